@@ -120,12 +120,15 @@ public sealed class ClientConfig
     /// Finds "config/client.json" next to the program, else in <paramref name="startDirectory"/> (the current folder
     /// by default) or a folder above it, stopping at the repository root. Null when none is found.
     /// </summary>
-    public static string? FindBaseFile(string? startDirectory = null)
+    public static string? FindBaseFile(string? startDirectory = null) =>
+        FindBaseFile(AppContext.BaseDirectory, startDirectory ?? Directory.GetCurrentDirectory());
+
+    internal static string? FindBaseFile(string programDirectory, string startDirectory)
     {
-        string beside = Path.Combine(AppContext.BaseDirectory, "config", "client.json");
+        string beside = Path.Combine(programDirectory, "config", "client.json");
         if (File.Exists(beside))
             return beside;
-        var dir = new DirectoryInfo(startDirectory ?? Directory.GetCurrentDirectory());
+        var dir = new DirectoryInfo(startDirectory);
         while (dir is not null)
         {
             string candidate = Path.Combine(dir.FullName, "config", "client.json");
