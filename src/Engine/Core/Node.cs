@@ -1,0 +1,486 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>
+/// One object of the scene tree: a name, a parent, ordered children, an active flag, a rectangle
+/// transform in design units and a list of components.
+/// <para>
+/// Local space: y points up and the origin lies on the node's pivot. A node's rectangle follows its
+/// anchors inside the parent's rectangle: size = parent size × (AnchorMax − AnchorMin) + SizeDelta, and
+/// the pivot sits at the anchor reference point plus AnchoredPosition. A node without a parent sits in
+/// the 1366×768 design canvas, whose centre is the origin of its parent space.
+/// </para>
+/// </summary>
+public class Node
+{
+    public const float DesignWidth = 1366f;
+    public const float DesignHeight = 768f;
+    public static readonly Vector2 DesignSize = new(DesignWidth, DesignHeight);
+
+    /// <summary>Maps a root node's parent space (centre origin, y up) to canvas space (top-left origin, y down).</summary>
+    public static readonly Matrix3x2 CanvasFromRoot = new(1, 0, 0, -1, DesignWidth / 2, DesignHeight / 2);
+
+    private readonly List<Node> _children = new();
+    private readonly List<Behaviour> _components = new();
+    private Node? _parent;
+    private bool _activeSelf = true;
+    private bool _activeInHierarchy;
+    internal Scene? _scene;
+
+    public string Name { get; set; }
+    public string Tag { get; set; } = "";
+    public Node? Parent => _parent;
+    public IReadOnlyList<Node> Children => _children;
+    public IReadOnlyList<Behaviour> Components => _components;
+    public int ChildCount => _children.Count;
+    public bool ActiveSelf => _activeSelf;
+    public bool ActiveInHierarchy => _activeInHierarchy;
+    public bool IsDestroyed { get; internal set; }
+    public bool IsDestroyPending { get; internal set; }
+
+    /// <summary>The template path this node was created from, or null.</summary>
+    public string? TemplatePath { get; internal set; }
+
+    // Rectangle transform.
+    public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
+    public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
+    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
+    public Vector2 AnchoredPosition { get; set; }
+    public Vector2 SizeDelta { get; set; } = new(100, 100);
+    public Vector2 Scale { get; set; } = Vector2.One;
+    /// <summary>Rotation in degrees, counter-clockwise.</summary>
+    public float Rotation { get; set; }
+
+    /// <summary>Drawing order overrides; null inherits from the parent.</summary>
+    public string? SortingLayer { get; set; }
+    public int? SortingOrder { get; set; }
+
+    /// <summary>Creates a node. Without a parent it becomes a root of the active scene.</summary>
+    public Node(string name = "Node", Node? parent = null)
+    {
+        Name = name;
+        if (parent != null)
+        {
+            parent.AttachChild(this, -1);
+        }
+        else
+        {
+            Scene.Active.AddRoot(this);
+        }
+        _activeInHierarchy = ComputeActiveInHierarchy();
+    }
+
+    public Scene? Scene => _parent?.Scene ?? _scene;
+
+    public override string ToString() => $"Node({Path})";
+
+    /// <summary>The names from the root down to this node, joined by '/'.</summary>
+    public string Path => _parent == null ? Name : _parent.Path + "/" + Name;
+
+    // ---------------------------------------------------------------- hierarchy
+
+    public Node? GetChild(int index) => index >= 0 && index < _children.Count ? _children[index] : null;
+
+    public int SiblingIndex => _parent?._children.IndexOf(this) ?? Scene?.RootIndex(this) ?? -1;
+
+    public void SetSiblingIndex(int index)
+    {
+        if (_parent == null) return;
+        _parent._children.Remove(this);
+        _parent._children.Insert(Math.Clamp(index, 0, _parent._children.Count), this);
+    }
+
+    public void SetAsFirstSibling() => SetSiblingIndex(0);
+    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
+
+    /// <summary>Moves this node under another parent (null: a root of the active scene), keeping its transform values.</summary>
+    public void SetParent(Node? parent, int index = -1)
+    {
+        if (parent == _parent && parent != null) return;
+        for (var p = parent; p != null; p = p._parent)
+            if (p == this) throw new InvalidOperationException("a node cannot become its own descendant");
+        var wasActive = _activeInHierarchy;
+        if (_parent != null) _parent._children.Remove(this);
+        else _scene?.RemoveRoot(this);
+        _parent = null;
+        _scene = null;
+        if (parent != null) parent.AttachChild(this, index);
+        else Scene.Active.AddRoot(this);
+        RefreshActive(wasActive);
+    }
+
+    private void AttachChild(Node child, int index)
+    {
+        child._parent = this;
+        if (index < 0 || index >= _children.Count) _children.Add(child);
+        else _children.Insert(index, child);
+    }
+
+    /// <summary>The direct child with this name, or null.</summary>
+    public Node? FindChild(string name)
+    {
+        foreach (var c in _children) if (c.Name == name && !c.IsDestroyed) return c;
+        return null;
+    }
+
+    /// <summary>A descendant by a relative path "a/b/c" (each step a direct child by name), inactive ones included.</summary>
+    public Node? Find(string path)
+    {
+        var node = this;
+        foreach (var part in path.Split('/', StringSplitOptions.RemoveEmptyEntries))
+        {
+            node = node.FindChild(part);
+            if (node == null) return null;
+        }
+        return node;
+    }
+
+    /// <summary>A node by absolute path from a root of the loaded scenes ("Window/dialog/x"); only active roots are searched.</summary>
+    public static Node? FindPath(string path)
+    {
+        var parts = path.Split('/', 2, StringSplitOptions.RemoveEmptyEntries);
+        if (parts.Length == 0) return null;
+        foreach (var root in Scene.AllRoots())
+        {
+            if (root.Name != parts[0] || root.IsDestroyed) continue;
+            var found = parts.Length == 1 ? root : root.Find(parts[1]);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    /// <summary>Depth-first search of the subtree (this node included) for a node with the name.</summary>
+    public Node? FindDeep(string name)
+    {
+        if (Name == name) return this;
+        foreach (var c in _children)
+        {
+            var f = c.FindDeep(name);
+            if (f != null) return f;
+        }
+        return null;
+    }
+
+    public IEnumerable<Node> Descendants()
+    {
+        foreach (var c in _children)
+        {
+            yield return c;
+            foreach (var d in c.Descendants()) yield return d;
+        }
+    }
+
+    public bool IsDescendantOf(Node other)
+    {
+        for (var p = _parent; p != null; p = p._parent) if (p == other) return true;
+        return false;
+    }
+
+    // ---------------------------------------------------------------- active state
+
+    public void SetActive(bool value)
+    {
+        if (_activeSelf == value || IsDestroyed) return;
+        var was = _activeInHierarchy;
+        _activeSelf = value;
+        RefreshActive(was);
+    }
+
+    private bool ComputeActiveInHierarchy() => _activeSelf && !IsDestroyed && (_parent?._activeInHierarchy ?? true);
+
+    private void RefreshActive(bool wasActive)
+    {
+        var now = ComputeActiveInHierarchy();
+        if (now == wasActive)
+        {
+            _activeInHierarchy = now;
+            return;
+        }
+        if (now) Activate(); else Deactivate();
+    }
+
+    private void Activate()
+    {
+        _activeInHierarchy = true;
+        foreach (var b in _components.ToArray()) b.OnNodeActivated();
+        foreach (var c in _children.ToArray())
+            if (c._activeSelf && !c.IsDestroyed) c.Activate();
+    }
+
+    private void Deactivate()
+    {
+        _activeInHierarchy = false;
+        foreach (var b in _components.ToArray()) b.OnNodeDeactivated();
+        foreach (var c in _children.ToArray())
+            if (c._activeInHierarchy) c.Deactivate();
+    }
+
+    // ---------------------------------------------------------------- components
+
+    public T AddComponent<T>() where T : Behaviour, new() => (T)AddComponent(new T());
+
+    public Behaviour AddComponent(Behaviour b)
+    {
+        if (b.Node != null) throw new InvalidOperationException("component already belongs to a node");
+        if (IsDestroyed) throw new InvalidOperationException($"cannot add a component to destroyed node {Name}");
+        b.Node = this;
+        _components.Add(b);
+        if (_activeInHierarchy) b.OnNodeActivated();
+        return b;
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var b in _components) if (b is T t && !b.IsDestroyed) return t;
+        return null;
+    }
+
+    public bool TryGetComponent<T>(out T component) where T : class
+    {
+        component = GetComponent<T>()!;
+        return component != null;
+    }
+
+    public IEnumerable<T> GetComponents<T>() where T : class
+    {
+        foreach (var b in _components) if (b is T t && !b.IsDestroyed) yield return t;
+    }
+
+    public T GetOrAddComponent<T>() where T : Behaviour, new() => GetComponent<T>() ?? AddComponent<T>();
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (includeInactive || _activeInHierarchy)
+        {
+            var own = GetComponent<T>();
+            if (own != null) return own;
+        }
+        foreach (var c in _children)
+        {
+            if (!includeInactive && !c._activeInHierarchy) continue;
+            var f = c.GetComponentInChildren<T>(includeInactive);
+            if (f != null) return f;
+        }
+        return null;
+    }
+
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        Collect(this, list, includeInactive);
+        return list;
+
+        static void Collect(Node n, List<T> into, bool inactive)
+        {
+            if (!inactive && !n._activeInHierarchy) return;
+            into.AddRange(n.GetComponents<T>());
+            foreach (var c in n._children) Collect(c, into, inactive);
+        }
+    }
+
+    public T? GetComponentInParent<T>() where T : class
+    {
+        for (var n = this; n != null; n = n._parent)
+        {
+            var c = n.GetComponent<T>();
+            if (c != null) return c;
+        }
+        return null;
+    }
+
+    internal void RemoveComponentInternal(Behaviour b) => _components.Remove(b);
+
+    // ---------------------------------------------------------------- destruction
+
+    /// <summary>Destroys the node at the end of the current frame (its components get disabled and destroyed callbacks then).</summary>
+    public static void Destroy(Node? node)
+    {
+        if (node == null || node.IsDestroyed || node.IsDestroyPending) return;
+        node.IsDestroyPending = true;
+        EngineLoop.PendingDestroy.Enqueue(node);
+    }
+
+    /// <summary>Destroys the node now.</summary>
+    public static void DestroyImmediate(Node? node)
+    {
+        if (node == null || node.IsDestroyed) return;
+        if (node._activeInHierarchy) node.Deactivate();
+        node.DestroyTree();
+        if (node._parent != null) node._parent._children.Remove(node);
+        else node._scene?.RemoveRoot(node);
+        node._parent = null;
+        node._scene = null;
+    }
+
+    private void DestroyTree()
+    {
+        IsDestroyed = true;
+        _activeInHierarchy = false;
+        foreach (var b in _components.ToArray()) b.DestroyInternal();
+        foreach (var c in _children.ToArray()) c.DestroyTree();
+    }
+
+    /// <summary>Destroys every child at the end of the frame.</summary>
+    public void DestroyChildren()
+    {
+        foreach (var c in _children) Destroy(c);
+    }
+
+    // ---------------------------------------------------------------- transform
+
+    /// <summary>The parent's rectangle in the parent's local space (the design canvas for a root).</summary>
+    public RectF ParentRect => _parent?.LocalRect ?? new RectF(-DesignWidth / 2, -DesignHeight / 2, DesignWidth, DesignHeight);
+
+    /// <summary>The size of this node's rectangle.</summary>
+    public Vector2 Size
+    {
+        get
+        {
+            var pr = ParentRect;
+            var ps = new Vector2(pr.Width, pr.Height);
+            return ps * (AnchorMax - AnchorMin) + SizeDelta;
+        }
+        set
+        {
+            var pr = ParentRect;
+            var ps = new Vector2(pr.Width, pr.Height);
+            SizeDelta = value - ps * (AnchorMax - AnchorMin);
+        }
+    }
+
+    public float Width { get => Size.X; set => Size = new Vector2(value, Size.Y); }
+    public float Height { get => Size.Y; set => Size = new Vector2(Size.X, value); }
+
+    /// <summary>This node's rectangle in its own local space (origin on the pivot).</summary>
+    public RectF LocalRect
+    {
+        get
+        {
+            var s = Size;
+            return new RectF(-Pivot.X * s.X, -Pivot.Y * s.Y, s.X, s.Y);
+        }
+    }
+
+    /// <summary>Where the pivot sits in the parent's local space.</summary>
+    public Vector2 LocalPosition
+    {
+        get => AnchorReference() + AnchoredPosition;
+        set => AnchoredPosition = value - AnchorReference();
+    }
+
+    private Vector2 AnchorReference()
+    {
+        var pr = ParentRect;
+        var ps = new Vector2(pr.Width, pr.Height);
+        var anchor = AnchorMin + (AnchorMax - AnchorMin) * Pivot;
+        return new Vector2(pr.X, pr.Y) + ps * anchor;
+    }
+
+    /// <summary>Stretches the node over its parent's rectangle with the given insets.</summary>
+    public Node Stretch(float left = 0, float bottom = 0, float right = 0, float top = 0)
+    {
+        AnchorMin = Vector2.Zero;
+        AnchorMax = Vector2.One;
+        Pivot = new Vector2(0.5f, 0.5f);
+        SizeDelta = new Vector2(-(left + right), -(top + bottom));
+        AnchoredPosition = new Vector2((left - right) / 2, (bottom - top) / 2);
+        return this;
+    }
+
+    /// <summary>Places the node with a fixed size; anchor and pivot default to the parent's centre.</summary>
+    public Node Place(float x, float y, float width, float height)
+    {
+        AnchoredPosition = new Vector2(x, y);
+        Size = new Vector2(width, height);
+        return this;
+    }
+
+    public Node SetAnchor(float ax, float ay)
+    {
+        AnchorMin = AnchorMax = new Vector2(ax, ay);
+        return this;
+    }
+
+    public Node SetPivot(float px, float py)
+    {
+        Pivot = new Vector2(px, py);
+        return this;
+    }
+
+    /// <summary>The transform from this node's local space to its parent's local space.</summary>
+    public Matrix3x2 LocalMatrix
+    {
+        get
+        {
+            var m = Matrix3x2.CreateScale(Scale);
+            if (Rotation != 0) m *= Matrix3x2.CreateRotation(Rotation * MathF.PI / 180f);
+            var p = LocalPosition;
+            m.M31 += p.X; // translation after rotation and scale
+            m.M32 += p.Y;
+            return m;
+        }
+    }
+
+    /// <summary>The transform from this node's local space to canvas space (top-left origin, y down).</summary>
+    public Matrix3x2 CanvasMatrix
+    {
+        get
+        {
+            var m = LocalMatrix;
+            for (var p = _parent; p != null; p = p._parent) m *= p.LocalMatrix;
+            return m * CanvasFromRoot;
+        }
+    }
+
+    /// <summary>This node's rectangle as an axis-aligned box in canvas space.</summary>
+    public RectF CanvasRect => LocalRect.Transform(CanvasMatrix);
+
+    public Vector2 LocalToCanvas(Vector2 local) => Vector2.Transform(local, CanvasMatrix);
+
+    public Vector2 CanvasToLocal(Vector2 canvas) =>
+        Matrix3x2.Invert(CanvasMatrix, out var inv) ? Vector2.Transform(canvas, inv) : Vector2.Zero;
+
+    /// <summary>The pivot's position in canvas space.</summary>
+    public Vector2 CanvasPosition
+    {
+        get => LocalToCanvas(Vector2.Zero);
+        set
+        {
+            var parentMatrix = (_parent?.CanvasMatrix ?? CanvasFromRoot);
+            if (Matrix3x2.Invert(parentMatrix, out var inv)) LocalPosition = Vector2.Transform(value, inv);
+        }
+    }
+
+    /// <summary>Effective scale from the root down (product of scales).</summary>
+    public Vector2 LossyScale
+    {
+        get
+        {
+            var s = Scale;
+            for (var p = _parent; p != null; p = p._parent) s *= p.Scale;
+            return s;
+        }
+    }
+
+    // ---------------------------------------------------------------- copies
+
+    /// <summary>
+    /// Copies this node and its subtree under a parent. The copy is named after the original with
+    /// "(Clone)" appended. Components are copied field by field; references to nodes and components
+    /// inside the copied subtree point at their copies, and persistent (template-bound) actions are
+    /// rebound to the copied components. Run-time listeners are not copied.
+    /// </summary>
+    public Node Clone(Node? parent) => NodeCloner.Clone(this, parent, Name + "(Clone)");
+
+    internal void AddChildForClone(Node child) => AttachChild(child, -1);
+
+    internal void SetActiveSelfForClone(bool value) => _activeSelf = value;
+
+    internal void InitActiveForClone() => _activeInHierarchy = false;
+
+    internal void ActivateIfNeeded()
+    {
+        if (ComputeActiveInHierarchy() && !_activeInHierarchy) Activate();
+    }
+}

@@ -1,0 +1,47 @@
+namespace Engine;
+
+/// <summary>The engine clock. Scaled time follows <see cref="TimeScale"/>; unscaled time follows the host's real clock.</summary>
+public static class Time
+{
+    private static float _timeScale = 1f;
+
+    /// <summary>Multiplier of scaled time for every wait, tween and animation that does not ask for real time.</summary>
+    public static float TimeScale
+    {
+        get => _timeScale;
+        set => _timeScale = float.IsFinite(value) ? Math.Max(0f, value) : 1f;
+    }
+
+    /// <summary>Scaled seconds of the current frame.</summary>
+    public static float DeltaTime { get; internal set; }
+
+    /// <summary>Real seconds of the current frame.</summary>
+    public static float UnscaledDeltaTime { get; internal set; }
+
+    /// <summary>Scaled seconds since the engine started (double, so long runs keep their precision).</summary>
+    public static double GameTime { get; internal set; }
+
+    /// <summary>Real seconds since the engine started.</summary>
+    public static double RealTime { get; internal set; }
+
+    public static long FrameCount { get; internal set; }
+
+    /// <summary>Frames per second the host aims for.</summary>
+    public static int TargetFrameRate { get; set; } = 60;
+
+    /// <summary>Length of one fixed step in scaled seconds.</summary>
+    public static float FixedDeltaTime { get; set; } = 0.02f;
+
+    /// <summary>The longest real frame the clock accepts; longer gaps (a stalled window) are clipped.</summary>
+    public static float MaximumDeltaTime { get; set; } = 0.25f;
+
+    internal static void Reset()
+    {
+        _timeScale = 1f;
+        DeltaTime = UnscaledDeltaTime = 0;
+        GameTime = RealTime = 0;
+        FrameCount = 0;
+        TargetFrameRate = 60;
+        FixedDeltaTime = 0.02f;
+    }
+}

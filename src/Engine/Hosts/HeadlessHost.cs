@@ -1,0 +1,186 @@
+using System.Diagnostics;
+using System.Numerics;
+using Engine.Platform;
+
+namespace Engine;
+
+/// <summary>Options of a headless run.</summary>
+public sealed class HeadlessOptions
+{
+    /// <summary>Real seconds one step stands for.</summary>
+    public float FrameSeconds { get; set; } = 1f / 60f;
+
+    /// <summary>Rethrow exceptions caught in components at the end of the frame (on by default in tests).</summary>
+    public bool FailOnError { get; set; } = true;
+
+    /// <summary>The user data folder; a fresh temporary folder when null.</summary>
+    public string? DataPath { get; set; }
+}
+
+/// <summary>
+/// The real frame loop with a manual clock, no window and a synthetic input queue. Each instance
+/// starts a fresh engine (scenes, routines, clock and queues cleared).
+/// </summary>
+public sealed class HeadlessHost : IDisposable
+{
+    /// <summary>Run by every new host after the engine reset, so subsystems can install their defaults (input router, tweens...).</summary>
+    public static event Action<HeadlessHost>? Starting;
+
+    private readonly bool _ownsDataPath;
+
+    public HeadlessHost(HeadlessOptions? options = null)
+    {
+        Options = options ?? new HeadlessOptions();
+        EngineLoop.Reset();
+        EngineLoop.RethrowErrors = Options.FailOnError;
+        _ownsDataPath = Options.DataPath == null;
+        DataPath = Options.DataPath ?? Path.Combine(Path.GetTempPath(), "qvclient-test-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(DataPath);
+        Platform = new NullPlatform { PersistentDataPath = DataPath, PlatformKind = "win", DeviceId = "headless-device" };
+        PlatformServices.Current = Platform;
+        EngineDefaults.Install();
+        Starting?.Invoke(this);
+    }
+
+    public HeadlessOptions Options { get; }
+    public string DataPath { get; }
+    public NullPlatform Platform { get; }
+    public NullRenderBackend Backend { get; } = new();
+
+    /// <summary>Runs frames.</summary>
+    public void Step(int frames = 1)
+    {
+        for (var i = 0; i < frames; i++) EngineLoop.Step(Options.FrameSeconds);
+    }
+
+    /// <summary>Runs frames until the given real seconds have passed on the engine's unscaled clock.</summary>
+    public void Advance(float seconds)
+    {
+        var end = Time.RealTime + seconds;
+        while (Time.RealTime < end - 1e-7)
+            EngineLoop.Step((float)Math.Min(Options.FrameSeconds, end - Time.RealTime));
+    }
+
+    /// <summary>Runs frames until the scaled game clock has advanced by the given seconds.</summary>
+    public void AdvanceGameTime(float seconds, int maxFrames = 1_000_000)
+    {
+        var end = Time.GameTime + seconds;
+        for (var i = 0; i < maxFrames && Time.GameTime < end - 1e-7; i++) EngineLoop.Step(Options.FrameSeconds);
+    }
+
+    /// <summary>
+    /// Runs frames until the condition holds. While work is in flight outside the loop (a request), the
+    /// virtual clock follows the real clock so a reply arrives before its virtual time-out. Fails after
+    /// the given virtual seconds or, as a guard, the given wall-clock seconds.
+    /// </summary>
+    public void RunUntil(Func<bool> condition, float maxSeconds = 30f, float wallClockSeconds = 20f, string? what = null)
+    {
+        var wall = Stopwatch.StartNew();
+        var end = Time.RealTime + maxSeconds;
+        var last = wall.Elapsed.TotalSeconds;
+        while (!condition())
+        {
+            if (Time.RealTime > end)
+                throw new TimeoutException($"{what ?? "condition"} not met within {maxSeconds} s of engine time");
+            if (wall.Elapsed.TotalSeconds > wallClockSeconds)
+                throw new TimeoutException($"{what ?? "condition"} not met within {wallClockSeconds} s of wall-clock time");
+            var dt = Options.FrameSeconds;
+            if (ExternalWork.Pending > 0 || EngineLoop.PendingPostCount > 0)
+            {
+                Thread.Sleep(1);
+                var now = wall.Elapsed.TotalSeconds;
+                dt = (float)Math.Min(dt, now - last);
+                last = now;
+            }
+            else
+            {
+                last = wall.Elapsed.TotalSeconds;
+            }
+            EngineLoop.Step(dt);
+        }
+    }
+
+    /// <summary>Runs frames until no outside work is in flight and nothing is posted, then one more frame.</summary>
+    public void RunUntilIdle(float maxSeconds = 30f) =>
+        RunUntil(() => ExternalWork.Pending == 0 && EngineLoop.PendingPostCount == 0, maxSeconds, what: "idle");
+
+    /// <summary>Draws the scene into the counting backend (layout code that runs at draw time runs too).</summary>
+    public NullRenderBackend Render()
+    {
+        Backend.Clear();
+        SceneRenderer.Shared.Render(Backend);
+        return Backend;
+    }
+
+    public Node? Find(string path) => Node.FindPath(path);
+
+    public Node Get(string path) => Node.FindPath(path) ?? throw new InvalidOperationException($"no node at '{path}'");
+
+    /// <summary>Taps the centre of a node (press and release), then runs a frame.</summary>
+    public void Click(string path) => Click(Get(path));
+
+    public void Click(Node node)
+    {
+        var p = node.LocalToCanvas(node.LocalRect.Center);
+        Tap(p);
+    }
+
+    /// <summary>Taps a canvas point, then runs a frame.</summary>
+    public void Tap(Vector2 canvasPoint)
+    {
+        InputQueue.Push(InputEvent.Move(canvasPoint));
+        InputQueue.Push(InputEvent.Down(canvasPoint));
+        InputQueue.Push(InputEvent.Up(canvasPoint));
+        Step();
+    }
+
+    /// <summary>Drags from one canvas point to another in steps, one frame per step.</summary>
+    public void Drag(Vector2 from, Vector2 to, int steps = 8)
+    {
+        InputQueue.Push(InputEvent.Move(from));
+        InputQueue.Push(InputEvent.Down(from));
+        Step();
+        for (var i = 1; i <= steps; i++)
+        {
+            InputQueue.Push(InputEvent.Move(Vector2.Lerp(from, to, i / (float)steps)));
+            Step();
+        }
+        InputQueue.Push(InputEvent.Up(to));
+        Step();
+    }
+
+    /// <summary>Taps a node to focus it and types the text, then presses Enter when asked.</summary>
+    public void Type(string path, string text, bool pressEnter = false)
+    {
+        Click(path);
+        foreach (var r in text.EnumerateRunes()) InputQueue.Push(InputEvent.Text(r.Value));
+        if (pressEnter) InputQueue.Push(InputEvent.KeyPress(Key.Enter));
+        Step();
+    }
+
+    public void Dispose()
+    {
+        EngineLoop.Reset();
+        PlatformServices.Current = new NullPlatform();
+        if (_ownsDataPath)
+        {
+            try { Directory.Delete(DataPath, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        }
+    }
+}
+
+/// <summary>
+/// Engine systems every host needs (input routing, tweens, animators...). Each subsystem adds its
+/// installer here once; hosts call <see cref="Install"/> after a reset.
+/// </summary>
+public static class EngineDefaults
+{
+    private static readonly List<Action> Installers = new();
+
+    public static void Add(Action installer) => Installers.Add(installer);
+
+    public static void Install()
+    {
+        foreach (var i in Installers) i();
+    }
+}

@@ -1,0 +1,97 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>
+/// What a drawing host offers the engine. Every call takes the transform from the drawn node's local
+/// space (y up, origin on the pivot) to canvas space (1366×768 design units, origin top-left, y down)
+/// and a rectangle or point in local space. The host letterboxes the canvas into its window.
+/// </summary>
+public interface IRenderBackend
+{
+    void FillRect(in Matrix3x2 m, RectF local, Color color, float cornerRadius = 0);
+
+    /// <summary>A vertical gradient: <paramref name="top"/> at the local rectangle's top edge (yMax).</summary>
+    void FillGradient(in Matrix3x2 m, RectF local, Color top, Color bottom, float cornerRadius = 0);
+
+    void StrokeRect(in Matrix3x2 m, RectF local, Color color, float thickness, float cornerRadius = 0);
+
+    void FillCircle(in Matrix3x2 m, Vector2 center, float radius, Color color);
+
+    void DrawLine(in Matrix3x2 m, Vector2 from, Vector2 to, float thickness, Color color);
+
+    /// <summary>
+    /// Draws the part <paramref name="source"/> of a sprite (pixels, origin top-left of the picture) into a
+    /// local rectangle; the picture's top edge lies at the rectangle's yMax. <paramref name="hueShift"/> turns
+    /// hues by that fraction of a full turn (0 none).
+    /// </summary>
+    void DrawImage(in Matrix3x2 m, RectF local, Sprite sprite, RectF source, Color tint, float hueShift = 0);
+
+    /// <summary>One run of text in one style, its top-left corner at a local point; glyphs extend downwards.</summary>
+    void DrawText(in Matrix3x2 m, Vector2 localTopLeft, string text, float fontSize, Color color, bool bold = false);
+
+    /// <summary>Limits drawing to an axis-aligned canvas rectangle, or lifts the limit (null).</summary>
+    void SetClip(RectF? canvasRect);
+}
+
+/// <summary>Text measuring used for layout. The drawing host installs one from its real font; the default approximates.</summary>
+public interface IFontMetrics
+{
+    /// <summary>Advance width of one character at a font size, in design units.</summary>
+    float Advance(int codepoint, float fontSize, bool bold);
+
+    /// <summary>Distance between the tops of two lines at a font size.</summary>
+    float LineHeight(float fontSize);
+}
+
+public static class TextMetrics
+{
+    public static IFontMetrics Current { get; set; } = new ApproximateFontMetrics();
+}
+
+/// <summary>Metrics without a font: wide characters one em, narrow ones about half.</summary>
+public sealed class ApproximateFontMetrics : IFontMetrics
+{
+    public float Advance(int cp, float size, bool bold)
+    {
+        var w = cp switch
+        {
+            ' ' => 0.3f,
+            < 0x80 => char.IsUpper((char)cp) || char.IsDigit((char)cp) ? 0.6f : 0.5f,
+            >= 0x1100 => 1f,
+            _ => 0.6f,
+        };
+        return size * w * (bold ? 1.05f : 1f);
+    }
+
+    public float LineHeight(float size) => size * 1.25f;
+}
+
+/// <summary>A backend that draws nothing and counts calls (headless runs and tests).</summary>
+public sealed class NullRenderBackend : IRenderBackend
+{
+    public int Calls { get; private set; }
+    public List<string> Texts { get; } = new();
+    public bool RecordTexts { get; set; }
+
+    public void FillRect(in Matrix3x2 m, RectF local, Color color, float cornerRadius = 0) => Calls++;
+    public void FillGradient(in Matrix3x2 m, RectF local, Color top, Color bottom, float cornerRadius = 0) => Calls++;
+    public void StrokeRect(in Matrix3x2 m, RectF local, Color color, float thickness, float cornerRadius = 0) => Calls++;
+    public void FillCircle(in Matrix3x2 m, Vector2 center, float radius, Color color) => Calls++;
+    public void DrawLine(in Matrix3x2 m, Vector2 from, Vector2 to, float thickness, Color color) => Calls++;
+    public void DrawImage(in Matrix3x2 m, RectF local, Sprite sprite, RectF source, Color tint, float hueShift = 0) => Calls++;
+
+    public void DrawText(in Matrix3x2 m, Vector2 localTopLeft, string text, float fontSize, Color color, bool bold = false)
+    {
+        Calls++;
+        if (RecordTexts) Texts.Add(text);
+    }
+
+    public void SetClip(RectF? canvasRect) { }
+
+    public void Clear()
+    {
+        Calls = 0;
+        Texts.Clear();
+    }
+}
