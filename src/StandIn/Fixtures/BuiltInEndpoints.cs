@@ -1,0 +1,134 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+
+namespace StandIn.Fixtures;
+
+/// <summary>The endpoints every stand-in has: the login with its role choice, and the test endpoints of the frame.</summary>
+internal static class BuiltInEndpoints
+{
+    public static void Register(StandInServer server)
+    {
+        server.Register("Command", "xingLogin2", Login, EndpointOptions.BeforeSession);
+        server.Register("Test", "echo", Echo, EndpointOptions.Open);
+        server.Register("Test", "me", Echo, EndpointOptions.InGame);
+    }
+
+    /// <summary>
+    /// Echoes the request: the fields as sent, the fields that decrypt under the request's field key, and the session's
+    /// user id (or null).
+    /// </summary>
+    private static object Echo(StandInRequest r)
+    {
+        var fields = new JsonObject();
+        var decrypted = new JsonObject();
+        foreach (var (name, value) in r.Fields)
+        {
+            fields[name] = value;
+            if (name is "reqId" or "sign")
+                continue;
+            try
+            {
+                decrypted[name] = r.Field(name);
+            }
+            catch (StandInFieldException)
+            {
+                // a plain field
+            }
+        }
+        var reply = Reply.Ok("ok");
+        reply["fields"] = fields;
+        reply["decrypted"] = decrypted;
+        reply["userId"] = r.Session is { } s ? s.UserId.ToString(CultureInfo.InvariantCulture) : null;
+        reply["counter"] = r.Counter;
+        return reply;
+    }
+
+    private static object Login(StandInRequest r)
+    {
+        var inv = CultureInfo.InvariantCulture;
+        string uname = r.Field("uname");
+        string pwd = r.Field("pwd");
+        if (r.Plain("version") is null)
+            throw new StandInFieldException("field \"version\" is missing");
+        r.Field("deviceUnique");
+        r.Field("pt");
+        r.Field("channel");
+        string enterUid = r.Field("enterUid");
+        string enterSid = r.Field("enterSid");
+        if (enterSid != r.ServerId)
+            return Reply.Fail("服务器选择错误");
+
+        var account = r.State.FindAccount(uname);
+        if (account is null || account.Password != pwd)
+            return Reply.Fail("账号或密码错误");
+        if (account.Roles.Count == 0)
+            return Reply.Fail("该账号在本服没有角色");
+
+        Role role;
+        if (enterUid == "-1")
+        {
+            if (account.Roles.Count > 1)
+            {
+                var roles = new JsonArray();
+                foreach (var x in account.Roles)
+                    roles.Add(new JsonObject { ["id"] = x.UserId.ToString(inv), ["nickName"] = x.NickName, ["lv"] = x.Level.ToString(inv) });
+                var choose = Reply.State("5", "请选择要进入的角色");
+                choose["mutRolesDt"] = roles;
+                return choose;
+            }
+            role = account.Roles[0];
+        }
+        else
+        {
+            var picked = account.Roles.FirstOrDefault(x => x.UserId.ToString(inv) == enterUid);
+            if (picked is null)
+                return Reply.Fail("角色不存在");
+            role = picked;
+        }
+
+        var session = r.State.OpenSession(role, r.Server.Options.LocalKey);
+        r.SetCookie = session.Cookie;
+        return LoginReply(r, role);
+    }
+
+    private static JsonObject LoginReply(StandInRequest r, Role role)
+    {
+        var inv = CultureInfo.InvariantCulture;
+        var reply = Reply.Ok("登录成功");
+        reply["id"] = r.EncryptLocal(role.UserId.ToString(inv));
+        if (role.AskRealName)
+            reply["checkId"] = 1;
+        reply["jinbi"] = role.Gold.ToString(inv);
+        reply["zuanshi"] = role.Diamonds.ToString(inv);
+        reply["headGid"] = role.HeadGid;
+        reply["maxShangZhen"] = role.MaxShangZhen.ToString(inv);
+        reply["blId"] = role.TribeId;
+        reply["userWupin"] = new JsonArray([.. role.Items.Select(i => i.DeepClone())]);
+        reply["firends"] = new JsonArray([.. role.Friends.Select(f => f.DeepClone())]);
+        reply["shuliandu"] = role.Proficiency.DeepClone();
+        reply["mos"] = new JsonArray([.. role.Creatures.Select(c => c.DeepClone())]);
+        reply["createTime"] = role.CreateTime;
+        reply["level"] = role.Level.ToString(inv);
+        reply["maoxianlevel"] = role.AdventureLevel.ToString(inv);
+        reply["vipLevel"] = role.VipLevel.ToString(inv);
+        reply["rechargeRMB"] = role.RechargeRmb.ToString(inv);
+        reply["mingWang"] = role.Fame.ToString(inv);
+        reply["tiLi"] = role.Stamina.ToString(inv);
+        reply["loginTime"] = DateTimeOffset.UtcNow.ToUnixTimeSeconds().ToString(inv);
+        reply["isshouchong"] = role.FirstRechargeTier;
+        reply["nickName"] = role.NickName;
+        reply["jinState"] = role.SpeakingBan;
+        reply["data"] = new JsonArray([.. role.Titles.Select(t => (JsonNode)new JsonObject { ["name"] = t })]);
+        reply["starInfo"] = new JsonArray([.. role.Stars.Select(s => (JsonNode)new JsonObject
+        {
+            ["level"] = s.Key.ToString(inv),
+            ["star"] = s.Value.ToString(inv),
+        })]);
+        reply["swlList"] = new JsonArray([.. Enumerable.Range(1, 10).Select(lv => (JsonNode)new JsonObject
+        {
+            ["lv"] = lv.ToString(inv),
+            ["needExp"] = (lv * lv * 100).ToString(inv),
+        })]);
+        return reply;
+    }
+}

@@ -1,0 +1,160 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+
+namespace StandIn.Fixtures;
+
+/// <summary>
+/// The demo accounts: "test"/"123456" (one named role, user 345), "duo"/"123456" (two roles, users 346 and 347, so the
+/// login asks to pick one), "xin"/"123456" (one role without a name yet, user 348).
+/// </summary>
+internal static class DemoPlayers
+{
+    public const string Password = "123456";
+
+    public static void Fill(StandInState state)
+    {
+        var test = new Account("test", Password);
+        var main = new Role(345)
+        {
+            NickName = "测试主宰者",
+            Level = 12,
+            Gold = 52000,
+            Diamonds = 880,
+            HeadGid = "101&40",
+            MaxShangZhen = 4,
+            AdventureLevel = 8,
+            VipLevel = 2,
+            RechargeRmb = 30.5m,
+            Fame = 1200,
+            Stamina = 56,
+            FirstRechargeTier = 1,
+            CreateTime = "2024-03-05 14:09:33",
+        };
+        main.Creatures.Add(Creature(5001, "101", "小火龙", "longzu", 10, "1", "|1|10", pkPostion: 2, skinId: "-1"));
+        main.Creatures.Add(Creature(5002, "102", "岩石巨人", "juyan", 8, "3", "|11|6", pkPostion: 5, skinId: "-1"));
+        main.Creatures.Add(Creature(5003, "103", "森林精灵", "jingling", 6, "4", "|4|25", pkPostion: 0, skinId: "3015&7"));
+        main.Creatures.Add(Creature(5004, "104", "骷髅法师", "wangling", 5, "12", "-1", pkPostion: 0, skinId: "-1", attUp: "moli*0.5&liliang*0"));
+        main.Items.Add(Item(9001, "1001", 5));
+        main.Items.Add(Item(9002, "1005", 3));
+        main.Items.Add(Item(9003, "1007", 1, skils: "|22"));
+        main.Items.Add(Item(9004, "2001", 1, guaiWuId: "5001", sAttack: 25, wpLevel: 2, qhLv: 3));
+        main.Items.Add(Item(9005, "2002", 1, sHujia: 18, shengming: 120, wpLevel: 1));
+        main.Items.Add(Item(9006, "2006", 1, baoji: 4, baojish: 0.15f, wpLevel: 3, skils: "|22|23"));
+        main.Friends.Add(new JsonObject { ["id"] = "346", ["nickName"] = "双子甲", ["headGid"] = "102", ["level"] = "9", ["vipLevel"] = "0" });
+        main.Titles.Add("初出茅庐");
+        for (int stage = 1; stage <= 7; stage++)
+            main.Stars[stage] = stage % 3 + 1;
+        main.Proficiency = new JsonObject { ["longzu"] = 320, ["juyan"] = 120, ["jingling"] = 60, ["wangling"] = 0 };
+        test.Roles.Add(main);
+        state.AddAccount(test);
+
+        var duo = new Account("duo", Password);
+        var a = new Role(346) { NickName = "双子甲", Level = 9, Gold = 8000, Diamonds = 50, HeadGid = "102", AdventureLevel = 3 };
+        a.Creatures.Add(Creature(5101, "102", "岩石巨人", "juyan", 4, "5", "|11", pkPostion: 1, skinId: "-1"));
+        var b = new Role(347) { NickName = "双子乙", Level = 3, Gold = 1000, Diamonds = 10, HeadGid = "103", AdventureLevel = 1 };
+        b.Creatures.Add(Creature(5201, "103", "森林精灵", "jingling", 2, "10", "|4", pkPostion: 1, skinId: "-1"));
+        duo.Roles.Add(a);
+        duo.Roles.Add(b);
+        state.AddAccount(duo);
+
+        var xin = new Account("xin", Password);
+        xin.Roles.Add(new Role(348) { NickName = null, Level = 1, Gold = 0, Diamonds = 0, HeadGid = "101", AdventureLevel = 1 });
+        state.AddAccount(xin);
+    }
+
+    /// <summary>A creature as the server sends it: base values, which the client's converter turns into effective stats.</summary>
+    public static JsonObject Creature(int id, string mid, string name, string race, int level, string xingGeId, string skills,
+        int pkPostion, string skinId, string attUp = "0")
+    {
+        var inv = CultureInfo.InvariantCulture;
+        int seed = id % 97;
+        return new JsonObject
+        {
+            ["id"] = id.ToString(inv),
+            ["mid"] = mid,
+            ["name"] = name,
+            ["level"] = level.ToString(inv),
+            ["zhongzu"] = race,
+            ["shengming"] = (100 + seed).ToString(inv),
+            ["mofa"] = (50 + seed % 20).ToString(inv),
+            ["liliang"] = (15 + seed % 10).ToString(inv),
+            ["moli"] = (12 + seed % 7).ToString(inv),
+            ["minjie"] = (10 + seed % 5).ToString(inv),
+            ["sAttack"] = (30 + seed % 15).ToString(inv),
+            ["sHujia"] = (10 + seed % 6).ToString(inv),
+            ["sFakang"] = (8 + seed % 4).ToString(inv),
+            ["speed"] = (20 + seed % 8).ToString(inv),
+            ["Skills"] = skills,
+            ["liliangAdd"] = "2.5",
+            ["moliAdd"] = "1.5",
+            ["minjieAdd"] = "1.2",
+            ["exp"] = (level * 37).ToString(inv),
+            ["needExp"] = (level * 100).ToString(inv),
+            ["baoji"] = "5",
+            ["isBY"] = id % 2 == 0 ? "1" : "0",
+            ["pkPostion"] = pkPostion.ToString(inv),
+            ["lingQi"] = "3",
+            ["teGong"] = "5",
+            ["byColor"] = id % 2 == 0 ? "40" : "0",
+            ["huiGen"] = (level / 2).ToString(inv),
+            ["xingGeId"] = xingGeId,
+            ["akQvValue"] = "0",
+            ["pingJia"] = (8.5 + seed % 10).ToString("0.0", inv),
+            ["czLv"] = "1.5",
+            ["baojish"] = "1.5",
+            ["canJPCount"] = "1",
+            ["canRest"] = "2",
+            ["jinJie"] = "0",
+            ["canJY"] = "1",
+            ["skinId"] = skinId,
+            ["fuLing"] = "0",
+            ["attUp"] = attUp,
+            ["minZhong"] = "0.95",
+            ["shanBi"] = "0.05",
+        };
+    }
+
+    /// <summary>An owned item stack as the server sends it.</summary>
+    public static JsonObject Item(int id, string typeId, int count, string guaiWuId = "0", int sAttack = 0, int sHujia = 0,
+        int shengming = 0, int baoji = 0, float baojish = 0, int wpLevel = 0, int qhLv = 0, string skils = "")
+    {
+        var inv = CultureInfo.InvariantCulture;
+        var t = Catalog.Items.First(i => i.Id == typeId);
+        var o = new JsonObject
+        {
+            ["id"] = id.ToString(inv),
+            ["wupinId"] = t.Id,
+            ["iconId"] = t.IconId,
+            ["name"] = t.Name,
+            ["description"] = t.Description,
+            ["zname"] = t.Kind,
+            ["liliang"] = "0",
+            ["moli"] = "0",
+            ["minjie"] = "0",
+            ["sAttack"] = sAttack.ToString(inv),
+            ["sHujia"] = sHujia.ToString(inv),
+            ["sFakang"] = "0",
+            ["speed"] = "0",
+            ["skils"] = skils,
+            ["shengming"] = shengming.ToString(inv),
+            ["baoji"] = baoji.ToString(inv),
+            ["mofa"] = "0",
+            ["guaiWuId"] = guaiWuId,
+            ["gouMaiGod"] = "0",
+            ["count"] = count.ToString(inv),
+            ["wpLevel"] = wpLevel.ToString(inv),
+            ["teGong"] = "0",
+            ["xixue"] = "0",
+            ["akQvValue"] = "0",
+            ["lingQi"] = "0",
+            ["baojish"] = baojish.ToString(inv),
+            ["gwIdQv"] = t.Kind == "基因" ? "101" : "0",
+            ["isDieJia"] = t.Kind == "装备" ? "0" : "1",
+            ["minZhong"] = "0",
+            ["shanBi"] = "0",
+        };
+        if (qhLv > 0)
+            o["qhLv"] = qhLv.ToString(inv);
+        return o;
+    }
+}

@@ -1,0 +1,146 @@
+using System.Globalization;
+using System.Net;
+using System.Security.Cryptography;
+using System.Text;
+using System.Text.RegularExpressions;
+using Wire;
+
+namespace StandIn;
+
+/// <summary>
+/// The checks every game-server request passes before its handler runs: the request id decrypts under the login key
+/// and has the client's shape, its counter is new for the session, and once logged in the form is signed. The checks
+/// are made from the form exactly as received, independently of the client's own form builder, so a fault on
+/// either side shows as a refusal.
+/// </summary>
+internal static partial class Frame
+{
+    internal sealed record Result(string? Rejected, bool NoSession, Session? Session, string? FieldKey, long Counter, string? VersionName);
+
+    // yy-mm-dd-hh-mm-ss then the counter, "$" version "$" server id "$" user id.
+    [GeneratedRegex(@"^(?<yy>\d{2})-(?<mi>[0-5]\d)-(?<dd>0[1-9]|[12]\d|3[01])-(?<hh>0[1-9]|1[0-2])-(?<mi2>[0-5]\d)-(?<ss>[0-5]\d)(?<n>\d{1,10})\$(?<ver>[^$]+)\$(?<sid>-?\d+)\$(?<uid>\d+)$", RegexOptions.CultureInvariant)]
+    private static partial Regex RequestIdPattern();
+
+    /// <summary>Reads the URL-encoded body into name/value pairs in the order received.</summary>
+    public static async Task<IReadOnlyList<KeyValuePair<string, string>>> ReadFormAsync(HttpRequest request)
+    {
+        using var reader = new StreamReader(request.Body, Encoding.UTF8);
+        string body = await reader.ReadToEndAsync(request.HttpContext.RequestAborted).ConfigureAwait(false);
+        return ParseForm(body);
+    }
+
+    public static List<KeyValuePair<string, string>> ParseForm(string body)
+    {
+        var list = new List<KeyValuePair<string, string>>();
+        foreach (var piece in body.Split('&'))
+        {
+            if (piece.Length == 0)
+                continue;
+            int eq = piece.IndexOf('=');
+            string name = eq < 0 ? piece : piece[..eq];
+            string value = eq < 0 ? "" : piece[(eq + 1)..];
+            list.Add(new(WebUtility.UrlDecode(name), WebUtility.UrlDecode(value)));
+        }
+        return list;
+    }
+
+    public static Result Check(StandInServer server, HttpRequest http, Site site, string serverId,
+        IReadOnlyList<KeyValuePair<string, string>> fields, EndpointOptions options)
+    {
+        static Result Refuse(string reason, bool noSession = false) => new(reason, noSession, null, null, 0, null);
+
+        // Session from the cookie header.
+        Session? session = null;
+        foreach (var value in http.Headers.Cookie)
+        {
+            foreach (var pair in (value ?? "").Split(';'))
+            {
+                session ??= server.State.FindSession(pair.Trim());
+            }
+        }
+
+        int reqIdIndex = -1, signIndex = -1;
+        for (int i = 0; i < fields.Count; i++)
+        {
+            if (fields[i].Key == "reqId")
+            {
+                if (reqIdIndex >= 0)
+                    return Refuse("reqId appears twice");
+                reqIdIndex = i;
+            }
+            else if (fields[i].Key == "sign")
+            {
+                if (signIndex >= 0)
+                    return Refuse("sign appears twice");
+                signIndex = i;
+            }
+        }
+        if (reqIdIndex < 0)
+            return Refuse("reqId is missing");
+        int expectedReqIdIndex = signIndex >= 0 ? fields.Count - 2 : fields.Count - 1;
+        if (signIndex >= 0 && signIndex != fields.Count - 1)
+            return Refuse("sign is not the last field");
+        if (reqIdIndex != expectedReqIdIndex)
+            return Refuse("reqId does not follow the caller's fields");
+
+        string plain;
+        try
+        {
+            plain = QVCodeUtil.Decrypt(fields[reqIdIndex].Value, server.Options.LoginKey, server.Options.LocalKey);
+        }
+        catch (CipherException)
+        {
+            return Refuse("reqId does not decrypt under the login key");
+        }
+        var m = RequestIdPattern().Match(plain);
+        if (!m.Success)
+            return Refuse("reqId does not have the request id's shape");
+        if (m.Groups["mi"].Value != m.Groups["mi2"].Value)
+            return Refuse("reqId's second and fifth groups are not both the minutes");
+        if (site == Site.Game && m.Groups["sid"].Value != serverId)
+            return Refuse($"reqId names server {m.Groups["sid"].Value}, not {serverId}");
+        long counter = long.Parse(m.Groups["n"].Value, CultureInfo.InvariantCulture);
+
+        if (session is null && options.RequiresSession)
+            return Refuse("no session", noSession: true);
+
+        if (session is not null)
+        {
+            if (m.Groups["uid"].Value != session.UserId.ToString(CultureInfo.InvariantCulture))
+                return Refuse("reqId's user id is not the session's");
+            if (signIndex < 0)
+                return Refuse("sign is missing");
+            if (!SignMatches(fields, signIndex, session.TokenKey))
+                return Refuse("sign does not match");
+        }
+        else if (signIndex >= 0 && !SignMatches(fields, signIndex, ""))
+        {
+            // Without a session a sign may only come with the empty signing token (a login after a log-out).
+            return Refuse("sign does not match");
+        }
+
+        var tracker = session?.Counters ?? server.State.AnonymousCounters;
+        if (tracker.Accept(counter) is { } counterFault)
+            return Refuse(counterFault);
+
+        string fieldKey = options.FieldsUnderLoginKey || session is null ? server.Options.LoginKey : session.FieldKey;
+        return new Result(null, false, session, fieldKey, counter, m.Groups["ver"].Value);
+    }
+
+    private static bool SignMatches(IReadOnlyList<KeyValuePair<string, string>> fields, int signIndex, string token)
+    {
+        var sb = new StringBuilder();
+        for (int i = 0; i < signIndex; i++)
+        {
+            if (i > 0)
+                sb.Append('&');
+            sb.Append(fields[i].Key).Append('=').Append(fields[i].Value);
+        }
+        sb.Append(token);
+        byte[] hash = MD5.HashData(Encoding.UTF8.GetBytes(sb.ToString()));
+        var hex = new StringBuilder(32);
+        foreach (byte b in hash)
+            hex.Append(b.ToString("x2", CultureInfo.InvariantCulture));
+        return string.Equals(hex.ToString(), fields[signIndex].Value, StringComparison.Ordinal);
+    }
+}

@@ -1,0 +1,147 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json.Nodes;
+using System.Text.RegularExpressions;
+
+namespace StandIn;
+
+/// <summary>The main service's start-up requests: the server list and version, the resource files and the static data.</summary>
+internal sealed partial class MainService(StandInServer server)
+{
+    private static readonly string[] FormOrder = ["channel", "pf", "version", "inChina", "a"];
+    private static readonly string[] Platforms = ["Win", "Android", "Ios"];
+
+    // A percent-encoded text: unreserved marks as they are, a blank as "+", every other byte "%" and two lower-case hex digits.
+    [GeneratedRegex(@"^(?:[A-Za-z0-9\-_.!*'()+]|%[0-9a-f]{2})+$", RegexOptions.CultureInvariant)]
+    private static partial Regex PercentEncoded();
+
+    [GeneratedRegex(@"^\d+(?:\.\d+)?$", RegexOptions.CultureInvariant)]
+    private static partial Regex DecimalText();
+
+    public async Task GetServersAsync(HttpContext context)
+    {
+        var fields = await Frame.ReadFormAsync(context.Request).ConfigureAwait(false);
+        if (CheckServerListForm(fields) is { } reason)
+        {
+            server.Reject("Command/getServers", reason);
+            context.Response.StatusCode = StatusCodes.Status400BadRequest;
+            return;
+        }
+
+        var fault = server.Faults.ServerList;
+        switch (fault)
+        {
+            case ServerListFault.Stall:
+                await server.Faults.HoldAsync(null, context.RequestAborted).ConfigureAwait(false);
+                if (context.RequestAborted.IsCancellationRequested)
+                    return;
+                break;
+            case ServerListFault.Http500:
+                context.Response.StatusCode = StatusCodes.Status500InternalServerError;
+                await StandInServer.WriteTextAsync(context, "Internal Server Error", "text/plain; charset=utf-8").ConfigureAwait(false);
+                return;
+            case ServerListFault.NotJson:
+                await StandInServer.WriteTextAsync(context, "<html><body>Service unavailable</body></html>", "text/html; charset=utf-8").ConfigureAwait(false);
+                return;
+        }
+
+        var reply = Fixtures.ServerList.Build(server, fault == ServerListFault.NewerVersion);
+        switch (fault)
+        {
+            case ServerListFault.MissingVersion: reply.Remove("version"); break;
+            case ServerListFault.MissingMainMd5: reply.Remove("mainMd5"); break;
+            case ServerListFault.MissingServers: reply.Remove("servers"); break;
+            case ServerListFault.MissingNotices: reply.Remove("notices"); break;
+            case ServerListFault.UpperCaseMainMd5: reply["mainMd5"] = server.Resources.MainMd5.ToUpperInvariant(); break;
+        }
+        await StandInServer.WriteJsonAsync(context, reply).ConfigureAwait(false);
+    }
+
+    /// <summary>The server-list form: exactly "channel", "pf", "version", "inChina", "a", in this order.</summary>
+    internal static string? CheckServerListForm(IReadOnlyList<KeyValuePair<string, string>> fields)
+    {
+        var names = fields.Select(f => f.Key).ToArray();
+        if (!names.SequenceEqual(FormOrder))
+            return "form fields are [" + string.Join(",", names) + "], not [" + string.Join(",", FormOrder) + "]";
+        string channel = fields[0].Value;
+        if (!PercentEncoded().IsMatch(channel))
+            return "channel is not percent-encoded with lower-case hex";
+        try
+        {
+            _ = new UTF8Encoding(false, true).GetString(PercentDecode(channel));
+        }
+        catch (ArgumentException)
+        {
+            return "channel does not decode to UTF-8 text";
+        }
+        if (fields[1].Value is not ("win" or "android" or "ios"))
+            return "pf is not win, android or ios";
+        if (!DecimalText().IsMatch(fields[2].Value))
+            return "version is not a decimal number";
+        if (fields[3].Value != "1")
+            return "inChina is not 1";
+        if (!int.TryParse(fields[4].Value, NumberStyles.None, CultureInfo.InvariantCulture, out int a) || a < 1 || a > 99)
+            return "a is not a whole number from 1 to 99";
+        return null;
+    }
+
+    private static byte[] PercentDecode(string text)
+    {
+        var bytes = new List<byte>();
+        for (int i = 0; i < text.Length; i++)
+        {
+            if (text[i] == '%')
+            {
+                bytes.Add(Convert.ToByte(text.Substring(i + 1, 2), 16));
+                i += 2;
+            }
+            else
+            {
+                bytes.Add(text[i] == '+' ? (byte)' ' : (byte)text[i]);
+            }
+        }
+        return [.. bytes];
+    }
+
+    public Task MainDataAsync(HttpContext context) =>
+        ServeFileAsync(context, "mainData.txt", () => server.Resources.MainData, "text/plain; charset=utf-8");
+
+    public Task ResourceFileAsync(HttpContext context, string platform, string name)
+    {
+        if (!Platforms.Contains(platform, StringComparer.Ordinal))
+        {
+            context.Response.StatusCode = StatusCodes.Status404NotFound;
+            return Task.CompletedTask;
+        }
+        if (name == "files.txt")
+            return ServeFileAsync(context, name, () => Encoding.UTF8.GetBytes(server.Resources.FilesTxt()), "text/plain; charset=utf-8");
+        return ServeFileAsync(context, name, () => server.Resources.Archive(name), "application/zip");
+    }
+
+    private async Task ServeFileAsync(HttpContext context, string name, Func<byte[]?> content, string contentType)
+    {
+        switch (server.Faults.FileFaultOf(name))
+        {
+            case FileFault.Stall:
+                await server.Faults.HoldAsync(null, context.RequestAborted).ConfigureAwait(false);
+                if (context.RequestAborted.IsCancellationRequested)
+                    return;
+                break;
+            case FileFault.Http500:
+                context.Response.StatusCode = StatusCodes.Status500InternalServerError;
+                return;
+            case FileFault.DropConnection:
+                context.Abort();
+                return;
+        }
+        byte[]? bytes = content();
+        if (bytes is null)
+        {
+            context.Response.StatusCode = StatusCodes.Status404NotFound;
+            return;
+        }
+        context.Response.ContentType = contentType;
+        context.Response.ContentLength = bytes.Length;
+        await context.Response.Body.WriteAsync(bytes, context.RequestAborted).ConfigureAwait(false);
+    }
+}

@@ -1,0 +1,35 @@
+using Wire;
+
+namespace StandIn;
+
+/// <summary>How a <see cref="StandInServer"/> is started.</summary>
+public sealed class StandInOptions
+{
+    /// <summary>The loopback port to bind; 0 takes a free one.</summary>
+    public int Port { get; init; }
+
+    /// <summary>The path of the main service's base address, beginning and ending in "/" (the configured one by default).</summary>
+    public string MainServicePath { get; init; } = "/ztQb/main/";
+
+    /// <summary>The login key (encrypts the request id and the fields sent before a session).</summary>
+    public string LoginKey { get; init; } = "";
+
+    /// <summary>The fixed local key (the cipher's initialisation vector; encrypts the user id of the login reply).</summary>
+    public string LocalKey { get; init; } = "";
+
+    /// <summary>The resource version the server list announces, as decimal text.</summary>
+    public string ResourceVersion { get; init; } = "1.0";
+
+    /// <summary>Options taken from a client configuration: its keys, resource version and main-service path, on <paramref name="port"/>.</summary>
+    public static StandInOptions FromConfig(ClientConfig config, int port = 0) => new()
+    {
+        Port = port,
+        MainServicePath = config.MainService.AbsolutePath,
+        LoginKey = config.LoginKey,
+        LocalKey = config.LocalKey,
+        ResourceVersion = config.ResourceVersion,
+    };
+
+    /// <summary>Options from <see cref="ClientConfig.Current"/> on a free port.</summary>
+    public static StandInOptions FromCurrentConfig() => FromConfig(ClientConfig.Current);
+}

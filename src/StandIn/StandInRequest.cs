@@ -1,0 +1,139 @@
+using System.Text.Json.Nodes;
+using Wire;
+
+namespace StandIn;
+
+/// <summary>Where an endpoint lives.</summary>
+public enum Site
+{
+    /// <summary>The game server: ".../game/s{id}/index.php/{controller}/{action}".</summary>
+    Game,
+    /// <summary>The main service: "{main}/ZtBack/index.php/{controller}/{action}".</summary>
+    Main,
+}
+
+/// <summary>How the frame treats an endpoint's requests.</summary>
+public sealed record EndpointOptions
+{
+    /// <summary>The request must come with a live session cookie; otherwise the reply is state "-1" (default true).</summary>
+    public bool RequiresSession { get; init; } = true;
+
+    /// <summary>The fields are encrypted with the login key even when a session exists (login, registration and the like).</summary>
+    public bool FieldsUnderLoginKey { get; init; }
+
+    /// <summary>The endpoint is on the main service rather than the game server.</summary>
+    public Site Site { get; init; } = Site.Game;
+
+    /// <summary>Defaults: needs a session, fields under the session's field key.</summary>
+    public static EndpointOptions InGame { get; } = new();
+
+    /// <summary>Open to requests without a session; fields under the session's key when there is one, else the login key.</summary>
+    public static EndpointOptions Open { get; } = new() { RequiresSession = false };
+
+    /// <summary>Sent before a session exists: no session needed, fields under the login key.</summary>
+    public static EndpointOptions BeforeSession { get; } = new() { RequiresSession = false, FieldsUnderLoginKey = true };
+}
+
+/// <summary>A field could not be read: missing, or not decrypting under the request's field key.</summary>
+public sealed class StandInFieldException(string message) : Exception(message);
+
+/// <summary>A request that passed the frame checks, as a handler sees it.</summary>
+public sealed class StandInRequest
+{
+    internal StandInRequest(StandInServer server, string controller, string action, string serverId,
+        IReadOnlyList<KeyValuePair<string, string>> fields, Session? session, string fieldKey, long counter, string versionName)
+    {
+        Server = server;
+        Controller = controller;
+        Action = action;
+        ServerId = serverId;
+        Fields = fields;
+        Session = session;
+        FieldKey = fieldKey;
+        Counter = counter;
+        VersionName = versionName;
+    }
+
+    public StandInServer Server { get; }
+    public string Controller { get; }
+    public string Action { get; }
+
+    /// <summary>The game server's id taken from the address ("1" for ".../game/s1/"); empty on the main service.</summary>
+    public string ServerId { get; }
+
+    /// <summary>Every form field in received order, values as sent (still encrypted), "reqId" and "sign" included.</summary>
+    public IReadOnlyList<KeyValuePair<string, string>> Fields { get; }
+
+    /// <summary>The live session of the request's cookie, or null.</summary>
+    public Session? Session { get; }
+
+    /// <summary>The key the caller's fields are encrypted with.</summary>
+    public string FieldKey { get; }
+
+    /// <summary>The counter of the request id.</summary>
+    public long Counter { get; }
+
+    /// <summary>The application version name of the request id.</summary>
+    public string VersionName { get; }
+
+    /// <summary>The state of the stand-in.</summary>
+    public StandInState State => Server.State;
+
+    /// <summary>The cookie text the reply sets ("name=value"); handlers that open a session set it.</summary>
+    internal string? SetCookie { get; set; }
+
+    /// <summary>True when the form holds a field of that name.</summary>
+    public bool Has(string name) => Fields.Any(f => f.Key == name);
+
+    /// <summary>The value of a field as sent (for plain fields such as "version"), or null when absent.</summary>
+    public string? Plain(string name)
+    {
+        foreach (var f in Fields)
+            if (f.Key == name)
+                return f.Value;
+        return null;
+    }
+
+    /// <summary>The decrypted value of a field.</summary>
+    /// <exception cref="StandInFieldException">The field is missing or does not decrypt (the frame answers state "0").</exception>
+    public string Field(string name)
+    {
+        string raw = Plain(name) ?? throw new StandInFieldException($"field \"{name}\" is missing");
+        try
+        {
+            return QVCodeUtil.Decrypt(raw, FieldKey, Server.Options.LocalKey);
+        }
+        catch (CipherException e)
+        {
+            throw new StandInFieldException($"field \"{name}\" does not decrypt: {e.Message}");
+        }
+    }
+
+    /// <summary>The decrypted value of a field, or <paramref name="fallback"/> when absent.</summary>
+    public string? OptionalField(string name, string? fallback = null) => Has(name) ? Field(name) : fallback;
+
+    /// <summary>The session, or an error the frame answers with state "-1".</summary>
+    public Session RequireSession() => Session ?? throw new StandInFieldException("no session");
+
+    /// <summary>Encrypts a value with the fixed local key, as replies carry the login's user id.</summary>
+    public string EncryptLocal(string plain) => QVCodeUtil.Encrypt(plain, Server.Options.LocalKey, Server.Options.LocalKey);
+}
+
+/// <summary>Reply builders of the reply convention.</summary>
+public static class Reply
+{
+    /// <summary>{"state":"1","msg":msg}.</summary>
+    public static JsonObject Ok(string msg = "") => new() { ["state"] = "1", ["msg"] = msg };
+
+    /// <summary>{"state":"0","msg":msg}.</summary>
+    public static JsonObject Fail(string msg) => new() { ["state"] = "0", ["msg"] = msg };
+
+    /// <summary>{"state":state,"msg":msg}.</summary>
+    public static JsonObject State(string state, string msg) => new() { ["state"] = state, ["msg"] = msg };
+}
+
+/// <summary>A frame refusal, kept so tests can assert on it.</summary>
+public sealed record Rejection(string Path, string Reason);
+
+/// <summary>A request that reached its handler (fields as sent, still encrypted).</summary>
+public sealed record ReceivedRequest(Site Site, string Controller, string Action, IReadOnlyList<KeyValuePair<string, string>> Fields, int? UserId);

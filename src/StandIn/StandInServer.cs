@@ -1,0 +1,282 @@
+using System.Collections.Concurrent;
+using System.Net;
+using System.Text;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Microsoft.AspNetCore.Hosting.Server;
+using Microsoft.AspNetCore.Hosting.Server.Features;
+
+namespace StandIn;
+
+/// <summary>
+/// A local stand-in for the main service and a game server on loopback, speaking the client's wire format.
+/// Start it with <see cref="StartAsync"/>; tests switch faults through <see cref="Faults"/> and add endpoints through
+/// <see cref="Register(string, string, Func{StandInRequest, object?}, EndpointOptions?)"/>.
+/// </summary>
+public sealed class StandInServer : IAsyncDisposable
+{
+    internal static readonly JsonSerializerOptions Json = new()
+    {
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+    };
+
+    private readonly WebApplication app;
+    private readonly ConcurrentDictionary<string, Endpoint> endpoints = new(StringComparer.Ordinal);
+    private readonly ConcurrentQueue<Rejection> rejections = new();
+    private readonly ConcurrentQueue<ReceivedRequest> received = new();
+    private int stopped;
+
+    private StandInServer(WebApplication app, StandInOptions options, StandInState state)
+    {
+        this.app = app;
+        Options = options;
+        State = state;
+        Resources = new StandInResources();
+    }
+
+    public StandInOptions Options { get; }
+
+    /// <summary>The in-memory players and sessions (the demo players at start).</summary>
+    public StandInState State { get; }
+
+    /// <summary>Fault switches.</summary>
+    public Faults Faults { get; } = new();
+
+    /// <summary>The resource files and the static game data served by the main service.</summary>
+    public StandInResources Resources { get; }
+
+    /// <summary>"http://127.0.0.1:port/".</summary>
+    public Uri Root { get; private set; } = null!;
+
+    /// <summary>The main service's base address (the client's configured base, ending in "ztQb/main/" by default).</summary>
+    public Uri MainServiceBase { get; private set; } = null!;
+
+    /// <summary>The first game server's base address, ".../game/s1/".</summary>
+    public Uri GameServerBase { get; private set; } = null!;
+
+    /// <summary>The base address of game server <paramref name="serverId"/>.</summary>
+    public Uri GameServerBaseOf(string serverId) => new(Root, $"game/s{serverId}/");
+
+    /// <summary>Frame refusals so far, in order.</summary>
+    public IReadOnlyList<Rejection> Rejections => [.. rejections];
+
+    /// <summary>Requests that reached a handler so far, in order.</summary>
+    public IReadOnlyList<ReceivedRequest> Received => [.. received];
+
+    /// <summary>Forgets the recorded rejections and requests.</summary>
+    public void ClearRecords()
+    {
+        rejections.Clear();
+        received.Clear();
+    }
+
+    /// <summary>Starts a stand-in on 127.0.0.1 with the demo players.</summary>
+    public static Task<StandInServer> StartAsync(StandInOptions options) => StartAsync(options, StandInState.CreateDemo());
+
+    /// <summary>Starts a stand-in on 127.0.0.1 with the given state.</summary>
+    public static async Task<StandInServer> StartAsync(StandInOptions options, StandInState state)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        ArgumentNullException.ThrowIfNull(state);
+        Wire.QVCodeUtil.Encrypt("x", options.LoginKey, options.LocalKey); // fails early on a bad key
+        string mainPath = options.MainServicePath;
+        if (!mainPath.StartsWith('/') || !mainPath.EndsWith('/'))
+            throw new ArgumentException("The main service path must begin and end with \"/\".", nameof(options));
+
+        var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions
+        {
+            Args = [],
+            ContentRootPath = AppContext.BaseDirectory,
+            EnvironmentName = "Production",
+        });
+        builder.Logging.ClearProviders();
+        builder.WebHost.ConfigureKestrel(k => k.Listen(IPAddress.Loopback, options.Port));
+        builder.WebHost.UseSetting(WebHostDefaults.SuppressStatusMessagesKey, "true");
+        var app = builder.Build();
+        var server = new StandInServer(app, options, state);
+        server.MapRoutes();
+        Fixtures.BuiltInEndpoints.Register(server);
+        await app.StartAsync().ConfigureAwait(false);
+
+        var addresses = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses;
+        var bound = new Uri(addresses.First());
+        server.Root = new Uri($"http://127.0.0.1:{bound.Port}/");
+        server.MainServiceBase = new Uri(server.Root, mainPath);
+        server.GameServerBase = server.GameServerBaseOf("1");
+        return server;
+    }
+
+    /// <summary>
+    /// Adds (or replaces) the handler of "Controller/action". The handler returns a JSON node, or any object that
+    /// serialises to the reply; it may throw <see cref="StandInFieldException"/> for a bad field (state "0").
+    /// </summary>
+    public void Register(string controller, string action, Func<StandInRequest, object?> handler, EndpointOptions? options = null)
+    {
+        ArgumentNullException.ThrowIfNull(handler);
+        Register(controller, action, r => Task.FromResult(handler(r)), options);
+    }
+
+    /// <summary>Adds (or replaces) an asynchronous handler.</summary>
+    public void Register(string controller, string action, Func<StandInRequest, Task<object?>> handler, EndpointOptions? options = null)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(controller);
+        ArgumentException.ThrowIfNullOrEmpty(action);
+        ArgumentNullException.ThrowIfNull(handler);
+        var o = options ?? EndpointOptions.InGame;
+        endpoints[Key(o.Site, controller, action)] = new Endpoint(handler, o);
+    }
+
+    public async Task StopAsync()
+    {
+        if (Interlocked.Exchange(ref stopped, 1) != 0)
+            return;
+        Faults.Release();
+        using var cts = new CancellationTokenSource(TimeSpan.FromSeconds(5));
+        await app.StopAsync(cts.Token).ConfigureAwait(false);
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        await StopAsync().ConfigureAwait(false);
+        await app.DisposeAsync().ConfigureAwait(false);
+    }
+
+    private static string Key(Site site, string controller, string action) => $"{site}:{controller}/{action}";
+
+    private sealed record Endpoint(Func<StandInRequest, Task<object?>> Handler, EndpointOptions Options);
+
+    private void MapRoutes()
+    {
+        string main = Options.MainServicePath;
+        var mainService = new MainService(this);
+        app.MapPost(main + "ZtBack/index.php/Command/getServers", mainService.GetServersAsync);
+        app.MapGet(main + "ZtBack/qvdTempFile/mainData/mainData.txt", mainService.MainDataAsync);
+        app.MapGet(main + "tempFile/{platform}/tempFile/{**name}", mainService.ResourceFileAsync);
+        app.MapPost(main + "ZtBack/index.php/{controller}/{action}",
+            (HttpContext c, string controller, string action) => HandleFrameAsync(c, Site.Main, "", controller, action));
+        app.MapPost("/game/{server}/index.php/{controller}/{action}", (HttpContext c, string server, string controller, string action) =>
+        {
+            if (server.Length < 2 || server[0] != 's' || !server[1..].All(char.IsAsciiDigit))
+            {
+                c.Response.StatusCode = StatusCodes.Status404NotFound;
+                return Task.CompletedTask;
+            }
+            return HandleFrameAsync(c, Site.Game, server[1..], controller, action);
+        });
+    }
+
+    internal void Reject(string path, string reason) => rejections.Enqueue(new Rejection(path, reason));
+
+    private async Task HandleFrameAsync(HttpContext context, Site site, string serverId, string controller, string action)
+    {
+        string path = controller + "/" + action;
+        if (!endpoints.TryGetValue(Key(site, controller, action), out var endpoint))
+        {
+            Reject(path, "unknown endpoint");
+            context.Response.StatusCode = StatusCodes.Status404NotFound;
+            return;
+        }
+
+        var fields = await Frame.ReadFormAsync(context.Request).ConfigureAwait(false);
+        var check = Frame.Check(this, context.Request, site, serverId, fields, endpoint.Options);
+        if (check.Rejected is { } reason)
+        {
+            Reject(path, reason);
+            await WriteJsonAsync(context, check.NoSession ? Reply.State("-1", "登录超时,请重新登录") : Reply.Fail("非法请求")).ConfigureAwait(false);
+            return;
+        }
+
+        var request = new StandInRequest(this, controller, action, serverId, fields, check.Session,
+            check.FieldKey!, check.Counter, check.VersionName!);
+
+        var fault = Faults.TakeEndpointFault(controller, action);
+        if (await ApplyEndpointFaultAsync(context, fault).ConfigureAwait(false))
+            return;
+
+        received.Enqueue(new ReceivedRequest(site, controller, action, fields, check.Session?.UserId));
+        object? result;
+        try
+        {
+            result = await endpoint.Handler(request).ConfigureAwait(false);
+        }
+        catch (StandInFieldException e)
+        {
+            bool noSession = e.Message == "no session";
+            Reject(path, e.Message);
+            await WriteJsonAsync(context, noSession ? Reply.State("-1", "登录超时,请重新登录") : Reply.Fail("参数错误")).ConfigureAwait(false);
+            return;
+        }
+        catch (Exception e)
+        {
+            Reject(path, "handler failed: " + e.GetType().Name);
+            context.Response.StatusCode = StatusCodes.Status500InternalServerError;
+            return;
+        }
+        if (request.SetCookie is { } cookie)
+            context.Response.Headers.SetCookie = cookie + "; path=/; HttpOnly";
+        await WriteJsonAsync(context, result).ConfigureAwait(false);
+    }
+
+    /// <summary>Answers with the fault, when it answers in place of the handler; a delay answers normally afterwards.</summary>
+    private async Task<bool> ApplyEndpointFaultAsync(HttpContext context, EndpointFault fault)
+    {
+        switch (fault)
+        {
+            case EndpointFault.None:
+                return false;
+            case EndpointFault.Delay:
+                await Faults.HoldAsync(Faults.DelayDuration, context.RequestAborted).ConfigureAwait(false);
+                return context.RequestAborted.IsCancellationRequested;
+            case EndpointFault.StateMinus1:
+                await WriteJsonAsync(context, Reply.State("-1", "账号在其他地方登录")).ConfigureAwait(false);
+                return true;
+            case EndpointFault.StateMinus9:
+                await WriteJsonAsync(context, new JsonObject { ["state"] = "-9", ["msg"] = "请在网页完成操作", ["url"] = new Uri(Root, "web/verify").ToString() }).ConfigureAwait(false);
+                return true;
+            case EndpointFault.State999:
+                await WriteJsonAsync(context, new JsonObject { ["state"] = "999", ["msg"] = "服务器维护中,请稍后再试", ["url"] = new Uri(Root, "web/notice").ToString() }).ConfigureAwait(false);
+                return true;
+            case EndpointFault.NoState:
+                await WriteJsonAsync(context, new JsonObject { ["msg"] = "没有状态" }).ConfigureAwait(false);
+                return true;
+            case EndpointFault.EmptyBody:
+                context.Response.StatusCode = StatusCodes.Status200OK;
+                context.Response.ContentLength = 0;
+                return true;
+            case EndpointFault.NullLiteral:
+                await WriteTextAsync(context, "null", "application/json; charset=utf-8").ConfigureAwait(false);
+                return true;
+            case EndpointFault.Html:
+                await WriteTextAsync(context, "<html><head><title>502 Bad Gateway</title></head><body><h1>502 Bad Gateway</h1></body></html>", "text/html; charset=utf-8").ConfigureAwait(false);
+                return true;
+            case EndpointFault.DropConnection:
+                context.Abort();
+                return true;
+            case EndpointFault.Http500:
+                context.Response.StatusCode = StatusCodes.Status500InternalServerError;
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    internal static Task WriteJsonAsync(HttpContext context, object? value)
+    {
+        string text = value switch
+        {
+            null => "null",
+            JsonNode node => node.ToJsonString(Json),
+            _ => JsonSerializer.Serialize(value, value.GetType(), Json),
+        };
+        return WriteTextAsync(context, text, "application/json; charset=utf-8");
+    }
+
+    internal static async Task WriteTextAsync(HttpContext context, string text, string contentType)
+    {
+        byte[] body = Encoding.UTF8.GetBytes(text);
+        context.Response.ContentType = contentType;
+        context.Response.ContentLength = body.Length;
+        await context.Response.Body.WriteAsync(body, context.RequestAborted).ConfigureAwait(false);
+    }
+}

@@ -1,0 +1,202 @@
+using System.Security.Cryptography;
+using System.Text.Json.Nodes;
+
+namespace StandIn;
+
+/// <summary>An account of the stand-in: a name, a password and its roles on the game server.</summary>
+public sealed class Account
+{
+    public Account(string name, string password)
+    {
+        Name = name;
+        Password = password;
+    }
+
+    public string Name { get; }
+    public string Password { get; set; }
+    public List<Role> Roles { get; } = [];
+}
+
+/// <summary>
+/// One role (player) of an account: the values the login reply carries, and the player's creatures and items as
+/// the JSON objects the client converts.
+/// </summary>
+public sealed class Role
+{
+    public Role(int userId) => UserId = userId;
+
+    public int UserId { get; }
+
+    /// <summary>The role's name; null for a role that has not been created yet.</summary>
+    public string? NickName { get; set; }
+
+    public int Level { get; set; } = 1;
+    public long Gold { get; set; }
+    public long Diamonds { get; set; }
+    public string HeadGid { get; set; } = "1";
+    public int MaxShangZhen { get; set; } = 3;
+    public string TribeId { get; set; } = "0";
+    public int AdventureLevel { get; set; } = 1;
+    public int VipLevel { get; set; }
+    public decimal RechargeRmb { get; set; }
+    public int Fame { get; set; }
+    public int Stamina { get; set; } = 60;
+    public int FirstRechargeTier { get; set; }
+    public string CreateTime { get; set; } = "2024-01-01 00:00:00";
+    public string SpeakingBan { get; set; } = "0|";
+
+    /// <summary>1 asks the client for the real-name dialog at login.</summary>
+    public bool AskRealName { get; set; }
+
+    public List<JsonObject> Creatures { get; } = [];
+    public List<JsonObject> Items { get; } = [];
+    public List<JsonObject> Friends { get; } = [];
+    public List<string> Titles { get; } = [];
+
+    /// <summary>Adventure stars: stage number to stars.</summary>
+    public SortedDictionary<int, int> Stars { get; } = [];
+
+    /// <summary>Race proficiency per race key.</summary>
+    public JsonObject Proficiency { get; set; } = [];
+}
+
+/// <summary>A logged-in session, found by the cookie that the login set.</summary>
+public sealed class Session
+{
+    internal Session(string cookie, string fieldKey, string tokenKey, Role role)
+    {
+        Cookie = cookie;
+        FieldKey = fieldKey;
+        TokenKey = tokenKey;
+        Role = role;
+    }
+
+    /// <summary>The cookie's "name=value" text, as the client sends it back.</summary>
+    public string Cookie { get; }
+
+    /// <summary>The field key: the last 16 characters of <see cref="Cookie"/>.</summary>
+    public string FieldKey { get; }
+
+    /// <summary>The signing token: the user id under the field cipher with the field key.</summary>
+    public string TokenKey { get; }
+
+    public Role Role { get; }
+
+    public int UserId => Role.UserId;
+
+    internal CounterTracker Counters { get; } = new();
+}
+
+/// <summary>
+/// Request counters seen in one scope (a session, or the requests made before a session). A counter is accepted once,
+/// and only when it is above the highest seen less a small window, so that requests in flight together may arrive
+/// out of order but no request id is accepted twice and the counter cannot go back.
+/// </summary>
+internal sealed class CounterTracker
+{
+    internal const int ReorderWindow = 32;
+    private readonly HashSet<long> seen = [];
+    private long highest = long.MinValue;
+    private readonly Lock gate = new();
+
+    /// <summary>Accepts <paramref name="counter"/> when new; otherwise gives the reason.</summary>
+    public string? Accept(long counter)
+    {
+        lock (gate)
+        {
+            if (seen.Contains(counter))
+                return $"request counter {counter} was already used";
+            if (highest != long.MinValue && counter <= highest - ReorderWindow)
+                return $"request counter {counter} went back (highest {highest})";
+            seen.Add(counter);
+            if (counter > highest)
+                highest = counter;
+            seen.RemoveWhere(c => c <= highest - ReorderWindow);
+            return null;
+        }
+    }
+}
+
+/// <summary>The stand-in's in-memory players and sessions.</summary>
+public sealed class StandInState
+{
+    private readonly Lock gate = new();
+    private readonly Dictionary<string, Account> accounts = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Session> sessions = new(StringComparer.Ordinal);
+
+    internal CounterTracker AnonymousCounters { get; private set; } = new();
+
+    /// <summary>The demo players: "test"/"123456" with one named role, "duo"/"123456" with two roles, "xin"/"123456" with one unnamed role.</summary>
+    public static StandInState CreateDemo()
+    {
+        var s = new StandInState();
+        Fixtures.DemoPlayers.Fill(s);
+        return s;
+    }
+
+    /// <summary>Adds or replaces an account.</summary>
+    public void AddAccount(Account account)
+    {
+        lock (gate)
+            accounts[account.Name] = account;
+    }
+
+    public Account? FindAccount(string name)
+    {
+        lock (gate)
+            return accounts.GetValueOrDefault(name);
+    }
+
+    public Role? FindRole(int userId)
+    {
+        lock (gate)
+            return accounts.Values.SelectMany(a => a.Roles).FirstOrDefault(r => r.UserId == userId);
+    }
+
+    /// <summary>The session of a cookie text ("name=value"), when it is a live one.</summary>
+    public Session? FindSession(string cookie)
+    {
+        lock (gate)
+            return sessions.GetValueOrDefault(cookie);
+    }
+
+    /// <summary>The live sessions.</summary>
+    public IReadOnlyList<Session> Sessions
+    {
+        get
+        {
+            lock (gate)
+                return [.. sessions.Values];
+        }
+    }
+
+    /// <summary>Forgets every session (every cookie then answers "-1" on in-game endpoints) and every counter seen.</summary>
+    public void EndAllSessions()
+    {
+        lock (gate)
+        {
+            sessions.Clear();
+            AnonymousCounters = new CounterTracker();
+        }
+    }
+
+    /// <summary>
+    /// Opens a session for <paramref name="role"/>, ending the role's earlier sessions (a new login takes the role
+    /// over). The cookie is "qvsid=" and 26 random letters and digits, so its last 16 characters make a field key.
+    /// </summary>
+    internal Session OpenSession(Role role, string localKey)
+    {
+        const string alphabet = "ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz0123456789";
+        string cookie = "qvsid=" + RandomNumberGenerator.GetString(alphabet, 26);
+        string fieldKey = cookie[^16..];
+        string token = Wire.QVCodeUtil.Encrypt(role.UserId.ToString(System.Globalization.CultureInfo.InvariantCulture), fieldKey, localKey);
+        var session = new Session(cookie, fieldKey, token, role);
+        lock (gate)
+        {
+            foreach (var old in sessions.Values.Where(x => x.Role == role).ToList())
+                sessions.Remove(old.Cookie);
+            sessions[cookie] = session;
+        }
+        return session;
+    }
+}
