@@ -58,10 +58,10 @@ public sealed class StandInServer : IAsyncDisposable
     /// <summary>The base address of game server <paramref name="serverId"/>.</summary>
     public Uri GameServerBaseOf(string serverId) => new(Root, $"game/s{serverId}/");
 
-    /// <summary>Frame refusals so far, in order.</summary>
+    /// <summary>Frame refusals so far, in order (the latest 2000).</summary>
     public IReadOnlyList<Rejection> Rejections => [.. rejections];
 
-    /// <summary>Requests that reached a handler so far, in order.</summary>
+    /// <summary>Requests that reached a handler so far, in order (the latest 2000).</summary>
     public IReadOnlyList<ReceivedRequest> Received => [.. received];
 
     /// <summary>Forgets the recorded rejections and requests.</summary>
@@ -166,7 +166,17 @@ public sealed class StandInServer : IAsyncDisposable
         });
     }
 
-    internal void Reject(string path, string reason) => rejections.Enqueue(new Rejection(path, reason));
+    // The records are for tests; an embedded stand-in in a long run keeps only the latest ones.
+    private const int RecordLimit = 2000;
+
+    internal void Reject(string path, string reason) => Record(rejections, new Rejection(path, reason));
+
+    private static void Record<T>(ConcurrentQueue<T> queue, T item)
+    {
+        queue.Enqueue(item);
+        while (queue.Count > RecordLimit)
+            queue.TryDequeue(out _);
+    }
 
     private async Task HandleFrameAsync(HttpContext context, Site site, string serverId, string controller, string action)
     {
@@ -194,7 +204,7 @@ public sealed class StandInServer : IAsyncDisposable
         if (await ApplyEndpointFaultAsync(context, fault).ConfigureAwait(false))
             return;
 
-        received.Enqueue(new ReceivedRequest(site, controller, action, fields, check.Session?.UserId));
+        Record(received, new ReceivedRequest(site, controller, action, fields, check.Session?.UserId));
         object? result;
         try
         {
