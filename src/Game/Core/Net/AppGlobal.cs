@@ -43,7 +43,7 @@ public static class AppGlobal
     public static int key = 1;
 
     /// <summary>The UI manager of scene "main"; the UI manager sets it when it is created.</summary>
-    public static object? UM;
+    public static Game.Core.UI.UIUtilManager? UM;
 
     /// <summary>The chosen server's id; part of the request id and of the account folder.</summary>
     public static string serverId = "-1";

@@ -1,0 +1,195 @@
+using System.Globalization;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using System.Text.Json.Serialization;
+using Engine;
+using Game.Core.Data;
+using Game.Core.Net;
+using Game.Core.UI;
+using StandIn;
+using Wire;
+
+namespace Game.Tests.Net;
+
+/// <summary>A stand-in on loopback shared by the tests of a class.</summary>
+public sealed class StandInFixture : IAsyncLifetime
+{
+    public StandInServer Server { get; private set; } = null!;
+
+    public async Task InitializeAsync() => Server = await StandInServer.StartAsync(StandInOptions.FromCurrentConfig());
+
+    public async Task DisposeAsync() => await Server.DisposeAsync();
+}
+
+/// <summary>
+/// One test's world: a fresh headless engine, fresh session values, the stand-in's records and faults cleared, and a
+/// small scene holding the UI manager object with its toast, confirm dialog, loading overlay, achievements button,
+/// badge template and achievement pop-up.
+/// </summary>
+public sealed class NetRig : IDisposable
+{
+    public const string MainScene = "net-test-main";
+    public const string OtherScene = "net-test-other";
+
+    public NetRig(StandInServer server)
+    {
+        Server = server;
+        Host = new HeadlessHost();
+        AppGlobal.ResetForTests();
+        UserInfoQV.ResetForTests();
+        server.Faults.Clear();
+        server.State.EndAllSessions();
+        server.ClearRecords();
+        AppGlobal.SERVER_IP = server.GameServerBase.ToString();
+        AppGlobal.serverId = "1";
+
+        if (!SceneManager.IsRegistered("loading"))
+            SceneManager.Register("loading", _ => { });
+        SceneManager.Register(OtherScene, _ => { });
+        SceneManager.Register(MainScene, _ => BuildMain());
+        SceneManager.LoadSceneNow(MainScene);
+        Host.Step();
+        UM = AppGlobal.UM ?? throw new InvalidOperationException("the UI manager did not publish itself");
+    }
+
+    public StandInServer Server { get; }
+    public HeadlessHost Host { get; }
+    public UIUtilManager UM { get; }
+
+    public string Toast => UM.messageRect!.shownText;
+
+    private static void BuildMain()
+    {
+        var window = new Node("Window");
+        var umNode = new Node("UIUtilManager", window);
+        umNode.SetActive(false);
+        var um = umNode.AddComponent<UIUtilManager>();
+        um.messageRect = new Node("messageRect", window).AddComponent<MessageRect>();
+        var dialog = new Node("dialogisOK", window);
+        um.dialogisOK = dialog.AddComponent<DialogisOK>();
+        dialog.SetActive(false);
+        var loding = new Node("loding", window);
+        um.loding = loding.AddComponent<LodingUtil>();
+        um.loding.ldBg = new Node("ldBg", loding);
+        um.loding.ldAn = new Node("ldAn", loding);
+        um.newChengJiuImg = new Node("chengJiuBt", window);
+        um.tipsHas = new Node("tipsHas", window);
+        um.tipsHas.SetActive(false);
+        var cj = new Node("chengJiuDg", window);
+        um.chengJiuDg = cj.AddComponent<Game.Activities.ChengJiuDg>();
+        cj.SetActive(false);
+        umNode.SetActive(true);
+    }
+
+    public string GameUrl(string controllerAction) => AppGlobal.SERVER_IP + "index.php/" + controllerAction;
+
+    /// <summary>Posts through a new request object and records every handler call.</summary>
+    public Call Post(string controllerAction, QvForm? form = null, bool isDeCode = false, HttpUtil? http = null)
+    {
+        var call = new Call(http ?? new HttpUtil());
+        call.Http.post(GameUrl(controllerAction), form ?? new QvForm(), isDeCode);
+        return call;
+    }
+
+    public void RunUntil(Func<bool> condition, string what) => Host.RunUntil(condition, maxSeconds: 9f, wallClockSeconds: 20f, what: what);
+
+    /// <summary>Runs frames until the handler ran.</summary>
+    public Call Finish(Call call)
+    {
+        RunUntil(() => call.Calls > 0, "the result handler");
+        return call;
+    }
+
+    /// <summary>
+    /// Logs in as a demo player the way the login does: fields under the login key (the version plain), then the
+    /// session values from the reply: user id, cookie, field key and signing token.
+    /// </summary>
+    public void Login(string name = "test", string password = "123456")
+    {
+        AppGlobal.COOKIE = "";
+        AppGlobal.MMKey = "";
+        AppGlobal.TokenKey = "";
+        var form = LoginForm(name, password);
+        var call = Finish(Post("Command/xingLogin2", form));
+        Assert.False(call.Request!.isError, call.Request.error);
+        Assert.Equal("1", QVJsonUtils.optionString(call.Reply, "state", null));
+        string id = QVCodeUtil.Decrypt(QVJsonUtils.optionString(call.Reply, "id", "")!, QVCodeUtil.LocalKey);
+        AppGlobal.USER_ID = id;
+        string setCookie = call.Request.GetResponseHeader("SET-COOKIE") ?? throw new InvalidOperationException("no cookie");
+        int semi = setCookie.IndexOf(';');
+        AppGlobal.COOKIE = semi >= 0 ? setCookie[..semi] : setCookie;
+        AppGlobal.MMKey = AppGlobal.COOKIE[^16..];
+        AppGlobal.TokenKey = QVCodeUtil.Encrypt(AppGlobal.USER_ID, AppGlobal.MMKey);
+    }
+
+    public static QvForm LoginForm(string name, string password)
+    {
+        string k = AppGlobal.RegAndLoginKey;
+        var form = new QvForm();
+        form.AddField("uname", QVCodeUtil.Encrypt(name, k));
+        form.AddField("pwd", QVCodeUtil.Encrypt(password, k));
+        form.AddField("version", AppVersion.Name);
+        form.AddField("deviceUnique", QVCodeUtil.Encrypt("headless-device", k));
+        form.AddField("pt", QVCodeUtil.Encrypt("android", k));
+        form.AddField("channel", QVCodeUtil.Encrypt("CN官方安卓", k));
+        form.AddField("enterUid", QVCodeUtil.Encrypt("-1", k));
+        form.AddField("enterSid", QVCodeUtil.Encrypt("1", k));
+        return form;
+    }
+
+    /// <summary>Adds an open endpoint "Test/reply" that answers with what <paramref name="reply"/> gives.</summary>
+    public void Answer(Func<StandInRequest, object?> reply) =>
+        Server.Register("Test", "reply", reply, EndpointOptions.Open);
+
+    public void Dispose()
+    {
+        Server.Faults.Clear();
+        Host.Dispose();
+        AppGlobal.ResetForTests();
+    }
+
+    /// <summary>A request object and what its handler received.</summary>
+    public sealed class Call
+    {
+        public Call(HttpUtil http)
+        {
+            Http = http;
+            Http.resultHandler += (request, reply) =>
+            {
+                Calls++;
+                Request = request;
+                Reply = reply;
+                OnLogicThread = Environment.CurrentManagedThreadId == EngineLoop.LogicThreadId;
+            };
+        }
+
+        public HttpUtil Http { get; }
+        public int Calls { get; private set; }
+        public QvRequest? Request { get; private set; }
+        public JsonNode? Reply { get; private set; }
+        public bool OnLogicThread { get; private set; }
+
+        public string? State => QVJsonUtils.optionString(Reply, "state", null);
+        public string? Msg => QVJsonUtils.optionString(Reply, "msg", null);
+        public int Counter => QVJsonUtils.optionInt(Reply, "counter");
+        public JsonObject Fields => (JsonObject)Reply!["fields"]!;
+    }
+}
+
+/// <summary>A reply body written as it is, not as JSON (cipher text, broken text).</summary>
+[JsonConverter(typeof(RawBodyConverter))]
+public sealed record RawBody(string Text);
+
+public sealed class RawBodyConverter : JsonConverter<RawBody>
+{
+    public override RawBody Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options) =>
+        throw new NotSupportedException();
+
+    public override void Write(Utf8JsonWriter writer, RawBody value, JsonSerializerOptions options) =>
+        writer.WriteRawValue(value.Text, skipInputValidation: true);
+}
+
+internal static class Inv
+{
+    public static string S(int n) => n.ToString(CultureInfo.InvariantCulture);
+}
