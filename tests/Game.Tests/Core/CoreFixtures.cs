@@ -28,5 +28,5 @@ internal static class CoreFixtures
     }
 
     /// <summary>The first creature of the login fixture: the game's worked example.</summary>
-    public static JsonObject WorkedExample() => (JsonObject)LoginReply()["mos"]![0]!;
+    public static JsonObject WorkedExample() => LoginReply()["mos"]![0]!.DeepClone().AsObject();
 }
