@@ -156,7 +156,7 @@ public abstract class Tween : IWait
             if (IsKilled) return;
         }
 
-        var done = p >= full - 1e-9;
+        var done = p >= full - 1e-6; // float durations and frame deltas: a microsecond short counts as done
         int loop;
         double local;
         if (Duration <= 0)
