@@ -34,6 +34,7 @@ public sealed class FileSettingsStore : ISettingsStore
     private (bool exists, long length, long ticks) _stamp = (false, -1, -1);
     private long _lastCheck = long.MinValue;
     private bool _loaded;
+    private bool _haveGood;
 
     public FileSettingsStore(string folder, string fileName = "settings.json")
     {
@@ -110,28 +111,31 @@ public sealed class FileSettingsStore : ISettingsStore
     private void Load((bool exists, long length, long ticks) stamp)
     {
         _stamp = stamp;
+        // What this store last read from a good file: the most recent good state it knows.
+        var lastGood = _haveGood ? Snapshot() : null;
         _values.Clear();
         if (stamp.exists)
         {
             var parsed = TryRead(FilePath, out var reason);
-            if (parsed != null)
-            {
-                Fill(parsed);
-            }
-            else if (reason != null)
-            {
-                RecoverFromBadFile(reason);
-            }
+            if (parsed != null) { Fill(parsed); _haveGood = true; }
+            else if (reason != null) RecoverFromBadFile(reason, lastGood);
         }
         foreach (var (k, v) in _unsaved) Apply(k, v);
     }
 
-    private void RecoverFromBadFile(string reason)
+    private SettingValues Snapshot()
+    {
+        var copy = new SettingValues();
+        foreach (var (k, v) in _values.All) if (!_unsaved.ContainsKey(k)) copy.Set(k, v);
+        return copy;
+    }
+
+    private void RecoverFromBadFile(string reason, SettingValues? lastGood)
     {
         using var fileLock = AcquireLock();
         // Someone may have written a good file meanwhile.
         var again = TryRead(FilePath, out var reason2);
-        if (again != null) { Fill(again); _stamp = Stat(); return; }
+        if (again != null) { Fill(again); _haveGood = true; _stamp = Stat(); return; }
         if (reason2 == null) return; // gone meanwhile
         try
         {
@@ -142,14 +146,15 @@ public sealed class FileSettingsStore : ISettingsStore
         {
             EngineLog.Warn($"settings file '{FilePath}' was unreadable ({reason}) and could not be moved aside: {ex.Message}");
         }
-        var backup = File.Exists(BackupPath) ? TryRead(BackupPath, out _) : null;
-        if (backup != null)
+        var restore = lastGood ?? (File.Exists(BackupPath) ? TryRead(BackupPath, out _) : null);
+        if (restore != null)
         {
-            Fill(backup);
-            EngineLog.Warn($"settings restored from the last good copy '{BackupPath}'");
+            Fill(restore);
+            _haveGood = true;
+            EngineLog.Warn(lastGood != null ? "settings restored from the copy last read" : $"settings restored from the last good copy '{BackupPath}'");
             try
             {
-                WriteFile(Serialize(backup));
+                WriteFile(Serialize(restore));
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
@@ -239,6 +244,7 @@ public sealed class FileSettingsStore : ISettingsStore
         {
             WriteFile(Serialize(_values));
             _unsaved.Clear();
+            _haveGood = true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
