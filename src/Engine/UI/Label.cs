@@ -1,0 +1,148 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>Sizes a layout group or a content fitter can ask of a component.</summary>
+public interface ILayoutElement
+{
+    float PreferredWidth { get; }
+    float PreferredHeight { get; }
+}
+
+/// <summary>
+/// Text in the node's rectangle. Rich text is on by default (see <see cref="RichText"/>). The layout is
+/// cached and measured again only when the text, the font size, the wrapping width (or, with best fit,
+/// the height) or a style that changes measuring changes; colour and alignment changes are free.
+/// A label does not take input by default (<see cref="Graphic.RaycastTarget"/> off).
+/// </summary>
+public sealed class Label : Graphic, ILayoutElement
+{
+    private string _text = "";
+    private TextLayout? _layout;
+    private LayoutKey _key;
+    private TextLayout? _unwrapped;
+    private LayoutKey _unwrappedKey;
+    private float _usedFontSize;
+
+    private readonly record struct LayoutKey(string Text, float FontSize, float Width, float Height, bool Wrap, bool Rich,
+        bool Bold, float LineSpacing, bool BestFit, float Min, float Max, IFontMetrics? Metrics);
+
+    public Label() => RaycastTarget = false;
+
+    public string Text { get => _text; set => _text = value ?? ""; }
+    public float FontSize { get; set; } = 20;
+    public Alignment Alignment { get; set; } = Alignment.UpperLeft;
+    /// <summary>Wrap lines at the rectangle's width (off: lines run on).</summary>
+    public bool Wrap { get; set; } = true;
+    public TextOverflow Overflow { get; set; } = TextOverflow.Truncate;
+    public bool RichText { get; set; } = true;
+    public bool Bold { get; set; }
+    /// <summary>Factor on the line height.</summary>
+    public float LineSpacing { get; set; } = 1f;
+
+    /// <summary>Shrink the font (down to <see cref="MinFontSize"/>, up from <see cref="MaxFontSize"/>) until the text fits.</summary>
+    public bool BestFit { get; set; }
+    public float MinFontSize { get; set; } = 10;
+    public float MaxFontSize { get; set; } = 40;
+
+    /// <summary>An outline drawn around the glyphs, or none.</summary>
+    public Color? OutlineColor { get; set; }
+    public float OutlineWidth { get; set; } = 1f;
+    /// <summary>A drop shadow, or none.</summary>
+    public Color? ShadowColor { get; set; }
+    public Vector2 ShadowOffset { get; set; } = new(1.5f, -1.5f);
+
+    /// <summary>The font size in use (differs from <see cref="FontSize"/> with best fit).</summary>
+    public float UsedFontSize { get { GetLayout(); return _usedFontSize; } }
+
+    /// <summary>Width of the text on one line per explicit line break (no wrapping).</summary>
+    public float PreferredWidth
+    {
+        get
+        {
+            var key = MakeKey(float.PositiveInfinity, 0, wrap: false, bestFit: false);
+            if (_unwrapped == null || _unwrappedKey != key)
+            {
+                _unwrapped = TextLayout.Build(_text, Settings(FontSize, float.PositiveInfinity, false));
+                _unwrappedKey = key;
+            }
+            return _unwrapped.Width;
+        }
+    }
+
+    /// <summary>Height of the text wrapped at the current width.</summary>
+    public float PreferredHeight => GetLayout().Height;
+
+    /// <summary>The text as shown, without markup.</summary>
+    public string PlainText => RichText ? Engine.RichText.Strip(_text) : _text;
+
+    /// <summary>The current layout (built on demand, cached).</summary>
+    public TextLayout GetLayout()
+    {
+        var size = Node.Size;
+        var key = MakeKey(Wrap ? size.X : float.PositiveInfinity, BestFit ? size.Y : 0, Wrap, BestFit);
+        if (_layout != null && key == _key) return _layout;
+        _key = key;
+        if (!BestFit)
+        {
+            _usedFontSize = FontSize;
+            _layout = TextLayout.Build(_text, Settings(FontSize, size.X, Wrap));
+            return _layout;
+        }
+        var max = MathF.Max(MaxFontSize, MinFontSize);
+        var min = MathF.Max(1, MathF.Min(MinFontSize, MaxFontSize));
+        for (var fs = MathF.Floor(max); ; fs--)
+        {
+            var l = TextLayout.Build(_text, Settings(fs, size.X, Wrap));
+            if (fs <= min || (l.Height <= size.Y + 0.5f && l.Width <= size.X + 0.5f))
+            {
+                _usedFontSize = fs;
+                _layout = l;
+                return l;
+            }
+        }
+    }
+
+    private LayoutKey MakeKey(float width, float height, bool wrap, bool bestFit) =>
+        new(_text, FontSize, width, height, wrap, RichText, Bold, LineSpacing, bestFit,
+            bestFit ? MinFontSize : 0, bestFit ? MaxFontSize : 0, TextMetrics.Current);
+
+    private TextLayoutSettings Settings(float fontSize, float width, bool wrap) =>
+        new(fontSize, Color.White, width, wrap, RichText, Bold, LineSpacing);
+
+    public override void Draw(in DrawContext ctx)
+    {
+        if (_text.Length == 0) return;
+        var layout = GetLayout();
+        var rect = Node.LocalRect;
+        var visible = layout.VisibleLineCount(rect.Height, Overflow);
+        if (ShadowColor is { } sc) DrawPass(ctx, layout, rect, visible, ShadowOffset, sc);
+        if (OutlineColor is { } oc)
+        {
+            var w = OutlineWidth;
+            DrawPass(ctx, layout, rect, visible, new Vector2(-w, 0), oc);
+            DrawPass(ctx, layout, rect, visible, new Vector2(w, 0), oc);
+            DrawPass(ctx, layout, rect, visible, new Vector2(0, -w), oc);
+            DrawPass(ctx, layout, rect, visible, new Vector2(0, w), oc);
+        }
+        DrawPass(ctx, layout, rect, visible, Vector2.Zero, null);
+    }
+
+    private void DrawPass(in DrawContext ctx, TextLayout layout, RectF rect, int visible, Vector2 offset, Color? effect)
+    {
+        var baseColor = Color;
+        for (var i = 0; i < visible; i++)
+        {
+            var line = layout.Lines[i];
+            var origin = layout.LineOrigin(i, rect, Alignment, visible) + offset;
+            foreach (var run in line.Runs)
+            {
+                if (run.Text.Length == 0) continue;
+                Color c;
+                if (effect is { } e) c = e.Fade(baseColor.Af);
+                else c = run.HasColorTag ? run.Color.Fade(baseColor.Af) : baseColor;
+                ctx.Backend.DrawText(ctx.Matrix, new Vector2(origin.X + run.X, origin.Y - run.Top), run.Text, run.FontSize, ctx.Apply(c), run.Bold);
+            }
+        }
+    }
+}

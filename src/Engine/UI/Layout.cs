@@ -1,0 +1,358 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>Inner space of a layout group, in design units.</summary>
+public readonly record struct Padding(float Left, float Right, float Top, float Bottom)
+{
+    public static Padding All(float v) => new(v, v, v, v);
+    public float Horizontal => Left + Right;
+    public float Vertical => Top + Bottom;
+}
+
+/// <summary>
+/// Arranges the active children of its node. Children are anchored at the node's top-left corner and
+/// placed by their own pivot. Layout runs for every active group just before drawing (each frame,
+/// after LateUpdate) and on demand with <see cref="Rebuild"/>; nested groups are sized bottom-up
+/// and placed top-down.
+/// </summary>
+public abstract class LayoutGroup : Behaviour, ILayoutElement
+{
+    public Padding Padding { get; set; }
+    public Alignment ChildAlignment { get; set; } = Alignment.UpperLeft;
+
+    public abstract float PreferredWidth { get; }
+    public abstract float PreferredHeight { get; }
+
+    protected override void OnEnable() => LayoutSystem.Instance.Add(this);
+    protected override void OnDisable() => LayoutSystem.Instance.Remove(this);
+
+    /// <summary>Lays out this group now (its content fitter first, if it has one).</summary>
+    public void Rebuild()
+    {
+        var fitter = Node.GetComponent<ContentSizeFitter>();
+        if (fitter == null || !fitter.IsActiveAndEnabled) { Arrange(); return; }
+        fitter.Fit();
+        var size = Node.Size;
+        Arrange();
+        // Arranging can change the children's preferred sizes (wrapped labels given a new width).
+        fitter.Fit();
+        if (Node.Size != size) Arrange();
+    }
+
+    /// <summary>Positions (and, where asked, sizes) the children.</summary>
+    protected abstract void Arrange();
+
+    protected List<Node> LayoutChildren()
+    {
+        var list = new List<Node>();
+        foreach (var c in Node.Children)
+            if (c.ActiveSelf && !c.IsDestroyed && !c.IsDestroyPending && c.GetComponent<LayoutIgnore>() == null) list.Add(c);
+        return list;
+    }
+
+    /// <summary>The preferred size of a child: its layout element when it has one, else its current size.</summary>
+    protected static Vector2 ChildSize(Node c)
+    {
+        var size = c.Size;
+        var fitter = c.GetComponent<ContentSizeFitter>();
+        if (fitter != null)
+        {
+            var el = fitter.Element;
+            if (el != null)
+            {
+                if (fitter.HorizontalFit) size.X = el.PreferredWidth;
+                if (fitter.VerticalFit) size.Y = el.PreferredHeight;
+            }
+        }
+        return size;
+    }
+
+    protected static float Preferred(Node c, bool width)
+    {
+        foreach (var b in c.Components)
+        {
+            if (b is LayoutGroup g && b.IsActiveAndEnabled) return width ? g.PreferredWidth : g.PreferredHeight;
+        }
+        foreach (var b in c.Components)
+        {
+            if (b is ILayoutElement e && b.IsActiveAndEnabled && b is not Picture { Sprite: null })
+                return width ? e.PreferredWidth : e.PreferredHeight;
+        }
+        return width ? c.Size.X : c.Size.Y;
+    }
+
+    /// <summary>Places a child with its top-left at (x, y) below and right of this node's top-left corner.</summary>
+    protected void Place(Node child, float x, float y, float w, float h)
+    {
+        child.AnchorMin = child.AnchorMax = new Vector2(0, 1);
+        child.SizeDelta = new Vector2(w, h);
+        child.AnchoredPosition = new Vector2(x + child.Pivot.X * w, -(y + (1 - child.Pivot.Y) * h));
+    }
+}
+
+/// <summary>Children in a column, top to bottom.</summary>
+public sealed class VerticalLayout : LayoutGroup
+{
+    public float Spacing { get; set; }
+    /// <summary>Children take the group's inner width.</summary>
+    public bool ControlChildWidth { get; set; }
+    /// <summary>Children take their preferred height (labels: the wrapped text height).</summary>
+    public bool ControlChildHeight { get; set; }
+
+    public override float PreferredHeight
+    {
+        get
+        {
+            var kids = LayoutChildren();
+            var h = Padding.Vertical + Spacing * Math.Max(0, kids.Count - 1);
+            foreach (var c in kids) h += ControlChildHeight ? Preferred(c, false) : ChildSize(c).Y;
+            return h;
+        }
+    }
+
+    public override float PreferredWidth
+    {
+        get
+        {
+            var w = 0f;
+            foreach (var c in LayoutChildren()) w = MathF.Max(w, ControlChildWidth ? Preferred(c, true) : ChildSize(c).X);
+            return w + Padding.Horizontal;
+        }
+    }
+
+    protected override void Arrange()
+    {
+        var kids = LayoutChildren();
+        var size = Node.Size;
+        var inner = size.X - Padding.Horizontal;
+        var heights = new float[kids.Count];
+        var total = Spacing * Math.Max(0, kids.Count - 1);
+        for (var i = 0; i < kids.Count; i++)
+        {
+            if (ControlChildWidth) Place(kids[i], 0, 0, inner, kids[i].Size.Y); // the width first: wrapped text heights depend on it
+            heights[i] = ControlChildHeight ? Preferred(kids[i], false) : ChildSize(kids[i]).Y;
+            total += heights[i];
+        }
+        var y = Padding.Top + (size.Y - Padding.Vertical - total) * ChildAlignment.VerticalFactor();
+        for (var i = 0; i < kids.Count; i++)
+        {
+            var c = kids[i];
+            var w = ControlChildWidth ? inner : ChildSize(c).X;
+            var x = Padding.Left + (inner - w) * ChildAlignment.HorizontalFactor();
+            Place(c, x, y, w, heights[i]);
+            y += heights[i] + Spacing;
+        }
+    }
+}
+
+/// <summary>Children in a row, left to right.</summary>
+public sealed class HorizontalLayout : LayoutGroup
+{
+    public float Spacing { get; set; }
+    /// <summary>Children take their preferred width.</summary>
+    public bool ControlChildWidth { get; set; }
+    /// <summary>Children take the group's inner height.</summary>
+    public bool ControlChildHeight { get; set; }
+
+    public override float PreferredWidth
+    {
+        get
+        {
+            var kids = LayoutChildren();
+            var w = Padding.Horizontal + Spacing * Math.Max(0, kids.Count - 1);
+            foreach (var c in kids) w += ControlChildWidth ? Preferred(c, true) : ChildSize(c).X;
+            return w;
+        }
+    }
+
+    public override float PreferredHeight
+    {
+        get
+        {
+            var h = 0f;
+            foreach (var c in LayoutChildren()) h = MathF.Max(h, ControlChildHeight ? Preferred(c, false) : ChildSize(c).Y);
+            return h + Padding.Vertical;
+        }
+    }
+
+    protected override void Arrange()
+    {
+        var kids = LayoutChildren();
+        var size = Node.Size;
+        var inner = size.Y - Padding.Vertical;
+        var widths = new float[kids.Count];
+        var total = Spacing * Math.Max(0, kids.Count - 1);
+        for (var i = 0; i < kids.Count; i++)
+        {
+            widths[i] = ControlChildWidth ? Preferred(kids[i], true) : ChildSize(kids[i]).X;
+            total += widths[i];
+        }
+        var x = Padding.Left + (size.X - Padding.Horizontal - total) * ChildAlignment.HorizontalFactor();
+        for (var i = 0; i < kids.Count; i++)
+        {
+            var c = kids[i];
+            var h = ControlChildHeight ? inner : ChildSize(c).Y;
+            var y = Padding.Top + (inner - h) * ChildAlignment.VerticalFactor();
+            Place(c, x, y, widths[i], h);
+            x += widths[i] + Spacing;
+        }
+    }
+}
+
+public enum GridConstraint { Flexible, FixedColumnCount, FixedRowCount }
+
+/// <summary>Children in cells of one size, filled row by row from the top-left.</summary>
+public sealed class GridLayout : LayoutGroup
+{
+    public Vector2 CellSize { get; set; } = new(100, 100);
+    public Vector2 Spacing { get; set; }
+    public GridConstraint Constraint { get; set; }
+    public int ConstraintCount { get; set; } = 2;
+
+    /// <summary>Columns for a number of children at the current width.</summary>
+    public int Columns(int count)
+    {
+        if (count <= 0) return 1;
+        switch (Constraint)
+        {
+            case GridConstraint.FixedColumnCount: return Math.Max(1, ConstraintCount);
+            case GridConstraint.FixedRowCount:
+                var rows = Math.Max(1, ConstraintCount);
+                return Math.Max(1, (count + rows - 1) / rows);
+            default:
+                var inner = Node.Size.X - Padding.Horizontal;
+                var step = CellSize.X + Spacing.X;
+                var cols = step > 0 ? (int)MathF.Floor((inner + Spacing.X + 0.001f) / step) : count;
+                return Math.Clamp(cols, 1, count);
+        }
+    }
+
+    public override float PreferredWidth
+    {
+        get
+        {
+            var n = LayoutChildren().Count;
+            var cols = Math.Min(Columns(n), Math.Max(1, n));
+            return Padding.Horizontal + cols * CellSize.X + Math.Max(0, cols - 1) * Spacing.X;
+        }
+    }
+
+    public override float PreferredHeight
+    {
+        get
+        {
+            var n = LayoutChildren().Count;
+            var cols = Columns(n);
+            var rows = n == 0 ? 0 : (n + cols - 1) / cols;
+            return Padding.Vertical + rows * CellSize.Y + Math.Max(0, rows - 1) * Spacing.Y;
+        }
+    }
+
+    protected override void Arrange()
+    {
+        var kids = LayoutChildren();
+        if (kids.Count == 0) return;
+        var cols = Columns(kids.Count);
+        var rows = (kids.Count + cols - 1) / cols;
+        var usedCols = Math.Min(cols, kids.Count);
+        var blockW = usedCols * CellSize.X + (usedCols - 1) * Spacing.X;
+        var blockH = rows * CellSize.Y + (rows - 1) * Spacing.Y;
+        var size = Node.Size;
+        var x0 = Padding.Left + (size.X - Padding.Horizontal - blockW) * ChildAlignment.HorizontalFactor();
+        var y0 = Padding.Top + (size.Y - Padding.Vertical - blockH) * ChildAlignment.VerticalFactor();
+        for (var i = 0; i < kids.Count; i++)
+        {
+            var col = i % cols;
+            var row = i / cols;
+            Place(kids[i], x0 + col * (CellSize.X + Spacing.X), y0 + row * (CellSize.Y + Spacing.Y), CellSize.X, CellSize.Y);
+        }
+    }
+}
+
+/// <summary>Marks a child that its parent's layout group leaves alone.</summary>
+public sealed class LayoutIgnore : Behaviour { }
+
+/// <summary>
+/// Sizes its node to the preferred size of the layout group (or label, or picture) on the same node:
+/// a list's content grows with its rows, a label's box with its text.
+/// </summary>
+public sealed class ContentSizeFitter : Behaviour
+{
+    public bool HorizontalFit { get; set; }
+    public bool VerticalFit { get; set; } = true;
+
+    internal ILayoutElement? Element
+    {
+        get
+        {
+            ILayoutElement? other = null;
+            foreach (var b in Node.Components)
+            {
+                if (!b.IsActiveAndEnabled) continue;
+                if (b is LayoutGroup g) return g;
+                if (b is ILayoutElement e && other == null) other = e;
+            }
+            return other;
+        }
+    }
+
+    protected override void OnEnable() => LayoutSystem.Instance.Add(this);
+    protected override void OnDisable() => LayoutSystem.Instance.Remove(this);
+
+    /// <summary>Applies the preferred size now.</summary>
+    public void Fit()
+    {
+        var el = Element;
+        if (el == null) return;
+        var size = Node.Size;
+        if (HorizontalFit) size.X = el.PreferredWidth;
+        // A label's wrapped height depends on its width: fit the width first.
+        if (HorizontalFit && VerticalFit) Node.Size = size;
+        if (VerticalFit) size.Y = el.PreferredHeight;
+        if (size != Node.Size) Node.Size = size;
+    }
+}
+
+/// <summary>Runs the layout groups and content fitters before drawing.</summary>
+public sealed class LayoutSystem : ILoopSystem, IResettable
+{
+    public static LayoutSystem Instance { get; } = new();
+
+    private readonly HashSet<Behaviour> _items = new();
+    private readonly List<(int depth, Behaviour b)> _order = new();
+
+    public LoopPhase Phase => LoopPhase.PreRender;
+
+    internal void Add(Behaviour b) => _items.Add(b);
+    internal void Remove(Behaviour b) => _items.Remove(b);
+
+    public void Reset() => _items.Clear();
+
+    /// <summary>Lays out every active group and fitter now.</summary>
+    public void Step()
+    {
+        if (_items.Count == 0) return;
+        _order.Clear();
+        foreach (var b in _items)
+        {
+            if (!b.IsActiveAndEnabled) continue;
+            var d = 0;
+            for (var n = b.Node.Parent; n != null; n = n.Parent) d++;
+            _order.Add((d, b));
+        }
+        // Deepest first: sizes flow up to the parents...
+        _order.Sort(static (a, b) => b.depth.CompareTo(a.depth));
+        foreach (var (_, b) in _order)
+        {
+            if (b is ContentSizeFitter f) f.Fit();
+        }
+        // ...then parents place their children, shallowest first, and inner groups fit again.
+        for (var i = _order.Count - 1; i >= 0; i--)
+        {
+            var b = _order[i].b;
+            if (b is LayoutGroup g) g.Rebuild();
+            else if (b is ContentSizeFitter f && f.Node.GetComponent<LayoutGroup>() == null) f.Fit();
+        }
+    }
+}
