@@ -18,6 +18,21 @@ public sealed class SystemUrlLauncher : IUrlLauncher
 {
     public bool Launch(string url)
     {
+        var psi = StartInfo(url);
+        try
+        {
+            using var p = Process.Start(psi);
+            return true;
+        }
+        catch (Exception ex) when (ex is Win32Exception or InvalidOperationException or PlatformNotSupportedException)
+        {
+            EngineLog.Warn($"the browser could not be started: {ex.Message}");
+            return false;
+        }
+    }
+
+    internal static ProcessStartInfo StartInfo(string url)
+    {
         var psi = new ProcessStartInfo();
         if (OperatingSystem.IsWindows())
         {
@@ -33,16 +48,7 @@ public sealed class SystemUrlLauncher : IUrlLauncher
             psi.RedirectStandardOutput = false;
             psi.RedirectStandardError = false;
         }
-        try
-        {
-            using var p = Process.Start(psi);
-            return true;
-        }
-        catch (Exception ex) when (ex is Win32Exception or InvalidOperationException or PlatformNotSupportedException)
-        {
-            EngineLog.Warn($"the browser could not be started: {ex.Message}");
-            return false;
-        }
+        return psi;
     }
 }
 
