@@ -83,6 +83,31 @@ public static class QVJsonUtils
     {
         if (value is null)
             return null;
+        if (value is JsonValue v)
+        {
+            // Values parsed from reply text hold a JsonElement; read it without writing JSON.
+            if (v.TryGetValue(out JsonElement element))
+            {
+                switch (element.ValueKind)
+                {
+                    case JsonValueKind.String:
+                        return element.GetString();
+                    case JsonValueKind.Number:
+                        return element.GetRawText();
+                    case JsonValueKind.True:
+                        return "true";
+                    case JsonValueKind.False:
+                        return "false";
+                    case JsonValueKind.Null:
+                    case JsonValueKind.Undefined:
+                        return null;
+                }
+            }
+            else if (v.TryGetValue(out string? text))
+            {
+                return text;
+            }
+        }
         switch (value.GetValueKind())
         {
             case JsonValueKind.String:
