@@ -42,10 +42,11 @@ public static class UiBuild
         return b;
     }
 
-    /// <summary>A toggle: a box "Background" with a "Checkmark" inside and a label "Label" to the right.</summary>
+    /// <summary>A toggle: a clear hit area, a box "Background" with a "Checkmark" inside and a label "Label" to the right.</summary>
     public static Toggle Toggle(Node parent, string name, string caption, ToggleGroup? group = null)
     {
         var n = new Node(name, parent) { SizeDelta = new Vector2(160, 36) };
+        n.AddComponent<Picture>().Color = Color.Clear; // the whole row takes the tap
         var box = Picture(n, "Background", Color.White);
         box.Node.SetAnchor(0, 0.5f).SetPivot(0, 0.5f);
         box.Node.SizeDelta = new Vector2(30, 30);
