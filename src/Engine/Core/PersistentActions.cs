@@ -22,26 +22,41 @@ public class PersistentActionList<TDelegate> : ICloneRemappable where TDelegate 
     public object CloneWith(CloneMap map)
     {
         var copy = (PersistentActionList<TDelegate>)Activator.CreateInstance(GetType())!;
-        foreach (var d in Items) copy.Items.Add(Rebind(d, map));
+        var closures = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        foreach (var d in Items) copy.Items.Add(Rebind(d, map, closures));
         return copy;
     }
 
-    private static TDelegate Rebind(TDelegate d, CloneMap map)
+    private static TDelegate Rebind(TDelegate d, CloneMap map, Dictionary<object, object> closures)
     {
         var target = d.Target;
         if (target == null) return d;
         var mapped = map.MapObject(target);
         if (!ReferenceEquals(mapped, target)) return (TDelegate)Delegate.CreateDelegate(typeof(TDelegate), mapped, d.Method);
-        var t = target.GetType();
-        if (t.IsDefined(typeof(CompilerGeneratedAttribute), false) && t.Name.Contains("DisplayClass", StringComparison.Ordinal))
+        if (!IsClosure(target.GetType())) return d;
+        return (TDelegate)Delegate.CreateDelegate(typeof(TDelegate), CopyClosure(target, map, closures), d.Method);
+    }
+
+    private static bool IsClosure(Type t) =>
+        t.IsDefined(typeof(CompilerGeneratedAttribute), false) && t.Name.Contains("DisplayClass", StringComparison.Ordinal);
+
+    /// <summary>
+    /// A lambda's captured variables: copied, with captured nodes and components pointing at their copies.
+    /// Variables of enclosing scopes sit in further closures reached through fields; they are copied too
+    /// (once, so lambdas that shared a scope still share it).
+    /// </summary>
+    private static object CopyClosure(object closure, CloneMap map, Dictionary<object, object> done)
+    {
+        if (done.TryGetValue(closure, out var existing)) return existing;
+        var t = closure.GetType();
+        var copy = RuntimeHelpers.GetUninitializedObject(t);
+        done[closure] = copy;
+        foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
         {
-            // A lambda's captured variables: copy them, pointing captured nodes and components at their copies.
-            var closure = RuntimeHelpers.GetUninitializedObject(t);
-            foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
-                f.SetValue(closure, map.MapObject(f.GetValue(target)));
-            return (TDelegate)Delegate.CreateDelegate(typeof(TDelegate), closure, d.Method);
+            var v = f.GetValue(closure);
+            f.SetValue(copy, v != null && IsClosure(v.GetType()) ? CopyClosure(v, map, done) : map.MapObject(v));
         }
-        return d;
+        return copy;
     }
 }
 

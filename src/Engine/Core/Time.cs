@@ -43,5 +43,6 @@ public static class Time
         FrameCount = 0;
         TargetFrameRate = 60;
         FixedDeltaTime = 0.02f;
+        MaximumDeltaTime = 0.25f;
     }
 }

@@ -171,6 +171,25 @@ public class SceneTemplateCloneTests
         Assert.True(copyCounter.Awoken);            // the copy woke once it was placed
     }
 
+    [Fact]
+    public void A_copy_rebinds_lambdas_that_capture_a_component_through_an_outer_scope()
+    {
+        using var host = new HeadlessHost();
+        var source = new Node("list");
+        var counter = new Node("total", source).AddComponent<Counter>();
+        var clicker = source.AddComponent<Clicker>();
+        for (var i = 1; i <= 2; i++)
+        {
+            var step = i; // per-iteration scope; the counter lives in the enclosing one
+            clicker.OnClick.Add(() => counter.Value += step);
+        }
+
+        var copy = source.Clone(null);
+        copy.GetComponent<Clicker>()!.OnClick.Invoke();
+        Assert.Equal(3, copy.Find("total")!.GetComponent<Counter>()!.Value);
+        Assert.Equal(0, counter.Value);
+    }
+
     private sealed class Panel : Behaviour
     {
         public Node? Title;

@@ -184,6 +184,27 @@ public class TimeAndRoutineTests
     }
 
     [Fact]
+    public void A_stalled_frame_is_clipped_and_a_fresh_engine_restores_the_clock_settings()
+    {
+        using (var first = new HeadlessHost())
+        {
+            Time.MaximumDeltaTime = 0.05f;
+            Time.TimeScale = 2;
+            EngineLoop.Step(3f);
+            Assert.Equal(0.05f, Time.UnscaledDeltaTime);
+            Assert.Equal(0.1f, Time.DeltaTime);
+            EngineLoop.Step(float.NaN);
+            Assert.Equal(0f, Time.DeltaTime);
+        }
+        using var second = new HeadlessHost();
+        Assert.Equal(0.25f, Time.MaximumDeltaTime);
+        Assert.Equal(1f, Time.TimeScale);
+        EngineLoop.Step(3f);
+        Assert.Equal(0.25f, Time.UnscaledDeltaTime);
+        Assert.Equal(0.25, Time.GameTime, 6);
+    }
+
+    [Fact]
     public void Invoke_runs_after_its_delay_in_scaled_time()
     {
         using var host = new HeadlessHost(new HeadlessOptions { FrameSeconds = 0.125f });
