@@ -19,8 +19,10 @@ public sealed class Animator : Behaviour
 
     public IEnumerable<string> ClipNames => _clips.Keys;
 
-    /// <summary>The clip that is playing, or null.</summary>
-    public string? CurrentClip { get; private set; }
+    private string? _current;
+
+    /// <summary>The clip that is playing, or null (also once its tweens were killed from outside).</summary>
+    public string? CurrentClip => IsPlaying ? _current : null;
 
     public bool IsPlaying => _playing is { IsKilled: false, IsComplete: false };
 
@@ -58,7 +60,7 @@ public sealed class Animator : Behaviour
         }
         if (tween == null) return false;
         LastTrigger = trigger;
-        CurrentClip = trigger;
+        _current = trigger;
         _playing = tween;
         if (tween.Target == null) tween.SetTarget(this);
         tween.OnComplete(() => ClipFinished(tween, trigger));
@@ -70,7 +72,7 @@ public sealed class Animator : Behaviour
     {
         var t = _playing;
         _playing = null;
-        CurrentClip = null;
+        _current = null;
         t?.Kill();
     }
 
@@ -78,7 +80,7 @@ public sealed class Animator : Behaviour
     {
         if (_playing != tween) return;
         _playing = null;
-        CurrentClip = null;
+        _current = null;
         var ended = ClipEnded;
         ended?.Invoke(trigger);
     }
@@ -91,7 +93,7 @@ public sealed class Animator : Behaviour
     {
         _clips = new Dictionary<string, AnimatorClipBuilder>(_clips, StringComparer.Ordinal);
         _playing = null;
-        CurrentClip = null;
+        _current = null;
         LastTrigger = null;
     }
 }

@@ -75,6 +75,12 @@ public class AnimatorTests
         Assert.Equal(new[] { "close" }, ended);
         Assert.Equal(new Vector2(0.9f), node.Scale);
         Assert.Equal("close", animator.LastTrigger);
+
+        animator.SetTrigger("open");
+        host.Step();
+        Tween.Kill(node); // the clip's tweens stopped from outside: the animator no longer plays
+        Assert.False(animator.IsPlaying);
+        Assert.Null(animator.CurrentClip);
     }
 
     [Fact]
