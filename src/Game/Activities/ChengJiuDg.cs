@@ -33,8 +33,10 @@ public sealed class ChengJiuDg : Behaviour
     /// <summary>Achievements waiting to be shown.</summary>
     public int queued => queue.Count;
 
-    /// <summary>Raised when an entry is shown, so a view can draw it.</summary>
-    public event Action<Entry>? shown;
+    /// <summary>The achievement's name, points and description.</summary>
+    public Label? nameTxt;
+    public Label? cjTxt;
+    public Label? desTxt;
 
     /// <summary>
     /// Queues every entry of the array (elements that are not objects are skipped; missing keys read as empty texts),
@@ -68,7 +70,9 @@ public sealed class ChengJiuDg : Behaviour
         {
             current = queue.Dequeue();
             view.SetActive(true);
-            shown?.Invoke(current);
+            if (nameTxt != null) nameTxt.Text = current.name;
+            if (cjTxt != null) cjTxt.Text = "成就点 +" + current.addCj;
+            if (desTxt != null) desTxt.Text = current.des;
             var um = AppGlobal.UM;
             um?.playAudio(um.audioManager?.b_ding, false);
             yield return Wait.Seconds(ShowSeconds);

@@ -136,7 +136,7 @@ public sealed class HttpUtilTests(StandInFixture fixture) : IClassFixture<StandI
 
         Assert.Equal(0, call.Calls);
         Assert.False(rig.UM.loding.ldBg!.ActiveSelf);
-        Assert.Empty(rig.UM.newChengJiuImg!.Children);
+        Assert.Equal(0, Badges(rig.UM.newChengJiuImg!));
         bool web = url != null && url.StartsWith("http", StringComparison.Ordinal);
         Assert.Equal(web ? [url!] : [], rig.Host.Platform.OpenedUrls);
         var dialog = rig.UM.dialogisOK!;
@@ -256,14 +256,17 @@ public sealed class HttpUtilTests(StandInFixture fixture) : IClassFixture<StandI
 
         var none = rig.Finish(rig.Post("Test/reply"));
         Assert.Equal("1", none.State);
-        Assert.Empty(rig.UM.newChengJiuImg!.Children);
+        Assert.Equal(0, Badges(rig.UM.newChengJiuImg!));
+        Assert.DoesNotContain("b_Hint", Device.PlayedNames);
 
         list = new JsonArray(achievement.DeepClone());
         var first = rig.Finish(rig.Post("Test/reply"));
         var second = rig.Finish(rig.Post("Test/reply"));
         Assert.Equal((1, 1), (first.Calls, second.Calls));
 
-        var badge = Assert.Single(rig.UM.newChengJiuImg.Children);
+        Assert.Equal(1, Badges(rig.UM.newChengJiuImg!));
+        var badge = rig.UM.newChengJiuImg!.FindChild(UIUtilManager.TipsHasName)!;
+        Assert.Equal(2, Device.PlayedNames.Count(n => n == "b_Hint"));
         Assert.Equal(UIUtilManager.TipsHasName, badge.Name);
         Assert.Equal(new System.Numerics.Vector2(97, 11), badge.AnchoredPosition);
         var pop = rig.UM.chengJiuDg!;
@@ -310,6 +313,10 @@ public sealed class HttpUtilTests(StandInFixture fixture) : IClassFixture<StandI
         Assert.Equal(0, call.Calls);
         Assert.Equal(0, ExternalWork.Pending);
     }
+
+    private static int Badges(Node n) => n.Children.Count(c => c.Name == UIUtilManager.TipsHasName);
+
+    private static NullAudioDevice Device => (NullAudioDevice)AudioServices.Device;
 
     [Fact]
     public void md5_is_lower_case_hex_of_the_utf8_bytes()

@@ -48,7 +48,7 @@ public sealed class NetRig : IDisposable
         SceneManager.Register(OtherScene, _ => { });
         SceneManager.Register(MainScene, _ => BuildMain());
         SceneManager.LoadSceneNow(MainScene);
-        Host.Step();
+        Host.Step(2);
         UM = AppGlobal.UM ?? throw new InvalidOperationException("the UI manager did not publish itself");
     }
 
@@ -58,28 +58,7 @@ public sealed class NetRig : IDisposable
 
     public string Toast => UM.messageRect!.shownText;
 
-    private static void BuildMain()
-    {
-        var window = new Node("Window");
-        var umNode = new Node("UIUtilManager", window);
-        umNode.SetActive(false);
-        var um = umNode.AddComponent<UIUtilManager>();
-        um.messageRect = new Node("messageRect", window).AddComponent<MessageRect>();
-        var dialog = new Node("dialogisOK", window);
-        um.dialogisOK = dialog.AddComponent<DialogisOK>();
-        dialog.SetActive(false);
-        var loding = new Node("loding", window);
-        um.loding = loding.AddComponent<LodingUtil>();
-        um.loding.ldBg = new Node("ldBg", loding);
-        um.loding.ldAn = new Node("ldAn", loding);
-        um.newChengJiuImg = new Node("chengJiuBt", window);
-        um.tipsHas = new Node("tipsHas", window);
-        um.tipsHas.SetActive(false);
-        var cj = new Node("chengJiuDg", window);
-        um.chengJiuDg = cj.AddComponent<Game.Activities.ChengJiuDg>();
-        cj.SetActive(false);
-        umNode.SetActive(true);
-    }
+    private static void BuildMain() => MainShell.Build(new Node("Window"));
 
     public string GameUrl(string controllerAction) => AppGlobal.SERVER_IP + "index.php/" + controllerAction;
 

@@ -15,12 +15,8 @@ public sealed class BridgeTests : IDisposable
         AppGlobal.ResetForTests();
         if (!SceneManager.IsRegistered("loading"))
             SceneManager.Register("loading", _ => { });
-        var node = new Node("UIUtilManager");
-        node.SetActive(false);
-        um = node.AddComponent<UIUtilManager>();
-        um.messageRect = new Node("messageRect", node).AddComponent<MessageRect>();
-        node.SetActive(true);
-        host.Step();
+        um = MainShell.Build(new Node("Window"));
+        host.Step(2);
     }
 
     public void Dispose()

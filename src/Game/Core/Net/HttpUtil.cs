@@ -80,6 +80,31 @@ public sealed class HttpUtil
         routine.Finished += () => slot.Flight?.Abandon();
     }
 
+    /// <summary>
+    /// The reply check every result handler begins with: closes the loading overlay (when asked), shows
+    /// "服务器连接失败,请检查网络" for a failed request, stops silently without a reply, and shows "msg" for a "state"
+    /// other than "1". True when the handler may go on with a successful reply.
+    /// </summary>
+    public static bool checkReply(QvRequest request, JsonNode? reply, bool closeLoding = true)
+    {
+        var um = AppGlobal.UM;
+        if (closeLoding)
+            um?.loding?.closeLoding();
+        if (request.isError)
+        {
+            um?.messageRect?.showMessage(ConnectFailedText, 1f);
+            return false;
+        }
+        if (reply == null)
+            return false;
+        if (QVJsonUtils.optionString(reply, "state", "") != "1")
+        {
+            um?.messageRect?.showMessage(QVJsonUtils.optionString(reply, "msg", "") ?? "", 1f);
+            return false;
+        }
+        return true;
+    }
+
     /// <summary>Lower-case hex MD5 of the UTF-8 bytes of the text (32 characters).</summary>
     public static string md5(string text) => QVCodeUtil.Md5Hex(text);
 

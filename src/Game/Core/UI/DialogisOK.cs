@@ -1,15 +1,40 @@
+using System.Collections;
+using System.Globalization;
 using Engine;
+using Game.Core.Net;
 
 namespace Game.Core.UI;
 
-/// <summary>The two-button confirm dialog, optionally with a countdown before the confirm button works.</summary>
+/// <summary>
+/// The two-button confirm dialog. The shared one lives under "Window" and is hidden after use; callers that ask with
+/// needDestroy make their own copy from the template "dialog/dialogisOK". With a countdown the confirm button works
+/// only once it has run out; cancel works at once.
+/// </summary>
 public sealed class DialogisOK : Behaviour
 {
-    /// <summary>The callback type of the dialog's buttons.</summary>
+    public const string TemplatePath = "dialog/dialogisOK";
+    public const string CountdownSuffix = "秒后可确认";
+
+    /// <summary>The callback type of the dialog's buttons; an absent callback means nothing to do.</summary>
     public delegate void DialogDelegate();
 
+    /// <summary>The question.</summary>
+    public Label? titleTxt;
+
+    /// <summary>Caption of the confirm button.</summary>
+    public Label? bt1Txt;
+
+    /// <summary>Caption of the cancel button.</summary>
+    public Label? bt2Txt;
+
+    /// <summary>The confirm action; <see cref="showDialog"/> replaces whatever is subscribed.</summary>
     public event DialogDelegate? digClick;
+
+    /// <summary>The cancel action; <see cref="showDialog"/> replaces whatever is subscribed.</summary>
     public event DialogDelegate? cenClick;
+
+    /// <summary>The dialog's own input blocker, shown for a moment as it opens.</summary>
+    public Node? pingBiGm;
 
     /// <summary>Destroy the dialog object after a button press.</summary>
     public bool needDestroy;
@@ -17,41 +42,113 @@ public sealed class DialogisOK : Behaviour
     /// <summary>Seconds left before the confirm button works.</summary>
     public int enterTime;
 
+    /// <summary>The countdown line.</summary>
+    public Label? enterTxt;
+
     /// <summary>The running countdown, or null.</summary>
     public Routine? cor;
 
-    public string titleText { get; private set; } = "";
-    public string confirmText { get; private set; } = "";
-    public string cancelText { get; private set; } = "";
+    public string titleText => titleTxt?.Text ?? "";
+    public string confirmText => bt1Txt?.Text ?? "";
+    public string cancelText => bt2Txt?.Text ?? "";
 
+    /// <summary>
+    /// Asks a question. With the UI manager the dialog opens with its animation, sound and blocker; without it (the
+    /// first scene's own copy) it shows at once and a countdown cannot run. A second call while open replaces the
+    /// texts and actions, and an earlier countdown stops.
+    /// </summary>
     public void showDialog(string title, string confirmLabel, string cancelLabel,
         DialogDelegate? onConfirm, DialogDelegate? onCancel, bool needDestroy, int enterTime)
     {
-        Node.SetActive(true);
+        var um = AppGlobal.UM;
+        bool withManager = um != null && um.IsActiveAndEnabled;
+        if (withManager)
+        {
+            pingBiGm?.SetActive(true);
+            var blocker = pingBiGm;
+            um!.waitDo(() => { if (blocker != null && !blocker.IsDestroyed) blocker.SetActive(false); }, 0.1f);
+            um.setActiveForAnim(Node, true, 0f, true, true);
+        }
+        else
+        {
+            Node.SetActive(true);
+            pingBiGm?.SetActive(false);
+        }
+
         this.enterTime = enterTime;
         this.needDestroy = needDestroy;
-        titleText = title;
-        confirmText = confirmLabel;
-        cancelText = cancelLabel;
+        if (titleTxt != null) titleTxt.Text = title ?? "";
+        if (bt1Txt != null) bt1Txt.Text = confirmLabel ?? "";
+        if (bt2Txt != null) bt2Txt.Text = cancelLabel ?? "";
+
+        StopCountdown();
+        if (enterTime <= 0)
+        {
+            enterTxt?.Node.SetActive(false);
+        }
+        else
+        {
+            ShowCountdown();
+            if (withManager)
+                cor = um!.StartRoutine(Countdown());
+        }
+
         digClick = onConfirm;
         cenClick = onCancel;
     }
 
+    /// <summary>The confirm button: refused with a toast while the countdown runs.</summary>
     public void okClick()
     {
+        if (enterTime > 0)
+        {
+            AppGlobal.UM?.messageRect?.showMessage("请仔细确认" + enterTime.ToString(CultureInfo.InvariantCulture) + "秒后再点击", 1f);
+            return;
+        }
+        StopCountdown();
         Node.SetActive(false);
-        var a = digClick;
-        a?.Invoke();
+        digClick?.Invoke();
         if (needDestroy)
             Node.Destroy(Node);
     }
 
+    /// <summary>The cancel button: accepted at once, also during a countdown.</summary>
     public void noClick()
     {
+        StopCountdown();
         Node.SetActive(false);
-        var a = cenClick;
-        a?.Invoke();
+        cenClick?.Invoke();
         if (needDestroy)
             Node.Destroy(Node);
+    }
+
+    private void StopCountdown()
+    {
+        cor?.Stop();
+        cor = null;
+    }
+
+    private void ShowCountdown()
+    {
+        if (enterTxt == null)
+            return;
+        enterTxt.Node.SetActive(true);
+        enterTxt.Text = enterTime.ToString(CultureInfo.InvariantCulture) + CountdownSuffix;
+    }
+
+    private IEnumerator Countdown()
+    {
+        while (true)
+        {
+            yield return Wait.Seconds(1f);
+            enterTime--;
+            if (enterTime <= 0)
+            {
+                enterTxt?.Node.SetActive(false);
+                cor = null;
+                yield break;
+            }
+            ShowCountdown();
+        }
     }
 }

@@ -1,38 +1,223 @@
 using System.Collections;
+using System.Globalization;
 using System.Numerics;
 using Engine;
+using Engine.Platform;
+using Game.Activities;
 using Game.Core.Data;
 using Game.Core.Net;
+using Game.Core.Platform;
+using Game.Creatures;
+using Game.Items;
+using Game.Social;
+using Game.Tutorial;
 
 namespace Game.Core.UI;
 
 /// <summary>
 /// The one object of scene "main" that every screen reaches through <see cref="AppGlobal.UM"/>: the shared panels and
-/// widgets, the top bar's values, the input blockers and the audio channels. Request routines and the widgets'
-/// timers run on it, so they live exactly as long as scene "main".
+/// widgets of all subsystems, the top bar's texts and values, the two input blockers, the two audio channels and
+/// the tutorial's overlay objects. It opens and closes panels with sound and animation, runs delayed actions, adds
+/// and removes the red-dot badge and plays sounds and music. Request routines and the widgets' timers run on it,
+/// so they live exactly as long as scene "main". <see cref="MainShell.Build"/> wires every field.
 /// </summary>
 public sealed class UIUtilManager : Behaviour
 {
     /// <summary>The name of the badge copies.</summary>
     public const string TipsHasName = "tipsHas(Clone)";
 
-    public Node? newChengJiuImg;
-    public Game.Activities.ChengJiuDg? chengJiuDg;
+    /// <summary>Seconds after a hide's "close" trigger until the panel is deactivated.</summary>
+    public const float CloseAnimSeconds = 0.2f;
+
+    /// <summary>Seconds the animation blocker stays.</summary>
+    public const float BlockerSeconds = 0.15f;
+
+    /// <summary>
+    /// Finds the creature head picture of a picture id. The resource loaders install the asset-bundle lookup;
+    /// until then there is no picture and the head keeps its placeholder.
+    /// </summary>
+    public static Func<string, Sprite?> HeadPictures { get; set; } = _ => null;
+
+    public CanMonsterInfo? canMonsterInfo;
+    public DiamondExchangeUICtrl? diamondExchangeUICtrl;
+    /// <summary>The items-received dialog; set by its screen once it exists.</summary>
+    public Behaviour? wuPinJLDig;
+    /// <summary>The settings panel; set by its screen once it exists.</summary>
+    public Behaviour? JS;
+    public List<string> pkEftList = new();
+    public ChengJiuDg? chengJiuDg;
+    public ShowGameObject? showGmScritp;
+    public CloseGameObject? closeGmScritp;
     public DialogisOK? dialogisOK;
-    public LodingUtil? loding;
-    public MessageRect? messageRect;
-    public Node? tipsHas;
+    /// <summary>The battle screen; set by it once it exists.</summary>
+    public Behaviour? PC;
+    /// <summary>The dialogue box; set by it once it exists.</summary>
+    public Behaviour? TK;
+    public SeeUserInfo? SUI;
+    /// <summary>The chest pick; set by it once it exists.</summary>
+    public Behaviour? baoXiang;
+    public Node? newChengJiuImg;
+    public NewPlayerGuide? newPlayerGuide;
+    /// <summary>The item information pop-up; set by it once it exists.</summary>
+    public Behaviour? zhuangBeiDes;
+    public Dictionary<string, Sprite> openActivitiesImageDic = new(StringComparer.Ordinal);
+    public ChatGetMessage? CGM;
+    public HttpGetMsg? HGM;
+    public Node? emailGm;
+    public Node? newPlayerView;
+    public Node? selectTf;
     public AudioChannel? audioSource;
     public AudioChannel? bgAudioSource;
     public AudioManager? audioManager;
+    public LodingUtil? loding;
+    public MessageRect? messageRect;
+    public Label? zuanShi;
+    public Label? nickName;
+    public Label? jinBi;
+    public Label? levelTxt;
+    public Picture? headImg;
+    public Node? pingBi;
+    public Node? animPingBi;
+    public Sprite? defaultSkIcon;
+    public string maxShangZhen = "";
+    public string blId = "0";
+    public string headIdColor = "0";
+    public string headId = "0";
+    public string mingWang = "0";
+    public string jinState = "0|";
+    public string tiLi = "0";
+    public string maxTiLi = "0";
+    public string canFignt = "0";
+    public Label? canFigntTxt;
+    public string _selfChenHao = "";
+
+    /// <summary>Raised when the stamina is set.</summary>
+    public event Action? updateTiLiEvt;
+
+    public int maoxianLevel = 1;
+    public int chongzhiRMB;
+    public int vipLevel;
+    public Picture? ShowVIPNum1;
+    public Picture? ShowVIPNum2;
+    public Node? parentGgInsence;
+    public Node? tipsHas;
+
+    // ---------------------------------------------------------------- properties
+
+    /// <summary>The picture id of the player's head; setting it redraws the head with the hue shift <see cref="headIdColor"/>.</summary>
+    public string HeadId
+    {
+        get => headId;
+        set
+        {
+            headId = value ?? "0";
+            if (headImg == null)
+                return;
+            if (HeadPictures(headId) is { } sprite)
+                headImg.Sprite = sprite;
+            // The hue is given in degrees; "0" removes any shift an earlier head left.
+            headImg.HueShift = headIdColor != "0" && QVJsonUtils.TryParseFloat(headIdColor, out float deg) ? deg / 360f : 0f;
+        }
+    }
+
+    /// <summary>The player level, read back from its label.</summary>
+    public int level
+    {
+        get => levelTxt != null && QVJsonUtils.TryParseInt(levelTxt.Text, out int v) ? v : 0;
+        set
+        {
+            if (levelTxt != null)
+                levelTxt.Text = value.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    /// <summary>Adventure fights left; shown as ":  " and the value.</summary>
+    public string CanFignt
+    {
+        get => canFignt;
+        set
+        {
+            canFignt = value ?? "0";
+            if (canFigntTxt != null)
+                canFigntTxt.Text = ":  " + canFignt;
+        }
+    }
+
+    /// <summary>Stamina; setting it raises <see cref="updateTiLiEvt"/>.</summary>
+    public string TiLi
+    {
+        get => tiLi;
+        set
+        {
+            tiLi = value ?? "0";
+            updateTiLiEvt?.Invoke();
+        }
+    }
+
+    // ---------------------------------------------------------------- lifecycle
 
     protected override void Awake() => AppGlobal.UM = this;
+
+    /// <summary>Runs once when scene "main" starts, before the scene's other scripts start.</summary>
+    protected override void Start()
+    {
+        var settings = SettingsServices.Current;
+        settings.SetInt("zhenLv", 60);
+        Time.TargetFrameRate = 60;
+
+        UserInfoQV.addSkillCanShu();
+        UserInfoQV.restart();
+
+        AppGlobal.UM = this;
+
+        var window = Node.FindPath("Window");
+        var dialog = Templates.Create(DialogisOK.TemplatePath, window);
+        dialog.Name = "dialogisOK";
+        dialogisOK = dialog.GetComponent<DialogisOK>();
+
+        ApplySwitch(AppSetting.MusicKey, ref AppSetting.AUDIO_IS_OPEN, bgAudioSource);
+        ApplySwitch(AppSetting.EffectKey, ref AppSetting.Effect_AUDIO_IS_OPEN, audioSource);
+        ApplySwitch(AppSetting.VoiceKey, ref AppSetting.Voice_AUDIO_IS_OPEN, newPlayerGuide?.audioSource);
+        // The settings panel initialises itself from the switches once it exists.
+    }
+
+    private static void ApplySwitch(string key, ref int value, AudioChannel? channel)
+    {
+        var settings = SettingsServices.Current;
+        if (settings.HasKey(key))
+            value = settings.GetInt(key);
+        if (value == 0 && channel != null)
+            channel.Enabled = false;
+    }
 
     protected override void OnDestroy()
     {
         if (ReferenceEquals(AppGlobal.UM, this))
             AppGlobal.UM = null;
     }
+
+    // ---------------------------------------------------------------- top bar
+
+    /// <summary>Lowers the diamonds shown by n.</summary>
+    public void reduceZuan(int n)
+    {
+        if (zuanShi == null)
+            return;
+        if (!long.TryParse(zuanShi.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out long v))
+        {
+            EngineLog.Warn("the diamond label does not hold a whole number");
+            return;
+        }
+        zuanShi.Text = (v - n).ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void setZuanShi(string text)
+    {
+        if (zuanShi != null)
+            zuanShi.Text = text ?? "";
+    }
+
+    // ---------------------------------------------------------------- sound
 
     /// <summary>
     /// Plays a clip once over whatever the effects channel plays, stopping the channel first when asked. Nothing when
@@ -48,6 +233,111 @@ public sealed class UIUtilManager : Behaviour
         channel.PlayOneShot(clip);
     }
 
+    /// <summary>Puts the clip on the music channel; when the channel is enabled, restarts it at the volume.</summary>
+    public void playBackMusic(AudioClip? clip, float volume)
+    {
+        var channel = bgAudioSource;
+        if (channel == null)
+            return;
+        channel.Clip = clip;
+        if (!channel.Enabled)
+            return;
+        channel.Stop();
+        channel.Play();
+        channel.Volume = volume;
+    }
+
+    /// <summary>"hint" plays b_Hint, "ding" b_ding, anything else b_OPEN; never stops other sounds.</summary>
+    public void playBtClickAudio(string? kind)
+    {
+        var a = audioManager;
+        if (a == null)
+            return;
+        playAudio(kind switch { "hint" => a.b_Hint, "ding" => a.b_ding, _ => a.b_OPEN }, false);
+    }
+
+    /// <summary>Plays the package sound "Aduio/" + name when it exists (the flag has no effect).</summary>
+    public void playAudioForRes(string name, bool stopFirst)
+    {
+        if (string.IsNullOrEmpty(name))
+            return;
+        var clip = Assets.LoadClip("Aduio/" + name);
+        if (clip == null)
+            return;
+        playAudio(clip, false);
+    }
+
+    // ---------------------------------------------------------------- panels
+
+    /// <summary>Sets the animator's trigger "Pressed".</summary>
+    public void PlayAnim(Animator? animator) => animator?.SetTrigger("Pressed");
+
+    /// <summary>Asks the platform bridge to quit.</summary>
+    public void exitGm() => QvSDKUtils.exit();
+
+    /// <summary>Shows or hides a panel with its animation, after a delay in game time (0 still waits a frame).</summary>
+    public void setActiveForAnim(Node? panel, bool show, float delay, bool sound, bool blocker)
+    {
+        if (panel == null)
+            return;
+        StartRoutine(SetActiveForAnim(panel, show, delay, sound, blocker));
+    }
+
+    private IEnumerator SetActiveForAnim(Node panel, bool show, float delay, bool sound, bool blocker)
+    {
+        if (delay > 0)
+            yield return Wait.Seconds(delay);
+        else
+            yield return null;
+        if (panel.IsDestroyed)
+            yield break;
+        if (blocker)
+            animPingBi?.SetActive(true);
+        waitDo(closePb, BlockerSeconds);
+
+        var animator = panel.GetComponent<Animator>();
+        if (animator is not { HasController: true })
+        {
+            if (sound)
+                playAudio(show ? audioManager?.b_OPEN : audioManager?.b_CLOSE, false);
+            panel.SetActive(show);
+            yield break;
+        }
+        if (show)
+        {
+            panel.SetActive(true);
+            if (sound)
+                playAudio(audioManager?.b_OPEN, false);
+            animator.SetTrigger("open");
+            yield break;
+        }
+        if (!panel.ActiveSelf)
+            yield break;
+        if (sound)
+            playAudio(audioManager?.b_CLOSE, false);
+        animator.SetTrigger("close");
+        yield return Wait.Seconds(CloseAnimSeconds);
+        if (!panel.IsDestroyed)
+            panel.SetActive(false);
+    }
+
+    /// <summary>Hides the animation blocker.</summary>
+    public void closePb() => animPingBi?.SetActive(false);
+
+    /// <summary>Sets the parent of <see cref="instenceGm"/>.</summary>
+    public void setParent(Node? layer) => parentGgInsence = layer;
+
+    /// <summary>Creates the package template at the path under <see cref="parentGgInsence"/>.</summary>
+    public Node instenceGm(string path) => Templates.Create(path, parentGgInsence);
+
+    /// <summary>Destroys the object behind the full-screen blocker.</summary>
+    public void destroyGm(Node? gm)
+    {
+        pingBi?.SetActive(true);
+        Node.Destroy(gm);
+        pingBi?.SetActive(false);
+    }
+
     /// <summary>Runs the action after t seconds of game time, as a routine of the manager.</summary>
     public void waitDo(Action action, float t)
     {
@@ -59,6 +349,8 @@ public sealed class UIUtilManager : Behaviour
             action();
         }
     }
+
+    // ---------------------------------------------------------------- badge
 
     /// <summary>
     /// Adds the red-dot badge under the parent unless it already has one: a copy of <see cref="tipsHas"/> named

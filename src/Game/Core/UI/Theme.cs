@@ -1,0 +1,107 @@
+using System.Numerics;
+using Engine;
+
+namespace Game.Core.UI;
+
+/// <summary>The kinds of buttons of the theme.</summary>
+public enum ButtonKind
+{
+    /// <summary>The main action: warm gold.</summary>
+    Primary,
+    /// <summary>A secondary action (cancel, back): steel blue.</summary>
+    Secondary,
+    /// <summary>A destructive action: red.</summary>
+    Danger,
+}
+
+/// <summary>
+/// The client's one visual theme: colours, font sizes and corner radii. Every screen builds its frames, buttons,
+/// title bars and texts through <see cref="ThemeBuild"/> so that the whole client looks like one game: deep
+/// night-blue panels framed in gold, warm gold main buttons, cream text.
+/// </summary>
+public static class Theme
+{
+    // ---------------------------------------------------------------- colours
+
+    /// <summary>The dimming behind a modal dialog.</summary>
+    public static readonly Color Dim = new(0, 0, 0, 150);
+
+    /// <summary>Panel fill, top and bottom of its gradient.</summary>
+    public static readonly Color PanelTop = new(44, 52, 82);
+    public static readonly Color PanelBottom = new(24, 28, 48);
+
+    /// <summary>An inset area inside a panel (lists, text boxes).</summary>
+    public static readonly Color Inset = new(16, 20, 36, 220);
+
+    /// <summary>The gold of frames and borders.</summary>
+    public static readonly Color Gold = new(214, 172, 86);
+
+    /// <summary>A darker gold for inner lines.</summary>
+    public static readonly Color GoldDark = new(140, 104, 44);
+
+    /// <summary>Title bar, top and bottom.</summary>
+    public static readonly Color TitleTop = new(150, 92, 38);
+    public static readonly Color TitleBottom = new(98, 56, 22);
+
+    public static readonly Color PrimaryTop = new(238, 170, 60);
+    public static readonly Color PrimaryBottom = new(184, 110, 30);
+    public static readonly Color SecondaryTop = new(84, 108, 152);
+    public static readonly Color SecondaryBottom = new(50, 66, 104);
+    public static readonly Color DangerTop = new(206, 78, 62);
+    public static readonly Color DangerBottom = new(146, 40, 32);
+
+    /// <summary>Body text.</summary>
+    public static readonly Color Text = new(242, 234, 212);
+
+    /// <summary>Text on a title bar.</summary>
+    public static readonly Color TitleText = new(255, 238, 196);
+
+    /// <summary>Less important text (hints, countdowns).</summary>
+    public static readonly Color MutedText = new(176, 178, 196);
+
+    /// <summary>Highlighted numbers and names.</summary>
+    public static readonly Color Highlight = new(255, 214, 92);
+
+    /// <summary>Warnings.</summary>
+    public static readonly Color Warning = new(255, 116, 86);
+
+    /// <summary>The outline that keeps text readable over pictures.</summary>
+    public static readonly Color TextOutline = new(20, 14, 8, 200);
+
+    /// <summary>The toast's background.</summary>
+    public static readonly Color ToastFill = new(12, 12, 20, 210);
+
+    /// <summary>The red-dot badge.</summary>
+    public static readonly Color Badge = new(230, 44, 40);
+
+    /// <summary>The spinner of the loading overlay.</summary>
+    public static readonly Color Spinner = new(255, 214, 92, 230);
+
+    // ---------------------------------------------------------------- sizes
+
+    public const float TitleFontSize = 30;
+    public const float BodyFontSize = 24;
+    public const float ButtonFontSize = 24;
+    public const float SmallFontSize = 18;
+    public const float ToastFontSize = 24;
+
+    public const float PanelRadius = 14;
+    public const float ButtonRadius = 10;
+    public const float BorderThickness = 3;
+    public const float TitleBarHeight = 56;
+
+    /// <summary>The usual size of a dialog button.</summary>
+    public static readonly Vector2 ButtonSize = new(180, 58);
+
+    /// <summary>Sorting orders above the screens: the loading overlay, then the toast on top of everything.</summary>
+    public const int LoadingOrder = 900;
+    public const int ToastOrder = 1000;
+
+    /// <summary>Top and bottom of a button's gradient.</summary>
+    public static (Color Top, Color Bottom) ButtonColors(ButtonKind kind) => kind switch
+    {
+        ButtonKind.Secondary => (SecondaryTop, SecondaryBottom),
+        ButtonKind.Danger => (DangerTop, DangerBottom),
+        _ => (PrimaryTop, PrimaryBottom),
+    };
+}

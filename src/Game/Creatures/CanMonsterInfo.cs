@@ -1,0 +1,38 @@
+using System.Text.Json.Nodes;
+using Engine;
+using Game.Core.Net;
+using Wire;
+
+namespace Game.Creatures;
+
+/// <summary>
+/// The shared, read-only creature information card (held by the UI manager). Until the creature screens exist it
+/// opens its panel, asks the server for the creature and keeps the reply; drawing the card's contents comes with
+/// the creature subsystem.
+/// </summary>
+public sealed class CanMonsterInfo : Behaviour
+{
+    /// <summary>The last creature reply ("getSingerMonsterInfo"), or null.</summary>
+    public JsonNode? monsterInfo;
+
+    /// <summary>Opens the card for an owned creature: loading overlay, panel opening, then the creature request.</summary>
+    public void showMonsterInfo(string umid)
+    {
+        var um = AppGlobal.UM;
+        if (um == null)
+            return;
+        um.loding?.showLoding();
+        um.setActiveForAnim(Node, true, 0f, true, true);
+        var form = new QvForm();
+        form.AddField("umid", QVCodeUtil.Encrypt(umid ?? "", AppGlobal.MMKey));
+        var http = new HttpUtil();
+        http.resultHandler += getSingerMonsterInfo_resultHandler;
+        http.post(AppGlobal.SERVER_IP + ServerAction.getSingerMonsterInfo, form, false);
+    }
+
+    private void getSingerMonsterInfo_resultHandler(QvRequest request, JsonNode? reply)
+    {
+        if (HttpUtil.checkReply(request, reply))
+            monsterInfo = reply;
+    }
+}

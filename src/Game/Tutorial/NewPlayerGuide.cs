@@ -1,0 +1,45 @@
+using Engine;
+using Game.Core.Data;
+using Game.Core.Net;
+
+namespace Game.Tutorial;
+
+/// <summary>
+/// The new-player guide and the hooks other screens call. Its audio source is the voice channel. The guide's
+/// chains (highlights, dialogue, lessons) come with the tutorial subsystem; until then the hooks do only what the
+/// screens around them rely on.
+/// </summary>
+public sealed class NewPlayerGuide : Behaviour
+{
+    /// <summary>The voice channel: voice-over clips play here.</summary>
+    public AudioChannel? audioSource;
+
+    /// <summary>The player-level ladder panel, shown by the chapter screen's food-chain warning.</summary>
+    public Node? shiWuLianGo;
+
+    /// <summary>The last hook called, for the screens that wait on it.</summary>
+    public string lastHook = "";
+
+    /// <summary>Starts the first chain for a new player.</summary>
+    public void FirstToYanJiu() => lastHook = nameof(FirstToYanJiu);
+
+    /// <summary>The stage-start hook.</summary>
+    public void BeginLev(int stage) => lastHook = nameof(BeginLev);
+
+    /// <summary>The first-clear hook.</summary>
+    public void maoXianOverTalk(int newAdventureLevel) => lastHook = nameof(maoXianOverTalk);
+
+    /// <summary>Opens the formation lesson; with fewer than two creatures it tells the player and stops.</summary>
+    public void ShowBuZhenNewPlayer()
+    {
+        lastHook = nameof(ShowBuZhenNewPlayer);
+        if (UserInfoQV.userMonsters.Count < 2)
+            AppGlobal.UM?.messageRect?.showMessage("你的生物数量不足，请去创造生物后再来进行布阵操作", 1f);
+    }
+
+    /// <summary>Ends the formation highlight.</summary>
+    public void CloseBuZhenNewPlayer() => lastHook = nameof(CloseBuZhenNewPlayer);
+
+    /// <summary>The front-column lesson.</summary>
+    public void toFirstMaoLv3() => lastHook = nameof(toFirstMaoLv3);
+}
