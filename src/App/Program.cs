@@ -1,1 +1,1 @@
-Console.WriteLine("client");
+return App.ClientApp.Run(args, Console.Out, Console.Error);

@@ -1,0 +1,186 @@
+using System.Globalization;
+using System.Runtime.CompilerServices;
+using Engine;
+using Engine.RaylibHost;
+using Wire;
+
+namespace App;
+
+/// <summary>What the command line asked for.</summary>
+public sealed record AppOptions(string? Scene, string? Template, string? Screenshot, int Frames, bool List)
+{
+    public const int DefaultScreenshotFrames = 30;
+}
+
+/// <summary>
+/// The executable's logic: parses the command line, registers the scenes, opens the window host and
+/// runs the chosen scene (or template on an empty canvas); with --screenshot it runs a fixed number
+/// of frames at a fixed frame time and writes the 1366×768 canvas to a PNG file.
+/// </summary>
+public static class ClientApp
+{
+    public const int ExitOk = 0;
+    public const int ExitFailure = 1;
+    public const int ExitUsage = 2;
+
+    public const string Usage =
+        "usage: QvClient [--scene NAME | --open TEMPLATE_PATH] [--screenshot FILE [--frames N]] [--list]\n" +
+        "  --scene NAME         start in a registered scene (default \"" + SampleScene.Name + "\")\n" +
+        "  --open PATH          show one registered template on an empty canvas\n" +
+        "  --screenshot FILE    run N frames, write the canvas (1366x768) to FILE as PNG and exit\n" +
+        "  --frames N           frames before the screenshot (default 30)\n" +
+        "  --list               print the registered scenes and templates";
+
+    private const string OpenSceneName = "open";
+
+    /// <summary>Parses the arguments; null with an error text when they are not understood.</summary>
+    public static AppOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        string? problem = null;
+        string? scene = null, template = null, shot = null;
+        int? frames = null;
+        var list = false;
+        for (var i = 0; i < args.Count; i++)
+        {
+            var a = args[i];
+            string? Value()
+            {
+                if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) return args[++i];
+                return null;
+            }
+            switch (a)
+            {
+                case "--scene": scene = Value() ?? Fail("--scene needs a scene name"); break;
+                case "--open": template = Value() ?? Fail("--open needs a template path"); break;
+                case "--screenshot": shot = Value() ?? Fail("--screenshot needs a file name"); break;
+                case "--frames":
+                    var f = Value();
+                    if (f == null || !int.TryParse(f, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < 1 || n > 100_000)
+                        Fail("--frames needs a whole number from 1 to 100000");
+                    else frames = n;
+                    break;
+                case "--list": list = true; break;
+                default: Fail($"unknown option '{a}'"); break;
+            }
+            if (problem != null) break;
+        }
+        if (scene != null && template != null) Fail("--scene and --open cannot be used together");
+        else if (frames != null && shot == null) Fail("--frames only goes with --screenshot");
+        error = problem;
+        return problem != null ? null : new AppOptions(scene, template, shot, frames ?? AppOptions.DefaultScreenshotFrames, list);
+
+        string? Fail(string message)
+        {
+            problem ??= message;
+            return null;
+        }
+    }
+
+    /// <summary>Registers every scene the program knows and loads the game's templates.</summary>
+    public static void RegisterAll()
+    {
+        RuntimeHelpers.RunModuleConstructor(typeof(Game.Core.Net.AppGlobal).Module.ModuleHandle);
+        SampleScene.Register();
+    }
+
+    /// <summary>Runs the program; returns the exit code.</summary>
+    public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr, RaylibHostOptions? hostOptions = null)
+    {
+        var options = Parse(args, out var error);
+        if (options == null)
+        {
+            stderr.WriteLine("QvClient: " + error);
+            stderr.WriteLine(Usage);
+            return ExitUsage;
+        }
+        RegisterAll();
+        if (options.List)
+        {
+            stdout.WriteLine("scenes:");
+            foreach (var s in SceneManager.Names.Where(n => n != OpenSceneName).OrderBy(n => n, StringComparer.Ordinal)) stdout.WriteLine("  " + s);
+            stdout.WriteLine("templates:");
+            foreach (var t in Templates.Paths) stdout.WriteLine("  " + t);
+            return ExitOk;
+        }
+        var scene = options.Scene ?? SampleScene.Name;
+        if (options.Template != null)
+        {
+            if (!Templates.Exists(options.Template))
+            {
+                stderr.WriteLine($"QvClient: no template '{options.Template}' is registered (see --list)");
+                return ExitUsage;
+            }
+            var path = options.Template;
+            SceneManager.Register(OpenSceneName, _ =>
+            {
+                var root = new Node("Canvas").Stretch();
+                var back = UiBuild.Picture(root, "background", SampleScene.BackTop);
+                back.GradientBottom = SampleScene.BackBottom;
+                back.Node.Stretch();
+                Templates.Create(path, root);
+            });
+            scene = OpenSceneName;
+        }
+        else if (!SceneManager.IsRegistered(scene))
+        {
+            stderr.WriteLine($"QvClient: no scene '{scene}' is registered (see --list)");
+            return ExitUsage;
+        }
+
+        try
+        {
+            _ = ClientConfig.Current;
+        }
+        catch (ConfigException ex)
+        {
+            stderr.WriteLine("QvClient: bad configuration: " + OneLine(ex.Message));
+            return ExitFailure;
+        }
+
+        var ho = hostOptions ?? new RaylibHostOptions();
+        if (options.Screenshot != null)
+        {
+            // A screenshot run is deterministic: fixed frame time, no waiting for the display, no sound.
+            ho.FixedFrameSeconds ??= 1f / 60f;
+            ho.Audio = false;
+            ho.Width = (int)Node.DesignWidth;
+            ho.Height = (int)Node.DesignHeight;
+        }
+        RaylibHost host;
+        try
+        {
+            host = new RaylibHost(ho);
+        }
+        catch (HostStartException ex)
+        {
+            stderr.WriteLine("QvClient: " + OneLine(ex.Message));
+            return ExitFailure;
+        }
+        using (host)
+        {
+            SceneManager.LoadSceneNow(scene);
+            if (options.Screenshot == null)
+            {
+                host.Run();
+                return ExitOk;
+            }
+            var shot = host.RunAndCapture(options.Frames);
+            try
+            {
+                var full = Path.GetFullPath(options.Screenshot);
+                var dir = Path.GetDirectoryName(full);
+                if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+                File.WriteAllBytes(full, ImageCodec.EncodePng(shot));
+                stdout.WriteLine($"screenshot written to {full} ({shot.Width}x{shot.Height}, {options.Frames} frames)");
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                stderr.WriteLine($"QvClient: the screenshot could not be written: {OneLine(ex.Message)}");
+                return ExitFailure;
+            }
+        }
+        return ExitOk;
+    }
+
+    private static string OneLine(string s) => s.ReplaceLineEndings(" ").Trim();
+}

@@ -1,0 +1,240 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace Engine.RaylibHost;
+
+/// <summary>One rasterised glyph in an atlas page.</summary>
+internal readonly record struct AtlasGlyph(int Page, int X, int Y, int Width, int Height, int OffsetX, int OffsetY, float EmPixels);
+
+/// <summary>
+/// Glyph bitmaps for the characters seen so far, rasterised at whole-pixel em sizes from the font
+/// file and packed into 2048×2048 texture pages (shelf packing). Glyphs are never rasterised twice:
+/// new characters are collected with <see cref="Want"/> and rasterised in one batch per size by
+/// <see cref="Flush"/> (the renderer calls it once per frame before drawing), and only the changed
+/// rows of a page are uploaded again. Requires an open window (textures).
+/// </summary>
+internal sealed unsafe class GlyphAtlas : IDisposable
+{
+    public const int PageSize = 2048;
+    private const int Gap = 2;
+    /// <summary>Largest em size rasterised; bigger text scales this one up.</summary>
+    public const int MaxEmPixels = 160;
+
+    private sealed class Page
+    {
+        public readonly byte[] Pixels = new byte[PageSize * PageSize * 2]; // grey + alpha
+        public Texture2D Texture;
+        public bool HasTexture;
+        public int X, Y, RowHeight;
+        public int DirtyMin = int.MaxValue, DirtyMax = -1;
+    }
+
+    private readonly TrueTypeFace _face;
+    private readonly List<Page> _pages = new();
+    private readonly Dictionary<long, AtlasGlyph> _glyphs = new();
+    private readonly SortedDictionary<int, HashSet<int>> _pending = new();
+    private readonly Stopwatch _clock = new();
+
+    public GlyphAtlas(TrueTypeFace face) => _face = face;
+
+    public int GlyphCount => _glyphs.Count;
+    public int PageCount => _pages.Count;
+    public int PendingCount => _pending.Values.Sum(s => s.Count);
+    /// <summary>Batches rasterised so far and their total time.</summary>
+    public int FlushCount { get; private set; }
+    public TimeSpan RasterTime => _clock.Elapsed;
+
+    /// <summary>The atlas size for text drawn at this many pixels per em.</summary>
+    public static int SizeKeyFor(float emPixels)
+    {
+        if (!float.IsFinite(emPixels) || emPixels <= 6) return 6;
+        if (emPixels <= 40) return (int)MathF.Round(emPixels);
+        // Above 40 px sizes come in steps of about 8 % (tweened sizes reuse a few rasterisations).
+        var n = MathF.Round(MathF.Log(emPixels / 40f) / MathF.Log(1.08f));
+        return Math.Min(MaxEmPixels, (int)MathF.Round(40f * MathF.Pow(1.08f, n)));
+    }
+
+    /// <summary>The rasteriser's pixel height (ascent to descent) for an em size, and the em it really gives.</summary>
+    private (int pixelHeight, float em) RasterSize(int emKey)
+    {
+        var extent = _face.Ascender - _face.Descender;
+        var px = Math.Max(1, (int)MathF.Round(emKey * extent / (float)_face.UnitsPerEm));
+        return (px, px * _face.UnitsPerEm / (float)extent);
+    }
+
+    private static long Key(int cp, int size) => ((long)size << 32) | (uint)cp;
+
+    public bool TryGet(int codepoint, int sizeKey, out AtlasGlyph glyph) => _glyphs.TryGetValue(Key(codepoint, sizeKey), out glyph);
+
+    /// <summary>Asks for a glyph to be rasterised at the next <see cref="Flush"/>; true when it is already there.</summary>
+    public bool Want(int codepoint, int sizeKey)
+    {
+        if (_glyphs.ContainsKey(Key(codepoint, sizeKey))) return true;
+        if (!_pending.TryGetValue(sizeKey, out var set)) _pending[sizeKey] = set = new HashSet<int>();
+        set.Add(codepoint);
+        return false;
+    }
+
+    /// <summary>Rasterises every wanted glyph (one call per size) and uploads the changed page rows. Returns the number added.</summary>
+    public int Flush()
+    {
+        if (_pending.Count == 0) return 0;
+        _clock.Start();
+        var added = 0;
+        try
+        {
+            foreach (var (size, set) in _pending) added += Rasterise(size, set.ToArray());
+            _pending.Clear();
+            Upload();
+        }
+        finally { _clock.Stop(); }
+        FlushCount++;
+        return added;
+    }
+
+    private int Rasterise(int sizeKey, int[] codepoints)
+    {
+        var (pixelHeight, em) = RasterSize(sizeKey);
+        var data = _face.FileData;
+        GlyphInfo* infos;
+        fixed (byte* file = data)
+        fixed (int* cps = codepoints)
+            infos = Raylib.LoadFontData(file, data.Length, pixelHeight, cps, codepoints.Length, FontType.Default);
+        if (infos == null)
+        {
+            // Keep empty entries so the same characters are not tried every frame.
+            EngineLog.Warn($"glyphs could not be rasterised at {sizeKey} px");
+            foreach (var cp in codepoints) _glyphs[Key(cp, sizeKey)] = new AtlasGlyph(0, 0, 0, 0, 0, 0, 0, em);
+            return 0;
+        }
+        var ascent = (int)(_face.Ascender * (pixelHeight / (float)(_face.Ascender - _face.Descender)));
+        try
+        {
+            for (var i = 0; i < codepoints.Length; i++)
+            {
+                var info = infos[i];
+                var img = info.Image;
+                int w = img.Width, h = img.Height;
+                if (img.Data == null || w <= 0 || h <= 0 || w > PageSize - Gap || h > PageSize - Gap)
+                {
+                    _glyphs[Key(codepoints[i], sizeKey)] = new AtlasGlyph(0, 0, 0, 0, 0, 0, 0, em);
+                    continue;
+                }
+                var (page, pi, x, y) = Place(w, h);
+                var src = (byte*)img.Data;
+                for (var row = 0; row < h; row++)
+                {
+                    var dst = ((y + row) * PageSize + x) * 2;
+                    for (var col = 0; col < w; col++)
+                    {
+                        page.Pixels[dst + col * 2] = 255;
+                        page.Pixels[dst + col * 2 + 1] = src[row * w + col];
+                    }
+                }
+                page.DirtyMin = Math.Min(page.DirtyMin, y);
+                page.DirtyMax = Math.Max(page.DirtyMax, y + h);
+                _glyphs[Key(codepoints[i], sizeKey)] = new AtlasGlyph(pi, x, y, w, h, info.OffsetX, info.OffsetY - ascent, em);
+            }
+        }
+        finally
+        {
+            Raylib.UnloadFontData(infos, codepoints.Length);
+        }
+        return codepoints.Length;
+    }
+
+    private (Page page, int index, int x, int y) Place(int w, int h)
+    {
+        if (_pages.Count == 0) _pages.Add(new Page());
+        var page = _pages[^1];
+        if (page.X + w + Gap > PageSize)
+        {
+            page.Y += page.RowHeight + Gap;
+            page.X = 0;
+            page.RowHeight = 0;
+        }
+        if (page.Y + h + Gap > PageSize)
+        {
+            page = new Page();
+            _pages.Add(page);
+        }
+        // One pixel of clear border on every side keeps bilinear sampling from bleeding between glyphs.
+        var x = page.X + 1;
+        var y = page.Y + 1;
+        page.X += w + Gap;
+        page.RowHeight = Math.Max(page.RowHeight, h);
+        return (page, _pages.Count - 1, x, y);
+    }
+
+    private void Upload()
+    {
+        foreach (var page in _pages)
+        {
+            if (page.DirtyMax < 0) continue;
+            fixed (byte* px = page.Pixels)
+            {
+                if (!page.HasTexture)
+                {
+                    var image = new Image
+                    {
+                        Data = px,
+                        Width = PageSize,
+                        Height = PageSize,
+                        Mipmaps = 1,
+                        Format = PixelFormat.UncompressedGrayAlpha,
+                    };
+                    page.Texture = Raylib.LoadTextureFromImage(image);
+                    Raylib.SetTextureFilter(page.Texture, TextureFilter.Bilinear);
+                    page.HasTexture = true;
+                }
+                else
+                {
+                    var y0 = Math.Max(0, page.DirtyMin - 1);
+                    var y1 = Math.Min(PageSize, page.DirtyMax + 1);
+                    Raylib.UpdateTextureRec(page.Texture, new Rectangle(0, y0, PageSize, y1 - y0), px + (long)y0 * PageSize * 2);
+                }
+            }
+            page.DirtyMin = int.MaxValue;
+            page.DirtyMax = -1;
+        }
+    }
+
+    public Texture2D TextureOf(int page) => _pages[page].Texture;
+
+    public void Dispose()
+    {
+        foreach (var p in _pages)
+            if (p.HasTexture) Raylib.UnloadTexture(p.Texture);
+        _pages.Clear();
+        _glyphs.Clear();
+    }
+
+    /// <summary>Characters worth having ready: printable ASCII and the 3,755 common hanzi of GB 2312 level 1.</summary>
+    public static int[] CommonCharacters()
+    {
+        var list = new List<int>();
+        for (var c = 0x21; c < 0x7F; c++) list.Add(c);
+        list.AddRange("，。！？、：；“”‘’（）《》【】…—·".Select(c => (int)c));
+        try
+        {
+            System.Text.Encoding.RegisterProvider(System.Text.CodePagesEncodingProvider.Instance);
+            var gb = System.Text.Encoding.GetEncoding(936);
+            var bytes = new byte[2];
+            for (var hi = 0xB0; hi <= 0xD7; hi++)
+            for (var lo = 0xA1; lo <= 0xFE; lo++)
+            {
+                if (hi == 0xD7 && lo > 0xF9) break;
+                bytes[0] = (byte)hi;
+                bytes[1] = (byte)lo;
+                var s = gb.GetString(bytes);
+                if (s.Length == 1 && s[0] >= 0x4E00) list.Add(s[0]);
+            }
+        }
+        catch (Exception ex) when (ex is ArgumentException or NotSupportedException or ExternalException)
+        {
+            EngineLog.Warn("common character table unavailable: " + ex.Message);
+        }
+        return list.ToArray();
+    }
+}

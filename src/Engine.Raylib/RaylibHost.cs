@@ -1,0 +1,301 @@
+using System.Diagnostics;
+using System.Numerics;
+using Engine.Platform;
+using Raylib_cs;
+using RColor = Raylib_cs.Color;
+
+namespace Engine.RaylibHost;
+
+/// <summary>A start-up failure of the window host, with a one-line message for the user.</summary>
+public sealed class HostStartException(string message, Exception? inner = null) : Exception(message, inner);
+
+/// <summary>Options of the window host.</summary>
+public sealed class RaylibHostOptions
+{
+    public string Title { get; set; } = "QvClient";
+
+    /// <summary>Initial window size (made smaller when the monitor is smaller).</summary>
+    public int Width { get; set; } = (int)Node.DesignWidth;
+    public int Height { get; set; } = (int)Node.DesignHeight;
+
+    /// <summary>The font file (.ttf or .ttc); the package's CJK font when null.</summary>
+    public string? FontPath { get; set; }
+
+    /// <summary>Open the sound device (the null device is used when off or when none is ready).</summary>
+    public bool Audio { get; set; } = true;
+
+    /// <summary>The user data folder; the desktop default when null.</summary>
+    public string? DataPath { get; set; }
+
+    /// <summary>Rasterise printable ASCII and the common hanzi at start, so first appearances of text cost nothing.</summary>
+    public bool PreloadCommonGlyphs { get; set; } = true;
+
+    /// <summary>Run every frame with this delta (seconds) instead of the real clock, without waiting for the display (screenshots, tests).</summary>
+    public float? FixedFrameSeconds { get; set; }
+}
+
+/// <summary>
+/// The real window host. It checks for a display before touching the window library (which would
+/// end the process without one), opens a resizable window, letterboxes the 1366×768 design canvas
+/// into it, turns mouse and keyboard input into canvas-space <see cref="InputQueue"/> events, runs
+/// <see cref="EngineLoop.Step"/> and draws the scene with <see cref="RaylibRenderBackend"/>. Only one
+/// host may be open at a time in a process.
+/// </summary>
+public sealed class RaylibHost : IDisposable
+{
+    public const string NoDisplayMessage = "no display: set DISPLAY or run under xvfb-run";
+
+    private static readonly RColor BarColor = new(4, 6, 6, 255);
+    private static RaylibHost? _open;
+
+    private readonly RaylibHostOptions _options;
+    private readonly RaylibAudioDevice? _audio;
+    private readonly DesktopPlatform _platform;
+    private readonly GlyphAtlas _atlas;
+    private bool _quit;
+    private bool _disposed;
+    private int _fps = -1;
+    private Vector2 _lastPointer = new(float.NaN);
+
+    private static readonly (Key key, KeyboardKey raylib)[] KeyMap =
+    {
+        (Key.Backspace, KeyboardKey.Backspace), (Key.Delete, KeyboardKey.Delete), (Key.Enter, KeyboardKey.Enter),
+        (Key.Enter, KeyboardKey.KpEnter), (Key.Escape, KeyboardKey.Escape), (Key.Tab, KeyboardKey.Tab),
+        (Key.Left, KeyboardKey.Left), (Key.Right, KeyboardKey.Right), (Key.Up, KeyboardKey.Up), (Key.Down, KeyboardKey.Down),
+        (Key.Home, KeyboardKey.Home), (Key.End, KeyboardKey.End), (Key.Space, KeyboardKey.Space),
+        (Key.A, KeyboardKey.A), (Key.C, KeyboardKey.C), (Key.V, KeyboardKey.V), (Key.X, KeyboardKey.X),
+        (Key.Z, KeyboardKey.Z), (Key.W, KeyboardKey.W), (Key.S, KeyboardKey.S), (Key.D, KeyboardKey.D),
+        (Key.F, KeyboardKey.F), (Key.R, KeyboardKey.R), (Key.P, KeyboardKey.P),
+        (Key.F1, KeyboardKey.F1), (Key.F2, KeyboardKey.F2), (Key.F12, KeyboardKey.F12),
+    };
+
+    /// <summary>Whether a display is there to open a window on; <paramref name="problem"/> says why not.</summary>
+    public static bool HasDisplay(out string? problem)
+    {
+        problem = null;
+        if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()) return true;
+        if (!string.IsNullOrWhiteSpace(Environment.GetEnvironmentVariable("DISPLAY"))) return true;
+        if (!string.IsNullOrWhiteSpace(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))) return true;
+        problem = NoDisplayMessage;
+        return false;
+    }
+
+    /// <summary>The default font: the package's CJK font.</summary>
+    public static string DefaultFontPath => Path.Combine(FolderAssetSource.FindDefaultRoot(), "fonts", "wqy-microhei.ttc");
+
+    /// <summary>Opens the window and starts a fresh engine with this host's services installed.</summary>
+    /// <exception cref="HostStartException">No display, a second window, an unusable font, or the window could not be made.</exception>
+    public RaylibHost(RaylibHostOptions? options = null)
+    {
+        _options = options ?? new RaylibHostOptions();
+        if (!HasDisplay(out var problem)) throw new HostStartException(problem!);
+        if (_open != null) throw new HostStartException("a window is already open in this process");
+
+        // The font is checked before the window opens, so a broken package fails cleanly.
+        var fontPath = _options.FontPath ?? DefaultFontPath;
+        try
+        {
+            Metrics = RaylibFontMetrics.FromFile(fontPath);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or FormatException)
+        {
+            throw new HostStartException($"font '{fontPath}' unusable: {ex.Message}", ex);
+        }
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        if (_options.FixedFrameSeconds == null) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(Math.Max(320, _options.Width), Math.Max(180, _options.Height), _options.Title);
+        if (!Raylib.IsWindowReady())
+            throw new HostStartException("the window could not be opened (is the display reachable and OpenGL 3.3 available?)");
+        _open = this;
+        Raylib.SetWindowMinSize(683, 384);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        if (_options.FixedFrameSeconds == null) FitToMonitor();
+
+        _atlas = new GlyphAtlas(Metrics.Face);
+        Backend = new RaylibRenderBackend(Metrics, _atlas);
+
+        EngineLoop.Reset();
+        EngineLog.Sink = static m => Console.Error.WriteLine(m);
+        _platform = new DesktopPlatform(_options.DataPath) { QuitHandler = () => _quit = true };
+        PlatformServices.Current = _platform;
+        SettingsServices.UseFolder(_platform.PersistentDataPath);
+        Assets.Reset();
+        TextMetrics.Current = Metrics;
+        InputField.ClipboardReader = static () => Raylib.GetClipboardText_();
+        if (_options.Audio) _audio = RaylibAudioDevice.TryOpen();
+        AudioServices.Device = _audio ?? (IAudioDevice)new NullAudioDevice();
+        EngineDefaults.Install();
+        if (_options.PreloadCommonGlyphs) PreloadGlyphs();
+    }
+
+    public RaylibFontMetrics Metrics { get; }
+    public RaylibRenderBackend Backend { get; }
+    public IPlatform Platform => _platform;
+
+    /// <summary>True when sound reaches a real device.</summary>
+    public bool HasAudio => _audio != null;
+
+    /// <summary>Glyphs rasterised so far, and the time it took.</summary>
+    public int GlyphCount => _atlas.GlyphCount;
+    public TimeSpan GlyphRasterTime => _atlas.RasterTime;
+    public TimeSpan PreloadTime { get; private set; }
+
+    /// <summary>Where the canvas lies in the window (pixels).</summary>
+    public RectF Viewport { get; private set; }
+
+    private void FitToMonitor()
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
+        if (mw <= 0 || mh <= 0) return;
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        if (w <= mw - 40 && h <= mh - 80) return;
+        var s = MathF.Min((mw - 40) / (float)w, (mh - 80) / (float)h);
+        int nw = Math.Max(683, (int)(w * s)), nh = Math.Max(384, (int)(h * s));
+        Raylib.SetWindowSize(nw, nh);
+        Raylib.SetWindowPosition((mw - nw) / 2, (mh - nh) / 2);
+    }
+
+    private void PreloadGlyphs()
+    {
+        var sw = Stopwatch.StartNew();
+        var common = GlyphAtlas.CommonCharacters();
+        var key = GlyphAtlas.SizeKeyFor(20 * ComputeViewport().Width / Node.DesignWidth);
+        foreach (var cp in common)
+            if (Metrics.Face.HasGlyph(cp)) _atlas.Want(cp, key);
+        _atlas.Flush();
+        PreloadTime = sw.Elapsed;
+    }
+
+    private static RectF ComputeViewport()
+    {
+        float w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        var s = MathF.Min(w / Node.DesignWidth, h / Node.DesignHeight);
+        if (!(s > 0)) s = 1;
+        var vw = Node.DesignWidth * s;
+        var vh = Node.DesignHeight * s;
+        return new RectF(MathF.Floor((w - vw) / 2), MathF.Floor((h - vh) / 2), vw, vh);
+    }
+
+    /// <summary>Whether the window was asked to close (or the game asked to quit).</summary>
+    public bool ShouldClose => _quit || Raylib.WindowShouldClose();
+
+    /// <summary>Runs frames until the window closes.</summary>
+    public void Run()
+    {
+        while (!ShouldClose) Frame();
+    }
+
+    /// <summary>Runs frames and returns the canvas (1366×768 design pixels) as drawn by the last one.</summary>
+    public Sprite RunAndCapture(int frames)
+    {
+        if (frames < 1) throw new ArgumentOutOfRangeException(nameof(frames), "at least one frame");
+        for (var i = 1; i < frames; i++) Frame();
+        Sprite? shot = null;
+        Frame(s => shot = s);
+        return shot!;
+    }
+
+    /// <summary>One frame: input, engine step, drawing; <paramref name="capture"/> receives the canvas when given.</summary>
+    public void Frame(Action<Sprite>? capture = null)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        if (_options.FixedFrameSeconds == null && Time.TargetFrameRate != _fps)
+        {
+            _fps = Time.TargetFrameRate;
+            Raylib.SetTargetFPS(Math.Max(0, _fps));
+        }
+        Viewport = ComputeViewport();
+        PollInput();
+        var dt = _options.FixedFrameSeconds ?? Raylib.GetFrameTime();
+        EngineLoop.Step(dt);
+
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(BarColor);
+        Backend.BeginFrame(Viewport);
+        SceneRenderer.Shared.Render(Backend);
+        Backend.EndFrame();
+        if (capture != null) capture(CaptureCanvas());
+        Raylib.EndDrawing();
+    }
+
+    private unsafe Sprite CaptureCanvas()
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            var v = Viewport;
+            var crop = new Rectangle(v.X, v.Y, MathF.Round(v.Width), MathF.Round(v.Height));
+            if (crop.X != 0 || crop.Y != 0 || (int)crop.Width != image.Width || (int)crop.Height != image.Height)
+                Raylib.ImageCrop(ref image, crop);
+            if (image.Width != (int)Node.DesignWidth || image.Height != (int)Node.DesignHeight)
+                Raylib.ImageResize(ref image, (int)Node.DesignWidth, (int)Node.DesignHeight);
+            if (image.Format != PixelFormat.UncompressedR8G8B8A8) Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            var pixels = new byte[image.Width * image.Height * 4];
+            new ReadOnlySpan<byte>(image.Data, pixels.Length).CopyTo(pixels);
+            return new Sprite("screenshot", image.Width, image.Height, pixels);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    private void PollInput()
+    {
+        var v = Viewport;
+        var s = v.Width / Node.DesignWidth;
+        var mouse = Raylib.GetMousePosition();
+        var p = new Vector2((mouse.X - v.X) / s, (mouse.Y - v.Y) / s);
+        // The first position is only noted: a pointer resting where the window opened is not a move.
+        if (float.IsNaN(_lastPointer.X)) _lastPointer = p;
+        else if (p != _lastPointer)
+        {
+            InputQueue.Push(InputEvent.Move(p));
+            _lastPointer = p;
+        }
+        for (var b = 0; b < 3; b++)
+        {
+            if (Raylib.IsMouseButtonPressed((MouseButton)b)) InputQueue.Push(InputEvent.Down(p, b));
+            if (Raylib.IsMouseButtonReleased((MouseButton)b)) InputQueue.Push(InputEvent.Up(p, b));
+        }
+        var wheel = Raylib.GetMouseWheelMoveV();
+        if (wheel != Vector2.Zero) InputQueue.Push(InputEvent.Wheel(p, wheel));
+
+        var ctrl = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
+        var shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
+        foreach (var (key, rk) in KeyMap)
+        {
+            if (Raylib.IsKeyPressed(rk) || Raylib.IsKeyPressedRepeat(rk)) InputQueue.Push(InputEvent.KeyPress(key, ctrl, shift));
+            if (Raylib.IsKeyReleased(rk)) InputQueue.Push(InputEvent.KeyRelease(key));
+            if (Raylib.IsKeyDown(rk)) InputQueue.HeldKeys.Add(key);
+        }
+        foreach (var (key, rk) in KeyMap)
+            if (!Raylib.IsKeyDown(rk) && !KeyMap.Any(k => k.key == key && Raylib.IsKeyDown(k.raylib))) InputQueue.HeldKeys.Remove(key);
+
+        // Characters typed while Ctrl is held are shortcuts, not text.
+        for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+            if (!ctrl) InputQueue.Push(InputEvent.Text(c));
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        EngineLoop.Reset();
+        AudioServices.Device = new NullAudioDevice();
+        _audio?.Dispose();
+        Backend.Dispose();
+        _atlas.Dispose();
+        TextMetrics.Current = new ApproximateFontMetrics();
+        InputField.ClipboardReader = null;
+        PlatformServices.Current = new NullPlatform();
+        EngineLog.Sink = null;
+        Raylib.CloseWindow();
+        _open = null;
+    }
+}
