@@ -1,7 +1,0 @@
-namespace Display.Tests;
-
-public class SmokeTests
-{
-    [Fact]
-    public void Builds() => Assert.True(true);
-}
