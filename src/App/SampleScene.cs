@@ -60,10 +60,17 @@ public static class SampleScene
         var i = 0;
         foreach (var (x, y, r, a) in glows)
         {
-            var g = UiBuild.Picture(root, "mist" + i++, new Color(70, 170, 140, a));
-            g.CornerRadius = r;
-            g.RaycastTarget = false;
-            At(g.Node, x - r, y - r, 2 * r, 2 * r);
+            // Stacked faint discs make a soft glow.
+            var glow = new Node("mist" + i++, root);
+            glow.Stretch();
+            for (var k = 0; k < 6; k++)
+            {
+                var rk = r * (1f - k * 0.14f);
+                var g = UiBuild.Picture(glow, "layer" + k, new Color(70, 170, 140, (byte)(a / 3)));
+                g.CornerRadius = rk;
+                g.RaycastTarget = false;
+                At(g.Node, x - rk, y - rk, 2 * rk, 2 * rk);
+            }
         }
     }
 
@@ -184,9 +191,29 @@ public static class SampleScene
         para.LineSpacing = 1.15f;
         At(para.Node, 40, 160, 620, 150);
 
+        var progressLabel = UiBuild.Label(n, "progressLabel", "探索进度", 18, Alignment.MiddleLeft);
+        progressLabel.Color = Muted;
+        At(progressLabel.Node, 40, 262, 90, 24);
+        var track = UiBuild.Picture(n, "progress", Inset);
+        track.CornerRadius = 6;
+        track.BorderColor = JadeDeep;
+        track.BorderThickness = 1;
+        track.RaycastTarget = false;
+        At(track.Node, 134, 268, 456, 12);
+        var fill = UiBuild.Picture(track.Node, "fill", Jade);
+        fill.GradientBottom = JadeDeep;
+        fill.CornerRadius = 5;
+        fill.Type = PictureType.Filled;
+        fill.FillAmount = 0.62f;
+        fill.RaycastTarget = false;
+        fill.Node.Stretch(1, 1, 1, 1);
+        var percent = UiBuild.Label(n, "progressValue", "62%", 18, Alignment.MiddleRight);
+        percent.Color = Gold;
+        At(percent.Node, 596, 262, 64, 24);
+
         var hint = UiBuild.Label(n, "nameHint", "为你的训练师取一个名字：", 18, Alignment.MiddleLeft);
         hint.Color = Muted;
-        At(hint.Node, 40, 330, 400, 28);
+        At(hint.Node, 40, 318, 400, 28);
 
         var field = UiBuild.InputField(n, "nameInput", "请输入角色名称（2-8个字）", 8, fontSize: 20);
         var fieldBg = (Picture)field.TargetGraphic!;
@@ -199,18 +226,18 @@ public static class SampleScene
         ((Label)field.Placeholder!).Color = new Color(110, 140, 130);
         field.TextLabel.Node.Stretch(14, 2, 14, 2);
         field.Placeholder.Node.Stretch(14, 2, 14, 2);
-        At(field.Node, 40, 364, 620, 48);
+        At(field.Node, 40, 352, 620, 48);
 
         var start = ThemedButton(n, "startButton", "开始冒险", primary: true);
-        At(start.Node, 40, 450, 290, 64);
+        At(start.Node, 40, 440, 290, 64);
         var settings = ThemedButton(n, "settingsButton", "游戏设置", primary: false);
-        At(settings.Node, 370, 450, 290, 64);
+        At(settings.Node, 370, 440, 290, 64);
         // The start button breathes gently so the screen shows a running tween.
         start.Node.ScaleTo(1.04f, 0.9f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
 
         var status = UiBuild.Label(n, "status", "服务器：青丘 · 畅通", 16, Alignment.MiddleCenter);
         status.Color = Muted;
-        At(status.Node, 40, 540, 620, 30);
+        At(status.Node, 40, 530, 620, 30);
         start.OnClick += () => status.Text = field.Text.Length > 0 ? $"<color=#E2F100>{field.Text.Replace("<", "＜")}</color>，旅途即将开始！" : "请先输入角色名称";
         settings.OnClick += () => status.Text = "设置暂未开放";
     }

@@ -162,10 +162,21 @@ public sealed class RaylibHost : IDisposable
     private void PreloadGlyphs()
     {
         var sw = Stopwatch.StartNew();
+        // About 80 ms per size for the 3,900 common characters; body text sizes get them all,
+        // printable ASCII comes at every size from 12 to 36.
         var common = GlyphAtlas.CommonCharacters();
-        var key = GlyphAtlas.SizeKeyFor(20 * ComputeViewport().Width / Node.DesignWidth);
-        foreach (var cp in common)
-            if (Metrics.Face.HasGlyph(cp)) _atlas.Want(cp, key);
+        var scale = ComputeViewport().Width / Node.DesignWidth;
+        foreach (var size in new[] { 20, 24 })
+        {
+            var key = GlyphAtlas.SizeKeyFor(size * scale);
+            foreach (var cp in common)
+                if (Metrics.Face.HasGlyph(cp)) _atlas.Want(cp, key);
+        }
+        for (var size = 12; size <= 36; size++)
+        {
+            var key = GlyphAtlas.SizeKeyFor(size * scale);
+            for (var cp = 0x21; cp < 0x7F; cp++) _atlas.Want(cp, key);
+        }
         _atlas.Flush();
         PreloadTime = sw.Elapsed;
     }

@@ -1,0 +1,97 @@
+using System.Diagnostics;
+using App;
+
+namespace Display.Tests;
+
+/// <summary>The program's options and its start-up errors, run as a separate process where it matters.</summary>
+public class CommandLineTests
+{
+    [Theory]
+    [InlineData("--bogus", "unknown option '--bogus'")]
+    [InlineData("--frames 3", "--frames only goes with --screenshot")]
+    [InlineData("--screenshot a.png --frames 0", "--frames needs a whole number")]
+    [InlineData("--screenshot a.png --frames x", "--frames needs a whole number")]
+    [InlineData("--screenshot", "--screenshot needs a file name")]
+    [InlineData("--scene", "--scene needs a scene name")]
+    [InlineData("--scene sample --open dialog/x", "cannot be used together")]
+    public void Bad_options_are_refused_with_a_reason(string line, string reason)
+    {
+        Assert.Null(ClientApp.Parse(line.Split(' '), out var error));
+        Assert.Contains(reason, error);
+    }
+
+    [Fact]
+    public void Good_options_are_read()
+    {
+        var o = ClientApp.Parse(new[] { "--scene", "sample", "--screenshot", "x.png", "--frames", "5" }, out var error);
+        Assert.Null(error);
+        Assert.Equal(new AppOptions("sample", null, "x.png", 5, false), o);
+        Assert.Equal(AppOptions.DefaultScreenshotFrames, ClientApp.Parse(new[] { "--screenshot", "x.png" }, out _)!.Frames);
+    }
+
+    private static (int code, string stdout, string stderr) RunApp(bool withDisplay, params string[] args)
+    {
+        var dll = Path.Combine(AppContext.BaseDirectory, "QvClient.dll");
+        var psi = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        psi.ArgumentList.Add(dll);
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        if (!withDisplay)
+        {
+            psi.Environment.Remove("DISPLAY");
+            psi.Environment.Remove("WAYLAND_DISPLAY");
+        }
+        using var p = Process.Start(psi)!;
+        var outTask = p.StandardOutput.ReadToEndAsync();
+        var errTask = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(60_000))
+        {
+            p.Kill(true);
+            Assert.Fail("the program did not end within 60 s");
+        }
+        return (p.ExitCode, outTask.Result, errTask.Result);
+    }
+
+    [Fact]
+    public void Without_a_display_the_program_says_so_and_fails()
+    {
+        if (!OperatingSystem.IsLinux()) return; // other systems always have a desktop
+        var (code, _, stderr) = RunApp(false, "--screenshot", Path.Combine(Kit.TempFolder(), "x.png"));
+        Assert.Equal(ClientApp.ExitFailure, code);
+        Assert.Equal("QvClient: no display: set DISPLAY or run under xvfb-run", stderr.Trim());
+    }
+
+    [Fact]
+    public void Unknown_options_print_usage_and_exit_2()
+    {
+        var (code, _, stderr) = RunApp(false, "--fullscreen");
+        Assert.Equal(ClientApp.ExitUsage, code);
+        Assert.Contains("unknown option '--fullscreen'", stderr);
+        Assert.Contains("usage: QvClient", stderr);
+    }
+
+    [Fact]
+    public void List_names_the_sample_scene_without_opening_a_window()
+    {
+        var (code, stdout, _) = RunApp(false, "--list");
+        Assert.Equal(0, code);
+        Assert.Contains("scenes:", stdout);
+        Assert.Contains("  sample", stdout);
+        Assert.Contains("templates:", stdout);
+    }
+
+    [Fact]
+    public void Unregistered_scenes_and_templates_are_refused()
+    {
+        var (code, _, stderr) = RunApp(false, "--scene", "nowhere");
+        Assert.Equal(ClientApp.ExitUsage, code);
+        Assert.Contains("no scene 'nowhere'", stderr);
+        (code, _, stderr) = RunApp(false, "--open", "dialog/nothing");
+        Assert.Equal(ClientApp.ExitUsage, code);
+        Assert.Contains("no template 'dialog/nothing'", stderr);
+    }
+}

@@ -1,0 +1,108 @@
+using Engine;
+using Engine.RaylibHost;
+
+namespace Display.Tests;
+
+/// <summary>A test that needs a display; skipped, with the reason, when there is none.</summary>
+public sealed class DisplayFactAttribute : FactAttribute
+{
+    public DisplayFactAttribute()
+    {
+        if (!RaylibHost.HasDisplay(out var problem)) Skip = problem + " (the display tests run under xvfb-run in scripts/test.sh)";
+    }
+}
+
+/// <summary>Paths, pixel probes and image comparison for the display tests.</summary>
+internal static class Kit
+{
+    /// <summary>The repository root (the folder holding QvClient.slnx), or null outside the repository.</summary>
+    public static string? RepoRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "QvClient.slnx"))) return dir.FullName;
+        return null;
+    }
+
+    /// <summary>Where failing tests leave their pictures: out/display in the repository, else beside the tests.</summary>
+    public static string OutputFolder()
+    {
+        var root = RepoRoot();
+        var dir = root != null ? Path.Combine(root, "out", "display") : Path.Combine(AppContext.BaseDirectory, "display-output");
+        Directory.CreateDirectory(dir);
+        return dir;
+    }
+
+    public static string TempFolder()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "qv-display-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        return dir;
+    }
+
+    /// <summary>A window host for a test: fixed frame time, no sound, its own data folder.</summary>
+    public static RaylibHost Host(bool preload = false) => new(new RaylibHostOptions
+    {
+        FixedFrameSeconds = 1f / 60f,
+        Audio = false,
+        PreloadCommonGlyphs = preload,
+        DataPath = TempFolder(),
+    });
+
+    public static Color Pixel(Sprite s, int x, int y)
+    {
+        var i = (y * s.Width + x) * 4;
+        return new Color(s.Pixels[i], s.Pixels[i + 1], s.Pixels[i + 2], s.Pixels[i + 3]);
+    }
+
+    public static Sprite LoadPng(string path)
+    {
+        var sprite = ImageCodec.Decode(File.ReadAllBytes(path), Path.GetFileName(path), out var error);
+        return sprite ?? throw new InvalidDataException($"{path}: {error}");
+    }
+
+    /// <summary>Mean absolute difference per colour channel, and the share of pixels where some channel differs by more than 40.</summary>
+    public static (double meanDiff, double farShare) Compare(Sprite a, Sprite b)
+    {
+        if (a.Width != b.Width || a.Height != b.Height) return (255, 1);
+        long sum = 0;
+        var far = 0;
+        var pa = a.Pixels;
+        var pb = b.Pixels;
+        for (var i = 0; i < pa.Length; i += 4)
+        {
+            var dr = Math.Abs(pa[i] - pb[i]);
+            var dg = Math.Abs(pa[i + 1] - pb[i + 1]);
+            var db = Math.Abs(pa[i + 2] - pb[i + 2]);
+            sum += dr + dg + db;
+            if (Math.Max(dr, Math.Max(dg, db)) > 40) far++;
+        }
+        var n = pa.Length / 4;
+        return (sum / (3.0 * n), far / (double)n);
+    }
+
+    /// <summary>A picture of where two images differ (red where a channel differs by more than 40, dimmed original elsewhere).</summary>
+    public static Sprite DiffImage(Sprite actual, Sprite expected)
+    {
+        var px = new byte[actual.Pixels.Length];
+        for (var i = 0; i < px.Length; i += 4)
+        {
+            var d = Math.Max(Math.Abs(actual.Pixels[i] - expected.Pixels[i]),
+                Math.Max(Math.Abs(actual.Pixels[i + 1] - expected.Pixels[i + 1]), Math.Abs(actual.Pixels[i + 2] - expected.Pixels[i + 2])));
+            var grey = (byte)((actual.Pixels[i] + actual.Pixels[i + 1] + actual.Pixels[i + 2]) / 12);
+            px[i] = d > 40 ? (byte)255 : grey;
+            px[i + 1] = d > 40 ? (byte)0 : grey;
+            px[i + 2] = d > 40 ? (byte)0 : grey;
+            px[i + 3] = 255;
+        }
+        return new Sprite("diff", actual.Width, actual.Height, px);
+    }
+
+    /// <summary>Places a node by its top-left corner in canvas-like coordinates (y down) within its parent.</summary>
+    public static Node At(this Node n, float x, float y, float w, float h)
+    {
+        n.SetAnchor(0, 1).SetPivot(0, 1);
+        n.AnchoredPosition = new System.Numerics.Vector2(x, -y);
+        n.SizeDelta = new System.Numerics.Vector2(w, h);
+        return n;
+    }
+}
