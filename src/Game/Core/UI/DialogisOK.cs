@@ -48,6 +48,9 @@ public sealed class DialogisOK : Behaviour
     /// <summary>The running countdown, or null.</summary>
     public Routine? cor;
 
+    // A fresh copy of the template is visible; the first question opens it from hidden so that it animates in.
+    private bool asked;
+
     public string titleText => titleTxt?.Text ?? "";
     public string confirmText => bt1Txt?.Text ?? "";
     public string cancelText => bt2Txt?.Text ?? "";
@@ -62,8 +65,12 @@ public sealed class DialogisOK : Behaviour
     {
         var um = AppGlobal.UM;
         bool withManager = um != null && um.IsActiveAndEnabled;
+        bool first = !asked;
+        asked = true;
         if (withManager)
         {
+            if (first)
+                Node.SetActive(false);
             pingBiGm?.SetActive(true);
             var blocker = pingBiGm;
             um!.waitDo(() => { if (blocker != null && !blocker.IsDestroyed) blocker.SetActive(false); }, 0.1f);

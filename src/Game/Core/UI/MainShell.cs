@@ -127,7 +127,7 @@ public static class MainShell
         var values = new Node("values", bar.Node);
         values.SetAnchor(1, 0.5f).SetPivot(1, 0.5f);
         values.SizeDelta = new Vector2(620, 44);
-        values.AnchoredPosition = new Vector2(-120, 0);
+        values.AnchoredPosition = new Vector2(-330, 0);
         var row = values.AddComponent<HorizontalLayout>();
         row.Spacing = 14;
         um.zuanShi = ThemeBuild.TopBarValue(values, "zuanShi", new Color(90, 200, 255));
@@ -135,14 +135,15 @@ public static class MainShell
         um.canFigntTxt = ThemeBuild.TopBarValue(values, "canFigntTxt", new Color(120, 220, 120), 150);
         um.CanFignt = "0";
 
-        var chengJiu = ThemeBuild.Button(bar.Node, "chengJiu", "成就", ButtonKind.Secondary, 92, 46);
+        // The request layer puts the achievement badge at (97, 11) from the button's centre: its top-right corner.
+        var chengJiu = ThemeBuild.Button(bar.Node, "chengJiu", "成就", ButtonKind.Secondary, 200, 46);
         chengJiu.Node.SetAnchor(1, 0.5f).SetPivot(1, 0.5f);
-        chengJiu.Node.AnchoredPosition = new Vector2(-12, 0);
+        chengJiu.Node.AnchoredPosition = new Vector2(-16, -2);
         um.newChengJiuImg = chengJiu.Node;
 
         var mail = ThemeBuild.Button(bar.Node, "email", "邮件", ButtonKind.Secondary, 92, 46);
         mail.Node.SetAnchor(1, 0.5f).SetPivot(1, 0.5f);
-        mail.Node.AnchoredPosition = new Vector2(-12 - 92 - 10, 0);
+        mail.Node.AnchoredPosition = new Vector2(-16 - 200 - 10, -2);
         var mailDot = ThemeBuild.Badge(mail.Node, "emailGm");
         mailDot.Node.SetAnchor(1, 1);
         mailDot.Node.AnchoredPosition = new Vector2(-6, -6);
@@ -218,7 +219,7 @@ public static class MainShell
         bg.BorderThickness = 2;
         bg.RaycastTarget = false;
         bg.Node.SizeDelta = new Vector2(760, 96);
-        bg.Node.AnchoredPosition = new Vector2(0, -40);
+        bg.Node.AnchoredPosition = new Vector2(0, -190);
         bg.Node.SortingOrder = Theme.ToastOrder;
         var toast = bg.Node.AddComponent<MessageRect>();
         toast.anim = bg.Node.AddComponent<Animator>();
@@ -254,7 +255,7 @@ public static class MainShell
 #pragma warning restore CA2255
 
     /// <summary>
-    /// The confirm dialog: a dimmed full-screen root (inactive until asked) holding the framed box with the title
+    /// The confirm dialog: a dimmed full-screen root holding the framed box with the title
     /// bar, the question, the countdown line and the two buttons, and the dialog's own blocker on top.
     /// </summary>
     public static Node BuildConfirmDialog(Node parent)
@@ -292,7 +293,6 @@ public static class MainShell
         root.AddComponent<Animator>()
             .AddClip("open", static n => AnimatorClips.PanelOpen(n.FindChild("bg") ?? n))
             .AddClip("close", static n => AnimatorClips.PanelClose(n.FindChild("bg") ?? n));
-        root.SetActive(false);
         return root;
     }
 }

@@ -173,6 +173,7 @@ public sealed class UIUtilManager : Behaviour
         var window = Node.FindPath("Window");
         var dialog = Templates.Create(DialogisOK.TemplatePath, window);
         dialog.Name = "dialogisOK";
+        dialog.SetActive(false);
         dialogisOK = dialog.GetComponent<DialogisOK>();
 
         ApplySwitch(AppSetting.MusicKey, ref AppSetting.AUDIO_IS_OPEN, bgAudioSource);
