@@ -219,7 +219,7 @@ public static class MainShell
         bg.BorderThickness = 2;
         bg.RaycastTarget = false;
         bg.Node.SizeDelta = new Vector2(760, 96);
-        bg.Node.AnchoredPosition = new Vector2(0, -190);
+        bg.Node.AnchoredPosition = new Vector2(0, -250);
         bg.Node.SortingOrder = Theme.ToastOrder;
         var toast = bg.Node.AddComponent<MessageRect>();
         toast.anim = bg.Node.AddComponent<Animator>();
