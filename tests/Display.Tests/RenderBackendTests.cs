@@ -151,6 +151,15 @@ public class RenderBackendTests
         Assert.Equal(1000 * 768 / 1366f, v.Height, 1f);
         Assert.True(v.Y > 50, $"bars above and below the canvas, viewport {v}");
 
+        // The pointer is reported in canvas units: the window's middle is the canvas's middle.
+        Raylib.SetMousePosition(500, (int)(v.Y + v.Height / 2));
+        host.RunAndCapture(2);
+        Raylib.SetMousePosition(500 + 100, (int)(v.Y + v.Height / 4));
+        host.RunAndCapture(2);
+        var scale = v.Width / 1366f;
+        Assert.Equal(683 + 100 / scale, InputQueue.PointerPosition.X, 2f);
+        Assert.Equal(192, InputQueue.PointerPosition.Y, 2f);
+
         var shot = host.RunAndCapture(1);
         Assert.Equal((1366, 768), (shot.Width, shot.Height));
         for (var i = 0; i < 4; i++)

@@ -18,7 +18,9 @@ public class SampleGoldenTests
     {
         var folder = Kit.OutputFolder();
         var actualPath = Path.Combine(folder, "sample.actual.png");
+        var diffPath = Path.Combine(folder, "sample.diff.png");
         File.Delete(actualPath);
+        File.Delete(diffPath);
         var stdout = new StringWriter();
         var stderr = new StringWriter();
         var code = ClientApp.Run(new[] { "--screenshot", actualPath, "--frames", "30" }, stdout, stderr,
@@ -44,7 +46,6 @@ public class SampleGoldenTests
             File.Delete(actualPath);
             return;
         }
-        var diffPath = Path.Combine(folder, "sample.diff.png");
         File.WriteAllBytes(diffPath, ImageCodec.EncodePng(Kit.DiffImage(actual, golden)));
         Assert.Fail($"the sample screen differs from {goldenPath}: mean channel difference {mean:0.00} (limit {MaxMeanDiff}), " +
                     $"{far:P2} of pixels differ by more than 40 (limit {MaxFarShare:P0}). Actual: {actualPath}; differences: {diffPath}");
