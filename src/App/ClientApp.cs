@@ -80,6 +80,7 @@ public static class ClientApp
     public static void RegisterAll()
     {
         RuntimeHelpers.RunModuleConstructor(typeof(Game.Core.Net.AppGlobal).Module.ModuleHandle);
+        Game.Core.Startup.StartupScenes.Register();
         SampleScene.Register();
     }
 

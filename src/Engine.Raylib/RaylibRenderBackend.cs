@@ -1,7 +1,6 @@
 using System.Numerics;
 using System.Text;
 using Raylib_cs;
-using RColor = Raylib_cs.Color;
 
 namespace Engine.RaylibHost;
 
@@ -41,7 +40,8 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     private readonly List<Command> _commands = new(4096);
     private readonly RaylibFontMetrics _metrics;
     private readonly GlyphAtlas _atlas;
-    private readonly List<Texture2D> _spriteTextures = new();
+    private readonly List<(WeakReference<Sprite> sprite, Texture2D texture)> _spriteTextures = new();
+    private int _framesSinceSweep;
     private readonly HashSet<int> _warnedMissing = new();
     private readonly int _generation = Interlocked.Increment(ref _generationCounter);
     private Shader _hueShader;
@@ -100,7 +100,23 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         Rlgl.DrawRenderBatchActive();
         Raylib.EndScissorMode();
         _commands.Clear();
+        if (++_framesSinceSweep >= 300) ReleaseDeadTextures();
     }
+
+    /// <summary>Textures of sprites nobody holds any more are freed (checked every few seconds).</summary>
+    private void ReleaseDeadTextures()
+    {
+        _framesSinceSweep = 0;
+        _spriteTextures.RemoveAll(e =>
+        {
+            if (e.sprite.TryGetTarget(out _)) return false;
+            Raylib.UnloadTexture(e.texture);
+            return true;
+        });
+    }
+
+    /// <summary>Number of sprite textures held on the graphics card.</summary>
+    public int SpriteTextureCount => _spriteTextures.Count;
 
     // ---- recording -------------------------------------------------------------------------
 
@@ -328,7 +344,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         }
         Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
-        _spriteTextures.Add(tex);
+        _spriteTextures.Add((new WeakReference<Sprite>(sprite), tex));
         sprite.NativeHandle = new SpriteTexture { Texture = tex, Generation = _generation };
         sprite.NativeVersion = sprite.Version;
         return tex;
@@ -520,7 +536,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
 
     public void Dispose()
     {
-        foreach (var t in _spriteTextures) Raylib.UnloadTexture(t);
+        foreach (var (_, t) in _spriteTextures) Raylib.UnloadTexture(t);
         _spriteTextures.Clear();
         if (_hasHueShader) Raylib.UnloadShader(_hueShader);
         _hasHueShader = false;

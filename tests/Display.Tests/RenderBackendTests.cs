@@ -136,6 +136,26 @@ public class RenderBackendTests
     }
 
     [DisplayFact]
+    public void A_crowded_frame_keeps_its_drawing_order_across_batch_flushes()
+    {
+        using var host = Kit.Host();
+        var root = Canvas();
+        // 6,000 rounded rectangles and 600 labels overflow the vertex batch and the draw-call list many times.
+        for (var i = 0; i < 6000; i++)
+        {
+            var p = Box(root, "r" + i, new Color((byte)(i * 7), (byte)(i * 13), (byte)(i * 29)), i % 100 * 13, i / 100 * 12, 30, 30);
+            p.CornerRadius = 8;
+        }
+        for (var i = 0; i < 600; i++)
+            UiBuild.Label(root, "l" + i, "层" + i, 14).Node.At(i % 30 * 45, i / 30 * 38, 45, 20);
+        var top = Box(root, "top", new Color(255, 0, 255), 600, 300, 100, 100);
+        top.CornerRadius = 10;
+        var shot = host.RunAndCapture(2);
+        Near(new Color(255, 0, 255), Kit.Pixel(shot, 650, 350), what: "the last thing drawn is on top");
+        Assert.Empty(EngineLoop.Errors);
+    }
+
+    [DisplayFact]
     public void The_canvas_is_letterboxed_into_a_window_of_another_shape()
     {
         using var host = Kit.Host();
