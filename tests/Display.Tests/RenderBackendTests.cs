@@ -156,6 +156,26 @@ public class RenderBackendTests
     }
 
     [DisplayFact]
+    public void Sound_plays_on_the_device_when_ready_and_silently_otherwise()
+    {
+        using var host = new Engine.RaylibHost.RaylibHost(new Engine.RaylibHost.RaylibHostOptions
+        {
+            FixedFrameSeconds = 1f / 60f, PreloadCommonGlyphs = false, DataPath = Kit.TempFolder(), Audio = true,
+        });
+        var device = AudioServices.Device;
+        Assert.Equal(host.HasAudio, device.IsReady);
+        Assert.IsType(host.HasAudio ? typeof(Engine.RaylibHost.RaylibAudioDevice) : typeof(NullAudioDevice), device);
+        var voice = device.Play(AudioClip.Tone("beep", 440, 0.05), 0.2f, loop: false);
+        Assert.False(voice.IsNone);
+        host.RunAndCapture(30);
+        Assert.False(device.IsPlaying(voice)); // a 50 ms tone has ended after half a second
+        var broken = device.Play(AudioClip.FromEncoded("bad", "ogg", new byte[] { 1, 2, 3 }, 22050, 1, 10), 1f, loop: true);
+        host.RunAndCapture(2);
+        device.Stop(broken);
+        Assert.Empty(EngineLoop.Errors);
+    }
+
+    [DisplayFact]
     public void The_canvas_is_letterboxed_into_a_window_of_another_shape()
     {
         using var host = Kit.Host();
