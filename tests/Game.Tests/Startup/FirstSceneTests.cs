@@ -1,0 +1,74 @@
+using Engine;
+using Engine.Platform;
+using Game.Core.Startup;
+
+namespace Game.Tests.Startup;
+
+public sealed class FirstSceneTests(StartupFixture fixture) : IClassFixture<StartupFixture>
+{
+    private static FirstSences First(StartupRig rig) => rig.Host.Get("Window/first(Clone)").GetComponent<FirstSences>()!;
+
+    [Fact]
+    public void On_the_desktop_the_first_scene_loads_loading_at_once_without_the_notice()
+    {
+        using var rig = new StartupRig(fixture);
+        SceneManager.LoadSceneNow(StartupScenes.FirstScene);
+        var first = First(rig);
+        rig.Host.Step(2);
+
+        Assert.Equal(StartupScenes.LoadingScene, SceneManager.ActiveName);
+        Assert.Null(first.noticeGm);
+        Assert.False(SettingsServices.Current.HasKey(FirstSences.PermissionKey));
+    }
+
+    private static void UseAndroid(StartupRig rig) =>
+        PlatformServices.Current = new NullPlatform { PlatformKind = "android", PersistentDataPath = rig.Host.DataPath };
+
+    [Fact]
+    public void On_Android_the_notice_leads_to_the_privacy_panel_and_agreeing_remembers_it()
+    {
+        using var rig = new StartupRig(fixture);
+        UseAndroid(rig);
+        SceneManager.LoadSceneNow(StartupScenes.FirstScene);
+        rig.Host.Step(2);
+        var first = First(rig);
+
+        Assert.Equal(StartupScenes.FirstScene, SceneManager.ActiveName);
+        var notice = Assert.IsType<Node>(first.noticeGm);
+        Assert.True(notice.ActiveInHierarchy);
+        Assert.Same(rig.Host.Get("Window"), notice.Parent);
+        Assert.Contains(notice.GetComponentsInChildren<Label>(), l => l.Text == FirstSences.NoticeText);
+        Assert.False(first.yinsiGm!.ActiveSelf);
+
+        rig.Host.Click(notice.FindDeep("okBt")!);
+        rig.Host.Step();
+        Assert.True(notice.IsDestroyed);
+        Assert.True(first.yinsiGm.ActiveInHierarchy);
+        Assert.False(SettingsServices.Current.HasKey(FirstSences.PermissionKey));
+
+        rig.Host.Click(first.yinsiGm.FindDeep("agreeBt")!);
+        rig.Host.Step();
+        Assert.Equal(1, SettingsServices.Current.GetInt(FirstSences.PermissionKey));
+        Assert.Equal(StartupScenes.LoadingScene, SceneManager.ActiveName);
+    }
+
+    [Fact]
+    public void On_Android_cancel_quits_and_an_earlier_answer_skips_the_notice()
+    {
+        using var rig = new StartupRig(fixture);
+        UseAndroid(rig);
+        var platform = (NullPlatform)PlatformServices.Current;
+        SceneManager.LoadSceneNow(StartupScenes.FirstScene);
+        rig.Host.Step(2);
+        rig.Host.Click(First(rig).noticeGm!.FindDeep("noBt")!);
+        Assert.True(platform.QuitRequested);
+        Assert.Equal(0, SettingsServices.Current.GetInt(FirstSences.PermissionKey));
+
+        SettingsServices.Current.SetInt(FirstSences.PermissionKey, 1);
+        SceneManager.LoadSceneNow(StartupScenes.FirstScene);
+        var first = First(rig);
+        rig.Host.Step(2);
+        Assert.Null(first.noticeGm);
+        Assert.Equal(StartupScenes.LoadingScene, SceneManager.ActiveName);
+    }
+}

@@ -1,0 +1,100 @@
+using Engine;
+using Engine.Platform;
+using Game.Core.Net;
+using Game.Core.Platform;
+using Game.Core.Startup;
+using StandIn;
+
+namespace Game.Tests.Startup;
+
+/// <summary>The stand-in on loopback with a recording relay in front of it, shared by the tests of a class.</summary>
+public sealed class StartupFixture : IAsyncLifetime
+{
+    public StandInServer Server { get; private set; } = null!;
+    public RecordingRelay Relay { get; private set; } = null!;
+
+    public async Task InitializeAsync()
+    {
+        Server = await StandInServer.StartAsync(StandInOptions.FromCurrentConfig());
+        Relay = new RecordingRelay(Server.Root);
+    }
+
+    public async Task DisposeAsync()
+    {
+        Relay.Dispose();
+        await Server.DisposeAsync();
+    }
+}
+
+/// <summary>
+/// One test's world: a fresh headless engine with a package that has no splash pictures, fresh session values, the
+/// start-up scenes registered, and the main service reached through the relay.
+/// </summary>
+public sealed class StartupRig : IDisposable
+{
+    private readonly string channel = QvSDKUtils.channel;
+
+    public StartupRig(StartupFixture fixture, MemoryAssetSource? package = null)
+    {
+        Server = fixture.Server;
+        Relay = fixture.Relay;
+        Host = new HeadlessHost();
+        AppGlobal.ResetForTests();
+        LoginInit.ResetForTests();
+        Server.Faults.Clear();
+        Server.ClearRecords();
+        Relay.Reset();
+        Assets.Source = package ?? new MemoryAssetSource();
+        AppGlobal.MAIN_RES_IP = new Uri(Relay.Root, Server.MainServiceBase.AbsolutePath).ToString();
+        AppGlobal.MAIN_SERVER_IP = AppGlobal.MAIN_RES_IP + "ZtBack/";
+        StartupScenes.Register();
+    }
+
+    public StandInServer Server { get; }
+    public RecordingRelay Relay { get; }
+    public HeadlessHost Host { get; }
+
+    public VersionUpdate VU => Host.Get("Window/loading(Clone)").GetComponent<VersionUpdate>()!;
+
+    public string Status => VU.loadingDes!.Text;
+
+    public bool RetryShown => VU.reloadBt!.ActiveSelf;
+
+    public bool NoticeShown => VU.netErrorDg!.ActiveSelf;
+
+    /// <summary>Server-list requests that crossed the relay.</summary>
+    public int ServerListRequests => Relay.Requests.Count(r => r.Path.EndsWith("/" + ServerAction.getServers, StringComparison.Ordinal));
+
+    public void LoadLoading()
+    {
+        SceneManager.LoadSceneNow(StartupScenes.LoadingScene);
+        Host.Step();
+    }
+
+    /// <summary>Runs until the server-list step has come to a decision (any status but the loading one).</summary>
+    public void RunUntilDecided(float maxSeconds = 12f) =>
+        Host.RunUntil(() => VU.isLoadOver && Status != VersionUpdate.LoadingText, maxSeconds, what: "the server-list decision");
+
+    public void RunUntilRequests(int count) =>
+        Host.RunUntil(() => ServerListRequests >= count, 12f, what: count + " server-list request(s)");
+
+    public void Dispose()
+    {
+        // Let held replies go and drain the completions still in flight, so none lands in the next test's engine.
+        Server.Faults.Clear();
+        try
+        {
+            Host.RunUntil(() => ExternalWork.Pending == 0 && EngineLoop.PendingPostCount == 0, 5f, 5f, "idle");
+        }
+        catch (TimeoutException)
+        {
+        }
+        Host.Dispose();
+        QvSDKUtils.channel = channel;
+        AppGlobal.ResetForTests();
+        LoginInit.ResetForTests();
+        // Other test classes stand in for "first" and "loading" with empty scenes; leave them as found.
+        SceneManager.Register(StartupScenes.FirstScene, _ => { });
+        SceneManager.Register(StartupScenes.LoadingScene, _ => { });
+    }
+}
