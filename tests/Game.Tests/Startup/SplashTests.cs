@@ -66,4 +66,20 @@ public sealed class SplashTests(StartupFixture fixture) : IClassFixture<StartupF
         double flow = StepUntil(rig, () => FlowStarted(rig), 1f);
         Assert.InRange(flow - hidden, VersionUpdate.AfterSplashDelay - 1e-4, VersionUpdate.AfterSplashDelay + 2 * Frame);
     }
+
+    [Fact]
+    public void The_shipped_splash_pictures_fill_the_design_canvas()
+    {
+        using var host = new HeadlessHost(); // the default package
+        var shipped = Enumerable.Range(0, VersionUpdate.SplashCount)
+            .Select(i => VersionUpdate.SplashPath + i)
+            .Where(Assets.Exists)
+            .ToList();
+        Assert.NotEmpty(shipped);
+        foreach (var path in shipped)
+        {
+            var sprite = Assert.IsType<Sprite>(Assets.LoadSprite(path));
+            Assert.Equal((1366, 768), (sprite.Width, sprite.Height));
+        }
+    }
 }
