@@ -7,7 +7,7 @@ using Wire;
 namespace App;
 
 /// <summary>What the command line asked for.</summary>
-public sealed record AppOptions(string? Scene, string? Template, string? Screenshot, int Frames, bool List)
+public sealed record AppOptions(string? Scene, string? Template, string? Screenshot, int Frames, bool List, Uri? MainService = null)
 {
     public const int DefaultScreenshotFrames = 30;
 }
@@ -24,11 +24,13 @@ public static class ClientApp
     public const int ExitUsage = 2;
 
     public const string Usage =
-        "usage: QvClient [--scene NAME | --open TEMPLATE_PATH] [--screenshot FILE [--frames N]] [--list]\n" +
-        "  --scene NAME         start in a registered scene (default \"" + SampleScene.Name + "\")\n" +
+        "usage: QvClient [--scene NAME | --open TEMPLATE_PATH] [--screenshot FILE [--frames N]] [--main-service URL] [--list]\n" +
+        "  --scene NAME         start in a registered scene (default \"" + Game.Core.Startup.StartupScenes.FirstScene + "\")\n" +
         "  --open PATH          show one registered template on an empty canvas\n" +
         "  --screenshot FILE    run N frames, write the canvas (1366x768) to FILE as PNG and exit\n" +
         "  --frames N           frames before the screenshot (default 30)\n" +
+        "  --main-service URL   talk to this main service (http or https, ending in /) instead of the configured one;\n" +
+        "                       without it, a configured address with port 0 starts the local stand-in service\n" +
         "  --list               print the registered scenes and templates";
 
     private const string OpenSceneName = "open";
@@ -38,6 +40,7 @@ public static class ClientApp
     {
         string? problem = null;
         string? scene = null, template = null, shot = null;
+        Uri? mainService = null;
         int? frames = null;
         var list = false;
         for (var i = 0; i < args.Count; i++)
@@ -60,6 +63,12 @@ public static class ClientApp
                     else frames = n;
                     break;
                 case "--list": list = true; break;
+                case "--main-service":
+                    var u = Value();
+                    if (u == null || !Engine.Platform.PlatformServices.IsWebAddress(u) || !u.EndsWith('/'))
+                        Fail("--main-service needs an absolute http or https address ending in /");
+                    else mainService = new Uri(u);
+                    break;
                 default: Fail($"unknown option '{a}'"); break;
             }
             if (problem != null) break;
@@ -67,7 +76,7 @@ public static class ClientApp
         if (scene != null && template != null) Fail("--scene and --open cannot be used together");
         else if (frames != null && shot == null) Fail("--frames only goes with --screenshot");
         error = problem;
-        return problem != null ? null : new AppOptions(scene, template, shot, frames ?? AppOptions.DefaultScreenshotFrames, list);
+        return problem != null ? null : new AppOptions(scene, template, shot, frames ?? AppOptions.DefaultScreenshotFrames, list, mainService);
 
         string? Fail(string message)
         {
@@ -87,6 +96,11 @@ public static class ClientApp
     /// <summary>Runs the program; returns the exit code.</summary>
     public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr, RaylibHostOptions? hostOptions = null)
     {
+        if (args.Count == 1 && args[0] is "--help" or "-h")
+        {
+            stdout.WriteLine(Usage);
+            return ExitOk;
+        }
         var options = Parse(args, out var error);
         if (options == null)
         {
@@ -94,6 +108,51 @@ public static class ClientApp
             stderr.WriteLine(Usage);
             return ExitUsage;
         }
+        ClientConfig config;
+        try
+        {
+            config = ClientConfig.Current;
+        }
+        catch (ConfigException ex)
+        {
+            stderr.WriteLine("QvClient: bad configuration: " + OneLine(ex.Message));
+            return ExitFailure;
+        }
+
+        // The main service: the one asked for, the configured one, or the stand-in inside this process.
+        StandIn.StandInServer? standIn = null;
+        if (options.MainService != null)
+        {
+            config = config.WithMainService(options.MainService);
+        }
+        else if (config.IsEmbedded && !options.List)
+        {
+            try
+            {
+                standIn = StandIn.StandInServer.StartAsync(StandIn.StandInOptions.FromConfig(config)).GetAwaiter().GetResult();
+            }
+            catch (Exception ex) when (ex is IOException or InvalidOperationException or System.Net.Sockets.SocketException)
+            {
+                stderr.WriteLine("QvClient: the local stand-in service could not start: " + OneLine(ex.Message));
+                return ExitFailure;
+            }
+            config = config.WithMainService(standIn.MainServiceBase);
+        }
+        ClientConfig.Current = config;
+        Game.Core.Net.AppGlobal.MAIN_RES_IP = config.MainService.ToString();
+        Game.Core.Net.AppGlobal.MAIN_SERVER_IP = Game.Core.Net.AppGlobal.MAIN_RES_IP + "ZtBack/";
+        try
+        {
+            return RunWith(options, stdout, stderr, hostOptions);
+        }
+        finally
+        {
+            standIn?.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        }
+    }
+
+    private static int RunWith(AppOptions options, TextWriter stdout, TextWriter stderr, RaylibHostOptions? hostOptions)
+    {
         RegisterAll();
         if (options.List)
         {
@@ -103,7 +162,7 @@ public static class ClientApp
             foreach (var t in Templates.Paths) stdout.WriteLine("  " + t);
             return ExitOk;
         }
-        var scene = options.Scene ?? SampleScene.Name;
+        var scene = options.Scene ?? Game.Core.Startup.StartupScenes.FirstScene;
         if (options.Template != null)
         {
             if (!Templates.Exists(options.Template))
@@ -126,16 +185,6 @@ public static class ClientApp
         {
             stderr.WriteLine($"QvClient: no scene '{scene}' is registered (see --list)");
             return ExitUsage;
-        }
-
-        try
-        {
-            _ = ClientConfig.Current;
-        }
-        catch (ConfigException ex)
-        {
-            stderr.WriteLine("QvClient: bad configuration: " + OneLine(ex.Message));
-            return ExitFailure;
         }
 
         var ho = hostOptions ?? new RaylibHostOptions();

@@ -14,6 +14,9 @@ public class CommandLineTests
     [InlineData("--screenshot", "--screenshot needs a file name")]
     [InlineData("--scene", "--scene needs a scene name")]
     [InlineData("--scene sample --open dialog/x", "cannot be used together")]
+    [InlineData("--main-service ftp://127.0.0.1/ztQb/main/", "--main-service needs an absolute http or https address")]
+    [InlineData("--main-service http://127.0.0.1:9000/ztQb/main", "ending in /")]
+    [InlineData("--main-service main/", "--main-service needs")]
     public void Bad_options_are_refused_with_a_reason(string line, string reason)
     {
         Assert.Null(ClientApp.Parse(line.Split(' '), out var error));
@@ -27,6 +30,9 @@ public class CommandLineTests
         Assert.Null(error);
         Assert.Equal(new AppOptions("sample", null, "x.png", 5, false), o);
         Assert.Equal(AppOptions.DefaultScreenshotFrames, ClientApp.Parse(new[] { "--screenshot", "x.png" }, out _)!.Frames);
+        var remote = ClientApp.Parse(new[] { "--main-service", "https://example.test/ztQb/main/" }, out error);
+        Assert.Null(error);
+        Assert.Equal(new Uri("https://example.test/ztQb/main/"), remote!.MainService);
     }
 
     private static (int code, string stdout, string stderr) RunApp(bool withDisplay, params string[] args)

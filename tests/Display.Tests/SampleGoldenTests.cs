@@ -23,7 +23,7 @@ public class SampleGoldenTests
         File.Delete(diffPath);
         var stdout = new StringWriter();
         var stderr = new StringWriter();
-        var code = ClientApp.Run(new[] { "--screenshot", actualPath, "--frames", "30" }, stdout, stderr,
+        var code = ClientApp.Run(new[] { "--scene", "sample", "--screenshot", actualPath, "--frames", "30" }, stdout, stderr,
             new Engine.RaylibHost.RaylibHostOptions { DataPath = Kit.TempFolder() });
         Assert.True(code == 0, $"exit {code}: {stderr}");
         Assert.Contains("1366x768", stdout.ToString());
