@@ -21,12 +21,21 @@ internal static partial class Frame
     [GeneratedRegex(@"^(?<yy>\d{2})-(?<mi>[0-5]\d)-(?<dd>0[1-9]|[12]\d|3[01])-(?<hh>0[1-9]|1[0-2])-(?<mi2>[0-5]\d)-(?<ss>[0-5]\d)(?<n>\d{1,10})\$(?<ver>[^$]+)\$(?<sid>-?\d+)\$(?<uid>\d+)$", RegexOptions.CultureInvariant)]
     private static partial Regex RequestIdPattern();
 
-    /// <summary>Reads the URL-encoded body into name/value pairs in the order received.</summary>
-    public static async Task<IReadOnlyList<KeyValuePair<string, string>>> ReadFormAsync(HttpRequest request)
+    /// <summary>Reads the URL-encoded body: the text as received, and its name/value pairs in the order received.</summary>
+    public static async Task<(string Raw, IReadOnlyList<KeyValuePair<string, string>> Fields)> ReadFormAsync(HttpRequest request)
     {
         using var reader = new StreamReader(request.Body, Encoding.UTF8);
         string body = await reader.ReadToEndAsync(request.HttpContext.RequestAborted).ConfigureAwait(false);
-        return ParseForm(body);
+        return (body, ParseForm(body));
+    }
+
+    /// <summary>The request's headers by name (any case); repeated headers are joined with ", ".</summary>
+    public static IReadOnlyDictionary<string, string> Headers(HttpRequest request)
+    {
+        var headers = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
+        foreach (var (name, values) in request.Headers)
+            headers[name] = string.Join(", ", values.Where(v => v is not null));
+        return headers;
     }
 
     public static List<KeyValuePair<string, string>> ParseForm(string body)

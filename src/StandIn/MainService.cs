@@ -20,7 +20,12 @@ internal sealed partial class MainService(StandInServer server)
 
     public async Task GetServersAsync(HttpContext context)
     {
-        var fields = await Frame.ReadFormAsync(context.Request).ConfigureAwait(false);
+        var (raw, fields) = await Frame.ReadFormAsync(context.Request).ConfigureAwait(false);
+        server.RecordReceived(new ReceivedRequest(Site.Main, "Command", "getServers", fields, null)
+        {
+            RawForm = raw,
+            Headers = Frame.Headers(context.Request),
+        });
         if (CheckServerListForm(fields) is { } reason)
         {
             server.Reject("Command/getServers", reason);

@@ -135,5 +135,29 @@ public static class Reply
 /// <summary>A frame refusal, kept so tests can assert on it.</summary>
 public sealed record Rejection(string Path, string Reason);
 
-/// <summary>A request that reached its handler (fields as sent, still encrypted).</summary>
-public sealed record ReceivedRequest(Site Site, string Controller, string Action, IReadOnlyList<KeyValuePair<string, string>> Fields, int? UserId);
+/// <summary>
+/// A recorded request: a frame request that reached its handler, or a server-list request as it arrived (before its
+/// form was checked). <see cref="Fields"/> are decoded once from the form (values still encrypted); <see cref="RawForm"/>
+/// is the body exactly as it came over the wire; <see cref="Headers"/> holds the request headers by name, any case.
+/// </summary>
+public sealed record ReceivedRequest(Site Site, string Controller, string Action, IReadOnlyList<KeyValuePair<string, string>> Fields, int? UserId)
+{
+    private static readonly IReadOnlyDictionary<string, string> NoHeaders = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
+
+    /// <summary>The request body as received, not decoded.</summary>
+    public string RawForm { get; init; } = "";
+
+    /// <summary>The request headers; a header sent more than once holds its values joined with ", ".</summary>
+    public IReadOnlyDictionary<string, string> Headers { get; init; } = NoHeaders;
+
+    /// <summary>The "Cookie" header as sent, or null when the request carried none.</summary>
+    public string? Cookie => Headers.TryGetValue("Cookie", out var c) ? c : null;
+
+    /// <summary>The form's fields with names and values as sent on the wire (split on "&amp;" and the first "=", not decoded).</summary>
+    public IReadOnlyList<KeyValuePair<string, string>> RawFields =>
+        [.. RawForm.Split('&', StringSplitOptions.RemoveEmptyEntries).Select(p => p.Split('=', 2))
+            .Select(kv => new KeyValuePair<string, string>(kv[0], kv.Length > 1 ? kv[1] : ""))];
+
+    /// <summary>The value of a field after one form decoding (what a form reader sees), or null when absent.</summary>
+    public string? Field(string name) => Fields.FirstOrDefault(f => f.Key == name) is { Key: not null } f ? f.Value : null;
+}

@@ -61,7 +61,10 @@ public sealed class StandInServer : IAsyncDisposable
     /// <summary>Frame refusals so far, in order (the latest 2000).</summary>
     public IReadOnlyList<Rejection> Rejections => [.. rejections];
 
-    /// <summary>Requests that reached a handler so far, in order (the latest 2000).</summary>
+    /// <summary>
+    /// Requests so far, in arrival order (the latest 2000): frame requests that reached their handler, and every
+    /// server-list request as it arrived, with its raw form and headers.
+    /// </summary>
     public IReadOnlyList<ReceivedRequest> Received => [.. received];
 
     /// <summary>Forgets the recorded rejections and requests.</summary>
@@ -171,6 +174,8 @@ public sealed class StandInServer : IAsyncDisposable
 
     internal void Reject(string path, string reason) => Record(rejections, new Rejection(path, reason));
 
+    internal void RecordReceived(ReceivedRequest request) => Record(received, request);
+
     private static void Record<T>(ConcurrentQueue<T> queue, T item)
     {
         queue.Enqueue(item);
@@ -188,7 +193,7 @@ public sealed class StandInServer : IAsyncDisposable
             return;
         }
 
-        var fields = await Frame.ReadFormAsync(context.Request).ConfigureAwait(false);
+        var (raw, fields) = await Frame.ReadFormAsync(context.Request).ConfigureAwait(false);
         var check = Frame.Check(this, context.Request, site, serverId, fields, endpoint.Options);
         if (check.Rejected is { } reason)
         {
@@ -204,7 +209,11 @@ public sealed class StandInServer : IAsyncDisposable
         if (await ApplyEndpointFaultAsync(context, fault).ConfigureAwait(false))
             return;
 
-        Record(received, new ReceivedRequest(site, controller, action, fields, check.Session?.UserId));
+        RecordReceived(new ReceivedRequest(site, controller, action, fields, check.Session?.UserId)
+        {
+            RawForm = raw,
+            Headers = Frame.Headers(context.Request),
+        });
         object? result;
         try
         {

@@ -42,7 +42,7 @@ public sealed class FrameTests : IClassFixture<StandInFixture>, IDisposable
         Assert.Equal("1.0.3", (string?)reply["fields"]!["version"]);
         Assert.Null(reply["userId"]);
         Assert.Empty(server.Rejections);
-        Assert.Single(server.Received);
+        Assert.Null(Assert.Single(server.Received).Cookie);
     }
 
     [Fact]
@@ -146,6 +146,9 @@ public sealed class FrameTests : IClassFixture<StandInFixture>, IDisposable
         var received = Assert.Single(server.Received);
         Assert.Equal(345, received.UserId);
         Assert.Equal(["monId", "count", "reqId", "sign"], received.Fields.Select(f => f.Key));
+        Assert.Equal(client.Cookie, received.Cookie);
+        Assert.Equal(client.Cookie, received.Headers["cookie"]);
+        Assert.Equal(received.Fields.Select(f => f.Key), received.RawFields.Select(f => f.Key));
     }
 
     public static TheoryData<string, string> BadSigns => new()

@@ -165,6 +165,28 @@ public sealed class MainServiceTests : IClassFixture<StandInFixture>, IDisposabl
     }
 
     [Fact]
+    public async Task Server_list_requests_are_recorded_raw_in_arrival_order_refused_ones_too()
+    {
+        using var http = new HttpClient();
+        const string refused = "pf=win&channel=x&version=1&inChina=1&a=3";
+        await http.PostAsync(GetServersUrl, new StringContent(refused, Encoding.UTF8, "application/x-www-form-urlencoded"));
+        await GetServersAsync(ServerListFormFor("官方版"));
+        await GetServersAsync(ServerListFormFor("abc 123", "ios"));
+
+        var recorded = server.Received;
+        Assert.Equal(3, recorded.Count);
+        Assert.All(recorded, r => Assert.Equal((Site.Main, "Command", "getServers"), (r.Site, r.Controller, r.Action)));
+        Assert.Equal(refused, recorded[0].RawForm);
+        // The channel is percent-encoded by the client and then again by the form: "%25" on the wire.
+        Assert.Equal("channel=%25e5%25ae%2598%25e6%2596%25b9%25e7%2589%2588&pf=win&version=1&inChina=1&a=42", recorded[1].RawForm);
+        Assert.Equal(ServerListForm, recorded[2].RawFields.Select(f => f.Key));
+        Assert.Equal("abc+123", recorded[2].Field("channel"));
+        Assert.Equal("ios", recorded[2].Field("pf"));
+        Assert.StartsWith("application/x-www-form-urlencoded", recorded[2].Headers["content-type"], StringComparison.Ordinal);
+        Assert.Null(recorded[2].Cookie);
+    }
+
+    [Fact]
     public async Task Client_style_channel_encodings_are_accepted()
     {
         foreach (var channel in new[] { "官方版", "abc 123", "x.y-z_" })
