@@ -7,8 +7,9 @@ namespace Game.Activities;
 
 /// <summary>
 /// The achievement pop-up. Replies may carry newly reached achievements ("chengJiuQv"); the request layer hands them
-/// here, and the pop-up shows them one after another: each for 2 seconds with the "ding" sound, then hidden for
-/// half a second, until the queue is empty.
+/// here, and the pop-up shows them one after another: each for 2 seconds with the chime, then hidden for half a
+/// second, until the queue is empty. The sequence runs on the UI manager's object, so hiding the pop-up does not
+/// stop it, and however many replies add entries there is only one sequence.
 /// </summary>
 public sealed class ChengJiuDg : Behaviour
 {
@@ -18,68 +19,69 @@ public sealed class ChengJiuDg : Behaviour
     /// <summary>Seconds the pop-up stays hidden between two achievements.</summary>
     public const float GapSeconds = 0.5f;
 
-    /// <summary>One queued achievement: its name, the points gained and its description.</summary>
-    public sealed record Entry(string name, string addCj, string des);
+    /// <summary>A showing sequence is running.</summary>
+    public bool isGo;
 
-    private readonly Queue<Entry> queue = new();
-    private Routine? sequence;
+    /// <summary>The entries still to show, oldest first; each holds the name, the points ("addCj") and the description.</summary>
+    public List<string[]> lis = new();
 
-    /// <summary>The pop-up's panel (its own node when not set).</summary>
-    public Node? panel;
+    /// <summary>The points of the achievement shown.</summary>
+    public Label? cjValueTxt;
 
-    /// <summary>The achievement shown now, or null while hidden.</summary>
-    public Entry? current { get; private set; }
-
-    /// <summary>Achievements waiting to be shown.</summary>
-    public int queued => queue.Count;
-
-    /// <summary>The achievement's name, points and description.</summary>
+    /// <summary>The name of the achievement shown.</summary>
     public Label? nameTxt;
-    public Label? cjTxt;
+
+    /// <summary>The description of the achievement shown.</summary>
     public Label? desTxt;
 
     /// <summary>
-    /// Queues every entry of the array (elements that are not objects are skipped; missing keys read as empty texts),
-    /// shows the pop-up and starts the display sequence on the UI manager unless one is running.
+    /// Appends one entry per element of the array (keys read as text; a missing key reads as the empty text), makes
+    /// the pop-up active and starts the showing sequence on the UI manager, which ends at once when one is running.
     /// </summary>
-    public void addChengJiuDg(JsonArray? achievements)
+    public void addChengJiuDg(JsonArray? chengJiuQv)
     {
-        if (achievements == null)
+        if (chengJiuQv == null)
             return;
-        foreach (var a in achievements)
+        foreach (var a in chengJiuQv)
         {
-            if (a is not JsonObject o)
-                continue;
-            queue.Enqueue(new Entry(
-                QVJsonUtils.optionString(o, "name", "") ?? "",
-                QVJsonUtils.optionString(o, "addCj", "") ?? "",
-                QVJsonUtils.optionString(o, "des", "") ?? ""));
+            lis.Add([
+                QVJsonUtils.optionString(a, "name", "") ?? "",
+                QVJsonUtils.optionString(a, "addCj", "") ?? "",
+                QVJsonUtils.optionString(a, "des", "") ?? "",
+            ]);
         }
-        if (queue.Count == 0 || (sequence != null && !sequence.IsDone))
-            return;
+        Node.SetActive(true);
         var um = AppGlobal.UM;
-        if (um == null || !um.IsActiveAndEnabled)
-            return;
-        sequence = um.StartRoutine(Show());
+        if (um != null && um.IsActiveAndEnabled)
+            um.StartRoutine(goCj());
     }
 
-    private IEnumerator Show()
+    /// <summary>The showing sequence: the first queued entry for 2 seconds with the chime, a 0.5-second gap, then the next.</summary>
+    public IEnumerator goCj()
     {
-        var view = panel ?? Node;
-        while (queue.Count > 0)
+        if (isGo)
+            yield break;
+        isGo = true;
+        var um = AppGlobal.UM;
+        if (lis.Count == 0 || um == null)
         {
-            current = queue.Dequeue();
-            view.SetActive(true);
-            if (nameTxt != null) nameTxt.Text = current.name;
-            if (cjTxt != null) cjTxt.Text = "成就点 +" + current.addCj;
-            if (desTxt != null) desTxt.Text = current.des;
-            var um = AppGlobal.UM;
-            um?.playAudio(um.audioManager?.b_ding, false);
-            yield return Wait.Seconds(ShowSeconds);
-            view.SetActive(false);
-            current = null;
-            yield return Wait.Seconds(GapSeconds);
+            isGo = false;
+            yield break;
         }
-        sequence = null;
+        um.playAudio(um.audioManager?.b_ding, false);
+        um.setActiveForAnim(Node, true, 0f, false, true);
+        var entry = lis[0];
+        if (nameTxt != null) nameTxt.Text = entry[0];
+        if (cjValueTxt != null) cjValueTxt.Text = entry[1];
+        if (desTxt != null) desTxt.Text = entry[2];
+        lis.RemoveAt(0);
+
+        yield return Wait.Seconds(ShowSeconds);
+        um.setActiveForAnim(Node, false, 0f, false, true);
+        yield return Wait.Seconds(GapSeconds);
+
+        isGo = false;
+        if (um.IsActiveAndEnabled)
+            um.StartRoutine(goCj());
     }
 }

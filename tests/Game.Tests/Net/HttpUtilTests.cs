@@ -270,8 +270,8 @@ public sealed class HttpUtilTests(StandInFixture fixture) : IClassFixture<StandI
         Assert.Equal(UIUtilManager.TipsHasName, badge.Name);
         Assert.Equal(new System.Numerics.Vector2(97, 11), badge.AnchoredPosition);
         var pop = rig.UM.chengJiuDg!;
-        Assert.Equal(new Game.Activities.ChengJiuDg.Entry("初出茅庐", "10", "完成第一战"), pop.current);
-        Assert.Equal(1, pop.queued);
+        Assert.Equal(("初出茅庐", "10", "完成第一战"), (pop.nameTxt!.Text, pop.cjValueTxt!.Text, pop.desTxt!.Text));
+        Assert.Equal([["初出茅庐", "10", "完成第一战"]], pop.lis);
     }
 
     [Fact]

@@ -176,11 +176,14 @@ public static class MainShell
         pop.nameTxt = ThemeBuild.Text(frame.Node, "name", "", Theme.BodyFontSize + 2, Theme.Highlight, Alignment.MiddleLeft);
         pop.nameTxt.Bold = true;
         pop.nameTxt.Node.Stretch(20, 46, 150, 36);
-        pop.cjTxt = ThemeBuild.Text(frame.Node, "addCj", "", Theme.SmallFontSize + 2, Theme.Highlight, Alignment.MiddleRight);
-        pop.cjTxt.Node.Stretch(200, 46, 20, 36);
+        var points = ThemeBuild.Text(frame.Node, "addCjCaption", "成就点", Theme.SmallFontSize, Theme.MutedText, Alignment.MiddleRight);
+        points.Node.Stretch(200, 46, 80, 36);
+        pop.cjValueTxt = ThemeBuild.Text(frame.Node, "addCj", "", Theme.SmallFontSize + 2, Theme.Highlight, Alignment.MiddleRight);
+        pop.cjValueTxt.Node.Stretch(380, 46, 20, 36);
         pop.desTxt = ThemeBuild.Text(frame.Node, "des", "", Theme.SmallFontSize, Theme.Text, Alignment.MiddleLeft);
         pop.desTxt.Node.Stretch(20, 10, 20, 84);
         frame.Node.SortingOrder = Theme.LoadingOrder - 1;
+        AnimatorClips.AddPanelClips(frame.Node);
         frame.Node.SetActive(false);
         return pop;
     }
