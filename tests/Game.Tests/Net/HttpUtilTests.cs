@@ -40,6 +40,11 @@ public sealed class HttpUtilTests(StandInFixture fixture) : IClassFixture<StandI
         }
         Assert.Equal(Enumerable.Range(2, 10), counters);
         Assert.Empty(Server.Rejections);
+        // The "Cookie" header as it came over the wire: present and empty on every request before login.
+        var received = Server.Received.Where(r => r.Action == "echo").ToList();
+        Assert.Equal(10, received.Count);
+        Assert.All(received, r => Assert.Equal("", r.Cookie));
+        Assert.All(received, r => Assert.DoesNotContain(r.RawFields, f => f.Key == "sign"));
     }
 
     [Fact]
@@ -64,6 +69,8 @@ public sealed class HttpUtilTests(StandInFixture fixture) : IClassFixture<StandI
         Assert.Equal("中文值", fields[1].Value);
         Assert.Equal("42", call.Reply!["decrypted"]!["umid"]!.GetValue<string>());
         Assert.Equal(FormSigning.Sign(fields[..4], AppGlobal.TokenKey), fields[4].Value);
+        // The session cookie goes in the raw "Cookie" header, and only it: the client keeps no cookie store.
+        Assert.Equal(AppGlobal.COOKIE, Server.Received.Last(r => r.Action == "me").Cookie);
 
         // A wrong token is refused by the stand-in: a signing fault on the client cannot pass unnoticed.
         string token = AppGlobal.TokenKey;
