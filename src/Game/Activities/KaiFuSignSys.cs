@@ -5,39 +5,56 @@ using Game.Core.Net;
 namespace Game.Activities;
 
 /// <summary>
-/// The server-opening seven-day sign-in gift, made from "dialog/KaiFuSignSystem" under "Window/dialog". Until the
-/// welfare screens exist it gates on the adventure level, asks for the list and shows itself from a successful reply.
+/// The server-opening seven-day sign-in gift, made from "dialog/KaiFuSignSystem" under "Window/dialog". It shows
+/// itself when the server answers "state" "1" (and "2" outside login mode) and closes otherwise. Drawing the days
+/// and claiming them come with the welfare screens.
 /// </summary>
-public sealed class KaiFuSignSys : Behaviour
+public sealed class KaiFuSignSys : SignDialog
 {
-    public bool isLogin;
-    public JsonNode? signList;
+    public const string TemplatePath = "dialog/KaiFuSignSystem";
 
-    public void openSign(bool isLogin)
-    {
-        var um = AppGlobal.UM;
-        if (um == null)
-            return;
-        if (um.maoxianLevel < SignSystem.OpenLevel)
-        {
-            um.messageRect?.showMessage("冒险等级达到18级后开启开服礼包！", 1f);
-            Node.Destroy(Node);
-            return;
-        }
-        Node.SetActive(false);
-        this.isLogin = isLogin;
-        if (!isLogin)
-            um.loding?.showLoding();
-        var http = new HttpUtil();
-        http.resultHandler += getKaiFuQianDaoList_resultHandler;
-        http.post(AppGlobal.SERVER_IP + ServerAction.getKaiFuQianDaoList, new QvForm(), false);
-    }
+    protected override string LevelToast => "冒险等级达到18级后开启开服礼包！";
+    protected override bool LevelToastAtLogin => true;
+    protected override string StateEndpoint => ServerAction.getKaiFuQianDaoList;
+    protected override HttpUtil.ResultEvent StateHandler => getKaiFuQianDaoList_resultHandler;
+
+    /// <summary>Posts the state request again (after a paid make-up claim the dialog redraws).</summary>
+    public void openActSign() => PostState();
 
     private void getKaiFuQianDaoList_resultHandler(QvRequest request, JsonNode? reply)
     {
-        if (Node.IsDestroyed || !HttpUtil.checkReply(request, reply))
+        if (Node.IsDestroyed)
             return;
-        signList = reply;
-        AppGlobal.UM?.setActiveForAnim(Node, true, 0f, !isLogin, false);
+        var um = AppGlobal.UM;
+        um?.loding?.closeLoding();
+        if (request.isError)
+        {
+            um?.messageRect?.showMessage(HttpUtil.ConnectFailedText, 1f);
+            close();
+            return;
+        }
+        if (reply == null)
+        {
+            close();
+            return;
+        }
+        switch (QVJsonUtils.optionString(reply, "state", ""))
+        {
+            case "1":
+                Show(reply);
+                break;
+            case "2" when !isLogin:
+                um?.messageRect?.showMessage(QVJsonUtils.optionString(reply, "msg", "") ?? "", 1f);
+                Show(reply);
+                break;
+            case "2":
+                close();
+                break;
+            default:
+                if (!isLogin)
+                    um?.messageRect?.showMessage(QVJsonUtils.optionString(reply, "msg", "") ?? "", 1f);
+                close();
+                break;
+        }
     }
 }

@@ -5,43 +5,48 @@ using Game.Core.Net;
 namespace Game.Activities;
 
 /// <summary>
-/// The daily consecutive sign-in dialog, made from "dialog/SignSystem" under "Window/dialog". Until the welfare
-/// screens exist it gates on the adventure level, asks for the list and shows itself from a successful reply.
+/// The daily consecutive sign-in dialog, made from "dialog/SignSystem" under "Window/dialog". At login it hands over
+/// to the server-opening sign-in when it closes, and at once, without showing itself, when today's reward is
+/// already claimed. Drawing the seven days comes with the welfare screens.
 /// </summary>
-public sealed class SignSystem : Behaviour
+public sealed class SignSystem : SignDialog
 {
-    /// <summary>The adventure level the sign-in needs.</summary>
-    public const int OpenLevel = 18;
+    public const string TemplatePath = "dialog/SignSystem";
 
-    public bool isLogin;
-    public JsonNode? signList;
-
-    public void openSign(bool isLogin)
-    {
-        var um = AppGlobal.UM;
-        if (um == null)
-            return;
-        if (um.maoxianLevel < OpenLevel)
-        {
-            if (!isLogin)
-                um.messageRect?.showMessage("冒险等级达到18级后开启连续签到！", 1f);
-            Node.Destroy(Node);
-            return;
-        }
-        Node.SetActive(false);
-        this.isLogin = isLogin;
-        if (!isLogin)
-            um.loding?.showLoding();
-        var http = new HttpUtil();
-        http.resultHandler += getQianDaoList_resultHandler;
-        http.post(AppGlobal.SERVER_IP + ServerAction.getQianDaoList, new QvForm(), false);
-    }
+    protected override string LevelToast => "冒险等级达到18级后开启连续签到！";
+    protected override bool LevelToastAtLogin => false;
+    protected override string StateEndpoint => ServerAction.getQianDaoList;
+    protected override HttpUtil.ResultEvent StateHandler => getQianDaoList_resultHandler;
 
     private void getQianDaoList_resultHandler(QvRequest request, JsonNode? reply)
     {
-        if (Node.IsDestroyed || !HttpUtil.checkReply(request, reply))
+        if (Node.IsDestroyed)
             return;
-        signList = reply;
-        AppGlobal.UM?.setActiveForAnim(Node, true, 0f, !isLogin, false);
+        if (!HttpUtil.checkReply(request, reply))
+        {
+            close();
+            return;
+        }
+        if (isLogin && QVJsonUtils.optionString(QVJsonUtils.optionJson(QVJsonUtils.optionJson(reply, "data"), "userData"), "isLq", "") == "1")
+        {
+            HandOver();
+            Node.Destroy(Node);
+            return;
+        }
+        Show(reply!);
+    }
+
+    /// <summary>Closes the dialog; in login mode the server-opening sign-in follows.</summary>
+    public override void close()
+    {
+        if (isLogin)
+            HandOver();
+        base.close();
+    }
+
+    private static void HandOver()
+    {
+        var next = Templates.Create(KaiFuSignSys.TemplatePath, Node.FindPath("Window/dialog"));
+        next.GetComponent<KaiFuSignSys>()?.openSign(true);
     }
 }

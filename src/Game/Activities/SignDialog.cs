@@ -1,0 +1,112 @@
+using System.Runtime.CompilerServices;
+using System.Text.Json.Nodes;
+using Engine;
+using Game.Core.Net;
+using Game.Core.UI;
+
+namespace Game.Activities;
+
+/// <summary>
+/// What the two seven-day sign-in dialogs share: the adventure-level gate, staying hidden until the state reply
+/// arrives, the loading overlay outside login mode, the state request, and the way they close.
+/// </summary>
+public abstract class SignDialog : Behaviour
+{
+    /// <summary>The adventure level both sign-ins need.</summary>
+    public const int OpenLevel = 18;
+
+    /// <summary>Login mode: opened by the login chain rather than by the player. Decides the silent failures, the overlay and the hand-over.</summary>
+    public bool isLogin;
+
+    /// <summary>The last accepted state reply; the days are drawn from it.</summary>
+    public JsonNode? signList;
+
+    /// <summary>True once the dialog was shown.</summary>
+    public bool shown { get; private set; }
+
+    /// <summary>The toast of the level gate.</summary>
+    protected abstract string LevelToast { get; }
+
+    /// <summary>Whether the level toast shows in login mode too.</summary>
+    protected abstract bool LevelToastAtLogin { get; }
+
+    /// <summary>The endpoint of the state request.</summary>
+    protected abstract string StateEndpoint { get; }
+
+    /// <summary>The state reply's handler.</summary>
+    protected abstract HttpUtil.ResultEvent StateHandler { get; }
+
+    /// <summary>
+    /// Opens the dialog, called on a copy just made from its template under "Window/dialog". Below the adventure level
+    /// it destroys the copy (with the level toast where it applies); otherwise it hides it until the state arrives.
+    /// </summary>
+    public void openSign(bool isLogin)
+    {
+        var um = AppGlobal.UM;
+        if (um == null)
+            return;
+        if (um.maoxianLevel < OpenLevel)
+        {
+            if (!isLogin || LevelToastAtLogin)
+                um.messageRect?.showMessage(LevelToast, 1f);
+            Node.Destroy(Node);
+            return;
+        }
+        Node.SetActive(false);
+        this.isLogin = isLogin;
+        if (!isLogin)
+            um.loding?.showLoding();
+        PostState();
+    }
+
+    /// <summary>Posts the state request with an empty form.</summary>
+    protected void PostState()
+    {
+        var http = new HttpUtil();
+        http.resultHandler += StateHandler;
+        http.post(AppGlobal.SERVER_IP + StateEndpoint, new QvForm(), false);
+    }
+
+    /// <summary>Shows the dialog from an accepted state reply, with its "open" animation.</summary>
+    protected void Show(JsonNode reply)
+    {
+        signList = reply;
+        shown = true;
+        AppGlobal.UM?.setActiveForAnim(Node, true, 0f, true, false);
+    }
+
+    /// <summary>Closes and destroys the dialog: directly when it was never shown, otherwise behind the full-screen blocker.</summary>
+    public virtual void close()
+    {
+        var um = AppGlobal.UM;
+        if (shown && um != null)
+            um.destroyGm(Node);
+        else
+            Node.Destroy(Node);
+    }
+
+    /// <summary>The dialog's template: a framed box with its title and a close button, animated open and closed.</summary>
+    protected static Node BuildTemplate<T>(Node parent, string name, string title) where T : SignDialog, new()
+    {
+        var root = ThemeBuild.Backdrop(parent, name).Node;
+        var box = ThemeBuild.Frame(root, "bg", 760, 460).Node;
+        ThemeBuild.TitleBar(box, title);
+        var dialog = root.AddComponent<T>();
+        var close = ThemeBuild.CloseButton(box);
+        close.Persistent.Add(dialog.close);
+        root.AddComponent<Animator>()
+            .AddClip("open", static n => AnimatorClips.PanelOpen(n.FindChild("bg") ?? n))
+            .AddClip("close", static n => AnimatorClips.PanelClose(n.FindChild("bg") ?? n));
+        return root;
+    }
+
+#pragma warning disable CA2255 // templates are registered when the game's code loads
+    [ModuleInitializer]
+    internal static void RegisterTemplates()
+    {
+        Templates.Register(SignSystem.TemplatePath, p => BuildTemplate<SignSystem>(p, "SignSystem", "连续签到"));
+        Templates.Register(KaiFuSignSys.TemplatePath, p => BuildTemplate<KaiFuSignSys>(p, "KaiFuSignSystem", "开服礼包"));
+    }
+#pragma warning restore CA2255
+
+}
