@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Net;
-using System.Security.Cryptography;
 using System.Text;
 using System.Text.RegularExpressions;
 using Wire;
@@ -10,8 +9,8 @@ namespace StandIn;
 /// <summary>
 /// The checks every game-server request passes before its handler runs: the request id decrypts under the login key
 /// and has the client's shape, its counter is new for the session, and once logged in the form is signed. The checks
-/// are made from the form exactly as received, independently of the client's own form builder, so a fault on
-/// either side shows as a refusal.
+/// are made from the form exactly as received (the signature with the shared signing rule, whose known-answer
+/// vectors are tested on their own), so a fault in the client's form builder shows as a refusal.
 /// </summary>
 internal static partial class Frame
 {
@@ -136,20 +135,7 @@ internal static partial class Frame
         return new Result(null, false, session, fieldKey, counter, m.Groups["ver"].Value);
     }
 
-    private static bool SignMatches(IReadOnlyList<KeyValuePair<string, string>> fields, int signIndex, string token)
-    {
-        var sb = new StringBuilder();
-        for (int i = 0; i < signIndex; i++)
-        {
-            if (i > 0)
-                sb.Append('&');
-            sb.Append(fields[i].Key).Append('=').Append(fields[i].Value);
-        }
-        sb.Append(token);
-        byte[] hash = MD5.HashData(Encoding.UTF8.GetBytes(sb.ToString()));
-        var hex = new StringBuilder(32);
-        foreach (byte b in hash)
-            hex.Append(b.ToString("x2", CultureInfo.InvariantCulture));
-        return string.Equals(hex.ToString(), fields[signIndex].Value, StringComparison.Ordinal);
-    }
+    // The signature covers the fields before "sign", in the order received.
+    private static bool SignMatches(IReadOnlyList<KeyValuePair<string, string>> fields, int signIndex, string token) =>
+        string.Equals(FormSigning.Sign([.. fields.Take(signIndex)], token), fields[signIndex].Value, StringComparison.Ordinal);
 }

@@ -73,7 +73,7 @@ internal sealed partial class MainService(StandInServer server)
             return "channel is not percent-encoded with lower-case hex";
         try
         {
-            _ = new UTF8Encoding(false, true).GetString(PercentDecode(channel));
+            _ = new UTF8Encoding(false, true).GetString(System.Web.HttpUtility.UrlDecodeToBytes(channel));
         }
         catch (ArgumentException)
         {
@@ -88,24 +88,6 @@ internal sealed partial class MainService(StandInServer server)
         if (!int.TryParse(fields[4].Value, NumberStyles.None, CultureInfo.InvariantCulture, out int a) || a < 1 || a > 99)
             return "a is not a whole number from 1 to 99";
         return null;
-    }
-
-    private static byte[] PercentDecode(string text)
-    {
-        var bytes = new List<byte>();
-        for (int i = 0; i < text.Length; i++)
-        {
-            if (text[i] == '%')
-            {
-                bytes.Add(Convert.ToByte(text.Substring(i + 1, 2), 16));
-                i += 2;
-            }
-            else
-            {
-                bytes.Add(text[i] == '+' ? (byte)' ' : (byte)text[i]);
-            }
-        }
-        return [.. bytes];
     }
 
     public Task MainDataAsync(HttpContext context) =>

@@ -2,14 +2,17 @@ using Wire;
 
 namespace StandIn;
 
-/// <summary>How a <see cref="StandInServer"/> is started.</summary>
+/// <summary>
+/// How a <see cref="StandInServer"/> is started. Nothing has a built-in value: the path, the keys and the version come
+/// from the client configuration (<see cref="FromConfig"/>) or from the caller.
+/// </summary>
 public sealed class StandInOptions
 {
     /// <summary>The loopback port to bind; 0 takes a free one.</summary>
     public int Port { get; init; }
 
-    /// <summary>The path of the main service's base address, beginning and ending in "/" (the configured one by default).</summary>
-    public string MainServicePath { get; init; } = "/ztQb/main/";
+    /// <summary>The path of the main service's base address, beginning and ending in "/" (see <see cref="FromConfig"/>).</summary>
+    public string MainServicePath { get; init; } = "";
 
     /// <summary>The login key (encrypts the request id and the fields sent before a session).</summary>
     public string LoginKey { get; init; } = "";
@@ -18,7 +21,7 @@ public sealed class StandInOptions
     public string LocalKey { get; init; } = "";
 
     /// <summary>The resource version the server list announces, as decimal text.</summary>
-    public string ResourceVersion { get; init; } = "1.0";
+    public string ResourceVersion { get; init; } = "";
 
     /// <summary>Options taken from a client configuration: its keys, resource version and main-service path, on <paramref name="port"/>.</summary>
     public static StandInOptions FromConfig(ClientConfig config, int port = 0) => new()

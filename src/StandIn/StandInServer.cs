@@ -49,7 +49,7 @@ public sealed class StandInServer : IAsyncDisposable
     /// <summary>"http://127.0.0.1:port/".</summary>
     public Uri Root { get; private set; } = null!;
 
-    /// <summary>The main service's base address (the client's configured base, ending in "ztQb/main/" by default).</summary>
+    /// <summary>The main service's base address: this stand-in's root and the configured main-service path.</summary>
     public Uri MainServiceBase { get; private set; } = null!;
 
     /// <summary>The first game server's base address, ".../game/s1/".</summary>
@@ -86,6 +86,9 @@ public sealed class StandInServer : IAsyncDisposable
         string mainPath = options.MainServicePath;
         if (!mainPath.StartsWith('/') || !mainPath.EndsWith('/'))
             throw new ArgumentException("The main service path must begin and end with \"/\".", nameof(options));
+        if (!double.TryParse(options.ResourceVersion, System.Globalization.NumberStyles.AllowDecimalPoint,
+                System.Globalization.CultureInfo.InvariantCulture, out _))
+            throw new ArgumentException("The resource version must be a decimal number such as \"1.0\".", nameof(options));
 
         var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions
         {

@@ -48,21 +48,20 @@ public sealed partial class LoadingSceneTests(StartupFixture fixture) : IClassFi
 
         Assert.Equal(VersionUpdate.ResourceStepText, rig.Status);
         Assert.Empty(rig.Server.Rejections);
-        var sent = Assert.Single(rig.Relay.Requests);
-        Assert.EndsWith("/ZtBack/index.php/Command/getServers", sent.Path);
-        Assert.StartsWith("application/x-www-form-urlencoded", sent.ContentType);
+        var sent = Assert.Single(rig.ServerListForms);
+        Assert.StartsWith("application/x-www-form-urlencoded", sent.Headers["Content-Type"]);
         Assert.Null(sent.Cookie);
         Assert.Equal(["channel", "pf", "version", "inChina", "a"], sent.RawFields.Select(f => f.Key));
 
         // After the form's own decoding the service still holds the percent-encoded channel.
-        string channel = sent.Field("channel");
+        string channel = sent.Field("channel")!;
         Assert.Equal("CN%e5%ae%98%e6%96%b9%e5%ae%89%e5%8d%93+%e6%b5%8b%e8%af%95", channel);
         Assert.Matches(LowerPercentEncoded(), channel);
         Assert.Equal("CN官方安卓 测试", HttpUtility.UrlDecode(channel));
         Assert.Equal("win", sent.Field("pf"));
         Assert.Equal(ServerListReply.VersionText(ClientConfig.Current.ResourceVersionValue), sent.Field("version"));
         Assert.Equal("1", sent.Field("inChina"));
-        Assert.InRange(int.Parse(sent.Field("a"), System.Globalization.CultureInfo.InvariantCulture), 1, 99);
+        Assert.InRange(int.Parse(sent.Field("a")!, System.Globalization.CultureInfo.InvariantCulture), 1, 99);
     }
 
     [Fact]
@@ -74,7 +73,7 @@ public sealed partial class LoadingSceneTests(StartupFixture fixture) : IClassFi
         rig.LoadLoading();
         rig.RunUntilDecided();
 
-        var sent = Assert.Single(rig.Relay.Requests);
+        var sent = Assert.Single(rig.ServerListForms);
         Assert.Equal(HttpUtility.UrlEncode(VersionUpdate.DefaultChannel), sent.Field("channel"));
         Assert.Equal("android", sent.Field("pf"));
         Assert.Empty(rig.Server.Rejections);
@@ -120,7 +119,7 @@ public sealed partial class LoadingSceneTests(StartupFixture fixture) : IClassFi
     public void A_refused_connection_is_a_network_error()
     {
         using var rig = new StartupRig(fixture);
-        AppGlobal.MAIN_SERVER_IP = $"http://127.0.0.1:{RecordingRelay.FreePort()}/ztQb/main/ZtBack/";
+        AppGlobal.MAIN_SERVER_IP = $"http://127.0.0.1:{ReplyRelay.FreePort()}/ztQb/main/ZtBack/";
         rig.LoadLoading();
         rig.RunUntilDecided();
 

@@ -1,39 +1,29 @@
-using System.Collections.Concurrent;
 using System.Net;
 using System.Net.Sockets;
 using System.Text;
 
 namespace Game.Tests.Startup;
 
-/// <summary>One request as it crossed the relay.</summary>
-public sealed record RelayedRequest(string Path, string? Cookie, string ContentType, string Body)
-{
-    /// <summary>The form's fields in order, with names and values as sent on the wire (not decoded).</summary>
-    public IReadOnlyList<KeyValuePair<string, string>> RawFields =>
-        Body.Split('&', StringSplitOptions.RemoveEmptyEntries)
-            .Select(p => p.Split('=', 2))
-            .Select(kv => new KeyValuePair<string, string>(kv[0], kv.Length > 1 ? kv[1] : ""))
-            .ToList();
-
-    /// <summary>A field's value after one form decoding: what the service's form reader sees.</summary>
-    public string Field(string name) =>
-        WebUtility.UrlDecode(RawFields.First(f => f.Key == name).Value);
-}
-
 /// <summary>
-/// A loopback HTTP relay in front of the stand-in: it forwards every request unchanged, records what the client
-/// sent (the stand-in keeps no record of the server-list form), counts the replies it passed back, and can rewrite
-/// a reply body to feed the client input the stand-in has no switch for.
+/// A loopback HTTP relay in front of the stand-in: it forwards every request unchanged (body and headers, so the
+/// stand-in's own records show what the client sent), counts the replies it passed back, and can rewrite a reply
+/// body to feed the client input the stand-in has no switch for.
 /// </summary>
-public sealed class RecordingRelay : IDisposable
+public sealed class ReplyRelay : IDisposable
 {
+    // Headers that belong to one connection or that the outgoing request sets itself.
+    private static readonly HashSet<string> HopHeaders = new(StringComparer.OrdinalIgnoreCase)
+    {
+        "Host", "Connection", "Keep-Alive", "Transfer-Encoding", "Content-Length", "Expect", "Proxy-Connection", "TE", "Upgrade",
+    };
+
     private readonly HttpListener listener = new();
     private readonly HttpClient forward = new(new SocketsHttpHandler { UseCookies = false }) { Timeout = Timeout.InfiniteTimeSpan };
     private readonly Uri target;
-    private readonly ConcurrentQueue<RelayedRequest> requests = new();
+    private int received;
     private int replied;
 
-    public RecordingRelay(Uri target)
+    public ReplyRelay(Uri target)
     {
         this.target = target;
         int port = FreePort();
@@ -45,8 +35,6 @@ public sealed class RecordingRelay : IDisposable
 
     public Uri Root { get; }
 
-    public IReadOnlyList<RelayedRequest> Requests => [.. requests];
-
     /// <summary>Replies passed back to the client so far (a reply to a client that gave up counts too).</summary>
     public int Replied => Volatile.Read(ref replied);
 
@@ -55,7 +43,7 @@ public sealed class RecordingRelay : IDisposable
 
     public void Reset()
     {
-        requests.Clear();
+        Interlocked.Exchange(ref received, 0);
         Interlocked.Exchange(ref replied, 0);
         RewriteReply = null;
     }
@@ -90,24 +78,21 @@ public sealed class RecordingRelay : IDisposable
     {
         try
         {
+            int number = Interlocked.Increment(ref received);
             using var ms = new MemoryStream();
             await context.Request.InputStream.CopyToAsync(ms).ConfigureAwait(false);
             byte[] body = ms.ToArray();
             string path = context.Request.RawUrl ?? "/";
-            string contentType = context.Request.ContentType ?? "";
-            int number;
-            lock (requests)
-            {
-                requests.Enqueue(new RelayedRequest(path, context.Request.Headers["Cookie"], contentType, Encoding.UTF8.GetString(body)));
-                number = requests.Count;
-            }
 
             using var outbound = new HttpRequestMessage(new HttpMethod(context.Request.HttpMethod), new Uri(target, path));
             if (body.Length > 0 || context.Request.HttpMethod == "POST")
-            {
                 outbound.Content = new ByteArrayContent(body);
-                if (contentType.Length > 0)
-                    outbound.Content.Headers.TryAddWithoutValidation("Content-Type", contentType);
+            foreach (string? name in context.Request.Headers.AllKeys)
+            {
+                if (name is null || HopHeaders.Contains(name) || context.Request.Headers.GetValues(name) is not { } values)
+                    continue;
+                if (!outbound.Headers.TryAddWithoutValidation(name, values))
+                    outbound.Content?.Headers.TryAddWithoutValidation(name, values);
             }
             using var reply = await forward.SendAsync(outbound).ConfigureAwait(false);
             string text = await reply.Content.ReadAsStringAsync().ConfigureAwait(false);

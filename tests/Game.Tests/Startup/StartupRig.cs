@@ -7,16 +7,16 @@ using StandIn;
 
 namespace Game.Tests.Startup;
 
-/// <summary>The stand-in on loopback with a recording relay in front of it, shared by the tests of a class.</summary>
+/// <summary>The stand-in on loopback with a relay in front of it that can rewrite replies, shared by the tests of a class.</summary>
 public sealed class StartupFixture : IAsyncLifetime
 {
     public StandInServer Server { get; private set; } = null!;
-    public RecordingRelay Relay { get; private set; } = null!;
+    public ReplyRelay Relay { get; private set; } = null!;
 
     public async Task InitializeAsync()
     {
         Server = await StandInServer.StartAsync(StandInOptions.FromCurrentConfig());
-        Relay = new RecordingRelay(Server.Root);
+        Relay = new ReplyRelay(Server.Root);
     }
 
     public async Task DisposeAsync()
@@ -51,7 +51,7 @@ public sealed class StartupRig : IDisposable
     }
 
     public StandInServer Server { get; }
-    public RecordingRelay Relay { get; }
+    public ReplyRelay Relay { get; }
     public HeadlessHost Host { get; }
 
     public VersionUpdate VU => Host.Get("Window/loading(Clone)").GetComponent<VersionUpdate>()!;
@@ -62,8 +62,11 @@ public sealed class StartupRig : IDisposable
 
     public bool NoticeShown => VU.netErrorDg!.ActiveSelf;
 
-    /// <summary>Server-list requests that crossed the relay.</summary>
-    public int ServerListRequests => Relay.Requests.Count(r => r.Path.EndsWith("/" + ServerAction.getServers, StringComparison.Ordinal));
+    /// <summary>The server-list requests the stand-in received, in arrival order.</summary>
+    public IReadOnlyList<ReceivedRequest> ServerListForms =>
+        [.. Server.Received.Where(r => (r.Site, r.Controller + "/" + r.Action) == (Site.Main, "Command/getServers"))];
+
+    public int ServerListRequests => ServerListForms.Count;
 
     public void LoadLoading()
     {
