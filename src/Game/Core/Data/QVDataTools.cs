@@ -63,41 +63,21 @@ public static class QVDataTools
     /// Builds a creature with its effective stats and fight power from a creature object. Applies the per-level
     /// bonus list "attUp" to the given object first (the object is changed).
     /// </summary>
-    public static QvResult<Monsters> getMonster(JsonNode? j)
-    {
-        try
-        {
-            return QvResult<Monsters>.Success(ConvertMonster(j));
-        }
-        catch (DataFault f)
-        {
-            return QvResult<Monsters>.Fail("creature: " + f.Message);
-        }
-    }
+    public static QvResult<Monsters> getMonster(JsonNode? j) => Guard(() => ConvertMonster(j), "creature: ");
 
     /// <summary>
     /// Applies the per-level bonus list "attUp" ("field*amount&amp;field*amount...") to the object's values: each
     /// positive amount times the level is added to the named value, rounded half to even. Changes the object.
     /// On failure the object may be partly changed.
     /// </summary>
-    public static QvResult initAttUp(JsonNode? j, float level)
-    {
-        try
-        {
-            ApplyAttUp(Obj(j, "creature"), level);
-            return QvResult.Success;
-        }
-        catch (DataFault f)
-        {
-            return QvResult.Fail("attUp: " + f.Message);
-        }
-    }
+    public static QvResult initAttUp(JsonNode? j, float level) => Guard(() => ApplyAttUp(Obj(j, "creature"), level), "attUp: ");
 
     /// <summary>The fight power of a creature from its effective stats.</summary>
     public static int getPkValue(Monsters m)
     {
         ArgumentNullException.ThrowIfNull(m);
-        int p = (float)m.teGong * 0.91f < (float)m.sAttack ? m.sAttack : (int)(float)(m.teGong * 0.91f);
+        float special = (float)((float)m.teGong * 0.91f);
+        int p = special < (float)m.sAttack ? m.sAttack : Trunc(special);
         int skillParts = (m.Skills ?? "").Split('|').Length;
         unchecked
         {
@@ -118,142 +98,69 @@ public static class QVDataTools
     /// Replaces the creature cache with the creatures of the list. Nothing changes when the list is not an array,
     /// when any element is malformed, or when two elements share an id.
     /// </summary>
-    public static QvResult initAllMonsters(JsonNode? list)
-    {
-        try
-        {
-            var staged = new Dictionary<string, Monsters>(StringComparer.Ordinal);
-            var arr = Arr(list, "creature list");
-            for (int i = 0; i < arr.Count; i++)
-            {
-                var m = ConvertElement(arr[i], i, "creature", ConvertMonster);
-                if (!staged.TryAdd(m.userMoId!, m))
-                    throw new DataFault($"creature {i} (id {m.userMoId}): the id occurs twice in the list");
-            }
-            ReplaceContents(UserInfoQV.userMonsters, staged);
-            return QvResult.Success;
-        }
-        catch (DataFault f)
-        {
-            return QvResult.Fail(f.Message);
-        }
-    }
+    public static QvResult initAllMonsters(JsonNode? list) =>
+        ReplaceTable(UserInfoQV.userMonsters, list, "creature", ConvertMonster, m => m.userMoId!, refuseRepeats: true);
 
     /// <summary>Converts one creature and adds it to the cache; a creature whose id is already cached is refused and the cache keeps the earlier one.</summary>
-    public static QvResult addUsMonster(JsonNode? j)
+    public static QvResult addUsMonster(JsonNode? j) => Guard(() =>
     {
-        try
-        {
-            var m = ConvertMonster(j);
-            if (!UserInfoQV.userMonsters.TryAdd(m.userMoId!, m))
-                throw new DataFault($"creature {m.userMoId} is already cached");
-            return QvResult.Success;
-        }
-        catch (DataFault f)
-        {
-            return QvResult.Fail("creature: " + f.Message);
-        }
-    }
+        var m = ConvertMonster(j);
+        if (!UserInfoQV.userMonsters.TryAdd(m.userMoId!, m))
+            throw new DataFault($"creature {m.userMoId} is already cached");
+    }, "creature: ");
 
     /// <summary>
     /// Converts each creature of the list and stores it under its id, replacing a cached creature or adding a new one.
     /// Nothing changes when any element is malformed.
     /// </summary>
-    public static QvResult updateMonExp(JsonNode? list)
+    public static QvResult updateMonExp(JsonNode? list) => Guard(() =>
     {
-        try
-        {
-            var arr = Arr(list, "creature list");
-            var converted = new List<Monsters>(arr.Count);
-            for (int i = 0; i < arr.Count; i++)
-                converted.Add(ConvertElement(arr[i], i, "creature", ConvertMonster));
-            foreach (var m in converted)
-                UserInfoQV.userMonsters[m.userMoId!] = m;
-            return QvResult.Success;
-        }
-        catch (DataFault f)
-        {
-            return QvResult.Fail(f.Message);
-        }
-    }
+        var arr = Arr(list, "creature list");
+        var converted = new List<Monsters>(arr.Count);
+        for (int i = 0; i < arr.Count; i++)
+            converted.Add(ConvertElement(arr[i], i, "creature", ConvertMonster));
+        foreach (var m in converted)
+            UserInfoQV.userMonsters[m.userMoId!] = m;
+    });
 
     // ---------------------------------------------------------------- items
 
     /// <summary>Builds an item record for display from an item definition (no instance id, wearer, price or count).</summary>
-    public static QvResult<WupinData> getWuPinObj(JsonNode? j)
-    {
-        try
-        {
-            return QvResult<WupinData>.Success(ConvertItem(Obj(j, "item")));
-        }
-        catch (DataFault f)
-        {
-            return QvResult<WupinData>.Fail("item: " + f.Message);
-        }
-    }
+    public static QvResult<WupinData> getWuPinObj(JsonNode? j) => Guard(() => ConvertItem(Obj(j, "item")), "item: ");
 
     /// <summary>
     /// Inserts or updates one owned stack. A cached stack takes the new total "count" and "gouMaiGod" and nothing else;
     /// a new stack is built in full. The value is the change of the stack's count.
     /// </summary>
-    public static QvResult<int> addUserWuPin(JsonNode? j)
-    {
-        try
-        {
-            var edit = ReadItemEdit(Obj(j, "item"), id => UserInfoQV.userWupinList.ContainsKey(id));
-            return QvResult<int>.Success(ApplyItemEdit(UserInfoQV.userWupinList, edit));
-        }
-        catch (DataFault f)
-        {
-            return QvResult<int>.Fail("item: " + f.Message);
-        }
-    }
+    public static QvResult<int> addUserWuPin(JsonNode? j) => Guard(() =>
+        ApplyItemEdit(UserInfoQV.userWupinList, ReadItemEdit(Obj(j, "item"), UserInfoQV.userWupinList.ContainsKey)), "item: ");
 
     /// <summary><see cref="addUserWuPin"/> on each element in order; nothing changes when any element is malformed.</summary>
-    public static QvResult addUserWuPins(JsonNode? list)
+    public static QvResult addUserWuPins(JsonNode? list) => Guard(() =>
     {
-        try
+        var arr = Arr(list, "item list");
+        var edits = new List<ItemEdit>(arr.Count);
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        for (int i = 0; i < arr.Count; i++)
         {
-            var arr = Arr(list, "item list");
-            var edits = new List<ItemEdit>(arr.Count);
-            var seen = new HashSet<string>(StringComparer.Ordinal);
-            for (int i = 0; i < arr.Count; i++)
-            {
-                var edit = ConvertElement(arr[i], i, "item",
-                    n => ReadItemEdit(Obj(n, "item"), id => seen.Contains(id) || UserInfoQV.userWupinList.ContainsKey(id)));
-                seen.Add(edit.Id);
-                edits.Add(edit);
-            }
-            foreach (var e in edits)
-                ApplyItemEdit(UserInfoQV.userWupinList, e);
-            return QvResult.Success;
+            var edit = ConvertElement(arr[i], i, "item",
+                n => ReadItemEdit(Obj(n, "item"), id => seen.Contains(id) || UserInfoQV.userWupinList.ContainsKey(id)));
+            seen.Add(edit.Id);
+            edits.Add(edit);
         }
-        catch (DataFault f)
-        {
-            return QvResult.Fail(f.Message);
-        }
-    }
+        foreach (var e in edits)
+            ApplyItemEdit(UserInfoQV.userWupinList, e);
+    });
 
     /// <summary>Replaces the item cache with the stacks of the list; nothing changes when any element is malformed.</summary>
-    public static QvResult initUserWuPins(JsonNode? list)
+    public static QvResult initUserWuPins(JsonNode? list) => Guard(() =>
     {
-        try
-        {
-            var arr = Arr(list, "item list");
-            var staged = new Dictionary<string, WupinData>(arr.Count, StringComparer.Ordinal);
-            for (int i = 0; i < arr.Count; i++)
-            {
-                var edit = ConvertElement(arr[i], i, "item", n => ReadItemEdit(Obj(n, "item"), staged.ContainsKey));
-                ApplyItemEdit(staged, edit);
-            }
-            ReplaceContents(UserInfoQV.userWupinList, staged);
-            return QvResult.Success;
-        }
-        catch (DataFault f)
-        {
-            return QvResult.Fail(f.Message);
-        }
-    }
+        var arr = Arr(list, "item list");
+        var staged = new Dictionary<string, WupinData>(arr.Count, StringComparer.Ordinal);
+        for (int i = 0; i < arr.Count; i++)
+            ApplyItemEdit(staged, ConvertElement(arr[i], i, "item", n => ReadItemEdit(Obj(n, "item"), staged.ContainsKey)));
+        ReplaceContents(UserInfoQV.userWupinList, staged);
+    });
 
     /// <summary>Lowers a cached stack by <paramref name="count"/>, removing it when that takes all of it; an id not cached does nothing.</summary>
     public static void removeUserWuPin(string uWpId, int count)
@@ -283,53 +190,19 @@ public static class QVDataTools
     // ---------------------------------------------------------------- static tables
 
     /// <summary>Replaces the skill table with one <see cref="SkilsData"/> per element, by "id"; nothing changes when any element is malformed.</summary>
-    public static QvResult initSkills(JsonNode? list)
-    {
-        try
-        {
-            var arr = Arr(list, "skill list");
-            var staged = new Dictionary<string, SkilsData>(arr.Count, StringComparer.Ordinal);
-            for (int i = 0; i < arr.Count; i++)
-            {
-                var s = ConvertElement(arr[i], i, "skill", n => ConvertSkill(Obj(n, "skill")));
-                staged[s.id!] = s;
-            }
-            ReplaceContents(UserInfoQV.Skills, staged);
-            return QvResult.Success;
-        }
-        catch (DataFault f)
-        {
-            return QvResult.Fail(f.Message);
-        }
-    }
+    public static QvResult initSkills(JsonNode? list) =>
+        ReplaceTable(UserInfoQV.Skills, list, "skill", n => ConvertSkill(Obj(n, "skill")), s => s.id!, refuseRepeats: false);
 
     /// <summary>Replaces the personality table with one row per element, by "id"; nothing changes when any element is malformed.</summary>
-    public static QvResult initXingGe(JsonNode? list)
-    {
-        try
+    public static QvResult initXingGe(JsonNode? list) =>
+        ReplaceTable(UserInfoQV.XingGes, list, "personality", n =>
         {
-            var arr = Arr(list, "personality list");
-            var staged = new Dictionary<string, Dictionary<string, string>>(arr.Count, StringComparer.Ordinal);
-            for (int i = 0; i < arr.Count; i++)
-            {
-                var row = ConvertElement(arr[i], i, "personality", n =>
-                {
-                    var j = Obj(n, "personality");
-                    var r = new Dictionary<string, string>(XingGeKeys.Length, StringComparer.Ordinal);
-                    foreach (var k in XingGeKeys)
-                        r[k] = Text(j, k);
-                    return r;
-                });
-                staged[row["id"]] = row;
-            }
-            ReplaceContents(UserInfoQV.XingGes, staged);
-            return QvResult.Success;
-        }
-        catch (DataFault f)
-        {
-            return QvResult.Fail(f.Message);
-        }
-    }
+            var j = Obj(n, "personality");
+            var r = new Dictionary<string, string>(XingGeKeys.Length, StringComparer.Ordinal);
+            foreach (var k in XingGeKeys)
+                r[k] = Text(j, k);
+            return r;
+        }, r => r["id"], refuseRepeats: false);
 
     // ---------------------------------------------------------------- descriptions
 
@@ -685,6 +558,53 @@ public static class QVDataTools
         }
         target.Add(e.Id, e.NewRecord ?? throw new InvalidOperationException("A new stack was read without its record."));
         return e.Count;
+    }
+
+    /// <summary>
+    /// Converts every element of the list into a new table keyed by <paramref name="key"/>, then replaces the cache's
+    /// contents with it; the cache is left as it was when any element fails. With <paramref name="refuseRepeats"/> a key
+    /// that occurs twice fails the list, otherwise the later element wins.
+    /// </summary>
+    private static QvResult ReplaceTable<TValue>(Dictionary<string, TValue> cache, JsonNode? list, string what,
+        Func<JsonNode?, TValue> convert, Func<TValue, string> key, bool refuseRepeats) => Guard(() =>
+    {
+        var arr = Arr(list, what + " list");
+        var staged = new Dictionary<string, TValue>(arr.Count, StringComparer.Ordinal);
+        for (int i = 0; i < arr.Count; i++)
+        {
+            var value = ConvertElement(arr[i], i, what, convert);
+            string k = key(value);
+            if (refuseRepeats && staged.ContainsKey(k))
+                throw new DataFault($"{what} {i} (id {k}): the id occurs twice in the list");
+            staged[k] = value;
+        }
+        ReplaceContents(cache, staged);
+    });
+
+    // A conversion that reports malformed data as a failed result instead of throwing.
+    private static QvResult Guard(Action work, string prefix = "")
+    {
+        try
+        {
+            work();
+            return QvResult.Success;
+        }
+        catch (DataFault f)
+        {
+            return QvResult.Fail(prefix + f.Message);
+        }
+    }
+
+    private static QvResult<T> Guard<T>(Func<T> work, string prefix = "")
+    {
+        try
+        {
+            return QvResult<T>.Success(work());
+        }
+        catch (DataFault f)
+        {
+            return QvResult<T>.Fail(prefix + f.Message);
+        }
     }
 
     private static void ReplaceContents<TValue>(Dictionary<string, TValue> cache, Dictionary<string, TValue> staged)
