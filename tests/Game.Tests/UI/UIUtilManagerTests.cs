@@ -256,4 +256,18 @@ public sealed class UIUtilManagerTests : IDisposable
         Assert.Equal(0f, um.headImg.HueShift);
         Assert.Equal("13", um.HeadId);
     }
+
+    [Fact]
+    public void A_panel_of_the_dialog_layer_covers_the_top_bar_and_its_buttons()
+    {
+        var button = rig.UM.newChengJiuImg!;
+        button.Parent!.SetActive(true);
+        rig.Host.Step();
+        var at = Vector2.Transform(Vector2.Zero, button.CanvasMatrix);
+        Assert.Contains(SceneRenderer.Shared.RaycastAll(at), g => g.Node == button);
+
+        var backdrop = ThemeBuild.Backdrop(Node.FindPath("Window/dialog")!, "panel");
+        rig.Host.Step();
+        Assert.Same(backdrop, SceneRenderer.Shared.RaycastAll(at)[0]);
+    }
 }

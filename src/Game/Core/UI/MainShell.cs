@@ -45,7 +45,8 @@ public static class MainShell
         um.tipsHas.SetActive(false);
         um.defaultSkIcon = DefaultSkillIcon();
 
-        BuildTopBar(window, um);
+        // The top bar sits below the dialog layer: a panel's backdrop covers it and blocks its buttons.
+        BuildTopBar(window, um).SetSiblingIndex(dialogLayer.SiblingIndex);
 
         um.canMonsterInfo = Hidden<CanMonsterInfo>(dialogLayer, "canMonsterInfo");
         um.diamondExchangeUICtrl = Hidden<DiamondExchangeUICtrl>(dialogLayer, "diamondExchange");
@@ -80,7 +81,7 @@ public static class MainShell
     }
 
     /// <summary>The top bar's values: head, name, level, VIP digits, diamonds, gold, fights left, the achievements and mail buttons. Hidden until the main screen shows it.</summary>
-    private static void BuildTopBar(Node window, UIUtilManager um)
+    private static Node BuildTopBar(Node window, UIUtilManager um)
     {
         var bar = UiBuild.Picture(window, "topBar", Theme.PanelTop.Fade(0.85f));
         bar.GradientBottom = Theme.PanelBottom.Fade(0.85f);
@@ -151,6 +152,7 @@ public static class MainShell
         um.emailGm = mailDot.Node;
 
         bar.Node.SetActive(false);
+        return bar.Node;
     }
 
     private static Picture Digit(Node parent, string name, float x)
