@@ -3,25 +3,8 @@ using System.Text.Json.Nodes;
 
 namespace StandIn.Tests;
 
-public sealed class EndpointFaultTests : IClassFixture<StandInFixture>, IDisposable
+public sealed class EndpointFaultTests(StandInFixture fixture) : StandInTest(fixture)
 {
-    private readonly StandInServer server;
-    private readonly TestClient client;
-
-    public EndpointFaultTests(StandInFixture fixture)
-    {
-        server = fixture.Server;
-        server.Faults.Clear();
-        server.ClearRecords();
-        client = new TestClient(server);
-    }
-
-    public void Dispose()
-    {
-        server.Faults.Clear();
-        client.Dispose();
-    }
-
     private Task<(HttpResponseMessage Response, string Body)> EchoAsync() =>
         client.PostRawAsync(client.GameUrl("Test/echo"), client.Frame([("a", "1")]));
 

@@ -3,21 +3,8 @@ using Wire;
 
 namespace StandIn.Tests;
 
-public sealed class FrameTests : IClassFixture<StandInFixture>, IDisposable
+public sealed class FrameTests(StandInFixture fixture) : StandInTest(fixture)
 {
-    private readonly StandInServer server;
-    private readonly TestClient client;
-
-    public FrameTests(StandInFixture fixture)
-    {
-        server = fixture.Server;
-        server.Faults.Clear();
-        server.ClearRecords();
-        client = new TestClient(server);
-    }
-
-    public void Dispose() => client.Dispose();
-
     private async Task<JsonObject> PostFormAsync(string path, List<KeyValuePair<string, string>> form, string? cookie = null)
     {
         var (_, body) = await client.PostRawAsync(client.GameUrl(path), form, cookie);

@@ -4,21 +4,8 @@ using Wire;
 
 namespace StandIn.Tests;
 
-public sealed class LoginTests : IClassFixture<StandInFixture>, IDisposable
+public sealed class LoginTests(StandInFixture fixture) : StandInTest(fixture)
 {
-    private readonly StandInServer server;
-    private readonly TestClient client;
-
-    public LoginTests(StandInFixture fixture)
-    {
-        server = fixture.Server;
-        server.Faults.Clear();
-        server.ClearRecords();
-        client = new TestClient(server);
-    }
-
-    public void Dispose() => client.Dispose();
-
     private static readonly string[] SuccessKeys =
     [
         "id", "jinbi", "zuanshi", "headGid", "maxShangZhen", "blId", "userWupin", "firends", "shuliandu", "mos",

@@ -7,25 +7,9 @@ using Wire;
 
 namespace StandIn.Tests;
 
-public sealed class MainServiceTests : IClassFixture<StandInFixture>, IDisposable
+public sealed class MainServiceTests(StandInFixture fixture) : StandInTest(fixture)
 {
     private static readonly string[] ServerListForm = ["channel", "pf", "version", "inChina", "a"];
-    private readonly StandInServer server;
-    private readonly TestClient client;
-
-    public MainServiceTests(StandInFixture fixture)
-    {
-        server = fixture.Server;
-        server.Faults.Clear();
-        server.ClearRecords();
-        client = new TestClient(server);
-    }
-
-    public void Dispose()
-    {
-        server.Faults.Clear();
-        client.Dispose();
-    }
 
     private Uri GetServersUrl => new(server.MainServiceBase, "ZtBack/index.php/Command/getServers");
 

@@ -16,6 +16,31 @@ public sealed class StandInFixture : IAsyncLifetime
 }
 
 /// <summary>
+/// The base of the stand-in's test classes: the class's running stand-in with faults and records cleared before each
+/// test, and a client that builds requests as the client's request layer does. Faults are cleared again afterwards.
+/// </summary>
+public abstract class StandInTest : IClassFixture<StandInFixture>, IDisposable
+{
+    protected StandInTest(StandInFixture fixture)
+    {
+        server = fixture.Server;
+        server.Faults.Clear();
+        server.ClearRecords();
+        client = new TestClient(server);
+    }
+
+    protected readonly StandInServer server;
+    protected readonly TestClient client;
+
+    public void Dispose()
+    {
+        server.Faults.Clear();
+        client.Dispose();
+        GC.SuppressFinalize(this);
+    }
+}
+
+/// <summary>
 /// Builds requests the way the client's request layer does: caller fields (encrypted by the caller), then "reqId",
 /// then "sign" once logged in; the session cookie in the "Cookie" header.
 /// </summary>
