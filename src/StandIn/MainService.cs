@@ -26,7 +26,9 @@ internal sealed partial class MainService(StandInServer server)
             RawForm = raw,
             Headers = Frame.Headers(context.Request),
         });
-        if (CheckServerListForm(fields) is { } reason)
+        // The server-list request is a plain form: no session cookie goes with it.
+        string? reason = context.Request.Headers.Cookie.Count > 0 ? "the server-list request carries a cookie" : CheckServerListForm(fields);
+        if (reason is not null)
         {
             server.Reject("Command/getServers", reason);
             context.Response.StatusCode = StatusCodes.Status400BadRequest;

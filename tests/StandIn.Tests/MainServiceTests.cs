@@ -171,6 +171,15 @@ public sealed class MainServiceTests(StandInFixture fixture) : StandInTest(fixtu
     }
 
     [Fact]
+    public async Task Server_list_request_with_a_cookie_is_refused()
+    {
+        var (response, _) = await client.PostRawAsync(GetServersUrl, ServerListFormFor(), cookie: "qvsid=abc");
+        Assert.Equal(HttpStatusCode.BadRequest, response.StatusCode);
+        Assert.Contains("cookie", Assert.Single(server.Rejections).Reason, StringComparison.Ordinal);
+        Assert.Equal("qvsid=abc", Assert.Single(server.Received).Cookie);
+    }
+
+    [Fact]
     public async Task Client_style_channel_encodings_are_accepted()
     {
         foreach (var channel in new[] { "官方版", "abc 123", "x.y-z_" })
