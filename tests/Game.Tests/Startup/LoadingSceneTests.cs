@@ -283,6 +283,24 @@ public sealed partial class LoadingSceneTests(StartupFixture fixture) : IClassFi
     }
 
     [Fact]
+    public void A_return_to_loading_keeps_the_server_choice_the_user_and_the_counter()
+    {
+        using var rig = new StartupRig(fixture);
+        AppGlobal.serverId = "3";
+        AppGlobal.serverName = "星辰大海";
+        AppGlobal.SERVER_IP = rig.Server.GameServerBaseOf("3").ToString();
+        AppGlobal.USER_ID = "345";
+        AppGlobal.key = 41;
+        AppGlobal.ErrorInfo = "账号在其他地方登录";
+        rig.LoadLoading();
+        rig.RunUntilDecided();
+
+        Assert.Equal(VersionUpdate.ResourceStepText, rig.Status);
+        Assert.Equal(("3", "星辰大海", rig.Server.GameServerBaseOf("3").ToString(), "345", 41),
+            (AppGlobal.serverId, AppGlobal.serverName, AppGlobal.SERVER_IP, AppGlobal.USER_ID, AppGlobal.key));
+    }
+
+    [Fact]
     public void The_message_that_brought_the_client_back_is_shown_once()
     {
         using var rig = new StartupRig(fixture);
