@@ -275,7 +275,7 @@ public sealed class HttpUtilTests(StandInFixture fixture) : IClassFixture<StandI
         var badge = rig.UM.newChengJiuImg!.FindChild(UIUtilManager.TipsHasName)!;
         Assert.Equal(2, Device.PlayedNames.Count(n => n == "b_Hint"));
         Assert.Equal(UIUtilManager.TipsHasName, badge.Name);
-        Assert.Equal(new System.Numerics.Vector2(97, 11), badge.AnchoredPosition);
+        Assert.Equal(new System.Numerics.Vector2(97, 11), badge.LocalPosition);
         var pop = rig.UM.chengJiuDg!;
         Assert.Equal(("初出茅庐", "10", "完成第一战"), (pop.nameTxt!.Text, pop.cjValueTxt!.Text, pop.desTxt!.Text));
         Assert.Equal([["初出茅庐", "10", "完成第一战"]], pop.lis);

@@ -58,7 +58,7 @@ public sealed class NetRig : IDisposable
 
     public string Toast => UM.messageRect!.shownText;
 
-    private static void BuildMain() => MainShell.Build(new Node("Window"));
+    private static void BuildMain() => MainShell.Build(new Node("Window").Stretch());
 
     public string GameUrl(string controllerAction) => AppGlobal.SERVER_IP + "index.php/" + controllerAction;
 

@@ -18,7 +18,7 @@ public sealed class ShellRig : IDisposable
         Settings = new MemorySettingsStore();
         settings?.Invoke(Settings);
         SettingsServices.Current = Settings;
-        Window = new Node("Window");
+        Window = new Node("Window").Stretch(); // the main scene's root fills the canvas
         UM = MainShell.Build(Window);
         Host.Step(2);
     }

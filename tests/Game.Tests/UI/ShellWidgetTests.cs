@@ -138,7 +138,7 @@ public sealed class ShellWidgetTests : IDisposable
     {
         int cancelled = 0;
         Dialog.showDialog("离开队伍？", "离开", "留下", null, () => cancelled++, false, 5);
-        rig.Host.Step();
+        rig.Game(0.2f); // past the opening blockers
         rig.Host.Click("Window/dialogisOK/bg/noBt");
         Assert.Equal(1, cancelled);
         Assert.False(Dialog.Node.ActiveSelf);
@@ -180,6 +180,10 @@ public sealed class ShellWidgetTests : IDisposable
         Assert.Equal("dialogisOK(Clone)", copy.Node.Name);
         copy.showDialog("删除邮件？", "删除", "取消", null, null, true, 0);
         rig.Host.Step(2);
+        rig.Host.Click("Window/dialogisOK(Clone)/bg/okBt"); // the opening blockers still hold taps off
+        rig.Host.Step();
+        Assert.False(copy.Node.IsDestroyed);
+        rig.Game(0.2f);
         rig.Host.Click("Window/dialogisOK(Clone)/bg/okBt");
         rig.Host.Step();
         Assert.True(copy.Node.IsDestroyed);

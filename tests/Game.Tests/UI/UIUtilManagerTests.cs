@@ -133,6 +133,7 @@ public sealed class UIUtilManagerTests : IDisposable
     public void A_badge_is_added_at_most_once_per_parent()
     {
         var button = UiBuild.Button(rig.Window, "shop", "商店", Color.White).Node;
+        button.Pivot = new Vector2(1, 0.5f); // the badge's place counts from the parent's pivot
         rig.UM.DestoryTipsHas(button); // nothing to remove
         rig.UM.DestoryTipsHas(null);
         rig.UM.ShowTipsHas(button, new Vector3(40, 20, 0), new Vector3(0.8f, 0.8f, 1));
@@ -140,7 +141,7 @@ public sealed class UIUtilManagerTests : IDisposable
         var badges = button.Children.Where(c => c.Name == "tipsHas(Clone)").ToList();
         var badge = Assert.Single(badges);
         Assert.True(badge.ActiveSelf);
-        Assert.Equal(new Vector2(40, 20), badge.AnchoredPosition);
+        Assert.Equal(new Vector2(40, 20), badge.LocalPosition);
         Assert.Equal(new Vector2(0.8f, 0.8f), badge.Scale);
 
         rig.UM.DestoryTipsHas(button);

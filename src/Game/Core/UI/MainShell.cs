@@ -136,10 +136,10 @@ public static class MainShell
         um.canFigntTxt = ThemeBuild.TopBarValue(values, "canFigntTxt", new Color(120, 220, 120), 150);
         um.CanFignt = "0";
 
-        // The request layer puts the achievement badge at (97, 11) from the button's centre: its top-right corner.
+        // The request layer puts the achievement badge at (97, 11) from the button's pivot, its centre: the top-right corner.
         var chengJiu = ThemeBuild.Button(bar.Node, "chengJiu", "成就", ButtonKind.Secondary, 200, 46);
-        chengJiu.Node.SetAnchor(1, 0.5f).SetPivot(1, 0.5f);
-        chengJiu.Node.AnchoredPosition = new Vector2(-16, -2);
+        chengJiu.Node.SetAnchor(1, 0.5f);
+        chengJiu.Node.AnchoredPosition = new Vector2(-16 - 100, -2);
         um.newChengJiuImg = chengJiu.Node;
 
         var mail = ThemeBuild.Button(bar.Node, "email", "邮件", ButtonKind.Secondary, 92, 46);

@@ -355,7 +355,8 @@ public sealed class UIUtilManager : Behaviour
 
     /// <summary>
     /// Adds the red-dot badge under the parent unless it already has one: a copy of <see cref="tipsHas"/> named
-    /// "tipsHas(Clone)" at the local position with the local scale (z is ignored on the canvas).
+    /// "tipsHas(Clone)" at the local position (from the parent's pivot, y up) with the local scale (z is ignored on
+    /// the canvas).
     /// </summary>
     public void ShowTipsHas(Node? parent, Vector3 position, Vector3 scale)
     {
@@ -365,7 +366,7 @@ public sealed class UIUtilManager : Behaviour
             return;
         var badge = tipsHas.Clone(parent);
         badge.Name = TipsHasName;
-        badge.AnchoredPosition = new Vector2(position.X, position.Y);
+        badge.LocalPosition = new Vector2(position.X, position.Y);
         badge.Scale = new Vector2(scale.X, scale.Y);
         badge.SetActive(true);
     }
