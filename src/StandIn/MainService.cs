@@ -30,7 +30,7 @@ internal sealed partial class MainService(StandInServer server)
         string? reason = context.Request.Headers.Cookie.Count > 0 ? "the server-list request carries a cookie" : CheckServerListForm(fields);
         if (reason is not null)
         {
-            server.Reject("Command/getServers", reason);
+            server.Reject("Command/getServers", reason, context.Request);
             context.Response.StatusCode = StatusCodes.Status400BadRequest;
             return;
         }

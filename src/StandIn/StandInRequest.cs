@@ -132,8 +132,15 @@ public static class Reply
     public static JsonObject State(string state, string msg) => new() { ["state"] = state, ["msg"] = msg };
 }
 
-/// <summary>A frame refusal, kept so tests can assert on it.</summary>
-public sealed record Rejection(string Path, string Reason);
+/// <summary>A refusal, kept so tests can assert on it, with the headers of the refused request.</summary>
+public sealed record Rejection(string Path, string Reason)
+{
+    /// <summary>The refused request's headers by name, any case.</summary>
+    public IReadOnlyDictionary<string, string> Headers { get; init; } = ReceivedRequest.NoHeaders;
+
+    /// <summary>The "Cookie" header as sent, or null when the request carried none.</summary>
+    public string? Cookie => Headers.TryGetValue("Cookie", out var c) ? c : null;
+}
 
 /// <summary>
 /// A recorded request: a frame request that reached its handler, or a server-list request as it arrived (before its
@@ -142,7 +149,7 @@ public sealed record Rejection(string Path, string Reason);
 /// </summary>
 public sealed record ReceivedRequest(Site Site, string Controller, string Action, IReadOnlyList<KeyValuePair<string, string>> Fields, int? UserId)
 {
-    private static readonly IReadOnlyDictionary<string, string> NoHeaders = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
+    internal static readonly IReadOnlyDictionary<string, string> NoHeaders = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
 
     /// <summary>The request body as received, not decoded.</summary>
     public string RawForm { get; init; } = "";

@@ -175,7 +175,8 @@ public sealed class StandInServer : IAsyncDisposable
     // The records are for tests; an embedded stand-in in a long run keeps only the latest ones.
     private const int RecordLimit = 2000;
 
-    internal void Reject(string path, string reason) => Record(rejections, new Rejection(path, reason));
+    internal void Reject(string path, string reason, HttpRequest request) =>
+        Record(rejections, new Rejection(path, reason) { Headers = Frame.Headers(request) });
 
     internal void RecordReceived(ReceivedRequest request) => Record(received, request);
 
@@ -191,7 +192,7 @@ public sealed class StandInServer : IAsyncDisposable
         string path = controller + "/" + action;
         if (!endpoints.TryGetValue(Key(site, controller, action), out var endpoint))
         {
-            Reject(path, "unknown endpoint");
+            Reject(path, "unknown endpoint", context.Request);
             context.Response.StatusCode = StatusCodes.Status404NotFound;
             return;
         }
@@ -200,7 +201,7 @@ public sealed class StandInServer : IAsyncDisposable
         var check = Frame.Check(this, context.Request, site, serverId, fields, endpoint.Options);
         if (check.Rejected is { } reason)
         {
-            Reject(path, reason);
+            Reject(path, reason, context.Request);
             await WriteJsonAsync(context, check.NoSession ? Reply.State("-1", "登录超时,请重新登录") : Reply.Fail("非法请求")).ConfigureAwait(false);
             return;
         }
@@ -225,13 +226,13 @@ public sealed class StandInServer : IAsyncDisposable
         catch (StandInFieldException e)
         {
             bool noSession = e.Message == "no session";
-            Reject(path, e.Message);
+            Reject(path, e.Message, context.Request);
             await WriteJsonAsync(context, noSession ? Reply.State("-1", "登录超时,请重新登录") : Reply.Fail("参数错误")).ConfigureAwait(false);
             return;
         }
         catch (Exception e)
         {
-            Reject(path, "handler failed: " + e.GetType().Name);
+            Reject(path, "handler failed: " + e.GetType().Name, context.Request);
             context.Response.StatusCode = StatusCodes.Status500InternalServerError;
             return;
         }

@@ -206,7 +206,9 @@ public sealed class FrameTests(StandInFixture fixture) : StandInTest(fixture)
 
         reply = await client.PostAsync("Test/me", ("a", client.Enc("1")));
         Assert.Equal("-1", (string?)reply["state"]);
-        Assert.Contains("no session", Assert.Single(server.Rejections).Reason);
+        var refused = Assert.Single(server.Rejections);
+        Assert.Contains("no session", refused.Reason);
+        Assert.Equal(oldCookie, refused.Cookie); // the taken-over cookie was sent and is on record
         Assert.Equal("1", (string?)(await second.PostAsync("Test/me", ("a", second.Enc("1"))))["state"]);
         Assert.NotEqual(oldCookie, second.Cookie);
         second.Dispose();
