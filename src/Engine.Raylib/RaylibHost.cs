@@ -220,6 +220,7 @@ public sealed class RaylibHost : IDisposable
             Raylib.SetTargetFPS(Math.Max(0, _fps));
         }
         Viewport = ComputeViewport();
+        ScreenSpace.Viewport = Viewport;
         PollInput();
         var dt = _options.FixedFrameSeconds ?? Raylib.GetFrameTime();
         EngineLoop.Step(dt);
@@ -258,10 +259,7 @@ public sealed class RaylibHost : IDisposable
 
     private void PollInput()
     {
-        var v = Viewport;
-        var s = v.Width / Node.DesignWidth;
-        var mouse = Raylib.GetMousePosition();
-        var p = new Vector2((mouse.X - v.X) / s, (mouse.Y - v.Y) / s);
+        var p = ScreenSpace.ScreenToCanvas(Raylib.GetMousePosition());
         // The first position is only noted: a pointer resting where the window opened is not a move.
         if (float.IsNaN(_lastPointer.X)) _lastPointer = p;
         else if (p != _lastPointer)

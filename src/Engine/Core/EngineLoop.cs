@@ -227,6 +227,7 @@ public static class EngineLoop
         EngineLog.Clear();
         ExternalWork.Reset();
         InputQueue.Clear();
+        ScreenSpace.Reset();
         LogicThreadId = Environment.CurrentManagedThreadId;
     }
 }

@@ -152,31 +152,3 @@ public sealed class SceneRenderer
         }
     }
 }
-
-/// <summary>
-/// Makes its node the root of a world space: children are placed in world units (one unit is 100
-/// design units) as seen by an orthographic camera centred on <see cref="Position"/>.
-/// </summary>
-public sealed class WorldCamera : Behaviour
-{
-    public const float UnitsToDesign = 100f;
-
-    public Vector2 Position { get; set; }
-    public float Zoom { get; set; } = 1f;
-
-    protected override void Awake() => Apply();
-    protected override void LateUpdate() => Apply();
-
-    /// <summary>Puts the node's transform in line with the camera (done every frame; call after moving it mid-frame).</summary>
-    public void Apply()
-    {
-        Node.AnchorMin = Node.AnchorMax = new Vector2(0.5f, 0.5f);
-        Node.Pivot = new Vector2(0.5f, 0.5f);
-        Node.SizeDelta = Vector2.Zero;
-        Node.Scale = new Vector2(UnitsToDesign * Zoom);
-        Node.AnchoredPosition = -Position * UnitsToDesign * Zoom;
-    }
-
-    public Vector2 WorldToCanvas(Vector2 world) => Node.LocalToCanvas(world);
-    public Vector2 CanvasToWorld(Vector2 canvas) => Node.CanvasToLocal(canvas);
-}
