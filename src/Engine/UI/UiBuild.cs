@@ -108,24 +108,50 @@ public static class UiBuild
     }
 
     /// <summary>
-    /// A vertical scroll list: "Viewport" (mask, catches drags) holding "Content" (anchored at the top,
-    /// a <see cref="VerticalLayout"/> with a fitter, so it grows with its rows). Add rows under <see cref="ScrollView.Content"/>.
+    /// A scroll list: "Viewport" (mask, catches drags) holding "Content", which grows with its rows.
+    /// Vertical lists anchor the content at the top with a <see cref="VerticalLayout"/> (rows take the
+    /// list's width); horizontal ones at the left with a <see cref="HorizontalLayout"/>. Add rows under
+    /// <see cref="ScrollView.Content"/>.
     /// </summary>
     public static ScrollView ScrollList(Node parent, string name, float spacing = 4, bool horizontal = false)
+    {
+        var sv = ScrollFrame(parent, name, horizontal);
+        if (horizontal) sv.Content!.AddComponent<HorizontalLayout>().Spacing = spacing;
+        else
+        {
+            var layout = sv.Content!.AddComponent<VerticalLayout>();
+            layout.Spacing = spacing;
+            layout.ControlChildWidth = true;
+        }
+        return sv;
+    }
+
+    /// <summary>
+    /// A vertically scrolling grid: cells of one size fill rows as wide as the list, top to bottom, and
+    /// the content grows by whole rows. Add cells under <see cref="ScrollView.Content"/>.
+    /// </summary>
+    public static ScrollView ScrollGrid(Node parent, string name, Vector2 cellSize, Vector2 spacing = default)
+    {
+        var sv = ScrollFrame(parent, name, horizontal: false);
+        var grid = sv.Content!.AddComponent<GridLayout>();
+        grid.CellSize = cellSize;
+        grid.Spacing = spacing;
+        return sv;
+    }
+
+    private static ScrollView ScrollFrame(Node parent, string name, bool horizontal)
     {
         var n = new Node(name, parent) { SizeDelta = new Vector2(400, 300) };
         var viewport = Picture(n, "Viewport", Color.Clear);
         viewport.Node.Stretch();
         viewport.Node.AddComponent<Mask>().ShowMaskGraphic = false;
-        var content = new Node("Content", viewport.Node);
+        var content = new Node("Content", viewport.Node) { SizeDelta = Vector2.Zero };
         var fitter = content.AddComponent<ContentSizeFitter>();
         if (horizontal)
         {
             content.AnchorMin = new Vector2(0, 0);
             content.AnchorMax = new Vector2(0, 1);
             content.Pivot = new Vector2(0, 1);
-            content.SizeDelta = Vector2.Zero;
-            content.AddComponent<HorizontalLayout>().Spacing = spacing;
             fitter.HorizontalFit = true;
             fitter.VerticalFit = false;
         }
@@ -134,10 +160,6 @@ public static class UiBuild
             content.AnchorMin = new Vector2(0, 1);
             content.AnchorMax = new Vector2(1, 1);
             content.Pivot = new Vector2(0.5f, 1);
-            content.SizeDelta = Vector2.Zero;
-            var layout = content.AddComponent<VerticalLayout>();
-            layout.Spacing = spacing;
-            layout.ControlChildWidth = true;
         }
         var sv = n.AddComponent<ScrollView>();
         sv.Viewport = viewport.Node;

@@ -107,7 +107,10 @@ public class AssetLoadingTests
         Assert.Equal(("click", 8000, 2, 4000L), (clip.Name, clip.SampleRate, clip.Channels, clip.FrameCount));
         Assert.Equal(0.5, clip.LengthSeconds, 6);
         Assert.Same(clip, Assets.LoadClip("Aduio/click"));
+        // A missing sound is silence with one warning, however often it is asked for.
         Assert.Null(Assets.LoadClip("Aduio/none"));
+        Assert.Null(Assets.LoadClip("Aduio/none"));
+        Assert.Single(EngineLog.Messages, m => m.Contains("sound 'Aduio/none' is missing"));
     }
 
     [Fact]

@@ -254,6 +254,44 @@ public class ControlTests
     }
 
     [Fact]
+    public void Grid_and_horizontal_scroll_views_lay_out_their_cells_and_scroll_on_their_axis()
+    {
+        using var host = new HeadlessHost();
+        // Two 400 x 300 views side by side: the grid's top-left at (183, 234), the strip's at (783, 234).
+        var grid = UiBuild.ScrollGrid(new Node("root"), "grid", new Vector2(120, 80), new Vector2(10, 10));
+        var row = UiBuild.ScrollList(new Node("strip"), "row", spacing: 4, horizontal: true);
+        grid.Node.AnchoredPosition = new Vector2(-300, 0);
+        row.Node.AnchoredPosition = new Vector2(300, 0);
+        foreach (var sv in new[] { grid, row })
+        {
+            sv.Movement = ScrollMovement.Clamped;
+            sv.Inertia = false;
+        }
+        for (var i = 0; i < 10; i++) new Node("cell" + i, grid.Content!).AddComponent<Box>();
+        for (var i = 0; i < 6; i++) new Node("item" + i, row.Content!) { SizeDelta = new Vector2(100, 60) }.AddComponent<Box>();
+        host.Step();
+
+        // Three columns of 120 (+10) fit 400; ten cells make four rows: 4 x 80 + 3 x 10.
+        Assert.Equal(new Vector2(400, 350), grid.Content!.Size);
+        var cell4 = grid.Content.Find("cell4")!;
+        Assert.Equal(new Vector2(183 + 130, 234 + 90), cell4.LocalToCanvas(new Vector2(-60, 40)));
+        var start = cell4.LocalToCanvas(Vector2.Zero);
+        host.Drag(start, start + new Vector2(-300, -200));
+        Assert.Equal(new Vector2(183 + 130, 234 + 90 - 50), cell4.LocalToCanvas(new Vector2(-60, 40))); // up to the last row, never sideways
+        Assert.Equal(0, grid.VerticalNormalizedPosition, 3);
+
+        // Six items of 100 (+4) make a strip 620 wide that scrolls by 220 at most.
+        Assert.Equal(620, row.Content!.Size.X, 2);
+        var item0 = row.Content.Find("item0")!;
+        InputQueue.Push(InputEvent.Wheel(new Vector2(983, 384), new Vector2(0, -1)));
+        host.Step();
+        Assert.Equal(783 - row.ScrollSensitivity, item0.LocalToCanvas(new Vector2(-50, 30)).X, 2);
+        host.Drag(new Vector2(983, 384), new Vector2(483, 500));
+        Assert.Equal(new Vector2(783 - 220, 234), item0.LocalToCanvas(new Vector2(-50, 30)));
+        Assert.Equal(1, row.HorizontalNormalizedPosition, 3);
+    }
+
+    [Fact]
     public void Layout_groups_place_children()
     {
         using var host = new HeadlessHost();
