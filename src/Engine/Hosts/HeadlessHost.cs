@@ -101,8 +101,8 @@ public sealed class HeadlessHost : IDisposable
     }
 
     /// <summary>Runs frames until no outside work is in flight and nothing is posted, then one more frame.</summary>
-    public void RunUntilIdle(float maxSeconds = 30f) =>
-        RunUntil(() => ExternalWork.Pending == 0 && EngineLoop.PendingPostCount == 0, maxSeconds, what: "idle");
+    public void RunUntilIdle(float maxSeconds = 30f, float wallClockSeconds = 20f) =>
+        RunUntil(() => ExternalWork.Pending == 0 && EngineLoop.PendingPostCount == 0, maxSeconds, wallClockSeconds, "idle");
 
     /// <summary>Draws the scene into the counting backend (layout code that runs at draw time runs too).</summary>
     public NullRenderBackend Render()
