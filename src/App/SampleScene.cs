@@ -1,29 +1,27 @@
 using System.Numerics;
 using Engine;
+using Game.Core.UI;
 
 namespace App;
 
 /// <summary>
-/// A small screen built with the engine's controls, shown until the start-up scenes exist: a jade
-/// panel with a gradient title bar, rich Chinese text, an input field, two buttons, a scrolling list
-/// of creatures and a bobbing emblem. It is also the display tests' reference picture.
+/// A small screen built with the engine's controls in the game's theme (night-blue panels framed in
+/// gold): a top bar with values, a welcome panel with rich Chinese text, a wrapped paragraph, a
+/// progress bar, an input field and two buttons, a scrolling list of creatures and a bobbing emblem.
+/// It is also the display tests' reference picture.
 /// </summary>
 public static class SampleScene
 {
     public const string Name = "sample";
 
-    // Dark jade with gold trim.
-    internal static readonly Color BackTop = new(16, 40, 38);
-    internal static readonly Color BackBottom = new(5, 12, 13);
-    internal static readonly Color PanelTop = new(26, 56, 52);
-    internal static readonly Color PanelBottom = new(12, 28, 28);
-    internal static readonly Color Jade = new(92, 192, 156);
-    internal static readonly Color JadeDeep = new(34, 104, 86);
-    internal static readonly Color Gold = new(212, 176, 98);
-    internal static readonly Color GoldDark = new(132, 102, 48);
-    internal static readonly Color Text = new(232, 238, 226);
-    internal static readonly Color Muted = new(150, 176, 166);
-    internal static readonly Color Inset = new(6, 18, 18, 230);
+    // The backdrop behind the panels: the theme's night blue, darker towards the bottom.
+    internal static readonly Color BackTop = new(30, 36, 62);
+    internal static readonly Color BackBottom = new(8, 10, 20);
+    private static readonly Color Glow = new(120, 140, 220);
+    private static readonly Color RowEven = new(52, 62, 98, 170);
+    private static readonly Color RowOdd = new(36, 44, 72, 170);
+    private static readonly Color Track = new(10, 12, 24, 230);
+    private static readonly Color FillTop = new(255, 214, 92);
 
     public static void Register() => SceneManager.Register(Name, _ => Build());
 
@@ -35,13 +33,12 @@ public static class SampleScene
         back.GradientBottom = BackBottom;
         back.RaycastTarget = false;
         back.Node.Stretch();
-        Mist(root);
+        Glows(root);
         TopBar(root);
         MainPanel(root);
         CreatureList(root);
-        var footer = UiBuild.Label(root, "footer", "翡翠秘境 · 测试版", 16, Alignment.MiddleCenter);
-        footer.Color = Muted.WithAlpha(0.7f);
-        At(footer.Node, 0, 736, 1366, 24);
+        var footer = ThemeBuild.Text(root, "footer", "星夜秘境 · 测试版", 16, Theme.MutedText.WithAlpha(0.75f));
+        At(footer.Node, 0, 738, 1366, 24);
         return root;
     }
 
@@ -54,19 +51,22 @@ public static class SampleScene
         return n;
     }
 
-    private static void Mist(Node root)
+    private static void Glows(Node root)
     {
-        (float x, float y, float r, byte a)[] glows = { (180, 620, 260, 22), (1220, 140, 300, 18), (700, 820, 380, 14) };
+        (float x, float y, float r, byte a, Color c)[] glows =
+        {
+            (200, 640, 280, 24, Glow), (1200, 150, 320, 20, Glow), (690, 820, 420, 16, Theme.Gold),
+        };
         var i = 0;
-        foreach (var (x, y, r, a) in glows)
+        foreach (var (x, y, r, a, c) in glows)
         {
             // Stacked faint discs make a soft glow.
-            var glow = new Node("mist" + i++, root);
+            var glow = new Node("glow" + i++, root);
             glow.Stretch();
             for (var k = 0; k < 6; k++)
             {
                 var rk = r * (1f - k * 0.14f);
-                var g = UiBuild.Picture(glow, "layer" + k, new Color(70, 170, 140, (byte)(a / 3)));
+                var g = UiBuild.Picture(glow, "layer" + k, c with { A = (byte)(a / 3) });
                 g.CornerRadius = rk;
                 g.RaycastTarget = false;
                 At(g.Node, x - rk, y - rk, 2 * rk, 2 * rk);
@@ -76,185 +76,143 @@ public static class SampleScene
 
     private static void TopBar(Node root)
     {
-        var bar = UiBuild.Picture(root, "topBar", new Color(20, 46, 42));
-        bar.GradientBottom = new Color(8, 20, 20);
+        var bar = UiBuild.Picture(root, "topBar", Theme.PanelTop);
+        bar.GradientBottom = Theme.PanelBottom;
         bar.RaycastTarget = false;
-        At(bar.Node, 0, 0, 1366, 58);
-        var line = UiBuild.Picture(bar.Node, "trim", GoldDark);
-        At(line.Node, 0, 56, 1366, 2);
+        At(bar.Node, 0, 0, 1366, 60);
+        var trim = UiBuild.Picture(bar.Node, "trim", Theme.Gold);
+        trim.RaycastTarget = false;
+        At(trim.Node, 0, 58, 1366, 2);
 
-        var gem = UiBuild.Picture(bar.Node, "gem", Jade);
-        gem.GradientBottom = JadeDeep;
-        gem.BorderColor = Gold;
-        gem.CornerRadius = 4;
-        At(gem.Node, 28, 17, 24, 24);
-        gem.Node.SetPivot(0.5f, 0.5f);
-        gem.Node.AnchoredPosition = new Vector2(40, -29);
-        gem.Node.Rotation = 45;
+        var gem = Diamond(bar.Node, "gem", 24);
+        gem.Node.AnchoredPosition = new Vector2(40, -30);
 
-        var title = UiBuild.Label(bar.Node, "title", "<b>生物世界</b>", 26, Alignment.MiddleLeft);
-        title.Color = Gold;
-        title.ShadowColor = new Color(0, 0, 0, 160);
-        At(title.Node, 66, 0, 300, 58);
+        var title = ThemeBuild.Text(bar.Node, "title", "<b>生物世界</b>", 28, Theme.Highlight, Alignment.MiddleLeft);
+        At(title.Node, 66, 0, 300, 60);
 
-        (string name, string caption, Color dot)[] values = { ("gold", "金币  12,800", Gold), ("gem", "灵玉  360", Jade), ("energy", "体力  96/120", new Color(120, 170, 230)) };
+        (string name, string caption, string value, Color coin)[] values =
+        {
+            ("gold", "金币", "12,800", Theme.Gold), ("jade", "灵玉", "360", new Color(96, 200, 170)),
+            ("energy", "体力", "96/120", new Color(110, 160, 236)),
+        };
         var x = 1346f;
         for (var i = values.Length - 1; i >= 0; i--)
         {
-            var (name, caption, dot) = values[i];
-            x -= 190;
-            var pill = UiBuild.Picture(bar.Node, name, Inset);
-            pill.CornerRadius = 15;
-            pill.BorderColor = GoldDark;
-            pill.BorderThickness = 1.5f;
-            At(pill.Node, x, 14, 176, 30);
-            var d = UiBuild.Picture(pill.Node, "icon", dot);
-            d.CornerRadius = 8;
-            At(d.Node, 8, 7, 16, 16);
-            var l = UiBuild.Label(pill.Node, "value", caption, 17, Alignment.MiddleLeft);
-            l.Color = Text;
-            At(l.Node, 32, 0, 140, 30);
+            var (name, caption, value, coin) = values[i];
+            x -= 186;
+            var label = ThemeBuild.TopBarValue(bar.Node, name, coin, 172);
+            label.Text = value;
+            var strip = label.Node.Parent!;
+            At(strip, x, 11, 172, 38);
+            var what = ThemeBuild.Text(strip, "caption", caption, 16, Theme.MutedText, Alignment.MiddleLeft);
+            At(what.Node, 40, 0, 48, 38);
         }
+    }
+
+    /// <summary>A gold-framed jewel turned on its corner.</summary>
+    private static Picture Diamond(Node parent, string name, float size)
+    {
+        var gem = UiBuild.Picture(parent, name, Theme.PrimaryTop);
+        gem.GradientBottom = Theme.TitleBottom;
+        gem.BorderColor = Theme.TitleText;
+        gem.BorderThickness = 2;
+        gem.CornerRadius = size / 6;
+        gem.RaycastTarget = false;
+        gem.Node.SetAnchor(0, 1);
+        gem.Node.SizeDelta = new Vector2(size, size);
+        gem.Node.Rotation = 45;
+        var core = UiBuild.Picture(gem.Node, "core", Theme.TitleText.WithAlpha(0.85f));
+        core.CornerRadius = size / 12;
+        core.RaycastTarget = false;
+        core.Node.Stretch(size / 3, size / 3, size / 3, size / 3);
+        return gem;
     }
 
     private static Picture Panel(Node parent, string name, float x, float y, float w, float h, string caption)
     {
-        var shadow = UiBuild.Picture(parent, name + "Shadow", new Color(0, 0, 0, 90));
-        shadow.CornerRadius = 18;
+        var shadow = UiBuild.Picture(parent, name + "Shadow", new Color(0, 0, 0, 100));
+        shadow.CornerRadius = Theme.PanelRadius + 2;
         shadow.RaycastTarget = false;
         At(shadow.Node, x + 4, y + 8, w, h);
 
-        var panel = UiBuild.Picture(parent, name, PanelTop);
-        panel.GradientBottom = PanelBottom;
-        panel.CornerRadius = 16;
-        panel.BorderColor = Gold;
-        panel.BorderThickness = 2;
-        At(panel.Node, x, y, w, h);
-        var inner = UiBuild.Picture(panel.Node, "innerTrim", Color.Clear);
-        inner.BorderColor = JadeDeep.WithAlpha(0.8f);
-        inner.BorderThickness = 1;
-        inner.CornerRadius = 12;
-        inner.RaycastTarget = false;
-        inner.Node.Stretch(6, 6, 6, 6);
-
-        var bar = UiBuild.Picture(panel.Node, "titleBar", new Color(62, 138, 112));
-        bar.GradientBottom = new Color(22, 72, 60);
-        bar.CornerRadius = 10;
-        bar.BorderColor = GoldDark;
-        bar.BorderThickness = 1.5f;
-        bar.RaycastTarget = false;
-        At(bar.Node, 14, 12, w - 28, 46);
-        var title = UiBuild.Label(bar.Node, "title", caption, 24, Alignment.MiddleCenter);
-        title.Color = new Color(255, 244, 214);
-        title.Bold = true;
-        title.ShadowColor = new Color(0, 20, 14, 180);
-        title.Node.Stretch();
-        return panel;
+        var frame = ThemeBuild.Frame(parent, name, w, h);
+        At(frame.Node, x, y, w, h);
+        var title = ThemeBuild.TitleBar(frame.Node, caption);
+        title.FontSize = 26;
+        return frame;
     }
 
     private static void MainPanel(Node root)
     {
-        var panel = Panel(root, "welcome", 70, 96, 700, 600, "翡翠秘境");
+        var panel = Panel(root, "welcome", 70, 96, 700, 606, "星夜秘境");
         var n = panel.Node;
 
-        var emblem = UiBuild.Picture(n, "emblem", new Color(120, 220, 180));
-        emblem.GradientBottom = JadeDeep;
-        emblem.BorderColor = Gold;
-        emblem.BorderThickness = 2;
-        emblem.CornerRadius = 6;
-        emblem.RaycastTarget = false;
-        At(emblem.Node, 0, 0, 34, 34);
-        emblem.Node.SetAnchor(0, 1).SetPivot(0.5f, 0.5f);
-        emblem.Node.AnchoredPosition = new Vector2(620, -120);
-        emblem.Node.Rotation = 45;
+        var emblem = Diamond(n, "emblem", 34);
+        emblem.Node.AnchoredPosition = new Vector2(626, -112);
         // Bobs up and down for ever.
         emblem.Node.MoveLocalY(emblem.Node.LocalPosition.Y + 10, 1.2f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
-        var core = UiBuild.Picture(emblem.Node, "core", new Color(255, 246, 200, 220));
-        core.CornerRadius = 3;
-        core.RaycastTarget = false;
-        core.Node.Stretch(11, 11, 11, 11);
 
-        var greet = UiBuild.Label(n, "greeting", "<color=#E2F100>欢迎</color>来到<size=30>生物世界</size>", 24, Alignment.LowerLeft);
-        greet.Color = Text;
-        greet.ShadowColor = new Color(0, 0, 0, 140);
-        At(greet.Node, 40, 80, 540, 52);
+        var greet = ThemeBuild.Text(n, "greeting", "<color=#FFD65C>欢迎</color>来到<size=30>生物世界</size>", 24, Theme.Text, Alignment.LowerLeft);
+        At(greet.Node, 40, 78, 540, 52);
 
-        var rule = UiBuild.Picture(n, "rule", GoldDark);
-        rule.GradientBottom = GoldDark.WithAlpha(0.2f);
+        var rule = UiBuild.Picture(n, "rule", Theme.Gold);
+        rule.GradientBottom = Theme.GoldDark.WithAlpha(0.3f);
         rule.RaycastTarget = false;
-        At(rule.Node, 40, 142, 620, 2);
+        At(rule.Node, 40, 140, 620, 2);
 
-        var para = UiBuild.Label(n, "story",
+        var para = ThemeBuild.Text(n, "story",
             "在这片古老的大陆上，沉睡着数以百计的奇异生物。收集它们、培养它们，与来自各地的训练师一同探索秘境，" +
-            "揭开翡翠森林深处的秘密。每一次相遇都是新的缘分，每一场战斗都会让伙伴变得更强。", 20, Alignment.UpperLeft);
-        para.Color = Text;
+            "揭开星夜森林深处的秘密。每一次相遇都是新的缘分，每一场战斗都会让伙伴变得更强。", 20, Theme.Text, Alignment.UpperLeft);
         para.LineSpacing = 1.15f;
-        At(para.Node, 40, 160, 620, 150);
+        At(para.Node, 40, 158, 620, 100);
 
-        var progressLabel = UiBuild.Label(n, "progressLabel", "探索进度", 18, Alignment.MiddleLeft);
-        progressLabel.Color = Muted;
-        At(progressLabel.Node, 40, 262, 90, 24);
-        var track = UiBuild.Picture(n, "progress", Inset);
-        track.CornerRadius = 6;
-        track.BorderColor = JadeDeep;
+        var progressLabel = ThemeBuild.Text(n, "progressLabel", "探索进度", Theme.SmallFontSize, Theme.MutedText, Alignment.MiddleLeft);
+        At(progressLabel.Node, 40, 264, 90, 24);
+        var track = UiBuild.Picture(n, "progress", Track);
+        track.CornerRadius = 7;
+        track.BorderColor = Theme.GoldDark;
         track.BorderThickness = 1;
         track.RaycastTarget = false;
-        At(track.Node, 134, 268, 456, 12);
-        var fill = UiBuild.Picture(track.Node, "fill", Jade);
-        fill.GradientBottom = JadeDeep;
-        fill.CornerRadius = 5;
+        At(track.Node, 134, 269, 456, 14);
+        var fill = UiBuild.Picture(track.Node, "fill", FillTop);
+        fill.GradientBottom = Theme.PrimaryBottom;
+        fill.CornerRadius = 6;
         fill.Type = PictureType.Filled;
         fill.FillAmount = 0.62f;
         fill.RaycastTarget = false;
         fill.Node.Stretch(1, 1, 1, 1);
-        var percent = UiBuild.Label(n, "progressValue", "62%", 18, Alignment.MiddleRight);
-        percent.Color = Gold;
-        At(percent.Node, 596, 262, 64, 24);
+        var percent = ThemeBuild.Text(n, "progressValue", "62%", Theme.SmallFontSize, Theme.Highlight, Alignment.MiddleRight);
+        At(percent.Node, 596, 264, 64, 24);
 
-        var hint = UiBuild.Label(n, "nameHint", "为你的训练师取一个名字：", 18, Alignment.MiddleLeft);
-        hint.Color = Muted;
+        var hint = ThemeBuild.Text(n, "nameHint", "为你的训练师取一个名字：", Theme.SmallFontSize, Theme.MutedText, Alignment.MiddleLeft);
         At(hint.Node, 40, 318, 400, 28);
 
         var field = UiBuild.InputField(n, "nameInput", "请输入角色名称（2-8个字）", 8, fontSize: 20);
         var fieldBg = (Picture)field.TargetGraphic!;
-        fieldBg.Color = Inset;
+        fieldBg.Color = Theme.Inset;
         fieldBg.CornerRadius = 8;
-        fieldBg.BorderColor = JadeDeep;
+        fieldBg.BorderColor = Theme.GoldDark;
         fieldBg.BorderThickness = 2;
-        field.TextLabel!.Color = Text;
-        field.CaretColor = Jade;
-        ((Label)field.Placeholder!).Color = new Color(110, 140, 130);
+        field.TextLabel!.Color = Theme.Text;
+        field.CaretColor = Theme.Highlight;
+        ((Label)field.Placeholder!).Color = Theme.MutedText.WithAlpha(0.6f);
         field.TextLabel.Node.Stretch(14, 2, 14, 2);
         field.Placeholder.Node.Stretch(14, 2, 14, 2);
         At(field.Node, 40, 352, 620, 48);
 
-        var start = ThemedButton(n, "startButton", "开始冒险", primary: true);
+        var start = ThemeBuild.Button(n, "startButton", "开始冒险", ButtonKind.Primary);
         At(start.Node, 40, 440, 290, 64);
-        var settings = ThemedButton(n, "settingsButton", "游戏设置", primary: false);
+        var settings = ThemeBuild.Button(n, "settingsButton", "游戏设置", ButtonKind.Secondary);
         At(settings.Node, 370, 440, 290, 64);
         // The start button breathes gently so the screen shows a running tween.
         start.Node.ScaleTo(1.04f, 0.9f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
 
-        var status = UiBuild.Label(n, "status", "服务器：青丘 · 畅通", 16, Alignment.MiddleCenter);
-        status.Color = Muted;
-        At(status.Node, 40, 530, 620, 30);
-        start.OnClick += () => status.Text = field.Text.Length > 0 ? $"<color=#E2F100>{field.Text.Replace("<", "＜")}</color>，旅途即将开始！" : "请先输入角色名称";
+        var status = ThemeBuild.Text(n, "status", "服务器：星夜 · 畅通", 16, Theme.MutedText);
+        At(status.Node, 40, 534, 620, 30);
+        start.OnClick += () => status.Text = field.Text.Length > 0
+            ? $"<color=#FFD65C>{field.Text.Replace("<", "＜")}</color>，旅途即将开始！"
+            : "请先输入角色名称";
         settings.OnClick += () => status.Text = "设置暂未开放";
-    }
-
-    private static Button ThemedButton(Node parent, string name, string caption, bool primary)
-    {
-        var b = UiBuild.Button(parent, name, caption, primary ? new Color(224, 190, 110) : new Color(52, 92, 84), 24);
-        var bg = (Picture)b.TargetGraphic!;
-        bg.GradientBottom = primary ? new Color(160, 112, 44) : new Color(24, 52, 48);
-        bg.CornerRadius = 14;
-        bg.BorderColor = primary ? new Color(255, 232, 170) : Jade;
-        bg.BorderThickness = 2;
-        var label = b.Node.FindChild("Text")!.GetComponent<Label>()!;
-        label.Color = primary ? new Color(48, 26, 6) : Text;
-        label.Bold = true;
-        if (!primary) label.ShadowColor = new Color(0, 0, 0, 150);
-        return b;
     }
 
     private static readonly (string name, int level, float hue)[] Creatures =
@@ -267,9 +225,12 @@ public static class SampleScene
 
     private static void CreatureList(Node root)
     {
-        var panel = Panel(root, "codex", 820, 96, 476, 600, "生物图鉴");
+        var panel = Panel(root, "codex", 820, 96, 476, 606, "生物图鉴");
+        var inset = ThemeBuild.Inset(panel.Node, "listBg");
+        inset.RaycastTarget = false;
+        At(inset.Node, 18, 74, 440, 514);
         var list = UiBuild.ScrollList(panel.Node, "list", spacing: 6);
-        At(list.Node, 22, 72, 432, 506);
+        At(list.Node, 22, 78, 432, 506);
         var content = list.Content!;
         var layout = content.GetComponent<VerticalLayout>()!;
         layout.Padding = new Padding(4, 4, 4, 4);
@@ -277,18 +238,18 @@ public static class SampleScene
         for (var i = 0; i < Creatures.Length; i++)
         {
             var (name, level, hue) = Creatures[i];
-            var row = UiBuild.Picture(content, "row" + i, i % 2 == 0 ? new Color(30, 66, 60, 200) : new Color(20, 48, 44, 200));
+            var row = UiBuild.Picture(content, "row" + i, i % 2 == 0 ? RowEven : RowOdd);
             row.CornerRadius = 8;
+            row.BorderColor = Theme.GoldDark.WithAlpha(0.5f);
+            row.BorderThickness = 1;
             row.Node.SizeDelta = new Vector2(0, 52);
             var icon = UiBuild.Picture(row.Node, "icon", Color.White, orb);
             icon.HueShift = hue;
             icon.RaycastTarget = false;
             At(icon.Node, 8, 6, 40, 40);
-            var label = UiBuild.Label(row.Node, "name", name, 20, Alignment.MiddleLeft);
-            label.Color = Text;
+            var label = ThemeBuild.Text(row.Node, "name", name, 20, Theme.Text, Alignment.MiddleLeft);
             At(label.Node, 60, 0, 220, 52);
-            var lv = UiBuild.Label(row.Node, "level", $"Lv.{level}", 18, Alignment.MiddleRight);
-            lv.Color = Gold;
+            var lv = ThemeBuild.Text(row.Node, "level", $"Lv.{level}", Theme.SmallFontSize, Theme.Highlight, Alignment.MiddleRight);
             At(lv.Node, 280, 0, 130, 52);
         }
     }
