@@ -15,20 +15,20 @@ public static class NodeTweens
         Tween.To(() => n.AnchoredPosition, v => n.AnchoredPosition = v, to, duration).SetTarget(n);
 
     public static Tweener<float> MoveX(this Node n, float to, float duration) =>
-        Tween.To(() => n.AnchoredPosition.X, v => n.AnchoredPosition = n.AnchoredPosition with { X = v }, to, duration).SetTarget(n);
+        Axis(n, () => n.AnchoredPosition, v => n.AnchoredPosition = v, 0, to, duration);
 
     public static Tweener<float> MoveY(this Node n, float to, float duration) =>
-        Tween.To(() => n.AnchoredPosition.Y, v => n.AnchoredPosition = n.AnchoredPosition with { Y = v }, to, duration).SetTarget(n);
+        Axis(n, () => n.AnchoredPosition, v => n.AnchoredPosition = v, 1, to, duration);
 
     /// <summary>Moves the pivot's position in the parent's local space.</summary>
     public static Tweener<Vector2> MoveLocal(this Node n, Vector2 to, float duration) =>
         Tween.To(() => n.LocalPosition, v => n.LocalPosition = v, to, duration).SetTarget(n);
 
     public static Tweener<float> MoveLocalX(this Node n, float to, float duration) =>
-        Tween.To(() => n.LocalPosition.X, v => n.LocalPosition = n.LocalPosition with { X = v }, to, duration).SetTarget(n);
+        Axis(n, () => n.LocalPosition, v => n.LocalPosition = v, 0, to, duration);
 
     public static Tweener<float> MoveLocalY(this Node n, float to, float duration) =>
-        Tween.To(() => n.LocalPosition.Y, v => n.LocalPosition = n.LocalPosition with { Y = v }, to, duration).SetTarget(n);
+        Axis(n, () => n.LocalPosition, v => n.LocalPosition = v, 1, to, duration);
 
     // ---------------------------------------------------------------- scale, rotation, size
 
@@ -38,10 +38,15 @@ public static class NodeTweens
         Tween.To(() => n.Scale, v => n.Scale = v, to, duration).SetTarget(n);
 
     public static Tweener<float> ScaleX(this Node n, float to, float duration) =>
-        Tween.To(() => n.Scale.X, v => n.Scale = n.Scale with { X = v }, to, duration).SetTarget(n);
+        Axis(n, () => n.Scale, v => n.Scale = v, 0, to, duration);
 
     public static Tweener<float> ScaleY(this Node n, float to, float duration) =>
-        Tween.To(() => n.Scale.Y, v => n.Scale = n.Scale with { Y = v }, to, duration).SetTarget(n);
+        Axis(n, () => n.Scale, v => n.Scale = v, 1, to, duration);
+
+    // One component (0: x, 1: y) of a node's vector; the other is left as it stands at each step.
+    private static Tweener<float> Axis(Node n, Func<Vector2> get, Action<Vector2> set, int axis, float to, float duration) =>
+        Tween.To(() => axis == 0 ? get().X : get().Y,
+            v => set(axis == 0 ? get() with { X = v } : get() with { Y = v }), to, duration).SetTarget(n);
 
     /// <summary>Turns to a rotation in degrees (counter-clockwise); with SetRelative, turns by it.</summary>
     public static Tweener<float> RotateTo(this Node n, float degrees, float duration) =>

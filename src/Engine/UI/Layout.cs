@@ -91,113 +91,104 @@ public abstract class LayoutGroup : Behaviour, ILayoutElement
     }
 }
 
-/// <summary>Children in a column, top to bottom.</summary>
-public sealed class VerticalLayout : LayoutGroup
+/// <summary>
+/// Children in a line along one axis: a column (<see cref="VerticalLayout"/>) or a row
+/// (<see cref="HorizontalLayout"/>). Along the line each child takes its preferred size when the
+/// group controls that axis, else its own; across it, the group's inner size or its own.
+/// </summary>
+public abstract class LinearLayout : LayoutGroup
 {
+    private readonly bool _vertical;
+
+    private protected LinearLayout(bool vertical) => _vertical = vertical;
+
     public float Spacing { get; set; }
-    /// <summary>Children take the group's inner width.</summary>
+    /// <summary>A column: children take the group's inner width. A row: children take their preferred width.</summary>
     public bool ControlChildWidth { get; set; }
-    /// <summary>Children take their preferred height (labels: the wrapped text height).</summary>
+    /// <summary>A column: children take their preferred height (labels: the wrapped text height). A row: children take the group's inner height.</summary>
     public bool ControlChildHeight { get; set; }
 
-    public override float PreferredHeight
+    private bool ControlAlong => _vertical ? ControlChildHeight : ControlChildWidth;
+    private bool ControlAcross => _vertical ? ControlChildWidth : ControlChildHeight;
+
+    public override float PreferredWidth => _vertical ? PreferredAcross() : PreferredAlong();
+    public override float PreferredHeight => _vertical ? PreferredAlong() : PreferredAcross();
+
+    /// <summary>A child's size along the line (along = true) or across it, as the group will give it.</summary>
+    private float ChildExtent(Node c, bool along)
     {
-        get
-        {
-            var kids = LayoutChildren();
-            var h = Padding.Vertical + Spacing * Math.Max(0, kids.Count - 1);
-            foreach (var c in kids) h += ControlChildHeight ? Preferred(c, false) : ChildSize(c).Y;
-            return h;
-        }
+        var width = along != _vertical;
+        return (along ? ControlAlong : ControlAcross) ? Preferred(c, width) : OwnExtent(c, width);
     }
 
-    public override float PreferredWidth
+    private static float OwnExtent(Node c, bool width)
     {
-        get
-        {
-            var w = 0f;
-            foreach (var c in LayoutChildren()) w = MathF.Max(w, ControlChildWidth ? Preferred(c, true) : ChildSize(c).X);
-            return w + Padding.Horizontal;
-        }
+        var size = ChildSize(c);
+        return width ? size.X : size.Y;
+    }
+
+    private float PreferredAlong()
+    {
+        var kids = LayoutChildren();
+        var total = (_vertical ? Padding.Vertical : Padding.Horizontal) + Spacing * Math.Max(0, kids.Count - 1);
+        foreach (var c in kids) total += ChildExtent(c, along: true);
+        return total;
+    }
+
+    private float PreferredAcross()
+    {
+        var most = 0f;
+        foreach (var c in LayoutChildren()) most = MathF.Max(most, ChildExtent(c, along: false));
+        return most + (_vertical ? Padding.Horizontal : Padding.Vertical);
     }
 
     protected override void Arrange()
     {
         var kids = LayoutChildren();
         var size = Node.Size;
-        var inner = size.X - Padding.Horizontal;
-        var heights = new float[kids.Count];
+        var (length, breadth) = _vertical ? (size.Y, size.X) : (size.X, size.Y);
+        var (alongPadding, acrossPadding) = _vertical ? (Padding.Vertical, Padding.Horizontal) : (Padding.Horizontal, Padding.Vertical);
+        var (alongStart, acrossStart) = _vertical ? (Padding.Top, Padding.Left) : (Padding.Left, Padding.Top);
+        var (alongFactor, acrossFactor) = _vertical
+            ? (ChildAlignment.VerticalFactor(), ChildAlignment.HorizontalFactor())
+            : (ChildAlignment.HorizontalFactor(), ChildAlignment.VerticalFactor());
+        var inner = breadth - acrossPadding;
+
+        var extents = new float[kids.Count];
         var total = Spacing * Math.Max(0, kids.Count - 1);
         for (var i = 0; i < kids.Count; i++)
         {
-            if (ControlChildWidth) Place(kids[i], 0, 0, inner, kids[i].Size.Y); // the width first: wrapped text heights depend on it
-            heights[i] = ControlChildHeight ? Preferred(kids[i], false) : ChildSize(kids[i]).Y;
-            total += heights[i];
+            // The size across first: a wrapped text's height depends on its width.
+            if (ControlAcross) PlaceOnLine(kids[i], 0, 0, _vertical ? kids[i].Size.Y : kids[i].Size.X, inner);
+            extents[i] = ChildExtent(kids[i], along: true);
+            total += extents[i];
         }
-        var y = Padding.Top + (size.Y - Padding.Vertical - total) * ChildAlignment.VerticalFactor();
+        var at = alongStart + (length - alongPadding - total) * alongFactor;
         for (var i = 0; i < kids.Count; i++)
         {
-            var c = kids[i];
-            var w = ControlChildWidth ? inner : ChildSize(c).X;
-            var x = Padding.Left + (inner - w) * ChildAlignment.HorizontalFactor();
-            Place(c, x, y, w, heights[i]);
-            y += heights[i] + Spacing;
+            var across = ControlAcross ? inner : OwnExtent(kids[i], width: _vertical);
+            PlaceOnLine(kids[i], at, acrossStart + (inner - across) * acrossFactor, extents[i], across);
+            at += extents[i] + Spacing;
         }
+    }
+
+    private void PlaceOnLine(Node child, float along, float across, float length, float breadth)
+    {
+        if (_vertical) Place(child, across, along, breadth, length);
+        else Place(child, along, across, length, breadth);
     }
 }
 
-/// <summary>Children in a row, left to right.</summary>
-public sealed class HorizontalLayout : LayoutGroup
+/// <summary>Children in a column, top to bottom.</summary>
+public sealed class VerticalLayout : LinearLayout
 {
-    public float Spacing { get; set; }
-    /// <summary>Children take their preferred width.</summary>
-    public bool ControlChildWidth { get; set; }
-    /// <summary>Children take the group's inner height.</summary>
-    public bool ControlChildHeight { get; set; }
+    public VerticalLayout() : base(vertical: true) { }
+}
 
-    public override float PreferredWidth
-    {
-        get
-        {
-            var kids = LayoutChildren();
-            var w = Padding.Horizontal + Spacing * Math.Max(0, kids.Count - 1);
-            foreach (var c in kids) w += ControlChildWidth ? Preferred(c, true) : ChildSize(c).X;
-            return w;
-        }
-    }
-
-    public override float PreferredHeight
-    {
-        get
-        {
-            var h = 0f;
-            foreach (var c in LayoutChildren()) h = MathF.Max(h, ControlChildHeight ? Preferred(c, false) : ChildSize(c).Y);
-            return h + Padding.Vertical;
-        }
-    }
-
-    protected override void Arrange()
-    {
-        var kids = LayoutChildren();
-        var size = Node.Size;
-        var inner = size.Y - Padding.Vertical;
-        var widths = new float[kids.Count];
-        var total = Spacing * Math.Max(0, kids.Count - 1);
-        for (var i = 0; i < kids.Count; i++)
-        {
-            widths[i] = ControlChildWidth ? Preferred(kids[i], true) : ChildSize(kids[i]).X;
-            total += widths[i];
-        }
-        var x = Padding.Left + (size.X - Padding.Horizontal - total) * ChildAlignment.HorizontalFactor();
-        for (var i = 0; i < kids.Count; i++)
-        {
-            var c = kids[i];
-            var h = ControlChildHeight ? inner : ChildSize(c).Y;
-            var y = Padding.Top + (inner - h) * ChildAlignment.VerticalFactor();
-            Place(c, x, y, widths[i], h);
-            x += widths[i] + Spacing;
-        }
-    }
+/// <summary>Children in a row, left to right.</summary>
+public sealed class HorizontalLayout : LinearLayout
+{
+    public HorizontalLayout() : base(vertical: false) { }
 }
 
 public enum GridConstraint { Flexible, FixedColumnCount, FixedRowCount }
