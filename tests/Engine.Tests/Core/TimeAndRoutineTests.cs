@@ -215,4 +215,42 @@ public class TimeAndRoutineTests
         host.Step(8);
         Assert.Equal(0.5, at, 6);
     }
+
+    private sealed class FixedCounter : Behaviour
+    {
+        public readonly List<string> Log = new();
+        protected override void FixedUpdate() => Log.Add("fixed");
+        protected override void Update() => Log.Add("update");
+    }
+
+    private sealed class FixedSystem(List<string> log) : ILoopSystem
+    {
+        public LoopPhase Phase => LoopPhase.Fixed;
+        public void Step() => log.Add("system");
+    }
+
+    [Theory]
+    [InlineData(1f, 32)]
+    [InlineData(3.5f, 112)]
+    [InlineData(0f, 0)]
+    public void Fixed_steps_follow_scaled_time_and_run_their_systems_before_the_components(float timeScale, int expected)
+    {
+        using var host = new HeadlessHost(new HeadlessOptions { FrameSeconds = 1f / 64 });
+        Time.FixedDeltaTime = 1f / 32;
+        var c = new Node("body").AddComponent<FixedCounter>();
+        EngineLoop.AddSystem(new FixedSystem(c.Log));
+        host.Step();
+        c.Log.Clear();
+        Time.TimeScale = timeScale;
+        host.Step(64); // one real second
+        Assert.Equal(expected, c.Log.Count(e => e == "fixed"));
+        Assert.Equal(expected, c.Log.Count(e => e == "system"));
+        Assert.Equal(64, c.Log.Count(e => e == "update"));
+        // Within a frame: the fixed systems, then FixedUpdate, then Update.
+        if (expected > 0)
+        {
+            Assert.Equal(new[] { "system", "fixed" }, c.Log.Take(2));
+            Assert.True(c.Log.IndexOf("update") >= 2);
+        }
+    }
 }

@@ -385,4 +385,37 @@ public class ControlTests
         var area = strips.Sum(s => s.local.Width * s.local.Height);
         Assert.Equal(2500, area, 0);
     }
+
+    [Fact]
+    public void Sliced_picture_keeps_its_corners_stretches_the_rest_and_shrinks_borders_that_do_not_fit()
+    {
+        using var host = new HeadlessHost();
+        var sprite = Sprite.Solid("frame", 30, 40, Color.White);
+        sprite.Borders = new Borders(Left: 10, Bottom: 6, Right: 8, Top: 12);
+        var n = new Node("frame");
+        n.Place(0, 0, 200, 100);
+        var p = n.AddComponent<Picture>();
+        p.Sprite = sprite;
+        p.Type = PictureType.Sliced;
+
+        // Local space: x -100..100, y -50..50 (y up); source pixels from the top-left.
+        var pieces = RecordingBackend.Render().Images;
+        Assert.Equal(new (RectF local, RectF source)[]
+        {
+            (new(-100, 38, 10, 12), new(0, 0, 10, 12)), (new(-90, 38, 182, 12), new(10, 0, 12, 12)), (new(92, 38, 8, 12), new(22, 0, 8, 12)),
+            (new(-100, -44, 10, 82), new(0, 12, 10, 22)), (new(-90, -44, 182, 82), new(10, 12, 12, 22)), (new(92, -44, 8, 82), new(22, 12, 8, 22)),
+            (new(-100, -50, 10, 6), new(0, 34, 10, 6)), (new(-90, -50, 182, 6), new(10, 34, 12, 6)), (new(92, -50, 8, 6), new(22, 34, 8, 6)),
+        }, pieces);
+
+        // Narrower than its side borders: they shrink in proportion and the middle column goes.
+        n.Place(0, 0, 9, 100);
+        pieces = RecordingBackend.Render().Images;
+        Assert.Equal(6, pieces.Count);
+        Assert.Equal(new[] { 5f, 4f }, pieces.Take(2).Select(x => x.local.Width));
+        Assert.All(pieces, x => Assert.InRange(x.local.X, -4.5f, 4.5f));
+
+        // Without borders a sliced picture is drawn whole.
+        sprite.Borders = Borders.None;
+        Assert.Equal((new RectF(-4.5f, -50, 9, 100), new RectF(0, 0, 30, 40)), RecordingBackend.Render().Images.Single());
+    }
 }
