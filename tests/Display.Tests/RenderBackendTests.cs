@@ -190,6 +190,8 @@ public class RenderBackendTests
         Assert.Equal(1000, v.Width, 1f);
         Assert.Equal(1000 * 768 / 1366f, v.Height, 1f);
         Assert.True(v.Y > 50, $"bars above and below the canvas, viewport {v}");
+        Assert.Equal(v, ScreenSpace.Viewport); // the engine converts screen points with the same letterbox
+        Assert.Equal(new Vector2(683, 384), ScreenSpace.ScreenToCanvas(new Vector2(500, v.Y + v.Height / 2)));
 
         // The pointer is reported in canvas units: the window's middle is the canvas's middle.
         Raylib.SetMousePosition(500, (int)(v.Y + v.Height / 2));

@@ -50,4 +50,25 @@ public class SampleGoldenTests
         Assert.Fail($"the sample screen differs from {goldenPath}: mean channel difference {mean:0.00} (limit {MaxMeanDiff}), " +
                     $"{far:P2} of pixels differ by more than 40 (limit {MaxFarShare:P0}). Actual: {actualPath}; differences: {diffPath}");
     }
+
+    [DisplayFact]
+    public void A_template_opens_on_its_own_over_the_backdrop_through_the_command_line()
+    {
+        Templates.Register("test/probe", parent =>
+        {
+            var p = UiBuild.Picture(parent, "probe", new Color(250, 20, 200));
+            p.Node.SizeDelta = new System.Numerics.Vector2(300, 200);
+            return p.Node;
+        });
+        var shotPath = Path.Combine(Kit.TempFolder(), "probe.png");
+        var stderr = new StringWriter();
+        var code = ClientApp.Run(new[] { "--open", "test/probe", "--screenshot", shotPath, "--frames", "3" }, new StringWriter(), stderr,
+            new Engine.RaylibHost.RaylibHostOptions { DataPath = Kit.TempFolder() });
+        Assert.True(code == 0, $"exit {code}: {stderr}");
+        var shot = Kit.LoadPng(shotPath);
+        var centre = Kit.Pixel(shot, 683, 384);
+        Assert.True(centre.R > 230 && centre.G < 40 && centre.B > 180, $"the template at the centre, got {centre}");
+        var corner = Kit.Pixel(shot, 20, 20);
+        Assert.True(corner.R < 80 && corner.G < 80, $"the backdrop around it, got {corner}");
+    }
 }
