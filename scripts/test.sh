@@ -29,6 +29,7 @@ if ! dotnet build QvClient.slnx -c Release -nologo -v q >"$results/build.log" 2>
 fi
 
 status=0
+declare -A exitcodes
 for proj in tests/*/*.csproj; do
   name=$(basename "$proj" .csproj)
   runner=()
@@ -42,7 +43,9 @@ for proj in tests/*/*.csproj; do
   echo "== $name"
   "${runner[@]}" dotnet test "$proj" -c Release --no-build -nologo \
     --logger "trx;LogFileName=$name.trx" --results-directory "$results" 2>&1 | grep -vE '^\s*$' | tail -n 40 || true
-  [ "${PIPESTATUS[0]}" = 0 ] || status=1
+  rc=${PIPESTATUS[0]}
+  exitcodes[$name]=$rc
+  [ "$rc" = 0 ] || status=1
 done
 
 passed=0; failed=0; found=0
@@ -51,6 +54,12 @@ for trx in "$results"/*.trx; do
   found=$((found + 1))
   line=$(grep -o '<Counters [^>]*>' "$trx" | head -n 1)
   p=$(echo "$line" | sed -n 's/.* passed="\([0-9]*\)".*/\1/p'); f=$(echo "$line" | sed -n 's/.* failed="\([0-9]*\)".*/\1/p')
+  name=$(basename "$trx" .trx)
+  # A test run that ended in error (a crashed test host) counts as a failure even when no test failed.
+  if [ "${f:-0}" = 0 ] && [ "${exitcodes[$name]:-0}" != 0 ]; then
+    echo "$name ended with exit code ${exitcodes[$name]} without a failed test"
+    f=1
+  fi
   passed=$((passed + ${p:-0})); failed=$((failed + ${f:-0}))
 done
 expected=$(ls tests/*/*.csproj | wc -l)
