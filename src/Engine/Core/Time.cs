@@ -29,8 +29,14 @@ public static class Time
     /// <summary>Frames per second the host aims for.</summary>
     public static int TargetFrameRate { get; set; } = 60;
 
-    /// <summary>Length of one fixed step in scaled seconds.</summary>
-    public static float FixedDeltaTime { get; set; } = 0.02f;
+    private static float _fixedDeltaTime = 0.02f;
+
+    /// <summary>Length of one fixed step in scaled seconds; a value that is not a positive number is ignored.</summary>
+    public static float FixedDeltaTime
+    {
+        get => _fixedDeltaTime;
+        set { if (float.IsFinite(value) && value > 0) _fixedDeltaTime = value; }
+    }
 
     /// <summary>The longest real frame the clock accepts; longer gaps (a stalled window) are clipped.</summary>
     public static float MaximumDeltaTime { get; set; } = 0.25f;
@@ -42,7 +48,7 @@ public static class Time
         GameTime = RealTime = 0;
         FrameCount = 0;
         TargetFrameRate = 60;
-        FixedDeltaTime = 0.02f;
+        _fixedDeltaTime = 0.02f;
         MaximumDeltaTime = 0.25f;
     }
 }

@@ -237,6 +237,8 @@ public class TimeAndRoutineTests
     {
         using var host = new HeadlessHost(new HeadlessOptions { FrameSeconds = 1f / 64 });
         Time.FixedDeltaTime = 1f / 32;
+        foreach (var bad in new[] { 0f, -1f, float.NaN, float.PositiveInfinity }) Time.FixedDeltaTime = bad; // ignored
+        Assert.Equal(1f / 32, Time.FixedDeltaTime);
         var c = new Node("body").AddComponent<FixedCounter>();
         EngineLoop.AddSystem(new FixedSystem(c.Log));
         host.Step();
