@@ -79,6 +79,21 @@ public sealed partial class LoadingSceneTests(StartupFixture fixture) : IClassFi
         Assert.Empty(rig.Server.Rejections);
     }
 
+    [Fact]
+    public void The_quit_control_sits_above_the_retry_area_and_quits_without_asking_again()
+    {
+        using var rig = new StartupRig(fixture);
+        rig.Server.Faults.ServerList = ServerListFault.Http500;
+        rig.LoadLoading();
+        rig.RunUntilDecided();
+        Assert.True(rig.RetryShown);
+
+        rig.Host.Click("Window/loading(Clone)/exitBt");
+        Assert.True(rig.Host.Platform.QuitRequested);
+        Assert.True(rig.RetryShown);
+        Assert.Equal(1, rig.ServerListRequests);
+    }
+
     public static TheoryData<ServerListFault, string> FailingReplies => new()
     {
         { ServerListFault.Http500, VersionUpdate.NetErrorText },

@@ -95,6 +95,13 @@ public static class StartupScreens
         retry.Node.SetActive(false);
         vu.reloadBt = retry.Node;
 
+        // Above the retry area, so quitting stays possible while the screen waits for a tap.
+        var quit = ThemeBuild.Button(bg.Node, "exitBt", FirstSences.NoticeCancel, ButtonKind.Secondary, 132, 44);
+        quit.Node.SetAnchor(1, 1).SetPivot(1, 1);
+        quit.Node.AnchoredPosition = new Vector2(-20, -16);
+        ThemeBuild.Caption(quit).FontSize = Theme.SmallFontSize;
+        quit.Persistent.Add(vu.exit);
+
         vu.spView = UiBuild.Picture(bg.Node, "spView", new Color(8, 10, 20));
         vu.spView.Node.Stretch();
         return bg.Node;
