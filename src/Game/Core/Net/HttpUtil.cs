@@ -1,7 +1,5 @@
 using System.Collections;
-using System.Net;
 using System.Numerics;
-using System.Text;
 using System.Text.Json.Nodes;
 using Engine;
 using Game.Core.UI;
@@ -39,18 +37,6 @@ public sealed class HttpUtil
     // The HTTP call's own limit; the request layer's 10-second time-out is measured on the engine clock.
     private static readonly TimeSpan TransportLimit = TimeSpan.FromSeconds(120);
     private const long MaxReplyBytes = 32L * 1024 * 1024;
-
-    private static readonly HttpClient Http = new(new SocketsHttpHandler
-    {
-        // No cookie store at all: the only cookie sent is the session cookie in the "Cookie" header.
-        UseCookies = false,
-        AutomaticDecompression = DecompressionMethods.All,
-        ConnectTimeout = TransportLimit,
-    })
-    {
-        Timeout = Timeout.InfiniteTimeSpan,
-        MaxResponseContentBufferSize = MaxReplyBytes,
-    };
 
     /// <summary>The result handlers; the owner subscribes its handler once.</summary>
     public event ResultEvent? resultHandler;
@@ -125,26 +111,52 @@ public sealed class HttpUtil
 
     private sealed class FlightSlot
     {
-        public InFlight? Flight;
+        public FormExchange? Flight;
     }
 
     private IEnumerator posthandler(QvRequest request, FlightSlot slot, bool isDeCode)
     {
-        var flight = slot.Flight = InFlight.Start(request, Stamp(request.form));
-        if (flight != null)
+        var flight = slot.Flight = FormExchange.Start(request.url, QvForm.Encode(Stamp(request.form)), AppGlobal.COOKIE,
+            MaxReplyBytes, TransportLimit, outcome => Fill(request, outcome));
+        if (flight == null)
+        {
+            // Not an absolute http(s) address: fails like a connection error, without a network round.
+            request.isNetworkError = true;
+            request.error = "bad address";
+            request.isDone = true;
+        }
+        else
         {
             double start = Time.RealTime;
             while (!flight.Finished)
             {
                 if (Time.RealTime - start >= TimeoutSeconds)
                 {
-                    flight.TimeOut();
+                    // Waited too long: the request fails as a network error and the exchange is cancelled.
+                    flight.Abandon();
+                    request.isNetworkError = true;
+                    request.isTimeout = true;
+                    request.error = "timed out";
+                    request.text = "";
+                    request.isDone = true;
                     break;
                 }
                 yield return null;
             }
         }
         Complete(request, isDeCode);
+    }
+
+    private static void Fill(QvRequest request, FormExchange.Outcome outcome)
+    {
+        request.responseCode = outcome.Code;
+        request.text = outcome.Body;
+        if (outcome.Headers != null)
+            request.SetHeaders(outcome.Headers);
+        request.error = outcome.Error;
+        request.isNetworkError = outcome.Network;
+        request.isHttpError = !outcome.Network && outcome.Error != null;
+        request.isDone = true;
     }
 
     // Runs on the logic thread, in the routine, once the request has finished.
@@ -226,177 +238,5 @@ public sealed class HttpUtil
         string? url = QVJsonUtils.optionString(reply, "url", null);
         if (!string.IsNullOrEmpty(url))
             QvOpenUrl.openUrl(url);
-    }
-
-    /// <summary>
-    /// One HTTP exchange in flight. It runs on the HTTP client's threads and posts its outcome to the logic thread; it
-    /// counts as outside work while it runs so that headless runs pace their clock to real time meanwhile.
-    /// </summary>
-    private sealed class InFlight
-    {
-        private readonly QvRequest request;
-        private readonly CancellationTokenSource cts = new(TransportLimit);
-        private int counted = 1;
-
-        private InFlight(QvRequest request) => this.request = request;
-
-        /// <summary>True once the outcome reached the logic thread, or the routine gave up waiting.</summary>
-        public bool Finished { get; private set; }
-
-        public static InFlight? Start(QvRequest request, List<KeyValuePair<string, string>> fields)
-        {
-            HttpRequestMessage message;
-            try
-            {
-                message = new HttpRequestMessage(HttpMethod.Post, request.url)
-                {
-                    Content = new StringContent(QvForm.Encode(fields), Encoding.UTF8, "application/x-www-form-urlencoded"),
-                };
-                message.Content.Headers.ContentType!.CharSet = null;
-                message.Headers.TryAddWithoutValidation("Cookie", AppGlobal.COOKIE);
-            }
-            catch (Exception e) when (e is UriFormatException or InvalidOperationException or ArgumentException)
-            {
-                // Not an absolute http(s) address: fails like a connection error, without a network round.
-                request.isNetworkError = true;
-                request.error = "bad address";
-                request.isDone = true;
-                return null;
-            }
-            var flight = new InFlight(request);
-            Tracker.Instance.Add(flight);
-            ExternalWork.Begin();
-            _ = flight.SendAsync(message);
-            return flight;
-        }
-
-        private async Task SendAsync(HttpRequestMessage message)
-        {
-            Outcome outcome;
-            try
-            {
-                using (message)
-                using (var response = await Http.SendAsync(message, HttpCompletionOption.ResponseContentRead, cts.Token).ConfigureAwait(false))
-                {
-                    string body = await response.Content.ReadAsStringAsync(cts.Token).ConfigureAwait(false);
-                    var headers = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
-                    foreach (var h in response.Headers.Concat(response.Content.Headers))
-                        headers[h.Key] = headers.TryGetValue(h.Key, out var prev) ? prev + ", " + string.Join(", ", h.Value) : string.Join(", ", h.Value);
-                    int code = (int)response.StatusCode;
-                    outcome = new Outcome(code, body, headers, code >= 400 ? $"HTTP {code}" : null, false);
-                }
-            }
-            catch (OperationCanceledException)
-            {
-                outcome = new Outcome(0, "", null, "cancelled", true);
-            }
-            catch (Exception e) when (e is HttpRequestException or IOException or InvalidOperationException or DecoderFallbackException)
-            {
-                outcome = new Outcome(0, "", null, "connection failed", true);
-            }
-            try
-            {
-                EngineLoop.Post(() => Deliver(outcome));
-            }
-            finally
-            {
-                Uncount();
-                cts.Dispose();
-            }
-        }
-
-        private void Deliver(Outcome outcome)
-        {
-            Tracker.Instance.Remove(this);
-            if (Finished)
-                return;
-            request.responseCode = outcome.Code;
-            request.text = outcome.Body;
-            if (outcome.Headers != null)
-                request.SetHeaders(outcome.Headers);
-            request.error = outcome.Error;
-            request.isNetworkError = outcome.Network;
-            request.isHttpError = !outcome.Network && outcome.Error != null;
-            request.isDone = true;
-            Finished = true;
-        }
-
-        /// <summary>The routine waited too long: the request fails as a network error and the exchange is cancelled.</summary>
-        public void TimeOut()
-        {
-            if (Finished)
-                return;
-            Finished = true;
-            request.isNetworkError = true;
-            request.isTimeout = true;
-            request.error = "timed out";
-            request.text = "";
-            request.isDone = true;
-            Abandon();
-        }
-
-        /// <summary>The owner is gone (routine stopped, engine reset): stop the exchange, deliver nothing.</summary>
-        public void Abandon()
-        {
-            Finished = true;
-            Tracker.Instance.Remove(this);
-            try { cts.Cancel(); } catch (ObjectDisposedException) { }
-        }
-
-        /// <summary>An engine reset cleared the outside-work counter: this exchange no longer counts.</summary>
-        public void Forget()
-        {
-            Interlocked.Exchange(ref counted, 0);
-            Abandon();
-        }
-
-        private void Uncount()
-        {
-            if (Interlocked.Exchange(ref counted, 0) == 1)
-                ExternalWork.End();
-        }
-
-        private sealed record Outcome(int Code, string Body, Dictionary<string, string>? Headers, string? Error, bool Network);
-    }
-
-    /// <summary>
-    /// Keeps the exchanges in flight so that an engine reset (a new headless host, a restart) cancels them and stops
-    /// them from touching the next engine's outside-work counter. It installs itself with the first request (the
-    /// loop keeps its systems across resets).
-    /// </summary>
-    private sealed class Tracker : ILoopSystem, IResettable
-    {
-        public static readonly Tracker Instance = new();
-        private readonly List<InFlight> live = new();
-        private readonly Lock gate = new();
-
-        public LoopPhase Phase => LoopPhase.PreRender;
-
-        public void Add(InFlight flight)
-        {
-            EngineLoop.AddSystem(this);
-            lock (gate)
-                live.Add(flight);
-        }
-
-        public void Remove(InFlight flight)
-        {
-            lock (gate)
-                live.Remove(flight);
-        }
-
-        public void Step() { }
-
-        public void Reset()
-        {
-            InFlight[] all;
-            lock (gate)
-            {
-                all = live.ToArray();
-                live.Clear();
-            }
-            foreach (var f in all)
-                f.Forget();
-        }
     }
 }

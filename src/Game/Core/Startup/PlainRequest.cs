@@ -1,14 +1,13 @@
-using System.Net;
 using Engine;
+using Game.Core.Net;
 
 namespace Game.Core.Startup;
 
 /// <summary>
-/// One plain form POST of the start-up (outside the request layer: no request id, signature or cookie). Each request
-/// gets its own HTTP client without a cookie store, so nothing a reply set is ever sent back. The transfer runs off
-/// the logic thread and counts as outside work; its completion is posted to the logic thread. A routine waits on it
-/// (it is an <see cref="IWait"/>) until it finishes or its time-out on the engine's unscaled clock passes, which
-/// cancels it. An abandoned request (its routine was stopped) keeps running to its end but its completion is dropped.
+/// One plain form POST of the start-up (outside the request layer: no request id, signature or cookie). It goes
+/// through the shared form exchange, which has no cookie store, so nothing a reply set is ever sent back. A routine
+/// waits on it (it is an <see cref="IWait"/>) until it finishes or its time-out on the engine's unscaled clock
+/// passes, which cancels it. An abandoned request (its routine was stopped) keeps running to its end but its completion is dropped.
 /// </summary>
 internal sealed class PlainRequest : IWait
 {
@@ -18,8 +17,8 @@ internal sealed class PlainRequest : IWait
     // The transfer's own limit, so that an abandoned request whose time-out no routine watches any more still ends.
     private static readonly TimeSpan TransportLimit = TimeSpan.FromSeconds(60);
 
-    private readonly CancellationTokenSource _cancel = new();
     private readonly double _deadline;
+    private FormExchange? _exchange;
     private bool _abandoned;
 
     private PlainRequest(float timeoutSeconds) => _deadline = Time.RealTime + timeoutSeconds;
@@ -49,14 +48,14 @@ internal sealed class PlainRequest : IWait
             {
                 TimedOut = true;
                 _abandoned = true;
-                _cancel.Cancel();
+                _exchange?.Abandon();
                 return false;
             }
             return true;
         }
     }
 
-    /// <summary>Drops the completion of this request (its routine was stopped); the transfer itself runs on.</summary>
+    /// <summary>Drops the completion of this request (its routine was stopped); the transfer itself runs on to its end.</summary>
     public void Abandon() => _abandoned = true;
 
     public bool IsAbandoned => _abandoned;
@@ -65,42 +64,13 @@ internal sealed class PlainRequest : IWait
     public static PlainRequest PostForm(string url, IEnumerable<KeyValuePair<string, string>> fields, float timeoutSeconds)
     {
         var request = new PlainRequest(timeoutSeconds);
-        var content = new FormUrlEncodedContent(fields.ToList());
-        ExternalWork.Begin();
-        var token = request._cancel.Token;
-        _ = Task.Run(async () =>
+        request._exchange = FormExchange.Start(url, QvForm.Encode(fields.ToList()), cookie: null, MaxReplyBytes, TransportLimit,
+            outcome => request.Complete(outcome.Network ? null : outcome.Code, outcome.Network ? null : outcome.Body));
+        if (request._exchange == null)
         {
-            int? status = null;
-            string? body = null;
-            try
-            {
-                using var handler = new SocketsHttpHandler
-                {
-                    UseCookies = false,
-                    AutomaticDecompression = DecompressionMethods.All,
-                    ConnectTimeout = TransportLimit,
-                };
-                using var client = new HttpClient(handler) { Timeout = TransportLimit, MaxResponseContentBufferSize = MaxReplyBytes };
-                using var reply = await client.PostAsync(url, content, token).ConfigureAwait(false);
-                status = (int)reply.StatusCode;
-                body = await reply.Content.ReadAsStringAsync(token).ConfigureAwait(false);
-            }
-            catch (Exception ex) when (ex is HttpRequestException or TaskCanceledException or OperationCanceledException
-                                           or InvalidOperationException or IOException or UriFormatException)
-            {
-                status = null;
-                body = null;
-            }
-            finally
-            {
-                content.Dispose();
-            }
-            EngineLoop.Post(() =>
-            {
-                ExternalWork.End();
-                request.Complete(status, body);
-            });
-        }, CancellationToken.None);
+            // Not an absolute http(s) address: a failed request, reported on the next frame like any other.
+            EngineLoop.Post(() => request.Complete(null, null));
+        }
         return request;
     }
 
