@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace Engine;
 
 /// <summary>The engine clock. Scaled time follows <see cref="TimeScale"/>; unscaled time follows the host's real clock.</summary>
@@ -38,6 +40,19 @@ public static class Time
         set { if (float.IsFinite(value) && value > 0) _fixedDeltaTime = value; }
     }
 
+    private static readonly Stopwatch _sinceReset = Stopwatch.StartNew();
+    private static Func<double>? _wallClock;
+
+    /// <summary>
+    /// Real seconds since the engine started, never clipped per frame (unlike <see cref="RealTime"/>): deadlines that
+    /// must hold in real time, such as request time-outs, read it. A window host reads the system's monotonic clock;
+    /// a host with a manual clock supplies its own (<see cref="UseWallClock"/>).
+    /// </summary>
+    public static double WallTime => _wallClock?.Invoke() ?? _sinceReset.Elapsed.TotalSeconds;
+
+    /// <summary>Replaces the source of <see cref="WallTime"/> until the next reset; null restores the system clock.</summary>
+    internal static void UseWallClock(Func<double>? clock) => _wallClock = clock;
+
     /// <summary>The longest real frame the clock accepts; longer gaps (a stalled window) are clipped.</summary>
     public static float MaximumDeltaTime { get; set; } = 0.25f;
 
@@ -50,5 +65,7 @@ public static class Time
         TargetFrameRate = 60;
         _fixedDeltaTime = 0.02f;
         MaximumDeltaTime = 0.25f;
+        _wallClock = null;
+        _sinceReset.Restart();
     }
 }

@@ -27,12 +27,15 @@ public sealed class HeadlessHost : IDisposable
     public static event Action<HeadlessHost>? Starting;
 
     private readonly bool _ownsDataPath;
+    // The run's real time: the sum of the frame lengths stepped, before the engine clips each to its longest frame.
+    private double _wallTime;
 
     public HeadlessHost(HeadlessOptions? options = null)
     {
         Options = options ?? new HeadlessOptions();
         EngineLoop.Reset();
         EngineLoop.RethrowErrors = Options.FailOnError;
+        Time.UseWallClock(() => _wallTime);
         _ownsDataPath = Options.DataPath == null;
         DataPath = Options.DataPath ?? Path.Combine(Path.GetTempPath(), "qvclient-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataPath);
@@ -50,7 +53,14 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Runs frames.</summary>
     public void Step(int frames = 1)
     {
-        for (var i = 0; i < frames; i++) EngineLoop.Step(Options.FrameSeconds);
+        for (var i = 0; i < frames; i++) Frame(Options.FrameSeconds);
+    }
+
+    // One frame of the given real length; the wall clock moves first, so the frame sees its own time.
+    private void Frame(float dt)
+    {
+        if (float.IsFinite(dt) && dt > 0) _wallTime += dt;
+        EngineLoop.Step(dt);
     }
 
     /// <summary>Runs frames until the given real seconds have passed on the engine's unscaled clock.</summary>
@@ -58,14 +68,14 @@ public sealed class HeadlessHost : IDisposable
     {
         var end = Time.RealTime + seconds;
         while (Time.RealTime < end - 1e-7)
-            EngineLoop.Step((float)Math.Min(Options.FrameSeconds, end - Time.RealTime));
+            Frame((float)Math.Min(Options.FrameSeconds, end - Time.RealTime));
     }
 
     /// <summary>Runs frames until the scaled game clock has advanced by the given seconds.</summary>
     public void AdvanceGameTime(float seconds, int maxFrames = 1_000_000)
     {
         var end = Time.GameTime + seconds;
-        for (var i = 0; i < maxFrames && Time.GameTime < end - 1e-7; i++) EngineLoop.Step(Options.FrameSeconds);
+        for (var i = 0; i < maxFrames && Time.GameTime < end - 1e-7; i++) Frame(Options.FrameSeconds);
     }
 
     /// <summary>
@@ -96,7 +106,7 @@ public sealed class HeadlessHost : IDisposable
             {
                 last = wall.Elapsed.TotalSeconds;
             }
-            EngineLoop.Step(dt);
+            Frame(dt);
         }
     }
 

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Text.Json.Nodes;
 using Engine;
+using Game.Core.Data;
 using Game.Core.Net;
 
 namespace Game.Activities;

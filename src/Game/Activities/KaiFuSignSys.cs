@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Engine;
+using Game.Core.Data;
 using Game.Core.Net;
 
 namespace Game.Activities;

@@ -64,7 +64,7 @@ public abstract class SignDialog : Behaviour
     {
         var http = new HttpUtil();
         http.resultHandler += StateHandler;
-        http.post(AppGlobal.SERVER_IP + StateEndpoint, new QvForm(), false);
+        http.post(ServerAction.urlFor(StateEndpoint), new QvForm(), false);
     }
 
     /// <summary>Shows the dialog from an accepted state reply, with its "open" animation.</summary>

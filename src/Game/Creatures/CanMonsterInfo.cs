@@ -27,7 +27,7 @@ public sealed class CanMonsterInfo : Behaviour
         form.AddField("umid", QVCodeUtil.Encrypt(umid ?? "", AppGlobal.MMKey));
         var http = new HttpUtil();
         http.resultHandler += getSingerMonsterInfo_resultHandler;
-        http.post(AppGlobal.SERVER_IP + ServerAction.getSingerMonsterInfo, form, false);
+        http.post(ServerAction.urlFor(ServerAction.getSingerMonsterInfo), form, false);
     }
 
     private void getSingerMonsterInfo_resultHandler(QvRequest request, JsonNode? reply)

@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Engine;
+using Game.Core.Data;
 using Game.Core.Net;
 using Wire;
 
@@ -32,7 +33,7 @@ public sealed class DiamondExchangeUICtrl : Behaviour
         form.AddField("wpId", QVCodeUtil.Encrypt(wpId, AppGlobal.MMKey));
         var http = new HttpUtil();
         http.resultHandler += getPriceZuanShi_resultHandler;
-        http.post(AppGlobal.SERVER_IP + ServerAction.getPriceZuanShi, form, false);
+        http.post(ServerAction.urlFor(ServerAction.getPriceZuanShi), form, false);
     }
 
     private void getPriceZuanShi_resultHandler(QvRequest request, JsonNode? reply)

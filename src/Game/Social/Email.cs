@@ -32,7 +32,7 @@ public sealed class Email : Behaviour
         form.AddField("channel", QVCodeUtil.Encrypt(QvSDKUtils.channel, AppGlobal.MMKey));
         var http = new HttpUtil();
         http.resultHandler += getEmails_resultHandler;
-        http.post(AppGlobal.SERVER_IP + ServerAction.getEmails, form, false);
+        http.post(ServerAction.urlFor(ServerAction.getEmails), form, false);
     }
 
     private void getEmails_resultHandler(QvRequest request, JsonNode? reply)

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Game.Core.Net;
+using Game.Core.Data;
 
 namespace Game.Tests.Core;
 
@@ -8,6 +8,9 @@ public class QVJsonUtilsTests
     [Theory]
     [InlineData(null, null)]
     [InlineData("", "{}")]
+    [InlineData("   ", null)]
+    [InlineData(" \r\n\t", null)]
+    [InlineData("\u0000", null)]
     [InlineData("null", null)]
     [InlineData("not json", null)]
     [InlineData("{\"a\":1,", null)]

@@ -60,11 +60,16 @@ public class ServerActionTests
             Assert.Equal(11, ServerAction.MainServiceFields.Count);
             Assert.All(ServerAction.MainServiceFields, f => Assert.True(ServerAction.PathsByField.ContainsKey(f), f));
 
-            Assert.Equal(AppGlobal.MAIN_SERVER_IP + "index.php/Command/getServers", ServerAction.urlFor(nameof(ServerAction.getServers)));
-            Assert.EndsWith("/ZtBack/index.php/Command/getServers", ServerAction.urlFor("getServers"));
-            Assert.Equal(AppGlobal.MAIN_SERVER_IP + "index.php/WorldSynPk/mian_GetWorldFirst5Data", ServerAction.urlFor("mian_GetWorldFirst5Data"));
-            Assert.Equal("http://game.example:8080/s1/index.php/Command/xingLogin2", ServerAction.urlFor("xingLogin2"));
-            Assert.Throws<ArgumentException>(() => ServerAction.urlFor("noSuchEndpoint"));
+            Assert.Equal(AppGlobal.MAIN_SERVER_IP + "index.php/Command/getServers", ServerAction.urlFor(ServerAction.getServers));
+            Assert.EndsWith("/ZtBack/index.php/Command/getServers", ServerAction.urlFor(ServerAction.getServers));
+            Assert.Equal(AppGlobal.MAIN_SERVER_IP + "index.php/WorldSynPk/mian_GetWorldFirst5Data", ServerAction.urlFor(ServerAction.mian_GetWorldFirst5Data));
+            Assert.Equal("http://game.example:8080/s1/index.php/Command/xingLogin2", ServerAction.urlFor(ServerAction.xingLogin2));
+            // Every main-service endpoint goes to the main service, every other one to the game server.
+            Assert.All(ServerAction.PathsByField, p => Assert.StartsWith(
+                ServerAction.isMainService(p.Key) ? AppGlobal.MAIN_SERVER_IP : AppGlobal.SERVER_IP, ServerAction.urlFor(p.Value)));
+            // Only the table's paths: a field name or a made-up path is refused.
+            Assert.Throws<ArgumentException>(() => ServerAction.urlFor("xingLogin2"));
+            Assert.Throws<ArgumentException>(() => ServerAction.urlFor("index.php/Command/noSuchEndpoint"));
         }
         finally
         {

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Text.Json.Nodes;
 using Engine;
+using Game.Core.Data;
 using Game.Core.Net;
 using Game.Core.UI;
 using StandIn;
@@ -188,11 +189,16 @@ public sealed class HttpUtilTests(StandInFixture fixture) : IClassFixture<StandI
         Assert.Equal(1, call.Calls);
     }
 
-    [Fact]
-    public void Json_that_is_not_an_object_counts_as_unreadable()
+    [Theory]
+    [InlineData("[1,2]")]
+    [InlineData("   ")]
+    [InlineData("\r\n\t ")]
+    public void Json_that_is_not_an_object_and_a_body_of_blanks_count_as_unreadable(string body)
     {
-        rig.Answer(_ => new JsonArray(1, 2));
+        rig.Answer(_ => new RawBody(body));
         var call = rig.Finish(rig.Post("Test/reply"));
+        Assert.False(call.Request!.isError);
+        Assert.Equal(body, call.Request.text);
         Assert.Null(call.Reply);
         Assert.Equal(HttpUtil.ParseFailedText, rig.Toast);
     }
@@ -233,6 +239,98 @@ public sealed class HttpUtilTests(StandInFixture fixture) : IClassFixture<StandI
         Assert.Empty((JsonObject)call.Reply!);
         Assert.True(wall.Elapsed < TimeSpan.FromSeconds(8), "the time-out ran on the virtual clock");
         rig.Host.RunUntilIdle(5);
+        Assert.Equal(0, ExternalWork.Pending);
+    }
+
+    [Fact]
+    public void The_time_out_follows_real_time_when_frames_come_slowly()
+    {
+        Server.Faults.SetEndpoint("Test/echo", EndpointFault.Delay);
+        // A frame every real second, as in a stalled window: the engine clips each frame to a quarter second.
+        rig.Host.Options.FrameSeconds = 1f;
+        double unscaledAtStart = Time.RealTime;
+        var call = rig.Post("Test/echo");
+
+        rig.Host.Step(9);
+        Assert.Equal(0, call.Calls);
+        rig.Host.Step(2);
+
+        Assert.Equal(1, call.Calls);
+        Assert.True(call.Request!.isTimeout);
+        Assert.True(call.Request.isNetworkError);
+        // Ten real seconds passed while the clipped clock saw under three.
+        Assert.InRange(Time.RealTime - unscaledAtStart, 2.2, 2.8);
+        rig.Host.Options.FrameSeconds = 1f / 60f;
+        rig.Host.RunUntilIdle(5);
+        Assert.Equal(0, ExternalWork.Pending);
+    }
+
+    public static TheoryData<string> ForeignAddresses => new()
+    {
+        "ftp://127.0.0.1/index.php/Test/echo",
+        "file:///etc/hostname",
+        "javascript:alert(1)",
+        "index.php/Test/echo",
+    };
+
+    [Theory]
+    [MemberData(nameof(ForeignAddresses))]
+    public void A_request_to_an_address_that_is_not_http_fails_at_once_as_a_connection_error(string url)
+    {
+        var call = new NetRig.Call(new HttpUtil());
+        call.Http.post(url, new QvForm(), false);
+        rig.Host.Step();
+
+        Assert.Equal(1, call.Calls);
+        Assert.True(call.Request!.isNetworkError);
+        Assert.False(call.Request.isTimeout);
+        Assert.Equal(0, ExternalWork.Pending);
+    }
+
+    [Fact]
+    public void A_body_that_does_not_decompress_fails_at_once_as_a_connection_error()
+    {
+        using var broken = RawHttpServer.BrokenGzip();
+        var call = new NetRig.Call(new HttpUtil());
+        call.Http.post(broken.Root + "index.php/Test/echo", new QvForm(), false);
+        // Well inside the ten-second time-out.
+        rig.Host.RunUntil(() => call.Calls > 0, maxSeconds: 3f, what: "the result handler");
+
+        Assert.True(call.Request!.isNetworkError);
+        Assert.False(call.Request.isTimeout);
+        Assert.Single(broken.Heads);
+        rig.Host.RunUntilIdle(3);
+        Assert.Equal(0, ExternalWork.Pending);
+    }
+
+    public static TheoryData<int, string> Redirects => new()
+    {
+        { 307, "OTHER" },
+        { 302, "OTHER" },
+        { 301, "file:///etc/hostname" },
+        { 302, "javascript:alert(1)" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Redirects))]
+    public void A_redirect_is_not_followed_and_fails_as_an_HTTP_error_status(int status, string location)
+    {
+        using var other = new RawHttpServer("HTTP/1.1 200 OK\r\nContent-Type: application/json", "{\"state\":\"1\"}"u8.ToArray());
+        using var redirect = RawHttpServer.Redirect(status, location == "OTHER" ? other.Root + "index.php/Test/echo" : location);
+        AppGlobal.COOKIE = "PHPSESSID=session-of-this-player";
+        var form = new QvForm();
+        form.AddField("pwd", "secret");
+        var call = new NetRig.Call(new HttpUtil());
+        call.Http.post(redirect.Root + "index.php/Test/echo", form, false);
+        rig.Host.RunUntil(() => call.Calls > 0, maxSeconds: 3f, what: "the result handler");
+
+        Assert.True(call.Request!.isHttpError);
+        Assert.False(call.Request.isNetworkError);
+        Assert.Equal(status, call.Request.responseCode);
+        Assert.Contains("Cookie: PHPSESSID=session-of-this-player", Assert.Single(redirect.Heads));
+        // Neither the form nor the cookie went anywhere else.
+        Assert.Empty(other.Heads);
+        rig.Host.RunUntilIdle(3);
         Assert.Equal(0, ExternalWork.Pending);
     }
 

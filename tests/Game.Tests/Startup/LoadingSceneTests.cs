@@ -6,6 +6,7 @@ using Engine.Platform;
 using Game.Core.Net;
 using Game.Core.Platform;
 using Game.Core.Startup;
+using Game.Tests.Net;
 using StandIn;
 using Wire;
 
@@ -141,6 +142,33 @@ public sealed partial class LoadingSceneTests(StartupFixture fixture) : IClassFi
         Assert.Equal(VersionUpdate.NetErrorText, rig.Status);
         Assert.True(rig.RetryShown);
         Assert.True(rig.NoticeShown);
+    }
+
+    public static TheoryData<string> TransfersThatFailAtOnce => new() { "ftp", "gzip", "file-redirect", "other-host-redirect" };
+
+    [Theory]
+    [MemberData(nameof(TransfersThatFailAtOnce))]
+    public void A_transfer_that_cannot_succeed_is_a_network_error_at_once_not_after_the_time_out(string fault)
+    {
+        using var rig = new StartupRig(fixture);
+        using var raw = fault switch
+        {
+            "gzip" => RawHttpServer.BrokenGzip(),
+            "file-redirect" => RawHttpServer.Redirect(302, "file:///etc/hostname"),
+            "other-host-redirect" => RawHttpServer.Redirect(307, rig.Server.MainServiceBase + "ZtBack/" + ServerAction.getServers),
+            _ => null,
+        };
+        AppGlobal.MAIN_SERVER_IP = raw == null ? "ftp://127.0.0.1/ztQb/main/ZtBack/" : raw.Root + "ztQb/main/ZtBack/";
+        rig.LoadLoading();
+        rig.RunUntilDecided(maxSeconds: 3f);
+
+        Assert.Equal(VersionUpdate.NetErrorText, rig.Status);
+        Assert.True(rig.RetryShown);
+        Assert.Equal(raw == null ? 0 : 1, raw?.Heads.Count ?? 0);
+        // A redirect is not followed: the stand-in behind it never sees the form.
+        Assert.Equal(0, rig.ServerListRequests);
+        rig.Host.RunUntilIdle(3f);
+        Assert.Equal(0, ExternalWork.Pending);
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using System.Text.Json.Nodes;
 using Engine;
+using Game.Core.Data;
 using Game.Core.UI;
 using Wire;
 
@@ -10,7 +11,7 @@ namespace Game.Core.Net;
 /// <summary>
 /// One request object of the request layer. A screen makes one, subscribes its handler to <see cref="resultHandler"/>
 /// and posts a form; pollers keep one and post on it repeatedly. Every request carries an encrypted request id, is
-/// signed once the player is logged in, sends the session cookie, waits at most 10 seconds of unscaled time, and
+/// signed once the player is logged in, sends the session cookie, waits at most 10 seconds of real time, and
 /// has the reply states "-1", "-9" and "999" handled here for the whole client before the handler sees it.
 /// The request routine runs on the UI manager's object, so requests in flight die with scene "main".
 /// </summary>
@@ -18,9 +19,6 @@ public sealed class HttpUtil
 {
     /// <summary>The handler type: the finished request and the parsed reply (absent when the body did not parse).</summary>
     public delegate void ResultEvent(QvRequest request, JsonNode? reply);
-
-    /// <summary>Seconds of unscaled time a request may take before it counts as failed.</summary>
-    public const float TimeoutSeconds = 10f;
 
     /// <summary>The toast of a reply that does not parse.</summary>
     public const string ParseFailedText = "网络解析失败！请检查网络！或者联系客服";
@@ -33,10 +31,6 @@ public sealed class HttpUtil
 
     /// <summary>Where the achievement badge sits on the achievements button.</summary>
     public static readonly Vector3 BadgePosition = new(97, 11, 0);
-
-    // The HTTP call's own limit; the request layer's 10-second time-out is measured on the engine clock.
-    private static readonly TimeSpan TransportLimit = TimeSpan.FromSeconds(120);
-    private const long MaxReplyBytes = 32L * 1024 * 1024;
 
     /// <summary>The result handlers; the owner subscribes its handler once.</summary>
     public event ResultEvent? resultHandler;
@@ -60,10 +54,9 @@ public sealed class HttpUtil
             return;
         }
         var request = new QvRequest(url, form);
-        var slot = new FlightSlot();
-        var routine = um.StartRoutine(posthandler(request, slot, isDeCode));
-        // A routine stopped with its scene drops its request: the exchange is cancelled, the handler never runs.
-        routine.Finished += () => slot.Flight?.Abandon();
+        var routine = um.StartRoutine(posthandler(request, isDeCode));
+        // A routine stopped with its scene drops its request: the transfer is cancelled, the handler never runs.
+        routine.Finished += () => request.Flight?.Abandon();
     }
 
     /// <summary>
@@ -109,54 +102,13 @@ public sealed class HttpUtil
         return fields;
     }
 
-    private sealed class FlightSlot
+    // The first step runs inside post; the routine then waits on the request, which ends itself at its deadline.
+    private IEnumerator posthandler(QvRequest request, bool isDeCode)
     {
-        public FormExchange? Flight;
-    }
-
-    private IEnumerator posthandler(QvRequest request, FlightSlot slot, bool isDeCode)
-    {
-        var flight = slot.Flight = FormExchange.Start(request.url, QvForm.Encode(Stamp(request.form)), AppGlobal.COOKIE,
-            MaxReplyBytes, TransportLimit, outcome => Fill(request, outcome));
-        if (flight == null)
-        {
-            // Not an absolute http(s) address: fails like a connection error, without a network round.
-            request.isNetworkError = true;
-            request.error = "bad address";
-            request.isDone = true;
-        }
-        else
-        {
-            double start = Time.RealTime;
-            while (!flight.Finished)
-            {
-                if (Time.RealTime - start >= TimeoutSeconds)
-                {
-                    // Waited too long: the request fails as a network error and the exchange is cancelled.
-                    flight.Abandon();
-                    request.isNetworkError = true;
-                    request.isTimeout = true;
-                    request.error = "timed out";
-                    request.text = "";
-                    request.isDone = true;
-                    break;
-                }
-                yield return null;
-            }
-        }
-        Complete(request, isDeCode);
-    }
-
-    private static void Fill(QvRequest request, FormExchange.Outcome outcome)
-    {
-        request.responseCode = outcome.Code;
-        request.text = outcome.Body;
-        if (outcome.Headers != null)
-            request.SetHeaders(outcome.Headers);
-        request.error = outcome.Error;
-        request.isNetworkError = outcome.Network;
-        request.isHttpError = !outcome.Network && outcome.Error != null;
-        request.isDone = true;
+        var flight = request.Flight = PendingRequest.Post(request.url, Stamp(request.form), AppGlobal.COOKIE);
+        yield return flight;
+        if (flight.IsDone)
+            Complete(request, isDeCode);
     }
 
     // Runs on the logic thread, in the routine, once the request has finished.

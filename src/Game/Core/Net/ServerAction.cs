@@ -485,17 +485,25 @@ public static class ServerAction
     public static bool isMainService(string fieldName) => MainServiceSet.Contains(fieldName);
 
     /// <summary>
-    /// The full address of the named endpoint: <see cref="AppGlobal.MAIN_SERVER_IP"/> for the main-service endpoints,
-    /// <see cref="AppGlobal.SERVER_IP"/> for all others, followed directly by the path.
+    /// The full address of an endpoint of this table, given by its path (<c>urlFor(ServerAction.getEmails)</c>):
+    /// <see cref="AppGlobal.MAIN_SERVER_IP"/> for the main-service endpoints, <see cref="AppGlobal.SERVER_IP"/> for all
+    /// others, followed directly by the path. This is the one place where addresses are made.
     /// </summary>
-    /// <exception cref="ArgumentException">No endpoint has that field name.</exception>
-    public static string urlFor(string fieldName)
+    /// <exception cref="ArgumentException">The path is not one of the table's endpoints.</exception>
+    public static string urlFor(string endpoint)
     {
-        if (!PathsByField.TryGetValue(fieldName, out var path))
-            throw new ArgumentException($"No endpoint is named \"{fieldName}\".", nameof(fieldName));
+        ArgumentNullException.ThrowIfNull(endpoint);
+        if (!FieldsByPath.TryGetValue(endpoint, out var fieldName))
+            throw new ArgumentException($"\"{endpoint}\" is not an endpoint of the table.", nameof(endpoint));
         string? baseAddress = isMainService(fieldName) ? AppGlobal.MAIN_SERVER_IP : AppGlobal.SERVER_IP;
-        return baseAddress + path;
+        return baseAddress + endpoint;
     }
+
+    private static Dictionary<string, string>? fieldsByPath;
+
+    // Every path is unique in the table, so a path names its field.
+    private static Dictionary<string, string> FieldsByPath =>
+        fieldsByPath ??= PathsByField.ToDictionary(p => p.Value, p => p.Key, StringComparer.Ordinal);
 
     private static Dictionary<string, string> ReadFields()
     {

@@ -41,7 +41,7 @@ public static class QvSDKUtils
     }
 
     /// <summary>The address the payment provider reports a payment's result to.</summary>
-    public static string payResultAddress() => (AppGlobal.SERVER_IP ?? "") + ServerAction.qvPlayResult;
+    public static string payResultAddress() => ServerAction.urlFor(ServerAction.qvPlayResult);
 
     /// <summary>
     /// The native payment call ("payOrder" of the host activity with the four texts and <see cref="payResultAddress"/>).

@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
-using Game.Core.Net;
+using Game.Core.Data;
 
 namespace Game.Core.Startup;
 

@@ -37,9 +37,6 @@ public sealed class VersionUpdate : Behaviour
     public const float FirstRequestDelay = 0.5f;
     /// <summary>Seconds without an answer after which the watchdog sends the request again.</summary>
     public const float WatchdogSeconds = 11f;
-    /// <summary>Time-out of the server-list request, on the unscaled clock.</summary>
-    public const float RequestTimeoutSeconds = 10f;
-
     /// <summary>The scene that follows the resource step.</summary>
     public const string MainSceneName = "main";
 
@@ -82,7 +79,7 @@ public sealed class VersionUpdate : Behaviour
     /// <summary>The static data file must be downloaded; set by the server-list step, never cleared within the scene.</summary>
     public bool updateMainData;
 
-    private PlainRequest? _request;
+    private PendingRequest? _request;
 
     /// <summary>How often the resource step was entered in this scene (a reply processed to the end).</summary>
     internal int ResourceStepCount { get; private set; }
@@ -184,10 +181,10 @@ public sealed class VersionUpdate : Behaviour
 
     private IEnumerator ServerListRoutine()
     {
-        var request = PlainRequest.PostForm(AppGlobal.MAIN_SERVER_IP + ServerAction.getServers, BuildForm(), RequestTimeoutSeconds);
+        var request = PlainRequest.PostForm(ServerAction.urlFor(ServerAction.getServers), BuildForm());
         _request = request;
         yield return request;
-        if (request.IsAbandoned && !request.TimedOut)
+        if (request.IsAbandoned)
             yield break; // stopped by the watchdog or a new attempt: the reply is not ours any more
         _request = null;
         isLoadOver = true;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Text.Json.Nodes;
 using Engine;
-using Game.Core.Net;
+using Game.Core.Data;
 
 namespace Game.Core.UI;
 

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
-namespace Game.Core.Net;
+namespace Game.Core.Data;
 
 /// <summary>
 /// JSON access with defaults. Values are read as text first: a JSON string gives its characters, a JSON number its
@@ -23,16 +23,16 @@ public static class QVJsonUtils
     };
 
     /// <summary>
-    /// Parses a reply text. Every U+0000 becomes a blank first. An absent text, text that is not JSON and the
-    /// literal null give null; an empty text gives an empty object.
+    /// Parses a reply text. Every U+0000 becomes a blank first. An absent text, text that is not JSON (blanks alone
+    /// included) and the literal null give null; only the empty text gives an empty object.
     /// </summary>
     public static JsonNode? getJson(string? str)
     {
         if (str is null)
             return null;
-        string text = str.Contains('\0') ? str.Replace('\0', ' ') : str;
-        if (IsJsonBlank(text))
+        if (str.Length == 0)
             return new JsonObject();
+        string text = str.Contains('\0') ? str.Replace('\0', ' ') : str;
         try
         {
             return JsonNode.Parse(text, NodeOptions, DocumentOptions);
@@ -150,15 +150,5 @@ public static class QVJsonUtils
     {
         value = null;
         return sjd is JsonObject obj && obj.Count > 0 && obj.TryGetPropertyValue(key, out value);
-    }
-
-    private static bool IsJsonBlank(string text)
-    {
-        foreach (char c in text)
-        {
-            if (c is not (' ' or '\t' or '\r' or '\n'))
-                return false;
-        }
-        return true;
     }
 }
