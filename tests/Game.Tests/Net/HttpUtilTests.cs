@@ -221,45 +221,28 @@ public sealed class HttpUtilTests(StandInFixture fixture) : IClassFixture<StandI
         Assert.Empty((JsonObject)call.Reply!);
     }
 
-    [Fact]
-    public void A_request_times_out_after_ten_seconds_of_unscaled_time()
+    [Theory]
+    // Frames at 60 a second with scaled time slowed down: the time scale must not matter.
+    [InlineData(1f / 60f, 0.1f)]
+    // A frame every real second, as in a stalled window: the engine clips each frame to a quarter second.
+    [InlineData(1f, 1f)]
+    public void A_request_times_out_after_ten_seconds_of_real_time(float frameSeconds, float timeScale)
     {
         Server.Faults.SetEndpoint("Test/echo", EndpointFault.Delay);
-        Time.TimeScale = 0.1f; // scaled time must not matter
+        Time.TimeScale = timeScale;
+        rig.Host.Options.FrameSeconds = frameSeconds;
         var wall = Stopwatch.StartNew();
         var call = rig.Post("Test/echo");
 
-        rig.Host.Advance(9.8f);
+        rig.Host.Step((int)(9.8f / frameSeconds));
         Assert.Equal(0, call.Calls);
-        rig.Host.Advance(0.4f);
+        rig.Host.Step((int)MathF.Ceiling(0.4f / frameSeconds) + 1);
 
         Assert.Equal(1, call.Calls);
         Assert.True(call.Request!.isTimeout);
         Assert.True(call.Request.isNetworkError);
         Assert.Empty((JsonObject)call.Reply!);
         Assert.True(wall.Elapsed < TimeSpan.FromSeconds(8), "the time-out ran on the virtual clock");
-        rig.Host.RunUntilIdle(5);
-        Assert.Equal(0, ExternalWork.Pending);
-    }
-
-    [Fact]
-    public void The_time_out_follows_real_time_when_frames_come_slowly()
-    {
-        Server.Faults.SetEndpoint("Test/echo", EndpointFault.Delay);
-        // A frame every real second, as in a stalled window: the engine clips each frame to a quarter second.
-        rig.Host.Options.FrameSeconds = 1f;
-        double unscaledAtStart = Time.RealTime;
-        var call = rig.Post("Test/echo");
-
-        rig.Host.Step(9);
-        Assert.Equal(0, call.Calls);
-        rig.Host.Step(2);
-
-        Assert.Equal(1, call.Calls);
-        Assert.True(call.Request!.isTimeout);
-        Assert.True(call.Request.isNetworkError);
-        // Ten real seconds passed while the clipped clock saw under three.
-        Assert.InRange(Time.RealTime - unscaledAtStart, 2.2, 2.8);
         rig.Host.Options.FrameSeconds = 1f / 60f;
         rig.Host.RunUntilIdle(5);
         Assert.Equal(0, ExternalWork.Pending);

@@ -172,7 +172,7 @@ public sealed partial class LoadingSceneTests(StartupFixture fixture) : IClassFi
     }
 
     [Fact]
-    public void A_stalled_request_times_out_after_ten_unscaled_seconds_and_is_not_repeated()
+    public void A_stalled_request_times_out_after_ten_real_seconds_and_is_not_repeated()
     {
         using var rig = new StartupRig(fixture);
         rig.Server.Faults.ServerList = ServerListFault.Stall;
