@@ -11,8 +11,9 @@ namespace StandIn;
 
 /// <summary>
 /// A local stand-in for the main service and a game server on loopback, speaking the client's wire format.
-/// Start it with <see cref="StartAsync"/>; tests switch faults through <see cref="Faults"/> and add endpoints through
-/// <see cref="Register(string, string, Func{StandInRequest, object?}, EndpointOptions?)"/>.
+/// Start it with <see cref="StartAsync"/>. Each subsystem's endpoints are mapped from its file in Fixtures/ with
+/// <see cref="Map"/>; tests switch faults through <see cref="Faults"/>, or replace an endpoint through
+/// <see cref="Register(string, string, Func{StandInRequest, object?}, EndpointOptions?)"/> to inject one.
 /// </summary>
 public sealed class StandInServer : IAsyncDisposable
 {
