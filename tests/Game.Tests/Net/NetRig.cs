@@ -4,6 +4,7 @@ using System.Text.Json.Nodes;
 using System.Text.Json.Serialization;
 using Engine;
 using Game.Core.Data;
+using Game.Core.MainScreen;
 using Game.Core.Net;
 using Game.Core.UI;
 using StandIn;

@@ -1,4 +1,5 @@
 using Engine;
+using Game.Core.MainScreen;
 using Game.Core.Net;
 using Game.Core.Platform;
 using Game.Core.UI;

@@ -47,7 +47,7 @@ public sealed class StartupRig : IDisposable
         Assets.Source = package ?? new MemoryAssetSource();
         AppGlobal.MAIN_RES_IP = new Uri(Relay.Root, Server.MainServiceBase.AbsolutePath).ToString();
         AppGlobal.MAIN_SERVER_IP = AppGlobal.MAIN_RES_IP + "ZtBack/";
-        StartupScenes.Register();
+        StartupScreens.Register();
     }
 
     public StandInServer Server { get; }
@@ -70,7 +70,7 @@ public sealed class StartupRig : IDisposable
 
     public void LoadLoading()
     {
-        SceneManager.LoadSceneNow(StartupScenes.LoadingScene);
+        SceneManager.LoadSceneNow(StartupScreens.LoadingScene);
         Host.Step();
     }
 
@@ -97,7 +97,7 @@ public sealed class StartupRig : IDisposable
         AppGlobal.ResetForTests();
         LoginInit.ResetForTests();
         // Other test classes stand in for "first" and "loading" with empty scenes; leave them as found.
-        SceneManager.Register(StartupScenes.FirstScene, _ => { });
-        SceneManager.Register(StartupScenes.LoadingScene, _ => { });
+        SceneManager.Register(StartupScreens.FirstScene, _ => { });
+        SceneManager.Register(StartupScreens.LoadingScene, _ => { });
     }
 }

@@ -1,6 +1,7 @@
 using Engine;
 using Engine.Platform;
 using Game.Core.Data;
+using Game.Core.MainScreen;
 using Game.Core.Net;
 using Game.Core.UI;
 

@@ -19,7 +19,7 @@ namespace Game.Core.UI;
 /// widgets of all subsystems, the top bar's texts and values, the two input blockers, the two audio channels and
 /// the tutorial's overlay objects. It opens and closes panels with sound and animation, runs delayed actions, adds
 /// and removes the red-dot badge and plays sounds and music. Request routines and the widgets' timers run on it,
-/// so they live exactly as long as scene "main". <see cref="MainShell.Build"/> wires every field.
+/// so they live exactly as long as scene "main". <see cref="Game.Core.MainScreen.MainShell.Build"/> wires every field.
 /// </summary>
 public sealed class UIUtilManager : Behaviour
 {
