@@ -137,6 +137,7 @@ public static class ClientApp
             config = config.WithMainService(standIn.MainServiceBase);
         }
         ClientConfig.Current = config;
+        Game.Core.GameStatics.ResetAll();
         Game.Core.Net.AppGlobal.MAIN_RES_IP = config.MainService.ToString();
         Game.Core.Net.AppGlobal.MAIN_SERVER_IP = Game.Core.Net.AppGlobal.MAIN_RES_IP + "ZtBack/";
         try

@@ -3,6 +3,7 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using System.Text.Json.Serialization;
 using Engine;
+using Game.Core;
 using Game.Core.Data;
 using Game.Core.MainScreen;
 using Game.Core.Net;
@@ -36,8 +37,7 @@ public sealed class NetRig : IDisposable
     {
         Server = server;
         Host = new HeadlessHost();
-        AppGlobal.ResetForTests();
-        UserInfoQV.ResetForTests();
+        GameStatics.ResetAll();
         server.Faults.Clear();
         server.State.EndAllSessions();
         server.ClearRecords();

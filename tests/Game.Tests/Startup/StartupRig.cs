@@ -1,7 +1,7 @@
 using Engine;
 using Engine.Platform;
+using Game.Core;
 using Game.Core.Net;
-using Game.Core.Platform;
 using Game.Core.Startup;
 using StandIn;
 
@@ -32,15 +32,12 @@ public sealed class StartupFixture : IAsyncLifetime
 /// </summary>
 public sealed class StartupRig : IDisposable
 {
-    private readonly string channel = QvSDKUtils.channel;
-
     public StartupRig(StartupFixture fixture, MemoryAssetSource? package = null)
     {
         Server = fixture.Server;
         Relay = fixture.Relay;
         Host = new HeadlessHost();
-        AppGlobal.ResetForTests();
-        LoginInit.ResetForTests();
+        GameStatics.ResetAll();
         Server.Faults.Clear();
         Server.ClearRecords();
         Relay.Reset();
@@ -93,9 +90,7 @@ public sealed class StartupRig : IDisposable
         {
         }
         Host.Dispose();
-        QvSDKUtils.channel = channel;
-        AppGlobal.ResetForTests();
-        LoginInit.ResetForTests();
+        GameStatics.ResetAll();
         // Other test classes stand in for "first" and "loading" with empty scenes; leave them as found.
         SceneManager.Register(StartupScreens.FirstScene, _ => { });
         SceneManager.Register(StartupScreens.LoadingScene, _ => { });

@@ -1,6 +1,7 @@
 using Engine;
 using Engine.Platform;
 using Game.Activities;
+using Game.Core;
 using Game.Core.MainScreen;
 using Game.Core.Net;
 using Game.Core.Startup;
@@ -16,7 +17,7 @@ public sealed class MainSceneTests : IDisposable
 
     public MainSceneTests()
     {
-        AppGlobal.ResetForTests();
+        GameStatics.ResetAll();
         SettingsServices.Current = new MemorySettingsStore();
         if (!SceneManager.IsRegistered("loading"))
             SceneManager.Register("loading", _ => { });
@@ -25,7 +26,7 @@ public sealed class MainSceneTests : IDisposable
     public void Dispose()
     {
         host.Dispose();
-        AppGlobal.ResetForTests();
+        GameStatics.ResetAll();
     }
 
     [Fact]

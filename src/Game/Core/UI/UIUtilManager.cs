@@ -36,7 +36,12 @@ public sealed class UIUtilManager : Behaviour
     /// Finds the creature head picture of a picture id. The resource loaders install the asset-bundle lookup;
     /// until then there is no picture and the head keeps its placeholder.
     /// </summary>
-    public static Func<string, Sprite?> HeadPictures { get; set; } = _ => null;
+    public static Func<string, Sprite?> HeadPictures { get; set; } = NoHeadPicture;
+
+    private static Sprite? NoHeadPicture(string id) => null;
+
+    /// <summary>Puts the head-picture lookup back to "no picture".</summary>
+    internal static void ResetStatics() => HeadPictures = NoHeadPicture;
 
     public CanMonsterInfo? canMonsterInfo;
     public DiamondExchangeUICtrl? diamondExchangeUICtrl;
