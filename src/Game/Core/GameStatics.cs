@@ -1,3 +1,4 @@
+using Game.Core.Audio;
 using Game.Core.Data;
 using Game.Core.Net;
 using Game.Core.Platform;

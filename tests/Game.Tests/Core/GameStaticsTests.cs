@@ -1,9 +1,10 @@
-using Game.Core;
+using Game.Core.Audio;
 using Game.Core.Data;
 using Game.Core.Net;
 using Game.Core.Platform;
 using Game.Core.Startup;
 using Game.Core.UI;
+using Game.Core;
 
 namespace Game.Tests.Core;
 

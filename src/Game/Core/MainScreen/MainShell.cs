@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Game.Activities;
+using Game.Core.Audio;
 using Game.Core.Startup;
 using Game.Core.UI;
 using Game.Creatures;

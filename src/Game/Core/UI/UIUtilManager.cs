@@ -1,9 +1,10 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
-using Engine;
 using Engine.Platform;
+using Engine;
 using Game.Activities;
+using Game.Core.Audio;
 using Game.Core.Data;
 using Game.Core.Net;
 using Game.Core.Platform;

@@ -1,10 +1,10 @@
 using System.Collections;
 using System.Numerics;
-using System.Text;
 using System.Text.RegularExpressions;
+using System.Text;
 using Engine;
 
-namespace Game.Core.Platform;
+namespace Game.Core.Text;
 
 /// <summary>
 /// Keeps closing punctuation from starting a wrapped line: when a laid-out line would begin with one of

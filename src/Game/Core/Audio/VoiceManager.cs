@@ -1,7 +1,8 @@
 using Engine;
 using Game.Core.Net;
+using Game.Core.UI;
 
-namespace Game.Core.UI;
+namespace Game.Core.Audio;
 
 /// <summary>The voice-over player of the dialogue box, the opening story and the exploration dialogues; it plays on the tutorial's voice channel.</summary>
 public sealed class VoiceManager

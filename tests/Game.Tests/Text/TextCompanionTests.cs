@@ -1,8 +1,8 @@
 using System.Numerics;
 using Engine;
-using Game.Core.Platform;
+using Game.Core.Text;
 
-namespace Game.Tests.Platform;
+namespace Game.Tests.Text;
 
 public sealed class TextCompanionTests : IDisposable
 {
