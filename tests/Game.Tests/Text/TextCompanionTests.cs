@@ -57,6 +57,25 @@ public sealed class TextCompanionTests : IDisposable
     }
 
     [Fact]
+    public void A_label_with_rich_text_tags_gets_the_rule_on_its_shown_lines()
+    {
+        var (label, wrap) = Make("<color=#FFD65C>一二三四</color>，五六七八", 4);
+        Assert.True(AnyShownLineStartsWithPunctuation(label));
+        host.AdvanceGameTime(0.5f);
+
+        Assert.Equal("<color=#FFD65C>一二三\n四</color>，五六七八\u3000", label.Text);
+        Assert.False(AnyShownLineStartsWithPunctuation(label));
+        Assert.Equal("<color=#FFD65C>一二三四</color>，五六七八", wrap.origStr);
+        Assert.Equal(label.Text, wrap.finalReplaceStr);
+    }
+
+    private static bool AnyShownLineStartsWithPunctuation(Label l)
+    {
+        var shown = RichText.Strip(l.Text);
+        return TextSymbolWrap.LineStarts(shown, l.GetLayout()).Skip(1).Any(s => s < shown.Length && TextSymbolWrap.IsLineStartForbidden(shown[s]));
+    }
+
+    [Fact]
     public void The_default_gradient_is_white_at_the_top_and_black_at_the_bottom()
     {
         float[] heights = [10, 30, 20, 10];
