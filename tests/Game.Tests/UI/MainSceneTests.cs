@@ -50,8 +50,9 @@ public sealed class MainSceneTests : IDisposable
     [Fact]
     public void Registration_gives_every_screen_its_template_and_the_start_up_scenes()
     {
-        MainShell.Register();
-        Assert.True(SceneManager.IsRegistered(MainShell.MainScene));
+        // Scene "main" itself stays unregistered here, so that the loading tests keep their loading screen; the
+        // display tests run the program from its start to scene "main".
+        MainShell.RegisterScreens();
         Assert.True(SceneManager.IsRegistered(StartupScreens.FirstScene));
         Assert.True(SceneManager.IsRegistered(StartupScreens.LoadingScene));
         var canvas = new Node("Canvas").Stretch();
