@@ -39,7 +39,7 @@ public sealed class RaylibInput
 
     private Vector2 _lastPointer = new(float.NaN);
     private readonly bool[] _pressSeen = new bool[Buttons];
-    private readonly List<ButtonLog.Entry> _buttons = new();
+    private readonly List<ButtonEvent> _buttons = new();
     private readonly List<KeyboardKey> _tapped = new();
     private bool _started;
 
@@ -55,22 +55,36 @@ public sealed class RaylibInput
             _started = true;
             SeesEveryButtonEvent = ButtonLog.TryListen();
         }
-        var p = ScreenSpace.ScreenToCanvas(Raylib.GetMousePosition());
-        // The first position is only noted: a pointer resting where the window opened is not a move.
-        if (float.IsNaN(_lastPointer.X)) _lastPointer = p;
-
         _buttons.Clear();
         if (SeesEveryButtonEvent) ButtonLog.TakeInto(_buttons);
         else
         {
             for (var b = 0; b < Buttons; b++)
             {
-                if (Raylib.IsMouseButtonPressed((MouseButton)b)) _buttons.Add(new ButtonLog.Entry(b, true, Raylib.GetMousePosition()));
-                if (Raylib.IsMouseButtonReleased((MouseButton)b)) _buttons.Add(new ButtonLog.Entry(b, false, Raylib.GetMousePosition()));
+                if (Raylib.IsMouseButtonPressed((MouseButton)b)) _buttons.Add(new ButtonEvent(b, true, Raylib.GetMousePosition()));
+                if (Raylib.IsMouseButtonReleased((MouseButton)b)) _buttons.Add(new ButtonEvent(b, false, Raylib.GetMousePosition()));
             }
         }
-        foreach (var e in _buttons)
+        var p = PushPointer(_buttons, Raylib.GetMousePosition());
+
+        var wheel = Raylib.GetMouseWheelMoveV();
+        if (wheel != Vector2.Zero) InputQueue.Push(InputEvent.Wheel(p, wheel));
+
+        PollKeys();
+    }
+
+    /// <summary>
+    /// Pushes one frame's button events (oldest first, window pixels) and then the pointer's position
+    /// at the end of the frame; returns that position in canvas units.
+    /// </summary>
+    public Vector2 PushPointer(IReadOnlyList<ButtonEvent> buttons, Vector2 pointerScreen)
+    {
+        var p = ScreenSpace.ScreenToCanvas(pointerScreen);
+        // The first position is only noted: a pointer resting where the window opened is not a move.
+        if (float.IsNaN(_lastPointer.X)) _lastPointer = p;
+        foreach (var e in buttons)
         {
+            if (e.Button is < 0 or >= Buttons) continue;
             var at = ScreenSpace.ScreenToCanvas(e.Screen);
             MoveTo(at);
             if (e.Down)
@@ -84,11 +98,7 @@ public sealed class RaylibInput
             _pressSeen[e.Button] = false;
         }
         MoveTo(p);
-
-        var wheel = Raylib.GetMouseWheelMoveV();
-        if (wheel != Vector2.Zero) InputQueue.Push(InputEvent.Wheel(p, wheel));
-
-        PollKeys();
+        return p;
     }
 
     private void MoveTo(Vector2 p)
@@ -139,6 +149,9 @@ public sealed class RaylibInput
     }
 }
 
+/// <summary>A press (<paramref name="Down"/>) or release of mouse button 0 to 2 at a window pixel position.</summary>
+public readonly record struct ButtonEvent(int Button, bool Down, Vector2 Screen);
+
 /// <summary>
 /// Listens to the window's mouse-button events as the window library receives them, so that a press
 /// and a release within one frame are both seen, in order. The window library links its window layer
@@ -150,9 +163,7 @@ public sealed class RaylibInput
 /// </summary>
 internal static unsafe class ButtonLog
 {
-    internal readonly record struct Entry(int Button, bool Down, Vector2 Screen);
-
-    private static readonly List<Entry> Entries = new();
+    private static readonly List<ButtonEvent> Entries = new();
     private static delegate* unmanaged[Cdecl]<nint, int, int, int, void> _next;
 
     /// <summary>Starts listening to the current window; false when that is not possible here.</summary>
@@ -182,7 +193,7 @@ internal static unsafe class ButtonLog
     }
 
     /// <summary>Moves the events since the last call into <paramref name="into"/>, oldest first.</summary>
-    public static void TakeInto(List<Entry> into)
+    public static void TakeInto(List<ButtonEvent> into)
     {
         into.AddRange(Entries);
         Entries.Clear();
@@ -194,7 +205,7 @@ internal static unsafe class ButtonLog
         // Runs inside the library's event polling on the main thread; the library's own position is
         // up to date with the pointer moves that came before this event.
         if (button is >= 0 and < 3 && action is 0 or 1 && Entries.Count < 256)
-            Entries.Add(new Entry(button, action == 1, Raylib.GetMousePosition()));
+            Entries.Add(new ButtonEvent(button, action == 1, Raylib.GetMousePosition()));
         if (_next != null) _next(window, button, action, mods);
     }
 

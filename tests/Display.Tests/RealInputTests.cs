@@ -65,6 +65,40 @@ public class RealInputTests
         }
     }
 
+    private static List<InputEvent> Drain()
+    {
+        var list = new List<InputEvent>();
+        while (InputQueue.TryTake(out var e)) list.Add(e);
+        return list;
+    }
+
+    [Fact]
+    public void The_input_source_turns_a_release_without_a_press_into_one_click_and_keeps_drag_order()
+    {
+        InputQueue.Clear();
+        ScreenSpace.Viewport = ScreenSpace.DesignViewport;
+        var input = new RaylibInput();
+        input.PushPointer([], new Vector2(10, 10)); // where the pointer rests at the start is no move
+        Assert.Empty(Drain());
+
+        // The window library lost the press of a quick click: the release stands for both, at its spot.
+        Vector2 a = new(50, 60), b = new(100, 100), c = new(120, 100), d = new(150, 100);
+        input.PushPointer([new ButtonEvent(0, false, a)], a);
+        Assert.Equal([InputEvent.Move(a), InputEvent.Down(a), InputEvent.Up(a)], Drain());
+
+        // A drag over three frames: each press and release where it happened, moves in between.
+        input.PushPointer([new ButtonEvent(0, true, b)], c);
+        Assert.Equal([InputEvent.Move(b), InputEvent.Down(b), InputEvent.Move(c)], Drain());
+        input.PushPointer([new ButtonEvent(0, false, d)], d);
+        Assert.Equal([InputEvent.Move(d), InputEvent.Up(d)], Drain());
+
+        // A click and a new press within one frame, the release in the next: no made-up press.
+        input.PushPointer([new ButtonEvent(0, true, d), new ButtonEvent(0, false, d), new ButtonEvent(1, true, d), new ButtonEvent(0, true, d)], d);
+        Assert.Equal([InputEvent.Down(d), InputEvent.Up(d), InputEvent.Down(d, 1), InputEvent.Down(d)], Drain());
+        input.PushPointer([new ButtonEvent(0, false, d), new ButtonEvent(1, false, d)], d);
+        Assert.Equal([InputEvent.Up(d), InputEvent.Up(d, 1)], Drain());
+    }
+
     [XInputFact]
     public void Quick_and_slow_clicks_on_a_button_each_run_its_action_once()
     {
@@ -150,7 +184,7 @@ public class RealInputTests
             x.Run([.. x.MoveTo(Centre(s.Name.Node)), "click", "1"]);
             x.PumpUntil(() => s.Name.IsFocused, "the name field to take the focus");
             x.RunWhileFrames("type", "--delay", "30", "Ab1 x");
-            x.PumpUntil(() => s.Name.Text == "Ab1 x", "the typed text");
+            x.PumpUntil(() => s.Name.Text == "Ab1 x", $"the typed text (text '{s.Name.Text}')");
             // A key tapped within one frame still counts.
             x.Run("key", "BackSpace");
             x.PumpUntil(() => s.Name.Text == "Ab1 ", $"Backspace to remove the last character (text '{s.Name.Text}')");
