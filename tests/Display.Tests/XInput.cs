@@ -30,7 +30,7 @@ internal sealed class XInput : IDisposable
 
     private readonly RaylibHost _host;
     private readonly List<Process> _clipboardOwners = new();
-    private int _barrier;
+    private Vector2 _lastMove = new(float.NaN);
 
     public string WindowId { get; }
 
@@ -38,8 +38,8 @@ internal sealed class XInput : IDisposable
     public XInput(RaylibHost host, string title)
     {
         _host = host;
-        var search = Start("xdotool", "search", "--sync", "--onlyvisible", "--name", "^" + title + "$");
-        PumpUntil(() => search.HasExited, "the window to be mapped");
+        using var search = Start("xdotool", "search", "--sync", "--onlyvisible", "--name", "^" + title + "$");
+        PumpUntil(() => search.HasExited, "the window to be mapped", onTimeout: search.Kill);
         var ids = search.StandardOutput.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.True(search.ExitCode == 0 && ids.Length == 1, $"expected one window titled '{title}', xdotool found: {string.Join(",", ids)}");
         WindowId = ids[0].Trim();
@@ -68,6 +68,7 @@ internal sealed class XInput : IDisposable
     /// <summary>The xdotool words that put the pointer on a canvas point of the window.</summary>
     public string[] MoveTo(Vector2 canvas)
     {
+        _lastMove = canvas;
         var (x, y) = WindowPoint(canvas);
         return new[] { "mousemove", "--window", WindowId, x.ToString(), y.ToString() };
     }
@@ -112,12 +113,14 @@ internal sealed class XInput : IDisposable
 
     /// <summary>
     /// Waits until every X event sent so far has been through the engine: the pointer goes to a spot
-    /// off the controls (a 1-pixel nudge each time, so it is always a move) and frames run until the
+    /// off the controls (nudged away from the pointer's last spot, so it is always a move) and frames run until the
     /// engine has taken that move. X delivers events in order, so nothing sent earlier is still pending.
     /// </summary>
     public void Barrier(Vector2 restingPoint)
     {
-        var at = restingPoint + new Vector2(0, (_barrier++ % 2) * 3);
+        // The spot must differ from where the engine last saw the pointer and from the last move sent.
+        var at = new[] { Vector2.Zero, new Vector2(0, 3), new Vector2(3, 0) }.Select(o => restingPoint + o)
+            .First(c => Vector2.Distance(c, InputQueue.PointerPosition) >= 2 && !(Vector2.Distance(c, _lastMove) < 2));
         Run(MoveTo(at));
         var (x, y) = WindowPoint(at);
         var expected = ScreenSpace.ScreenToCanvas(new Vector2(x, y));
