@@ -16,7 +16,7 @@ public sealed partial class KaiFuSignSys : SignDialog
 
     protected override string LevelToast => "冒险等级达到18级后开启开服礼包！";
     protected override bool LevelToastAtLogin => true;
-    protected override string StateEndpoint => nameof(ServerAction.getKaiFuQianDaoList);
+    protected override string StateEndpoint => ServerAction.getKaiFuQianDaoList;
     protected override HttpUtil.ResultEvent StateHandler => getKaiFuQianDaoList_resultHandler;
 
     /// <summary>Posts the state request again (after a paid make-up claim the dialog redraws).</summary>

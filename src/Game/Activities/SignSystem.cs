@@ -16,7 +16,7 @@ public sealed partial class SignSystem : SignDialog
 
     protected override string LevelToast => "冒险等级达到18级后开启连续签到！";
     protected override bool LevelToastAtLogin => false;
-    protected override string StateEndpoint => nameof(ServerAction.getQianDaoList);
+    protected override string StateEndpoint => ServerAction.getQianDaoList;
     protected override HttpUtil.ResultEvent StateHandler => getQianDaoList_resultHandler;
 
     private void getQianDaoList_resultHandler(QvRequest request, JsonNode? reply)
