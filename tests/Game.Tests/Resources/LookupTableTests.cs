@@ -147,9 +147,9 @@ public sealed class LookupTableTests
     {
         using var host = new HeadlessHost();
         Assets.Source = new MemoryAssetSource().Add("dirty_words.txt", list);
-        QvResUtils.ResetForTests();
+        QvResUtils.Reset();
         Assert.Equal(message, QvResUtils.checkZString(text));
-        QvResUtils.ResetForTests();
+        QvResUtils.Reset();
         Assets.Reset();
     }
 
@@ -157,7 +157,7 @@ public sealed class LookupTableTests
     public void A_missing_item_icon_shows_the_generic_picture_and_asks_for_repair_once()
     {
         using var rig = new ShellRig();
-        QvResUtils.ResetForTests();
+        QvResUtils.Reset();
         UserInfoQV.AllWuPinIconIds["1001"] = "55";
 
         Assert.Same(QvResUtils.GenericPicture, QvResUtils.getWuPiIcon("1001", false));
@@ -174,6 +174,6 @@ public sealed class LookupTableTests
         Assert.False(dialog.Node.ActiveSelf);
         // An item type without an icon id never asks.
         Assert.Same(QvResUtils.GenericPicture, QvResUtils.getWuPiIcon("9999", false));
-        QvResUtils.ResetForTests();
+        QvResUtils.Reset();
     }
 }

@@ -53,6 +53,9 @@ public static class QvDataInfo
 
     static QvDataInfo() => FillTables();
 
+    /// <summary>Puts the tables back to what they hold before scene "main" starts: the races and the ratings.</summary>
+    internal static void Reset() => FillTables();
+
     /// <summary>Empties and refills the race and rating tables in their fixed order.</summary>
     public static void FillTables()
     {

@@ -115,8 +115,8 @@ public static class QvResUtils
         return null;
     }
 
-    /// <summary>Forgets the word list and the repair flag (tests, a new package).</summary>
-    internal static void ResetForTests()
+    /// <summary>Forgets the word list and the repair flag (a new run).</summary>
+    internal static void Reset()
     {
         bannedLines = null;
         RepairAsked = false;

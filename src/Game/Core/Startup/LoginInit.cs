@@ -14,7 +14,8 @@ public static class LoginInit
     /// <summary>The reply's "notices": one object per announcement ("title", "content").</summary>
     public static JsonArray? notices;
 
-    internal static void ResetForTests()
+    /// <summary>Forgets both lists.</summary>
+    internal static void Reset()
     {
         serversJd = null;
         notices = null;

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Engine;
-using Game.Core.Platform;
+using Game.Core.Text;
 
-namespace Game.Tests.Platform;
+namespace Game.Tests.Text;
 
 public sealed class TextCompanionTests : IDisposable
 {
@@ -54,6 +54,25 @@ public sealed class TextCompanionTests : IDisposable
         host.AdvanceGameTime(0.5f);
         Assert.Equal("一二三四五六七八，九", label.Text);
         Assert.Equal("一二三四五六七八，九", wrap.origStr);
+    }
+
+    [Fact]
+    public void A_label_with_rich_text_tags_gets_the_rule_on_its_shown_lines()
+    {
+        var (label, wrap) = Make("<color=#FFD65C>一二三四</color>，五六七八", 4);
+        Assert.True(AnyShownLineStartsWithPunctuation(label));
+        host.AdvanceGameTime(0.5f);
+
+        Assert.Equal("<color=#FFD65C>一二三\n四</color>，五六七八\u3000", label.Text);
+        Assert.False(AnyShownLineStartsWithPunctuation(label));
+        Assert.Equal("<color=#FFD65C>一二三四</color>，五六七八", wrap.origStr);
+        Assert.Equal(label.Text, wrap.finalReplaceStr);
+    }
+
+    private static bool AnyShownLineStartsWithPunctuation(Label l)
+    {
+        var shown = RichText.Strip(l.Text);
+        return TextSymbolWrap.LineStarts(shown, l.GetLayout()).Skip(1).Any(s => s < shown.Length && TextSymbolWrap.IsLineStartForbidden(shown[s]));
     }
 
     [Fact]

@@ -1,7 +1,8 @@
 using Engine;
 using Game.Core.Net;
+using Game.Core.UI;
 
-namespace Game.Core.UI;
+namespace Game.Core.Audio;
 
 /// <summary>The voice-over player of the dialogue box, the opening story and the exploration dialogues; it plays on the tutorial's voice channel.</summary>
 public sealed class VoiceManager
@@ -12,10 +13,19 @@ public sealed class VoiceManager
     /// Finds a voice clip by name. The resource loaders install the asset-bundle lookup ("voice" + name); until then a
     /// package sound "voice/" + name is used.
     /// </summary>
-    public static Func<string, AudioClip?> ClipLoader { get; set; } = name => Assets.LoadClip("voice/" + name);
+    public static Func<string, AudioClip?> ClipLoader { get; set; } = DefaultClipLoader;
 
     /// <summary>The single voice player, made on first use and kept for the process.</summary>
     public static VoiceManager Instance => instance ??= new VoiceManager();
+
+    /// <summary>Drops the voice player and puts the package lookup back.</summary>
+    internal static void Reset()
+    {
+        instance = null;
+        ClipLoader = DefaultClipLoader;
+    }
+
+    private static AudioClip? DefaultClipLoader(string name) => Assets.LoadClip("voice/" + name);
 
     private static AudioChannel? Channel => AppGlobal.UM?.newPlayerGuide?.audioSource;
 

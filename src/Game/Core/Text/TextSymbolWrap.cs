@@ -4,14 +4,15 @@ using System.Text;
 using System.Text.RegularExpressions;
 using Engine;
 
-namespace Game.Core.Platform;
+namespace Game.Core.Text;
 
 /// <summary>
 /// Keeps closing punctuation from starting a wrapped line: when a laid-out line would begin with one of
 /// "，。?？！!…%" (or a no-break space), the last character before that run moves to the next line with it.
 /// As a companion of a label it re-wraps whenever the label's text or size changes; the owner's own text is kept
-/// so that a new size wraps from it and not from an already processed text. Labels with rich-text tags are left as
-/// they are (a break could land inside a tag).
+/// so that a new size wraps from it and not from an already processed text. In a label with rich-text tags the rule
+/// reads the text as shown (the tags left out) and puts each break into the marked-up text before the character it
+/// moves, never inside a tag.
 /// </summary>
 public sealed partial class TextSymbolWrap : Behaviour
 {
@@ -91,22 +92,24 @@ public sealed partial class TextSymbolWrap : Behaviour
         if (label != null && label.Text.Length > 0)
         {
             string text = label.Text;
-            if (label.RichText && RichText.Strip(text) != text)
+            if (text[^1] != endString)
+                origStr = text;
+            bool stable;
+            if (label.RichText && text.Contains('<'))
             {
-                finalReplaceStr = text;
+                TextLine = LineStarts(RichText.Strip(text), label.GetLayout());
+                TempText = PassMarkedUp(text, TextLine, out stable);
             }
             else
             {
-                if (text[^1] != endString)
-                    origStr = text;
                 TextLine = LineStarts(text, label.GetLayout());
-                TempText = Pass(text, TextLine, out bool stable);
-                replaceStr = TempText;
-                if (stable)
-                    finalReplaceStr = text;
-                else
-                    label.Text = TempText;
+                TempText = Pass(text, TextLine, out stable);
             }
+            replaceStr = TempText;
+            if (stable)
+                finalReplaceStr = text;
+            else
+                label.Text = TempText;
         }
         else if (label != null)
         {
@@ -159,9 +162,17 @@ public sealed partial class TextSymbolWrap : Behaviour
     /// <param name="lineStarts">The index of the first character of each laid-out line, in order (the first is 0).</param>
     public static string BreakBeforePunctuation(string text, IReadOnlyList<int> lineStarts)
     {
+        var sb = new StringBuilder(text);
+        foreach (int j in BreakPositions(text, lineStarts).Reverse())
+            sb.Insert(j, '\n');
+        return sb.ToString();
+    }
+
+    /// <summary>Where <see cref="BreakBeforePunctuation"/> puts its breaks: the index of each character that moves down.</summary>
+    public static SortedSet<int> BreakPositions(string text, IReadOnlyList<int> lineStarts)
+    {
         ArgumentNullException.ThrowIfNull(text);
         ArgumentNullException.ThrowIfNull(lineStarts);
-        var sb = new StringBuilder(text);
         var breaks = new SortedSet<int>();
         for (int line = 1; line < lineStarts.Count; line++)
         {
@@ -176,9 +187,7 @@ public sealed partial class TextSymbolWrap : Behaviour
                 continue;
             breaks.Add(j);
         }
-        foreach (int j in breaks.Reverse())
-            sb.Insert(j, '\n');
-        return sb.ToString();
+        return breaks;
     }
 
     /// <summary>
@@ -187,11 +196,88 @@ public sealed partial class TextSymbolWrap : Behaviour
     /// </summary>
     public static string Pass(string text, IReadOnlyList<int> lineStarts, out bool stable)
     {
-        string copy = BreakBeforePunctuation(text, lineStarts);
+        return Marked(text, BreakBeforePunctuation(text, lineStarts), out stable);
+    }
+
+    /// <summary>
+    /// <see cref="Pass"/> for a text with rich-text tags: the line starts index the text as shown
+    /// (<see cref="RichText.Strip"/>), the rule reads that text, and each break goes into the marked-up text right
+    /// before the character it moves. Tags that do not parse are shown, so they count as text.
+    /// </summary>
+    public static string PassMarkedUp(string markedUp, IReadOnlyList<int> shownLineStarts, out bool stable)
+    {
+        ArgumentNullException.ThrowIfNull(markedUp);
+        var source = ShownToSource(markedUp, out string shown);
+        if (source == null)
+        {
+            stable = true;
+            return markedUp;
+        }
+        var sb = new StringBuilder(markedUp);
+        foreach (int j in BreakPositions(shown, shownLineStarts).Reverse())
+            sb.Insert(source[j], '\n');
+        return Marked(markedUp, sb.ToString(), out stable);
+    }
+
+    private static string Marked(string text, string copy, out bool stable)
+    {
         stable = copy == text;
         if (stable)
             return text;
         bool unprocessed = text.Length == 0 || text[^1] != endString;
         return unprocessed ? copy + endString : copy;
+    }
+
+    private const char CharMark = '\uE000';
+    private const char TagMark = '\uE001';
+
+    /// <summary>
+    /// For each character of the text as shown, its index in the marked-up text; null when the text holds the
+    /// private-use characters this mapping uses. Every "&lt;...&gt;" span (the tag reader's candidates) and every
+    /// other character gets a mark in front of it, the marked text is stripped by the label's own reader, and the
+    /// marks that survive tell which span or character each shown character came from.
+    /// </summary>
+    internal static int[]? ShownToSource(string markedUp, out string shown)
+    {
+        shown = RichText.Strip(markedUp);
+        if (markedUp.Contains(CharMark) || markedUp.Contains(TagMark))
+            return null;
+        var units = new List<(int Start, int Length, bool Tag)>();
+        var marked = new StringBuilder(markedUp.Length * 2);
+        for (int i = 0; i < markedUp.Length;)
+        {
+            int end = markedUp[i] == '<' ? markedUp.IndexOfAny(['<', '>'], i + 1) : -1;
+            if (end > 0 && markedUp[end] == '>')
+            {
+                units.Add((i, end - i + 1, true));
+                marked.Append(TagMark).Append(markedUp, i, end - i + 1);
+                i = end + 1;
+            }
+            else
+            {
+                units.Add((i, 1, false));
+                marked.Append(CharMark).Append(markedUp[i]);
+                i++;
+            }
+        }
+        string stripped = RichText.Strip(marked.ToString());
+        var map = new int[shown.Length];
+        int o = 0, v = 0;
+        foreach (var (start, length, tag) in units)
+        {
+            if (o >= stripped.Length || stripped[o] != (tag ? TagMark : CharMark))
+                return null;
+            o++;
+            bool kept = !tag || (o < stripped.Length && stripped[o] != CharMark && stripped[o] != TagMark);
+            if (!kept)
+                continue;
+            for (int k = 0; k < length; k++, o++, v++)
+            {
+                if (v >= map.Length || o >= stripped.Length || stripped[o] != markedUp[start + k])
+                    return null;
+                map[v] = start + k;
+            }
+        }
+        return v == map.Length ? map : null;
     }
 }

@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Game.Core.Platform;
+namespace Game.Core.Text;
 
 /// <summary>The two kinds of Chinese text the converter knows.</summary>
 public enum ChineseKind

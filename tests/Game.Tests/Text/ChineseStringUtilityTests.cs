@@ -1,6 +1,6 @@
-using Game.Core.Platform;
+using Game.Core.Text;
 
-namespace Game.Tests.Platform;
+namespace Game.Tests.Text;
 
 public sealed class ChineseStringUtilityTests
 {

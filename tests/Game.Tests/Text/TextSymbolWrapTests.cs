@@ -1,6 +1,6 @@
-using Game.Core.Platform;
+using Game.Core.Text;
 
-namespace Game.Tests.Platform;
+namespace Game.Tests.Text;
 
 public sealed class TextSymbolWrapTests
 {
@@ -74,5 +74,29 @@ public sealed class TextSymbolWrapTests
         Assert.Equal(text, current.Replace("\n", "").TrimEnd(TextSymbolWrap.endString));
         Assert.All(FixedWidth(current, width).Skip(1), s => Assert.False(TextSymbolWrap.IsLineStartForbidden(current[s]),
             $"line at {s} starts with punctuation in \"{current}\""));
+    }
+
+    public static TheoryData<string, int, string> MarkedUp => new()
+    {
+        // The rule reads the text as shown; the break goes before the moved character, outside every tag.
+        { "<color=#FFD65C>一二三四</color>，五六", 4, "<color=#FFD65C>一二三\n四</color>，五六\u3000" },
+        { "一二三<b>四，</b>五", 4, "一二三<b>\n四，</b>五\u3000" },
+        { "一二三<color=#FF0000>四</color><size=30>！</size>五", 4, "一二三<color=#FF0000>\n四</color><size=30>！</size>五\u3000" },
+        // Tags take no room: this wraps cleanly as shown, although the marked-up text has "，" at index 4.
+        { "<size=30>一二</size>三四五六七八", 4, "<size=30>一二</size>三四五六七八" },
+        { "<b>一二三</b>，四五六七", 4, "<b>一二三</b>，四五六七" },
+        // A tag that does not parse is shown, so it counts as text.
+        { "<x>一，二", 4, "<x>\n一，二\u3000" },
+    };
+
+    [Theory]
+    [MemberData(nameof(MarkedUp))]
+    public void With_rich_text_tags_the_rule_counts_only_the_shown_characters(string markedUp, int width, string expected)
+    {
+        string shown = Engine.RichText.Strip(markedUp);
+        string result = TextSymbolWrap.PassMarkedUp(markedUp, FixedWidth(shown, width), out bool stable);
+        Assert.Equal(expected, result);
+        Assert.Equal(expected == markedUp, stable);
+        Assert.Equal(shown, Engine.RichText.Strip(result).Replace("\n", "").TrimEnd(TextSymbolWrap.endString));
     }
 }

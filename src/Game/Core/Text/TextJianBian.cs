@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game.Core.Platform;
+namespace Game.Core.Text;
 
 /// <summary>
 /// A vertical colour gradient for a text: each vertex of the text's mesh takes bottomColor at the lowest vertex,

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game.Core.UI;
+namespace Game.Core.Audio;
 
 /// <summary>The sixteen fixed sound clips of the client; a clip missing from the package stays null and plays nothing.</summary>
 public sealed class AudioManager : Behaviour
