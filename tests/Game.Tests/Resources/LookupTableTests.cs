@@ -86,12 +86,12 @@ public sealed class LookupTableTests
     [Fact]
     public void Next_vip_amount_and_the_top_level()
     {
-        UserInfoQV.ResetForTests();
+        UserInfoQV.Reset();
         UserInfoQV.vipLvInfos[0] = new VipLvInfo { vipLevel = 0, needRmb = 0 };
         UserInfoQV.vipLvInfos[1] = new VipLvInfo { vipLevel = 1, needRmb = 60 };
         Assert.Equal(45, QvDataInfo.getNextVipNum(0, 15));
         Assert.Equal(0, QvDataInfo.getNextVipNum(1, 15));
-        UserInfoQV.ResetForTests();
+        UserInfoQV.Reset();
     }
 
     private static MemoryAssetSource DigitPictures()
