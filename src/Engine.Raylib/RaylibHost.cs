@@ -172,6 +172,8 @@ public sealed class RaylibHost : IDisposable
     private static RectF ComputeViewport()
     {
         float w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        if (ScreenSpace.CameraRect is { } cam && cam.Width > 0 && cam.Height > 0)
+            return new RectF(cam.X * w, (1 - cam.Y - cam.Height) * h, cam.Width * w, cam.Height * h);
         var s = MathF.Min(w / Node.DesignWidth, h / Node.DesignHeight);
         if (!(s > 0)) s = 1;
         var vw = Node.DesignWidth * s;
@@ -207,6 +209,7 @@ public sealed class RaylibHost : IDisposable
             _fps = Time.TargetFrameRate;
             Raylib.SetTargetFPS(Math.Max(0, _fps));
         }
+        ScreenSpace.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Viewport = ComputeViewport();
         ScreenSpace.Viewport = Viewport;
         _input.Poll();

@@ -23,6 +23,7 @@ public static class GameStatics
         AppGlobal.ResetForTests();
         UserInfoQV.Reset();
         QvDataInfo.Reset();
+        QvResUtils.Reset();
         AppSetting.Reset();
         LoginInit.Reset();
         QvSDKUtils.Reset();
