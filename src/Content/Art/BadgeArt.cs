@@ -48,16 +48,38 @@ public static class BadgeArt
         c.RotateDegrees(rng.Range(-14, 14));
         DrawSign(c, sign, Alpha(Lighter(main, 0.55f), 150), 1f + rng.Range(-0.08f, 0.1f));
         c.Restore();
-        var glyph = skill.Name[..1];
+        var (glyph, corner) = Glyphs.Value.TryGetValue(skill.Id, out var g) ? g : (skill.Name[..1], null);
         Lettering(c, glyph, 46, 46, 42, SKColors.White, Lighter(main, 0.45f), Darker(main, 0.8f), 3f, 56);
-        if (skill.Name.Length >= 3)
+        if (corner != null)
         {
             // A second character in a corner seal tells apart skills that start alike ("龙炎冲击", "龙炎之怒").
-            var second = skill.Name[^2] == '之' ? skill.Name[^1..] : skill.Name[^2..^1];
             using (var seal = Ellipse(72, 72, 14, 14)) Shape(c, seal, Darker(main, 0.45f), 2, Gold);
-            Lettering(c, second, 72, 72, 17, GoldLight, Gold, Ink, 1.5f, 22);
+            Lettering(c, corner, 72, 72, 17, GoldLight, Gold, Ink, 1.5f, 22);
         }
     }
+
+    /// <summary>
+    /// Each skill's big character and corner character: the name's first character, or its second when an earlier
+    /// skill already shows the same pair, and the first character of the name's ending ("冲击" 冲, "之怒" 怒).
+    /// </summary>
+    private static readonly Lazy<Dictionary<string, (string Glyph, string? Corner)>> Glyphs = new(() =>
+    {
+        var used = new HashSet<(string, string?)>();
+        var map = new Dictionary<string, (string, string?)>();
+        foreach (var s in Catalog.Skills)
+        {
+            var n = s.Name;
+            string? corner = n.Length >= 3 ? (n[^2] == '之' ? n[^1..] : n[^2..^1]) : null;
+            var glyph = n[..1];
+            if (!used.Add((glyph, corner)) && n.Length >= 2)
+            {
+                glyph = n[1..2];
+                used.Add((glyph, corner));
+            }
+            map[s.Id] = (glyph, corner);
+        }
+        return map;
+    });
 
     private static void DrawShared(SKCanvas c)
     {
