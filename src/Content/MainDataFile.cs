@@ -29,61 +29,39 @@ public static class MainDataFile
         using (var w = new Utf8JsonWriter(ms, new JsonWriterOptions { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
         {
             w.WriteStartObject();
-            w.WriteStartArray("skills");
-            foreach (var s in Catalog.Skills)
-            {
-                w.WriteStartObject();
-                w.WriteString("id", s.Id);
-                w.WriteString("name", s.Name);
-                w.WriteString("description", s.Description);
-                w.WriteString("mp", s.Mp.ToString(inv));
-                w.WriteString("race", s.Race);
-                w.WriteString("jilv", s.Jilv.ToString(inv));
-                w.WriteString("shiji", s.Shiji);
-                w.WriteString("st", s.St.ToString(inv));
-                w.WriteString("cd", s.Cd.ToString(inv));
-                w.WriteString("isZhuDong", s.IsZhuDong ? "1" : "0");
-                w.WriteEndObject();
-            }
-            w.WriteEndArray();
-            w.WriteStartArray("xingGe");
-            foreach (var p in Catalog.Personalities)
-            {
-                w.WriteStartObject();
-                w.WriteString("id", p.Id);
-                w.WriteString("xname", p.Name);
-                w.WriteString("des", p.Des);
-                w.WriteString("ziduan1", p.Field1);
-                w.WriteString("val1", p.Value1);
-                w.WriteString("ziduan2", p.Field2);
-                w.WriteString("val2", p.Value2);
-                w.WriteEndObject();
-            }
-            w.WriteEndArray();
-            w.WriteStartArray("vipdes");
-            foreach (var v in Catalog.VipLevels)
-            {
-                w.WriteStartObject();
-                w.WriteNumber("vipLevel", v.Level);
-                w.WriteNumber("needRmb", v.NeedRmb);
-                w.WriteNumber("needzs", v.NeedZs);
-                w.WriteString("wpjl", v.Wpjl);
-                w.WriteString("des", v.Des);
-                w.WriteEndObject();
-            }
-            w.WriteEndArray();
-            w.WriteStartArray("allWPiconIds");
-            foreach (var i in Catalog.Items)
-            {
-                w.WriteStartObject();
-                w.WriteString("id", i.Id);
-                w.WriteString("iconId", i.IconId);
-                w.WriteEndObject();
-            }
-            w.WriteEndArray();
+            Records(w, "skills", Catalog.Skills, s =>
+            [
+                ("id", s.Id), ("name", s.Name), ("description", s.Description), ("mp", s.Mp.ToString(inv)), ("race", s.Race),
+                ("jilv", s.Jilv.ToString(inv)), ("shiji", s.Shiji), ("st", s.St.ToString(inv)), ("cd", s.Cd.ToString(inv)),
+                ("isZhuDong", s.IsZhuDong ? "1" : "0"),
+            ]);
+            Records(w, "xingGe", Catalog.Personalities, p =>
+            [
+                ("id", p.Id), ("xname", p.Name), ("des", p.Des), ("ziduan1", p.Field1), ("val1", p.Value1), ("ziduan2", p.Field2), ("val2", p.Value2),
+            ]);
+            Records(w, "vipdes", Catalog.VipLevels, v =>
+                [("vipLevel", v.Level), ("needRmb", v.NeedRmb), ("needzs", v.NeedZs), ("wpjl", v.Wpjl), ("des", v.Des)]);
+            Records(w, "allWPiconIds", Catalog.Items, i => [("id", i.Id), ("iconId", i.IconId)]);
             w.WriteEndObject();
         }
         return ms.ToArray();
+    }
+
+    /// <summary>One array of records; each field is text, or a JSON number when it is an integer.</summary>
+    private static void Records<T>(Utf8JsonWriter w, string name, IEnumerable<T> items, Func<T, (string Key, object Value)[]> fields)
+    {
+        w.WriteStartArray(name);
+        foreach (var item in items)
+        {
+            w.WriteStartObject();
+            foreach (var (key, value) in fields(item))
+            {
+                if (value is int n) w.WriteNumber(key, n);
+                else w.WriteString(key, (string)value);
+            }
+            w.WriteEndObject();
+        }
+        w.WriteEndArray();
     }
 }
 
