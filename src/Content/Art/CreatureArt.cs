@@ -48,7 +48,7 @@ public static class CreatureArt
         look.Belly = Lighter(Hue(look.Body, rng.Range(-20, 40)), 0.5f);
         look.Accent = Hue(new SKColor(0xFF, 0xD2, 0x40), rng.Range(-60, 200));
         look.Horn = Mix(new SKColor(0xF2, 0xE6, 0xC8), look.Body, rng.Range(0f, 0.35f));
-        look.Skin = Mix(new SKColor(0xFF, 0xDD, 0xC4), C(race.Light), rng.Range(0.1f, 0.45f));
+        look.Skin = Mix(new SKColor(0xFF, 0xDD, 0xC4), C(race.Light), rng.Range(0.05f, 0.25f));
         if (type.IsSkin)
         {
             var srng = new Seeded(type.Id, "skin");
@@ -257,7 +257,7 @@ public static class CreatureArt
             Shape(c, tail, L.Body);
         using (var spade = Poly(226, 124, 240, 140, 228, 150, 214, 140)) Shape(c, spade, L.Horn, 2.5f);
         // Wings: the far one darker, the near one in front of the shoulder.
-        float span = 92 + L.V1 * 8;
+        float span = 80 + L.V1 * 5;
         foreach (var side in new[] { -1f, 1f })
         {
             float px = 128 + side * 22, py = 128;
@@ -439,7 +439,8 @@ public static class CreatureArt
             Shape(c, ear, L.Skin, 2.5f);
         }
         using (var face = Ellipse(128, 92, 33, 34)) Shape(c, face, L.Skin, 3);
-        var hair = Darker(Hue(L.Body, 30 + L.V2 * 40), 0.2f);
+        SKColor[] hairs = [new(0xF2, 0xD0, 0x6A), new(0xD8, 0xDC, 0xF0), new(0xF0, 0x8A, 0xB8), new(0x8A, 0x5A, 0x36), new(0x4A, 0x9A, 0x50), new(0x5A, 0x6A, 0xD8)];
+        var hair = hairs[(L.V2 * 3 + L.V3 + r.Int(2)) % hairs.Length];
         using (var hp = new SKPath())
         {
             hp.MoveTo(94, 96);
