@@ -30,6 +30,8 @@ public static class GameStatics
         QVAndroidCallBack.Reset();
         VoiceManager.Reset();
         UIUtilManager.ResetStatics();
+        Game.Core.MainScreen.QvSetting.ResetStatics();
+        Game.Social.HttpGetMsg.ResetStatics();
         StartupArt.Reset();
     }
 }

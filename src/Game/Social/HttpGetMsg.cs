@@ -1,26 +1,344 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using System.Text;
+using System.Text.Json.Nodes;
 using Engine;
+using Engine.Platform;
+using Game.Core.Data;
+using Game.Core.Net;
+using Game.Core.UI;
+using Wire;
 
 namespace Game.Social;
 
 /// <summary>
-/// The message and red-point poller. Other screens read its flags: <see cref="isGetMsg"/> pauses the message poll
-/// (the battle sets it false while a fight is skipped). The polls themselves come with the social subsystem.
+/// The message and red-point poller, on the UI manager's object (it lives as long as scene "main"). Once switched on
+/// by <see cref="RecMsg"/> it keeps two chains going: the private-message poll, which also refreshes the top bar,
+/// and the red-point poll, which lights the main screen's red dots. Each reply handler arms its chain's next round
+/// before it looks at the reply, so exactly one round of each kind waits at any time; a second
+/// <see cref="RecMsg"/> starts nothing more. The friends panel and the banner read the messages kept here.
 /// </summary>
 public sealed class HttpGetMsg : Behaviour
 {
-    /// <summary>While false, a poll round sends no request.</summary>
-    public bool isGetMsg = true;
+    /// <summary>Stored setting: the time of the last message poll, whole seconds since 1970 (UTC).</summary>
+    public const string OldMsgTimeKey = "oldMsgTime";
 
-    /// <summary>True once <see cref="RecMsg"/> switched polling on.</summary>
-    public bool isPolling;
+    /// <summary>While false, a message round sends no request and only schedules the next one.</summary>
+    public bool isGetMsg;
 
-    /// <summary>The first poll's delay in seconds, as given to <see cref="RecMsg"/>.</summary>
-    public int firstWait;
+    /// <summary>Seconds between message rounds (the friends panel changes it).</summary>
+    public int waitTime = 8;
 
-    /// <summary>Switches polling on; returns at once.</summary>
+    /// <summary>The id of the newest system message received.</summary>
+    public int sysMessageId;
+
+    /// <summary>The waiting message round.</summary>
+    public Routine? currentCor;
+
+    /// <summary>The waiting red-point round.</summary>
+    public Routine? cortine;
+
+    /// <summary>The red-point data of the last red-point reply; absent before the first.</summary>
+    public JsonObject? getRedPointData;
+
+    /// <summary>System messages: [msg, createTime, wpInfo, id].</summary>
+    public readonly List<string[]> sysMessages = [];
+
+    /// <summary>Unread private messages per sender, in the order the senders came.</summary>
+    public readonly OrderedDictionary<string, List<JsonNode>> msgNewList = new(StringComparer.Ordinal);
+
+    /// <summary>True until the first successful message reply was handled (its notices are dropped).</summary>
+    public bool isFirst = true;
+
+    /// <summary>
+    /// The account folder whose "newMsg" folder keeps the unread private messages between runs; the login sets it.
+    /// Without one, nothing is read or written.
+    /// </summary>
+    public static Func<string?> AccountFolder { get; set; } = NoFolder;
+
+    private static string? NoFolder() => null;
+
+    internal static void ResetStatics() => AccountFolder = NoFolder;
+
+    private readonly HttpUtil huGetMsg = new();
+    private readonly HttpUtil huGetRedPointMsg = new();
+    private Node? chengJiuBt, jiYinTiQuBt, riChangBt, buLuoBt, huoYueBt, shengWuBt;
+    private bool polling;
+
+    /// <summary>True once polling was switched on.</summary>
+    public bool isPolling => polling;
+
+    protected override void Awake()
+    {
+        SettingsServices.Current.SetString(OldMsgTimeKey, "1");
+        huGetMsg.resultHandler += getMsg_resultHandler;
+        huGetRedPointMsg.resultHandler += getRedPointMsg_resultHandler;
+    }
+
+    /// <summary>Finds the buttons that carry the red dots (they exist once the main screen is built).</summary>
+    private void FindButtons()
+    {
+        chengJiuBt = Node.FindPath("Window/ScenceWinowMain/LeftPanel/chengJiu");
+        jiYinTiQuBt = Node.FindPath("Window/ScenceWinowMain/itemScroll/zuzao");
+        riChangBt = Node.FindPath("Window/ScenceWinowMain/itemScroll/richang");
+        buLuoBt = Node.FindPath("Window/ScenceWinowMain/itemScroll/buluo");
+        huoYueBt = Node.FindPath("Window/NamalTools/Tools/huoyue");
+        shengWuBt = Node.FindPath("Window/NamalTools/Tools/Monster");
+        var um = AppGlobal.UM;
+        jiYinTiQuBt?.GetComponent<Button>()?.Persistent.Add(() => um?.DestoryTipsHas(jiYinTiQuBt.FindChild("MarkBG (5)")));
+        shengWuBt?.GetComponent<Button>()?.Persistent.Add(() => um?.DestoryTipsHas(shengWuBt));
+    }
+
+    /// <summary>
+    /// Switches polling on: the message round after <paramref name="wait"/> seconds, the one-time read of the saved
+    /// unread messages, and the red-point round after <paramref name="wait"/> + 1 seconds. Returns at once; a second
+    /// call while polling is on changes nothing.
+    /// </summary>
     public void RecMsg(int wait)
     {
-        isPolling = true;
-        firstWait = wait;
+        isGetMsg = true;
+        if (polling)
+            return;
+        polling = true;
+        FindButtons();
+        currentCor = StartRoutine(getMsg(wait));
+        StartRoutine(readNewMessage());
+        cortine = StartRoutine(getRedPointMsg(wait));
+    }
+
+    private static long Now() => (long)Math.Round(DateTimeOffset.UtcNow.ToUnixTimeMilliseconds() / 1000.0);
+
+    /// <summary>One message round: waits, then polls unless polling is off or the last poll was under 4 s ago.</summary>
+    public IEnumerator getMsg(float wait)
+    {
+        yield return Wait.Seconds(wait * Time.TimeScale);
+        if (wait > 0)
+            yield return Wait.Seconds(AppGlobal.tagTime * Time.TimeScale);
+        AppGlobal.tagTime = 0f;
+        if (isGetMsg)
+        {
+            var store = SettingsServices.Current;
+            long now = Now();
+            long last = long.TryParse(store.GetString(OldMsgTimeKey, "1"), NumberStyles.Integer, CultureInfo.InvariantCulture, out long v) ? v : 1;
+            if (now - last >= 4 * Time.TimeScale)
+            {
+                store.SetString(OldMsgTimeKey, now.ToString(CultureInfo.InvariantCulture));
+                var form = new QvForm();
+                form.AddField("msgId", QVCodeUtil.Encrypt(sysMessageId.ToString(CultureInfo.InvariantCulture), AppGlobal.MMKey));
+                huGetMsg.post(ServerAction.urlFor(ServerAction.getFirendMessage), form, false);
+                yield break;
+            }
+        }
+        Arm();
+    }
+
+    private void Arm()
+    {
+        if (IsActiveAndEnabled)
+            currentCor = StartRoutine(getMsg(waitTime));
+    }
+
+    private void getMsg_resultHandler(QvRequest request, JsonNode? reply)
+    {
+        Arm();
+        if (request.isError || reply == null || QVJsonUtils.optionString(reply, "state", "") != "1")
+            return;
+        RefreshTopBar(QVJsonUtils.optionJson(reply, "userInfo"));
+        sysMessageId = QVJsonUtils.optionInt(reply, "syslastId");
+        if (QVJsonUtils.optionJson(reply, "msgs") is JsonArray msgs)
+        {
+            for (int i = msgs.Count - 1; i >= 0; i--)
+            {
+                var m = msgs[i];
+                if (m is not JsonObject)
+                    continue;
+                string uid = QVJsonUtils.optionString(m, "uid", "") ?? "";
+                if (QVJsonUtils.optionString(m, "isNotify", "") == "1")
+                    continue; // the banner shows notices once it exists; the first reply's are dropped anyway
+                if (uid is "" or "-1" or "0")
+                {
+                    if (sysMessages.Count > 40)
+                        sysMessages.RemoveRange(0, 9);
+                    sysMessages.Add([Text(m, "msg"), Text(m, "createTime"), Text(m, "wpInfo"), Text(m, "id")]);
+                    continue;
+                }
+                if (!msgNewList.TryGetValue(uid, out var list))
+                    msgNewList[uid] = list = [];
+                list.Add(m.DeepClone());
+            }
+        }
+        saveNewMessage();
+        isFirst = false;
+    }
+
+    private static string Text(JsonNode? m, string key) => QVJsonUtils.optionString(m, key, "") ?? "";
+
+    /// <summary>The top bar from a reply's "userInfo": gold, diamonds, VIP level (and the stamina cap), stamina, tribe, fame, recharge.</summary>
+    private static void RefreshTopBar(JsonNode? info)
+    {
+        var um = AppGlobal.UM;
+        if (um == null || info is not JsonObject o)
+            return;
+        if (o.ContainsKey("jinbi") && um.jinBi != null)
+            um.jinBi.Text = Text(o, "jinbi");
+        if (o.ContainsKey("zuanshi"))
+            um.setZuanShi(Text(o, "zuanshi"));
+        if (o.ContainsKey("vipLevel"))
+        {
+            um.vipLevel = QVJsonUtils.optionInt(o, "vipLevel");
+            if (um.ShowVIPNum1 != null && um.ShowVIPNum2 != null)
+                QvDataInfo.TextChangeImage(um.vipLevel, um.ShowVIPNum1, um.ShowVIPNum2);
+            um.maxTiLi = (um.vipLevel * 10 + 60).ToString(CultureInfo.InvariantCulture);
+        }
+        if (o.ContainsKey("tiLi"))
+            um.TiLi = Text(o, "tiLi");
+        if (o.ContainsKey("blId"))
+            um.blId = Text(o, "blId");
+        if (o.ContainsKey("mingWang"))
+            um.mingWang = Text(o, "mingWang");
+        if (o.ContainsKey("rechargeRMB"))
+            um.chongzhiRMB = (int)QVJsonUtils.optionFloat(o, "rechargeRMB");
+    }
+
+    /// <summary>Reads the unread private messages saved by earlier runs, once, a frame after polling starts.</summary>
+    public IEnumerator readNewMessage()
+    {
+        yield return null;
+        if (NewMsgFolder() is not { } folder || !Directory.Exists(folder))
+            yield break;
+        foreach (var file in Directory.GetFiles(folder).Order(StringComparer.Ordinal))
+        {
+            if (file.EndsWith(".meta", StringComparison.Ordinal))
+                continue;
+            string sender = Path.GetFileName(file.Replace('\\', '/'));
+            string text;
+            try
+            {
+                text = File.ReadAllText(file, Encoding.UTF8);
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                continue;
+            }
+            if (QVJsonUtils.getJson(text) is not JsonArray records)
+                continue;
+            foreach (var r in records)
+            {
+                if (r is not JsonObject record)
+                    continue;
+                if (UserInfoQV.friends.TryGetValue(sender, out var friend))
+                {
+                    record["headGid"] = friend.headId;
+                    record["nickName"] = friend.nickName;
+                }
+                if (!msgNewList.TryGetValue(sender, out var list))
+                    msgNewList[sender] = list = [];
+                list.Add(record.DeepClone());
+            }
+        }
+    }
+
+    /// <summary>Writes every sender's unread list to its file under "newMsg".</summary>
+    public void saveNewMessage()
+    {
+        if (NewMsgFolder() is not { } folder || msgNewList.Count == 0)
+            return;
+        try
+        {
+            Directory.CreateDirectory(folder);
+            foreach (var (sender, list) in msgNewList)
+            {
+                // Only plain ids name a file; anything else from the server is not written.
+                if (sender.Length == 0 || !sender.All(char.IsAsciiDigit))
+                    continue;
+                File.WriteAllText(Path.Combine(folder, sender), "[" + string.Join(",", list.Select(r => r.ToJsonString())) + "]", new UTF8Encoding(false));
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            EngineLog.Warn("the unread messages could not be saved: " + ex.Message);
+        }
+    }
+
+    private static string? NewMsgFolder() => AccountFolder() is { Length: > 0 } f ? Path.Combine(f, "newMsg") : null;
+
+    // ---------------------------------------------------------------- red points
+
+    /// <summary>One red-point round: waits, then polls (below adventure level 10 it only re-arms).</summary>
+    public IEnumerator getRedPointMsg(float wait)
+    {
+        yield return Wait.Seconds(wait * Time.TimeScale + 1f);
+        if ((AppGlobal.UM?.maoxianLevel ?? 0) < 10)
+        {
+            getRedPointMsg_resultHandler(null, null);
+            yield break;
+        }
+        huGetRedPointMsg.post(ServerAction.urlFor(ServerAction.getRedPointMsg), new QvForm(), false);
+    }
+
+    private void getRedPointMsg_resultHandler(QvRequest? request, JsonNode? reply)
+    {
+        if (IsActiveAndEnabled)
+            cortine = StartRoutine(getRedPointMsg(Random.Shared.Next(40, 70)));
+        if (request == null || request.isError || reply == null || QVJsonUtils.optionString(reply, "state", "") != "1")
+            return;
+        if (QVJsonUtils.optionJson(reply, "data") is not JsonObject data)
+            return;
+        getRedPointData = (JsonObject)data.DeepClone();
+        var um = AppGlobal.UM;
+        if (um == null)
+            return;
+        Dot(um, chengJiuBt, Set("cJResult"), new(97, 11, 0), new(0.9f, 0.9f, 1));
+        if (um.level <= 16)
+            setRedPointData("jYResult", "0");
+        Dot(um, jiYinTiQuBt?.FindChild("MarkBG (5)"), Set("jYResult"), new(98, 18, 0), Vector3.One);
+        if (UserInfoQV.userMonsters.Values.Any(m => m.pkPostion > 0 && m.huiGen > 0))
+            Dot(um, shengWuBt, true, new(54.8f, 36.9f, 0), new(0.9f, 0.9f, 1));
+        Dot(um, huoYueBt, Any("cJResult", "jYResult", "zlldResult", "lDResult", "xyxResult", "hSResult", "xLResult", "blgzResult"), new(45, 37, 0), new(0.9f, 0.9f, 1));
+        Dot(um, riChangBt?.FindChild("MarkBG"), Any("xyxResult", "zlldResult"), new(100, 14, 0), new(0.9f, 0.9f, 1));
+        Dot(um, buLuoBt, Any("blzzResult", "blbsResult", "blgzResult"), new(85.5f, -51.5f, 1), Vector3.One);
+        if (Node.FindPath("Window/ScenceWinowMain/itemScroll/jingjichang/MarkBG (4)") is { } arena)
+            Dot(um, arena, Any("moGuGongPing", "shiLian", "leiTai", "tianZai"), new(76, 19, 0), Vector3.One);
+        MailMarker(um, data);
+    }
+
+    private bool Set(string key) => getRedPointData != null && QVJsonUtils.optionInt(getRedPointData, key) > 0;
+
+    private bool Any(params string[] keys) => keys.Any(Set);
+
+    private static void Dot(UIUtilManager um, Node? button, bool on, Vector3 position, Vector3 scale)
+    {
+        if (button == null)
+            return;
+        if (on)
+            um.ShowTipsHas(button, position, scale);
+        else
+            um.DestoryTipsHas(button);
+    }
+
+    /// <summary>Lights the mail marker when the server holds a mail whose id the stored read list lacks.</summary>
+    private static void MailMarker(UIUtilManager um, JsonObject data)
+    {
+        if (um.emailGm == null || data["email"] is not JsonArray mails)
+            return;
+        string key = AppGlobal.serverId + "-" + AppGlobal.USER_ID + "qvEmailRead";
+        var read = SettingsServices.Current.GetString(key, "").Split('&', StringSplitOptions.RemoveEmptyEntries);
+        foreach (var mail in mails)
+        {
+            string id = QVJsonUtils.optionString(mail, "typeId", "") ?? "";
+            if (!read.Contains(id, StringComparer.Ordinal))
+            {
+                um.emailGm.SetActive(true);
+                return;
+            }
+        }
+    }
+
+    /// <summary>Sets a key of the red-point data to a text value, when the data hold it with a value.</summary>
+    public void setRedPointData(string key, string value)
+    {
+        if (getRedPointData != null && getRedPointData.TryGetPropertyValue(key, out var v) && v != null)
+            getRedPointData[key] = value;
     }
 }

@@ -39,10 +39,12 @@ public sealed class MainSceneTests : IDisposable
 
         Assert.Same(built, AppGlobal.UM);
         Assert.True(host.Get("Window/topBar").ActiveInHierarchy);
-        Assert.Equal(MainShell.PlaceholderText, host.Get("Window/mainView/Text").GetComponent<Label>()!.Text);
+        // The main screen waits, hidden, for the login to show it; its settings panel is the manager's.
+        Assert.False(host.Get("Window/ScenceWinowMain").ActiveSelf);
+        Assert.Same(host.Get("Window/dialog/settings").GetComponent<QvSetting>(), built!.JS);
         Assert.Same(host.Get("Window/dialog"), built!.parentGgInsence);
         // The top bar lies below the dialog layer, the main screen below the top bar.
-        Assert.True(host.Get("Window/mainView").SiblingIndex < host.Get("Window/topBar").SiblingIndex);
+        Assert.True(host.Get("Window/ScenceWinowMain").SiblingIndex < host.Get("Window/topBar").SiblingIndex);
         Assert.True(host.Get("Window/topBar").SiblingIndex < host.Get("Window/dialog").SiblingIndex);
         Assert.False(host.Get("Window/dialogisOK").ActiveSelf); // the manager's shared confirm dialog
     }

@@ -22,9 +22,6 @@ public static class MainShell
     /// <summary>The main scene's name; the loading scene loads it once the resources are ready.</summary>
     public const string MainScene = VersionUpdate.MainSceneName;
 
-    /// <summary>The main screen's stand-in until the main screen is built.</summary>
-    public const string PlaceholderText = "主界面建设中";
-
     /// <summary>Registers every subsystem's templates, the start-up scenes and scene "main"; safe to call again.</summary>
     public static void Register()
     {
@@ -38,11 +35,12 @@ public static class MainShell
         UIScreens.Register();
         StartupScreens.Register();
         ActivitiesScreens.Register();
+        MainScreenScreens.Register();
     }
 
     /// <summary>
-    /// Builds scene "main" under a new root "Window": the background, the main screen, then the UI manager with its
-    /// shell (<see cref="Build"/>), and shows the top bar.
+    /// Builds scene "main" under a new root "Window": the background, the main screen (hidden until the login shows
+    /// it), then the UI manager with its shell (<see cref="Build"/>) and the main screen's panels, and shows the top bar.
     /// </summary>
     public static UIUtilManager BuildScene()
     {
@@ -51,22 +49,11 @@ public static class MainShell
         back.GradientBottom = new Color(10, 12, 24);
         back.RaycastTarget = false;
         back.Node.Stretch();
-        BuildPlaceholder(window);
+        var mainView = MainScreenScreens.Build(window);
         var shell = BuildShell(window);
+        MainScreenScreens.Wire(mainView, shell.Manager);
         shell.TopBar.SetActive(true);
         return shell.Manager;
-    }
-
-    /// <summary>The main screen's stand-in: a framed notice in the middle of the screen.</summary>
-    private static Node BuildPlaceholder(Node window)
-    {
-        var frame = ThemeBuild.Frame(window, "mainView", 560, 180);
-        frame.RaycastTarget = false;
-        frame.Node.AnchoredPosition = new Vector2(0, -20);
-        var text = ThemeBuild.Text(frame.Node, "Text", PlaceholderText, Theme.TitleFontSize, Theme.TitleText);
-        text.Bold = true;
-        text.Node.Stretch(20, 20, 20, 20);
-        return frame.Node;
     }
 
     /// <summary>

@@ -48,8 +48,8 @@ public sealed class UIUtilManager : Behaviour
     public DiamondExchangeUICtrl? diamondExchangeUICtrl;
     /// <summary>The items-received dialog; set by its screen once it exists.</summary>
     public Behaviour? wuPinJLDig;
-    /// <summary>The settings panel; set by its screen once it exists.</summary>
-    public Behaviour? JS;
+    /// <summary>The settings panel.</summary>
+    public Game.Core.MainScreen.QvSetting? JS;
     public List<string> pkEftList = new();
     public ChengJiuDg? chengJiuDg;
     public ShowGameObject? showGmScritp;
@@ -185,7 +185,7 @@ public sealed class UIUtilManager : Behaviour
         ApplySwitch(AppSetting.MusicKey, ref AppSetting.AUDIO_IS_OPEN, bgAudioSource);
         ApplySwitch(AppSetting.EffectKey, ref AppSetting.Effect_AUDIO_IS_OPEN, audioSource);
         ApplySwitch(AppSetting.VoiceKey, ref AppSetting.Voice_AUDIO_IS_OPEN, newPlayerGuide?.audioSource);
-        // The settings panel initialises itself from the switches once it exists.
+        JS?.init();
     }
 
     private static void ApplySwitch(string key, ref int value, AudioChannel? channel)

@@ -1,0 +1,111 @@
+using System.Text.Json.Nodes;
+using Engine;
+using Game.Core.Data;
+using Game.Core.Net;
+using Game.Core.UI;
+using Wire;
+
+namespace Game.Core.MainScreen;
+
+/// <summary>
+/// The head picture panel: one button per owned creature (its skin's head when it wears one, its colour variant when
+/// it has one); the chosen head becomes the player's after the server accepts it. The list is made each time the
+/// panel is shown and removed each time it is hidden.
+/// </summary>
+public sealed partial class ChangeHead : Behaviour
+{
+    public const string NothingChosenText = "请选择要更换的头像";
+
+    public Node? headList;
+    public Node? headItem;
+    public Picture? userHead;
+    public UIUtilManager? UM;
+    public string currentUsMid = "-1";
+    public string? currentMid;
+    public string currentMcolor = "0";
+
+    protected override void OnEnable()
+    {
+        UM ??= AppGlobal.UM;
+        if (headList == null || headItem == null)
+            return;
+        foreach (var m in UserInfoQV.userMonsters.Values)
+        {
+            var creature = m;
+            var item = headItem.Clone(headList);
+            item.Name = "head" + creature.userMoId;
+            item.SetActive(true);
+            string color = creature.isBY == "1" ? creature.byColor ?? "0" : "0";
+            if (item.FindChild("icon")?.GetComponent<Picture>() is { } icon)
+                UserScript.ShowHead(icon, QvResUtils.getMonseterSkinId(creature), color);
+            if (item.FindChild("name")?.GetComponent<Label>() is { } name)
+                name.Text = creature.name ?? "";
+            var button = item.GetComponent<Button>();
+            if (button != null)
+                button.OnClick += () =>
+                {
+                    currentUsMid = creature.userMoId ?? "-1";
+                    headSelect(QvResUtils.getMonseterSkinId(creature), creature.byColor ?? "0");
+                };
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        if (headList != null)
+            foreach (var c in headList.Children.ToList())
+                Node.Destroy(c);
+        var um = UM ?? AppGlobal.UM;
+        if (userHead != null && um != null)
+            UserScript.ShowHead(userHead, um.headId, um.headIdColor);
+        currentMid = null;
+    }
+
+    /// <summary>Keeps the chosen picture id and colour and shows them in the preview.</summary>
+    public void headSelect(string pictureId, string color)
+    {
+        currentMid = pictureId;
+        currentMcolor = color ?? "0";
+        if (userHead != null)
+            UserScript.ShowHead(userHead, pictureId, currentMcolor);
+    }
+
+    public void submit()
+    {
+        var um = UM ?? AppGlobal.UM;
+        if (currentMid == null)
+        {
+            um?.messageRect?.showMessage(NothingChosenText, 1f);
+            return;
+        }
+        um?.loding?.showLoding();
+        var form = new QvForm();
+        form.AddField("userMid", QVCodeUtil.Encrypt(currentUsMid, AppGlobal.MMKey));
+        var http = new HttpUtil();
+        http.resultHandler += hu_resultHandler;
+        http.post(ServerAction.urlFor(ServerAction.changeHead), form, false);
+    }
+
+    public void hu_resultHandler(QvRequest request, JsonNode? reply)
+    {
+        var um = AppGlobal.UM;
+        um?.loding?.closeLoding();
+        if (request.isError)
+        {
+            um?.messageRect?.showMessage(HttpUtil.ConnectFailedText, 1f);
+            um?.closeGmScritp?.closeGM(Node);
+            return;
+        }
+        if (reply == null)
+        {
+            um?.closeGmScritp?.closeGM(Node);
+            return;
+        }
+        um?.messageRect?.showMessage(QVJsonUtils.optionString(reply, "msg", "") ?? "", 1f);
+        if (QVJsonUtils.optionString(reply, "state", "") != "1" || um == null || currentMid == null)
+            return;
+        um.headIdColor = currentMcolor;
+        um.HeadId = currentMid;
+        Node.SetActive(false);
+    }
+}

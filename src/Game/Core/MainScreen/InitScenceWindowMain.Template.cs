@@ -1,0 +1,337 @@
+using System.Numerics;
+using Engine;
+using Game.Core.Net;
+using Game.Core.UI;
+using Game.Social;
+
+namespace Game.Core.MainScreen;
+
+public sealed partial class InitScenceWindowMain
+{
+    /// <summary>What <see cref="Build"/> made: the main screen, its tools bar and the pieces other screens reach.</summary>
+    public sealed record Parts(InitScenceWindowMain Screen, Node Tools, AnimationPlayer Panels, OpenTools OpenTools,
+        Button Profile, Button Settings);
+
+    /// <summary>
+    /// Builds the main screen "ScenceWinowMain" and its tools bar "NamalTools" under the scene root, both hidden until
+    /// the login shows the main screen (the tools bar comes on with it). The buttons are bound here; a button whose
+    /// screen comes later tells the player so.
+    /// </summary>
+    public static Parts Build(Node window)
+    {
+        var root = new Node("ScenceWinowMain", window).Stretch();
+        // Hidden before its script is added: the script wakes when the login first shows the screen.
+        root.SetActive(false);
+        var screen = root.AddComponent<InitScenceWindowMain>();
+        Scenery(root);
+
+        // Stamina with its help button, and the gold help button, under the top bar's left end.
+        var strip = ThemeBuild.TopBarValue(root, "tili", new Color(120, 220, 120), 190);
+        strip.Strip.Node.SetAnchor(0, 1).SetPivot(0, 1);
+        strip.Strip.Node.AnchoredPosition = new Vector2(16, -76);
+        ThemeBuild.Text(strip.Strip.Node, "caption", "体力", Theme.SmallFontSize - 2, Theme.MutedText, Alignment.MiddleLeft).Node.Stretch(38, 0, 0, 0);
+        screen.tiliTxt = strip.Value;
+        var tiliAdd = Round(strip.Strip.Node, "tiliAdd", "+", 30, ButtonKind.Primary);
+        tiliAdd.Node.SetAnchor(1, 0.5f);
+        tiliAdd.Node.AnchoredPosition = new Vector2(22, 0);
+        tiliAdd.Persistent.Add(() => screen.addBtClick(2));
+        var goldHelp = ThemeBuild.Button(root, "jinBiHelp", "金币获取", ButtonKind.Secondary, 120, 38);
+        goldHelp.Node.SetAnchor(0, 1).SetPivot(0, 1);
+        goldHelp.Node.AnchoredPosition = new Vector2(248, -76);
+        goldHelp.Persistent.Add(() => screen.addBtClick(1));
+
+        // Gifts under the top bar's right end: first recharge, and the level-twenty card gift (hidden until checked).
+        var shouChong = Emblem(root, "shouChong", "首充", "充", new Color(230, 80, 70), 74);
+        shouChong.Node.SetAnchor(1, 1);
+        shouChong.Node.AnchoredPosition = new Vector2(-60, -124);
+        shouChong.Persistent.Add(MainScreenButtons.Soon);
+        var card = Emblem(root, "cardLiBao", "等级礼包", "礼", new Color(190, 90, 220), 74);
+        card.Node.SetAnchor(1, 1);
+        card.Node.AnchoredPosition = new Vector2(-160, -124);
+        card.Persistent.Add(MainScreenButtons.Soon);
+        screen.cardLiBao = card.Node;
+
+        // The heart of the screen: the adventure and the creature creation.
+        var adventure = Emblem(root, "maoxian", "冒险", "冒险", new Color(238, 170, 60), 200, captionBelow: false);
+        adventure.Node.AnchoredPosition = new Vector2(-40, 40);
+        adventure.Persistent.Add(MainScreenButtons.Soon);
+        var create = Emblem(root, "createMonster", "创造生物", "创", new Color(80, 190, 150), 110);
+        create.Node.AnchoredPosition = new Vector2(200, 10);
+        create.Persistent.Add(MainScreenButtons.Soon);
+        var explore = Emblem(root, "tanSuo", "探索", "探", new Color(90, 150, 230), 110);
+        explore.Node.AnchoredPosition = new Vector2(-280, 10);
+        explore.Persistent.Add(MainScreenButtons.Soon);
+
+        // The feature row along the bottom.
+        var items = new Node("itemScroll", root);
+        items.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
+        items.SizeDelta = new Vector2(720, 120);
+        items.AnchoredPosition = new Vector2(-150, 16);
+        var row = items.AddComponent<HorizontalLayout>();
+        row.Spacing = 18;
+        foreach (var (name, caption, glyph, color) in new[]
+        {
+            ("buluo", "部落", "部", new Color(200, 120, 60)),
+            ("jingjichang", "竞技场", "竞", new Color(210, 70, 70)),
+            ("richang", "日常", "日", new Color(90, 170, 230)),
+            ("zuzao", "基因提取", "基", new Color(120, 200, 120)),
+            ("xiaoyouxi", "小游戏", "游", new Color(230, 170, 60)),
+        })
+        {
+            var b = Emblem(items, name, caption, glyph, color, 92);
+            b.Persistent.Add(MainScreenButtons.Soon);
+        }
+        // The arena hub's marker and the gene button's marker, where the red-point poll puts its dots.
+        MarkerOf(items.FindChild("jingjichang")!, "MarkBG (4)");
+        MarkerOf(items.FindChild("zuzao")!, "MarkBG (5)");
+        MarkerOf(items.FindChild("richang")!, "MarkBG");
+
+        // Chat strip along the bottom-left corner: the chat poller's button, showing the newest line.
+        var chat = UiBuild.Picture(root, "chatBt", Theme.Inset);
+        chat.CornerRadius = 18;
+        chat.BorderColor = Theme.GoldDark;
+        chat.BorderThickness = 1;
+        chat.Node.SetAnchor(0, 0).SetPivot(0, 0);
+        chat.Node.SizeDelta = new Vector2(300, 40);
+        chat.Node.AnchoredPosition = new Vector2(16, 150);
+        var chatButton = chat.Node.AddComponent<Button>();
+        chatButton.TargetGraphic = chat;
+        chatButton.Persistent.Add(MainScreenButtons.Soon);
+        var chatTag = ThemeBuild.Text(chat.Node, "tag", "[世界]", Theme.SmallFontSize - 2, Theme.Highlight, Alignment.MiddleLeft);
+        chatTag.Node.Stretch(12, 0, 230, 0);
+        var chatLine = ThemeBuild.Text(chat.Node, "line", "欢迎来到游戏世界！", Theme.SmallFontSize - 2, Theme.Text, Alignment.MiddleLeft);
+        chatLine.Wrap = false;
+        chatLine.Node.Stretch(70, 0, 10, 0);
+
+        var panels = SidePanels(root, screen);
+
+        // The tools bar: a sibling of the main screen, so that other screens find it at "Window/NamalTools/Tools".
+        var namal = new Node("NamalTools", window).Stretch();
+        namal.SetActive(false);
+        var toolsBack = UiBuild.Picture(namal, "Tools", Theme.PanelTop.Fade(0.9f));
+        toolsBack.GradientBottom = Theme.PanelBottom.Fade(0.9f);
+        toolsBack.CornerRadius = 20;
+        toolsBack.BorderColor = Theme.Gold;
+        toolsBack.BorderThickness = 2;
+        var tools = toolsBack.Node;
+        tools.SetAnchor(1, 0).SetPivot(1, 0);
+        tools.SizeDelta = new Vector2(470, 112);
+        tools.AnchoredPosition = new Vector2(-12, 12);
+        var openTools = tools.AddComponent<OpenTools>();
+        // The buttons are the bar's own children (other screens find "Tools/huoyue", "Tools/Monster").
+        var toolNames = new[] { ("Monster", "生物", "兽"), ("beibao", "背包", "包"), ("zhuzao", "铸造", "铸"), ("huoyue", "活跃", "活"), ("shangcheng", "商城", "商") };
+        for (int i = 0; i < toolNames.Length; i++)
+        {
+            var (name, caption, glyph) = toolNames[i];
+            var b = Emblem(tools, name, caption, glyph, Theme.SecondaryTop, 66);
+            b.Node.SetAnchor(0, 0.5f);
+            b.Node.AnchoredPosition = new Vector2(14 + 48 + i * 88, 0);
+            if (name == "zhuzao")
+                b.Persistent.Add(openTools.openZhuZao);
+            else
+                b.Persistent.Add(MainScreenButtons.Soon);
+        }
+
+        screen.needOpenGM = [namal];
+        return new Parts(screen, namal, panels.Player, openTools, panels.Profile, panels.Settings);
+    }
+
+    private sealed record PanelParts(AnimationPlayer Player, Button Profile, Button Settings);
+
+    /// <summary>The two side panels, their edge tabs and the close button shown while one is out.</summary>
+    private static PanelParts SidePanels(Node root, InitScenceWindowMain screen)
+    {
+        var player = root.AddComponent<AnimationPlayer>();
+        var close = UiBuild.Button(root, "closeBtn", "", Color.Clear);
+        close.Node.Stretch();
+        close.Node.FindChild("Text")?.SetActive(false);
+        close.Node.SetActive(false);
+        player.closeBtn = close;
+
+        player.leftRT = SidePanel(root, "LeftPanel", -AnimationPlayer.AwayX, "活动");
+        player.rightRT = SidePanel(root, "RightPanel", AnimationPlayer.AwayX, "更多");
+
+        var left = player.leftRT;
+        var fuLi = Emblem(left, "fuLi", "福利", "福", new Color(230, 170, 60), 86);
+        fuLi.Node.AddComponent<Activities.ShowFuli>();
+        fuLi.Persistent.Add(() =>
+        {
+            if (MainScreenButtons.TemplateOrSoon("dialog/HuoDongPanel"))
+                fuLi.Node.GetComponent<Activities.ShowFuli>()?.showFuliPanel(0);
+        });
+        var sign = Emblem(left, "qianDao", "签到", "签", new Color(120, 200, 120), 86);
+        sign.Persistent.Add(() =>
+            Templates.Create(Activities.SignSystem.TemplatePath, Node.FindPath("Window/dialog")).GetComponent<Activities.SignSystem>()?.openSign(false));
+        var chengJiu = Emblem(left, "chengJiu", "成就", "成", new Color(210, 120, 220), 86);
+        chengJiu.Persistent.Add(MainScreenButtons.Soon);
+        var rank = Emblem(left, "paihang", "排行", "排", new Color(90, 170, 230), 86);
+        rank.Persistent.Add(() => Node.FindPath("Window/NamalTools/Tools")?.GetComponent<OpenTools>()?.openPaiHang());
+        var friends = Emblem(left, "haoyou", "好友", "友", new Color(90, 200, 200), 86);
+        friends.Persistent.Add(MainScreenButtons.Soon);
+        var tuJian = Emblem(left, "tujian", "图鉴", "鉴", new Color(200, 150, 90), 86);
+        tuJian.Persistent.Add(MainScreenButtons.Soon);
+
+        var right = player.rightRT;
+        var profile = Emblem(right, "userInfo", "个人信息", "我", new Color(238, 170, 60), 86);
+        var settings = Emblem(right, "shezhi", "设置", "设", Theme.SecondaryTop, 86);
+        foreach (var (name, caption, glyph) in new[] { ("gonggao", "公告", "告"), ("fankui", "反馈", "馈"), ("gonglv", "攻略", "攻"), ("kefu", "客服", "客") })
+            Emblem(right, name, caption, glyph, new Color(110, 130, 180), 86).Persistent.Add(MainScreenButtons.Soon);
+
+        PlaceInGrid(left);
+        PlaceInGrid(right);
+        EdgeTab(root, "leftArrow", "活\n动", left: true).Persistent.Add(() => player.OnPlayAnimClick(0));
+        EdgeTab(root, "rightArrow", "更\n多", left: false).Persistent.Add(() => player.OnPlayAnimClick(1));
+        // The panels slide over the edge tabs and under nothing else.
+        player.leftRT.SetAsLastSibling();
+        player.rightRT.SetAsLastSibling();
+        return new PanelParts(player, profile, settings);
+    }
+
+    private static Node SidePanel(Node root, string name, float x, string title)
+    {
+        var frame = ThemeBuild.Frame(root, name, 320, 430);
+        frame.Node.AnchoredPosition = new Vector2(x, 10);
+        ThemeBuild.TitleBar(frame.Node, title);
+        return frame.Node;
+    }
+
+    /// <summary>Puts a side panel's buttons (its children with a button) two to a row below its title.</summary>
+    private static void PlaceInGrid(Node panel)
+    {
+        int i = 0;
+        foreach (var child in panel.Children)
+        {
+            if (child.GetComponent<Button>() == null)
+                continue;
+            child.SetAnchor(0.5f, 1);
+            child.AnchoredPosition = new Vector2(i % 2 == 0 ? -72 : 72, -130 - i / 2 * 118);
+            i++;
+        }
+    }
+
+    private static Button EdgeTab(Node root, string name, string caption, bool left)
+    {
+        var b = ThemeBuild.Button(root, name, caption, ButtonKind.Secondary, 44, 120);
+        b.Node.SetAnchor(left ? 0 : 1, 0.5f).SetPivot(left ? 0 : 1, 0.5f);
+        b.Node.AnchoredPosition = new Vector2(left ? 4 : -4, 10);
+        ThemeBuild.Caption(b).FontSize = Theme.SmallFontSize;
+        return b;
+    }
+
+    private static void MarkerOf(Node button, string name)
+    {
+        var n = new Node(name, button);
+        n.SetAnchor(0.5f, 0.5f);
+        n.SizeDelta = new Vector2(1, 1);
+    }
+
+    /// <summary>A round emblem button: a gold-rimmed disc with a glyph and the caption on a ribbon below it.</summary>
+    private static Button Emblem(Node parent, string name, string caption, string glyph, Color color, float size, bool captionBelow = true)
+    {
+        var node = new Node(name, parent) { SizeDelta = new Vector2(size + 30, size + (captionBelow ? 26 : 0)) };
+        var glow = UiBuild.Picture(node, "glow", color.Fade(0.25f));
+        glow.RaycastTarget = false;
+        glow.CornerRadius = size / 2 + 6;
+        glow.Node.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
+        glow.Node.SizeDelta = new Vector2(size + 12, size + 12);
+        glow.Node.AnchoredPosition = new Vector2(0, 6);
+        var disc = UiBuild.Picture(node, "icon", color);
+        disc.GradientBottom = new Color((byte)(color.R * 0.55f), (byte)(color.G * 0.55f), (byte)(color.B * 0.55f), color.A);
+        disc.CornerRadius = size / 2;
+        disc.BorderColor = Theme.Gold;
+        disc.BorderThickness = size > 150 ? 5 : 3;
+        disc.Node.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
+        disc.Node.SizeDelta = new Vector2(size, size);
+        var ring = UiBuild.Picture(disc.Node, "ring", Color.Clear);
+        ring.RaycastTarget = false;
+        ring.BorderColor = Theme.GoldDark;
+        ring.BorderThickness = 1;
+        ring.CornerRadius = size / 2 - 6;
+        ring.Node.Stretch(6, 6, 6, 6);
+        var g = ThemeBuild.Text(disc.Node, "glyph", glyph, size * (glyph.Length > 1 ? 0.3f : 0.42f), Color.White);
+        g.Bold = true;
+        g.OutlineWidth = 2;
+        g.Node.Stretch();
+        var button = node.AddComponent<Button>();
+        button.TargetGraphic = disc;
+        button.Transition = Transition.Scale;
+        if (captionBelow)
+        {
+            var ribbon = UiBuild.Picture(node, "ribbon", Theme.TitleTop);
+            ribbon.GradientBottom = Theme.TitleBottom;
+            ribbon.CornerRadius = 10;
+            ribbon.BorderColor = Theme.Gold;
+            ribbon.BorderThickness = 1;
+            ribbon.RaycastTarget = false;
+            ribbon.Node.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
+            ribbon.Node.SizeDelta = new Vector2(Math.Max(70, caption.Length * 20 + 20), 28);
+            var t = ThemeBuild.Text(ribbon.Node, "Text", caption, Theme.SmallFontSize - 2, Theme.TitleText);
+            t.Bold = true;
+            t.Node.Stretch();
+        }
+        else
+        {
+            g.Node.Stretch(0, size * 0.12f, 0, 0);
+            var lv = ThemeBuild.Text(disc.Node, "Text", "", Theme.SmallFontSize, Theme.TitleText);
+            lv.Node.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
+            lv.Node.SizeDelta = new Vector2(size, 40);
+            lv.Node.AnchoredPosition = new Vector2(0, size * 0.14f);
+        }
+        return button;
+    }
+
+    private static Button Round(Node parent, string name, string caption, float size, ButtonKind kind)
+    {
+        var b = ThemeBuild.Button(parent, name, caption, kind, size, size);
+        ((Picture)b.TargetGraphic!).CornerRadius = size / 2;
+        return b;
+    }
+
+    /// <summary>The backdrop of the main screen: a night sky with stars and a moon over dark hills.</summary>
+    private static void Scenery(Node root)
+    {
+        var sky = new Node("scenery", root).Stretch();
+        var rng = new Random(7);
+        for (int i = 0; i < 70; i++)
+        {
+            var star = UiBuild.Picture(sky, "star", new Color(255, 250, 220, (byte)rng.Next(60, 200)));
+            star.RaycastTarget = false;
+            float d = (float)(1.5 + rng.NextDouble() * 2.5);
+            star.CornerRadius = d / 2;
+            star.Node.SizeDelta = new Vector2(d, d);
+            star.Node.AnchoredPosition = new Vector2(rng.Next(-670, 670), rng.Next(40, 300));
+        }
+        var halo = UiBuild.Picture(sky, "moonHalo", new Color(255, 230, 160, 40));
+        halo.RaycastTarget = false;
+        halo.CornerRadius = 90;
+        halo.Node.SizeDelta = new Vector2(180, 180);
+        halo.Node.AnchoredPosition = new Vector2(420, 200);
+        var moon = UiBuild.Picture(sky, "moon", new Color(255, 236, 180));
+        moon.GradientBottom = new Color(230, 190, 120);
+        moon.RaycastTarget = false;
+        moon.CornerRadius = 55;
+        moon.Node.SizeDelta = new Vector2(110, 110);
+        moon.Node.AnchoredPosition = new Vector2(420, 200);
+        foreach (var (x, y, w, h, shade) in new[]
+        {
+            (-520f, -170f, 700f, 420f, 0.55f), (-60f, -210f, 820f, 360f, 0.45f), (480f, -180f, 760f, 430f, 0.5f),
+            (-300f, -300f, 1100f, 300f, 0.32f), (380f, -320f, 900f, 280f, 0.28f),
+        })
+        {
+            var hill = UiBuild.Picture(sky, "hill", new Color((byte)(40 * shade + 10), (byte)(60 * shade + 14), (byte)(110 * shade + 20)));
+            hill.GradientBottom = new Color(8, 10, 20);
+            hill.RaycastTarget = false;
+            hill.CornerRadius = h / 2;
+            hill.Node.SizeDelta = new Vector2(w, h);
+            hill.Node.AnchoredPosition = new Vector2(x, y);
+        }
+        var stage = UiBuild.Picture(sky, "stage", new Color(60, 70, 110, 200));
+        stage.GradientBottom = new Color(20, 24, 44, 220);
+        stage.BorderColor = Theme.GoldDark;
+        stage.BorderThickness = 2;
+        stage.RaycastTarget = false;
+        stage.CornerRadius = 60;
+        stage.Node.SizeDelta = new Vector2(760, 120);
+        stage.Node.AnchoredPosition = new Vector2(-40, -90);
+    }
+}

@@ -1,0 +1,205 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+using Engine;
+using Engine.Platform;
+using Game.Activities;
+using Game.Core.Data;
+using Game.Core.Net;
+using Game.Core.UI;
+using Game.Social;
+
+namespace Game.Core.MainScreen;
+
+/// <summary>
+/// The main screen "Window/ScenceWinowMain". The first time it is shown after login it starts the session's
+/// background services (message and red-point poller, chat poll, daily sign-in, level-twenty card gift check,
+/// single-instance guard, first tutorial chain) and keeps the stamina text current. It also offers the help buttons
+/// beside stamina and gold and the mail button.
+/// </summary>
+public sealed partial class InitScenceWindowMain : Behaviour
+{
+    /// <summary>The main screen's object path.</summary>
+    public const string ScreenPath = "Window/ScenceWinowMain";
+
+    /// <summary>The stored setting holding the token of the run that last opened its main screen.</summary>
+    public const string SingleKey = "single";
+
+    public const string SingleText = "不能同时开启多应用噢！";
+    public const string StaminaHelpText = "体力每2小时会恢复20点，也可以在交易中心购买野果来增加体力！";
+    public const string GoldHelpText = "金币可以可以通过冒险，活动，任务获得。也可以在交易中心购买【地精的金币】直接获得金币噢！";
+
+    /// <summary>Seconds until the first instance check, then between checks.</summary>
+    public const float FirstCheckSeconds = 2f, CheckSeconds = 5f;
+
+    /// <summary>Seconds until the card gift check.</summary>
+    public const float CardCheckSeconds = 3f;
+
+    /// <summary>Screen objects switched on when the main screen is created.</summary>
+    public Node[] needOpenGM = [];
+    public HttpGetMsg? hgm;
+    public UIUtilManager? UM;
+    /// <summary>The dialogue box; set once it exists.</summary>
+    public Behaviour? TK;
+    /// <summary>The adventure map controller; set once it exists.</summary>
+    public Behaviour? MXC;
+    public ChatGetMessage? CM;
+    public Label? tiliTxt;
+
+    /// <summary>The card gift button "cardLiBao" (a child of the main screen); null once destroyed.</summary>
+    public Node? cardLiBao;
+
+    /// <summary>
+    /// Shows the main screen of the current scene "main" the way the login does: with its opening animation and
+    /// without a sound. Its first showing starts the session's services; later showings start nothing again.
+    /// </summary>
+    public static bool Show()
+    {
+        var um = AppGlobal.UM;
+        var screen = Node.FindPath(ScreenPath);
+        if (um == null || screen == null)
+            return false;
+        um.setActiveForAnim(screen, true, 0f, false, true);
+        return true;
+    }
+
+    // ---------------------------------------------------------------- creation and start
+
+    protected override void Awake()
+    {
+        UM ??= AppGlobal.UM;
+        if (UM != null)
+        {
+            UM.updateTiLiEvt += updateTiLi;
+            UM.playBackMusic(UM.audioManager?.bg_Default, 0.5f);
+        }
+        // What the login screens loaded and nothing holds any more goes now.
+        GC.Collect();
+        hgm?.RecMsg(1);
+        foreach (var gm in needOpenGM)
+            gm?.SetActive(true);
+        if (UM is { maoxianLevel: 1 })
+            UM.newPlayerGuide?.FirstToYanJiu();
+        updateTiLi();
+    }
+
+    protected override void Start()
+    {
+        Time.TimeScale = 1f;
+        if (CM != null && CM.currentCor is not { IsDone: false })
+            CM.currentCor = StartRoutine(CM.getMsg(1, 0));
+        if (cardLiBao is { IsDestroyed: false })
+            cardLiBao.SetActive(false);
+        UM?.waitDo(GetCardInfo, CardCheckSeconds);
+
+        var dialog = Node.FindPath("Window/dialog");
+        var sign = Templates.Create(SignSystem.TemplatePath, dialog);
+        sign.GetComponent<SignSystem>()?.openSign(true);
+
+        AppGlobal.Single = Guid.NewGuid().ToString("D");
+        SettingsServices.Current.SetString(SingleKey, AppGlobal.Single);
+        UM?.waitDo(checkSingle, FirstCheckSeconds);
+        checkHide();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (UM != null)
+            UM.updateTiLiEvt -= updateTiLi;
+    }
+
+    // ---------------------------------------------------------------- timed steps
+
+    /// <summary>
+    /// The single-instance guard: the stored token is read again from the shared settings each time. While it is
+    /// this run's, the next check follows 5 seconds later; otherwise another client opened its main screen since,
+    /// and this one goes back to scene "loading" with the message.
+    /// </summary>
+    public void checkSingle()
+    {
+        if (Node.IsDestroyed || UM == null)
+            return;
+        string stored = SettingsServices.Current.GetString(SingleKey, "");
+        if (stored.Length > 0 && stored == AppGlobal.Single)
+        {
+            UM.waitDo(checkSingle, CheckSeconds);
+            return;
+        }
+        AppGlobal.ErrorInfo = SingleText;
+        SceneManager.LoadScene("loading");
+    }
+
+    /// <summary>Asks whether the level-twenty card gift is there (no overlay; failures stay silent).</summary>
+    public void GetCardInfo()
+    {
+        if (Node.IsDestroyed || cardLiBao is not { IsDestroyed: false })
+            return;
+        var http = new HttpUtil();
+        http.resultHandler += CheckLv20Wp_resultHandler;
+        http.post(ServerAction.urlFor(ServerAction.checkLv20Wp), new QvForm(), false);
+    }
+
+    public void CheckLv20Wp_resultHandler(QvRequest request, JsonNode? reply)
+    {
+        if (request.isError || reply == null || cardLiBao is not { IsDestroyed: false })
+            return;
+        if (QVJsonUtils.optionString(reply, "state", "") == "1")
+        {
+            cardLiBao.SetActive(true);
+            return;
+        }
+        Node.Destroy(cardLiBao);
+        cardLiBao = null;
+    }
+
+    /// <summary>Shows or hides the settings' about entry and the rankings button by the version check's "showAcCode".</summary>
+    public void checkHide()
+    {
+        bool show = AppGlobal.showAcCode == 1;
+        Node.FindPath("Window/dialog/settings/window/about")?.SetActive(show);
+        Node.FindPath(ScreenPath + "/LeftPanel/paihang")?.SetActive(show);
+    }
+
+    // ---------------------------------------------------------------- buttons
+
+    /// <summary>Stamina text: stamina and its cap as the UI manager holds them.</summary>
+    public void updateTiLi()
+    {
+        if (tiliTxt != null && UM != null)
+            tiliTxt.Text = UM.tiLi + "/" + UM.maxTiLi;
+    }
+
+    /// <summary>The help buttons: 1 gold, 2 stamina; each explains and offers the matching item.</summary>
+    public void addBtClick(int type)
+    {
+        var um = UM;
+        if (um == null)
+            return;
+        switch (type)
+        {
+            case 2:
+                um.messageRect?.showMessage(StaminaHelpText, 1f);
+                um.diamondExchangeUICtrl?.openDialog("1004", null, null);
+                break;
+            case 1:
+                um.messageRect?.showMessage(GoldHelpText, 1f);
+                um.diamondExchangeUICtrl?.openDialog("13", null, null);
+                break;
+        }
+    }
+
+    /// <summary>The mail button: from player level 3 the mail window is made (it closes itself below level 20).</summary>
+    public void OpenEmails()
+    {
+        var um = UM;
+        if (um == null || um.level <= 2)
+            return;
+        if (!MainScreenButtons.TemplateOrSoon("dialog/Email"))
+            return;
+        Templates.Create("dialog/Email", Node.FindPath("Window/dialog")).SetAsLastSibling();
+    }
+
+    /// <summary>The stamina shown, as text (for tests and the top bar).</summary>
+    public string StaminaText => tiliTxt?.Text ?? "";
+
+    internal static string Inv(int n) => n.ToString(CultureInfo.InvariantCulture);
+}

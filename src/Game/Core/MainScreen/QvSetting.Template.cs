@@ -1,0 +1,168 @@
+using System.Numerics;
+using Engine;
+using Game.Core.Net;
+using Game.Core.UI;
+
+namespace Game.Core.MainScreen;
+
+public sealed partial class QvSetting
+{
+    public const string TemplatePath = "dialog/settings";
+
+    /// <summary>
+    /// The settings panel: a dimming background that closes it, and the inner panel "window" that slides in with the
+    /// window settings, the sound switches, the frame rate, the gift code, the about entry, log-out and repair.
+    /// </summary>
+    public static QvSetting BuildTemplate(Node parent)
+    {
+        var root = new Node("settings", parent).Stretch();
+        var s = root.AddComponent<QvSetting>();
+
+        var back = UiBuild.Picture(root, "bgClose", new Color(0, 0, 0, 0));
+        back.Node.Stretch();
+        s.bgClose = back.Node.AddComponent<Button>();
+        s.bgClose.TargetGraphic = back;
+        s.bgClose.Transition = Transition.None;
+
+        var frame = ThemeBuild.Frame(root, "window", 780, 540);
+        s.panelIn = frame.Node;
+        ThemeBuild.TitleBar(frame.Node, "设置");
+        var close = ThemeBuild.CloseButton(frame.Node);
+        close.Persistent.Add(s.CloseSetting);
+
+        // Left column: display and sound.
+        var col = new Node("options", frame.Node);
+        col.SetAnchor(0, 1).SetPivot(0, 1);
+        col.SizeDelta = new Vector2(330, 330);
+        col.AnchoredPosition = new Vector2(36, -86);
+        var layout = col.AddComponent<VerticalLayout>();
+        layout.Spacing = 14;
+        var audio = ThemeBuild.Button(col, "audio", "声音设置", ButtonKind.Secondary, 330, 60);
+        audio.Persistent.Add(s.toggleAudio);
+        var rate = ThemeBuild.Button(col, "zhenLv", "帧率切换（30 FPS）", ButtonKind.Secondary, 330, 60);
+        rate.Persistent.Add(s.updateZhenLv);
+        s.zhenLvTxt = ThemeBuild.Caption(rate);
+        var size = ThemeBuild.Button(col, "screenSize", "窗口大小", ButtonKind.Secondary, 330, 60);
+        size.Persistent.Add(s.toggleScreenMenu);
+        var full = ThemeBuild.Button(col, "isFull", FullOffText, ButtonKind.Secondary, 330, 60);
+        full.Persistent.Add(s.toggleIsFull);
+        s.isFullTxt = ThemeBuild.Caption(full);
+
+        // Right column: gift code and about.
+        var gift = ThemeBuild.Inset(frame.Node, "giftCode");
+        gift.Node.SetAnchor(1, 1).SetPivot(1, 1);
+        gift.Node.SizeDelta = new Vector2(350, 190);
+        gift.Node.AnchoredPosition = new Vector2(-36, -86);
+        var giftTitle = ThemeBuild.Text(gift.Node, "title", "礼包兑换", Theme.BodyFontSize, Theme.Highlight);
+        giftTitle.Bold = true;
+        giftTitle.Node.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
+        giftTitle.Node.SizeDelta = new Vector2(300, 40);
+        giftTitle.Node.AnchoredPosition = new Vector2(0, -8);
+        var input = UiBuild.InputField(gift.Node, "cdInput", "请输入礼包码", 60, fontSize: Theme.SmallFontSize);
+        var inputBack = (Picture)input.TargetGraphic!;
+        inputBack.Color = new Color(240, 232, 210);
+        inputBack.CornerRadius = 8;
+        inputBack.BorderColor = Theme.GoldDark;
+        inputBack.BorderThickness = 2;
+        input.Node.SizeDelta = new Vector2(300, 46);
+        input.Node.AnchoredPosition = new Vector2(0, 6);
+        s.cdInputTxt = input;
+        var exchange = ThemeBuild.Button(gift.Node, "exchange", "兑换", ButtonKind.Primary, 150, 50);
+        exchange.Node.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
+        exchange.Node.AnchoredPosition = new Vector2(0, 14);
+        exchange.Persistent.Add(s.exchangeCdKey);
+
+        var about = ThemeBuild.Inset(frame.Node, "about");
+        about.Node.SetAnchor(1, 1).SetPivot(1, 1);
+        about.Node.SizeDelta = new Vector2(350, 120);
+        about.Node.AnchoredPosition = new Vector2(-36, -292);
+        var aboutText = ThemeBuild.Text(about.Node, "Text", "关于我们\n<size=18>版本 " + AppVersion.Name + "</size>", Theme.SmallFontSize + 2, Theme.Text);
+        aboutText.Node.Stretch(10, 10, 10, 10);
+
+        // Along the bottom: log-out and repair.
+        var pair = ThemeBuild.ConfirmCancel(frame.Node, "退出/切换账号", "修复资源", bottom: 28, halfGap: 190);
+        pair.Ok.Node.Name = "loginOut";
+        pair.Ok.Node.SizeDelta = new Vector2(240, 60);
+        pair.Ok.Persistent.Add(s.loginOut);
+        pair.Cancel.Node.Name = "repair";
+        pair.Cancel.Node.SizeDelta = new Vector2(240, 60);
+        pair.Cancel.Persistent.Add(s.repairRes);
+
+        s.setScreenGm = SizeMenu(frame.Node, s);
+        s.AudioSettingPanel = SoundPanel(frame.Node, s);
+
+        root.SetActive(false);
+        return s;
+    }
+
+    private static Node SizeMenu(Node frame, QvSetting s)
+    {
+        var menu = ThemeBuild.Frame(frame, "screenMenu", 260, 300);
+        menu.Node.SetAnchor(0, 1).SetPivot(0, 1);
+        menu.Node.AnchoredPosition = new Vector2(376, -150);
+        var list = new Node("list", menu.Node).Stretch(20, 20, 20, 20);
+        list.AddComponent<VerticalLayout>().Spacing = 10;
+        for (int i = 0; i < WindowSizes.Length; i++)
+        {
+            int index = i;
+            var (w, h) = WindowSizes[i];
+            var b = ThemeBuild.Button(list, "size" + i, w + " × " + h, ButtonKind.Secondary, 220, 54);
+            b.Persistent.Add(() => s.setPx(index));
+        }
+        menu.Node.SetActive(false);
+        return menu.Node;
+    }
+
+    private static Node SoundPanel(Node frame, QvSetting s)
+    {
+        var panel = ThemeBuild.Frame(frame, "AudioSettingPanel", 560, 380);
+        ThemeBuild.TitleBar(panel.Node, "声音设置");
+        var back = ThemeBuild.CloseButton(panel.Node);
+        back.Persistent.Add(() => panel.Node.SetActive(false));
+        var rows = new Node("rows", panel.Node).Stretch(40, 40, 40, 86);
+        rows.AddComponent<VerticalLayout>().Spacing = 18;
+        (s.OpenMusic, s.CloseMusic) = SwitchRow(rows, "music", "背景音乐", s.BGMSetting);
+        (s.OpenEffectAudio, s.CloseEffectAudio) = SwitchRow(rows, "effect", "音效", s.EffectSoundSetting);
+        (s.OpenVoiceAudio, s.CloseVoiceAudio) = SwitchRow(rows, "voice", "语音", s.VoiceSetting);
+        panel.Node.SetActive(false);
+        return panel.Node;
+    }
+
+    /// <summary>A sound switch row: the name and a pill that shows "开" (gold) or "关" (grey); a tap flips it.</summary>
+    private static (Node On, Node Off) SwitchRow(Node parent, string name, string caption, Action flip)
+    {
+        var row = ThemeBuild.ListRow(parent, name, parent.ChildCount, 480, 66);
+        row.Name.Text = caption;
+        row.Value.Node.SetActive(false);
+        var pill = new Node("switch", row.Background.Node);
+        pill.SetAnchor(1, 0.5f).SetPivot(1, 0.5f);
+        pill.SizeDelta = new Vector2(120, 44);
+        pill.AnchoredPosition = new Vector2(-16, 0);
+        Node Face(string faceName, string text, Color top, Color bottom, float knobX)
+        {
+            var face = UiBuild.Picture(pill, faceName, top);
+            face.GradientBottom = bottom;
+            face.CornerRadius = 22;
+            face.BorderColor = Theme.Gold;
+            face.BorderThickness = 2;
+            face.Node.Stretch();
+            var knob = UiBuild.Picture(face.Node, "knob", Color.White);
+            knob.RaycastTarget = false;
+            knob.CornerRadius = 17;
+            knob.Node.SizeDelta = new Vector2(34, 34);
+            knob.Node.AnchoredPosition = new Vector2(knobX, 0);
+            var t = ThemeBuild.Text(face.Node, "Text", text, Theme.SmallFontSize, Color.White);
+            t.Bold = true;
+            t.Node.AnchoredPosition = new Vector2(-knobX * 0.8f, 0);
+            t.Node.SizeDelta = new Vector2(60, 40);
+            return face.Node;
+        }
+        var on = Face("on", "开", Theme.PrimaryTop, Theme.PrimaryBottom, 36);
+        var off = Face("off", "关", new Color(110, 114, 130), new Color(70, 72, 86), -36);
+        var button = pill.AddComponent<Button>();
+        button.TargetGraphic = on.GetComponent<Picture>();
+        button.Transition = Transition.Scale;
+        button.Persistent.Add(flip);
+        return (on, off);
+    }
+}

@@ -1,0 +1,218 @@
+using System.Numerics;
+using Engine;
+using Game.Core.UI;
+
+namespace Game.Core.MainScreen;
+
+public sealed partial class UserScript
+{
+    public const string TemplatePath = "dialog/userInfo";
+
+    /// <summary>The colours of the race emblems, by exchange index.</summary>
+    private static readonly Color[] RaceColors =
+    [
+        new(130, 110, 190), new(200, 130, 60), new(60, 170, 190), new(150, 130, 100), new(170, 170, 170), new(90, 190, 110), new(220, 80, 70),
+    ];
+
+    /// <summary>
+    /// The profile: the player card on the left (head, names, levels, money, title), the seven race proficiencies on
+    /// the right with the exchange button, and the race selection of the exchange above them.
+    /// </summary>
+    public static UserScript BuildTemplate(Node parent)
+    {
+        var dialog = ThemeBuild.DialogFrame(parent, "userInfo", "个人信息", 1040, 610, closeButton: true);
+        var u = dialog.Root.AddComponent<UserScript>();
+        dialog.Close!.Persistent.Add(() => Net.AppGlobal.UM?.closeGmScritp?.closeGM(u.Node));
+        var box = dialog.Box;
+
+        // The player card.
+        var card = ThemeBuild.Inset(box, "card");
+        card.Node.SetAnchor(0, 1).SetPivot(0, 1);
+        card.Node.SizeDelta = new Vector2(420, 500);
+        card.Node.AnchoredPosition = new Vector2(26, -84);
+        var headFrame = UiBuild.Picture(card.Node, "headFrame", Theme.GoldDark);
+        headFrame.CornerRadius = 62;
+        headFrame.BorderColor = Theme.Gold;
+        headFrame.BorderThickness = 4;
+        headFrame.Node.SetAnchor(0, 1).SetPivot(0, 1);
+        headFrame.Node.SizeDelta = new Vector2(124, 124);
+        headFrame.Node.AnchoredPosition = new Vector2(20, -20);
+        u.headImg = UiBuild.Picture(headFrame.Node, "headImg", Theme.SecondaryTop);
+        u.headImg.CornerRadius = 56;
+        u.headImg.PreserveAspect = true;
+        u.headImg.Node.Stretch(6, 6, 6, 6);
+        var change = ThemeBuild.Button(card.Node, "changeHead", "更换头像", ButtonKind.Primary, 124, 40);
+        change.Node.SetAnchor(0, 1).SetPivot(0, 1);
+        change.Node.AnchoredPosition = new Vector2(20, -152);
+        ThemeBuild.Caption(change).FontSize = Theme.SmallFontSize - 2;
+        change.Persistent.Add(u.openChangeHead);
+
+        u.nickName = ThemeBuild.Text(card.Node, "nickName", "", Theme.TitleFontSize - 4, Theme.TitleText, Alignment.MiddleLeft);
+        u.nickName.Bold = true;
+        u.nickName.Node.SetAnchor(0, 1).SetPivot(0, 1);
+        u.nickName.Node.SizeDelta = new Vector2(250, 40);
+        u.nickName.Node.AnchoredPosition = new Vector2(160, -26);
+        var vip = UiBuild.Picture(card.Node, "vip", Theme.TitleTop);
+        vip.GradientBottom = Theme.TitleBottom;
+        vip.CornerRadius = 8;
+        vip.BorderColor = Theme.Gold;
+        vip.BorderThickness = 1;
+        vip.Node.SetAnchor(0, 1).SetPivot(0, 1);
+        vip.Node.SizeDelta = new Vector2(86, 30);
+        vip.Node.AnchoredPosition = new Vector2(160, -72);
+        ThemeBuild.Text(vip.Node, "Text", "VIP", Theme.SmallFontSize - 2, Theme.TitleText, Alignment.MiddleLeft).Node.Stretch(8, 0, 0, 0);
+        u.ShowVIPLv1 = Digit(vip.Node, "ShowVIPLv1", 46);
+        u.ShowVIPLv2 = Digit(vip.Node, "ShowVIPLv2", 62);
+        u.playerName = ThemeBuild.Text(card.Node, "playerName", "", Theme.SmallFontSize, Theme.MutedText, Alignment.MiddleLeft);
+        u.playerName.Node.SetAnchor(0, 1).SetPivot(0, 1);
+        u.playerName.Node.SizeDelta = new Vector2(250, 30);
+        u.playerName.Node.AnchoredPosition = new Vector2(160, -110);
+
+        var rows = new Node("values", card.Node);
+        rows.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
+        rows.SizeDelta = new Vector2(380, 6 * 44 + 5 * 6);
+        rows.AnchoredPosition = new Vector2(0, 20);
+        var layout = rows.AddComponent<VerticalLayout>();
+        layout.Spacing = 6;
+        layout.ControlChildWidth = true;
+        Label Row(string name, string caption, int i)
+        {
+            var row = ThemeBuild.ListRow(rows, name, i, 380, 44);
+            row.Name.Text = caption;
+            return row.Value;
+        }
+        u.duanwei = Row("duanwei", "食物链等级", 0);
+        u.maoxian = Row("maoxian", "冒险等级", 1);
+        u.gold = Row("gold", "金币", 2);
+        u.zuanshi = Row("zuanshi", "钻石", 3);
+        u.mingWangTxt = Row("mingWang", "声望", 4);
+        u.chenHaoTxt = Row("chenHao", "称号", 5);
+
+        // The race proficiencies.
+        var races = ThemeBuild.Inset(box, "races");
+        races.Node.SetAnchor(1, 1).SetPivot(1, 1);
+        races.Node.SizeDelta = new Vector2(550, 500);
+        races.Node.AnchoredPosition = new Vector2(-26, -84);
+        var racesTitle = ThemeBuild.Text(races.Node, "title", "种族熟练度", Theme.BodyFontSize, Theme.Highlight);
+        racesTitle.Bold = true;
+        racesTitle.Node.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
+        racesTitle.Node.SizeDelta = new Vector2(300, 40);
+        racesTitle.Node.AnchoredPosition = new Vector2(0, -6);
+        var list = new Node("shulianParent", races.Node);
+        list.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
+        list.SizeDelta = new Vector2(510, 7 * 46 + 6 * 6);
+        list.AnchoredPosition = new Vector2(0, -50);
+        var listLayout = list.AddComponent<VerticalLayout>();
+        listLayout.Spacing = 6;
+        listLayout.ControlChildWidth = true;
+        u.shulianParent = list;
+        // Rows in the table order of the races; each row is named by its race key.
+        string[] order = ["jingling", "juyan", "longzu", "putong", "shouzu", "wangling", "najia"];
+        for (int i = 0; i < order.Length; i++)
+        {
+            int index = Array.FindIndex(ExchangeRaces, r => r.Key == order[i]);
+            var row = ThemeBuild.ListRow(list, order[i], i, 510, 46);
+            row.Name.Text = "";
+            var emblem = RaceEmblem(row.Background.Node, "zz", index, 36);
+            emblem.Node.SetAnchor(0, 0.5f).SetPivot(0, 0.5f);
+            emblem.Node.AnchoredPosition = new Vector2(10, 0);
+            var name = ThemeBuild.Text(row.Background.Node, "raceName", ExchangeRaces[index].Name, Theme.SmallFontSize + 2, Theme.Text, Alignment.MiddleLeft);
+            name.Node.Stretch(56, 0, 360, 0);
+            var lv = ThemeBuild.Text(row.Background.Node, "lv", "Lv0", Theme.SmallFontSize + 2, Theme.Highlight, Alignment.MiddleLeft);
+            lv.Bold = true;
+            lv.Node.Stretch(160, 0, 260, 0);
+            row.Value.Node.Name = "exp";
+            row.Value.Node.Stretch(250, 0, 16, 0);
+        }
+        var exchange = ThemeBuild.Button(races.Node, "jiaoHuan", "熟练度交换", ButtonKind.Primary, 220, 52);
+        exchange.Node.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
+        exchange.Node.AnchoredPosition = new Vector2(0, 16);
+        exchange.Persistent.Add(u.openJiaoHuanGm);
+
+        u.selectZhongZuGm = RaceSelection(box, u);
+        u.tranNull = null;
+        dialog.Root.SetActive(false);
+        return u;
+    }
+
+    private static Node RaceSelection(Node box, UserScript u)
+    {
+        var panel = ThemeBuild.DialogFrame(box, "selectZhongZu", "熟练度交换", 760, 430, closeButton: true);
+        panel.Root.Stretch(-400, -300, -400, -300);
+        panel.Close!.Persistent.Add(u.CloseSelection);
+        u.selectTitle = ThemeBuild.Text(panel.Box, "selectTitle", "", Theme.BodyFontSize, Theme.Text);
+        u.selectTitle.Node.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
+        u.selectTitle.Node.SizeDelta = new Vector2(700, 40);
+        u.selectTitle.Node.AnchoredPosition = new Vector2(0, -76);
+        u.FirstChoose = Choice(panel.Box, "FirstChoose", -140);
+        u.SecondChoose = Choice(panel.Box, "SecondChoose", 140);
+        var arrows = ThemeBuild.Text(panel.Box, "arrows", "⇄", Theme.TitleFontSize + 8, Theme.Highlight);
+        arrows.Node.SizeDelta = new Vector2(100, 90);
+        arrows.Node.AnchoredPosition = new Vector2(0, 40);
+        var row = new Node("races", panel.Box);
+        row.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
+        row.SizeDelta = new Vector2(7 * 90 + 6 * 8, 110);
+        row.AnchoredPosition = new Vector2(0, 26);
+        row.AddComponent<HorizontalLayout>().Spacing = 8;
+        u.Allzz = new Picture[ExchangeRaces.Length];
+        for (int i = 0; i < ExchangeRaces.Length; i++)
+        {
+            int index = i;
+            var cell = new Node("zz" + i, row) { SizeDelta = new Vector2(90, 110) };
+            var emblem = RaceEmblem(cell, "icon", i, 74);
+            emblem.Node.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
+            u.Allzz[i] = emblem;
+            var name = ThemeBuild.Text(cell, "name", ExchangeRaces[i].Name, Theme.SmallFontSize, Theme.Text);
+            name.Node.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
+            name.Node.SizeDelta = new Vector2(90, 30);
+            var b = cell.AddComponent<Button>();
+            b.TargetGraphic = emblem;
+            b.Transition = Transition.Scale;
+            b.Persistent.Add(() => u.clickJiaoHuanZz(index));
+        }
+        panel.Root.SetActive(false);
+        return panel.Root;
+    }
+
+    private static Picture Choice(Node box, string name, float x)
+    {
+        var p = UiBuild.Picture(box, name, Theme.Inset);
+        p.CornerRadius = 50;
+        p.BorderColor = Theme.Gold;
+        p.BorderThickness = 3;
+        p.RaycastTarget = false;
+        p.Node.SizeDelta = new Vector2(100, 100);
+        p.Node.AnchoredPosition = new Vector2(x, 40);
+        var t = ThemeBuild.Text(p.Node, "Text", "?", Theme.TitleFontSize, Color.White);
+        t.Bold = true;
+        t.Node.Stretch();
+        return p;
+    }
+
+    /// <summary>A race emblem: a disc in the race's colour with the race's first character.</summary>
+    private static Picture RaceEmblem(Node parent, string name, int index, float size)
+    {
+        var c = RaceColors[index];
+        var p = UiBuild.Picture(parent, name, c);
+        p.GradientBottom = new Color((byte)(c.R / 2), (byte)(c.G / 2), (byte)(c.B / 2));
+        p.CornerRadius = size / 2;
+        p.BorderColor = Theme.Gold;
+        p.BorderThickness = 2;
+        p.Node.SizeDelta = new Vector2(size, size);
+        var t = ThemeBuild.Text(p.Node, "glyph", ExchangeRaces[index].Name[..1], size * 0.48f, Color.White);
+        t.Bold = true;
+        t.Node.Stretch();
+        return p;
+    }
+
+    private static Picture Digit(Node parent, string name, float x)
+    {
+        var p = UiBuild.Picture(parent, name, Color.White);
+        p.RaycastTarget = false;
+        p.PreserveAspect = true;
+        p.Node.SetAnchor(0, 0.5f).SetPivot(0, 0.5f);
+        p.Node.SizeDelta = new Vector2(16, 24);
+        p.Node.AnchoredPosition = new Vector2(x, 0);
+        return p;
+    }
+}

@@ -1,0 +1,220 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+using Engine;
+using Game.Core.Data;
+using Game.Core.Net;
+using Game.Core.UI;
+using Wire;
+
+namespace Game.Core.MainScreen;
+
+/// <summary>
+/// The profile panel "Window/dialog/userInfo": nickname, player level, gold, diamonds, fame, VIP level, adventure
+/// level with its stars, title, head and the proficiency of the seven races. Refilled from the UI manager and the
+/// caches each time it is shown; from it the player can exchange the proficiency of two races for 3000 diamonds.
+/// </summary>
+public sealed partial class UserScript : Behaviour
+{
+    public const string NoTitleText = "暂无称号";
+    public const string FullLevelText = "(已满级)";
+    public const string SameRaceText = "交换的2个种族不能相同，请重新选择";
+
+    /// <summary>The races of the exchange by index (the order of the request's indexes): key and name.</summary>
+    public static readonly (string Key, string Name)[] ExchangeRaces =
+    [
+        ("wangling", "亡灵"), ("shouzu", "兽族"), ("najia", "娜迦"), ("juyan", "巨岩"), ("putong", "普通"), ("jingling", "精灵"), ("longzu", "龙族"),
+    ];
+
+    public Dictionary<string, Label> shuliandu = new(StringComparer.Ordinal);
+    public Dictionary<string, Label> levelLits = new(StringComparer.Ordinal);
+    public Node? shulianParent;
+    public Label? nickName, duanwei, gold, zuanshi, maoxian, mingWangTxt, playerName;
+    public Picture? FirstChoose, SecondChoose;
+    public UIUtilManager? UM;
+    public Picture? headImg;
+    public Picture? ShowVIPLv1, ShowVIPLv2;
+    public Label? chenHaoTxt;
+    public Sprite? tranNull;
+    public int seleZhongZu1 = -1, seleZhongZu2 = -1;
+    public Node? selectZhongZuGm;
+    public Label? selectTitle;
+    public Picture[] Allzz = [];
+
+    /// <summary>The head picture panel opened from the profile.</summary>
+    public Node? changeHeadGm;
+
+    protected override void Awake()
+    {
+        if (shulianParent == null)
+            return;
+        foreach (var row in shulianParent.Children)
+        {
+            if (row.FindChild("exp")?.GetComponent<Label>() is { } exp)
+                shuliandu[row.Name] = exp;
+            if (row.FindChild("lv")?.GetComponent<Label>() is { } lv)
+                levelLits[row.Name] = lv;
+        }
+    }
+
+    protected override void OnEnable() => Refill();
+
+    /// <summary>Fills the panel from the UI manager and the caches.</summary>
+    public void Refill()
+    {
+        var um = UM ??= AppGlobal.UM;
+        if (um == null)
+            return;
+        foreach (var (race, exp) in shuliandu)
+        {
+            int points = QVJsonUtils.optionInt(UserInfoQV.ShuLianDus, race);
+            int level = QvDataInfo.getShuLianLevel(points);
+            exp.Text = level > 35 ? FullLevelText : Inv(points) + "/" + Inv(QvDataInfo.shulianLevels[level]);
+            if (levelLits.TryGetValue(race, out var lv))
+                lv.Text = "Lv" + Inv(level);
+        }
+        string nick = um.nickName?.Text ?? "";
+        SetText(nickName, nick);
+        SetText(playerName, nick);
+        SetText(duanwei, um.levelTxt?.Text ?? "");
+        SetText(gold, um.jinBi?.Text ?? "");
+        SetText(zuanshi, um.zuanShi?.Text ?? "");
+        SetText(mingWangTxt, um.mingWang);
+        int stars = UserInfoQV.userStarInfo.Values.Sum();
+        SetText(maoxian, Inv(um.maoxianLevel) + "<color=#FF3AB0FF>★" + Inv(stars) + "</color>");
+        if (ShowVIPLv1 != null && ShowVIPLv2 != null)
+            QvDataInfo.TextChangeImage(um.vipLevel, ShowVIPLv1, ShowVIPLv2);
+        if (headImg != null)
+            ShowHead(headImg, um.headId, um.headIdColor);
+        SetText(chenHaoTxt, string.IsNullOrEmpty(um._selfChenHao) ? NoTitleText : um._selfChenHao);
+    }
+
+    /// <summary>A head picture with its colour variant ("0" = the plain look).</summary>
+    internal static void ShowHead(Picture image, string pictureId, string color)
+    {
+        image.Sprite = QvResUtils.getMonseterIcon(pictureId);
+        image.Color = Color.White;
+        if (color != "0")
+            QvDataInfo.setByColor(color, image);
+        else
+            image.HueShift = 0f;
+    }
+
+    // ---------------------------------------------------------------- race exchange
+
+    /// <summary>Opens the race selection with both choices empty.</summary>
+    public void openJiaoHuanGm()
+    {
+        Choose(FirstChoose, null);
+        Choose(SecondChoose, null);
+        SetText(selectTitle, "请选择要交换的种族1");
+        seleZhongZu1 = -1;
+        seleZhongZu2 = -1;
+        if (selectZhongZuGm != null)
+            UM?.setActiveForAnim(selectZhongZuGm, true, 0f, true, true);
+    }
+
+    /// <summary>A race button of the selection (index 0 to 6).</summary>
+    public void clickJiaoHuanZz(int index)
+    {
+        if (index < 0 || index >= ExchangeRaces.Length)
+            return;
+        if (seleZhongZu1 == -1)
+        {
+            seleZhongZu1 = index;
+            Choose(FirstChoose, index);
+            SetText(selectTitle, "请选择要交换的种族2(已选" + ExchangeRaces[index].Name + ")");
+            return;
+        }
+        if (index == seleZhongZu1)
+        {
+            UM?.messageRect?.showMessage(SameRaceText, 1f);
+            return;
+        }
+        seleZhongZu2 = index;
+        Choose(SecondChoose, index);
+        UM?.dialogisOK?.showDialog("是否消耗3000钻石完成本次交换？\n" + ExchangeRaces[seleZhongZu1].Name + "<-->" + ExchangeRaces[index].Name,
+            "交换", "取消", jiaoHuan, CloseSelection, false, 0);
+    }
+
+    private void Choose(Picture? image, int? index)
+    {
+        if (image == null)
+            return;
+        if (index is int i && i < Allzz.Length)
+        {
+            image.Sprite = Allzz[i].Sprite;
+            image.Color = Allzz[i].Color;
+            image.GradientBottom = Allzz[i].GradientBottom;
+            if (image.Node.FindChild("Text")?.GetComponent<Label>() is { } t)
+                t.Text = ExchangeRaces[i].Name;
+        }
+        else
+        {
+            image.Sprite = tranNull;
+            image.Color = Theme.Inset;
+            image.GradientBottom = null;
+            if (image.Node.FindChild("Text")?.GetComponent<Label>() is { } t)
+                t.Text = "?";
+        }
+    }
+
+    private void CloseSelection()
+    {
+        if (selectZhongZuGm != null)
+            UM?.setActiveForAnim(selectZhongZuGm, false, 0f, true, false);
+    }
+
+    /// <summary>The confirmed exchange: the two race indexes in the order tapped.</summary>
+    public void jiaoHuan()
+    {
+        if (seleZhongZu1 < 0 || seleZhongZu2 < 0)
+            return;
+        UM?.loding?.showLoding();
+        var form = new QvForm();
+        form.AddField("z1", QVCodeUtil.Encrypt(Inv(seleZhongZu1), AppGlobal.MMKey));
+        form.AddField("z2", QVCodeUtil.Encrypt(Inv(seleZhongZu2), AppGlobal.MMKey));
+        var http = new HttpUtil();
+        http.resultHandler += jiaoHuanZhongZu_resultHandler;
+        http.post(ServerAction.urlFor(ServerAction.jiaoHuanZhongZu), form, false);
+    }
+
+    public void jiaoHuanZhongZu_resultHandler(QvRequest request, JsonNode? reply)
+    {
+        var um = AppGlobal.UM;
+        um?.loding?.closeLoding();
+        if (request.isError)
+        {
+            um?.messageRect?.showMessage(HttpUtil.ConnectFailedText, 1f);
+            return;
+        }
+        if (reply == null)
+            return;
+        um?.messageRect?.showMessage(QVJsonUtils.optionString(reply, "msg", "") ?? "", 1f);
+        if (QVJsonUtils.optionString(reply, "state", "") != "1" || Node.IsDestroyed)
+            return;
+        // The new proficiencies must be an object of race keys; anything else keeps the old ones.
+        if (QVJsonUtils.optionJson(reply, "data") is not JsonObject data)
+            return;
+        CloseSelection();
+        UserInfoQV.ShuLianDus = data.DeepClone();
+        um?.setZuanShi(QVJsonUtils.optionString(reply, "zuan", um.zuanShi?.Text ?? "") ?? "");
+        Refill();
+    }
+
+    // ---------------------------------------------------------------- head
+
+    /// <summary>Opens the head picture panel.</summary>
+    public void openChangeHead()
+    {
+        if (changeHeadGm != null)
+            UM?.showGmScritp?.showGM(changeHeadGm);
+    }
+
+    private static void SetText(Label? label, string text)
+    {
+        if (label != null)
+            label.Text = text;
+    }
+
+    internal static string Inv(int n) => n.ToString(CultureInfo.InvariantCulture);
+}

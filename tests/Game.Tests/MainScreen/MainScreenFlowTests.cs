@@ -1,0 +1,114 @@
+using Engine;
+using Engine.Platform;
+using Game.Activities;
+using Game.Core.MainScreen;
+using Game.Core.Net;
+using Game.Social;
+using Game.Tests.Net;
+
+namespace Game.Tests.MainScreen;
+
+/// <summary>The main screen after login against the stand-in: what it starts, once, and what stops with the scene.</summary>
+public sealed class MainScreenFlowTests(StandInFixture fixture) : IClassFixture<StandInFixture>
+{
+    [Fact]
+    public void After_login_the_main_screen_starts_the_session_services()
+    {
+        using var rig = new MainScreenRig(fixture.Server);
+        Time.TimeScale = 2.5f; // a fight left fast-forward on
+        rig.LogInAndShow();
+        var screen = rig.Screen;
+
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.True(rig.Host.Get("Window/NamalTools").ActiveSelf);
+        Assert.Equal("56/80", screen.StaminaText); // VIP 2: cap 80
+        Assert.Equal(rig.Settings.GetString(InitScenceWindowMain.SingleKey), AppGlobal.Single);
+        Assert.Matches("^[0-9a-f]{8}-[0-9a-f]{4}-[0-9a-f]{4}-[0-9a-f]{4}-[0-9a-f]{12}$", AppGlobal.Single);
+        Assert.False(rig.Host.Get("Window/ScenceWinowMain/cardLiBao").ActiveSelf);
+        // The chat poll goes out at once, the sign-in list at login (adventure level 18).
+        rig.RunUntil(() => rig.Count("Chat", "getMessage") == 1 && rig.Count("FuLi", "getQianDaoList") == 1, "chat poll and sign-in");
+        rig.Game(3.2f);
+        rig.RunUntil(() => rig.Count("FuLi", "checkLv20Wp") == 1, "the card gift check");
+        rig.RunUntil(() => rig.Host.Get("Window/ScenceWinowMain/cardLiBao").ActiveSelf, "the card gift button (level 22)");
+        // The poller was started while the fast-forward was still on: its first waits were stretched by 2.5.
+        rig.Game(1f);
+        rig.RunUntil(() => rig.Count("Chat", "getRedPointMsg") == 1, "the red-point poll");
+        Assert.Equal(1, rig.Count("Chat", "getFirendMessage"));
+        Assert.Equal("0", rig.LastField("Chat", "getFirendMessage", "msgId"));
+        // The first replies: the top bar refreshed, the newest chat line on the chat bar, red dots lit.
+        rig.RunUntil(() => rig.UM.HGM!.getRedPointData != null, "the red-point reply");
+        Assert.Equal("小蘑菇：求组队，部落战缺一人~", rig.Host.Get("Window/ScenceWinowMain/chatBt/line").GetComponent<Label>()!.Text);
+        Assert.NotNull(rig.Host.Get("Window/ScenceWinowMain/LeftPanel/chengJiu").FindChild("tipsHas(Clone)"));
+        Assert.True(rig.UM.emailGm!.ActiveSelf); // three mails, none read yet
+        Assert.Single(rig.UM.HGM!.sysMessages);
+    }
+
+    [Fact]
+    public void Showing_the_main_screen_again_and_asking_for_polling_again_doubles_no_chain()
+    {
+        using var rig = new MainScreenRig(fixture.Server);
+        rig.LogInAndShow();
+        rig.RunUntil(() => rig.Count("Chat", "getMessage") == 1, "the first chat poll");
+        // The login of a second role shows the main screen again; the poller is asked again.
+        rig.UM.setActiveForAnim(rig.Host.Get(InitScenceWindowMain.ScreenPath), false, 0f, false, false);
+        rig.Game(0.5f);
+        Assert.True(InitScenceWindowMain.Show());
+        rig.Game(0.5f);
+        rig.UM.HGM!.RecMsg(1);
+        rig.Screen.CM!.currentCor = rig.Screen.StartRoutine(rig.Screen.CM.getMsg(1, 0));
+
+        // Chat every 8 s, messages every 8 s (the stored poll time put back so the throttle lets each one pass), red
+        // points 40 to 69 s apart: over 70 s one chain of each.
+        int chat0 = rig.Count("Chat", "getMessage");
+        int msg0 = rig.Count("Chat", "getFirendMessage");
+        for (int i = 0; i < 70; i++)
+        {
+            rig.Settings.SetString(HttpGetMsg.OldMsgTimeKey, "1");
+            rig.Game(1f);
+        }
+        int chats = rig.Count("Chat", "getMessage") - chat0;
+        int msgs = rig.Count("Chat", "getFirendMessage") - msg0;
+        Assert.InRange(chats, 7, 10);
+        Assert.InRange(msgs, 7, 10);
+        Assert.InRange(rig.Count("Chat", "getRedPointMsg"), 2, 3);
+        Assert.Equal(1, rig.Count("FuLi", "getQianDaoList")); // the start sequence ran once
+        Assert.Equal(1, rig.Count("FuLi", "checkLv20Wp"));
+    }
+
+    [Fact]
+    public void Leaving_the_scene_stops_every_poll()
+    {
+        using var rig = new MainScreenRig(fixture.Server);
+        rig.LogInAndShow();
+        rig.Game(3f);
+        rig.RunUntil(() => rig.Count("Chat", "getRedPointMsg") == 1, "the polls");
+        SceneManager.LoadSceneNow("loading");
+        rig.Host.Step(2);
+        rig.Host.RunUntilIdle();
+        int before = fixture.Server.Received.Count;
+        for (int i = 0; i < 80; i++)
+        {
+            rig.Settings.SetString(HttpGetMsg.OldMsgTimeKey, "1");
+            rig.Game(1f);
+        }
+        Assert.Equal(before, fixture.Server.Received.Count);
+        Assert.Null(AppGlobal.UM);
+    }
+
+    [Fact]
+    public void A_new_player_gets_the_first_tutorial_chain_and_no_sign_in()
+    {
+        using var rig = new MainScreenRig(fixture.Server);
+        rig.LogInAndShow("xin"); // adventure level 1 (the stand-in gives the unnamed role a main screen too)
+        Assert.Equal("FirstToYanJiu", rig.UM.newPlayerGuide!.lastHook);
+        rig.Game(3.5f);
+        rig.RunUntil(() => rig.Count("FuLi", "checkLv20Wp") == 1, "the card gift check");
+        rig.Host.RunUntilIdle();
+        Assert.Equal(0, rig.Count("FuLi", "getQianDaoList"));
+        Assert.DoesNotContain(rig.Host.Get("Window/dialog").Children, c => c.GetComponent<SignSystem>() != null && !c.IsDestroyed);
+        Assert.Equal("", rig.Toast);
+        // Level 1 gets no card gift: the button goes for the rest of the scene.
+        Assert.Null(rig.Host.Get(InitScenceWindowMain.ScreenPath).FindChild("cardLiBao"));
+        Assert.Equal(0, rig.Count("Chat", "getRedPointMsg")); // below adventure level 10 the red-point poll sends nothing
+    }
+}

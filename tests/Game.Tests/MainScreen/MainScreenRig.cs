@@ -1,0 +1,97 @@
+using System.Text.Json.Nodes;
+using Engine;
+using Engine.Platform;
+using Game.Core;
+using Game.Core.MainScreen;
+using Game.Core.Net;
+using Game.Core.UI;
+using StandIn;
+using Tests.Shared;
+using Wire;
+
+namespace Game.Tests.MainScreen;
+
+/// <summary>
+/// One client against the stand-in: a fresh headless engine, scene "main" as the program builds it (under a test
+/// name), the demo player logged in through the real request layer and the main screen shown the way the login
+/// shows it. The settings store can be a file shared with another rig, as two clients on one machine share it.
+/// </summary>
+public sealed class MainScreenRig : IDisposable
+{
+    public const string Scene = "mainscreen-test-main";
+
+    public MainScreenRig(StandInServer server, ISettingsStore? settings = null, bool resetServer = true)
+    {
+        Server = server;
+        Host = new HeadlessHost(new HeadlessOptions { FrameSeconds = 1f / 50f });
+        GameStatics.ResetAll();
+        if (resetServer)
+        {
+            server.Faults.Clear();
+            server.State.EndAllSessions();
+            server.ClearRecords();
+        }
+        Settings = settings ?? new MemorySettingsStore();
+        SettingsServices.Current = Settings;
+        AppGlobal.SERVER_IP = server.GameServerBase.ToString();
+        AppGlobal.serverId = "1";
+        if (!SceneManager.IsRegistered("loading"))
+            SceneManager.Register("loading", _ => { });
+        SceneManager.Register(Scene, _ => MainShell.BuildScene());
+        LoadMain();
+    }
+
+    public StandInServer Server { get; }
+    public HeadlessHost Host { get; }
+    public ISettingsStore Settings { get; }
+    public UIUtilManager UM { get; private set; } = null!;
+
+    public string Toast => UM.messageRect!.shownText;
+
+    public InitScenceWindowMain Screen => Host.Get(InitScenceWindowMain.ScreenPath).GetComponent<InitScenceWindowMain>()!;
+
+    /// <summary>Loads scene "main" (as the loading scene does) and lets the UI manager start.</summary>
+    public void LoadMain()
+    {
+        SceneManager.LoadSceneNow(Scene);
+        Host.Step(2);
+        UM = AppGlobal.UM ?? throw new InvalidOperationException("the UI manager did not publish itself");
+    }
+
+    public void RunUntil(Func<bool> condition, string what) => Host.RunUntil(condition, maxSeconds: 20f, wallClockSeconds: 20f, what: what);
+
+    /// <summary>Logs the demo player in, fills the session as the login does and shows the main screen.</summary>
+    public JsonNode LogInAndShow(string name = "test")
+    {
+        DemoSession.LoadStaticData(Server.Resources.MainData);
+        var reply = DemoSession.LogIn(RunUntil, name);
+        DemoSession.Fill(reply, UM);
+        Assert.True(InitScenceWindowMain.Show());
+        Host.Step(3);
+        return reply;
+    }
+
+    /// <summary>Requests of one endpoint the stand-in answered since the records were cleared.</summary>
+    public int Count(string controller, string action) =>
+        Server.Received.Count(r => r.Controller == controller && r.Action == action);
+
+    /// <summary>The decrypted value of a field of the last request to an endpoint.</summary>
+    public string LastField(string controller, string action, string field)
+    {
+        var r = Server.Received.Last(r => r.Controller == controller && r.Action == action);
+        return QVCodeUtil.Decrypt(r.Fields.First(f => f.Key == field).Value, AppGlobal.MMKey);
+    }
+
+    /// <summary>Lets game time pass in small frames (requests in flight are waited for on the real clock).</summary>
+    public void Game(float seconds) => Host.AdvanceGameTime(seconds);
+
+    public void Click(string path) => Host.Click(path);
+
+    public void Dispose()
+    {
+        Server.Faults.Clear();
+        Host.Dispose();
+        SettingsServices.Current = new MemorySettingsStore();
+        GameStatics.ResetAll();
+    }
+}
