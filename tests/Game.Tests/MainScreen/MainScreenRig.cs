@@ -71,6 +71,22 @@ public sealed class MainScreenRig : IDisposable
         return reply;
     }
 
+    /// <summary>
+    /// Closes the sign-in dialogs that open at login (the daily one, then the server-opening one it hands over to),
+    /// as the player does before using the main screen.
+    /// </summary>
+    public void CloseSignIns()
+    {
+        var dialogs = Host.Get("Window/dialog");
+        Game.Activities.SignDialog? Open() => dialogs.Children.Select(c => c.GetComponent<Game.Activities.SignDialog>())
+            .FirstOrDefault(d => d is { shown: true } && !d.Node.IsDestroyPending && !d.Node.IsDestroyed);
+        RunUntil(() => Open() != null, "the daily sign-in");
+        Open()!.close();
+        RunUntil(() => Open() != null, "the server-opening sign-in");
+        Open()!.close();
+        Host.Step(2);
+    }
+
     /// <summary>Requests of one endpoint the stand-in answered since the records were cleared.</summary>
     public int Count(string controller, string action) =>
         Server.Received.Count(r => r.Controller == controller && r.Action == action);

@@ -1,0 +1,100 @@
+using System.Diagnostics;
+using Engine;
+using Engine.RaylibHost;
+using Game.Core;
+using Game.Core.MainScreen;
+using Game.Core.Net;
+using StandIn;
+using Tests.Shared;
+
+namespace Display.Tests;
+
+/// <summary>
+/// The main screen as a player sees it after logging in as the demo player, drawn by the real window host against
+/// an in-process stand-in, with the profile, the head picture panel and the settings opened over it. The pictures
+/// stay in out/display (main-screen.png, profile.png, change-head.png, settings.png, settings-sound.png).
+/// </summary>
+public class MainScreenDisplayTests
+{
+    private const string Scene = "display-main";
+
+    private static void RunUntil(RaylibHost host, Func<bool> condition, string what)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (clock.Elapsed > TimeSpan.FromSeconds(20))
+                throw new TimeoutException(what + " did not come within 20 s");
+            host.Frame();
+        }
+    }
+
+    private static Sprite Shot(RaylibHost host, string name, int frames = 40)
+    {
+        var shot = host.RunAndCapture(frames);
+        File.WriteAllBytes(Path.Combine(Kit.OutputFolder(), name), ImageCodec.EncodePng(shot));
+        return shot;
+    }
+
+    private static bool Warm(Color c) => c.R > 150 && c.R > c.G && c.G > c.B;
+
+    [DisplayFact]
+    public void The_main_screen_after_login_draws_its_buttons_and_its_panels()
+    {
+        var server = StandInServer.StartAsync(StandInOptions.FromCurrentConfig()).GetAwaiter().GetResult();
+        try
+        {
+            using var host = Kit.Host(preload: true);
+            GameStatics.ResetAll();
+            AppGlobal.SERVER_IP = server.GameServerBase.ToString();
+            AppGlobal.serverId = "1";
+            SceneManager.Register(Scene, _ => MainShell.BuildScene());
+            SceneManager.LoadSceneNow(Scene);
+            var before = host.RunAndCapture(5);
+            var um = AppGlobal.UM!;
+            DemoSession.LoadStaticData(server.Resources.MainData);
+            DemoSession.Fill(DemoSession.LogIn((c, what) => RunUntil(host, c, what)), um);
+            Assert.True(InitScenceWindowMain.Show());
+            var chatLine = Node.FindPath("Window/ScenceWinowMain/chatBt/line")!.GetComponent<Label>()!;
+            RunUntil(host, () => chatLine.Text.Contains("小蘑菇", StringComparison.Ordinal), "the first chat line");
+            // The daily sign-in opens at login, then hands over to the server-opening one; the player closes both.
+            var dialogs = Node.FindPath("Window/dialog")!;
+            Game.Activities.SignDialog? Open() => dialogs.Children.Select(c => c.GetComponent<Game.Activities.SignDialog>())
+                .FirstOrDefault(d => d is { shown: true } && !d.Node.IsDestroyPending && !d.Node.IsDestroyed);
+            RunUntil(host, () => Open() != null, "the daily sign-in");
+            Open()!.close();
+            RunUntil(host, () => Open() != null, "the server-opening sign-in");
+            Open()!.close();
+            var main = Shot(host, "main-screen.png");
+
+            var (mean, _) = Kit.Compare(main, before);
+            Assert.True(mean > 10, $"the main screen hardly differs from the screen before login (mean {mean:0.0})");
+            Assert.True(Warm(Kit.Pixel(main, 683 - 40, 384 - 40 + 60)), "the adventure emblem is not drawn in its gold");
+            Assert.DoesNotContain(EngineLog.Messages, m => m.Contains("no glyph", StringComparison.Ordinal));
+
+            var profile = Node.FindPath("Window/dialog/userInfo")!;
+            um.showGmScritp!.showGM(profile);
+            var profileShot = Shot(host, "profile.png");
+            Assert.Equal("Lv2", Node.FindPath("Window/dialog/userInfo/bg/races/shulianParent/longzu/lv")!.GetComponent<Label>()!.Text);
+            Assert.True(Kit.Compare(profileShot, main).meanDiff > 10, "the profile did not open over the main screen");
+
+            var head = Node.FindPath("Window/dialog/changeHead")!;
+            um.showGmScritp.showGM(head);
+            Shot(host, "change-head.png");
+            Assert.Equal(4, Node.FindPath("Window/dialog/changeHead/bg/heads/Viewport/Content")!.ChildCount);
+            head.SetActive(false);
+            profile.SetActive(false);
+
+            var settings = Node.FindPath("Window/dialog/settings")!;
+            um.showGmScritp.showGM(settings);
+            Shot(host, "settings.png");
+            settings.GetComponent<QvSetting>()!.toggleAudio();
+            Shot(host, "settings-sound.png", 10);
+        }
+        finally
+        {
+            server.DisposeAsync().AsTask().GetAwaiter().GetResult();
+            GameStatics.ResetAll();
+        }
+    }
+}
