@@ -16,7 +16,7 @@ namespace Tests.Shared;
 public static class DemoSession
 {
     /// <summary>Posts the login form and returns the reply, with the session values set from it.</summary>
-    public static JsonNode LogIn(Action<Func<bool>, string> runUntil, string name = "test", string password = "123456")
+    public static JsonNode LogIn(Action<Func<bool>, string> runUntil, string name = "test", string password = "123456", string enterUid = "-1")
     {
         AppGlobal.COOKIE = "";
         AppGlobal.MMKey = "";
@@ -30,7 +30,7 @@ public static class DemoSession
         form.AddField("deviceUnique", QVCodeUtil.Encrypt("Xq|demo-device", k));
         form.AddField("pt", QVCodeUtil.Encrypt("android", k));
         form.AddField("channel", QVCodeUtil.Encrypt("CN官方安卓", k));
-        form.AddField("enterUid", QVCodeUtil.Encrypt("-1", k));
+        form.AddField("enterUid", QVCodeUtil.Encrypt(enterUid, k));
         form.AddField("enterSid", QVCodeUtil.Encrypt(AppGlobal.serverId, k));
         QvRequest? request = null;
         JsonNode? reply = null;

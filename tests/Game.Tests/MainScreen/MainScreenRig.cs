@@ -61,10 +61,10 @@ public sealed class MainScreenRig : IDisposable
     public void RunUntil(Func<bool> condition, string what) => Host.RunUntil(condition, maxSeconds: 20f, wallClockSeconds: 20f, what: what);
 
     /// <summary>Logs the demo player in, fills the session as the login does and shows the main screen.</summary>
-    public JsonNode LogInAndShow(string name = "test")
+    public JsonNode LogInAndShow(string name = "test", string enterUid = "-1")
     {
         DemoSession.LoadStaticData(Server.Resources.MainData);
-        var reply = DemoSession.LogIn(RunUntil, name);
+        var reply = DemoSession.LogIn(RunUntil, name, enterUid: enterUid);
         DemoSession.Fill(reply, UM);
         Assert.True(InitScenceWindowMain.Show());
         Host.Step(3);
@@ -75,16 +75,20 @@ public sealed class MainScreenRig : IDisposable
     /// Closes the sign-in dialogs that open at login (the daily one, then the server-opening one it hands over to),
     /// as the player does before using the main screen.
     /// </summary>
-    public void CloseSignIns()
+    public void CloseSignIns(bool handOver = true)
     {
         var dialogs = Host.Get("Window/dialog");
         Game.Activities.SignDialog? Open() => dialogs.Children.Select(c => c.GetComponent<Game.Activities.SignDialog>())
             .FirstOrDefault(d => d is { shown: true } && !d.Node.IsDestroyPending && !d.Node.IsDestroyed);
         RunUntil(() => Open() != null, "the daily sign-in");
         Open()!.close();
-        RunUntil(() => Open() != null, "the server-opening sign-in");
-        Open()!.close();
-        Host.Step(2);
+        if (handOver)
+        {
+            RunUntil(() => Open() != null, "the server-opening sign-in");
+            Open()!.close();
+        }
+        // The opening animations' input blocker goes 0.15 s after each opening.
+        Game(0.3f);
     }
 
     /// <summary>Requests of one endpoint the stand-in answered since the records were cleared.</summary>

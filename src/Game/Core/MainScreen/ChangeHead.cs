@@ -27,6 +27,8 @@ public sealed partial class ChangeHead : Behaviour
     protected override void OnEnable()
     {
         UM ??= AppGlobal.UM;
+        if (userHead != null && UM != null)
+            UserScript.ShowHead(userHead, UM.headId, UM.headIdColor);
         if (headList == null || headItem == null)
             return;
         foreach (var m in UserInfoQV.userMonsters.Values)

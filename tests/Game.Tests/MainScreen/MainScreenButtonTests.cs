@@ -1,0 +1,138 @@
+using Engine;
+using Game.Core.MainScreen;
+using Game.Core.Net;
+using Game.Tests.Net;
+
+namespace Game.Tests.MainScreen;
+
+/// <summary>The main screen's buttons: side panels, the gated panels, the help buttons, and the features still to come.</summary>
+public sealed class MainScreenButtonTests(StandInFixture fixture) : IClassFixture<StandInFixture>
+{
+    private const string Main = "Window/ScenceWinowMain/";
+
+    public static TheoryData<string> LaterFeatures => new()
+    {
+        "maoxian", "createMonster", "tanSuo", "shouChong", "itemScroll/buluo", "itemScroll/jingjichang", "itemScroll/richang",
+        "itemScroll/zuzao", "itemScroll/xiaoyouxi", "chatBt",
+    };
+
+    [Theory]
+    [MemberData(nameof(LaterFeatures))]
+    public void A_button_of_a_feature_still_to_come_says_so(string button)
+    {
+        using var rig = new MainScreenRig(fixture.Server);
+        rig.LogInAndShow();
+        rig.CloseSignIns();
+        rig.Click(Main + button);
+        Assert.Equal(MainScreenButtons.SoonText, rig.Toast);
+    }
+
+    [Fact]
+    public void Side_panels_slide_out_and_back_and_their_buttons_open_what_exists()
+    {
+        using var rig = new MainScreenRig(fixture.Server);
+        rig.LogInAndShow();
+        rig.CloseSignIns();
+        var panels = rig.Screen.Node.GetComponent<AnimationPlayer>()!;
+        var left = rig.Host.Get(Main + "LeftPanel");
+        panels.closeAnimClick(); // nothing has moved yet: nothing happens
+        rig.Game(0.3f);
+        Assert.Equal(-AnimationPlayer.AwayX, left.AnchoredPosition.X);
+        Assert.False(panels.closeBtn!.Node.ActiveSelf);
+
+        rig.Click(Main + "leftArrow");
+        rig.Game(0.3f);
+        Assert.Equal(-AnimationPlayer.OutX, left.AnchoredPosition.X, 1);
+        Assert.True(panels.closeBtn.Node.ActiveSelf);
+        rig.Click(Main + "LeftPanel/haoyou");
+        Assert.Equal(MainScreenButtons.SoonText, rig.Toast);
+        rig.Click(Main + "LeftPanel/qianDao"); // the sign-in asked for by the player: with the overlay
+        Assert.True(rig.UM.loding!.ldBg!.ActiveSelf);
+        rig.RunUntil(() => !rig.UM.loding.ldBg.ActiveSelf, "the sign-in list");
+        rig.CloseSignIns(handOver: false);
+        rig.Click(Main + "closeBtn");
+        rig.Game(0.3f);
+        Assert.Equal(-AnimationPlayer.AwayX, left.AnchoredPosition.X, 1);
+        Assert.False(panels.closeBtn.Node.ActiveSelf);
+
+        var right = rig.Host.Get(Main + "RightPanel");
+        rig.Click(Main + "rightArrow");
+        rig.Game(0.3f);
+        Assert.Equal(AnimationPlayer.OutX, right.AnchoredPosition.X, 1);
+        rig.Click(Main + "RightPanel/shezhi");
+        rig.Game(0.5f);
+        Assert.True(rig.Host.Get("Window/dialog/settings").ActiveSelf);
+        rig.UM.JS!.CloseSetting();
+        rig.Game(0.5f);
+        Assert.False(rig.Host.Get("Window/dialog/settings").ActiveSelf);
+        rig.Click(Main + "RightPanel/userInfo");
+        rig.Game(0.5f);
+        Assert.True(rig.Host.Get("Window/dialog/userInfo").ActiveSelf);
+        panels.closeAnimClick();
+        rig.Game(0.3f);
+        Assert.Equal(AnimationPlayer.AwayX, right.AnchoredPosition.X, 1);
+    }
+
+    [Fact]
+    public void Rankings_mail_and_help_buttons_follow_the_players_levels()
+    {
+        using var rig = new MainScreenRig(fixture.Server);
+        rig.LogInAndShow();
+        rig.CloseSignIns();
+        var tools = rig.Host.Get("Window/NamalTools/Tools").GetComponent<OpenTools>()!;
+        rig.UM.maoxianLevel = 17;
+        tools.openPaiHang();
+        Assert.Equal(OpenTools.RankingLevelText, rig.Toast);
+        rig.UM.maoxianLevel = 18;
+        tools.openPaiHang(); // the rankings board comes with its own screens
+        Assert.Equal(MainScreenButtons.SoonText, rig.Toast);
+        rig.Click("Window/NamalTools/Tools/zhuzao");
+        Assert.Equal(MainScreenButtons.SoonText, rig.Toast);
+        Assert.False(rig.Host.Get(Main + "LeftPanel/paihang").ActiveSelf); // the version check's "showAcCode" is 0
+
+        rig.UM.level = 2;
+        rig.UM.messageRect!.showMessage("", 1f);
+        rig.Screen.OpenEmails();
+        Assert.Equal("", rig.Toast); // nothing below player level 3
+        rig.UM.level = 22;
+        rig.Click("Window/topBar/email");
+        Assert.Equal(MainScreenButtons.SoonText, rig.Toast); // the mail window comes with the social screens
+
+        rig.Click(Main + "tiliBar/tiliAdd");
+        Assert.Equal(InitScenceWindowMain.StaminaHelpText, rig.Toast);
+        rig.RunUntil(() => rig.Count("Shop", "getPriceZuanShi") == 1 && !rig.UM.loding!.ldBg!.ActiveSelf, "the price of wild fruit");
+        Assert.Equal("1004", rig.LastField("Shop", "getPriceZuanShi", "wpId"));
+        rig.Game(0.3f);
+        rig.Click(Main + "jinBiHelp");
+        Assert.Equal(InitScenceWindowMain.GoldHelpText, rig.Toast);
+        rig.RunUntil(() => rig.Count("Shop", "getPriceZuanShi") == 2, "the price of goblin gold");
+        Assert.Equal("13", rig.LastField("Shop", "getPriceZuanShi", "wpId"));
+
+        rig.UM.TiLi = "77";
+        Assert.Equal("77/80", rig.Screen.StaminaText); // the stamina event keeps the text current
+    }
+
+    [Fact]
+    public void The_card_gift_button_stays_hidden_when_its_check_fails_and_goes_when_the_gift_is_not_there()
+    {
+        using (var rig = new MainScreenRig(fixture.Server))
+        {
+            fixture.Server.Faults.SetEndpoint("FuLi", "checkLv20Wp", StandIn.EndpointFault.DropConnection);
+            rig.LogInAndShow();
+            rig.Game(3.2f);
+            rig.Host.RunUntilIdle();
+            var card = rig.Host.Get(Main + "cardLiBao");
+            Assert.False(card.ActiveSelf);
+            Assert.False(card.IsDestroyed);
+            Assert.NotEqual(HttpUtil.ConnectFailedText, rig.Toast); // silent
+        }
+        using (var rig = new MainScreenRig(fixture.Server))
+        {
+            rig.LogInAndShow("duo", "346"); // player level 9: no card gift
+            rig.Game(3.2f);
+            rig.RunUntil(() => rig.Count("FuLi", "checkLv20Wp") == 1, "the card gift check");
+            rig.Host.RunUntilIdle();
+            Assert.Null(rig.Host.Get(InitScenceWindowMain.ScreenPath).FindChild("cardLiBao"));
+        }
+    }
+}

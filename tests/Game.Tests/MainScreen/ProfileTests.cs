@@ -1,0 +1,174 @@
+using System.Text.Json.Nodes;
+using Engine;
+using Game.Core.Data;
+using Game.Core.MainScreen;
+using Game.Core.Net;
+using Game.Tests.Net;
+
+namespace Game.Tests.MainScreen;
+
+/// <summary>The profile and the head picture panel of the demo player, against the stand-in.</summary>
+public sealed class ProfileTests(StandInFixture fixture) : IClassFixture<StandInFixture>
+{
+    private const string Profile = "Window/dialog/userInfo";
+
+    private static UserScript Open(MainScreenRig rig)
+    {
+        var panel = rig.Host.Get(Profile);
+        rig.UM.showGmScritp!.showGM(panel);
+        rig.Game(0.4f);
+        return panel.GetComponent<UserScript>()!;
+    }
+
+    private static string Text(MainScreenRig rig, string path) => rig.Host.Get(Profile + "/bg/" + path).GetComponent<Label>()!.Text;
+
+    [Fact]
+    public void The_profile_shows_the_players_values_and_the_race_levels_capped_by_the_player_level()
+    {
+        using var rig = new MainScreenRig(fixture.Server);
+        rig.LogInAndShow();
+        rig.CloseSignIns();
+        var u = Open(rig);
+        Assert.Equal(("测试主宰者", "22", "52000", "880", "1200", "初出茅庐"),
+            (Text(rig, "card/nickName"), u.duanwei!.Text, u.gold!.Text, u.zuanshi!.Text, u.mingWangTxt!.Text, u.chenHaoTxt!.Text));
+        Assert.Equal("18<color=#FF3AB0FF>★14</color>", u.maoxian!.Text); // seven stages, 1 to 3 stars each
+        // 龙族 320 points: level 2 (the 320 threshold is reached), next target 788; 巨岩 120 reaches level 1.
+        Assert.Equal(("320/788", "Lv2"), (Text(rig, "races/shulianParent/longzu/exp"), Text(rig, "races/shulianParent/longzu/lv")));
+        Assert.Equal(("120/320", "Lv1"), (Text(rig, "races/shulianParent/juyan/exp"), Text(rig, "races/shulianParent/juyan/lv")));
+        Assert.Equal("0/100", Text(rig, "races/shulianParent/najia/exp")); // a race the reply leaves out counts 0
+
+        // The cap: level 22 allows 22 / 3 + 3 = 10; at level 120 the 36th threshold gives 36 and the full mark.
+        UserInfoQV.ShuLianDus = new JsonObject { ["longzu"] = "920000", ["juyan"] = 100000 };
+        u.Refill();
+        Assert.Equal(("Lv10", "920000/40000"), (Text(rig, "races/shulianParent/longzu/lv"), Text(rig, "races/shulianParent/longzu/exp")));
+        rig.UM.level = 120;
+        u.Refill();
+        Assert.Equal(("Lv36", UserScript.FullLevelText), (Text(rig, "races/shulianParent/longzu/lv"), Text(rig, "races/shulianParent/longzu/exp")));
+        Assert.Equal(("Lv17", "100000/110000"), (Text(rig, "races/shulianParent/juyan/lv"), Text(rig, "races/shulianParent/juyan/exp")));
+        rig.UM._selfChenHao = "";
+        u.Refill();
+        Assert.Equal(UserScript.NoTitleText, u.chenHaoTxt.Text);
+    }
+
+    [Fact]
+    public void The_race_exchange_sends_the_two_races_in_the_order_tapped_and_the_server_decides_on_the_diamonds()
+    {
+        using var rig = new MainScreenRig(fixture.Server);
+        var player = fixture.Server.State.FindRole(345)!;
+        player.Diamonds = 880;
+        player.Proficiency = new JsonObject { ["longzu"] = 320, ["juyan"] = 120, ["jingling"] = 60, ["wangling"] = 0 };
+        rig.LogInAndShow();
+        rig.CloseSignIns();
+        var u = Open(rig);
+        rig.Click(Profile + "/bg/races/jiaoHuan");
+        rig.Game(0.4f);
+        Assert.Equal("请选择要交换的种族1", u.selectTitle!.Text);
+        rig.Click(Profile + "/bg/selectZhongZu/bg/races/zz6"); // 龙族
+        Assert.Equal("请选择要交换的种族2(已选龙族)", u.selectTitle.Text);
+        rig.Click(Profile + "/bg/selectZhongZu/bg/races/zz6");
+        Assert.Equal(UserScript.SameRaceText, rig.Toast);
+        Assert.Equal((6, -1), (u.seleZhongZu1, u.seleZhongZu2)); // the first choice stays
+        rig.Click(Profile + "/bg/selectZhongZu/bg/races/zz0"); // 亡灵
+        rig.Game(0.3f);
+        Assert.Equal("是否消耗3000钻石完成本次交换？\n龙族<-->亡灵", rig.UM.dialogisOK!.titleText);
+        Assert.Equal(("交换", "取消"), (rig.UM.dialogisOK.confirmText, rig.UM.dialogisOK.cancelText));
+        rig.Click("Window/dialogisOK/bg/okBt");
+        rig.RunUntil(() => rig.Count("UserInfo", "jiaoHuanZhongZu") == 1 && !rig.UM.loding!.ldBg!.ActiveSelf, "the refused exchange");
+        Assert.Equal(("6", "0"), (rig.LastField("UserInfo", "jiaoHuanZhongZu", "z1"), rig.LastField("UserInfo", "jiaoHuanZhongZu", "z2")));
+        Assert.Equal("钻石不足，交换需要3000钻石", rig.Toast);
+        Assert.Equal("320/788", Text(rig, "races/shulianParent/longzu/exp"));
+
+        player.Diamonds = 5000;
+        u.jiaoHuan();
+        rig.RunUntil(() => rig.Toast == "交换成功", "the exchange");
+        rig.Game(0.4f);
+        Assert.Equal("2000", rig.UM.zuanShi!.Text);
+        Assert.Equal(("0/100", "Lv0"), (Text(rig, "races/shulianParent/longzu/exp"), Text(rig, "races/shulianParent/longzu/lv")));
+        Assert.Equal(("320/788", "Lv2"), (Text(rig, "races/shulianParent/wangling/exp"), Text(rig, "races/shulianParent/wangling/lv")));
+        Assert.False(u.selectZhongZuGm!.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_head_panel_lists_every_creature_and_a_chosen_head_reaches_the_top_bar_with_its_colour()
+    {
+        using var rig = new MainScreenRig(fixture.Server);
+        fixture.Server.State.FindRole(345)!.HeadGid = "101&40";
+        rig.LogInAndShow();
+        rig.CloseSignIns();
+        Open(rig);
+        rig.Click(Profile + "/bg/card/changeHead");
+        rig.Game(0.4f);
+        var head = rig.Host.Get("Window/dialog/changeHead").GetComponent<ChangeHead>()!;
+        var list = rig.Host.Get("Window/dialog/changeHead/bg/heads/Viewport/Content");
+        Assert.Equal(["head5001", "head5002", "head5003", "head5004"], list.Children.Select(c => c.Name));
+        // 5003 wears a skin: its head is the skin's picture; 5002 and 5004 are colour variants (hue 40).
+        Assert.Equal(40f / 360f, list.FindChild("head5002")!.FindChild("icon")!.GetComponent<Picture>()!.HueShift, 3);
+        Assert.Equal(0f, list.FindChild("head5001")!.FindChild("icon")!.GetComponent<Picture>()!.HueShift);
+
+        rig.Click("Window/dialog/changeHead/bg/preview/submit");
+        Assert.Equal(ChangeHead.NothingChosenText, rig.Toast);
+        Assert.Equal(0, rig.Count("UserInfo", "changeHead"));
+
+        rig.Click("Window/dialog/changeHead/bg/heads/Viewport/Content/head5003");
+        Assert.Equal(("3015", "0"), (head.currentMid, head.currentMcolor));
+        rig.Click("Window/dialog/changeHead/bg/heads/Viewport/Content/head5002");
+        Assert.Equal(("102", "40", "5002"), (head.currentMid, head.currentMcolor, head.currentUsMid));
+        rig.Click("Window/dialog/changeHead/bg/preview/submit");
+        rig.RunUntil(() => rig.Toast == "头像更换成功", "the head change");
+        Assert.Equal("5002", rig.LastField("UserInfo", "changeHead", "userMid"));
+        Assert.Equal(("102", "40"), (rig.UM.HeadId, rig.UM.headIdColor));
+        Assert.Equal(40f / 360f, rig.UM.headImg!.HueShift, 3);
+        Assert.False(head.Node.ActiveSelf); // hidden at once
+        rig.Host.Step(2);
+        Assert.Equal(0, list.ChildCount); // the buttons go with it
+        Assert.Null(head.currentMid);
+        Assert.Equal("102&40", fixture.Server.State.FindRole(345)!.HeadGid);
+
+        // A plain head removes the colour again.
+        rig.UM.headIdColor = "0";
+        rig.UM.HeadId = "101";
+        Assert.Equal(0f, rig.UM.headImg.HueShift);
+    }
+}
+
+/// <summary>Exchange replies that change nothing; this class's stand-in answers the exchange with odd replies.</summary>
+public sealed class ProfileFaultTests(StandInFixture fixture) : IClassFixture<StandInFixture>
+{
+    private static UserScript Open(MainScreenRig rig)
+    {
+        var panel = rig.Host.Get("Window/dialog/userInfo");
+        rig.UM.showGmScritp!.showGM(panel);
+        rig.Game(0.4f);
+        return panel.GetComponent<UserScript>()!;
+    }
+
+    [Fact]
+    public void A_refused_cancelled_or_lost_exchange_changes_nothing()
+    {
+        using var rig = new MainScreenRig(fixture.Server);
+        rig.LogInAndShow();
+        rig.CloseSignIns();
+        var u = Open(rig);
+        var before = UserInfoQV.ShuLianDus!.ToJsonString();
+        u.openJiaoHuanGm();
+        rig.Game(0.3f);
+        u.clickJiaoHuanZz(1);
+        u.clickJiaoHuanZz(2);
+        rig.Game(0.3f);
+        rig.Click("Window/dialogisOK/bg/noBt");
+        rig.Game(0.5f);
+        Assert.False(u.selectZhongZuGm!.ActiveSelf); // cancel closes the race selection
+        Assert.Equal(0, rig.Count("UserInfo", "jiaoHuanZhongZu"));
+
+        // A success whose "data" is not an object of proficiencies keeps the old ones.
+        fixture.Server.Register("UserInfo", "jiaoHuanZhongZu", _ => new JsonObject { ["state"] = "1", ["msg"] = "交换成功", ["data"] = "broken", ["zuan"] = "1" });
+        u.jiaoHuan();
+        rig.RunUntil(() => rig.Toast == "交换成功", "the odd reply");
+        Assert.Equal(before, UserInfoQV.ShuLianDus!.ToJsonString());
+        fixture.Server.Faults.SetEndpoint("UserInfo", "jiaoHuanZhongZu", StandIn.EndpointFault.Http500);
+        u.jiaoHuan();
+        rig.RunUntil(() => rig.Toast == HttpUtil.ConnectFailedText, "the failed exchange");
+        Assert.Equal(before, UserInfoQV.ShuLianDus!.ToJsonString());
+        Assert.False(rig.UM.loding!.ldBg!.ActiveSelf);
+    }
+}
