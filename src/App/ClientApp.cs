@@ -209,6 +209,9 @@ public static class ClientApp
         }
         using (host)
         {
+            // The settings panel's window sizes; a screenshot run keeps its fixed canvas-sized window.
+            if (options.Screenshot == null)
+                Game.Core.MainScreen.QvSetting.WindowMode = host.SetWindowMode;
             SceneManager.LoadSceneNow(scene);
             if (options.Screenshot == null)
             {

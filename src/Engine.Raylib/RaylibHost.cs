@@ -98,7 +98,7 @@ public sealed class RaylibHost : IDisposable
         if (!Raylib.IsWindowReady())
             throw new HostStartException("the window could not be opened (is the display reachable and OpenGL 3.3 available?)");
         _open = this;
-        Raylib.SetWindowMinSize(683, 384);
+        Raylib.SetWindowMinSize(640, 360);
         Raylib.SetExitKey(KeyboardKey.Null);
         if (_options.FixedFrameSeconds == null) FitToMonitor();
 
@@ -179,6 +179,26 @@ public sealed class RaylibHost : IDisposable
         var vw = Node.DesignWidth * s;
         var vh = Node.DesignHeight * s;
         return new RectF(MathF.Floor((w - vw) / 2), MathF.Floor((h - vh) / 2), vw, vh);
+    }
+
+    /// <summary>
+    /// Puts the window into full screen at the given size, or back into a window of that size (centred on its
+    /// monitor). Sizes below the window's minimum are raised to it.
+    /// </summary>
+    public void SetWindowMode(int width, int height, bool fullscreen)
+    {
+        width = Math.Max(width, 640);
+        height = Math.Max(height, 360);
+        if (Raylib.IsWindowFullscreen() && !fullscreen) Raylib.ToggleFullscreen();
+        Raylib.SetWindowSize(width, height);
+        if (fullscreen)
+        {
+            if (!Raylib.IsWindowFullscreen()) Raylib.ToggleFullscreen();
+            return;
+        }
+        var monitor = Raylib.GetCurrentMonitor();
+        int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
+        if (mw > 0 && mh > 0) Raylib.SetWindowPosition(Math.Max(0, (mw - width) / 2), Math.Max(0, (mh - height) / 2));
     }
 
     /// <summary>Whether the window was asked to close (or the game asked to quit).</summary>

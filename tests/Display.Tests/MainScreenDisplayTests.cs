@@ -65,6 +65,9 @@ public class MainScreenDisplayTests
             Open()!.close();
             RunUntil(host, () => Open() != null, "the server-opening sign-in");
             Open()!.close();
+            // The level-twenty card gift shows 3 s after the start (the demo player is level 22).
+            var card = Node.FindPath("Window/ScenceWinowMain/cardLiBao")!;
+            RunUntil(host, () => card.ActiveSelf, "the card gift button");
             var main = Shot(host, "main-screen.png");
 
             var (mean, _) = Kit.Compare(main, before);
@@ -87,7 +90,12 @@ public class MainScreenDisplayTests
 
             var settings = Node.FindPath("Window/dialog/settings")!;
             um.showGmScritp.showGM(settings);
-            Shot(host, "settings.png");
+            var settingsShot = Shot(host, "settings.png");
+            var back = settings.GetComponent<QvSetting>()!.bgClose!.TargetGraphic!;
+            Assert.True(back.Alpha > 0.4f, $"the settings background is not dimmed (alpha {back.Alpha}, active {back.Node.ActiveInHierarchy})");
+            // The moon, outside the panel, is dimmed behind it.
+            Color moonBefore = Kit.Pixel(main, 1100, 185), moonAfter = Kit.Pixel(settingsShot, 1100, 185);
+            Assert.True(moonAfter.R < moonBefore.R * 0.7f, $"the screen behind the settings is not dimmed ({moonBefore} then {moonAfter})");
             settings.GetComponent<QvSetting>()!.toggleAudio();
             Shot(host, "settings-sound.png", 10);
         }
@@ -95,6 +103,20 @@ public class MainScreenDisplayTests
         {
             server.DisposeAsync().AsTask().GetAwaiter().GetResult();
             GameStatics.ResetAll();
+        }
+    }
+
+    [DisplayFact]
+    public void The_settings_window_sizes_resize_the_real_window()
+    {
+        using var host = Kit.Host();
+        SceneManager.Register(Scene + "-size", _ => new Node("Canvas").Stretch());
+        SceneManager.LoadSceneNow(Scene + "-size");
+        foreach (var (w, h) in QvSetting.WindowSizes.Reverse())
+        {
+            host.SetWindowMode(w, h, false);
+            host.RunAndCapture(5);
+            Assert.Equal((w, h), ((int)MathF.Round(host.Viewport.Width), (int)MathF.Round(host.Viewport.Height)));
         }
     }
 }

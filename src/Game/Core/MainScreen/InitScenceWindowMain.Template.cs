@@ -55,6 +55,8 @@ public sealed partial class InitScenceWindowMain
         var adventure = Emblem(root, "maoxian", "冒险", "冒险", new Color(238, 170, 60), 200, captionBelow: false);
         adventure.Node.AnchoredPosition = new Vector2(-40, 40);
         adventure.Persistent.Add(MainScreenButtons.Soon);
+        screen.maoxianTxt = adventure.Node.FindDeep("Text")?.GetComponent<Label>();
+        screen.lineup = Lineup(root);
         var create = Emblem(root, "createMonster", "创造生物", "创", new Color(80, 190, 150), 110);
         create.Node.AnchoredPosition = new Vector2(200, 10);
         create.Persistent.Add(MainScreenButtons.Soon);
@@ -82,9 +84,10 @@ public sealed partial class InitScenceWindowMain
             b.Persistent.Add(MainScreenButtons.Soon);
         }
         // The arena hub's marker and the gene button's marker, where the red-point poll puts its dots.
-        MarkerOf(items.FindChild("jingjichang")!, "MarkBG (4)");
-        MarkerOf(items.FindChild("zuzao")!, "MarkBG (5)");
-        MarkerOf(items.FindChild("richang")!, "MarkBG");
+        // Each marker sits so that the red dot, placed from it by the poller, lands on the disc's upper right.
+        MarkerOf(items.FindChild("jingjichang")!, "MarkBG (4)", new Vector2(-44, 26));
+        MarkerOf(items.FindChild("zuzao")!, "MarkBG (5)", new Vector2(-66, 27));
+        MarkerOf(items.FindChild("richang")!, "MarkBG", new Vector2(-68, 31));
 
         // Chat strip along the bottom-left corner: the chat poller's button, showing the newest line.
         var chat = UiBuild.Picture(root, "chatBt", Theme.Inset);
@@ -119,7 +122,8 @@ public sealed partial class InitScenceWindowMain
         tools.AnchoredPosition = new Vector2(-12, 12);
         var openTools = tools.AddComponent<OpenTools>();
         // The buttons are the bar's own children (other screens find "Tools/huoyue", "Tools/Monster").
-        var toolNames = new[] { ("Monster", "生物", "兽"), ("beibao", "背包", "包"), ("zhuzao", "铸造", "铸"), ("huoyue", "活跃", "活"), ("shangcheng", "商城", "商") };
+        // The creatures' button goes last: its red dot stands out to the right, clear of the others.
+        var toolNames = new[] { ("beibao", "背包", "包"), ("zhuzao", "铸造", "铸"), ("huoyue", "活跃", "活"), ("shangcheng", "商城", "商"), ("Monster", "生物", "兽") };
         for (int i = 0; i < toolNames.Length; i++)
         {
             var (name, caption, glyph) = toolNames[i];
@@ -218,11 +222,12 @@ public sealed partial class InitScenceWindowMain
         return b;
     }
 
-    private static void MarkerOf(Node button, string name)
+    private static void MarkerOf(Node button, string name, Vector2 at)
     {
         var n = new Node(name, button);
         n.SetAnchor(0.5f, 0.5f);
         n.SizeDelta = new Vector2(1, 1);
+        n.AnchoredPosition = at;
     }
 
     /// <summary>A round emblem button: a gold-rimmed disc with a glyph and the caption on a ribbon below it.</summary>
@@ -287,6 +292,15 @@ public sealed partial class InitScenceWindowMain
         return b;
     }
 
+    /// <summary>The lineup on the stage: up to five framed heads, filled when the screen is first shown.</summary>
+    private static Node Lineup(Node root)
+    {
+        var row = new Node("lineup", root) { SizeDelta = new Vector2(5 * 74 + 4 * 12, 74) };
+        row.AnchoredPosition = new Vector2(-40, -108);
+        row.AddComponent<HorizontalLayout>().Spacing = 12;
+        return row;
+    }
+
     /// <summary>The backdrop of the main screen: a night sky with stars and a moon over dark hills.</summary>
     private static void Scenery(Node root)
     {
@@ -301,25 +315,30 @@ public sealed partial class InitScenceWindowMain
             star.Node.SizeDelta = new Vector2(d, d);
             star.Node.AnchoredPosition = new Vector2(rng.Next(-670, 670), rng.Next(40, 300));
         }
-        var halo = UiBuild.Picture(sky, "moonHalo", new Color(255, 230, 160, 40));
-        halo.RaycastTarget = false;
-        halo.CornerRadius = 90;
-        halo.Node.SizeDelta = new Vector2(180, 180);
-        halo.Node.AnchoredPosition = new Vector2(420, 200);
+        foreach (var (size, alpha) in new[] { (200f, 10), (166f, 18), (136f, 30) })
+        {
+            var halo = UiBuild.Picture(sky, "moonHalo", new Color(255, 226, 150, (byte)alpha));
+            halo.RaycastTarget = false;
+            halo.CornerRadius = size / 2;
+            halo.Node.SizeDelta = new Vector2(size, size);
+            halo.Node.AnchoredPosition = new Vector2(420, 200);
+        }
         var moon = UiBuild.Picture(sky, "moon", new Color(255, 236, 180));
         moon.GradientBottom = new Color(230, 190, 120);
         moon.RaycastTarget = false;
         moon.CornerRadius = 55;
         moon.Node.SizeDelta = new Vector2(110, 110);
         moon.Node.AnchoredPosition = new Vector2(420, 200);
-        foreach (var (x, y, w, h, shade) in new[]
+        // Far ridges in a misty blue, near hills darker: each a tall rounded shape whose top shows over the last.
+        foreach (var (x, y, w, h, top) in new[]
         {
-            (-520f, -170f, 700f, 420f, 0.55f), (-60f, -210f, 820f, 360f, 0.45f), (480f, -180f, 760f, 430f, 0.5f),
-            (-300f, -300f, 1100f, 300f, 0.32f), (380f, -320f, 900f, 280f, 0.28f),
+            (-560f, -60f, 520f, 400f, new Color(58, 74, 122)), (-130f, -90f, 460f, 330f, new Color(54, 70, 118)),
+            (300f, -40f, 560f, 420f, new Color(60, 78, 128)), (640f, -110f, 420f, 300f, new Color(52, 66, 112)),
+            (-420f, -250f, 900f, 360f, new Color(34, 44, 80)), (420f, -270f, 960f, 360f, new Color(30, 40, 74)),
         })
         {
-            var hill = UiBuild.Picture(sky, "hill", new Color((byte)(40 * shade + 10), (byte)(60 * shade + 14), (byte)(110 * shade + 20)));
-            hill.GradientBottom = new Color(8, 10, 20);
+            var hill = UiBuild.Picture(sky, "hill", top);
+            hill.GradientBottom = new Color(12, 14, 28);
             hill.RaycastTarget = false;
             hill.CornerRadius = h / 2;
             hill.Node.SizeDelta = new Vector2(w, h);
@@ -333,5 +352,11 @@ public sealed partial class InitScenceWindowMain
         stage.CornerRadius = 60;
         stage.Node.SizeDelta = new Vector2(760, 120);
         stage.Node.AnchoredPosition = new Vector2(-40, -90);
+        var ring = UiBuild.Picture(stage.Node, "ring", Color.Clear);
+        ring.RaycastTarget = false;
+        ring.BorderColor = Theme.Gold.Fade(0.45f);
+        ring.BorderThickness = 1;
+        ring.CornerRadius = 50;
+        ring.Node.Stretch(10, 10, 10, 10);
     }
 }

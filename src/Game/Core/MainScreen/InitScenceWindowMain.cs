@@ -45,6 +45,12 @@ public sealed partial class InitScenceWindowMain : Behaviour
     public ChatGetMessage? CM;
     public Label? tiliTxt;
 
+    /// <summary>The adventure level under the adventure button.</summary>
+    public Label? maoxianTxt;
+
+    /// <summary>The row of the lineup's heads on the stage.</summary>
+    public Node? lineup;
+
     /// <summary>The card gift button "cardLiBao" (a child of the main screen); null once destroyed.</summary>
     public Node? cardLiBao;
 
@@ -80,6 +86,37 @@ public sealed partial class InitScenceWindowMain : Behaviour
         if (UM is { maoxianLevel: 1 })
             UM.newPlayerGuide?.FirstToYanJiu();
         updateTiLi();
+        ShowSession();
+    }
+
+    /// <summary>
+    /// What the login put into the top bar and the caches, drawn on the screen: the pictures of the head and the VIP
+    /// digits (they stay clear until they have a picture), the adventure level and the lineup's heads.
+    /// </summary>
+    private void ShowSession()
+    {
+        var um = UM;
+        if (um == null)
+            return;
+        foreach (var p in new[] { um.headImg, um.ShowVIPNum1, um.ShowVIPNum2 })
+            if (p is { Sprite: not null })
+                p.Color = Color.White;
+        if (maoxianTxt != null)
+            maoxianTxt.Text = "第" + Inv(um.maoxianLevel) + "关";
+        if (lineup == null)
+            return;
+        foreach (var m in UserInfoQV.userMonsters.Values.Where(m => m.pkPostion > 0).OrderBy(m => m.pkPostion).Take(5))
+        {
+            var slot = ThemeBuild.IconSlot(lineup, "mo" + m.userMoId, 74, quality: 3);
+            slot.Frame.RaycastTarget = false;
+            ThemeBuild.SetIcon(slot, QvResUtils.getMonseterIconForMonster(m));
+            if (m.isBY == "1")
+                QvDataInfo.setByColor(m.byColor ?? "0", slot.Icon);
+            slot.Count.Text = "Lv" + Inv(m.level);
+        }
+        // The row is as wide as its heads, so that they stand in the middle of the stage.
+        int n = lineup.ChildCount;
+        lineup.SizeDelta = new System.Numerics.Vector2(Math.Max(0, n * 74 + (n - 1) * 12), 74);
     }
 
     protected override void Start()

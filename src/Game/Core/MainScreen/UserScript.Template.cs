@@ -8,6 +8,9 @@ public sealed partial class UserScript
 {
     public const string TemplatePath = "dialog/userInfo";
 
+    /// <summary>The package pictures of the race emblems: this path and the race's name.</summary>
+    public const string RaceIconPath = "zhongzu/";
+
     /// <summary>The colours of the race emblems, by exchange index.</summary>
     private static readonly Color[] RaceColors =
     [
@@ -31,19 +34,19 @@ public sealed partial class UserScript
         card.Node.SizeDelta = new Vector2(420, 500);
         card.Node.AnchoredPosition = new Vector2(26, -84);
         var headFrame = UiBuild.Picture(card.Node, "headFrame", Theme.GoldDark);
-        headFrame.CornerRadius = 62;
+        headFrame.CornerRadius = 16;
         headFrame.BorderColor = Theme.Gold;
         headFrame.BorderThickness = 4;
         headFrame.Node.SetAnchor(0, 1).SetPivot(0, 1);
-        headFrame.Node.SizeDelta = new Vector2(124, 124);
-        headFrame.Node.AnchoredPosition = new Vector2(20, -20);
+        headFrame.Node.SizeDelta = new Vector2(112, 112);
+        headFrame.Node.AnchoredPosition = new Vector2(20, -16);
         u.headImg = UiBuild.Picture(headFrame.Node, "headImg", Theme.SecondaryTop);
-        u.headImg.CornerRadius = 56;
+        u.headImg.CornerRadius = 12;
         u.headImg.PreserveAspect = true;
         u.headImg.Node.Stretch(6, 6, 6, 6);
-        var change = ThemeBuild.Button(card.Node, "changeHead", "更换头像", ButtonKind.Primary, 124, 40);
+        var change = ThemeBuild.Button(card.Node, "changeHead", "更换头像", ButtonKind.Primary, 112, 36);
         change.Node.SetAnchor(0, 1).SetPivot(0, 1);
-        change.Node.AnchoredPosition = new Vector2(20, -152);
+        change.Node.AnchoredPosition = new Vector2(20, -136);
         ThemeBuild.Caption(change).FontSize = Theme.SmallFontSize - 2;
         change.Persistent.Add(u.openChangeHead);
 
@@ -192,6 +195,14 @@ public sealed partial class UserScript
     /// <summary>A race emblem: a disc in the race's colour with the race's first character.</summary>
     private static Picture RaceEmblem(Node parent, string name, int index, float size)
     {
+        // The package's race emblem; a drawn disc with the race's first character when it is missing.
+        if (Assets.LoadSprite(RaceIconPath + ExchangeRaces[index].Name) is { } icon)
+        {
+            var picture = UiBuild.Picture(parent, name, Color.White, icon);
+            picture.PreserveAspect = true;
+            picture.Node.SizeDelta = new Vector2(size, size);
+            return picture;
+        }
         var c = RaceColors[index];
         var p = UiBuild.Picture(parent, name, c);
         p.GradientBottom = new Color((byte)(c.R / 2), (byte)(c.G / 2), (byte)(c.B / 2));

@@ -146,7 +146,7 @@ public sealed partial class UserScript : Behaviour
             image.Color = Allzz[i].Color;
             image.GradientBottom = Allzz[i].GradientBottom;
             if (image.Node.FindChild("Text")?.GetComponent<Label>() is { } t)
-                t.Text = ExchangeRaces[i].Name;
+                t.Text = Allzz[i].Sprite != null ? "" : ExchangeRaces[i].Name;
         }
         else
         {
