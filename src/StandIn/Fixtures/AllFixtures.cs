@@ -12,6 +12,7 @@ internal static class AllFixtures
         Accounts.Map(endpoints);
         Activities.Map(endpoints);
         Items.Map(endpoints);
+        ItemInfo.Map(endpoints);
         Creatures.Map(endpoints);
         Social.Map(endpoints);
     }
