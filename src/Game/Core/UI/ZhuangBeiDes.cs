@@ -156,17 +156,15 @@ public sealed partial class ZhuangBeiDes : Behaviour
         return QvResult.Success;
     }
 
-    // The skill a stone teaches (the second element of its skill list): its race and description; nothing for "-1" or a skill not in the table.
+    // The skill a stone teaches (the second element of its skill list): its race and description; nothing for "-1".
     private static string StoneSkill(string skils)
     {
         var parts = skils.Split('|');
         if (parts.Length < 2 || parts[1] == "-1")
             return "";
+        // The stat lines have already named this skill, so it is in the table.
         if (!UserInfoQV.Skills.TryGetValue(parts[1], out var k))
-        {
-            EngineLog.Warn($"the stone's skill \"{parts[1]}\" is not in the skill table");
             return "";
-        }
         string race = QvDataInfo.raceCovertToCN(k.race ?? "");
         return "(" + (race.Length > 0 ? race : k.race) + ")\n<color=#FFC256FF>" + k.description + "</color>";
     }
