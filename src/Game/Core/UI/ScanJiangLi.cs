@@ -57,10 +57,7 @@ public sealed partial class ScanJiangLi : Behaviour
         if (title != null && title != KeepTitle && titleTxt != null)
             titleTxt.Text = title;
         var um = AppGlobal.UM;
-        if (um != null)
-            um.setActiveForAnim(Node, true, 0f, true, true);
-        else
-            Node.SetActive(true);
+        SharedPanel.Open(Node);
         if (skipped > 0)
         {
             EngineLog.Warn($"{skipped} entries of the reward preview \"{list}\" could not be read");

@@ -47,12 +47,7 @@ public sealed partial class Talk
         bubble.Node.AnchoredPosition = new Vector2(dir * 77, 26);
 
         // The medallion behind the portrait, half over the bubble's outer end.
-        var medallion = UiBuild.Picture(side, "medallion", Theme.SecondaryTop);
-        medallion.GradientBottom = Theme.PanelBottom;
-        medallion.CornerRadius = 118;
-        medallion.BorderColor = Theme.Gold;
-        medallion.BorderThickness = 4;
-        medallion.RaycastTarget = false;
+        var medallion = GoldRimmed(side, "medallion", Theme.SecondaryTop, Theme.PanelBottom, 118, 4);
         medallion.Node.SetAnchor(isLeft ? 0 : 1, 0).SetPivot(isLeft ? 0 : 1, 0);
         medallion.Node.SizeDelta = new Vector2(236, 236);
         medallion.Node.AnchoredPosition = new Vector2(dir * 34, 40);
@@ -74,12 +69,7 @@ public sealed partial class Talk
         img.Node.SizeDelta = new Vector2(128, 128);
         model.imgModel = img;
 
-        var plate = UiBuild.Picture(bubble.Node, "namePlate", Theme.TitleTop);
-        plate.GradientBottom = Theme.TitleBottom;
-        plate.CornerRadius = 10;
-        plate.BorderColor = Theme.Gold;
-        plate.BorderThickness = 2;
-        plate.RaycastTarget = false;
+        var plate = GoldRimmed(bubble.Node, "namePlate", Theme.TitleTop, Theme.TitleBottom, 10, 2);
         plate.Node.SetAnchor(isLeft ? 0 : 1, 1).SetPivot(isLeft ? 0 : 1, 0.5f);
         plate.Node.SizeDelta = new Vector2(250, 46);
         plate.Node.AnchoredPosition = new Vector2(dir * 76, 2);
@@ -96,5 +86,17 @@ public sealed partial class Talk
         more.Node.SizeDelta = new Vector2(30, 26);
         more.Node.AnchoredPosition = new Vector2(-dir * 22, 12);
         return model;
+    }
+
+    // A gradient shape with a gold rim that lets taps through to the box.
+    private static Picture GoldRimmed(Node parent, string name, Color top, Color bottom, float radius, float rim)
+    {
+        var p = UiBuild.Picture(parent, name, top);
+        p.GradientBottom = bottom;
+        p.CornerRadius = radius;
+        p.BorderColor = Theme.Gold;
+        p.BorderThickness = rim;
+        p.RaycastTarget = false;
+        return p;
     }
 }

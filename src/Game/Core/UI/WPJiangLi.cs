@@ -62,15 +62,8 @@ public sealed partial class WPJiangLi : Behaviour
         if (gained.Count == 0)
             return;
 
-        if (um != null)
-        {
-            um.playAudio(um.audioManager?.b_jiangLi, false);
-            um.setActiveForAnim(Node, true, 0f, true, true);
-        }
-        else
-        {
-            Node.SetActive(true);
-        }
+        um?.playAudio(um.audioManager?.b_jiangLi, false);
+        SharedPanel.Open(Node);
         foreach (var g in gained)
             AddCell(g.Id, g.WpId, g.Name, g.Gain, g.Grade);
     }
@@ -88,11 +81,7 @@ public sealed partial class WPJiangLi : Behaviour
     /// <summary>Closes the dialog (its button).</summary>
     public void close()
     {
-        var closer = AppGlobal.UM?.closeGmScritp;
-        if (closer != null)
-            closer.closeGM(Node);
-        else
-            Node.SetActive(false);
+        SharedPanel.Close(Node);
     }
 
     /// <summary>Hiding the dialog empties its list.</summary>

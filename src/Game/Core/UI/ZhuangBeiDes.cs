@@ -83,10 +83,7 @@ public sealed partial class ZhuangBeiDes : Behaviour
             um?.messageRect?.showMessage(QvResult.ReadFailText, 1f);
             return;
         }
-        if (um != null)
-            um.setActiveForAnim(Node, true, 0f, true, true);
-        else
-            Node.SetActive(true);
+        SharedPanel.Open(Node);
     }
 
     /// <summary>
@@ -172,10 +169,6 @@ public sealed partial class ZhuangBeiDes : Behaviour
     /// <summary>Closes the pop-up (its close button).</summary>
     public void close()
     {
-        var closer = AppGlobal.UM?.closeGmScritp;
-        if (closer != null)
-            closer.closeGM(Node);
-        else
-            Node.SetActive(false);
+        SharedPanel.Close(Node);
     }
 }
