@@ -14,5 +14,6 @@ internal static class AllFixtures
         Items.Map(endpoints);
         Creatures.Map(endpoints);
         Social.Map(endpoints);
+        Battle.Map(endpoints);
     }
 }
