@@ -1,4 +1,6 @@
+using System.Runtime.CompilerServices;
 using System.Text.Json.Nodes;
+using Game.Core.Data;
 using Game.Battle.Record;
 using StandIn;
 using StandIn.Battle;
@@ -19,6 +21,12 @@ internal static class FightCorpus
 
     public static JsonObject Record(int seed) =>
         FightGenerator.Generate(seed, Formation.Value, FightGenerator.StageOpponents(FightGenerator.StageOf(seed)));
+
+    /// <summary>A hand-made record that holds every key of the format (a fresh copy each time).</summary>
+    public static JsonObject FullRecord() =>
+        (JsonObject)QVJsonUtils.getJson(File.ReadAllText(Path.Combine(Folder(), "full-record.json")))!;
+
+    private static string Folder([CallerFilePath] string here = "") => Path.Combine(Path.GetDirectoryName(here)!, "Fixtures");
 
     public static BattleScript Script(int seed)
     {

@@ -246,7 +246,7 @@ internal readonly struct RecordElement
     private static string OutOfRange(double value, double min, double max)
     {
         string v = value.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        if (min >= 0 && value < 0)
+        if (min == 0 && value < 0)
             return $"{v} is negative";
         return max >= int.MaxValue
             ? $"{v} is below {min.ToString(System.Globalization.CultureInfo.InvariantCulture)}"
