@@ -26,7 +26,7 @@ public enum PlayStepKind
     RoundEndSkills,
 
     /// <summary>"needDeleteBf": buffs forced to expire.</summary>
-    ForcedExpiry,
+    ForcedExpiries,
 
     /// <summary>"duArr": poison and regeneration ticks.</summary>
     Ticks,
@@ -113,7 +113,7 @@ public static class PlayOrder
             if (script.RoundEndOf(r) is not null)
             {
                 yield return new PlayStep(PlayStepKind.RoundEndSkills, r);
-                yield return new PlayStep(PlayStepKind.ForcedExpiry, r);
+                yield return new PlayStep(PlayStepKind.ForcedExpiries, r);
                 yield return new PlayStep(PlayStepKind.Ticks, r);
             }
             yield return new PlayStep(PlayStepKind.BuffCountdown, r);
