@@ -391,6 +391,9 @@ public static class FightGenerator
                 Evolve(actor, a, plan == Plan.Evolve);
             if (plan == Plan.Summon && FreeSlot(actor.Side) is int free && summonCount < 3)
             {
+                // Now and then the summoner evolves first.
+                if (seed % 3 == 0)
+                    Evolve(actor, a, newModel: true);
                 Summon(actor, a, free);
                 return a;
             }
@@ -813,6 +816,9 @@ public static class FightGenerator
                 if (f.Buffs.ContainsKey("zhongduBuff"))
                 {
                     int hit = 4 + rng.Next(8);
+                    // Some poison is the end of its carrier.
+                    if ((round + seed + f.Slot) % 4 == 0)
+                        hit = Math.Max(hit, f.Hp);
                     f.Hp -= hit;
                     poison.Add(TickOf(f, hit.ToString(Inv), "zhongdu"));
                 }

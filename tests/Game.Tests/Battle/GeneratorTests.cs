@@ -59,13 +59,13 @@ public sealed class GeneratorTests
         .. Weapons.All.Select(w => "weapon " + w), "no weapon key",
         "atType 1", "atType 2", "atType 3", "atType 4", "atType 5", "plain attack", "skill", "magic numbers", "multi-target",
         "one by one", "effect at centre", "effect on first", "boost", "summon", "confused", "does not act", "evolution to a model",
-        "evolution keeping the model", "evolution skills", "evolution own skills", "life steal", "gjMp", "passives",
+        "evolution keeping the model", "evolution then summon", "evolution skills", "evolution own skills", "life steal", "gjMp", "passives",
         "dodge", "immune", "critical", "buff", "shield", "struck buffs", "skipped struck buff", "buff removal", "counter",
         "counter kills the actor", "counter clears buffs", "heal reaction", "void reaction", "other reaction", "follow-up",
         "follow-up buffs", "follow-up buff removal", "follow-up summon", "revive in place", "revive skill", "revive buff",
         "death skill", "summoned target", "position shift", "death", "round-start purification", "round-start MP",
         "round-start heal", "round-start name only", "opening skills", "opening buff", "round-end skill", "round-end buff",
-        "round-end summon", "round-end revive", "forced expiry", "poison tick", "heal tick", "last round without round end",
+        "round-end summon", "round-end revive", "forced expiry", "poison tick", "poison kills", "heal tick", "last round without round end",
         "night", "day", "boss", "capture offer", "won", "lost", "stars and rewards", "ints as text", "ints as numbers",
     ];
 
@@ -106,6 +106,7 @@ public sealed class GeneratorTests
             if (!a.CanAttact)
                 continue;
             Add(a.Kind == ActionKind.Summon, "summon");
+            Add(a.Kind == ActionKind.Summon && a.Isqv != 0, "evolution then summon");
             Add(a.Kind == ActionKind.Boost, "boost");
             Add(a.Isqv > 0, "evolution to a model");
             Add(a.Isqv < 0, "evolution keeping the model");
@@ -177,6 +178,7 @@ public sealed class GeneratorTests
             foreach (var tick in end.DuArr.SelectMany(b => b))
             {
                 Add(tick.IsPoison, "poison tick");
+                Add(tick.IsPoison && tick.Shengming <= 0, "poison kills");
                 Add(!tick.IsPoison, "heal tick");
             }
         }

@@ -156,6 +156,22 @@ public sealed class RecordParserTests
                 BattleScriptParser.Read(FightCorpus.FullRecord(), place).Reason);
     }
 
+    [Theory]
+    [InlineData("{\"id\":\"29\"}", "29")]
+    [InlineData("{\"id\":29}", "29")]
+    [InlineData("{}", null)]
+    [InlineData("\"\"", null)]
+    [InlineData("[]", null)]
+    [InlineData("null", null)]
+    public void A_capture_offer_is_absent_null_or_empty_when_there_is_none(string buzhuo, string? offered)
+    {
+        var record = FightCorpus.FullRecord();
+        record["buzhuo"] = JsonNode.Parse(buzhuo);
+        Assert.Equal(offered, BattleScriptParser.Read(record).Script!.BuzhuoId);
+        record["buzhuo"] = 5;
+        Assert.Equal("buzhuo: expected an object, found a number", BattleScriptParser.Read(record).Reason);
+    }
+
     [Fact]
     public void Reading_leaves_the_record_as_it_came()
     {

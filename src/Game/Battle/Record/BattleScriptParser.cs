@@ -96,7 +96,10 @@ public static class BattleScriptParser
         var units = top.List("guaiWuInfo", BattleRecordLimits.MaxUnits, Unit);
         var rounds = ReadRounds(top);
         var roundEnds = ReadRoundEnds(top, rounds.Count);
-        var buzhuo = top.OptObj("buzhuo");
+        // No capture offer: "buzhuo" absent, null or empty (an empty object, text or array).
+        var offer = QVJsonUtils.optionJson(top.Object, "buzhuo");
+        bool noOffer = offer is null || (offer is JsonArray { Count: 0 }) || (offer is JsonValue && QVJsonUtils.textOf(offer) == "");
+        var buzhuo = noOffer ? null : top.OptObj("buzhuo");
 
         return new BattleScript
         {

@@ -99,7 +99,7 @@ internal readonly struct RecordElement
     public string WholeText(string key, NumberRule rule)
     {
         string text = Text(key);
-        CheckWhole(key, text, rule);
+        CheckInt(key, text, rule);
         return text;
     }
 
@@ -231,8 +231,6 @@ internal readonly struct RecordElement
             throw Fail(key, OutOfRange(value, rule.Min, rule.Max));
         return value;
     }
-
-    private void CheckWhole(string key, string text, NumberRule rule) => CheckInt(key, text, rule);
 
     private float CheckFloat(string key, string? text, float min, float max)
     {
