@@ -93,7 +93,12 @@ internal readonly struct RecordElement
     /// <summary>A required text: a JSON string, or a number read as its decimal text.</summary>
     public string Text(string key) => TextOf(key, Require(key));
 
-    public string? OptText(string key) => Has(key) ? TextOf(key, obj[key]) : null;
+    public string? OptText(string key)
+    {
+        if (Has(key))
+            ScalarText(key, obj[key], "text");
+        return QVJsonUtils.optionString(obj, key, "null");
+    }
 
     /// <summary>A required text holding a whole number (a number shown on screen, an id).</summary>
     public string WholeText(string key, NumberRule rule)
