@@ -15,5 +15,6 @@ internal static class AllFixtures
         ItemInfo.Map(endpoints);
         Creatures.Map(endpoints);
         Social.Map(endpoints);
+        Battle.Map(endpoints);
     }
 }
