@@ -12,8 +12,10 @@ internal static class AllFixtures
         Accounts.Map(endpoints);
         Activities.Map(endpoints);
         Items.Map(endpoints);
+        ItemInfo.Map(endpoints);
         Creatures.Map(endpoints);
         Social.Map(endpoints);
         MainScreen.Map(endpoints);
+        Battle.Map(endpoints);
     }
 }

@@ -58,19 +58,19 @@ public sealed class MainScreenFlowTests(StandInFixture fixture) : IClassFixture<
         rig.Screen.CM!.currentCor = rig.Screen.StartRoutine(rig.Screen.CM.getMsg(1, 0));
 
         // Chat every 8 s, messages every 8 s (the stored poll time put back so the throttle lets each one pass), red
-        // points 40 to 69 s apart: over 70 s one chain of each.
+        // points 40 to 69 s (plus 1) after the first at 2 s: over 76 s one chain of each.
         int chat0 = rig.Count("Chat", "getMessage");
         int msg0 = rig.Count("Chat", "getFirendMessage");
-        for (int i = 0; i < 70; i++)
+        for (int i = 0; i < 76; i++)
         {
             rig.Settings.SetString(HttpGetMsg.OldMsgTimeKey, "1");
             rig.Game(1f);
         }
         int chats = rig.Count("Chat", "getMessage") - chat0;
         int msgs = rig.Count("Chat", "getFirendMessage") - msg0;
-        Assert.InRange(chats, 7, 10);
-        Assert.InRange(msgs, 7, 10);
-        Assert.InRange(rig.Count("Chat", "getRedPointMsg"), 2, 3);
+        Assert.InRange(chats, 8, 11);
+        Assert.InRange(msgs, 8, 11);
+        Assert.Equal(2, rig.Count("Chat", "getRedPointMsg"));
         Assert.Equal(1, rig.Count("FuLi", "getQianDaoList")); // the start sequence ran once
         Assert.Equal(1, rig.Count("FuLi", "checkLv20Wp"));
     }

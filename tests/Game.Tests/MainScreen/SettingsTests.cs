@@ -125,8 +125,8 @@ public sealed class SettingsTests(StandInFixture fixture) : IClassFixture<StandI
     [InlineData("12345678901234567890123456789012345678901234567890", null, "请输入正确的礼包码")] // 50 characters
     [InlineData("ab", "ab", "礼包码不存在")]
     [InlineData("1234567890123456789012345678901234567890123456789", "1234567890123456789012345678901234567890123456789", "礼包码不存在")] // 49
-    [InlineData("  QV2024 ", "QV2024", "获得：小体力药水、金币袋")]
-    public void Gift_codes_are_trimmed_checked_for_length_and_redeemed_once(string typed, string? sent, string toast)
+    [InlineData("  QV2024 ", "QV2024", null)] // success: the items-received dialog instead of a notice
+    public void Gift_codes_are_trimmed_checked_for_length_and_redeemed_once(string typed, string? sent, string? toast)
     {
         using var rig = new MainScreenRig(fixture.Server);
         rig.LogInAndShow();
@@ -142,7 +142,7 @@ public sealed class SettingsTests(StandInFixture fixture) : IClassFixture<StandI
             Assert.Equal(0, rig.Count("Option2", "exchangeCdKey"));
             return;
         }
-        rig.RunUntil(() => rig.Toast == toast, toast);
+        rig.RunUntil(() => toast != null ? rig.Toast == toast : s.cdInputTxt.Text == "", toast ?? "the redemption");
         Assert.Equal((sent, AppGlobal.MAIN_SERVER_IP), (rig.LastField("Option2", "exchangeCdKey", "cdKey"), rig.LastField("Option2", "exchangeCdKey", "mainIp")));
         Assert.False(rig.UM.loding!.ldBg!.ActiveSelf);
         if (sent != "QV2024")
@@ -152,6 +152,8 @@ public sealed class SettingsTests(StandInFixture fixture) : IClassFixture<StandI
         }
         Assert.Equal("", s.cdInputTxt.Text);
         Assert.Equal(potions + 5, Game.Core.Data.UserInfoQV.userWupinList["9001"].count);
+        rig.Game(0.4f);
+        Assert.True(rig.UM.wuPinJLDig!.Node.ActiveSelf); // the items-received dialog shows them
         s.cdInputTxt.Text = "QV2024";
         s.exchangeCdKey();
         rig.RunUntil(() => rig.Toast == "该礼包码已使用过了", "the second redemption");
@@ -191,5 +193,25 @@ public sealed class SettingsTests(StandInFixture fixture) : IClassFixture<StandI
         rig.Host.RunUntilIdle();
         Assert.Equal((1, 1, 1, 1), (rig.Count("Chat", "getMessage"), rig.Count("Chat", "getFirendMessage"), rig.Count("Chat", "getRedPointMsg"), rig.Count("FuLi", "getQianDaoList")));
         Assert.Equal("56/80", rig.Screen.StaminaText);
+    }
+
+    [Fact]
+    public void Repair_asks_first_then_marks_the_resources_for_extraction_and_quits()
+    {
+        using var rig = new MainScreenRig(fixture.Server);
+        var platform = new NullPlatform();
+        PlatformServices.Current = platform;
+        rig.Settings.SetString("isJb", "1.00");
+        Open(rig);
+        rig.Click("Window/dialog/settings/window/repair");
+        rig.Game(0.3f);
+        Assert.Equal(QvSetting.RepairText, rig.UM.dialogisOK!.titleText);
+        Assert.Equal(("修复并退出应用", "放弃"), (rig.UM.dialogisOK.confirmText, rig.UM.dialogisOK.cancelText));
+        rig.Click("Window/dialogisOK/bg/noBt");
+        Assert.Equal(("1.00", false), (rig.Settings.GetString("isJb"), platform.QuitRequested));
+        rig.Click("Window/dialog/settings/window/repair");
+        rig.Game(0.3f);
+        rig.Click("Window/dialogisOK/bg/okBt");
+        Assert.Equal(("0.00", true), (rig.Settings.GetString("isJb"), platform.QuitRequested));
     }
 }

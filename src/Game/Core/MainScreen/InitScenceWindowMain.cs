@@ -38,8 +38,8 @@ public sealed partial class InitScenceWindowMain : Behaviour
     public Node[] needOpenGM = [];
     public HttpGetMsg? hgm;
     public UIUtilManager? UM;
-    /// <summary>The dialogue box; set once it exists.</summary>
-    public Behaviour? TK;
+    /// <summary>The dialogue box.</summary>
+    public Talk? TK;
     /// <summary>The adventure map controller; set once it exists.</summary>
     public Behaviour? MXC;
     public ChatGetMessage? CM;

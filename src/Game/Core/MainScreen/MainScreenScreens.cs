@@ -34,6 +34,7 @@ public static class MainScreenScreens
         screen.UM = um;
         screen.hgm = um.HGM;
         screen.CM = um.CGM;
+        screen.TK = um.TK;
         if (um.CGM != null)
             um.CGM.chatButton = screen.Node.FindChild("chatBt");
         UIUtilManager.HeadPictures = QvResUtils.getMonseterIcon;

@@ -17,7 +17,7 @@ namespace Game.Core.MainScreen;
 /// </summary>
 public sealed partial class QvSetting : Behaviour
 {
-    public const string ScreenIndexKey = "screenIndex", IsFullKey = "isFull", FrameRateKey = "zhenLv", RepairKey = "isJb";
+    public const string ScreenIndexKey = "screenIndex", IsFullKey = "isFull", FrameRateKey = "zhenLv";
     public const string DesktopOnlyText = "该设置只有在Windows上有效果";
     public const string FullOnText = "是否全屏:√", FullOffText = " 是否全屏:╳";
     public const string BadCodeText = "请输入正确的礼包码";
@@ -277,28 +277,9 @@ public sealed partial class QvSetting : Behaviour
     {
         if (!HttpUtil.checkReply(request, reply))
             return;
-        ShowReceived(QVJsonUtils.optionJson(reply, "wps"));
+        // The items-received dialog shows the items and writes them into the item cache.
+        (UM ?? AppGlobal.UM)?.wuPinJLDig?.showWuPin(QVJsonUtils.optionJson(reply, "wps"));
         cdInputTxt?.SetTextWithoutNotify("");
-    }
-
-    /// <summary>
-    /// The items received: written into the item cache and named in a notice. The items-received dialog takes this
-    /// over once it exists.
-    /// </summary>
-    private void ShowReceived(JsonNode? items)
-    {
-        var added = QVDataTools.addUserWuPins(items);
-        if (!added.Ok)
-        {
-            Toast(QvResult.ReadFailText);
-            return;
-        }
-        UM?.playAudio(UM.audioManager?.b_jiangLi, false);
-        var names = new List<string>();
-        if (items is JsonArray list)
-            foreach (var item in list)
-                names.Add(QVJsonUtils.optionString(item, "name", "") ?? "");
-        Toast("获得：" + string.Join("、", names));
     }
 
     // ---------------------------------------------------------------- leaving
@@ -307,11 +288,7 @@ public sealed partial class QvSetting : Behaviour
     public void loginOut() => UM?.dialogisOK?.showDialog(LogOutText, "确定", "放弃", QvSDKUtils.loginOut, null, false, 0);
 
     /// <summary>Asks, then marks the resources for a fresh extraction at the next start and quits.</summary>
-    public void repairRes() => UM?.dialogisOK?.showDialog(RepairText, "修复并退出应用", "放弃", () =>
-    {
-        Store.SetString(RepairKey, "0.00");
-        QvSDKUtils.exit();
-    }, null, false, 0);
+    public void repairRes() => UM?.dialogisOK?.showDialog(RepairText, "修复并退出应用", "放弃", QvResUtils.reLoad, null, false, 0);
 
     private void Toast(string text) => (UM ?? AppGlobal.UM)?.messageRect?.showMessage(text, 1f);
 }
