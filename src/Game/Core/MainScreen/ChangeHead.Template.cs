@@ -63,7 +63,6 @@ public sealed partial class ChangeHead
         item.SetActive(false);
         h.headItem = item;
 
-        dialog.Root.SetActive(false);
         return h;
     }
 }

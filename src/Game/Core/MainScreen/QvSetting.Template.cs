@@ -91,7 +91,6 @@ public sealed partial class QvSetting
         s.setScreenGm = SizeMenu(frame.Node, s);
         s.AudioSettingPanel = SoundPanel(frame.Node, s);
 
-        root.SetActive(false);
         return s;
     }
 

@@ -110,6 +110,17 @@ public sealed partial class QvSetting : Behaviour
         }
     }
 
+    protected override void OnDisable()
+    {
+        // Hidden: the next showing starts from a clear background and the panel away.
+        panelIn?.KillTweens();
+        if (bgClose?.TargetGraphic is { } back)
+        {
+            Tween.Kill(back);
+            back.Alpha = 0f;
+        }
+    }
+
     /// <summary>Slides the panel away and hides it when it is gone.</summary>
     public void CloseSetting()
     {

@@ -134,7 +134,6 @@ public sealed partial class UserScript
 
         u.selectZhongZuGm = RaceSelection(box, u);
         u.tranNull = null;
-        dialog.Root.SetActive(false);
         return u;
     }
 
