@@ -28,8 +28,8 @@ public sealed class ChatGetMessage : Behaviour
     /// <summary>The chat button that slides out (the main screen's chat bar); its child "line" shows the newest message.</summary>
     public Node? chatButton;
 
-    /// <summary>True while the chat button is out.</summary>
-    public bool isOut;
+    /// <summary>True while the chat button is out; it starts out.</summary>
+    public bool isOut = true;
 
     /// <summary>Repeated polling is on.</summary>
     public bool isGetMsg;

@@ -112,3 +112,29 @@ public sealed class MainScreenFlowTests(StandInFixture fixture) : IClassFixture<
         Assert.Equal(0, rig.Count("Chat", "getRedPointMsg")); // below adventure level 10 the red-point poll sends nothing
     }
 }
+
+/// <summary>The chat poll's own rules, without a request.</summary>
+public sealed class ChatPollTests
+{
+    [Fact]
+    public void A_poll_trims_the_chat_list_to_its_last_80_rows_once_it_holds_more_than_100_and_ends_while_one_is_in_flight()
+    {
+        using var rig = new Game.Tests.UI.ShellRig();
+        var chat = rig.UM.CGM!;
+        for (int i = 0; i < 101; i++)
+            chat.itemList.Add(("n" + i, "c" + i));
+        chat.currentCor = rig.UM.StartRoutine(chat.getMsg(1, 1)); // switched on, no request
+        rig.Host.Step(2);
+        Assert.Equal(80, chat.itemList.Count);
+        Assert.Equal("n21", chat.itemList[0].Name);
+        Assert.True(chat.isGetMsg);
+
+        chat.isRuning = true; // a poll in flight: a new round ends at once, before it trims
+        for (int i = 0; i < 30; i++)
+            chat.itemList.Add(("m" + i, ""));
+        var r = rig.UM.StartRoutine(chat.getMsg(1, 1));
+        rig.Host.Step(2);
+        Assert.True(r.IsDone);
+        Assert.Equal(110, chat.itemList.Count);
+    }
+}

@@ -22,13 +22,13 @@ public sealed partial class ChangeHead
         side.Node.SizeDelta = new Vector2(240, 430);
         side.Node.AnchoredPosition = new Vector2(26, -84);
         var frame = UiBuild.Picture(side.Node, "frame", Theme.GoldDark);
-        frame.CornerRadius = 80;
+        frame.CornerRadius = 20;
         frame.BorderColor = Theme.Gold;
         frame.BorderThickness = 4;
         frame.Node.SizeDelta = new Vector2(160, 160);
         frame.Node.AnchoredPosition = new Vector2(0, 90);
         h.userHead = UiBuild.Picture(frame.Node, "userHead", Color.White);
-        h.userHead.CornerRadius = 74;
+        h.userHead.CornerRadius = 14;
         h.userHead.PreserveAspect = true;
         h.userHead.Node.Stretch(6, 6, 6, 6);
         var hint = ThemeBuild.Text(side.Node, "hint", "点选右侧生物\n作为新头像", Theme.SmallFontSize, Theme.MutedText);

@@ -25,7 +25,7 @@ public sealed partial class UserScript : Behaviour
         ("wangling", "亡灵"), ("shouzu", "兽族"), ("najia", "娜迦"), ("juyan", "巨岩"), ("putong", "普通"), ("jingling", "精灵"), ("longzu", "龙族"),
     ];
 
-    public Dictionary<string, Label> shuliandu = new(StringComparer.Ordinal);
+    public Dictionary<string, Label> shulianduLits = new(StringComparer.Ordinal);
     public Dictionary<string, Label> levelLits = new(StringComparer.Ordinal);
     public Node? shulianParent;
     public Label? nickName, duanwei, gold, zuanshi, maoxian, mingWangTxt, playerName;
@@ -50,7 +50,7 @@ public sealed partial class UserScript : Behaviour
         foreach (var row in shulianParent.Children)
         {
             if (row.FindChild("exp")?.GetComponent<Label>() is { } exp)
-                shuliandu[row.Name] = exp;
+                shulianduLits[row.Name] = exp;
             if (row.FindChild("lv")?.GetComponent<Label>() is { } lv)
                 levelLits[row.Name] = lv;
         }
@@ -64,7 +64,7 @@ public sealed partial class UserScript : Behaviour
         var um = UM ??= AppGlobal.UM;
         if (um == null)
             return;
-        foreach (var (race, exp) in shuliandu)
+        foreach (var (race, exp) in shulianduLits)
         {
             int points = QVJsonUtils.optionInt(UserInfoQV.ShuLianDus, race);
             int level = QvDataInfo.getShuLianLevel(points);
