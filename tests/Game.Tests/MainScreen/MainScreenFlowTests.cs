@@ -21,6 +21,7 @@ public sealed class MainScreenFlowTests(StandInFixture fixture) : IClassFixture<
 
         Assert.Equal(1f, Time.TimeScale);
         Assert.True(rig.Host.Get("Window/NamalTools").ActiveSelf);
+        Assert.True(rig.Host.Get("Window/topBar").ActiveSelf);
         Assert.Equal("56/80", screen.StaminaText); // VIP 2: cap 80
         Assert.Equal(rig.Settings.GetString(InitScenceWindowMain.SingleKey), AppGlobal.Single);
         Assert.Matches("^[0-9a-f]{8}-[0-9a-f]{4}-[0-9a-f]{4}-[0-9a-f]{4}-[0-9a-f]{12}$", AppGlobal.Single);

@@ -9,7 +9,7 @@ using Game.Core.UI;
 
 namespace Game.Tests.UI;
 
-/// <summary>The composition root: scene "main" with the shell and the main screen's stand-in, and every subsystem's templates.</summary>
+/// <summary>The composition root: scene "main" with the shell and the main screen, and every subsystem's templates.</summary>
 public sealed class MainSceneTests : IDisposable
 {
     private const string Scene = "main-scene-test";
@@ -30,7 +30,7 @@ public sealed class MainSceneTests : IDisposable
     }
 
     [Fact]
-    public void The_main_scene_shows_the_shell_with_its_top_bar_and_the_stand_in_screen()
+    public void The_main_scene_builds_the_shell_and_keeps_the_main_screen_and_its_top_bar_for_the_login()
     {
         UIUtilManager? built = null;
         SceneManager.Register(Scene, _ => built = MainShell.BuildScene());
@@ -38,9 +38,9 @@ public sealed class MainSceneTests : IDisposable
         host.Step(2);
 
         Assert.Same(built, AppGlobal.UM);
-        Assert.True(host.Get("Window/topBar").ActiveInHierarchy);
-        // The main screen waits, hidden, for the login to show it; its settings panel is the manager's.
+        // The main screen waits, hidden, for the login to show it, and its top bar with it; its settings panel is the manager's.
         Assert.False(host.Get("Window/ScenceWinowMain").ActiveSelf);
+        Assert.False(host.Get("Window/topBar").ActiveSelf);
         Assert.Same(host.Get("Window/dialog/settings").GetComponent<QvSetting>(), built!.JS);
         Assert.Same(host.Get("Window/dialog"), built!.parentGgInsence);
         // The top bar lies below the dialog layer, the main screen below the top bar.

@@ -25,12 +25,15 @@ public static class MainScreenScreens
     public static InitScenceWindowMain.Parts Build(Node window) => InitScenceWindowMain.Build(window);
 
     /// <summary>
-    /// Wires the main screen to the UI manager (pollers, chat button) and makes its shared panels under "Window/dialog",
-    /// hidden: "userInfo", "changeHead" and "settings" (the manager's <c>JS</c>). Runs before the manager starts.
+    /// Wires the main screen to the UI manager (pollers, chat button, the top bar that comes on with it) and makes its
+    /// shared panels under "Window/dialog", hidden: "userInfo", "changeHead" and "settings" (the manager's <c>JS</c>).
+    /// Runs before the manager starts.
     /// </summary>
-    public static Parts Wire(InitScenceWindowMain.Parts main, UIUtilManager um)
+    public static Parts Wire(InitScenceWindowMain.Parts main, UIUtilManager um, Node? topBar = null)
     {
         var screen = main.Screen;
+        if (topBar != null)
+            screen.needOpenGM = [.. screen.needOpenGM, topBar];
         screen.UM = um;
         screen.hgm = um.HGM;
         screen.CM = um.CGM;

@@ -40,7 +40,8 @@ public static class MainShell
 
     /// <summary>
     /// Builds scene "main" under a new root "Window": the background, the main screen (hidden until the login shows
-    /// it), then the UI manager with its shell (<see cref="Build"/>) and the main screen's panels, and shows the top bar.
+    /// it; its top bar and tools bar come on with it), then the UI manager with its shell (<see cref="Build"/>) and the
+    /// main screen's panels.
     /// </summary>
     public static UIUtilManager BuildScene()
     {
@@ -51,8 +52,7 @@ public static class MainShell
         back.Node.Stretch();
         var mainView = MainScreenScreens.Build(window);
         var shell = BuildShell(window);
-        MainScreenScreens.Wire(mainView, shell.Manager);
-        shell.TopBar.SetActive(true);
+        MainScreenScreens.Wire(mainView, shell.Manager, shell.TopBar);
         return shell.Manager;
     }
 
