@@ -129,6 +129,8 @@ public abstract class Behaviour
         }
         _enabledEffective = true;
         EngineLoop.Register(this);
+        SceneStructure.Changed();
+        Node.LayoutChanged();
         Safe(OnEnable, nameof(OnEnable));
     }
 
@@ -137,6 +139,8 @@ public abstract class Behaviour
         _enabledEffective = false;
         StopAllRoutines();
         EngineLoop.Unregister(this);
+        SceneStructure.Changed();
+        Node?.LayoutChanged();
         Safe(OnDisable, nameof(OnDisable));
     }
 

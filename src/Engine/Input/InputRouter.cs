@@ -129,8 +129,7 @@ public sealed class InputRouter : ILoopSystem, IResettable
     /// <summary>The top raycast target at a canvas point, or null.</summary>
     public static Graphic? TopTarget(Vector2 canvasPoint)
     {
-        var hits = SceneRenderer.Shared.RaycastAll(canvasPoint);
-        return hits.Count > 0 ? hits[0] : null;
+        return SceneRenderer.Shared.RaycastTop(canvasPoint);
     }
 
     /// <summary>The nearest active component implementing T on the node or its ancestors.</summary>

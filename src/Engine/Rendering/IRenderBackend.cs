@@ -46,7 +46,19 @@ public interface IFontMetrics
 
 public static class TextMetrics
 {
-    public static IFontMetrics Current { get; set; } = new ApproximateFontMetrics();
+    private static IFontMetrics _current = new ApproximateFontMetrics();
+
+    /// <summary>The metrics layouts measure with; changing them lays every group out again.</summary>
+    public static IFontMetrics Current
+    {
+        get => _current;
+        set
+        {
+            if (ReferenceEquals(_current, value)) return;
+            _current = value;
+            LayoutSystem.Instance.MarkAllDirty();
+        }
+    }
 }
 
 /// <summary>Metrics without a font: wide characters one em, narrow ones about half.</summary>

@@ -29,21 +29,32 @@ public sealed class Label : Graphic, ILayoutElement
 
     public Label() => RaycastTarget = false;
 
-    public string Text { get => _text; set => _text = value ?? ""; }
-    public float FontSize { get; set; } = 20;
+    private float _fontSize = 20, _lineSpacing = 1f, _minFontSize = 10, _maxFontSize = 40;
+    private bool _wrap = true, _rich = true, _bold, _bestFit;
+
+    public string Text { get => _text; set => Set(ref _text, value ?? ""); }
+    public float FontSize { get => _fontSize; set => Set(ref _fontSize, value); }
     public Alignment Alignment { get; set; } = Alignment.UpperLeft;
     /// <summary>Wrap lines at the rectangle's width (off: lines run on).</summary>
-    public bool Wrap { get; set; } = true;
+    public bool Wrap { get => _wrap; set => Set(ref _wrap, value); }
     public TextOverflow Overflow { get; set; } = TextOverflow.Truncate;
-    public bool RichText { get; set; } = true;
-    public bool Bold { get; set; }
+    public bool RichText { get => _rich; set => Set(ref _rich, value); }
+    public bool Bold { get => _bold; set => Set(ref _bold, value); }
     /// <summary>Factor on the line height.</summary>
-    public float LineSpacing { get; set; } = 1f;
+    public float LineSpacing { get => _lineSpacing; set => Set(ref _lineSpacing, value); }
 
     /// <summary>Shrink the font (down to <see cref="MinFontSize"/>, up from <see cref="MaxFontSize"/>) until the text fits.</summary>
-    public bool BestFit { get; set; }
-    public float MinFontSize { get; set; } = 10;
-    public float MaxFontSize { get; set; } = 40;
+    public bool BestFit { get => _bestFit; set => Set(ref _bestFit, value); }
+    public float MinFontSize { get => _minFontSize; set => Set(ref _minFontSize, value); }
+    public float MaxFontSize { get => _maxFontSize; set => Set(ref _maxFontSize, value); }
+
+    /// <summary>Sets a value that changes the text's measure; the layouts arranging the label run again.</summary>
+    private void Set<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        Node?.LayoutChanged();
+    }
 
     /// <summary>An outline drawn around the glyphs, or none.</summary>
     public Color? OutlineColor { get; set; }
@@ -109,6 +120,23 @@ public sealed class Label : Graphic, ILayoutElement
 
     private TextLayoutSettings Settings(float fontSize, float width, bool wrap) =>
         new(fontSize, Color.White, width, wrap, RichText, Bold, LineSpacing);
+
+    /// <summary>The rectangle grown by what the text may run over it (overflow, outline, shadow), each way.</summary>
+    public override bool TryGetCullBounds(out RectF local)
+    {
+        var rect = Node.LocalRect;
+        if (_text.Length == 0)
+        {
+            local = rect;
+            return true;
+        }
+        var layout = GetLayout();
+        var extra = (OutlineColor != null ? OutlineWidth : 0) + (ShadowColor != null ? ShadowOffset.Length() : 0) + _usedFontSize;
+        var dx = MathF.Max(0, layout.Width - rect.Width) + extra;
+        var dy = MathF.Max(0, layout.Height - rect.Height) + extra;
+        local = new RectF(rect.X - dx, rect.Y - dy, rect.Width + 2 * dx, rect.Height + 2 * dy);
+        return true;
+    }
 
     public override void Draw(in DrawContext ctx)
     {

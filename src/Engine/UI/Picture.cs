@@ -23,8 +23,18 @@ public enum FillMethod { Horizontal, Vertical, Radial360 }
 public sealed class Picture : Graphic, ILayoutElement
 {
     private float _fill = 1f;
+    private Sprite? _sprite;
 
-    public Sprite? Sprite { get; set; }
+    public Sprite? Sprite
+    {
+        get => _sprite;
+        set
+        {
+            if (ReferenceEquals(_sprite, value)) return;
+            _sprite = value;
+            Node?.LayoutChanged();
+        }
+    }
     public PictureType Type { get; set; } = PictureType.Simple;
     /// <summary>Keep the sprite's aspect ratio inside the rectangle (simple and filled pictures).</summary>
     public bool PreserveAspect { get; set; }
@@ -64,6 +74,12 @@ public sealed class Picture : Graphic, ILayoutElement
     public void SetNativeSize()
     {
         if (Sprite != null) Node.Size = new Vector2(Sprite.Width, Sprite.Height);
+    }
+
+    public override bool TryGetCullBounds(out RectF local)
+    {
+        local = Node.LocalRect;
+        return true;
     }
 
     public override void Draw(in DrawContext ctx)
