@@ -34,6 +34,7 @@ internal sealed unsafe class GlyphAtlas : IDisposable
     private readonly List<Page> _pages = new();
     private readonly Dictionary<long, AtlasGlyph> _glyphs = new();
     private readonly SortedDictionary<int, HashSet<int>> _pending = new();
+    private readonly HashSet<(int cp, int size, int radius)> _pendingOutlines = new();
     private readonly Stopwatch _clock = new();
 
     public GlyphAtlas(TrueTypeFace face) => _face = face;
@@ -63,7 +64,23 @@ internal sealed unsafe class GlyphAtlas : IDisposable
         return (px, px * _face.UnitsPerEm / (float)extent);
     }
 
-    private static long Key(int cp, int size) => ((long)size << 32) | (uint)cp;
+    private static long Key(int cp, int size, int radius = 0) => ((long)radius << 48) | ((long)size << 32) | (uint)cp;
+
+    /// <summary>Side of the white block at the top-left of every page (plain shapes sample its middle).</summary>
+    public const int WhiteSize = 4;
+    public const float WhiteUv = WhiteSize / 2f / PageSize;
+
+    /// <summary>The outline of a glyph: its coverage grown by <paramref name="radius"/> pixels left, right, up and down.</summary>
+    public bool TryGetOutline(int codepoint, int sizeKey, int radius, out AtlasGlyph glyph) =>
+        _glyphs.TryGetValue(Key(codepoint, sizeKey, radius), out glyph);
+
+    /// <summary>Asks for a glyph and its outline of the given radius (pixels) at the next <see cref="Flush"/>.</summary>
+    public void WantOutline(int codepoint, int sizeKey, int radius)
+    {
+        if (_glyphs.ContainsKey(Key(codepoint, sizeKey, radius))) return;
+        Want(codepoint, sizeKey);
+        _pendingOutlines.Add((codepoint, sizeKey, radius));
+    }
 
     public bool TryGet(int codepoint, int sizeKey, out AtlasGlyph glyph) => _glyphs.TryGetValue(Key(codepoint, sizeKey), out glyph);
 
@@ -79,13 +96,15 @@ internal sealed unsafe class GlyphAtlas : IDisposable
     /// <summary>Rasterises every wanted glyph (one call per size) and uploads the changed page rows. Returns the number added.</summary>
     public int Flush()
     {
-        if (_pending.Count == 0) return 0;
+        if (_pending.Count == 0 && _pendingOutlines.Count == 0) return 0;
         _clock.Start();
         var added = 0;
         try
         {
             foreach (var (size, set) in _pending) added += Rasterise(size, set.ToArray());
             _pending.Clear();
+            foreach (var (cp, size, radius) in _pendingOutlines) added += MakeOutline(cp, size, radius);
+            _pendingOutlines.Clear();
             Upload();
         }
         finally { _clock.Stop(); }
@@ -144,9 +163,72 @@ internal sealed unsafe class GlyphAtlas : IDisposable
         return codepoints.Length;
     }
 
+    /// <summary>
+    /// Composes the outline from the glyph's coverage a shifted by the radius four ways: 1 − Π(1 − aᵢ), what
+    /// four draws of the glyph in one colour leave on the screen, so one draw of it does the same.
+    /// </summary>
+    private int MakeOutline(int cp, int sizeKey, int r)
+    {
+        var key = Key(cp, sizeKey, r);
+        if (_glyphs.ContainsKey(key)) return 0;
+        if (!_glyphs.TryGetValue(Key(cp, sizeKey), out var g) || g.Width == 0)
+        {
+            _glyphs[key] = g with { Width = 0 };
+            return 0;
+        }
+        int w = g.Width + 2 * r, h = g.Height + 2 * r;
+        if (w > PageSize - Gap || h > PageSize - Gap)
+        {
+            _glyphs[key] = g with { Width = 0 };
+            return 0;
+        }
+        var src = _pages[g.Page].Pixels;
+        var (page, pi, x, y) = Place(w, h);
+        Span<(int dx, int dy)> shifts = stackalloc (int, int)[] { (-r, 0), (r, 0), (0, -r), (0, r) };
+        for (var row = 0; row < h; row++)
+        {
+            var dst = ((y + row) * PageSize + x) * 2;
+            for (var col = 0; col < w; col++)
+            {
+                var keep = 1f;
+                foreach (var (dx, dy) in shifts)
+                {
+                    var gx = col - r - dx;
+                    var gy = row - r - dy;
+                    if (gx < 0 || gy < 0 || gx >= g.Width || gy >= g.Height) continue;
+                    keep *= 1f - src[((g.Y + gy) * PageSize + g.X + gx) * 2 + 1] / 255f;
+                }
+                page.Pixels[dst + col * 2] = 255;
+                page.Pixels[dst + col * 2 + 1] = (byte)MathF.Round((1f - keep) * 255f);
+            }
+        }
+        page.DirtyMin = Math.Min(page.DirtyMin, y);
+        page.DirtyMax = Math.Max(page.DirtyMax, y + h);
+        _glyphs[key] = new AtlasGlyph(pi, x, y, w, h, g.OffsetX - r, g.OffsetY - r, g.EmPixels);
+        return 1;
+    }
+
+    private Page NewPage()
+    {
+        var page = new Page();
+        // The white block, with a clear pixel row and column after it like every glyph.
+        for (var row = 0; row < WhiteSize; row++)
+        for (var col = 0; col < WhiteSize; col++)
+        {
+            page.Pixels[(row * PageSize + col) * 2] = 255;
+            page.Pixels[(row * PageSize + col) * 2 + 1] = 255;
+        }
+        page.X = WhiteSize + Gap;
+        page.RowHeight = WhiteSize;
+        page.DirtyMin = 0;
+        page.DirtyMax = WhiteSize;
+        _pages.Add(page);
+        return page;
+    }
+
     private (Page page, int index, int x, int y) Place(int w, int h)
     {
-        if (_pages.Count == 0) _pages.Add(new Page());
+        if (_pages.Count == 0) NewPage();
         var page = _pages[^1];
         if (page.X + w + Gap > PageSize)
         {
@@ -156,8 +238,10 @@ internal sealed unsafe class GlyphAtlas : IDisposable
         }
         if (page.Y + h + Gap > PageSize)
         {
-            page = new Page();
-            _pages.Add(page);
+            page = NewPage();
+            page.Y = WhiteSize + Gap;
+            page.X = 0;
+            page.RowHeight = 0;
         }
         // One pixel of clear border on every side keeps bilinear sampling from bleeding between glyphs.
         var x = page.X + 1;
@@ -201,6 +285,17 @@ internal sealed unsafe class GlyphAtlas : IDisposable
     }
 
     public Texture2D TextureOf(int page) => _pages[page].Texture;
+
+    /// <summary>Makes the first page (with its white block) when there is none yet and returns its texture.</summary>
+    public uint FirstPageTexture()
+    {
+        if (_pages.Count == 0)
+        {
+            NewPage();
+            Upload();
+        }
+        return _pages[0].Texture.Id;
+    }
 
     public void Dispose()
     {

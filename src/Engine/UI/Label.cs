@@ -144,19 +144,18 @@ public sealed class Label : Graphic, ILayoutElement
         var layout = GetLayout();
         var rect = Node.LocalRect;
         var visible = layout.VisibleLineCount(rect.Height, Overflow);
-        if (ShadowColor is { } sc) DrawPass(ctx, layout, rect, visible, ShadowOffset, sc);
-        if (OutlineColor is { } oc)
-        {
-            var w = OutlineWidth;
-            DrawPass(ctx, layout, rect, visible, new Vector2(-w, 0), oc);
-            DrawPass(ctx, layout, rect, visible, new Vector2(w, 0), oc);
-            DrawPass(ctx, layout, rect, visible, new Vector2(0, -w), oc);
-            DrawPass(ctx, layout, rect, visible, new Vector2(0, w), oc);
-        }
-        DrawPass(ctx, layout, rect, visible, Vector2.Zero, null);
+        if (ShadowColor is { } sc) DrawPass(ctx, layout, rect, visible, ShadowOffset, sc, Pass.Plain);
+        if (OutlineColor is { } oc) DrawPass(ctx, layout, rect, visible, Vector2.Zero, oc, Pass.Outline);
+        ITextVertexColors? colours = null;
+        foreach (var b in Node.Components)
+            if (b is ITextVertexColors v && b.IsActiveAndEnabled) { colours = v; break; }
+        if (colours != null) DrawGradientPass(ctx, layout, rect, visible, colours);
+        else DrawPass(ctx, layout, rect, visible, Vector2.Zero, null, Pass.Plain);
     }
 
-    private void DrawPass(in DrawContext ctx, TextLayout layout, RectF rect, int visible, Vector2 offset, Color? effect)
+    private enum Pass { Plain, Outline }
+
+    private void DrawPass(in DrawContext ctx, TextLayout layout, RectF rect, int visible, Vector2 offset, Color? effect, Pass pass)
     {
         var baseColor = Color;
         for (var i = 0; i < visible; i++)
@@ -169,7 +168,59 @@ public sealed class Label : Graphic, ILayoutElement
                 Color c;
                 if (effect is { } e) c = e.Fade(baseColor.Af);
                 else c = run.HasColorTag ? run.Color.Fade(baseColor.Af) : baseColor;
-                ctx.Backend.DrawText(ctx.Matrix, new Vector2(origin.X + run.X, origin.Y - run.Top), run.Text, run.FontSize, ctx.Apply(c), run.Bold);
+                var at = new Vector2(origin.X + run.X, origin.Y - run.Top);
+                if (pass == Pass.Outline) ctx.Backend.DrawTextOutline(ctx.Matrix, at, run.Text, run.FontSize, ctx.Apply(c), run.Bold, OutlineWidth);
+                else ctx.Backend.DrawText(ctx.Matrix, at, run.Text, run.FontSize, ctx.Apply(c), run.Bold);
+            }
+        }
+    }
+
+    private float[] _heights = Array.Empty<float>();
+    private Color[] _colours = Array.Empty<Color>();
+
+    /// <summary>
+    /// The text with colours by height: each run's em box gives two vertex heights (top and foot), the
+    /// companion recolours them over the whole text, and the backend spreads them over the glyphs.
+    /// </summary>
+    private void DrawGradientPass(in DrawContext ctx, TextLayout layout, RectF rect, int visible, ITextVertexColors colours)
+    {
+        var baseColor = Color;
+        var n = 0;
+        for (var i = 0; i < visible; i++) n += layout.Lines[i].Runs.Count * 2;
+        if (_heights.Length < n)
+        {
+            _heights = new float[n];
+            _colours = new Color[n];
+        }
+        var k = 0;
+        for (var i = 0; i < visible; i++)
+        {
+            var origin = layout.LineOrigin(i, rect, Alignment, visible);
+            foreach (var run in layout.Lines[i].Runs)
+            {
+                var c = run.HasColorTag ? run.Color : baseColor.WithAlpha(1f); // the label's alpha comes on afterwards
+                var top = origin.Y - run.Top;
+                _heights[k] = top;
+                _heights[k + 1] = top - run.FontSize;
+                _colours[k] = _colours[k + 1] = c;
+                k += 2;
+            }
+        }
+        try { colours.ModifyMesh(_heights.AsSpan(0, n), _colours.AsSpan(0, n)); }
+        catch (Exception ex) { EngineLoop.ReportError($"text colours on '{Node.Path}'", ex); }
+        k = 0;
+        for (var i = 0; i < visible; i++)
+        {
+            var origin = layout.LineOrigin(i, rect, Alignment, visible);
+            foreach (var run in layout.Lines[i].Runs)
+            {
+                if (run.Text.Length > 0)
+                {
+                    var at = new Vector2(origin.X + run.X, origin.Y - run.Top);
+                    ctx.Backend.DrawTextGradient(ctx.Matrix, at, run.Text, run.FontSize, ctx.Apply(_colours[k].Fade(baseColor.Af)),
+                        ctx.Apply(_colours[k + 1].Fade(baseColor.Af)), run.Bold);
+                }
+                k += 2;
             }
         }
     }
