@@ -120,38 +120,78 @@ public static class ClientApp
         }
 
         // The main service: the one asked for, the configured one, or the stand-in inside this process.
-        StandIn.StandInServer? standIn = null;
+        // The stand-in starts beside the window: the window opens at once, and the addresses are set
+        // when the stand-in listens (the loading scene waits for it if it comes first).
+        Task<StandIn.StandInServer>? standIn = null;
         if (options.MainService != null)
         {
             config = config.WithMainService(options.MainService);
         }
         else if (config.IsEmbedded && !options.List)
         {
+            var standInOptions = StandIn.StandInOptions.FromConfig(config);
+            standIn = Task.Run(() => StandIn.StandInServer.StartAsync(standInOptions));
+        }
+        ClientConfig.Current = config;
+        UseMainService(config);
+        try
+        {
+            return RunWith(options, stdout, stderr, hostOptions, standIn);
+        }
+        finally
+        {
+            if (standIn is { IsCompletedSuccessfully: true }) standIn.Result.DisposeAsync().AsTask().GetAwaiter().GetResult();
+            else if (standIn is { IsCompleted: false }) _ = standIn.ContinueWith(t => t.Result.DisposeAsync(), TaskContinuationOptions.OnlyOnRanToCompletion);
+        }
+    }
+
+    private static void UseMainService(ClientConfig config)
+    {
+        Game.Core.Net.AppGlobal.MAIN_RES_IP = config.MainService.ToString();
+        Game.Core.Net.AppGlobal.MAIN_SERVER_IP = Game.Core.Net.AppGlobal.MAIN_RES_IP + "ZtBack/";
+    }
+
+    /// <summary>
+    /// Points the client at the stand-in once it listens. Until then the loading scene is held: loading it
+    /// waits for the stand-in (it normally listens long before, while the first scene shows). A stand-in
+    /// that cannot start ends the program with a one-line message.
+    /// </summary>
+    private static Action AwaitStandIn(Task<StandIn.StandInServer> standIn, TextWriter stderr, Action fail)
+    {
+        var done = false;
+        void Finish()
+        {
+            if (done) return;
+            done = true;
             try
             {
-                standIn = StandIn.StandInServer.StartAsync(StandIn.StandInOptions.FromConfig(config)).GetAwaiter().GetResult();
+                var server = standIn.GetAwaiter().GetResult();
+                var config = ClientConfig.Current.WithMainService(server.MainServiceBase);
+                ClientConfig.Current = config;
+                UseMainService(config);
             }
             catch (Exception ex) when (ex is IOException or InvalidOperationException or System.Net.Sockets.SocketException)
             {
                 stderr.WriteLine("QvClient: the local stand-in service could not start: " + OneLine(ex.Message));
-                return ExitFailure;
+                fail();
             }
-            config = config.WithMainService(standIn.MainServiceBase);
         }
-        ClientConfig.Current = config;
-        Game.Core.Net.AppGlobal.MAIN_RES_IP = config.MainService.ToString();
-        Game.Core.Net.AppGlobal.MAIN_SERVER_IP = Game.Core.Net.AppGlobal.MAIN_RES_IP + "ZtBack/";
-        try
+        void OnScene(Scene scene)
         {
-            return RunWith(options, stdout, stderr, hostOptions);
+            if (scene.Name == Game.Core.Startup.StartupScenes.LoadingScene) Finish();
         }
-        finally
+        standIn.ContinueWith(_ => EngineLoop.Post(Finish), TaskScheduler.Default);
+        SceneManager.SceneLoaded += OnScene;
+        // Once the window closes nothing of this run may touch the next one.
+        return () =>
         {
-            standIn?.DisposeAsync().AsTask().GetAwaiter().GetResult();
-        }
+            done = true;
+            SceneManager.SceneLoaded -= OnScene;
+        };
     }
 
-    private static int RunWith(AppOptions options, TextWriter stdout, TextWriter stderr, RaylibHostOptions? hostOptions)
+    private static int RunWith(AppOptions options, TextWriter stdout, TextWriter stderr, RaylibHostOptions? hostOptions,
+        Task<StandIn.StandInServer>? standIn)
     {
         RegisterAll();
         if (options.List)
@@ -208,11 +248,14 @@ public static class ClientApp
         }
         using (host)
         {
+            var failed = false;
+            var release = standIn != null ? AwaitStandIn(standIn, stderr, () => { failed = true; host.Platform.Quit(); }) : null;
+            using var _ = new Releaser(release);
             SceneManager.LoadSceneNow(scene);
             if (options.Screenshot == null)
             {
                 host.Run();
-                return ExitOk;
+                return failed ? ExitFailure : ExitOk;
             }
             var shot = host.RunAndCapture(options.Frames);
             try
@@ -230,6 +273,11 @@ public static class ClientApp
             }
         }
         return ExitOk;
+    }
+
+    private sealed class Releaser(Action? release) : IDisposable
+    {
+        public void Dispose() => release?.Invoke();
     }
 
     private static string OneLine(string s) => s.ReplaceLineEndings(" ").Trim();

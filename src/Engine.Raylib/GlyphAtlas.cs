@@ -96,7 +96,8 @@ internal sealed unsafe class GlyphAtlas : IDisposable
     /// <summary>Rasterises every wanted glyph (one call per size) and uploads the changed page rows. Returns the number added.</summary>
     public int Flush()
     {
-        if (_pending.Count == 0 && _pendingOutlines.Count == 0) return 0;
+        if (_pending.Count == 0 && _pendingOutlines.Count == 0 && !_uploadDue) return 0;
+        _uploadDue = false;
         _clock.Start();
         var added = 0;
         try
@@ -112,9 +113,14 @@ internal sealed unsafe class GlyphAtlas : IDisposable
         return added;
     }
 
-    private int Rasterise(int sizeKey, int[] codepoints)
+    /// <summary>A glyph bitmap made off the atlas (coverage bytes, rows top to bottom); null pixels for an empty glyph.</summary>
+    private readonly record struct Bitmap(int Codepoint, int SizeKey, byte[]? Alpha, int Width, int Height, int OffsetX, int OffsetY, float Em);
+
+    /// <summary>Rasterises glyphs at one size into bitmaps; touches nothing shared, so it may run on any thread.</summary>
+    private List<Bitmap> RasteriseBitmaps(int sizeKey, int[] codepoints)
     {
         var (pixelHeight, em) = RasterSize(sizeKey);
+        var list = new List<Bitmap>(codepoints.Length);
         var data = _face.FileData;
         GlyphInfo* infos;
         fixed (byte* file = data)
@@ -124,8 +130,8 @@ internal sealed unsafe class GlyphAtlas : IDisposable
         {
             // Keep empty entries so the same characters are not tried every frame.
             EngineLog.Warn($"glyphs could not be rasterised at {sizeKey} px");
-            foreach (var cp in codepoints) _glyphs[Key(cp, sizeKey)] = new AtlasGlyph(0, 0, 0, 0, 0, 0, 0, em);
-            return 0;
+            foreach (var cp in codepoints) list.Add(new Bitmap(cp, sizeKey, null, 0, 0, 0, 0, em));
+            return list;
         }
         var ascent = (int)(_face.Ascender * (pixelHeight / (float)(_face.Ascender - _face.Descender)));
         try
@@ -137,31 +143,89 @@ internal sealed unsafe class GlyphAtlas : IDisposable
                 int w = img.Width, h = img.Height;
                 if (img.Data == null || w <= 0 || h <= 0 || w > PageSize - Gap || h > PageSize - Gap)
                 {
-                    _glyphs[Key(codepoints[i], sizeKey)] = new AtlasGlyph(0, 0, 0, 0, 0, 0, 0, em);
+                    list.Add(new Bitmap(codepoints[i], sizeKey, null, 0, 0, 0, 0, em));
                     continue;
                 }
-                var (page, pi, x, y) = Place(w, h);
-                var src = (byte*)img.Data;
-                for (var row = 0; row < h; row++)
-                {
-                    var dst = ((y + row) * PageSize + x) * 2;
-                    for (var col = 0; col < w; col++)
-                    {
-                        page.Pixels[dst + col * 2] = 255;
-                        page.Pixels[dst + col * 2 + 1] = src[row * w + col];
-                    }
-                }
-                page.DirtyMin = Math.Min(page.DirtyMin, y);
-                page.DirtyMax = Math.Max(page.DirtyMax, y + h);
-                _glyphs[Key(codepoints[i], sizeKey)] = new AtlasGlyph(pi, x, y, w, h, info.OffsetX, info.OffsetY - ascent, em);
+                var alpha = new byte[w * h];
+                new ReadOnlySpan<byte>(img.Data, w * h).CopyTo(alpha);
+                list.Add(new Bitmap(codepoints[i], sizeKey, alpha, w, h, info.OffsetX, info.OffsetY - ascent, em));
             }
         }
         finally
         {
             Raylib.UnloadFontData(infos, codepoints.Length);
         }
-        return codepoints.Length;
+        return list;
     }
+
+    private int Rasterise(int sizeKey, int[] codepoints)
+    {
+        var added = 0;
+        foreach (var b in RasteriseBitmaps(sizeKey, codepoints)) added += Add(b);
+        return added;
+    }
+
+    /// <summary>Puts a bitmap on a page unless the glyph is there already.</summary>
+    private int Add(in Bitmap b)
+    {
+        var key = Key(b.Codepoint, b.SizeKey);
+        if (_glyphs.ContainsKey(key)) return 0;
+        if (b.Alpha == null)
+        {
+            _glyphs[key] = new AtlasGlyph(0, 0, 0, 0, 0, 0, 0, b.Em);
+            return 0;
+        }
+        var (page, pi, x, y) = Place(b.Width, b.Height);
+        for (var row = 0; row < b.Height; row++)
+        {
+            var dst = ((y + row) * PageSize + x) * 2;
+            for (var col = 0; col < b.Width; col++)
+            {
+                page.Pixels[dst + col * 2] = 255;
+                page.Pixels[dst + col * 2 + 1] = b.Alpha[row * b.Width + col];
+            }
+        }
+        page.DirtyMin = Math.Min(page.DirtyMin, y);
+        page.DirtyMax = Math.Max(page.DirtyMax, y + b.Height);
+        _glyphs[key] = new AtlasGlyph(pi, x, y, b.Width, b.Height, b.OffsetX, b.OffsetY, b.Em);
+        return 1;
+    }
+
+    // ---- warm-up on a background thread -------------------------------------------------------
+
+    private readonly System.Collections.Concurrent.ConcurrentQueue<Bitmap> _warm = new();
+    private CancellationTokenSource? _warmCancel;
+    private Task? _warmTask;
+
+    /// <summary>Whether the background warm-up is still rasterising or has bitmaps waiting.</summary>
+    public bool WarmingUp => (_warmTask is { IsCompleted: false }) || !_warm.IsEmpty;
+
+    /// <summary>
+    /// Rasterises characters at the given sizes on a background thread; <see cref="TakeWarm"/> moves the
+    /// finished bitmaps onto the pages on the drawing thread. Glyphs asked for before then are made at once.
+    /// </summary>
+    public void StartWarmup(IReadOnlyList<(int sizeKey, int[] codepoints)> work)
+    {
+        if (_warmTask != null) return;
+        var cancel = _warmCancel = new CancellationTokenSource();
+        _warmTask = Task.Run(() =>
+        {
+            foreach (var (size, cps) in work)
+                for (var i = 0; i < cps.Length && !cancel.IsCancellationRequested; i += 256)
+                    foreach (var b in RasteriseBitmaps(size, cps[i..Math.Min(cps.Length, i + 256)])) _warm.Enqueue(b);
+        });
+    }
+
+    /// <summary>Places up to <paramref name="max"/> warmed-up glyphs on the pages (uploaded by the next <see cref="Flush"/>).</summary>
+    public int TakeWarm(int max)
+    {
+        var added = 0;
+        for (var i = 0; i < max && _warm.TryDequeue(out var b); i++) added += Add(b);
+        if (added > 0) _uploadDue = true;
+        return added;
+    }
+
+    private bool _uploadDue;
 
     /// <summary>
     /// Composes the outline from the glyph's coverage a shifted by the radius four ways: 1 − Π(1 − aᵢ), what
@@ -299,6 +363,9 @@ internal sealed unsafe class GlyphAtlas : IDisposable
 
     public void Dispose()
     {
+        _warmCancel?.Cancel();
+        try { _warmTask?.Wait(TimeSpan.FromSeconds(5)); }
+        catch (AggregateException) { }
         foreach (var p in _pages)
             if (p.HasTexture) Raylib.UnloadTexture(p.Texture);
         _pages.Clear();

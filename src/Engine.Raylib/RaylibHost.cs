@@ -27,7 +27,11 @@ public sealed class RaylibHostOptions
     /// <summary>The user data folder; the desktop default when null.</summary>
     public string? DataPath { get; set; }
 
-    /// <summary>Rasterise printable ASCII and the common hanzi at start, so first appearances of text cost nothing.</summary>
+    /// <summary>
+    /// Rasterise printable ASCII and the common hanzi on a background thread after the window opens, so
+    /// first appearances of text cost little (not in runs with a fixed frame time). Glyphs a frame needs
+    /// before then are rasterised as it first needs them.
+    /// </summary>
     public bool PreloadCommonGlyphs { get; set; } = true;
 
     /// <summary>Run every frame with this delta (seconds) instead of the real clock, without waiting for the display (screenshots, tests).</summary>
@@ -56,6 +60,7 @@ public sealed class RaylibHost : IDisposable
     private bool _disposed;
     private int _fps = -1;
     private Vector2 _lastPointer = new(float.NaN);
+    private Scene? _drawnScene;
 
     private static readonly (Key key, KeyboardKey raylib)[] KeyMap =
     {
@@ -128,7 +133,7 @@ public sealed class RaylibHost : IDisposable
         if (_options.Audio) _audio = RaylibAudioDevice.TryOpen();
         AudioServices.Device = _audio ?? (IAudioDevice)new NullAudioDevice();
         EngineDefaults.Install();
-        if (_options.PreloadCommonGlyphs) PreloadGlyphs();
+        if (_options.PreloadCommonGlyphs && _options.FixedFrameSeconds == null) StartGlyphWarmup();
     }
 
     public RaylibFontMetrics Metrics { get; }
@@ -141,7 +146,6 @@ public sealed class RaylibHost : IDisposable
     /// <summary>Glyphs rasterised so far, and the time it took.</summary>
     public int GlyphCount => _atlas.GlyphCount;
     public TimeSpan GlyphRasterTime => _atlas.RasterTime;
-    public TimeSpan PreloadTime { get; private set; }
 
     /// <summary>Where the canvas lies in the window (pixels).</summary>
     public RectF Viewport { get; private set; }
@@ -159,26 +163,17 @@ public sealed class RaylibHost : IDisposable
         Raylib.SetWindowPosition((mw - nw) / 2, (mh - nh) / 2);
     }
 
-    private void PreloadGlyphs()
+    private void StartGlyphWarmup()
     {
-        var sw = Stopwatch.StartNew();
-        // About 80 ms per size for the 3,900 common characters; body text sizes get them all,
-        // printable ASCII comes at every size from 12 to 36.
-        var common = GlyphAtlas.CommonCharacters();
+        // Body text sizes get the 3,900 common characters, printable ASCII comes at every size from 12 to 36.
         var scale = ComputeViewport().Width / Node.DesignWidth;
-        foreach (var size in new[] { 20, 24 })
-        {
-            var key = GlyphAtlas.SizeKeyFor(size * scale);
-            foreach (var cp in common)
-                if (Metrics.Face.HasGlyph(cp)) _atlas.Want(cp, key);
-        }
-        for (var size = 12; size <= 36; size++)
-        {
-            var key = GlyphAtlas.SizeKeyFor(size * scale);
-            for (var cp = 0x21; cp < 0x7F; cp++) _atlas.Want(cp, key);
-        }
-        _atlas.Flush();
-        PreloadTime = sw.Elapsed;
+        var face = Metrics.Face;
+        var work = new List<(int, int[])>();
+        var ascii = Enumerable.Range(0x21, 0x7F - 0x21).ToArray();
+        var common = GlyphAtlas.CommonCharacters().Where(face.HasGlyph).ToArray();
+        foreach (var size in new[] { 20, 24 }) work.Add((GlyphAtlas.SizeKeyFor(size * scale), common));
+        for (var size = 12; size <= 36; size++) work.Add((GlyphAtlas.SizeKeyFor(size * scale), ascii));
+        _atlas.StartWarmup(work);
     }
 
     private static RectF ComputeViewport()
@@ -224,6 +219,14 @@ public sealed class RaylibHost : IDisposable
         PollInput();
         var dt = _options.FixedFrameSeconds ?? Raylib.GetFrameTime();
         EngineLoop.Step(dt);
+
+        if (!ReferenceEquals(Scene.Active, _drawnScene))
+        {
+            // A new scene: pictures no live node draws any more leave the graphics card.
+            if (_drawnScene != null) Backend.ReleasePictures();
+            _drawnScene = Scene.Active;
+        }
+        _atlas.TakeWarm(200);
 
         Raylib.BeginDrawing();
         Raylib.ClearBackground(BarColor);
