@@ -112,4 +112,23 @@ public class BatchingTests
         Assert.True(footInk is { } f && f.B > f.R + 60, $"blue at the foot, got {footInk}");
         Assert.DoesNotContain(host.Backend.LastBatches, b => b.Quads == 0);
     }
+
+    [DisplayFact]
+    public void A_scene_change_takes_the_pictures_no_node_draws_off_the_graphics_card()
+    {
+        using var host = Kit.Host();
+        SceneManager.Register("test/many", _ =>
+        {
+            var root = Canvas();
+            for (var i = 0; i < 40; i++) Box(root, "p" + i, Color.White, i * 30, 10, 28, 28, Sprite.Solid("big" + i, 600, 600, Color.White));
+        });
+        SceneManager.Register("test/few", _ => Box(Canvas(), "one", Color.White, 10, 10, 50, 50, Sprite.Solid("small", 8, 8, Color.White)));
+        SceneManager.LoadSceneNow("test/many");
+        host.RunAndCapture(2);
+        var many = host.Backend.SpriteTextureBytes;
+        Assert.True(many >= 40L * 600 * 600 * 4, $"{many} bytes");
+        SceneManager.LoadSceneNow("test/few");
+        host.RunAndCapture(2);
+        Assert.True(host.Backend.SpriteTextureBytes <= 2048L * 2048 * 4, $"{host.Backend.SpriteTextureBytes} bytes after the change");
+    }
 }
