@@ -7,7 +7,8 @@ using Wire;
 namespace App;
 
 /// <summary>What the command line asked for.</summary>
-public sealed record AppOptions(string? Scene, string? Template, string? Screenshot, int Frames, bool List, Uri? MainService = null)
+public sealed record AppOptions(string? Scene, string? Template, string? Screenshot, int Frames, bool List, Uri? MainService = null,
+    int Measure = 0)
 {
     public const int DefaultScreenshotFrames = 30;
 }
@@ -31,7 +32,9 @@ public static class ClientApp
         "  --frames N           frames before the screenshot (default 30)\n" +
         "  --main-service URL   talk to this main service (http or https, ending in /) instead of the configured one;\n" +
         "                       without it, a configured address with port 0 starts the local stand-in service\n" +
-        "  --list               print the registered scenes and templates";
+        "  --list               print the registered scenes and templates\n" +
+        "  --measure N          run N frames as fast as they go and print the frame times, the time to the first frame\n" +
+        "                       and the peak memory (for the scripts under bench/)";
 
     private const string OpenSceneName = "open";
 
@@ -42,6 +45,7 @@ public static class ClientApp
         string? scene = null, template = null, shot = null;
         Uri? mainService = null;
         int? frames = null;
+        var measure = 0;
         var list = false;
         for (var i = 0; i < args.Count; i++)
         {
@@ -63,6 +67,12 @@ public static class ClientApp
                     else frames = n;
                     break;
                 case "--list": list = true; break;
+                case "--measure":
+                    var mv = Value();
+                    if (mv == null || !int.TryParse(mv, NumberStyles.None, CultureInfo.InvariantCulture, out var mn) || mn < 1 || mn > 100_000)
+                        Fail("--measure needs a whole number from 1 to 100000");
+                    else measure = mn;
+                    break;
                 case "--main-service":
                     var u = Value();
                     if (u == null || !Engine.Platform.PlatformServices.IsWebAddress(u) || !u.EndsWith('/'))
@@ -75,8 +85,9 @@ public static class ClientApp
         }
         if (scene != null && template != null) Fail("--scene and --open cannot be used together");
         else if (frames != null && shot == null) Fail("--frames only goes with --screenshot");
+        else if (measure > 0 && shot != null) Fail("--measure and --screenshot cannot be used together");
         error = problem;
-        return problem != null ? null : new AppOptions(scene, template, shot, frames ?? AppOptions.DefaultScreenshotFrames, list, mainService);
+        return problem != null ? null : new AppOptions(scene, template, shot, frames ?? AppOptions.DefaultScreenshotFrames, list, mainService, measure);
 
         string? Fail(string message)
         {
@@ -91,6 +102,7 @@ public static class ClientApp
         RuntimeHelpers.RunModuleConstructor(typeof(Game.Core.Net.AppGlobal).Module.ModuleHandle);
         Game.Core.Startup.StartupScenes.Register();
         SampleScene.Register();
+        StressScene.Register();
     }
 
     /// <summary>Runs the program; returns the exit code.</summary>
@@ -228,7 +240,7 @@ public static class ClientApp
         }
 
         var ho = hostOptions ?? new RaylibHostOptions();
-        if (options.Screenshot != null)
+        if (options.Screenshot != null || options.Measure > 0)
         {
             // A screenshot run is deterministic: fixed frame time, no waiting for the display, no sound.
             ho.FixedFrameSeconds ??= 1f / 60f;
@@ -252,6 +264,11 @@ public static class ClientApp
             var release = standIn != null ? AwaitStandIn(standIn, stderr, () => { failed = true; host.Platform.Quit(); }) : null;
             using var _ = new Releaser(release);
             SceneManager.LoadSceneNow(scene);
+            if (options.Measure > 0)
+            {
+                Measure(host, options.Measure, stdout);
+                return ExitOk;
+            }
             if (options.Screenshot == null)
             {
                 host.Run();
@@ -273,6 +290,38 @@ public static class ClientApp
             }
         }
         return ExitOk;
+    }
+
+    /// <summary>Runs frames unthrottled and prints one line of figures (milliseconds, MiB).</summary>
+    private static void Measure(RaylibHost host, int frames, TextWriter stdout)
+    {
+        var times = new double[frames];
+        var sw = new System.Diagnostics.Stopwatch();
+        double firstFrame = 0;
+        for (var i = 0; i < frames; i++)
+        {
+            sw.Restart();
+            host.Frame();
+            times[i] = sw.Elapsed.TotalMilliseconds;
+            if (i == 0) firstFrame = (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+        }
+        var steady = times.Skip(Math.Min(frames - 1, frames / 5)).Order().ToArray();
+        stdout.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"measure frames={frames} mean-ms={steady.Average():0.000} median-ms={steady[steady.Length / 2]:0.000} first-frame-ms={firstFrame:0} peak-rss-mib={PeakRssMiB():0.0}"));
+    }
+
+    /// <summary>The process's peak resident memory (Linux), or 0 where it cannot be read.</summary>
+    internal static double PeakRssMiB()
+    {
+        try
+        {
+            foreach (var line in File.ReadLines("/proc/self/status"))
+                if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
+                    return double.Parse(line[6..].Trim().Split(' ')[0], CultureInfo.InvariantCulture) / 1024;
+        }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+        return 0;
     }
 
     private sealed class Releaser(Action? release) : IDisposable

@@ -117,9 +117,14 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         }
         Rlgl.Normal3f(0, 1, 0);
         SetScissor(null);
-        Quad(Matrix3x2.Identity, new RectF(0, 0, Node.DesignWidth, Node.DesignHeight), CanvasColor, CanvasColor, yDown: true);
-        foreach (var c in _commands)
+        // The canvas colour is a clear of the viewport, not a quad; a first plain opaque rectangle over the
+        // whole canvas (a screen's backdrop) is such a clear too. Clears cost far less than full-screen quads.
+        var skip = FirstCommandIsBackdrop() ? 1 : 0;
+        var canvas = skip == 1 ? _commands[0].A : CanvasColor;
+        Raylib.ClearBackground(new Raylib_cs.Color(canvas.R, canvas.G, canvas.B, canvas.A));
+        for (var ci = skip; ci < _commands.Count; ci++)
         {
+            var c = _commands[ci];
             switch (c.Kind)
             {
                 case Kind.Rect: Shape(c.M, c.Rect, c.A, c.A, c.F0); break;
@@ -149,6 +154,21 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
             _framesSinceSweep = 0;
             _sprites.ReleaseDead();
         }
+    }
+
+    /// <summary>Whether the frame starts (after lifting the clip) with an opaque plain rectangle covering the canvas.</summary>
+    private bool FirstCommandIsBackdrop()
+    {
+        var i = 0;
+        while (i < _commands.Count && _commands[i].Kind == Kind.Clip && !_commands[i].Flag) i++;
+        if (i != 0 && i != 1) return false;
+        if (i == 1) _commands.RemoveAt(0); // the clip is already lifted
+        if (_commands.Count == 0) return false;
+        var c = _commands[0];
+        if (c.Kind != Kind.Rect || c.A.A != 255 || c.F0 > 0.01f) return false;
+        if (MathF.Abs(c.M.M12) > 1e-5f || MathF.Abs(c.M.M21) > 1e-5f) return false;
+        var r = c.Rect.Transform(c.M);
+        return r.X <= 0.01f && r.Y <= 0.01f && r.XMax >= Node.DesignWidth - 0.01f && r.YMax >= Node.DesignHeight - 0.01f;
     }
 
     /// <summary>Drops every picture from the graphics card; those drawn again are packed afresh (after a scene change).</summary>
