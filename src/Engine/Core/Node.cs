@@ -31,8 +31,8 @@ public class Node
     public string Name { get; set; }
     public string Tag { get; set; } = "";
     public Node? Parent => _parent;
-    public IReadOnlyList<Node> Children => _children;
-    public IReadOnlyList<Behaviour> Components => _components;
+    public ListView<Node> Children => new(_children);
+    public ListView<Behaviour> Components => new(_components);
     public int ChildCount => _children.Count;
     public bool ActiveSelf => _activeSelf;
     public bool ActiveInHierarchy => _activeInHierarchy;

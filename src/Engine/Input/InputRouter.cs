@@ -82,7 +82,12 @@ public sealed class InputRouter : ILoopSystem, IResettable
 
     public void Step()
     {
-        while (InputQueue.TryTake(out var e))
+        while (InputQueue.TryTake(out var e)) Route(e);
+    }
+
+    // Apart from Step, so that a frame without events makes no closure.
+    private void Route(InputEvent e)
+    {
         {
             switch (e.Kind)
             {

@@ -150,7 +150,13 @@ public sealed class SceneRenderer
             Walk(root, 1f, null, -1, true, 0, 0, ref seq);
         }
         _roots.Clear();
-        _items.Sort(Compare);
+        // Tree order is sequence order: sorting is needed only where a layer or order breaks it.
+        for (var i = 1; i < _items.Count; i++)
+        {
+            if (_items[i].SortKey >= _items[i - 1].SortKey) continue;
+            _items.Sort(Compare);
+            break;
+        }
         _collectedVersion = SceneStructure.Version;
     }
 
