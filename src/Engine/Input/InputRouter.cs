@@ -255,6 +255,12 @@ public sealed class InputRouter : ILoopSystem, IResettable
             foreach (var b in n.Components)
                 if (b is IPointerEnterHandler or IPointerExitHandler && b.IsActiveAndEnabled) { now = b; break; }
         if (ReferenceEquals(now, _hover)) return;
+        ChangeHover(pos, hit, now);
+    }
+
+    // Apart from UpdateHover, so that a move over the same control makes no closure.
+    private void ChangeHover(Vector2 pos, Node? hit, Behaviour? now)
+    {
         var ev = Event(pos, hit);
         if (Alive(_hover) && _hover is IPointerExitHandler exit) Safe(() => exit.OnPointerExit(ev));
         _hover = now;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Engine;
 
@@ -65,9 +66,10 @@ public sealed class SceneRenderer
         backend.SetClip(null);
         var drawn = 0;
         var culled = 0;
-        for (var i = 0; i < _items.Count; i++)
+        var items = CollectionsMarshal.AsSpan(_items);
+        for (var i = 0; i < items.Length; i++)
         {
-            var it = _items[i];
+            ref readonly var it = ref items[i];
             if (it.Alpha <= 0.001f) continue;
             if (it.Graphic.TryGetCullBounds(out var bounds) && !Overlaps(bounds.Transform(it.Matrix), it.Clip ?? ScreenRect))
             {
@@ -117,9 +119,10 @@ public sealed class SceneRenderer
     private void Raycast(Vector2 canvasPoint, List<Graphic> into, bool firstOnly)
     {
         if (_collectedVersion != SceneStructure.Version) Collect();
-        for (var i = _items.Count - 1; i >= 0; i--)
+        var items = CollectionsMarshal.AsSpan(_items);
+        for (var i = items.Length - 1; i >= 0; i--)
         {
-            var it = _items[i];
+            ref readonly var it = ref items[i];
             if (!it.Raycastable || !it.Graphic.RaycastTarget) continue;
             // The list may be a frame old: skip what went away since, and clip by the masks as they are now.
             if (!it.Graphic.IsActiveAndEnabled) continue;
