@@ -129,6 +129,6 @@ public class BatchingTests
         Assert.True(many >= 40L * 600 * 600 * 4, $"{many} bytes");
         SceneManager.LoadSceneNow("test/few");
         host.RunAndCapture(2);
-        Assert.True(host.Backend.SpriteTextureBytes <= 2048L * 2048 * 4, $"{host.Backend.SpriteTextureBytes} bytes after the change");
+        Assert.True(host.Backend.SpriteTextureBytes <= 1024L * 1024 * 4, $"{host.Backend.SpriteTextureBytes} bytes after the change");
     }
 }
