@@ -101,7 +101,7 @@ public readonly record struct RectF(float X, float Y, float Width, float Height)
 /// <summary>Inner borders of a nine-slice picture, in pixels.</summary>
 public readonly record struct Borders(float Left, float Bottom, float Right, float Top)
 {
-    public static readonly Borders None = default;
+    public static readonly Borders None;
     public bool IsZero => Left == 0 && Bottom == 0 && Right == 0 && Top == 0;
     public static Borders All(float v) => new(v, v, v, v);
 }

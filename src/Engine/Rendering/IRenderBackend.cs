@@ -105,8 +105,10 @@ public static class TextMetrics
 /// <summary>Metrics without a font: wide characters one em, narrow ones about half.</summary>
 public sealed class ApproximateFontMetrics : IFontMetrics
 {
-    public float Advance(int cp, float size, bool bold)
+    public float Advance(int codepoint, float fontSize, bool bold)
     {
+        var cp = codepoint;
+        var size = fontSize;
         var w = cp switch
         {
             ' ' => 0.3f,
@@ -117,7 +119,7 @@ public sealed class ApproximateFontMetrics : IFontMetrics
         return size * w * (bold ? 1.05f : 1f);
     }
 
-    public float LineHeight(float size) => size * 1.25f;
+    public float LineHeight(float fontSize) => fontSize * 1.25f;
 }
 
 /// <summary>A backend that draws nothing and counts calls (headless runs and tests).</summary>

@@ -108,7 +108,7 @@ public abstract class LayoutGroup : Behaviour, ILayoutElement
     }
 
     /// <summary>Places a child with its top-left at (x, y) below and right of this node's top-left corner.</summary>
-    protected void Place(Node child, float x, float y, float w, float h)
+    protected static void Place(Node child, float x, float y, float w, float h)
     {
         child.AnchorMin = child.AnchorMax = new Vector2(0, 1);
         child.SizeDelta = new Vector2(w, h);
