@@ -40,10 +40,7 @@ public class PointerFrameBench
     public int Frame()
     {
         if (PointerMoving) InputQueue.Push(InputEvent.Move(new Vector2(100 + _frame++ % 1000, 200 + _frame % 300)));
-        EngineLoop.Step(1f / 60f);
-        _backend.Clear();
-        SceneRenderer.Shared.Render(_backend);
-        return _backend.Calls;
+        return EngineFrameBench.StepAndDraw(_backend);
     }
 
     [GlobalCleanup]
@@ -89,10 +86,7 @@ public class DepthFrameBench
         _frame++;
         for (var i = _frame % 10; i < _moving.Count; i += 10)
             _moving[i].AnchoredPosition += new Vector2((_frame & 1) == 0 ? 1 : -1, 0);
-        EngineLoop.Step(1f / 60f);
-        _backend.Clear();
-        SceneRenderer.Shared.Render(_backend);
-        return _backend.Calls;
+        return EngineFrameBench.StepAndDraw(_backend);
     }
 
     [GlobalCleanup]
@@ -131,10 +125,7 @@ public class LongListBench
         var content = _list!.Node.GetComponent<ScrollView>()!.Content!;
         var y = (_frame++ * 7) % 70_000;
         content.AnchoredPosition = new Vector2(content.AnchoredPosition.X, y);
-        EngineLoop.Step(1f / 60f);
-        _backend.Clear();
-        SceneRenderer.Shared.Render(_backend);
-        return _backend.Calls;
+        return EngineFrameBench.StepAndDraw(_backend);
     }
 
     [GlobalCleanup]

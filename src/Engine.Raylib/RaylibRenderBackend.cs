@@ -352,6 +352,18 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         Rlgl.End();
     }
 
+    /// <summary>Four window points in one plain colour each (the white block of the bound page).</summary>
+    private void PlainQuad(Vector2 p0, Color c0, Vector2 p1, Color c1, Vector2 p2, Color c2, Vector2 p3, Color c3)
+    {
+        SetBlend(BlendMode.Alpha);
+        SetHue(0);
+        BindWhite();
+        BeginQuad();
+        float u = _whiteU, v = _whiteV;
+        VC(p0, u, v, c0); VC(p1, u, v, c1); VC(p2, u, v, c2); VC(p3, u, v, c3);
+        Rlgl.End();
+    }
+
     /// <summary>A plain quad; <paramref name="yDown"/> for rectangles already in canvas space.</summary>
     private void Quad(in Matrix3x2 m, RectF r, Color top, Color bottom, bool yDown = false)
     {
@@ -360,13 +372,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         var tr = Vector2.Transform(new Vector2(r.XMax, yDown ? r.Y : r.YMax), w);
         var bl = Vector2.Transform(new Vector2(r.X, yDown ? r.YMax : r.Y), w);
         var br = Vector2.Transform(new Vector2(r.XMax, yDown ? r.YMax : r.Y), w);
-        SetBlend(BlendMode.Alpha);
-        SetHue(0);
-        BindWhite();
-        BeginQuad();
-        float u = _whiteU, v = _whiteV;
-        VC(tl, u, v, top); VC(bl, u, v, bottom); VC(br, u, v, bottom); VC(tr, u, v, top);
-        Rlgl.End();
+        PlainQuad(tl, top, bl, bottom, br, bottom, tr, top);
     }
 
     private static int CornerSegments(float radiusPixels) => Math.Clamp((int)MathF.Ceiling(radiusPixels / 1.5f), 2, 24);
@@ -473,13 +479,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         var b = Vector2.Transform(to + n, w);
         var c = Vector2.Transform(to - n, w);
         var e = Vector2.Transform(from - n, w);
-        SetBlend(BlendMode.Alpha);
-        SetHue(0);
-        BindWhite();
-        BeginQuad();
-        float u = _whiteU, v = _whiteV;
-        VC(a, u, v, color); VC(b, u, v, color); VC(c, u, v, color); VC(e, u, v, color);
-        Rlgl.End();
+        PlainQuad(a, color, b, color, c, color, e, color);
     }
 
     private void Image(in Matrix3x2 m, RectF r, Sprite sprite, RectF src, Color tint, float hueShift, BlendMode blend)
