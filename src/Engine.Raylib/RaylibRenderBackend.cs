@@ -59,6 +59,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     private BlendMode _blend;
     private float _hue;
     private readonly List<BatchInfo> _batches = new(64);
+    private bool _open;
     private (int x, int y, int w, int h) _scissor;
     private int _batchQuads;
     private Matrix3x2 _window = Matrix3x2.Identity;
@@ -105,6 +106,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         _batches.Clear();
         _batchQuads = 0;
         _texture = 0;
+        _open = false;
         _hue = 0;
         _blend = BlendMode.Alpha;
         _scissor = (-1, -1, -1, -1);
@@ -138,8 +140,8 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
                 case Kind.Clip: SetScissor(c.Flag ? c.Rect : null); break;
             }
         }
-        Rlgl.DrawRenderBatchActive();
         EndBatch();
+        Rlgl.DrawRenderBatchActive();
         SetBlend(BlendMode.Alpha);
         Rlgl.Normal3f(0, 1, 0);
         if (_hasShader)
@@ -277,31 +279,34 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
 
     // ---- batching ------------------------------------------------------------------------------
 
+    /// <summary>Ends the open run of quads (one batch) and notes it.</summary>
     private void EndBatch()
     {
+        if (_open)
+        {
+            Rlgl.End();
+            _open = false;
+        }
         if (_batchQuads > 0) _batches.Add(new BatchInfo(_texture, _blend, _batchQuads));
         _batchQuads = 0;
     }
 
+    /// <summary>Binds a texture and opens a run of quads on it, unless that run is open already.</summary>
     private void Bind(uint texture, float whiteU)
     {
-        if (texture != _texture)
-        {
-            EndBatch();
-            _texture = texture;
-            _whiteU = _whiteV = whiteU;
-        }
+        if (texture == _texture && _open) return;
+        EndBatch();
+        _texture = texture;
+        _whiteU = _whiteV = whiteU;
         Rlgl.SetTexture(texture);
+        Rlgl.Begin((int)DrawMode.Quads);
+        _open = true;
     }
 
     /// <summary>Plain shapes keep the bound page when it has a white block, else bind the first picture page.</summary>
     private void BindWhite()
     {
-        if (_texture != 0 && _whiteU >= 0)
-        {
-            Rlgl.SetTexture(_texture);
-            return;
-        }
+        if (_open && _texture != 0 && _whiteU >= 0) return;
         Bind(_sprites.WhitePage, SpriteAtlas.WhiteUv);
     }
 
@@ -323,12 +328,11 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         _hue = turn;
     }
 
-    private void BeginQuad()
-    {
-        Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.Begin((int)DrawMode.Quads);
-        _batchQuads++;
-    }
+    /// <summary>
+    /// Counts a quad of the open run. The library flushes a full vertex buffer by itself at a quad's
+    /// boundary and keeps the texture and mode, so a run stays open across flushes.
+    /// </summary>
+    private void BeginQuad() => _batchQuads++;
 
     private static void V(Vector2 p, float u, float v)
     {
@@ -349,7 +353,6 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         BeginQuad();
         float u = _whiteU, v = _whiteV;
         VC(a, u, v, ca); VC(b, u, v, cb); VC(c, u, v, cc); VC(c, u, v, cc);
-        Rlgl.End();
     }
 
     /// <summary>Four window points in one plain colour each (the white block of the bound page).</summary>
@@ -361,7 +364,6 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         BeginQuad();
         float u = _whiteU, v = _whiteV;
         VC(p0, u, v, c0); VC(p1, u, v, c1); VC(p2, u, v, c2); VC(p3, u, v, c3);
-        Rlgl.End();
     }
 
     /// <summary>A plain quad; <paramref name="yDown"/> for rectangles already in canvas space.</summary>
@@ -502,7 +504,6 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         BeginQuad();
         Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
         V(tl, u0, v0); V(bl, u0, v1); V(br, u1, v1); V(tr, u1, v0);
-        Rlgl.End();
     }
 
     // ---- text ------------------------------------------------------------------------------
@@ -617,11 +618,16 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         const float inv = 1f / GlyphAtlas.PageSize;
         float u0 = g.X * inv, v0 = g.Y * inv, u1 = (g.X + g.Width) * inv, v1 = (g.Y + g.Height) * inv;
         BeginQuad();
+        if (top == bottom)
+        {
+            Rlgl.Color4ub(top.R, top.G, top.B, top.A);
+            V(tl, u0, v0); V(bl, u0, v1); V(br, u1, v1); V(tr, u1, v0);
+            return;
+        }
         VC(tl, u0, v0, top);
         VC(bl, u0, v1, bottom);
         VC(br, u1, v1, bottom);
         VC(tr, u1, v0, top);
-        Rlgl.End();
     }
 
     // ---- the one shader ------------------------------------------------------------------------
