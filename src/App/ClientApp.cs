@@ -164,9 +164,8 @@ public static class ClientApp
     }
 
     /// <summary>
-    /// Points the client at the stand-in once it listens. Until then the loading scene is held: loading it
-    /// waits for the stand-in (it normally listens long before, while the first scene shows). A stand-in
-    /// that cannot start ends the program with a one-line message.
+    /// Points the client at the stand-in once it listens; a scene loaded before then waits for it. A
+    /// stand-in that cannot start ends the program with a one-line message.
     /// </summary>
     private static Action AwaitStandIn(Task<StandIn.StandInServer> standIn, TextWriter stderr, Action fail)
     {
@@ -188,10 +187,9 @@ public static class ClientApp
                 fail();
             }
         }
-        void OnScene(Scene scene)
-        {
-            if (scene.Name == Game.Core.Startup.StartupScenes.LoadingScene) Finish();
-        }
+        // Any scene loaded before the stand-in listens waits for it (it usually listens before the window
+        // is up, as both start together), so no scene's first request goes out without an address.
+        void OnScene(Scene scene) => Finish();
         standIn.ContinueWith(_ => EngineLoop.Post(Finish), TaskScheduler.Default);
         SceneManager.SceneLoaded += OnScene;
         // Once the window closes nothing of this run may touch the next one.
