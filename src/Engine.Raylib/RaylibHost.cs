@@ -96,16 +96,10 @@ public sealed class RaylibHost : IDisposable
         if (!HasDisplay(out var problem)) throw new HostStartException(problem!);
         if (_open != null) throw new HostStartException("a window is already open in this process");
 
-        // The font is checked before the window opens, so a broken package fails cleanly.
+        // The font is read beside the window opening (both take a while); a broken one closes the
+        // window again and fails cleanly.
         var fontPath = _options.FontPath ?? DefaultFontPath;
-        try
-        {
-            Metrics = RaylibFontMetrics.FromFile(fontPath);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or FormatException)
-        {
-            throw new HostStartException($"font '{fontPath}' unusable: {ex.Message}", ex);
-        }
+        var font = Task.Run(() => RaylibFontMetrics.FromFile(fontPath));
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
@@ -114,6 +108,15 @@ public sealed class RaylibHost : IDisposable
         Raylib.InitWindow(Math.Max(320, _options.Width), Math.Max(180, _options.Height), _options.Title);
         if (!Raylib.IsWindowReady())
             throw new HostStartException("the window could not be opened (is the display reachable and OpenGL 3.3 available?)");
+        try
+        {
+            Metrics = font.GetAwaiter().GetResult();
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or FormatException)
+        {
+            Raylib.CloseWindow();
+            throw new HostStartException($"font '{fontPath}' unusable: {ex.Message}", ex);
+        }
         _open = this;
         Raylib.SetWindowMinSize(683, 384);
         Raylib.SetExitKey(KeyboardKey.Null);
