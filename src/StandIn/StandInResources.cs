@@ -12,6 +12,7 @@ public sealed class StandInResources
     private readonly Lock gate = new();
     private readonly List<KeyValuePair<string, byte[]>> archives = [];
     private byte[] mainData;
+    private readonly System.Collections.Concurrent.ConcurrentQueue<string> requested = new();
 
     internal StandInResources()
     {
@@ -19,6 +20,14 @@ public sealed class StandInResources
         foreach (var (name, bytes) in Fixtures.Archives.Build())
             archives.Add(new(name, bytes));
     }
+
+    /// <summary>The files asked for ("files.txt", archive names, "mainData.txt"), in arrival order.</summary>
+    public IReadOnlyList<string> Requested => [.. requested];
+
+    /// <summary>Forgets <see cref="Requested"/>.</summary>
+    public void ClearRequested() => requested.Clear();
+
+    internal void NoteRequested(string name) => requested.Enqueue(name);
 
     /// <summary>The bytes of "mainData.txt" (UTF-8 JSON).</summary>
     public byte[] MainData
@@ -73,14 +82,20 @@ public sealed class StandInResources
         }
     }
 
+    /// <summary>A digest that differs from <paramref name="md5"/> in its first digit.</summary>
+    internal static string WrongDigest(string md5) => (md5[0] == '0' ? "1" : "0") + md5[1..];
+
     public bool RemoveArchive(string name)
     {
         lock (gate)
             return archives.RemoveAll(a => a.Key == name) > 0;
     }
 
-    /// <summary>"files.txt": one line per archive, "name|md5|sizeMB", lines ended by a line feed.</summary>
-    public string FilesTxt()
+    /// <summary>
+    /// "files.txt": one line per archive, "name|md5|sizeMB", lines ended by a line feed; the archives named by
+    /// <paramref name="wrongMd5"/> are listed with another digest than their bytes have.
+    /// </summary>
+    public string FilesTxt(Func<string, bool>? wrongMd5 = null)
     {
         var sb = new StringBuilder();
         lock (gate)
@@ -88,7 +103,10 @@ public sealed class StandInResources
             foreach (var (name, bytes) in archives)
             {
                 string size = (bytes.Length / 1048576.0).ToString("0.######", CultureInfo.InvariantCulture);
-                sb.Append(name).Append('|').Append(Wire.QVCodeUtil.Md5Hex(bytes)).Append('|').Append(size).Append('\n');
+                string md5 = Wire.QVCodeUtil.Md5Hex(bytes);
+                if (wrongMd5?.Invoke(name) == true)
+                    md5 = WrongDigest(md5);
+                sb.Append(name).Append('|').Append(md5).Append('|').Append(size).Append('\n');
             }
         }
         return sb.ToString();

@@ -16,6 +16,18 @@ public sealed class InitQvData : Behaviour
     public const string LoginName = "login";
     public const float LoginDelay = 0.3f;
 
+    /// <summary>The bootstrap's object "InitQvData" under the root, with its hidden full-screen backdrop "bg".</summary>
+    public static Node Build(Node window)
+    {
+        var root = new Node("InitQvData", window).Stretch();
+        var bg = UiBuild.Picture(root, "bg", Theme.PanelTop);
+        bg.GradientBottom = new Color(10, 12, 24);
+        bg.Node.Stretch();
+        bg.Node.SetActive(false);
+        root.AddComponent<InitQvData>();
+        return root;
+    }
+
     protected override void Start()
     {
         Node.FindChild("bg")?.SetActive(true);
