@@ -29,7 +29,7 @@ public abstract partial class SignDialog : Behaviour
     /// <summary>Whether the level toast shows in login mode too.</summary>
     protected abstract bool LevelToastAtLogin { get; }
 
-    /// <summary>The endpoint of the state request.</summary>
+    /// <summary>The endpoint table's field name of the state request.</summary>
     protected abstract string StateEndpoint { get; }
 
     /// <summary>The state reply's handler.</summary>

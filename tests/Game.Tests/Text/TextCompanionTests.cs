@@ -20,22 +20,27 @@ public sealed class TextCompanionTests : IDisposable
         return (l, wrap);
     }
 
+    /// <summary>Whether a line as shown (tags left out) starts with punctuation.</summary>
     private static bool AnyLineStartsWithPunctuation(Label l)
     {
-        var starts = TextSymbolWrap.LineStarts(l.Text, l.GetLayout());
-        return starts.Skip(1).Any(s => s < l.Text.Length && TextSymbolWrap.IsLineStartForbidden(l.Text[s]));
+        var shown = RichText.Strip(l.Text);
+        var starts = TextSymbolWrap.LineStarts(shown, l.GetLayout());
+        return starts.Skip(1).Any(s => s < shown.Length && TextSymbolWrap.IsLineStartForbidden(shown[s]));
     }
 
-    [Fact]
-    public void The_companion_moves_the_character_before_line_start_punctuation_and_marks_the_text()
+    [Theory]
+    [InlineData("一二三四，五六七八", "一二三\n四，五六七八\u3000")]
+    // With rich-text tags the rule reads the shown lines and the break stays outside the tags.
+    [InlineData("<color=#FFD65C>一二三四</color>，五六七八", "<color=#FFD65C>一二三\n四</color>，五六七八\u3000")]
+    public void The_companion_moves_the_character_before_line_start_punctuation_and_marks_the_text(string text, string expected)
     {
-        var (label, wrap) = Make("一二三四，五六七八", 4);
+        var (label, wrap) = Make(text, 4);
         Assert.True(AnyLineStartsWithPunctuation(label));
         host.AdvanceGameTime(0.5f);
 
-        Assert.Equal("一二三\n四，五六七八\u3000", label.Text);
+        Assert.Equal(expected, label.Text);
         Assert.False(AnyLineStartsWithPunctuation(label));
-        Assert.Equal("一二三四，五六七八", wrap.origStr);
+        Assert.Equal(text, wrap.origStr);
         Assert.Equal(label.Text, wrap.finalReplaceStr);
     }
 
@@ -54,25 +59,6 @@ public sealed class TextCompanionTests : IDisposable
         host.AdvanceGameTime(0.5f);
         Assert.Equal("一二三四五六七八，九", label.Text);
         Assert.Equal("一二三四五六七八，九", wrap.origStr);
-    }
-
-    [Fact]
-    public void A_label_with_rich_text_tags_gets_the_rule_on_its_shown_lines()
-    {
-        var (label, wrap) = Make("<color=#FFD65C>一二三四</color>，五六七八", 4);
-        Assert.True(AnyShownLineStartsWithPunctuation(label));
-        host.AdvanceGameTime(0.5f);
-
-        Assert.Equal("<color=#FFD65C>一二三\n四</color>，五六七八\u3000", label.Text);
-        Assert.False(AnyShownLineStartsWithPunctuation(label));
-        Assert.Equal("<color=#FFD65C>一二三四</color>，五六七八", wrap.origStr);
-        Assert.Equal(label.Text, wrap.finalReplaceStr);
-    }
-
-    private static bool AnyShownLineStartsWithPunctuation(Label l)
-    {
-        var shown = RichText.Strip(l.Text);
-        return TextSymbolWrap.LineStarts(shown, l.GetLayout()).Skip(1).Any(s => s < shown.Length && TextSymbolWrap.IsLineStartForbidden(shown[s]));
     }
 
     [Fact]

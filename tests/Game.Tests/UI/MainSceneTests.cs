@@ -106,6 +106,10 @@ public sealed class MainSceneTests : IDisposable
         ThemeBuild.SetQuality(slot, 99);
         Assert.Equal(Theme.QualityColor(5), slot.Frame.BorderColor);
         Assert.Equal("", slot.Count.Text);
+        Assert.Equal(Color.Clear, slot.Icon.Color); // no picture yet: no blank box
+        var picture = new SpriteCanvas(8, 8).ToSprite("probe");
+        ThemeBuild.SetIcon(slot, picture);
+        Assert.Equal((picture, Color.White), (slot.Icon.Sprite, slot.Icon.Color));
 
         var pair = ThemeBuild.ConfirmCancel(canvas, "购买", "取消");
         Assert.Equal(("okBt", "购买", "noBt", "取消"), (pair.Ok.Node.Name, pair.OkText.Text, pair.Cancel.Node.Name, pair.CancelText.Text));

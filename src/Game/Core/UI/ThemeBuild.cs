@@ -261,7 +261,7 @@ public static class ThemeBuild
 
     /// <summary>
     /// An icon slot: the quality frame (its colour by <see cref="Theme.QualityColor"/>), the icon "icon" inside it
-    /// and the count "num" in the lower-right corner (empty until set).
+    /// (empty until <see cref="SetIcon"/>) and the count "num" in the lower-right corner (empty until set).
     /// </summary>
     public static IconSlotParts IconSlot(Node parent, string name, float size = 84, int quality = 0)
     {
@@ -270,13 +270,21 @@ public static class ThemeBuild
         frame.BorderColor = Theme.QualityColor(quality);
         frame.BorderThickness = 3;
         frame.Node.SizeDelta = new Vector2(size, size);
-        var icon = UiBuild.Picture(frame.Node, "icon", Color.White);
+        // Empty until an icon is set: a slot without a picture shows only its frame.
+        var icon = UiBuild.Picture(frame.Node, "icon", Color.Clear);
         icon.RaycastTarget = false;
         icon.PreserveAspect = true;
         icon.Node.Stretch(8, 8, 8, 8);
         var count = Text(frame.Node, "num", "", Theme.SmallFontSize, Color.White, Alignment.LowerRight);
         count.Node.Stretch(4, 2, 8, 2);
         return new IconSlotParts(frame, icon, count);
+    }
+
+    /// <summary>Shows a picture in an icon slot, or empties the slot (null).</summary>
+    public static void SetIcon(IconSlotParts slot, Sprite? sprite)
+    {
+        slot.Icon.Sprite = sprite;
+        slot.Icon.Color = sprite != null ? Color.White : Color.Clear;
     }
 
     /// <summary>Sets an icon slot's quality frame colour.</summary>
