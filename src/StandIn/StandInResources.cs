@@ -5,20 +5,30 @@ namespace StandIn;
 
 /// <summary>
 /// The files of the main service: the resource archives listed in "files.txt" (the same under the "Win", "Android"
-/// and "Ios" folders) and the static game data "mainData.txt". Tests may replace any of them while the server runs.
+/// and "Ios" folders) and the static game data "mainData.txt", taken from the content library's packaged set (the
+/// same set the application carries, so a fresh start extracts everything and downloads nothing). The set is made on
+/// first use. Tests may replace any of them while the server runs.
 /// </summary>
 public sealed class StandInResources
 {
     private readonly Lock gate = new();
     private readonly List<KeyValuePair<string, byte[]>> archives = [];
-    private byte[] mainData;
+    private byte[]? mainData;
     private readonly System.Collections.Concurrent.ConcurrentQueue<string> requested = new();
 
     internal StandInResources()
     {
-        mainData = Fixtures.MainData.Build();
-        foreach (var (name, bytes) in Fixtures.Archives.Build())
-            archives.Add(new(name, bytes));
+    }
+
+    // Takes the packaged set on first use; call under the gate.
+    private void Load()
+    {
+        if (mainData != null)
+            return;
+        var set = Content.ContentPack.Shared;
+        mainData = set.MainData;
+        foreach (var a in set.Archives)
+            archives.Add(new(a.Name, a.Bytes));
     }
 
     /// <summary>The files asked for ("files.txt", archive names, "mainData.txt"), in arrival order.</summary>
@@ -35,13 +45,19 @@ public sealed class StandInResources
         get
         {
             lock (gate)
-                return mainData;
+            {
+                Load();
+                return mainData!;
+            }
         }
         set
         {
             ArgumentNullException.ThrowIfNull(value);
             lock (gate)
+            {
+                Load();
                 mainData = value;
+            }
         }
     }
 
@@ -54,7 +70,10 @@ public sealed class StandInResources
         get
         {
             lock (gate)
+            {
+                Load();
                 return [.. archives.Select(a => a.Key)];
+            }
         }
     }
 
@@ -62,7 +81,10 @@ public sealed class StandInResources
     public byte[]? Archive(string name)
     {
         lock (gate)
+        {
+            Load();
             return archives.FirstOrDefault(a => a.Key == name).Value;
+        }
     }
 
     /// <summary>Adds an archive at the end of the list, or replaces one of the same name in place.</summary>
@@ -74,6 +96,7 @@ public sealed class StandInResources
             throw new ArgumentException("An archive name cannot hold \"|\" or a line break.", nameof(name));
         lock (gate)
         {
+            Load();
             int i = archives.FindIndex(a => a.Key == name);
             if (i >= 0)
                 archives[i] = new(name, bytes);
@@ -88,7 +111,10 @@ public sealed class StandInResources
     public bool RemoveArchive(string name)
     {
         lock (gate)
+        {
+            Load();
             return archives.RemoveAll(a => a.Key == name) > 0;
+        }
     }
 
     /// <summary>
@@ -100,6 +126,7 @@ public sealed class StandInResources
         var sb = new StringBuilder();
         lock (gate)
         {
+            Load();
             foreach (var (name, bytes) in archives)
             {
                 string size = (bytes.Length / 1048576.0).ToString("0.######", CultureInfo.InvariantCulture);

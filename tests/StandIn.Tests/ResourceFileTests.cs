@@ -7,28 +7,17 @@ public sealed class ResourceFileTests(StandInFixture fixture) : StandInTest(fixt
 {
     private Uri Folder => new(server.MainServiceBase, "tempFile/Win/tempFile/");
 
-    private static string PackagedFolder()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "assets", "tempFile", "Win", "tempFile");
-            if (Directory.Exists(candidate))
-                return candidate;
-        }
-        throw new DirectoryNotFoundException("the application package's archives were not found");
-    }
-
     [Fact]
-    public async Task The_packaged_archives_are_the_ones_served_so_a_fresh_start_downloads_none()
+    public async Task The_service_serves_the_packaged_set_so_a_fresh_start_downloads_no_archive()
     {
+        var set = Content.ContentPack.Shared;
         string served = await (await client.GetAsync(new Uri(Folder, "files.txt"))).Content.ReadAsStringAsync();
-        var packaged = PackagedFolder();
-        Assert.Equal(served, File.ReadAllText(Path.Combine(packaged, "files.txt")));
-        foreach (var line in served.Split('\n', StringSplitOptions.RemoveEmptyEntries))
-        {
-            var parts = line.Split('|');
-            Assert.Equal(parts[1], Convert.ToHexStringLower(MD5.HashData(File.ReadAllBytes(Path.Combine(packaged, parts[0])))));
-        }
+        static string[] NamesAndDigests(string list) =>
+            [.. list.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => string.Join('|', l.Split('|')[..2]))];
+        Assert.Equal(NamesAndDigests(System.Text.Encoding.UTF8.GetString(set.FilesTxt)), NamesAndDigests(served));
+        foreach (var a in set.Archives)
+            Assert.Equal(a.Bytes, await (await client.GetAsync(new Uri(Folder, a.Name))).Content.ReadAsByteArrayAsync());
+        Assert.Equal(set.MainData, await (await client.GetAsync(new Uri(server.MainServiceBase, "ZtBack/qvdTempFile/mainData/mainData.txt"))).Content.ReadAsByteArrayAsync());
     }
 
     [Fact]

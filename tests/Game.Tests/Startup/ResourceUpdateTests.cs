@@ -13,7 +13,7 @@ namespace Game.Tests.Startup;
 /// <summary>The loading scene's resource update against the stand-in over loopback HTTP, in the real frame loop.</summary>
 public sealed class ResourceUpdateTests : IClassFixture<StartupFixture>, IDisposable
 {
-    private const string PackageFolder = "tempFile/Win/tempFile/";
+    private static readonly string PackageFolder = ResourcePaths.StreamingAssets + "tempFile/Win/tempFile/";
     private readonly StartupFixture fixture;
     private readonly List<KeyValuePair<string, byte[]>> servedArchives;
     private readonly byte[] servedMainData;

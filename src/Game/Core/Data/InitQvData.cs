@@ -16,12 +16,15 @@ public sealed class InitQvData : Behaviour
     public const string LoginName = "login";
     public const float LoginDelay = 0.3f;
 
-    /// <summary>The bootstrap's object "InitQvData" under the root, with its hidden full-screen backdrop "bg".</summary>
+    /// <summary>
+    /// The bootstrap's object "InitQvData" under the root, with its hidden full-screen "bg". The login panel becomes
+    /// its first child, so "bg" lies above it: it is clear and lets input through to the panel.
+    /// </summary>
     public static Node Build(Node window)
     {
         var root = new Node("InitQvData", window).Stretch();
-        var bg = UiBuild.Picture(root, "bg", Theme.PanelTop);
-        bg.GradientBottom = new Color(10, 12, 24);
+        var bg = UiBuild.Picture(root, "bg", Color.Clear);
+        bg.RaycastTarget = false;
         bg.Node.Stretch();
         bg.Node.SetActive(false);
         root.AddComponent<InitQvData>();
