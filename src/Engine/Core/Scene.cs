@@ -93,6 +93,9 @@ public static class SceneManager
 
     public static bool IsRegistered(string name) => Builders.ContainsKey(name);
 
+    /// <summary>Forgets a scene's builder; loading it afterwards warns and does nothing.</summary>
+    public static bool Unregister(string name) => Builders.Remove(name);
+
     public static IEnumerable<string> Names => Builders.Keys;
 
     /// <summary>The name of the active scene.</summary>
