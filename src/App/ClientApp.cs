@@ -137,13 +137,15 @@ public static class ClientApp
                 return ExitFailure;
             }
             config = config.WithMainService(standIn.MainServiceBase);
+            stdout.WriteLine("local stand-in service at " + standIn.MainServiceBase);
         }
         ClientConfig.Current = config;
         Game.Core.Net.AppGlobal.MAIN_RES_IP = config.MainService.ToString();
         Game.Core.Net.AppGlobal.MAIN_SERVER_IP = Game.Core.Net.AppGlobal.MAIN_RES_IP + "ZtBack/";
         try
         {
-            return RunWith(options, stdout, stderr, hostOptions);
+            // SIGTERM and Ctrl+C reach the embedded web host's lifetime; its stop request ends the frame loop too.
+            return RunWith(options, stdout, stderr, hostOptions, standIn?.Stopping ?? CancellationToken.None);
         }
         finally
         {
@@ -151,7 +153,7 @@ public static class ClientApp
         }
     }
 
-    private static int RunWith(AppOptions options, TextWriter stdout, TextWriter stderr, RaylibHostOptions? hostOptions)
+    private static int RunWith(AppOptions options, TextWriter stdout, TextWriter stderr, RaylibHostOptions? hostOptions, CancellationToken stop)
     {
         RegisterAll();
         if (options.List)
@@ -211,7 +213,7 @@ public static class ClientApp
             SceneManager.LoadSceneNow(scene);
             if (options.Screenshot == null)
             {
-                host.Run();
+                while (!host.ShouldClose && !stop.IsCancellationRequested) host.Frame();
                 return ExitOk;
             }
             var shot = host.RunAndCapture(options.Frames);

@@ -8,7 +8,7 @@ namespace StandIn;
 
 /// <summary>
 /// The checks every game-server request passes before its handler runs: the request id decrypts under the login key
-/// and has the client's shape, its counter is new for the session, and once logged in the form is signed. The checks
+/// and has the client's shape, and once logged in its counter is new for the session and the form is signed. The checks
 /// are made from the form exactly as received (the signature with the shared signing rule, whose known-answer
 /// vectors are tested on their own), so a fault in the client's form builder shows as a refusal.
 /// </summary>
@@ -20,11 +20,27 @@ internal static partial class Frame
     [GeneratedRegex(@"^(?<yy>\d{2})-(?<mi>[0-5]\d)-(?<dd>0[1-9]|[12]\d|3[01])-(?<hh>0[1-9]|1[0-2])-(?<mi2>[0-5]\d)-(?<ss>[0-5]\d)(?<n>\d{1,10})\$(?<ver>[^$]+)\$(?<sid>-?\d+)\$(?<uid>\d+)$", RegexOptions.CultureInvariant)]
     private static partial Regex RequestIdPattern();
 
-    /// <summary>Reads the URL-encoded body: the text as received, and its name/value pairs in the order received.</summary>
-    public static async Task<(string Raw, IReadOnlyList<KeyValuePair<string, string>> Fields)> ReadFormAsync(HttpRequest request)
+    /// <summary>The largest request body read; the client's forms are a few kilobytes.</summary>
+    public const int MaxBodyBytes = 256 * 1024;
+
+    /// <summary>
+    /// Reads the URL-encoded body: the text as received, and its name/value pairs in the order received; null when
+    /// the body is larger than <see cref="MaxBodyBytes"/>.
+    /// </summary>
+    public static async Task<(string Raw, IReadOnlyList<KeyValuePair<string, string>> Fields)?> ReadFormAsync(HttpRequest request)
     {
-        using var reader = new StreamReader(request.Body, Encoding.UTF8);
-        string body = await reader.ReadToEndAsync(request.HttpContext.RequestAborted).ConfigureAwait(false);
+        if (request.ContentLength > MaxBodyBytes)
+            return null;
+        string body;
+        try
+        {
+            using var reader = new StreamReader(request.Body, Encoding.UTF8);
+            body = await reader.ReadToEndAsync(request.HttpContext.RequestAborted).ConfigureAwait(false);
+        }
+        catch (BadHttpRequestException e) when (e.StatusCode == StatusCodes.Status413PayloadTooLarge)
+        {
+            return null; // a body sent without its length, past the server's limit
+        }
         return (body, ParseForm(body));
     }
 
@@ -127,8 +143,9 @@ internal static partial class Frame
             return Refuse("sign does not match");
         }
 
-        var tracker = session?.Counters ?? server.State.AnonymousCounters;
-        if (tracker.Accept(counter) is { } counterFault)
+        // Replays are told apart per session. Before a session there is no scope to keep counters in: every fresh
+        // client starts its own count, so only the request id's shape and its decryption are checked above.
+        if (session?.Counters.Accept(counter) is { } counterFault)
             return Refuse(counterFault);
 
         string fieldKey = options.FieldsUnderLoginKey || session is null ? server.Options.LoginKey : session.FieldKey;

@@ -20,20 +20,22 @@ internal sealed partial class MainService(StandInServer server)
 
     public async Task GetServersAsync(HttpContext context)
     {
-        var (raw, fields) = await Frame.ReadFormAsync(context.Request).ConfigureAwait(false);
-        server.RecordReceived(new ReceivedRequest(Site.Main, "Command", "getServers", fields, null)
-        {
-            RawForm = raw,
-            Headers = Frame.Headers(context.Request),
-        });
+        var form = await Frame.ReadFormAsync(context.Request).ConfigureAwait(false);
         // The server-list request is a plain form: no session cookie goes with it.
-        string? reason = context.Request.Headers.Cookie.Count > 0 ? "the server-list request carries a cookie" : CheckServerListForm(fields);
+        string? reason = form is null ? "request body too large"
+            : context.Request.Headers.Cookie.Count > 0 ? "the server-list request carries a cookie"
+            : CheckServerListForm(form.Value.Fields);
         if (reason is not null)
         {
             server.Reject("Command/getServers", reason, context.Request);
-            context.Response.StatusCode = StatusCodes.Status400BadRequest;
+            context.Response.StatusCode = form is null ? StatusCodes.Status413PayloadTooLarge : StatusCodes.Status400BadRequest;
             return;
         }
+        server.RecordReceived(new ReceivedRequest(Site.Main, "Command", "getServers", form!.Value.Fields, null)
+        {
+            RawForm = form.Value.Raw,
+            Headers = Frame.Headers(context.Request),
+        });
 
         var fault = server.Faults.ServerList;
         switch (fault)

@@ -30,14 +30,8 @@ Console.WriteLine($"Main service: {server.MainServiceBase}");
 Console.WriteLine($"Game server:  {server.GameServerBase}");
 Console.WriteLine("Press Ctrl+C to stop.");
 
-var done = new TaskCompletionSource();
-Console.CancelKeyPress += (_, e) =>
-{
-    e.Cancel = true;
-    done.TrySetResult();
-};
-AppDomain.CurrentDomain.ProcessExit += (_, _) => done.TrySetResult();
-await done.Task;
+// The web host's lifetime turns SIGTERM and Ctrl+C into a stop request; the host then stops in order.
+await server.WaitForShutdownAsync();
 return 0;
 
 static int ParsePort(string[] args)

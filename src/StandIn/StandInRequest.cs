@@ -140,11 +140,13 @@ public sealed record Rejection(string Path, string Reason)
 
     /// <summary>The "Cookie" header as sent, or null when the request carried none.</summary>
     public string? Cookie => Headers.TryGetValue("Cookie", out var c) ? c : null;
+
+    internal long Size => RequestRecord<Rejection>.TextBytes([Path, Reason, .. Headers.Keys, .. Headers.Values]);
 }
 
 /// <summary>
-/// A recorded request: a frame request that reached its handler, or a server-list request as it arrived (before its
-/// form was checked). <see cref="Fields"/> are decoded once from the form (values still encrypted); <see cref="RawForm"/>
+/// A recorded request that passed the checks: a frame request that reached its handler, or an accepted server-list
+/// request. <see cref="Fields"/> are decoded once from the form (values still encrypted); <see cref="RawForm"/>
 /// is the body exactly as it came over the wire; <see cref="Headers"/> holds the request headers by name, any case.
 /// </summary>
 public sealed record ReceivedRequest(Site Site, string Controller, string Action, IReadOnlyList<KeyValuePair<string, string>> Fields, int? UserId)
@@ -164,6 +166,9 @@ public sealed record ReceivedRequest(Site Site, string Controller, string Action
     public IReadOnlyList<KeyValuePair<string, string>> RawFields =>
         [.. RawForm.Split('&', StringSplitOptions.RemoveEmptyEntries).Select(p => p.Split('=', 2))
             .Select(kv => new KeyValuePair<string, string>(kv[0], kv.Length > 1 ? kv[1] : ""))];
+
+    internal long Size => RequestRecord<ReceivedRequest>.TextBytes(
+        [Controller, Action, RawForm, .. Fields.Select(f => f.Key), .. Fields.Select(f => f.Value), .. Headers.Keys, .. Headers.Values]);
 
     /// <summary>The value of a field after one form decoding (what a form reader sees), or null when absent.</summary>
     public string? Field(string name) => Fields.FirstOrDefault(f => f.Key == name) is { Key: not null } f ? f.Value : null;

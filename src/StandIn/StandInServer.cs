@@ -11,8 +11,9 @@ namespace StandIn;
 
 /// <summary>
 /// A local stand-in for the main service and a game server on loopback, speaking the client's wire format.
-/// Start it with <see cref="StartAsync"/>; tests switch faults through <see cref="Faults"/> and add endpoints through
-/// <see cref="Register(string, string, Func{StandInRequest, object?}, EndpointOptions?)"/>.
+/// Start it with <see cref="StartAsync"/>. Each subsystem's endpoints are mapped from its file in Fixtures/ with
+/// <see cref="Map"/>; tests switch faults through <see cref="Faults"/>, or replace an endpoint through
+/// <see cref="Register(string, string, Func{StandInRequest, object?}, EndpointOptions?)"/> to inject one.
 /// </summary>
 public sealed class StandInServer : IAsyncDisposable
 {
@@ -23,8 +24,8 @@ public sealed class StandInServer : IAsyncDisposable
 
     private readonly WebApplication app;
     private readonly ConcurrentDictionary<string, Endpoint> endpoints = new(StringComparer.Ordinal);
-    private readonly ConcurrentQueue<Rejection> rejections = new();
-    private readonly ConcurrentQueue<ReceivedRequest> received = new();
+    private readonly RequestRecord<Rejection> rejections = new(RecordBytes, r => r.Size);
+    private readonly RequestRecord<ReceivedRequest> received = new(RecordBytes, r => r.Size);
     private int stopped;
 
     private StandInServer(WebApplication app, StandInOptions options, StandInState state)
@@ -58,14 +59,26 @@ public sealed class StandInServer : IAsyncDisposable
     /// <summary>The base address of game server <paramref name="serverId"/>.</summary>
     public Uri GameServerBaseOf(string serverId) => new(Root, $"game/s{serverId}/");
 
-    /// <summary>Frame refusals so far, in order (the latest 2000).</summary>
-    public IReadOnlyList<Rejection> Rejections => [.. rejections];
+    /// <summary>Refusals so far, in order (the latest few megabytes of them).</summary>
+    public IReadOnlyList<Rejection> Rejections => rejections.Items;
 
     /// <summary>
-    /// Requests so far, in arrival order (the latest 2000): frame requests that reached their handler, and every
-    /// server-list request as it arrived, with its raw form and headers.
+    /// Requests that passed the checks, in arrival order (the latest few megabytes of them): frame requests that
+    /// reached their handler, and accepted server-list requests, with their raw form and headers.
     /// </summary>
-    public IReadOnlyList<ReceivedRequest> Received => [.. received];
+    public IReadOnlyList<ReceivedRequest> Received => received.Items;
+
+    /// <summary>Cancelled when the host is asked to stop (SIGTERM, Ctrl+C, or <see cref="StopAsync"/>).</summary>
+    public CancellationToken Stopping => app.Lifetime.ApplicationStopping;
+
+    /// <summary>Waits until the host is asked to stop (SIGTERM or Ctrl+C included), then stops it.</summary>
+    public async Task WaitForShutdownAsync()
+    {
+        var asked = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        using (Stopping.Register(() => asked.TrySetResult()))
+            await asked.Task.ConfigureAwait(false);
+        await StopAsync().ConfigureAwait(false);
+    }
 
     /// <summary>Forgets the recorded rejections and requests.</summary>
     public void ClearRecords()
@@ -97,12 +110,16 @@ public sealed class StandInServer : IAsyncDisposable
             EnvironmentName = "Production",
         });
         builder.Logging.ClearProviders();
-        builder.WebHost.ConfigureKestrel(k => k.Listen(IPAddress.Loopback, options.Port));
+        builder.WebHost.ConfigureKestrel(k =>
+        {
+            k.Listen(IPAddress.Loopback, options.Port);
+            k.Limits.MaxRequestBodySize = Frame.MaxBodyBytes;
+        });
         builder.WebHost.UseSetting(WebHostDefaults.SuppressStatusMessagesKey, "true");
         var app = builder.Build();
         var server = new StandInServer(app, options, state);
         server.MapRoutes();
-        Fixtures.BuiltInEndpoints.Register(server);
+        Fixtures.AllFixtures.Map(server);
         await app.StartAsync().ConfigureAwait(false);
 
         var addresses = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses;
@@ -121,6 +138,17 @@ public sealed class StandInServer : IAsyncDisposable
     {
         ArgumentNullException.ThrowIfNull(handler);
         Register(controller, action, r => Task.FromResult(handler(r)), options);
+    }
+
+    /// <summary>
+    /// Adds (or replaces) an in-game endpoint "Controller/action": the handler gets the request (whose
+    /// <see cref="StandInRequest.Field"/> decrypts a form field) and the session's player, and returns the reply.
+    /// A request without a live session is answered with state "-1" before the handler runs.
+    /// </summary>
+    public void Map(string controller, string action, Func<StandInRequest, Role, object?> handler)
+    {
+        ArgumentNullException.ThrowIfNull(handler);
+        Register(controller, action, r => handler(r, r.RequireSession().Role), EndpointOptions.InGame);
     }
 
     /// <summary>Adds (or replaces) an asynchronous handler.</summary>
@@ -172,20 +200,16 @@ public sealed class StandInServer : IAsyncDisposable
         });
     }
 
-    // The records are for tests; an embedded stand-in in a long run keeps only the latest ones.
-    private const int RecordLimit = 2000;
+    // The records are for tests; an embedded stand-in in a long run keeps only the latest ones, by size.
+    internal const long RecordBytes = 8L << 20;
 
     internal void Reject(string path, string reason, HttpRequest request) =>
-        Record(rejections, new Rejection(path, reason) { Headers = Frame.Headers(request) });
+        rejections.Add(new Rejection(path, reason) { Headers = Frame.Headers(request) });
 
-    internal void RecordReceived(ReceivedRequest request) => Record(received, request);
+    internal void RecordReceived(ReceivedRequest request) => received.Add(request);
 
-    private static void Record<T>(ConcurrentQueue<T> queue, T item)
-    {
-        queue.Enqueue(item);
-        while (queue.Count > RecordLimit)
-            queue.TryDequeue(out _);
-    }
+    /// <summary>The bytes the records hold now (for tests of the bound).</summary>
+    internal long RecordedBytes => rejections.Bytes + received.Bytes;
 
     private async Task HandleFrameAsync(HttpContext context, Site site, string serverId, string controller, string action)
     {
@@ -197,7 +221,12 @@ public sealed class StandInServer : IAsyncDisposable
             return;
         }
 
-        var (raw, fields) = await Frame.ReadFormAsync(context.Request).ConfigureAwait(false);
+        if (await Frame.ReadFormAsync(context.Request).ConfigureAwait(false) is not var (raw, fields))
+        {
+            Reject(path, "request body too large", context.Request);
+            context.Response.StatusCode = StatusCodes.Status413PayloadTooLarge;
+            return;
+        }
         var check = Frame.Check(this, context.Request, site, serverId, fields, endpoint.Options);
         if (check.Rejected is { } reason)
         {

@@ -58,6 +58,24 @@ public sealed class Role
 
     /// <summary>Race proficiency per race key.</summary>
     public JsonObject Proficiency { get; set; } = [];
+
+    /// <summary>Daily sign-in: the days claimed in the current seven-day cycle.</summary>
+    public int DailySignDays { get; set; }
+
+    /// <summary>Daily sign-in: today's reward is claimed.</summary>
+    public bool DailySignedToday { get; set; }
+
+    /// <summary>Server-opening sign-in: today's day index (0 on the first day, 7 or more once the seven days are over).</summary>
+    public int OpeningSignToday { get; set; }
+
+    /// <summary>Server-opening sign-in: the day indices claimed.</summary>
+    public SortedSet<int> OpeningSignClaimed { get; } = [];
+
+    /// <summary>The mail box, each mail as the mail list sends it.</summary>
+    public List<JsonObject> Mails { get; } = [];
+
+    /// <summary>The ids ("typeId") of the mails whose attachment was claimed.</summary>
+    public HashSet<string> ClaimedMails { get; } = new(StringComparer.Ordinal);
 }
 
 /// <summary>A logged-in session, found by the cookie that the login set.</summary>
@@ -88,7 +106,7 @@ public sealed class Session
 }
 
 /// <summary>
-/// Request counters seen in one scope (a session, or the requests made before a session). A counter is accepted once,
+/// Request counters seen in one session. A counter is accepted once,
 /// and only when it is above the highest seen less a small window, so that requests in flight together may arrive
 /// out of order but no request id is accepted twice and the counter cannot go back.
 /// </summary>
@@ -124,8 +142,6 @@ public sealed class StandInState
     private readonly Dictionary<string, Account> accounts = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Session> sessions = new(StringComparer.Ordinal);
 
-    internal CounterTracker AnonymousCounters { get; private set; } = new();
-
     /// <summary>The demo players: "test"/"123456" with one named role, "duo"/"123456" with two roles, "xin"/"123456" with one unnamed role.</summary>
     public static StandInState CreateDemo()
     {
@@ -153,6 +169,14 @@ public sealed class StandInState
             return accounts.Values.SelectMany(a => a.Roles).FirstOrDefault(r => r.UserId == userId);
     }
 
+    /// <summary>The owned creature with instance id <paramref name="id"/>, whichever player owns it.</summary>
+    public JsonObject? FindCreature(string id)
+    {
+        lock (gate)
+            return accounts.Values.SelectMany(a => a.Roles).SelectMany(r => r.Creatures)
+                .FirstOrDefault(c => (string?)c["id"] == id);
+    }
+
     /// <summary>The session of a cookie text ("name=value"), when it is a live one.</summary>
     public Session? FindSession(string cookie)
     {
@@ -170,14 +194,11 @@ public sealed class StandInState
         }
     }
 
-    /// <summary>Forgets every session (every cookie then answers "-1" on in-game endpoints) and every counter seen.</summary>
+    /// <summary>Forgets every session (every cookie then answers "-1" on in-game endpoints) and the counters seen in them.</summary>
     public void EndAllSessions()
     {
         lock (gate)
-        {
             sessions.Clear();
-            AnonymousCounters = new CounterTracker();
-        }
     }
 
     /// <summary>

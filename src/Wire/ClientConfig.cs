@@ -179,6 +179,9 @@ public sealed class ClientConfig
 
     private static void ReadInto(string file, Dictionary<string, (string Value, string File)> values)
     {
+        // A pipe or a device would block the read, or never end it.
+        if (!RegularFile.Is(file))
+            throw new ConfigException($"The configuration file {file} is not a regular file.", file);
         string text;
         try
         {
@@ -233,11 +236,11 @@ public sealed class ClientConfig
         if (!Uri.TryCreate(ms, UriKind.Absolute, out var uri)
             || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
             throw new ConfigException(
-                $"The key \"{MainServiceKey}\" in the configuration file {msFile} must be an absolute http or https address; it is \"{ms}\".",
+                $"The key \"{MainServiceKey}\" in the configuration file {msFile} must be an absolute http or https address; it is \"{WithoutUserInfo(ms)}\".",
                 msFile, MainServiceKey);
         if (!ms.EndsWith('/') || uri.Query.Length > 0 || uri.Fragment.Length > 0)
             throw new ConfigException(
-                $"The key \"{MainServiceKey}\" in the configuration file {msFile} must end in \"/\" and carry no query; it is \"{ms}\".",
+                $"The key \"{MainServiceKey}\" in the configuration file {msFile} must end in \"/\" and carry no query; it is \"{WithoutUserInfo(ms)}\".",
                 msFile, MainServiceKey);
 
         string loginKey = CheckKey(LoginKeyKey, Get(LoginKeyKey));
@@ -250,6 +253,20 @@ public sealed class ClientConfig
                 rvFile, ResourceVersionKey);
 
         return new ClientConfig(uri, loginKey, localKey, rv, rvValue, sources);
+    }
+
+    /// <summary>An address as a message may repeat it: any "user:password@" part after the scheme is left out.</summary>
+    internal static string WithoutUserInfo(string address)
+    {
+        int start = address.IndexOf("//", StringComparison.Ordinal);
+        if (start < 0)
+            return address; // no authority part, so no user either
+        start += 2;
+        int end = address.IndexOfAny(['/', '?', '#'], start);
+        if (end < 0)
+            end = address.Length;
+        int at = address.LastIndexOf('@', end - 1, end - start);
+        return at < 0 ? address : address[..start] + address[(at + 1)..];
     }
 
     // The keys' values are never put into a message.

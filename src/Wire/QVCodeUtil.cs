@@ -94,6 +94,7 @@ public static class QVCodeUtil
         }
     }
 
+#pragma warning disable CA5351 // the wire format's signatures and data checksums are MD5; nothing here relies on it for secrecy
     /// <summary>MD5 of the UTF-8 bytes of <paramref name="text"/> as 32 lower-case hex digits.</summary>
     public static string Md5Hex(string text)
     {
@@ -104,6 +105,7 @@ public static class QVCodeUtil
     /// <summary>MD5 of bytes as 32 lower-case hex digits.</summary>
     public static string Md5Hex(ReadOnlySpan<byte> data) =>
         Convert.ToHexStringLower(System.Security.Cryptography.MD5.HashData(data));
+#pragma warning restore CA5351
 
     private static byte[] KeyBytes(string? key, string what)
     {

@@ -107,17 +107,39 @@ public sealed class FrameTests(StandInFixture fixture) : StandInTest(fixture)
     }
 
     [Fact]
-    public async Task Repeated_or_far_older_counter_is_refused_but_near_reordering_is_not()
+    public async Task In_a_session_a_repeated_or_far_older_counter_is_refused_but_near_reordering_is_not()
     {
+        await client.LoginAsync();
         int n = TestClient.ReserveCounters(10) + 5;
-        Assert.Equal("1", (string?)(await PostFormAsync("Test/echo", client.Frame([("a", "1")], n)))["state"]);
+        Assert.Equal("1", (string?)(await PostFormAsync("Test/me", client.Frame([("a", "1")], n), client.Cookie))["state"]);
         // A request in flight beside it may arrive a little out of order.
-        Assert.Equal("1", (string?)(await PostFormAsync("Test/echo", client.Frame([("a", "1")], n - 3)))["state"]);
+        Assert.Equal("1", (string?)(await PostFormAsync("Test/me", client.Frame([("a", "1")], n - 3), client.Cookie))["state"]);
         server.ClearRecords();
 
-        AssertRefused(await PostFormAsync("Test/echo", client.Frame([("a", "1")], n)), "already used");
+        AssertRefused(await PostFormAsync("Test/me", client.Frame([("a", "1")], n), client.Cookie), "already used");
         server.ClearRecords();
-        AssertRefused(await PostFormAsync("Test/echo", client.Frame([("a", "1")], n - 50)), "went back");
+        AssertRefused(await PostFormAsync("Test/me", client.Frame([("a", "1")], n - 50), client.Cookie), "went back");
+
+        // Another session keeps its own count: the same counter is new there.
+        using var other = new TestClient(server);
+        await other.LoginAsync("duo", enterUid: "346");
+        server.ClearRecords();
+        Assert.Equal("1", (string?)(await PostFormAsync("Test/me", other.Frame([("a", "1")], n), other.Cookie))["state"]);
+    }
+
+    [Fact]
+    public async Task Before_login_no_counter_is_shared_between_clients()
+    {
+        // An anonymous request with a huge counter must not lock anyone out.
+        Assert.Equal("1", (string?)(await PostFormAsync("Test/echo", client.Frame([("a", "1")], 999_999_999)))["state"]);
+        // Every freshly started client sends counter 2 first (its first request is the login).
+        foreach (var (account, role) in new[] { ("test", "-1"), ("duo", "346"), ("duo", "347"), ("xin", "-1") })
+        {
+            using var fresh = new TestClient(server);
+            Assert.Equal("1", (string?)(await fresh.LoginAsync(account, enterUid: role, counter: 2))["state"]);
+            Assert.Equal("1", (string?)(await fresh.PostAsync("Test/me", ("a", fresh.Enc("1"))))["state"]);
+        }
+        Assert.DoesNotContain(server.Rejections, r => r.Reason.Contains("counter", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -149,7 +149,7 @@ public sealed class MainServiceTests(StandInFixture fixture) : StandInTest(fixtu
     }
 
     [Fact]
-    public async Task Server_list_requests_are_recorded_raw_in_arrival_order_refused_ones_too()
+    public async Task Server_list_requests_are_recorded_raw_in_arrival_order_once_accepted()
     {
         using var http = new HttpClient();
         const string refused = "pf=win&channel=x&version=1&inChina=1&a=3";
@@ -157,17 +157,18 @@ public sealed class MainServiceTests(StandInFixture fixture) : StandInTest(fixtu
         await GetServersAsync(ServerListFormFor("官方版"));
         await GetServersAsync(ServerListFormFor("abc 123", "ios"));
 
+        // The refused one is on record as a refusal only: bodies are kept after the checks.
+        Assert.Contains("form fields", Assert.Single(server.Rejections).Reason, StringComparison.Ordinal);
         var recorded = server.Received;
-        Assert.Equal(3, recorded.Count);
+        Assert.Equal(2, recorded.Count);
         Assert.All(recorded, r => Assert.Equal((Site.Main, "Command", "getServers"), (r.Site, r.Controller, r.Action)));
-        Assert.Equal(refused, recorded[0].RawForm);
         // The channel is percent-encoded by the client and then again by the form: "%25" on the wire.
-        Assert.Equal("channel=%25e5%25ae%2598%25e6%2596%25b9%25e7%2589%2588&pf=win&version=1&inChina=1&a=42", recorded[1].RawForm);
-        Assert.Equal(ServerListForm, recorded[2].RawFields.Select(f => f.Key));
-        Assert.Equal("abc+123", recorded[2].Field("channel"));
-        Assert.Equal("ios", recorded[2].Field("pf"));
-        Assert.StartsWith("application/x-www-form-urlencoded", recorded[2].Headers["content-type"], StringComparison.Ordinal);
-        Assert.Null(recorded[2].Cookie);
+        Assert.Equal("channel=%25e5%25ae%2598%25e6%2596%25b9%25e7%2589%2588&pf=win&version=1&inChina=1&a=42", recorded[0].RawForm);
+        Assert.Equal(ServerListForm, recorded[1].RawFields.Select(f => f.Key));
+        Assert.Equal("abc+123", recorded[1].Field("channel"));
+        Assert.Equal("ios", recorded[1].Field("pf"));
+        Assert.StartsWith("application/x-www-form-urlencoded", recorded[1].Headers["content-type"], StringComparison.Ordinal);
+        Assert.Null(recorded[1].Cookie);
     }
 
     [Fact]
@@ -175,8 +176,10 @@ public sealed class MainServiceTests(StandInFixture fixture) : StandInTest(fixtu
     {
         var (response, _) = await client.PostRawAsync(GetServersUrl, ServerListFormFor(), cookie: "qvsid=abc");
         Assert.Equal(HttpStatusCode.BadRequest, response.StatusCode);
-        Assert.Contains("cookie", Assert.Single(server.Rejections).Reason, StringComparison.Ordinal);
-        Assert.Equal("qvsid=abc", Assert.Single(server.Received).Cookie);
+        var refused = Assert.Single(server.Rejections);
+        Assert.Contains("cookie", refused.Reason, StringComparison.Ordinal);
+        Assert.Equal("qvsid=abc", refused.Cookie);
+        Assert.Empty(server.Received);
     }
 
     [Fact]

@@ -123,12 +123,13 @@ public sealed class TestClient : IDisposable
     ];
 
     /// <summary>Logs in as the client does and sets up the session values from the reply; returns the reply.</summary>
-    public async Task<JsonObject> LoginAsync(string uname = "test", string pwd = "123456", string enterUid = "-1")
+    public async Task<JsonObject> LoginAsync(string uname = "test", string pwd = "123456", string enterUid = "-1", int? counter = null)
     {
         Cookie = "";
         FieldKey = "";
         TokenKey = "";
-        var (response, body) = await PostRawAsync(GameUrl("Command/xingLogin2"), Frame(LoginFields(uname, pwd, enterUid)));
+        UserId = "0";
+        var (response, body) = await PostRawAsync(GameUrl("Command/xingLogin2"), Frame(LoginFields(uname, pwd, enterUid), counter));
         var reply = JsonNode.Parse(body)!.AsObject();
         if ((string?)reply["state"] == "1")
         {

@@ -61,11 +61,12 @@ public sealed class FileProtectedStore : IProtectedStore
         }
     }
 
-    public void Set(string name, string value)
+    /// <summary>Seals and stores <paramref name="value"/>; false (and nothing stored) when the key or the file cannot be written.</summary>
+    public bool Set(string name, string value)
     {
         ArgumentNullException.ThrowIfNull(name);
         ArgumentNullException.ThrowIfNull(value);
-        Update(entries =>
+        return Update(entries =>
         {
             var plain = Encoding.UTF8.GetBytes(value);
             byte[] blob;
@@ -87,7 +88,8 @@ public sealed class FileProtectedStore : IProtectedStore
         Update(entries => entries.Remove(name));
     }
 
-    private void Update(Action<Dictionary<string, string>> change)
+    /// <summary>Reads the entries, applies <paramref name="change"/> and writes them back; false when any step fails.</summary>
+    private bool Update(Action<Dictionary<string, string>> change)
     {
         lock (_gate)
         {
@@ -99,14 +101,16 @@ public sealed class FileProtectedStore : IProtectedStore
                 try { File.Move(FilePath, FilePath + ".bad", overwrite: true); }
                 catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
             }
-            change(entries);
             try
             {
+                change(entries);
                 WriteEntries(entries);
+                return true;
             }
-            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or CryptographicException)
             {
-                EngineLog.Warn($"protected storage could not be saved: {ex.Message}");
+                EngineLog.Warn($"protected storage could not be saved ({ex.GetType().Name})");
+                return false;
             }
         }
     }

@@ -26,7 +26,9 @@ public interface ISettingsStore
 public interface IProtectedStore
 {
     string? Get(string name);
-    void Set(string name, string value);
+
+    /// <summary>Stores a secret; false when it could not be stored (the caller must then not count on it).</summary>
+    bool Set(string name, string value);
     void Delete(string name);
 }
 
@@ -82,11 +84,12 @@ public sealed class MemoryProtectedStore : IProtectedStore
 
     public string? Get(string name) { lock (_values) return _values.TryGetValue(name, out var v) ? v : null; }
 
-    public void Set(string name, string value)
+    public bool Set(string name, string value)
     {
         ArgumentNullException.ThrowIfNull(name);
         ArgumentNullException.ThrowIfNull(value);
         lock (_values) _values[name] = value;
+        return true;
     }
 
     public void Delete(string name) { lock (_values) _values.Remove(name); }

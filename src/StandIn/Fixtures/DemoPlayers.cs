@@ -4,7 +4,7 @@ using System.Text.Json.Nodes;
 namespace StandIn.Fixtures;
 
 /// <summary>
-/// The demo accounts: "test"/"123456" (one named role, user 345), "duo"/"123456" (two roles, users 346 and 347, so the
+/// The demo accounts: "test"/"123456" (one named role, user 345, far enough on for the sign-ins and the mail box), "duo"/"123456" (two roles, users 346 and 347, so the
 /// login asks to pick one), "xin"/"123456" (one role without a name yet, user 348).
 /// </summary>
 internal static class DemoPlayers
@@ -17,12 +17,12 @@ internal static class DemoPlayers
         var main = new Role(345)
         {
             NickName = "测试主宰者",
-            Level = 12,
+            Level = 22,
             Gold = 52000,
             Diamonds = 880,
             HeadGid = "101&40",
             MaxShangZhen = 4,
-            AdventureLevel = 8,
+            AdventureLevel = 18,
             VipLevel = 2,
             RechargeRmb = 30.5m,
             Fame = 1200,
@@ -45,6 +45,14 @@ internal static class DemoPlayers
         for (int stage = 1; stage <= 7; stage++)
             main.Stars[stage] = stage % 3 + 1;
         main.Proficiency = new JsonObject { ["longzu"] = 320, ["juyan"] = 120, ["jingling"] = 60, ["wangling"] = 0 };
+        // Three days of the daily sign-in claimed, today's not yet; the server opened three days ago, day 2 was missed.
+        main.DailySignDays = 3;
+        main.OpeningSignToday = 3;
+        main.OpeningSignClaimed.UnionWith([0, 1]);
+        main.Mails.Add(Mail("101", "欢迎来到游戏", "欢迎你,主宰者!这是一份新手礼物,请收下。", "1001*5&1003*1", "30", "2024-03-05"));
+        main.Mails.Add(Mail("102", "维护补偿", "服务器已完成维护,送上补偿,祝你游戏愉快。", "1004*1", "6.5", "2024-03-08"));
+        main.Mails.Add(Mail("103", "活动公告", "开服活动火热进行中,每日签到即可领取丰厚奖励。", "-1", "365", "2024-03-09"));
+        main.ClaimedMails.Add("102");
         test.Roles.Add(main);
         state.AddAccount(test);
 
@@ -61,6 +69,18 @@ internal static class DemoPlayers
         xin.Roles.Add(new Role(348) { NickName = null, Level = 1, Gold = 0, Diamonds = 0, HeadGid = "101", AdventureLevel = 1 });
         state.AddAccount(xin);
     }
+
+    /// <summary>A mail as the mail list sends it; an attachment of "-1" has nothing to claim.</summary>
+    public static JsonObject Mail(string typeId, string title, string content, string attachment, string daysLeft, string sent) => new()
+    {
+        ["typeId"] = typeId,
+        ["title"] = title,
+        ["content"] = content,
+        ["url"] = "",
+        ["wpInfo"] = attachment,
+        ["d"] = daysLeft,
+        ["sendTime2"] = sent,
+    };
 
     /// <summary>A creature as the server sends it: base values, which the client's converter turns into effective stats.</summary>
     public static JsonObject Creature(int id, string mid, string name, string race, int level, string xingGeId, string skills,

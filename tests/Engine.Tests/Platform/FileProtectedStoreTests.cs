@@ -105,6 +105,45 @@ public class FileProtectedStoreTests
         Assert.Equal("new " + what, Aes(dir.Path).Get("pwd"));
     }
 
+    public static TheoryData<string, Action<string>> Unwritable
+    {
+        get
+        {
+            var cases = new TheoryData<string, Action<string>>
+            {
+                { "the key file is a directory", d => Directory.CreateDirectory(System.IO.Path.Combine(d, "secrets.key")) },
+                { "the secrets file is a directory", d => Directory.CreateDirectory(System.IO.Path.Combine(d, "secrets.dat")) },
+            };
+            // Permissions do not hold back the superuser, so the read-only folder only shows the fault for other users.
+            if (OperatingSystem.IsLinux() && Environment.UserName != "root")
+                cases.Add("the folder is read-only", d =>
+                {
+                    if (OperatingSystem.IsLinux())
+                        File.SetUnixFileMode(d, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+                });
+            return cases;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Unwritable))]
+    public void A_secret_that_cannot_be_stored_is_reported_and_not_read_back(string what, Action<string> block)
+    {
+        using var dir = new TempFolder();
+        block(dir.Path);
+        var store = Aes(dir.Path);
+        try
+        {
+            Assert.False(store.Set("pwd", Secret), what);
+            Assert.Null(store.Get("pwd"));
+        }
+        finally
+        {
+            if (OperatingSystem.IsLinux())
+                File.SetUnixFileMode(dir.Path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        }
+    }
+
     private static JsonObject Load(FileProtectedStore s) => JsonNode.Parse(File.ReadAllText(s.FilePath))!.AsObject();
 
     private static string GetEntry(FileProtectedStore s, string name) => Load(s)["entries"]![name]!.GetValue<string>();

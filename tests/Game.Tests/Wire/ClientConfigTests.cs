@@ -99,6 +99,48 @@ public sealed class ClientConfigTests : IDisposable
     }
 
     [Fact]
+    public void A_path_that_is_not_a_regular_file_is_refused_at_once()
+    {
+        if (!OperatingSystem.IsLinux())
+            return;
+        string baseFile = Write("client.json", Good);
+        string fifo = Path.Combine(dir, "pipe.json");
+        using (var mk = System.Diagnostics.Process.Start("mkfifo", [fifo]))
+            mk.WaitForExit();
+        var cases = new (string Path, Func<ClientConfig> Load)[]
+        {
+            (fifo, () => ClientConfig.Load(fifo, null, null)),
+            (fifo, () => ClientConfig.Load(baseFile, fifo, null)),
+            (fifo, () => ClientConfig.Load(baseFile, null, fifo)),
+            ("/dev/null", () => ClientConfig.Load(baseFile, null, "/dev/null")),
+        };
+        foreach (var (path, load) in cases)
+        {
+            // Reading a pipe that has no writer waits forever; the check comes before any read.
+            var run = Task.Run(load);
+            Assert.True(((IAsyncResult)run).AsyncWaitHandle.WaitOne(TimeSpan.FromSeconds(10)), $"loading {path} blocked");
+            var e = Assert.IsType<ConfigException>(run.Exception?.InnerException);
+            Assert.Equal($"The configuration file {path} is not a regular file.", e.Message);
+        }
+    }
+
+    [Theory]
+    [InlineData("http://admin:s3cret@host/ztQb/main", "http://host/ztQb/main")]
+    [InlineData("ftp://admin:s3cret@host/ztQb/", "ftp://host/ztQb/")]
+    [InlineData("http://admin:s3cret@host:8080?x=1", "http://host:8080?x=1")]
+    [InlineData("http://admin:s3cret@host/a/?q=a@b/", "http://host/a/?q=a@b/")]
+    [InlineData("//admin:s3cret@host/a", "//host/a")]
+    public void An_address_repeated_in_an_error_leaves_out_its_user_and_password(string address, string shown)
+    {
+        string baseFile = Write("client.json", Good);
+        string over = Write("bad.json", $$"""{ "mainService": "{{address}}" }""");
+        var e = Assert.Throws<ConfigException>(() => ClientConfig.Load(baseFile, null, over));
+        Assert.Contains($"\"{shown}\"", e.Message);
+        Assert.DoesNotContain("s3cret", e.Message);
+        Assert.DoesNotContain("admin", e.Message);
+    }
+
+    [Fact]
     public void Missing_key_is_named()
     {
         string baseFile = Write("client.json", """{ "mainService": "http://127.0.0.1:0/ztQb/main/", "loginKey": "AbCdEfGhIjKlMnOp", "resourceVersion": "1.0" }""");

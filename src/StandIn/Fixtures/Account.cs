@@ -3,45 +3,11 @@ using System.Text.Json.Nodes;
 
 namespace StandIn.Fixtures;
 
-/// <summary>The endpoints every stand-in has: the login with its role choice, and the test endpoints of the frame.</summary>
-internal static class BuiltInEndpoints
+/// <summary>The account endpoints: the login with its role choice.</summary>
+internal static class Accounts
 {
-    public static void Register(StandInServer server)
-    {
-        server.Register("Command", "xingLogin2", Login, EndpointOptions.BeforeSession);
-        server.Register("Test", "echo", Echo, EndpointOptions.Open);
-        server.Register("Test", "me", Echo, EndpointOptions.InGame);
-    }
-
-    /// <summary>
-    /// Echoes the request: the fields as sent, the fields that decrypt under the request's field key, and the session's
-    /// user id (or null).
-    /// </summary>
-    private static object Echo(StandInRequest r)
-    {
-        var fields = new JsonObject();
-        var decrypted = new JsonObject();
-        foreach (var (name, value) in r.Fields)
-        {
-            fields[name] = value;
-            if (name is "reqId" or "sign")
-                continue;
-            try
-            {
-                decrypted[name] = r.Field(name);
-            }
-            catch (StandInFieldException)
-            {
-                // a plain field
-            }
-        }
-        var reply = Reply.Ok("ok");
-        reply["fields"] = fields;
-        reply["decrypted"] = decrypted;
-        reply["userId"] = r.Session is { } s ? s.UserId.ToString(CultureInfo.InvariantCulture) : null;
-        reply["counter"] = r.Counter;
-        return reply;
-    }
+    public static void Map(StandInServer endpoints) =>
+        endpoints.Register("Command", "xingLogin2", Login, EndpointOptions.BeforeSession);
 
     private static object Login(StandInRequest r)
     {

@@ -1,0 +1,18 @@
+namespace StandIn.Fixtures;
+
+/// <summary>
+/// Every subsystem's endpoints, one fixture file each, mapped on every stand-in (the running client's and the tests').
+/// A new subsystem adds its file here with one line.
+/// </summary>
+internal static class AllFixtures
+{
+    public static void Map(StandInServer endpoints)
+    {
+        FrameEcho.Map(endpoints);
+        Accounts.Map(endpoints);
+        Activities.Map(endpoints);
+        Items.Map(endpoints);
+        Creatures.Map(endpoints);
+        Social.Map(endpoints);
+    }
+}

@@ -1,0 +1,94 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+
+namespace Tests.Shared;
+
+/// <summary>
+/// A program of this solution run as a real child process ("dotnet NAME.dll ..."), its standard output read line by
+/// line, so that a test can wait for a line and send the process a POSIX signal as a terminal or a service manager would.
+/// </summary>
+internal sealed partial class SignalledProcess : IDisposable
+{
+    public const int SigInt = 2, SigTerm = 15;
+
+    private readonly Process process;
+    private readonly List<string> lines = [];
+    private readonly Lock gate = new();
+
+    public SignalledProcess(string dll, IEnumerable<string> args, Action<ProcessStartInfo>? configure = null)
+    {
+        var psi = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = AppContext.BaseDirectory,
+        };
+        psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, dll));
+        foreach (var a in args)
+            psi.ArgumentList.Add(a);
+        configure?.Invoke(psi);
+        process = new Process { StartInfo = psi };
+        process.OutputDataReceived += (_, e) => Keep(e.Data);
+        process.ErrorDataReceived += (_, e) => Keep(e.Data);
+        process.Start();
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+    }
+
+    public bool HasExited => process.HasExited;
+
+    public int ExitCode => process.ExitCode;
+
+    /// <summary>Everything the process wrote so far, standard output and error interleaved.</summary>
+    public string Output
+    {
+        get
+        {
+            lock (gate)
+                return string.Join('\n', lines);
+        }
+    }
+
+    /// <summary>Waits for a line that starts with <paramref name="prefix"/> and gives the rest of it.</summary>
+    public string WaitForLine(string prefix, TimeSpan timeout)
+    {
+        var sw = Stopwatch.StartNew();
+        while (sw.Elapsed < timeout)
+        {
+            lock (gate)
+                if (lines.FirstOrDefault(l => l.StartsWith(prefix, StringComparison.Ordinal)) is { } line)
+                    return line[prefix.Length..].Trim();
+            if (process.HasExited)
+                break;
+            Thread.Sleep(20);
+        }
+        throw new TimeoutException($"no line \"{prefix}...\" within {timeout.TotalSeconds:0} s; the output was:\n{Output}");
+    }
+
+    public void Signal(int signal)
+    {
+        if (Kill(process.Id, signal) != 0)
+            throw new InvalidOperationException($"signal {signal} could not be sent (errno {Marshal.GetLastPInvokeError()})");
+    }
+
+    public bool WaitForExit(TimeSpan timeout) => process.WaitForExit(timeout);
+
+    public void Dispose()
+    {
+        if (!process.HasExited)
+            process.Kill(entireProcessTree: true);
+        process.Dispose();
+    }
+
+    private void Keep(string? line)
+    {
+        if (line is null)
+            return;
+        lock (gate)
+            lines.Add(line);
+    }
+
+    [LibraryImport("libc", EntryPoint = "kill", SetLastError = true)]
+    private static partial int Kill(int pid, int signal);
+}
