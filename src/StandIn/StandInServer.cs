@@ -88,7 +88,7 @@ public sealed class StandInServer : IAsyncDisposable
     }
 
     /// <summary>Starts a stand-in on 127.0.0.1 with the demo players.</summary>
-    public static Task<StandInServer> StartAsync(StandInOptions options) => StartAsync(options, StandInState.CreateDemo());
+    public static Task<StandInServer> StartAsync(StandInOptions options) => StartAsync(options, StandInState.CreateDemo(options.DemoPassword));
 
     /// <summary>Starts a stand-in on 127.0.0.1 with the given state.</summary>
     public static async Task<StandInServer> StartAsync(StandInOptions options, StandInState state)

@@ -75,7 +75,7 @@ public sealed class RememberedAccountTests : IDisposable
     private sealed class BrokenStore : IProtectedStore
     {
         public string? Get(string name) => null;
-        public void Set(string name, string value) => throw new IOException("no protected storage");
+        public bool Set(string name, string value) => false;
         public void Delete(string name) { }
     }
 }

@@ -72,14 +72,13 @@ public static class RememberedAccount
         }
     }
 
-    // Kept only when the protected storage reads the value back: a store that failed to write keeps nothing.
+    // Kept only when the protected storage says it stored the value and reads it back.
     private static bool StoreProtected(string password)
     {
         var store = SettingsServices.Protected;
         try
         {
-            store.Set(PasswordKey, password);
-            if (store.Get(PasswordKey) == password)
+            if (store.Set(PasswordKey, password) && store.Get(PasswordKey) == password)
                 return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or PlatformNotSupportedException)
