@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Runtime.CompilerServices;
 using Engine;
 using Engine.RaylibHost;
 using Wire;
@@ -25,7 +24,7 @@ public static class ClientApp
 
     public const string Usage =
         "usage: QvClient [--scene NAME | --open TEMPLATE_PATH] [--screenshot FILE [--frames N]] [--main-service URL] [--list]\n" +
-        "  --scene NAME         start in a registered scene (default \"" + Game.Core.Startup.StartupScenes.FirstScene + "\")\n" +
+        "  --scene NAME         start in a registered scene (default \"" + Game.Core.Startup.StartupScreens.FirstScene + "\")\n" +
         "  --open PATH          show one registered template on an empty canvas\n" +
         "  --screenshot FILE    run N frames, write the canvas (1366x768) to FILE as PNG and exit\n" +
         "  --frames N           frames before the screenshot (default 30)\n" +
@@ -88,8 +87,7 @@ public static class ClientApp
     /// <summary>Registers every scene the program knows and loads the game's templates.</summary>
     public static void RegisterAll()
     {
-        RuntimeHelpers.RunModuleConstructor(typeof(Game.Core.Net.AppGlobal).Module.ModuleHandle);
-        Game.Core.Startup.StartupScenes.Register();
+        Game.Core.MainScreen.MainShell.Register();
         SampleScene.Register();
     }
 
@@ -140,6 +138,7 @@ public static class ClientApp
             stdout.WriteLine("local stand-in service at " + standIn.MainServiceBase);
         }
         ClientConfig.Current = config;
+        Game.Core.GameStatics.ResetAll();
         Game.Core.Net.AppGlobal.MAIN_RES_IP = config.MainService.ToString();
         Game.Core.Net.AppGlobal.MAIN_SERVER_IP = Game.Core.Net.AppGlobal.MAIN_RES_IP + "ZtBack/";
         try
@@ -164,7 +163,7 @@ public static class ClientApp
             foreach (var t in Templates.Paths) stdout.WriteLine("  " + t);
             return ExitOk;
         }
-        var scene = options.Scene ?? Game.Core.Startup.StartupScenes.FirstScene;
+        var scene = options.Scene ?? Game.Core.Startup.StartupScreens.FirstScene;
         if (options.Template != null)
         {
             if (!Templates.Exists(options.Template))

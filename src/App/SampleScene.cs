@@ -100,9 +100,9 @@ public static class SampleScene
         {
             var (name, caption, value, coin) = values[i];
             x -= 186;
-            var label = ThemeBuild.TopBarValue(bar.Node, name, coin, 172);
-            label.Text = value;
-            var strip = label.Node.Parent!;
+            var parts = ThemeBuild.TopBarValue(bar.Node, name, coin, 172);
+            parts.Value.Text = value;
+            var strip = parts.Strip.Node;
             At(strip, x, 11, 172, 38);
             var what = ThemeBuild.Text(strip, "caption", caption, 16, Theme.MutedText, Alignment.MiddleLeft);
             At(what.Node, 40, 0, 48, 38);

@@ -55,19 +55,7 @@ public sealed class RaylibHost : IDisposable
     private bool _quit;
     private bool _disposed;
     private int _fps = -1;
-    private Vector2 _lastPointer = new(float.NaN);
-
-    private static readonly (Key key, KeyboardKey raylib)[] KeyMap =
-    {
-        (Key.Backspace, KeyboardKey.Backspace), (Key.Delete, KeyboardKey.Delete), (Key.Enter, KeyboardKey.Enter),
-        (Key.Enter, KeyboardKey.KpEnter), (Key.Escape, KeyboardKey.Escape), (Key.Tab, KeyboardKey.Tab),
-        (Key.Left, KeyboardKey.Left), (Key.Right, KeyboardKey.Right), (Key.Up, KeyboardKey.Up), (Key.Down, KeyboardKey.Down),
-        (Key.Home, KeyboardKey.Home), (Key.End, KeyboardKey.End), (Key.Space, KeyboardKey.Space),
-        (Key.A, KeyboardKey.A), (Key.C, KeyboardKey.C), (Key.V, KeyboardKey.V), (Key.X, KeyboardKey.X),
-        (Key.Z, KeyboardKey.Z), (Key.W, KeyboardKey.W), (Key.S, KeyboardKey.S), (Key.D, KeyboardKey.D),
-        (Key.F, KeyboardKey.F), (Key.R, KeyboardKey.R), (Key.P, KeyboardKey.P),
-        (Key.F1, KeyboardKey.F1), (Key.F2, KeyboardKey.F2), (Key.F12, KeyboardKey.F12),
-    };
+    private readonly RaylibInput _input = new();
 
     /// <summary>Whether a display is there to open a window on; <paramref name="problem"/> says why not.</summary>
     public static bool HasDisplay(out string? problem)
@@ -184,6 +172,8 @@ public sealed class RaylibHost : IDisposable
     private static RectF ComputeViewport()
     {
         float w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        if (ScreenSpace.CameraRect is { } cam && cam.Width > 0 && cam.Height > 0)
+            return new RectF(cam.X * w, (1 - cam.Y - cam.Height) * h, cam.Width * w, cam.Height * h);
         var s = MathF.Min(w / Node.DesignWidth, h / Node.DesignHeight);
         if (!(s > 0)) s = 1;
         var vw = Node.DesignWidth * s;
@@ -219,9 +209,10 @@ public sealed class RaylibHost : IDisposable
             _fps = Time.TargetFrameRate;
             Raylib.SetTargetFPS(Math.Max(0, _fps));
         }
+        ScreenSpace.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Viewport = ComputeViewport();
         ScreenSpace.Viewport = Viewport;
-        PollInput();
+        _input.Poll();
         var dt = _options.FixedFrameSeconds ?? Raylib.GetFrameTime();
         EngineLoop.Step(dt);
 
@@ -255,40 +246,6 @@ public sealed class RaylibHost : IDisposable
         {
             Raylib.UnloadImage(image);
         }
-    }
-
-    private void PollInput()
-    {
-        var p = ScreenSpace.ScreenToCanvas(Raylib.GetMousePosition());
-        // The first position is only noted: a pointer resting where the window opened is not a move.
-        if (float.IsNaN(_lastPointer.X)) _lastPointer = p;
-        else if (p != _lastPointer)
-        {
-            InputQueue.Push(InputEvent.Move(p));
-            _lastPointer = p;
-        }
-        for (var b = 0; b < 3; b++)
-        {
-            if (Raylib.IsMouseButtonPressed((MouseButton)b)) InputQueue.Push(InputEvent.Down(p, b));
-            if (Raylib.IsMouseButtonReleased((MouseButton)b)) InputQueue.Push(InputEvent.Up(p, b));
-        }
-        var wheel = Raylib.GetMouseWheelMoveV();
-        if (wheel != Vector2.Zero) InputQueue.Push(InputEvent.Wheel(p, wheel));
-
-        var ctrl = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
-        var shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
-        foreach (var (key, rk) in KeyMap)
-        {
-            if (Raylib.IsKeyPressed(rk) || Raylib.IsKeyPressedRepeat(rk)) InputQueue.Push(InputEvent.KeyPress(key, ctrl, shift));
-            if (Raylib.IsKeyReleased(rk)) InputQueue.Push(InputEvent.KeyRelease(key));
-            if (Raylib.IsKeyDown(rk)) InputQueue.HeldKeys.Add(key);
-        }
-        foreach (var (key, rk) in KeyMap)
-            if (!Raylib.IsKeyDown(rk) && !KeyMap.Any(k => k.key == key && Raylib.IsKeyDown(k.raylib))) InputQueue.HeldKeys.Remove(key);
-
-        // Characters typed while Ctrl is held are shortcuts, not text.
-        for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
-            if (!ctrl) InputQueue.Push(InputEvent.Text(c));
     }
 
     public void Dispose()

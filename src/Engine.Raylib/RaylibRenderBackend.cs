@@ -177,7 +177,10 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
 
     private void SetScissor(RectF? canvas)
     {
-        var r = _viewport;
+        // With a game-chosen camera viewport the game fills the bands beside the canvas itself.
+        var r = canvas == null && ScreenSpace.CameraRect != null
+            ? new RectF(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight())
+            : _viewport;
         if (canvas is { } c)
         {
             var x0 = _viewport.X + c.X * _scale;

@@ -35,7 +35,8 @@ public class CommandLineTests
         Assert.Equal(new Uri("https://example.test/ztQb/main/"), remote!.MainService);
     }
 
-    private static (int code, string stdout, string stderr) RunApp(bool withDisplay, params string[] args)
+    /// <summary>Runs the program as its own process; fails the test when it does not end within 60 s.</summary>
+    internal static (int code, string stdout, string stderr) RunApp(bool withDisplay, params string[] args)
     {
         var dll = Path.Combine(AppContext.BaseDirectory, "QvClient.dll");
         var psi = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")

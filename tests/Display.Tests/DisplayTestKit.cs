@@ -40,8 +40,9 @@ internal static class Kit
     }
 
     /// <summary>A window host for a test: fixed frame time, no sound, its own data folder.</summary>
-    public static RaylibHost Host(bool preload = false) => new(new RaylibHostOptions
+    public static RaylibHost Host(bool preload = false, string title = "QvClient") => new(new RaylibHostOptions
     {
+        Title = title,
         FixedFrameSeconds = 1f / 60f,
         Audio = false,
         PreloadCommonGlyphs = preload,

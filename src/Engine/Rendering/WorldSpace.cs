@@ -13,6 +13,16 @@ public static class ScreenSpace
 
     public static RectF Viewport { get; set; } = DesignViewport;
 
+    /// <summary>The window's size in pixels; the window host sets it every frame, headless runs keep the design size.</summary>
+    public static Vector2 ScreenSize { get; set; } = new(Node.DesignWidth, Node.DesignHeight);
+
+    /// <summary>
+    /// The camera viewport chosen by the game, as fractions of the window (origin bottom-left), or null to let the
+    /// host centre the canvas. While it is set the game covers the bands beside the canvas itself, so drawing that
+    /// no mask clips may reach the whole window.
+    /// </summary>
+    public static RectF? CameraRect { get; set; }
+
     /// <summary>Window pixels per design unit.</summary>
     public static float PixelsPerUnit => Viewport.Width > 0 ? Viewport.Width / Node.DesignWidth : 1f;
 
@@ -22,7 +32,12 @@ public static class ScreenSpace
     public static Vector2 CanvasToScreen(Vector2 canvas) =>
         new(Viewport.X + canvas.X * PixelsPerUnit, Viewport.Y + canvas.Y * PixelsPerUnit);
 
-    internal static void Reset() => Viewport = DesignViewport;
+    internal static void Reset()
+    {
+        Viewport = DesignViewport;
+        ScreenSize = new Vector2(Node.DesignWidth, Node.DesignHeight);
+        CameraRect = null;
+    }
 }
 
 /// <summary>

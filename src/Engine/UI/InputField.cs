@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using System.Text;
 
@@ -21,7 +22,8 @@ public enum ContentType
 /// A single-line text entry. A press focuses it (keyboard focus through <see cref="InputRouter"/>);
 /// typed characters are checked against <see cref="ContentType"/> and <see cref="CharacterLimit"/>
 /// (UTF-16 code units, 0 = no limit). Backspace, Delete, Left, Right, Home and End edit; Enter or
-/// focus loss ends the edit and raises <see cref="OnEndEdit"/>. <see cref="TextLabel"/> shows the text
+/// focus loss ends the edit and raises <see cref="OnEndEdit"/>. Ctrl+V pastes the system clipboard
+/// (<see cref="Paste"/>). <see cref="TextLabel"/> shows the text
 /// (plain, never parsed as markup) and <see cref="Placeholder"/> is shown while the text is empty.
 /// </summary>
 public sealed class InputField : Selectable, IKeyboardFocusable
@@ -73,17 +75,42 @@ public sealed class InputField : Selectable, IKeyboardFocusable
         if (IsFocused) InputRouter.SetFocus(null);
     }
 
-    /// <summary>Inserts text at the caret, character by character, as if typed.</summary>
+    /// <summary>
+    /// Inserts pasted text at the caret as if typed: its first line only (a single-line field takes no
+    /// line break), only what the content type accepts, and whole characters up to the limit (a
+    /// character made of several code points, such as a letter with its accent or an emoji sequence,
+    /// goes in whole or not at all; the paste ends at the first character that no longer fits).
+    /// </summary>
     public void Paste(string? text)
     {
-        if (string.IsNullOrEmpty(text)) return;
-        var before = _text;
-        foreach (var r in text.EnumerateRunes())
+        if (string.IsNullOrEmpty(text) || ReadOnly) return;
+        var line = text.TrimStart('\r', '\n');
+        var end = line.AsSpan().IndexOfAny('\r', '\n');
+        if (end >= 0) line = line[..end];
+        var added = new StringBuilder();
+        var hasDot = _text.Contains('.');
+        var elements = StringInfo.GetTextElementEnumerator(line);
+        while (elements.MoveNext())
         {
-            if (r.Value is '\n' or '\r') break;
-            Insert(r.Value, notify: false);
+            var element = elements.GetTextElement();
+            var atStart = _caret == 0 && added.Length == 0;
+            var dot = hasDot;
+            var ok = true;
+            foreach (var r in element.EnumerateRunes())
+            {
+                if (!Typable(r.Value) || !Accepts(r.Value, atStart, dot)) { ok = false; break; }
+                atStart = false;
+                dot |= r.Value == '.';
+            }
+            if (!ok) continue;
+            if (CharacterLimit > 0 && _text.Length + added.Length + element.Length > CharacterLimit) break;
+            added.Append(element);
+            hasDot = dot;
         }
-        if (_text != before) Changed(true);
+        if (added.Length == 0) return;
+        _text = _text.Insert(_caret, added.ToString());
+        _caret += added.Length;
+        Changed(true);
     }
 
     bool IKeyboardFocusable.CanFocus => IsInteractable() && !ReadOnly;
@@ -135,32 +162,35 @@ public sealed class InputField : Selectable, IKeyboardFocusable
 
     void IKeyboardFocusable.OnChar(int codepoint)
     {
-        if (Insert(codepoint, notify: false)) Changed(true);
+        if (Insert(codepoint)) Changed(true);
     }
 
-    private bool Insert(int cp, bool notify)
+    private static bool Typable(int cp) => Rune.IsValid(cp) && cp >= 0x20 && cp != 0x7F;
+
+    private bool Insert(int cp)
     {
-        if (!Rune.IsValid(cp) || cp < 0x20 || cp == 0x7F) return false;
-        if (!Accepts(cp)) return false;
+        if (!Typable(cp) || !Accepts(cp, _caret == 0, _text.Contains('.'))) return false;
         var s = char.ConvertFromUtf32(cp);
         if (CharacterLimit > 0 && _text.Length + s.Length > CharacterLimit) return false;
         _text = _text.Insert(_caret, s);
         _caret += s.Length;
-        if (notify) Changed(true);
         return true;
     }
 
-    private bool Accepts(int cp)
+    /// <summary>Whether the content type takes the character at the caret (<paramref name="atStart"/>: the caret is at 0; <paramref name="hasDot"/>: the text has a decimal point).</summary>
+    private bool Accepts(int cp, bool atStart, bool hasDot)
     {
+        // Only at the start does the text after the caret matter: nothing goes before a leading minus.
+        var beforeMinus = atStart && _text.StartsWith('-');
         switch (ContentType)
         {
             case ContentType.IntegerNumber:
-                if (cp is >= '0' and <= '9') return !(_caret == 0 && _text.StartsWith('-'));
-                return cp == '-' && _caret == 0 && !_text.StartsWith('-');
+                if (cp is >= '0' and <= '9') return !beforeMinus;
+                return cp == '-' && atStart && !beforeMinus;
             case ContentType.DecimalNumber:
-                if (cp is >= '0' and <= '9') return !(_caret == 0 && _text.StartsWith('-'));
-                if (cp == '-') return _caret == 0 && !_text.StartsWith('-');
-                return cp == '.' && !_text.Contains('.') && !(_caret == 0 && _text.StartsWith('-'));
+                if (cp is >= '0' and <= '9') return !beforeMinus;
+                if (cp == '-') return atStart && !beforeMinus;
+                return cp == '.' && !hasDot && !beforeMinus;
             case ContentType.Alphanumeric:
                 return cp is >= '0' and <= '9' or >= 'a' and <= 'z' or >= 'A' and <= 'Z';
             default:

@@ -12,7 +12,7 @@ namespace Game.Activities;
 /// second, until the queue is empty. The sequence runs on the UI manager's object, so hiding the pop-up does not
 /// stop it, and however many replies add entries there is only one sequence.
 /// </summary>
-public sealed class ChengJiuDg : Behaviour
+public sealed partial class ChengJiuDg : Behaviour
 {
     /// <summary>Seconds one achievement stays shown.</summary>
     public const float ShowSeconds = 2f;

@@ -10,7 +10,7 @@ namespace Game.Activities;
 /// itself when the server answers "state" "1" (and "2" outside login mode) and closes otherwise. Drawing the days
 /// and claiming them come with the welfare screens.
 /// </summary>
-public sealed class KaiFuSignSys : SignDialog
+public sealed partial class KaiFuSignSys : SignDialog
 {
     public const string TemplatePath = "dialog/KaiFuSignSystem";
 

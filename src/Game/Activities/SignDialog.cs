@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using System.Text.Json.Nodes;
 using Engine;
 using Game.Core.Net;
@@ -10,7 +9,7 @@ namespace Game.Activities;
 /// What the two seven-day sign-in dialogs share: the adventure-level gate, staying hidden until the state reply
 /// arrives, the loading overlay outside login mode, the state request, and the way they close.
 /// </summary>
-public abstract class SignDialog : Behaviour
+public abstract partial class SignDialog : Behaviour
 {
     /// <summary>The adventure level both sign-ins need.</summary>
     public const int OpenLevel = 18;
@@ -30,7 +29,7 @@ public abstract class SignDialog : Behaviour
     /// <summary>Whether the level toast shows in login mode too.</summary>
     protected abstract bool LevelToastAtLogin { get; }
 
-    /// <summary>The endpoint of the state request.</summary>
+    /// <summary>The endpoint table's field name of the state request.</summary>
     protected abstract string StateEndpoint { get; }
 
     /// <summary>The state reply's handler.</summary>
@@ -84,29 +83,4 @@ public abstract class SignDialog : Behaviour
         else
             Node.Destroy(Node);
     }
-
-    /// <summary>The dialog's template: a framed box with its title and a close button, animated open and closed.</summary>
-    protected static Node BuildTemplate<T>(Node parent, string name, string title) where T : SignDialog, new()
-    {
-        var root = ThemeBuild.Backdrop(parent, name).Node;
-        var box = ThemeBuild.Frame(root, "bg", 760, 460).Node;
-        ThemeBuild.TitleBar(box, title);
-        var dialog = root.AddComponent<T>();
-        var close = ThemeBuild.CloseButton(box);
-        close.Persistent.Add(dialog.close);
-        root.AddComponent<Animator>()
-            .AddClip("open", static n => AnimatorClips.PanelOpen(n.FindChild("bg") ?? n))
-            .AddClip("close", static n => AnimatorClips.PanelClose(n.FindChild("bg") ?? n));
-        return root;
-    }
-
-#pragma warning disable CA2255 // templates are registered when the game's code loads
-    [ModuleInitializer]
-    internal static void RegisterTemplates()
-    {
-        Templates.Register(SignSystem.TemplatePath, p => BuildTemplate<SignSystem>(p, "SignSystem", "连续签到"));
-        Templates.Register(KaiFuSignSys.TemplatePath, p => BuildTemplate<KaiFuSignSys>(p, "KaiFuSignSystem", "开服礼包"));
-    }
-#pragma warning restore CA2255
-
 }

@@ -10,7 +10,7 @@ namespace Game.Activities;
 /// to the server-opening sign-in when it closes, and at once, without showing itself, when today's reward is
 /// already claimed. Drawing the seven days comes with the welfare screens.
 /// </summary>
-public sealed class SignSystem : SignDialog
+public sealed partial class SignSystem : SignDialog
 {
     public const string TemplatePath = "dialog/SignSystem";
 

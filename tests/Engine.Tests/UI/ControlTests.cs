@@ -169,6 +169,73 @@ public class ControlTests
         Assert.Equal(expected, f.Text);
     }
 
+    [Theory]
+    [InlineData(ContentType.Standard, 6, "Ab", "星夜小龙王\n第二行", "Ab星夜小龙")]
+    [InlineData(ContentType.Standard, 0, "", "\r\n小明\r\n", "小明")]
+    [InlineData(ContentType.Standard, 3, "a", "b😀c", "ab")] // the emoji would pass the limit: the paste ends there
+    [InlineData(ContentType.Standard, 3, "x", "ye\u0301z", "xy")] // e with its accent goes in whole or not at all
+    [InlineData(ContentType.Standard, 0, "", "a\tb\u0001c", "abc")]
+    [InlineData(ContentType.Password, 8, "", "密码 pass\n", "密码 pass")]
+    [InlineData(ContentType.IntegerNumber, 0, "", " 138-1234 5678\n", "13812345678")]
+    [InlineData(ContentType.IntegerNumber, 0, "", "-12a3", "-123")]
+    [InlineData(ContentType.DecimalNumber, 0, "7", "3.14.15", "73.1415")]
+    [InlineData(ContentType.Alphanumeric, 0, "", "ab_12 中C", "ab12C")]
+    public void Ctrl_V_pastes_the_first_line_within_the_limit_and_the_content_type(ContentType type, int limit, string before, string clipboard, string expected)
+    {
+        using var host = new HeadlessHost();
+        var f = UiBuild.InputField(new Node("Window"), "f", characterLimit: limit, contentType: type);
+        f.Text = before;
+        var changes = 0;
+        f.OnValueChanged += _ => changes++;
+        var reads = 0;
+        InputField.ClipboardReader = () => { reads++; return clipboard; };
+        try
+        {
+            host.Click(f.Node);
+            InputQueue.Push(InputEvent.KeyPress(Key.V));            // V alone is no paste
+            InputQueue.Push(InputEvent.KeyPress(Key.V, ctrl: true));
+            host.Step();
+        }
+        finally
+        {
+            InputField.ClipboardReader = null;
+        }
+        Assert.Equal(1, reads);
+        Assert.Equal(expected, f.Text);
+        Assert.Equal(expected == before ? 0 : 1, changes);
+        Assert.Equal(expected.Length, f.CaretPosition);
+    }
+
+    [Fact]
+    public void A_paste_goes_in_at_the_caret_and_never_into_a_read_only_field()
+    {
+        using var host = new HeadlessHost();
+        var f = UiBuild.InputField(new Node("Window"), "f");
+        host.Type("Window/f", "abcd");
+        InputField.ClipboardReader = () => "XY";
+        try
+        {
+            InputQueue.Push(InputEvent.KeyPress(Key.Left));
+            InputQueue.Push(InputEvent.KeyPress(Key.Left));
+            InputQueue.Push(InputEvent.KeyPress(Key.V, ctrl: true));
+            host.Step();
+            Assert.Equal("abXYcd", f.Text);
+            Assert.Equal(4, f.CaretPosition);
+
+            InputField.ClipboardReader = () => null; // an empty clipboard changes nothing
+            InputQueue.Push(InputEvent.KeyPress(Key.V, ctrl: true));
+            host.Step();
+            Assert.Equal("abXYcd", f.Text);
+        }
+        finally
+        {
+            InputField.ClipboardReader = null;
+        }
+        f.ReadOnly = true;
+        f.Paste("zz");
+        Assert.Equal("abXYcd", f.Text);
+    }
+
     [Fact]
     public void Password_field_shows_stars_and_keeps_the_text()
     {

@@ -21,7 +21,7 @@ internal static class CoreFixtures
     /// <summary>Empties every cache, then loads the skills and personalities of the static-data fixture.</summary>
     public static void ResetWithStaticData()
     {
-        UserInfoQV.ResetForTests();
+        UserInfoQV.Reset();
         var main = Json("main_data.json");
         Assert.True(QVDataTools.initSkills(main["skills"]).Ok);
         Assert.True(QVDataTools.initXingGe(main["xingGe"]).Ok);

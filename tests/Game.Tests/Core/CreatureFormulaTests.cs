@@ -113,6 +113,8 @@ public class CreatureFormulaTests
     [InlineData("wangling", 100, 745, 51, 80, 135, 5, 100, 745, 66, 80, 135, 5)]
     [InlineData("najia", 100, 745, 51, 80, 135, 5, 100, 745, 51, 84, 135, 5)]
     [InlineData("putong", 100, 745, 51, 80, 135, 5, 100, 745, 51, 80, 141, 5)]
+    // In double 100 × 1.05 is 105.00000000000001; in float it would be 104.99999 and truncate to 104.
+    [InlineData("putong", 100, 745, 51, 80, 100, 5, 100, 745, 51, 80, 105, 5)]
     [InlineData("shouzu", 100, 745, 51, 80, 135, 5, 100, 745, 51, 80, 135, 10)]
     [InlineData("jingling", 100, 745, 51, 80, 135, 5, 100, 745, 51, 80, 135, 5)]
     public void Race_bonus_by_race_key(string race, int lingQi, int shengming, int mofa, int teGong, int sAttack, int baoji,
@@ -175,7 +177,11 @@ public class CreatureFormulaTests
     [Theory]
     [InlineData(50, 200, 0f, null, 332)]     // special attack 200 × 0.91 = 182 beats attack 50
     [InlineData(200, 200, 0f, null, 350)]    // attack 200 beats 182
-    [InlineData(91, 100, 0f, null, 241)]     // 100 × 0.91 is exactly 91 as a float: trunc(91) is taken
+    // Where the float product equals the attack both branches give the same number, so what decides is the product
+    // itself: 144089 × 0.91 rounds to exactly 131121 as a float (131120.9937... unrounded or in double), so P is
+    // 131121 and not the attack 131120.
+    [InlineData(131120, 144089, 0f, null, 131271)]
+    [InlineData(131121, 144089, 0f, null, 131271)]
     [InlineData(0, 0, 1.15f, null, 288)]     // 1.15f × 120 is 138 as a float (137.99... in double precision)
     [InlineData(0, 0, 0f, "|34|18", 450)]    // three parts, the leading empty one counts
     [InlineData(0, 0, 0f, "", 150)]

@@ -3,7 +3,9 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using System.Text.Json.Serialization;
 using Engine;
+using Game.Core;
 using Game.Core.Data;
+using Game.Core.MainScreen;
 using Game.Core.Net;
 using Game.Core.UI;
 using StandIn;
@@ -35,8 +37,7 @@ public sealed class NetRig : IDisposable
     {
         Server = server;
         Host = new HeadlessHost();
-        AppGlobal.ResetForTests();
-        UserInfoQV.ResetForTests();
+        GameStatics.ResetAll();
         server.Faults.Clear();
         server.State.EndAllSessions();
         server.ClearRecords();

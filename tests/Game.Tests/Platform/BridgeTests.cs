@@ -1,4 +1,6 @@
 using Engine;
+using Game.Core;
+using Game.Core.MainScreen;
 using Game.Core.Net;
 using Game.Core.Platform;
 using Game.Core.UI;
@@ -12,7 +14,7 @@ public sealed class BridgeTests : IDisposable
 
     public BridgeTests()
     {
-        AppGlobal.ResetForTests();
+        GameStatics.ResetAll();
         if (!SceneManager.IsRegistered("loading"))
             SceneManager.Register("loading", _ => { });
         um = MainShell.Build(new Node("Window"));
@@ -22,7 +24,7 @@ public sealed class BridgeTests : IDisposable
     public void Dispose()
     {
         host.Dispose();
-        AppGlobal.ResetForTests();
+        GameStatics.ResetAll();
     }
 
     [Fact]

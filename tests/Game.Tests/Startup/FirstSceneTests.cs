@@ -12,11 +12,11 @@ public sealed class FirstSceneTests(StartupFixture fixture) : IClassFixture<Star
     public void On_the_desktop_the_first_scene_loads_loading_at_once_without_the_notice()
     {
         using var rig = new StartupRig(fixture);
-        SceneManager.LoadSceneNow(StartupScenes.FirstScene);
+        SceneManager.LoadSceneNow(StartupScreens.FirstScene);
         var first = First(rig);
         rig.Host.Step(2);
 
-        Assert.Equal(StartupScenes.LoadingScene, SceneManager.ActiveName);
+        Assert.Equal(StartupScreens.LoadingScene, SceneManager.ActiveName);
         Assert.Null(first.noticeGm);
         Assert.False(SettingsServices.Current.HasKey(FirstSences.PermissionKey));
     }
@@ -29,11 +29,11 @@ public sealed class FirstSceneTests(StartupFixture fixture) : IClassFixture<Star
     {
         using var rig = new StartupRig(fixture);
         UseAndroid(rig);
-        SceneManager.LoadSceneNow(StartupScenes.FirstScene);
+        SceneManager.LoadSceneNow(StartupScreens.FirstScene);
         rig.Host.Step(2);
         var first = First(rig);
 
-        Assert.Equal(StartupScenes.FirstScene, SceneManager.ActiveName);
+        Assert.Equal(StartupScreens.FirstScene, SceneManager.ActiveName);
         var notice = Assert.IsType<Node>(first.noticeGm);
         Assert.True(notice.ActiveInHierarchy);
         Assert.Same(rig.Host.Get("Window"), notice.Parent);
@@ -49,7 +49,7 @@ public sealed class FirstSceneTests(StartupFixture fixture) : IClassFixture<Star
         rig.Host.Click(first.yinsiGm.FindDeep("agreeBt")!);
         rig.Host.Step();
         Assert.Equal(1, SettingsServices.Current.GetInt(FirstSences.PermissionKey));
-        Assert.Equal(StartupScenes.LoadingScene, SceneManager.ActiveName);
+        Assert.Equal(StartupScreens.LoadingScene, SceneManager.ActiveName);
     }
 
     [Fact]
@@ -58,17 +58,17 @@ public sealed class FirstSceneTests(StartupFixture fixture) : IClassFixture<Star
         using var rig = new StartupRig(fixture);
         UseAndroid(rig);
         var platform = (NullPlatform)PlatformServices.Current;
-        SceneManager.LoadSceneNow(StartupScenes.FirstScene);
+        SceneManager.LoadSceneNow(StartupScreens.FirstScene);
         rig.Host.Step(2);
         rig.Host.Click(First(rig).noticeGm!.FindDeep("noBt")!);
         Assert.True(platform.QuitRequested);
         Assert.Equal(0, SettingsServices.Current.GetInt(FirstSences.PermissionKey));
 
         SettingsServices.Current.SetInt(FirstSences.PermissionKey, 1);
-        SceneManager.LoadSceneNow(StartupScenes.FirstScene);
+        SceneManager.LoadSceneNow(StartupScreens.FirstScene);
         var first = First(rig);
         rig.Host.Step(2);
         Assert.Null(first.noticeGm);
-        Assert.Equal(StartupScenes.LoadingScene, SceneManager.ActiveName);
+        Assert.Equal(StartupScreens.LoadingScene, SceneManager.ActiveName);
     }
 }

@@ -211,14 +211,21 @@ public sealed partial class LoadingSceneTests(StartupFixture fixture) : IClassFi
         // The watchdog waits in game time and the time-out runs on the unscaled clock: at double speed the
         // watchdog fires after 5.5 real seconds, long before the stalled request times out.
         Time.TimeScale = 2f;
+        rig.Host.RunUntil(() => rig.VU.serverListCor != null, 3f, what: "the first attempt");
+        var first = rig.VU.serverListCor!;
+        var start = Time.GameTime;
         rig.RunUntilRequests(1);
-        var first = rig.VU.serverListCor;
 
-        rig.Host.Advance(5.4f);
+        // Game time since the first attempt started: 10.8 s, still the first attempt; 11.2 s, the second one runs.
+        rig.Host.AdvanceGameTime((float)(10.8 - (Time.GameTime - start)));
         Assert.Equal(1, rig.ServerListRequests);
-        rig.Host.Advance(0.2f);
+        Assert.Same(first, rig.VU.serverListCor);
+        Assert.False(first.IsDone);
+        rig.Host.AdvanceGameTime(0.4f);
+        Assert.True(first.IsDone);
+        Assert.NotNull(rig.VU.serverListCor);
+        Assert.NotSame(first, rig.VU.serverListCor);
         rig.RunUntilRequests(2);
-        Assert.True(first!.IsDone);
         Assert.Equal(VersionUpdate.LoadingText, rig.Status);
 
         // Releasing again until both replies went back covers a request that reached its hold only after a release.

@@ -27,7 +27,7 @@ public sealed class SplashTests(StartupFixture fixture) : IClassFixture<StartupF
     public void Without_splash_pictures_the_game_flow_starts_a_tenth_of_a_second_after_the_splash_step()
     {
         using var rig = new StartupRig(fixture);
-        SceneManager.LoadSceneNow(StartupScenes.LoadingScene);
+        SceneManager.LoadSceneNow(StartupScreens.LoadingScene);
         var vu = rig.VU;
         rig.Host.Step(); // the controller starts in this frame
         double started = Time.GameTime;
@@ -50,7 +50,7 @@ public sealed class SplashTests(StartupFixture fixture) : IClassFixture<StartupF
             .Add("splashs/1.png", Png(new Color(200, 40, 40)))
             .Add("splashs/3.jpg", Png(new Color(40, 40, 200))); // the decoder goes by content
         using var rig = new StartupRig(fixture, package);
-        SceneManager.LoadSceneNow(StartupScenes.LoadingScene);
+        SceneManager.LoadSceneNow(StartupScreens.LoadingScene);
         var vu = rig.VU;
         rig.Host.Step();
         double started = Time.GameTime;

@@ -1,7 +1,7 @@
 using Engine;
 using Engine.Platform;
+using Game.Core;
 using Game.Core.Net;
-using Game.Core.Platform;
 using Game.Core.Startup;
 using StandIn;
 
@@ -32,22 +32,19 @@ public sealed class StartupFixture : IAsyncLifetime
 /// </summary>
 public sealed class StartupRig : IDisposable
 {
-    private readonly string channel = QvSDKUtils.channel;
-
     public StartupRig(StartupFixture fixture, MemoryAssetSource? package = null)
     {
         Server = fixture.Server;
         Relay = fixture.Relay;
         Host = new HeadlessHost();
-        AppGlobal.ResetForTests();
-        LoginInit.ResetForTests();
+        GameStatics.ResetAll();
         Server.Faults.Clear();
         Server.ClearRecords();
         Relay.Reset();
         Assets.Source = package ?? new MemoryAssetSource();
         AppGlobal.MAIN_RES_IP = new Uri(Relay.Root, Server.MainServiceBase.AbsolutePath).ToString();
         AppGlobal.MAIN_SERVER_IP = AppGlobal.MAIN_RES_IP + "ZtBack/";
-        StartupScenes.Register();
+        StartupScreens.Register();
     }
 
     public StandInServer Server { get; }
@@ -70,7 +67,7 @@ public sealed class StartupRig : IDisposable
 
     public void LoadLoading()
     {
-        SceneManager.LoadSceneNow(StartupScenes.LoadingScene);
+        SceneManager.LoadSceneNow(StartupScreens.LoadingScene);
         Host.Step();
     }
 
@@ -93,11 +90,9 @@ public sealed class StartupRig : IDisposable
         {
         }
         Host.Dispose();
-        QvSDKUtils.channel = channel;
-        AppGlobal.ResetForTests();
-        LoginInit.ResetForTests();
+        GameStatics.ResetAll();
         // Other test classes stand in for "first" and "loading" with empty scenes; leave them as found.
-        SceneManager.Register(StartupScenes.FirstScene, _ => { });
-        SceneManager.Register(StartupScenes.LoadingScene, _ => { });
+        SceneManager.Register(StartupScreens.FirstScene, _ => { });
+        SceneManager.Register(StartupScreens.LoadingScene, _ => { });
     }
 }

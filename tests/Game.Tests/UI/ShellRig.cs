@@ -1,6 +1,7 @@
 using Engine;
 using Engine.Platform;
-using Game.Core.Data;
+using Game.Core;
+using Game.Core.MainScreen;
 using Game.Core.Net;
 using Game.Core.UI;
 
@@ -12,9 +13,7 @@ public sealed class ShellRig : IDisposable
     public ShellRig(Action<ISettingsStore>? settings = null)
     {
         Host = new HeadlessHost(new HeadlessOptions { FrameSeconds = 1f / 100f });
-        AppGlobal.ResetForTests();
-        UserInfoQV.ResetForTests();
-        AppSetting.ResetForTests();
+        GameStatics.ResetAll();
         Settings = new MemorySettingsStore();
         settings?.Invoke(Settings);
         SettingsServices.Current = Settings;
@@ -56,7 +55,6 @@ public sealed class ShellRig : IDisposable
     {
         Host.Dispose();
         SettingsServices.Current = new MemorySettingsStore();
-        AppGlobal.ResetForTests();
-        AppSetting.ResetForTests();
+        GameStatics.ResetAll();
     }
 }

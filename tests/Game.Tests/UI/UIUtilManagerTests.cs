@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Game.Core.Audio;
 using Game.Core.Data;
 using Game.Core.Net;
 using Game.Core.UI;

@@ -18,32 +18,11 @@ public static class AccountScreens
         Templates.Register(XieYi.TemplatePath, p => XieYi.BuildTemplate(p).Node);
         Templates.Register(CheckIdCard.TemplatePath, p => CheckIdCard.BuildTemplate(p).Node);
     }
-
-#pragma warning disable CA2255 // templates are registered when the game's code loads, as the shell's are
-    [System.Runtime.CompilerServices.ModuleInitializer]
-    internal static void RegisterOnLoad() => Register();
-#pragma warning restore CA2255
 }
 
-/// <summary>Pieces the login screen's templates share: framed dialogs, labelled input fields and list rows.</summary>
+/// <summary>Pieces the login screen's templates share beside the UI kit: labelled input fields, text links, lists and list rows.</summary>
 internal static class AccountKit
 {
-    /// <summary>A dialog's parts: the dimmed root, the framed box and its title label.</summary>
-    public sealed record DialogParts(Node Root, Node Box, Label Title, Button? Close);
-
-    /// <summary>A dimmed full-screen root with a framed, titled box in the middle; it opens and closes with the panel clips.</summary>
-    public static DialogParts Dialog(Node parent, string name, string title, float width, float height, bool close = false)
-    {
-        var root = ThemeBuild.Backdrop(parent, name).Node;
-        var box = ThemeBuild.Frame(root, "bg", width, height).Node;
-        var titleLabel = ThemeBuild.TitleBar(box, title);
-        Button? closeButton = close ? ThemeBuild.CloseButton(box) : null;
-        root.AddComponent<Animator>()
-            .AddClip("open", static n => AnimatorClips.PanelOpen(n.FindChild("bg") ?? n))
-            .AddClip("close", static n => AnimatorClips.PanelClose(n.FindChild("bg") ?? n));
-        return new DialogParts(root, box, titleLabel, closeButton);
-    }
-
     /// <summary>
     /// A labelled input line: the caption on the left, the themed field (dark inset, gold rim, light text) on the right,
     /// centred on <paramref name="y"/> in the frame.
@@ -69,18 +48,6 @@ internal static class AccountKit
         f.TextLabel.Node.Stretch(16, 2, 16, 2);
         f.Placeholder.Node.Stretch(16, 2, 16, 2);
         return f;
-    }
-
-    /// <summary>The confirm and cancel buttons along the bottom of a frame.</summary>
-    public static (Button Ok, Button Cancel) Pair(Node frame, string ok, string cancel, float bottom = 26, float halfGap = 120)
-    {
-        var okButton = ThemeBuild.Button(frame, "okBt", ok, ButtonKind.Primary);
-        okButton.Node.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
-        okButton.Node.AnchoredPosition = new Vector2(-halfGap, bottom);
-        var noButton = ThemeBuild.Button(frame, "noBt", cancel, ButtonKind.Secondary);
-        noButton.Node.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
-        noButton.Node.AnchoredPosition = new Vector2(halfGap, bottom);
-        return (okButton, noButton);
     }
 
     /// <summary>A text link: a caption in the highlight colour on a clear button.</summary>
@@ -111,7 +78,7 @@ internal static class AccountKit
     /// <summary>A row button for lists: a rounded strip with a caption "Text", hidden (a template that rows copy).</summary>
     public static Button Row(Node parent, string name, float width, float height, Alignment alignment = Alignment.MiddleLeft)
     {
-        var b = UiBuild.Button(parent, name, "", Theme.PanelTop, Theme.BodyFontSize);
+        var b = UiBuild.Button(parent, name, "", Theme.RowEven, Theme.BodyFontSize);
         var bg = (Picture)b.TargetGraphic!;
         bg.CornerRadius = 10;
         bg.BorderColor = Theme.GoldDark;

@@ -12,7 +12,7 @@ public sealed partial class GongGao
     /// </summary>
     public static GongGao BuildTemplate(Node parent)
     {
-        var dialog = AccountKit.Dialog(parent, "GongGao", NoticeTitle, 1240, 660, close: true);
+        var dialog = ThemeBuild.DialogFrame(parent, "GongGao", NoticeTitle, 1240, 660, closeButton: true);
         var panel = dialog.Root.AddComponent<GongGao>();
         panel.titleTxt = dialog.Title;
         dialog.Close!.Persistent.Add(panel.DestoryGm);

@@ -106,7 +106,7 @@ public sealed partial class Login
     /// <summary>The stand-in for the role creation until it exists: a framed notice and a way back to the login.</summary>
     internal static Node BuildRoleCreationPending(Node parent)
     {
-        var dialog = AccountKit.Dialog(parent, "roleCreation", "创建角色", 620, 320);
+        var dialog = ThemeBuild.DialogFrame(parent, "roleCreation", "创建角色", 620, 320);
         var text = ThemeBuild.Text(dialog.Box, "Text", "角色创建即将开放，敬请期待。", Theme.BodyFontSize, Theme.Text);
         text.Node.Stretch(30, 110, 30, 80);
         var back = ThemeBuild.Button(dialog.Box, "backBt", "返回登录", ButtonKind.Primary);

@@ -355,20 +355,8 @@ public sealed partial class Login : Behaviour
 
     private static void ShowVip(int vip, UIUtilManager um)
     {
-        if (um.ShowVIPNum1 == null || um.ShowVIPNum2 == null)
-            return;
-        string digits = vip.ToString(CultureInfo.InvariantCulture);
-        if (vip > 9)
-        {
-            um.ShowVIPNum2.Node.SetActive(true);
-            um.ShowVIPNum1.Sprite = Assets.LoadSprite("VIPNumber/" + digits[..1]);
-            um.ShowVIPNum2.Sprite = Assets.LoadSprite("VIPNumber/" + digits[1..]);
-        }
-        else
-        {
-            um.ShowVIPNum1.Sprite = Assets.LoadSprite("VIPNumber/" + digits);
-            um.ShowVIPNum2.Node.SetActive(false);
-        }
+        if (um.ShowVIPNum1 != null && um.ShowVIPNum2 != null)
+            QvDataInfo.TextChangeImage(vip, um.ShowVIPNum1, um.ShowVIPNum2);
     }
 
     private static void Restore<TValue>(Dictionary<string, TValue> cache, Dictionary<string, TValue> saved)

@@ -12,7 +12,7 @@ public sealed partial class Register
     /// <summary>The registration panel (hidden): account and the password twice, the rules, "注册" and "返回".</summary>
     public static Register BuildTemplate(Node parent, Node loginPanel, LoginInit bootstrap, Login login)
     {
-        var dialog = AccountKit.Dialog(parent, "register", "注册账号", 620, 480);
+        var dialog = ThemeBuild.DialogFrame(parent, "register", "注册账号", 620, 480);
         var panel = dialog.Root.AddComponent<Register>();
         panel.loginGm = loginPanel;
         panel.RegGm = dialog.Root;
@@ -24,9 +24,9 @@ public sealed partial class Register
         var hint = ThemeBuild.Text(dialog.Box, "hint", RulesHint, Theme.SmallFontSize, Theme.MutedText);
         hint.Node.SizeDelta = new Vector2(520, 30);
         hint.Node.AnchoredPosition = new Vector2(0, -84);
-        var (ok, back) = AccountKit.Pair(dialog.Box, "注册", "返回");
-        ok.Persistent.Add(panel.submit);
-        back.Persistent.Add(() => login.ClosePanel(dialog.Root));
+        var pair = ThemeBuild.ConfirmCancel(dialog.Box, "注册", "返回");
+        pair.Ok.Persistent.Add(panel.submit);
+        pair.Cancel.Persistent.Add(() => login.ClosePanel(dialog.Root));
         dialog.Root.SetActive(false);
         return panel;
     }
@@ -37,16 +37,16 @@ public sealed partial class ChangePwd
     /// <summary>The password-change panel (hidden): account, current password, the new one twice, "修改" and "返回".</summary>
     public static ChangePwd BuildTemplate(Node parent, Node loginPanel, Login login)
     {
-        var dialog = AccountKit.Dialog(parent, "changePwd", "修改密码", 620, 520);
+        var dialog = ThemeBuild.DialogFrame(parent, "changePwd", "修改密码", 620, 520);
         var panel = dialog.Root.AddComponent<ChangePwd>();
         panel.loginGm = loginPanel;
         panel.uname = AccountKit.Field(dialog.Box, "uname", "账号", "请输入账号", 140);
         panel.spwd = AccountKit.Field(dialog.Box, "spwd", "原密码", "请输入原密码", 70, password: true);
         panel.pwd1 = AccountKit.Field(dialog.Box, "pwd1", "新密码", "6-15位", 0, password: true);
         panel.pwd2 = AccountKit.Field(dialog.Box, "pwd2", "确认密码", "再次输入新密码", -70, password: true);
-        var (ok, back) = AccountKit.Pair(dialog.Box, "修改", "返回");
-        ok.Persistent.Add(panel.changePwdSubmit);
-        back.Persistent.Add(() => login.ClosePanel(dialog.Root));
+        var pair = ThemeBuild.ConfirmCancel(dialog.Box, "修改", "返回");
+        pair.Ok.Persistent.Add(panel.changePwdSubmit);
+        pair.Cancel.Persistent.Add(() => login.ClosePanel(dialog.Root));
         dialog.Root.SetActive(false);
         return panel;
     }

@@ -8,7 +8,7 @@ public sealed partial class SelectRoles
     /// <summary>The role choice panel (hidden): a list of role rows, each the role's name and its food-chain level.</summary>
     public static SelectRoles BuildTemplate(Node parent, Login login)
     {
-        var dialog = AccountKit.Dialog(parent, "selectRoles", "选择角色", 620, 540, close: true);
+        var dialog = ThemeBuild.DialogFrame(parent, "selectRoles", "选择角色", 620, 540, closeButton: true);
         var panel = dialog.Root.AddComponent<SelectRoles>();
         panel.loginGm = login;
         dialog.Close!.Persistent.Add(() => dialog.Root.SetActive(false));

@@ -12,7 +12,7 @@ public sealed partial class SelectServer
     /// </summary>
     public static SelectServer BuildTemplate(Node parent, Node loginPanel, Label serverTxt)
     {
-        var dialog = AccountKit.Dialog(parent, "serverPanel", "选择服务器", 940, 580, close: true);
+        var dialog = ThemeBuild.DialogFrame(parent, "serverPanel", "选择服务器", 940, 580, closeButton: true);
         var panel = dialog.Root.AddComponent<SelectServer>();
         panel.loginGm = loginPanel;
         panel.serverTxt = serverTxt;

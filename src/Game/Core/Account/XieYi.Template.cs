@@ -14,7 +14,7 @@ public sealed partial class XieYi
     /// </summary>
     public static XieYi BuildTemplate(Node parent)
     {
-        var dialog = AccountKit.Dialog(parent, "xieYi", "用户协议与隐私政策", 960, 640);
+        var dialog = ThemeBuild.DialogFrame(parent, "xieYi", "用户协议与隐私政策", 960, 640);
         var panel = dialog.Root.AddComponent<XieYi>();
 
         var intro = ThemeBuild.Text(dialog.Box, "intro", Intro, Theme.BodyFontSize, Theme.Text);
@@ -47,9 +47,9 @@ public sealed partial class XieYi
         panel.pl = pl.Node;
         pl.Node.SetActive(false);
 
-        var (ok, no) = AccountKit.Pair(dialog.Box, "同意", "拒绝");
-        ok.Persistent.Add(panel.enter);
-        no.Persistent.Add(panel.exitGame);
+        var pair = ThemeBuild.ConfirmCancel(dialog.Box, "同意", "拒绝");
+        pair.Ok.Persistent.Add(panel.enter);
+        pair.Cancel.Persistent.Add(panel.exitGame);
         return panel;
     }
 }

@@ -102,7 +102,7 @@ public static class UserInfoQV
     }
 
     /// <summary>Puts every cache and value back to its start-of-process state.</summary>
-    internal static void ResetForTests()
+    internal static void Reset()
     {
         userExploreMapInfo = "0";
         userMonsters.Clear();

@@ -38,14 +38,18 @@ public sealed class PendingRequest : IWait
 
     private static readonly IReadOnlyDictionary<string, string> NoHeaders = new Dictionary<string, string>();
 
-    private readonly CancellationTokenSource cts = new(RequestLimits.TransportLimit);
+    private readonly CancellationTokenSource cts;
     private readonly double deadline;
+    private readonly string? saveTo;
     private int counted;
 
-    private PendingRequest(string url)
+    private PendingRequest(string url, float timeoutSeconds = RequestLimits.TimeoutSeconds, string? saveTo = null)
     {
         Url = url;
-        deadline = Time.WallTime + RequestLimits.TimeoutSeconds;
+        deadline = Time.WallTime + timeoutSeconds;
+        this.saveTo = saveTo;
+        var transport = RequestLimits.TransportLimit + TimeSpan.FromSeconds(Math.Max(0, timeoutSeconds - RequestLimits.TimeoutSeconds));
+        cts = new CancellationTokenSource(transport);
     }
 
     /// <summary>The address posted to.</summary>
@@ -119,11 +123,45 @@ public sealed class PendingRequest : IWait
             request.cts.Dispose();
             return request;
         }
-        Tracker.Instance.Add(request);
-        request.counted = 1;
-        ExternalWork.Begin();
-        _ = request.SendAsync(message);
+        request.Start(message);
         return request;
+    }
+
+    /// <summary>
+    /// Starts a GET with its own time-out. With <paramref name="saveTo"/> the body is streamed into that file (made or
+    /// replaced; at most <see cref="RequestLimits.MaxFileBytes"/>) instead of <see cref="Body"/>, so a large file is
+    /// never held in memory; the file is removed again when the transfer fails or is abandoned. Call on the logic thread.
+    /// </summary>
+    public static PendingRequest Get(string url, float timeoutSeconds, string? saveTo = null)
+    {
+        ArgumentNullException.ThrowIfNull(url);
+        var request = new PendingRequest(url, timeoutSeconds, saveTo);
+        HttpRequestMessage message;
+        try
+        {
+            if (!PlatformServices.IsWebAddress(url))
+                throw new ArgumentException("not an absolute http or https address", nameof(url));
+            message = new HttpRequestMessage(HttpMethod.Get, url);
+        }
+        catch (Exception e) when (e is UriFormatException or InvalidOperationException or ArgumentException)
+        {
+            request.Fail("bad address", timeout: false);
+            request.cts.Dispose();
+            return request;
+        }
+        request.Start(message);
+        return request;
+    }
+
+    /// <summary>The bytes written to the file given to <see cref="Get"/>.</summary>
+    public long SavedBytes { get; private set; }
+
+    private void Start(HttpRequestMessage message)
+    {
+        Tracker.Instance.Add(this);
+        counted = 1;
+        ExternalWork.Begin();
+        _ = SendAsync(message);
     }
 
     /// <summary>The owner is gone or gave up: cancels the transfer; the request never finishes.</summary>
@@ -141,9 +179,15 @@ public sealed class PendingRequest : IWait
         try
         {
             using (message)
-            using (var response = await Http.SendAsync(message, HttpCompletionOption.ResponseContentRead, cts.Token).ConfigureAwait(false))
+            using (var response = await Http.SendAsync(message,
+                saveTo == null ? HttpCompletionOption.ResponseContentRead : HttpCompletionOption.ResponseHeadersRead, cts.Token).ConfigureAwait(false))
             {
-                string body = await response.Content.ReadAsStringAsync(cts.Token).ConfigureAwait(false);
+                string body = "";
+                long saved = 0;
+                if (saveTo == null)
+                    body = await response.Content.ReadAsStringAsync(cts.Token).ConfigureAwait(false);
+                else if (response.IsSuccessStatusCode)
+                    saved = await SaveAsync(response.Content).ConfigureAwait(false);
                 var headers = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
                 foreach (var h in response.Headers.Concat(response.Content.Headers))
                 {
@@ -151,13 +195,18 @@ public sealed class PendingRequest : IWait
                     headers[h.Key] = headers.TryGetValue(h.Key, out var prev) ? prev + ", " + value : value;
                 }
                 int status = (int)response.StatusCode;
-                finish = () => Reply(status, body, headers);
+                finish = () =>
+                {
+                    SavedBytes = saved;
+                    Reply(status, body, headers);
+                };
             }
         }
 #pragma warning disable CA1031 // every failure of the transfer is the same outcome for the player: no reply
         catch (Exception)
 #pragma warning restore CA1031
         {
+            DeleteSaved();
             finish = () => Fail("connection failed", timeout: false);
         }
         try
@@ -165,7 +214,10 @@ public sealed class PendingRequest : IWait
             EngineLoop.Post(() =>
             {
                 if (IsDone || IsAbandoned)
+                {
+                    DeleteSaved();
                     return;
+                }
                 Tracker.Instance.Remove(this);
                 finish();
             });
@@ -174,6 +226,38 @@ public sealed class PendingRequest : IWait
         {
             Uncount();
             cts.Dispose();
+        }
+    }
+
+    private async Task<long> SaveAsync(HttpContent content)
+    {
+        long total = 0;
+        var buffer = new byte[81920];
+        await using var input = await content.ReadAsStreamAsync(cts.Token).ConfigureAwait(false);
+        await using var output = new FileStream(saveTo!, FileMode.Create, FileAccess.Write, FileShare.None, 1, useAsync: true);
+        int n;
+        while ((n = await input.ReadAsync(buffer, cts.Token).ConfigureAwait(false)) > 0)
+        {
+            total += n;
+            if (total > RequestLimits.MaxFileBytes)
+                throw new InvalidDataException("the file is larger than allowed");
+            await output.WriteAsync(buffer.AsMemory(0, n), cts.Token).ConfigureAwait(false);
+        }
+        return total;
+    }
+
+    // A failed or dropped download leaves no partial file behind.
+    private void DeleteSaved()
+    {
+        if (saveTo == null)
+            return;
+        try
+        {
+            File.Delete(saveTo);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            EngineLog.Warn($"a partial download could not be removed: {e.Message}");
         }
     }
 
@@ -210,6 +294,7 @@ public sealed class PendingRequest : IWait
     private void Stop()
     {
         Tracker.Instance.Remove(this);
+        // A download still writing removes its file itself when it sees the cancellation.
         try { cts.Cancel(); } catch (ObjectDisposedException) { }
     }
 

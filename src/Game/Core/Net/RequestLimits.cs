@@ -9,6 +9,9 @@ public static class RequestLimits
     /// <summary>Largest reply body read; a larger one fails the request as a connection error.</summary>
     public const long MaxReplyBytes = 32L * 1024 * 1024;
 
+    /// <summary>Largest file a download may write (resource archives).</summary>
+    public const long MaxFileBytes = 1L << 30;
+
     /// <summary>
     /// The transfer's own limit, behind the time-out: it ends a transfer whose deadline nobody checks any more (an
     /// engine that stopped running frames).

@@ -35,6 +35,9 @@ public sealed class QVAndroidCallBack : Behaviour
         });
     }
 
+    /// <summary>Forgets every receiver (those of an engine that is gone).</summary>
+    internal static void Reset() => Live.Clear();
+
     protected override void OnEnable() => Live.Add(this);
 
     protected override void OnDisable() => Live.Remove(this);

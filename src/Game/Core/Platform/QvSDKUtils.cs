@@ -33,6 +33,18 @@ public static class QvSDKUtils
     /// <summary>The login screen, stored by it when it is created.</summary>
     public static object? lg;
 
+    /// <summary>Puts the channel settings and the host hooks back to the build's values.</summary>
+    internal static void Reset()
+    {
+        openQuDoLogin = false;
+        channel = "CN官方安卓";
+        mJc = null;
+        mJo = null;
+        openAppPay = false;
+        openGuanFangWapPay = true;
+        lg = null;
+    }
+
     /// <summary>Fetches the host activity on Android. The desktop has no host activity: nothing to fetch.</summary>
     public static void init()
     {

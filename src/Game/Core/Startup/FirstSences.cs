@@ -9,7 +9,7 @@ namespace Game.Core.Startup;
 /// "givGmPmYS") through a confirm dialog and then shows the privacy panel; everywhere else, or once agreed, it
 /// loads scene "loading" at once. No platform permission request is made here.
 /// </summary>
-public sealed class FirstSences : Behaviour
+public sealed partial class FirstSences : Behaviour
 {
     public const string PermissionKey = "givGmPmYS";
     public const string NoticeText = "本应用需要使用到SD卡读取权限和储存权限用于游戏临时数据保存和读取,是否授权？";
@@ -29,7 +29,7 @@ public sealed class FirstSences : Behaviour
     {
         if (SettingsServices.Current.GetInt(PermissionKey) != 0 || PlatformServices.Current.PlatformKind != "android")
         {
-            SceneManager.LoadScene(StartupScenes.LoadingScene);
+            SceneManager.LoadScene(StartupScreens.LoadingScene);
             return;
         }
         ShowNotice();
@@ -40,7 +40,7 @@ public sealed class FirstSences : Behaviour
     {
         SettingsServices.Current.SetInt(PermissionKey, 1);
         SettingsServices.Current.Save();
-        SceneManager.LoadScene(StartupScenes.LoadingScene);
+        SceneManager.LoadScene(StartupScreens.LoadingScene);
     }
 
     /// <summary>Quits the application.</summary>
@@ -50,22 +50,12 @@ public sealed class FirstSences : Behaviour
 
     private void ShowNotice()
     {
-        var window = RootOf(Node);
-        if (Templates.Exists(DialogisOK.TemplatePath))
-        {
-            var made = Templates.Create(DialogisOK.TemplatePath, window);
-            if (made.GetComponent<DialogisOK>() is { } dialog)
-            {
-                // Shown at once, without its opening animation.
-                if (made.GetComponent<Animator>() is { } animator)
-                    animator.Enabled = false;
-                noticeGm = made;
-                dialog.showDialog(NoticeText, NoticeOk, NoticeCancel, ShowPrivacy, exit, true, 0);
-                return;
-            }
-            Node.DestroyImmediate(made);
-        }
-        noticeGm = StartupScreens.BuildLocalNotice(window, NoticeText, NoticeOk, NoticeCancel, ShowPrivacy, exit);
+        var made = Templates.Create(DialogisOK.TemplatePath, RootOf(Node));
+        noticeGm = made;
+        // Shown at once, without its opening animation.
+        if (made.GetComponent<Animator>() is { } animator)
+            animator.Enabled = false;
+        made.GetComponent<DialogisOK>()?.showDialog(NoticeText, NoticeOk, NoticeCancel, ShowPrivacy, exit, true, 0);
     }
 
     private static Node RootOf(Node node)

@@ -55,7 +55,8 @@ public sealed class LoginInit : Behaviour
     /// <summary>Plays the "up" or the "down" sound on the interface channel without stopping what plays.</summary>
     public void playLodingAudio(bool isUp) => AppGlobal.UM?.playAudio(isUp ? loadingAudioUp : loadingAudioDown, false);
 
-    internal static void ResetForTests()
+    /// <summary>Forgets both lists.</summary>
+    internal static void Reset()
     {
         serversJd = null;
         notices = null;

@@ -9,6 +9,13 @@ internal static class StartupArt
     private static Sprite? _emblem;
     private static Sprite? _warning;
 
+    /// <summary>Drops the drawn pictures; they are drawn again when next asked for.</summary>
+    internal static void Reset()
+    {
+        _emblem = null;
+        _warning = null;
+    }
+
     /// <summary>The emblem of the loading screen: gold rings around a night-blue disc with a four-pointed star.</summary>
     public static Sprite Emblem() => _emblem ??= PaintEmblem(300).ToSprite("startup/emblem");
 

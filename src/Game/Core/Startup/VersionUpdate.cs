@@ -16,7 +16,7 @@ namespace Game.Core.Startup;
 /// the server list and the notices to the login flow. After the version decision it goes on with the resource step
 /// (<see cref="startResourceStep"/>).
 /// </summary>
-public sealed class VersionUpdate : Behaviour
+public sealed partial class VersionUpdate : Behaviour
 {
     public const string LoadingText = "正在努力加载中1";
     public const string NetErrorText = "无法访问网络！请先网络授权后，点击任意位置重试1";

@@ -21,5 +21,6 @@ public static class AppSetting
     /// <summary>Stored setting of the voice switch.</summary>
     public const string VoiceKey = "canVoiceAudio";
 
-    internal static void ResetForTests() => AUDIO_IS_OPEN = Effect_AUDIO_IS_OPEN = Voice_AUDIO_IS_OPEN = 1;
+    /// <summary>Turns the three switches back on.</summary>
+    internal static void Reset() => AUDIO_IS_OPEN = Effect_AUDIO_IS_OPEN = Voice_AUDIO_IS_OPEN = 1;
 }

@@ -10,7 +10,7 @@ namespace Game.Core.UI;
 /// needDestroy make their own copy from the template "dialog/dialogisOK". With a countdown the confirm button works
 /// only once it has run out; cancel works at once.
 /// </summary>
-public sealed class DialogisOK : Behaviour
+public sealed partial class DialogisOK : Behaviour
 {
     public const string TemplatePath = "dialog/dialogisOK";
     public const string CountdownSuffix = "秒后可确认";

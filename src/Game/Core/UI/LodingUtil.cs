@@ -8,7 +8,7 @@ namespace Game.Core.UI;
 /// The loading overlay: a full-screen input blocker at once and, half a second later, a spinner. One close ends any
 /// number of shows, and a request answered within half a second never shows the spinner.
 /// </summary>
-public sealed class LodingUtil : Behaviour
+public sealed partial class LodingUtil : Behaviour
 {
     /// <summary>Seconds of game time before the spinner appears.</summary>
     public const float SpinnerDelay = 0.5f;

@@ -10,7 +10,7 @@ namespace Game.Core.UI;
 /// waitTime × (⌊length / 28⌋ × 0.6) + 1.5 seconds, and closes in 0.25 s. A new toast cuts the last one short.
 /// The object stays active afterwards, scaled to zero height. All timings are game time.
 /// </summary>
-public sealed class MessageRect : Behaviour
+public sealed partial class MessageRect : Behaviour
 {
     public const float OpenSeconds = 0.15f;
     public const float CloseSeconds = 0.25f;

@@ -93,6 +93,19 @@ public static class Theme
     /// <summary>The usual size of a dialog button.</summary>
     public static readonly Vector2 ButtonSize = new(180, 58);
 
+    /// <summary>List rows, alternating.</summary>
+    public static readonly Color RowEven = new(52, 62, 98, 170);
+    public static readonly Color RowOdd = new(36, 44, 72, 170);
+
+    /// <summary>Quality frames from the lowest quality (0) up: grey, green, blue, purple, orange, red.</summary>
+    private static readonly Color[] Qualities =
+    [
+        new(168, 170, 180), new(96, 200, 96), new(80, 150, 240), new(180, 96, 230), new(250, 160, 40), new(236, 64, 56),
+    ];
+
+    /// <summary>The frame colour of a quality; values outside the scale take the nearest end.</summary>
+    public static Color QualityColor(int quality) => Qualities[Math.Clamp(quality, 0, Qualities.Length - 1)];
+
     /// <summary>Sorting orders above the screens: the loading overlay, then the toast on top of everything.</summary>
     public const int LoadingOrder = 900;
     public const int ToastOrder = 1000;

@@ -144,8 +144,11 @@ public static class ThemeBuild
         return n;
     }
 
-    /// <summary>A top-bar value: a small framed strip with a coloured coin on the left and the value label.</summary>
-    public static Label TopBarValue(Node parent, string name, Color coin, float width = 170)
+    /// <summary>
+    /// A top-bar value: a small framed strip with a coloured coin on the left and the value label. The strip is named
+    /// after the value with "Bar" appended; the label carries the value's name.
+    /// </summary>
+    public static TopBarValueParts TopBarValue(Node parent, string name, Color coin, float width = 170)
     {
         var strip = Inset(parent, name + "Bar");
         strip.Node.SizeDelta = new Vector2(width, 38);
@@ -160,8 +163,167 @@ public static class ThemeBuild
         icon.Node.AnchoredPosition = new Vector2(5, 0);
         var label = Text(strip.Node, name, "0", Theme.SmallFontSize + 2, Theme.Highlight, Alignment.MiddleRight);
         label.Node.Stretch(38, 0, 12, 0);
-        return label;
+        return new TopBarValueParts(strip, icon, label);
     }
+
+    /// <summary>
+    /// A dialog: the dimmed full-screen root (named <paramref name="name"/>, it blocks input below), the framed box
+    /// "bg" of the given size with its title bar, and optionally the close button "close" in the box's corner. The
+    /// root has the panel clips "open" and "close", played on the box.
+    /// </summary>
+    public static DialogFrameParts DialogFrame(Node parent, string name, string title, float width, float height,
+        bool closeButton = false)
+    {
+        var root = Backdrop(parent, name).Node;
+        var box = Frame(root, "bg", width, height);
+        var titleLabel = TitleBar(box.Node, title);
+        var close = closeButton ? CloseButton(box.Node) : null;
+        root.AddComponent<PanelOfDialog>().panel = box.Node;
+        root.AddComponent<Animator>()
+            .AddClip("open", static n => AnimatorClips.PanelOpen(PanelOfDialog.Of(n)))
+            .AddClip("close", static n => AnimatorClips.PanelClose(PanelOfDialog.Of(n)));
+        return new DialogFrameParts(root, box, titleLabel, close);
+    }
+
+    /// <summary>
+    /// The confirm/cancel pair along the bottom of a frame: the confirm button "okBt" on the left, the cancel
+    /// button "noBt" on the right, <paramref name="bottom"/> units above the frame's bottom edge.
+    /// </summary>
+    public static ButtonPairParts ConfirmCancel(Node frame, string okCaption = "确定", string cancelCaption = "取消",
+        float bottom = 26, float halfGap = 120)
+    {
+        var ok = Button(frame, "okBt", okCaption, ButtonKind.Primary);
+        ok.Node.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
+        ok.Node.AnchoredPosition = new Vector2(-halfGap, bottom);
+        var no = Button(frame, "noBt", cancelCaption, ButtonKind.Secondary);
+        no.Node.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
+        no.Node.AnchoredPosition = new Vector2(halfGap, bottom);
+        return new ButtonPairParts(ok, Caption(ok), no, Caption(no));
+    }
+
+    /// <summary>
+    /// A row of tabs: toggles "tab0", "tab1"... in one group under a node <paramref name="name"/>, side by side from
+    /// the left; the first is on. A tab that is on shows the gold face, the others the secondary one.
+    /// </summary>
+    public static TabsParts Tabs(Node parent, string name, IReadOnlyList<string> captions, float tabWidth = 150, float tabHeight = 48)
+    {
+        ArgumentNullException.ThrowIfNull(captions);
+        var row = new Node(name, parent) { SizeDelta = new Vector2(captions.Count * (tabWidth + 8), tabHeight) };
+        var layout = row.AddComponent<HorizontalLayout>();
+        layout.Spacing = 8;
+        var group = row.AddComponent<ToggleGroup>();
+        var tabs = new List<TabParts>(captions.Count);
+        for (var i = 0; i < captions.Count; i++)
+        {
+            var n = new Node("tab" + i, row) { SizeDelta = new Vector2(tabWidth, tabHeight) };
+            var face = UiBuild.Picture(n, "Background", Theme.SecondaryTop);
+            face.GradientBottom = Theme.SecondaryBottom;
+            face.CornerRadius = Theme.ButtonRadius;
+            face.BorderColor = Theme.GoldDark;
+            face.BorderThickness = 2;
+            face.Node.Stretch();
+            var on = UiBuild.Picture(n, "Checkmark", Theme.PrimaryTop);
+            on.GradientBottom = Theme.PrimaryBottom;
+            on.CornerRadius = Theme.ButtonRadius;
+            on.BorderColor = Theme.Gold;
+            on.BorderThickness = 2;
+            on.RaycastTarget = false;
+            on.Node.Stretch();
+            var label = Text(n, "Label", captions[i], Theme.SmallFontSize + 2, Color.White);
+            label.Bold = true;
+            label.Node.Stretch();
+            var toggle = n.AddComponent<Toggle>();
+            toggle.TargetGraphic = face;
+            toggle.Checkmark = on;
+            toggle.Group = group;
+            toggle.SetIsOnWithoutNotify(i == 0);
+            on.Enabled = i == 0;
+            tabs.Add(new TabParts(toggle, label));
+        }
+        return new TabsParts(row, group, tabs);
+    }
+
+    /// <summary>
+    /// A list row: a rounded strip (alternating shade by <paramref name="index"/>) with the name on the left and the
+    /// value on the right.
+    /// </summary>
+    public static ListRowParts ListRow(Node parent, string name, int index, float width, float height = 48)
+    {
+        var bg = UiBuild.Picture(parent, name, index % 2 == 0 ? Theme.RowEven : Theme.RowOdd);
+        bg.CornerRadius = 8;
+        bg.Node.SizeDelta = new Vector2(width, height);
+        var caption = Text(bg.Node, "name", "", Theme.SmallFontSize + 2, Theme.Text, Alignment.MiddleLeft);
+        caption.Node.Stretch(16, 0, width / 2, 0);
+        var value = Text(bg.Node, "value", "", Theme.SmallFontSize, Theme.Highlight, Alignment.MiddleRight);
+        value.Node.Stretch(width / 2, 0, 16, 0);
+        return new ListRowParts(bg, caption, value);
+    }
+
+    /// <summary>
+    /// An icon slot: the quality frame (its colour by <see cref="Theme.QualityColor"/>), the icon "icon" inside it
+    /// (empty until <see cref="SetIcon"/>) and the count "num" in the lower-right corner (empty until set).
+    /// </summary>
+    public static IconSlotParts IconSlot(Node parent, string name, float size = 84, int quality = 0)
+    {
+        var frame = UiBuild.Picture(parent, name, Theme.Inset);
+        frame.CornerRadius = 10;
+        frame.BorderColor = Theme.QualityColor(quality);
+        frame.BorderThickness = 3;
+        frame.Node.SizeDelta = new Vector2(size, size);
+        // Empty until an icon is set: a slot without a picture shows only its frame.
+        var icon = UiBuild.Picture(frame.Node, "icon", Color.Clear);
+        icon.RaycastTarget = false;
+        icon.PreserveAspect = true;
+        icon.Node.Stretch(8, 8, 8, 8);
+        var count = Text(frame.Node, "num", "", Theme.SmallFontSize, Color.White, Alignment.LowerRight);
+        count.Node.Stretch(4, 2, 8, 2);
+        return new IconSlotParts(frame, icon, count);
+    }
+
+    /// <summary>Shows a picture in an icon slot, or empties the slot (null).</summary>
+    public static void SetIcon(IconSlotParts slot, Sprite? sprite)
+    {
+        slot.Icon.Sprite = sprite;
+        slot.Icon.Color = sprite != null ? Color.White : Color.Clear;
+    }
+
+    /// <summary>Sets an icon slot's quality frame colour.</summary>
+    public static void SetQuality(IconSlotParts slot, int quality) => slot.Frame.BorderColor = Theme.QualityColor(quality);
+}
+
+/// <summary>A top-bar value's parts: the strip, its coin and the value label.</summary>
+public sealed record TopBarValueParts(Picture Strip, Picture Coin, Label Value);
+
+/// <summary>A dialog's parts: the dimmed root, the framed box "bg", the title's label and the close button (when asked for).</summary>
+public sealed record DialogFrameParts(Node Root, Picture Frame, Label Title, Button? Close)
+{
+    /// <summary>The framed box's node, where the dialog's contents go.</summary>
+    public Node Box => Frame.Node;
+}
+
+/// <summary>A confirm/cancel pair: the two buttons and their captions.</summary>
+public sealed record ButtonPairParts(Button Ok, Label OkText, Button Cancel, Label CancelText);
+
+/// <summary>One tab: its toggle and caption.</summary>
+public sealed record TabParts(Toggle Toggle, Label Caption);
+
+/// <summary>A row of tabs: the row node, the toggle group and the tabs in order.</summary>
+public sealed record TabsParts(Node Root, ToggleGroup Group, IReadOnlyList<TabParts> Tabs);
+
+/// <summary>A list row: the strip, the name label and the value label.</summary>
+public sealed record ListRowParts(Picture Background, Label Name, Label Value);
+
+/// <summary>An icon slot: the quality frame, the icon picture and the count label.</summary>
+public sealed record IconSlotParts(Picture Frame, Picture Icon, Label Count);
+
+/// <summary>Points a dialog's root at its framed box, so that the open and close clips animate the box (and a copy's clips its own box).</summary>
+public sealed class PanelOfDialog : Behaviour
+{
+    /// <summary>The framed box.</summary>
+    public Node? panel;
+
+    /// <summary>The box a dialog root's clips play on: its framed box, or the root itself.</summary>
+    public static Node Of(Node root) => root.GetComponent<PanelOfDialog>()?.panel is { IsDestroyed: false } p ? p : root;
 }
 
 /// <summary>Turns its node steadily (the loading spinner), in real time so that a paused game still shows it turning.</summary>

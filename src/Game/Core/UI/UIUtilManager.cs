@@ -1,9 +1,10 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
-using Engine;
 using Engine.Platform;
+using Engine;
 using Game.Activities;
+using Game.Core.Audio;
 using Game.Core.Data;
 using Game.Core.Net;
 using Game.Core.Platform;
@@ -19,7 +20,7 @@ namespace Game.Core.UI;
 /// widgets of all subsystems, the top bar's texts and values, the two input blockers, the two audio channels and
 /// the tutorial's overlay objects. It opens and closes panels with sound and animation, runs delayed actions, adds
 /// and removes the red-dot badge and plays sounds and music. Request routines and the widgets' timers run on it,
-/// so they live exactly as long as scene "main". <see cref="MainShell.Build"/> wires every field.
+/// so they live exactly as long as scene "main". <see cref="Game.Core.MainScreen.MainShell.Build"/> wires every field.
 /// </summary>
 public sealed class UIUtilManager : Behaviour
 {
@@ -36,7 +37,12 @@ public sealed class UIUtilManager : Behaviour
     /// Finds the creature head picture of a picture id. The resource loaders install the asset-bundle lookup;
     /// until then there is no picture and the head keeps its placeholder.
     /// </summary>
-    public static Func<string, Sprite?> HeadPictures { get; set; } = _ => null;
+    public static Func<string, Sprite?> HeadPictures { get; set; } = NoHeadPicture;
+
+    private static Sprite? NoHeadPicture(string id) => null;
+
+    /// <summary>Puts the head-picture lookup back to "no picture".</summary>
+    internal static void ResetStatics() => HeadPictures = NoHeadPicture;
 
     public CanMonsterInfo? canMonsterInfo;
     public DiamondExchangeUICtrl? diamondExchangeUICtrl;

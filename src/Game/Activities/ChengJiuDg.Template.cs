@@ -1,0 +1,33 @@
+using System.Numerics;
+using Engine;
+using Game.Core.UI;
+
+namespace Game.Activities;
+
+public sealed partial class ChengJiuDg
+{
+    /// <summary>The achievement pop-up "chengJiuDg": a frame near the top with the caption, the name, the points and the description; hidden.</summary>
+    public static ChengJiuDg Build(Node window)
+    {
+        var frame = ThemeBuild.Frame(window, "chengJiuDg", 460, 128);
+        frame.RaycastTarget = false;
+        frame.Node.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
+        frame.Node.AnchoredPosition = new Vector2(0, -84);
+        var pop = frame.Node.AddComponent<ChengJiuDg>();
+        var caption = ThemeBuild.Text(frame.Node, "caption", "达成成就", Theme.SmallFontSize, Theme.MutedText, Alignment.UpperLeft);
+        caption.Node.Stretch(20, 0, 20, 12);
+        pop.nameTxt = ThemeBuild.Text(frame.Node, "name", "", Theme.BodyFontSize + 2, Theme.Highlight, Alignment.MiddleLeft);
+        pop.nameTxt.Bold = true;
+        pop.nameTxt.Node.Stretch(20, 46, 150, 36);
+        var points = ThemeBuild.Text(frame.Node, "addCjCaption", "成就点", Theme.SmallFontSize, Theme.MutedText, Alignment.MiddleRight);
+        points.Node.Stretch(200, 46, 80, 36);
+        pop.cjValueTxt = ThemeBuild.Text(frame.Node, "addCj", "", Theme.SmallFontSize + 2, Theme.Highlight, Alignment.MiddleRight);
+        pop.cjValueTxt.Node.Stretch(380, 46, 20, 36);
+        pop.desTxt = ThemeBuild.Text(frame.Node, "des", "", Theme.SmallFontSize, Theme.Text, Alignment.MiddleLeft);
+        pop.desTxt.Node.Stretch(20, 10, 20, 84);
+        frame.Node.SortingOrder = Theme.LoadingOrder - 1;
+        AnimatorClips.AddPanelClips(frame.Node);
+        frame.Node.SetActive(false);
+        return pop;
+    }
+}

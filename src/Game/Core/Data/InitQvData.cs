@@ -1,0 +1,36 @@
+using System.Collections;
+using Engine;
+using Game.Core.Net;
+
+namespace Game.Core.Data;
+
+/// <summary>
+/// The first script of scene "main" after the UI manager: shows its backdrop "bg", fills the race and rating
+/// tables, shows the loading overlay and, 0.3 seconds later, opens the login panel "dialog/login" as its first
+/// child named "login".
+/// </summary>
+public sealed class InitQvData : Behaviour
+{
+    public const string LoginTemplate = "dialog/login";
+    public const string LoginName = "login";
+    public const float LoginDelay = 0.3f;
+
+    protected override void Start()
+    {
+        Node.FindChild("bg")?.SetActive(true);
+        // A desktop window keeps the display awake while it is shown; there is no device sleep to hold off.
+        QvDataInfo.FillTables();
+        AppGlobal.UM?.loding?.showLoding();
+        StartRoutine(LoadLogin());
+    }
+
+    private IEnumerator LoadLogin()
+    {
+        yield return Wait.Seconds(LoginDelay);
+        var login = Templates.Create(LoginTemplate, Node);
+        login.Name = LoginName;
+        login.SetSiblingIndex(0);
+        yield return Wait.Frame;
+        AppGlobal.UM?.loding?.closeLoding();
+    }
+}

@@ -1,0 +1,257 @@
+using System.Numerics;
+using Engine;
+using Game.Activities;
+using Game.Core.Account;
+using Game.Core.Data;
+using Game.Core.Audio;
+using Game.Core.Startup;
+using Game.Core.UI;
+using Game.Creatures;
+using Game.Items;
+using Game.Social;
+using Game.Tutorial;
+
+namespace Game.Core.MainScreen;
+
+/// <summary>
+/// The composition root of the client: registers every subsystem's templates, the start-up scenes and scene "main",
+/// and builds scene "main": the UI manager with every reference it holds, the shell around it (top bar, dialog
+/// layer, toast, loading overlay, achievement pop-up) and the main screen. Screens of later subsystems that the
+/// manager holds stay empty until they exist.
+/// </summary>
+public static class MainShell
+{
+    /// <summary>The main scene's name; the loading scene loads it once the resources are ready.</summary>
+    public const string MainScene = VersionUpdate.MainSceneName;
+
+    /// <summary>The main screen's stand-in until the main screen is built.</summary>
+    public const string PlaceholderText = "主界面建设中";
+
+    /// <summary>Registers every subsystem's templates, the start-up scenes and scene "main"; safe to call again.</summary>
+    public static void Register()
+    {
+        RegisterScreens();
+        SceneManager.Register(MainScene, _ => BuildScene());
+    }
+
+    /// <summary>Calls each subsystem's registration of its templates (the start-up one also registers its scenes); safe to call again.</summary>
+    public static void RegisterScreens()
+    {
+        UIScreens.Register();
+        StartupScreens.Register();
+        AccountScreens.Register();
+        ActivitiesScreens.Register();
+    }
+
+    /// <summary>
+    /// Builds scene "main" under a new root "Window": the background, the main screen, then the UI manager with its
+    /// shell (<see cref="Build"/>), and shows the top bar.
+    /// </summary>
+    public static UIUtilManager BuildScene()
+    {
+        var window = new Node("Window").Stretch();
+        var back = UiBuild.Picture(window, "background", Theme.PanelBottom);
+        back.GradientBottom = new Color(10, 12, 24);
+        back.RaycastTarget = false;
+        back.Node.Stretch();
+        BuildPlaceholder(window);
+        var shell = BuildShell(window);
+        shell.TopBar.SetActive(true);
+        BuildBootstrap(window);
+        return shell.Manager;
+    }
+
+    /// <summary>
+    /// The main-scene bootstrap <see cref="InitQvData"/>, which opens the login screen as its first child. It is made
+    /// after the UI manager, so that it starts after it, and stands above the top bar and below the dialog layer:
+    /// the login screen covers the main screen, the shared dialogs, the toast and the loading overlay stay on top.
+    /// </summary>
+    private static void BuildBootstrap(Node window)
+    {
+        var boot = new Node("InitQvData", window).Stretch();
+        boot.SetSiblingIndex(window.FindChild("dialog")!.SiblingIndex);
+        boot.AddComponent<InitQvData>();
+    }
+
+    /// <summary>The main screen's stand-in: a framed notice in the middle of the screen.</summary>
+    private static Node BuildPlaceholder(Node window)
+    {
+        var frame = ThemeBuild.Frame(window, "mainView", 560, 180);
+        frame.RaycastTarget = false;
+        frame.Node.AnchoredPosition = new Vector2(0, -20);
+        var text = ThemeBuild.Text(frame.Node, "Text", PlaceholderText, Theme.TitleFontSize, Theme.TitleText);
+        text.Bold = true;
+        text.Node.Stretch(20, 20, 20, 20);
+        return frame.Node;
+    }
+
+    /// <summary>
+    /// Builds the UI manager and its widgets under the root node (named "Window"), and returns the manager. The
+    /// templates are registered first, so that a rig that builds only the shell has them too.
+    /// </summary>
+    public static UIUtilManager Build(Node window) => BuildShell(window).Manager;
+
+    /// <summary>What <see cref="BuildShell"/> made: the manager and the top bar (hidden until the main screen shows it).</summary>
+    public sealed record Shell(UIUtilManager Manager, Node TopBar);
+
+    /// <summary>Builds the UI manager and its widgets under the root node (named "Window").</summary>
+    public static Shell BuildShell(Node window)
+    {
+        ArgumentNullException.ThrowIfNull(window);
+        RegisterScreens();
+
+        var dialogLayer = new Node("dialog", window).Stretch();
+
+        // The manager's own object: inactive while it is wired, so that it wakes with every field set.
+        var host = new Node("UIUtilManager", window).Stretch();
+        host.SetActive(false);
+        var um = host.AddComponent<UIUtilManager>();
+        um.audioManager = host.AddComponent<AudioManager>();
+        um.audioManager.LoadClips();
+        um.showGmScritp = host.AddComponent<ShowGameObject>();
+        um.showGmScritp.UM = um;
+        um.closeGmScritp = host.AddComponent<CloseGameObject>();
+        um.closeGmScritp.UM = um;
+        um.audioSource = new Node("audioSource", host).AddComponent<AudioChannel>();
+        um.bgAudioSource = new Node("bgAudioSource", host).AddComponent<AudioChannel>();
+        um.bgAudioSource.Loop = true;
+        um.HGM = host.AddComponent<HttpGetMsg>();
+        um.CGM = host.AddComponent<ChatGetMessage>();
+        um.parentGgInsence = dialogLayer;
+
+        um.tipsHas = ThemeBuild.Badge(host).Node;
+        um.tipsHas.SetActive(false);
+        um.defaultSkIcon = DefaultSkillIcon();
+
+        // The top bar sits below the dialog layer: a panel's backdrop covers it and blocks its buttons.
+        var topBar = BuildTopBar(window, um);
+        topBar.SetSiblingIndex(dialogLayer.SiblingIndex);
+
+        um.canMonsterInfo = Hidden<CanMonsterInfo>(dialogLayer, "canMonsterInfo");
+        um.diamondExchangeUICtrl = Hidden<DiamondExchangeUICtrl>(dialogLayer, "diamondExchange");
+        um.SUI = Hidden<SeeUserInfo>(dialogLayer, "seeUserInfo");
+        um.chengJiuDg = ChengJiuDg.Build(window);
+
+        var guide = new Node("newPlayerGuide", window).Stretch();
+        um.newPlayerGuide = guide.AddComponent<NewPlayerGuide>();
+        um.newPlayerGuide.audioSource = new Node("voice", guide).AddComponent<AudioChannel>();
+        um.newPlayerView = new Node("newPlayerView", guide).Stretch();
+        um.selectTf = new Node("selectTf", um.newPlayerView);
+        um.newPlayerView.SetActive(false);
+
+        um.pingBi = ThemeBuild.Blocker(window, "pingBi");
+        um.pingBi.SetActive(false);
+        um.animPingBi = ThemeBuild.Blocker(window, "animPingBi");
+        um.animPingBi.SetActive(false);
+
+        um.loding = LodingUtil.Build(window);
+        um.messageRect = MessageRect.Build(window);
+
+        host.SetActive(true);
+        return new Shell(um, topBar);
+    }
+
+    private static T Hidden<T>(Node parent, string name) where T : Behaviour, new()
+    {
+        var n = new Node(name, parent).Stretch();
+        var c = n.AddComponent<T>();
+        n.SetActive(false);
+        return c;
+    }
+
+    /// <summary>The top bar's values: head, name, level, VIP digits, diamonds, gold, fights left, the achievements and mail buttons. Hidden until the main screen shows it.</summary>
+    private static Node BuildTopBar(Node window, UIUtilManager um)
+    {
+        var bar = UiBuild.Picture(window, "topBar", Theme.PanelTop.Fade(0.85f));
+        bar.GradientBottom = Theme.PanelBottom.Fade(0.85f);
+        bar.BorderColor = Theme.GoldDark;
+        bar.BorderThickness = 1;
+        bar.Node.AnchorMin = new Vector2(0, 1);
+        bar.Node.AnchorMax = new Vector2(1, 1);
+        bar.Node.Pivot = new Vector2(0.5f, 1);
+        bar.Node.SizeDelta = new Vector2(0, 64);
+
+        var head = UiBuild.Picture(bar.Node, "headImg", Theme.SecondaryTop);
+        head.CornerRadius = 26;
+        head.BorderColor = Theme.Gold;
+        head.BorderThickness = 3;
+        head.Node.SetAnchor(0, 0.5f).SetPivot(0, 0.5f);
+        head.Node.SizeDelta = new Vector2(52, 52);
+        head.Node.AnchoredPosition = new Vector2(10, 0);
+        um.headImg = head;
+
+        um.nickName = ThemeBuild.Text(bar.Node, "nickName", "", Theme.SmallFontSize + 2, Theme.Text, Alignment.MiddleLeft);
+        um.nickName.Node.SetAnchor(0, 0.5f).SetPivot(0, 0.5f);
+        um.nickName.Node.SizeDelta = new Vector2(180, 28);
+        um.nickName.Node.AnchoredPosition = new Vector2(72, 12);
+
+        var lvCaption = ThemeBuild.Text(bar.Node, "levelCaption", "食物链", Theme.SmallFontSize, Theme.MutedText, Alignment.MiddleLeft);
+        lvCaption.Node.SetAnchor(0, 0.5f).SetPivot(0, 0.5f);
+        lvCaption.Node.SizeDelta = new Vector2(60, 24);
+        lvCaption.Node.AnchoredPosition = new Vector2(72, -14);
+        um.levelTxt = ThemeBuild.Text(bar.Node, "levelTxt", "1", Theme.SmallFontSize, Theme.Highlight, Alignment.MiddleLeft);
+        um.levelTxt.Node.SetAnchor(0, 0.5f).SetPivot(0, 0.5f);
+        um.levelTxt.Node.SizeDelta = new Vector2(50, 24);
+        um.levelTxt.Node.AnchoredPosition = new Vector2(130, -14);
+
+        var vip = UiBuild.Picture(bar.Node, "vip", Theme.TitleTop);
+        vip.GradientBottom = Theme.TitleBottom;
+        vip.CornerRadius = 8;
+        vip.Node.SetAnchor(0, 0.5f).SetPivot(0, 0.5f);
+        vip.Node.SizeDelta = new Vector2(76, 28);
+        vip.Node.AnchoredPosition = new Vector2(262, 0);
+        ThemeBuild.Text(vip.Node, "Text", "VIP", Theme.SmallFontSize - 2, Theme.TitleText, Alignment.MiddleLeft).Node.Stretch(6, 0, 0, 0);
+        um.ShowVIPNum1 = Digit(vip.Node, "ShowVIPNum1", 44);
+        um.ShowVIPNum2 = Digit(vip.Node, "ShowVIPNum2", 58);
+
+        var values = new Node("values", bar.Node);
+        values.SetAnchor(1, 0.5f).SetPivot(1, 0.5f);
+        values.SizeDelta = new Vector2(620, 44);
+        values.AnchoredPosition = new Vector2(-330, 0);
+        var row = values.AddComponent<HorizontalLayout>();
+        row.Spacing = 14;
+        um.zuanShi = ThemeBuild.TopBarValue(values, "zuanShi", new Color(90, 200, 255)).Value;
+        um.jinBi = ThemeBuild.TopBarValue(values, "jinBi", new Color(250, 200, 60)).Value;
+        um.canFigntTxt = ThemeBuild.TopBarValue(values, "canFigntTxt", new Color(120, 220, 120), 150).Value;
+        um.CanFignt = "0";
+
+        // The request layer puts the achievement badge at (97, 11) from the button's pivot, its centre: the top-right corner.
+        var chengJiu = ThemeBuild.Button(bar.Node, "chengJiu", "成就", ButtonKind.Secondary, 200, 46);
+        chengJiu.Node.SetAnchor(1, 0.5f);
+        chengJiu.Node.AnchoredPosition = new Vector2(-16 - 100, -2);
+        um.newChengJiuImg = chengJiu.Node;
+
+        var mail = ThemeBuild.Button(bar.Node, "email", "邮件", ButtonKind.Secondary, 92, 46);
+        mail.Node.SetAnchor(1, 0.5f).SetPivot(1, 0.5f);
+        mail.Node.AnchoredPosition = new Vector2(-16 - 200 - 10, -2);
+        var mailDot = ThemeBuild.Badge(mail.Node, "emailGm");
+        mailDot.Node.SetAnchor(1, 1);
+        mailDot.Node.AnchoredPosition = new Vector2(-6, -6);
+        mailDot.Node.SetActive(false);
+        um.emailGm = mailDot.Node;
+
+        bar.Node.SetActive(false);
+        return bar.Node;
+    }
+
+    private static Picture Digit(Node parent, string name, float x)
+    {
+        var p = UiBuild.Picture(parent, name, Color.Clear);
+        p.RaycastTarget = false;
+        p.PreserveAspect = true;
+        p.Node.SetAnchor(0, 0.5f).SetPivot(0, 0.5f);
+        p.Node.SizeDelta = new Vector2(14, 22);
+        p.Node.AnchoredPosition = new Vector2(x, 0);
+        return p;
+    }
+
+    private static Sprite DefaultSkillIcon()
+    {
+        var c = new SpriteCanvas(64, 64);
+        c.Clear(Color.Clear)
+            .FillRoundedRect(0, 0, 64, 64, 12, Theme.GoldDark)
+            .FillRoundedRect(4, 4, 56, 56, 10, Theme.PanelTop)
+            .FillCircle(32, 32, 14, Theme.MutedText.Fade(0.6f));
+        return c.ToSprite("defaultSkIcon");
+    }
+}

@@ -1,0 +1,91 @@
+using System.Numerics;
+using Engine;
+using Game.Core.UI;
+
+namespace Game.Core.Startup;
+
+public sealed partial class VersionUpdate
+{
+    public const string NetErrorTitle = "网络连接异常";
+    public const string NetErrorBody = "请检查网络设置后，点击屏幕任意位置重试";
+
+    /// <summary>
+    /// The loading scene's screen: the themed background with the emblem, the message text, the status text near
+    /// the bottom, the version text in the lower-right corner, the network-error notice, the invisible full-screen
+    /// retry area, and the splash view on top of everything.
+    /// </summary>
+    public static VersionUpdate BuildTemplate(Node parent)
+    {
+        var bg = UiBuild.Picture(parent, "loading", Theme.PanelTop);
+        bg.GradientBottom = new Color(10, 12, 24);
+        bg.Node.Stretch();
+        var vu = bg.Node.AddComponent<VersionUpdate>();
+
+        var emblem = UiBuild.Picture(bg.Node, "emblem", Color.White, StartupArt.Emblem());
+        emblem.RaycastTarget = false;
+        emblem.Node.Place(0, 60, 300, 300);
+
+        // A soft band behind the status line keeps it readable on any background.
+        var band = UiBuild.Picture(bg.Node, "statusBand", new Color(0, 0, 0, 90));
+        band.RaycastTarget = false;
+        band.Node.AnchorMin = new Vector2(0, 0);
+        band.Node.AnchorMax = new Vector2(1, 0);
+        band.Node.Pivot = new Vector2(0.5f, 0);
+        band.Node.SizeDelta = new Vector2(0, 64);
+        band.Node.AnchoredPosition = new Vector2(0, 40);
+
+        vu.loadingDes = ThemeBuild.Text(band.Node, "loadingDes", "", Theme.BodyFontSize, Theme.Text);
+        vu.loadingDes.Node.Stretch(40, 0, 40, 0);
+
+        vu.msg = ThemeBuild.Text(bg.Node, "msg", "", Theme.BodyFontSize, Theme.Highlight);
+        vu.msg.Node.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
+        vu.msg.Node.SizeDelta = new Vector2(1000, 90);
+        vu.msg.Node.AnchoredPosition = new Vector2(0, 118);
+
+        vu.currentTxt = ThemeBuild.Text(bg.Node, "currentTxt", "", Theme.SmallFontSize, Theme.MutedText, Alignment.LowerRight);
+        vu.currentTxt.Node.SetAnchor(1, 0).SetPivot(1, 0);
+        vu.currentTxt.Node.SizeDelta = new Vector2(320, 30);
+        vu.currentTxt.Node.AnchoredPosition = new Vector2(-20, 8);
+
+        vu.netErrorDg = BuildNetError(bg.Node);
+
+        var retry = UiBuild.Picture(bg.Node, "reloadBt", Color.Clear);
+        retry.Node.Stretch();
+        var retryButton = retry.Node.AddComponent<Button>();
+        retryButton.Transition = Transition.None;
+        retryButton.Persistent.Add(vu.getServers);
+        retry.Node.SetActive(false);
+        vu.reloadBt = retry.Node;
+
+        // Above the retry area, so quitting stays possible while the screen waits for a tap.
+        var quit = ThemeBuild.Button(bg.Node, "exitBt", FirstSences.NoticeCancel, ButtonKind.Secondary, 132, 44);
+        quit.Node.SetAnchor(1, 1).SetPivot(1, 1);
+        quit.Node.AnchoredPosition = new Vector2(-20, -16);
+        ThemeBuild.Caption(quit).FontSize = Theme.SmallFontSize;
+        quit.Persistent.Add(vu.exit);
+
+        vu.spView = UiBuild.Picture(bg.Node, "spView", new Color(8, 10, 20));
+        vu.spView.Node.Stretch();
+        return vu;
+    }
+
+    /// <summary>The network-error notice: a themed frame with the warning icon and the text (hidden at first; taps pass to the retry area).</summary>
+    private static Node BuildNetError(Node parent)
+    {
+        var frame = ThemeBuild.Frame(parent, "netErrorDg", 560, 190);
+        frame.RaycastTarget = false;
+        frame.Node.AnchoredPosition = new Vector2(0, -60);
+        var icon = UiBuild.Picture(frame.Node, "icon", Color.White, StartupArt.WarningIcon());
+        icon.RaycastTarget = false;
+        icon.Node.SetAnchor(0, 0.5f).SetPivot(0, 0.5f);
+        icon.Node.SizeDelta = new Vector2(96, 96);
+        icon.Node.AnchoredPosition = new Vector2(36, 0);
+        var title = ThemeBuild.Text(frame.Node, "title", NetErrorTitle, Theme.TitleFontSize, Theme.Highlight, Alignment.MiddleLeft);
+        title.Bold = true;
+        title.Node.Stretch(156, 96, 30, 30);
+        var body = ThemeBuild.Text(frame.Node, "Text", NetErrorBody, Theme.SmallFontSize, Theme.Text, Alignment.UpperLeft);
+        body.Node.Stretch(156, 24, 30, 100);
+        frame.Node.SetActive(false);
+        return frame.Node;
+    }
+}

@@ -1,0 +1,36 @@
+using Engine;
+
+namespace Game.Core.UI;
+
+public sealed partial class DialogisOK
+{
+    /// <summary>
+    /// The confirm dialog's template: the dimmed root "dialogisOK" holding the framed box with the title bar, the
+    /// question, the countdown line and the two buttons, and the dialog's own blocker on top.
+    /// </summary>
+    public static DialogisOK BuildTemplate(Node parent)
+    {
+        var frame = ThemeBuild.DialogFrame(parent, "dialogisOK", "提示", 600, 340);
+        var dialog = frame.Root.AddComponent<DialogisOK>();
+        var box = frame.Box;
+
+        dialog.titleTxt = ThemeBuild.Text(box, "titleTxt", "", Theme.BodyFontSize, Theme.Text);
+        dialog.titleTxt.Node.Stretch(36, 124, 36, 76);
+
+        dialog.enterTxt = ThemeBuild.Text(box, "enterTxt", "", Theme.SmallFontSize, Theme.Warning);
+        dialog.enterTxt.Node.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
+        dialog.enterTxt.Node.SizeDelta = new System.Numerics.Vector2(400, 28);
+        dialog.enterTxt.Node.AnchoredPosition = new System.Numerics.Vector2(0, 94);
+        dialog.enterTxt.Node.SetActive(false);
+
+        var buttons = ThemeBuild.ConfirmCancel(box);
+        buttons.Ok.Persistent.Add(dialog.okClick);
+        buttons.Cancel.Persistent.Add(dialog.noClick);
+        dialog.bt1Txt = buttons.OkText;
+        dialog.bt2Txt = buttons.CancelText;
+
+        dialog.pingBiGm = ThemeBuild.Blocker(frame.Root, "pingBiGm");
+        dialog.pingBiGm.SetActive(false);
+        return dialog;
+    }
+}

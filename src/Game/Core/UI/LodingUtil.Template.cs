@@ -1,0 +1,34 @@
+using System.Numerics;
+using Engine;
+
+namespace Game.Core.UI;
+
+public sealed partial class LodingUtil
+{
+    /// <summary>The loading overlay "loding": the light dimming "ldBg" and the card "ldAn" with the spinner and "加载中...", both hidden.</summary>
+    public static LodingUtil Build(Node window)
+    {
+        var root = new Node("loding", window).Stretch();
+        root.SortingOrder = Theme.LoadingOrder;
+        var loding = root.AddComponent<LodingUtil>();
+        var bg = ThemeBuild.Backdrop(root, "ldBg", new Color(0, 0, 0, 70));
+        loding.ldBg = bg.Node;
+        var an = new Node("ldAn", root) { SizeDelta = new Vector2(200, 130) };
+        var card = UiBuild.Picture(an, "card", Theme.ToastFill);
+        card.CornerRadius = 16;
+        card.BorderColor = Theme.GoldDark;
+        card.BorderThickness = 1;
+        card.RaycastTarget = false;
+        card.Node.Stretch();
+        var spin = ThemeBuild.Spinner(an, "spinner", 60);
+        spin.AnchoredPosition = new Vector2(0, 14);
+        var text = ThemeBuild.Text(an, "Text", "加载中...", Theme.SmallFontSize, Theme.Text);
+        text.Node.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
+        text.Node.SizeDelta = new Vector2(180, 30);
+        text.Node.AnchoredPosition = new Vector2(0, 8);
+        loding.ldBg.SetActive(false);
+        an.SetActive(false);
+        loding.ldAn = an;
+        return loding;
+    }
+}

@@ -1,0 +1,31 @@
+using System.Numerics;
+using Engine;
+
+namespace Game.Core.UI;
+
+public sealed partial class MessageRect
+{
+    /// <summary>The toast "messageRect": a dark rounded strip with the text "txt", folded flat until a message shows.</summary>
+    public static MessageRect Build(Node window)
+    {
+        var bg = UiBuild.Picture(window, "messageRect", Theme.ToastFill);
+        bg.CornerRadius = 14;
+        bg.BorderColor = Theme.Gold.Fade(0.8f);
+        bg.BorderThickness = 2;
+        bg.RaycastTarget = false;
+        bg.Node.SizeDelta = new Vector2(760, 96);
+        bg.Node.AnchoredPosition = new Vector2(0, -250);
+        bg.Node.SortingOrder = Theme.ToastOrder;
+        var toast = bg.Node.AddComponent<MessageRect>();
+        toast.anim = bg.Node.AddComponent<Animator>();
+        toast.txt = ThemeBuild.Text(bg.Node, "txt", "", Theme.ToastFontSize, Color.White);
+        toast.txt.BestFit = true;
+        toast.txt.MinFontSize = 16;
+        toast.txt.MaxFontSize = Theme.ToastFontSize;
+        toast.txt.Node.Stretch(24, 10, 24, 10);
+        toast.Rt = bg.Node;
+        toast.img = bg;
+        bg.Node.Scale = new Vector2(1, 0);
+        return toast;
+    }
+}

@@ -1,0 +1,10 @@
+using Engine;
+
+namespace Game.Core.UI;
+
+/// <summary>The templates of the shared UI: the confirm dialog.</summary>
+public static class UIScreens
+{
+    /// <summary>Registers the subsystem's templates; safe to call again.</summary>
+    public static void Register() => Templates.Register(DialogisOK.TemplatePath, p => DialogisOK.BuildTemplate(p).Node);
+}
