@@ -169,28 +169,13 @@ public sealed partial class Login : Behaviour
 
     /// <summary>
     /// The session set-up from a checked login reply: session values, top bar, caches, then the main screen (or the
-    /// opening story for a role without a name). The caches are replaced together: when one list does not convert,
-    /// nothing of the session changes and the login fails.
+    /// opening story for a role without a name). A list of items or creatures that does not convert leaves its
+    /// cache as it was and shows the parse-failure toast; the rest of the set-up goes on.
     /// </summary>
     public void sysnInit(QvRequest request, LoginReply reply, int id)
     {
         ArgumentNullException.ThrowIfNull(reply);
         var um = AppGlobal.UM;
-
-        // The item and creature lists convert first; the earlier caches come back when either fails.
-        var items = new Dictionary<string, WupinData>(UserInfoQV.userWupinList, StringComparer.Ordinal);
-        var creatures = new Dictionary<string, Monsters>(UserInfoQV.userMonsters, StringComparer.Ordinal);
-        var itemResult = QVDataTools.initUserWuPins(reply.Items);
-        var creatureResult = itemResult.Ok ? QVDataTools.initAllMonsters(reply.Creatures.DeepClone()) : itemResult;
-        if (!itemResult.Ok || !creatureResult.Ok)
-        {
-            Restore(UserInfoQV.userWupinList, items);
-            Restore(UserInfoQV.userMonsters, creatures);
-            EngineLog.Warn("login refused: " + (itemResult.Ok ? creatureResult.Detail : itemResult.Detail));
-            um?.loding?.closeLoding();
-            Toast(QvResult.ReadFailText);
-            return;
-        }
 
         AppGlobal.USER_ID = id.ToString(CultureInfo.InvariantCulture);
         AppGlobal.COOKIE = reply.Cookie;
@@ -210,10 +195,17 @@ public sealed partial class Login : Behaviour
             um.blId = reply.TribeId;
         }
 
+        var itemResult = QVDataTools.initUserWuPins(reply.Items);
+        if (!itemResult.Ok)
+            Unreadable(itemResult);
+
         UserInfoQV.friends.Clear();
         foreach (var f in reply.FriendList)
             UserInfoQV.friends[f.userId!] = f;
         UserInfoQV.ShuLianDus = reply.Proficiency?.DeepClone();
+        var creatureResult = QVDataTools.initAllMonsters(reply.Creatures);
+        if (!creatureResult.Ok)
+            Unreadable(creatureResult);
         AppGlobal.usCtime = reply.CreateTime;
 
         if (um != null)
@@ -359,11 +351,10 @@ public sealed partial class Login : Behaviour
             QvDataInfo.TextChangeImage(vip, um.ShowVIPNum1, um.ShowVIPNum2);
     }
 
-    private static void Restore<TValue>(Dictionary<string, TValue> cache, Dictionary<string, TValue> saved)
+    private static void Unreadable(QvResult result)
     {
-        cache.Clear();
-        foreach (var (k, v) in saved)
-            cache[k] = v;
+        EngineLog.Warn("login reply: " + result.Detail);
+        Toast(QvResult.ReadFailText);
     }
 
     private static string Trim(InputField? field) => AccountForm.Trim(field);
