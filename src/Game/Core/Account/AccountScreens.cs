@@ -28,9 +28,11 @@ internal static class AccountKit
     /// centred on <paramref name="y"/> in the frame.
     /// </summary>
     public static InputField Field(Node frame, string name, string caption, string placeholder, float y,
-        bool password = false, int limit = 15)
+        bool password = false, int limit = 15, float width = 0)
     {
-        float left = -frame.SizeDelta.X / 2 + 20, right = frame.SizeDelta.X / 2 - 28;
+        if (width <= 0)
+            width = frame.SizeDelta.X;
+        float left = -width / 2 + 20, right = width / 2 - 28;
         var label = ThemeBuild.Text(frame, name + "Caption", caption, Theme.BodyFontSize, Theme.TitleText, Alignment.MiddleRight);
         label.Node.SizeDelta = new Vector2(120, 52);
         label.Node.AnchoredPosition = new Vector2(left + 60, y);

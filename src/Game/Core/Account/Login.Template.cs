@@ -46,8 +46,8 @@ public sealed partial class Login
         change.Node.SetAnchor(1, 0.5f).SetPivot(1, 0.5f);
         change.Node.AnchoredPosition = new Vector2(-8, 0);
 
-        login.uname = AccountKit.Field(official, "uname", "账号", "请输入账号", 50);
-        login.pwd = AccountKit.Field(official, "pwd", "密码", "请输入密码", -20, password: true);
+        login.uname = AccountKit.Field(official, "uname", "账号", "请输入账号", 50, width: 560);
+        login.pwd = AccountKit.Field(official, "pwd", "密码", "请输入密码", -20, password: true, width: 560);
 
         var go = ThemeBuild.Button(official, "loginBt", "登录", ButtonKind.Primary, 220, 62);
         go.Node.AnchoredPosition = new Vector2(-118, -100);

@@ -85,8 +85,9 @@ internal static class LoginArt
     {
         var c = new SpriteCanvas(size, size);
         c.Clear(Color.Clear);
-        for (int i = 12; i >= 1; i--)
-            c.FillCircle(size / 2f, size / 2f, size / 2f * i / 12f, new Color(255, 214, 120).Fade(0.05f));
+        // Many faint discs, each a little smaller: a smooth falloff towards the rim.
+        for (int i = 48; i >= 1; i--)
+            c.FillCircle(size / 2f, size / 2f, size / 2f * i / 48f, new Color(255, 214, 120).Fade(0.014f));
         return c;
     }
 }

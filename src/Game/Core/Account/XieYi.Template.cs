@@ -28,8 +28,8 @@ public sealed partial class XieYi
         privacy.Persistent.Add(() => panel.openXY(2));
 
         var pl = ThemeBuild.Inset(dialog.Box, "pl");
-        pl.Node.SizeDelta = new Vector2(880, 330);
-        pl.Node.AnchoredPosition = new Vector2(0, -62);
+        pl.Node.SizeDelta = new Vector2(880, 300);
+        pl.Node.AnchoredPosition = new Vector2(0, -52);
         var mask = UiBuild.Picture(pl.Node, "mask", Color.Clear);
         mask.Node.Stretch(22, 14, 22, 14);
         mask.Node.AddComponent<Mask>().ShowMaskGraphic = false;
