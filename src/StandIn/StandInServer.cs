@@ -187,6 +187,7 @@ public sealed class StandInServer : IAsyncDisposable
         app.MapPost(main + "ZtBack/index.php/Command/getServers", mainService.GetServersAsync);
         app.MapGet(main + "ZtBack/qvdTempFile/mainData/mainData.txt", mainService.MainDataAsync);
         app.MapGet(main + "tempFile/{platform}/tempFile/{**name}", mainService.ResourceFileAsync);
+        app.MapGet(Fixtures.Pictures.Route, Fixtures.Pictures.ServeAsync);
         app.MapPost(main + "ZtBack/index.php/{controller}/{action}",
             (HttpContext c, string controller, string action) => HandleFrameAsync(c, Site.Main, "", controller, action));
         app.MapPost("/game/{server}/index.php/{controller}/{action}", (HttpContext c, string server, string controller, string action) =>
