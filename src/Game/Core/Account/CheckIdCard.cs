@@ -2,7 +2,6 @@ using System.Text.Json.Nodes;
 using Engine;
 using Game.Core.Data;
 using Game.Core.Net;
-using Wire;
 
 namespace Game.Core.Account;
 
@@ -44,30 +43,14 @@ public sealed partial class CheckIdCard : Behaviour
             um?.messageRect?.showMessage(NumberText, 1f);
             return;
         }
-        um?.loding?.showLoding();
-        string key = AppGlobal.RegAndLoginKey;
-        var form = new QvForm();
-        form.AddField("rName", QVCodeUtil.Encrypt(name, key));
-        form.AddField("cardNum", QVCodeUtil.Encrypt(number, key));
-        form.AddField("uname", QVCodeUtil.Encrypt(uName, key));
-        form.AddField("pwd", QVCodeUtil.Encrypt(pwd, key));
-        var http = new HttpUtil();
-        http.resultHandler += checkCarNum_resultHandler;
-        http.post(ServerAction.urlFor(ServerAction.checkCarNum), form, false);
+        var form = AccountForm.Sealed(("rName", name), ("cardNum", number), ("uname", uName), ("pwd", pwd));
+        AccountForm.Post(ServerAction.urlFor(ServerAction.checkCarNum), form, checkCarNum_resultHandler);
     }
 
     public void checkCarNum_resultHandler(QvRequest request, JsonNode? reply)
     {
-        var um = AppGlobal.UM;
-        um?.loding?.closeLoding();
-        if (request.isError)
-        {
-            um?.messageRect?.showMessage(HttpUtil.ConnectFailedText, 1f);
+        if (!AccountForm.Answered(request, reply))
             return;
-        }
-        if (reply == null)
-            return;
-        um?.messageRect?.showMessage(QVJsonUtils.optionString(reply, "msg", "") ?? "", 1f);
         if (QVJsonUtils.optionString(reply, "state", "") == "1" && !Node.IsDestroyed)
             Node.Destroy(Node);
     }

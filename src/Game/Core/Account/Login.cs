@@ -108,21 +108,11 @@ public sealed partial class Login : Behaviour
     /// <summary>Posts the login form; "-1" on a first attempt, the picked role's id after the role choice.</summary>
     public void usePwdLogin(string enterUid)
     {
-        var um = AppGlobal.UM;
-        um?.loding?.showLoding();
-        string key = AppGlobal.RegAndLoginKey;
-        var form = new QvForm();
-        form.AddField("uname", QVCodeUtil.Encrypt(uname?.Text ?? "", key));
-        form.AddField("pwd", QVCodeUtil.Encrypt(pwd?.Text ?? "", key));
+        var form = AccountForm.Sealed(("uname", uname?.Text ?? ""), ("pwd", pwd?.Text ?? ""));
         form.AddField("version", AppVersion.Name);
-        form.AddField("deviceUnique", QVCodeUtil.Encrypt(DeviceUnique(), key));
-        form.AddField("pt", QVCodeUtil.Encrypt(getPt(), key));
-        form.AddField("channel", QVCodeUtil.Encrypt(QvSDKUtils.channel, key));
-        form.AddField("enterUid", QVCodeUtil.Encrypt(enterUid, key));
-        form.AddField("enterSid", QVCodeUtil.Encrypt(AppGlobal.serverId, key));
-        var http = new HttpUtil();
-        http.resultHandler += login_resultHandler;
-        http.post(AppGlobal.SERVER_IP + ServerAction.xingLogin2, form, false);
+        AccountForm.Seal(form, ("deviceUnique", DeviceUnique()), ("pt", getPt()), ("channel", QvSDKUtils.channel),
+            ("enterUid", enterUid), ("enterSid", AppGlobal.serverId));
+        AccountForm.Post(ServerAction.urlFor(ServerAction.xingLogin2), form, login_resultHandler);
     }
 
     public void login_resultHandler(QvRequest request, JsonNode? reply)

@@ -20,16 +20,8 @@ public sealed class PictureDownload : IWait
     /// <summary>Largest side, in pixels, of a picture accepted.</summary>
     public const int MaxSide = 4096;
 
-    private static readonly HttpClient Http = new(new SocketsHttpHandler
-    {
-        UseCookies = false,
-        AllowAutoRedirect = false,
-        AutomaticDecompression = DecompressionMethods.None,
-        ConnectTimeout = RequestLimits.ConnectLimit,
-    })
-    {
-        Timeout = Timeout.InfiniteTimeSpan,
-    };
+    // Compressed transfers are refused, so the size cap holds for the bytes read.
+    private static readonly HttpClient Http = RequestLimits.NewClient(MaxBytes, DecompressionMethods.None);
 
     private readonly CancellationTokenSource cts = new(RequestLimits.TransportLimit);
     private readonly double deadline = Time.WallTime + RequestLimits.TimeoutSeconds;

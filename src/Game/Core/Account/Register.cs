@@ -42,19 +42,11 @@ public sealed partial class Register : Behaviour
             AccountForm.Toast(StoreFailedText);
             return;
         }
-        AppGlobal.UM?.loding?.showLoding();
         (sentName, sentPassword) = (name, password);
-        string key = AppGlobal.RegAndLoginKey;
-        var form = new QvForm();
-        form.AddField("uname", QVCodeUtil.Encrypt(name, key));
-        form.AddField("pwd", QVCodeUtil.Encrypt(password, key));
-        form.AddField("channel", QVCodeUtil.Encrypt(Platform.QvSDKUtils.channel, key));
-        form.AddField("deviceUnique", QVCodeUtil.Encrypt(Login.DeviceUnique(), key));
-        form.AddField("wlcCocde", QVCodeUtil.Encrypt(installId, key));
+        var form = AccountForm.Sealed(("uname", name), ("pwd", password), ("channel", Platform.QvSDKUtils.channel),
+            ("deviceUnique", Login.DeviceUnique()), ("wlcCocde", installId));
         form.AddField("version", AppVersion.Name);
-        var http = new HttpUtil();
-        http.resultHandler += hu_resultHandler;
-        http.post(ServerAction.urlFor(ServerAction.xingRegister), form, false);
+        AccountForm.Post(ServerAction.urlFor(ServerAction.xingRegister), form, hu_resultHandler);
     }
 
     public void hu_resultHandler(QvRequest request, JsonNode? reply)
@@ -90,17 +82,9 @@ public sealed partial class ChangePwd : Behaviour
             AccountForm.Toast(broken);
             return;
         }
-        AppGlobal.UM?.loding?.showLoding();
         (sentName, sentPassword) = (name, password);
-        string key = AppGlobal.RegAndLoginKey;
-        var form = new QvForm();
-        form.AddField("u", QVCodeUtil.Encrypt(name, key));
-        form.AddField("sp", QVCodeUtil.Encrypt(spwd?.Text ?? "", key));
-        form.AddField("np", QVCodeUtil.Encrypt(password, key));
-        form.AddField("np2", QVCodeUtil.Encrypt(repeat, key));
-        var http = new HttpUtil();
-        http.resultHandler += hu_resultHandler;
-        http.post(ServerAction.urlFor(ServerAction.changePwd), form, false);
+        var form = AccountForm.Sealed(("u", name), ("sp", spwd?.Text ?? ""), ("np", password), ("np2", repeat));
+        AccountForm.Post(ServerAction.urlFor(ServerAction.changePwd), form, hu_resultHandler);
     }
 
     public void hu_resultHandler(QvRequest request, JsonNode? reply)
@@ -129,6 +113,26 @@ internal static class AccountForm
     }
 
     public static void Toast(string text) => AppGlobal.UM?.messageRect?.showMessage(text, 1f);
+
+    /// <summary>A form of fields sent before a session: each under the field cipher with the login key, in order.</summary>
+    public static QvForm Sealed(params (string Name, string Value)[] fields) => Seal(new QvForm(), fields);
+
+    /// <summary>Adds fields sent before a session to the form, each under the field cipher with the login key.</summary>
+    public static QvForm Seal(QvForm form, params (string Name, string Value)[] fields)
+    {
+        foreach (var (name, value) in fields)
+            form.AddField(name, QVCodeUtil.Encrypt(value, AppGlobal.RegAndLoginKey));
+        return form;
+    }
+
+    /// <summary>Shows the loading overlay and posts the form through a new request object to the handler.</summary>
+    public static void Post(string url, QvForm form, HttpUtil.ResultEvent handler)
+    {
+        AppGlobal.UM?.loding?.showLoding();
+        var http = new HttpUtil();
+        http.resultHandler += handler;
+        http.post(url, form, false);
+    }
 
     /// <summary>Closes the overlay; toasts a failed request, or the reply's "msg". True when there is a reply.</summary>
     public static bool Answered(QvRequest request, JsonNode? reply)
