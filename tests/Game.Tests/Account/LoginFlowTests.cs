@@ -307,4 +307,32 @@ public sealed class LoginFlowTests : IClassFixture<StandInFixture>, IDisposable
         Assert.False(r.Host.Get(Chg).ActiveSelf);
         Assert.Equal("kept_pw1", SettingsServices.Protected.Get("pwd"));
     }
+
+    [Fact]
+    public void The_agreement_link_shows_either_text_and_accepting_runs_the_kept_action()
+    {
+        var r = Rig();
+        r.CloseAnnouncement();
+        r.Host.Click(Form + "/xieyiBt");
+        var dialog = r.Host.Get(LoginRig.Root + "/loginPanel/xieYi(Clone)");
+        var xy = dialog.GetComponent<XieYi>()!;
+        var text = xy.pl!.Find("mask/Text")!.GetComponent<Label>()!;
+        Assert.False(xy.pl.ActiveSelf);
+        xy.openXY(3); // no such text: nothing shows
+        Assert.False(xy.pl.ActiveSelf);
+        r.Host.Click(dialog.Find("bg/xieyiBt")!);
+        Assert.True(xy.pl.ActiveSelf);
+        Assert.Equal(Assets.LoadText(XieYi.AgreementPath), text.Text);
+        Assert.StartsWith("<size=26><b>用户协议", text.Text, StringComparison.Ordinal);
+        xy.openXY(2);
+        Assert.StartsWith("<size=26><b>隐私政策", text.Text, StringComparison.Ordinal);
+
+        int accepted = 0;
+        xy.openYS(() => accepted++);
+        r.Host.Click(dialog.Find("bg/noBt")!);
+        Assert.True(r.Host.Platform.QuitRequested);
+        r.Host.Click(dialog.Find("bg/okBt")!);
+        Assert.Equal(1, accepted);
+        Assert.True(dialog.IsDestroyed);
+    }
 }

@@ -6,6 +6,7 @@ namespace Game.Core.Account;
 
 public sealed partial class XieYi
 {
+    public const string ReadHint = "点击上方的《用户协议》或《隐私政策》阅读全文";
     public const string Intro = "欢迎来到游戏！请您仔细阅读《用户协议》与《隐私政策》，点击“同意”即表示您已阅读并同意全部条款。";
 
     /// <summary>
@@ -26,6 +27,18 @@ public sealed partial class XieYi
         var privacy = ThemeBuild.Button(dialog.Box, "yinsiBt", "《隐私政策》", ButtonKind.Secondary, 220, 52);
         privacy.Node.AnchoredPosition = new Vector2(130, 128);
         privacy.Persistent.Add(() => panel.openXY(2));
+
+        // Under the text panel, until a link is tapped: the emblem and where to read on.
+        var waiting = ThemeBuild.Inset(dialog.Box, "readHint");
+        waiting.Node.SizeDelta = new Vector2(880, 300);
+        waiting.Node.AnchoredPosition = new Vector2(0, -52);
+        var emblem = UiBuild.Picture(waiting.Node, "emblem", Color.White, Startup.StartupArt.Emblem());
+        emblem.RaycastTarget = false;
+        emblem.Node.SizeDelta = new Vector2(150, 150);
+        emblem.Node.AnchoredPosition = new Vector2(0, 30);
+        var readHint = ThemeBuild.Text(waiting.Node, "Text", ReadHint, Theme.BodyFontSize, Theme.MutedText);
+        readHint.Node.SizeDelta = new Vector2(800, 40);
+        readHint.Node.AnchoredPosition = new Vector2(0, -90);
 
         var pl = ThemeBuild.Inset(dialog.Box, "pl");
         pl.Node.SizeDelta = new Vector2(880, 300);
