@@ -3,6 +3,7 @@ using Engine.Platform;
 using Game.Core.Account;
 using Game.Core.Data;
 using Game.Core.Net;
+using Game.Core.Startup;
 using Game.Core.UI;
 using Game.Tests.Net;
 using StandIn;
@@ -334,5 +335,21 @@ public sealed class LoginFlowTests : IClassFixture<StandInFixture>, IDisposable
         r.Host.Click(dialog.Find("bg/okBt")!);
         Assert.Equal(1, accepted);
         Assert.True(dialog.IsDestroyed);
+    }
+
+    [Fact]
+    public void Without_servers_nothing_is_chosen_and_the_login_asks_for_a_server()
+    {
+        var r = Rig();
+        LoginInit.serversJd = [];
+        r.Load();
+        r.CloseAnnouncement();
+        Assert.Null(AppGlobal.SERVER_IP);
+        int before = r.Server.Received.Count;
+        r.Fill(Form + "/uname", "test");
+        r.Fill(Form + "/pwd", Pwd);
+        r.Host.Click(Form + "/loginBt");
+        Assert.Equal(Login.NoServerText, r.Toast);
+        Assert.Equal(before, r.Server.Received.Count);
     }
 }
