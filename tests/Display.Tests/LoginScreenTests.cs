@@ -13,7 +13,7 @@ namespace Display.Tests;
 /// <summary>
 /// The login screen in a real window: scene "main" opens it, the announcement is closed and the login panel shows
 /// the chosen server and the remembered account. Each screen of the login is written to out/display/login-*.png
-/// for looking at.
+/// for looking at; then the remembered account logs in against the stand-in and the main shell shows.
 /// </summary>
 public class LoginScreenTests
 {
@@ -21,13 +21,20 @@ public class LoginScreenTests
     private const string Root = "Window/InitQvData/login";
 
     [DisplayFact]
-    public void The_login_screen_renders_its_panels_in_the_theme()
+    public async Task The_login_screen_renders_its_panels_in_the_theme_and_a_login_reaches_the_main_shell()
     {
+        await using var standIn = await StandIn.StandInServer.StartAsync(StandIn.StandInOptions.FromCurrentConfig());
         using var host = Kit.Host(preload: true);
         GameStatics.ResetAll();
+        AppGlobal.MAIN_RES_IP = standIn.MainServiceBase.ToString();
+        AppGlobal.MAIN_SERVER_IP = AppGlobal.MAIN_RES_IP + "ZtBack/";
+        string Ip(string id) => standIn.GameServerBaseOf(id).ToString();
         LoginInit.serversJd = new JsonArray(
-            Server("1", "龙腾四海", "1", "电信一区", "(新服)", "火爆"), Server("2", "烽火连城", "1", "电信一区", "", "流畅"),
-            Server("3", "星辰大海", "2", "双线二区", "(推荐)", "流畅"), Server("4", "万兽争锋", "2", "双线二区", "", "维护"));
+            Server("1", "龙腾四海", "1", "电信一区", "(新服)", "火爆", Ip("1")), Server("2", "烽火连城", "1", "电信一区", "", "流畅", Ip("2")),
+            Server("3", "星辰大海", "2", "双线二区", "(推荐)", "流畅", Ip("3")), Server("4", "万兽争锋", "2", "双线二区", "", "维护", Ip("4")));
+        var tables = (JsonObject)Game.Core.Data.QVJsonUtils.getJson(System.Text.Encoding.UTF8.GetString(standIn.Resources.MainData))!;
+        Game.Core.Data.QVDataTools.initSkills(tables["skills"]);
+        Game.Core.Data.QVDataTools.initXingGe(tables["xingGe"]);
         LoginInit.notices = new JsonArray(
             new JsonObject { ["title"] = "开服公告", ["content"] = "亲爱的主宰者：\\n欢迎来到本地测试服！\\n<color=#E2F100>每日登录</color>即可领取体力奖励。" },
             new JsonObject { ["title"] = "维护说明", ["content"] = "每周二上午8:00-10:00例行维护。" });
@@ -41,6 +48,8 @@ public class LoginScreenTests
         Node.FindPath(Root + "/GongGao(Clone)")!.GetComponent<GongGao>()!.DestoryGm();
         var panel = host.RunAndCapture(90);
         shots["panel"] = panel;
+        Assert.Equal("万兽争锋", Node.FindPath(Root + "/loginPanel/form/guanfangLogin/serverBar/serverTxt")!.GetComponent<Label>()!.Text);
+        var login = Centre(Root + "/loginPanel/form/guanfangLogin/loginBt");
 
         var um = AppGlobal.UM!;
         Show(um, Root + "/serverPanel");
@@ -60,20 +69,32 @@ public class LoginScreenTests
         xieyi.GetComponent<XieYi>()!.openXY(1);
         shots["agreement"] = host.RunAndCapture(40);
         Node.Destroy(xieyi);
-        Templates.Create(CheckIdCard.TemplatePath, Node.FindPath("Window/InitQvData"));
+        var idCard = Templates.Create(CheckIdCard.TemplatePath, Node.FindPath("Window/InitQvData"));
         shots["idcard"] = host.RunAndCapture(40);
+        Node.Destroy(idCard);
+
+        // The remembered account logs in against the stand-in; the login screen gives way to the main shell.
+        Node.FindPath(Root + "/loginPanel")!.GetComponent<Login>()!.LoginGo();
+        for (int i = 0; i < 600 && AppGlobal.USER_ID == "0"; i++)
+        {
+            host.RunAndCapture(1);
+            Thread.Sleep(5);
+        }
+        Assert.Equal("345", AppGlobal.USER_ID);
+        var shell = host.RunAndCapture(180);
+        shots["loggedIn"] = shell;
 
         var folder = Kit.OutputFolder();
         foreach (var (name, shot) in shots)
             File.WriteAllBytes(Path.Combine(folder, "login-" + name + ".png"), ImageCodec.EncodePng(shot));
 
         Assert.DoesNotContain(EngineLog.Messages, m => m.Contains("no glyph", StringComparison.Ordinal));
-        Assert.Equal("万兽争锋", Node.FindPath(Root + "/loginPanel/form/guanfangLogin/serverBar/serverTxt")!.GetComponent<Label>()!.Text);
         // The login button's warm gold face, the title emblem's gold ring, the moonlit backdrop's moon.
-        var login = Centre(Root + "/loginPanel/form/guanfangLogin/loginBt");
         Assert.True(IsGold(Kit.Pixel(panel, login.x, login.y - 16)), $"login button face is {Kit.Pixel(panel, login.x, login.y - 16)}");
         Assert.True(Kit.Pixel(panel, 1130, 150).R > 200, "the moon on the backdrop");
         Assert.True(CountGold(panel, 560, 60, 800, 290) > 2000, "the title emblem stands at the top");
+        Assert.Null(Node.FindPath(Root));
+        Assert.Equal("测试主宰者", AppGlobal.UM!.nickName!.Text);
     }
 
     private static void Show(UIUtilManager um, string path) => um.setActiveForAnim(Node.FindPath(path), true, 0f, false, false);
@@ -97,9 +118,9 @@ public class LoginScreenTests
         return n;
     }
 
-    private static JsonObject Server(string id, string name, string gid, string group, string des, string tag) => new()
+    private static JsonObject Server(string id, string name, string gid, string group, string des, string tag, string ip) => new()
     {
-        ["id"] = id, ["name"] = name, ["ip"] = "http://127.0.0.1:9/game/s" + id + "/", ["groupId"] = gid, ["groupName"] = group, ["des"] = des, ["minNum"] = tag,
+        ["id"] = id, ["name"] = name, ["ip"] = ip, ["groupId"] = gid, ["groupName"] = group, ["des"] = des, ["minNum"] = tag,
     };
 
     private static JsonObject Role(string id, string name, string lv) => new() { ["id"] = id, ["nickName"] = name, ["lv"] = lv };

@@ -337,8 +337,12 @@ public sealed partial class Login : Behaviour
 
     private static void ShowVip(int vip, UIUtilManager um)
     {
-        if (um.ShowVIPNum1 != null && um.ShowVIPNum2 != null)
-            QvDataInfo.TextChangeImage(vip, um.ShowVIPNum1, um.ShowVIPNum2);
+        if (um.ShowVIPNum1 == null || um.ShowVIPNum2 == null)
+            return;
+        QvDataInfo.TextChangeImage(vip, um.ShowVIPNum1, um.ShowVIPNum2);
+        // The digit slots wait see-through until they hold a digit.
+        foreach (var digit in new[] { um.ShowVIPNum1, um.ShowVIPNum2 })
+            digit.Color = digit.Sprite != null ? Color.White : Color.Clear;
     }
 
     private static void Unreadable(QvResult result)
