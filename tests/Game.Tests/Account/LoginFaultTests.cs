@@ -52,6 +52,20 @@ public sealed class LoginFaultTests : IClassFixture<StandInFixture>, IDisposable
         Assert.Null(rig.Host.Find("Window/InitQvData/checkIdCard(Clone)"));
     }
 
+    [Theory]
+    [InlineData(EndpointFault.Http500)]
+    [InlineData(EndpointFault.DropConnection)]
+    public void A_failed_request_shows_the_connection_toast_and_the_panel_stays(EndpointFault fault)
+    {
+        rig.Server.Faults.SetEndpoint("Command", "xingLogin2", fault);
+        rig.CloseAnnouncement();
+        rig.LogIn("test", "123456");
+        Assert.Equal(HttpUtil.ConnectFailedText, rig.Toast);
+        Assert.Equal("0", AppGlobal.USER_ID);
+        Assert.True(rig.LoginPanel.ActiveSelf);
+        Assert.False(rig.UM.loding!.ldBg!.ActiveSelf);
+    }
+
     [Fact]
     public void A_user_id_of_zero_shows_the_message_and_starts_nothing()
     {

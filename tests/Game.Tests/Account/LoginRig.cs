@@ -91,12 +91,11 @@ public sealed class LoginRig : IDisposable
         TapAndWait(Root + "/loginPanel/form/guanfangLogin/loginBt");
     }
 
-    /// <summary>Taps a control and runs until the request it sent has been answered and handled.</summary>
+    /// <summary>Taps a control and runs until the request it sent (under the loading overlay) has been handled.</summary>
     public void TapAndWait(string path)
     {
-        int before = Server.Received.Count;
         Host.Click(path);
-        RunUntil(() => Server.Received.Count > before && !UM.loding!.ldBg!.ActiveSelf, "the answer to " + path);
+        RunUntil(() => !UM.loding!.ldBg!.ActiveSelf, "the answer to " + path);
         Host.AdvanceGameTime(0.5f);
     }
 
