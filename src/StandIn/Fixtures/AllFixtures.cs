@@ -12,7 +12,9 @@ internal static class AllFixtures
         Accounts.Map(endpoints);
         Activities.Map(endpoints);
         Items.Map(endpoints);
+        ItemInfo.Map(endpoints);
         Creatures.Map(endpoints);
         Social.Map(endpoints);
+        Battle.Map(endpoints);
     }
 }
