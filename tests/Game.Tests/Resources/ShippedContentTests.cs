@@ -19,7 +19,7 @@ public sealed class ShippedContentTests
         Assert.True(VersionUpdate.initWpIconIds(main["allWPiconIds"]).Ok);
         var bundles = set.Bundles.Keys.ToHashSet(StringComparer.OrdinalIgnoreCase);
 
-        var state = StandInState.CreateDemo();
+        var state = StandInState.CreateDemo(StandInOptions.FromCurrentConfig().DemoPassword);
         var roles = new[] { "test", "duo", "xin" }.SelectMany(a => state.FindAccount(a)!.Roles).ToList();
         var missing = new List<string>();
         foreach (var creature in roles.SelectMany(r => r.Creatures))

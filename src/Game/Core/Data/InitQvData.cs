@@ -1,7 +1,6 @@
 using System.Collections;
 using Engine;
 using Game.Core.Net;
-using Game.Core.UI;
 
 namespace Game.Core.Data;
 
@@ -15,7 +14,6 @@ public sealed class InitQvData : Behaviour
     public const string LoginTemplate = "dialog/login";
     public const string LoginName = "login";
     public const float LoginDelay = 0.3f;
-    public const string PlaceholderText = "登录界面建设中";
 
     /// <summary>
     /// The bootstrap's object "InitQvData" under the root, with its hidden full-screen "bg". The login panel becomes
@@ -44,26 +42,10 @@ public sealed class InitQvData : Behaviour
     private IEnumerator LoadLogin()
     {
         yield return Wait.Seconds(LoginDelay);
-        if (!Templates.Exists(LoginTemplate))
-            RegisterPlaceholderLogin();
         var login = Templates.Create(LoginTemplate, Node);
         login.Name = LoginName;
         login.SetSiblingIndex(0);
         yield return Wait.Frame;
         AppGlobal.UM?.loding?.closeLoding();
     }
-
-    /// <summary>
-    /// Until the login screen registers its own template, an empty themed panel stands in for it (the login
-    /// screen's registration replaces it).
-    /// </summary>
-    public static void RegisterPlaceholderLogin() =>
-        Templates.Register(LoginTemplate, parent =>
-        {
-            var root = new Node("login", parent).Stretch();
-            var frame = ThemeBuild.Frame(root, "bg", 560, 320).Node;
-            ThemeBuild.TitleBar(frame, "登录");
-            ThemeBuild.Text(frame, "Text", PlaceholderText, Theme.BodyFontSize, Theme.MutedText).Node.Stretch(30, 90, 30, 40);
-            return root;
-        });
 }

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Engine;
 using Game.Activities;
-using Game.Core.Audio;
+using Game.Core.Account;
 using Game.Core.Data;
+using Game.Core.Audio;
 using Game.Core.Startup;
 using Game.Core.UI;
 using Game.Creatures;
@@ -38,6 +39,7 @@ public static class MainShell
     {
         UIScreens.Register();
         StartupScreens.Register();
+        AccountScreens.Register();
         ActivitiesScreens.Register();
     }
 
@@ -52,18 +54,20 @@ public static class MainShell
         back.GradientBottom = new Color(10, 12, 24);
         back.RaycastTarget = false;
         back.Node.Stretch();
-        var mainView = BuildPlaceholder(window);
+        BuildPlaceholder(window);
         var shell = BuildShell(window);
         shell.TopBar.SetActive(true);
         new Node("AssetManager", window).AddComponent<AssetManager>();
-        // The bootstrap starts after the manager; its backdrop and the login panel lie above the main screen and
-        // below the shell's bars, dialogs and overlays.
-        InitQvData.Build(window).SetSiblingIndex(mainView.SiblingIndex + 1);
+        // The bootstrap starts after the manager. It stands above the top bar and below the dialog layer: the login
+        // screen, its first child, covers the main screen, while the shared dialogs, the toast and the loading
+        // overlay stay on top.
+        InitQvData.Build(window).SetSiblingIndex(window.FindChild("dialog")!.SiblingIndex);
         var adapt = new Node("AdaptScript", window).AddComponent<AdaptScript>();
         adapt.adaptParent = window;
         adapt.adaptUISprite = StartupArt.Filler();
         return shell.Manager;
     }
+
 
     /// <summary>The main screen's stand-in: a framed notice in the middle of the screen.</summary>
     private static Node BuildPlaceholder(Node window)
