@@ -23,7 +23,16 @@ public sealed class StandInOptions
     /// <summary>The resource version the server list announces, as decimal text.</summary>
     public string ResourceVersion { get; init; } = "";
 
-    /// <summary>Options taken from a client configuration: its keys, resource version and main-service path, on <paramref name="port"/>.</summary>
+    /// <summary>The password of the demo accounts ("demoPassword" of the stand-in's settings file).</summary>
+    public string DemoPassword { get; init; } = "";
+
+    /// <summary>The stand-in's own settings file, beside the client configuration's first file.</summary>
+    public const string SettingsFileName = "standin.json";
+
+    /// <summary>
+    /// Options taken from a client configuration: its keys, resource version and main-service path, on
+    /// <paramref name="port"/>, and the demo password of the stand-in's settings file beside it.
+    /// </summary>
     public static StandInOptions FromConfig(ClientConfig config, int port = 0) => new()
     {
         Port = port,
@@ -31,7 +40,27 @@ public sealed class StandInOptions
         LoginKey = config.LoginKey,
         LocalKey = config.LocalKey,
         ResourceVersion = config.ResourceVersion,
+        DemoPassword = ReadDemoPassword(config),
     };
+
+    private static string ReadDemoPassword(ClientConfig config)
+    {
+        string? folder = config.Sources.Count > 0 ? Path.GetDirectoryName(config.Sources[0]) : null;
+        string file = Path.Combine(folder ?? ".", SettingsFileName);
+        try
+        {
+            using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(file));
+            if (doc.RootElement.ValueKind == System.Text.Json.JsonValueKind.Object
+                && doc.RootElement.TryGetProperty("demoPassword", out var v)
+                && v.ValueKind == System.Text.Json.JsonValueKind.String && v.GetString() is { Length: > 0 } pwd)
+                return pwd;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Text.Json.JsonException)
+        {
+            throw new ConfigException($"The stand-in's settings file {file} cannot be read: {e.Message}", file);
+        }
+        throw new ConfigException($"The stand-in's settings file {file} has no text \"demoPassword\".", file, "demoPassword");
+    }
 
     /// <summary>Options from <see cref="ClientConfig.Current"/> on a free port.</summary>
     public static StandInOptions FromCurrentConfig() => FromConfig(ClientConfig.Current);

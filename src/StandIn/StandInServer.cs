@@ -85,10 +85,11 @@ public sealed class StandInServer : IAsyncDisposable
     {
         rejections.Clear();
         received.Clear();
+        Resources.ClearRequested();
     }
 
     /// <summary>Starts a stand-in on 127.0.0.1 with the demo players.</summary>
-    public static Task<StandInServer> StartAsync(StandInOptions options) => StartAsync(options, StandInState.CreateDemo());
+    public static Task<StandInServer> StartAsync(StandInOptions options) => StartAsync(options, StandInState.CreateDemo(options.DemoPassword));
 
     /// <summary>Starts a stand-in on 127.0.0.1 with the given state.</summary>
     public static async Task<StandInServer> StartAsync(StandInOptions options, StandInState state)
@@ -187,6 +188,7 @@ public sealed class StandInServer : IAsyncDisposable
         app.MapPost(main + "ZtBack/index.php/Command/getServers", mainService.GetServersAsync);
         app.MapGet(main + "ZtBack/qvdTempFile/mainData/mainData.txt", mainService.MainDataAsync);
         app.MapGet(main + "tempFile/{platform}/tempFile/{**name}", mainService.ResourceFileAsync);
+        app.MapGet(Fixtures.Pictures.Route, Fixtures.Pictures.ServeAsync);
         app.MapPost(main + "ZtBack/index.php/{controller}/{action}",
             (HttpContext c, string controller, string action) => HandleFrameAsync(c, Site.Main, "", controller, action));
         app.MapPost("/game/{server}/index.php/{controller}/{action}", (HttpContext c, string server, string controller, string action) =>

@@ -142,12 +142,31 @@ public sealed class StandInState
     private readonly Dictionary<string, Account> accounts = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Session> sessions = new(StringComparer.Ordinal);
 
-    /// <summary>The demo players: "test"/"123456" with one named role, "duo"/"123456" with two roles, "xin"/"123456" with one unnamed role.</summary>
-    public static StandInState CreateDemo()
+    /// <summary>The demo players "test" (one named role), "duo" (two roles) and "xin" (one unnamed role), all with the given password.</summary>
+    public static StandInState CreateDemo(string demoPassword)
     {
+        ArgumentException.ThrowIfNullOrEmpty(demoPassword);
         var s = new StandInState();
-        Fixtures.DemoPlayers.Fill(s);
+        Fixtures.DemoPlayers.Fill(s, demoPassword);
         return s;
+    }
+
+    /// <summary>
+    /// Creates an account with one role that has no name yet (the role creation names it), under a new user id.
+    /// Null when the name is taken.
+    /// </summary>
+    public Account? Register(string name, string password)
+    {
+        lock (gate)
+        {
+            if (accounts.ContainsKey(name))
+                return null;
+            int id = Math.Max(1000, accounts.Values.SelectMany(a => a.Roles).Select(r => r.UserId).DefaultIfEmpty(0).Max() + 1);
+            var account = new Account(name, password);
+            account.Roles.Add(new Role(id) { NickName = null, CreateTime = DateTime.UtcNow.ToString("yyyy-MM-dd HH:mm:ss", System.Globalization.CultureInfo.InvariantCulture) });
+            accounts[name] = account;
+            return account;
+        }
     }
 
     /// <summary>Adds or replaces an account.</summary>

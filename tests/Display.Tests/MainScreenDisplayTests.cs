@@ -4,14 +4,15 @@ using Engine.RaylibHost;
 using Game.Core;
 using Game.Core.MainScreen;
 using Game.Core.Net;
+using Game.Core.Startup;
 using StandIn;
 using Tests.Shared;
 
 namespace Display.Tests;
 
 /// <summary>
-/// The main screen as a player sees it after logging in as the demo player, drawn by the real window host against
-/// an in-process stand-in, with the profile, the head picture panel and the settings opened over it. The pictures
+/// The main screen as a player sees it after logging in as the demo player on the login screen, drawn by the real
+/// window host against an in-process stand-in, with the profile, the head picture panel and the settings opened over it. The pictures
 /// stay in out/display (main-screen.png, profile.png, change-head.png, settings.png, settings-sound.png).
 /// </summary>
 public class MainScreenDisplayTests
@@ -46,15 +47,31 @@ public class MainScreenDisplayTests
         {
             using var host = Kit.Host(preload: true);
             GameStatics.ResetAll();
-            AppGlobal.SERVER_IP = server.GameServerBase.ToString();
-            AppGlobal.serverId = "1";
+            AppGlobal.MAIN_RES_IP = server.MainServiceBase.ToString();
+            AppGlobal.MAIN_SERVER_IP = AppGlobal.MAIN_RES_IP + "ZtBack/";
+            LoginInit.serversJd = new System.Text.Json.Nodes.JsonArray(new System.Text.Json.Nodes.JsonObject
+            {
+                ["id"] = "1", ["name"] = "龙腾四海", ["ip"] = server.GameServerBaseOf("1").ToString(), ["groupId"] = "1",
+                ["groupName"] = "电信一区", ["des"] = "", ["minNum"] = "流畅",
+            });
+            LoginInit.notices = new System.Text.Json.Nodes.JsonArray(new System.Text.Json.Nodes.JsonObject { ["title"] = "开服公告", ["content"] = "欢迎！" });
+            DemoSession.LoadStaticData(server.Resources.MainData);
             SceneManager.Register(Scene, _ => MainShell.BuildScene());
             SceneManager.LoadSceneNow(Scene);
-            var before = host.RunAndCapture(5);
+
+            // The player closes the announcement and logs in as the demo player on the login screen.
+            const string loginRoot = "Window/InitQvData/login";
+            RunUntil(host, () => Node.FindPath(loginRoot + "/GongGao(Clone)") is { ActiveInHierarchy: true }, "the announcement");
+            var before = host.RunAndCapture(30);
+            Node.FindPath(loginRoot + "/GongGao(Clone)")!.GetComponent<Game.Core.Account.GongGao>()!.DestoryGm();
+            host.RunAndCapture(30);
+            var login = Node.FindPath(loginRoot + "/loginPanel")!.GetComponent<Game.Core.Account.Login>()!;
+            login.uname!.Text = "test";
+            login.pwd!.Text = "123456";
+            login.LoginGo();
             var um = AppGlobal.UM!;
-            DemoSession.LoadStaticData(server.Resources.MainData);
-            DemoSession.Fill(DemoSession.LogIn((c, what) => RunUntil(host, c, what)), um);
-            Assert.True(InitScenceWindowMain.Show());
+            RunUntil(host, () => Node.FindPath(InitScenceWindowMain.ScreenPath)!.ActiveSelf, "the main screen after login");
+            RunUntil(host, () => Node.FindPath(loginRoot) == null, "the login screen to go");
             var chatLine = Node.FindPath("Window/ScenceWinowMain/chatBt/line")!.GetComponent<Label>()!;
             RunUntil(host, () => chatLine.Text.Contains("小蘑菇", StringComparison.Ordinal), "the first chat line");
             // The daily sign-in opens at login, then hands over to the server-opening one; the player closes both.

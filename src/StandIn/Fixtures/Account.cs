@@ -3,11 +3,76 @@ using System.Text.Json.Nodes;
 
 namespace StandIn.Fixtures;
 
-/// <summary>The account endpoints: the login with its role choice.</summary>
+/// <summary>
+/// The account endpoints: the login with its role choice on the game server; the registration, the password change
+/// and the real-name request on the main service. Accounts live in the stand-in's in-memory state for as long as it
+/// runs; a registered account has one role without a name, which the role creation names.
+/// </summary>
 internal static class Accounts
 {
-    public static void Map(StandInServer endpoints) =>
+    private static readonly EndpointOptions MainBeforeSession = EndpointOptions.BeforeSession with { Site = Site.Main };
+
+    public static void Map(StandInServer endpoints)
+    {
         endpoints.Register("Command", "xingLogin2", Login, EndpointOptions.BeforeSession);
+        endpoints.Register("Command", "xingRegister", Register, MainBeforeSession);
+        endpoints.Register("Command", "changePwd", ChangePwd, MainBeforeSession);
+        endpoints.Register("Command", "checkCarNum", CheckCarNum, MainBeforeSession);
+    }
+
+    // The server's own account rules: 2 to 15 ASCII letters or digits; a password of 6 to 15 characters without blanks.
+    private static bool IsAccountName(string s) => s.Length is >= 2 and <= 15 && s.All(char.IsAsciiLetterOrDigit);
+
+    private static bool IsPassword(string s) => s.Length is >= 6 and <= 15 && !s.Any(char.IsWhiteSpace);
+
+    private static object Register(StandInRequest r)
+    {
+        string uname = r.Field("uname");
+        string pwd = r.Field("pwd");
+        r.Field("channel");
+        if (!r.Field("deviceUnique").StartsWith("Xq|", StringComparison.Ordinal))
+            throw new StandInFieldException("deviceUnique does not begin with \"Xq|\"");
+        if (!Guid.TryParseExact(r.Field("wlcCocde"), "D", out _))
+            throw new StandInFieldException("wlcCocde is not a UUID text");
+        if (r.Plain("version") is null)
+            throw new StandInFieldException("field \"version\" is missing");
+        if (!IsAccountName(uname))
+            return Reply.Fail("账号只能是字母和数字(2-15位)");
+        if (!IsPassword(pwd))
+            return Reply.Fail("密码只能是字母或数字(6-15位)");
+        return r.State.Register(uname, pwd) is null ? Reply.Fail("该账号已被注册") : Reply.Ok("注册成功");
+    }
+
+    private static object ChangePwd(StandInRequest r)
+    {
+        string uname = r.Field("u");
+        string current = r.Field("sp");
+        string next = r.Field("np");
+        string again = r.Field("np2");
+        var account = r.State.FindAccount(uname);
+        if (account is null || account.Password != current)
+            return Reply.Fail("账号或原密码错误");
+        if (next != again)
+            return Reply.Fail("2次新密码输入不一致");
+        if (!IsPassword(next))
+            return Reply.Fail("密码只能是字母或数字(6-15位)");
+        account.Password = next;
+        return Reply.Ok("密码修改成功");
+    }
+
+    private static object CheckCarNum(StandInRequest r)
+    {
+        string name = r.Field("rName");
+        string card = r.Field("cardNum");
+        var account = r.State.FindAccount(r.Field("uname"));
+        if (account is null || account.Password != r.Field("pwd"))
+            return Reply.Fail("账号或密码错误");
+        if (name.Length is < 2 or > 7 || !(card.Length is 15 or 18) || !card[..^1].All(char.IsAsciiDigit))
+            return Reply.Fail("实名信息有误,请重新填写");
+        foreach (var role in account.Roles)
+            role.AskRealName = false;
+        return Reply.Ok("实名认证成功");
+    }
 
     private static object Login(StandInRequest r)
     {

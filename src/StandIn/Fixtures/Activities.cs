@@ -3,7 +3,7 @@ using System.Text.Json.Nodes;
 
 namespace StandIn.Fixtures;
 
-/// <summary>The activity endpoints: the daily seven-day sign-in and the server-opening sign-in.</summary>
+/// <summary>The activity endpoints: the daily seven-day sign-in, the server-opening sign-in and the opening-activities list.</summary>
 internal static class Activities
 {
     /// <summary>The daily sign-in's seven rewards: item type id and count.</summary>
@@ -21,6 +21,36 @@ internal static class Activities
     {
         endpoints.Map("FuLi", "getQianDaoList", DailyState);
         endpoints.Map("FuLi", "getKaiFuQianDaoList", OpeningState);
+        endpoints.Map("FuLi", "getKaiFuAllInfo", OpeningActivities);
+    }
+
+    /// <summary>The server's opening activities: text entries ("url" "-1") and a picture entry served by this stand-in.</summary>
+    private static JsonObject OpeningActivities(StandInRequest request, Role player)
+    {
+        request.Field("channel");
+        var reply = Reply.Ok();
+        reply["data"] = new JsonArray
+        {
+            new JsonObject
+            {
+                ["title"] = "开服冲级赛",
+                ["content"] = "开服七天内食物链等级达到30级，即可领取<color=#FFD65C>钻石×300</color>。",
+                ["url"] = "-1",
+            },
+            new JsonObject
+            {
+                ["title"] = "开服狂欢",
+                ["content"] = "",
+                ["url"] = Pictures.Address(request.Server, "kaifu.png").ToString(),
+            },
+            new JsonObject
+            {
+                ["title"] = "累计登录",
+                ["content"] = "活动期间每日登录，即可领取丰厚奖励。",
+                ["url"] = "-1",
+            },
+        };
+        return reply;
     }
 
     private static JsonObject DailyState(StandInRequest request, Role player)

@@ -4,16 +4,15 @@ using System.Text.Json.Nodes;
 namespace StandIn.Fixtures;
 
 /// <summary>
-/// The demo accounts: "test"/"123456" (one named role, user 345, far enough on for the sign-ins and the mail box), "duo"/"123456" (two roles, users 346 and 347, so the
-/// login asks to pick one), "xin"/"123456" (one role without a name yet, user 348).
+/// The demo accounts, all with the stand-in's demo password: "test" (one named role, user 345, far enough on for the
+/// sign-ins and the mail box), "duo" (two roles, users 346 and 347, so the login asks to pick one), "xin" (one role
+/// without a name yet, user 348).
 /// </summary>
 internal static class DemoPlayers
 {
-    public const string Password = "123456";
-
-    public static void Fill(StandInState state)
+    public static void Fill(StandInState state, string password)
     {
-        var test = new Account("test", Password);
+        var test = new Account("test", password);
         var main = new Role(345)
         {
             NickName = "测试主宰者",
@@ -56,7 +55,7 @@ internal static class DemoPlayers
         test.Roles.Add(main);
         state.AddAccount(test);
 
-        var duo = new Account("duo", Password);
+        var duo = new Account("duo", password);
         var a = new Role(346) { NickName = "双子甲", Level = 9, Gold = 8000, Diamonds = 50, HeadGid = "102", AdventureLevel = 3 };
         a.Creatures.Add(Creature(5101, "102", "岩石巨人", "juyan", 4, "5", "|11", pkPostion: 1, skinId: "-1"));
         var b = new Role(347) { NickName = "双子乙", Level = 3, Gold = 1000, Diamonds = 10, HeadGid = "103", AdventureLevel = 1 };
@@ -65,7 +64,7 @@ internal static class DemoPlayers
         duo.Roles.Add(b);
         state.AddAccount(duo);
 
-        var xin = new Account("xin", Password);
+        var xin = new Account("xin", password);
         xin.Roles.Add(new Role(348) { NickName = null, Level = 1, Gold = 0, Diamonds = 0, HeadGid = "101", AdventureLevel = 1 });
         state.AddAccount(xin);
     }

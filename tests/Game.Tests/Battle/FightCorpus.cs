@@ -15,7 +15,7 @@ internal static class FightCorpus
 
     private static readonly Lazy<List<JsonObject>> Formation = new(() =>
     {
-        var player = StandInState.CreateDemo().FindRole(345)!;
+        var player = StandInState.CreateDemo(StandInOptions.FromCurrentConfig().DemoPassword).FindRole(345)!;
         return StandIn.Fixtures.Battle.Formation(player);
     });
 

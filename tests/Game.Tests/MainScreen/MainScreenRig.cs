@@ -2,7 +2,9 @@ using System.Text.Json.Nodes;
 using Engine;
 using Engine.Platform;
 using Game.Core;
+using Game.Core.Account;
 using Game.Core.MainScreen;
+using Game.Core.Startup;
 using Game.Core.Net;
 using Game.Core.UI;
 using StandIn;
@@ -20,6 +22,8 @@ public sealed class MainScreenRig : IDisposable
 {
     public const string Scene = "mainscreen-test-main";
 
+    public const string LoginRoot = "Window/InitQvData/login";
+
     public MainScreenRig(StandInServer server, ISettingsStore? settings = null, bool resetServer = true)
     {
         Server = server;
@@ -33,8 +37,11 @@ public sealed class MainScreenRig : IDisposable
         }
         Settings = settings ?? new MemorySettingsStore();
         SettingsServices.Current = Settings;
-        AppGlobal.SERVER_IP = server.GameServerBase.ToString();
-        AppGlobal.serverId = "1";
+        AppGlobal.MAIN_RES_IP = server.MainServiceBase.ToString();
+        AppGlobal.MAIN_SERVER_IP = AppGlobal.MAIN_RES_IP + "ZtBack/";
+        LoginInit.serversJd = Account.LoginRig.Servers(server);
+        LoginInit.notices = new JsonArray(new JsonObject { ["title"] = "开服公告", ["content"] = "欢迎！" });
+        DemoSession.LoadStaticData(server.Resources.MainData);
         if (!SceneManager.IsRegistered("loading"))
             SceneManager.Register("loading", _ => { });
         SceneManager.Register(Scene, _ => MainShell.BuildScene());
@@ -60,15 +67,35 @@ public sealed class MainScreenRig : IDisposable
 
     public void RunUntil(Func<bool> condition, string what) => Host.RunUntil(condition, maxSeconds: 20f, wallClockSeconds: 20f, what: what);
 
-    /// <summary>Logs the demo player in, fills the session as the login does and shows the main screen.</summary>
-    public JsonNode LogInAndShow(string name = "test", string enterUid = "-1")
+    /// <summary>
+    /// Logs a demo player in through the login screen of the scene, as the player does (announcement closed, account
+    /// typed, login tapped, the role picked when the account has several), and waits for the login to show the main
+    /// screen.
+    /// </summary>
+    public void LogInAndShow(string name = "test", string enterUid = "-1")
     {
-        DemoSession.LoadStaticData(Server.Resources.MainData);
-        var reply = DemoSession.LogIn(RunUntil, name, enterUid: enterUid);
-        DemoSession.Fill(reply, UM);
-        Assert.True(InitScenceWindowMain.Show());
+        RunUntil(() => Host.Find(LoginRoot + "/GongGao(Clone)") is { ActiveInHierarchy: true }, "the announcement");
+        Game(0.5f);
+        Click(LoginRoot + "/GongGao(Clone)/bg/close");
+        Game(0.5f);
+        var login = Host.Get(LoginRoot + "/loginPanel").GetComponent<Login>()!;
+        login.uname!.Text = name;
+        login.pwd!.Text = "123456";
+        login.LoginGo();
+        if (enterUid != "-1")
+        {
+            RunUntil(() => !UM.loding!.ldBg!.ActiveSelf, "the role list");
+            login.usePwdLogin(enterUid);
+        }
+        RunUntil(() => Screen.Node.ActiveSelf, "the main screen after login");
         Host.Step(3);
-        return reply;
+    }
+
+    /// <summary>Waits until the login screen is gone (2 s after the login), as it covers the main screen until then.</summary>
+    public void WaitForLoginGone()
+    {
+        RunUntil(() => Host.Find(LoginRoot) == null, "the login screen to go");
+        Host.Step(2);
     }
 
     /// <summary>
@@ -77,6 +104,7 @@ public sealed class MainScreenRig : IDisposable
     /// </summary>
     public void CloseSignIns(bool handOver = true)
     {
+        WaitForLoginGone();
         var dialogs = Host.Get("Window/dialog");
         Game.Activities.SignDialog? Open() => dialogs.Children.Select(c => c.GetComponent<Game.Activities.SignDialog>())
             .FirstOrDefault(d => d is { shown: true } && !d.Node.IsDestroyPending && !d.Node.IsDestroyed);

@@ -39,6 +39,8 @@ public sealed class SettingsTests(StandInFixture fixture) : IClassFixture<StandI
         (int, int, bool)? window;
         using (var rig = new MainScreenRig(fixture.Server, new FileSettingsStore(folder)))
         {
+            rig.LogInAndShow();
+            rig.CloseSignIns();
             var s = Open(rig);
             Assert.Equal(QvSetting.BackAlpha, s.bgClose!.TargetGraphic!.Alpha, 2);
             rig.Click("Window/dialog/settings/window/options/audio");
@@ -92,8 +94,10 @@ public sealed class SettingsTests(StandInFixture fixture) : IClassFixture<StandI
     public void Window_sizes_apply_on_the_desktop_and_only_tell_the_player_elsewhere()
     {
         using var rig = new MainScreenRig(fixture.Server);
-        var s = Open(rig);
         Assert.Equal((1024, 576, false), QvSetting.LastWindowMode); // default size index 1 at start
+        rig.LogInAndShow();
+        rig.CloseSignIns();
+        var s = Open(rig);
 
         s.toggleIsFull();
         rig.Click("Window/dialog/settings/window/options/screenSize");
@@ -202,6 +206,8 @@ public sealed class SettingsTests(StandInFixture fixture) : IClassFixture<StandI
         var platform = new NullPlatform();
         PlatformServices.Current = platform;
         rig.Settings.SetString("isJb", "1.00");
+        rig.LogInAndShow();
+        rig.CloseSignIns();
         Open(rig);
         rig.Click("Window/dialog/settings/window/repair");
         rig.Game(0.3f);

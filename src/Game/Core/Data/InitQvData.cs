@@ -1,7 +1,6 @@
 using System.Collections;
 using Engine;
 using Game.Core.Net;
-using Game.Core.UI;
 
 namespace Game.Core.Data;
 
@@ -16,6 +15,21 @@ public sealed class InitQvData : Behaviour
     public const string LoginName = "login";
     public const float LoginDelay = 0.3f;
 
+    /// <summary>
+    /// The bootstrap's object "InitQvData" under the root, with its hidden full-screen "bg". The login panel becomes
+    /// its first child, so "bg" lies above it: it is clear and lets input through to the panel.
+    /// </summary>
+    public static Node Build(Node window)
+    {
+        var root = new Node("InitQvData", window).Stretch();
+        var bg = UiBuild.Picture(root, "bg", Color.Clear);
+        bg.RaycastTarget = false;
+        bg.Node.Stretch();
+        bg.Node.SetActive(false);
+        root.AddComponent<InitQvData>();
+        return root;
+    }
+
     protected override void Start()
     {
         Node.FindChild("bg")?.SetActive(true);
@@ -28,25 +42,10 @@ public sealed class InitQvData : Behaviour
     private IEnumerator LoadLogin()
     {
         yield return Wait.Seconds(LoginDelay);
-        if (!Templates.Exists(LoginTemplate))
-            RegisterPlaceholderLogin();
         var login = Templates.Create(LoginTemplate, Node);
         login.Name = LoginName;
         login.SetSiblingIndex(0);
         yield return Wait.Frame;
         AppGlobal.UM?.loding?.closeLoding();
     }
-
-    /// <summary>
-    /// Until the login screen registers its own template, an empty themed panel stands in for it (the login
-    /// screen's registration replaces it).
-    /// </summary>
-    public static void RegisterPlaceholderLogin() =>
-        Templates.Register(LoginTemplate, parent =>
-        {
-            var root = new Node("login", parent).Stretch();
-            var frame = ThemeBuild.Frame(root, "bg", 560, 320).Node;
-            ThemeBuild.TitleBar(frame, "登录");
-            return root;
-        });
 }

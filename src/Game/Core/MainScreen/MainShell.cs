@@ -1,6 +1,8 @@
 using System.Numerics;
 using Engine;
 using Game.Activities;
+using Game.Core.Account;
+using Game.Core.Data;
 using Game.Core.Audio;
 using Game.Core.Startup;
 using Game.Core.UI;
@@ -34,6 +36,7 @@ public static class MainShell
     {
         UIScreens.Register();
         StartupScreens.Register();
+        AccountScreens.Register();
         ActivitiesScreens.Register();
         MainScreenScreens.Register();
     }
@@ -53,6 +56,14 @@ public static class MainShell
         var mainView = MainScreenScreens.Build(window);
         var shell = BuildShell(window);
         MainScreenScreens.Wire(mainView, shell.Manager, shell.TopBar);
+        new Node("AssetManager", window).AddComponent<AssetManager>();
+        // The bootstrap starts after the manager. It stands above the top bar and below the dialog layer: the login
+        // screen, its first child, covers the main screen, while the shared dialogs, the toast and the loading
+        // overlay stay on top.
+        InitQvData.Build(window).SetSiblingIndex(window.FindChild("dialog")!.SiblingIndex);
+        var adapt = new Node("AdaptScript", window).AddComponent<AdaptScript>();
+        adapt.adaptParent = window;
+        adapt.adaptUISprite = StartupArt.Filler();
         return shell.Manager;
     }
 

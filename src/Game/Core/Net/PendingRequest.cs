@@ -24,17 +24,7 @@ namespace Game.Core.Net;
 /// </summary>
 public sealed class PendingRequest : IWait
 {
-    private static readonly HttpClient Http = new(new SocketsHttpHandler
-    {
-        UseCookies = false,
-        AllowAutoRedirect = false,
-        AutomaticDecompression = DecompressionMethods.All,
-        ConnectTimeout = RequestLimits.ConnectLimit,
-    })
-    {
-        Timeout = Timeout.InfiniteTimeSpan,
-        MaxResponseContentBufferSize = RequestLimits.MaxReplyBytes,
-    };
+    private static readonly HttpClient Http = RequestLimits.NewClient(RequestLimits.MaxReplyBytes, DecompressionMethods.All);
 
     private static readonly IReadOnlyDictionary<string, string> NoHeaders = new Dictionary<string, string>();
 

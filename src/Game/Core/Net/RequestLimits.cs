@@ -20,4 +20,20 @@ public static class RequestLimits
 
     /// <summary>Longest wait for the connection itself.</summary>
     public static readonly TimeSpan ConnectLimit = TimeSpan.FromSeconds(TimeoutSeconds);
+
+    /// <summary>
+    /// An HTTP client for the client's transfers: no cookie store, no redirects followed, the connect limit, no
+    /// time-out of its own (each request keeps its deadline), replies read up to <paramref name="maxReplyBytes"/>.
+    /// </summary>
+    internal static HttpClient NewClient(long maxReplyBytes, System.Net.DecompressionMethods decompression) => new(new SocketsHttpHandler
+    {
+        UseCookies = false,
+        AllowAutoRedirect = false,
+        AutomaticDecompression = decompression,
+        ConnectTimeout = ConnectLimit,
+    })
+    {
+        Timeout = Timeout.InfiniteTimeSpan,
+        MaxResponseContentBufferSize = maxReplyBytes,
+    };
 }

@@ -6,7 +6,7 @@ namespace Game.Core.Text;
 /// A vertical colour gradient for a text: each vertex of the text's mesh takes bottomColor at the lowest vertex,
 /// topColor at the highest, and the mix in between by its height.
 /// </summary>
-public sealed class TextJianBian : Behaviour
+public sealed class TextJianBian : Behaviour, ITextVertexColors
 {
     /// <summary>The colour at the top of the text (opaque white by default).</summary>
     public Color topColor = Color.White;

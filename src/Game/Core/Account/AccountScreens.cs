@@ -1,0 +1,98 @@
+using System.Numerics;
+using Engine;
+using Game.Core.UI;
+
+namespace Game.Core.Account;
+
+/// <summary>The templates of the login screen: the login screen itself, the announcement, the agreement and the real-name dialog.</summary>
+public static class AccountScreens
+{
+    /// <summary>The login screen's template, created by the main-scene bootstrap.</summary>
+    public const string LoginTemplate = "dialog/login";
+
+    /// <summary>Registers the subsystem's templates; safe to call again.</summary>
+    public static void Register()
+    {
+        Templates.Register(LoginTemplate, p => Login.BuildTemplate(p).loginGm!);
+        Templates.Register(GongGao.TemplatePath, p => GongGao.BuildTemplate(p).Node);
+        Templates.Register(XieYi.TemplatePath, p => XieYi.BuildTemplate(p).Node);
+        Templates.Register(CheckIdCard.TemplatePath, p => CheckIdCard.BuildTemplate(p).Node);
+    }
+}
+
+/// <summary>Pieces the login screen's templates share beside the UI kit: labelled input fields, text links, lists and list rows.</summary>
+internal static class AccountKit
+{
+    /// <summary>
+    /// A labelled input line: the caption on the left, the themed field (dark inset, gold rim, light text) on the right,
+    /// centred on <paramref name="y"/> in the frame.
+    /// </summary>
+    public static InputField Field(Node frame, string name, string caption, string placeholder, float y,
+        bool password = false, int limit = 15, float width = 0)
+    {
+        if (width <= 0)
+            width = frame.SizeDelta.X;
+        float left = -width / 2 + 20, right = width / 2 - 28;
+        var label = ThemeBuild.Text(frame, name + "Caption", caption, Theme.BodyFontSize, Theme.TitleText, Alignment.MiddleRight);
+        label.Node.SizeDelta = new Vector2(120, 52);
+        label.Node.AnchoredPosition = new Vector2(left + 60, y);
+        var f = UiBuild.InputField(frame, name, placeholder, limit, password ? ContentType.Password : ContentType.Standard, Theme.BodyFontSize);
+        var bg = (Picture)f.TargetGraphic!;
+        bg.Color = Theme.Inset;
+        bg.CornerRadius = 10;
+        bg.BorderColor = Theme.GoldDark;
+        bg.BorderThickness = 2;
+        f.Node.SizeDelta = new Vector2(right - (left + 136), 52);
+        f.Node.AnchoredPosition = new Vector2((right + left + 136) / 2, y);
+        f.TextLabel!.Color = Theme.Text;
+        ((Label)f.Placeholder!).Color = Theme.MutedText;
+        f.CaretColor = Theme.Highlight;
+        f.TextLabel.Node.Stretch(16, 2, 16, 2);
+        f.Placeholder.Node.Stretch(16, 2, 16, 2);
+        return f;
+    }
+
+    /// <summary>A text link: a caption in the highlight colour on a clear button.</summary>
+    public static Button Link(Node parent, string name, string caption, float x, float y, float width = 150)
+    {
+        var b = UiBuild.Button(parent, name, caption, Color.Clear, Theme.SmallFontSize + 2);
+        b.Node.SizeDelta = new Vector2(width, 40);
+        b.Node.AnchoredPosition = new Vector2(x, y);
+        var label = ThemeBuild.Caption(b);
+        label.Color = Theme.Highlight;
+        label.OutlineColor = Theme.TextOutline;
+        label.OutlineWidth = 1;
+        return b;
+    }
+
+    /// <summary>A vertical scroll list inside a dark inset, placed by its centre.</summary>
+    public static ScrollView List(Node parent, string name, float x, float y, float width, float height, float spacing = 8)
+    {
+        var inset = ThemeBuild.Inset(parent, name + "Bg");
+        inset.Node.SizeDelta = new Vector2(width, height);
+        inset.Node.AnchoredPosition = new Vector2(x, y);
+        var list = UiBuild.ScrollList(inset.Node, name, spacing);
+        list.Node.Stretch(8, 8, 8, 8);
+        list.Content!.GetComponent<VerticalLayout>()!.Padding = new Padding(4, 4, 4, 4);
+        return list;
+    }
+
+    /// <summary>A row button for lists: a rounded strip with a caption "Text", hidden (a template that rows copy).</summary>
+    public static Button Row(Node parent, string name, float width, float height, Alignment alignment = Alignment.MiddleLeft)
+    {
+        var b = UiBuild.Button(parent, name, "", Theme.RowEven, Theme.BodyFontSize);
+        var bg = (Picture)b.TargetGraphic!;
+        bg.CornerRadius = 10;
+        bg.BorderColor = Theme.GoldDark;
+        bg.BorderThickness = 1;
+        b.Node.SizeDelta = new Vector2(width, height);
+        var label = ThemeBuild.Caption(b);
+        label.Color = Theme.Text;
+        label.OutlineColor = Theme.TextOutline;
+        label.Alignment = alignment;
+        label.FontSize = Theme.BodyFontSize;
+        label.Node.Stretch(20, 4, 20, 4);
+        b.Node.SetActive(false);
+        return b;
+    }
+}

@@ -1,0 +1,58 @@
+using System.Numerics;
+using Engine;
+using Game.Core.UI;
+
+namespace Game.Core.Account;
+
+public sealed partial class GongGao
+{
+    /// <summary>
+    /// The announcement dialog (hidden until opened): the entry column on the left, on the right the text pane and
+    /// the picture pane (both scrolling), and the close button.
+    /// </summary>
+    public static GongGao BuildTemplate(Node parent)
+    {
+        var dialog = ThemeBuild.DialogFrame(parent, "GongGao", NoticeTitle, 1240, 660, closeButton: true);
+        var panel = dialog.Root.AddComponent<GongGao>();
+        panel.titleTxt = dialog.Title;
+        dialog.Close!.Persistent.Add(panel.DestoryGm);
+
+        var entries = AccountKit.List(dialog.Box, "list", -470, -34, 260, 560);
+        panel.temParent = entries.Content;
+        var row = AccountKit.Row(dialog.Box, "gonggaoItem", 236, 66, Alignment.MiddleCenter);
+        var tip = UiBuild.Picture(row.Node, "Tip", Theme.PrimaryTop);
+        tip.GradientBottom = Theme.PrimaryBottom;
+        tip.CornerRadius = 10;
+        tip.BorderColor = Theme.Gold;
+        tip.BorderThickness = 2;
+        tip.RaycastTarget = false;
+        tip.Node.Stretch();
+        tip.Node.SetSiblingIndex(0);
+        var caption = ThemeBuild.Caption(row);
+        caption.Bold = true;
+        caption.Node.SetAsLastSibling();
+        panel.gonggaoItem = row.Node;
+
+        var pane = ThemeBuild.Inset(dialog.Box, "pane");
+        pane.Node.SizeDelta = new Vector2(930, 560);
+        pane.Node.AnchoredPosition = new Vector2(140, -34);
+
+        var textScroll = UiBuild.ScrollList(pane.Node, "textPane");
+        textScroll.Node.Stretch(24, 16, 24, 16);
+        var text = ThemeBuild.Text(textScroll.Content!, "gonggaoTxt", "", Theme.BodyFontSize, Theme.Text, Alignment.UpperLeft);
+        text.LineSpacing = 1.25f;
+        text.Node.AddComponent<ContentSizeFitter>();
+        panel.gonggaoTxt = text;
+
+        var pictureScroll = UiBuild.ScrollList(pane.Node, "imagePane");
+        pictureScroll.Node.Stretch(27, 16, 27, 16);
+        pictureScroll.Content!.GetComponent<VerticalLayout>()!.ControlChildWidth = false;
+        var picture = UiBuild.Picture(pictureScroll.Content!, "InfoImage", Color.Clear);
+        picture.Node.SizeDelta = new Vector2(PictureWidth, 0);
+        panel.InfoImage = picture;
+        pictureScroll.Content!.SetActive(false);
+
+        dialog.Root.SetActive(false);
+        return panel;
+    }
+}

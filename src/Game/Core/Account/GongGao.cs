@@ -1,0 +1,281 @@
+using System.Collections;
+using System.Numerics;
+using System.Text.Json.Nodes;
+using Engine;
+using Game.Activities;
+using Game.Core.Data;
+using Game.Core.Net;
+using Game.Core.Platform;
+using Game.Core.Startup;
+using Wire;
+
+namespace Game.Core.Account;
+
+/// <summary>
+/// The announcement dialog of the login screen, and after login the list of the server's opening activities: a
+/// column of entry rows and a pane that shows the chosen entry's text or downloaded picture.
+/// </summary>
+public sealed partial class GongGao : Behaviour
+{
+    public const string TemplatePath = "dialog/GongGao";
+    public const string NoticeTitle = "公告";
+    public const string ActivitiesTitle = "开服活动";
+    public const string LevelGateText = "食物链达到3级开启！";
+    public const string PictureFailedText = "图片下载失败！";
+
+    /// <summary>Width the picture of an entry is shown at.</summary>
+    public const float PictureWidth = 875;
+
+    /// <summary>One entry row: child label "Text" and child marker "Tip".</summary>
+    public Node? gonggaoItem;
+
+    /// <summary>The rows.</summary>
+    public Node? temParent;
+
+    /// <summary>The chosen entry's text; its parent is the text pane.</summary>
+    public Label? gonggaoTxt;
+
+    /// <summary>When true, closing the panel opens the daily sign-in.</summary>
+    public bool isLogin;
+
+    /// <summary>The chosen entry's picture; its parent is the picture pane.</summary>
+    public Picture? InfoImage;
+
+    public Label? titleTxt;
+
+    /// <summary>The login screen's bootstrap to continue with; unset for the activities list.</summary>
+    public LoginInit? loginGm;
+
+    private Node? TextPane => gonggaoTxt?.Node.Parent;
+    private Node? PicturePane => InfoImage?.Node.Parent;
+
+    /// <summary>Fills the dialog with the notices (the last one first and shown) and opens it.</summary>
+    public void initNotice(JsonArray? notices, LoginInit? bootstrap)
+    {
+        if (titleTxt != null)
+            titleTxt.Text = NoticeTitle;
+        loginGm = bootstrap;
+        Node? last = null;
+        string lastContent = "";
+        foreach (var notice in notices ?? [])
+        {
+            string content = (QVJsonUtils.optionString(notice, "content", "") ?? "").Replace("\\n", "\n", StringComparison.Ordinal);
+            var row = AddRow(QVJsonUtils.optionString(notice, "title", "") ?? "");
+            if (row == null)
+                continue;
+            row.GetComponent<Button>()!.OnClick += () =>
+            {
+                ShowText(content);
+                ChangeTip(row);
+            };
+            last = row;
+            lastContent = content;
+        }
+        if (last != null)
+        {
+            ShowText(lastContent);
+            ChangeTip(last);
+        }
+        else
+        {
+            ShowText("");
+        }
+        Open();
+    }
+
+    /// <summary>Shows only the marker of that row.</summary>
+    public void ChangeTip(Node row)
+    {
+        if (temParent == null)
+            return;
+        foreach (var r in temParent.Children)
+            r.FindChild("Tip")?.SetActive(ReferenceEquals(r, row));
+    }
+
+    /// <summary>The close control: opens the daily sign-in, or goes on to the server list and the login panel.</summary>
+    public void DestoryGm()
+    {
+        if (isLogin)
+        {
+            var dialogLayer = Node.FindPath("Window/dialog");
+            var sign = Templates.Create(SignSystem.TemplatePath, dialogLayer);
+            sign.GetComponent<SignSystem>()?.openSign(true);
+        }
+        else if (loginGm != null)
+        {
+            loginGm.init();
+        }
+        if (AppGlobal.UM is { } um)
+            um.destroyGm(Node);
+        else
+            Node.Destroy(Node);
+    }
+
+    /// <summary>Opens the panel as the opening-activities list (from the player's food-chain level 3).</summary>
+    public void openKaiFuServices()
+    {
+        var um = AppGlobal.UM;
+        if (um == null || um.level < 3)
+        {
+            um?.messageRect?.showMessage(LevelGateText, 1f);
+            Node.Destroy(Node);
+            return;
+        }
+        GetActivitiesMessage();
+        if (titleTxt != null)
+            titleTxt.Text = ActivitiesTitle;
+        Open();
+    }
+
+    /// <summary>Asks the game server for the opening activities.</summary>
+    public void GetActivitiesMessage()
+    {
+        var um = AppGlobal.UM;
+        um?.playBtClickAudio("click");
+        var form = new QvForm();
+        form.AddField("channel", QVCodeUtil.Encrypt(QvSDKUtils.channel, AppGlobal.MMKey));
+        var http = new HttpUtil();
+        http.resultHandler += activityMsg_resultHandler;
+        http.post(ServerAction.urlFor(ServerAction.getKaiFuAllInfo), form, false);
+        um?.loding?.showLoding();
+    }
+
+    public void activityMsg_resultHandler(QvRequest request, JsonNode? reply)
+    {
+        var um = AppGlobal.UM;
+        um?.loding?.closeLoding();
+        if (Node.IsDestroyed)
+            return;
+        if (request.isError)
+        {
+            Node.Destroy(Node);
+            um?.messageRect?.showMessage(HttpUtil.ConnectFailedText, 1f);
+            return;
+        }
+        if (reply == null)
+        {
+            Node.Destroy(Node);
+            return;
+        }
+        if (QVJsonUtils.optionString(reply, "state", "") != "1")
+            return;
+
+        Action? last = null;
+        foreach (var entry in QVJsonUtils.optionJson(reply, "data") as JsonArray ?? [])
+        {
+            string title = QVJsonUtils.optionString(entry, "title", "null") ?? "null";
+            string content = QVJsonUtils.optionString(entry, "content", "null") ?? "null";
+            string url = QVJsonUtils.optionString(entry, "url", "null") ?? "null";
+            var row = AddRow(title);
+            if (row == null)
+                continue;
+            Action tap = url == "-1"
+                ? () => { ShowText(content); ChangeTip(row); }
+                : () => { ShowPicture(url); ChangeTip(row); };
+            row.GetComponent<Button>()!.OnClick += tap;
+            last = tap;
+        }
+        last?.Invoke();
+
+        if (AddRow("开服礼包", top: false) is { } gift)
+            gift.GetComponent<Button>()!.OnClick += () => { isLogin = false; OpenLiBao(); };
+        if (AddRow("福利活动", top: false) is { } welfare)
+            welfare.GetComponent<Button>()!.OnClick += () =>
+            {
+                isLogin = false;
+                Node.FindPath("Window/ScenceWinowMain/LeftPanel/fuLi")?.GetComponent<ShowFuli>()?.showFuliPanel(0);
+                DestoryGm();
+            };
+    }
+
+    /// <summary>Opens the opening sign-in gift, then closes the list.</summary>
+    public void OpenLiBao()
+    {
+        var sign = Templates.Create(KaiFuSignSys.TemplatePath, Node.FindPath("Window/dialog"));
+        sign.GetComponent<KaiFuSignSys>()?.openSign(false);
+        DestoryGm();
+    }
+
+    /// <summary>
+    /// Shows the picture of an address: the one downloaded earlier in this scene, else a fresh download. A picture that
+    /// cannot be had shows "图片下载失败！" and an empty text instead.
+    /// </summary>
+    public IEnumerator loadImage(string address)
+    {
+        var um = AppGlobal.UM;
+        if (um != null && um.openActivitiesImageDic.TryGetValue(address, out var known))
+        {
+            Show(known);
+            yield break;
+        }
+        var download = PictureDownload.Start(address);
+        CurrentDownload = download;
+        yield return download;
+        if (download.Picture is not { } picture)
+        {
+            AppGlobal.UM?.messageRect?.showMessage(PictureFailedText, 1f);
+            ShowText("");
+            yield break;
+        }
+        if (AppGlobal.UM is { } manager)
+            manager.openActivitiesImageDic[address] = picture;
+        Show(picture);
+    }
+
+    /// <summary>The latest picture download this panel started (for tests).</summary>
+    internal PictureDownload? CurrentDownload { get; private set; }
+
+    private void Show(Sprite picture)
+    {
+        if (InfoImage == null)
+            return;
+        InfoImage.Sprite = picture;
+        InfoImage.Color = Color.White;
+        InfoImage.SetNativeSize();
+        InfoImage.Node.SizeDelta = new Vector2(PictureWidth, PictureWidth * picture.Height / picture.Width);
+    }
+
+    private void ShowText(string content)
+    {
+        PicturePane?.SetActive(false);
+        TextPane?.SetActive(true);
+        if (gonggaoTxt != null)
+            gonggaoTxt.Text = content;
+        (TextPane?.GetComponentInParent<ScrollView>())?.ScrollToTop();
+    }
+
+    private void ShowPicture(string address)
+    {
+        TextPane?.SetActive(false);
+        PicturePane?.SetActive(true);
+        if (InfoImage != null)
+        {
+            InfoImage.Sprite = null;
+            InfoImage.Color = Color.Clear;
+        }
+        StartRoutine(loadImage(address));
+    }
+
+    // A row copied from the template, placed at the top of the column (or at its bottom).
+    private Node? AddRow(string title, bool top = true)
+    {
+        if (gonggaoItem == null || temParent == null)
+            return null;
+        var row = gonggaoItem.Clone(temParent);
+        row.SetActive(true);
+        if (row.FindChild("Text")?.GetComponent<Label>() is { } label)
+            label.Text = title;
+        row.FindChild("Tip")?.SetActive(false);
+        if (top)
+            row.SetAsFirstSibling();
+        return row;
+    }
+
+    private void Open()
+    {
+        if (AppGlobal.UM?.showGmScritp is { } show)
+            show.showGM(Node);
+        else
+            Node.SetActive(true);
+    }
+}

@@ -1,0 +1,118 @@
+using System.Numerics;
+using Engine;
+using Game.Core.Startup;
+using Game.Core.UI;
+
+namespace Game.Core.Account;
+
+public sealed partial class Login
+{
+    /// <summary>
+    /// The login screen: the moonlit backdrop, the login panel with the title and the account form, and the panels
+    /// that open from it (server list, role choice, registration, password change), all hidden until the
+    /// announcement is closed. The bootstrap <see cref="LoginInit"/> sits on the root.
+    /// </summary>
+    public static Login BuildTemplate(Node parent)
+    {
+        var root = new Node("login", parent).Stretch();
+        var bootstrap = root.AddComponent<LoginInit>();
+        var back = UiBuild.Picture(root, "loginBg", Color.White, LoginArt.Backdrop());
+        back.RaycastTarget = true; // nothing of the scene below takes a tap while the login screen stands
+        back.Node.Stretch();
+
+        var panel = new Node("loginPanel", root).Stretch();
+        panel.SetActive(false);
+        var login = panel.AddComponent<Login>();
+        var titleAnim = panel.AddComponent<LgoinPanelAnim>();
+        login.loginGm = root;
+        login.loginUiGm = panel;
+        BuildTitle(panel);
+
+        var form = ThemeBuild.Frame(panel, "form", 560, 372).Node;
+        form.AnchoredPosition = new Vector2(0, -150);
+        var official = new Node("guanfangLogin", form).Stretch();
+        login.guanfangLoginGm = official;
+
+        var serverBar = ThemeBuild.Inset(official, "serverBar");
+        serverBar.Node.SizeDelta = new Vector2(500, 60);
+        serverBar.Node.AnchoredPosition = new Vector2(0, 128);
+        var serverCaption = ThemeBuild.Text(serverBar.Node, "caption", "服务器", Theme.SmallFontSize + 2, Theme.MutedText, Alignment.MiddleLeft);
+        serverCaption.Node.Stretch(18, 0, 380, 0);
+        var serverTxt = ThemeBuild.Text(serverBar.Node, "serverTxt", AppGlobalServerName(), Theme.BodyFontSize, Theme.Highlight, Alignment.MiddleLeft);
+        serverTxt.Bold = true;
+        serverTxt.Node.Stretch(100, 0, 140, 0);
+        var change = ThemeBuild.Button(serverBar.Node, "changeServer", "选择服务器", ButtonKind.Secondary, 132, 44);
+        ThemeBuild.Caption(change).FontSize = Theme.SmallFontSize;
+        change.Node.SetAnchor(1, 0.5f).SetPivot(1, 0.5f);
+        change.Node.AnchoredPosition = new Vector2(-8, 0);
+
+        login.uname = AccountKit.Field(official, "uname", "账号", "请输入账号", 50, width: 560);
+        login.pwd = AccountKit.Field(official, "pwd", "密码", "请输入密码", -20, password: true, width: 560);
+
+        var go = ThemeBuild.Button(official, "loginBt", "登录", ButtonKind.Primary, 220, 62);
+        go.Node.AnchoredPosition = new Vector2(-118, -100);
+        go.Persistent.Add(login.LoginGo);
+        var register = ThemeBuild.Button(official, "registerBt", "注册账号", ButtonKind.Secondary, 220, 62);
+        register.Node.AnchoredPosition = new Vector2(118, -100);
+
+        var agreement = AccountKit.Link(official, "xieyiBt", "用户协议", -150, -158);
+        agreement.Persistent.Add(titleAnim.openXieyi);
+        var changeLink = AccountKit.Link(official, "changePwdBt", "修改密码", 150, -158);
+
+        var channel = new Node("quDaoLogin", form).Stretch();
+        var channelButton = ThemeBuild.Button(channel, "quDaoBt", "渠道登录", ButtonKind.Primary, 240, 62);
+        channelButton.Persistent.Add(login.login);
+        login.quDaoGm = channel;
+        channel.SetActive(false);
+
+        var servers = SelectServer.BuildTemplate(root, panel, serverTxt);
+        bootstrap.serverRect = servers;
+        bootstrap.loginGm = panel;
+        change.Persistent.Add(servers.Open);
+
+        login.selectRoles = SelectRoles.BuildTemplate(root, login);
+
+        var reg = Register.BuildTemplate(root, panel, bootstrap, login);
+        register.Persistent.Add(() => login.ShowPanel(reg.Node));
+        var pwdPanel = ChangePwd.BuildTemplate(root, panel, login);
+        changeLink.Persistent.Add(() => login.ShowPanel(pwdPanel.Node));
+        return login;
+    }
+
+    private static string AppGlobalServerName() => Net.AppGlobal.serverName;
+
+    // The title: two soft glows behind the winged emblem, hanging from the top of the screen.
+    private static void BuildTitle(Node panel)
+    {
+        var group = new Node("TitleGroup", panel);
+        group.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
+        group.SizeDelta = new Vector2(760, 330);
+        foreach (var (name, x) in new[] { ("LeftLight", -210f), ("RightLight", 210f) })
+        {
+            var glow = UiBuild.Picture(group, name, Color.White, LoginArt.Glow());
+            glow.RaycastTarget = false;
+            glow.Node.SetAnchor(0.5f, 1);
+            glow.Node.SizeDelta = new Vector2(300, 300);
+            glow.Node.AnchoredPosition = new Vector2(x, -175);
+            glow.Alpha = 0;
+        }
+        var title = UiBuild.Picture(group, "titleImg", Color.White, LoginArt.Title());
+        title.RaycastTarget = false;
+        title.Node.SetAnchor(0.5f, 1);
+        title.Node.SizeDelta = new Vector2(560, 200);
+        title.Node.AnchoredPosition = new Vector2(-3, -205);
+    }
+
+    /// <summary>The stand-in for the role creation until it exists: a framed notice and a way back to the login.</summary>
+    internal static Node BuildRoleCreationPending(Node parent)
+    {
+        var dialog = ThemeBuild.DialogFrame(parent, "roleCreation", "创建角色", 620, 320);
+        var text = ThemeBuild.Text(dialog.Box, "Text", "角色创建即将开放，敬请期待。", Theme.BodyFontSize, Theme.Text);
+        text.Node.Stretch(30, 110, 30, 80);
+        var back = ThemeBuild.Button(dialog.Box, "backBt", "返回登录", ButtonKind.Primary);
+        back.Node.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
+        back.Node.AnchoredPosition = new Vector2(0, 30);
+        back.Persistent.Add(Platform.QvSDKUtils.loginOut);
+        return dialog.Root;
+    }
+}

@@ -1,0 +1,170 @@
+using System.Text.Json.Nodes;
+using Engine;
+using Game.Core.Data;
+using Game.Core.Net;
+using Game.Core.Startup;
+using Wire;
+
+namespace Game.Core.Account;
+
+/// <summary>
+/// The registration panel: creates an account on the main service, then fills the login form with it and shows the
+/// account and password once more with the advice to keep a screenshot.
+/// </summary>
+public sealed partial class Register : Behaviour
+{
+    public const string StoreFailedText = "未知的错误，请联系客服";
+
+    public InputField? uname, pwd1, pwd2;
+
+    /// <summary>The login panel.</summary>
+    public Node? loginGm;
+
+    /// <summary>The registration panel itself.</summary>
+    public Node? RegGm;
+
+    public LoginInit? LI;
+    public Login? lg;
+
+    private string sentName = "", sentPassword = "";
+
+    /// <summary>The confirm control.</summary>
+    public void submit()
+    {
+        var (name, password, repeat) = (AccountForm.Trim(uname), AccountForm.Trim(pwd1), AccountForm.Trim(pwd2));
+        if (AccountRules.Check(name, password, repeat, AccountRules.RegisterMismatchText) is { } broken)
+        {
+            AccountForm.Toast(broken);
+            return;
+        }
+        if (InstallId.GetOrCreate() is not { } installId)
+        {
+            AccountForm.Toast(StoreFailedText);
+            return;
+        }
+        (sentName, sentPassword) = (name, password);
+        var form = AccountForm.Sealed(("uname", name), ("pwd", password), ("channel", Platform.QvSDKUtils.channel),
+            ("deviceUnique", Login.DeviceUnique()), ("wlcCocde", installId));
+        form.AddField("version", AppVersion.Name);
+        AccountForm.Post(ServerAction.urlFor(ServerAction.xingRegister), form, hu_resultHandler);
+    }
+
+    public void hu_resultHandler(QvRequest request, JsonNode? reply)
+    {
+        if (!AccountForm.Answered(request, reply))
+            return;
+        if (QVJsonUtils.optionString(reply, "state", "") != "1")
+            return;
+        RememberedAccount.Remember(sentName, sentPassword);
+        lg?.Refill();
+        LI?.playLodingAudio(false);
+        AccountForm.Switch(RegGm ?? Node, loginGm);
+        AccountForm.ShowSaved(sentName, "\n您的密码:", sentPassword);
+    }
+}
+
+/// <summary>The password-change panel: changes an account's password on the main service.</summary>
+public sealed partial class ChangePwd : Behaviour
+{
+    public InputField? uname, spwd, pwd1, pwd2;
+
+    /// <summary>The login panel.</summary>
+    public Node? loginGm;
+
+    private string sentName = "", sentPassword = "";
+
+    /// <summary>The confirm control.</summary>
+    public void changePwdSubmit()
+    {
+        var (name, password, repeat) = (AccountForm.Trim(uname), AccountForm.Trim(pwd1), AccountForm.Trim(pwd2));
+        if (AccountRules.Check(name, password, repeat, AccountRules.ChangeMismatchText) is { } broken)
+        {
+            AccountForm.Toast(broken);
+            return;
+        }
+        (sentName, sentPassword) = (name, password);
+        var form = AccountForm.Sealed(("u", name), ("sp", spwd?.Text ?? ""), ("np", password), ("np2", repeat));
+        AccountForm.Post(ServerAction.urlFor(ServerAction.changePwd), form, hu_resultHandler);
+    }
+
+    public void hu_resultHandler(QvRequest request, JsonNode? reply)
+    {
+        if (!AccountForm.Answered(request, reply))
+            return;
+        if (QVJsonUtils.optionString(reply, "state", "") != "1")
+            return;
+        AccountForm.Switch(Node, loginGm);
+        AccountForm.ShowSaved(sentName, "\n您的新密码:", sentPassword);
+    }
+}
+
+/// <summary>What the registration and the password change share: trimming, the reply's first steps, the panel switch and the closing dialog.</summary>
+internal static class AccountForm
+{
+    public const string SaveAdvice = "\n请截图保存<color=yellow>(遗失无法找回密码)</color>";
+
+    public static string Trim(InputField? field)
+    {
+        if (field == null)
+            return "";
+        string t = field.Text.Trim();
+        field.SetTextWithoutNotify(t);
+        return t;
+    }
+
+    public static void Toast(string text) => AppGlobal.UM?.messageRect?.showMessage(text, 1f);
+
+    /// <summary>A form of fields sent before a session: each under the field cipher with the login key, in order.</summary>
+    public static QvForm Sealed(params (string Name, string Value)[] fields) => Seal(new QvForm(), fields);
+
+    /// <summary>Adds fields sent before a session to the form, each under the field cipher with the login key.</summary>
+    public static QvForm Seal(QvForm form, params (string Name, string Value)[] fields)
+    {
+        foreach (var (name, value) in fields)
+            form.AddField(name, QVCodeUtil.Encrypt(value, AppGlobal.RegAndLoginKey));
+        return form;
+    }
+
+    /// <summary>Shows the loading overlay and posts the form through a new request object to the handler.</summary>
+    public static void Post(string url, QvForm form, HttpUtil.ResultEvent handler)
+    {
+        AppGlobal.UM?.loding?.showLoding();
+        var http = new HttpUtil();
+        http.resultHandler += handler;
+        http.post(url, form, false);
+    }
+
+    /// <summary>Closes the overlay; toasts a failed request, or the reply's "msg". True when there is a reply.</summary>
+    public static bool Answered(QvRequest request, JsonNode? reply)
+    {
+        AppGlobal.UM?.loding?.closeLoding();
+        if (request.isError)
+        {
+            Toast(HttpUtil.ConnectFailedText);
+            return false;
+        }
+        if (reply == null)
+            return false;
+        Toast(QVJsonUtils.optionString(reply, "msg", "") ?? "");
+        return true;
+    }
+
+    /// <summary>Hides the panel and shows the login panel, each with its animation and sound.</summary>
+    public static void Switch(Node panel, Node? loginPanel)
+    {
+        if (AppGlobal.UM is { } um)
+        {
+            um.setActiveForAnim(panel, false, 0f, true, true);
+            um.setActiveForAnim(loginPanel, true, 0f, true, true);
+        }
+        else
+        {
+            panel.SetActive(false);
+            loginPanel?.SetActive(true);
+        }
+    }
+
+    /// <summary>The confirm dialog with the account and the password to keep.</summary>
+    public static void ShowSaved(string account, string passwordCaption, string password) =>
+        AppGlobal.UM?.dialogisOK?.showDialog("您的账号:" + account + passwordCaption + password + SaveAdvice, "已保存", "请保存", null, null, false, 0);
+}

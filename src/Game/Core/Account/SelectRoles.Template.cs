@@ -1,0 +1,24 @@
+using Engine;
+using Game.Core.UI;
+
+namespace Game.Core.Account;
+
+public sealed partial class SelectRoles
+{
+    /// <summary>The role choice panel (hidden): a list of role rows, each the role's name and its food-chain level.</summary>
+    public static SelectRoles BuildTemplate(Node parent, Login login)
+    {
+        var dialog = ThemeBuild.DialogFrame(parent, "selectRoles", "选择角色", 620, 540, closeButton: true);
+        var panel = dialog.Root.AddComponent<SelectRoles>();
+        panel.loginGm = login;
+        dialog.Close!.Persistent.Add(() => dialog.Root.SetActive(false));
+        var list = AccountKit.List(dialog.Box, "roles", 0, -30, 540, 440, spacing: 10);
+        panel.selectRect = list.Content;
+        var row = AccountKit.Row(dialog.Box, "bt", 510, 100, Alignment.MiddleCenter);
+        ThemeBuild.Caption(row).FontSize = Theme.TitleFontSize;
+        ThemeBuild.Caption(row).Color = Theme.TitleText;
+        panel.bt = row.Node;
+        dialog.Root.SetActive(false);
+        return panel;
+    }
+}

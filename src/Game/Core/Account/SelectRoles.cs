@@ -1,0 +1,68 @@
+using System.Text.Json.Nodes;
+using Engine;
+using Engine.Platform;
+using Game.Core.Data;
+
+namespace Game.Core.Account;
+
+/// <summary>The role choice: one row per role of the account on this server; a tap logs in as that role.</summary>
+public sealed partial class SelectRoles : Behaviour
+{
+    public const string OldRoleKey = "oldRole";
+
+    /// <summary>Row template: a button with a child label "Text".</summary>
+    public Node? bt;
+
+    /// <summary>The rows.</summary>
+    public Node? selectRect;
+
+    /// <summary>The login panel to call back.</summary>
+    public Login? loginGm;
+
+    /// <summary>The row put first: the remembered role's, else the first.</summary>
+    public Node? needFirstGm;
+
+    /// <summary>Shows the panel with the roles of the reply, in the reverse of its order, the remembered role on top.</summary>
+    public void init(JsonArray? roles)
+    {
+        Node.SetActive(true);
+        string oldRole = SettingsServices.Current.GetString(OldRoleKey, "-1");
+        selectRect?.DestroyChildren();
+        needFirstGm = null;
+        Node? first = null;
+        var list = roles ?? [];
+        for (int i = list.Count - 1; i >= 0; i--)
+        {
+            string id = QVJsonUtils.optionString(list[i], "id", "") ?? "";
+            var row = addRole(id, QVJsonUtils.optionString(list[i], "nickName", "") ?? "", QVJsonUtils.optionString(list[i], "lv", "") ?? "");
+            if (row == null)
+                continue;
+            first ??= row;
+            if (id == oldRole && needFirstGm == null)
+                needFirstGm = row;
+        }
+        needFirstGm ??= first;
+        needFirstGm?.SetAsFirstSibling();
+    }
+
+    /// <summary>Adds one role row: the name, and below it the food-chain level.</summary>
+    public Node? addRole(string id, string nickName, string lv)
+    {
+        if (bt == null || selectRect == null)
+            return null;
+        var row = bt.Clone(selectRect);
+        row.Name = "role" + id;
+        row.SetActive(true);
+        if (row.FindChild("Text")?.GetComponent<Label>() is { } label)
+            label.Text = nickName + "\n<size=24>食物链:" + lv + "</size>";
+        row.GetComponent<Button>()!.OnClick += () =>
+        {
+            var settings = SettingsServices.Current;
+            settings.SetString(OldRoleKey, id);
+            settings.Save();
+            Node.SetActive(false);
+            loginGm?.usePwdLogin(id);
+        };
+        return row;
+    }
+}

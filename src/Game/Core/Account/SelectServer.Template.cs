@@ -1,0 +1,46 @@
+using System.Numerics;
+using Engine;
+using Game.Core.UI;
+
+namespace Game.Core.Account;
+
+public sealed partial class SelectServer
+{
+    /// <summary>
+    /// The server list panel (hidden): group buttons in the left column, the group's servers on the right, a close
+    /// button; the row and group-button templates lie hidden in the frame.
+    /// </summary>
+    public static SelectServer BuildTemplate(Node parent, Node loginPanel, Label serverTxt)
+    {
+        var dialog = ThemeBuild.DialogFrame(parent, "serverPanel", "选择服务器", 940, 580, closeButton: true);
+        var panel = dialog.Root.AddComponent<SelectServer>();
+        panel.loginGm = loginPanel;
+        panel.serverTxt = serverTxt;
+        dialog.Close!.Persistent.Add(panel.Close);
+
+        var groups = AccountKit.List(dialog.Box, "leftContent", -340, -34, 212, 460);
+        panel.leftContent = groups.Content;
+        var groupButton = ThemeBuild.Button(dialog.Box, "leftBt", "", ButtonKind.Secondary, 190, 58);
+        ThemeBuild.Caption(groupButton).Node.Name = "tag";
+        groupButton.Node.SetActive(false);
+        panel.leftBt = groupButton.Node;
+
+        var rows = AccountKit.List(dialog.Box, "selectRect", 110, -34, 660, 460);
+        panel.selectRect = rows.Content;
+        var row = AccountKit.Row(dialog.Box, "bt", 630, 72);
+        ThemeBuild.Caption(row).Node.Stretch(24, 4, 260, 4);
+        var id = ThemeBuild.Text(row.Node, "trueSid", "", Theme.SmallFontSize, Theme.MutedText, Alignment.MiddleRight);
+        id.Node.SetAnchor(1, 0.5f).SetPivot(1, 0.5f);
+        id.Node.SizeDelta = new Vector2(110, 40);
+        id.Node.AnchoredPosition = new Vector2(-130, 0);
+        var tag = ThemeBuild.Text(row.Node, "tag", "", Theme.SmallFontSize + 2, new Color(120, 220, 120), Alignment.MiddleCenter);
+        tag.Bold = true;
+        tag.Node.SetAnchor(1, 0.5f).SetPivot(1, 0.5f);
+        tag.Node.SizeDelta = new Vector2(100, 40);
+        tag.Node.AnchoredPosition = new Vector2(-20, 0);
+        panel.bt = row.Node;
+
+        dialog.Root.SetActive(false);
+        return panel;
+    }
+}
