@@ -49,8 +49,11 @@ public sealed class SingleInstanceTests(StandInFixture fixture) : IClassFixture<
         for (float t = 0; t < 5.2f && SceneManager.ActiveName != "loading"; t += 0.1f)
             rig.Game(0.1f);
         Assert.Equal("loading", SceneManager.ActiveName);
-        Assert.Equal(InitScenceWindowMain.SingleText, AppGlobal.ErrorInfo);
         Assert.Null(AppGlobal.UM);
+        // The loading screen shows the message once, then starts over.
+        Game.Core.Startup.VersionUpdate? Loading() => Scene.AllRoots().Select(r => r.GetComponentInChildren<Game.Core.Startup.VersionUpdate>()).FirstOrDefault(v => v != null);
+        rig.RunUntil(() => Loading()?.msg?.Text == InitScenceWindowMain.SingleText, "the message on the loading screen");
+        Assert.Equal("", AppGlobal.ErrorInfo);
     }
 
     [Fact]
