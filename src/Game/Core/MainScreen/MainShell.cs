@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Game.Activities;
+using Game.Core.Account;
 using Game.Core.Audio;
 using Game.Core.Startup;
 using Game.Core.UI;
@@ -37,6 +38,7 @@ public static class MainShell
     {
         UIScreens.Register();
         StartupScreens.Register();
+        RoleCreationScreens.Register();
         ActivitiesScreens.Register();
     }
 
