@@ -95,9 +95,14 @@ public sealed partial class FirstLogin : Behaviour
         ArgumentNullException.ThrowIfNull(loginRoot);
         if (loginRoot.FindChild(PanelName)?.GetComponent<FirstLogin>() is { IsDestroyed: false } existing)
             return existing;
-        var made = BuildTemplate(loginRoot);
+        // Built aside and hidden, so that the panel wakes when it is first shown, with every field set.
+        var staging = new Node("staging");
+        staging.SetActive(false);
+        var made = BuildTemplate(staging);
         made.Node.Name = PanelName;
         made.Node.SetActive(false);
+        made.Node.SetParent(loginRoot);
+        Node.DestroyImmediate(staging);
         return made;
     }
 
