@@ -96,19 +96,19 @@ public sealed partial class FirstLogin
         for (int i = 0; i < Races.Count; i++)
         {
             var race = Races[i];
-            float y = 236 - i * 118;
+            float y = 228 - i * 118;
             var ring = UiBuild.Picture(column.Node, "slot" + i, Theme.Inset);
-            ring.CornerRadius = 46;
+            ring.CornerRadius = 40;
             ring.BorderColor = Theme.Gold;
             ring.BorderThickness = 3;
             ring.RaycastTarget = false;
-            ring.Node.SizeDelta = new Vector2(92, 92);
-            ring.Node.AnchoredPosition = new Vector2(0, y + 16);
+            ring.Node.SizeDelta = new Vector2(80, 80);
+            ring.Node.AnchoredPosition = new Vector2(0, y + 18);
 
             var emblem = UiBuild.Picture(column.Node, "bt" + i, new Color(100, 100, 100), Assets.LoadSprite("zhongzu/" + race.Name));
             emblem.PreserveAspect = true;
-            emblem.Node.SizeDelta = new Vector2(76, 76);
-            emblem.Node.AnchoredPosition = new Vector2(0, y + 16);
+            emblem.Node.SizeDelta = new Vector2(66, 66);
+            emblem.Node.AnchoredPosition = new Vector2(0, y + 18);
             var button = emblem.Node.AddComponent<Button>();
             button.Transition = Transition.None;
             button.TargetGraphic = emblem;
@@ -119,7 +119,7 @@ public sealed partial class FirstLogin
             var label = ThemeBuild.Text(column.Node, "name" + i, race.Name, Theme.SmallFontSize + 2, Theme.Text);
             label.Bold = true;
             label.Node.SizeDelta = new Vector2(130, 28);
-            label.Node.AnchoredPosition = new Vector2(0, y - 52);
+            label.Node.AnchoredPosition = new Vector2(0, y - 38);
 
             panel.sp[i] = emblem.Sprite;
             panel.raceImgSprites[i] = Assets.LoadSprite("ZhongZuFT/" + QvDataInfo.ShowZhongZuFount(race.Name));
@@ -129,7 +129,7 @@ public sealed partial class FirstLogin
 
         var sparkle = new Node("selectEffect", buttons[1].Node) { SizeDelta = new Vector2(10, 10) };
         var effect = sparkle.AddComponent<UiSparkle>();
-        effect.radius = 50;
+        effect.radius = 44;
         effect.motes = 12;
         panel.selectEffect = effect;
     }

@@ -158,11 +158,10 @@ public sealed partial class WLC_FirstAnim
         var part = Group(root, "AnimPart2");
         Backdrop(part, "bg", OpeningArt.Valley);
         var place = new Node("MonPlace", part) { AnchoredPosition = new Vector2(0, -190), SizeDelta = new Vector2(900, 300) };
-        var shadow = UiBuild.Picture(place, "Shadow", new Color(0, 0, 0, 160));
+        var shadow = UiBuild.Picture(place, "Shadow", new Color(0, 0, 0, 220), OpeningArt.Get(OpeningArt.SoftGlow));
         shadow.RaycastTarget = false;
-        shadow.CornerRadius = 40;
-        shadow.Node.SizeDelta = new Vector2(760, 80);
-        shadow.Node.AnchoredPosition = new Vector2(0, -20);
+        shadow.Node.SizeDelta = new Vector2(860, 90);
+        shadow.Node.AnchoredPosition = new Vector2(0, -8);
         story.monPlace = place;
         story.monShadow = shadow;
         (string Name, string[] Ids)[] groups =
@@ -187,14 +186,14 @@ public sealed partial class WLC_FirstAnim
         var clash = Group(part, "p");
         Glow(clash, "flash", new Color(255, 200, 120), 520, new Vector2(0, -40));
         var fight = Group(part, "1");
-        Creature(fight, "2", new Vector2(-260, -300), 360);
-        Creature(fight, "16", new Vector2(260, -300), 360, mirrored: true);
+        Creature(fight, "2", new Vector2(-260, -240), 330);
+        Creature(fight, "16", new Vector2(260, -240), 330, mirrored: true);
         Backdrop(Group(part, "cj1"), "Image", OpeningArt.Temple);
         var seekers = Group(part, "js");
         var shade = new Color(60, 44, 90);
-        Creature(seekers, "27", new Vector2(-380, -384), 260, tint: shade);
-        Creature(seekers, "5", new Vector2(-170, -384), 200, tint: shade);
-        Creature(seekers, "15", new Vector2(360, -384), 250, mirrored: true, tint: shade);
+        Creature(seekers, "27", new Vector2(-420, -250), 230, tint: shade);
+        Creature(seekers, "5", new Vector2(-230, -250), 180, tint: shade);
+        Creature(seekers, "15", new Vector2(400, -250), 220, mirrored: true, tint: shade);
     }
 
     private static void BuildPart4(Node root)

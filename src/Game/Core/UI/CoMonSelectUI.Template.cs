@@ -70,7 +70,7 @@ public sealed partial class CoMonSelectUI
         card.Node.SizeDelta = new Vector2(286, 94);
         var view = card.Node.AddComponent<PaiWeiModel>();
 
-        var shadow = UiBuild.Picture(card.Node, "shadow", Theme.Highlight.Fade(0.18f));
+        var shadow = UiBuild.Picture(card.Node, "shadow", new Color(255, 196, 80, 46));
         shadow.RaycastTarget = false;
         shadow.CornerRadius = 12;
         shadow.BorderColor = Theme.Highlight;

@@ -101,7 +101,7 @@ public sealed class PKCanMoInfoDown : Behaviour, IPointerDownHandler, IPointerUp
     /// </summary>
     public static TooltipPanel BuildPanel(Node parent, string name = "skillTips")
     {
-        var frame = ThemeBuild.Frame(parent, name, 420, 330);
+        var frame = ThemeBuild.Frame(parent, name, 420, 360);
         frame.RaycastTarget = false;
         var root = frame.Node;
 
@@ -134,17 +134,17 @@ public sealed class PKCanMoInfoDown : Behaviour, IPointerDownHandler, IPointerUp
         var numbers = ThemeBuild.Text(root, "descriptionGm", "", Theme.SmallFontSize, Theme.Text, Alignment.UpperLeft);
         numbers.LineSpacing = 1.15f;
         numbers.Node.SetAnchor(0, 1).SetPivot(0, 1);
-        numbers.Node.SizeDelta = new Vector2(290, 100);
+        numbers.Node.SizeDelta = new Vector2(290, 118);
         numbers.Node.AnchoredPosition = new Vector2(104, -62);
 
         var rule = UiBuild.Picture(root, "rule", Theme.GoldDark);
         rule.RaycastTarget = false;
         rule.Node.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
         rule.Node.SizeDelta = new Vector2(380, 2);
-        rule.Node.AnchoredPosition = new Vector2(0, -170);
+        rule.Node.AnchoredPosition = new Vector2(0, -190);
 
         var des = ThemeBuild.Text(root, "Des", "", Theme.SmallFontSize, Theme.Text, Alignment.UpperLeft);
-        des.Node.Stretch(20, 56, 20, 180);
+        des.Node.Stretch(20, 56, 20, 200);
 
         var line = UiBuild.Picture(root, "qiangHua", Theme.TitleBottom.Fade(0.8f));
         line.RaycastTarget = false;
