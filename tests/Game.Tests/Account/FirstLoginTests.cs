@@ -75,6 +75,22 @@ public sealed class FirstLoginTests : IDisposable
     }
 
     [Fact]
+    public void The_race_voice_plays_on_the_panel_s_own_source_only_while_sound_effects_are_on()
+    {
+        FirstLogin.Rng = new Random(1);
+        var panel = Open();
+        rig.Host.Step(1);
+        rig.Game(0.5f);
+        Assert.Same(panel.moSounds[panel.nowMon], panel.audioSource!.Clip);
+
+        Game.Core.UI.AppSetting.Effect_AUDIO_IS_OPEN = 0;
+        panel.audioSource.Clip = null;
+        panel.selectMon((panel.nowMon + 1) % 5);
+        Assert.Null(panel.audioSource.Clip);
+        Assert.False(panel.audioSource.IsPlaying);
+    }
+
+    [Fact]
     public void A_missing_or_broken_name_list_gives_an_empty_name_not_an_error()
     {
         var (first, second) = FirstLogin.NameParts();

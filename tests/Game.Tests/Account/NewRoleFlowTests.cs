@@ -235,6 +235,26 @@ public sealed class NewRoleFlowTests(StandInFixture fixture) : IClassFixture<Sta
     }
 
     [Fact]
+    public void Skipping_twice_opens_the_panel_once_and_a_second_confirmation_while_the_form_is_out_sends_nothing()
+    {
+        var w = NewRole();
+        w.Story.SkipStartAni();
+        w.Story.SkipStartAni();
+        rig.Host.AdvanceGameTime(0.3f);
+        Assert.True(w.Story.Node.IsDestroyed);
+        var panel = Panel(w);
+        Assert.True(panel.Node.ActiveSelf);
+        Until(() => panel.nowMon >= 0 && !panel.isMoving, "the first race");
+
+        panel.nickNameTxt!.Text = "双击";
+        panel.submitNickName();
+        panel.submitNickName();
+        Assert.True(panel.posting); // replies are handled in a later frame: the second call found the form out
+        Until(() => w.Main.ActiveSelf, "the main screen");
+        Assert.Single(fixture.Server.Received, r => r.Action == "setNickName");
+    }
+
+    [Fact]
     public void A_new_creature_list_that_does_not_convert_is_reported_and_the_main_screen_still_opens()
     {
         var w = NewRole();

@@ -189,6 +189,27 @@ public sealed class CreatureSelectorTests : IDisposable
         }
         Assert.Null(Tip(ui, 2).skid);
         Assert.Same(ui.overrImg, Tip(ui, 2).Node.GetComponent<Picture>()!.Sprite);
+
+        // A panel that goes away while the finger is down takes the tooltip with it.
+        Press(known.Node);
+        Assert.True(panel.ActiveSelf);
+        ui.rightObj!.SetActive(false);
+        Assert.False(panel.ActiveSelf);
+        InputQueue.Push(InputEvent.Up(Vector2.Zero));
+        rig.Host.Step(1);
+    }
+
+    [Fact]
+    public void A_creature_of_an_unknown_race_shows_no_race_picture()
+    {
+        Fill(1);
+        UserInfoQV.userMonsters["1001"].zhongzu = "星灵";
+        var (ui, _, _) = Open();
+        rig.Host.Click(Rows(ui)[0].Node);
+        Assert.True(ui.rightObj!.ActiveSelf);
+        Assert.Null(ui.ZhongzuImg!.Sprite);
+        Assert.Null(ui.ZhongzuName!.Sprite);
+        Assert.Equal("1001", ui.selectId);
     }
 
     [Theory]

@@ -85,24 +85,14 @@ public sealed partial class FirstLogin
 
     private static void BuildRaces(Node root, FirstLogin panel)
     {
-        var column = UiBuild.Picture(root, "choice", Theme.PanelBottom.Fade(0.75f));
-        column.CornerRadius = 18;
-        column.BorderColor = Theme.GoldDark;
-        column.BorderThickness = 2;
-        column.Node.SizeDelta = new Vector2(150, 600);
-        column.Node.AnchoredPosition = new Vector2(-590, -10);
+        var column = Strip(root, "choice", 150, 600, new Vector2(-590, -10));
 
         var buttons = new Picture[Races.Count];
         for (int i = 0; i < Races.Count; i++)
         {
             var race = Races[i];
             float y = 228 - i * 118;
-            var ring = UiBuild.Picture(column.Node, "slot" + i, Theme.Inset);
-            ring.CornerRadius = 40;
-            ring.BorderColor = Theme.Gold;
-            ring.BorderThickness = 3;
-            ring.RaycastTarget = false;
-            ring.Node.SizeDelta = new Vector2(80, 80);
+            var ring = ThemeBuild.RoundIconSlot(column.Node, "slot" + i, 80).Frame;
             ring.Node.AnchoredPosition = new Vector2(0, y + 18);
 
             var emblem = UiBuild.Picture(column.Node, "bt" + i, new Color(100, 100, 100), Assets.LoadSprite("zhongzu/" + race.Name));
@@ -147,18 +137,11 @@ public sealed partial class FirstLogin
         head.Node.SizeDelta = new Vector2(452, 104);
         head.Node.AnchoredPosition = new Vector2(0, -22);
 
-        var emblemBack = UiBuild.Picture(head.Node, "emblemBack", Theme.PanelTop);
-        emblemBack.CornerRadius = 40;
-        emblemBack.BorderColor = Theme.Gold;
-        emblemBack.BorderThickness = 3;
-        emblemBack.RaycastTarget = false;
-        emblemBack.Node.SetAnchor(0, 0.5f).SetPivot(0, 0.5f);
-        emblemBack.Node.SizeDelta = new Vector2(80, 80);
-        emblemBack.Node.AnchoredPosition = new Vector2(12, 0);
-        var emblem = UiBuild.Picture(emblemBack.Node, "ZzImg", Color.White);
-        emblem.PreserveAspect = true;
-        emblem.RaycastTarget = false;
-        emblem.Node.Stretch(8, 8, 8, 8);
+        var emblemBack = ThemeBuild.RoundIconSlot(head.Node, "emblemBack", 80);
+        emblemBack.Frame.Node.SetAnchor(0, 0.5f).SetPivot(0, 0.5f);
+        emblemBack.Frame.Node.AnchoredPosition = new Vector2(12, 0);
+        var emblem = emblemBack.Icon;
+        emblem.Color = Color.White;
         panel.ZzImg = emblem;
 
         var raceName = ThemeBuild.Text(head.Node, "raceText", "", 40, Theme.Highlight, Alignment.MiddleLeft);
@@ -196,12 +179,7 @@ public sealed partial class FirstLogin
 
     private static void BuildNameRow(Node root, FirstLogin panel)
     {
-        var row = UiBuild.Picture(root, "nameRow", Theme.PanelBottom.Fade(0.85f));
-        row.CornerRadius = 16;
-        row.BorderColor = Theme.GoldDark;
-        row.BorderThickness = 2;
-        row.Node.SizeDelta = new Vector2(620, 84);
-        row.Node.AnchoredPosition = new Vector2(-170, -318);
+        var row = Strip(root, "nameRow", 620, 84, new Vector2(-170, -318));
 
         var caption = ThemeBuild.Text(row.Node, "caption", "名字", Theme.BodyFontSize, Theme.TitleText);
         caption.Bold = true;
@@ -233,5 +211,17 @@ public sealed partial class FirstLogin
         var ok = ThemeBuild.Button(root, "okBt", "创建角色", ButtonKind.Primary, 260, 70);
         ok.Node.AnchoredPosition = new Vector2(390, -318);
         ok.Persistent.Add(panel.submitNickName);
+    }
+
+    /// <summary>A dark rounded strip with a dark-gold rim, placed by its centre.</summary>
+    private static Picture Strip(Node parent, string name, float width, float height, Vector2 at)
+    {
+        var p = UiBuild.Picture(parent, name, Theme.PanelBottom.Fade(0.8f));
+        p.CornerRadius = 16;
+        p.BorderColor = Theme.GoldDark;
+        p.BorderThickness = 2;
+        p.Node.SizeDelta = new Vector2(width, height);
+        p.Node.AnchoredPosition = at;
+        return p;
     }
 }

@@ -202,30 +202,16 @@ internal sealed class ScenePainter
             return;
         }
         Blend(a, py, c, a + 1 - x0);
-        for (int x = Math.Max(a + 1, 0); x < Math.Min(b, W); x++)
-            Blend(x, py, c, 1f);
+        Canvas.FillRect(a + 1, py, b - a - 1, 1, c);
         Blend(b, py, c, x1 - b);
     }
 
+    // A pixel partly covered: the colour with its opacity scaled by the coverage.
     private void Blend(int x, int y, Color c, float cover)
     {
-        if (x < 0 || y < 0 || x >= W || y >= H || cover <= 0)
-            return;
-        var px = Canvas.Pixels;
-        int i = (y * W + x) * 4;
-        float sa = c.A / 255f * Math.Min(1f, cover);
-        float da = px[i + 3] / 255f;
-        float oa = sa + da * (1 - sa);
-        if (oa <= 0)
-            return;
-        px[i] = Mix(c.R, px[i], sa, da, oa);
-        px[i + 1] = Mix(c.G, px[i + 1], sa, da, oa);
-        px[i + 2] = Mix(c.B, px[i + 2], sa, da, oa);
-        px[i + 3] = (byte)MathF.Round(oa * 255);
+        if (cover > 0)
+            Canvas.FillRect(x, y, 1, 1, c.Fade(Math.Min(1f, cover)));
     }
-
-    private static byte Mix(byte s, byte d, float sa, float da, float oa) =>
-        (byte)Math.Clamp(MathF.Round((s * sa + d * da * (1 - sa)) / oa), 0, 255);
 }
 
 /// <summary>

@@ -79,16 +79,14 @@ public sealed partial class CoMonSelectUI
         shadow.Node.SetActive(false);
         view.shadow = shadow.Node;
 
-        var headBack = UiBuild.Picture(card.Node, "headBack", Theme.Inset);
-        headBack.CornerRadius = 10;
-        headBack.BorderColor = Theme.Gold;
-        headBack.BorderThickness = 2;
-        headBack.RaycastTarget = false;
-        headBack.Node.SetAnchor(0, 0.5f).SetPivot(0, 0.5f);
-        headBack.Node.SizeDelta = new Vector2(76, 76);
-        headBack.Node.AnchoredPosition = new Vector2(9, 0);
-        var head = UiBuild.Picture(headBack.Node, "model", Color.White);
-        head.PreserveAspect = true;
+        var headBack = ThemeBuild.IconSlot(card.Node, "headBack", 76);
+        headBack.Frame.BorderColor = Theme.Gold;
+        headBack.Frame.RaycastTarget = false;
+        headBack.Frame.Node.SetAnchor(0, 0.5f).SetPivot(0, 0.5f);
+        headBack.Frame.Node.AnchoredPosition = new Vector2(9, 0);
+        var head = headBack.Icon;
+        head.Color = Color.White;
+        head.RaycastTarget = true;
         head.Node.Stretch(4, 4, 4, 4);
         var button = head.Node.AddComponent<Button>();
         button.TargetGraphic = head;
@@ -118,18 +116,11 @@ public sealed partial class CoMonSelectUI
         back.Node.Stretch(2, 2, 2, 2);
         ui.rightObj = right;
 
-        var emblemBack = UiBuild.Picture(right, "raceBack", Theme.PanelTop);
-        emblemBack.CornerRadius = 34;
-        emblemBack.BorderColor = Theme.Gold;
-        emblemBack.BorderThickness = 2;
-        emblemBack.RaycastTarget = false;
-        emblemBack.Node.SetAnchor(0, 1).SetPivot(0, 1);
-        emblemBack.Node.SizeDelta = new Vector2(68, 68);
-        emblemBack.Node.AnchoredPosition = new Vector2(20, -18);
-        ui.ZhongzuImg = UiBuild.Picture(emblemBack.Node, "ZhongzuImg", Color.White);
-        ui.ZhongzuImg.PreserveAspect = true;
-        ui.ZhongzuImg.RaycastTarget = false;
-        ui.ZhongzuImg.Node.Stretch(6, 6, 6, 6);
+        var emblemBack = ThemeBuild.RoundIconSlot(right, "raceBack", 68);
+        emblemBack.Frame.Node.SetAnchor(0, 1).SetPivot(0, 1);
+        emblemBack.Frame.Node.AnchoredPosition = new Vector2(20, -18);
+        ui.ZhongzuImg = emblemBack.Icon;
+        ui.ZhongzuImg.Color = Color.White;
 
         ui.ZhongzuName = UiBuild.Picture(right, "ZhongzuName", Color.White);
         ui.ZhongzuName.PreserveAspect = true;

@@ -105,18 +105,13 @@ public sealed class PKCanMoInfoDown : Behaviour, IPointerDownHandler, IPointerUp
         frame.RaycastTarget = false;
         var root = frame.Node;
 
-        var iconBack = UiBuild.Picture(root, "iconBack", Theme.Inset);
-        iconBack.CornerRadius = 10;
-        iconBack.BorderColor = Theme.Gold;
-        iconBack.BorderThickness = 2;
-        iconBack.RaycastTarget = false;
-        iconBack.Node.SetAnchor(0, 1).SetPivot(0, 1);
-        iconBack.Node.SizeDelta = new Vector2(72, 72);
-        iconBack.Node.AnchoredPosition = new Vector2(20, -20);
-        var icon = UiBuild.Picture(iconBack.Node, "skill", Color.White);
-        icon.RaycastTarget = false;
-        icon.PreserveAspect = true;
-        icon.Node.Stretch(6, 6, 6, 6);
+        var iconBack = ThemeBuild.IconSlot(root, "iconBack", 72);
+        iconBack.Frame.BorderColor = Theme.Gold;
+        iconBack.Frame.RaycastTarget = false;
+        iconBack.Frame.Node.SetAnchor(0, 1).SetPivot(0, 1);
+        iconBack.Frame.Node.AnchoredPosition = new Vector2(20, -20);
+        var icon = iconBack.Icon;
+        icon.Color = Color.White;
 
         var title = ThemeBuild.Text(root, "Name", "", Theme.BodyFontSize, Theme.Highlight, Alignment.MiddleLeft);
         title.Bold = true;
