@@ -73,7 +73,7 @@ public class RoleCreationDisplayTests
             var login = new Node("login", window).Stretch();
             var panel = FirstLogin.For(login);
             panel.Node.SetActive(true);
-            var shot = host.RunAndCapture(90);
+            var shot = host.RunAndCapture(45);
 
             Assert.DoesNotContain(EngineLog.Messages, m => m.Contains("no glyph", StringComparison.Ordinal));
             var creature = panel.currentMonImage!;
@@ -94,7 +94,9 @@ public class RoleCreationDisplayTests
         {
             var login = new Node("login", window).Stretch();
             var story = Templates.Create(WLC_FirstAnim.TemplatePath, login).GetComponent<WLC_FirstAnim>()!;
-            var first = host.RunAndCapture(330); // scene 1 with its caption
+            Time.TimeScale = 5; // scene 1's curtain, caption and fade-in take about 2 seconds of game time
+            var first = host.RunAndCapture(40);
+            Time.TimeScale = 1;
             Check(first, "story-1", story.talkText!.Text == WLC_FirstAnim.Captions[0].Text && Brightness(first) > 25, "scene 1 is not shown");
 
             // The later groups, shown directly: the scenes' routines only switch them.
