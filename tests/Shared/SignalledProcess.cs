@@ -11,19 +11,30 @@ internal sealed partial class SignalledProcess : IDisposable
 {
     public const int SigInt = 2, SigTerm = 15;
 
+    private const string EnvTool = "/usr/bin/env";
+
     private readonly Process process;
     private readonly List<string> lines = [];
     private readonly Lock gate = new();
 
     public SignalledProcess(string dll, IEnumerable<string> args, Action<ProcessStartInfo>? configure = null)
     {
-        var psi = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
+        // A test run started in the background inherits an ignored SIGINT, and a child keeps it ignored; the
+        // child starts with the signal's default disposition, as it has in a terminal.
+        bool resetSignals = File.Exists(EnvTool);
+        var psi = new ProcessStartInfo(resetSignals ? EnvTool : dotnet)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
             WorkingDirectory = AppContext.BaseDirectory,
         };
+        if (resetSignals)
+        {
+            psi.ArgumentList.Add("--default-signal=INT");
+            psi.ArgumentList.Add(dotnet);
+        }
         psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, dll));
         foreach (var a in args)
             psi.ArgumentList.Add(a);

@@ -13,7 +13,9 @@ internal static class AllFixtures
         RoleCreation.Map(endpoints);
         Activities.Map(endpoints);
         Items.Map(endpoints);
+        ItemInfo.Map(endpoints);
         Creatures.Map(endpoints);
         Social.Map(endpoints);
+        Battle.Map(endpoints);
     }
 }

@@ -117,6 +117,10 @@ public static class MainShell
         um.diamondExchangeUICtrl = Hidden<DiamondExchangeUICtrl>(dialogLayer, "diamondExchange");
         um.SUI = Hidden<SeeUserInfo>(dialogLayer, "seeUserInfo");
         um.chengJiuDg = ChengJiuDg.Build(window);
+        um.wuPinJLDig = HiddenPanel(WPJiangLi.BuildTemplate(dialogLayer));
+        um.zhuangBeiDes = HiddenPanel(ZhuangBeiDes.BuildTemplate(dialogLayer));
+        um.TK = Talk.BuildTemplate(dialogLayer);
+        um.TK.UM = um;
 
         var guide = new Node("newPlayerGuide", window).Stretch();
         um.newPlayerGuide = guide.AddComponent<NewPlayerGuide>();
@@ -135,6 +139,12 @@ public static class MainShell
 
         host.SetActive(true);
         return new Shell(um, topBar);
+    }
+
+    private static T HiddenPanel<T>(T panel) where T : Behaviour
+    {
+        panel.Node.SetActive(false);
+        return panel;
     }
 
     private static T Hidden<T>(Node parent, string name) where T : Behaviour, new()

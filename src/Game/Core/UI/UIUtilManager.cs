@@ -46,8 +46,8 @@ public sealed class UIUtilManager : Behaviour
 
     public CanMonsterInfo? canMonsterInfo;
     public DiamondExchangeUICtrl? diamondExchangeUICtrl;
-    /// <summary>The items-received dialog; set by its screen once it exists.</summary>
-    public Behaviour? wuPinJLDig;
+    /// <summary>The items-received dialog.</summary>
+    public WPJiangLi? wuPinJLDig;
     /// <summary>The settings panel; set by its screen once it exists.</summary>
     public Behaviour? JS;
     public List<string> pkEftList = new();
@@ -57,15 +57,15 @@ public sealed class UIUtilManager : Behaviour
     public DialogisOK? dialogisOK;
     /// <summary>The battle screen; set by it once it exists.</summary>
     public Behaviour? PC;
-    /// <summary>The dialogue box; set by it once it exists.</summary>
-    public Behaviour? TK;
+    /// <summary>The dialogue box.</summary>
+    public Talk? TK;
     public SeeUserInfo? SUI;
     /// <summary>The chest pick; set by it once it exists.</summary>
     public Behaviour? baoXiang;
     public Node? newChengJiuImg;
     public NewPlayerGuide? newPlayerGuide;
-    /// <summary>The item information pop-up; set by it once it exists.</summary>
-    public Behaviour? zhuangBeiDes;
+    /// <summary>The item information pop-up.</summary>
+    public ZhuangBeiDes? zhuangBeiDes;
     public Dictionary<string, Sprite> openActivitiesImageDic = new(StringComparer.Ordinal);
     public ChatGetMessage? CGM;
     public HttpGetMsg? HGM;

@@ -1,0 +1,31 @@
+using Engine;
+using Game.Core.Net;
+
+namespace Game.Core.UI;
+
+/// <summary>
+/// How the shared dialogs open and close: through the UI manager (sound, animation, input blocker) in scene "main",
+/// switched at once when there is no manager (a dialog looked at on its own).
+/// </summary>
+internal static class SharedPanel
+{
+    /// <summary>Opens the panel with the shared panel opening.</summary>
+    public static void Open(Node panel)
+    {
+        var um = AppGlobal.UM;
+        if (um != null)
+            um.setActiveForAnim(panel, true, 0f, true, true);
+        else
+            panel.SetActive(true);
+    }
+
+    /// <summary>Closes the panel with the shared closer.</summary>
+    public static void Close(Node panel)
+    {
+        var closer = AppGlobal.UM?.closeGmScritp;
+        if (closer != null)
+            closer.closeGM(panel);
+        else
+            panel.SetActive(false);
+    }
+}

@@ -1,0 +1,102 @@
+using System.Numerics;
+using Engine;
+
+namespace Game.Core.UI;
+
+public sealed partial class Talk
+{
+    /// <summary>Width and height of a speech bubble.</summary>
+    private const float BubbleWidth = 1080;
+    private const float BubbleHeight = 196;
+
+    /// <summary>How much larger than its native size a portrait is drawn.</summary>
+    private const float PortraitZoom = 1.75f;
+
+    /// <summary>
+    /// The dialogue box "Talk": a full-screen tap target with a light dimming, holding the left speaker "left"
+    /// (portrait at the lower left, name plate on the bubble's left) and the right speaker "right" (mirrored). Built
+    /// hidden; the box shows itself when a conversation starts.
+    /// </summary>
+    public static Talk BuildTemplate(Node parent)
+    {
+        var root = ThemeBuild.Backdrop(parent, "Talk", Theme.Dim.Fade(0.45f)).Node;
+        root.SetActive(false);
+        var tap = root.AddComponent<Button>();
+        tap.Transition = Transition.None;
+
+        var left = Speaker(root, "left", isLeft: true);
+        var right = Speaker(root, "right", isLeft: false);
+        var talk = root.AddComponent<Talk>();
+        talk.leftModel = left;
+        talk.rightModel = right;
+        tap.Persistent.Add(talk.nextTk);
+        // Above the screens and dialogs that open it.
+        talk.Node.SortingOrder = Theme.LoadingOrder - 110;
+        return talk;
+    }
+
+    private static TalkModel Speaker(Node root, string name, bool isLeft)
+    {
+        var side = new Node(name, root).Stretch();
+        var model = side.AddComponent<TalkModel>();
+        float dir = isLeft ? 1 : -1;
+
+        var bubble = ThemeBuild.Frame(side, "bubble", BubbleWidth, BubbleHeight);
+        bubble.RaycastTarget = false;
+        bubble.Node.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
+        bubble.Node.AnchoredPosition = new Vector2(dir * 77, 26);
+
+        // The medallion behind the portrait, half over the bubble's outer end.
+        var medallion = GoldRimmed(side, "medallion", Theme.SecondaryTop, Theme.PanelBottom, 118, 4);
+        medallion.Node.SetAnchor(isLeft ? 0 : 1, 0).SetPivot(isLeft ? 0 : 1, 0);
+        medallion.Node.SizeDelta = new Vector2(236, 236);
+        medallion.Node.AnchoredPosition = new Vector2(dir * 34, 40);
+        var ring = UiBuild.Picture(medallion.Node, "ring", Color.Clear);
+        ring.CornerRadius = 108;
+        ring.BorderColor = Theme.GoldDark;
+        ring.BorderThickness = 2;
+        ring.RaycastTarget = false;
+        ring.Node.Stretch(10, 10, 10, 10);
+
+        // The portrait breathes from its feet: pivot at the bottom, drawn larger than its native size by its holder.
+        var holder = new Node("portrait", medallion.Node) { Scale = new Vector2(PortraitZoom) };
+        holder.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
+        holder.AnchoredPosition = new Vector2(0, 14);
+        var img = UiBuild.Picture(holder, "imgModel", Color.White);
+        img.RaycastTarget = false;
+        img.PreserveAspect = true;
+        img.Node.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
+        img.Node.SizeDelta = new Vector2(128, 128);
+        model.imgModel = img;
+
+        var plate = GoldRimmed(bubble.Node, "namePlate", Theme.TitleTop, Theme.TitleBottom, 10, 2);
+        plate.Node.SetAnchor(isLeft ? 0 : 1, 1).SetPivot(isLeft ? 0 : 1, 0.5f);
+        plate.Node.SizeDelta = new Vector2(250, 46);
+        plate.Node.AnchoredPosition = new Vector2(dir * 76, 2);
+        model.nickName = ThemeBuild.Text(plate.Node, "nickName", "", Theme.BodyFontSize, Theme.TitleText);
+        model.nickName.Bold = true;
+        model.nickName.Node.Stretch(8, 0, 8, 0);
+
+        model.content = ThemeBuild.Text(bubble.Node, "content", "", Theme.BodyFontSize, Theme.Text, Alignment.UpperLeft);
+        model.content.LineSpacing = 1.15f;
+        model.content.Node.Stretch(isLeft ? 84 : 40, 30, isLeft ? 40 : 84, 44);
+
+        var more = ThemeBuild.Text(bubble.Node, "next", "▼", Theme.SmallFontSize, Theme.Highlight, Alignment.LowerRight);
+        more.Node.SetAnchor(isLeft ? 1 : 0, 0).SetPivot(isLeft ? 1 : 0, 0);
+        more.Node.SizeDelta = new Vector2(30, 26);
+        more.Node.AnchoredPosition = new Vector2(-dir * 22, 12);
+        return model;
+    }
+
+    // A gradient shape with a gold rim that lets taps through to the box.
+    private static Picture GoldRimmed(Node parent, string name, Color top, Color bottom, float radius, float rim)
+    {
+        var p = UiBuild.Picture(parent, name, top);
+        p.GradientBottom = bottom;
+        p.CornerRadius = radius;
+        p.BorderColor = Theme.Gold;
+        p.BorderThickness = rim;
+        p.RaycastTarget = false;
+        return p;
+    }
+}

@@ -1,0 +1,174 @@
+using System.Numerics;
+using System.Text.Json.Nodes;
+using Engine;
+using Game.Core.Data;
+using Game.Core.Net;
+using Wire;
+
+namespace Game.Core.UI;
+
+/// <summary>
+/// The item information pop-up of scene "main" (the UI manager's <see cref="UIUtilManager.zhuangBeiDes"/>), opened by
+/// a tap on almost any item icon. It asks the server for an item type's or an owned stack's details and shows name,
+/// kind, grade, description with the stat lines, and the attached skills of equipment and genes beside it. A failed
+/// request closes it without a word; the last reply to arrive fills it.
+/// </summary>
+public sealed partial class ZhuangBeiDes : Behaviour
+{
+    public const string TemplatePath = "dialog/ZhuangBeiDes";
+
+    /// <summary>The toast for an item the server no longer has.</summary>
+    public const string GoneText = "该道具已经不存在！";
+
+    public Label? showQuality;
+    public Label? skDesT;
+    public Picture? wpIcon;
+    public Label? wpName;
+    public Label? wpType;
+    public Label? wpDes;
+
+    // The layout: the icon's slot (quality frame), the item card, and the skill block beside it.
+    internal IconSlotParts? iconSlot;
+    internal Node? card;
+    internal Node? skillBlock;
+
+    /// <summary>Where the card sits alone and when the skill block stands beside it.</summary>
+    internal static readonly Vector2 CardAlone = Vector2.Zero;
+    internal static readonly Vector2 CardWithSkills = new(-215, 0);
+
+    /// <summary>The details of an item type.</summary>
+    public void openZbInfo(string wpId) => Ask(ServerAction.getZhuangBeiInfo, "wpId", wpId);
+
+    /// <summary>The details of one owned stack.</summary>
+    public void openRealZbInfo(string uwpId) => Ask(ServerAction.getRealZhuangBeiInfo, "uwpid", uwpId);
+
+    private void Ask(string endpoint, string field, string value)
+    {
+        var um = AppGlobal.UM;
+        if (um == null)
+            return;
+        um.loding?.showLoding();
+        var form = new QvForm();
+        form.AddField(field, QVCodeUtil.Encrypt(value ?? "", AppGlobal.MMKey));
+        var http = new HttpUtil();
+        http.resultHandler += getZhuangBeiInfo_resultHandler;
+        http.post(ServerAction.urlFor(endpoint), form, false);
+    }
+
+    private void getZhuangBeiInfo_resultHandler(QvRequest request, JsonNode? reply)
+    {
+        if (Node.IsDestroyed)
+            return;
+        var um = AppGlobal.UM;
+        um?.loding?.closeLoding();
+        if (request.isError || reply == null)
+        {
+            Node.SetActive(false);
+            return;
+        }
+        if (QVJsonUtils.optionString(reply, "state", "") != "1")
+        {
+            um?.messageRect?.showMessage(QVJsonUtils.optionString(reply, "msg", "") ?? "", 1f);
+            return;
+        }
+        if (QVJsonUtils.optionJson(reply, "data") is not JsonObject data)
+        {
+            um?.messageRect?.showMessage(GoneText, 1f);
+            return;
+        }
+        var filled = Fill(data);
+        if (!filled.Ok)
+        {
+            EngineLog.Warn("the item information could not be read: " + filled.Detail);
+            um?.messageRect?.showMessage(QvResult.ReadFailText, 1f);
+            return;
+        }
+        SharedPanel.Open(Node);
+    }
+
+    /// <summary>
+    /// Fills the pop-up from a reply's "data". Everything is worked out first: data that cannot be read leaves the
+    /// pop-up as it was and gives a failed result.
+    /// </summary>
+    public QvResult Fill(JsonObject data)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        var item = QVDataTools.getWuPinObj(data);
+        if (!item.Ok)
+            return item;
+        var w = item.Value!;
+        var stats = QVDataTools.getZhuangBeiShuXing(w, true);
+        if (!stats.Ok)
+            return stats;
+        string typeId = QVJsonUtils.optionString(data, "typeId", "") ?? "";
+        string skils = QVJsonUtils.optionString(data, "skils", "") ?? "";
+
+        string skillText = "";
+        if ((typeId == "zhuangbei" || typeId == "jiyin") && skils.Length > 0)
+        {
+            var skills = QVDataTools.getSkillsDes(skils);
+            if (!skills.Ok)
+                return skills;
+            skillText = skills.Value!;
+        }
+
+        string des = QVJsonUtils.optionString(data, "description", "") ?? "";
+        if (w.qhLv > 0)
+            des = "<color=yellow>▲" + QVJsonUtils.optionString(data, "qhLv", "") + "</color>" + des;
+        des += "\n<color=#0EFF00FF>" + stats.Value + "</color>";
+        if (typeId == "gushu")
+            des += StoneSkill(skils);
+
+        var icon = QvResUtils.getWuPiIcon(w.wpId ?? "", false) ?? QvResUtils.GenericPicture;
+        if (iconSlot != null)
+        {
+            ThemeBuild.SetIcon(iconSlot, icon);
+            ThemeBuild.SetQuality(iconSlot, w.wpLevel);
+        }
+        else if (wpIcon != null)
+        {
+            wpIcon.Sprite = icon;
+        }
+        if (wpName != null)
+            wpName.Text = w.name ?? "";
+        if (wpType != null)
+            wpType.Text = w.type ?? "";
+        // Equipment grades start at level 1; other items have no grade to show.
+        if (showQuality != null)
+        {
+            showQuality.Node.SetActive(w.wpLevel >= 1);
+            if (w.wpLevel >= 1)
+                showQuality.Text = QvDataInfo.getZhuangBeiPinJi(w.wpLevel);
+        }
+        if (wpDes != null)
+            wpDes.Text = des;
+
+        // The skill block shows only with something in it.
+        bool withSkills = skillText.Length > 0;
+        skillBlock?.SetActive(withSkills);
+        if (withSkills && skDesT != null)
+            skDesT.Text = skillText;
+        if (card != null)
+            card.AnchoredPosition = withSkills ? CardWithSkills : CardAlone;
+        return QvResult.Success;
+    }
+
+    // The skill a stone teaches (the second element of its skill list): its race and description; nothing for "-1".
+    private static string StoneSkill(string skils)
+    {
+        var parts = skils.Split('|');
+        if (parts.Length < 2 || parts[1] == "-1")
+            return "";
+        // The stat lines have already named this skill, so it is in the table.
+        if (!UserInfoQV.Skills.TryGetValue(parts[1], out var k))
+            return "";
+        string race = QvDataInfo.raceCovertToCN(k.race ?? "");
+        return "(" + (race.Length > 0 ? race : k.race) + ")\n<color=#FFC256FF>" + k.description + "</color>";
+    }
+
+    /// <summary>Closes the pop-up (its close button).</summary>
+    public void close()
+    {
+        SharedPanel.Close(Node);
+    }
+}
