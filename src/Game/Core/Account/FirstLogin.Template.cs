@@ -18,6 +18,7 @@ public sealed partial class FirstLogin
     public static FirstLogin BuildTemplate(Node parent)
     {
         var root = new Node(PanelName, parent).Stretch();
+        StandalonePreview.AddBundleCache(root);
         var panel = root.AddComponent<FirstLogin>();
         panel.audioSource = root.AddComponent<AudioChannel>();
 

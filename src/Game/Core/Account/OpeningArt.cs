@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Game.Core.Data;
 using Game.Core.UI;
 
 namespace Game.Core.Account;
@@ -545,6 +546,36 @@ public sealed class PaintedPicture : Behaviour
         var picture = Node.GetComponent<Picture>();
         if (picture is { Sprite: null } && art.Length > 0)
             picture.Sprite = OpeningArt.Get(art);
+    }
+}
+
+/// <summary>
+/// A creature's model through the loader, loaded when the picture is first shown: a story's many creatures cost
+/// nothing until their scene comes.
+/// </summary>
+public sealed class ModelPicture : Behaviour
+{
+    public string pictureId = "";
+
+    protected override void OnEnable()
+    {
+        var picture = Node.GetComponent<Picture>();
+        if (picture is { Sprite: null } && pictureId.Length > 0)
+            picture.Sprite = QvResUtils.getMonseterModel(pictureId);
+    }
+}
+
+/// <summary>
+/// Opened on its own (no UI manager: the program's "--open", for looking at a screen), a screen of the new role's
+/// first login brings a bundle cache, so that the creatures' pictures come from the bundle folder when it holds the
+/// unpacked bundles. Inside scene "main" it does nothing.
+/// </summary>
+internal static class StandalonePreview
+{
+    public static void AddBundleCache(Node root)
+    {
+        if (Game.Core.Net.AppGlobal.UM == null && Game.Core.Startup.AssetManager.instance == null)
+            root.AddComponent<Game.Core.Startup.AssetManager>();
     }
 }
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine;
-using Game.Core.Data;
 using Game.Core.UI;
 
 namespace Game.Core.Account;
@@ -28,6 +27,7 @@ public sealed partial class WLC_FirstAnim
     public static WLC_FirstAnim BuildTemplate(Node parent)
     {
         var root = new Node("firstAnim", parent).Stretch();
+        StandalonePreview.AddBundleCache(root);
         var story = root.AddComponent<WLC_FirstAnim>();
         UiBuild.Picture(root, "bg", Color.Black).Node.Stretch();
 
@@ -76,7 +76,8 @@ public sealed partial class WLC_FirstAnim
     /// <summary>A creature standing with its feet at <paramref name="feet"/>: its model through the loader, facing left when mirrored.</summary>
     private static Picture Creature(Node parent, string pictureId, Vector2 feet, float size, bool mirrored = false, Color? tint = null)
     {
-        var p = UiBuild.Picture(parent, "mon" + pictureId, tint ?? Color.White, QvResUtils.getMonseterModel(pictureId));
+        var p = UiBuild.Picture(parent, "mon" + pictureId, tint ?? Color.White);
+        p.Node.AddComponent<ModelPicture>().pictureId = pictureId;
         p.RaycastTarget = false;
         p.PreserveAspect = true;
         p.Node.SetPivot(0.5f, 0);

@@ -13,6 +13,6 @@ public static class UIScreens
         Templates.Register(WPJiangLi.TemplatePath, p => DialogPreviews.Rewards(WPJiangLi.BuildTemplate(p)).Node);
         Templates.Register(ScanJiangLi.TemplatePath, p => DialogPreviews.Preview(ScanJiangLi.BuildTemplate(p)).Node);
         Templates.Register(ZhuangBeiDes.TemplatePath, p => DialogPreviews.ItemInfo(ZhuangBeiDes.BuildTemplate(p)).Node);
-        Templates.Register(CoMonSelectUI.TemplatePath, p => CoMonSelectUI.BuildTemplate(p).Node);
+        Templates.Register(CoMonSelectUI.TemplatePath, p => DialogPreviews.Selector(CoMonSelectUI.BuildTemplate(p)).Node);
     }
 }
