@@ -24,7 +24,7 @@ public sealed partial class FirstLogin
 
         var back = UiBuild.Picture(root, "bg", Color.White);
         back.Node.Stretch();
-        back.Node.AddComponent<PaintedPicture>().art = OpeningArt.RoleBackdrop;
+        LazyPicture.Painted(back.Node, OpeningArt.RoleBackdrop);
 
         BuildTitle(root);
         BuildStage(root, panel);

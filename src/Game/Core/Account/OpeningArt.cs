@@ -536,32 +536,22 @@ internal static class OpeningArt
     }
 }
 
-/// <summary>A picture painted by <see cref="OpeningArt"/> when it is first shown, so hidden scenes cost nothing until then.</summary>
-public sealed class PaintedPicture : Behaviour
-{
-    public string art = "";
-
-    protected override void OnEnable()
-    {
-        var picture = Node.GetComponent<Picture>();
-        if (picture is { Sprite: null } && art.Length > 0)
-            picture.Sprite = OpeningArt.Get(art);
-    }
-}
-
 /// <summary>
-/// A creature's model through the loader, loaded when the picture is first shown: a story's many creatures cost
-/// nothing until their scene comes.
+/// A picture loaded when it is first shown: a painted backdrop, or a creature's model through the loader. A story's
+/// many scenes and creatures cost nothing until their scene comes.
 /// </summary>
-public sealed class ModelPicture : Behaviour
+public sealed class LazyPicture : Behaviour
 {
-    public string pictureId = "";
+    public Func<Sprite?>? load;
+
+    public static void Painted(Node node, string art) => node.AddComponent<LazyPicture>().load = () => OpeningArt.Get(art);
+
+    public static void Model(Node node, string pictureId) => node.AddComponent<LazyPicture>().load = () => QvResUtils.getMonseterModel(pictureId);
 
     protected override void OnEnable()
     {
-        var picture = Node.GetComponent<Picture>();
-        if (picture is { Sprite: null } && pictureId.Length > 0)
-            picture.Sprite = QvResUtils.getMonseterModel(pictureId);
+        if (Node.GetComponent<Picture>() is { Sprite: null } picture && load != null)
+            picture.Sprite = load();
     }
 }
 

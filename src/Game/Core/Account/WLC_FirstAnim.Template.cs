@@ -60,7 +60,7 @@ public sealed partial class WLC_FirstAnim
         var p = UiBuild.Picture(parent, name, Color.White);
         p.RaycastTarget = false;
         p.Node.Stretch();
-        p.Node.AddComponent<PaintedPicture>().art = art;
+        LazyPicture.Painted(p.Node, art);
         return p;
     }
 
@@ -77,7 +77,7 @@ public sealed partial class WLC_FirstAnim
     private static Picture Creature(Node parent, string pictureId, Vector2 feet, float size, bool mirrored = false, Color? tint = null)
     {
         var p = UiBuild.Picture(parent, "mon" + pictureId, tint ?? Color.White);
-        p.Node.AddComponent<ModelPicture>().pictureId = pictureId;
+        LazyPicture.Model(p.Node, pictureId);
         p.RaycastTarget = false;
         p.PreserveAspect = true;
         p.Node.SetPivot(0.5f, 0);
