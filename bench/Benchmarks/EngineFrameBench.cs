@@ -55,12 +55,15 @@ public class EngineFrameBench
     }
 
     [Benchmark]
-    public int Frame()
+    public int Frame() => StepAndDraw(_backend);
+
+    /// <summary>One headless frame: the loop step, then drawing into the counting backend; returns the draw calls.</summary>
+    internal static int StepAndDraw(NullRenderBackend backend)
     {
         EngineLoop.Step(1f / 60f);
-        _backend.Clear();
-        SceneRenderer.Shared.Render(_backend);
-        return _backend.Calls;
+        backend.Clear();
+        SceneRenderer.Shared.Render(backend);
+        return backend.Calls;
     }
 
     [GlobalCleanup]

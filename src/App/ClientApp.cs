@@ -6,7 +6,8 @@ using Wire;
 namespace App;
 
 /// <summary>What the command line asked for.</summary>
-public sealed record AppOptions(string? Scene, string? Template, string? Screenshot, int Frames, bool List, Uri? MainService = null)
+public sealed record AppOptions(string? Scene, string? Template, string? Screenshot, int Frames, bool List, Uri? MainService = null,
+    int Measure = 0)
 {
     public const int DefaultScreenshotFrames = 30;
 }
@@ -30,7 +31,9 @@ public static class ClientApp
         "  --frames N           frames before the screenshot (default 30)\n" +
         "  --main-service URL   talk to this main service (http or https, ending in /) instead of the configured one;\n" +
         "                       without it, a configured address with port 0 starts the local stand-in service\n" +
-        "  --list               print the registered scenes and templates";
+        "  --list               print the registered scenes and templates\n" +
+        "  --measure N          run N frames as fast as they go and print the frame times, the time to the first frame\n" +
+        "                       and the peak memory (for the scripts under bench/)";
 
     private const string OpenSceneName = "open";
 
@@ -41,6 +44,7 @@ public static class ClientApp
         string? scene = null, template = null, shot = null;
         Uri? mainService = null;
         int? frames = null;
+        var measure = 0;
         var list = false;
         for (var i = 0; i < args.Count; i++)
         {
@@ -62,6 +66,12 @@ public static class ClientApp
                     else frames = n;
                     break;
                 case "--list": list = true; break;
+                case "--measure":
+                    var mv = Value();
+                    if (mv == null || !int.TryParse(mv, NumberStyles.None, CultureInfo.InvariantCulture, out var mn) || mn < 1 || mn > 100_000)
+                        Fail("--measure needs a whole number from 1 to 100000");
+                    else measure = mn;
+                    break;
                 case "--main-service":
                     var u = Value();
                     if (u == null || !Engine.Platform.PlatformServices.IsWebAddress(u) || !u.EndsWith('/'))
@@ -74,8 +84,9 @@ public static class ClientApp
         }
         if (scene != null && template != null) Fail("--scene and --open cannot be used together");
         else if (frames != null && shot == null) Fail("--frames only goes with --screenshot");
+        else if (measure > 0 && shot != null) Fail("--measure and --screenshot cannot be used together");
         error = problem;
-        return problem != null ? null : new AppOptions(scene, template, shot, frames ?? AppOptions.DefaultScreenshotFrames, list, mainService);
+        return problem != null ? null : new AppOptions(scene, template, shot, frames ?? AppOptions.DefaultScreenshotFrames, list, mainService, measure);
 
         string? Fail(string message)
         {
@@ -89,6 +100,7 @@ public static class ClientApp
     {
         Game.Core.MainScreen.MainShell.Register();
         SampleScene.Register();
+        StressScene.Register();
     }
 
     /// <summary>Runs the program; returns the exit code.</summary>
@@ -118,41 +130,78 @@ public static class ClientApp
         }
 
         // The main service: the one asked for, the configured one, or the stand-in inside this process.
-        StandIn.StandInServer? standIn = null;
+        // The stand-in starts beside the window: the window opens at once, and the addresses are set
+        // when the stand-in listens (the loading scene waits for it if it comes first).
+        Task<StandIn.StandInServer>? standIn = null;
         if (options.MainService != null)
         {
             config = config.WithMainService(options.MainService);
         }
         else if (config.IsEmbedded && !options.List)
         {
+            var standInOptions = StandIn.StandInOptions.FromConfig(config);
+            standIn = Task.Run(() => StandIn.StandInServer.StartAsync(standInOptions));
+        }
+        ClientConfig.Current = config;
+        Game.Core.GameStatics.ResetAll();
+        UseMainService(config);
+        try
+        {
+            return RunWith(options, stdout, stderr, hostOptions, standIn);
+        }
+        finally
+        {
+            if (standIn is { IsCompletedSuccessfully: true }) standIn.Result.DisposeAsync().AsTask().GetAwaiter().GetResult();
+            else if (standIn is { IsCompleted: false }) _ = standIn.ContinueWith(t => t.Result.DisposeAsync(), TaskContinuationOptions.OnlyOnRanToCompletion);
+        }
+    }
+
+    private static void UseMainService(ClientConfig config)
+    {
+        Game.Core.Net.AppGlobal.MAIN_RES_IP = config.MainService.ToString();
+        Game.Core.Net.AppGlobal.MAIN_SERVER_IP = Game.Core.Net.AppGlobal.MAIN_RES_IP + "ZtBack/";
+    }
+
+    /// <summary>
+    /// Points the client at the stand-in once it listens; a scene loaded before then waits for it. A
+    /// stand-in that cannot start ends the program with a one-line message.
+    /// </summary>
+    private static Action AwaitStandIn(Task<StandIn.StandInServer> standIn, TextWriter stdout, TextWriter stderr, Action fail)
+    {
+        var done = false;
+        void Finish()
+        {
+            if (done) return;
+            done = true;
             try
             {
-                standIn = StandIn.StandInServer.StartAsync(StandIn.StandInOptions.FromConfig(config)).GetAwaiter().GetResult();
+                var server = standIn.GetAwaiter().GetResult();
+                var config = ClientConfig.Current.WithMainService(server.MainServiceBase);
+                ClientConfig.Current = config;
+                UseMainService(config);
+                stdout.WriteLine("local stand-in service at " + server.MainServiceBase);
             }
             catch (Exception ex) when (ex is IOException or InvalidOperationException or System.Net.Sockets.SocketException)
             {
                 stderr.WriteLine("QvClient: the local stand-in service could not start: " + OneLine(ex.Message));
-                return ExitFailure;
+                fail();
             }
-            config = config.WithMainService(standIn.MainServiceBase);
-            stdout.WriteLine("local stand-in service at " + standIn.MainServiceBase);
         }
-        ClientConfig.Current = config;
-        Game.Core.GameStatics.ResetAll();
-        Game.Core.Net.AppGlobal.MAIN_RES_IP = config.MainService.ToString();
-        Game.Core.Net.AppGlobal.MAIN_SERVER_IP = Game.Core.Net.AppGlobal.MAIN_RES_IP + "ZtBack/";
-        try
+        // Any scene loaded before the stand-in listens waits for it (it usually listens before the window
+        // is up, as both start together), so no scene's first request goes out without an address.
+        void OnScene(Scene scene) => Finish();
+        standIn.ContinueWith(_ => EngineLoop.Post(Finish), TaskScheduler.Default);
+        SceneManager.SceneLoaded += OnScene;
+        // Once the window closes nothing of this run may touch the next one.
+        return () =>
         {
-            // SIGTERM and Ctrl+C reach the embedded web host's lifetime; its stop request ends the frame loop too.
-            return RunWith(options, stdout, stderr, hostOptions, standIn?.Stopping ?? CancellationToken.None);
-        }
-        finally
-        {
-            standIn?.DisposeAsync().AsTask().GetAwaiter().GetResult();
-        }
+            done = true;
+            SceneManager.SceneLoaded -= OnScene;
+        };
     }
 
-    private static int RunWith(AppOptions options, TextWriter stdout, TextWriter stderr, RaylibHostOptions? hostOptions, CancellationToken stop)
+    private static int RunWith(AppOptions options, TextWriter stdout, TextWriter stderr, RaylibHostOptions? hostOptions,
+        Task<StandIn.StandInServer>? standIn)
     {
         RegisterAll();
         if (options.List)
@@ -189,7 +238,7 @@ public static class ClientApp
         }
 
         var ho = hostOptions ?? new RaylibHostOptions();
-        if (options.Screenshot != null)
+        if (options.Screenshot != null || options.Measure > 0)
         {
             // A screenshot run is deterministic: fixed frame time, no waiting for the display, no sound.
             ho.FixedFrameSeconds ??= 1f / 60f;
@@ -209,11 +258,20 @@ public static class ClientApp
         }
         using (host)
         {
+            var failed = false;
+            var release = standIn != null ? AwaitStandIn(standIn, stdout, stderr, () => { failed = true; host.Platform.Quit(); }) : null;
+            using var _ = new Releaser(release);
             SceneManager.LoadSceneNow(scene);
+            if (options.Measure > 0)
+            {
+                Measure(host, options.Measure, stdout);
+                return ExitOk;
+            }
             if (options.Screenshot == null)
             {
-                while (!host.ShouldClose && !stop.IsCancellationRequested) host.Frame();
-                return ExitOk;
+                // SIGTERM and Ctrl+C reach the embedded web host's lifetime; its stop request ends the frame loop too.
+                while (!host.ShouldClose && !StandInStopping(standIn)) host.Frame();
+                return failed ? ExitFailure : ExitOk;
             }
             var shot = host.RunAndCapture(options.Frames);
             try
@@ -231,6 +289,46 @@ public static class ClientApp
             }
         }
         return ExitOk;
+    }
+
+    /// <summary>Runs frames unthrottled and prints one line of figures (milliseconds, MiB).</summary>
+    private static void Measure(RaylibHost host, int frames, TextWriter stdout)
+    {
+        var times = new double[frames];
+        var sw = new System.Diagnostics.Stopwatch();
+        double firstFrame = 0;
+        for (var i = 0; i < frames; i++)
+        {
+            sw.Restart();
+            host.Frame();
+            times[i] = sw.Elapsed.TotalMilliseconds;
+            if (i == 0) firstFrame = (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+        }
+        var steady = times.Skip(Math.Min(frames - 1, frames / 5)).Order().ToArray();
+        stdout.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"measure frames={frames} mean-ms={steady.Average():0.000} median-ms={steady[steady.Length / 2]:0.000} first-frame-ms={firstFrame:0} peak-rss-mib={PeakRssMiB():0.0}"));
+    }
+
+    /// <summary>The process's peak resident memory (Linux), or 0 where it cannot be read.</summary>
+    internal static double PeakRssMiB()
+    {
+        try
+        {
+            foreach (var line in File.ReadLines("/proc/self/status"))
+                if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
+                    return double.Parse(line[6..].Trim().Split(' ')[0], CultureInfo.InvariantCulture) / 1024;
+        }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+        return 0;
+    }
+
+    private static bool StandInStopping(Task<StandIn.StandInServer>? standIn) =>
+        standIn is { IsCompletedSuccessfully: true } && standIn.Result.Stopping.IsCancellationRequested;
+
+    private sealed class Releaser(Action? release) : IDisposable
+    {
+        public void Dispose() => release?.Invoke();
     }
 
     private static string OneLine(string s) => s.ReplaceLineEndings(" ").Trim();

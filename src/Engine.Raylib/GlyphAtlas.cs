@@ -9,14 +9,14 @@ internal readonly record struct AtlasGlyph(int Page, int X, int Y, int Width, in
 
 /// <summary>
 /// Glyph bitmaps for the characters seen so far, rasterised at whole-pixel em sizes from the font
-/// file and packed into 2048×2048 texture pages (shelf packing). Glyphs are never rasterised twice:
+/// file and packed into 1024×1024 texture pages (shelf packing). Glyphs are never rasterised twice:
 /// new characters are collected with <see cref="Want"/> and rasterised in one batch per size by
 /// <see cref="Flush"/> (the renderer calls it once per frame before drawing), and only the changed
 /// rows of a page are uploaded again. Requires an open window (textures).
 /// </summary>
 internal sealed unsafe class GlyphAtlas : IDisposable
 {
-    public const int PageSize = 2048;
+    public const int PageSize = 1024;
     private const int Gap = 2;
     /// <summary>Largest em size rasterised; bigger text scales this one up.</summary>
     public const int MaxEmPixels = 160;
@@ -34,6 +34,7 @@ internal sealed unsafe class GlyphAtlas : IDisposable
     private readonly List<Page> _pages = new();
     private readonly Dictionary<long, AtlasGlyph> _glyphs = new();
     private readonly SortedDictionary<int, HashSet<int>> _pending = new();
+    private readonly HashSet<(int cp, int size, int radius)> _pendingOutlines = new();
     private readonly Stopwatch _clock = new();
 
     public GlyphAtlas(TrueTypeFace face) => _face = face;
@@ -63,7 +64,23 @@ internal sealed unsafe class GlyphAtlas : IDisposable
         return (px, px * _face.UnitsPerEm / (float)extent);
     }
 
-    private static long Key(int cp, int size) => ((long)size << 32) | (uint)cp;
+    private static long Key(int cp, int size, int radius = 0) => ((long)radius << 48) | ((long)size << 32) | (uint)cp;
+
+    /// <summary>Side of the white block at the top-left of every page (plain shapes sample its middle).</summary>
+    public const int WhiteSize = 4;
+    public const float WhiteUv = WhiteSize / 2f / PageSize;
+
+    /// <summary>The outline of a glyph: its coverage grown by <paramref name="radius"/> pixels left, right, up and down.</summary>
+    public bool TryGetOutline(int codepoint, int sizeKey, int radius, out AtlasGlyph glyph) =>
+        _glyphs.TryGetValue(Key(codepoint, sizeKey, radius), out glyph);
+
+    /// <summary>Asks for a glyph and its outline of the given radius (pixels) at the next <see cref="Flush"/>.</summary>
+    public void WantOutline(int codepoint, int sizeKey, int radius)
+    {
+        if (_glyphs.ContainsKey(Key(codepoint, sizeKey, radius))) return;
+        Want(codepoint, sizeKey);
+        _pendingOutlines.Add((codepoint, sizeKey, radius));
+    }
 
     public bool TryGet(int codepoint, int sizeKey, out AtlasGlyph glyph) => _glyphs.TryGetValue(Key(codepoint, sizeKey), out glyph);
 
@@ -79,13 +96,16 @@ internal sealed unsafe class GlyphAtlas : IDisposable
     /// <summary>Rasterises every wanted glyph (one call per size) and uploads the changed page rows. Returns the number added.</summary>
     public int Flush()
     {
-        if (_pending.Count == 0) return 0;
+        if (_pending.Count == 0 && _pendingOutlines.Count == 0 && !_uploadDue) return 0;
+        _uploadDue = false;
         _clock.Start();
         var added = 0;
         try
         {
             foreach (var (size, set) in _pending) added += Rasterise(size, set.ToArray());
             _pending.Clear();
+            foreach (var (cp, size, radius) in _pendingOutlines) added += MakeOutline(cp, size, radius);
+            _pendingOutlines.Clear();
             Upload();
         }
         finally { _clock.Stop(); }
@@ -93,9 +113,14 @@ internal sealed unsafe class GlyphAtlas : IDisposable
         return added;
     }
 
-    private int Rasterise(int sizeKey, int[] codepoints)
+    /// <summary>A glyph bitmap made off the atlas (coverage bytes, rows top to bottom); null pixels for an empty glyph.</summary>
+    private readonly record struct Bitmap(int Codepoint, int SizeKey, byte[]? Alpha, int Width, int Height, int OffsetX, int OffsetY, float Em);
+
+    /// <summary>Rasterises glyphs at one size into bitmaps; touches nothing shared, so it may run on any thread.</summary>
+    private List<Bitmap> RasteriseBitmaps(int sizeKey, int[] codepoints)
     {
         var (pixelHeight, em) = RasterSize(sizeKey);
+        var list = new List<Bitmap>(codepoints.Length);
         var data = _face.FileData;
         GlyphInfo* infos;
         fixed (byte* file = data)
@@ -105,8 +130,8 @@ internal sealed unsafe class GlyphAtlas : IDisposable
         {
             // Keep empty entries so the same characters are not tried every frame.
             EngineLog.Warn($"glyphs could not be rasterised at {sizeKey} px");
-            foreach (var cp in codepoints) _glyphs[Key(cp, sizeKey)] = new AtlasGlyph(0, 0, 0, 0, 0, 0, 0, em);
-            return 0;
+            foreach (var cp in codepoints) list.Add(new Bitmap(cp, sizeKey, null, 0, 0, 0, 0, em));
+            return list;
         }
         var ascent = (int)(_face.Ascender * (pixelHeight / (float)(_face.Ascender - _face.Descender)));
         try
@@ -118,35 +143,156 @@ internal sealed unsafe class GlyphAtlas : IDisposable
                 int w = img.Width, h = img.Height;
                 if (img.Data == null || w <= 0 || h <= 0 || w > PageSize - Gap || h > PageSize - Gap)
                 {
-                    _glyphs[Key(codepoints[i], sizeKey)] = new AtlasGlyph(0, 0, 0, 0, 0, 0, 0, em);
+                    list.Add(new Bitmap(codepoints[i], sizeKey, null, 0, 0, 0, 0, em));
                     continue;
                 }
-                var (page, pi, x, y) = Place(w, h);
-                var src = (byte*)img.Data;
-                for (var row = 0; row < h; row++)
-                {
-                    var dst = ((y + row) * PageSize + x) * 2;
-                    for (var col = 0; col < w; col++)
-                    {
-                        page.Pixels[dst + col * 2] = 255;
-                        page.Pixels[dst + col * 2 + 1] = src[row * w + col];
-                    }
-                }
-                page.DirtyMin = Math.Min(page.DirtyMin, y);
-                page.DirtyMax = Math.Max(page.DirtyMax, y + h);
-                _glyphs[Key(codepoints[i], sizeKey)] = new AtlasGlyph(pi, x, y, w, h, info.OffsetX, info.OffsetY - ascent, em);
+                var alpha = new byte[w * h];
+                new ReadOnlySpan<byte>(img.Data, w * h).CopyTo(alpha);
+                list.Add(new Bitmap(codepoints[i], sizeKey, alpha, w, h, info.OffsetX, info.OffsetY - ascent, em));
             }
         }
         finally
         {
             Raylib.UnloadFontData(infos, codepoints.Length);
         }
-        return codepoints.Length;
+        return list;
+    }
+
+    private int Rasterise(int sizeKey, int[] codepoints)
+    {
+        var added = 0;
+        foreach (var b in RasteriseBitmaps(sizeKey, codepoints)) added += Add(b);
+        return added;
+    }
+
+    /// <summary>Puts a bitmap on a page unless the glyph is there already.</summary>
+    private int Add(in Bitmap b)
+    {
+        var key = Key(b.Codepoint, b.SizeKey);
+        if (_glyphs.ContainsKey(key)) return 0;
+        if (b.Alpha == null)
+        {
+            _glyphs[key] = new AtlasGlyph(0, 0, 0, 0, 0, 0, 0, b.Em);
+            return 0;
+        }
+        var (page, pi, x, y) = Place(b.Width, b.Height);
+        for (var row = 0; row < b.Height; row++)
+        {
+            var dst = ((y + row) * PageSize + x) * 2;
+            for (var col = 0; col < b.Width; col++)
+            {
+                page.Pixels[dst + col * 2] = 255;
+                page.Pixels[dst + col * 2 + 1] = b.Alpha[row * b.Width + col];
+            }
+        }
+        page.DirtyMin = Math.Min(page.DirtyMin, y);
+        page.DirtyMax = Math.Max(page.DirtyMax, y + b.Height);
+        _glyphs[key] = new AtlasGlyph(pi, x, y, b.Width, b.Height, b.OffsetX, b.OffsetY, b.Em);
+        return 1;
+    }
+
+    // ---- warm-up on a background thread -------------------------------------------------------
+
+    private readonly System.Collections.Concurrent.ConcurrentQueue<Bitmap> _warm = new();
+    private CancellationTokenSource? _warmCancel;
+    private Task? _warmTask;
+
+    /// <summary>Whether the background warm-up is still rasterising or has bitmaps waiting.</summary>
+    public bool WarmingUp => (_warmTask is { IsCompleted: false }) || !_warm.IsEmpty;
+
+    /// <summary>
+    /// Rasterises characters at the given sizes on a background thread; <see cref="TakeWarm"/> moves the
+    /// finished bitmaps onto the pages on the drawing thread. Glyphs asked for before then are made at once.
+    /// </summary>
+    public void StartWarmup(IReadOnlyList<(int sizeKey, int[] codepoints)> work)
+    {
+        if (_warmTask != null) return;
+        var cancel = _warmCancel = new CancellationTokenSource();
+        _warmTask = Task.Run(() =>
+        {
+            foreach (var (size, cps) in work)
+                for (var i = 0; i < cps.Length && !cancel.IsCancellationRequested; i += 256)
+                    foreach (var b in RasteriseBitmaps(size, cps[i..Math.Min(cps.Length, i + 256)])) _warm.Enqueue(b);
+        });
+    }
+
+    /// <summary>Places up to <paramref name="max"/> warmed-up glyphs on the pages (uploaded by the next <see cref="Flush"/>).</summary>
+    public int TakeWarm(int max)
+    {
+        var added = 0;
+        for (var i = 0; i < max && _warm.TryDequeue(out var b); i++) added += Add(b);
+        if (added > 0) _uploadDue = true;
+        return added;
+    }
+
+    private bool _uploadDue;
+
+    /// <summary>
+    /// Composes the outline from the glyph's coverage a shifted by the radius four ways: 1 − Π(1 − aᵢ), what
+    /// four draws of the glyph in one colour leave on the screen, so one draw of it does the same.
+    /// </summary>
+    private int MakeOutline(int cp, int sizeKey, int r)
+    {
+        var key = Key(cp, sizeKey, r);
+        if (_glyphs.ContainsKey(key)) return 0;
+        if (!_glyphs.TryGetValue(Key(cp, sizeKey), out var g) || g.Width == 0)
+        {
+            _glyphs[key] = g with { Width = 0 };
+            return 0;
+        }
+        int w = g.Width + 2 * r, h = g.Height + 2 * r;
+        if (w > PageSize - Gap || h > PageSize - Gap)
+        {
+            _glyphs[key] = g with { Width = 0 };
+            return 0;
+        }
+        var src = _pages[g.Page].Pixels;
+        var (page, pi, x, y) = Place(w, h);
+        Span<(int dx, int dy)> shifts = stackalloc (int, int)[] { (-r, 0), (r, 0), (0, -r), (0, r) };
+        for (var row = 0; row < h; row++)
+        {
+            var dst = ((y + row) * PageSize + x) * 2;
+            for (var col = 0; col < w; col++)
+            {
+                var keep = 1f;
+                foreach (var (dx, dy) in shifts)
+                {
+                    var gx = col - r - dx;
+                    var gy = row - r - dy;
+                    if (gx < 0 || gy < 0 || gx >= g.Width || gy >= g.Height) continue;
+                    keep *= 1f - src[((g.Y + gy) * PageSize + g.X + gx) * 2 + 1] / 255f;
+                }
+                page.Pixels[dst + col * 2] = 255;
+                page.Pixels[dst + col * 2 + 1] = (byte)MathF.Round((1f - keep) * 255f);
+            }
+        }
+        page.DirtyMin = Math.Min(page.DirtyMin, y);
+        page.DirtyMax = Math.Max(page.DirtyMax, y + h);
+        _glyphs[key] = new AtlasGlyph(pi, x, y, w, h, g.OffsetX - r, g.OffsetY - r, g.EmPixels);
+        return 1;
+    }
+
+    private Page NewPage()
+    {
+        var page = new Page();
+        // The white block, with a clear pixel row and column after it like every glyph.
+        for (var row = 0; row < WhiteSize; row++)
+        for (var col = 0; col < WhiteSize; col++)
+        {
+            page.Pixels[(row * PageSize + col) * 2] = 255;
+            page.Pixels[(row * PageSize + col) * 2 + 1] = 255;
+        }
+        page.X = WhiteSize + Gap;
+        page.RowHeight = WhiteSize;
+        page.DirtyMin = 0;
+        page.DirtyMax = WhiteSize;
+        _pages.Add(page);
+        return page;
     }
 
     private (Page page, int index, int x, int y) Place(int w, int h)
     {
-        if (_pages.Count == 0) _pages.Add(new Page());
+        if (_pages.Count == 0) NewPage();
         var page = _pages[^1];
         if (page.X + w + Gap > PageSize)
         {
@@ -156,8 +302,10 @@ internal sealed unsafe class GlyphAtlas : IDisposable
         }
         if (page.Y + h + Gap > PageSize)
         {
-            page = new Page();
-            _pages.Add(page);
+            page = NewPage();
+            page.Y = WhiteSize + Gap;
+            page.X = 0;
+            page.RowHeight = 0;
         }
         // One pixel of clear border on every side keeps bilinear sampling from bleeding between glyphs.
         var x = page.X + 1;
@@ -202,8 +350,22 @@ internal sealed unsafe class GlyphAtlas : IDisposable
 
     public Texture2D TextureOf(int page) => _pages[page].Texture;
 
+    /// <summary>Makes the first page (with its white block) when there is none yet and returns its texture.</summary>
+    public uint FirstPageTexture()
+    {
+        if (_pages.Count == 0)
+        {
+            NewPage();
+            Upload();
+        }
+        return _pages[0].Texture.Id;
+    }
+
     public void Dispose()
     {
+        _warmCancel?.Cancel();
+        try { _warmTask?.Wait(TimeSpan.FromSeconds(5)); }
+        catch (AggregateException) { }
         foreach (var p in _pages)
             if (p.HasTexture) Raylib.UnloadTexture(p.Texture);
         _pages.Clear();

@@ -27,7 +27,11 @@ public sealed class RaylibHostOptions
     /// <summary>The user data folder; the desktop default when null.</summary>
     public string? DataPath { get; set; }
 
-    /// <summary>Rasterise printable ASCII and the common hanzi at start, so first appearances of text cost nothing.</summary>
+    /// <summary>
+    /// Rasterise printable ASCII and the common hanzi on a background thread after the window opens, so
+    /// first appearances of text cost little (not in runs with a fixed frame time). Glyphs a frame needs
+    /// before then are rasterised as it first needs them.
+    /// </summary>
     public bool PreloadCommonGlyphs { get; set; } = true;
 
     /// <summary>Run every frame with this delta (seconds) instead of the real clock, without waiting for the display (screenshots, tests).</summary>
@@ -56,6 +60,7 @@ public sealed class RaylibHost : IDisposable
     private bool _disposed;
     private int _fps = -1;
     private readonly RaylibInput _input = new();
+    private Scene? _drawnScene;
 
     /// <summary>Whether a display is there to open a window on; <paramref name="problem"/> says why not.</summary>
     public static bool HasDisplay(out string? problem)
@@ -79,16 +84,10 @@ public sealed class RaylibHost : IDisposable
         if (!HasDisplay(out var problem)) throw new HostStartException(problem!);
         if (_open != null) throw new HostStartException("a window is already open in this process");
 
-        // The font is checked before the window opens, so a broken package fails cleanly.
+        // The font is read beside the window opening (both take a while); a broken one closes the
+        // window again and fails cleanly.
         var fontPath = _options.FontPath ?? DefaultFontPath;
-        try
-        {
-            Metrics = RaylibFontMetrics.FromFile(fontPath);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or FormatException)
-        {
-            throw new HostStartException($"font '{fontPath}' unusable: {ex.Message}", ex);
-        }
+        var font = Task.Run(() => RaylibFontMetrics.FromFile(fontPath));
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
@@ -97,6 +96,15 @@ public sealed class RaylibHost : IDisposable
         Raylib.InitWindow(Math.Max(320, _options.Width), Math.Max(180, _options.Height), _options.Title);
         if (!Raylib.IsWindowReady())
             throw new HostStartException("the window could not be opened (is the display reachable and OpenGL 3.3 available?)");
+        try
+        {
+            Metrics = font.GetAwaiter().GetResult();
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or FormatException)
+        {
+            Raylib.CloseWindow();
+            throw new HostStartException($"font '{fontPath}' unusable: {ex.Message}", ex);
+        }
         _open = this;
         Raylib.SetWindowMinSize(683, 384);
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -116,7 +124,7 @@ public sealed class RaylibHost : IDisposable
         if (_options.Audio) _audio = RaylibAudioDevice.TryOpen();
         AudioServices.Device = _audio ?? (IAudioDevice)new NullAudioDevice();
         EngineDefaults.Install();
-        if (_options.PreloadCommonGlyphs) PreloadGlyphs();
+        if (_options.PreloadCommonGlyphs && _options.FixedFrameSeconds == null) StartGlyphWarmup();
     }
 
     public RaylibFontMetrics Metrics { get; }
@@ -129,7 +137,6 @@ public sealed class RaylibHost : IDisposable
     /// <summary>Glyphs rasterised so far, and the time it took.</summary>
     public int GlyphCount => _atlas.GlyphCount;
     public TimeSpan GlyphRasterTime => _atlas.RasterTime;
-    public TimeSpan PreloadTime { get; private set; }
 
     /// <summary>Where the canvas lies in the window (pixels).</summary>
     public RectF Viewport { get; private set; }
@@ -147,26 +154,17 @@ public sealed class RaylibHost : IDisposable
         Raylib.SetWindowPosition((mw - nw) / 2, (mh - nh) / 2);
     }
 
-    private void PreloadGlyphs()
+    private void StartGlyphWarmup()
     {
-        var sw = Stopwatch.StartNew();
-        // About 80 ms per size for the 3,900 common characters; body text sizes get them all,
-        // printable ASCII comes at every size from 12 to 36.
-        var common = GlyphAtlas.CommonCharacters();
+        // Body text sizes get the 3,900 common characters, printable ASCII comes at every size from 12 to 36.
         var scale = ComputeViewport().Width / Node.DesignWidth;
-        foreach (var size in new[] { 20, 24 })
-        {
-            var key = GlyphAtlas.SizeKeyFor(size * scale);
-            foreach (var cp in common)
-                if (Metrics.Face.HasGlyph(cp)) _atlas.Want(cp, key);
-        }
-        for (var size = 12; size <= 36; size++)
-        {
-            var key = GlyphAtlas.SizeKeyFor(size * scale);
-            for (var cp = 0x21; cp < 0x7F; cp++) _atlas.Want(cp, key);
-        }
-        _atlas.Flush();
-        PreloadTime = sw.Elapsed;
+        var face = Metrics.Face;
+        var work = new List<(int, int[])>();
+        var ascii = Enumerable.Range(0x21, 0x7F - 0x21).ToArray();
+        var common = GlyphAtlas.CommonCharacters().Where(face.HasGlyph).ToArray();
+        foreach (var size in new[] { 20, 24 }) work.Add((GlyphAtlas.SizeKeyFor(size * scale), common));
+        for (var size = 12; size <= 36; size++) work.Add((GlyphAtlas.SizeKeyFor(size * scale), ascii));
+        _atlas.StartWarmup(work);
     }
 
     private static RectF ComputeViewport()
@@ -215,6 +213,14 @@ public sealed class RaylibHost : IDisposable
         _input.Poll();
         var dt = _options.FixedFrameSeconds ?? Raylib.GetFrameTime();
         EngineLoop.Step(dt);
+
+        if (!ReferenceEquals(Scene.Active, _drawnScene))
+        {
+            // A new scene: pictures no live node draws any more leave the graphics card.
+            if (_drawnScene != null) Backend.ReleasePictures();
+            _drawnScene = Scene.Active;
+        }
+        _atlas.TakeWarm(200);
 
         Raylib.BeginDrawing();
         Raylib.ClearBackground(BarColor);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using System.Text;
 using Raylib_cs;
 
@@ -7,14 +8,25 @@ namespace Engine.RaylibHost;
 /// <summary>
 /// Draws the engine's primitives into the window. A frame is recorded first (between
 /// <see cref="BeginFrame"/> and <see cref="EndFrame"/>), so every character new to the glyph atlas is
-/// rasterised in one batch before anything is drawn. All geometry goes through the node matrix and
-/// then the canvas-to-window transform (letterbox), so rotation and scale apply to every primitive;
-/// rounded corners, gradients and strokes are built as triangles here. Text that is not rotated is
-/// drawn 1:1 from glyphs rasterised at its pixel size, on whole pixels.
+/// rasterised, and every new picture packed, in one go before anything is drawn. All geometry goes
+/// through the node matrix and then the canvas-to-window transform (letterbox), so rotation and scale
+/// apply to every primitive; rounded corners, gradients and strokes are built here.
+/// <para>
+/// Batching: everything is drawn as textured quads with one shader. Pictures sit on atlas pages
+/// (<see cref="SpriteAtlas"/>), glyphs on glyph pages, and plain shapes sample the white block of
+/// whichever page is bound, so consecutive draws on one page stay in one batch while the painter's
+/// order is kept. The hue shift travels in each vertex (the normal's x), so hue-shifted and plain
+/// pictures share the shader; only a change of page, blend mode or clip starts a new batch. Text
+/// outlines are one draw of outline glyphs; text colours are per vertex (vertical gradients).
+/// </para>
+/// Text that is not rotated is drawn 1:1 from glyphs rasterised at its pixel size, on whole pixels.
 /// </summary>
 public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
 {
-    private enum Kind : byte { Rect, Gradient, Stroke, Circle, Line, Image, Text, Clip }
+    private enum Kind : byte { Rect, Gradient, Stroke, Circle, Line, Image, Text, TextOutline, Clip }
+
+    /// <summary>One batch of the last frame: what was bound and how many quads went in it.</summary>
+    public readonly record struct BatchInfo(uint Texture, BlendMode Blend, int Quads);
 
     private struct Command
     {
@@ -27,26 +39,29 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         public Sprite? Sprite;
         public string? Text;
         public bool Flag;
+        public BlendMode Blend;
     }
-
-    private sealed class SpriteTexture
-    {
-        public Texture2D Texture;
-        public int Generation;
-    }
-
-    private static int _generationCounter;
 
     private readonly List<Command> _commands = new(4096);
     private readonly RaylibFontMetrics _metrics;
     private readonly GlyphAtlas _atlas;
-    private readonly List<(WeakReference<Sprite> sprite, Texture2D texture)> _spriteTextures = new();
+    private readonly SpriteAtlas _sprites = new();
     private int _framesSinceSweep;
     private readonly HashSet<int> _warnedMissing = new();
-    private readonly int _generation = Interlocked.Increment(ref _generationCounter);
-    private Shader _hueShader;
-    private int _hueLoc = -1;
-    private bool _hasHueShader;
+    private Shader _shader;
+    private bool _hasShader;
+    /// <summary>Our own vertex batch, made while our shader was bound so that its vertex normals reach the shader.</summary>
+    private RenderBatch* _batch;
+
+    // Bound state while drawing a frame.
+    private uint _texture;
+    private float _whiteU = -1, _whiteV = -1;
+    private BlendMode _blend;
+    private float _hue;
+    private readonly List<BatchInfo> _batches = new(64);
+    private bool _open;
+    private (int x, int y, int w, int h) _scissor;
+    private int _batchQuads;
     private Matrix3x2 _window = Matrix3x2.Identity;
     private float _scale = 1;
     private RectF _viewport;
@@ -55,7 +70,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     {
         _metrics = metrics;
         _atlas = atlas;
-        LoadHueShader();
+        LoadShader();
     }
 
     /// <summary>Colour of the canvas behind everything the scene draws.</summary>
@@ -65,6 +80,13 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     public int LastCommandCount { get; private set; }
 
     internal GlyphAtlas Atlas => _atlas;
+    internal SpriteAtlas Sprites => _sprites;
+
+    /// <summary>The batches of the last frame, in drawing order.</summary>
+    public IReadOnlyList<BatchInfo> LastBatches => _batches;
+
+    /// <summary>Whether hue-shifted pictures are drawn shifted (the shader compiled).</summary>
+    public bool HasHueShift => _hasShader;
 
     /// <summary>Starts recording a frame drawn into the given window rectangle (the letterboxed canvas).</summary>
     public void BeginFrame(RectF viewport)
@@ -75,16 +97,36 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         _window = Matrix3x2.CreateScale(_scale) * Matrix3x2.CreateTranslation(viewport.X, viewport.Y);
     }
 
-    /// <summary>Rasterises the frame's new glyphs (one batch), then draws everything recorded.</summary>
+    /// <summary>Rasterises the frame's new glyphs and packs its new pictures, then draws everything recorded.</summary>
     public void EndFrame()
     {
         PrepareGlyphs();
+        PrepareSprites();
         LastCommandCount = _commands.Count;
+        _batches.Clear();
+        _batchQuads = 0;
+        _texture = 0;
+        _open = false;
+        _hue = 0;
+        _blend = BlendMode.Alpha;
+        _scissor = (-1, -1, -1, -1);
+        Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
-        SetScissor(null);
-        Quad(Matrix3x2.Identity, new RectF(0, 0, Node.DesignWidth, Node.DesignHeight), CanvasColor, CanvasColor, yDown: true);
-        foreach (var c in _commands)
+        if (_hasShader)
         {
+            Raylib.BeginShaderMode(_shader);
+            Rlgl.SetRenderBatchActive(_batch);
+        }
+        Rlgl.Normal3f(0, 1, 0);
+        SetScissor(null);
+        // The canvas colour is a clear of the viewport, not a quad; a first plain opaque rectangle over the
+        // whole canvas (a screen's backdrop) is such a clear too. Clears cost far less than full-screen quads.
+        var skip = FirstCommandIsBackdrop() ? 1 : 0;
+        var canvas = skip == 1 ? _commands[0].A : CanvasColor;
+        Raylib.ClearBackground(new Raylib_cs.Color(canvas.R, canvas.G, canvas.B, canvas.A));
+        for (var ci = skip; ci < _commands.Count; ci++)
+        {
+            var c = _commands[ci];
             switch (c.Kind)
             {
                 case Kind.Rect: Shape(c.M, c.Rect, c.A, c.A, c.F0); break;
@@ -92,31 +134,59 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
                 case Kind.Stroke: Stroke(c.M, c.Rect, c.A, c.F0, c.F1); break;
                 case Kind.Circle: Circle(c.M, c.P0, c.F0, c.A); break;
                 case Kind.Line: Line(c.M, c.P0, c.P1, c.F0, c.A); break;
-                case Kind.Image: Image(c.M, c.Rect, c.Sprite!, new RectF(c.P0.X, c.P0.Y, c.P1.X, c.P1.Y), c.A, c.F0); break;
-                case Kind.Text: Text(c.M, c.P0, c.Text!, c.F0, c.A, c.Flag); break;
+                case Kind.Image: Image(c.M, c.Rect, c.Sprite!, new RectF(c.P0.X, c.P0.Y, c.P1.X, c.P1.Y), c.A, c.F0, c.Blend); break;
+                case Kind.Text: Text(c.M, c.P0, c.Text!, c.F0, c.A, c.B, c.Flag, 0); break;
+                case Kind.TextOutline: Text(c.M, c.P0, c.Text!, c.F0, c.A, c.A, c.Flag, OutlineRadius(c.M, c.F1)); break;
                 case Kind.Clip: SetScissor(c.Flag ? c.Rect : null); break;
             }
         }
+        EndBatch();
         Rlgl.DrawRenderBatchActive();
+        SetBlend(BlendMode.Alpha);
+        Rlgl.Normal3f(0, 1, 0);
+        if (_hasShader)
+        {
+            Rlgl.SetRenderBatchActive(null);
+            Raylib.EndShaderMode();
+        }
         Raylib.EndScissorMode();
         _commands.Clear();
-        if (++_framesSinceSweep >= 300) ReleaseDeadTextures();
-    }
-
-    /// <summary>Textures of sprites nobody holds any more are freed (checked every few seconds).</summary>
-    private void ReleaseDeadTextures()
-    {
-        _framesSinceSweep = 0;
-        _spriteTextures.RemoveAll(e =>
+        if (++_framesSinceSweep >= 300)
         {
-            if (e.sprite.TryGetTarget(out _)) return false;
-            Raylib.UnloadTexture(e.texture);
-            return true;
-        });
+            _framesSinceSweep = 0;
+            _sprites.ReleaseDead();
+        }
     }
 
-    /// <summary>Number of sprite textures held on the graphics card.</summary>
-    public int SpriteTextureCount => _spriteTextures.Count;
+    /// <summary>Whether the frame starts (after lifting the clip) with an opaque plain rectangle covering the canvas.</summary>
+    private bool FirstCommandIsBackdrop()
+    {
+        var i = 0;
+        while (i < _commands.Count && _commands[i].Kind == Kind.Clip && !_commands[i].Flag) i++;
+        if (i != 0 && i != 1) return false;
+        if (i == 1) _commands.RemoveAt(0); // the clip is already lifted
+        if (_commands.Count == 0) return false;
+        var c = _commands[0];
+        if (c.Kind != Kind.Rect || c.A.A != 255 || c.F0 > 0.01f) return false;
+        if (MathF.Abs(c.M.M12) > 1e-5f || MathF.Abs(c.M.M21) > 1e-5f) return false;
+        var r = c.Rect.Transform(c.M);
+        return r.X <= 0.01f && r.Y <= 0.01f && r.XMax >= Node.DesignWidth - 0.01f && r.YMax >= Node.DesignHeight - 0.01f;
+    }
+
+    /// <summary>Drops every picture from the graphics card; those drawn again are packed afresh (after a scene change).</summary>
+    public void ReleasePictures() => _sprites.Reset();
+
+    /// <summary>Number of picture textures held on the graphics card (atlas pages and own textures).</summary>
+    public int SpriteTextureCount => _sprites.PageCount + _sprites.OwnTextureCount;
+
+    /// <summary>Bytes of picture texture memory held.</summary>
+    public long SpriteTextureBytes => _sprites.TextureBytes;
+
+    private void PrepareSprites()
+    {
+        foreach (var c in _commands)
+            if (c.Kind == Kind.Image) _sprites.Ensure(c.Sprite!);
+    }
 
     // ---- recording -------------------------------------------------------------------------
 
@@ -151,19 +221,31 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     }
 
     public void DrawImage(in Matrix3x2 m, RectF local, Sprite sprite, RectF source, Color tint, float hueShift = 0)
+        => DrawImage(m, local, sprite, source, tint, hueShift, BlendMode.Alpha);
+
+    public void DrawImage(in Matrix3x2 m, RectF local, Sprite sprite, RectF source, Color tint, float hueShift, BlendMode blend)
     {
         if (tint.A == 0 || sprite == null) return;
         _commands.Add(new Command
         {
-            Kind = Kind.Image, M = m, Rect = local, Sprite = sprite, A = tint, F0 = hueShift,
+            Kind = Kind.Image, M = m, Rect = local, Sprite = sprite, A = tint, F0 = hueShift, Blend = blend,
             P0 = new Vector2(source.X, source.Y), P1 = new Vector2(source.Width, source.Height),
         });
     }
 
-    public void DrawText(in Matrix3x2 m, Vector2 localTopLeft, string text, float fontSize, Color color, bool bold = false)
+    public void DrawText(in Matrix3x2 m, Vector2 localTopLeft, string text, float fontSize, Color color, bool bold = false) =>
+        DrawTextGradient(m, localTopLeft, text, fontSize, color, color, bold);
+
+    public void DrawTextGradient(in Matrix3x2 m, Vector2 localTopLeft, string text, float fontSize, Color top, Color bottom, bool bold)
     {
-        if (string.IsNullOrEmpty(text) || color.A == 0 || !(fontSize > 0)) return;
-        _commands.Add(new Command { Kind = Kind.Text, M = m, P0 = localTopLeft, Text = text, F0 = fontSize, A = color, Flag = bold });
+        if (string.IsNullOrEmpty(text) || (top.A == 0 && bottom.A == 0) || !(fontSize > 0)) return;
+        _commands.Add(new Command { Kind = Kind.Text, M = m, P0 = localTopLeft, Text = text, F0 = fontSize, A = top, B = bottom, Flag = bold });
+    }
+
+    public void DrawTextOutline(in Matrix3x2 m, Vector2 localTopLeft, string text, float fontSize, Color color, bool bold, float width)
+    {
+        if (string.IsNullOrEmpty(text) || color.A == 0 || !(fontSize > 0) || !(width > 0)) return;
+        _commands.Add(new Command { Kind = Kind.TextOutline, M = m, P0 = localTopLeft, Text = text, F0 = fontSize, F1 = width, A = color, Flag = bold });
     }
 
     public void SetClip(RectF? canvasRect) =>
@@ -191,13 +273,100 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         var iy = (int)MathF.Round(r.Y);
         var iw = Math.Max(0, (int)MathF.Round(r.XMax) - ix);
         var ih = Math.Max(0, (int)MathF.Round(r.YMax) - iy);
-        Raylib.BeginScissorMode(ix, iy, iw, ih);
+        if (_scissor == (ix, iy, iw, ih)) return;
+        _scissor = (ix, iy, iw, ih);
+        EndBatch();
+        Raylib.BeginScissorMode(ix, iy, iw, ih); // draws what is pending
+        _texture = 0;
     }
 
-    private static void Vertex(Vector2 p, Color c)
+    // ---- batching ------------------------------------------------------------------------------
+
+    /// <summary>Ends the open run of quads (one batch) and notes it.</summary>
+    private void EndBatch()
+    {
+        if (_open)
+        {
+            Rlgl.End();
+            _open = false;
+        }
+        if (_batchQuads > 0) _batches.Add(new BatchInfo(_texture, _blend, _batchQuads));
+        _batchQuads = 0;
+    }
+
+    /// <summary>Binds a texture and opens a run of quads on it, unless that run is open already.</summary>
+    private void Bind(uint texture, float whiteU)
+    {
+        if (texture == _texture && _open) return;
+        EndBatch();
+        _texture = texture;
+        _whiteU = _whiteV = whiteU;
+        Rlgl.SetTexture(texture);
+        Rlgl.Begin((int)DrawMode.Quads);
+        _open = true;
+    }
+
+    /// <summary>Plain shapes keep the bound page when it has a white block, else bind the first picture page.</summary>
+    private void BindWhite()
+    {
+        if (_open && _texture != 0 && _whiteU >= 0) return;
+        Bind(_sprites.WhitePage, SpriteAtlas.WhiteUv);
+    }
+
+    private void SetBlend(BlendMode blend)
+    {
+        if (blend == _blend) return;
+        EndBatch();
+        if (blend == BlendMode.Additive) Raylib.BeginBlendMode(Raylib_cs.BlendMode.Additive);
+        else Raylib.EndBlendMode();
+        _blend = blend;
+        _texture = 0;
+    }
+
+    private void SetHue(float turn)
+    {
+        if (turn == _hue) return;
+        // The library normalises normals, so the turn goes as the slope x / y of one.
+        Rlgl.Normal3f(turn, 1, 0);
+        _hue = turn;
+    }
+
+    /// <summary>
+    /// Counts a quad of the open run. The library flushes a full vertex buffer by itself at a quad's
+    /// boundary and keeps the texture and mode, so a run stays open across flushes.
+    /// </summary>
+    private void BeginQuad() => _batchQuads++;
+
+    private static void V(Vector2 p, float u, float v)
+    {
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex2f(p.X, p.Y);
+    }
+
+    private static void VC(Vector2 p, float u, float v, Color c)
     {
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.TexCoord2f(u, v);
         Rlgl.Vertex2f(p.X, p.Y);
+    }
+
+    /// <summary>A plain triangle, as a quad with its last corner doubled.</summary>
+    private void Triangle(Vector2 a, Color ca, Vector2 b, Color cb, Vector2 c, Color cc)
+    {
+        BeginQuad();
+        float u = _whiteU, v = _whiteV;
+        VC(a, u, v, ca); VC(b, u, v, cb); VC(c, u, v, cc); VC(c, u, v, cc);
+    }
+
+    /// <summary>Four window points in one plain colour each (the white block of the bound page).</summary>
+    private void PlainQuad(Vector2 p0, Color c0, Vector2 p1, Color c1, Vector2 p2, Color c2, Vector2 p3, Color c3)
+    {
+        SetBlend(BlendMode.Alpha);
+        SetHue(0);
+        BindWhite();
+        BeginQuad();
+        float u = _whiteU, v = _whiteV;
+        VC(p0, u, v, c0); VC(p1, u, v, c1); VC(p2, u, v, c2); VC(p3, u, v, c3);
     }
 
     /// <summary>A plain quad; <paramref name="yDown"/> for rectangles already in canvas space.</summary>
@@ -208,11 +377,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         var tr = Vector2.Transform(new Vector2(r.XMax, yDown ? r.Y : r.YMax), w);
         var bl = Vector2.Transform(new Vector2(r.X, yDown ? r.YMax : r.Y), w);
         var br = Vector2.Transform(new Vector2(r.XMax, yDown ? r.YMax : r.Y), w);
-        Rlgl.CheckRenderBatchLimit(6);
-        Rlgl.Begin((int)DrawMode.Triangles);
-        Vertex(tl, top); Vertex(bl, bottom); Vertex(br, bottom);
-        Vertex(tl, top); Vertex(br, bottom); Vertex(tr, top);
-        Rlgl.End();
+        PlainQuad(tl, top, bl, bottom, br, bottom, tr, top);
     }
 
     private static int CornerSegments(float radiusPixels) => Math.Clamp((int)MathF.Ceiling(radiusPixels / 1.5f), 2, 24);
@@ -255,17 +420,15 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         Color ColorAt(float y) => top == bottom ? top : Color.Lerp(bottom, top, (y - r.Y) / r.Height);
         var c = Vector2.Transform(centre, w);
         var cc = ColorAt(centre.Y);
-        Rlgl.CheckRenderBatchLimit(_pathA.Count * 3 + 3);
-        Rlgl.Begin((int)DrawMode.Triangles);
+        SetBlend(BlendMode.Alpha);
+        SetHue(0);
+        BindWhite();
         for (var i = 0; i < _pathA.Count; i++)
         {
             var a = _pathA[i];
             var b = _pathA[(i + 1) % _pathA.Count];
-            Vertex(c, cc);
-            Vertex(Vector2.Transform(a, w), ColorAt(a.Y));
-            Vertex(Vector2.Transform(b, w), ColorAt(b.Y));
+            Triangle(c, cc, Vector2.Transform(a, w), ColorAt(a.Y), Vector2.Transform(b, w), ColorAt(b.Y));
         }
-        Rlgl.End();
     }
 
     private void Stroke(in Matrix3x2 m, RectF r, Color color, float thickness, float radius)
@@ -278,8 +441,9 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         RoundedPath(_pathA, r, radius, segments);
         var inner = new RectF(r.X + thickness, r.Y + thickness, r.Width - 2 * thickness, r.Height - 2 * thickness);
         RoundedPath(_pathB, inner, MathF.Max(0, radius - thickness), segments);
-        Rlgl.CheckRenderBatchLimit(_pathA.Count * 6);
-        Rlgl.Begin((int)DrawMode.Triangles);
+        SetBlend(BlendMode.Alpha);
+        SetHue(0);
+        BindWhite();
         for (var i = 0; i < _pathA.Count; i++)
         {
             var j = (i + 1) % _pathA.Count;
@@ -287,10 +451,9 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
             var o1 = Vector2.Transform(_pathA[j], w);
             var i0 = Vector2.Transform(_pathB[i], w);
             var i1 = Vector2.Transform(_pathB[j], w);
-            Vertex(o0, color); Vertex(o1, color); Vertex(i1, color);
-            Vertex(o0, color); Vertex(i1, color); Vertex(i0, color);
+            Triangle(o0, color, o1, color, i1, color);
+            Triangle(o0, color, i1, color, i0, color);
         }
-        Rlgl.End();
     }
 
     private void Circle(in Matrix3x2 m, Vector2 centre, float radius, Color color)
@@ -298,17 +461,17 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         var w = ToWindow(m);
         var segments = Math.Clamp((int)MathF.Ceiling(radius * PixelScale(w) * 0.7f), 12, 96);
         var c = Vector2.Transform(centre, w);
-        Rlgl.CheckRenderBatchLimit(segments * 3);
-        Rlgl.Begin((int)DrawMode.Triangles);
+        SetBlend(BlendMode.Alpha);
+        SetHue(0);
+        BindWhite();
         var prev = Vector2.Transform(centre + new Vector2(radius, 0), w);
         for (var i = 1; i <= segments; i++)
         {
             var a = i * 2 * MathF.PI / segments;
             var p = Vector2.Transform(centre + new Vector2(MathF.Cos(a), MathF.Sin(a)) * radius, w);
-            Vertex(c, color); Vertex(prev, color); Vertex(p, color);
+            Triangle(c, color, prev, color, p, color);
             prev = p;
         }
-        Rlgl.End();
     }
 
     private void Line(in Matrix3x2 m, Vector2 from, Vector2 to, float thickness, Color color)
@@ -321,81 +484,46 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         var b = Vector2.Transform(to + n, w);
         var c = Vector2.Transform(to - n, w);
         var e = Vector2.Transform(from - n, w);
-        Rlgl.CheckRenderBatchLimit(6);
-        Rlgl.Begin((int)DrawMode.Triangles);
-        Vertex(a, color); Vertex(b, color); Vertex(c, color);
-        Vertex(a, color); Vertex(c, color); Vertex(e, color);
-        Rlgl.End();
+        PlainQuad(a, color, b, color, c, color, e, color);
     }
 
-    private Texture2D TextureFor(Sprite sprite)
-    {
-        if (sprite.NativeHandle is SpriteTexture st && st.Generation == _generation)
-        {
-            if (sprite.NativeVersion != sprite.Version)
-            {
-                fixed (byte* px = sprite.Pixels) Raylib.UpdateTexture(st.Texture, px);
-                sprite.NativeVersion = sprite.Version;
-            }
-            return st.Texture;
-        }
-        Texture2D tex;
-        fixed (byte* px = sprite.Pixels)
-        {
-            var image = new Image { Data = px, Width = sprite.Width, Height = sprite.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            tex = Raylib.LoadTextureFromImage(image);
-        }
-        Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
-        Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
-        _spriteTextures.Add((new WeakReference<Sprite>(sprite), tex));
-        sprite.NativeHandle = new SpriteTexture { Texture = tex, Generation = _generation };
-        sprite.NativeVersion = sprite.Version;
-        return tex;
-    }
-
-    private void Image(in Matrix3x2 m, RectF r, Sprite sprite, RectF src, Color tint, float hueShift)
+    private void Image(in Matrix3x2 m, RectF r, Sprite sprite, RectF src, Color tint, float hueShift, BlendMode blend)
     {
         if (r.Width == 0 || r.Height == 0) return;
-        var tex = TextureFor(sprite);
-        if (tex.Id == 0) return;
+        var slot = _sprites.Ensure(sprite);
+        if (slot.TextureId == 0) return;
         var w = ToWindow(m);
-        float u0 = src.X / sprite.Width, v0 = src.Y / sprite.Height;
-        float u1 = src.XMax / sprite.Width, v1 = src.YMax / sprite.Height;
+        float iw = 1f / slot.TextureWidth, ih = 1f / slot.TextureHeight;
+        float u0 = (slot.X + src.X) * iw, v0 = (slot.Y + src.Y) * ih;
+        float u1 = (slot.X + src.XMax) * iw, v1 = (slot.Y + src.YMax) * ih;
         var tl = Vector2.Transform(new Vector2(r.X, r.YMax), w);
         var bl = Vector2.Transform(new Vector2(r.X, r.Y), w);
         var br = Vector2.Transform(new Vector2(r.XMax, r.Y), w);
         var tr = Vector2.Transform(new Vector2(r.XMax, r.YMax), w);
-        var shifted = hueShift != 0 && _hasHueShader && MathF.Abs(hueShift % 1f) > 1e-4f;
-        if (shifted)
-        {
-            Raylib.BeginShaderMode(_hueShader);
-            var turn = hueShift % 1f;
-            Raylib.SetShaderValue(_hueShader, _hueLoc, turn, ShaderUniformDataType.Float);
-        }
-        Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.SetTexture(tex.Id);
-        Rlgl.Begin((int)DrawMode.Quads);
+        var turn = hueShift % 1f;
+        SetBlend(blend);
+        SetHue(hueShift != 0 && MathF.Abs(turn) > 1e-4f ? turn : 0);
+        Bind(slot.TextureId, slot.OwnTexture ? -1 : SpriteAtlas.WhiteUv);
+        BeginQuad();
         Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
-        Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex2f(tl.X, tl.Y);
-        Rlgl.TexCoord2f(u0, v1); Rlgl.Vertex2f(bl.X, bl.Y);
-        Rlgl.TexCoord2f(u1, v1); Rlgl.Vertex2f(br.X, br.Y);
-        Rlgl.TexCoord2f(u1, v0); Rlgl.Vertex2f(tr.X, tr.Y);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
-        if (shifted) Raylib.EndShaderMode();
+        V(tl, u0, v0); V(bl, u0, v1); V(br, u1, v1); V(tr, u1, v0);
     }
 
     // ---- text ------------------------------------------------------------------------------
 
     private int SizeKey(in Matrix3x2 m, float fontSize) => GlyphAtlas.SizeKeyFor(fontSize * PixelScale(ToWindow(m)));
 
+    /// <summary>An outline's radius in window pixels (at least one).</summary>
+    private int OutlineRadius(in Matrix3x2 m, float width) => Math.Clamp((int)MathF.Round(width * PixelScale(ToWindow(m))), 1, 16);
+
     private void PrepareGlyphs()
     {
         var face = _metrics.Face;
         foreach (var c in _commands)
         {
-            if (c.Kind != Kind.Text) continue;
+            if (c.Kind is not (Kind.Text or Kind.TextOutline)) continue;
             var key = SizeKey(c.M, c.F0);
+            var radius = c.Kind == Kind.TextOutline ? OutlineRadius(c.M, c.F1) : 0;
             foreach (var rune in c.Text!.EnumerateRunes())
             {
                 var cp = rune.Value;
@@ -405,13 +533,19 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
                     if (_warnedMissing.Add(cp)) EngineLog.Warn($"the font has no glyph for U+{cp:X4}; drawn as a box");
                     continue;
                 }
-                _atlas.Want(cp, key);
+                if (radius > 0) _atlas.WantOutline(cp, key, radius);
+                else _atlas.Want(cp, key);
             }
         }
         _atlas.Flush();
     }
 
-    private void Text(in Matrix3x2 m, Vector2 topLeft, string text, float size, Color color, bool bold)
+    /// <summary>
+    /// A run of text; with <paramref name="outline"/> &gt; 0 its outline glyphs (grown by that many
+    /// pixels) instead. Vertex colours go from <paramref name="top"/> at the em box's top to
+    /// <paramref name="bottom"/> at its foot.
+    /// </summary>
+    private void Text(in Matrix3x2 m, Vector2 topLeft, string text, float size, Color top, Color bottom, bool bold, int outline)
     {
         var w = ToWindow(m);
         var key = SizeKey(m, size);
@@ -421,16 +555,12 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         var pixelEm = size * PixelScale(w);
         var pen = topLeft.X;
         var boldOffset = size * RaylibFontMetrics.BoldExtraEm * 0.8f;
-        var page = -1;
-        var open = false;
-
-        void Close()
-        {
-            if (!open) return;
-            Rlgl.End();
-            Rlgl.SetTexture(0);
-            open = false;
-        }
+        var flat = top == bottom;
+        // The em box's top and foot in window rows (for axis-aligned text) for the vertex colours.
+        var emTop = Vector2.Transform(topLeft, w).Y;
+        var emFoot = Vector2.Transform(topLeft - new Vector2(0, size), w).Y;
+        SetBlend(BlendMode.Alpha);
+        SetHue(0);
 
         foreach (var rune in text.EnumerateRunes())
         {
@@ -439,23 +569,18 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
             if (RaylibFontMetrics.IsBlank(cp)) { pen += advance; continue; }
             if (!face.HasGlyph(cp))
             {
-                Close();
-                page = -1;
-                var box = new RectF(pen + size * 0.08f, baseline, size * (RaylibFontMetrics.MissingBoxAdvanceEm - 0.16f), size * 0.72f);
-                Stroke(m, box, color, MathF.Max(size * 0.06f, 1f / PixelScale(w)), 0);
+                if (outline == 0)
+                {
+                    var box = new RectF(pen + size * 0.08f, baseline, size * (RaylibFontMetrics.MissingBoxAdvanceEm - 0.16f), size * 0.72f);
+                    Stroke(m, box, top, MathF.Max(size * 0.06f, 1f / PixelScale(w)), 0);
+                }
                 pen += advance;
                 continue;
             }
-            if (!_atlas.TryGet(cp, key, out var g) || g.Width == 0) { pen += advance; continue; }
-            if (g.Page != page || !open)
-            {
-                Close();
-                page = g.Page;
-                Rlgl.CheckRenderBatchLimit(4 * 64);
-                Rlgl.SetTexture(_atlas.TextureOf(page).Id);
-                Rlgl.Begin((int)DrawMode.Quads);
-                open = true;
-            }
+            AtlasGlyph g;
+            var found = outline > 0 ? _atlas.TryGetOutline(cp, key, outline, out g) : _atlas.TryGet(cp, key, out g);
+            if (!found || g.Width == 0) { pen += advance; continue; }
+            Bind(_atlas.TextureOf(g.Page).Id, GlyphAtlas.WhiteUv);
             var passes = bold ? 2 : 1;
             for (var p = 0; p < passes; p++)
             {
@@ -467,81 +592,127 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
                     var o = Vector2.Transform(origin, w);
                     var x0 = MathF.Round(o.X) + g.OffsetX;
                     var y0 = MathF.Round(o.Y) + g.OffsetY;
-                    GlyphQuad(g, new Vector2(x0, y0), new Vector2(x0, y0 + g.Height), new Vector2(x0 + g.Width, y0 + g.Height), new Vector2(x0 + g.Width, y0), color);
+                    var ct = flat ? top : ColourAt(y0, emTop, emFoot, top, bottom);
+                    var cb = flat ? top : ColourAt(y0 + g.Height, emTop, emFoot, top, bottom);
+                    GlyphQuad(g, new Vector2(x0, y0), new Vector2(x0, y0 + g.Height), new Vector2(x0 + g.Width, y0 + g.Height), new Vector2(x0 + g.Width, y0), ct, cb);
                 }
                 else
                 {
                     var f = size / g.EmPixels; // bitmap pixels to local units
                     var left = origin.X + g.OffsetX * f;
-                    var top = origin.Y - g.OffsetY * f;
+                    var up = origin.Y - g.OffsetY * f;
                     var right = left + g.Width * f;
-                    var bottom = top - g.Height * f;
-                    GlyphQuad(g, Vector2.Transform(new Vector2(left, top), w), Vector2.Transform(new Vector2(left, bottom), w),
-                        Vector2.Transform(new Vector2(right, bottom), w), Vector2.Transform(new Vector2(right, top), w), color);
+                    var down = up - g.Height * f;
+                    var ct = flat ? top : ColourAt(up, topLeft.Y, topLeft.Y - size, top, bottom);
+                    var cb = flat ? top : ColourAt(down, topLeft.Y, topLeft.Y - size, top, bottom);
+                    GlyphQuad(g, Vector2.Transform(new Vector2(left, up), w), Vector2.Transform(new Vector2(left, down), w),
+                        Vector2.Transform(new Vector2(right, down), w), Vector2.Transform(new Vector2(right, up), w), ct, cb);
                 }
             }
             pen += advance;
         }
-        Close();
     }
 
-    private static void GlyphQuad(in AtlasGlyph g, Vector2 tl, Vector2 bl, Vector2 br, Vector2 tr, Color c)
+    private static Color ColourAt(float y, float top, float foot, Color ct, Color cb) =>
+        foot == top ? ct : Color.Lerp(ct, cb, (y - top) / (foot - top));
+
+    private void GlyphQuad(in AtlasGlyph g, Vector2 tl, Vector2 bl, Vector2 br, Vector2 tr, Color top, Color bottom)
     {
         const float inv = 1f / GlyphAtlas.PageSize;
         float u0 = g.X * inv, v0 = g.Y * inv, u1 = (g.X + g.Width) * inv, v1 = (g.Y + g.Height) * inv;
-        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-        Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex2f(tl.X, tl.Y);
-        Rlgl.TexCoord2f(u0, v1); Rlgl.Vertex2f(bl.X, bl.Y);
-        Rlgl.TexCoord2f(u1, v1); Rlgl.Vertex2f(br.X, br.Y);
-        Rlgl.TexCoord2f(u1, v0); Rlgl.Vertex2f(tr.X, tr.Y);
+        BeginQuad();
+        if (top == bottom)
+        {
+            Rlgl.Color4ub(top.R, top.G, top.B, top.A);
+            V(tl, u0, v0); V(bl, u0, v1); V(br, u1, v1); V(tr, u1, v0);
+            return;
+        }
+        VC(tl, u0, v0, top);
+        VC(bl, u0, v1, bottom);
+        VC(br, u1, v1, bottom);
+        VC(tr, u1, v0, top);
     }
 
-    // ---- hue shift ---------------------------------------------------------------------------
+    // ---- the one shader ------------------------------------------------------------------------
 
-    /// <summary>Turns hues in YIQ space: the chroma (I, Q) rotates, brightness (Y) stays.</summary>
-    private const string HueShaderSource = """
+    /// <summary>Passes the hue turn (the vertex normal's slope x / y) to the fragment stage.</summary>
+    private const string VertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        out float fragHue;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            fragHue = vertexNormal.y > 0.0 ? vertexNormal.x / vertexNormal.y : 0.0;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    /// <summary>Texture times vertex colour; a non-zero hue turns hues in YIQ space (chroma rotates, brightness stays).</summary>
+    private const string FragmentSource = """
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
+        in float fragHue;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
-        uniform float hueShift;
         out vec4 finalColor;
         void main()
         {
             vec4 t = texture(texture0, fragTexCoord);
-            float y = dot(t.rgb, vec3(0.299, 0.587, 0.114));
-            float i = dot(t.rgb, vec3(0.596, -0.274, -0.322));
-            float q = dot(t.rgb, vec3(0.211, -0.523, 0.312));
-            // A positive turn goes red, yellow, green, blue like an HSV hue; in YIQ that is clockwise.
-            float a = -hueShift * 6.28318530718;
-            float ca = cos(a), sa = sin(a);
-            float i2 = i * ca - q * sa;
-            float q2 = i * sa + q * ca;
-            vec3 rgb = vec3(y + 0.956 * i2 + 0.621 * q2, y - 0.272 * i2 - 0.647 * q2, y - 1.106 * i2 + 1.703 * q2);
-            finalColor = vec4(clamp(rgb, 0.0, 1.0), t.a) * fragColor * colDiffuse;
+            if (abs(fragHue) > 0.00001)
+            {
+                float y = dot(t.rgb, vec3(0.299, 0.587, 0.114));
+                float i = dot(t.rgb, vec3(0.596, -0.274, -0.322));
+                float q = dot(t.rgb, vec3(0.211, -0.523, 0.312));
+                // A positive turn goes red, yellow, green, blue like an HSV hue; in YIQ that is clockwise.
+                float a = -fragHue * 6.28318530718;
+                float ca = cos(a), sa = sin(a);
+                float i2 = i * ca - q * sa;
+                float q2 = i * sa + q * ca;
+                t.rgb = clamp(vec3(y + 0.956 * i2 + 0.621 * q2, y - 0.272 * i2 - 0.647 * q2, y - 1.106 * i2 + 1.703 * q2), 0.0, 1.0);
+            }
+            finalColor = t * fragColor * colDiffuse;
         }
         """;
 
-    private void LoadHueShader()
+    private void LoadShader()
     {
-        var bytes = Encoding.UTF8.GetBytes(HueShaderSource + "\0");
-        fixed (byte* fs = bytes)
-            _hueShader = Raylib.LoadShaderFromMemory(null, (sbyte*)fs);
-        _hasHueShader = Raylib.IsShaderValid(_hueShader) && _hueShader.Id != Rlgl.GetShaderIdDefault();
-        if (!_hasHueShader)
+        var vs = Encoding.UTF8.GetBytes(VertexSource + "\0");
+        var fs = Encoding.UTF8.GetBytes(FragmentSource + "\0");
+        fixed (byte* v = vs)
+        fixed (byte* f = fs)
+            _shader = Raylib.LoadShaderFromMemory((sbyte*)v, (sbyte*)f);
+        _hasShader = Raylib.IsShaderValid(_shader) && _shader.Id != Rlgl.GetShaderIdDefault();
+        if (!_hasShader)
         {
-            EngineLog.Warn("hue-shift shader could not be compiled; pictures draw without hue shift");
+            EngineLog.Warn("the drawing shader could not be compiled; pictures draw without hue shift");
             return;
         }
-        _hueLoc = Raylib.GetShaderLocation(_hueShader, "hueShift");
+        // A batch's vertex layout follows the shader bound when it is made (the default one has no normals).
+        Raylib.BeginShaderMode(_shader);
+        _batch = (RenderBatch*)NativeMemory.Alloc((nuint)sizeof(RenderBatch));
+        *_batch = Rlgl.LoadRenderBatch(1, 8192);
+        Raylib.EndShaderMode();
     }
 
     public void Dispose()
     {
-        foreach (var (_, t) in _spriteTextures) Raylib.UnloadTexture(t);
-        _spriteTextures.Clear();
-        if (_hasHueShader) Raylib.UnloadShader(_hueShader);
-        _hasHueShader = false;
+        _sprites.Dispose();
+        if (_batch != null)
+        {
+            Rlgl.UnloadRenderBatch(*_batch);
+            NativeMemory.Free(_batch);
+            _batch = null;
+        }
+        if (_hasShader) Raylib.UnloadShader(_shader);
+        _hasShader = false;
     }
 }

@@ -30,6 +30,13 @@ public enum FileFault
     Http500,
     /// <summary>Abort the connection.</summary>
     DropConnection,
+    /// <summary>Announce the whole length, send the first half of the body, then abort the connection.</summary>
+    Truncated,
+    /// <summary>
+    /// Serve the file as it is but advertise another digest for it: the archive's line in "files.txt", or the server
+    /// list's "mainMd5" for "mainData.txt".
+    /// </summary>
+    WrongMd5,
 }
 
 /// <summary>Faults of a game-server endpoint's reply (the frame's checks still run first).</summary>

@@ -63,6 +63,8 @@ internal sealed partial class MainService(StandInServer server)
             case ServerListFault.MissingNotices: reply.Remove("notices"); break;
             case ServerListFault.UpperCaseMainMd5: reply["mainMd5"] = server.Resources.MainMd5.ToUpperInvariant(); break;
         }
+        if (server.Faults.FileFaultOf("mainData.txt") == FileFault.WrongMd5)
+            reply["mainMd5"] = StandInResources.WrongDigest(server.Resources.MainMd5);
         await StandInServer.WriteJsonAsync(context, reply).ConfigureAwait(false);
     }
 
@@ -105,12 +107,14 @@ internal sealed partial class MainService(StandInServer server)
             return Task.CompletedTask;
         }
         if (name == "files.txt")
-            return ServeFileAsync(context, name, () => Encoding.UTF8.GetBytes(server.Resources.FilesTxt()), "text/plain; charset=utf-8");
+            return ServeFileAsync(context, name,
+                () => Encoding.UTF8.GetBytes(server.Resources.FilesTxt(n => server.Faults.FileFaultOf(n) == FileFault.WrongMd5)), "text/plain; charset=utf-8");
         return ServeFileAsync(context, name, () => server.Resources.Archive(name), "application/zip");
     }
 
     private async Task ServeFileAsync(HttpContext context, string name, Func<byte[]?> content, string contentType)
     {
+        server.Resources.NoteRequested(name);
         switch (server.Faults.FileFaultOf(name))
         {
             case FileFault.Stall:
@@ -133,6 +137,13 @@ internal sealed partial class MainService(StandInServer server)
         }
         context.Response.ContentType = contentType;
         context.Response.ContentLength = bytes.Length;
+        if (server.Faults.FileFaultOf(name) == FileFault.Truncated)
+        {
+            await context.Response.Body.WriteAsync(bytes.AsMemory(0, bytes.Length / 2), context.RequestAborted).ConfigureAwait(false);
+            await context.Response.Body.FlushAsync(context.RequestAborted).ConfigureAwait(false);
+            context.Abort();
+            return;
+        }
         await context.Response.Body.WriteAsync(bytes, context.RequestAborted).ConfigureAwait(false);
     }
 }

@@ -85,6 +85,7 @@ public sealed class StandInServer : IAsyncDisposable
     {
         rejections.Clear();
         received.Clear();
+        Resources.ClearRequested();
     }
 
     /// <summary>Starts a stand-in on 127.0.0.1 with the demo players.</summary>

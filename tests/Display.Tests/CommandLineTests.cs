@@ -36,7 +36,11 @@ public class CommandLineTests
     }
 
     /// <summary>Runs the program as its own process; fails the test when it does not end within 60 s.</summary>
-    internal static (int code, string stdout, string stderr) RunApp(bool withDisplay, params string[] args)
+    internal static (int code, string stdout, string stderr) RunApp(bool withDisplay, params string[] args) =>
+        RunAppIn(null, withDisplay, args);
+
+    /// <summary>Runs the program; with <paramref name="dataHome"/> its data folder lies there instead of the user's.</summary>
+    internal static (int code, string stdout, string stderr) RunAppIn(string? dataHome, bool withDisplay, params string[] args)
     {
         var dll = Path.Combine(AppContext.BaseDirectory, "QvClient.dll");
         var psi = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
@@ -47,6 +51,8 @@ public class CommandLineTests
         };
         psi.ArgumentList.Add(dll);
         foreach (var a in args) psi.ArgumentList.Add(a);
+        if (dataHome != null)
+            psi.Environment["XDG_DATA_HOME"] = dataHome;
         if (!withDisplay)
         {
             psi.Environment.Remove("DISPLAY");

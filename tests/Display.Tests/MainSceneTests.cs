@@ -4,7 +4,8 @@ namespace Display.Tests;
 public class MainSceneTests
 {
     private static Task<(int code, string stdout, string stderr)> RunApp(params string[] args) =>
-        Task.Run(() => CommandLineTests.RunApp(true, args));
+        // Each run from a fresh data folder: a fresh install, unaffected by the user's or another run's resources.
+        Task.Run(() => CommandLineTests.RunAppIn(Kit.TempFolder(), true, args));
 
     [DisplayFact]
     public void The_default_start_reaches_the_main_scene_after_the_loading_screen()

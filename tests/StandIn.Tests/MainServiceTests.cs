@@ -111,6 +111,7 @@ public sealed class MainServiceTests(StandInFixture fixture) : StandInTest(fixtu
     public async Task Replaced_archive_and_static_data_change_the_lists()
     {
         byte[] oldData = server.Resources.MainData;
+        byte[] oldArchive = server.Resources.Archive("res/base.zip")!;
         try
         {
             server.Resources.MainData = Encoding.UTF8.GetBytes("""{"skills":[],"xingGe":[],"vipdes":[],"allWPiconIds":[]}""");
@@ -123,7 +124,7 @@ public sealed class MainServiceTests(StandInFixture fixture) : StandInTest(fixtu
         finally
         {
             server.Resources.MainData = oldData;
-            server.Resources.PutArchive("res/base.zip", Fixtures.Archives.Build().First().Bytes);
+            server.Resources.PutArchive("res/base.zip", oldArchive);
         }
     }
 

@@ -14,7 +14,10 @@ public static class Assets
     private static readonly string[] ByteExtensions = [".bytes", ".bin", ".txt", ".json", ".png", ".jpg", ".jpeg", ".wav", ".ogg"];
 
     private static readonly object Gate = new();
-    private static readonly Dictionary<string, Sprite?> Sprites = new(StringComparer.Ordinal);
+    /// <summary>Default bytes of decoded pictures the cache keeps (least recently used go first beyond it).</summary>
+    public const long DefaultSpriteCacheBytes = 64L * 1024 * 1024;
+
+    private static readonly SpriteCache Sprites = new(DefaultSpriteCacheBytes);
     private static readonly Dictionary<string, AudioClip?> Clips = new(StringComparer.Ordinal);
     private static IAssetSource? _source;
 
@@ -39,6 +42,16 @@ public static class Assets
     /// <summary>Number of pictures in the sprite cache (misses included).</summary>
     public static int CachedSpriteCount { get { lock (Gate) return Sprites.Count; } }
 
+    /// <summary>Bytes of decoded pictures in the cache.</summary>
+    public static long CachedSpriteBytes { get { lock (Gate) return Sprites.Bytes; } }
+
+    /// <summary>Bytes of decoded pictures the cache keeps at most.</summary>
+    public static long SpriteCacheBudget
+    {
+        get { lock (Gate) return Sprites.Budget; }
+        set { lock (Gate) Sprites.Budget = Math.Max(0, value); }
+    }
+
     /// <summary>Back to the default package with empty caches (every headless host starts so).</summary>
     public static void Reset()
     {
@@ -46,6 +59,7 @@ public static class Assets
         {
             _source = null;
             Sprites.Clear();
+            Sprites.Budget = DefaultSpriteCacheBytes;
             Clips.Clear();
         }
     }
@@ -75,7 +89,7 @@ public static class Assets
     public static Sprite? LoadSprite(string path)
     {
         lock (Gate)
-            if (Sprites.TryGetValue(path, out var cached)) return cached;
+            if (Sprites.TryGet(path, out var cached)) return cached;
         Sprite? sprite = null;
         var file = Find(path, ImageCodec.Extensions);
         if (file == null) EngineLog.Warn($"picture '{path}' is missing from the package");
@@ -85,7 +99,7 @@ public static class Assets
             sprite = ImageCodec.Decode(bytes, path, out var error);
             if (sprite == null) EngineLog.Warn($"picture '{file}' could not be decoded: {error}");
         }
-        lock (Gate) Sprites[path] = sprite;
+        lock (Gate) Sprites.Put(path, sprite);
         return sprite;
     }
 

@@ -10,7 +10,7 @@ public sealed class AudioClip
     {
         if (sampleRate <= 0) throw new ArgumentOutOfRangeException(nameof(sampleRate), "a clip needs a positive sample rate");
         if (channels <= 0) throw new ArgumentOutOfRangeException(nameof(channels), "a clip needs at least one channel");
-        if (frames < 0) throw new ArgumentOutOfRangeException(nameof(frames));
+        ArgumentOutOfRangeException.ThrowIfNegative(frames);
         Name = name;
         Samples = samples;
         EncodedData = encoded;

@@ -3,7 +3,7 @@ namespace Engine;
 /// <summary>A sound playing on a device. <see cref="None"/> (id 0) stands for "nothing played".</summary>
 public readonly record struct AudioVoice(long Id)
 {
-    public static readonly AudioVoice None = default;
+    public static readonly AudioVoice None;
     public bool IsNone => Id == 0;
 }
 

@@ -129,6 +129,8 @@ public abstract class Behaviour
         }
         _enabledEffective = true;
         EngineLoop.Register(this);
+        SceneStructure.Changed();
+        Node.LayoutChanged();
         Safe(OnEnable, nameof(OnEnable));
     }
 
@@ -137,6 +139,8 @@ public abstract class Behaviour
         _enabledEffective = false;
         StopAllRoutines();
         EngineLoop.Unregister(this);
+        SceneStructure.Changed();
+        Node?.LayoutChanged();
         Safe(OnDisable, nameof(OnDisable));
     }
 
@@ -164,14 +168,31 @@ public abstract class Behaviour
         Safe(Start, nameof(Start));
     }
 
-    internal void CallUpdate() => Safe(Update, nameof(Update));
-    internal void CallLateUpdate() => Safe(LateUpdate, nameof(LateUpdate));
-    internal void CallFixedUpdate() => Safe(FixedUpdate, nameof(FixedUpdate));
+    // The per-frame hooks call directly (no delegate made per call: frames allocate nothing).
+    internal void CallUpdate()
+    {
+        try { Update(); }
+        catch (Exception ex) { Report(nameof(Update), ex); }
+    }
+
+    internal void CallLateUpdate()
+    {
+        try { LateUpdate(); }
+        catch (Exception ex) { Report(nameof(LateUpdate), ex); }
+    }
+
+    internal void CallFixedUpdate()
+    {
+        try { FixedUpdate(); }
+        catch (Exception ex) { Report(nameof(FixedUpdate), ex); }
+    }
+
+    private void Report(string what, Exception ex) => EngineLoop.ReportError($"{GetType().Name}.{what} on '{Node?.Path}'", ex);
 
     private void Safe(Action hook, string what)
     {
         try { hook(); }
-        catch (Exception ex) { EngineLoop.ReportError($"{GetType().Name}.{what} on '{Node?.Path}'", ex); }
+        catch (Exception ex) { Report(what, ex); }
     }
 
     internal Behaviour CloneShallow()

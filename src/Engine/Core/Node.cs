@@ -31,8 +31,8 @@ public class Node
     public string Name { get; set; }
     public string Tag { get; set; } = "";
     public Node? Parent => _parent;
-    public IReadOnlyList<Node> Children => _children;
-    public IReadOnlyList<Behaviour> Components => _components;
+    public ListView<Node> Children => new(_children);
+    public ListView<Behaviour> Components => new(_components);
     public int ChildCount => _children.Count;
     public bool ActiveSelf => _activeSelf;
     public bool ActiveInHierarchy => _activeInHierarchy;
@@ -42,19 +42,37 @@ public class Node
     /// <summary>The template path this node was created from, or null.</summary>
     public string? TemplatePath { get; internal set; }
 
-    // Rectangle transform.
-    public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
-    public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
-    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
-    public Vector2 AnchoredPosition { get; set; }
-    public Vector2 SizeDelta { get; set; } = new(100, 100);
-    public Vector2 Scale { get; set; } = Vector2.One;
+    // Rectangle transform. Derived values (size, local rectangle, matrices) are cached behind dirty
+    // flags: a change marks the node and, where it matters, its subtree; reading recomputes only what
+    // is dirty, from the root side down, so every read is O(1) once the tree is clean.
+    private Vector2 _anchorMin = new(0.5f, 0.5f), _anchorMax = new(0.5f, 0.5f), _pivot = new(0.5f, 0.5f);
+    private Vector2 _anchoredPosition, _sizeDelta = new(100, 100), _scale = Vector2.One;
+    private float _rotation;
+    private string? _sortingLayer;
+    private int? _sortingOrder;
+
+    // Cache. Invariants: a node with _rectDirty has every descendant rect-dirty; one with _canvasDirty
+    // has every descendant canvas-dirty (a node is cleaned only after its parent).
+    private bool _rectDirty = true, _matrixDirty = true, _canvasDirty = true, _inverseDirty = true;
+    private Vector2 _size, _anchorRef;
+    private RectF _localRect;
+    private Matrix3x2 _localMatrix, _canvasMatrix, _inverseCanvas;
+    private bool _hasInverse;
+    /// <summary>Layout groups and content fitters enabled on this node.</summary>
+    internal int _layoutComponents;
+
+    public Vector2 AnchorMin { get => _anchorMin; set { if (_anchorMin != value) { _anchorMin = value; RectChanged(); } } }
+    public Vector2 AnchorMax { get => _anchorMax; set { if (_anchorMax != value) { _anchorMax = value; RectChanged(); } } }
+    public Vector2 Pivot { get => _pivot; set { if (_pivot != value) { _pivot = value; RectChanged(); } } }
+    public Vector2 AnchoredPosition { get => _anchoredPosition; set { if (_anchoredPosition != value) { _anchoredPosition = value; MatrixChanged(); } } }
+    public Vector2 SizeDelta { get => _sizeDelta; set { if (_sizeDelta != value) { _sizeDelta = value; RectChanged(); } } }
+    public Vector2 Scale { get => _scale; set { if (_scale != value) { _scale = value; MatrixChanged(); } } }
     /// <summary>Rotation in degrees, counter-clockwise.</summary>
-    public float Rotation { get; set; }
+    public float Rotation { get => _rotation; set { if (_rotation != value) { _rotation = value; MatrixChanged(); } } }
 
     /// <summary>Drawing order overrides; null inherits from the parent.</summary>
-    public string? SortingLayer { get; set; }
-    public int? SortingOrder { get; set; }
+    public string? SortingLayer { get => _sortingLayer; set { if (_sortingLayer != value) { _sortingLayer = value; SceneStructure.Changed(); } } }
+    public int? SortingOrder { get => _sortingOrder; set { if (_sortingOrder != value) { _sortingOrder = value; SceneStructure.Changed(); } } }
 
     /// <summary>Creates a node. Without a parent it becomes a root of the active scene.</summary>
     public Node(string name = "Node", Node? parent = null)
@@ -89,6 +107,8 @@ public class Node
         if (_parent == null) return;
         _parent._children.Remove(this);
         _parent._children.Insert(Math.Clamp(index, 0, _parent._children.Count), this);
+        SceneStructure.Changed();
+        LayoutChanged();
     }
 
     public void SetAsFirstSibling() => SetSiblingIndex(0);
@@ -101,12 +121,15 @@ public class Node
         for (var p = parent; p != null; p = p._parent)
             if (p == this) throw new InvalidOperationException("a node cannot become its own descendant");
         var wasActive = _activeInHierarchy;
+        _parent?.LayoutChanged();
         if (_parent != null) _parent._children.Remove(this);
         else _scene?.RemoveRoot(this);
         _parent = null;
         _scene = null;
         if (parent != null) parent.AttachChild(this, index);
         else Scene.Active.AddRoot(this);
+        MarkRectDirty();
+        LayoutChanged();
         RefreshActive(wasActive);
     }
 
@@ -115,6 +138,9 @@ public class Node
         child._parent = this;
         if (index < 0 || index >= _children.Count) _children.Add(child);
         else _children.Insert(index, child);
+        child.MarkRectDirty();
+        SceneStructure.Changed();
+        if (_layoutComponents > 0) LayoutChanged();
     }
 
     /// <summary>The direct child with this name, or null.</summary>
@@ -185,6 +211,7 @@ public class Node
         var was = _activeInHierarchy;
         _activeSelf = value;
         RefreshActive(was);
+        LayoutChanged();
     }
 
     private bool ComputeActiveInHierarchy() => _activeSelf && !IsDestroyed && (_parent?._activeInHierarchy ?? true);
@@ -202,6 +229,7 @@ public class Node
 
     private void Activate()
     {
+        SceneStructure.Changed();
         _activeInHierarchy = true;
         foreach (var b in _components.ToArray()) b.OnNodeActivated();
         foreach (var c in _children.ToArray())
@@ -210,6 +238,7 @@ public class Node
 
     private void Deactivate()
     {
+        SceneStructure.Changed();
         _activeInHierarchy = false;
         foreach (var b in _components.ToArray()) b.OnNodeDeactivated();
         foreach (var c in _children.ToArray())
@@ -298,6 +327,7 @@ public class Node
     {
         if (node == null || node.IsDestroyed || node.IsDestroyPending) return;
         node.IsDestroyPending = true;
+        node.LayoutChanged();
         EngineLoop.PendingDestroy.Enqueue(node);
     }
 
@@ -307,6 +337,8 @@ public class Node
         if (node == null || node.IsDestroyed) return;
         if (node._activeInHierarchy) node.Deactivate();
         node.DestroyTree();
+        SceneStructure.Changed();
+        node._parent?.LayoutChanged();
         if (node._parent != null) node._parent._children.Remove(node);
         else node._scene?.RemoveRoot(node);
         node._parent = null;
@@ -329,17 +361,69 @@ public class Node
 
     // ---------------------------------------------------------------- transform
 
+    private static readonly RectF RootParentRect = new(-DesignWidth / 2, -DesignHeight / 2, DesignWidth, DesignHeight);
+
     /// <summary>The parent's rectangle in the parent's local space (the design canvas for a root).</summary>
-    public RectF ParentRect => _parent?.LocalRect ?? new RectF(-DesignWidth / 2, -DesignHeight / 2, DesignWidth, DesignHeight);
+    public RectF ParentRect => _parent?.LocalRect ?? RootParentRect;
+
+    private void RectChanged()
+    {
+        MarkRectDirty();
+        LayoutChanged();
+    }
+
+    private void MatrixChanged()
+    {
+        _matrixDirty = true;
+        MarkCanvasDirty();
+    }
+
+    /// <summary>This node's rectangle and everything below it must be computed again.</summary>
+    private void MarkRectDirty()
+    {
+        if (_rectDirty && _canvasDirty) return;
+        _rectDirty = _matrixDirty = true;
+        _canvasDirty = _inverseDirty = true;
+        if (_layoutComponents > 0) LayoutSystem.MarkDirty(this);
+        for (var i = 0; i < _children.Count; i++) _children[i].MarkRectDirty();
+    }
+
+    private void MarkCanvasDirty()
+    {
+        if (_canvasDirty) return;
+        _canvasDirty = _inverseDirty = true;
+        for (var i = 0; i < _children.Count; i++) _children[i].MarkCanvasDirty();
+    }
+
+    /// <summary>
+    /// Something a layout reads changed on this node (size, activity, order, preferred size): its own
+    /// layout components and the layout groups above it that arrange it must run again.
+    /// </summary>
+    internal void LayoutChanged()
+    {
+        if (_layoutComponents > 0) LayoutSystem.MarkDirty(this);
+        for (var p = _parent; p != null && p._layoutComponents > 0; p = p._parent) LayoutSystem.MarkDirty(p);
+    }
+
+    private void EnsureRect()
+    {
+        if (!_rectDirty) return;
+        var pr = ParentRect;
+        var ps = new Vector2(pr.Width, pr.Height);
+        _size = ps * (_anchorMax - _anchorMin) + _sizeDelta;
+        _localRect = new RectF(-_pivot.X * _size.X, -_pivot.Y * _size.Y, _size.X, _size.Y);
+        var anchor = _anchorMin + (_anchorMax - _anchorMin) * _pivot;
+        _anchorRef = new Vector2(pr.X, pr.Y) + ps * anchor;
+        _rectDirty = false;
+    }
 
     /// <summary>The size of this node's rectangle.</summary>
     public Vector2 Size
     {
         get
         {
-            var pr = ParentRect;
-            var ps = new Vector2(pr.Width, pr.Height);
-            return ps * (AnchorMax - AnchorMin) + SizeDelta;
+            EnsureRect();
+            return _size;
         }
         set
         {
@@ -357,24 +441,24 @@ public class Node
     {
         get
         {
-            var s = Size;
-            return new RectF(-Pivot.X * s.X, -Pivot.Y * s.Y, s.X, s.Y);
+            EnsureRect();
+            return _localRect;
         }
     }
 
     /// <summary>Where the pivot sits in the parent's local space.</summary>
     public Vector2 LocalPosition
     {
-        get => AnchorReference() + AnchoredPosition;
-        set => AnchoredPosition = value - AnchorReference();
-    }
-
-    private Vector2 AnchorReference()
-    {
-        var pr = ParentRect;
-        var ps = new Vector2(pr.Width, pr.Height);
-        var anchor = AnchorMin + (AnchorMax - AnchorMin) * Pivot;
-        return new Vector2(pr.X, pr.Y) + ps * anchor;
+        get
+        {
+            EnsureRect();
+            return _anchorRef + _anchoredPosition;
+        }
+        set
+        {
+            EnsureRect();
+            AnchoredPosition = value - _anchorRef;
+        }
     }
 
     /// <summary>Stretches the node over its parent's rectangle with the given insets.</summary>
@@ -413,12 +497,18 @@ public class Node
     {
         get
         {
-            var m = Matrix3x2.CreateScale(Scale);
-            if (Rotation != 0) m *= Matrix3x2.CreateRotation(Rotation * MathF.PI / 180f);
-            var p = LocalPosition;
-            m.M31 += p.X; // translation after rotation and scale
-            m.M32 += p.Y;
-            return m;
+            EnsureRect();
+            if (_matrixDirty)
+            {
+                var m = Matrix3x2.CreateScale(_scale);
+                if (_rotation != 0) m *= Matrix3x2.CreateRotation(_rotation * MathF.PI / 180f);
+                var p = _anchorRef + _anchoredPosition;
+                m.M31 += p.X; // translation after rotation and scale
+                m.M32 += p.Y;
+                _localMatrix = m;
+                _matrixDirty = false;
+            }
+            return _localMatrix;
         }
     }
 
@@ -427,9 +517,12 @@ public class Node
     {
         get
         {
-            var m = LocalMatrix;
-            for (var p = _parent; p != null; p = p._parent) m *= p.LocalMatrix;
-            return m * CanvasFromRoot;
+            if (_canvasDirty)
+            {
+                _canvasMatrix = LocalMatrix * (_parent?.CanvasMatrix ?? CanvasFromRoot);
+                _canvasDirty = false;
+            }
+            return _canvasMatrix;
         }
     }
 
@@ -438,8 +531,16 @@ public class Node
 
     public Vector2 LocalToCanvas(Vector2 local) => Vector2.Transform(local, CanvasMatrix);
 
-    public Vector2 CanvasToLocal(Vector2 canvas) =>
-        Matrix3x2.Invert(CanvasMatrix, out var inv) ? Vector2.Transform(canvas, inv) : Vector2.Zero;
+    public Vector2 CanvasToLocal(Vector2 canvas)
+    {
+        var m = CanvasMatrix;
+        if (_inverseDirty)
+        {
+            _hasInverse = Matrix3x2.Invert(m, out _inverseCanvas);
+            _inverseDirty = false;
+        }
+        return _hasInverse ? Vector2.Transform(canvas, _inverseCanvas) : Vector2.Zero;
+    }
 
     /// <summary>The pivot's position in canvas space.</summary>
     public Vector2 CanvasPosition

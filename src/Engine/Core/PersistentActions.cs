@@ -9,7 +9,9 @@ namespace Engine;
 /// </summary>
 public class PersistentActionList<TDelegate> : ICloneRemappable where TDelegate : Delegate
 {
-    protected readonly List<TDelegate> Items = new();
+    private readonly List<TDelegate> _items = new();
+
+    protected List<TDelegate> Items => _items;
 
     public int Count => Items.Count;
 

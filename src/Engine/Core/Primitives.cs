@@ -81,6 +81,13 @@ public readonly record struct RectF(float X, float Y, float Width, float Height)
     /// <summary>The bounding box of this rectangle's corners under a transform.</summary>
     public RectF Transform(in Matrix3x2 m)
     {
+        if (m.M12 == 0 && m.M21 == 0)
+        {
+            // No rotation: two corners are enough.
+            float x0 = X * m.M11 + m.M31, x1 = XMax * m.M11 + m.M31;
+            float y0 = Y * m.M22 + m.M32, y1 = YMax * m.M22 + m.M32;
+            return new RectF(MathF.Min(x0, x1), MathF.Min(y0, y1), MathF.Abs(x1 - x0), MathF.Abs(y1 - y0));
+        }
         var a = Vector2.Transform(new Vector2(X, Y), m);
         var b = Vector2.Transform(new Vector2(XMax, Y), m);
         var c = Vector2.Transform(new Vector2(X, YMax), m);
@@ -94,7 +101,7 @@ public readonly record struct RectF(float X, float Y, float Width, float Height)
 /// <summary>Inner borders of a nine-slice picture, in pixels.</summary>
 public readonly record struct Borders(float Left, float Bottom, float Right, float Top)
 {
-    public static readonly Borders None = default;
+    public static readonly Borders None;
     public bool IsZero => Left == 0 && Bottom == 0 && Right == 0 && Top == 0;
     public static Borders All(float v) => new(v, v, v, v);
 }

@@ -23,7 +23,7 @@ public static class Wait
     /// <summary>Waits the given number of frames (at least one).</summary>
     public static IWait Frames(int frames) => new WaitFrames(Math.Max(1, frames));
 
-    public static readonly object? Frame = null;
+    public static readonly object? Frame;
 
     private sealed class WaitCondition(Func<bool> condition, bool until) : IWait
     {

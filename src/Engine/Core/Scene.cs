@@ -20,9 +20,22 @@ public sealed class Scene
     {
         n._scene = this;
         _roots.Add(n);
+        SceneStructure.Changed();
     }
 
-    internal void RemoveRoot(Node n) => _roots.Remove(n);
+    internal void RemoveRoot(Node n)
+    {
+        _roots.Remove(n);
+        SceneStructure.Changed();
+    }
+
+    /// <summary>Copies the roots of the active scene, then the persistent roots, into a list (no allocation once it is big enough).</summary>
+    internal static void CopyRoots(List<Node> into)
+    {
+        into.Clear();
+        into.AddRange(Active._roots);
+        into.AddRange(Persistent._roots);
+    }
 
     internal int RootIndex(Node n) => _roots.IndexOf(n);
 
@@ -79,6 +92,9 @@ public static class SceneManager
     public static void Register(string name, Action<Scene> build) => Builders[name] = build;
 
     public static bool IsRegistered(string name) => Builders.ContainsKey(name);
+
+    /// <summary>Forgets a scene's builder; loading it afterwards warns and does nothing.</summary>
+    public static bool Unregister(string name) => Builders.Remove(name);
 
     public static IEnumerable<string> Names => Builders.Keys;
 
@@ -153,6 +169,7 @@ public static class SceneManager
         foreach (var root in old.Roots.ToArray()) Node.DestroyImmediate(root);
         var scene = new Scene(name);
         Scene.Active = scene;
+        SceneStructure.Changed();
         try { Builders[name](scene); }
         catch (Exception ex) { EngineLoop.ReportError($"building scene '{name}'", ex); }
         SceneLoaded?.Invoke(scene);

@@ -82,7 +82,12 @@ public sealed class InputRouter : ILoopSystem, IResettable
 
     public void Step()
     {
-        while (InputQueue.TryTake(out var e))
+        while (InputQueue.TryTake(out var e)) Route(e);
+    }
+
+    // Apart from Step, so that a frame without events makes no closure.
+    private void Route(InputEvent e)
+    {
         {
             switch (e.Kind)
             {
@@ -129,8 +134,7 @@ public sealed class InputRouter : ILoopSystem, IResettable
     /// <summary>The top raycast target at a canvas point, or null.</summary>
     public static Graphic? TopTarget(Vector2 canvasPoint)
     {
-        var hits = SceneRenderer.Shared.RaycastAll(canvasPoint);
-        return hits.Count > 0 ? hits[0] : null;
+        return SceneRenderer.Shared.RaycastTop(canvasPoint);
     }
 
     /// <summary>The nearest active component implementing T on the node or its ancestors.</summary>
@@ -251,6 +255,12 @@ public sealed class InputRouter : ILoopSystem, IResettable
             foreach (var b in n.Components)
                 if (b is IPointerEnterHandler or IPointerExitHandler && b.IsActiveAndEnabled) { now = b; break; }
         if (ReferenceEquals(now, _hover)) return;
+        ChangeHover(pos, hit, now);
+    }
+
+    // Apart from UpdateHover, so that a move over the same control makes no closure.
+    private void ChangeHover(Vector2 pos, Node? hit, Behaviour? now)
+    {
         var ev = Event(pos, hit);
         if (Alive(_hover) && _hover is IPointerExitHandler exit) Safe(() => exit.OnPointerExit(ev));
         _hover = now;

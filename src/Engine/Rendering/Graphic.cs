@@ -43,6 +43,16 @@ public abstract class Graphic : Behaviour
     /// <summary>Draws the graphic; the renderer calls it only while the component is active and enabled.</summary>
     public abstract void Draw(in DrawContext ctx);
 
+    /// <summary>
+    /// The local rectangle everything this graphic draws stays within, for culling; false (the default)
+    /// when it can draw anywhere and must always be submitted.
+    /// </summary>
+    public virtual bool TryGetCullBounds(out RectF local)
+    {
+        local = default;
+        return false;
+    }
+
     /// <summary>Whether a canvas point lies on this graphic for input (its rectangle by default).</summary>
     public virtual bool HitTest(Vector2 canvasPoint)
     {
@@ -55,6 +65,7 @@ public abstract class Graphic : Behaviour
 public sealed class CanvasGroup : Behaviour
 {
     private float _alpha = 1f;
+    private bool _blocksRaycasts = true, _ignoreParentGroups;
 
     public float Alpha
     {
@@ -62,14 +73,16 @@ public sealed class CanvasGroup : Behaviour
         set => _alpha = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f;
     }
 
-    public bool BlocksRaycasts { get; set; } = true;
+    public bool BlocksRaycasts { get => _blocksRaycasts; set { if (_blocksRaycasts != value) { _blocksRaycasts = value; SceneStructure.Changed(); } } }
     public bool Interactable { get; set; } = true;
-    public bool IgnoreParentGroups { get; set; }
+    public bool IgnoreParentGroups { get => _ignoreParentGroups; set { _ignoreParentGroups = value; } }
 }
 
 /// <summary>Clips the drawing and the input of its node's subtree to the node's rectangle.</summary>
 public sealed class Mask : Behaviour
 {
+    private bool _show = true;
+
     /// <summary>Whether the node's own graphic is drawn too.</summary>
-    public bool ShowMaskGraphic { get; set; } = true;
+    public bool ShowMaskGraphic { get => _show; set { if (_show != value) { _show = value; SceneStructure.Changed(); } } }
 }

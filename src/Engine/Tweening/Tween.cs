@@ -214,7 +214,7 @@ public abstract class Tween : IWait
     /// <summary>Applies the values at a raw progress 0..1 of one pass (easing is the implementation's job).</summary>
     private protected abstract void Render(double progress, int loop);
 
-    internal void Fire(Action? callback, string what)
+    internal static void Fire(Action? callback, string what)
     {
         if (callback == null) return;
         try { callback(); }

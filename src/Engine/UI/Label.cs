@@ -29,21 +29,32 @@ public sealed class Label : Graphic, ILayoutElement
 
     public Label() => RaycastTarget = false;
 
-    public string Text { get => _text; set => _text = value ?? ""; }
-    public float FontSize { get; set; } = 20;
+    private float _fontSize = 20, _lineSpacing = 1f, _minFontSize = 10, _maxFontSize = 40;
+    private bool _wrap = true, _rich = true, _bold, _bestFit;
+
+    public string Text { get => _text; set => Set(ref _text, value ?? ""); }
+    public float FontSize { get => _fontSize; set => Set(ref _fontSize, value); }
     public Alignment Alignment { get; set; } = Alignment.UpperLeft;
     /// <summary>Wrap lines at the rectangle's width (off: lines run on).</summary>
-    public bool Wrap { get; set; } = true;
+    public bool Wrap { get => _wrap; set => Set(ref _wrap, value); }
     public TextOverflow Overflow { get; set; } = TextOverflow.Truncate;
-    public bool RichText { get; set; } = true;
-    public bool Bold { get; set; }
+    public bool RichText { get => _rich; set => Set(ref _rich, value); }
+    public bool Bold { get => _bold; set => Set(ref _bold, value); }
     /// <summary>Factor on the line height.</summary>
-    public float LineSpacing { get; set; } = 1f;
+    public float LineSpacing { get => _lineSpacing; set => Set(ref _lineSpacing, value); }
 
     /// <summary>Shrink the font (down to <see cref="MinFontSize"/>, up from <see cref="MaxFontSize"/>) until the text fits.</summary>
-    public bool BestFit { get; set; }
-    public float MinFontSize { get; set; } = 10;
-    public float MaxFontSize { get; set; } = 40;
+    public bool BestFit { get => _bestFit; set => Set(ref _bestFit, value); }
+    public float MinFontSize { get => _minFontSize; set => Set(ref _minFontSize, value); }
+    public float MaxFontSize { get => _maxFontSize; set => Set(ref _maxFontSize, value); }
+
+    /// <summary>Sets a value that changes the text's measure; the layouts arranging the label run again.</summary>
+    private void Set<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        Node?.LayoutChanged();
+    }
 
     /// <summary>An outline drawn around the glyphs, or none.</summary>
     public Color? OutlineColor { get; set; }
@@ -110,25 +121,41 @@ public sealed class Label : Graphic, ILayoutElement
     private TextLayoutSettings Settings(float fontSize, float width, bool wrap) =>
         new(fontSize, Color.White, width, wrap, RichText, Bold, LineSpacing);
 
+    /// <summary>The rectangle grown by what the text may run over it (overflow, outline, shadow), each way.</summary>
+    public override bool TryGetCullBounds(out RectF local)
+    {
+        var rect = Node.LocalRect;
+        if (_text.Length == 0)
+        {
+            local = rect;
+            return true;
+        }
+        var layout = GetLayout();
+        var extra = (OutlineColor != null ? OutlineWidth : 0) + (ShadowColor != null ? ShadowOffset.Length() : 0) + _usedFontSize;
+        var dx = MathF.Max(0, layout.Width - rect.Width) + extra;
+        var dy = MathF.Max(0, layout.Height - rect.Height) + extra;
+        local = new RectF(rect.X - dx, rect.Y - dy, rect.Width + 2 * dx, rect.Height + 2 * dy);
+        return true;
+    }
+
     public override void Draw(in DrawContext ctx)
     {
         if (_text.Length == 0) return;
         var layout = GetLayout();
         var rect = Node.LocalRect;
         var visible = layout.VisibleLineCount(rect.Height, Overflow);
-        if (ShadowColor is { } sc) DrawPass(ctx, layout, rect, visible, ShadowOffset, sc);
-        if (OutlineColor is { } oc)
-        {
-            var w = OutlineWidth;
-            DrawPass(ctx, layout, rect, visible, new Vector2(-w, 0), oc);
-            DrawPass(ctx, layout, rect, visible, new Vector2(w, 0), oc);
-            DrawPass(ctx, layout, rect, visible, new Vector2(0, -w), oc);
-            DrawPass(ctx, layout, rect, visible, new Vector2(0, w), oc);
-        }
-        DrawPass(ctx, layout, rect, visible, Vector2.Zero, null);
+        if (ShadowColor is { } sc) DrawPass(ctx, layout, rect, visible, ShadowOffset, sc, Pass.Plain);
+        if (OutlineColor is { } oc) DrawPass(ctx, layout, rect, visible, Vector2.Zero, oc, Pass.Outline);
+        ITextVertexColors? colours = null;
+        foreach (var b in Node.Components)
+            if (b is ITextVertexColors v && b.IsActiveAndEnabled) { colours = v; break; }
+        if (colours != null) DrawGradientPass(ctx, layout, rect, visible, colours);
+        else DrawPass(ctx, layout, rect, visible, Vector2.Zero, null, Pass.Plain);
     }
 
-    private void DrawPass(in DrawContext ctx, TextLayout layout, RectF rect, int visible, Vector2 offset, Color? effect)
+    private enum Pass { Plain, Outline }
+
+    private void DrawPass(in DrawContext ctx, TextLayout layout, RectF rect, int visible, Vector2 offset, Color? effect, Pass pass)
     {
         var baseColor = Color;
         for (var i = 0; i < visible; i++)
@@ -141,7 +168,59 @@ public sealed class Label : Graphic, ILayoutElement
                 Color c;
                 if (effect is { } e) c = e.Fade(baseColor.Af);
                 else c = run.HasColorTag ? run.Color.Fade(baseColor.Af) : baseColor;
-                ctx.Backend.DrawText(ctx.Matrix, new Vector2(origin.X + run.X, origin.Y - run.Top), run.Text, run.FontSize, ctx.Apply(c), run.Bold);
+                var at = new Vector2(origin.X + run.X, origin.Y - run.Top);
+                if (pass == Pass.Outline) ctx.Backend.DrawTextOutline(ctx.Matrix, at, run.Text, run.FontSize, ctx.Apply(c), run.Bold, OutlineWidth);
+                else ctx.Backend.DrawText(ctx.Matrix, at, run.Text, run.FontSize, ctx.Apply(c), run.Bold);
+            }
+        }
+    }
+
+    private float[] _heights = Array.Empty<float>();
+    private Color[] _colours = Array.Empty<Color>();
+
+    /// <summary>
+    /// The text with colours by height: each run's em box gives two vertex heights (top and foot), the
+    /// companion recolours them over the whole text, and the backend spreads them over the glyphs.
+    /// </summary>
+    private void DrawGradientPass(in DrawContext ctx, TextLayout layout, RectF rect, int visible, ITextVertexColors colours)
+    {
+        var baseColor = Color;
+        var n = 0;
+        for (var i = 0; i < visible; i++) n += layout.Lines[i].Runs.Count * 2;
+        if (_heights.Length < n)
+        {
+            _heights = new float[n];
+            _colours = new Color[n];
+        }
+        var k = 0;
+        for (var i = 0; i < visible; i++)
+        {
+            var origin = layout.LineOrigin(i, rect, Alignment, visible);
+            foreach (var run in layout.Lines[i].Runs)
+            {
+                var c = run.HasColorTag ? run.Color : baseColor.WithAlpha(1f); // the label's alpha comes on afterwards
+                var top = origin.Y - run.Top;
+                _heights[k] = top;
+                _heights[k + 1] = top - run.FontSize;
+                _colours[k] = _colours[k + 1] = c;
+                k += 2;
+            }
+        }
+        try { colours.ModifyMesh(_heights.AsSpan(0, n), _colours.AsSpan(0, n)); }
+        catch (Exception ex) { EngineLoop.ReportError($"text colours on '{Node.Path}'", ex); }
+        k = 0;
+        for (var i = 0; i < visible; i++)
+        {
+            var origin = layout.LineOrigin(i, rect, Alignment, visible);
+            foreach (var run in layout.Lines[i].Runs)
+            {
+                if (run.Text.Length > 0)
+                {
+                    var at = new Vector2(origin.X + run.X, origin.Y - run.Top);
+                    ctx.Backend.DrawTextGradient(ctx.Matrix, at, run.Text, run.FontSize, ctx.Apply(_colours[k].Fade(baseColor.Af)),
+                        ctx.Apply(_colours[k + 1].Fade(baseColor.Af)), run.Bold);
+                }
+                k += 2;
             }
         }
     }

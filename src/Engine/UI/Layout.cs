@@ -12,23 +12,42 @@ public readonly record struct Padding(float Left, float Right, float Top, float 
 
 /// <summary>
 /// Arranges the active children of its node. Children are anchored at the node's top-left corner and
-/// placed by their own pivot. Layout runs for every active group just before drawing (each frame,
-/// after LateUpdate) and on demand with <see cref="Rebuild"/>; nested groups are sized bottom-up
-/// and placed top-down.
+/// placed by their own pivot. Layout runs just before drawing (after LateUpdate) for the groups that
+/// are dirty: a child was added, removed, shown, hidden or reordered, a child's size or preferred size
+/// changed, the group's own size changed or one of its settings did. <see cref="Rebuild"/> lays out
+/// at once. Nested groups are sized bottom-up and placed top-down.
 /// </summary>
 public abstract class LayoutGroup : Behaviour, ILayoutElement
 {
-    public Padding Padding { get; set; }
-    public Alignment ChildAlignment { get; set; } = Alignment.UpperLeft;
+    private Padding _padding;
+    private Alignment _childAlignment = Alignment.UpperLeft;
+    private protected readonly List<Node> _kids = new();
+
+    public Padding Padding { get => _padding; set { if (_padding != value) { _padding = value; SetDirty(); } } }
+    public Alignment ChildAlignment { get => _childAlignment; set { if (_childAlignment != value) { _childAlignment = value; SetDirty(); } } }
 
     public abstract float PreferredWidth { get; }
     public abstract float PreferredHeight { get; }
 
+    internal bool _layoutDirty;
+
     protected override void OnEnable() => LayoutSystem.Instance.Add(this);
     protected override void OnDisable() => LayoutSystem.Instance.Remove(this);
 
+    /// <summary>Asks for this group (and the groups arranging it) to be laid out again before drawing.</summary>
+    protected void SetDirty() => Node?.LayoutChanged();
+
     /// <summary>Lays out this group now (its content fitter first, if it has one).</summary>
     public void Rebuild()
+    {
+        // What the group does to its own children does not make it dirty again.
+        var outer = LayoutSystem.Arranging;
+        LayoutSystem.Arranging = Node;
+        try { RebuildNow(); }
+        finally { LayoutSystem.Arranging = outer; }
+    }
+
+    private void RebuildNow()
     {
         var fitter = Node.GetComponent<ContentSizeFitter>();
         if (fitter == null || !fitter.IsActiveAndEnabled) { Arrange(); return; }
@@ -43,11 +62,17 @@ public abstract class LayoutGroup : Behaviour, ILayoutElement
     /// <summary>Positions (and, where asked, sizes) the children.</summary>
     protected abstract void Arrange();
 
+    /// <summary>The children the group arranges, in a list the group reuses.</summary>
     protected List<Node> LayoutChildren()
     {
-        var list = new List<Node>();
-        foreach (var c in Node.Children)
+        var list = _kids;
+        list.Clear();
+        var children = Node.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var c = children[i];
             if (c.ActiveSelf && !c.IsDestroyed && !c.IsDestroyPending && c.GetComponent<LayoutIgnore>() == null) list.Add(c);
+        }
         return list;
     }
 
@@ -83,7 +108,7 @@ public abstract class LayoutGroup : Behaviour, ILayoutElement
     }
 
     /// <summary>Places a child with its top-left at (x, y) below and right of this node's top-left corner.</summary>
-    protected void Place(Node child, float x, float y, float w, float h)
+    protected static void Place(Node child, float x, float y, float w, float h)
     {
         child.AnchorMin = child.AnchorMax = new Vector2(0, 1);
         child.SizeDelta = new Vector2(w, h);
@@ -99,14 +124,17 @@ public abstract class LayoutGroup : Behaviour, ILayoutElement
 public abstract class LinearLayout : LayoutGroup
 {
     private readonly bool _vertical;
+    private readonly List<float> _extents = new();
+    private float _spacing;
+    private bool _controlWidth, _controlHeight;
 
     private protected LinearLayout(bool vertical) => _vertical = vertical;
 
-    public float Spacing { get; set; }
+    public float Spacing { get => _spacing; set { if (_spacing != value) { _spacing = value; SetDirty(); } } }
     /// <summary>A column: children take the group's inner width. A row: children take their preferred width.</summary>
-    public bool ControlChildWidth { get; set; }
+    public bool ControlChildWidth { get => _controlWidth; set { if (_controlWidth != value) { _controlWidth = value; SetDirty(); } } }
     /// <summary>A column: children take their preferred height (labels: the wrapped text height). A row: children take the group's inner height.</summary>
-    public bool ControlChildHeight { get; set; }
+    public bool ControlChildHeight { get => _controlHeight; set { if (_controlHeight != value) { _controlHeight = value; SetDirty(); } } }
 
     private bool ControlAlong => _vertical ? ControlChildHeight : ControlChildWidth;
     private bool ControlAcross => _vertical ? ControlChildWidth : ControlChildHeight;
@@ -154,13 +182,14 @@ public abstract class LinearLayout : LayoutGroup
             : (ChildAlignment.HorizontalFactor(), ChildAlignment.VerticalFactor());
         var inner = breadth - acrossPadding;
 
-        var extents = new float[kids.Count];
+        var extents = _extents;
+        extents.Clear();
         var total = Spacing * Math.Max(0, kids.Count - 1);
         for (var i = 0; i < kids.Count; i++)
         {
             // The size across first: a wrapped text's height depends on its width.
             if (ControlAcross) PlaceOnLine(kids[i], 0, 0, _vertical ? kids[i].Size.Y : kids[i].Size.X, inner);
-            extents[i] = ChildExtent(kids[i], along: true);
+            extents.Add(ChildExtent(kids[i], along: true));
             total += extents[i];
         }
         var at = alongStart + (length - alongPadding - total) * alongFactor;
@@ -196,10 +225,14 @@ public enum GridConstraint { Flexible, FixedColumnCount, FixedRowCount }
 /// <summary>Children in cells of one size, filled row by row from the top-left.</summary>
 public sealed class GridLayout : LayoutGroup
 {
-    public Vector2 CellSize { get; set; } = new(100, 100);
-    public Vector2 Spacing { get; set; }
-    public GridConstraint Constraint { get; set; }
-    public int ConstraintCount { get; set; } = 2;
+    private Vector2 _cellSize = new(100, 100), _spacing;
+    private GridConstraint _constraint;
+    private int _constraintCount = 2;
+
+    public Vector2 CellSize { get => _cellSize; set { if (_cellSize != value) { _cellSize = value; SetDirty(); } } }
+    public Vector2 Spacing { get => _spacing; set { if (_spacing != value) { _spacing = value; SetDirty(); } } }
+    public GridConstraint Constraint { get => _constraint; set { if (_constraint != value) { _constraint = value; SetDirty(); } } }
+    public int ConstraintCount { get => _constraintCount; set { if (_constraintCount != value) { _constraintCount = value; SetDirty(); } } }
 
     /// <summary>Columns for a number of children at the current width.</summary>
     public int Columns(int count)
@@ -270,8 +303,12 @@ public sealed class LayoutIgnore : Behaviour { }
 /// </summary>
 public sealed class ContentSizeFitter : Behaviour
 {
-    public bool HorizontalFit { get; set; }
-    public bool VerticalFit { get; set; } = true;
+    private bool _horizontal, _vertical = true;
+
+    public bool HorizontalFit { get => _horizontal; set { if (_horizontal != value) { _horizontal = value; Node?.LayoutChanged(); } } }
+    public bool VerticalFit { get => _vertical; set { if (_vertical != value) { _vertical = value; Node?.LayoutChanged(); } } }
+
+    internal bool _layoutDirty;
 
     internal ILayoutElement? Element
     {
@@ -294,9 +331,9 @@ public sealed class ContentSizeFitter : Behaviour
     /// <summary>Applies the preferred size now.</summary>
     public void Fit()
     {
+        var size = Node.Size;
         var el = Element;
         if (el == null) return;
-        var size = Node.Size;
         if (HorizontalFit) size.X = el.PreferredWidth;
         // A label's wrapped height depends on its width: fit the width first.
         if (HorizontalFit && VerticalFit) Node.Size = size;
@@ -305,45 +342,113 @@ public sealed class ContentSizeFitter : Behaviour
     }
 }
 
-/// <summary>Runs the layout groups and content fitters before drawing.</summary>
+/// <summary>
+/// Runs the dirty layout groups and content fitters before drawing. A change marks the components of
+/// the node it happened on and of the ancestors that arrange it (<see cref="Node.LayoutChanged"/>);
+/// a frame lays out only those, in passes until nothing is dirty (bounded, the rest waits a frame),
+/// without allocating.
+/// </summary>
 public sealed class LayoutSystem : ILoopSystem, IResettable
 {
+    private const int MaxPasses = 8;
+
     public static LayoutSystem Instance { get; } = new();
 
     private readonly HashSet<Behaviour> _items = new();
+    private readonly List<Behaviour> _dirty = new();
     private readonly List<(int depth, Behaviour b)> _order = new();
 
     public LoopPhase Phase => LoopPhase.PreRender;
 
-    internal void Add(Behaviour b) => _items.Add(b);
-    internal void Remove(Behaviour b) => _items.Remove(b);
+    /// <summary>Groups and fitters laid out by the last <see cref="Step"/> (all passes).</summary>
+    public int LastRebuildCount { get; private set; }
 
-    public void Reset() => _items.Clear();
+    internal void Add(Behaviour b)
+    {
+        if (!_items.Add(b)) return;
+        b.Node._layoutComponents++;
+        Mark(b);
+        b.Node.LayoutChanged();
+    }
 
-    /// <summary>Lays out every active group and fitter now.</summary>
+    internal void Remove(Behaviour b)
+    {
+        if (!_items.Remove(b)) return;
+        b.Node._layoutComponents--;
+        b.Node.LayoutChanged();
+    }
+
+    public void Reset()
+    {
+        foreach (var b in _items) b.Node._layoutComponents = 0;
+        _items.Clear();
+        _dirty.Clear();
+    }
+
+    /// <summary>The node whose group is laying out its children right now.</summary>
+    internal static Node? Arranging;
+
+    /// <summary>Marks the layout components of a node dirty.</summary>
+    internal static void MarkDirty(Node node)
+    {
+        if (ReferenceEquals(node, Arranging)) return;
+        foreach (var b in node.Components)
+            if (b is LayoutGroup or ContentSizeFitter && Instance._items.Contains(b)) Instance.Mark(b);
+    }
+
+    /// <summary>Marks every group and fitter dirty (the text metrics changed, say).</summary>
+    public void MarkAllDirty()
+    {
+        foreach (var b in _items) Mark(b);
+    }
+
+    private void Mark(Behaviour b)
+    {
+        switch (b)
+        {
+            case LayoutGroup g when !g._layoutDirty: g._layoutDirty = true; _dirty.Add(b); break;
+            case ContentSizeFitter f when !f._layoutDirty: f._layoutDirty = true; _dirty.Add(b); break;
+        }
+    }
+
+    private static void Clean(Behaviour b)
+    {
+        if (b is LayoutGroup g) g._layoutDirty = false;
+        else if (b is ContentSizeFitter f) f._layoutDirty = false;
+    }
+
+    /// <summary>Lays out every dirty group and fitter now.</summary>
     public void Step()
     {
-        if (_items.Count == 0) return;
-        _order.Clear();
-        foreach (var b in _items)
+        var rebuilt = 0;
+        for (var pass = 0; pass < MaxPasses && _dirty.Count > 0; pass++)
         {
-            if (!b.IsActiveAndEnabled) continue;
-            var d = 0;
-            for (var n = b.Node.Parent; n != null; n = n.Parent) d++;
-            _order.Add((d, b));
+            _order.Clear();
+            foreach (var b in _dirty)
+            {
+                // Flags drop before running, so changes made while laying out mark them again.
+                Clean(b);
+                if (!b.IsActiveAndEnabled || !_items.Contains(b)) continue;
+                var d = 0;
+                for (var n = b.Node.Parent; n != null; n = n.Parent) d++;
+                _order.Add((d, b));
+            }
+            _dirty.Clear();
+            rebuilt += _order.Count;
+            // Deepest first: sizes flow up to the parents...
+            _order.Sort(static (a, b) => b.depth.CompareTo(a.depth));
+            foreach (var (_, b) in _order)
+            {
+                if (b is ContentSizeFitter f) f.Fit();
+            }
+            // ...then parents place their children, shallowest first, and inner groups fit again.
+            for (var i = _order.Count - 1; i >= 0; i--)
+            {
+                var b = _order[i].b;
+                if (b is LayoutGroup g) g.Rebuild();
+                else if (b is ContentSizeFitter f && f.Node.GetComponent<LayoutGroup>() == null) f.Fit();
+            }
         }
-        // Deepest first: sizes flow up to the parents...
-        _order.Sort(static (a, b) => b.depth.CompareTo(a.depth));
-        foreach (var (_, b) in _order)
-        {
-            if (b is ContentSizeFitter f) f.Fit();
-        }
-        // ...then parents place their children, shallowest first, and inner groups fit again.
-        for (var i = _order.Count - 1; i >= 0; i--)
-        {
-            var b = _order[i].b;
-            if (b is LayoutGroup g) g.Rebuild();
-            else if (b is ContentSizeFitter f && f.Node.GetComponent<LayoutGroup>() == null) f.Fit();
-        }
+        LastRebuildCount = rebuilt;
     }
 }

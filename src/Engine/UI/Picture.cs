@@ -23,8 +23,18 @@ public enum FillMethod { Horizontal, Vertical, Radial360 }
 public sealed class Picture : Graphic, ILayoutElement
 {
     private float _fill = 1f;
+    private Sprite? _sprite;
 
-    public Sprite? Sprite { get; set; }
+    public Sprite? Sprite
+    {
+        get => _sprite;
+        set
+        {
+            if (ReferenceEquals(_sprite, value)) return;
+            _sprite = value;
+            Node?.LayoutChanged();
+        }
+    }
     public PictureType Type { get; set; } = PictureType.Simple;
     /// <summary>Keep the sprite's aspect ratio inside the rectangle (simple and filled pictures).</summary>
     public bool PreserveAspect { get; set; }
@@ -49,6 +59,9 @@ public sealed class Picture : Graphic, ILayoutElement
     /// <summary>Hue turn as a fraction of a full turn (0 none).</summary>
     public float HueShift { get; set; }
 
+    /// <summary>How the sprite mixes with what is below (additive for effects).</summary>
+    public BlendMode Blend { get; set; }
+
     /// <summary>Rounded corners of the plain rectangle (no sprite).</summary>
     public float CornerRadius { get; set; }
     /// <summary>When set, the plain rectangle is a vertical gradient from <see cref="Graphic.Color"/> at the top to this at the bottom.</summary>
@@ -64,6 +77,12 @@ public sealed class Picture : Graphic, ILayoutElement
     public void SetNativeSize()
     {
         if (Sprite != null) Node.Size = new Vector2(Sprite.Width, Sprite.Height);
+    }
+
+    public override bool TryGetCullBounds(out RectF local)
+    {
+        local = Node.LocalRect;
+        return true;
     }
 
     public override void Draw(in DrawContext ctx)
@@ -84,12 +103,18 @@ public sealed class Picture : Graphic, ILayoutElement
                 case PictureType.Tiled: DrawTiled(ctx, rect, Sprite, tint); break;
                 case PictureType.Filled: DrawFilledSprite(ctx, Aspect(rect, Sprite), Sprite, tint); break;
                 default:
-                    ctx.Backend.DrawImage(ctx.Matrix, Aspect(rect, Sprite), Sprite, new RectF(0, 0, Sprite.Width, Sprite.Height), tint, HueShift);
+                    Image(ctx, Aspect(rect, Sprite), Sprite, new RectF(0, 0, Sprite.Width, Sprite.Height), tint);
                     break;
             }
         }
         if (BorderColor is { } bc && BorderThickness > 0)
             ctx.Backend.StrokeRect(ctx.Matrix, rect, ctx.Apply(bc), BorderThickness, CornerRadius);
+    }
+
+    private void Image(in DrawContext ctx, RectF local, Sprite s, RectF source, Color tint)
+    {
+        if (Blend == BlendMode.Alpha) ctx.Backend.DrawImage(ctx.Matrix, local, s, source, tint, HueShift);
+        else ctx.Backend.DrawImage(ctx.Matrix, local, s, source, tint, HueShift, Blend);
     }
 
     private RectF Aspect(RectF r, Sprite s)
@@ -113,10 +138,10 @@ public sealed class Picture : Graphic, ILayoutElement
         // Borders shrink together when the rectangle is smaller than they are.
         if (l + rt > r.Width && l + rt > 0) { var k = r.Width / (l + rt); l *= k; rt *= k; }
         if (t + bo > r.Height && t + bo > 0) { var k = r.Height / (t + bo); t *= k; bo *= k; }
-        float[] xs = { r.X, r.X + l, r.XMax - rt, r.XMax };
-        float[] ys = { r.YMax, r.YMax - t, r.Y + bo, r.Y }; // top to bottom in local space
-        float[] sx = { 0, b.Left, s.Width - b.Right, s.Width };
-        float[] sy = { 0, b.Top, s.Height - b.Bottom, s.Height }; // top to bottom in pixels
+        Span<float> xs = stackalloc float[] { r.X, r.X + l, r.XMax - rt, r.XMax };
+        Span<float> ys = stackalloc float[] { r.YMax, r.YMax - t, r.Y + bo, r.Y }; // top to bottom in local space
+        Span<float> sx = stackalloc float[] { 0, b.Left, s.Width - b.Right, s.Width };
+        Span<float> sy = stackalloc float[] { 0, b.Top, s.Height - b.Bottom, s.Height }; // top to bottom in pixels
         for (var row = 0; row < 3; row++)
         for (var col = 0; col < 3; col++)
         {
@@ -125,7 +150,7 @@ public sealed class Picture : Graphic, ILayoutElement
             var sw = sx[col + 1] - sx[col];
             var sh = sy[row + 1] - sy[row];
             if (w <= 0 || h <= 0 || sw <= 0 || sh <= 0) continue;
-            ctx.Backend.DrawImage(ctx.Matrix, new RectF(xs[col], ys[row + 1], w, h), s, new RectF(sx[col], sy[row], sw, sh), tint, HueShift);
+            Image(ctx, new RectF(xs[col], ys[row + 1], w, h), s, new RectF(sx[col], sy[row], sw, sh), tint);
         }
     }
 
@@ -141,7 +166,7 @@ public sealed class Picture : Graphic, ILayoutElement
             {
                 var w = MathF.Min(tw, r.XMax - x);
                 var src = new RectF(0, 0, s.Width * (w / tw), s.Height * (h / th));
-                ctx.Backend.DrawImage(ctx.Matrix, new RectF(x, y - h, w, h), s, src, tint, HueShift);
+                Image(ctx, new RectF(x, y - h, w, h), s, src, tint);
             }
         }
     }
@@ -164,11 +189,11 @@ public sealed class Picture : Graphic, ILayoutElement
         if (_fill <= 0 || r.Width <= 0 || r.Height <= 0) return;
         if (FillMethod == FillMethod.Radial360)
         {
-            foreach (var (strip, _) in RadialStrips(r)) ctx.Backend.DrawImage(ctx.Matrix, strip, s, SourceOf(strip, r, s), tint, HueShift);
+            foreach (var (strip, _) in RadialStrips(r)) Image(ctx, strip, s, SourceOf(strip, r, s), tint);
             return;
         }
         var part = LinearPart(r);
-        ctx.Backend.DrawImage(ctx.Matrix, part, s, SourceOf(part, r, s), tint, HueShift);
+        Image(ctx, part, s, SourceOf(part, r, s), tint);
     }
 
     /// <summary>The pixel rectangle of the sprite that falls on a part of the full local rectangle.</summary>

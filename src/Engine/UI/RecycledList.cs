@@ -13,6 +13,7 @@ public sealed class RecycledList : Behaviour
 {
     private readonly Dictionary<int, Node> _shown = new();
     private readonly Stack<Node> _spare = new();
+    private readonly List<int> _leaving = new();
     private int _count;
 
     public float RowHeight { get; set; } = 60;
@@ -86,9 +87,11 @@ public sealed class RecycledList : Behaviour
         var first = Math.Max(0, (int)MathF.Floor(top / step) - Overscan);
         var last = Math.Min(_count - 1, (int)MathF.Floor((top + view) / step) + Overscan);
 
-        foreach (var index in _shown.Keys.ToArray())
+        _leaving.Clear();
+        foreach (var index in _shown.Keys)
+            if (index < first || index > last) _leaving.Add(index);
+        foreach (var index in _leaving)
         {
-            if (index >= first && index <= last) continue;
             Park(_shown[index]);
             _shown.Remove(index);
         }

@@ -139,20 +139,37 @@ public static class UiBuild
         return sv;
     }
 
-    private static ScrollView ScrollFrame(Node parent, string name, bool horizontal)
+    /// <summary>
+    /// A long vertical list that makes only the rows in view: <paramref name="createRow"/> makes an empty
+    /// row under the content, <paramref name="bindRow"/> fills it for an item; set
+    /// <see cref="RecycledList.ItemCount"/> on the result. Use it for any list that can grow past a screenful.
+    /// </summary>
+    public static RecycledList RecycledScrollList(Node parent, string name, float rowHeight, Func<Node, Node> createRow,
+        Action<Node, int> bindRow, float spacing = 4)
+    {
+        var sv = ScrollFrame(parent, name, horizontal: false, fitContent: false);
+        var list = sv.Node.AddComponent<RecycledList>();
+        list.RowHeight = rowHeight;
+        list.Spacing = spacing;
+        list.CreateRow = createRow;
+        list.BindRow = bindRow;
+        return list;
+    }
+
+    private static ScrollView ScrollFrame(Node parent, string name, bool horizontal, bool fitContent = true)
     {
         var n = new Node(name, parent) { SizeDelta = new Vector2(400, 300) };
         var viewport = Picture(n, "Viewport", Color.Clear);
         viewport.Node.Stretch();
         viewport.Node.AddComponent<Mask>().ShowMaskGraphic = false;
         var content = new Node("Content", viewport.Node) { SizeDelta = Vector2.Zero };
-        var fitter = content.AddComponent<ContentSizeFitter>();
+        var fitter = fitContent ? content.AddComponent<ContentSizeFitter>() : null;
         if (horizontal)
         {
             content.AnchorMin = new Vector2(0, 0);
             content.AnchorMax = new Vector2(0, 1);
             content.Pivot = new Vector2(0, 1);
-            fitter.HorizontalFit = true;
+            fitter!.HorizontalFit = true;
             fitter.VerticalFit = false;
         }
         else

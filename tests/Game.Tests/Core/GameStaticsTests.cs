@@ -50,7 +50,8 @@ public sealed class GameStaticsTests : IDisposable
         Assert.Equal(("CN官方安卓", false, true), (QvSDKUtils.channel, QvSDKUtils.openQuDoLogin, QvSDKUtils.openGuanFangWapPay));
         Assert.Null(QvSDKUtils.lg);
         Assert.NotSame(voice, VoiceManager.Instance);
-        Assert.Null(UIUtilManager.HeadPictures("1"));
+        Assert.Same(QvResUtils.GenericPicture, UIUtilManager.HeadPictures("1")); // no bundles loaded
+        Assert.True(QvDataInfo.PingJia.Count == 8);
         Assert.NotSame(emblem, StartupArt.Emblem());
     }
 }

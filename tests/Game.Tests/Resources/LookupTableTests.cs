@@ -1,5 +1,6 @@
 using Engine;
 using Game.Core.Data;
+using Game.Core.Startup;
 using Game.Tests.UI;
 
 namespace Game.Tests.Resources;
@@ -175,5 +176,40 @@ public sealed class LookupTableTests
         // An item type without an icon id never asks.
         Assert.Same(QvResUtils.GenericPicture, QvResUtils.getWuPiIcon("9999", false));
         QvResUtils.Reset();
+    }
+}
+
+public sealed class BootstrapTests : IDisposable
+{
+    private readonly HeadlessHost host = new();
+
+    public BootstrapTests() => Game.Core.GameStatics.ResetAll();
+
+    public void Dispose()
+    {
+        host.Dispose();
+        Game.Core.GameStatics.ResetAll();
+    }
+
+    [Fact]
+    public void The_main_scene_fills_the_tables_and_opens_the_login_panel_after_three_tenths_of_a_second()
+    {
+        QvDataInfo.PingJia.Clear();
+        QvDataInfo.zhongzuDic.Clear();
+        SceneManager.Register("bootstrap-test", _ => Game.Core.MainScreen.MainShell.BuildScene());
+        SceneManager.LoadSceneNow("bootstrap-test");
+        host.Step();
+        var init = host.Get("Window/InitQvData");
+        Assert.True(init.FindChild("bg")!.ActiveSelf);
+        Assert.Equal(8, QvDataInfo.PingJia.Count);
+        Assert.Equal(7, QvDataInfo.zhongzuDic.Count);
+        Assert.True(host.Get("Window/loding/ldBg").ActiveSelf);
+        Assert.Null(init.FindChild(InitQvData.LoginName));
+        Assert.NotNull(AssetManager.instance);
+
+        host.AdvanceGameTime(0.35f);
+        Assert.Equal(InitQvData.LoginName, init.GetChild(0)!.Name);
+        Assert.False(host.Get("Window/loding/ldBg").ActiveSelf);
+        SceneManager.Unregister("bootstrap-test");
     }
 }

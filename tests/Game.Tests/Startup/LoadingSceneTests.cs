@@ -25,7 +25,7 @@ public sealed partial class LoadingSceneTests(StartupFixture fixture) : IClassFi
         rig.LoadLoading();
         rig.RunUntilDecided();
 
-        Assert.Equal(VersionUpdate.ResourceStepText, rig.Status);
+        Assert.True(rig.InResourceStep);
         Assert.Equal(1, rig.VU.ResourceStepCount);
         Assert.Equal("当前版本:" + ServerListReply.VersionText(ClientConfig.Current.ResourceVersionValue), rig.VU.currentTxt!.Text);
         Assert.Equal(4, LoginInit.serversJd!.Count);
@@ -47,7 +47,7 @@ public sealed partial class LoadingSceneTests(StartupFixture fixture) : IClassFi
         rig.LoadLoading();
         rig.RunUntilDecided();
 
-        Assert.Equal(VersionUpdate.ResourceStepText, rig.Status);
+        Assert.True(rig.InResourceStep);
         Assert.Empty(rig.Server.Rejections);
         var sent = Assert.Single(rig.ServerListForms);
         Assert.StartsWith("application/x-www-form-urlencoded", sent.Headers["Content-Type"]);
@@ -127,7 +127,7 @@ public sealed partial class LoadingSceneTests(StartupFixture fixture) : IClassFi
         Assert.False(rig.RetryShown);
         Assert.False(rig.NoticeShown);
         rig.RunUntilDecided();
-        Assert.Equal(VersionUpdate.ResourceStepText, rig.Status);
+        Assert.True(rig.InResourceStep);
         Assert.Equal(2, rig.ServerListRequests);
     }
 
@@ -296,8 +296,8 @@ public sealed partial class LoadingSceneTests(StartupFixture fixture) : IClassFi
     [Theory]
     [InlineData(ServerListFault.None, true, false)]
     [InlineData(ServerListFault.None, false, true)]
-    [InlineData(ServerListFault.UpperCaseMainMd5, true, true)] // upper-case hex never matches
-    public void The_static_data_file_is_fetched_when_its_md5_differs_as_text(ServerListFault fault, bool localFile, bool update)
+    [InlineData(ServerListFault.UpperCaseMainMd5, true, false)] // the digest in capitals names the same file
+    public void The_static_data_file_is_fetched_when_its_md5_differs_ignoring_case(ServerListFault fault, bool localFile, bool update)
     {
         using var rig = new StartupRig(fixture);
         if (localFile)
@@ -309,7 +309,7 @@ public sealed partial class LoadingSceneTests(StartupFixture fixture) : IClassFi
         rig.LoadLoading();
         rig.RunUntilDecided();
 
-        Assert.Equal(VersionUpdate.ResourceStepText, rig.Status);
+        Assert.True(rig.InResourceStep);
         Assert.Equal(update, rig.VU.updateMainData);
     }
 
@@ -345,7 +345,7 @@ public sealed partial class LoadingSceneTests(StartupFixture fixture) : IClassFi
         rig.LoadLoading();
         rig.RunUntilDecided();
 
-        Assert.Equal(VersionUpdate.ResourceStepText, rig.Status);
+        Assert.True(rig.InResourceStep);
         Assert.Equal(("3", "星辰大海", rig.Server.GameServerBaseOf("3").ToString(), "345", 41),
             (AppGlobal.serverId, AppGlobal.serverName, AppGlobal.SERVER_IP, AppGlobal.USER_ID, AppGlobal.key));
     }
@@ -363,6 +363,6 @@ public sealed partial class LoadingSceneTests(StartupFixture fixture) : IClassFi
         rig.LoadLoading();
         rig.RunUntilDecided();
         Assert.Equal("", rig.VU.msg!.Text);
-        Assert.Equal(VersionUpdate.ResourceStepText, rig.Status);
+        Assert.True(rig.InResourceStep);
     }
 }

@@ -95,10 +95,11 @@ public sealed class ReplyRelay : IDisposable
                     outbound.Content?.Headers.TryAddWithoutValidation(name, values);
             }
             using var reply = await forward.SendAsync(outbound).ConfigureAwait(false);
-            string text = await reply.Content.ReadAsStringAsync().ConfigureAwait(false);
-            if (RewriteReply is { } rewrite)
-                text = rewrite(number, text);
-            byte[] bytes = Encoding.UTF8.GetBytes(text);
+            byte[] bytes = await reply.Content.ReadAsByteArrayAsync().ConfigureAwait(false);
+            // Archives pass through as bytes; only text replies can be rewritten.
+            bool binary = reply.Content.Headers.ContentType?.MediaType is "application/zip" or "application/octet-stream";
+            if (RewriteReply is { } rewrite && !binary)
+                bytes = Encoding.UTF8.GetBytes(rewrite(number, Encoding.UTF8.GetString(bytes)));
             context.Response.StatusCode = (int)reply.StatusCode;
             context.Response.ContentType = reply.Content.Headers.ContentType?.ToString() ?? "text/plain; charset=utf-8";
             context.Response.ContentLength64 = bytes.Length;

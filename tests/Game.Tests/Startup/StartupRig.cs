@@ -57,6 +57,9 @@ public sealed class StartupRig : IDisposable
 
     public bool RetryShown => VU.reloadBt!.ActiveSelf;
 
+    /// <summary>The server-list step handed over to the resource update.</summary>
+    public bool InResourceStep => VU.ResourceStepCount > 0;
+
     public bool NoticeShown => VU.netErrorDg!.ActiveSelf;
 
     /// <summary>The server-list requests the stand-in received, in arrival order.</summary>

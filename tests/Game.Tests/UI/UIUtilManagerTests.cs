@@ -253,6 +253,9 @@ public sealed class UIUtilManagerTests : IDisposable
         um.headIdColor = "90";
         um.HeadId = "12";
         Assert.Equal(0.25f, um.headImg!.HueShift, 3);
+        um.headIdColor = "90.9"; // a whole number of degrees
+        um.HeadId = "12";
+        Assert.Equal(0.25f, um.headImg.HueShift, 3);
         um.headIdColor = "0";
         um.HeadId = "13";
         Assert.Equal(0f, um.headImg.HueShift);

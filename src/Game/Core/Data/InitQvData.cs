@@ -15,6 +15,22 @@ public sealed class InitQvData : Behaviour
     public const string LoginTemplate = "dialog/login";
     public const string LoginName = "login";
     public const float LoginDelay = 0.3f;
+    public const string PlaceholderText = "登录界面建设中";
+
+    /// <summary>
+    /// The bootstrap's object "InitQvData" under the root, with its hidden full-screen "bg". The login panel becomes
+    /// its first child, so "bg" lies above it: it is clear and lets input through to the panel.
+    /// </summary>
+    public static Node Build(Node window)
+    {
+        var root = new Node("InitQvData", window).Stretch();
+        var bg = UiBuild.Picture(root, "bg", Color.Clear);
+        bg.RaycastTarget = false;
+        bg.Node.Stretch();
+        bg.Node.SetActive(false);
+        root.AddComponent<InitQvData>();
+        return root;
+    }
 
     protected override void Start()
     {
@@ -47,6 +63,7 @@ public sealed class InitQvData : Behaviour
             var root = new Node("login", parent).Stretch();
             var frame = ThemeBuild.Frame(root, "bg", 560, 320).Node;
             ThemeBuild.TitleBar(frame, "登录");
+            ThemeBuild.Text(frame, "Text", PlaceholderText, Theme.BodyFontSize, Theme.MutedText).Node.Stretch(30, 90, 30, 40);
             return root;
         });
 }

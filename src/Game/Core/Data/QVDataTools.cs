@@ -204,6 +204,49 @@ public static class QVDataTools
             return r;
         }, r => r["id"], refuseRepeats: false);
 
+    /// <summary>Replaces the VIP table with one level per element, by "vipLevel"; nothing changes when any element is malformed.</summary>
+    public static QvResult initVipInfo(JsonNode? list) => Guard(() =>
+    {
+        var arr = Arr(list, "VIP list");
+        var staged = new Dictionary<int, VipLvInfo>(arr.Count);
+        for (int i = 0; i < arr.Count; i++)
+        {
+            var v = ConvertElement(arr[i], i, "VIP level", n =>
+            {
+                var j = Obj(n, "VIP level");
+                return new VipLvInfo
+                {
+                    vipLevel = Int(j, "vipLevel"),
+                    needRmb = Int(j, "needRmb"),
+                    needzs = Int(j, "needzs"),
+                    wpjl = Text(j, "wpjl"),
+                    des = Text(j, "des"),
+                };
+            });
+            staged[v.vipLevel] = v;
+        }
+        UserInfoQV.vipLvInfos.Clear();
+        foreach (var (k, v) in staged)
+            UserInfoQV.vipLvInfos.Add(k, v);
+    });
+
+    /// <summary>Replaces the item-icon map (item type id to icon id); nothing changes when any element is malformed.</summary>
+    public static QvResult initWpIconIds(JsonNode? list) => Guard(() =>
+    {
+        var arr = Arr(list, "item icon list");
+        var staged = new Dictionary<string, string>(arr.Count, StringComparer.Ordinal);
+        for (int i = 0; i < arr.Count; i++)
+        {
+            var (id, icon) = ConvertElement(arr[i], i, "item icon", n =>
+            {
+                var j = Obj(n, "item icon");
+                return (Text(j, "id"), Text(j, "iconId"));
+            });
+            staged[id] = icon;
+        }
+        ReplaceContents(UserInfoQV.AllWuPinIconIds, staged);
+    });
+
     // ---------------------------------------------------------------- descriptions
 
     /// <summary>

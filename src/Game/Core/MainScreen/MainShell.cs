@@ -3,6 +3,7 @@ using Engine;
 using Game.Activities;
 using Game.Core.Account;
 using Game.Core.Audio;
+using Game.Core.Data;
 using Game.Core.Startup;
 using Game.Core.UI;
 using Game.Creatures;
@@ -53,9 +54,16 @@ public static class MainShell
         back.GradientBottom = new Color(10, 12, 24);
         back.RaycastTarget = false;
         back.Node.Stretch();
-        BuildPlaceholder(window);
+        var mainView = BuildPlaceholder(window);
         var shell = BuildShell(window);
         shell.TopBar.SetActive(true);
+        new Node("AssetManager", window).AddComponent<AssetManager>();
+        // The bootstrap starts after the manager; its backdrop and the login panel lie above the main screen and
+        // below the shell's bars, dialogs and overlays.
+        InitQvData.Build(window).SetSiblingIndex(mainView.SiblingIndex + 1);
+        var adapt = new Node("AdaptScript", window).AddComponent<AdaptScript>();
+        adapt.adaptParent = window;
+        adapt.adaptUISprite = StartupArt.Filler();
         return shell.Manager;
     }
 

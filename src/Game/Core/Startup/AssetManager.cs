@@ -7,7 +7,7 @@ namespace Game.Core.Startup;
 
 /// <summary>
 /// The manifest of the bundle folder: the text asset "AssetBundleManifest" inside the bundle "tempFile.bytes", a JSON
-/// object {"bundles": [file names], "variants": [file names of the bundles that have variants, as "base.variant"]}.
+/// object {"bundles": [bundle names], "bundlesWithVariants": [the bundles that have variants, as "base.variant"]}.
 /// </summary>
 public sealed class BundleManifest
 {
@@ -32,7 +32,7 @@ public sealed class BundleManifest
         {
             if (JsonNode.Parse(text) is not JsonObject o)
                 return null;
-            return new BundleManifest(Names(o["bundles"]), Names(o["variants"]));
+            return new BundleManifest(Names(o["bundles"]), Names(o["bundlesWithVariants"]));
         }
         catch (JsonException)
         {
@@ -46,7 +46,7 @@ public sealed class BundleManifest
         var o = new JsonObject
         {
             ["bundles"] = new JsonArray([.. bundles.Select(b => (JsonNode?)JsonValue.Create(b))]),
-            ["variants"] = new JsonArray([.. (withVariants ?? []).Select(b => (JsonNode?)JsonValue.Create(b))]),
+            ["bundlesWithVariants"] = new JsonArray([.. (withVariants ?? []).Select(b => (JsonNode?)JsonValue.Create(b))]),
         };
         return AssetBundle.Pack([new(AssetName + ".json", Encoding.UTF8.GetBytes(o.ToJsonString()))]);
     }

@@ -32,8 +32,11 @@ public static class ResourcePaths
         _ => "Win",
     };
 
-    /// <summary>The packaged archives, relative to the package's streaming-assets folder.</summary>
-    public static string AppPfPath => "tempFile/" + PlatformSegment + "/tempFile/";
+    /// <summary>The package's streaming-assets folder.</summary>
+    public const string StreamingAssets = "StreamingAssets/";
+
+    /// <summary>The packaged archives and their "files.txt", below the package's streaming-assets folder.</summary>
+    public static string AppPfPath => StreamingAssets + "tempFile/" + PlatformSegment + "/tempFile/";
 
     /// <summary>The remote archive folder.</summary>
     public static string PathURL => AppGlobal.MAIN_RES_IP + "tempFile/" + PlatformSegment + "/tempFile/";

@@ -8,13 +8,25 @@ internal static class StartupArt
 {
     private static Sprite? _emblem;
     private static Sprite? _warning;
+    private static Sprite? _filler;
 
     /// <summary>Drops the drawn pictures; they are drawn again when next asked for.</summary>
     internal static void Reset()
     {
         _emblem = null;
         _warning = null;
+        _filler = null;
     }
+
+    /// <summary>
+    /// The letterbox's filler bar: night blue darkening away from a gold trim along its top edge (the edge that faces
+    /// the canvas once the bar is turned into place).
+    /// </summary>
+    public static Sprite Filler() => _filler ??= new SpriteCanvas(64, 64)
+        .FillGradient(0, 0, 64, 64, Theme.PanelBottom, new Color(6, 8, 16))
+        .FillRect(0, 0, 64, 3, Theme.GoldDark)
+        .FillRect(0, 1, 64, 1, Theme.Gold)
+        .ToSprite("startup/filler");
 
     /// <summary>The emblem of the loading screen: gold rings around a night-blue disc with a four-pointed star.</summary>
     public static Sprite Emblem() => _emblem ??= PaintEmblem(300).ToSprite("startup/emblem");

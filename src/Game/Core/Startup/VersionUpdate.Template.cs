@@ -47,6 +47,7 @@ public sealed partial class VersionUpdate
         vu.currentTxt.Node.SizeDelta = new Vector2(320, 30);
         vu.currentTxt.Node.AnchoredPosition = new Vector2(-20, 8);
 
+        BuildProgress(bg.Node, vu);
         vu.netErrorDg = BuildNetError(bg.Node);
 
         var retry = UiBuild.Picture(bg.Node, "reloadBt", Color.Clear);
@@ -57,7 +58,9 @@ public sealed partial class VersionUpdate
         retry.Node.SetActive(false);
         vu.reloadBt = retry.Node;
 
-        // Above the retry area, so quitting stays possible while the screen waits for a tap.
+        BuildConfirm(bg.Node, vu);
+
+        // Above the retry area and the confirmation, so quitting stays possible while the screen waits for a tap.
         var quit = ThemeBuild.Button(bg.Node, "exitBt", FirstSences.NoticeCancel, ButtonKind.Secondary, 132, 44);
         quit.Node.SetAnchor(1, 1).SetPivot(1, 1);
         quit.Node.AnchoredPosition = new Vector2(-20, -16);
@@ -67,6 +70,50 @@ public sealed partial class VersionUpdate
         vu.spView = UiBuild.Picture(bg.Node, "spView", new Color(8, 10, 20));
         vu.spView.Node.Stretch();
         return vu;
+    }
+
+    public const string ConfirmTitle = "资源更新";
+    public const string ConfirmButton = "下载";
+
+    /// <summary>The progress bar "sceneSlider" (a gold fill in a dark track, no handle) with the progress text above it.</summary>
+    private static void BuildProgress(Node parent, VersionUpdate vu)
+    {
+        var slider = UiBuild.Slider(parent, "sceneSlider");
+        slider.Node.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
+        slider.Node.SizeDelta = new Vector2(900, 18);
+        slider.Node.AnchoredPosition = new Vector2(0, 112);
+        slider.Interactable = false;
+        var track = slider.Node.FindChild("Background")!.GetComponent<Picture>()!;
+        track.Color = Theme.Inset;
+        track.CornerRadius = 9;
+        track.BorderColor = Theme.GoldDark;
+        track.BorderThickness = 1;
+        var fill = slider.FillRect!.GetComponent<Picture>()!;
+        fill.Color = Theme.PrimaryTop;
+        fill.GradientBottom = Theme.PrimaryBottom;
+        fill.CornerRadius = 9;
+        slider.HandleRect!.SetActive(false);
+        slider.MaxValue = 100;
+        vu.sceneSlider = slider;
+
+        vu.downloadProDeS = ThemeBuild.Text(parent, "downloadProDeS", "", Theme.SmallFontSize, Theme.MutedText);
+        vu.downloadProDeS.Node.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
+        vu.downloadProDeS.Node.SizeDelta = new Vector2(900, 30);
+        vu.downloadProDeS.Node.AnchoredPosition = new Vector2(0, 134);
+    }
+
+    /// <summary>The size confirmation "isOkDownGm": a dialog with the text "upTxt" and the download button "okBt" (hidden at first).</summary>
+    private static void BuildConfirm(Node parent, VersionUpdate vu)
+    {
+        var dialog = ThemeBuild.DialogFrame(parent, "isOkDownGm", ConfirmTitle, 600, 300);
+        vu.upTxt = ThemeBuild.Text(dialog.Box, "upTxt", "", Theme.BodyFontSize + 2, Theme.Text);
+        vu.upTxt.Node.Stretch(36, 100, 36, 100);
+        var ok = ThemeBuild.Button(dialog.Box, "okBt", ConfirmButton, ButtonKind.Primary);
+        ok.Node.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
+        ok.Node.AnchoredPosition = new Vector2(0, 30);
+        ok.Persistent.Add(vu.downClick);
+        dialog.Root.SetActive(false);
+        vu.isOkDownGm = dialog.Root;
     }
 
     /// <summary>The network-error notice: a themed frame with the warning icon and the text (hidden at first; taps pass to the retry area).</summary>

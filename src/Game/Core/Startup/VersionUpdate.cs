@@ -23,7 +23,6 @@ public sealed partial class VersionUpdate : Behaviour
     public const string ServerErrorText = "服务器错误！点击任意位置重试2";
     public const string NewerVersionText = "检测到最新版本,请更新版本,最新:";
     public const string CurrentVersionPrefix = "当前版本:";
-    public const string ResourceStepText = "资源检查完成";
     public const string DefaultChannel = "官方版";
     public const string SplashPath = "splashs/";
     public const int SplashCount = 5;
@@ -85,10 +84,10 @@ public sealed partial class VersionUpdate : Behaviour
     internal int ResourceStepCount { get; private set; }
 
     /// <summary>The persistent-data folder followed by "/HotResource/": the root of the downloaded resources.</summary>
-    public static string DataPath => PlatformServices.Current.PersistentDataPath + "/HotResource/";
+    public static string DataPath => ResourcePaths.DataPath;
 
     /// <summary>The static data file "mainData/mainData.txt" below the persistent-data folder.</summary>
-    public static string MainDataFile => PlatformServices.Current.PersistentDataPath + "/mainData/mainData.txt";
+    public static string MainDataFile => ResourcePaths.MainDataFile;
 
     protected override void Awake()
     {
@@ -101,7 +100,11 @@ public sealed partial class VersionUpdate : Behaviour
     protected override void Start() => StartRoutine(SplashRoutine());
 
     // Leaving the scene stops the routines; a request still in flight then has nobody to answer.
-    protected override void OnDisable() => _request?.Abandon();
+    protected override void OnDisable()
+    {
+        _request?.Abandon();
+        resourceRequest?.Abandon();
+    }
 
     /// <summary>Shows each package picture "splashs/0" to "splashs/4" for two seconds (missing ones without a wait), then starts the game flow.</summary>
     private IEnumerator SplashRoutine()
@@ -148,6 +151,9 @@ public sealed partial class VersionUpdate : Behaviour
         SetStatus(LoadingText);
         reloadBt?.SetActive(false);
         netErrorDg?.SetActive(false);
+        isOkDownGm?.SetActive(false);
+        resourceRequest?.Abandon();
+        resourceRequest = null;
         // A new attempt replaces any that is still running, so that two watchdogs never race.
         StopServerList();
         StopRoutine(watchdogCor);
@@ -214,6 +220,7 @@ public sealed partial class VersionUpdate : Behaviour
             reloadBt?.SetActive(true);
             yield break;
         }
+        mainMd5 = reply.MainMd5;
         if (NeedsMainData(reply.MainMd5))
             updateMainData = true;
         LoginInit.serversJd = reply.Servers;
@@ -222,16 +229,13 @@ public sealed partial class VersionUpdate : Behaviour
     }
 
     /// <summary>
-    /// The step after the version decision. The resource update (extraction, "files.txt" comparison, downloads,
-    /// static data, then the background load of scene "main") plugs in here; until it is built this shows
-    /// "资源检查完成" and loads scene "main" when it is registered.
+    /// The step after the version decision: the resource update (extraction, "files.txt" comparison, downloads,
+    /// static data, then the background load of scene "main"), starting with <see cref="downRes"/>.
     /// </summary>
     public void startResourceStep()
     {
         ResourceStepCount++;
-        SetStatus(ResourceStepText);
-        if (SceneManager.IsRegistered(MainSceneName))
-            SceneManager.LoadScene(MainSceneName);
+        downRes();
     }
 
     /// <summary>
@@ -258,8 +262,8 @@ public sealed partial class VersionUpdate : Behaviour
     }
 
     /// <summary>
-    /// True when the local static data file is missing, unreadable, or its MD5 (32 lower-case hex digits) differs,
-    /// as text, from the reply's "mainMd5".
+    /// True when the local static data file is missing, unreadable, or its MD5 differs from the reply's "mainMd5"
+    /// (compared without regard to case).
     /// </summary>
     public static bool NeedsMainData(string mainMd5)
     {
@@ -268,9 +272,8 @@ public sealed partial class VersionUpdate : Behaviour
         {
             if (!File.Exists(file))
                 return true;
-            using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.Read, 1 << 20);
-            var md5 = Convert.ToHexStringLower(MD5.HashData(stream));
-            return !string.Equals(md5, mainMd5, StringComparison.Ordinal);
+            // Compared without regard to case: a service that writes the digest in capitals names the same file.
+            return !string.Equals(QvZip.GetFileMD5(file), mainMd5, StringComparison.OrdinalIgnoreCase);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

@@ -34,15 +34,13 @@ public sealed class UIUtilManager : Behaviour
     public const float BlockerSeconds = 0.15f;
 
     /// <summary>
-    /// Finds the creature head picture of a picture id. The resource loaders install the asset-bundle lookup;
-    /// until then there is no picture and the head keeps its placeholder.
+    /// Finds the creature head picture of a picture id: the resource loaders' head from the asset bundles (the generic
+    /// picture for an id without one).
     /// </summary>
-    public static Func<string, Sprite?> HeadPictures { get; set; } = NoHeadPicture;
+    public static Func<string, Sprite?> HeadPictures { get; set; } = QvResUtils.getMonseterIcon;
 
-    private static Sprite? NoHeadPicture(string id) => null;
-
-    /// <summary>Puts the head-picture lookup back to "no picture".</summary>
-    internal static void ResetStatics() => HeadPictures = NoHeadPicture;
+    /// <summary>Puts the head-picture lookup back to the resource loaders.</summary>
+    internal static void ResetStatics() => HeadPictures = QvResUtils.getMonseterIcon;
 
     public CanMonsterInfo? canMonsterInfo;
     public DiamondExchangeUICtrl? diamondExchangeUICtrl;
@@ -121,8 +119,8 @@ public sealed class UIUtilManager : Behaviour
                 return;
             if (HeadPictures(headId) is { } sprite)
                 headImg.Sprite = sprite;
-            // The hue is given in degrees; "0" removes any shift an earlier head left.
-            headImg.HueShift = headIdColor != "0" && QVJsonUtils.TryParseFloat(headIdColor, out float deg) ? deg / 360f : 0f;
+            // The hue is a whole number of degrees; "0" removes any shift an earlier head left.
+            QvDataInfo.setByColor(headIdColor, headImg);
         }
     }
 

@@ -1,0 +1,36 @@
+#!/usr/bin/env bash
+# Runs the client's stress scene and the bare Raylib-cs program interleaved under one Xvfb display and
+# prints each pair's per-frame ratio, then the medians: frame time, cold start to the first frame,
+# and peak memory (the client on the stress and the sample scene against the bare program).
+# Usage: bench/stress.sh [ROUNDS] [FRAMES]    (defaults 5 and 600)
+set -eu
+cd "$(dirname "$0")/.."
+rounds=${1:-5}
+frames=${2:-600}
+dotnet build src/App/App.csproj -c Release -nologo -v q >/dev/null
+dotnet build bench/BareRaylib/BareRaylib.csproj -c Release -nologo -v q >/dev/null
+app=(dotnet src/App/bin/Release/net10.0/QvClient.dll)
+bare=(dotnet bench/BareRaylib/bin/Release/net10.0/BareRaylib.dll --font assets/fonts/wqy-microhei.ttc)
+if [ -z "${DISPLAY:-}" ]; then exec xvfb-run -a -s "-screen 0 1600x900x24" "$0" "$@"; fi
+
+field() { sed -n "s/.* $1=\([0-9.]*\).*/\1/p"; }
+median() { sort -g | awk '{a[NR]=$1} END {print (NR % 2) ? a[(NR+1)/2] : (a[NR/2] + a[NR/2+1]) / 2}'; }
+ratio() { awk -v a="$1" -v b="$2" 'BEGIN {printf "%.2f", a / b}'; }
+
+: >/tmp/qv-stress.$$
+for r in $(seq 1 "$rounds"); do
+  a=$("${app[@]}" --scene stress --measure "$frames" | grep '^measure')
+  b=$("${bare[@]}" --frames "$frames" | grep '^measure')
+  s=$("${app[@]}" --scene sample --measure "$frames" | grep '^measure')
+  am=$(echo "$a" | field mean-ms); bm=$(echo "$b" | field mean-ms)
+  af=$(echo "$a" | field first-frame-ms); bf=$(echo "$b" | field first-frame-ms); sf=$(echo "$s" | field first-frame-ms)
+  ar=$(echo "$a" | field peak-rss-mib); br=$(echo "$b" | field peak-rss-mib); sr=$(echo "$s" | field peak-rss-mib)
+  echo "round $r: frame ${am} ms vs ${bm} ms = $(ratio "$am" "$bm")x; first frame ${af} (sample ${sf}) vs ${bf} ms; peak RSS ${ar} (sample ${sr}) vs ${br} MiB"
+  echo "$(ratio "$am" "$bm") $(ratio "$sf" "$bf") $(ratio "$sr" "$br") $(ratio "$ar" "$br") $am $bm $sf $bf $sr $br" >>/tmp/qv-stress.$$
+done
+col() { awk -v c="$1" '{print $c}' /tmp/qv-stress.$$ | median; }
+echo "median frame ratio (stress / bare):            $(col 1)x  ($(col 5) ms / $(col 6) ms)"
+echo "median cold start to first frame (sample / bare): $(col 2)x  ($(col 7) ms / $(col 8) ms)"
+echo "median peak RSS (sample / bare):                 $(col 3)x  ($(col 9) MiB / $(col 10) MiB)"
+echo "median peak RSS (stress / bare):                 $(col 4)x"
+rm -f /tmp/qv-stress.$$

@@ -1,0 +1,196 @@
+using Raylib_cs;
+
+namespace Engine.RaylibHost;
+
+/// <summary>Where a sprite's pixels live on the graphics card: a region of an atlas page, or a texture of its own.</summary>
+internal sealed class SpriteSlot
+{
+    public uint TextureId;
+    /// <summary>Texture size, for turning pixels into texture coordinates.</summary>
+    public int TextureWidth, TextureHeight;
+    /// <summary>The sprite's top-left pixel inside the texture.</summary>
+    public int X, Y;
+    public int Epoch;
+    public int Version;
+    public bool OwnTexture;
+    public SpriteAtlas Owner = null!;
+}
+
+/// <summary>
+/// Packs pictures (package, bundle and generated alike) into 1024×1024 RGBA texture pages, so that
+/// consecutive pictures share one texture and go in one batch. Each picture sits with its edge pixels
+/// repeated twice around it, so bilinear sampling at its border reads what clamping would; each page
+/// starts with a white block that plain shapes sample, so shapes join the batch too. Pictures larger
+/// than <see cref="MaxPacked"/> on a side get a texture of their own. <see cref="Reset"/> drops every
+/// page (after a scene change): pictures still drawn are packed again as they are next drawn, and the
+/// rest no longer hold texture memory. No page keeps a copy of its pixels in main memory.
+/// </summary>
+internal sealed unsafe class SpriteAtlas : IDisposable
+{
+    public const int PageSize = 1024;
+    public const int MaxPacked = 256;
+    private const int Pad = 2;
+    private const int WhiteSize = 4;
+
+    private sealed class Page
+    {
+        public uint Id;
+        public int X, Y, RowHeight;
+    }
+
+    private readonly List<Page> _pages = new();
+    private readonly List<(WeakReference<Sprite> sprite, uint id, long bytes)> _own = new();
+    private byte[] _buffer = new byte[64 * 64 * 4];
+    private int _epoch = 1;
+
+    public int PageCount => _pages.Count;
+    public int OwnTextureCount => _own.Count;
+
+    /// <summary>Bytes of texture memory held (pages and own textures).</summary>
+    public long TextureBytes => _pages.Count * (long)PageSize * PageSize * 4 + _own.Sum(o => o.bytes);
+
+    /// <summary>Pictures packed or uploaded since start.</summary>
+    public int UploadCount { get; private set; }
+
+    /// <summary>The first page, made when needed, with its white block (plain shapes draw with it).</summary>
+    public uint WhitePage => (_pages.Count > 0 ? _pages[0] : NewPage()).Id;
+
+    /// <summary>Texture coordinates of the middle of every page's white block.</summary>
+    public const float WhiteUv = WhiteSize / 2f / PageSize;
+
+    public bool IsPage(uint id)
+    {
+        foreach (var p in _pages) if (p.Id == id) return true;
+        return false;
+    }
+
+    /// <summary>The sprite's slot, packing or uploading it again when it is new, changed or was dropped.</summary>
+    public SpriteSlot Ensure(Sprite sprite)
+    {
+        if (sprite.NativeHandle is SpriteSlot slot && ReferenceEquals(slot.Owner, this) && (slot.OwnTexture || slot.Epoch == _epoch))
+        {
+            if (slot.Version != sprite.Version)
+            {
+                Upload(slot, sprite);
+                slot.Version = sprite.Version;
+            }
+            return slot;
+        }
+        slot = new SpriteSlot { Owner = this, Version = sprite.Version, Epoch = _epoch };
+        if (sprite.Width <= MaxPacked && sprite.Height <= MaxPacked)
+        {
+            var page = Place(sprite.Width + 2 * Pad, sprite.Height + 2 * Pad);
+            slot.TextureId = page.id;
+            slot.TextureWidth = slot.TextureHeight = PageSize;
+            slot.X = page.x + Pad;
+            slot.Y = page.y + Pad;
+        }
+        else
+        {
+            slot.OwnTexture = true;
+            slot.TextureId = Rlgl.LoadTexture(null, sprite.Width, sprite.Height, PixelFormat.UncompressedR8G8B8A8, 1);
+            Configure(slot.TextureId);
+            slot.TextureWidth = sprite.Width;
+            slot.TextureHeight = sprite.Height;
+            _own.Add((new WeakReference<Sprite>(sprite), slot.TextureId, (long)sprite.Width * sprite.Height * 4));
+        }
+        Upload(slot, sprite);
+        sprite.NativeHandle = slot;
+        sprite.NativeVersion = sprite.Version;
+        return slot;
+    }
+
+    private void Upload(SpriteSlot slot, Sprite sprite)
+    {
+        UploadCount++;
+        int w = sprite.Width, h = sprite.Height;
+        if (slot.OwnTexture)
+        {
+            fixed (byte* px = sprite.Pixels) Rlgl.UpdateTexture(slot.TextureId, 0, 0, w, h, PixelFormat.UncompressedR8G8B8A8, px);
+            return;
+        }
+        // The picture with its edge pixels repeated Pad times on every side.
+        int bw = w + 2 * Pad, bh = h + 2 * Pad;
+        if (_buffer.Length < bw * bh * 4) _buffer = new byte[bw * bh * 4];
+        var src = sprite.Pixels;
+        for (var y = 0; y < bh; y++)
+        {
+            var sy = Math.Clamp(y - Pad, 0, h - 1);
+            var row = y * bw * 4;
+            for (var x = 0; x < bw; x++)
+            {
+                var sx = Math.Clamp(x - Pad, 0, w - 1);
+                var s = (sy * w + sx) * 4;
+                var d = row + x * 4;
+                _buffer[d] = src[s]; _buffer[d + 1] = src[s + 1]; _buffer[d + 2] = src[s + 2]; _buffer[d + 3] = src[s + 3];
+            }
+        }
+        fixed (byte* b = _buffer) Rlgl.UpdateTexture(slot.TextureId, slot.X - Pad, slot.Y - Pad, bw, bh, PixelFormat.UncompressedR8G8B8A8, b);
+    }
+
+    private (uint id, int x, int y) Place(int w, int h)
+    {
+        var page = _pages.Count > 0 ? _pages[^1] : NewPage();
+        if (page.X + w > PageSize)
+        {
+            page.Y += page.RowHeight;
+            page.X = 0;
+            page.RowHeight = 0;
+        }
+        if (page.Y + h > PageSize)
+        {
+            page = NewPage();
+        }
+        var x = page.X;
+        var y = page.Y;
+        page.X += w;
+        page.RowHeight = Math.Max(page.RowHeight, h);
+        return (page.Id, x, y);
+    }
+
+    private Page NewPage()
+    {
+        var id = Rlgl.LoadTexture(null, PageSize, PageSize, PixelFormat.UncompressedR8G8B8A8, 1);
+        Configure(id);
+        var white = new byte[(WhiteSize + Pad) * (WhiteSize + Pad) * 4];
+        Array.Fill(white, (byte)255);
+        fixed (byte* w = white) Rlgl.UpdateTexture(id, 0, 0, WhiteSize + Pad, WhiteSize + Pad, PixelFormat.UncompressedR8G8B8A8, w);
+        var page = new Page { Id = id, X = WhiteSize + Pad, Y = 0, RowHeight = WhiteSize + Pad };
+        _pages.Add(page);
+        return page;
+    }
+
+    private static void Configure(uint id)
+    {
+        var tex = new Texture2D { Id = id, Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
+    }
+
+    /// <summary>Frees the own textures of pictures nobody holds any more.</summary>
+    public void ReleaseDead()
+    {
+        _own.RemoveAll(e =>
+        {
+            if (e.sprite.TryGetTarget(out _)) return false;
+            Rlgl.UnloadTexture(e.id);
+            return true;
+        });
+    }
+
+    /// <summary>Drops every page and own texture; pictures drawn again are packed afresh.</summary>
+    public void Reset()
+    {
+        foreach (var p in _pages) Rlgl.UnloadTexture(p.Id);
+        _pages.Clear();
+        foreach (var o in _own)
+        {
+            Rlgl.UnloadTexture(o.id);
+            if (o.sprite.TryGetTarget(out var s) && s.NativeHandle is SpriteSlot slot && ReferenceEquals(slot.Owner, this)) s.NativeHandle = null;
+        }
+        _own.Clear();
+        _epoch++;
+    }
+
+    public void Dispose() => Reset();
+}

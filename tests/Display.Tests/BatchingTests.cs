@@ -1,0 +1,134 @@
+using Engine;
+
+namespace Display.Tests;
+
+/// <summary>What the window backend binds per batch, and the effects that must not cost batches: hue shift, outlines, text gradients.</summary>
+public class BatchingTests
+{
+    private static Picture Box(Node parent, string name, Color c, float x, float y, float w, float h, Sprite? sprite = null)
+    {
+        var p = UiBuild.Picture(parent, name, c, sprite);
+        p.Node.At(x, y, w, h);
+        return p;
+    }
+
+    private static Node Canvas()
+    {
+        var root = new Node("Canvas").Stretch();
+        UiBuild.Picture(root, "back", new Color(0, 0, 0)).Node.Stretch();
+        return root;
+    }
+
+    private static Sprite Tile(int i) => Sprite.Solid("tile" + i, 16 + i, 16, new Color((byte)(40 + i * 20), (byte)(200 - i * 15), 90));
+
+    [DisplayFact]
+    public void Pictures_over_many_textures_hue_shifted_or_not_and_plain_shapes_share_one_batch_in_painters_order()
+    {
+        using var host = Kit.Host();
+        var root = Canvas();
+        var tiles = Enumerable.Range(0, 10).Select(Tile).ToArray();
+        for (var i = 0; i < 100; i++)
+        {
+            var p = Box(root, "p" + i, Color.White, i % 20 * 60, i / 20 * 60, 50, 50, tiles[i % 10]);
+            p.HueShift = i % 2 == 0 ? 0.25f : 0;
+            if (i % 7 == 0) Box(root, "plain" + i, new Color(30, 30, 200), i % 20 * 60 + 10, i / 20 * 60 + 10, 10, 10);
+        }
+        host.RunAndCapture(2);
+        var batches = host.Backend.LastBatches;
+        Assert.Single(batches);
+        Assert.True(batches[0].Quads >= 100 + 15, $"{batches[0].Quads} quads");
+
+        // Text in the middle: page, glyphs, page again, in that order.
+        UiBuild.Label(root, "text", "批次", 20).Node.At(100, 500, 200, 40);
+        var last = Box(root, "last", new Color(255, 0, 255), 100, 500, 20, 20, tiles[0]);
+        last.Color = new Color(255, 0, 255);
+        var shot = host.RunAndCapture(2);
+        batches = host.Backend.LastBatches;
+        Assert.Equal(3, batches.Count);
+        Assert.Equal(batches[0].Texture, batches[2].Texture);
+        Assert.NotEqual(batches[0].Texture, batches[1].Texture);
+        var top = Kit.Pixel(shot, 110, 510);
+        Assert.True(Math.Abs(top.R - 40) < 8 && top.G < 8 && Math.Abs(top.B - 90) < 8, $"the tinted picture drawn after the text is on top, got {top}");
+    }
+
+    [DisplayFact]
+    public void Additive_pictures_add_light_and_take_a_batch_of_their_own()
+    {
+        using var host = Kit.Host();
+        var root = Canvas();
+        Box(root, "grey", new Color(100, 100, 100), 100, 100, 200, 200);
+        var spark = Box(root, "spark", new Color(100, 40, 0), 150, 150, 100, 100, Sprite.Solid("white", 4, 4, Color.White));
+        spark.Blend = BlendMode.Additive;
+        var shot = host.RunAndCapture(2);
+        var added = Kit.Pixel(shot, 200, 200);
+        Assert.True(Math.Abs(added.R - 200) <= 6 && Math.Abs(added.G - 140) <= 6 && Math.Abs(added.B - 100) <= 6, $"grey plus the spark's colour, got {added}");
+        Assert.Contains(host.Backend.LastBatches, b => b.Blend == BlendMode.Additive);
+    }
+
+    private sealed class RedToBlue : Behaviour, ITextVertexColors
+    {
+        public void ModifyMesh(ReadOnlySpan<float> heights, Span<Color> colors)
+        {
+            var high = float.MinValue; var low = float.MaxValue;
+            foreach (var h in heights) { high = MathF.Max(high, h); low = MathF.Min(low, h); }
+            for (var i = 0; i < heights.Length; i++) colors[i] = Color.Lerp(new Color(0, 0, 255), new Color(255, 0, 0), (heights[i] - low) / (high - low));
+        }
+    }
+
+    [DisplayFact]
+    public void An_outline_is_one_draw_around_the_glyphs_and_a_vertex_gradient_colours_text_by_height()
+    {
+        using var host = Kit.Host();
+        var root = Canvas();
+        var outlined = UiBuild.Label(root, "outlined", "一", 60, Alignment.UpperLeft);
+        outlined.Node.At(100, 100, 100, 100);
+        outlined.Color = Color.White;
+        outlined.OutlineColor = new Color(0, 255, 0);
+        outlined.OutlineWidth = 3;
+        var graded = UiBuild.Label(root, "graded", "国国", 80, Alignment.UpperLeft);
+        graded.Node.At(400, 100, 200, 120);
+        graded.Color = Color.White;
+        graded.Node.AddComponent<RedToBlue>();
+        var shot = host.RunAndCapture(2);
+
+        // The stroke of 一 is a horizontal bar: white inside, green just above and below it.
+        int barY = -1, bx = 130;
+        for (var y = 100; y < 200 && barY < 0; y++)
+            if (Kit.Pixel(shot, bx, y) is { R: > 220, G: > 220, B: > 220 }) barY = y;
+        Assert.True(barY > 0, "the white bar of the glyph");
+        var above = Kit.Pixel(shot, bx, barY - 2);
+        Assert.True(above.G > 150 && above.R < 100, $"outline above the bar, got {above}");
+
+        // The two-glyph run: red at the top of its ink, blue at the foot.
+        Color? topInk = null, footInk = null;
+        for (var y = 100; y < 220; y++)
+        {
+            var c = Kit.Pixel(shot, 440, y);
+            if (c.R + c.B < 200) continue;
+            topInk ??= c;
+            footInk = c;
+        }
+        Assert.True(topInk is { } t && t.R > t.B + 60, $"red at the top, got {topInk}");
+        Assert.True(footInk is { } f && f.B > f.R + 60, $"blue at the foot, got {footInk}");
+        Assert.DoesNotContain(host.Backend.LastBatches, b => b.Quads == 0);
+    }
+
+    [DisplayFact]
+    public void A_scene_change_takes_the_pictures_no_node_draws_off_the_graphics_card()
+    {
+        using var host = Kit.Host();
+        SceneManager.Register("test/many", _ =>
+        {
+            var root = Canvas();
+            for (var i = 0; i < 40; i++) Box(root, "p" + i, Color.White, i * 30, 10, 28, 28, Sprite.Solid("big" + i, 600, 600, Color.White));
+        });
+        SceneManager.Register("test/few", _ => Box(Canvas(), "one", Color.White, 10, 10, 50, 50, Sprite.Solid("small", 8, 8, Color.White)));
+        SceneManager.LoadSceneNow("test/many");
+        host.RunAndCapture(2);
+        var many = host.Backend.SpriteTextureBytes;
+        Assert.True(many >= 40L * 600 * 600 * 4, $"{many} bytes");
+        SceneManager.LoadSceneNow("test/few");
+        host.RunAndCapture(2);
+        Assert.True(host.Backend.SpriteTextureBytes <= 1024L * 1024 * 4, $"{host.Backend.SpriteTextureBytes} bytes after the change");
+    }
+}
