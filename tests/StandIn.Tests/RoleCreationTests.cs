@@ -38,7 +38,11 @@ public sealed class RoleCreationTests(StandInFixture fixture) : StandInTest(fixt
         Assert.Equal(name, (string?)mo["name"]);
         Assert.Equal(race, (string?)mo["zhongzu"]);
         Assert.Equal("1", (string?)mo["level"]);
-        Assert.StartsWith("|", (string?)mo["Skills"]);
+        var skills = ((string)mo["Skills"]!).Split('|');
+        Assert.Equal("", skills[0]);
+        Assert.Equal(2, skills.Length - 1);
+        var table = JsonNode.Parse(Content.MainDataFile.Bytes)!["skills"]!.AsArray();
+        Assert.All(skills.Skip(1), id => Assert.Contains(table, t => (string?)t!["id"] == id && (string?)t["race"] == race));
 
         // Kept: the next login finds the named role with its creature.
         Assert.Equal("小白龙", role.NickName);

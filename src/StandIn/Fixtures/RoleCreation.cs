@@ -55,14 +55,7 @@ internal static class RoleCreation
         return reply;
     }
 
-    /// <summary>The first two skills of the race in the skill table, as a creature's skill text ("|a|b").</summary>
-    private static string StarterSkills(string race)
-    {
-        var inv = CultureInfo.InvariantCulture;
-        var ids = Enumerable.Range(0, Catalog.SkillNames.Length)
-            .Where(i => Catalog.Races[i % Catalog.Races.Length] == race)
-            .Take(2)
-            .Select(i => (i + 1).ToString(inv));
-        return "|" + string.Join("|", ids);
-    }
+    /// <summary>The first two ordinary skills of the race in the game's skill table, as a creature's skill text ("|a|b").</summary>
+    private static string StarterSkills(string race) =>
+        "|" + string.Join("|", Content.Catalog.Skills.Where(s => s.Race == race && s.IconId != "-1").Take(2).Select(s => s.Id));
 }

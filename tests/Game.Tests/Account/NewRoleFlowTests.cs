@@ -51,10 +51,10 @@ public sealed class NewRoleFlowTests(StandInFixture fixture) : IClassFixture<Sta
         return new World(role, login, main, story);
     }
 
-    /// <summary>The skills and personalities of the stand-in's static game data, as the loading scene stores them.</summary>
+    /// <summary>The skills and personalities of the static game data the stand-in serves, as the loading scene stores them.</summary>
     internal static void LoadStaticData()
     {
-        var main = QVJsonUtils.getJson(System.Text.Encoding.UTF8.GetString(StandIn.Fixtures.MainData.Build()))!;
+        var main = QVJsonUtils.getJson(System.Text.Encoding.UTF8.GetString(Content.MainDataFile.Bytes))!;
         Assert.True(QVDataTools.initSkills(main["skills"]).Ok);
         Assert.True(QVDataTools.initXingGe(main["xingGe"]).Ok);
     }
