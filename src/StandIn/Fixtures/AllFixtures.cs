@@ -10,6 +10,7 @@ internal static class AllFixtures
     {
         FrameEcho.Map(endpoints);
         Accounts.Map(endpoints);
+        RoleCreation.Map(endpoints);
         Activities.Map(endpoints);
         Items.Map(endpoints);
         ItemInfo.Map(endpoints);

@@ -269,7 +269,7 @@ public sealed class LoginFlowTests : IClassFixture<StandInFixture>, IDisposable
         Assert.Equal("", r.UM.nickName!.Text);
         r.Host.AdvanceGameTime(3f);
         Assert.NotNull(r.Host.Find(LoginRig.Root)); // stays until the role creation ends
-        Assert.True(r.Host.Get(LoginRig.Root + "/roleCreation").ActiveInHierarchy);
+        Assert.True(r.Host.Get(LoginRig.Root + "/firstAnim(Clone)").ActiveInHierarchy); // the opening story comes first
 
         // A second registration of the installation sends the same install id; a taken name is refused.
         r.Load();

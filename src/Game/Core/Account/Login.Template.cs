@@ -102,17 +102,4 @@ public sealed partial class Login
         title.Node.SizeDelta = new Vector2(560, 200);
         title.Node.AnchoredPosition = new Vector2(-3, -205);
     }
-
-    /// <summary>The stand-in for the role creation until it exists: a framed notice and a way back to the login.</summary>
-    internal static Node BuildRoleCreationPending(Node parent)
-    {
-        var dialog = ThemeBuild.DialogFrame(parent, "roleCreation", "创建角色", 620, 320);
-        var text = ThemeBuild.Text(dialog.Box, "Text", "角色创建即将开放，敬请期待。", Theme.BodyFontSize, Theme.Text);
-        text.Node.Stretch(30, 110, 30, 80);
-        var back = ThemeBuild.Button(dialog.Box, "backBt", "返回登录", ButtonKind.Primary);
-        back.Node.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
-        back.Node.AnchoredPosition = new Vector2(0, 30);
-        back.Persistent.Add(Platform.QvSDKUtils.loginOut);
-        return dialog.Root;
-    }
 }

@@ -326,12 +326,7 @@ public sealed partial class Login : Behaviour
         yield return Wait.Seconds(0.1f);
         var parent = loginGm;
         if (parent != null && !parent.IsDestroyed)
-        {
-            if (Templates.Exists(OpeningStoryPath))
-                Templates.Create(OpeningStoryPath, parent);
-            else
-                BuildRoleCreationPending(parent);
-        }
+            Templates.Create(OpeningStoryPath, parent);
         yield return null;
         AppGlobal.UM?.loding?.closeLoding();
     }

@@ -2,8 +2,8 @@ using System.Numerics;
 using Engine;
 using Game.Activities;
 using Game.Core.Account;
-using Game.Core.Data;
 using Game.Core.Audio;
+using Game.Core.Data;
 using Game.Core.Startup;
 using Game.Core.UI;
 using Game.Creatures;
@@ -37,6 +37,7 @@ public static class MainShell
         UIScreens.Register();
         StartupScreens.Register();
         AccountScreens.Register();
+        RoleCreationScreens.Register();
         ActivitiesScreens.Register();
         MainScreenScreens.Register();
     }

@@ -93,28 +93,17 @@ public sealed class PendingRequest : IWait
     {
         ArgumentNullException.ThrowIfNull(url);
         ArgumentNullException.ThrowIfNull(fields);
-        var request = new PendingRequest(url);
-        HttpRequestMessage message;
-        try
+        return Begin(new PendingRequest(url), url, () =>
         {
-            if (!PlatformServices.IsWebAddress(url))
-                throw new ArgumentException("not an absolute http or https address", nameof(url));
-            message = new HttpRequestMessage(HttpMethod.Post, url)
+            var message = new HttpRequestMessage(HttpMethod.Post, url)
             {
                 Content = new StringContent(QvForm.Encode(fields), Encoding.UTF8, "application/x-www-form-urlencoded"),
             };
             message.Content.Headers.ContentType!.CharSet = null;
             if (cookie != null)
                 message.Headers.TryAddWithoutValidation("Cookie", cookie);
-        }
-        catch (Exception e) when (e is UriFormatException or InvalidOperationException or ArgumentException)
-        {
-            request.Fail("bad address", timeout: false);
-            request.cts.Dispose();
-            return request;
-        }
-        request.Start(message);
-        return request;
+            return message;
+        });
     }
 
     /// <summary>
@@ -125,13 +114,21 @@ public sealed class PendingRequest : IWait
     public static PendingRequest Get(string url, float timeoutSeconds, string? saveTo = null)
     {
         ArgumentNullException.ThrowIfNull(url);
-        var request = new PendingRequest(url, timeoutSeconds, saveTo);
+        return Begin(new PendingRequest(url, timeoutSeconds, saveTo), url, () => new HttpRequestMessage(HttpMethod.Get, url));
+    }
+
+    /// <summary>
+    /// Makes the request's message and starts it; an address that is not an absolute http or https one, or that the
+    /// message cannot take, fails the request at once as a connection error.
+    /// </summary>
+    private static PendingRequest Begin(PendingRequest request, string url, Func<HttpRequestMessage> makeMessage)
+    {
         HttpRequestMessage message;
         try
         {
             if (!PlatformServices.IsWebAddress(url))
                 throw new ArgumentException("not an absolute http or https address", nameof(url));
-            message = new HttpRequestMessage(HttpMethod.Get, url);
+            message = makeMessage();
         }
         catch (Exception e) when (e is UriFormatException or InvalidOperationException or ArgumentException)
         {

@@ -77,6 +77,33 @@ internal static class DialogPreviews
         return pop;
     }
 
+    public static CoMonSelectUI Selector(CoMonSelectUI ui)
+    {
+        if (!Standalone)
+            return ui;
+        UserInfoQV.Skills["22"] = Skill("22", "致命一击", "攻击时", "40", "0", "2", "攻击时有几率造成<color=#FF6A4A>200%</color>的暴击伤害");
+        UserInfoQV.Skills["23"] = Skill("23", "反击", "被攻击时", "35", "1", "1", "受到攻击后立即反击，造成<color=#FF6A4A>80%</color>攻击力的伤害");
+        (string Mid, string Name, string Race)[] creatures =
+        [
+            ("1", "半兽人战士", "兽族"), ("10", "幽灵", "亡灵"), ("8", "泥潭傀儡", "巨岩"), ("14", "娜迦海妖", "娜迦"), ("50", "特维斯蒂", "精灵"),
+            ("101", "小火龙", "龙族"), ("102", "岩石巨人", "巨岩"), ("103", "森林精灵", "精灵"), ("104", "骷髅法师", "亡灵"), ("19", "寒冰飞龙", "龙族"),
+            ("25", "月光精灵", "精灵"), ("46", "金龙王", "龙族"),
+        ];
+        if (UserInfoQV.userMonsters.Count == 0)
+            for (int i = 0; i < creatures.Length; i++)
+            {
+                string id = (7000 + i).ToString(CultureInfo.InvariantCulture);
+                UserInfoQV.userMonsters[id] = new Monsters
+                {
+                    userMoId = id, mid = creatures[i].Mid, name = creatures[i].Name, zhongzu = creatures[i].Race, level = 10 + i * 3,
+                    Skills = "|22|23", pingJia = (float)Math.Round(9 + i * 1.7, 1), liliang = 30 + i, liliangAdd = 2.4f, minjie = 18,
+                    minjieAdd = 1.3f, moli = 22, moliAdd = 3.6f, isBY = i == 4 ? "1" : "0", byColor = "120", skinMid = "-1",
+                };
+            }
+        Prepare(ui.Node, () => ui.showComSelectUI(null, null, "选择要出战的生物", "-1"));
+        return ui;
+    }
+
     // The loaders read the bundle folder through the bundle cache, and the item icons need their icon ids. The
     // dialog's own root carries the cache and the filler, so the sample is filled at its first frame on screen.
     private static void Prepare(Node root, Action fill)

@@ -280,6 +280,16 @@ public static class ThemeBuild
         return new IconSlotParts(frame, icon, count);
     }
 
+    /// <summary>A round icon slot with a gold rim (race emblems, heads); like <see cref="IconSlot"/> it shows no picture until one is set.</summary>
+    public static IconSlotParts RoundIconSlot(Node parent, string name, float size)
+    {
+        var slot = IconSlot(parent, name, size);
+        slot.Frame.CornerRadius = size / 2;
+        slot.Frame.BorderColor = Theme.Gold;
+        slot.Frame.RaycastTarget = false;
+        return slot;
+    }
+
     /// <summary>Shows a picture in an icon slot, or empties the slot (null).</summary>
     public static void SetIcon(IconSlotParts slot, Sprite? sprite)
     {

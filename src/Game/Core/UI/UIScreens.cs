@@ -2,7 +2,7 @@ using Engine;
 
 namespace Game.Core.UI;
 
-/// <summary>The templates of the shared UI: the confirm dialog, the dialogue box, the reward dialogs and the item information pop-up.</summary>
+/// <summary>The templates of the shared UI: the confirm dialog, the dialogue box, the reward dialogs, the item information pop-up and the creature selector.</summary>
 public static class UIScreens
 {
     /// <summary>Registers the subsystem's templates; safe to call again.</summary>
@@ -13,5 +13,6 @@ public static class UIScreens
         Templates.Register(WPJiangLi.TemplatePath, p => DialogPreviews.Rewards(WPJiangLi.BuildTemplate(p)).Node);
         Templates.Register(ScanJiangLi.TemplatePath, p => DialogPreviews.Preview(ScanJiangLi.BuildTemplate(p)).Node);
         Templates.Register(ZhuangBeiDes.TemplatePath, p => DialogPreviews.ItemInfo(ZhuangBeiDes.BuildTemplate(p)).Node);
+        Templates.Register(CoMonSelectUI.TemplatePath, p => DialogPreviews.Selector(CoMonSelectUI.BuildTemplate(p)).Node);
     }
 }

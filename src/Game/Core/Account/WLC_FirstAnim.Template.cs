@@ -1,0 +1,316 @@
+using System.Numerics;
+using Engine;
+using Game.Core.UI;
+
+namespace Game.Core.Account;
+
+public sealed partial class WLC_FirstAnim
+{
+    private static readonly Color[] CellTints =
+    [
+        new(120, 220, 255), new(140, 255, 180), new(255, 170, 220), new(255, 220, 120), new(180, 150, 255),
+        new(255, 150, 100), new(110, 200, 255),
+    ];
+
+    // The main cells' places around the middle; cells 5 and 6 (the pair that fuses) near it.
+    private static readonly Vector2[] CellPlaces =
+    [
+        new(-430, 150), new(-300, -150), new(20, 210), new(330, 160), new(420, -140), new(-110, 10), new(140, -20),
+    ];
+
+    /// <summary>
+    /// The story's template: a black base, the four picture groups of the scenes ("AnimPart1" with the cells, the
+    /// magic circle and the fused creature, "AnimPart2" with the valley and its creature groups, "AnimPart3",
+    /// "AnimPart4"), the curtain with the fusion light, the caption band, the tap area with its hint and the skip
+    /// button. Every picture is painted in the theme; the creatures come through the model loader.
+    /// </summary>
+    public static WLC_FirstAnim BuildTemplate(Node parent)
+    {
+        var root = new Node("firstAnim", parent).Stretch();
+        StandalonePreview.AddBundleCache(root);
+        var story = root.AddComponent<WLC_FirstAnim>();
+        UiBuild.Picture(root, "bg", Color.Black).Node.Stretch();
+
+        BuildPart1(root, story);
+        BuildPart2(root, story);
+        BuildPart3(root);
+        BuildPart4(root);
+        BuildCurtain(root, story);
+        BuildCaption(root, story);
+
+        story.part2MusicAudio = Assets.LoadClip("sounds/bg_login");
+        story.part3Music = Assets.LoadClip("sounds/bg_tongLing");
+        story.part4Music = Assets.LoadClip("sounds/bg_huodong");
+        story.dahuo = Assets.LoadClip("sounds/bg_pk");
+        story.xibaoBornLightAudio = Assets.LoadClip("sounds/b_Hint");
+        story.xiBaoZhuanMonAudio = Assets.LoadClip("sounds/b_ding2");
+        story.longAudio = Assets.LoadClip("sounds/b_jiangLi");
+        return story;
+    }
+
+    private static Node Group(Node parent, string name)
+    {
+        var n = new Node(name, parent).Stretch();
+        n.SetActive(false);
+        return n;
+    }
+
+    private static Picture Backdrop(Node parent, string name, string art)
+    {
+        var p = UiBuild.Picture(parent, name, Color.White);
+        p.RaycastTarget = false;
+        p.Node.Stretch();
+        LazyPicture.Painted(p.Node, art);
+        return p;
+    }
+
+    private static Picture Glow(Node parent, string name, Color color, float size, Vector2 at)
+    {
+        var p = UiBuild.Picture(parent, name, color, OpeningArt.Get(OpeningArt.SoftGlow));
+        p.RaycastTarget = false;
+        p.Node.SizeDelta = new Vector2(size, size);
+        p.Node.AnchoredPosition = at;
+        return p;
+    }
+
+    /// <summary>A creature standing with its feet at <paramref name="feet"/>: its model through the loader, facing left when mirrored.</summary>
+    private static Picture Creature(Node parent, string pictureId, Vector2 feet, float size, bool mirrored = false, Color? tint = null)
+    {
+        var p = UiBuild.Picture(parent, "mon" + pictureId, tint ?? Color.White);
+        LazyPicture.Model(p.Node, pictureId);
+        p.RaycastTarget = false;
+        p.PreserveAspect = true;
+        p.Node.SetPivot(0.5f, 0);
+        p.Node.SizeDelta = new Vector2(size, size);
+        p.Node.AnchoredPosition = feet;
+        if (mirrored)
+            p.Node.Scale = new Vector2(-1, 1);
+        return p;
+    }
+
+    private static UiSparkle Sparkle(Node parent, float radius, Color color, int motes, float moteSize)
+    {
+        var n = new Node("effect", parent) { SizeDelta = new Vector2(10, 10) };
+        var s = n.AddComponent<UiSparkle>();
+        s.radius = radius;
+        s.color = color;
+        s.motes = motes;
+        s.moteSize = moteSize;
+        return s;
+    }
+
+    private static void BuildPart1(Node root, WLC_FirstAnim story)
+    {
+        var part = Group(root, "AnimPart1");
+        Backdrop(Group(part, "1"), "Image", OpeningArt.Islands);
+        Backdrop(Group(part, "2"), "Image", OpeningArt.IslandLife);
+        Backdrop(Group(part, "3"), "Image", OpeningArt.Primordial);
+
+        var layer = UiBuild.Picture(part, "xiBaoBg", new Color(150, 230, 255, 0), OpeningArt.Get(OpeningArt.SoftGlow));
+        layer.RaycastTarget = false;
+        layer.Node.SizeDelta = new Vector2(1100, 700);
+        layer.Node.SetActive(false);
+        story.xiBaoBg = layer;
+        var rng = new Random(7);
+        for (int i = 0; i < CellPlaces.Length; i++)
+        {
+            float size = i is 5 or 6 ? 130 : 84 + i % 3 * 14;
+            var cell = UiBuild.Picture(layer.Node, "cell" + i, CellTints[i], OpeningArt.Get(OpeningArt.Cell));
+            cell.RaycastTarget = false;
+            cell.Node.SizeDelta = new Vector2(size, size);
+            cell.Node.AnchoredPosition = CellPlaces[i];
+            cell.Node.Rotation = rng.Next(-35, 35);
+            Sparkle(cell.Node, size * 0.62f, CellTints[i], 6, 7);
+            cell.Node.SetActive(false);
+            story.xiBaos.Add(cell);
+        }
+        for (int i = 0; i < 18; i++)
+        {
+            float size = rng.Next(26, 52);
+            var tint = CellTints[i % CellTints.Length].Fade(0.7f);
+            var cell = UiBuild.Picture(layer.Node, "cell" + (i + 7), tint, OpeningArt.Get(OpeningArt.Cell));
+            cell.RaycastTarget = false;
+            cell.Node.SizeDelta = new Vector2(size, size);
+            cell.Node.AnchoredPosition = new Vector2(rng.Next(-640, 640), rng.Next(-330, 330));
+            Sparkle(cell.Node, size * 0.6f, tint, 3, 4);
+            cell.Node.SetActive(false);
+            story.xiBaos.Add(cell);
+        }
+
+        var circle = UiBuild.Picture(part, "faZhen", Color.White, OpeningArt.Get(OpeningArt.MagicCircle));
+        circle.RaycastTarget = false;
+        circle.Node.SizeDelta = new Vector2(540, 540);
+        Sparkle(circle.Node, 250, new Color(255, 220, 140), 16, 10);
+        circle.Node.AddComponent<Turn>().speed = 12;
+        circle.Node.SetActive(false);
+        story.faZhen = circle;
+
+        var fused = new Node("long", part) { SizeDelta = new Vector2(420, 420) };
+        Glow(fused, "glow", new Color(255, 210, 120), 620, Vector2.Zero);
+        Creature(fused, "20", new Vector2(0, -190), 380);
+        var roar = fused.AddComponent<AnimAudio>();
+        roar.au = Assets.LoadClip("sounds/b_ding");
+        fused.AddComponent<PopIn>().sound = roar;
+        fused.SetActive(false);
+    }
+
+    private static void BuildPart2(Node root, WLC_FirstAnim story)
+    {
+        var part = Group(root, "AnimPart2");
+        Backdrop(part, "bg", OpeningArt.Valley);
+        var place = new Node("MonPlace", part) { AnchoredPosition = new Vector2(0, -190), SizeDelta = new Vector2(900, 300) };
+        var shadow = UiBuild.Picture(place, "Shadow", new Color(0, 0, 0, 220), OpeningArt.Get(OpeningArt.SoftGlow));
+        shadow.RaycastTarget = false;
+        shadow.Node.SizeDelta = new Vector2(860, 90);
+        shadow.Node.AnchoredPosition = new Vector2(0, -8);
+        story.monPlace = place;
+        story.monShadow = shadow;
+        (string Name, string[] Ids)[] groups =
+        [
+            ("yszl", ["25", "26", "53"]), ("xm", ["3", "7", "64"]), ("btsys", ["9", "22", "48"]), ("ym", ["11", "13", "38"]),
+        ];
+        foreach (var (name, ids) in groups)
+        {
+            var g = new Node(name, place).Stretch();
+            g.AddComponent<CanvasGroup>().Alpha = 0f;
+            for (int i = 0; i < ids.Length; i++)
+                Creature(g, ids[i], new Vector2((i - 1) * 240, -10 + (i == 1 ? 10 : 0)), i == 1 ? 280 : 230, mirrored: i == 2);
+            g.SetActive(false);
+        }
+        place.SetActive(false);
+    }
+
+    private static void BuildPart3(Node root)
+    {
+        var part = Group(root, "AnimPart3");
+        Backdrop(Group(part, "yan"), "Image", OpeningArt.Volcano);
+        var clash = Group(part, "p");
+        Glow(clash, "flash", new Color(255, 200, 120), 520, new Vector2(0, -40));
+        var fight = Group(part, "1");
+        Creature(fight, "2", new Vector2(-260, -240), 330);
+        Creature(fight, "16", new Vector2(260, -240), 330, mirrored: true);
+        Backdrop(Group(part, "cj1"), "Image", OpeningArt.Temple);
+        var seekers = Group(part, "js");
+        var shade = new Color(60, 44, 90);
+        Creature(seekers, "27", new Vector2(-420, -250), 230, tint: shade);
+        Creature(seekers, "5", new Vector2(-230, -250), 180, tint: shade);
+        Creature(seekers, "15", new Vector2(400, -250), 220, mirrored: true, tint: shade);
+    }
+
+    private static void BuildPart4(Node root)
+    {
+        var part = Group(root, "AnimPart4");
+        Backdrop(part, "bg", OpeningArt.FoodChain);
+        // The food chain: one creature at the top, more and more on each tier below.
+        string[][] tiers = [["46"], ["19", "45"], ["9", "39", "42"], ["4", "12", "17", "23"]];
+        for (int t = 0; t < tiers.Length; t++)
+        {
+            float y = 224 - t * 115, size = 120 + t * 14, gap = 220;
+            for (int i = 0; i < tiers[t].Length; i++)
+            {
+                float x = (i - (tiers[t].Length - 1) / 2f) * gap;
+                Creature(part, tiers[t][i], new Vector2(x, y - 4), size, mirrored: x > 0);
+            }
+        }
+    }
+
+    private static void BuildCurtain(Node root, WLC_FirstAnim story)
+    {
+        var curtain = UiBuild.Picture(root, "openEffect", Color.Black);
+        curtain.RaycastTarget = false;
+        curtain.Node.Stretch();
+        story.openEffect = curtain.Node;
+        story.openEffectImage = curtain;
+        var fusion = new Node("HeCheng", curtain.Node) { SizeDelta = new Vector2(10, 10) };
+        Glow(fusion, "light", new Color(255, 236, 170, 200), 760, Vector2.Zero);
+        Sparkle(fusion, 220, Theme.Highlight, 18, 12);
+        fusion.SetActive(false);
+        story.heChengEffect = fusion;
+    }
+
+    private static void BuildCaption(Node root, WLC_FirstAnim story)
+    {
+        var box = new Node("diaLog", root);
+        box.AnchorMin = new Vector2(0, 0);
+        box.AnchorMax = new Vector2(1, 0);
+        box.Pivot = new Vector2(0.5f, 0);
+        box.SizeDelta = new Vector2(0, 150);
+        box.AnchoredPosition = new Vector2(0, 24);
+        var band = UiBuild.Picture(box, "whiteBg", Color.White.WithAlpha(0), OpeningArt.Get(OpeningArt.CaptionBand));
+        band.RaycastTarget = false;
+        band.Node.Stretch();
+        var text = ThemeBuild.Text(box, "Walk", "", 30, Theme.Text);
+        text.Alpha = 0f;
+        text.LineSpacing = 1.2f;
+        text.OutlineWidth = 2;
+        text.Node.Stretch(220, 12, 220, 12);
+        story.diaLog = box;
+        story.talkBg = band;
+        story.talkText = text;
+
+        var tapArea = UiBuild.Picture(root, "diaLogBt", Color.Clear);
+        tapArea.Node.Stretch();
+        var tap = tapArea.Node.AddComponent<Button>();
+        tap.Transition = Transition.None;
+        tap.TargetGraphic = tapArea;
+        story.diaLogBt = tap;
+
+        var hint = new Node("clickEffect", root) { SizeDelta = new Vector2(200, 44) };
+        hint.SetAnchor(1, 0).SetPivot(1, 0);
+        hint.AnchoredPosition = new Vector2(-40, 34);
+        var hintText = ThemeBuild.Text(hint, "Text", "点击继续", Theme.SmallFontSize + 2, Theme.Highlight, Alignment.MiddleRight);
+        hintText.Node.Stretch(0, 0, 36, 0);
+        var arrow = UiBuild.Picture(hint, "arrow", Theme.Highlight);
+        arrow.RaycastTarget = false;
+        arrow.CornerRadius = 4;
+        arrow.Node.SetAnchor(1, 0.5f);
+        arrow.Node.SizeDelta = new Vector2(14, 14);
+        arrow.Node.Rotation = 45;
+        arrow.Node.AnchoredPosition = new Vector2(-14, 0);
+        hint.AddComponent<Bob>();
+        hint.SetActive(false);
+        story.clickEffect = hint;
+
+        var skip = ThemeBuild.Button(root, "skipBtn", "跳过", ButtonKind.Secondary, 130, 52);
+        skip.Node.SetAnchor(1, 1).SetPivot(1, 1);
+        skip.Node.AnchoredPosition = new Vector2(-28, -24);
+        skip.Node.SetActive(false);
+        story.skipBtn = skip;
+    }
+}
+
+/// <summary>Turns its node slowly and without end (the magic circle), in game time.</summary>
+public sealed class Turn : Behaviour
+{
+    public float speed = 20;
+
+    protected override void Update() => Node.Rotation += speed * Time.DeltaTime;
+}
+
+/// <summary>Bobs its node up and down while it shows (the tap hint).</summary>
+public sealed class Bob : Behaviour
+{
+    private Vector2 home;
+    private float t;
+
+    protected override void Awake() => home = Node.AnchoredPosition;
+
+    protected override void Update()
+    {
+        t += Time.DeltaTime;
+        Node.AnchoredPosition = home + new Vector2(0, 5 * MathF.Sin(t * 5));
+    }
+}
+
+/// <summary>Grows its node in from a smaller size with a small overshoot each time it is shown, with its sound.</summary>
+public sealed class PopIn : Behaviour
+{
+    public AnimAudio? sound;
+
+    protected override void OnEnable()
+    {
+        Node.Scale = new Vector2(0.6f);
+        Node.ScaleTo(1f, 0.5f).SetEase(Ease.OutBack);
+        sound?.play();
+    }
+}

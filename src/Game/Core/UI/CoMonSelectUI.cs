@@ -1,0 +1,213 @@
+using System.Globalization;
+using System.Numerics;
+using Engine;
+using Game.Core.Data;
+using Game.Core.Net;
+using Game.Pvp;
+
+namespace Game.Core.UI;
+
+/// <summary>
+/// The shared creature selector "dialog/selectMo": the player's creatures ten to a page (all, or one type), the
+/// details and skills of the one tapped, and OK, which hands the chosen creature's instance id to the caller. The
+/// caller closes the dialog when it is done; cancel calls its callback and closes it.
+/// </summary>
+public sealed partial class CoMonSelectUI : Behaviour
+{
+    public const string TemplatePath = "dialog/selectMo";
+    public const string NoChoiceText = "请先选择一只生物！";
+    public const int PageSize = 10;
+
+    /// <summary>The OK callback: the chosen creature's instance id.</summary>
+    public delegate void coMonSelcttOk(string userMoId);
+
+    public event coMonSelcttOk? clickOk;
+    public event Action? clickNo;
+
+    public Label? titleText;
+    public string selectId = "-1";
+    public PaiWeiModel? seleItem;
+    public Node? seleParent;
+    public Node? currentMon;
+    public Node? rightObj;
+    public Picture? pingjia;
+    public Picture? ZhongzuImg;
+    public Picture? ZhongzuName;
+    public Sprite?[] ZhongZuSP1 = new Sprite?[7];
+    public Sprite?[] ZhongZuSP2 = new Sprite?[7];
+    public Label? shuxing;
+    public Sprite? overrImg;
+    public Node? skillParent;
+    public string[] skillIds = new string[11];
+    public string tempMid = "-1";
+    public Label? showPageTxt;
+    public List<Monsters> tempUserMonsters = [];
+    public int currentPage = 1;
+    public int allPage = 1;
+
+    public void addClickOk(coMonSelcttOk handler) => clickOk += handler;
+    public void removeClickOk(coMonSelcttOk handler) => clickOk -= handler;
+    public void addClickNo(Action handler) => clickNo += handler;
+    public void removeClickNo(Action handler) => clickNo -= handler;
+
+    protected override void Awake() => rightObj?.SetActive(false);
+
+    /// <summary>Fills the list from the creature cache (all types for "-1", else one type id) and shows page 1.</summary>
+    public void showComSelectUI(coMonSelcttOk? ok, Action? no, string title, string mid)
+    {
+        tempMid = mid ?? "-1";
+        tempUserMonsters.Clear();
+        foreach (var m in UserInfoQV.userMonsters.Values)
+            if (tempMid == "-1" || m.mid == tempMid)
+                tempUserMonsters.Add(m);
+        allPage = tempUserMonsters.Count / PageSize + (tempUserMonsters.Count % PageSize != 0 ? 1 : 0);
+        selectId = "-1";
+        if (titleText != null)
+            titleText.Text = title ?? "";
+        clickOk = ok;
+        clickNo = no;
+        refreshUI();
+    }
+
+    /// <summary>Shows the current page: one row per creature, and the page text.</summary>
+    public void refreshUI()
+    {
+        if (seleParent != null)
+            QvDataInfo.clearAllGm(seleParent);
+        int first = (currentPage - 1) * PageSize;
+        int shown = 0;
+        for (int i = first; i < Math.Min(first + PageSize, tempUserMonsters.Count); i++)
+        {
+            var m = tempUserMonsters[i];
+            if (tempMid != "-1" && m.mid != tempMid)
+                continue;
+            AddRow(m, shown++);
+        }
+        if (showPageTxt != null)
+            showPageTxt.Text = currentPage.ToString(CultureInfo.InvariantCulture) + "/" + allPage.ToString(CultureInfo.InvariantCulture);
+    }
+
+    private void AddRow(Monsters m, int slot)
+    {
+        if (seleItem == null || seleParent == null)
+            return;
+        var row = seleItem.Node.Clone(seleParent);
+        row.SetActive(true);
+        row.AnchoredPosition = RowPosition(slot);
+        var card = row.GetComponent<PaiWeiModel>()!;
+        if (card.model != null)
+        {
+            card.model.Sprite = QvResUtils.getMonseterIconForMonster(m);
+            card.model.HueShift = 0;
+        }
+        if (m.isBY == "1" && card.modelButtn?.TargetGraphic is Picture look)
+            QvDataInfo.setByColor(m.byColor ?? "0", look);
+        if (card.moName != null)
+            card.moName.Text = m.name + "\n<size=17>评分:" + m.pingJia.ToString(CultureInfo.InvariantCulture) + "</size>";
+        if (card.lv != null)
+            card.lv.Text = "LV." + m.level.ToString(CultureInfo.InvariantCulture);
+        card.shadow?.SetActive(selectId == m.userMoId);
+        if (selectId == m.userMoId)
+            currentMon = card.shadow;
+        if (card.modelButtn != null)
+            card.modelButtn.OnClick += () => Select(m, card);
+    }
+
+    /// <summary>Where the list row of a page slot stands: two columns of five.</summary>
+    internal static Vector2 RowPosition(int slot) => new(slot % 2 == 0 ? -147 : 147, 204 - slot / 2 * 102);
+
+    /// <summary>A tap on a row: marks it and shows the creature's race, attributes, rating and skills.</summary>
+    private void Select(Monsters m, PaiWeiModel card)
+    {
+        rightObj?.SetActive(true);
+        if (currentMon != null && !currentMon.IsDestroyed)
+            currentMon.SetActive(false);
+        card.shadow?.SetActive(true);
+        currentMon = card.shadow;
+        selectId = m.userMoId ?? "-1";
+
+        var slots = skillParent?.Children.Where(c => !c.IsDestroyPending).ToList() ?? [];
+        Array.Fill(skillIds, "");
+        foreach (var slot in slots)
+            SetSlot(slot, null);
+        var skills = (m.Skills ?? "").Split('|');
+        for (int k = 1; k <= 10 && k < skills.Length && k - 1 < slots.Count; k++)
+        {
+            if (skills[k].Length == 0 || skills[k] == "-1")
+                continue;
+            SetSlot(slots[k - 1], skills[k]);
+            skillIds[k - 1] = skills[k];
+        }
+
+        int race = QvDataInfo.ShowZhongZuFount(m.zhongzu ?? "");
+        if (ZhongzuImg != null)
+            ZhongzuImg.Sprite = race >= 1 && race <= ZhongZuSP1.Length ? ZhongZuSP1[race - 1] : null;
+        if (ZhongzuName != null)
+            ZhongzuName.Sprite = race >= 1 && race <= ZhongZuSP2.Length ? ZhongZuSP2[race - 1] : null;
+
+        if (shuxing != null)
+            shuxing.Text = "力量:" + m.liliang.ToString(CultureInfo.InvariantCulture) + Growth("\n力量成长: ", m.liliangAdd)
+                + "\n敏捷:" + m.minjie.ToString(CultureInfo.InvariantCulture) + Growth("\n敏捷成长: ", m.minjieAdd)
+                + "\n魔力:" + m.moli.ToString(CultureInfo.InvariantCulture) + Growth("\n魔力成长: ", m.moliAdd);
+        if (pingjia != null)
+            pingjia.Sprite = QvDataInfo.getMosPjImg(m.pingJia);
+    }
+
+    private static string Growth(string caption, float value) =>
+        caption + "<color='#" + QvDataInfo.getMonsterAttColor(value) + "'>" + value.ToString("0.0", CultureInfo.InvariantCulture) + "</color>";
+
+    /// <summary>A skill slot shows the skill's icon and holds its id for the tooltip; null empties it.</summary>
+    private void SetSlot(Node slot, string? skillId)
+    {
+        var icon = slot.FindChild("Image");
+        var tip = icon?.GetComponent<PKCanMoInfoDown>();
+        if (tip != null)
+            tip.skid = skillId;
+        if (icon?.GetComponent<Picture>() is { } picture)
+            picture.Sprite = skillId == null ? overrImg : QvResUtils.getSkillIcon(skillId) ?? AppGlobal.UM?.defaultSkIcon ?? overrImg;
+    }
+
+    public void nextPage()
+    {
+        if (currentPage >= allPage)
+            return;
+        currentPage++;
+        refreshUI();
+    }
+
+    public void LastPage()
+    {
+        if (currentPage <= 1)
+            return;
+        currentPage--;
+        refreshUI();
+    }
+
+    /// <summary>OK: hands the tapped creature's instance id to the caller; the dialog stays open.</summary>
+    public void okClick()
+    {
+        if (selectId == "-1")
+        {
+            AppGlobal.UM?.messageRect?.showMessage(NoChoiceText, 1f);
+            return;
+        }
+        clickOk?.Invoke(selectId);
+    }
+
+    /// <summary>Cancel: the caller's callback, then the dialog closes.</summary>
+    public void noClick()
+    {
+        clickNo?.Invoke();
+        close();
+    }
+
+    /// <summary>Forgets the list and destroys the dialog behind the blocker.</summary>
+    public void close()
+    {
+        tempUserMonsters.Clear();
+        if (AppGlobal.UM is { } um)
+            um.destroyGm(Node);
+        else
+            Node.Destroy(Node);
+    }
+}
