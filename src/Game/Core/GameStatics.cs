@@ -31,7 +31,6 @@ public static class GameStatics
         VoiceManager.Reset();
         UIUtilManager.ResetStatics();
         Game.Core.MainScreen.QvSetting.ResetStatics();
-        Game.Social.HttpGetMsg.ResetStatics();
         StartupArt.Reset();
     }
 }

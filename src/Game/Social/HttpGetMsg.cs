@@ -51,16 +51,6 @@ public sealed class HttpGetMsg : Behaviour
     /// <summary>True until the first successful message reply was handled (its notices are dropped).</summary>
     public bool isFirst = true;
 
-    /// <summary>
-    /// The account folder whose "newMsg" folder keeps the unread private messages between runs; the login sets it.
-    /// Without one, nothing is read or written.
-    /// </summary>
-    public static Func<string?> AccountFolder { get; set; } = NoFolder;
-
-    private static string? NoFolder() => null;
-
-    internal static void ResetStatics() => AccountFolder = NoFolder;
-
     private readonly HttpUtil huGetMsg = new();
     private readonly HttpUtil huGetRedPointMsg = new();
     private Node? chengJiuBt, jiYinTiQuBt, riChangBt, buLuoBt, huoYueBt, shengWuBt;
@@ -261,7 +251,8 @@ public sealed class HttpGetMsg : Behaviour
         }
     }
 
-    private static string? NewMsgFolder() => AccountFolder() is { Length: > 0 } f ? Path.Combine(f, "newMsg") : null;
+    /// <summary>The logged-in account's folder "newMsg", which keeps the unread private messages between runs.</summary>
+    private static string? NewMsgFolder() => Game.Core.Account.AccountFolder.Current is { Length: > 0 } f ? Path.Combine(f, "newMsg") : null;
 
     // ---------------------------------------------------------------- red points
 

@@ -152,3 +152,29 @@ public sealed class ChatPollTests
         Assert.Equal(110, chat.itemList.Count);
     }
 }
+
+/// <summary>The unread private messages a run leaves in the account folder, read back by the next run's poller.</summary>
+public sealed class UnreadMessageTests(StandInFixture fixture) : IClassFixture<StandInFixture>
+{
+    [Fact]
+    public void Saved_unread_messages_are_read_at_the_start_with_the_friends_names_and_files_that_are_not_lists_are_skipped()
+    {
+        using var rig = new MainScreenRig(fixture.Server);
+        var folder = Path.Combine(Game.Core.Account.AccountFolder.Path("4", "345")!, "newMsg");
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(Path.Combine(folder, "346"), "[{\"uid\":\"346\",\"content\":\"在吗\",\"nickName\":\"旧名字\",\"headGid\":\"1\"}]");
+        File.WriteAllText(Path.Combine(folder, "350"), "not json");
+        File.WriteAllText(Path.Combine(folder, "351.meta"), "[{\"uid\":\"351\"}]");
+        rig.LogInAndShow();
+        Assert.Equal("4", AppGlobal.serverId); // the server the rig's login picks
+        rig.Host.Step(3);
+        var hgm = rig.UM.HGM!;
+        Assert.Equal(["346"], hgm.msgNewList.Keys);
+        var record = hgm.msgNewList["346"].Single();
+        Assert.Equal(("双子甲", "102", "在吗"), ((string?)record["nickName"], (string?)record["headGid"], (string?)record["content"]));
+        // The first message reply writes the lists back.
+        rig.RunUntil(() => !hgm.isFirst, "the first message reply");
+        var saved = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Path.Combine(folder, "346")))!.AsArray();
+        Assert.Equal("在吗", (string?)saved.Single()!["content"]);
+    }
+}
