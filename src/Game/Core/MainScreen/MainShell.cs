@@ -38,6 +38,7 @@ public static class MainShell
         UIScreens.Register();
         StartupScreens.Register();
         ActivitiesScreens.Register();
+        Game.Battle.BattleScreens.Register();
     }
 
     /// <summary>

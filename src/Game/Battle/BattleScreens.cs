@@ -1,0 +1,13 @@
+using Engine;
+
+namespace Game.Battle;
+
+/// <summary>The templates of the battle: the battle screen with its stage.</summary>
+public static class BattleScreens
+{
+    /// <summary>Registers the subsystem's templates; safe to call again.</summary>
+    public static void Register()
+    {
+        Templates.Register(PKControl.TemplatePath, p => PKControl.BuildTemplate(p).Node);
+    }
+}
