@@ -238,13 +238,23 @@ public static class ActionTiming
         return new OutcomePlan(plans, oneByOneDone, w + wait + BeforeWalkBack);
     }
 
+    /// <summary>The end of an action whose actor a counter killed: 0.26 s, then 1 s before the action-finished event.</summary>
+    public const float ActorDeathEnd = 1.26f;
+
+    /// <summary>A counter-attack ("fanji") of a struck target leaves the actor at 0 HP or less.</summary>
+    public static bool ActorDies(IReadOnlyList<BattleTarget> targets) =>
+        targets.Any(t => !t.IsUntouched && t.BgjArrSks.Any(r => r.Action == "fanji" && r.GjShengMing <= 0));
+
     /// <summary>
     /// Scaled seconds from <c>startAttack</c> to <c>animOver</c> at the time scale: the outcome start, the outcome,
-    /// the walk back, the end of action's 0.1 s of real time (0.1 × scale of game time) and its last 0.1 s.
+    /// then the walk back, the end of action's 0.1 s of real time (0.1 × scale of game time) and its last 0.1 s; or,
+    /// for an actor killed by a counter, its fall.
     /// </summary>
     public static float ActionLength(BattleAction action, string weapon, float huiheTime, float runTime, float timeScale)
     {
+        var targets = action.BgjData ?? [];
         var (start, shTime) = ToOutcome(action, weapon, huiheTime, runTime);
-        return start + Outcome(action, action.BgjData ?? [], shTime).Total + WalkBack + EndRealWait * timeScale + EndWait;
+        float end = ActorDies(targets) ? ActorDeathEnd : WalkBack + EndRealWait * timeScale + EndWait;
+        return start + Outcome(action, targets, shTime).Total + end;
     }
 }

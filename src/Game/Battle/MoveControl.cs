@@ -374,7 +374,7 @@ public sealed partial class MoveControl : Behaviour
 
         // The outcome on every target.
         var plan = ActionTiming.Outcome(a, targets, shTime);
-        bool actorDied = false;
+        bool actorDied = ActionTiming.ActorDies(targets);
         bool hasEffect = EffectNames.IsUsable(a.EffectField);
         if (hasEffect && a.ShowEfAll == 1 && a.AtType != 1)
             ShowEffect(WorldOf(centerImg), a.EffectField!, isRight);
@@ -403,11 +403,7 @@ public sealed partial class MoveControl : Behaviour
                         numberOn = false;
                     Later(at, () => showSkilName(img, r.SkName, 0));
                     if (r.Action == "fanji")
-                    {
                         Later(at + 0.3f, () => showShanghai(actor, actorHp, r.SkillsVal.ToString(CultureInfo.InvariantCulture), r.GjShengMing, NumberStyle.Of(r.SkBaoJi, true, r.ShType == "2")));
-                        if (r.GjShengMing <= 0)
-                            actorDied = true;
-                    }
                     else if (r.Action == "zhiliao")
                         Later(at + 0.3f, () => showShanghai(img, hp, r.SkillsVal.ToString(CultureInfo.InvariantCulture), hp.Value + r.SkillsVal, NumberStyle.Healing));
                     Later(at, () => mp.Set(r.Mofa));
@@ -444,7 +440,7 @@ public sealed partial class MoveControl : Behaviour
         if (actorDied)
         {
             setDeath(actor, false);
-            yield return Wait.Seconds(0.26f);
+            yield return Wait.Seconds(ActionTiming.ActorDeathEnd - 1f);
             Reparent(actor.Node, defaultParent);
             actor.Node.FindChild("info")?.SetActive(true);
             UnliftAndFade();
