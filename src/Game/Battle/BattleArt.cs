@@ -10,7 +10,7 @@ namespace Game.Battle;
 public static class BattleArt
 {
     private static readonly Dictionary<int, Sprite> Backgrounds = [];
-    private static Sprite? shadow, death, flash, bolt, glow;
+    private static Sprite? shadow, death, flash, bolt, glow, ring;
 
     /// <summary>The background of scene "pkSences/cj" + index (0 to 6): same arena, a sky of its own.</summary>
     public static Sprite Background(int index)
@@ -161,4 +161,26 @@ public static class BattleArt
         .FillCircle(64, 64, 62, new Color(255, 255, 255, 30))
         .FillCircle(64, 64, 48, new Color(255, 255, 255, 50))
         .FillCircle(64, 64, 32, new Color(255, 255, 255, 70)).ToSprite("pkGlow");
+
+    /// <summary>A bright ring with a faint inside, for auras on the ground and the passive glow.</summary>
+    public static Sprite Ring => ring ??= DrawRing();
+
+    private static Sprite DrawRing()
+    {
+        const int n = 128;
+        var c = new SpriteCanvas(n, n).Clear(Color.Clear);
+        var px = c.Pixels;
+        for (int y = 0; y < n; y++)
+            for (int x = 0; x < n; x++)
+            {
+                float d = MathF.Sqrt((x - 63.5f) * (x - 63.5f) + (y - 63.5f) * (y - 63.5f)) / 63.5f;
+                float band = MathF.Exp(-MathF.Pow((d - 0.82f) / 0.09f, 2));
+                float inside = d < 0.82f ? 0.18f * d : 0;
+                float a = Math.Clamp(band + inside, 0, 1);
+                int o = (y * n + x) * 4;
+                px[o] = px[o + 1] = px[o + 2] = 255;
+                px[o + 3] = (byte)(a * 255);
+            }
+        return c.ToSprite("pkRing");
+    }
 }

@@ -574,20 +574,22 @@ public sealed partial class MoveControl : Behaviour
 
     // ---------------------------------------------------------------- effects of this cut
 
-    /// <summary>An aura on the picture: cold blue for "lengJing", hot red for "reXue"; it follows the creature and ends by itself.</summary>
+    /// <summary>An aura on the picture: a cold blue ring for "lengJing", a hot red one for "reXue", at the creature's feet; it follows the creature and ends by itself.</summary>
     public void AttackEffect(Picture img, bool mofa)
     {
-        var glow = UiBuild.Picture(img.Node, mofa ? "lengJing" : "reXue", mofa ? new Color(120, 200, 255, 0) : new Color(255, 110, 70, 0), BattleArt.Glow);
-        glow.RaycastTarget = false;
-        glow.Node.SetAnchor(0.5f, 0);
-        glow.Node.SizeDelta = new Vector2(img.Node.SizeDelta.X * 1.5f, img.Node.SizeDelta.Y * 1.5f);
-        glow.Node.AnchoredPosition = new Vector2(0, img.Node.SizeDelta.Y * 0.45f);
-        glow.Node.SetAsFirstSibling();
-        var seq = Tween.Sequence().SetTarget(glow);
-        seq.Append(glow.FadeTo(0.85f, 0.15f));
-        seq.AppendInterval(0.6f);
-        seq.Append(glow.FadeTo(0, 0.3f));
-        seq.OnComplete(() => Node.Destroy(glow.Node));
+        var colour = mofa ? new Color(120, 210, 255, 0) : new Color(255, 120, 60, 0);
+        var ring = UiBuild.Picture(img.Node, mofa ? "lengJing" : "reXue", colour, BattleArt.Ring);
+        ring.RaycastTarget = false;
+        ring.Node.SetAnchor(0.5f, 0);
+        float w = img.Node.SizeDelta.X * 1.3f;
+        ring.Node.SizeDelta = new Vector2(w, w * 0.32f);
+        ring.Node.AnchoredPosition = new Vector2(0, 6);
+        var seq = Tween.Sequence().SetTarget(ring);
+        seq.Append(ring.FadeTo(1f, 0.15f));
+        seq.Join(ring.Node.ScaleTo(new Vector2(1.25f, 1.25f), 0.6f).From(new Vector2(0.7f, 0.7f)));
+        seq.AppendInterval(0.3f);
+        seq.Append(ring.FadeTo(0, 0.3f));
+        seq.OnComplete(() => Node.Destroy(ring.Node));
     }
 
     /// <summary>Ten motion ghosts of the actor, 0.025 s apart, each gone 0.13 s later.</summary>
@@ -616,7 +618,7 @@ public sealed partial class MoveControl : Behaviour
     /// <summary>The passive-skill glow: a golden ring that widens on the picture.</summary>
     public void BeiDongEffect(Picture img)
     {
-        var ring = UiBuild.Picture(img.Node, "beiDong", new Color(255, 214, 92, 200), BattleArt.Glow);
+        var ring = UiBuild.Picture(img.Node, "beiDong", new Color(255, 214, 92, 220), BattleArt.Ring);
         ring.RaycastTarget = false;
         ring.Node.SetAnchor(0.5f, 0);
         ring.Node.SizeDelta = new Vector2(img.Node.SizeDelta.X, img.Node.SizeDelta.X * 0.4f);
@@ -640,7 +642,7 @@ public sealed partial class MoveControl : Behaviour
         foreach (char ch in name)
             h = (h ^ ch) * 16777619;
         var colour = Hue(h % 360);
-        Spark(world + new Vector2(isRight ? -0.2f : 0.2f, 0.8f), colour, 2.0f);
+        Spark(world + new Vector2(isRight ? -0.2f : 0.2f, 0.8f), colour, 1.6f);
     }
 
     private static Color Hue(uint degrees)

@@ -6,15 +6,15 @@ namespace Game.Battle;
 /// Where the 18 slots stand in the battle's world space (one world unit is 100 design units, y up, the camera on
 /// the origin): each side's three columns run from the centre outwards (column 1, slots 1 to 3, is the front),
 /// its rows from the top down, with a slight slant for depth. The boards and layers of the stage are scaled by
-/// <see cref="BoardScale"/>, so that inside them one unit is 0.0075 world units and a creature picture at 0.8 of
+/// <see cref="BoardScale"/>, so that inside them one unit is 0.007 world units and a creature picture at 0.8 of
 /// its native size fits its cell.
 /// </summary>
 public static class StageLayout
 {
-    public const float BoardScale = 0.0075f;
+    public const float BoardScale = 0.007f;
 
     /// <summary>x of the front column, the gap between columns, the top row's y and the gap between rows (world units).</summary>
-    private const float FrontX = 1.6f, ColumnGap = 1.7f, TopY = 0.45f, RowGap = 1.3f, Slant = 0.28f;
+    private const float FrontX = 1.6f, ColumnGap = 1.7f, TopY = 0.6f, RowGap = 1.45f, Slant = 0.28f;
 
     /// <summary>The world point of a slot's feet.</summary>
     public static Vector2 SlotWorld(bool isRight, int slot)

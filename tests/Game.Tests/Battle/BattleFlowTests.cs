@@ -278,3 +278,40 @@ public class BattleFlowTests
         Assert.Equal(PKControl.RoundText(1), rig.PC.huiheTxt.Text);
     }
 }
+
+/// <summary>The developers' record player and frame counter.</summary>
+public class DevToolTests
+{
+    [Fact]
+    public void The_record_player_plays_its_text_with_names_one_and_two_and_speeds_up_by_a_fifth()
+    {
+        using var rig = new BattleRig();
+        var player = rig.PC.Node.Parent!.AddComponent<Game.Battle.DevTools.TestHttp>();
+        player.txt = FightCorpus.Record(11).ToJsonString();
+        player.pkLoad();
+        Assert.True(rig.PC.isPking);
+        Assert.Equal(1.2f, Time.TimeScale, 4);
+        Assert.Equal("1", rig.PC.nameTxts[0].FindChild("left")!.GetComponent<Label>()!.Text);
+        Assert.Equal("2", rig.PC.nameTxts[1].FindChild("left")!.GetComponent<Label>()!.Text);
+        rig.TimeScale = 5;
+        rig.RunToClose();
+
+        player.txt = "{ not a record";
+        player.pkLoad();
+        Assert.False(rig.PC.isPking);
+        Assert.Equal(BattleRecordResult.RefusedToast, rig.Toast);
+    }
+
+    [Fact]
+    public void The_frame_counter_shows_the_frames_of_each_half_second()
+    {
+        using var host = new HeadlessHost(new HeadlessOptions { FrameSeconds = 1f / 50f });
+        var node = new Node("fps");
+        var fps = node.AddComponent<Game.Battle.DevTools.FPSshow>();
+        fps.m_Text = node.AddComponent<Label>();
+        host.Advance(0.49f);
+        Assert.Equal("", fps.m_Text.Text);
+        host.Advance(0.6f);
+        Assert.Equal("50 FPS", fps.m_Text.Text);
+    }
+}
