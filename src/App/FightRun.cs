@@ -63,7 +63,7 @@ public static class FightRun
         var host = new Node("fightRun", um.Node.Parent);
         host.SetActive(false);
         var bundles = host.AddComponent<AssetManager>();
-        bundles.Folder = BundleFolder();
+        bundles.Folder = BundleFolder(fight.Text);
         var player = host.AddComponent<TestHttp>();
         player.txt = fight.Text;
         host.AddComponent<Starter>().fight = fight;
@@ -89,21 +89,47 @@ public static class FightRun
         }
     }
 
-    private static string? folder;
-
-    /// <summary>The packaged content's bundles, written once per run into a folder of their own (removed at exit).</summary>
-    private static string BundleFolder()
+    /// <summary>
+    /// The creature models the record names ("mid" of every unit, evolved models of "isqv"), drawn from the packaged
+    /// content's art into bundles of a folder of the run's own (removed at exit).
+    /// </summary>
+    private static string BundleFolder(string recordText)
     {
-        if (folder != null)
-            return folder;
         var dir = Path.Combine(Path.GetTempPath(), "qvclient-fight-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
         Directory.CreateDirectory(dir);
-        foreach (var (name, bytes) in Content.ContentPack.Shared.Bundles)
-            File.WriteAllBytes(Path.Combine(dir, name + AssetManager.ExtName), bytes);
+        var ids = new HashSet<string>(StringComparer.Ordinal);
+        Collect(Game.Core.Data.QVJsonUtils.getJson(recordText), ids);
+        foreach (var id in ids)
+            if (Content.Catalog.Creature(id) is { } type)
+            {
+                var png = Content.Art.CreatureArt.Model(type);
+                File.WriteAllBytes(Path.Combine(dir, "monstermodel" + id + AssetManager.ExtName),
+                    Content.StoredZip.Write([new(id + ".png", png)]));
+            }
         AppDomain.CurrentDomain.ProcessExit += (_, _) =>
         {
             try { Directory.Delete(dir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
         };
-        return folder = dir;
+        return dir;
+    }
+
+    private static void Collect(JsonNode? node, HashSet<string> ids)
+    {
+        switch (node)
+        {
+            case JsonObject o:
+                foreach (var (key, value) in o)
+                {
+                    if (key is "mid" or "isqv" && value is JsonValue v && v.ToString() is { Length: > 0 } id && id != "0")
+                        ids.Add(id);
+                    else
+                        Collect(value, ids);
+                }
+                break;
+            case JsonArray a:
+                foreach (var item in a)
+                    Collect(item, ids);
+                break;
+        }
     }
 }
