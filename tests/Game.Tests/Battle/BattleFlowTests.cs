@@ -168,6 +168,21 @@ public class BattleFlowTests
         Assert.Equal(BattleRecordResult.RefusedToast, rig.Toast);
         Assert.Equal(1, EngineLog.Messages.Count(m => m.Contains("fight playback stopped", StringComparison.Ordinal)));
         Assert.Equal(1f, Time.TimeScale);
+
+        // The stage is whole again: every picture back in its own slot, at home, with its pivot at the bottom centre.
+        var mc = rig.PC.MC;
+        mc.init();
+        Assert.Equal(9, mc.lefts.Count);
+        Assert.Equal(9, mc.rights.Count);
+        for (int i = 0; i < 9; i++)
+            foreach (var (img, board) in new[] { (mc.lefts[i], mc.leftParent), (mc.rights[i], mc.rightParent) })
+            {
+                Assert.Same(board.GetChild(i), img.Node.Parent);
+                Assert.Equal(new System.Numerics.Vector2(0.5f, 0), img.Node.Pivot);
+                Assert.True(System.Numerics.Vector2.Distance(mc.pkPostion[img], mc.WorldOf(img.Node)) < 1e-3);
+                Assert.False(img.Node.ActiveSelf);
+            }
+        Assert.DoesNotContain(mc.skillsView.Children, c => !c.IsDestroyPending && !c.IsDestroyed);
     }
 
     [Fact]
