@@ -103,6 +103,42 @@ public sealed partial class PKControl
         return pc;
     }
 
+    /// <summary>The boss banner "share/bossJL": a crimson band with gold trim and a crowned emblem, with the panel clips.</summary>
+    public const string BossBannerPath = "share/bossJL";
+
+    public static Node BuildBossBanner(Node parent)
+    {
+        var band = UiBuild.Picture(parent, "bossJL", new Color(150, 24, 30, 235));
+        band.RaycastTarget = false;
+        band.GradientBottom = new Color(70, 8, 14, 235);
+        band.BorderColor = Theme.Gold;
+        band.BorderThickness = 3;
+        band.Node.AnchorMin = new Vector2(0, 0.5f);
+        band.Node.AnchorMax = new Vector2(1, 0.5f);
+        band.Node.SizeDelta = new Vector2(0, 150);
+        band.Node.AnchoredPosition = new Vector2(0, 60);
+        var emblem = UiBuild.Picture(band.Node, "emblem", Color.White, BossEmblem());
+        emblem.RaycastTarget = false;
+        emblem.Node.SizeDelta = new Vector2(180, 180);
+        AnimatorClips.AddPanelClips(band.Node);
+        return band.Node;
+    }
+
+    private static Sprite? bossEmblem;
+
+    private static Sprite BossEmblem() => bossEmblem ??= new SpriteCanvas(128, 128).Clear(Color.Clear)
+        .DrawLine(14, 114, 114, 30, 9, new Color(200, 206, 220))
+        .DrawLine(114, 114, 14, 30, 9, new Color(200, 206, 220))
+        .FillCircle(64, 74, 40, Theme.GoldDark)
+        .FillCircle(64, 74, 35, new Color(236, 226, 206))
+        .FillEllipse(50, 72, 9, 11, new Color(60, 10, 14))
+        .FillEllipse(78, 72, 9, 11, new Color(60, 10, 14))
+        .FillRect(52, 92, 24, 10, new Color(60, 10, 14))
+        .FillRect(38, 22, 52, 14, Theme.Gold)
+        .FillCircle(40, 20, 7, Theme.Highlight)
+        .FillCircle(64, 14, 8, Theme.Highlight)
+        .FillCircle(88, 20, 7, Theme.Highlight).ToSprite("pkBoss");
+
     private static Node NameBlock(Node hud, string name, bool isRight)
     {
         var block = ThemeBuild.Frame(hud, name, 300, 74);

@@ -283,6 +283,8 @@ public sealed partial class PKControl : Behaviour
                 MC.tempBuffRes[name] = path;
         yield return Wait.Seconds(0.01f);
         pkLoad.SetTrigger("open");
+        if (jd.IsBoss)
+            BossBanner();
         yield return Wait.Seconds(0.5f);
         if (jd.Jianglin is { } opening)
         {
@@ -302,6 +304,17 @@ public sealed partial class PKControl : Behaviour
         jiaSuTxt.Text = SpeedLabel(speed);
         yield return Wait.Seconds(0.2f);
         UM?.pingBi?.SetActive(false);
+    }
+
+    /// <summary>The boss banner inside the battle view, with its sound: shown, hidden 1 s later, destroyed 0.5 s after that.</summary>
+    private void BossBanner()
+    {
+        var banner = Templates.Create(BossBannerPath, pkView);
+        UM?.playAudioForRes("bossJL_Aduio", false);
+        var animator = banner.GetComponent<Animator>();
+        animator?.SetTrigger("open");
+        After(1f, () => animator?.SetTrigger("close"));
+        After(1.5f, () => Node.Destroy(banner));
     }
 
     private IEnumerator Step(float after)
@@ -616,6 +629,7 @@ public sealed partial class PKControl : Behaviour
         Time.TimeScale = 1;
         StopAllRoutines();
         MC.pkDispose();
+        Node.Destroy(pkView.FindChild(Templates.CloneName(BossBannerPath)));
         UM?.playBackMusic(finishAudio, 0.6f);
         pkView.SetActive(false);
         UM?.pingBi?.SetActive(false);

@@ -264,6 +264,20 @@ public class BattleFlowTests
     }
 
     [Fact]
+    public void A_boss_fight_opens_with_the_boss_banner_for_a_second_and_a_half()
+    {
+        using var rig = new BattleRig();
+        var record = Enumerable.Range(0, 51).Select(FightCorpus.Record).First(r => r["exBossJb"] is { } b && b.GetValue<int>() > 0);
+        rig.Start(record);
+        rig.Host.AdvanceGameTime(0.55f);
+        Assert.Null(rig.Host.Find("Window/PkEvent/pkView/bossJL(Clone)"));
+        rig.Host.AdvanceGameTime(0.2f);
+        Assert.True(rig.Host.Get("Window/PkEvent/pkView/bossJL(Clone)").ActiveInHierarchy);
+        rig.Host.AdvanceGameTime(1.5f);
+        Assert.Null(rig.Host.Find("Window/PkEvent/pkView/bossJL(Clone)"));
+    }
+
+    [Fact]
     public void The_stage_shows_each_unit_on_its_slot_and_keeps_empty_slots_hidden()
     {
         using var rig = new BattleRig();
