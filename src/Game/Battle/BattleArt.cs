@@ -4,7 +4,7 @@ using Game.Core.UI;
 namespace Game.Battle;
 
 /// <summary>
-/// The battle screen's own pictures, drawn once and kept: the arena backgrounds (a night sky over a stone arena,
+/// The battle screen's own pictures, drawn once and kept: the arena backgrounds (a starry sky over a stone arena,
 /// one hue per background index), the ground shadow, the death marker, the hit flash and the spark of a bolt.
 /// </summary>
 public static class BattleArt
@@ -45,7 +45,7 @@ public static class BattleArt
         c.FillGradient(0, 0, W, horizonY, top, horizon);
         c.FillGradient(0, horizonY, W, H - horizonY, Mix(ground, horizon, 0.35f), Mix(ground, Color.Black, 0.45f));
 
-        // Stars and a moon.
+        // Stars (the arena's own sky; day or night shows in the indicator, not in the scene).
         var rng = new Random(7 + index);
         for (int i = 0; i < 140; i++)
         {
@@ -53,12 +53,6 @@ public static class BattleArt
             float r = rng.NextSingle() < 0.12f ? 1.8f : 1f;
             c.FillCircle(x, y, r, new Color(255, 250, 230, (byte)rng.Next(90, 230)));
         }
-        float mx = 220 + index * 150 % 900;
-        c.FillCircle(mx, 90, 58, new Color(255, 240, 200, 30));
-        c.FillCircle(mx, 90, 44, new Color(255, 244, 214, 70));
-        c.FillCircle(mx, 90, 34, new Color(250, 238, 206));
-        c.FillCircle(mx + 12, 82, 30, Mix(top, horizon, 0.25f));
-
         // Two ranges of mountains.
         Ridge(c, rng, horizonY - 10, 120, Mix(top, horizon, 0.55f), 5);
         Ridge(c, rng, horizonY + 10, 80, Mix(top, ground, 0.6f), 9);
@@ -182,5 +176,63 @@ public static class BattleArt
                 px[o + 3] = (byte)(a * 255);
             }
         return c.ToSprite("pkRing");
+    }
+
+    private static readonly Dictionary<string, Sprite> WeaponSprites = new(StringComparer.Ordinal);
+
+    /// <summary>The weapon picture of a melee key (club, sabre, axe, spear), drawn upright with its grip at the bottom; null for keys without one.</summary>
+    public static Sprite? Weapon(string key)
+    {
+        lock (WeaponSprites)
+        {
+            if (WeaponSprites.TryGetValue(key, out var s))
+                return s;
+            var drawn = DrawWeapon(key);
+            if (drawn != null)
+                WeaponSprites[key] = drawn;
+            return drawn;
+        }
+    }
+
+    private static Sprite? DrawWeapon(string key)
+    {
+        var wood = new Color(120, 78, 40);
+        var woodLight = new Color(168, 116, 62);
+        var steel = new Color(206, 214, 228);
+        var steelDark = new Color(120, 130, 150);
+        var c = new SpriteCanvas(48, 160).Clear(Color.Clear);
+        switch (key)
+        {
+            case "bangzi":
+                c.FillRoundedRect(19, 70, 10, 88, 5, wood).FillRoundedRect(21, 72, 4, 84, 2, woodLight)
+                    .FillEllipse(24, 40, 20, 38, wood).FillEllipse(20, 36, 10, 26, woodLight);
+                for (int i = 0; i < 5; i++)
+                    c.FillCircle(i % 2 == 0 ? 6 : 42, 16 + i * 13, 4, steel);
+                break;
+            case "kandao":
+                c.FillRoundedRect(20, 122, 8, 36, 3, wood).FillRect(10, 116, 28, 7, Theme.GoldDark);
+                for (int y = 4; y < 116; y++)
+                {
+                    float bend = MathF.Sin(y / 116f * MathF.PI) * 8;
+                    c.FillRect((int)(18 + bend), y, 13, 1, steel);
+                    c.FillRect((int)(18 + bend), y, 3, 1, Color.White);
+                }
+                break;
+            case "futou":
+                c.FillRoundedRect(20, 30, 8, 128, 4, wood).FillRoundedRect(22, 32, 3, 124, 2, woodLight)
+                    .FillEllipse(34, 30, 14, 26, steelDark).FillEllipse(33, 30, 11, 22, steel).FillRect(14, 22, 14, 16, steelDark);
+                break;
+            case "qiang":
+                c.FillRoundedRect(21, 40, 6, 118, 3, wood).FillRect(16, 40, 16, 6, new Color(200, 40, 40));
+                for (int y = 2; y < 40; y++)
+                {
+                    int half = (int)(9 * (y - 2) / 38f) + 1;
+                    c.FillRect(24 - half, y, half * 2, 1, steel);
+                }
+                break;
+            default:
+                return null;
+        }
+        return c.ToSprite("pkWeapon_" + key);
     }
 }

@@ -503,21 +503,81 @@ public sealed partial class MoveControl : Behaviour
 
     // ---------------------------------------------------------------- strikes and casts
 
-    /// <summary>A melee strike of the given length: a wind-up, the blow with a hit flash at the target, then the sequence ends.</summary>
+    /// <summary>
+    /// A melee strike of the given length. The club, sabre and axe swing their weapon in two turns while the actor
+    /// leaps in; the spear is drawn back and thrust; the other keys (and the body charge) lunge. The hit flash shows
+    /// at the target when the blow lands.
+    /// </summary>
     private Sequence MeleeStrike(Picture actor, Picture target, string kind, float length, float ro)
     {
-        var start = actor.Node.LocalPosition;
-        var seq = Tween.Sequence().SetTarget(actor.Node);
-        float wind = length * 0.6f;
-        seq.Append(actor.Node.MoveLocal(start + new Vector2(40, 60), wind).SetEase(Ease.OutSine));
-        seq.Join(actor.Node.ScaleTo(kind == "zhuang" ? new Vector2(1.3f, 1.3f) : new Vector2(1.1f, 1.1f), wind));
-        seq.Join(actor.Node.RotateTo(kind == "zhuang" ? 0 : 12, wind));
-        seq.Append(actor.Node.MoveLocal(start + new Vector2(kind == "zhuang" ? 160 : 110, -10), length - wind).SetEase(Ease.InSine));
-        seq.Join(actor.Node.RotateTo(kind == "zhuang" ? 0 : -18, length - wind));
+        var n = actor.Node;
+        var start = n.LocalPosition;
+        var seq = Tween.Sequence().SetTarget(n);
         var hit = WorldOf(target.Node) + new Vector2(0, 0.7f);
+        var swing = kind switch
+        {
+            // first turn (end, degrees), second turn (start, end, degrees), leap (end, x, y), blow (end, x, y), hit time
+            "bangzi" => (0.2f, -100f, 0.2f, 0.25f, 200f, 0.2f, 40f, 70f, 0.26f, 100f, -10f, 0.25f),
+            "kandao" => (0.1f, -40f, 0.1f, 0.16f, 145f, 0.1f, 40f, 60f, 0.16f, 120f, 0f, 0.1f),
+            "futou" => (0.15f, -30f, 0.2f, 0.27f, 175f, 0.2f, 40f, 70f, 0.26f, 120f, 0f, 0.15f),
+            _ => default((float, float, float, float, float, float, float, float, float, float, float, float)?),
+        };
+        if (swing is var (t1, a1, s2, e2, a2, leap, lx, ly, blow, bx, by, hitAt) && BattleArt.Weapon(kind) is { } sprite)
+        {
+            var weapon = Weapon(actor, sprite, 60);
+            seq.Insert(0, weapon.Node.RotateTo(-a1 * ro, t1).SetRelative().SetEase(Ease.Flash));
+            seq.Insert(0, weapon.FadeTo(1f, Math.Min(0.15f, t1)));
+            seq.Insert(0, n.MoveLocal(start + new Vector2(lx, ly), leap).SetEase(Ease.OutSine));
+            seq.Insert(0, weapon.Node.ScaleTo(1.1f, leap));
+            seq.Insert(s2, weapon.Node.RotateTo(a2 * ro, e2 - s2).SetRelative().SetEase(Ease.InSine));
+            seq.Insert(s2, weapon.Node.ScaleTo(1.4f, e2 - s2));
+            seq.Insert(leap, n.MoveLocal(start + new Vector2(bx, by), blow - leap).SetEase(Ease.InSine));
+            seq.InsertCallback(hitAt, () => Safe(() => Spark(hit, WeaponColour(kind), 1.3f)));
+            seq.InsertCallback(length, () => Safe(() => FadeAway(weapon)));
+            return seq.SetEase(Ease.Flash);
+        }
+        if (kind == "qiang" && BattleArt.Weapon(kind) is { } spear)
+        {
+            var weapon = Weapon(actor, spear, actor.Node.SizeDelta.Y / 3);
+            weapon.Node.Rotation = -90;
+            var home = weapon.Node.LocalPosition;
+            seq.Insert(0, n.MoveLocalX(start.X - 40, 0.25f));
+            seq.Insert(0, weapon.FadeTo(1f, 0.1f));
+            seq.Insert(0, weapon.Node.MoveLocalX(home.X - 60, 0.25f));
+            seq.Insert(0.45f, n.MoveLocalX(start.X + 30, 0.1f));
+            seq.Insert(0.45f, weapon.Node.MoveLocalX(home.X + 90, 0.1f));
+            seq.Insert(0.45f, weapon.Node.ScaleTo(1.2f, 0.1f));
+            seq.InsertCallback(0.45f, () => Safe(() => Spark(hit, WeaponColour(kind), 1.3f)));
+            seq.InsertCallback(length, () => Safe(() => FadeAway(weapon)));
+            return seq.SetEase(Ease.Flash);
+        }
+        float wind = length * 0.6f;
+        seq.Append(n.MoveLocal(start + new Vector2(40, 60), wind).SetEase(Ease.OutSine));
+        seq.Join(n.ScaleTo(kind == "zhuang" ? new Vector2(1.3f, 1.3f) : new Vector2(1.1f, 1.1f), wind));
+        seq.Append(n.MoveLocal(start + new Vector2(kind == "zhuang" ? 160 : 110, -10), length - wind).SetEase(Ease.InSine));
+        if (kind == "zhuang")
+            AttackEffect(actor, false);
         seq.InsertCallback(length * 0.9f, () => Safe(() => Spark(hit, WeaponColour(kind), 1.3f)));
         seq.SetEase(Ease.Flash);
         return seq;
+    }
+
+    /// <summary>A weapon picture in the actor's hand: centred, <paramref name="height"/> up, transparent, its grip as the pivot.</summary>
+    private static Picture Weapon(Picture actor, Sprite sprite, float height)
+    {
+        var weapon = UiBuild.Picture(actor.Node, "weapon", new Color(255, 255, 255, 0), sprite);
+        weapon.RaycastTarget = false;
+        weapon.Node.SetAnchor(0.5f, 0).SetPivot(0.5f, 0.08f);
+        weapon.Node.SizeDelta = new Vector2(sprite.Width, sprite.Height) * 0.9f;
+        weapon.Node.AnchoredPosition = new Vector2(actor.Node.SizeDelta.X * 0.18f, height);
+        return weapon;
+    }
+
+    private static void FadeAway(Picture weapon)
+    {
+        if (weapon.Node.IsDestroyed)
+            return;
+        weapon.FadeTo(0, 0.1f).OnComplete(() => Node.Destroy(weapon.Node));
     }
 
     private static Color WeaponColour(string kind) => kind switch
@@ -1019,7 +1079,7 @@ public sealed partial class MoveControl : Behaviour
         }
         foreach (var img in lefts.Concat(rights))
         {
-            foreach (var c in img.Node.Children.Where(c => c.Name is "reXue" or "lengJing" or "beiDong"))
+            foreach (var c in img.Node.Children.Where(c => c.Name is "reXue" or "lengJing" or "beiDong" or "weapon"))
                 Node.Destroy(c);
             img.Color = Color.White;
             img.Node.Scale = Vector2.One;
