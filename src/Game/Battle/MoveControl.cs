@@ -60,9 +60,6 @@ public sealed partial class MoveControl : Behaviour
     /// <summary>The action whose end has not been announced yet (at most one).</summary>
     private bool actionOpen;
 
-    /// <summary>Actions started and ended since the stage was made (for checks of the one-event rule).</summary>
-    public int ActionsStarted { get; private set; }
-
     public static int attackLayerNum(int slot) => ActionTiming.attackLayerNum(slot);
 
     // ---------------------------------------------------------------- set-up
@@ -234,7 +231,6 @@ public sealed partial class MoveControl : Behaviour
     private void OpenAction()
     {
         actionOpen = true;
-        ActionsStarted++;
     }
 
     /// <summary>Raises <see cref="animOver"/> for the action in progress, once.</summary>

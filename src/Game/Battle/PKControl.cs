@@ -233,7 +233,8 @@ public sealed partial class PKControl : Behaviour
         }
         script = jd;
         StartRoutine(Guarded(Loading(jd)));
-        gongLvBt?.SetActive(currentMaoXianLv > 24);
+        // The guide button belongs to adventure stages above 24; it stays hidden until the player guides exist.
+        gongLvBt?.SetActive(false);
     }
 
     private void SetName(int side, string name, string formation)
