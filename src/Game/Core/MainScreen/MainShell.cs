@@ -42,6 +42,7 @@ public static class MainShell
         AccountScreens.Register();
         RoleCreationScreens.Register();
         ActivitiesScreens.Register();
+        Game.Battle.BattleScreens.Register();
     }
 
     /// <summary>
