@@ -7,7 +7,7 @@ namespace App;
 
 /// <summary>What the command line asked for.</summary>
 public sealed record AppOptions(string? Scene, string? Template, string? Screenshot, int Frames, bool List, Uri? MainService = null,
-    int Measure = 0)
+    int Measure = 0, string? Fight = null)
 {
     public const int DefaultScreenshotFrames = 30;
 }
@@ -24,9 +24,11 @@ public static class ClientApp
     public const int ExitUsage = 2;
 
     public const string Usage =
-        "usage: QvClient [--scene NAME | --open TEMPLATE_PATH] [--screenshot FILE [--frames N]] [--main-service URL] [--list]\n" +
+        "usage: QvClient [--scene NAME | --open TEMPLATE_PATH | --fight FILE|seed:N] [--screenshot FILE [--frames N]] [--main-service URL] [--list]\n" +
         "  --scene NAME         start in a registered scene (default \"" + Game.Core.Startup.StartupScreens.FirstScene + "\")\n" +
         "  --open PATH          show one registered template on an empty canvas\n" +
+        "  --fight FILE         play the fight record in FILE on the battle screen; --fight seed:N plays the\n" +
+        "                       stand-in generator's fight N\n" +
         "  --screenshot FILE    run N frames, write the canvas (1366x768) to FILE as PNG and exit\n" +
         "  --frames N           frames before the screenshot (default 30)\n" +
         "  --main-service URL   talk to this main service (http or https, ending in /) instead of the configured one;\n" +
@@ -41,7 +43,7 @@ public static class ClientApp
     public static AppOptions? Parse(IReadOnlyList<string> args, out string? error)
     {
         string? problem = null;
-        string? scene = null, template = null, shot = null;
+        string? scene = null, template = null, shot = null, fight = null;
         Uri? mainService = null;
         int? frames = null;
         var measure = 0;
@@ -65,6 +67,7 @@ public static class ClientApp
                         Fail("--frames needs a whole number from 1 to 100000");
                     else frames = n;
                     break;
+                case "--fight": fight = Value() ?? Fail("--fight needs a record file or seed:N"); break;
                 case "--list": list = true; break;
                 case "--measure":
                     var mv = Value();
@@ -82,11 +85,12 @@ public static class ClientApp
             }
             if (problem != null) break;
         }
-        if (scene != null && template != null) Fail("--scene and --open cannot be used together");
+        if (new[] { scene, template, fight }.Count(v => v != null) > 1) Fail("--scene, --open and --fight cannot be used together");
+        else if (fight != null && FightRun.Problem(fight) is { } bad) Fail(bad);
         else if (frames != null && shot == null) Fail("--frames only goes with --screenshot");
         else if (measure > 0 && shot != null) Fail("--measure and --screenshot cannot be used together");
         error = problem;
-        return problem != null ? null : new AppOptions(scene, template, shot, frames ?? AppOptions.DefaultScreenshotFrames, list, mainService, measure);
+        return problem != null ? null : new AppOptions(scene, template, shot, frames ?? AppOptions.DefaultScreenshotFrames, list, mainService, measure, fight);
 
         string? Fail(string message)
         {
@@ -207,7 +211,7 @@ public static class ClientApp
         if (options.List)
         {
             stdout.WriteLine("scenes:");
-            foreach (var s in SceneManager.Names.Where(n => n != OpenSceneName).OrderBy(n => n, StringComparer.Ordinal)) stdout.WriteLine("  " + s);
+            foreach (var s in SceneManager.Names.Where(n => n != OpenSceneName && n != FightRun.SceneName).OrderBy(n => n, StringComparer.Ordinal)) stdout.WriteLine("  " + s);
             stdout.WriteLine("templates:");
             foreach (var t in Templates.Paths) stdout.WriteLine("  " + t);
             return ExitOk;
@@ -230,6 +234,16 @@ public static class ClientApp
                 Templates.Create(path, root);
             });
             scene = OpenSceneName;
+        }
+        else if (options.Fight != null)
+        {
+            if (FightRun.Load(options.Fight, out var loadError) is not { } record)
+            {
+                stderr.WriteLine("QvClient: " + loadError);
+                return ExitFailure;
+            }
+            SceneManager.Register(FightRun.SceneName, _ => FightRun.Build(record));
+            scene = FightRun.SceneName;
         }
         else if (!SceneManager.IsRegistered(scene))
         {

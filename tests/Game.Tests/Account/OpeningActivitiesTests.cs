@@ -87,12 +87,14 @@ public sealed class OpeningActivitiesTests : IClassFixture<StandInFixture>, IDis
     public void Below_food_chain_level_3_the_list_is_refused()
     {
         rig.UM.levelTxt!.Text = "2";
-        int before = rig.Server.Received.Count;
+        // The main screen's own polls run beside; only the activities list counts here.
+        int Lists() => rig.Server.Received.Count(r => r.Action == "getKaiFuAllInfo");
+        int before = Lists();
         var gg = Templates.Create(GongGao.TemplatePath, "Window/dialog").GetComponent<GongGao>()!;
         gg.openKaiFuServices();
         rig.Host.Step(2);
         Assert.Equal(GongGao.LevelGateText, rig.Toast);
         Assert.True(gg.Node.IsDestroyed);
-        Assert.Equal(before, rig.Server.Received.Count);
+        Assert.Equal(before, Lists());
     }
 }

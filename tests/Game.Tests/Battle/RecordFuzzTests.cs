@@ -144,10 +144,10 @@ public sealed class RecordFuzzTests(ITestOutputHelper output)
     private static readonly string[] PathNames = ["../x", "a/b", "c\\d", "..", "D:e"];
 
     /// <summary>A place in a corpus record: the steps to it (keys and indices), sorted into what a mutation may aim at.</summary>
-    private sealed record Place(object[] Steps, string Path);
+    internal sealed record Place(object[] Steps, string Path);
 
     /// <summary>The places of one corpus record, found once; a mutation looks its place up again in the copy it changes.</summary>
-    private sealed class Places
+    internal sealed class Places
     {
         public List<Place> All { get; } = [];
         public List<Place> Slots { get; } = [];
@@ -185,7 +185,7 @@ public sealed class RecordFuzzTests(ITestOutputHelper output)
 
     private static string? QVJson(JsonValue v) => Game.Core.Data.QVJsonUtils.textOf(v);
 
-    private static string Mutate(JsonNode root, Places places, Random rng)
+    internal static string Mutate(JsonNode root, Places places, Random rng)
     {
         int kind = rng.Next(6);
         var list = kind switch

@@ -40,6 +40,7 @@ public static class MainShell
         RoleCreationScreens.Register();
         ActivitiesScreens.Register();
         MainScreenScreens.Register();
+        Game.Battle.BattleScreens.Register();
     }
 
     /// <summary>

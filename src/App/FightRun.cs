@@ -1,0 +1,135 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+using Engine;
+using Game.Battle;
+using Game.Battle.DevTools;
+using Game.Core.Startup;
+
+namespace App;
+
+/// <summary>
+/// The program's "--fight" run: scene "main" with the battle screen, playing a record from a file (through the
+/// record test player) or the stand-in generator's fight of a seed ("seed:N": the demo player's formation against
+/// the opponents of the seed's stage). The creature pictures come from the packaged content, unpacked for the run.
+/// </summary>
+public static class FightRun
+{
+    public const string SceneName = "fight";
+    private const string SeedPrefix = "seed:";
+    private const int DemoUser = 345;
+
+    /// <summary>Why the option's value cannot be used, or null.</summary>
+    public static string? Problem(string value)
+    {
+        if (!value.StartsWith(SeedPrefix, StringComparison.Ordinal))
+            return value.Length == 0 ? "--fight needs a record file or seed:N" : null;
+        return int.TryParse(value.AsSpan(SeedPrefix.Length), NumberStyles.None, CultureInfo.InvariantCulture, out _)
+            ? null : "--fight seed:N needs a whole number N";
+    }
+
+    /// <summary>The fight to play: the file's record text, or the seed's generated record; null with a reason when the file cannot be read.</summary>
+    public static Fight? Load(string value, out string? error)
+    {
+        error = null;
+        if (value.StartsWith(SeedPrefix, StringComparison.Ordinal))
+        {
+            int seed = int.Parse(value.AsSpan(SeedPrefix.Length), NumberStyles.None, CultureInfo.InvariantCulture);
+            var player = StandIn.StandInState.CreateDemo(StandIn.StandInOptions.FromCurrentConfig().DemoPassword).FindRole(DemoUser);
+            var formation = player?.Creatures
+                .Where(c => int.TryParse(c["pkPostion"]?.ToString(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int p) && p > 0)
+                .Select(c => c.DeepClone().AsObject()).ToList() ?? [];
+            var stage = StandIn.Battle.FightGenerator.StageOf(seed);
+            var record = StandIn.Battle.FightGenerator.Generate(seed, formation, StandIn.Battle.FightGenerator.StageOpponents(stage));
+            return new Fight(record.ToJsonString(), player?.NickName ?? "1", record);
+        }
+        try
+        {
+            return new Fight(File.ReadAllText(value), null, null);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            error = $"the fight record '{value}' could not be read: {ex.Message.ReplaceLineEndings(" ")}";
+            return null;
+        }
+    }
+
+    /// <summary>A fight to play: the record text, and for a generated fight the player's name and the record.</summary>
+    public sealed record Fight(string Text, string? PlayerName, JsonObject? Generated);
+
+    /// <summary>Builds scene "main" with the bundles of the packaged content and starts the fight at its first frame.</summary>
+    public static void Build(Fight fight)
+    {
+        var um = Game.Core.MainScreen.MainShell.BuildScene();
+        var host = new Node("fightRun", um.Node.Parent);
+        host.SetActive(false);
+        var bundles = host.AddComponent<AssetManager>();
+        bundles.Folder = BundleFolder(fight.Text);
+        var player = host.AddComponent<TestHttp>();
+        player.txt = fight.Text;
+        host.AddComponent<Starter>().fight = fight;
+        host.SetActive(true);
+    }
+
+    private sealed class Starter : Behaviour
+    {
+        public Fight? fight;
+
+        protected override void Start()
+        {
+            if (fight?.Generated is { } record)
+            {
+                // A generated fight names the demo player and the stage's first opponent.
+                var right = record["guaiWuInfo"]?.AsArray().FirstOrDefault(u => u?["p"]?.ToString() == "2")?["name"]?.ToString() ?? "2";
+                PKControl.Open().startPK(record, [fight.PlayerName ?? "1", right], null, -1, 0, null);
+            }
+            else
+            {
+                Node.GetComponent<TestHttp>()!.pkLoad();
+            }
+        }
+    }
+
+    /// <summary>
+    /// The creature models the record names ("mid" of every unit, evolved models of "isqv"), drawn from the packaged
+    /// content's art into bundles of a folder of the run's own (removed at exit).
+    /// </summary>
+    private static string BundleFolder(string recordText)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "qvclient-fight-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
+        Directory.CreateDirectory(dir);
+        var ids = new HashSet<string>(StringComparer.Ordinal);
+        Collect(Game.Core.Data.QVJsonUtils.getJson(recordText), ids);
+        foreach (var id in ids)
+            if (Content.Catalog.Creature(id) is { } type)
+            {
+                var png = Content.Art.CreatureArt.Model(type);
+                File.WriteAllBytes(Path.Combine(dir, "monstermodel" + id + AssetManager.ExtName),
+                    Content.StoredZip.Write([new(id + ".png", png)]));
+            }
+        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+        {
+            try { Directory.Delete(dir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        };
+        return dir;
+    }
+
+    private static void Collect(JsonNode? node, HashSet<string> ids)
+    {
+        switch (node)
+        {
+            case JsonObject o:
+                foreach (var (key, value) in o)
+                {
+                    if (key is "mid" or "isqv" && value is JsonValue v && v.ToString() is { Length: > 0 } id && id != "0")
+                        ids.Add(id);
+                    else
+                        Collect(value, ids);
+                }
+                break;
+            case JsonArray a:
+                foreach (var item in a)
+                    Collect(item, ids);
+                break;
+        }
+    }
+}

@@ -1,0 +1,177 @@
+using System.Numerics;
+using Engine;
+using Game.Core.UI;
+
+namespace Game.Battle;
+
+public sealed partial class PKControl
+{
+    public const string TemplatePath = "PkEvent";
+
+    /// <summary>The battle screen's object under "Window".</summary>
+    public const string ScreenName = "PkEvent";
+
+    /// <summary>
+    /// Builds the battle screen (hidden until a fight starts): the battle view with its background and the stage,
+    /// the round counter, the two name blocks, the day or night indicator, the speed, skip and guide buttons, the
+    /// night banner and the loading curtain.
+    /// </summary>
+    public static PKControl BuildTemplate(Node parent)
+    {
+        var root = new Node(ScreenName, parent).Stretch();
+        root.SetActive(false);
+        var view = new Node("pkView", root).Stretch();
+        var bg = UiBuild.Picture(view, "bgView", Color.White, BattleArt.Background(0));
+        bg.Node.Stretch();
+        var stage = MoveControl.BuildStage(view);
+
+        var hud = new Node("hud", view).Stretch();
+        var round = ThemeBuild.Frame(hud, "huihe", 230, 54);
+        round.RaycastTarget = false;
+        round.Node.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
+        round.Node.AnchoredPosition = new Vector2(0, -10);
+        var roundText = ThemeBuild.Text(round.Node, "huiheTxt", RoundText(1), Theme.BodyFontSize + 2, Theme.TitleText);
+        roundText.Bold = true;
+        roundText.OutlineColor = Theme.TextOutline;
+        roundText.Node.Stretch();
+
+        var left = NameBlock(hud, "nameLeft", false);
+        var right = NameBlock(hud, "nameRight", true);
+
+        var dayIcon = UiBuild.Picture(hud, "dayStateImg", Color.White, DaySprite(false));
+        dayIcon.RaycastTarget = false;
+        dayIcon.Node.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
+        dayIcon.Node.SizeDelta = new Vector2(44, 44);
+        dayIcon.Node.AnchoredPosition = new Vector2(-150, -15);
+        var dayDes = ThemeBuild.Text(dayIcon.Node, "des", "", Theme.SmallFontSize, Theme.Text, Alignment.UpperLeft);
+        dayDes.Node.SetActive(false);
+
+        var speed = ThemeBuild.Button(hud, "jiaSu", SpeedLabel(DefaultSpeed), ButtonKind.Secondary, 120, 56);
+        speed.Node.SetAnchor(1, 0).SetPivot(1, 0);
+        speed.Node.AnchoredPosition = new Vector2(-24, 22);
+        var skip = ThemeBuild.Button(hud, "tiaoGuo", "跳过", ButtonKind.Primary, 120, 56);
+        skip.Node.SetAnchor(1, 0).SetPivot(1, 0);
+        skip.Node.AnchoredPosition = new Vector2(-24 - 132, 22);
+        var guide = ThemeBuild.Button(hud, "gongLvBt", "攻略", ButtonKind.Secondary, 120, 56);
+        guide.Node.SetAnchor(0, 0).SetPivot(0, 0);
+        guide.Node.AnchoredPosition = new Vector2(24, 22);
+        guide.Node.SetActive(false);
+
+        var night = UiBuild.Picture(hud, "nightDayImg", new Color(30, 16, 60, 210));
+        night.RaycastTarget = false;
+        night.GradientBottom = new Color(12, 8, 30, 210);
+        night.BorderColor = Theme.Gold;
+        night.BorderThickness = 2;
+        night.Node.AnchorMin = new Vector2(0, 0.5f);
+        night.Node.AnchorMax = new Vector2(1, 0.5f);
+        night.Node.SizeDelta = new Vector2(0, 70);
+        night.Node.AnchoredPosition = new Vector2(0, 170);
+        var nightText = ThemeBuild.Text(night.Node, "Text", NightFirstLine, Theme.TitleFontSize, Theme.TitleText);
+        nightText.OutlineColor = Theme.TextOutline;
+        nightText.Node.Stretch();
+        night.Node.SetActive(false);
+
+        var curtain = UiBuild.Picture(root, "pkLoad", Theme.PanelBottom);
+        curtain.GradientBottom = new Color(8, 10, 20);
+        curtain.Node.Stretch();
+        ThemeBuild.Spinner(curtain.Node, "spinner");
+        var group = curtain.Node.AddComponent<CanvasGroup>();
+        var animator = curtain.Node.AddComponent<Animator>();
+        animator.AddClip("close", n => group.FadeTo(1f, 0.3f).From(0f));
+        animator.AddClip("open", n => group.FadeTo(0f, 0.4f));
+        curtain.Node.SetActive(false);
+
+        var pc = root.AddComponent<PKControl>();
+        pc.MC = stage;
+        pc.pkView = view;
+        pc.bgView = bg.Node;
+        pc.bgPicture = bg;
+        pc.huiheTxt = roundText;
+        pc.nameTxts = [left, right];
+        pc.dayStateImg = dayIcon;
+        pc.dayStateDes = dayDes;
+        pc.daySp = DaySprite(false);
+        pc.nightSp = DaySprite(true);
+        pc.jiaSuTxt = ThemeBuild.Caption(speed);
+        pc.skipGm = skip.Node;
+        pc.gongLvBt = guide.Node;
+        pc.nightDayImg = night.Node;
+        pc.pkLoad = animator;
+        speed.Persistent.Add(pc.jiaSu);
+        skip.Persistent.Add(pc.tiaoGuo);
+        view.SetActive(false);
+        return pc;
+    }
+
+    /// <summary>The boss banner "share/bossJL": a crimson band with gold trim and a crowned emblem, with the panel clips.</summary>
+    public const string BossBannerPath = "share/bossJL";
+
+    public static Node BuildBossBanner(Node parent)
+    {
+        var band = UiBuild.Picture(parent, "bossJL", new Color(150, 24, 30, 235));
+        band.RaycastTarget = false;
+        band.GradientBottom = new Color(70, 8, 14, 235);
+        band.BorderColor = Theme.Gold;
+        band.BorderThickness = 3;
+        band.Node.AnchorMin = new Vector2(0, 0.5f);
+        band.Node.AnchorMax = new Vector2(1, 0.5f);
+        band.Node.SizeDelta = new Vector2(0, 150);
+        band.Node.AnchoredPosition = new Vector2(0, 60);
+        var emblem = UiBuild.Picture(band.Node, "emblem", Color.White, BossEmblem());
+        emblem.RaycastTarget = false;
+        emblem.Node.SizeDelta = new Vector2(180, 180);
+        AnimatorClips.AddPanelClips(band.Node);
+        return band.Node;
+    }
+
+    private static Sprite? bossEmblem;
+
+    private static Sprite BossEmblem() => bossEmblem ??= new SpriteCanvas(128, 128).Clear(Color.Clear)
+        .DrawLine(14, 114, 114, 30, 9, new Color(200, 206, 220))
+        .DrawLine(114, 114, 14, 30, 9, new Color(200, 206, 220))
+        .FillCircle(64, 74, 40, Theme.GoldDark)
+        .FillCircle(64, 74, 35, new Color(236, 226, 206))
+        .FillEllipse(50, 72, 9, 11, new Color(60, 10, 14))
+        .FillEllipse(78, 72, 9, 11, new Color(60, 10, 14))
+        .FillRect(52, 92, 24, 10, new Color(60, 10, 14))
+        .FillRect(38, 22, 52, 14, Theme.Gold)
+        .FillCircle(40, 20, 7, Theme.Highlight)
+        .FillCircle(64, 14, 8, Theme.Highlight)
+        .FillCircle(88, 20, 7, Theme.Highlight).ToSprite("pkBoss");
+
+    private static Node NameBlock(Node hud, string name, bool isRight)
+    {
+        var block = ThemeBuild.Frame(hud, name, 300, 74);
+        block.RaycastTarget = false;
+        block.Node.SetAnchor(isRight ? 1 : 0, 1).SetPivot(isRight ? 1 : 0, 1);
+        block.Node.AnchoredPosition = new Vector2(isRight ? -14 : 14, -10);
+        var align = isRight ? Alignment.MiddleRight : Alignment.MiddleLeft;
+        var player = ThemeBuild.Text(block.Node, "left", "", Theme.BodyFontSize, Theme.Highlight, align);
+        player.Bold = true;
+        player.Wrap = false;
+        player.Node.Stretch(16, 34, 16, 6);
+        var formation = ThemeBuild.Text(block.Node, "left2", "", Theme.SmallFontSize, Theme.MutedText, align);
+        formation.Wrap = false;
+        formation.Node.Stretch(16, 6, 16, 40);
+        return block.Node;
+    }
+
+    private static Sprite? sun, moon;
+
+    private static Sprite DaySprite(bool night)
+    {
+        if (night)
+            return moon ??= new SpriteCanvas(64, 64).Clear(Color.Clear)
+                .FillCircle(32, 32, 30, new Color(200, 150, 255, 60))
+                .FillCircle(32, 32, 22, new Color(240, 230, 255))
+                .FillCircle(41, 25, 18, new Color(22, 24, 48)).ToSprite("pkMoon");
+        var c = new SpriteCanvas(64, 64).Clear(Color.Clear);
+        for (int i = 0; i < 8; i++)
+        {
+            float a = i * MathF.PI / 4;
+            c.DrawLine(32 + MathF.Cos(a) * 18, 32 + MathF.Sin(a) * 18, 32 + MathF.Cos(a) * 29, 32 + MathF.Sin(a) * 29, 4, Theme.Highlight);
+        }
+        c.FillCircle(32, 32, 15, new Color(255, 200, 70));
+        return sun ??= c.ToSprite("pkSun");
+    }
+}

@@ -1,0 +1,688 @@
+using System.Collections;
+using System.Globalization;
+using System.Text.Json.Nodes;
+using Engine;
+using Engine.Platform;
+using Game.Battle.Record;
+using Game.Core.Data;
+using Game.Core.Net;
+using Game.Core.UI;
+
+namespace Game.Battle;
+
+/// <summary>
+/// The battle controller of the one battle screen ("Window/PkEvent"): every fighting mode calls
+/// <see cref="startPK"/> with a fight record. It loads the record, builds the stage through <see cref="MC"/>, and
+/// drives the fight step by step (opening skills, every action of every round, each round end) until the last round
+/// is over or the player skips; then it closes the screen and calls the mode's close callback. It owns the mode code
+/// <see cref="currentMaoXianLv"/>, the skip and speed buttons and the pause protocol (<see cref="isGoPkAnim"/>,
+/// <see cref="pkStop"/>). A record that cannot be played is refused before anything shows; a fault during the
+/// playback ends the fight cleanly.
+/// </summary>
+public sealed partial class PKControl : Behaviour
+{
+    public delegate void PkCloseHandle();
+
+    public const string SpeedKey = "jiasdu";
+    public const float DefaultSpeed = 1.5f;
+    public const float SkipTimeScale = 5f;
+    public const string BusyToast = "战斗中，请勿多次操作";
+    public const string ImportantToast = "该战斗为重要战斗,不建议跳过（3回合后可以跳过）";
+    public const string SettlingToast = "战斗结算中。";
+    public const string SpeedLockedToast = "通过冒险9开启更高加速功能";
+    public const string PurifyToast = "游戏错误请截图联系客服:";
+    public const string MissingEffectLog = "特效不存在：";
+    public const string NightFirstLine = "当前战斗时间: <color=#ED47FFFF>晚上(攻击护甲-20%)</color>";
+    public const string DayFirstLine = "当前战斗时间: <color=yellow>白天</color>";
+    public const string DayStateRest = "\n说明：\n1.每场战斗的黑夜和白天每5分钟轮换\n2.所有生物在晚上都会减低20%攻击和护甲";
+
+    public UIUtilManager? UM;
+    public Node? gongLvBt;
+    public MoveControl MC = null!;
+    public Node pkView = null!;
+    public Label huiheTxt = null!;
+    public Node? bgView;
+    public Picture? bgPicture;
+    public int currentMaoXianLv = -1;
+    public string maoXianGuanQia = "1";
+    public int starGrade;
+    public bool isTiaoGuo;
+    public Node skipGm = null!;
+    public bool pkOvering;
+    public AudioClip? finishAudio;
+    public Label jiaSuTxt = null!;
+    public Animator pkLoad = null!;
+    public Node[] nameTxts = [];
+    public PkCloseHandle? pkClose;
+    public string? buzhuaData;
+    public bool isPking;
+    public BattleScript? lostJd;
+    public string[]? lostPkName;
+    public PkCloseHandle? lostPl;
+    public int lostBgIndex = -1;
+    public bool isMv;
+    public Picture? dayStateImg;
+    public Label? dayStateDes;
+    public Sprite? daySp, nightSp;
+    public Node? nightDayImg;
+    public int needHuihe = 3;
+    public readonly Dictionary<int, BattleUnit> monsterLeftList = [];
+    public readonly Dictionary<int, BattleUnit> monsterRightList = [];
+    public IReadOnlyList<IReadOnlyList<BattleAction>> pkLogo = [];
+    public IReadOnlyDictionary<int, RoundEnd> huiHeOverInfo = new Dictionary<int, RoundEnd>();
+    public bool shengli;
+    public int huihe;
+    public int gjjc;
+    public bool isGoPkAnim = true;
+    public bool pkStop;
+
+    /// <summary>The board the playback keeps (placements, summons and shifts), over the two unit tables.</summary>
+    public BattleBoard Board { get; private set; } = new();
+
+    /// <summary>Raised as each scheduled step of the fight begins, in play order (the opening, each action's round-start skills, its evolution, summon or strike, each round end, the result).</summary>
+    public event Action<PlayStep>? StepStarted;
+
+    /// <summary>Raised once when a fight has left the screen (after the close callback).</summary>
+    public event Action? Closed;
+
+    private BattleScript? script;
+    private bool failing;
+
+    /// <summary>The controller on the battle screen, made under "Window" on first use.</summary>
+    public static PKControl Open()
+    {
+        if (AppGlobal.UM?.PC is PKControl { IsDestroyed: false } pc)
+            return pc;
+        var window = Node.FindPath("Window");
+        var screen = Templates.Create(TemplatePath, window);
+        screen.Name = ScreenName;
+        var control = screen.GetComponent<PKControl>()!;
+        if (AppGlobal.UM != null)
+            AppGlobal.UM.PC = control;
+        return control;
+    }
+
+    protected override void Awake()
+    {
+        UM ??= AppGlobal.UM;
+        MC.PC = this;
+        MC.animOver += animOver;
+    }
+
+    protected override void OnDestroy()
+    {
+        MC.animOver -= animOver;
+        if (ReferenceEquals(AppGlobal.UM?.PC, this))
+            AppGlobal.UM!.PC = null;
+    }
+
+    private int AdventureLevel => UM?.maoxianLevel ?? AppGlobal.UM?.maoxianLevel ?? 1;
+    private int VipLevel => UM?.vipLevel ?? AppGlobal.UM?.vipLevel ?? 0;
+
+    private void Toast(string text) => (UM ?? AppGlobal.UM)?.messageRect?.showMessage(text, 1);
+
+    // ---------------------------------------------------------------- rules as data
+
+    /// <summary>Rounds that must pass before the skip button shows, by VIP level: 0 → 3, 1–4 → 2, 5–11 → 1, 12+ → 0.</summary>
+    public static int NeedHuihe(int vipLevel) => vipLevel >= 12 ? 0 : vipLevel >= 5 ? 1 : vipLevel >= 1 ? 2 : 3;
+
+    /// <summary>The skip button at the start: shown for mode 0, and for any mode but -1 above adventure level 20.</summary>
+    public static bool SkipShownAtStart(int mode, int adventureLevel) => mode == 0 || (adventureLevel > 20 && mode != -1);
+
+    /// <summary>The next speed: below 1.5 add 0.5, below 3.5 add 1, else back to 1.</summary>
+    public static float NextSpeed(float speed) => speed < 1.5f ? speed + 0.5f : speed < 3.5f ? speed + 1f : 1f;
+
+    /// <summary>The speed label: "×" and 2 × speed − 1.</summary>
+    public static string SpeedLabel(float speed) => "×" + (2 * speed - 1).ToString("0.##", CultureInfo.InvariantCulture);
+
+    /// <summary>The speed a fight plays at: the stored one (1.5 when never set), always 1.5 below adventure level 9.</summary>
+    public static float FightSpeed(int adventureLevel)
+    {
+        if (adventureLevel < 9)
+            return DefaultSpeed;
+        float s = SettingsServices.Current.GetFloat(SpeedKey, DefaultSpeed);
+        return float.IsFinite(s) && s >= 1f && s <= 3.5f ? s : DefaultSpeed;
+    }
+
+    public static string RoundText(int round) => "第 " + round.ToString(CultureInfo.InvariantCulture) + " 回合";
+
+    // ---------------------------------------------------------------- start
+
+    /// <summary>
+    /// Starts a fight with a record (the reply object, or its "pkData" or "result" as the mode names it). Refused
+    /// with a toast while a fight is on screen, and before anything shows when the record has no fight ("notMos") or
+    /// is malformed; <see cref="isPking"/> then stays false and the callback is not called.
+    /// </summary>
+    public void startPK(JsonNode? jd, string[] PkNames, PkCloseHandle? pl, int bgIndex, int star, AudioClip? ac, RecordPlace place = RecordPlace.Reply)
+    {
+        if (isPking)
+        {
+            Toast(BusyToast);
+            return;
+        }
+        var read = BattleScriptParser.Read(jd, place);
+        if (!read.Accepted)
+        {
+            EngineLog.Warn("fight record refused: " + read.Reason);
+            Toast(BattleRecordResult.RefusedToast);
+            return;
+        }
+        startPK(read.Script!, PkNames, pl, bgIndex, star, ac);
+    }
+
+    /// <summary>Starts a fight with a record already read and checked.</summary>
+    public void startPK(BattleScript jd, string[] PkNames, PkCloseHandle? pl, int bgIndex, int star, AudioClip? ac)
+    {
+        if (isPking)
+        {
+            Toast(BusyToast);
+            return;
+        }
+        UM ??= AppGlobal.UM;
+        failing = false;
+        Node.SetActive(true);
+        UM?.pingBi?.SetActive(true);
+        isPking = true;
+        finishAudio = ac ?? UM?.audioManager?.bg_Default;
+        maoXianGuanQia = currentMaoXianLv.ToString(CultureInfo.InvariantCulture);
+        nightDayImg?.SetActive(false);
+        pkOvering = false;
+        isTiaoGuo = false;
+        skipGm.SetActive(SkipShownAtStart(currentMaoXianLv, AdventureLevel));
+
+        if (bgIndex == -1 || bgIndex > 7)
+            bgIndex = Random.Shared.Next(2, 6);
+        if (bgPicture != null)
+            bgPicture.Sprite = BattleArt.Background(Math.Max(1, bgIndex) - 1);
+
+        needHuihe = NeedHuihe(VipLevel);
+        lostPkName = PkNames;
+        lostPl = pl;
+        lostBgIndex = bgIndex;
+
+        bool night = jd.IsNight;
+        if (night && nightDayImg != null)
+        {
+            nightDayImg.SetActive(true);
+            var banner = nightDayImg;
+            After(3f, () => { if (banner.ActiveSelf) banner.SetActive(false); });
+        }
+        if (dayStateImg != null)
+            dayStateImg.Sprite = night ? nightSp : daySp;
+        if (dayStateDes != null)
+            dayStateDes.Text = (night ? NightFirstLine : DayFirstLine) + DayStateRest;
+
+        starGrade = star;
+        UM?.playBackMusic(UM.audioManager?.bg_pk, 0.5f);
+        pkClose = pl;
+        Time.TimeScale = 1;
+        isGoPkAnim = true;
+        pkStop = false;
+
+        SetName(0, PkNames.Length > 0 ? PkNames[0] : "", jd.ZhenFa1);
+        SetName(1, PkNames.Length > 1 ? PkNames[1] : "", jd.ZhenFa2);
+
+        huihe = 1;
+        huiheTxt.Text = RoundText(huihe);
+        pkLoad.Node.SetActive(true);
+        pkLoad.SetTrigger("close");
+        if (!isMv)
+        {
+            buzhuaData = jd.BuzhuoId;
+            lostJd = jd;
+        }
+        script = jd;
+        StartRoutine(Guarded(Loading(jd)));
+        // The guide button belongs to adventure stages above 24; it stays hidden until the player guides exist.
+        gongLvBt?.SetActive(false);
+    }
+
+    private void SetName(int side, string name, string formation)
+    {
+        if (side >= nameTxts.Length)
+            return;
+        if (nameTxts[side].FindChild("left")?.GetComponent<Label>() is { } n)
+            n.Text = name;
+        if (nameTxts[side].FindChild("left2")?.GetComponent<Label>() is { } f)
+            f.Text = formation;
+    }
+
+    private IEnumerator Loading(BattleScript jd)
+    {
+        yield return Wait.Seconds(0.6f);
+        pkView.SetActive(true);
+        MC.init();
+        monsterLeftList.Clear();
+        monsterRightList.Clear();
+        Board = new BattleBoard();
+        if (isMv)
+            jd.RestoreStartSlots();
+        foreach (var unit in jd.GuaiWuInfo)
+        {
+            Board.Place(unit);
+            addMonsToSence(unit);
+        }
+        shengli = jd.Shengli;
+        pkLogo = jd.PkLogo;
+        huiHeOverInfo = jd.HuiHeOverInfo;
+        StepStarted?.Invoke(new PlayStep(PlayStepKind.Opening));
+        foreach (var name in EffectNames.Shared)
+            MC.tempEffectRes[name] = "share/" + name;
+        foreach (var name in jd.EffResArrs)
+        {
+            if (MC.tempEffectRes.ContainsKey(name))
+                continue;
+            var path = EffectNames.SkillTemplate(name);
+            if (path != null && Templates.Exists(path))
+                MC.tempEffectRes[name] = path;
+            else
+                EngineLog.Warn(MissingEffectLog + name);
+        }
+        yield return Wait.Seconds(0.01f);
+        foreach (var name in jd.BuffResArrs)
+            if (!MC.tempBuffRes.ContainsKey(name) && EffectNames.BuffTemplate(name) is { } path && Templates.Exists(path))
+                MC.tempBuffRes[name] = path;
+        yield return Wait.Seconds(0.01f);
+        pkLoad.SetTrigger("open");
+        if (jd.IsBoss)
+            BossBanner();
+        yield return Wait.Seconds(0.5f);
+        if (jd.Jianglin is { } opening)
+        {
+            yield return Wait.Seconds(0.4f);
+            StartRoutine(Guarded(OpeningSkills(opening)));
+            yield return Wait.Seconds(0.5f);
+        }
+        else
+        {
+            gjjc = 0;
+            StartRoutine(Guarded(Step(0.5f)));
+            yield return Wait.Seconds(0.5f);
+        }
+        pkLoad.Node.SetActive(false);
+        float speed = FightSpeed(AdventureLevel);
+        Time.TimeScale = speed;
+        jiaSuTxt.Text = SpeedLabel(speed);
+        yield return Wait.Seconds(0.2f);
+        UM?.pingBi?.SetActive(false);
+    }
+
+    /// <summary>The boss banner inside the battle view, with its sound: shown, hidden 1 s later, destroyed 0.5 s after that.</summary>
+    private void BossBanner()
+    {
+        var banner = Templates.Create(BossBannerPath, pkView);
+        UM?.playAudioForRes("bossJL_Aduio", false);
+        var animator = banner.GetComponent<Animator>();
+        animator?.SetTrigger("open");
+        After(1f, () => animator?.SetTrigger("close"));
+        After(1.5f, () => Node.Destroy(banner));
+    }
+
+    private IEnumerator Step(float after)
+    {
+        yield return Wait.Seconds(after);
+        animOver();
+    }
+
+    private IEnumerator OpeningSkills(IReadOnlyList<OpeningGroup> opening)
+    {
+        StepStarted?.Invoke(new PlayStep(PlayStepKind.OpeningSkills));
+        int longest = 0;
+        foreach (var group in opening)
+        {
+            longest = Math.Max(longest, group.Sk.Count);
+            StartRoutine(Guarded(OpeningOf(group)));
+        }
+        yield return Wait.Seconds(longest * ActionTiming.SkillSlot);
+        huihe = 1;
+        gjjc = 0;
+        animOver();
+    }
+
+    private IEnumerator OpeningOf(OpeningGroup group)
+    {
+        foreach (var sk in group.Sk)
+        {
+            MC.showJiangLin(group.PkPostion, sk, group.P != BattleSide.Right);
+            yield return Wait.Seconds(ActionTiming.SkillSlot);
+        }
+    }
+
+    /// <summary>
+    /// Places a unit on its slot: weapon key, unit table, idle breathing, model at 0.8 of its size, shadow, colour
+    /// variant, bars with their maxima, the evolution value, race icon and name. Returns the slot's picture.
+    /// </summary>
+    public Picture addMonsToSence(BattleUnit unit)
+    {
+        bool right = unit.P == BattleSide.Right;
+        int slot = unit.PkPostion;
+        (right ? MC.RightsWuQi : MC.LeftsWuQi)[slot - 1] = unit.WuQi;
+        (right ? monsterRightList : monsterLeftList)[slot] = unit;
+        var idle = MC.Idle(right, slot);
+        idle.Play();
+        var img = MC.Img(right, slot);
+        img.Node.SetActive(true);
+        img.Alpha = 1;
+        MC.SetModel(img, unit.Mid);
+        var shadow = MoveControl.Shadow(img);
+        shadow.SetActive(true);
+        shadow.SizeDelta = new System.Numerics.Vector2(img.Node.SizeDelta.X * 0.7f, 23);
+        img.HueShift = unit.IsBY && QVJsonUtils.TryParseFloat(unit.ByColor, out float deg) ? deg / 360f : 0f;
+        foreach (var name in new[] { "shengming", "mofa", "LineBg", "info" })
+            img.Node.FindChild(name)?.SetActive(true);
+        var hp = MC.Hp(right, slot);
+        hp.MaxValue = unit.CSshengming;
+        hp.Set(unit.Shengming, false);
+        var mp = MC.Mp(right, slot);
+        mp.MaxValue = unit.CSmofa;
+        mp.Set(unit.Mofa, false);
+        if (img.Node.Find("shengming/qv/Text")?.GetComponent<Label>() is { } qv)
+            qv.Text = unit.Qv;
+        if (img.Node.Find("info/iconParent")?.GetComponent<Picture>() is { } icon)
+            icon.Sprite = QvDataInfo.zhongzuDic.TryGetValue(unit.Zhongzu, out var race) ? Assets.LoadSprite("zhongzu/" + race) : null;
+        if (img.Node.Find("info/name")?.GetComponent<Label>() is { } label)
+            label.Text = unit.Name;
+        return img;
+    }
+
+    public void init() => MC.init();
+
+    public void goPking(float delay, int slot, BattleAction action, bool isRight) =>
+        MC.startAttack(delay, slot, action, action.BgjData ?? [], isRight);
+
+    // ---------------------------------------------------------------- the scheduler
+
+    /// <summary>
+    /// The scheduler's step: the stage's action-finished event, the end of a round end and the tutorial's resume
+    /// call it. It shows the result once asked to skip or past the last round, parks while paused, starts the round
+    /// end when the round's actions are done, and otherwise plays the next action.
+    /// </summary>
+    public void animOver()
+    {
+        try
+        {
+            NextStep();
+        }
+        catch (Exception ex)
+        {
+            PlaybackFailed(ex);
+        }
+    }
+
+    private void NextStep()
+    {
+        if (!isPking || script == null)
+            return;
+        if (isTiaoGuo)
+        {
+            pkOver();
+            return;
+        }
+        if (!isGoPkAnim)
+        {
+            pkStop = true;
+            return;
+        }
+        if (huihe > pkLogo.Count)
+        {
+            After(1f, pkOver);
+            return;
+        }
+        if (huihe > needHuihe)
+            skipGm.SetActive(true);
+        var round = pkLogo[huihe - 1];
+        if (gjjc >= round.Count)
+        {
+            StartRoutine(Guarded(RoundEndRoutine(huihe)));
+            return;
+        }
+        int index = gjjc;
+        var a = round[index];
+        bool right = a.P == BattleSide.Right;
+        StepStarted?.Invoke(new PlayStep(PlayStepKind.RoundStartSkills, huihe, index, a));
+        if (a.HuiHeSills.Count > 0)
+            StartRoutine(Guarded(RoundStartSkills(a, right)));
+        float d = ActionTiming.SkillSlot * a.HuiHeSills.Count;
+        if (!a.CanAttact)
+        {
+            gjjc++;
+            StartRoutine(Guarded(Step(d)));
+            return;
+        }
+        gjjc++;
+        if (a.Isqv != 0)
+            StepStarted?.Invoke(new PlayStep(PlayStepKind.Evolution, huihe, index, a));
+        if (a.Kind == ActionKind.Summon)
+        {
+            StepStarted?.Invoke(new PlayStep(PlayStepKind.Summon, huihe, index, a));
+            if (a.Isqv == 0)
+                MC.zhaohuanSkilss(d, a.GjP, right, a);
+            else
+                MC.changeGw(d, a.GjP, a.Isqv, null, right, a, true);
+            return;
+        }
+        if (a.BgjData is not { Count: > 0 } targets)
+        {
+            StepStarted?.Invoke(new PlayStep(PlayStepKind.EndAtOnce, huihe, index, a));
+            pkOver();
+            return;
+        }
+        StepStarted?.Invoke(new PlayStep(PlayStepKind.Strike, huihe, index, a));
+        if (a.Isqv == 0)
+            MC.startAttack(d, a.GjP, a, targets, right);
+        else
+            MC.changeGw(d, a.GjP, a.Isqv, targets, right, a, false);
+    }
+
+    private IEnumerator RoundStartSkills(BattleAction a, bool right)
+    {
+        var img = MC.Img(right, a.GjP);
+        var hp = MC.Hp(right, a.GjP);
+        var mp = MC.Mp(right, a.GjP);
+        MC.BeiDongEffect(img);
+        yield return null;
+        for (int i = 0; i < a.HuiHeSills.Count; i++)
+        {
+            var sk = a.HuiHeSills[i];
+            MC.showSkilName(img, sk.Name, ActionTiming.SkillSlot * i);
+            if (sk.Action == "zengyi" && sk.Shziduan == "mofa")
+                mp.Set(mp.Value + sk.ZengyiVal);
+            else if (sk.Action == "zengyi" && sk.Shziduan == "shengming")
+                MC.Later(i, () => MC.showShanghai(img, hp, sk.ZengyiVal.ToString(CultureInfo.InvariantCulture), hp.Value + sk.ZengyiVal, MoveControl.NumberStyle.Healing));
+        }
+    }
+
+    /// <summary>
+    /// The round end: the round-end skills, forced expiries and ticks of the round's record, then the round counter
+    /// moves on (it grows back from three times its size over 1 s) and, 1 s later, the scheduler's next step.
+    /// </summary>
+    private IEnumerator RoundEndRoutine(int round)
+    {
+        var end = huiHeOverInfo.TryGetValue(round, out var e) ? e : null;
+        if (end != null)
+        {
+            StepStarted?.Invoke(new PlayStep(PlayStepKind.RoundEndSkills, round));
+            int longest = 0;
+            foreach (var group in end.HuiHeSkillInfo)
+            {
+                longest = Math.Max(longest, group.Sk.Count);
+                StartRoutine(Guarded(RoundEndSkills(group)));
+            }
+            yield return Wait.Seconds(longest * ActionTiming.SkillSlot);
+            StepStarted?.Invoke(new PlayStep(PlayStepKind.ForcedExpiries, round));
+            StepStarted?.Invoke(new PlayStep(PlayStepKind.Ticks, round));
+            foreach (var burst in end.DuArr)
+                for (int i = 0; i < burst.Count; i++)
+                {
+                    var tick = burst[i];
+                    bool right = tick.P != BattleSide.Left;
+                    var img = MC.Img(right, tick.PkPostion);
+                    var hp = MC.Hp(right, tick.PkPostion);
+                    MC.Mp(right, tick.PkPostion).Set(tick.Mofa);
+                    var style = tick.IsPoison ? new MoveControl.NumberStyle(false, false, true) : MoveControl.NumberStyle.Healing;
+                    MC.Later(i * 0.2f, () => MC.showShanghai(img, hp, tick.Sh, tick.Shengming, style));
+                    if (tick.IsPoison && tick.Shengming <= 0)
+                        MC.Later(0.5f, () => MC.setDeath(img, tick.IsZhaoHuan == 1));
+                }
+        }
+        StepStarted?.Invoke(new PlayStep(PlayStepKind.BuffCountdown, round));
+        huihe++;
+        gjjc = 0;
+        huiheTxt.Text = RoundText(huihe);
+        huiheTxt.Node.Scale = new System.Numerics.Vector2(3);
+        huiheTxt.Node.ScaleTo(1f, 1f);
+        yield return Wait.Seconds(1f);
+        animOver();
+    }
+
+    private IEnumerator RoundEndSkills(RoundEndGroup group)
+    {
+        bool right = group.P != BattleSide.Left;
+        var img = MC.Img(right, group.PkPostion);
+        foreach (var sk in group.Sk)
+        {
+            MC.showSkilName(img, sk.SkName, 0);
+            foreach (var unit in sk.ZhData)
+            {
+                MC.ShowEffect(MC.WorldOf(img.Node), sk.EffectField ?? "", right);
+                MC.PlaceSummoned(unit);
+            }
+            foreach (var fh in sk.FhData)
+            {
+                bool fr = fh.Player == BattleSide.Right;
+                MC.Later(fh.FhTime, () => MC.fuhuoAtTime(MC.Img(fr, fh.FuhuoP), MC.Hp(fr, fh.FuhuoP), MC.Mp(fr, fh.FuhuoP), fh.Hp, fh.Mp, fh.SkName, fh.EffectField, fr));
+            }
+            yield return Wait.Seconds(ActionTiming.SkillSlot);
+        }
+    }
+
+    // ---------------------------------------------------------------- skip and speed
+
+    /// <summary>The skip button: refused while settling and for an important fight up to round 3; otherwise the fight runs to its result at time scale 5.</summary>
+    public void tiaoGuo()
+    {
+        if (isTiaoGuo)
+        {
+            Toast(SettlingToast);
+            return;
+        }
+        if (currentMaoXianLv == -2 && huihe <= 3)
+        {
+            Toast(ImportantToast);
+            return;
+        }
+        skipGm.SetActive(false);
+        isTiaoGuo = true;
+        if (UM?.HGM is { } hgm)
+            hgm.isGetMsg = false;
+        Time.TimeScale = SkipTimeScale;
+        AppGlobal.tagTime = 5f;
+    }
+
+    /// <summary>The speed button: 1 → 1.5 → 2.5 → 3.5 → 1, stored as "jiasdu"; locked at 1.5 below adventure level 9.</summary>
+    public void jiaSu()
+    {
+        if (AdventureLevel < 9)
+        {
+            Toast(SpeedLockedToast);
+            return;
+        }
+        var settings = SettingsServices.Current;
+        float speed = NextSpeed(settings.GetFloat(SpeedKey, DefaultSpeed));
+        settings.SetFloat(SpeedKey, speed);
+        settings.Save();
+        if (!isTiaoGuo)
+            Time.TimeScale = speed;
+        jiaSuTxt.Text = SpeedLabel(speed);
+        AppGlobal.tagTime = 3.5f;
+    }
+
+    // ---------------------------------------------------------------- result and close
+
+    /// <summary>
+    /// The end of the record. The result screen comes with a later part of the battle; until then the fight closes
+    /// here and hands control back through the close callback.
+    /// </summary>
+    public void pkOver()
+    {
+        if (pkOvering)
+        {
+            EngineLog.Warn("重复OVerPk");
+            return;
+        }
+        if (!isPking)
+            return;
+        pkOvering = true;
+        StepStarted?.Invoke(new PlayStep(PlayStepKind.Result));
+        Time.TimeScale = 1;
+        if (UM?.HGM is { } hgm)
+            hgm.isGetMsg = true;
+        UM?.pkEftList.Clear();
+        currentMaoXianLv = -1;
+        isGoPkAnim = false;
+        pkStop = false;
+        ClosePk(1);
+    }
+
+    /// <summary>Closes the battle screen: the stage disposed, the music back, <see cref="isPking"/> cleared; non-zero closes for good and calls the close callback.</summary>
+    public void ClosePk(int isClose)
+    {
+        Time.TimeScale = 1;
+        StopAllRoutines();
+        MC.pkDispose();
+        Node.Destroy(pkView.FindChild(Templates.CloneName(BossBannerPath)));
+        UM?.playBackMusic(finishAudio, 0.6f);
+        pkView.SetActive(false);
+        UM?.pingBi?.SetActive(false);
+        isPking = false;
+        script = null;
+        var callback = pkClose;
+        lostJd = null;
+        lostPkName = null;
+        lostPl = null;
+        lostBgIndex = -1;
+        pkClose = null;
+        isMv = false;
+        Node.SetActive(false);
+        if (isClose != 0)
+        {
+            try
+            {
+                callback?.Invoke();
+            }
+            finally
+            {
+                Closed?.Invoke();
+            }
+        }
+    }
+
+    /// <summary>
+    /// A fault during the playback (anything the record check let through): logged once, a toast, the screen closed
+    /// and <see cref="isPking"/> cleared; the mode's callback still runs, since the server has settled the fight.
+    /// </summary>
+    internal void PlaybackFailed(Exception ex)
+    {
+        if (failing || !isPking)
+            return;
+        failing = true;
+        EngineLog.Error("fight playback stopped", ex);
+        Toast(BattleRecordResult.RefusedToast);
+        currentMaoXianLv = -1;
+        pkOvering = true;
+        try
+        {
+            ClosePk(1);
+        }
+        catch (Exception closing)
+        {
+            EngineLog.Error("closing the battle screen after a fault", closing);
+            isPking = false;
+        }
+    }
+
+    private IEnumerator Guarded(IEnumerator body) => MoveControl.Guarded(body, PlaybackFailed);
+
+    /// <summary>Runs an action after scaled seconds as a guarded routine of the controller.</summary>
+    private void After(float seconds, Action action) => StartRoutine(Guarded(MoveControl.Delayed(seconds, action)));
+}

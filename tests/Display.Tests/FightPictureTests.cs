@@ -1,0 +1,57 @@
+namespace Display.Tests;
+
+/// <summary>The program's "--fight" option: a generated fight on the battle screen, photographed mid-action.</summary>
+public class FightPictureTests
+{
+    [DisplayFact]
+    public void A_fight_mid_action_shows_the_arena_the_creatures_and_the_round_counter()
+    {
+        var shot = Path.Combine(Kit.TempFolder(), "fight.png");
+        var (code, _, stderr) = CommandLineTests.RunApp(true, "--fight", "seed:3", "--screenshot", shot, "--frames", "200");
+        Assert.True(code == 0, $"exit {code}: {stderr}");
+        var image = Kit.LoadPng(shot);
+        try
+        {
+            // The round counter's gold frame at the top centre.
+            var frame = Kit.Pixel(image, 683, 12);
+            Assert.True(frame.R > 150 && frame.G > 110 && frame.B < 140, $"no gold frame at the top: {frame}");
+            // Both boards hold creatures: far more colours where they stand than on the bare floor in front of them.
+            foreach (var (x0, x1) in new[] { (150, 650), (716, 1250) })
+            {
+                int creatures = Colours(image, x0, x1, 330, 470), floor = Colours(image, x0, x1, 640, 700);
+                Assert.True(creatures > 3 * floor && creatures > 40, $"the board from x {x0} to {x1} looks empty ({creatures} colours, {floor} on the floor)");
+            }
+            // Night or day, the sky is not black.
+            var sky = Kit.Pixel(image, 1000, 200);
+            Assert.True(sky.R + sky.G + sky.B > 60, $"the sky is black: {sky}");
+        }
+        catch
+        {
+            File.Copy(shot, Path.Combine(Kit.OutputFolder(), "fight.actual.png"), overwrite: true);
+            throw;
+        }
+    }
+
+    private static int Colours(Engine.Sprite image, int x0, int x1, int y0, int y1)
+    {
+        var colours = new HashSet<int>();
+        for (int y = y0; y < y1; y += 2)
+            for (int x = x0; x < x1; x += 2)
+            {
+                var p = Kit.Pixel(image, x, y);
+                colours.Add((p.R / 16 << 8) | (p.G / 16 << 4) | p.B / 16);
+            }
+        return colours.Count;
+    }
+
+    [Fact]
+    public void A_fight_record_that_cannot_be_read_is_a_clear_error()
+    {
+        var (code, _, stderr) = CommandLineTests.RunApp(false, "--fight", Path.Combine(Kit.TempFolder(), "missing.json"));
+        Assert.Equal(1, code);
+        Assert.Contains("could not be read", stderr);
+        (code, _, stderr) = CommandLineTests.RunApp(false, "--fight", "seed:x");
+        Assert.Equal(2, code);
+        Assert.Contains("seed:N", stderr);
+    }
+}

@@ -1,0 +1,101 @@
+using System.Text.Json.Nodes;
+using Engine;
+using Engine.Platform;
+using Game.Battle;
+using Game.Battle.Record;
+using Game.Core;
+using Game.Core.MainScreen;
+using Game.Core.UI;
+
+namespace Game.Tests.Battle;
+
+/// <summary>
+/// One fight's world: a fresh headless engine with scene "main" (the UI manager and its toast) and the battle
+/// screen; it records the controller's steps and the stage's action events, and checks that no action starts before
+/// the one before it has ended.
+/// </summary>
+internal sealed class BattleRig : IDisposable
+{
+    private const string Scene = "battle-test-main";
+
+    public BattleRig(float frameSeconds = 1f / 60f)
+    {
+        Host = new HeadlessHost(new HeadlessOptions { FrameSeconds = frameSeconds });
+        GameStatics.ResetAll();
+        SettingsServices.Current = new MemorySettingsStore();
+        if (!SceneManager.IsRegistered("loading"))
+            SceneManager.Register("loading", _ => { });
+        SceneManager.Register(Scene, _ => MainShell.BuildScene());
+        SceneManager.LoadSceneNow(Scene);
+        Host.Step(2);
+        UM = Game.Core.Net.AppGlobal.UM!;
+        PC = PKControl.Open();
+        PC.StepStarted += step =>
+        {
+            Steps.Add(step);
+            if (step.Kind is PlayStepKind.Strike or PlayStepKind.Summon)
+            {
+                if (ActionsEnded != ActionsBegun)
+                    Overlaps++;
+                ActionsBegun++;
+            }
+            if (TimeScale is { } scale)
+                Time.TimeScale = scale;
+        };
+        PC.MC.animOver += () => ActionsEnded++;
+        PC.Closed += () => ClosedCount++;
+    }
+
+    public HeadlessHost Host { get; }
+    public UIUtilManager UM { get; }
+    public PKControl PC { get; }
+    public List<PlayStep> Steps { get; } = [];
+    public int ActionsBegun { get; private set; }
+    public int ActionsEnded { get; private set; }
+    public int Overlaps { get; private set; }
+    public int ClosedCount { get; private set; }
+    public int Callbacks { get; private set; }
+
+    /// <summary>The time scale put back at every step (the loading sets its own speed once).</summary>
+    public float? TimeScale { get; set; }
+
+    public string Toast => UM.messageRect!.shownText;
+
+    public void Start(JsonNode record, int mode = -1) => Start(record, [], mode);
+
+    public void Start(JsonNode record, string[] names, int mode = -1)
+    {
+        PC.currentMaoXianLv = mode;
+        PC.startPK(record, names.Length == 0 ? ["左", "右"] : names, () => Callbacks++, -1, 0, null);
+    }
+
+    /// <summary>Runs until the battle screen has closed; at most the given engine seconds.</summary>
+    public void RunToClose(float maxSeconds = 900) =>
+        Host.RunUntil(() => ClosedCount > 0, maxSeconds, 120, "the fight's close");
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        GameStatics.ResetAll();
+    }
+
+    /// <summary>A generated record cut to its first <paramref name="rounds"/> rounds.</summary>
+    public static JsonObject Truncated(JsonObject record, int rounds)
+    {
+        var logo = record["pkLogo"]!.AsObject();
+        foreach (var key in logo.Select(kv => kv.Key).ToList())
+            if (int.Parse(key) > rounds)
+                logo.Remove(key);
+        var ends = record["huiHeOverInfo"]!.AsObject();
+        foreach (var key in ends.Select(kv => kv.Key).ToList())
+            if (int.Parse(key) > rounds)
+                ends.Remove(key);
+        return record;
+    }
+
+    /// <summary>The steps the controller schedules for a record, in play order.</summary>
+    public static List<(PlayStepKind, int, int)> Expected(JsonNode record) =>
+        [.. PlayOrder.Steps(BattleScriptParser.Read(record.DeepClone()).Script!).Select(s => (s.Kind, s.Round, s.ActionIndex))];
+
+    public List<(PlayStepKind, int, int)> Played => [.. Steps.Select(s => (s.Kind, s.Round, s.ActionIndex))];
+}
