@@ -153,7 +153,40 @@ public sealed class Sequence : Tween
         _last = time;
     }
 
+    // Set while a seek runs: a jump over several steps then visits their start and end times one by one, so
+    // callbacks and completions run in timeline order (a frame's step keeps its single pass).
+    internal static bool s_ordered;
+
     private void MoveForward(double from, double to)
+    {
+        if (!s_ordered)
+        {
+            MoveSpan(from, to);
+            return;
+        }
+        var at = from;
+        do
+        {
+            var next = NextEventTime(at, to);
+            MoveSpan(at, next);
+            at = next;
+        }
+        while (at < to - 1e-9 && !IsKilled);
+    }
+
+    // The first step start or end after the time and before the limit, else the limit.
+    private double NextEventTime(double after, double limit)
+    {
+        var next = limit;
+        foreach (var e in _entries)
+        {
+            if (e.Start > after + 1e-9 && e.Start < next) next = e.Start;
+            if (e.Tween != null && e.End > after + 1e-9 && e.End < next) next = e.End;
+        }
+        return next;
+    }
+
+    private void MoveSpan(double from, double to)
     {
         for (var i = 0; i < _entries.Count && !IsKilled; i++)
         {

@@ -86,6 +86,27 @@ public abstract class Tween : IWait
         Goto(end);
     }
 
+    /// <summary>
+    /// Puts the tween at a time of its own clock (its delay included), as a skip does: the values of that time
+    /// are applied, the callbacks and completions the timeline passes over run once each, in timeline order (the steps
+    /// of a sequence placed in it keep their order among themselves), and a time at or past the end completes the
+    /// tween (an endless one ends its current pass, as <see cref="Complete"/> does). Seeking backwards rewinds values without callbacks (those run
+    /// again when the timeline passes them again). A tween inside a sequence is driven by it and ignores this.
+    /// </summary>
+    public void Seek(float time)
+    {
+        if (IsKilled || IsComplete || _parent != null || float.IsNaN(time)) return;
+        if (time >= FullDuration && double.IsPositiveInfinity(FullDuration))
+        {
+            Complete();
+            return;
+        }
+        var outer = Engine.Sequence.s_ordered;
+        Engine.Sequence.s_ordered = true;
+        try { Goto(Math.Clamp(time, 0, FullDuration)); }
+        finally { Engine.Sequence.s_ordered = outer; }
+    }
+
     /// <summary>Stops the tween where it is (or at its end when <paramref name="complete"/>); OnKill runs.</summary>
     public void Kill(bool complete = false)
     {
