@@ -20,6 +20,14 @@ public static class NodeTweens
     public static Tweener<float> MoveY(this Node n, float to, float duration) =>
         Axis(n, () => n.AnchoredPosition, v => n.AnchoredPosition = v, 1, to, duration);
 
+    /// <summary>Moves the anchored position along a smooth curve through the points (see <see cref="Tween.Path"/>).</summary>
+    public static Tweener<float> MovePath(this Node n, IEnumerable<Vector2> points, float duration) =>
+        Tween.Path(() => n.AnchoredPosition, v => n.AnchoredPosition = v, points, duration).SetTarget(n);
+
+    /// <summary>Moves the pivot's position in the parent's local space along a smooth curve through the points.</summary>
+    public static Tweener<float> MoveLocalPath(this Node n, IEnumerable<Vector2> points, float duration) =>
+        Tween.Path(() => n.LocalPosition, v => n.LocalPosition = v, points, duration).SetTarget(n);
+
     /// <summary>Moves the pivot's position in the parent's local space.</summary>
     public static Tweener<Vector2> MoveLocal(this Node n, Vector2 to, float duration) =>
         Tween.To(() => n.LocalPosition, v => n.LocalPosition = v, to, duration).SetTarget(n);

@@ -254,6 +254,25 @@ public abstract class Tween : IWait
     public static Tweener<Color> To(Func<Color> getter, Action<Color> setter, Color end, float duration) =>
         new(getter, setter, end, duration);
 
+    /// <summary>
+    /// Moves a position along a smooth curve (<see cref="CatmullRom"/>) that starts where the getter stands when the
+    /// tween starts and passes through every point in turn; the easing bends the pace along the whole curve.
+    /// </summary>
+    public static Tweener<float> Path(Func<Vector2> getter, Action<Vector2> setter, IEnumerable<Vector2> points, float duration)
+    {
+        ArgumentNullException.ThrowIfNull(getter);
+        ArgumentNullException.ThrowIfNull(setter);
+        ArgumentNullException.ThrowIfNull(points);
+        var path = new List<Vector2> { Vector2.Zero };
+        path.AddRange(points);
+        var curve = path.ToArray();
+        return new Tweener<float>(() =>
+        {
+            curve[0] = getter();
+            return 0f;
+        }, v => setter(CatmullRom.Point(curve, v)), 1f, duration);
+    }
+
     /// <summary>A new, empty sequence (it starts at the next frame like any tween).</summary>
     public static Sequence Sequence() => new();
 
