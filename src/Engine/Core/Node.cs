@@ -47,7 +47,7 @@ public class Node
     // is dirty, from the root side down, so every read is O(1) once the tree is clean.
     private Vector2 _anchorMin = new(0.5f, 0.5f), _anchorMax = new(0.5f, 0.5f), _pivot = new(0.5f, 0.5f);
     private Vector2 _anchoredPosition, _sizeDelta = new(100, 100), _scale = Vector2.One;
-    private float _rotation;
+    private float _rotation, _rotationY;
     private string? _sortingLayer;
     private int? _sortingOrder;
 
@@ -69,6 +69,24 @@ public class Node
     public Vector2 Scale { get => _scale; set { if (_scale != value) { _scale = value; MatrixChanged(); } } }
     /// <summary>Rotation in degrees, counter-clockwise.</summary>
     public float Rotation { get => _rotation; set { if (_rotation != value) { _rotation = value; MatrixChanged(); } } }
+
+    /// <summary>
+    /// Turn in degrees about the vertical axis, seen face-on: the node's x axis shrinks by its cosine, so 180
+    /// mirrors the node and its subtree horizontally (drawing and hit-testing alike) and 0 leaves it as it is.
+    /// </summary>
+    public float RotationY { get => _rotationY; set { if (_rotationY != value) { _rotationY = value; MatrixChanged(); } } }
+
+    /// <summary>Whether <see cref="RotationY"/> turns the node's face away (it is drawn mirrored).</summary>
+    public bool IsMirrored => YTurnFactor(_rotationY) < 0;
+
+    // The x factor of a turn about the vertical axis; a half turn gives exactly -1.
+    private static float YTurnFactor(float degrees)
+    {
+        if (degrees == 0 || !float.IsFinite(degrees)) return 1f;
+        var d = degrees % 360f;
+        if (d < 0) d += 360f;
+        return d switch { 0f => 1f, 90f or 270f => 0f, 180f => -1f, _ => MathF.Cos(d * MathF.PI / 180f) };
+    }
 
     /// <summary>Drawing order overrides; null inherits from the parent.</summary>
     public string? SortingLayer { get => _sortingLayer; set { if (_sortingLayer != value) { _sortingLayer = value; SceneStructure.Changed(); } } }
@@ -131,6 +149,46 @@ public class Node
         MarkRectDirty();
         LayoutChanged();
         RefreshActive(wasActive);
+    }
+
+    /// <summary>
+    /// Moves this node under another parent (null: a root of the active scene). With <paramref name="keepWorld"/> the
+    /// node keeps where it is on the canvas, its turn and its size: its position, rotation and scale are set anew in
+    /// the new parent's space (a mirror in the new parent's chain is taken into the node's own scale; a skew that a
+    /// rotated, unevenly scaled parent would need cannot be kept).
+    /// </summary>
+    public void SetParent(Node? parent, bool keepWorld, int index = -1)
+    {
+        if (!keepWorld)
+        {
+            SetParent(parent, index);
+            return;
+        }
+        var world = CanvasMatrix;
+        SetParent(parent, index);
+        var parentMatrix = _parent?.CanvasMatrix ?? CanvasFromRoot;
+        if (!Matrix3x2.Invert(parentMatrix, out var inverse)) return;
+        var local = world * inverse;
+        var length = MathF.Sqrt(local.M11 * local.M11 + local.M12 * local.M12);
+        var yTurn = YTurnFactor(_rotationY);
+        if (length > 0 && yTurn != 0)
+        {
+            // local = scale(sx * yTurn, sy) * rotation, the turn about the vertical axis kept as it was; a mirror
+            // goes into the x scale, so sy stays positive.
+            var det = local.M11 * local.M22 - local.M12 * local.M21;
+            var a = det < 0 ? -length : length;
+            var degrees = MathF.Atan2(local.M12 / a, local.M11 / a) * 180f / MathF.PI;
+            Rotation = MathF.Abs(degrees) < 1e-4f ? 0f : degrees;
+            Scale = new Vector2(Round(a / yTurn), Round(det / a));
+        }
+        LocalPosition = new Vector2(local.M31, local.M32);
+    }
+
+    // Float noise of the matrix round trip (0.99999994) would otherwise creep into scales that are whole.
+    private static float Round(float v)
+    {
+        var r = MathF.Round(v, 4);
+        return MathF.Abs(v - r) < 1e-5f ? r : v;
     }
 
     private void AttachChild(Node child, int index)
@@ -500,7 +558,7 @@ public class Node
             EnsureRect();
             if (_matrixDirty)
             {
-                var m = Matrix3x2.CreateScale(_scale);
+                var m = Matrix3x2.CreateScale(_rotationY == 0 ? _scale : _scale with { X = _scale.X * YTurnFactor(_rotationY) });
                 if (_rotation != 0) m *= Matrix3x2.CreateRotation(_rotation * MathF.PI / 180f);
                 var p = _anchorRef + _anchoredPosition;
                 m.M31 += p.X; // translation after rotation and scale

@@ -55,6 +55,7 @@ internal static class NodeCloner
             SizeDelta = src.SizeDelta,
             Scale = src.Scale,
             Rotation = src.Rotation,
+            RotationY = src.RotationY,
             SortingLayer = src.SortingLayer,
             SortingOrder = src.SortingOrder,
             TemplatePath = src.TemplatePath,
