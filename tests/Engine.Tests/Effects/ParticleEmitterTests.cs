@@ -1,0 +1,124 @@
+using System.Numerics;
+using Engine.Tests.UI;
+
+namespace Engine.Tests.Effects;
+
+public class ParticleEmitterTests
+{
+    private const float Frame = 0.125f;
+
+    private static HeadlessHost NewHost() => new(new HeadlessOptions { FrameSeconds = Frame });
+
+    private static List<Node> Particles(Node emitter) =>
+        emitter.Children.Where(c => c.Name == "particle" && c.ActiveInHierarchy).ToList();
+
+    [Fact]
+    public void A_burst_is_drawn_as_pictures_with_its_start_values_and_the_emitter_ends_itself()
+    {
+        using var host = NewHost();
+        var node = new Node("hit") { RotationY = 180 }; // a right-side effect
+        var fx = node.AddComponent<ParticleEmitter>();
+        fx.Sprite = Sprite.Solid("spark", 8, 4, Color.White);
+        fx.Burst = 6;
+        fx.Lifetime = ValueRange.Of(0.5f);
+        fx.Speed = ValueRange.Of(80f);
+        fx.Direction = 0;
+        fx.Spread = 0;
+        fx.Size = ValueRange.Of(16f);
+        fx.EndScale = 0.5f;
+        fx.StartRotation = ValueRange.Of(30f);
+        fx.Flip = 1f;
+        fx.Seed = 7;
+        var ended = 0;
+        fx.Ended += _ => ended++;
+
+        host.Step(); // plays: the burst, one frame on
+        var parts = Particles(node);
+        Assert.Equal(6, parts.Count);
+        foreach (var p in parts)
+        {
+            Assert.Equal(new Vector2(16, 8), p.Size); // the sprite's aspect
+            Assert.Equal(-10f, p.AnchoredPosition.X, 3); // flipped: sent the other way
+            Assert.Equal(-30f, p.Rotation);
+            Assert.Equal(-0.875f, p.Scale.X, 3); // drawn flipped, shrinking towards half
+            Assert.True(p.GetComponent<Picture>()!.Color.A < 255); // fading
+        }
+        var backend = new RecordingBackend();
+        SceneRenderer.Shared.Render(backend);
+        Assert.Equal(6, backend.Images.Count);
+        // The node's own half turn mirrors them again: on the canvas they fly to the right.
+        Assert.True(parts[0].CanvasPosition.X > node.CanvasPosition.X);
+
+        host.Step(2);
+        Assert.Equal(0, ended);
+        host.Step(); // 0.5 s: their life is over
+        Assert.Equal(0, fx.AliveCount);
+        Assert.Equal(1, ended);
+        Assert.True(node.IsDestroyed);
+    }
+
+    [Fact]
+    public void Continuous_emission_reuses_its_particles_and_a_pooled_emitter_plays_again()
+    {
+        using var host = NewHost();
+        var stage = new Node("stage");
+        var effects = new NodePool(() =>
+        {
+            var n = new Node("aura");
+            var e = n.AddComponent<ParticleEmitter>();
+            e.Rate = 8f;        // one a frame
+            e.Duration = 1f;
+            e.Lifetime = ValueRange.Of(0.25f);
+            e.Seed = 3;
+            return n;
+        });
+        var node = effects.Get(stage);
+        var fx = node.GetComponent<ParticleEmitter>()!;
+        fx.Pool = effects;
+        var ended = 0;
+        fx.Ended += _ => ended++;
+
+        var most = 0;
+        for (var i = 0; i < 8; i++)
+        {
+            host.Step();
+            most = Math.Max(most, fx.AliveCount);
+        }
+        Assert.InRange(most, 1, 2);
+        Assert.True(fx.IsPlaying);
+        Assert.True(fx.CreatedCount <= 3); // eight particles from at most three nodes
+        host.Step(3);
+        Assert.Equal(1, ended);
+        Assert.True(effects.Contains(node));
+        Assert.False(node.IsDestroyed);
+
+        Assert.Same(node, effects.Get(stage));
+        host.Step(2);
+        Assert.True(fx.IsPlaying);
+        Assert.True(fx.AliveCount > 0);
+    }
+
+    [Fact]
+    public void Particles_fall_with_gravity_and_an_emitter_that_stays_keeps_its_node()
+    {
+        using var host = NewHost();
+        var node = new Node("rain");
+        var fx = node.AddComponent<ParticleEmitter>();
+        fx.Burst = 1;
+        fx.Speed = ValueRange.Of(0f);
+        fx.Gravity = new Vector2(0, -64);
+        fx.Lifetime = ValueRange.Of(1f);
+        fx.FadeOut = false;
+        fx.DestroyWhenDone = false;
+        host.Step(4); // 0.5 s, Euler steps of 1/8 s: -8, -16, -24, -32 per second summed
+        var p = Assert.Single(Particles(node));
+        Assert.Equal(-10f, p.AnchoredPosition.Y, 3);
+        Assert.Equal(255, p.GetComponent<Picture>()!.Color.A);
+        host.Step(8);
+        Assert.False(fx.IsPlaying);
+        Assert.False(node.IsDestroyed);
+        fx.Play();
+        host.Step();
+        Assert.Equal(1, fx.AliveCount);
+    }
+}
