@@ -33,7 +33,7 @@ public sealed class ParticleEmitter : Behaviour
         public bool Flipped;
     }
 
-    private readonly List<Particle> _alive = new();
+    private List<Particle> _alive = new();
     private NodePool? _particles;
     private Random _random = new();
     private double _time, _emitted;
@@ -99,6 +99,16 @@ public sealed class ParticleEmitter : Behaviour
 
     /// <summary>Particle nodes built so far (they are reused).</summary>
     public int CreatedCount => _particles?.CreatedCount ?? 0;
+
+    protected internal override void OnCloned(CloneMap map)
+    {
+        // The copied particles and pool holder belong to the original's run; the copy builds its own.
+        foreach (var p in _alive) Node.Destroy(map.Map(p.Node));
+        if (_particles != null) Node.Destroy(map.Map(_particles.Holder));
+        _particles = null;
+        _alive = new List<Particle>();
+        _playing = false;
+    }
 
     // Enabled: play from the next update, so the values set right after adding the component count.
     protected override void OnEnable() => _startPending = true;

@@ -121,4 +121,25 @@ public class ParticleEmitterTests
         host.Step();
         Assert.Equal(1, fx.AliveCount);
     }
+
+    [Fact]
+    public void A_copy_of_a_playing_emitter_runs_on_its_own()
+    {
+        using var host = NewHost();
+        var node = new Node("fx");
+        var fx = node.AddComponent<ParticleEmitter>();
+        fx.Burst = 3;
+        fx.Lifetime = ValueRange.Of(1f);
+        host.Step();
+        var copy = node.Clone(null);
+        host.Step(); // end of frame: the copied particles are gone; the copy plays its own burst
+        var copyFx = copy.GetComponent<ParticleEmitter>()!;
+        Assert.Equal(3, fx.AliveCount);
+        Assert.Equal(3, copyFx.AliveCount);
+        Assert.Equal(3, Particles(copy).Count);
+        Assert.Equal(3, Particles(node).Count);
+        host.Step(8);
+        Assert.True(node.IsDestroyed);
+        Assert.True(copy.IsDestroyed);
+    }
 }
