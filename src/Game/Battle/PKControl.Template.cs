@@ -57,15 +57,7 @@ public sealed partial class PKControl
         guide.Node.AnchoredPosition = new Vector2(24, 22);
         guide.Node.SetActive(false);
 
-        var night = UiBuild.Picture(hud, "nightDayImg", new Color(30, 16, 60, 210));
-        night.RaycastTarget = false;
-        night.GradientBottom = new Color(12, 8, 30, 210);
-        night.BorderColor = Theme.Gold;
-        night.BorderThickness = 2;
-        night.Node.AnchorMin = new Vector2(0, 0.5f);
-        night.Node.AnchorMax = new Vector2(1, 0.5f);
-        night.Node.SizeDelta = new Vector2(0, 70);
-        night.Node.AnchoredPosition = new Vector2(0, 170);
+        var night = Band(hud, "nightDayImg", new Color(30, 16, 60, 210), new Color(12, 8, 30, 210), 2, 70, 170);
         var nightText = ThemeBuild.Text(night.Node, "Text", NightFirstLine, Theme.TitleFontSize, Theme.TitleText);
         nightText.OutlineColor = Theme.TextOutline;
         nightText.Node.Stretch();
@@ -103,20 +95,27 @@ public sealed partial class PKControl
         return pc;
     }
 
+    /// <summary>A banner band across the whole width, centred vertically at y, with a gradient and a gold rim; it lets input through.</summary>
+    private static Picture Band(Node parent, string name, Color top, Color bottom, float rim, float height, float y)
+    {
+        var band = UiBuild.Picture(parent, name, top);
+        band.RaycastTarget = false;
+        band.GradientBottom = bottom;
+        band.BorderColor = Theme.Gold;
+        band.BorderThickness = rim;
+        band.Node.AnchorMin = new Vector2(0, 0.5f);
+        band.Node.AnchorMax = new Vector2(1, 0.5f);
+        band.Node.SizeDelta = new Vector2(0, height);
+        band.Node.AnchoredPosition = new Vector2(0, y);
+        return band;
+    }
+
     /// <summary>The boss banner "share/bossJL": a crimson band with gold trim and a crowned emblem, with the panel clips.</summary>
     public const string BossBannerPath = "share/bossJL";
 
     public static Node BuildBossBanner(Node parent)
     {
-        var band = UiBuild.Picture(parent, "bossJL", new Color(150, 24, 30, 235));
-        band.RaycastTarget = false;
-        band.GradientBottom = new Color(70, 8, 14, 235);
-        band.BorderColor = Theme.Gold;
-        band.BorderThickness = 3;
-        band.Node.AnchorMin = new Vector2(0, 0.5f);
-        band.Node.AnchorMax = new Vector2(1, 0.5f);
-        band.Node.SizeDelta = new Vector2(0, 150);
-        band.Node.AnchoredPosition = new Vector2(0, 60);
+        var band = Band(parent, "bossJL", new Color(150, 24, 30, 235), new Color(70, 8, 14, 235), 3, 150, 60);
         var emblem = UiBuild.Picture(band.Node, "emblem", Color.White, BossEmblem());
         emblem.RaycastTarget = false;
         emblem.Node.SizeDelta = new Vector2(180, 180);

@@ -228,16 +228,8 @@ public static class MainShell
         return bar.Node;
     }
 
-    private static Picture Digit(Node parent, string name, float x)
-    {
-        var p = UiBuild.Picture(parent, name, Color.Clear);
-        p.RaycastTarget = false;
-        p.PreserveAspect = true;
-        p.Node.SetAnchor(0, 0.5f).SetPivot(0, 0.5f);
-        p.Node.SizeDelta = new Vector2(14, 22);
-        p.Node.AnchoredPosition = new Vector2(x, 0);
-        return p;
-    }
+    private static Picture Digit(Node parent, string name, float x) =>
+        ThemeBuild.DigitSlot(parent, name, x, new Vector2(14, 22), Color.Clear);
 
     private static Sprite DefaultSkillIcon()
     {

@@ -215,14 +215,6 @@ public sealed partial class UserScript
         return p;
     }
 
-    private static Picture Digit(Node parent, string name, float x)
-    {
-        var p = UiBuild.Picture(parent, name, Color.White);
-        p.RaycastTarget = false;
-        p.PreserveAspect = true;
-        p.Node.SetAnchor(0, 0.5f).SetPivot(0, 0.5f);
-        p.Node.SizeDelta = new Vector2(16, 24);
-        p.Node.AnchoredPosition = new Vector2(x, 0);
-        return p;
-    }
+    private static Picture Digit(Node parent, string name, float x) =>
+        ThemeBuild.DigitSlot(parent, name, x, new Vector2(16, 24), Color.White);
 }

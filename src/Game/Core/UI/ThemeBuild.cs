@@ -114,6 +114,21 @@ public static class ThemeBuild
         return b;
     }
 
+    /// <summary>
+    /// A digit picture slot of a number drawn with digit pictures (VIP levels): left-anchored at x within its parent,
+    /// vertically centred, keeping the picture's aspect; it lets input through.
+    /// </summary>
+    public static Picture DigitSlot(Node parent, string name, float x, Vector2 size, Color color)
+    {
+        var p = UiBuild.Picture(parent, name, color);
+        p.RaycastTarget = false;
+        p.PreserveAspect = true;
+        p.Node.SetAnchor(0, 0.5f).SetPivot(0, 0.5f);
+        p.Node.SizeDelta = size;
+        p.Node.AnchoredPosition = new Vector2(x, 0);
+        return p;
+    }
+
     /// <summary>The red-dot badge (a template: callers copy it).</summary>
     public static Picture Badge(Node parent, string name = "tipsHas")
     {
