@@ -492,69 +492,6 @@ public sealed partial class PKControl : Behaviour
         }
     }
 
-    /// <summary>
-    /// The round end: the round-end skills, forced expiries and ticks of the round's record, then the round counter
-    /// moves on (it grows back from three times its size over 1 s) and, 1 s later, the scheduler's next step.
-    /// </summary>
-    private IEnumerator RoundEndRoutine(int round)
-    {
-        var end = huiHeOverInfo.TryGetValue(round, out var e) ? e : null;
-        if (end != null)
-        {
-            StepStarted?.Invoke(new PlayStep(PlayStepKind.RoundEndSkills, round));
-            int longest = 0;
-            foreach (var group in end.HuiHeSkillInfo)
-            {
-                longest = Math.Max(longest, group.Sk.Count);
-                StartRoutine(Guarded(RoundEndSkills(group)));
-            }
-            yield return Wait.Seconds(longest * ActionTiming.SkillSlot);
-            StepStarted?.Invoke(new PlayStep(PlayStepKind.ForcedExpiries, round));
-            StepStarted?.Invoke(new PlayStep(PlayStepKind.Ticks, round));
-            foreach (var burst in end.DuArr)
-                for (int i = 0; i < burst.Count; i++)
-                {
-                    var tick = burst[i];
-                    bool right = tick.P != BattleSide.Left;
-                    var img = MC.Img(right, tick.PkPostion);
-                    var hp = MC.Hp(right, tick.PkPostion);
-                    MC.Mp(right, tick.PkPostion).Set(tick.Mofa);
-                    var style = tick.IsPoison ? new MoveControl.NumberStyle(false, false, true) : MoveControl.NumberStyle.Healing;
-                    MC.Later(i * 0.2f, () => MC.showShanghai(img, hp, tick.Sh, tick.Shengming, style));
-                    if (tick.IsPoison && tick.Shengming <= 0)
-                        MC.Later(0.5f, () => MC.setDeath(img, tick.IsZhaoHuan == 1));
-                }
-        }
-        StepStarted?.Invoke(new PlayStep(PlayStepKind.BuffCountdown, round));
-        huihe++;
-        gjjc = 0;
-        huiheTxt.Text = RoundText(huihe);
-        huiheTxt.Node.Scale = new System.Numerics.Vector2(3);
-        huiheTxt.Node.ScaleTo(1f, 1f);
-        yield return Wait.Seconds(1f);
-        animOver();
-    }
-
-    private IEnumerator RoundEndSkills(RoundEndGroup group)
-    {
-        bool right = group.P != BattleSide.Left;
-        var img = MC.Img(right, group.PkPostion);
-        foreach (var sk in group.Sk)
-        {
-            MC.showSkilName(img, sk.SkName, 0);
-            foreach (var unit in sk.ZhData)
-            {
-                MC.ShowEffect(MC.WorldOf(img.Node), sk.EffectField ?? "", right);
-                MC.PlaceSummoned(unit);
-            }
-            foreach (var fh in sk.FhData)
-            {
-                bool fr = fh.Player == BattleSide.Right;
-                MC.Later(fh.FhTime, () => MC.fuhuoAtTime(MC.Img(fr, fh.FuhuoP), MC.Hp(fr, fh.FuhuoP), MC.Mp(fr, fh.FuhuoP), fh.Hp, fh.Mp, fh.SkName, fh.EffectField, fr));
-            }
-            yield return Wait.Seconds(ActionTiming.SkillSlot);
-        }
-    }
 
     // ---------------------------------------------------------------- skip and speed
 
@@ -595,66 +532,6 @@ public sealed partial class PKControl : Behaviour
             Time.TimeScale = speed;
         jiaSuTxt.Text = SpeedLabel(speed);
         AppGlobal.tagTime = 3.5f;
-    }
-
-    // ---------------------------------------------------------------- result and close
-
-    /// <summary>
-    /// The end of the record. The result screen comes with a later part of the battle; until then the fight closes
-    /// here and hands control back through the close callback.
-    /// </summary>
-    public void pkOver()
-    {
-        if (pkOvering)
-        {
-            EngineLog.Warn("重复OVerPk");
-            return;
-        }
-        if (!isPking)
-            return;
-        pkOvering = true;
-        StepStarted?.Invoke(new PlayStep(PlayStepKind.Result));
-        Time.TimeScale = 1;
-        if (UM?.HGM is { } hgm)
-            hgm.isGetMsg = true;
-        UM?.pkEftList.Clear();
-        currentMaoXianLv = -1;
-        isGoPkAnim = false;
-        pkStop = false;
-        ClosePk(1);
-    }
-
-    /// <summary>Closes the battle screen: the stage disposed, the music back, <see cref="isPking"/> cleared; non-zero closes for good and calls the close callback.</summary>
-    public void ClosePk(int isClose)
-    {
-        Time.TimeScale = 1;
-        StopAllRoutines();
-        MC.pkDispose();
-        Node.Destroy(pkView.FindChild(Templates.CloneName(BossBannerPath)));
-        UM?.playBackMusic(finishAudio, 0.6f);
-        pkView.SetActive(false);
-        UM?.pingBi?.SetActive(false);
-        isPking = false;
-        script = null;
-        var callback = pkClose;
-        lostJd = null;
-        lostPkName = null;
-        lostPl = null;
-        lostBgIndex = -1;
-        pkClose = null;
-        isMv = false;
-        Node.SetActive(false);
-        if (isClose != 0)
-        {
-            try
-            {
-                callback?.Invoke();
-            }
-            finally
-            {
-                Closed?.Invoke();
-            }
-        }
     }
 
     /// <summary>
