@@ -12,7 +12,7 @@ namespace StandIn.Battle;
 /// reactions, follow-ups, death skills, revivals, position shifts, round-start, opening and round-end skills,
 /// ticks, boss and night fights, capture offers, stars and rewards.
 /// </summary>
-public static class FightGenerator
+public static partial class FightGenerator
 {
     private static readonly CultureInfo Inv = CultureInfo.InvariantCulture;
 
@@ -122,7 +122,7 @@ public static class FightGenerator
         None, Dodge, Immune, Crit, Buff, StruckBuff, Counter, Heal, Void, Follow, Revive, ReviveSkill, DeathSkill, Shift, Strip, Shield,
     }
 
-    private sealed class FightBuilder
+    private sealed partial class FightBuilder
     {
         private readonly int seed;
         private readonly Random rng;
