@@ -290,6 +290,7 @@ public static class Catalog
 
     private static IEnumerable<ItemType> BuildEquipment()
     {
+        yield return new("2000", "灵魂锁链", "道具", "100", "捕捉生物时使用，提升捕捉成功率", 3, IconArt.Chain, Tint: 0xFF78DCFF);
         yield return new("2001", "铁剑", "装备", "101", "普通的铁剑", 1, IconArt.Sword, Tint: 0xFF8C8478);
         yield return new("2002", "皮甲", "装备", "102", "结实的皮甲", 1, IconArt.Armour, Tint: 0xFFA86A3C);
         yield return new("2003", "疾风靴", "装备", "103", "穿上后身轻如燕", 2, IconArt.Boots, Tint: 0xFF58C8A0);

@@ -58,6 +58,7 @@ public static class ItemIconArt
             case IconArt.Necklace: Necklace(c, tint, item.Quality); break;
             case IconArt.Staff: Staff(c, tint, item.Quality); break;
             case IconArt.Axe: Axe(c, tint, item.Quality); break;
+            case IconArt.Chain: Chain(c, tint); break;
         }
         c.Restore();
     }
@@ -244,6 +245,24 @@ public static class ItemIconArt
             c.Restore();
         }
         Star4(c, 10, -18, 7, SKColors.White);
+    }
+
+    /// <summary>A soul chain: four glowing links across the tile on a pale aura.</summary>
+    private static void Chain(SKCanvas c, SKColor color)
+    {
+        using (var aura = Radial(new SKPoint(0, 0), 40, Alpha(color, 120), Alpha(color, 0))) c.DrawCircle(0, 0, 40, aura);
+        c.Save();
+        c.RotateDegrees(-35);
+        for (int i = 0; i < 4; i++)
+        {
+            float x = -33 + i * 22;
+            bool flat = i % 2 == 0;
+            using var link = flat ? RoundRect(x - 14, -9, 28, 18, 9) : RoundRect(x - 14, -3.5f, 28, 7, 3.5f);
+            using (var ink = Stroke(Ink, 8)) c.DrawPath(link, ink);
+            using (var body = Stroke(flat ? color : Lighter(color, 0.45f), 4.5f)) c.DrawPath(link, body);
+        }
+        c.Restore();
+        Gloss(c, -16, -12, 4, 6, 150);
     }
 
     private static void Key(SKCanvas c, SKColor color)

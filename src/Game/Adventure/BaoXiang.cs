@@ -1,12 +1,158 @@
+using System.Text.Json.Nodes;
 using Engine;
+using Game.Core.Data;
+using Game.Core.Net;
+using Game.Core.UI;
 
 namespace Game.Adventure;
 
-/// <summary>The three-chest reward pick shown after some fights; one panel of the main scene.</summary>
+/// <summary>
+/// The three-chest reward pick shown after some fights; one hidden panel of the main scene, held by the UI manager as
+/// its chest pick. The player taps one chest; the server says what it held and what the two others would have held,
+/// and all three open. One pick per showing; once open, a tap on a chest shows its item's details.
+/// </summary>
 public sealed partial class BaoXiang : Behaviour
 {
+    public const string TemplatePath = "dialog/BaoXiang";
+
+    /// <summary>The pick of this showing has been made.</summary>
+    public bool isLq;
+    /// <summary>The picture of a closed chest.</summary>
+    public Sprite? defaultBaoxiangIcon;
+    /// <summary>The chest tapped (0, 1 or 2).</summary>
+    public int currentBaoXiangindex;
+    /// <summary>The marker placed on the chosen chest.</summary>
+    public Node? showWpSelectGm;
+    /// <summary>The unlocking sound.</summary>
+    public AudioClip? kaisuoAudio;
+    /// <summary>The three chests; each is a button with a child "border".</summary>
+    public Picture[] baoxiangs = [];
+
+    /// <summary>The item type each chest showed once opened ("" while closed).</summary>
+    public string[] revealed { get; private set; } = ["", "", ""];
+
     /// <summary>Opens the panel for a new pick.</summary>
     public void showBaoXiang()
     {
+        isLq = false;
+        SharedPanel.Open(Node);
+    }
+
+    /// <summary>A tap on chest <paramref name="index"/>: the pick, once per showing.</summary>
+    public void openBaoXiang(int index)
+    {
+        if (isLq || index < 0 || index >= baoxiangs.Length)
+            return;
+        var um = AppGlobal.UM;
+        um?.playAudio(kaisuoAudio, false);
+        currentBaoXiangindex = index;
+        um?.loding?.showLoding();
+        var http = new HttpUtil();
+        http.resultHandler += openBaoXiang_resultHandler;
+        http.post(ServerAction.urlFor(ServerAction.openBaoXiang), new QvForm(), false);
+    }
+
+    private void openBaoXiang_resultHandler(QvRequest request, JsonNode? reply)
+    {
+        if (!HttpUtil.checkReply(request, reply) || Node.IsDestroyed)
+            return;
+        isLq = true;
+        var won = QVJsonUtils.optionJson(reply, "wpData");
+        string wonId = QVJsonUtils.optionString(won, "wupinId", "") ?? "";
+        if (wonId.Length == 0)
+            EngineLog.Warn("the chest reply names no item won; the chest stays closed");
+        else
+            Reveal(currentBaoXiangindex, wonId);
+        if (showWpSelectGm != null && currentBaoXiangindex < baoxiangs.Length)
+        {
+            showWpSelectGm.SetActive(true);
+            showWpSelectGm.AnchoredPosition = baoxiangs[currentBaoXiangindex].Node.AnchoredPosition;
+        }
+
+        var others = OtherContents(QVJsonUtils.optionJson(reply, "ewWps"));
+        int next = 0;
+        for (int i = 0; i < baoxiangs.Length; i++)
+        {
+            if (i == currentBaoXiangindex)
+                continue;
+            if (next < others.Count)
+                Reveal(i, others[next++]);
+            else
+                EngineLog.Warn("the chest reply lacks the contents of chest " + i.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
+
+        if (won != null)
+        {
+            var added = QVDataTools.addUserWuPin(won);
+            if (!added.Ok)
+            {
+                EngineLog.Warn("the item won from a chest could not be read: " + added.Detail);
+                AppGlobal.UM?.messageRect?.showMessage(added.Message, 1f);
+            }
+        }
+    }
+
+    /// <summary>
+    /// The item type ids of the two other chests: the texts (or whole numbers) of the array in order. A row that is
+    /// neither is skipped with a log line, and so is a reply without the array.
+    /// </summary>
+    public static List<string> OtherContents(JsonNode? list)
+    {
+        var ids = new List<string>(2);
+        if (list is not JsonArray arr)
+        {
+            if (list != null)
+                EngineLog.Warn("the other chests' contents are not a list");
+            return ids;
+        }
+        for (int i = 0; i < arr.Count; i++)
+        {
+            string? id = arr[i] is JsonValue v && (v.TryGetValue(out string? s) ? s : v.TryGetValue(out long n) ? n.ToString(System.Globalization.CultureInfo.InvariantCulture) : null) is { Length: > 0 } t
+                && QVJsonUtils.TryParseInt(t, out _) ? t : null;
+            if (id == null)
+                EngineLog.Warn("a chest content that is not an item type id is skipped: " + (arr[i]?.ToJsonString() ?? "null"));
+            else
+                ids.Add(id);
+        }
+        return ids;
+    }
+
+    // Opens one chest on an item type: its border, the item's icon, and a tap that shows the item's details.
+    private void Reveal(int index, string wpId)
+    {
+        var chest = baoxiangs[index];
+        chest.Node.FindChild("border")?.SetActive(true);
+        chest.Sprite = QvResUtils.getWuPiIcon(wpId, false);
+        revealed[index] = wpId;
+        if (chest.Node.GetComponent<Button>() is { } button)
+        {
+            // One detail tap per chest, also when a new pick opens chests that are still open.
+            button.RemoveAllListeners();
+            button.OnClick += () => AppGlobal.UM?.zhuangBeiDes?.openZbInfo(wpId);
+        }
+    }
+
+    // The taps added when the chests opened go with the panel.
+    protected override void OnDisable()
+    {
+        foreach (var chest in baoxiangs)
+            chest.Node.GetComponent<Button>()?.RemoveAllListeners();
+    }
+
+    /// <summary>The close button: hides the panel and closes the three chests again.</summary>
+    public void closeBaoXiang()
+    {
+        var um = AppGlobal.UM;
+        if (um != null)
+            um.setActiveForAnim(Node, false, 0f, true, false);
+        else
+            Node.SetActive(false);
+        for (int i = 0; i < baoxiangs.Length; i++)
+        {
+            baoxiangs[i].Node.FindChild("border")?.SetActive(false);
+            baoxiangs[i].Sprite = defaultBaoxiangIcon;
+            revealed[i] = "";
+        }
+        showWpSelectGm?.SetActive(false);
     }
 }

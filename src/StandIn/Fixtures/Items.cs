@@ -10,7 +10,7 @@ internal static class Items
     public static readonly (string WpId, int Diamonds, int Gold)[] Prices =
     [
         ("1001", 20, 2000), ("1002", 50, 5000), ("1003", 30, 0), ("1004", 100, 0), ("1005", 40, 4000),
-        ("1006", 60, 0), ("1009", 200, 0), ("1010", 10, 1000),
+        ("1006", 60, 0), ("1009", 200, 0), ("1010", 10, 1000), ("2000", 50, 0),
     ];
 
     public static void Map(StandInServer endpoints) =>

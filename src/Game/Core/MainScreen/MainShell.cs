@@ -41,6 +41,7 @@ public static class MainShell
         ActivitiesScreens.Register();
         MainScreenScreens.Register();
         Game.Battle.BattleScreens.Register();
+        Game.Adventure.RewardScreens.Register();
     }
 
     /// <summary>
@@ -118,6 +119,7 @@ public static class MainShell
         um.wuPinJLDig = HiddenPanel(WPJiangLi.BuildTemplate(dialogLayer));
         um.zhuangBeiDes = HiddenPanel(ZhuangBeiDes.BuildTemplate(dialogLayer));
         um.TK = Talk.BuildTemplate(dialogLayer);
+        um.baoXiang = HiddenPanel(Game.Adventure.BaoXiang.BuildTemplate(dialogLayer));
         um.TK.UM = um;
 
         var guide = new Node("newPlayerGuide", window).Stretch();

@@ -1,0 +1,81 @@
+using System.Numerics;
+using Engine;
+using Game.Core.UI;
+
+namespace Game.Adventure;
+
+public sealed partial class BaoXiang
+{
+    /// <summary>The chests' places across the panel.</summary>
+    public static readonly float[] ChestX = [-270, 0, 270];
+
+    /// <summary>
+    /// The chest pick "BaoXiang": the framed box "bg" titled "选择宝箱" with its close button, the hint, the three
+    /// chests "baoxiang0" to "baoxiang2" (buttons, each with a hidden gold "border" and a glow below it) and the
+    /// marker "select" (hidden) that goes over the chosen chest.
+    /// </summary>
+    public static BaoXiang BuildTemplate(Node parent)
+    {
+        var frame = ThemeBuild.DialogFrame(parent, "BaoXiang", "选择宝箱", 920, 500, closeButton: true);
+        var panel = frame.Root.AddComponent<BaoXiang>();
+        var box = frame.Box;
+        frame.Close!.Persistent.Add(panel.closeBaoXiang);
+        panel.defaultBaoxiangIcon = RewardArt.ChestClosed;
+        panel.kaisuoAudio = Assets.LoadClip(Game.Core.Audio.AudioManager.Folder + "b_ding2");
+
+        var hint = ThemeBuild.Text(box, "hint", "三个宝箱中藏着不同的宝物，选择一个开启吧！", Theme.SmallFontSize + 2, Theme.MutedText);
+        hint.Node.SizeDelta = new Vector2(760, 34);
+        hint.Node.AnchoredPosition = new Vector2(0, 170);
+
+        var row = UiBuild.Picture(box, "row", Theme.Inset);
+        row.CornerRadius = 12;
+        row.GradientBottom = new Color(34, 30, 56, 230);
+        row.BorderColor = Theme.GoldDark;
+        row.BorderThickness = 1;
+        row.RaycastTarget = false;
+        row.Node.SizeDelta = new Vector2(860, 330);
+        row.Node.AnchoredPosition = new Vector2(0, -40);
+
+        var marker = UiBuild.Picture(row.Node, "select", Color.White, RewardArt.Marker);
+        marker.RaycastTarget = false;
+        marker.Blend = BlendMode.Additive;
+        marker.Node.SizeDelta = new Vector2(260, 260);
+        marker.Node.SetActive(false);
+        panel.showWpSelectGm = marker.Node;
+
+        var chests = new Picture[3];
+        for (int i = 0; i < 3; i++)
+        {
+            var glow = UiBuild.Picture(row.Node, "glow" + i, Color.White, RewardArt.Pedestal);
+            glow.RaycastTarget = false;
+            glow.Node.SizeDelta = new Vector2(230, 76);
+            glow.Node.AnchoredPosition = new Vector2(ChestX[i], -95);
+
+            var chest = UiBuild.Picture(row.Node, "baoxiang" + i, Color.White, RewardArt.ChestClosed);
+            chest.PreserveAspect = true;
+            chest.Node.SizeDelta = new Vector2(200, 182);
+            chest.Node.AnchoredPosition = new Vector2(ChestX[i], 0);
+            var button = chest.Node.AddComponent<Button>();
+            button.TargetGraphic = chest;
+            button.Transition = Transition.Scale;
+            int index = i;
+            button.Persistent.Add(() => panel.openBaoXiang(index));
+
+            var border = UiBuild.Picture(chest.Node, "border", Color.Clear);
+            border.RaycastTarget = false;
+            border.CornerRadius = 18;
+            border.BorderColor = Theme.Highlight;
+            border.BorderThickness = 4;
+            border.Node.SizeDelta = new Vector2(196, 196);
+            border.Node.SetActive(false);
+            chests[i] = chest;
+        }
+        // The marker stands over the chosen chest's glow, below the chests.
+        marker.Node.SetSiblingIndex(0);
+        panel.baoxiangs = chests;
+        // Above the battle screen that hands over to it.
+        frame.Root.SortingOrder = Theme.LoadingOrder - 130;
+        RewardPreview.Fill(frame.Root, () => panel.Node.SetActive(true));
+        return panel;
+    }
+}
