@@ -36,13 +36,6 @@ public sealed partial class BaoXiang
         row.Node.SizeDelta = new Vector2(860, 330);
         row.Node.AnchoredPosition = new Vector2(0, -40);
 
-        var marker = UiBuild.Picture(row.Node, "select", Color.White, RewardArt.Marker);
-        marker.RaycastTarget = false;
-        marker.Blend = BlendMode.Additive;
-        marker.Node.SizeDelta = new Vector2(260, 260);
-        marker.Node.SetActive(false);
-        panel.showWpSelectGm = marker.Node;
-
         var chests = new Picture[3];
         for (int i = 0; i < 3; i++)
         {
@@ -70,12 +63,29 @@ public sealed partial class BaoXiang
             border.Node.SetActive(false);
             chests[i] = chest;
         }
-        // The marker stands over the chosen chest's glow, below the chests.
-        marker.Node.SetSiblingIndex(0);
+        // The marker goes over the chosen chest: its halo around it, its arrow above it.
+        var marker = UiBuild.Picture(row.Node, "select", Color.White, RewardArt.Marker);
+        marker.RaycastTarget = false;
+        marker.Node.SetPivot(0.5f, 150f / 340f);
+        marker.Node.SizeDelta = new Vector2(240, 340);
+        marker.Node.AddComponent<Bob>();
+        marker.Node.SetActive(false);
+        panel.showWpSelectGm = marker.Node;
         panel.baoxiangs = chests;
         // Above the battle screen that hands over to it.
         frame.Root.SortingOrder = Theme.LoadingOrder - 130;
         RewardPreview.Fill(frame.Root, () => panel.Node.SetActive(true));
         return panel;
+    }
+
+    /// <summary>A gentle pulse of the marker while it shows.</summary>
+    private sealed class Bob : Behaviour
+    {
+        protected override void OnEnable()
+        {
+            Node.KillTweens();
+            Node.Scale = System.Numerics.Vector2.One;
+            Node.ScaleTo(1.04f, 0.6f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+        }
     }
 }

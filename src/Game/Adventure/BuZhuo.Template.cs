@@ -93,6 +93,11 @@ public sealed partial class BuZhuo
         buttons.Cancel.Node.Name = "buyBt";
         dialog.okBtGo = buttons.Ok.Node;
         dialog.buyBtGo = buttons.Cancel.Node;
+        dialog.statusTip = ThemeBuild.Text(box, "tip", "灵魂锁链正在束缚它……", Theme.BodyFontSize, Theme.MutedText);
+        dialog.statusTip.Node.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
+        dialog.statusTip.Node.SizeDelta = new Vector2(500, 58);
+        dialog.statusTip.Node.AnchoredPosition = new Vector2(0, 26);
+        dialog.statusTip.Node.SetActive(false);
         frame.Close!.Persistent.Add(dialog.closeClick);
         dialog.closeBtGo = frame.Close.Node;
 

@@ -54,6 +54,9 @@ public sealed partial class BuZhuo : Behaviour
     public AudioClip? audioSusseed;
     public AudioClip? audioFail;
 
+    // The line shown where the buttons were while the capture plays.
+    internal Label? statusTip;
+
     /// <summary>The speed the opening animation plays at.</summary>
     public float initAnimSpeed = 1f;
 
@@ -163,6 +166,7 @@ public sealed partial class BuZhuo : Behaviour
         okBtGo?.SetActive(false);
         closeBtGo?.SetActive(false);
         buyBtGo?.SetActive(false);
+        statusTip?.Node.SetActive(true);
         buZhuaAnim?.Node.SetActive(true);
         capturePlaying = true;
         StartRoutine(PlayCapture());

@@ -6,6 +6,9 @@ namespace Game.Adventure;
 
 public sealed partial class PetEggControl
 {
+    // Where the creature stands (its feet) and the middle of a creature picture of the usual 256 units.
+    private const float ModelFeet = -150, ModelCentre = ModelFeet + 128;
+
     /// <summary>
     /// The hatch result "eggResult": the full-panel close button "closeBG" (a dark veil), the turning light "light", the
     /// reveal burst "chuangZao", the creature "model" on a soft glow and the message "Msg" below it on a gold-rimmed band.
@@ -33,17 +36,17 @@ public sealed partial class PetEggControl
         light.RaycastTarget = false;
         light.Blend = BlendMode.Additive;
         light.Node.SizeDelta = new Vector2(620, 620);
-        light.Node.AnchoredPosition = new Vector2(0, 30);
+        light.Node.AnchoredPosition = new Vector2(0, ModelCentre);
         light.Node.AddComponent<SpinnerTurn>().speed = 18;
 
         var reveal = RewardEffects.Flash(root, "chuangZao", RewardArt.Reveal, 440);
-        reveal.Node.AnchoredPosition = new Vector2(0, 30);
+        reveal.Node.AnchoredPosition = new Vector2(0, ModelCentre);
         RewardEffects.Sparks(reveal.Node, "sparks", Theme.Highlight, 36, 420, 34, oneShot: false).Node.AddComponent<PlayOnShow>();
 
         var model = UiBuild.Picture(root, "model", Color.White);
         model.PreserveAspect = true;
         model.Node.SetPivot(0.5f, 0f);
-        model.Node.AnchoredPosition = new Vector2(0, -150);
+        model.Node.AnchoredPosition = new Vector2(0, ModelFeet);
         var modelButton = model.Node.AddComponent<Button>();
         modelButton.TargetGraphic = model;
         modelButton.Transition = Transition.Scale;

@@ -123,13 +123,18 @@ public static class RewardArt
         for (int i = 0; i < 16; i++)
         {
             float a = i * MathF.Tau / 16;
-            float half = 0.09f;
-            var tip0 = new Vector2(c + MathF.Cos(a - half) * 250, c + MathF.Sin(a - half) * 250);
-            var tip1 = new Vector2(c + MathF.Cos(a + half) * 250, c + MathF.Sin(a + half) * 250);
-            p.Poly(Theme.Highlight.Fade(i % 2 == 0 ? 0.22f : 0.12f), [new Vector2(c, c), tip0, tip1]);
+            float half = i % 2 == 0 ? 0.09f : 0.06f;
+            // Each ray is stacked from shorter and shorter wedges, so it is brightest at the middle and fades to its tip.
+            for (int k = 1; k <= 6; k++)
+            {
+                float len = 250f * k / 6f;
+                var tip0 = new Vector2(c + MathF.Cos(a - half) * len, c + MathF.Sin(a - half) * len);
+                var tip1 = new Vector2(c + MathF.Cos(a + half) * len, c + MathF.Sin(a + half) * len);
+                p.Poly(Theme.Highlight.Fade(i % 2 == 0 ? 0.045f : 0.028f), [new Vector2(c, c), tip0, tip1]);
+            }
         }
-        p.Glow(c, c, 250, new Color(255, 236, 170), 1f, 0.6f);
-        p.Glow(c, c, 120, Color.White, 1f, 0.5f);
+        p.Glow(c, c, 250, new Color(255, 236, 170), 1f, 0.5f);
+        p.Glow(c, c, 110, Color.White, 1f, 0.35f);
         return p.ToSprite(RaysName);
     }
 
@@ -273,13 +278,15 @@ public static class RewardArt
 
     private static Sprite PaintMarker()
     {
-        var p = new ScenePainter(240, 240, 2);
-        p.Glow(120, 140, 116, Theme.Highlight, 0.8f, 0.55f);
-        p.Ring(120, 150, 96, 4, Theme.Gold.Fade(0.9f));
-        p.Ring(120, 150, 88, 1.5f, Color.White.Fade(0.6f));
-        // The arrow above, pointing down.
-        p.Poly(Ink, 98, 4, 142, 4, 142, 30, 160, 30, 120, 62, 80, 30, 98, 30);
-        p.Poly(Theme.Highlight, 102, 8, 138, 8, 138, 34, 150, 34, 120, 56, 90, 34, 102, 34);
+        // 240 by 340: a thin gold halo around a chest in the middle and the arrow pointing down at it from above.
+        var p = new ScenePainter(240, 340, 2);
+        p.Ring(120, 190, 112, 5, Theme.Highlight.Fade(0.35f), 128);
+        p.Ring(120, 190, 108, 2.5f, Theme.Gold, 128);
+        p.Ring(120, 190, 104, 1.2f, Color.White.Fade(0.6f), 128);
+        p.Glow(120, 40, 52, Theme.Highlight, 0.8f, 0.5f);
+        p.Poly(Ink, 102, 4, 138, 4, 138, 30, 156, 30, 120, 70, 84, 30, 102, 30);
+        p.Poly(Theme.Highlight, 106, 8, 134, 8, 134, 34, 146, 34, 120, 63, 94, 34, 106, 34);
+        p.Poly(Color.White.Fade(0.7f), 108, 10, 114, 10, 114, 34, 108, 34);
         return p.ToSprite(MarkerName);
     }
 
