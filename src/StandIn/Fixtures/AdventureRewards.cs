@@ -122,8 +122,9 @@ internal static class AdventureRewards
         lock (player)
         {
             var extra = Of(player);
+            // This reply's state is a number: 2 caught, 1 escaped, 0 refused.
             if (extra.Offer is not { } type)
-                return Reply.State("0", GoneText);
+                return new JsonObject { ["state"] = 0, ["msg"] = GoneText };
             extra.Offer = null;
             // A chain makes the catch sure; without one, every second try succeeds.
             string spent = "0";
@@ -145,12 +146,12 @@ internal static class AdventureRewards
             }
             if (!caught)
             {
-                var escaped = Reply.State("1", EscapedText);
+                var escaped = new JsonObject { ["state"] = 1, ["msg"] = EscapedText };
                 escaped["rmusWpId"] = spent;
                 return escaped;
             }
             var creature = NewCreature(request.State, player, type, 1);
-            var reply = Reply.State("2", CaughtText);
+            var reply = new JsonObject { ["state"] = 2, ["msg"] = CaughtText };
             reply["rmusWpId"] = spent;
             reply["newMos"] = creature.DeepClone();
             return reply;
