@@ -98,6 +98,40 @@ internal static class Kit
         return new Sprite("diff", actual.Width, actual.Height, px);
     }
 
+    /// <summary>Distinct colours (to 4 bits a channel) inside a canvas rectangle of the picture: painted art has many, a flat box few.</summary>
+    public static int Colours(Sprite shot, RectF r)
+    {
+        var seen = new HashSet<int>();
+        for (int y = (int)Math.Max(0, r.Y); y < Math.Min(shot.Height, r.YMax); y += 2)
+            for (int x = (int)Math.Max(0, r.X); x < Math.Min(shot.Width, r.XMax); x += 2)
+            {
+                var c = Pixel(shot, x, y);
+                seen.Add((c.R >> 4) << 8 | (c.G >> 4) << 4 | c.B >> 4);
+            }
+        return seen.Count;
+    }
+
+    /// <summary>Runs the window's frames until the condition holds; fails after 20 s of real time.</summary>
+    public static void RunUntil(RaylibHost host, Func<bool> condition, string what)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (clock.Elapsed > TimeSpan.FromSeconds(20))
+                throw new TimeoutException(what + " did not come within 20 s");
+            host.Frame();
+        }
+    }
+
+    /// <summary>Puts the packaged bundles whose names start with one of the prefixes into the host's bundle folder.</summary>
+    public static void InstallBundles(params string[] prefixes)
+    {
+        Directory.CreateDirectory(Game.Core.Startup.ResourcePaths.BundleFolder);
+        foreach (var (name, bytes) in Content.ContentPack.Shared.Bundles)
+            if (prefixes.Any(p => name.StartsWith(p, StringComparison.Ordinal)))
+                File.WriteAllBytes(Path.Combine(Game.Core.Startup.ResourcePaths.BundleFolder, name + Game.Core.Startup.AssetManager.ExtName), bytes);
+    }
+
     /// <summary>Places a node by its top-left corner in canvas-like coordinates (y down) within its parent.</summary>
     public static Node At(this Node n, float x, float y, float w, float h)
     {

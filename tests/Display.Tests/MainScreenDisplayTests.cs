@@ -19,17 +19,6 @@ public class MainScreenDisplayTests
 {
     private const string Scene = "display-main";
 
-    private static void RunUntil(RaylibHost host, Func<bool> condition, string what)
-    {
-        var clock = Stopwatch.StartNew();
-        while (!condition())
-        {
-            if (clock.Elapsed > TimeSpan.FromSeconds(20))
-                throw new TimeoutException(what + " did not come within 20 s");
-            host.Frame();
-        }
-    }
-
     private static Sprite Shot(RaylibHost host, string name, int frames = 40)
     {
         var shot = host.RunAndCapture(frames);
@@ -61,7 +50,7 @@ public class MainScreenDisplayTests
 
             // The player closes the announcement and logs in as the demo player on the login screen.
             const string loginRoot = "Window/InitQvData/login";
-            RunUntil(host, () => Node.FindPath(loginRoot + "/GongGao(Clone)") is { ActiveInHierarchy: true }, "the announcement");
+            Kit.RunUntil(host, () => Node.FindPath(loginRoot + "/GongGao(Clone)") is { ActiveInHierarchy: true }, "the announcement");
             var before = host.RunAndCapture(30);
             Node.FindPath(loginRoot + "/GongGao(Clone)")!.GetComponent<Game.Core.Account.GongGao>()!.DestoryGm();
             host.RunAndCapture(30);
@@ -70,21 +59,21 @@ public class MainScreenDisplayTests
             login.pwd!.Text = "123456";
             login.LoginGo();
             var um = AppGlobal.UM!;
-            RunUntil(host, () => Node.FindPath(InitScenceWindowMain.ScreenPath)!.ActiveSelf, "the main screen after login");
-            RunUntil(host, () => Node.FindPath(loginRoot) == null, "the login screen to go");
+            Kit.RunUntil(host, () => Node.FindPath(InitScenceWindowMain.ScreenPath)!.ActiveSelf, "the main screen after login");
+            Kit.RunUntil(host, () => Node.FindPath(loginRoot) == null, "the login screen to go");
             var chatLine = Node.FindPath("Window/ScenceWinowMain/chatBt/line")!.GetComponent<Label>()!;
-            RunUntil(host, () => chatLine.Text.Contains("小蘑菇", StringComparison.Ordinal), "the first chat line");
+            Kit.RunUntil(host, () => chatLine.Text.Contains("小蘑菇", StringComparison.Ordinal), "the first chat line");
             // The daily sign-in opens at login, then hands over to the server-opening one; the player closes both.
             var dialogs = Node.FindPath("Window/dialog")!;
             Game.Activities.SignDialog? Open() => dialogs.Children.Select(c => c.GetComponent<Game.Activities.SignDialog>())
                 .FirstOrDefault(d => d is { shown: true } && !d.Node.IsDestroyPending && !d.Node.IsDestroyed);
-            RunUntil(host, () => Open() != null, "the daily sign-in");
+            Kit.RunUntil(host, () => Open() != null, "the daily sign-in");
             Open()!.close();
-            RunUntil(host, () => Open() != null, "the server-opening sign-in");
+            Kit.RunUntil(host, () => Open() != null, "the server-opening sign-in");
             Open()!.close();
             // The level-twenty card gift shows 3 s after the start (the demo player is level 22).
             var card = Node.FindPath("Window/ScenceWinowMain/cardLiBao")!;
-            RunUntil(host, () => card.ActiveSelf, "the card gift button");
+            Kit.RunUntil(host, () => card.ActiveSelf, "the card gift button");
             var main = Shot(host, "main-screen.png");
 
             var (mean, _) = Kit.Compare(main, before);

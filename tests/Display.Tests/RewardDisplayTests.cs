@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text.Json.Nodes;
 using Engine;
 using Engine.RaylibHost;
@@ -28,10 +27,7 @@ public class RewardDisplayTests
         var host = Kit.Host(preload: true);
         GameStatics.ResetAll();
         QvDataInfo.FillTables();
-        Directory.CreateDirectory(ResourcePaths.BundleFolder);
-        foreach (var (name, bytes) in Content.ContentPack.Shared.Bundles)
-            if (name.StartsWith("monster", StringComparison.Ordinal) || name.StartsWith("wupinicon", StringComparison.Ordinal))
-                File.WriteAllBytes(Path.Combine(ResourcePaths.BundleFolder, name + AssetManager.ExtName), bytes);
+        Kit.InstallBundles("monster", "wupinicon");
         DemoSession.LoadStaticData(server.Resources.MainData);
         var main = JsonNode.Parse(server.Resources.MainData)!;
         Assert.True(VersionUpdate.initWpIconIds(main["allWPiconIds"]).Ok);
@@ -48,38 +44,30 @@ public class RewardDisplayTests
         return (host, server, um);
     }
 
-    private static void Answer(StandInServer server, string controller, string action, JsonObject reply) =>
-        server.Register(controller, action, _ => reply.DeepClone(), EndpointOptions.Open);
-
-    private static void RunUntil(RaylibHost host, Func<bool> condition, string what)
+    /// <summary>Runs a test's body with its window, stand-in and UI manager, and tears them down after it.</summary>
+    private static void Run(Action<RaylibHost, StandInServer, UIUtilManager> body)
     {
-        var clock = Stopwatch.StartNew();
-        while (!condition())
+        var (host, server, um) = Start();
+        try
         {
-            if (clock.Elapsed > TimeSpan.FromSeconds(20))
-                throw new TimeoutException(what + " did not come within 20 s (toast: " + AppGlobal.UM?.messageRect?.shownText + ")");
-            host.Frame();
+            using (host)
+                body(host, server, um);
+        }
+        finally
+        {
+            server.DisposeAsync().AsTask().GetAwaiter().GetResult();
+            GameStatics.ResetAll();
         }
     }
+
+    private static void Answer(StandInServer server, string controller, string action, JsonObject reply) =>
+        server.Register(controller, action, _ => reply.DeepClone(), EndpointOptions.Open);
 
     private static Sprite Shot(RaylibHost host, string name, int frames)
     {
         var shot = host.RunAndCapture(frames);
         File.WriteAllBytes(Path.Combine(Kit.OutputFolder(), name), ImageCodec.EncodePng(shot));
         return shot;
-    }
-
-    /// <summary>Distinct colours (to 4 bits a channel) inside a canvas rectangle: painted art has many, a flat box few.</summary>
-    private static int Colours(Sprite shot, RectF r)
-    {
-        var seen = new HashSet<int>();
-        for (int y = (int)Math.Max(0, r.Y); y < Math.Min(shot.Height, r.YMax); y += 2)
-            for (int x = (int)Math.Max(0, r.X); x < Math.Min(shot.Width, r.XMax); x += 2)
-            {
-                var c = Kit.Pixel(shot, x, y);
-                seen.Add((c.R >> 4) << 8 | (c.G >> 4) << 4 | c.B >> 4);
-            }
-        return seen.Count;
     }
 
     private static JsonObject Creature(StandInServer server, string id, string mid, string name)
@@ -94,118 +82,91 @@ public class RewardDisplayTests
     [DisplayFact]
     public void The_capture_offer_shows_the_creature_shakes_it_in_the_chain_and_ends_caught_or_escaped()
     {
-        var (host, server, um) = Start();
-        try
+        Run((host, server, um) =>
         {
-            using (host)
+            var dialog = Templates.Create(BuZhuo.TemplatePath, Node.FindPath("Window/dialog")).GetComponent<BuZhuo>()!;
+            dialog.init(new JsonObject { ["id"] = "25" });
+            var offer = Shot(host, "capture-offer.png", 110);
+            Assert.NotSame(QvResUtils.GenericPicture, dialog.moModel!.Sprite);
+            Assert.True(Kit.Colours(offer, dialog.moModel.Node.CanvasRect) > 60, "the offered creature is not drawn");
+            Assert.True(Kit.Colours(offer, dialog.suoLianTxt!.Node.CanvasRect) > 6, "the chain count is not drawn");
+            Assert.DoesNotContain(EngineLog.Messages, m => m.Contains("no glyph", StringComparison.Ordinal));
+
+            Answer(server, "Monster", "buZhuaMons", new JsonObject
             {
-                var dialog = Templates.Create(BuZhuo.TemplatePath, Node.FindPath("Window/dialog")).GetComponent<BuZhuo>()!;
-                dialog.init(new JsonObject { ["id"] = "25" });
-                var offer = Shot(host, "capture-offer.png", 110);
-                Assert.NotSame(QvResUtils.GenericPicture, dialog.moModel!.Sprite);
-                Assert.True(Colours(offer, dialog.moModel.Node.CanvasRect) > 60, "the offered creature is not drawn");
-                Assert.True(Colours(offer, dialog.suoLianTxt!.Node.CanvasRect) > 6, "the chain count is not drawn");
-                Assert.DoesNotContain(EngineLog.Messages, m => m.Contains("no glyph", StringComparison.Ordinal));
+                ["state"] = 2, ["msg"] = "恭喜你捕抓成功", ["rmusWpId"] = "0", ["newMos"] = Creature(server, "8801", "25", "月光精灵"),
+            });
+            dialog.buzhuo();
+            Kit.RunUntil(host, () => dialog.captureDone, "the capture reply");
+            var shake = Shot(host, "capture-shake.png", 40);
+            Assert.True(dialog.buZhuaAnim!.Node.ActiveInHierarchy);
+            Assert.True(Kit.Compare(shake, offer).meanDiff > 1, "the chain ring did not appear");
+            Kit.RunUntil(host, () => !dialog.capturePlaying, "the catch");
+            var caught = Shot(host, "capture-caught.png", 30);
+            Assert.True(um.dialogisOK!.Node.ActiveSelf);
+            Assert.True(UserInfoQV.userMonsters.ContainsKey("8801"));
+            um.dialogisOK.okClick();
+            host.RunAndCapture(3);
+            Assert.True(dialog.Node.IsDestroyed);
 
-                Answer(server, "Monster", "buZhuaMons", new JsonObject
-                {
-                    ["state"] = 2, ["msg"] = "恭喜你捕抓成功", ["rmusWpId"] = "0", ["newMos"] = Creature(server, "8801", "25", "月光精灵"),
-                });
-                dialog.buzhuo();
-                RunUntil(host, () => dialog.captureDone, "the capture reply");
-                var shake = Shot(host, "capture-shake.png", 40);
-                Assert.True(dialog.buZhuaAnim!.Node.ActiveInHierarchy);
-                Assert.True(Kit.Compare(shake, offer).meanDiff > 1, "the chain ring did not appear");
-                RunUntil(host, () => !dialog.capturePlaying, "the catch");
-                var caught = Shot(host, "capture-caught.png", 30);
-                Assert.True(um.dialogisOK!.Node.ActiveSelf);
-                Assert.True(UserInfoQV.userMonsters.ContainsKey("8801"));
-                um.dialogisOK.okClick();
-                host.RunAndCapture(3);
-                Assert.True(dialog.Node.IsDestroyed);
-
-                var second = Templates.Create(BuZhuo.TemplatePath, Node.FindPath("Window/dialog")).GetComponent<BuZhuo>()!;
-                second.init(new JsonObject { ["id"] = "14" });
-                host.RunAndCapture(100);
-                Answer(server, "Monster", "buZhuaMons", new JsonObject { ["state"] = 1, ["msg"] = "很遗憾，它挣脱了锁链逃走了", ["rmusWpId"] = "0" });
-                second.buzhuo();
-                RunUntil(host, () => second.captureDone, "the capture reply");
-                RunUntil(host, () => second.buZhuaAnim!.LastTrigger == "defeated", "the break-free");
-                var escape = Shot(host, "capture-escape.png", 34);
-                RunUntil(host, () => !second.capturePlaying, "the escape");
-                Assert.Equal(800f, second.moModel!.Node.LocalPosition.X, 0.5f);
-                Assert.True(Kit.Compare(escape, caught).meanDiff > 1);
-            }
-        }
-        finally
-        {
-            server.DisposeAsync().AsTask().GetAwaiter().GetResult();
-            GameStatics.ResetAll();
-        }
+            var second = Templates.Create(BuZhuo.TemplatePath, Node.FindPath("Window/dialog")).GetComponent<BuZhuo>()!;
+            second.init(new JsonObject { ["id"] = "14" });
+            host.RunAndCapture(100);
+            Answer(server, "Monster", "buZhuaMons", new JsonObject { ["state"] = 1, ["msg"] = "很遗憾，它挣脱了锁链逃走了", ["rmusWpId"] = "0" });
+            second.buzhuo();
+            Kit.RunUntil(host, () => second.captureDone, "the capture reply");
+            Kit.RunUntil(host, () => second.buZhuaAnim!.LastTrigger == "defeated", "the break-free");
+            var escape = Shot(host, "capture-escape.png", 34);
+            Kit.RunUntil(host, () => !second.capturePlaying, "the escape");
+            Assert.Equal(800f, second.moModel!.Node.LocalPosition.X, 0.5f);
+            Assert.True(Kit.Compare(escape, caught).meanDiff > 1);
+        });
     }
 
     [DisplayFact]
     public void The_chest_pick_shows_three_chests_and_opens_all_three_on_the_items()
     {
-        var (host, server, um) = Start();
-        try
+        Run((host, server, um) =>
         {
-            using (host)
-            {
-                var panel = (BaoXiang)um.baoXiang!;
-                panel.showBaoXiang();
-                var closed = Shot(host, "chest-pick.png", 40);
-                foreach (var chest in panel.baoxiangs)
-                    Assert.True(Colours(closed, chest.Node.CanvasRect) > 30, "a closed chest is not drawn");
+            var panel = (BaoXiang)um.baoXiang!;
+            panel.showBaoXiang();
+            var closed = Shot(host, "chest-pick.png", 40);
+            foreach (var chest in panel.baoxiangs)
+                Assert.True(Kit.Colours(closed, chest.Node.CanvasRect) > 30, "a closed chest is not drawn");
 
-                var won = server.State.FindAccount("test")!.Roles[0].Items[1].DeepClone().AsObject();
-                won["id"] = "9801";
-                Answer(server, "TongLing", "openBaoXiang", new JsonObject
-                {
-                    ["state"] = "1", ["msg"] = "", ["wpData"] = won, ["ewWps"] = new JsonArray("1003", "2000"),
-                });
-                panel.openBaoXiang(1);
-                RunUntil(host, () => panel.isLq, "the pick");
-                var open = Shot(host, "chest-open.png", 40);
-                Assert.Equal(["1003", "1005", "2000"], panel.revealed);
-                foreach (var chest in panel.baoxiangs)
-                {
-                    Assert.NotSame(QvResUtils.GenericPicture, chest.Sprite);
-                    Assert.True(Colours(open, chest.Node.CanvasRect) > 30, "an opened chest shows no item");
-                }
-                Assert.True(Kit.Compare(open, closed).meanDiff > 2, "the chests did not open");
-                Assert.Equal(3, UserInfoQV.userWupinList["9801"].count);
-            }
-        }
-        finally
+            var won = server.State.FindAccount("test")!.Roles[0].Items[1].DeepClone().AsObject();
+            won["id"] = "9801";
+            Answer(server, "TongLing", "openBaoXiang", new JsonObject
+            {
+                ["state"] = "1", ["msg"] = "", ["wpData"] = won, ["ewWps"] = new JsonArray("1003", "2000"),
+        });
+        panel.openBaoXiang(1);
+        Kit.RunUntil(host, () => panel.isLq, "the pick");
+        var open = Shot(host, "chest-open.png", 40);
+        Assert.Equal(["1003", "1005", "2000"], panel.revealed);
+        foreach (var chest in panel.baoxiangs)
         {
-            server.DisposeAsync().AsTask().GetAwaiter().GetResult();
-            GameStatics.ResetAll();
+            Assert.NotSame(QvResUtils.GenericPicture, chest.Sprite);
+            Assert.True(Kit.Colours(open, chest.Node.CanvasRect) > 30, "an opened chest shows no item");
         }
+        Assert.True(Kit.Compare(open, closed).meanDiff > 2, "the chests did not open");
+        Assert.Equal(3, UserInfoQV.userWupinList["9801"].count);
+        });
     }
 
     [DisplayFact]
     public void The_hatch_reveal_shows_the_creature_in_its_light()
     {
-        var (host, server, _) = Start();
-        try
+        Run((host, server, _) =>
         {
-            using (host)
-            {
-                var panel = Templates.Create(PetEggControl.TemplatePath, Node.FindPath("Window/dialog")).GetComponent<PetEggControl>()!;
-                var before = host.RunAndCapture(5);
-                panel.initEggPanelAnim("8802", "18", "青铜幼龙", "0", "0");
-                var shot = Shot(host, "egg-reveal.png", 170);
-                Assert.True(panel.closeArmed);
-                Assert.NotSame(QvResUtils.GenericPicture, panel.mosModel!.Sprite);
-                Assert.True(Colours(shot, panel.mosModel.Node.CanvasRect) > 60, "the hatched creature is not drawn");
-                Assert.True(Kit.Compare(shot, before).meanDiff > 5, "the reveal did not show");
-            }
-        }
-        finally
-        {
-            server.DisposeAsync().AsTask().GetAwaiter().GetResult();
-            GameStatics.ResetAll();
-        }
+            var panel = Templates.Create(PetEggControl.TemplatePath, Node.FindPath("Window/dialog")).GetComponent<PetEggControl>()!;
+            var before = host.RunAndCapture(5);
+            panel.initEggPanelAnim("8802", "18", "青铜幼龙", "0", "0");
+            var shot = Shot(host, "egg-reveal.png", 170);
+            Assert.True(panel.closeArmed);
+            Assert.NotSame(QvResUtils.GenericPicture, panel.mosModel!.Sprite);
+            Assert.True(Kit.Colours(shot, panel.mosModel.Node.CanvasRect) > 60, "the hatched creature is not drawn");
+            Assert.True(Kit.Compare(shot, before).meanDiff > 5, "the reveal did not show");
+        });
     }
 }

@@ -24,29 +24,13 @@ public class RoleCreationDisplayTests
         var host = Kit.Host(preload: true);
         GameStatics.ResetAll();
         QvDataInfo.FillTables();
-        Directory.CreateDirectory(ResourcePaths.BundleFolder);
-        foreach (var (name, bytes) in Content.ContentPack.Shared.Bundles)
-            if (name.StartsWith("monster", StringComparison.Ordinal) || name.StartsWith("skillicon", StringComparison.Ordinal))
-                File.WriteAllBytes(Path.Combine(ResourcePaths.BundleFolder, name + AssetManager.ExtName), bytes);
+        Kit.InstallBundles("monster", "skillicon");
         var window = new Node("Window").Stretch();
         var back = UiBuild.Picture(window, "background", Theme.PanelBottom);
         back.Node.Stretch();
         MainShell.Build(window);
         new Node("AssetManager", window).AddComponent<AssetManager>();
         return (host, window);
-    }
-
-    /// <summary>Distinct colours (to 4 bits a channel) inside a canvas rectangle of the picture: painted art has many, a flat box few.</summary>
-    private static int Colours(Sprite shot, RectF r)
-    {
-        var seen = new HashSet<int>();
-        for (int y = (int)Math.Max(0, r.Y); y < Math.Min(shot.Height, r.YMax); y += 2)
-            for (int x = (int)Math.Max(0, r.X); x < Math.Min(shot.Width, r.XMax); x += 2)
-            {
-                var c = Kit.Pixel(shot, x, y);
-                seen.Add((c.R >> 4) << 8 | (c.G >> 4) << 4 | c.B >> 4);
-            }
-        return seen.Count;
     }
 
     private static double Brightness(Sprite shot)
@@ -78,11 +62,11 @@ public class RoleCreationDisplayTests
             Assert.DoesNotContain(EngineLog.Messages, m => m.Contains("no glyph", StringComparison.Ordinal));
             var creature = panel.currentMonImage!;
             Check(shot, "role-creation", creature.Sprite != QvResUtils.GenericPicture, "the starter creature's model did not load");
-            Check(shot, "role-creation", Colours(shot, creature.Node.CanvasRect) > 60, "the creature's picture is not drawn");
+            Check(shot, "role-creation", Kit.Colours(shot, creature.Node.CanvasRect) > 60, "the creature's picture is not drawn");
             foreach (var button in panel.choiceBtList)
-                Check(shot, "role-creation", button.Sprite != null && Colours(shot, button.Node.CanvasRect) > 12, "a race button has no emblem");
-            Check(shot, "role-creation", Colours(shot, panel.desOfRaceText!.Node.CanvasRect) > 8, "the race description is not drawn");
-            Check(shot, "role-creation", Colours(shot, panel.infoPanel!.CanvasRect) > 40, "the race information is empty");
+                Check(shot, "role-creation", button.Sprite != null && Kit.Colours(shot, button.Node.CanvasRect) > 12, "a race button has no emblem");
+            Check(shot, "role-creation", Kit.Colours(shot, panel.desOfRaceText!.Node.CanvasRect) > 8, "the race description is not drawn");
+            Check(shot, "role-creation", Kit.Colours(shot, panel.infoPanel!.CanvasRect) > 40, "the race information is empty");
         }
     }
 
@@ -131,7 +115,7 @@ public class RoleCreationDisplayTests
                 if (story.Node.Find("AnimPart2/MonPlace/yszl")!.GetComponent<CanvasGroup>() is { } group)
                     group.Alpha = 1;
                 var shot = host.RunAndCapture(3);
-                Check(shot, "story-group" + g, Brightness(shot) > 20 && Colours(shot, new RectF(0, 0, 1366, 768)) > 150,
+                Check(shot, "story-group" + g, Brightness(shot) > 20 && Kit.Colours(shot, new RectF(0, 0, 1366, 768)) > 150,
                     "story group " + string.Join("+", groups[g]) + " is not painted");
             }
         }
@@ -167,8 +151,8 @@ public class RoleCreationDisplayTests
             var rows = ui.seleParent!.Children.Where(c => !c.IsDestroyPending).Select(c => c.GetComponent<Game.Pvp.PaiWeiModel>()!).ToList();
             rows[1].modelButtn!.Click();
             var selected = host.RunAndCapture(20);
-            Check(selected, "selector", rows.Count == 10 && Colours(selected, rows[0].Node.CanvasRect) > 30, "the creature cards are not drawn");
-            Check(selected, "selector", Colours(selected, ui.rightObj!.CanvasRect) > 60, "the details are not drawn");
+            Check(selected, "selector", rows.Count == 10 && Kit.Colours(selected, rows[0].Node.CanvasRect) > 30, "the creature cards are not drawn");
+            Check(selected, "selector", Kit.Colours(selected, ui.rightObj!.CanvasRect) > 60, "the details are not drawn");
 
             var icon = ui.skillParent!.Children[0].FindChild("Image")!;
             var at = icon.LocalToCanvas(icon.LocalRect.Center);
@@ -176,7 +160,7 @@ public class RoleCreationDisplayTests
             InputQueue.Push(InputEvent.Down(at));
             var held = host.RunAndCapture(10);
             var tip = icon.GetComponent<PKCanMoInfoDown>()!;
-            Check(held, "selector-tooltip", tip.Panel!.ActiveSelf && Colours(held, tip.Panel.CanvasRect) > 40, "the held tooltip is not shown");
+            Check(held, "selector-tooltip", tip.Panel!.ActiveSelf && Kit.Colours(held, tip.Panel.CanvasRect) > 40, "the held tooltip is not shown");
             InputQueue.Push(InputEvent.Up(at));
             host.RunAndCapture(2);
             Assert.False(tip.Panel.ActiveSelf);
