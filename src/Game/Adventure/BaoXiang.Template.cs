@@ -27,14 +27,7 @@ public sealed partial class BaoXiang
         hint.Node.SizeDelta = new Vector2(760, 34);
         hint.Node.AnchoredPosition = new Vector2(0, 170);
 
-        var row = UiBuild.Picture(box, "row", Theme.Inset);
-        row.CornerRadius = 12;
-        row.GradientBottom = new Color(34, 30, 56, 230);
-        row.BorderColor = Theme.GoldDark;
-        row.BorderThickness = 1;
-        row.RaycastTarget = false;
-        row.Node.SizeDelta = new Vector2(860, 330);
-        row.Node.AnchoredPosition = new Vector2(0, -40);
+        var row = RewardEffects.Ground(box, "row", new Vector2(860, 330), new Vector2(0, -40), new Color(34, 30, 56, 230));
 
         var chests = new Picture[3];
         for (int i = 0; i < 3; i++)

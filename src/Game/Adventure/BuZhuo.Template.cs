@@ -25,14 +25,7 @@ public sealed partial class BuZhuo
         opening.AddClip("open", n => OpeningClip(PanelOfDialog.Of(n), n.GetComponent<BuZhuo>()?.initAnimSpeed ?? 1f));
         dialog.initAnim = opening;
 
-        var stage = UiBuild.Picture(box, "stage", Theme.Inset);
-        stage.CornerRadius = 12;
-        stage.GradientBottom = new Color(30, 40, 70, 230);
-        stage.BorderColor = Theme.GoldDark;
-        stage.BorderThickness = 1;
-        stage.RaycastTarget = false;
-        stage.Node.SizeDelta = new Vector2(700, 352);
-        stage.Node.AnchoredPosition = new Vector2(0, 28);
+        var stage = RewardEffects.Ground(box, "stage", new Vector2(700, 352), new Vector2(0, 28), new Color(30, 40, 70, 230));
         // The creature's stage: its own mask keeps the runaway inside the box.
         stage.Node.AddComponent<Mask>();
 

@@ -39,6 +39,18 @@ internal static class RewardEffects
         e.Play();
     }
 
+    /// <summary>The kit's inset with a deeper shade towards its foot: the ground the rewards are shown on.</summary>
+    public static Picture Ground(Node parent, string name, Vector2 size, Vector2 position, Color foot)
+    {
+        var p = ThemeBuild.Inset(parent, name);
+        p.CornerRadius = 12;
+        p.GradientBottom = foot;
+        p.RaycastTarget = false;
+        p.Node.SizeDelta = size;
+        p.Node.AnchoredPosition = position;
+        return p;
+    }
+
     /// <summary>A ring picture that grows from small and fades away each time its node is shown.</summary>
     public static Picture Flash(Node parent, string name, Sprite sprite, float size)
     {
