@@ -53,6 +53,13 @@ public sealed partial class BaoXiang
             border.BorderColor = Theme.Highlight;
             border.BorderThickness = 4;
             border.Node.SizeDelta = new Vector2(196, 196);
+            // The opened chest the item came out of, at the frame's lower corner.
+            var opened = UiBuild.Picture(border.Node, "opened", Color.White, RewardArt.ChestOpen);
+            opened.RaycastTarget = false;
+            opened.PreserveAspect = true;
+            opened.Node.SetAnchor(1, 0).SetPivot(0.5f, 0.5f);
+            opened.Node.SizeDelta = new Vector2(78, 70);
+            opened.Node.AnchoredPosition = new Vector2(-14, 14);
             border.Node.SetActive(false);
             chests[i] = chest;
         }
