@@ -91,6 +91,26 @@ public sealed class AdventureRewardsTests(StandInFixture fixture) : StandInTest(
     }
 
     [Fact]
+    public async Task A_fight_record_hands_over_its_offer_and_its_chest()
+    {
+        var role = await PlayerAsync(5);
+        var record = new JsonObject { ["shengli"] = "1", ["buzhuo"] = new JsonObject { ["id"] = "29" }, ["showBx"] = 1 };
+        AdventureRewards.TakeFightRewards(role, record);
+        Assert.Equal("29", AdventureRewards.OfferOf(role));
+        Assert.Equal(1, AdventureRewards.ChestsOwed(role));
+
+        record["buzhuo"] = null;
+        record["showBx"] = 0;
+        AdventureRewards.TakeFightRewards(role, record);
+        record["buzhuo"] = new JsonObject();
+        AdventureRewards.TakeFightRewards(role, record);
+        Assert.Equal("29", AdventureRewards.OfferOf(role)); // no new offer: the earlier one stands
+        Assert.Equal(1, AdventureRewards.ChestsOwed(role));
+        Assert.Equal(1, (int?)(await AsAsync("Monster/buZhuaMons", ("isdj", "0")))["state"]); // the offer is there: it escapes
+        Assert.Equal("1", (string?)(await AsAsync("TongLing/openBaoXiang"))["state"]);
+    }
+
+    [Fact]
     public async Task The_soul_chain_has_its_price_and_the_demo_player_holds_two()
     {
         await client.LoginAsync();

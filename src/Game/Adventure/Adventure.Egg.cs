@@ -16,7 +16,7 @@ public sealed partial class Adventure
     public const string EggResultParent = "Window/NamalTools";
 
     /// <summary>The open chapter's egg button (the chapter map's child "Egg"); hidden once its egg is hatched.</summary>
-    public Node? petEggBt;
+    public Button? petEggBt;
 
     /// <summary>
     /// The egg button of a chapter (index from 0): before the chapter's tenth stage is cleared the guide says so;
@@ -53,7 +53,7 @@ public sealed partial class Adventure
     {
         if (!HttpUtil.checkReply(request, reply))
             return;
-        petEggBt?.SetActive(false);
+        petEggBt?.Node.SetActive(false);
         var creature = QVJsonUtils.optionJson(reply, "newMos");
         // The texts the panel shows are read before the converter touches the object.
         string id = QVJsonUtils.optionString(creature, "id", "") ?? "";

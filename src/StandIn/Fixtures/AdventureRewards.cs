@@ -8,8 +8,8 @@ namespace StandIn.Fixtures;
 /// The campaign's rewards: hatching a chapter's egg once its tenth stage is cleared, the capture of the creature a
 /// fight offered (with or without a soul chain) and the three-chest pick a fight granted. Hatches and captures add
 /// the creature to the player's roster; a chain used is spent; a chest pick pays out once and adds its item to the
-/// player's bag. The fights that offer a creature or grant a chest call <see cref="OfferCapture"/> and
-/// <see cref="GrantChest"/>; the chapter check asks <see cref="EggTaken"/>.
+/// player's bag. The fights that offer a creature or grant a chest hand their record to <see cref="TakeFightRewards"/>
+/// (or call <see cref="OfferCapture"/> and <see cref="GrantChest"/>); the chapter check asks <see cref="EggTaken"/>.
 /// </summary>
 internal static class AdventureRewards
 {
@@ -70,6 +70,18 @@ internal static class AdventureRewards
     {
         lock (player)
             Of(player).ChestsOwed++;
+    }
+
+    /// <summary>
+    /// What a fight record hands over to the player's state: its capture offer ("buzhuo" with an "id") and, when its
+    /// "showBx" is 1, a chest pick. The mode that answers with the record calls this once, before replying.
+    /// </summary>
+    public static void TakeFightRewards(Role player, JsonObject record)
+    {
+        if (record["buzhuo"] is JsonObject { Count: > 0 } offer && offer["id"] is JsonValue id)
+            OfferCapture(player, id.ToString());
+        if (record["showBx"] is JsonValue bx && bx.ToString() == "1")
+            GrantChest(player);
     }
 
     /// <summary>True when the chapter's (from 1) egg has been hatched.</summary>

@@ -16,7 +16,7 @@ public sealed class EggHatchTests(StandInFixture fixture) : IClassFixture<StandI
     internal static Game.Adventure.Adventure Chapter()
     {
         var screen = new Node("Adventure", Node.FindPath("Window")).Stretch().AddComponent<Game.Adventure.Adventure>();
-        screen.petEggBt = new Node("Egg", screen.Node);
+        screen.petEggBt = new Node("Egg", screen.Node).AddComponent<Button>();
         return screen;
     }
 
@@ -50,7 +50,7 @@ public sealed class EggHatchTests(StandInFixture fixture) : IClassFixture<StandI
         Assert.Null(talk.talks![0].Dubbing);
         rig.Host.Step(5);
         Assert.Equal(0, rig.Count("Monster", "mxFuHuaAgg"));
-        Assert.True(chapter.petEggBt!.ActiveSelf);
+        Assert.True(chapter.petEggBt!.Node.ActiveSelf);
     }
 
     [Fact]
@@ -62,7 +62,7 @@ public sealed class EggHatchTests(StandInFixture fixture) : IClassFixture<StandI
         Assert.True(rig.UM.loding!.ldBg!.ActiveSelf);
         rig.RunUntil(() => Panel() != null, "the hatch result");
         Assert.Equal("2", rig.LastField("Monster", "mxFuHuaAgg", "mapId"));
-        Assert.False(chapter.petEggBt!.ActiveSelf);
+        Assert.False(chapter.petEggBt!.Node.ActiveSelf);
         Assert.True(AdventureRewards.EggTaken(rig.Role, 2));
 
         var panel = Panel()!;
@@ -72,11 +72,11 @@ public sealed class EggHatchTests(StandInFixture fixture) : IClassFixture<StandI
         Assert.Equal("恭喜你成功孵化一只[<color=#D900D7FF>" + hatched.name + "</color>]", panel.msg!.Text);
         Assert.False(panel.mosModel!.Node.ActiveSelf);
 
-        chapter.petEggBt.SetActive(true);
+        chapter.petEggBt.Node.SetActive(true);
         chapter.clickPetEgg(1);
         rig.RunUntil(() => rig.Toast == AdventureRewards.EggTakenText, "the refusal");
         Assert.Equal(2, UserInfoQV.userMonsters.Count);
-        Assert.True(chapter.petEggBt.ActiveSelf); // a refused hatch leaves the egg as the chapter check showed it
+        Assert.True(chapter.petEggBt.Node.ActiveSelf); // a refused hatch leaves the egg as the chapter check showed it
     }
 
     [Fact]
@@ -151,7 +151,7 @@ public sealed class RewardCreatureFaultTests(StandInFixture fixture) : IClassFix
         var chapter = EggHatchTests.Chapter();
         chapter.clickPetEgg(0);
         rig.RunUntil(() => EggHatchTests.Panel() != null, "the hatch result");
-        Assert.False(chapter.petEggBt!.ActiveSelf);
+        Assert.False(chapter.petEggBt!.Node.ActiveSelf);
         Assert.Single(UserInfoQV.userMonsters);
         Assert.Equal("重生的小火龙", UserInfoQV.userMonsters[id].name);
         Assert.Equal(id, EggHatchTests.Panel()!.userMid);

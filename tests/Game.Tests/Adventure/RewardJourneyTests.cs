@@ -64,11 +64,11 @@ public sealed class RewardJourneyTests(StandInFixture fixture) : IClassFixture<S
 
         // Chapter 1's egg: the demo player's newest stage is 18, so its tenth stage is cleared.
         var chapter = new Node("Adventure", rig.Host.Get("Window")).Stretch().AddComponent<Game.Adventure.Adventure>();
-        chapter.petEggBt = new Node("Egg", chapter.Node);
+        chapter.petEggBt = new Node("Egg", chapter.Node).AddComponent<Button>();
         chapter.clickPetEgg(0);
         rig.RunUntil(() => rig.Host.Find("Window/NamalTools/eggResult(Clone)") != null, "the hatch result");
         var panel = rig.Host.Get("Window/NamalTools/eggResult(Clone)").GetComponent<PetEggControl>()!;
-        Assert.False(chapter.petEggBt.ActiveSelf);
+        Assert.False(chapter.petEggBt.Node.ActiveSelf);
         Assert.Equal(creatures + 2, UserInfoQV.userMonsters.Count);
         rig.Game(2.5f);
         Assert.True(panel.closeArmed);
