@@ -107,14 +107,23 @@ public sealed partial class BaoXiang : Behaviour
         }
         for (int i = 0; i < arr.Count; i++)
         {
-            string? id = arr[i] is JsonValue v && (v.TryGetValue(out string? s) ? s : v.TryGetValue(out long n) ? n.ToString(System.Globalization.CultureInfo.InvariantCulture) : null) is { Length: > 0 } t
-                && QVJsonUtils.TryParseInt(t, out _) ? t : null;
-            if (id == null)
-                EngineLog.Warn("a chest content that is not an item type id is skipped: " + (arr[i]?.ToJsonString() ?? "null"));
-            else
+            if (ItemTypeId(arr[i]) is { } id)
                 ids.Add(id);
+            else
+                EngineLog.Warn("a chest content that is not an item type id is skipped: " + (arr[i]?.ToJsonString() ?? "null"));
         }
         return ids;
+    }
+
+    // An item type id: a text or a whole number of digits only.
+    private static string? ItemTypeId(JsonNode? row)
+    {
+        if (row is not JsonValue v)
+            return null;
+        string? text = v.TryGetValue(out string? s) ? s
+            : v.TryGetValue(out long n) ? n.ToString(System.Globalization.CultureInfo.InvariantCulture)
+            : null;
+        return text is { Length: > 0 } && text.All(char.IsAsciiDigit) ? text : null;
     }
 
     // Opens one chest on an item type: its border, the item's icon, and a tap that shows the item's details.
