@@ -183,6 +183,7 @@ public sealed partial class Adventure
         var name = ThemeBuild.Text(title.Node, "titleName", "", Theme.TitleFontSize, Theme.TitleText, Alignment.MiddleLeft);
         name.Bold = true;
         name.Node.Stretch(26, 0, 170, 0);
+        screen.titleName = name;
         var star = UiBuild.Picture(title.Node, "starIcon", Color.White);
         AdventureArt.Lazy(star.Node, "star");
         star.RaycastTarget = false;

@@ -246,6 +246,9 @@ public sealed partial class Adventure : Behaviour
         return 0;
     }
 
+    /// <summary>Draws the chest rows of a chest reply.</summary>
+    internal void DrawChestRows(JsonNode reply) => drawRows(reply);
+
     private void drawRows(JsonNode reply)
     {
         if (rowContent == null || getRewardItem == null)

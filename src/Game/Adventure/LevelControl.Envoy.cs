@@ -29,11 +29,10 @@ public sealed partial class LevelControl
             if (QVJsonUtils.optionString(reply, "state", "") != "1" || IsDestroyed)
                 return;
             Toast(EnvoyAppearsText);
-            if (yiYuPanel != null)
-            {
-                yiYuPanel.SetActive(true);
-                (UM ?? AppGlobal.UM)?.setActiveForAnim(yiYuPanel, true, 0f, true, true);
-            }
+            if ((UM ?? AppGlobal.UM) is { } um)
+                um.setActiveForAnim(yiYuPanel, true, 0f, true, true);
+            else
+                yiYuPanel?.SetActive(true);
             RefreshYiYUList(QVJsonUtils.optionJson(reply, "result") as JsonArray, QVJsonUtils.optionJson(reply, "killResult") as JsonArray);
         }, decode: true);
     }

@@ -31,6 +31,9 @@ internal static class Adventure
         public HashSet<(int Chapter, int Tier)> Chests { get; } = [];
         public HashSet<int> EnvoyStagesCleared { get; } = [];
         public HashSet<string> EnvoysBeaten { get; } = new(StringComparer.Ordinal);
+
+        /// <summary>The stage whose envoy last blocked the player (0: none).</summary>
+        public int Blocked { get; set; }
     }
 
     private static readonly ConditionalWeakTable<Role, State> States = new();
@@ -69,7 +72,10 @@ internal static class Adventure
         if (player.Stamina < StaminaCost)
             return Reply.Fail("体力不足，请补充体力后再来挑战");
         if (EnvoyBlocks(player, level))
+        {
+            Of(player).Blocked = level;
             return Reply.State("5", "");
+        }
         player.Stamina -= StaminaCost;
         var state = Of(player);
         int attempt = state.Tries.GetValueOrDefault(level);
@@ -153,6 +159,13 @@ internal static class Adventure
 
     // ---------------------------------------------------------------- envoys
 
+    /// <summary>The stage whose envoys the list and the fight are about: the one that last blocked the player, else the lowest blocked.</summary>
+    private static int FacedStage(Role player)
+    {
+        int last = Of(player).Blocked;
+        return last > 0 && EnvoyBlocks(player, last) ? last : EnvoyStage(player);
+    }
+
     /// <summary>The lowest stage an envoy blocks among those the player may enter, or 0.</summary>
     private static int EnvoyStage(Role player)
     {
@@ -182,7 +195,7 @@ internal static class Adventure
 
     private static object EnvoyList(StandInRequest request, Role player)
     {
-        int stage = EnvoyStage(player);
+        int stage = FacedStage(player);
         JsonObject reply;
         if (stage == 0)
             reply = Reply.Fail("异域使者已离开");
@@ -206,7 +219,7 @@ internal static class Adventure
     {
         string yyid = request.Field("yyid");
         string userMid = request.Field("userMid");
-        int stage = EnvoyStage(player);
+        int stage = FacedStage(player);
         var envoy = stage == 0 ? null : Envoys(stage).FirstOrDefault(e => e["yyid"]!.ToString() == yyid);
         if (envoy == null)
             return Reply.Fail("异域使者已离开");
