@@ -11,7 +11,7 @@ public sealed partial class Adventure
     public const int ChapterMaps = AdventureRules.Regions;
 
     /// <summary>The stage map's place on the screen: from the lower-left corner, and its size.</summary>
-    public static readonly Vector2 MapOrigin = new(24, 28), MapSize = new(1000, 610);
+    public static readonly Vector2 MapOrigin = new(24, 24), MapSize = new(1000, 594);
 
     private const float ColumnX = 1040, ColumnWidth = 302;
 
@@ -169,7 +169,7 @@ public sealed partial class Adventure
     {
         var backBt = ThemeBuild.Button(root, "backBt", "世界地图", ButtonKind.Secondary, 150, 50);
         backBt.Node.SetAnchor(0, 1).SetPivot(0, 1);
-        backBt.Node.AnchoredPosition = new Vector2(24, -30);
+        backBt.Node.AnchoredPosition = new Vector2(24, -88);
         backBt.Persistent.Add(screen.openMaps);
 
         var title = UiBuild.Picture(root, "TitleBg", Theme.TitleTop);
@@ -179,7 +179,7 @@ public sealed partial class Adventure
         title.BorderThickness = 3;
         title.Node.SetAnchor(0, 1).SetPivot(0.5f, 1);
         title.Node.SizeDelta = new Vector2(420, 64);
-        title.Node.AnchoredPosition = new Vector2(MapOrigin.X + MapSize.X / 2, -22);
+        title.Node.AnchoredPosition = new Vector2(MapOrigin.X + MapSize.X / 2, -78);
         var name = ThemeBuild.Text(title.Node, "titleName", "", Theme.TitleFontSize, Theme.TitleText, Alignment.MiddleLeft);
         name.Bold = true;
         name.Node.Stretch(26, 0, 170, 0);
@@ -201,7 +201,7 @@ public sealed partial class Adventure
 
         var tili = ThemeBuild.TopBarValue(root, "TiLiStrip", new Color(120, 220, 120), 200);
         tili.Strip.Node.SetAnchor(1, 1).SetPivot(1, 1);
-        tili.Strip.Node.AnchoredPosition = new Vector2(-24, -34);
+        tili.Strip.Node.AnchoredPosition = new Vector2(-24, -92);
         ThemeBuild.Text(tili.Strip.Node, "caption", "体力", Theme.SmallFontSize - 2, Theme.MutedText, Alignment.MiddleLeft).Node.Stretch(38, 0, 0, 0);
         tili.Value.Node.Name = "TiLi";
         screen.TiLi = tili.Value;
@@ -218,7 +218,7 @@ public sealed partial class Adventure
     private static void Column(Node root, Adventure screen)
     {
         // The chapter's description.
-        var des = ColumnBox(root, "desPanel", 96, 340);
+        var des = ColumnBox(root, "desPanel", 150, 290);
         var desTitle = ThemeBuild.Text(des, "caption", "区域情报", Theme.SmallFontSize + 2, Theme.Highlight);
         desTitle.Bold = true;
         desTitle.Node.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
@@ -228,7 +228,7 @@ public sealed partial class Adventure
         // The descriptions are written at size 30; the column shows them at 0.62 of that.
         const float desScale = 0.62f;
         desText.Node.SetAnchor(0, 1).SetPivot(0, 1);
-        desText.Node.SizeDelta = new Vector2((ColumnWidth - 34) / desScale, (340 - 60) / desScale);
+        desText.Node.SizeDelta = new Vector2((ColumnWidth - 34) / desScale, (290 - 60) / desScale);
         desText.Node.AnchoredPosition = new Vector2(18, -50);
         desText.Node.Scale = new Vector2(desScale);
         screen.DesTxt = desText;
@@ -249,7 +249,7 @@ public sealed partial class Adventure
         ld.rightBt.Node.AnchoredPosition = new Vector2(104, 4);
         ld.rightBt.Persistent.Add(ld.Higher);
         var window = ThemeBuild.Inset(diff, "DifficultyDisplay");
-        window.Node.SizeDelta = new Vector2(140, 46);
+        window.Node.SizeDelta = new Vector2(76, 46);
         window.Node.AnchoredPosition = new Vector2(0, 4);
         window.Node.AddComponent<Mask>();
         // The three names stand 70 apart; the group slides so that the chosen one sits in the window.
@@ -274,7 +274,7 @@ public sealed partial class Adventure
         ld.shaEffect = DifficultyFlash;
 
         // The star chests and the wish.
-        var chestBox = ColumnBox(root, "chestBox", 598, 142);
+        var chestBox = ColumnBox(root, "chestBox", 594, 150);
         var chest = UiBuild.Picture(chestBox, "RewardBt", Color.White);
         AdventureArt.Lazy(chest.Node, "chest");
         chest.Node.SizeDelta = new Vector2(104, 90);
@@ -330,8 +330,9 @@ public sealed partial class Adventure
         tips.SetAnchor(0, 0.5f).SetPivot(0, 0.5f);
         tips.SizeDelta = new Vector2(110, 80);
         tips.AnchoredPosition = new Vector2(14, 0);
+        // Rows are copies of this one; a copy takes its picture as it stands.
         var star = UiBuild.Picture(tips, "star", Color.White);
-        AdventureArt.Lazy(star.Node, "star");
+        star.Sprite = AdventureArt.Get("star");
         star.RaycastTarget = false;
         star.Node.SizeDelta = new Vector2(46, 46);
         star.Node.AnchoredPosition = new Vector2(-26, 0);

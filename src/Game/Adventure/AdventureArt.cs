@@ -99,7 +99,7 @@ internal static class AdventureArt
     /// <summary>Where the region buttons stand on the world map (canvas units from the lower-left corner).</summary>
     public static readonly Vector2[] RegionCentres =
     [
-        new(250, 560), new(560, 600), new(880, 580), new(1140, 470), new(860, 330), new(520, 300), new(230, 260),
+        new(250, 520), new(560, 540), new(880, 520), new(1140, 420), new(860, 290), new(520, 260), new(230, 220),
     ];
 
     private static Sprite Region(int index)

@@ -43,14 +43,14 @@ public sealed partial class MapControl
         title.RaycastTarget = false;
         title.Node.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
         title.Node.SizeDelta = new Vector2(300, 60);
-        title.Node.AnchoredPosition = new Vector2(0, -16);
+        title.Node.AnchoredPosition = new Vector2(0, -74);
         var caption = ThemeBuild.Text(title.Node, "Text", "世界地图", Theme.TitleFontSize, Theme.TitleText);
         caption.Bold = true;
         caption.Node.Stretch();
 
         var back = ThemeBuild.Button(root, "backBt", "返回", ButtonKind.Secondary, 130, 50);
         back.Node.SetAnchor(0, 1).SetPivot(0, 1);
-        back.Node.AnchoredPosition = new Vector2(24, -22);
+        back.Node.AnchoredPosition = new Vector2(24, -80);
         back.Persistent.Add(map.close);
 
         var envoy = UiBuild.Picture(root, "exoticImage", Color.White);
@@ -129,7 +129,7 @@ public sealed partial class MapControl
 
     private static Node CurrentGlow(Node parent)
     {
-        var glow = UiBuild.Picture(parent, "currentLevPar", new Color(255, 220, 120, 70));
+        var glow = UiBuild.Picture(parent, "currentLevPar", new Color(255, 214, 120, 46));
         glow.CornerRadius = 90;
         glow.RaycastTarget = false;
         glow.Node.SizeDelta = new Vector2(280, 180);
