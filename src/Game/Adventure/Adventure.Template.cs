@@ -111,15 +111,8 @@ public sealed partial class Adventure
 
         if (index < 3)
         {
-            var gm = UiBuild.Picture(map, "gm", Theme.TitleTop);
-            gm.GradientBottom = Theme.TitleBottom;
-            gm.CornerRadius = 12;
-            gm.BorderColor = Theme.Gold;
-            gm.RaycastTarget = false;
-            gm.Node.SetAnchor(1, 1);
-            gm.Node.SizeDelta = new Vector2(150, 36);
-            gm.Node.AnchoredPosition = new Vector2(-180, -30);
-            ThemeBuild.Text(gm.Node, "Text", "本章已通关", Theme.SmallFontSize, Theme.TitleText).Node.Stretch();
+            var gm = AdventureScreens.Plate(map, "gm", Theme.TitleTop, Theme.TitleBottom, new Vector2(1, 1), new Vector2(150, 36),
+                new Vector2(-180, -30), caption: "本章已通关");
             gm.Node.SetActive(false);
         }
         return map;
@@ -425,15 +418,8 @@ public sealed partial class Adventure
         var name = ThemeBuild.Text(image.Node, "Text", "", Theme.SmallFontSize + 2, Theme.TitleText);
         name.Node.SizeDelta = new Vector2(170, 30);
         name.Node.AnchoredPosition = new Vector2(0, -92);
-        var first = UiBuild.Picture(card.Node, "shouSha", Theme.DangerTop);
-        first.GradientBottom = Theme.DangerBottom;
-        first.CornerRadius = 10;
-        first.BorderColor = Theme.Gold;
-        first.RaycastTarget = false;
-        first.Node.SetAnchor(1, 1);
-        first.Node.SizeDelta = new Vector2(64, 30);
-        first.Node.AnchoredPosition = new Vector2(-30, -18);
-        ThemeBuild.Text(first.Node, "Text", "首杀", Theme.SmallFontSize, Color.White).Node.Stretch();
+        AdventureScreens.Plate(card.Node, "shouSha", Theme.DangerTop, Theme.DangerBottom, new Vector2(1, 1), new Vector2(64, 30),
+            new Vector2(-30, -18), radius: 10, caption: "首杀", textColour: Color.White);
         var fight = ThemeBuild.Button(card.Node, "GetBt", "挑战", ButtonKind.Danger, 130, 48);
         fight.Node.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
         fight.Node.AnchoredPosition = new Vector2(0, 14);
