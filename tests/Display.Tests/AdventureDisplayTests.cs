@@ -87,6 +87,15 @@ public class AdventureDisplayTests
             Node.FindPath("Window/Adventure/chestBox/RewardBt")!.GetComponent<Button>()!.Click();
             RunUntil(host, () => Node.FindPath("Window/Adventure/rewardPanel")!.ActiveSelf, "the chest panel");
             Shot(host, "chapter-chests.png", 40);
+            Node.FindPath("Window/Adventure")!.GetComponent<Game.Adventure.Adventure>()!.closeChestPanel();
+
+            // The way to stage 18 is blocked by foreign envoys: the panel to pick one.
+            Node.FindPath("Window/Adventure")!.GetComponent<Game.Adventure.Adventure>()!.openLevel(2);
+            host.RunAndCapture(20);
+            Node.FindPath("Window/Adventure/levels/Level2/8")!.GetComponent<Button>()!.Click();
+            RunUntil(host, () => Node.FindPath("Window/Adventure/ChoiceYiYu") is { ActiveSelf: true } p
+                && p.Find("bg/Bg/scrollRect/content")!.ChildCount == 3, "the envoy panel");
+            Shot(host, "chapter-envoys.png", 40);
         }
         finally
         {

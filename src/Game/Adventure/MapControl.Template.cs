@@ -146,7 +146,7 @@ public sealed partial class MapControl
         arrow.RaycastTarget = false;
         arrow.Node.SetAnchor(0.5f, 1);
         arrow.Node.SizeDelta = new Vector2(120, 30);
-        arrow.Node.AnchoredPosition = new Vector2(0, 24);
+        arrow.Node.AnchoredPosition = new Vector2(0, -14);
         ThemeBuild.Text(arrow.Node, "Text", "当前进度", Theme.SmallFontSize - 2, new Color(60, 30, 10)).Node.Stretch();
         arrow.Node.MoveLocalY(arrow.Node.LocalPosition.Y + 6, 0.6f).SetLoops(-1, LoopType.Yoyo);
         return arrow.Node;
