@@ -1,12 +1,7 @@
-using System.Diagnostics;
 using Engine;
 using Engine.RaylibHost;
 using Game.Core;
-using Game.Core.MainScreen;
-using Game.Core.Net;
-using Game.Core.Startup;
 using StandIn;
-using Tests.Shared;
 
 namespace Display.Tests;
 
@@ -18,23 +13,9 @@ public class AdventureDisplayTests
 {
     private const string Scene = "display-adventure";
 
-    private static void RunUntil(RaylibHost host, Func<bool> condition, string what)
-    {
-        var clock = Stopwatch.StartNew();
-        while (!condition())
-        {
-            if (clock.Elapsed > TimeSpan.FromSeconds(20))
-                throw new TimeoutException(what + " did not come within 20 s");
-            host.Frame();
-        }
-    }
+    private static void RunUntil(RaylibHost host, Func<bool> condition, string what) => DemoLogin.RunUntil(host, condition, what);
 
-    private static Sprite Shot(RaylibHost host, string name, int frames = 40)
-    {
-        var shot = host.RunAndCapture(frames);
-        File.WriteAllBytes(Path.Combine(Kit.OutputFolder(), name), ImageCodec.EncodePng(shot));
-        return shot;
-    }
+    private static Sprite Shot(RaylibHost host, string name, int frames = 40) => DemoLogin.Shot(host, name, frames);
 
     [DisplayFact]
     public void The_world_map_and_a_chapter_are_drawn_with_their_regions_stages_and_stars()
@@ -43,36 +24,9 @@ public class AdventureDisplayTests
         try
         {
             using var host = Kit.Host(preload: true);
-            GameStatics.ResetAll();
-            AppGlobal.MAIN_RES_IP = server.MainServiceBase.ToString();
-            AppGlobal.MAIN_SERVER_IP = AppGlobal.MAIN_RES_IP + "ZtBack/";
-            LoginInit.serversJd = new System.Text.Json.Nodes.JsonArray(new System.Text.Json.Nodes.JsonObject
-            {
-                ["id"] = "1", ["name"] = "龙腾四海", ["ip"] = server.GameServerBaseOf("1").ToString(), ["groupId"] = "1",
-                ["groupName"] = "电信一区", ["des"] = "", ["minNum"] = "流畅",
-            });
-            LoginInit.notices = new System.Text.Json.Nodes.JsonArray(new System.Text.Json.Nodes.JsonObject { ["title"] = "开服公告", ["content"] = "欢迎！" });
-            DemoSession.LoadStaticData(server.Resources.MainData);
-            SceneManager.Register(Scene, _ => MainShell.BuildScene());
-            SceneManager.LoadSceneNow(Scene);
-
-            const string loginRoot = "Window/InitQvData/login";
-            RunUntil(host, () => Node.FindPath(loginRoot + "/GongGao(Clone)") is { ActiveInHierarchy: true }, "the announcement");
-            Node.FindPath(loginRoot + "/GongGao(Clone)")!.GetComponent<Game.Core.Account.GongGao>()!.DestoryGm();
-            host.RunAndCapture(10);
-            var login = Node.FindPath(loginRoot + "/loginPanel")!.GetComponent<Game.Core.Account.Login>()!;
-            login.uname!.Text = "test";
-            login.pwd!.Text = "123456";
-            login.LoginGo();
-            RunUntil(host, () => Node.FindPath(InitScenceWindowMain.ScreenPath)!.ActiveSelf, "the main screen after login");
-            RunUntil(host, () => Node.FindPath(loginRoot) == null, "the login screen to go");
-            var dialogs = Node.FindPath("Window/dialog")!;
-            Game.Activities.SignDialog? Open() => dialogs.Children.Select(c => c.GetComponent<Game.Activities.SignDialog>())
-                .FirstOrDefault(d => d is { shown: true } && !d.Node.IsDestroyPending && !d.Node.IsDestroyed);
-            RunUntil(host, () => Open() != null, "the daily sign-in");
-            Open()!.close();
-            RunUntil(host, () => Open() != null, "the server-opening sign-in");
-            Open()!.close();
+            DemoLogin.LoadMainScene(server, Scene);
+            DemoLogin.LogIn(host);
+            DemoLogin.CloseSignIns(host);
             var main = Shot(host, "adventure-main.png", 20);
 
             Node.FindPath("Window/ScenceWinowMain/maoxian")!.GetComponent<Button>()!.Click();

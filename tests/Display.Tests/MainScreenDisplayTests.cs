@@ -19,16 +19,7 @@ public class MainScreenDisplayTests
 {
     private const string Scene = "display-main";
 
-    private static void RunUntil(RaylibHost host, Func<bool> condition, string what)
-    {
-        var clock = Stopwatch.StartNew();
-        while (!condition())
-        {
-            if (clock.Elapsed > TimeSpan.FromSeconds(20))
-                throw new TimeoutException(what + " did not come within 20 s");
-            host.Frame();
-        }
-    }
+    private static void RunUntil(RaylibHost host, Func<bool> condition, string what) => DemoLogin.RunUntil(host, condition, what);
 
     private static Sprite Shot(RaylibHost host, string name, int frames = 40)
     {
@@ -46,42 +37,16 @@ public class MainScreenDisplayTests
         try
         {
             using var host = Kit.Host(preload: true);
-            GameStatics.ResetAll();
-            AppGlobal.MAIN_RES_IP = server.MainServiceBase.ToString();
-            AppGlobal.MAIN_SERVER_IP = AppGlobal.MAIN_RES_IP + "ZtBack/";
-            LoginInit.serversJd = new System.Text.Json.Nodes.JsonArray(new System.Text.Json.Nodes.JsonObject
-            {
-                ["id"] = "1", ["name"] = "龙腾四海", ["ip"] = server.GameServerBaseOf("1").ToString(), ["groupId"] = "1",
-                ["groupName"] = "电信一区", ["des"] = "", ["minNum"] = "流畅",
-            });
-            LoginInit.notices = new System.Text.Json.Nodes.JsonArray(new System.Text.Json.Nodes.JsonObject { ["title"] = "开服公告", ["content"] = "欢迎！" });
-            DemoSession.LoadStaticData(server.Resources.MainData);
-            SceneManager.Register(Scene, _ => MainShell.BuildScene());
-            SceneManager.LoadSceneNow(Scene);
+            DemoLogin.LoadMainScene(server, Scene);
 
             // The player closes the announcement and logs in as the demo player on the login screen.
-            const string loginRoot = "Window/InitQvData/login";
-            RunUntil(host, () => Node.FindPath(loginRoot + "/GongGao(Clone)") is { ActiveInHierarchy: true }, "the announcement");
-            var before = host.RunAndCapture(30);
-            Node.FindPath(loginRoot + "/GongGao(Clone)")!.GetComponent<Game.Core.Account.GongGao>()!.DestoryGm();
-            host.RunAndCapture(30);
-            var login = Node.FindPath(loginRoot + "/loginPanel")!.GetComponent<Game.Core.Account.Login>()!;
-            login.uname!.Text = "test";
-            login.pwd!.Text = "123456";
-            login.LoginGo();
+            Sprite before = null!;
+            DemoLogin.LogIn(host, () => before = host.RunAndCapture(30));
             var um = AppGlobal.UM!;
-            RunUntil(host, () => Node.FindPath(InitScenceWindowMain.ScreenPath)!.ActiveSelf, "the main screen after login");
-            RunUntil(host, () => Node.FindPath(loginRoot) == null, "the login screen to go");
             var chatLine = Node.FindPath("Window/ScenceWinowMain/chatBt/line")!.GetComponent<Label>()!;
             RunUntil(host, () => chatLine.Text.Contains("小蘑菇", StringComparison.Ordinal), "the first chat line");
             // The daily sign-in opens at login, then hands over to the server-opening one; the player closes both.
-            var dialogs = Node.FindPath("Window/dialog")!;
-            Game.Activities.SignDialog? Open() => dialogs.Children.Select(c => c.GetComponent<Game.Activities.SignDialog>())
-                .FirstOrDefault(d => d is { shown: true } && !d.Node.IsDestroyPending && !d.Node.IsDestroyed);
-            RunUntil(host, () => Open() != null, "the daily sign-in");
-            Open()!.close();
-            RunUntil(host, () => Open() != null, "the server-opening sign-in");
-            Open()!.close();
+            DemoLogin.CloseSignIns(host);
             // The level-twenty card gift shows 3 s after the start (the demo player is level 22).
             var card = Node.FindPath("Window/ScenceWinowMain/cardLiBao")!;
             RunUntil(host, () => card.ActiveSelf, "the card gift button");

@@ -35,18 +35,11 @@ public sealed partial class MapControl
         map.noFinish = [.. noFinish];
         map.FinishBtn = [.. finish];
 
-        var title = UiBuild.Picture(root, "title", Theme.TitleTop);
-        title.GradientBottom = Theme.TitleBottom;
-        title.CornerRadius = 16;
-        title.BorderColor = Theme.Gold;
+        var title = AdventureScreens.Plate(root, "title", Theme.TitleTop, Theme.TitleBottom, new Vector2(0.5f, 1), new Vector2(300, 60),
+            new Vector2(0, -74), radius: 16, caption: "世界地图", fontSize: Theme.TitleFontSize);
+        title.Node.Pivot = new Vector2(0.5f, 1);
         title.BorderThickness = 3;
-        title.RaycastTarget = false;
-        title.Node.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
-        title.Node.SizeDelta = new Vector2(300, 60);
-        title.Node.AnchoredPosition = new Vector2(0, -74);
-        var caption = ThemeBuild.Text(title.Node, "Text", "世界地图", Theme.TitleFontSize, Theme.TitleText);
-        caption.Bold = true;
-        caption.Node.Stretch();
+        title.Node.FindChild("Text")!.GetComponent<Label>()!.Bold = true;
 
         var back = ThemeBuild.Button(root, "backBt", "返回", ButtonKind.Secondary, 130, 50);
         back.Node.SetAnchor(0, 1).SetPivot(0, 1);
@@ -108,15 +101,7 @@ public sealed partial class MapControl
 
     private static void Plate(Node parent, string name, string range, Color top, Color bottom, Color text)
     {
-        var plate = UiBuild.Picture(parent, "title", top);
-        plate.GradientBottom = bottom;
-        plate.CornerRadius = 14;
-        plate.BorderColor = Theme.Gold;
-        plate.BorderThickness = 2;
-        plate.RaycastTarget = false;
-        plate.Node.SetAnchor(0.5f, 0).SetPivot(0.5f, 0.5f);
-        plate.Node.SizeDelta = new Vector2(176, 58);
-        plate.Node.AnchoredPosition = new Vector2(0, 8);
+        var plate = AdventureScreens.Plate(parent, "title", top, bottom, new Vector2(0.5f, 0), new Vector2(176, 58), new Vector2(0, 8), radius: 14);
         var label = ThemeBuild.Text(plate.Node, "Text", name, Theme.BodyFontSize, text);
         label.Bold = true;
         label.Node.Stretch(0, 20, 0, 0);
@@ -129,10 +114,10 @@ public sealed partial class MapControl
 
     private static Node CurrentGlow(Node parent)
     {
-        var glow = UiBuild.Picture(parent, "currentLevPar", new Color(255, 214, 120, 46));
-        glow.CornerRadius = 90;
+        var glow = UiBuild.Picture(parent, "currentLevPar", Color.White);
+        glow.Sprite = AdventureArt.Get("ring");
         glow.RaycastTarget = false;
-        glow.Node.SizeDelta = new Vector2(280, 180);
+        glow.Node.SizeDelta = new Vector2(320, 230);
         glow.Node.SetAsFirstSibling();
         glow.FadeTo(0.3f, 1.1f).SetLoops(-1, LoopType.Yoyo);
         return glow.Node;
