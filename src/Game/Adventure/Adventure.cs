@@ -154,13 +154,6 @@ public sealed partial class Adventure : Behaviour
             QvDataInfo.clearAllGm(effectParent);
     }
 
-    /// <summary>Back from the world map to the main screen.</summary>
-    public void closeAll()
-    {
-        UM?.setActiveForAnim(maps, false, 0f, true, false);
-        Node.SetActive(false);
-    }
-
     /// <summary>The buy-missing-item dialog for item "1003".</summary>
     public void WishClick() => MainScreenButtons.Soon();
 
