@@ -320,6 +320,7 @@ public sealed class StandInServer : IAsyncDisposable
         string text = value switch
         {
             null => "null",
+            RawReply raw => raw.Text,
             JsonNode node => node.ToJsonString(Json),
             _ => JsonSerializer.Serialize(value, value.GetType(), Json),
         };
@@ -334,3 +335,6 @@ public sealed class StandInServer : IAsyncDisposable
         await context.Response.Body.WriteAsync(body, context.RequestAborted).ConfigureAwait(false);
     }
 }
+
+/// <summary>A reply body sent as it stands (an encrypted reply is cipher text, not JSON).</summary>
+public sealed record RawReply(string Text);

@@ -35,42 +35,16 @@ public class MainScreenDisplayTests
         try
         {
             using var host = Kit.Host(preload: true);
-            GameStatics.ResetAll();
-            AppGlobal.MAIN_RES_IP = server.MainServiceBase.ToString();
-            AppGlobal.MAIN_SERVER_IP = AppGlobal.MAIN_RES_IP + "ZtBack/";
-            LoginInit.serversJd = new System.Text.Json.Nodes.JsonArray(new System.Text.Json.Nodes.JsonObject
-            {
-                ["id"] = "1", ["name"] = "龙腾四海", ["ip"] = server.GameServerBaseOf("1").ToString(), ["groupId"] = "1",
-                ["groupName"] = "电信一区", ["des"] = "", ["minNum"] = "流畅",
-            });
-            LoginInit.notices = new System.Text.Json.Nodes.JsonArray(new System.Text.Json.Nodes.JsonObject { ["title"] = "开服公告", ["content"] = "欢迎！" });
-            DemoSession.LoadStaticData(server.Resources.MainData);
-            SceneManager.Register(Scene, _ => MainShell.BuildScene());
-            SceneManager.LoadSceneNow(Scene);
+            DemoLogin.LoadMainScene(server, Scene);
 
             // The player closes the announcement and logs in as the demo player on the login screen.
-            const string loginRoot = "Window/InitQvData/login";
-            Kit.RunUntil(host, () => Node.FindPath(loginRoot + "/GongGao(Clone)") is { ActiveInHierarchy: true }, "the announcement");
-            var before = host.RunAndCapture(30);
-            Node.FindPath(loginRoot + "/GongGao(Clone)")!.GetComponent<Game.Core.Account.GongGao>()!.DestoryGm();
-            host.RunAndCapture(30);
-            var login = Node.FindPath(loginRoot + "/loginPanel")!.GetComponent<Game.Core.Account.Login>()!;
-            login.uname!.Text = "test";
-            login.pwd!.Text = "123456";
-            login.LoginGo();
+            Sprite before = null!;
+            DemoLogin.LogIn(host, () => before = host.RunAndCapture(30));
             var um = AppGlobal.UM!;
-            Kit.RunUntil(host, () => Node.FindPath(InitScenceWindowMain.ScreenPath)!.ActiveSelf, "the main screen after login");
-            Kit.RunUntil(host, () => Node.FindPath(loginRoot) == null, "the login screen to go");
             var chatLine = Node.FindPath("Window/ScenceWinowMain/chatBt/line")!.GetComponent<Label>()!;
             Kit.RunUntil(host, () => chatLine.Text.Contains("小蘑菇", StringComparison.Ordinal), "the first chat line");
             // The daily sign-in opens at login, then hands over to the server-opening one; the player closes both.
-            var dialogs = Node.FindPath("Window/dialog")!;
-            Game.Activities.SignDialog? Open() => dialogs.Children.Select(c => c.GetComponent<Game.Activities.SignDialog>())
-                .FirstOrDefault(d => d is { shown: true } && !d.Node.IsDestroyPending && !d.Node.IsDestroyed);
-            Kit.RunUntil(host, () => Open() != null, "the daily sign-in");
-            Open()!.close();
-            Kit.RunUntil(host, () => Open() != null, "the server-opening sign-in");
-            Open()!.close();
+            DemoLogin.CloseSignIns(host);
             // The level-twenty card gift shows 3 s after the start (the demo player is level 22).
             var card = Node.FindPath("Window/ScenceWinowMain/cardLiBao")!;
             Kit.RunUntil(host, () => card.ActiveSelf, "the card gift button");

@@ -199,7 +199,7 @@ public sealed class HttpGetMsg : Behaviour
             yield break;
         foreach (var file in Directory.GetFiles(folder).Order(StringComparer.Ordinal))
         {
-            if (file.EndsWith(".meta", StringComparison.Ordinal))
+            if (file.EndsWith(".meta", StringComparison.Ordinal) || file.EndsWith(Game.Core.Account.AccountFiles.TempSuffix, StringComparison.Ordinal))
                 continue;
             string sender = Path.GetFileName(file.Replace('\\', '/'));
             string text;
@@ -232,22 +232,15 @@ public sealed class HttpGetMsg : Behaviour
     /// <summary>Writes every sender's unread list to its file under "newMsg".</summary>
     public void saveNewMessage()
     {
-        if (NewMsgFolder() is not { } folder || msgNewList.Count == 0)
+        if (NewMsgFolder() is null || msgNewList.Count == 0)
             return;
-        try
+        foreach (var (sender, list) in msgNewList)
         {
-            Directory.CreateDirectory(folder);
-            foreach (var (sender, list) in msgNewList)
-            {
-                // Only plain ids name a file; anything else from the server is not written.
-                if (sender.Length == 0 || !sender.All(char.IsAsciiDigit))
-                    continue;
-                File.WriteAllText(Path.Combine(folder, sender), "[" + string.Join(",", list.Select(r => r.ToJsonString())) + "]", new UTF8Encoding(false));
-            }
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            EngineLog.Warn("the unread messages could not be saved: " + ex.Message);
+            // Only plain ids name a file; anything else from the server is not written.
+            if (sender.Length == 0 || !sender.All(char.IsAsciiDigit))
+                continue;
+            // Each file goes through a temporary one, so an interrupted save never leaves a half list behind.
+            Game.Core.Account.AccountFiles.WriteText("newMsg/" + sender, "[" + string.Join(",", list.Select(r => r.ToJsonString())) + "]");
         }
     }
 

@@ -19,5 +19,6 @@ internal static class AllFixtures
         MainScreen.Map(endpoints);
         Battle.Map(endpoints);
         AdventureRewards.Map(endpoints);
+        Adventure.Map(endpoints);
     }
 }

@@ -12,7 +12,7 @@ public sealed class MainScreenButtonTests(StandInFixture fixture) : IClassFixtur
 
     public static TheoryData<string> LaterFeatures => new()
     {
-        "maoxian", "createMonster", "tanSuo", "shouChong", "itemScroll/buluo", "itemScroll/jingjichang", "itemScroll/richang",
+        "createMonster", "tanSuo", "shouChong", "itemScroll/buluo", "itemScroll/jingjichang", "itemScroll/richang",
         "itemScroll/zuzao", "itemScroll/xiaoyouxi", "chatBt",
     };
 

@@ -54,7 +54,7 @@ public sealed partial class InitScenceWindowMain
         // The heart of the screen: the adventure and the creature creation.
         var adventure = Emblem(root, "maoxian", "冒险", "冒险", new Color(238, 170, 60), 200, captionBelow: false);
         adventure.Node.AnchoredPosition = new Vector2(-40, 40);
-        adventure.Persistent.Add(MainScreenButtons.Soon);
+        adventure.Persistent.Add(Game.Adventure.AdventureScreens.OpenWorldMap);
         screen.maoxianTxt = adventure.Node.FindDeep("Text")?.GetComponent<Label>();
         screen.lineup = Lineup(root);
         var create = Emblem(root, "createMonster", "创造生物", "创", new Color(80, 190, 150), 110);

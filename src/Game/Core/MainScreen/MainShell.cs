@@ -42,6 +42,7 @@ public static class MainShell
         MainScreenScreens.Register();
         Game.Battle.BattleScreens.Register();
         Game.Adventure.RewardScreens.Register();
+        Game.Adventure.AdventureScreens.Register();
     }
 
     /// <summary>

@@ -1,0 +1,430 @@
+using System.Globalization;
+using System.Numerics;
+using Engine;
+using Game.Core.UI;
+
+namespace Game.Adventure;
+
+public sealed partial class Adventure
+{
+    /// <summary>Chapter maps the screen holds (one per world-map region).</summary>
+    public const int ChapterMaps = AdventureRules.Regions;
+
+    /// <summary>The stage map's place on the screen: from the lower-left corner, and its size.</summary>
+    public static readonly Vector2 MapOrigin = new(24, 24), MapSize = new(1000, 594);
+
+    private const float ColumnX = 1040, ColumnWidth = 302;
+
+    /// <summary>
+    /// Builds the chapter screen "Adventure" (hidden): the chapter maps with ten stage buttons each, the title with
+    /// the star total, the stamina, the description, the difficulty selector, the chest button and panel, the envoy
+    /// panel, and on the same object the stage buttons' control and the stage entry.
+    /// </summary>
+    public static Adventure BuildTemplate(Node parent)
+    {
+        var root = new Node(ScreenName, parent).Stretch();
+        root.SetActive(false);
+        var screen = root.AddComponent<Adventure>();
+        var mxc = root.AddComponent<MaoXianControl>();
+        var lc = root.AddComponent<LevelControl>();
+        screen.MXC = mxc;
+        screen.LC = lc;
+        mxc.LC = lc;
+        lc.MXC = mxc;
+        lc.AD = screen;
+        AdventureScreens.FadeClips(root);
+
+        var back = UiBuild.Picture(root, "background", new Color(26, 30, 52));
+        back.GradientBottom = new Color(10, 12, 24);
+        back.Node.Stretch();
+
+        // The chapter maps.
+        var holder = new Node("levels", root);
+        holder.SetAnchor(0, 0).SetPivot(0, 0);
+        holder.SizeDelta = MapSize;
+        holder.AnchoredPosition = MapOrigin;
+        var marker = UiBuild.Picture(root, "selectEff", Color.White);
+        AdventureArt.Lazy(marker.Node, "ring");
+        marker.RaycastTarget = false;
+        marker.Node.SizeDelta = new Vector2(136, 136);
+        marker.Node.AddComponent<Pulse>();
+        lc.selectEffGm = marker.Node;
+        var maps = new Node[ChapterMaps];
+        for (int i = 0; i < ChapterMaps; i++)
+        {
+            maps[i] = StageMap(holder, i);
+            screen.levelList.Add(maps[i]);
+        }
+        mxc.lv = maps;
+        screen.effectParent = new Node("effectParent", holder).Stretch();
+        screen.mapEffects = [.. Enumerable.Range(0, ChapterMaps).Select(i => (Func<Node, Node>)(p => ChapterGlow(p, i)))];
+
+        TopStrip(root, screen);
+        Column(root, screen);
+        screen.getRewardItem = ChestRow(root);
+        screen.rewardPanel = ChestPanel(root, screen);
+        EnvoyPanel(root, lc);
+
+        var mask = ThemeBuild.Blocker(root, "mask");
+        mask.SetActive(false);
+        screen.levelDifficulty!.mask = mask;
+        return screen;
+    }
+
+    // ---------------------------------------------------------------- one chapter map
+
+    private static Node StageMap(Node holder, int index)
+    {
+        var map = new Node("Level" + (index + 1).ToString(CultureInfo.InvariantCulture), holder).Stretch();
+        map.SetActive(false);
+        var bg = UiBuild.Picture(map, "BG", Color.White);
+        bg.CornerRadius = 18;
+        bg.RaycastTarget = false;
+        bg.Node.Stretch();
+        AdventureArt.Lazy(bg.Node, "stageMap" + index.ToString(CultureInfo.InvariantCulture));
+        var rim = UiBuild.Picture(map, "rim", Color.Clear);
+        rim.BorderColor = Theme.Gold;
+        rim.BorderThickness = 3;
+        rim.CornerRadius = 18;
+        rim.RaycastTarget = false;
+        rim.Node.Stretch();
+
+        float sx = MapSize.X / AdventureArt.StageMapWidth, sy = MapSize.Y / AdventureArt.StageMapHeight;
+        for (int j = 1; j <= AdventureRules.StagesPerChapter; j++)
+        {
+            var spot = AdventureArt.StageSpots[j - 1];
+            StageButton(map, j, AdventureRules.StageOf(index, j), new Vector2(spot.X * sx, spot.Y * sy));
+        }
+
+        var egg = UiBuild.Picture(map, "Egg", Color.White);
+        AdventureArt.Lazy(egg.Node, "egg");
+        egg.Node.SetAnchor(1, 1);
+        egg.Node.SizeDelta = new Vector2(80, 96);
+        egg.Node.AnchoredPosition = new Vector2(-70, -80);
+        var eggButton = egg.Node.AddComponent<Button>();
+        eggButton.TargetGraphic = egg;
+        eggButton.Transition = Transition.Scale;
+        var eggCaption = ThemeBuild.Text(egg.Node, "caption", "宠物蛋", Theme.SmallFontSize, Theme.Highlight);
+        eggCaption.Node.SizeDelta = new Vector2(120, 28);
+        eggCaption.Node.AnchoredPosition = new Vector2(0, -60);
+        egg.Node.SetActive(false);
+
+        if (index < 3)
+        {
+            var gm = AdventureScreens.Plate(map, "gm", Theme.TitleTop, Theme.TitleBottom, new Vector2(1, 1), new Vector2(150, 36),
+                new Vector2(-180, -30), caption: "本章已通关");
+            gm.Node.SetActive(false);
+        }
+        return map;
+    }
+
+    private static void StageButton(Node map, int j, int stage, Vector2 at)
+    {
+        var face = UiBuild.Picture(map, j.ToString(CultureInfo.InvariantCulture), MaoXianControl.LockedTint);
+        AdventureArt.Lazy(face.Node, "medal");
+        face.Node.SetAnchor(0, 0);
+        face.Node.SizeDelta = new Vector2(86, 86);
+        face.Node.AnchoredPosition = at;
+        var button = face.Node.AddComponent<Button>();
+        button.TargetGraphic = face;
+        button.Transition = Transition.Scale;
+        var number = ThemeBuild.Text(face.Node, "Text", stage.ToString(CultureInfo.InvariantCulture), 28, Color.White);
+        number.Bold = true;
+        number.OutlineWidth = 2;
+        number.Node.Stretch(0, 8, 0, 0);
+        var grade = new Node("Grade", face.Node);
+        grade.SizeDelta = new Vector2(90, 28);
+        grade.AnchoredPosition = new Vector2(0, -54);
+        for (int k = 0; k < 3; k++)
+        {
+            var star = UiBuild.Picture(grade, "star" + k.ToString(CultureInfo.InvariantCulture), MaoXianControl.LockedTint);
+            AdventureArt.Lazy(star.Node, "star");
+            star.RaycastTarget = false;
+            star.Node.SizeDelta = new Vector2(28, 28);
+            star.Node.AnchoredPosition = new Vector2((k - 1) * 28, k == 1 ? 4 : 0);
+        }
+    }
+
+    private static Node ChapterGlow(Node parent, int index)
+    {
+        var glow = UiBuild.Picture(parent, "mapEffect" + index.ToString(CultureInfo.InvariantCulture), AdventureArt.Palettes[index].Light.Fade(0.18f));
+        glow.RaycastTarget = false;
+        glow.CornerRadius = 18;
+        glow.GradientBottom = Color.Clear;
+        glow.Node.Stretch();
+        glow.FadeTo(0.25f, 2.4f).SetLoops(-1, LoopType.Yoyo);
+        return glow.Node;
+    }
+
+    // ---------------------------------------------------------------- top strip and right column
+
+    private static void TopStrip(Node root, Adventure screen)
+    {
+        var backBt = ThemeBuild.Button(root, "backBt", "世界地图", ButtonKind.Secondary, 150, 50);
+        backBt.Node.SetAnchor(0, 1).SetPivot(0, 1);
+        backBt.Node.AnchoredPosition = new Vector2(24, -88);
+        backBt.Persistent.Add(screen.openMaps);
+
+        var title = UiBuild.Picture(root, "TitleBg", Theme.TitleTop);
+        title.GradientBottom = Theme.TitleBottom;
+        title.CornerRadius = 16;
+        title.BorderColor = Theme.Gold;
+        title.BorderThickness = 3;
+        title.Node.SetAnchor(0, 1).SetPivot(0.5f, 1);
+        title.Node.SizeDelta = new Vector2(420, 64);
+        title.Node.AnchoredPosition = new Vector2(MapOrigin.X + MapSize.X / 2, -78);
+        var name = ThemeBuild.Text(title.Node, "titleName", "", Theme.TitleFontSize, Theme.TitleText, Alignment.MiddleLeft);
+        name.Bold = true;
+        name.Node.Stretch(26, 0, 170, 0);
+        screen.titleName = name;
+        var star = UiBuild.Picture(title.Node, "starIcon", Color.White);
+        AdventureArt.Lazy(star.Node, "star");
+        star.RaycastTarget = false;
+        star.Node.SetAnchor(1, 0.5f);
+        star.Node.SizeDelta = new Vector2(38, 38);
+        star.Node.AnchoredPosition = new Vector2(-130, 0);
+        screen.allStar = ThemeBuild.Text(title.Node, "AllStart", "0", Theme.TitleFontSize, Theme.Highlight, Alignment.MiddleLeft);
+        screen.allStar.Node.SetAnchor(1, 0.5f).SetPivot(0, 0.5f);
+        screen.allStar.Node.SizeDelta = new Vector2(60, 50);
+        screen.allStar.Node.AnchoredPosition = new Vector2(-104, 0);
+        var ofThirty = ThemeBuild.Text(title.Node, "max", "/30", Theme.SmallFontSize + 2, Theme.MutedText, Alignment.MiddleLeft);
+        ofThirty.Node.SetAnchor(1, 0.5f).SetPivot(0, 0.5f);
+        ofThirty.Node.SizeDelta = new Vector2(60, 50);
+        ofThirty.Node.AnchoredPosition = new Vector2(-60, -2);
+
+        var tili = ThemeBuild.TopBarValue(root, "TiLiStrip", new Color(120, 220, 120), 200);
+        tili.Strip.Node.SetAnchor(1, 1).SetPivot(1, 1);
+        tili.Strip.Node.AnchoredPosition = new Vector2(-24, -92);
+        ThemeBuild.Text(tili.Strip.Node, "caption", "体力", Theme.SmallFontSize - 2, Theme.MutedText, Alignment.MiddleLeft).Node.Stretch(38, 0, 0, 0);
+        tili.Value.Node.Name = "TiLi";
+        screen.TiLi = tili.Value;
+    }
+
+    private static Node ColumnBox(Node root, string name, float top, float height)
+    {
+        var box = ThemeBuild.Frame(root, name, ColumnWidth, height);
+        box.Node.SetAnchor(0, 1).SetPivot(0, 1);
+        box.Node.AnchoredPosition = new Vector2(ColumnX, -top);
+        return box.Node;
+    }
+
+    private static void Column(Node root, Adventure screen)
+    {
+        // The chapter's description.
+        var des = ColumnBox(root, "desPanel", 150, 290);
+        var desTitle = ThemeBuild.Text(des, "caption", "区域情报", Theme.SmallFontSize + 2, Theme.Highlight);
+        desTitle.Bold = true;
+        desTitle.Node.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
+        desTitle.Node.SizeDelta = new Vector2(ColumnWidth, 36);
+        desTitle.Node.AnchoredPosition = new Vector2(0, -10);
+        var desText = ThemeBuild.Text(des, "DesTxt", "", Theme.SmallFontSize, Theme.Text, Alignment.UpperLeft);
+        // The descriptions are written at size 30; the column shows them at 0.62 of that.
+        const float desScale = 0.62f;
+        desText.Node.SetAnchor(0, 1).SetPivot(0, 1);
+        desText.Node.SizeDelta = new Vector2((ColumnWidth - 34) / desScale, (290 - 60) / desScale);
+        desText.Node.AnchoredPosition = new Vector2(18, -50);
+        desText.Node.Scale = new Vector2(desScale);
+        screen.DesTxt = desText;
+
+        // The difficulty selector.
+        var diff = ColumnBox(root, "difficulty", 452, 130);
+        var ld = diff.AddComponent<LevelDifficulty>();
+        screen.levelDifficulty = ld;
+        ld.adv = screen;
+        var caption = ThemeBuild.Text(diff, "caption", "挑战难度", Theme.SmallFontSize, Theme.Highlight);
+        caption.Node.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
+        caption.Node.SizeDelta = new Vector2(ColumnWidth, 30);
+        caption.Node.AnchoredPosition = new Vector2(0, -8);
+        ld.leftBt = ThemeBuild.Button(diff, "LeftBt", "<", ButtonKind.Secondary, 52, 46);
+        ld.leftBt.Node.AnchoredPosition = new Vector2(-104, 4);
+        ld.leftBt.Persistent.Add(ld.Lower);
+        ld.rightBt = ThemeBuild.Button(diff, "RightBt", ">", ButtonKind.Secondary, 52, 46);
+        ld.rightBt.Node.AnchoredPosition = new Vector2(104, 4);
+        ld.rightBt.Persistent.Add(ld.Higher);
+        var window = ThemeBuild.Inset(diff, "DifficultyDisplay");
+        window.Node.SizeDelta = new Vector2(76, 46);
+        window.Node.AnchoredPosition = new Vector2(0, 4);
+        window.Node.AddComponent<Mask>();
+        // The three names stand 70 apart; the group slides so that the chosen one sits in the window.
+        var group = new Node("group", window.Node);
+        group.SizeDelta = new Vector2(70, 46);
+        string[] names = ["普通", "困难", "地狱"];
+        Color[] colours = [new(150, 230, 140), new(255, 190, 80), new(255, 96, 80)];
+        for (int d = 0; d < 3; d++)
+        {
+            var l = ThemeBuild.Text(group, "d" + d.ToString(CultureInfo.InvariantCulture), names[d], Theme.BodyFontSize, colours[d]);
+            l.Bold = true;
+            l.Node.SizeDelta = new Vector2(70, 46);
+            l.Node.AnchoredPosition = new Vector2(70 * d, 0);
+        }
+        ld.group = group;
+        ld.nextNanDu = ThemeBuild.Button(diff, "nextNanDu", "提升难度", ButtonKind.Primary, 140, 34);
+        ((Picture)ld.nextNanDu.TargetGraphic!).CornerRadius = 14;
+        ThemeBuild.Caption(ld.nextNanDu).FontSize = Theme.SmallFontSize;
+        ld.nextNanDu.Node.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
+        ld.nextNanDu.Node.AnchoredPosition = new Vector2(0, 10);
+        ld.nextNanDu.Persistent.Add(ld.Higher);
+        ld.shaEffect = DifficultyFlash;
+
+        // The star chests and the wish.
+        var chestBox = ColumnBox(root, "chestBox", 594, 150);
+        var chest = UiBuild.Picture(chestBox, "RewardBt", Color.White);
+        AdventureArt.Lazy(chest.Node, "chest");
+        chest.Node.SizeDelta = new Vector2(104, 90);
+        chest.Node.AnchoredPosition = new Vector2(-70, 8);
+        var chestButton = chest.Node.AddComponent<Button>();
+        chestButton.TargetGraphic = chest;
+        chestButton.Transition = Transition.Scale;
+        screen.RewardBt = chestButton;
+        var light = UiBuild.Picture(chest.Node, "LightAward", new Color(255, 220, 120, 90));
+        light.CornerRadius = 50;
+        light.RaycastTarget = false;
+        light.Node.SizeDelta = new Vector2(120, 104);
+        light.Node.SetAsFirstSibling();
+        light.FadeTo(0.2f, 0.8f).SetLoops(-1, LoopType.Yoyo);
+        screen.LightAward = light.Node;
+        var hint = ThemeBuild.Badge(chest.Node, "starAward");
+        hint.Node.SetAnchor(1, 1);
+        hint.Node.AnchoredPosition = new Vector2(-10, -10);
+        screen.starAward = hint.Node;
+        light.Node.SetActive(false);
+        hint.Node.SetActive(false);
+        var chestCaption = ThemeBuild.Text(chest.Node, "caption", "星级宝箱", Theme.SmallFontSize, Theme.Highlight);
+        chestCaption.Node.SizeDelta = new Vector2(120, 26);
+        chestCaption.Node.AnchoredPosition = new Vector2(0, -56);
+        var wish = ThemeBuild.Button(chestBox, "WishBt", "许愿", ButtonKind.Primary, 120, 50);
+        wish.Node.AnchoredPosition = new Vector2(74, 8);
+        wish.Persistent.Add(screen.WishClick);
+    }
+
+    private static Node DifficultyFlash(Node parent)
+    {
+        var flash = UiBuild.Picture(parent, "shaEffect", new Color(255, 250, 230, 0));
+        flash.RaycastTarget = false;
+        flash.CornerRadius = 18;
+        flash.Node.Stretch();
+        Tween.Sequence()
+            .Append(flash.FadeTo(0.75f, 0.45f))
+            .Append(flash.FadeTo(0f, 1.2f))
+            .SetTarget(flash.Node);
+        return flash.Node;
+    }
+
+    // ---------------------------------------------------------------- chest panel
+
+    private static Node ChestRow(Node root)
+    {
+        var row = UiBuild.Picture(root, "getRewardItem", Theme.RowEven);
+        row.CornerRadius = 12;
+        row.BorderColor = Theme.GoldDark;
+        row.BorderThickness = 1;
+        row.Node.SizeDelta = new Vector2(640, 112);
+        var tips = new Node("TipsBlack", row.Node);
+        tips.SetAnchor(0, 0.5f).SetPivot(0, 0.5f);
+        tips.SizeDelta = new Vector2(110, 80);
+        tips.AnchoredPosition = new Vector2(14, 0);
+        // Rows are copies of this one; a copy takes its picture as it stands.
+        var star = UiBuild.Picture(tips, "star", Color.White);
+        star.Sprite = AdventureArt.Get("star");
+        star.RaycastTarget = false;
+        star.Node.SizeDelta = new Vector2(46, 46);
+        star.Node.AnchoredPosition = new Vector2(-26, 0);
+        var count = ThemeBuild.Text(tips, "tips (1)", "10", Theme.TitleFontSize, Theme.Highlight, Alignment.MiddleLeft);
+        count.Bold = true;
+        count.Node.SizeDelta = new Vector2(60, 50);
+        count.Node.AnchoredPosition = new Vector2(30, 0);
+        var images = new Node("RewardImagePanel", row.Node);
+        images.SetAnchor(0, 0.5f).SetPivot(0, 0.5f);
+        images.SizeDelta = new Vector2(360, 90);
+        images.AnchoredPosition = new Vector2(130, 0);
+        for (int i = 0; i < AdventureRules.RewardsPerChest; i++)
+        {
+            var icon = UiBuild.Picture(images, "reward" + i.ToString(CultureInfo.InvariantCulture), Color.White);
+            icon.PreserveAspect = true;
+            icon.Node.SetAnchor(0, 0.5f).SetPivot(0, 0.5f);
+            icon.Node.SizeDelta = new Vector2(80, 80);
+            icon.Node.AnchoredPosition = new Vector2(i * 90, 0);
+            var rim = UiBuild.Picture(icon.Node, "frame", Color.Clear);
+            rim.BorderColor = Theme.Gold;
+            rim.BorderThickness = 2;
+            rim.CornerRadius = 10;
+            rim.RaycastTarget = false;
+            rim.Node.Stretch(-4, -4, -4, -4);
+            rim.Node.SetAsFirstSibling();
+            var amount = ThemeBuild.Text(icon.Node, "Text", "", Theme.SmallFontSize, Color.White, Alignment.LowerRight);
+            amount.Node.Stretch(0, 0, 4, 0);
+            var tap = icon.Node.AddComponent<Button>();
+            tap.TargetGraphic = icon;
+            tap.Transition = Transition.Scale;
+            icon.Node.SetActive(false);
+        }
+        var take = ThemeBuild.Button(row.Node, "GetBt", "领取", ButtonKind.Primary, 120, 52);
+        take.Node.SetAnchor(1, 0.5f).SetPivot(1, 0.5f);
+        take.Node.AnchoredPosition = new Vector2(-16, 0);
+        row.Node.SetActive(false);
+        return row.Node;
+    }
+
+    private static Node ChestPanel(Node root, Adventure screen)
+    {
+        var dialog = ThemeBuild.DialogFrame(root, "rewardPanel", "星级奖励", 700, 560, closeButton: true);
+        dialog.Close!.Persistent.Add(screen.closeChestPanel);
+        var bg = new Node("Bg", dialog.Box).Stretch();
+        var sumCaption = ThemeBuild.Text(bg, "caption", "本章星数", Theme.BodyFontSize, Theme.Text, Alignment.MiddleRight);
+        sumCaption.Node.SetAnchor(0.5f, 1).SetPivot(1, 1);
+        sumCaption.Node.SizeDelta = new Vector2(200, 40);
+        sumCaption.Node.AnchoredPosition = new Vector2(-6, -70);
+        var sum = ThemeBuild.Text(bg, "StarSum", "0", Theme.TitleFontSize, Theme.Highlight, Alignment.MiddleLeft);
+        sum.Bold = true;
+        sum.Node.SetAnchor(0.5f, 1).SetPivot(0, 1);
+        sum.Node.SizeDelta = new Vector2(200, 40);
+        sum.Node.AnchoredPosition = new Vector2(6, -70);
+        screen.chestStarSum = sum;
+        var black = ThemeBuild.Inset(bg, "Black");
+        black.Node.Stretch(20, 20, 20, 120);
+        var list = new Node("GetRewardItem", black.Node).Stretch(10, 10, 10, 10);
+        var content = new Node("content", list).Stretch();
+        var layout = content.AddComponent<VerticalLayout>();
+        layout.Spacing = 10;
+        layout.Padding = Padding.All(6);
+        layout.ChildAlignment = Alignment.UpperCenter;
+        screen.rowContent = content;
+        dialog.Root.SetActive(false);
+        return dialog.Root;
+    }
+
+    // ---------------------------------------------------------------- envoy panel
+
+    private static void EnvoyPanel(Node root, LevelControl lc)
+    {
+        var dialog = ThemeBuild.DialogFrame(root, "ChoiceYiYu", "异域使者", 820, 420, closeButton: true);
+        dialog.Close!.Persistent.Add(lc.CloseYiYu);
+        var bg = new Node("Bg", dialog.Box).Stretch(20, 20, 20, 70);
+        var scroll = new Node("scrollRect", bg).Stretch();
+        var content = new Node("content", scroll).Stretch();
+        var row = content.AddComponent<HorizontalLayout>();
+        row.Spacing = 16;
+        row.ChildAlignment = Alignment.MiddleCenter;
+        lc.yiYuPanel = dialog.Root;
+        lc.yiYuParent = content;
+
+        var card = ThemeBuild.Inset(root, "shiZheItem");
+        card.Node.SizeDelta = new Vector2(180, 290);
+        var frame = ThemeBuild.RoundIconSlot(card.Node, "monFames", 130);
+        frame.Frame.Node.AnchoredPosition = new Vector2(0, 50);
+        var image = frame.Icon;
+        image.Node.Name = "monImage";
+        image.Color = Color.White;
+        var name = ThemeBuild.Text(image.Node, "Text", "", Theme.SmallFontSize + 2, Theme.TitleText);
+        name.Node.SizeDelta = new Vector2(170, 30);
+        name.Node.AnchoredPosition = new Vector2(0, -92);
+        AdventureScreens.Plate(card.Node, "shouSha", Theme.DangerTop, Theme.DangerBottom, new Vector2(1, 1), new Vector2(64, 30),
+            new Vector2(-30, -18), radius: 10, caption: "首杀", textColour: Color.White);
+        var fight = ThemeBuild.Button(card.Node, "GetBt", "挑战", ButtonKind.Danger, 130, 48);
+        fight.Node.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
+        fight.Node.AnchoredPosition = new Vector2(0, 14);
+        card.Node.SetActive(false);
+        lc.shiZheItem = card.Node;
+        dialog.Root.SetActive(false);
+    }
+}

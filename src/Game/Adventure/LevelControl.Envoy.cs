@@ -1,0 +1,155 @@
+using System.Text.Json.Nodes;
+using Engine;
+using Game.Battle;
+using Game.Core.Data;
+using Game.Core.Net;
+using Game.Core.UI;
+
+namespace Game.Adventure;
+
+public sealed partial class LevelControl
+{
+    public const string EnvoyAppearsText = "你正准备挑战冒险，异域使者突然出现挡住去路，请选择一个击败他们吧！";
+    public const string EnvoyAcceptedText = "异域挑战者接受了你单挑的申请";
+    public const string EnvoyChooseTitle = "选择要出战的生物";
+    public const string EnvoyName = "异域使者";
+
+    /// <summary>Asks for the envoys that block the way (the reply comes encrypted).</summary>
+    public void ShowYiYueList()
+    {
+        (UM ?? AppGlobal.UM)?.loding?.showLoding();
+        AdventureNet.Post(ServerAction.getYiYuInfo, (request, reply) =>
+        {
+            if (!AdventureNet.Arrived(request, reply))
+            {
+                if (!request.isError)
+                    EngineLog.Warn("the envoy list came without a reply");
+                return;
+            }
+            if (QVJsonUtils.optionString(reply, "state", "") != "1" || IsDestroyed)
+                return;
+            Toast(EnvoyAppearsText);
+            if ((UM ?? AppGlobal.UM) is { } um)
+                um.setActiveForAnim(yiYuPanel, true, 0f, true, true);
+            else
+                yiYuPanel?.SetActive(true);
+            RefreshYiYUList(QVJsonUtils.optionJson(reply, "result") as JsonArray, QVJsonUtils.optionJson(reply, "killResult") as JsonArray);
+        }, decode: true);
+    }
+
+    /// <summary>One row per envoy; the first-kill mark is hidden for an envoy already beaten.</summary>
+    public void RefreshYiYUList(JsonArray? envoys, JsonArray? beaten)
+    {
+        if (yiYuParent == null || shiZheItem == null)
+            return;
+        QvDataInfo.clearAllGm(yiYuParent);
+        var killed = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var k in beaten ?? [])
+            if (QVJsonUtils.optionString(k, "sysMid", null) is { } sysMid)
+                killed.Add(sysMid);
+        foreach (var envoy in envoys ?? [])
+        {
+            if (envoy is not JsonObject e || QVJsonUtils.optionString(e, "id", null) is not { } id)
+            {
+                EngineLog.Warn("an envoy without an id is skipped");
+                continue;
+            }
+            var row = shiZheItem.Clone(yiYuParent);
+            row.Name = "shiZhe" + id;
+            row.SetActive(true);
+            if (row.Find("monFames/monImage") is { } image)
+            {
+                if (image.GetComponent<Picture>() is { } pic)
+                    pic.Sprite = QvResUtils.getMonseterIcon(QVJsonUtils.optionString(e, "mid", "1") ?? "1");
+                if (image.FindChild("Text")?.GetComponent<Label>() is { } name)
+                    name.Text = QVJsonUtils.optionString(e, "name", "") ?? "";
+            }
+            string? sysMonId = QVJsonUtils.optionString(e, "sysMonId", null);
+            row.FindChild("shouSha")?.SetActive(sysMonId == null || !killed.Contains(sysMonId));
+            if (row.FindChild("GetBt")?.GetComponent<Button>() is { } pick)
+                pick.OnClick += () => pkYiYUShiZhe(id);
+        }
+    }
+
+    /// <summary>An envoy picked: the creature selector opens for the fighter.</summary>
+    public void pkYiYUShiZhe(string yyid)
+    {
+        yiYuPanel?.SetActive(false);
+        var dialog = Templates.Create(CoMonSelectUI.TemplatePath, Node.FindPath("Window/dialog"));
+        var selector = dialog.GetComponent<CoMonSelectUI>()!;
+        selector.showComSelectUI(userMid =>
+        {
+            Node.Destroy(dialog);
+            pkYiYUShiZhe2(yyid, userMid);
+        }, null, EnvoyChooseTitle, "-1");
+    }
+
+    /// <summary>Asks for the fight of the creature against the envoy.</summary>
+    public void pkYiYUShiZhe2(string yyid, string userMid)
+    {
+        (UM ?? AppGlobal.UM)?.loding?.showLoding();
+        AdventureNet.Post(ServerAction.pkWithYiYu, (request, reply) =>
+        {
+            if (!AdventureNet.Arrived(request, reply))
+            {
+                if (!request.isError)
+                    BrokenFight();
+                return;
+            }
+            string state = QVJsonUtils.optionString(reply, "state", "") ?? "";
+            if (state == "0")
+            {
+                Toast(QVJsonUtils.optionString(reply, "msg", ""));
+                return;
+            }
+            if (state == "5" && reply is JsonObject jd)
+            {
+                if ((UM ?? AppGlobal.UM) is { } um)
+                    um.TiLi = QVJsonUtils.optionString(jd, "tili", um.TiLi) ?? um.TiLi;
+                yiyuShiZhe(jd);
+                Toast(EnvoyAcceptedText);
+            }
+            if (yiYuParent != null)
+                QvDataInfo.clearAllGm(yiYuParent);
+            CloseYiYu();
+        }, false, ("yyid", yyid), ("userMid", userMid));
+    }
+
+    /// <summary>The envoy fight: no stars; a win shows the rewards and, once the fight closes, the chest pick.</summary>
+    public void yiyuShiZhe(JsonObject jd)
+    {
+        var pc = Battle();
+        var rewards = JL!;
+        var um = UM ?? AppGlobal.UM;
+        pc.currentMaoXianLv = -1;
+        bool won = QVJsonUtils.optionString(jd, "shengli", "0") == "1";
+        if (won)
+        {
+            rewards.Show();
+            rewards.updateMonExp(jd["newMos"]);
+            if (um?.jinBi != null && QVJsonUtils.optionString(jd, "usJinBi", null) is { } gold)
+                um.jinBi.Text = gold;
+            rewards.setExp(QVJsonUtils.optionString(jd, "exp", "0") ?? "0");
+            rewards.setJinBi(QVJsonUtils.optionString(jd, "jinbi", "0") ?? "0");
+        }
+        pc.startPK(jd, [um?.nickName?.Text ?? "", EnvoyName], () =>
+        {
+            rewards.Hide();
+            if (won)
+                (um?.baoXiang as BaoXiang)?.showBaoXiang();
+            Node.FindPath(MapControl.ScreenPath)?.GetComponent<MapControl>()?.ShowExoticImage();
+        }, -1, 0, null);
+    }
+
+    /// <summary>Closes the envoy panel with its animation.</summary>
+    public void CloseYiYu()
+    {
+        if (yiYuPanel == null)
+            return;
+        var um = UM ?? AppGlobal.UM;
+        if (um != null)
+            um.setActiveForAnim(yiYuPanel, false, 0f, true, false);
+        else
+            yiYuPanel.SetActive(false);
+    }
+}

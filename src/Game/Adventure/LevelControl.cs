@@ -1,0 +1,261 @@
+using System.Collections;
+using System.Globalization;
+using System.Text.Json.Nodes;
+using Engine;
+using Game.Battle;
+using Game.Core.Data;
+using Game.Core.Net;
+using Game.Core.UI;
+
+namespace Game.Adventure;
+
+/// <summary>
+/// The stage entry of the chapter screen: the checks of a stage tap (in order, behind a two-second cool-down), the
+/// opening dialogue of the newest stage, the stage request and its reply, the fight, and after it the map's advance,
+/// the chest pick and the first-clear hook. A stage blocked by a foreign envoy becomes an envoy fight.
+/// </summary>
+public sealed partial class LevelControl : Behaviour
+{
+    public const string TooFastText = "操作太快";
+    public const string LockedText = "年轻人，您前面关卡还未通过考验噢。";
+    public const string FoodChainText = "年轻人，你需要先通过食物链1噢";
+    public const string BrokenFightText = "战斗异常，请检查网络重新登录游戏！如果出现多次请及时联系客服处理！";
+    public const string ReloginText = "重新登录";
+    public const string ReloadMessage = "战斗异常";
+
+    /// <summary>Seconds of the tap cool-down.</summary>
+    public const float CoolDownSeconds = 2f;
+
+    public MaoXianControl? MXC;
+    public UIUtilManager? UM;
+    public PKControl? PC;
+    public Talk? TK;
+    public Adventure? AD;
+    public Node? yiYuPanel;
+    public Node? yiYuParent;
+    public Node? shiZheItem;
+    public bool mxCd;
+    public int currentLv;
+    public IStageRewards? JL;
+    public int maoxianLevel;
+    public bool isShouCi;
+    public Node? selectEffGm;
+
+    private Routine? coolDown;
+
+    protected override void Awake()
+    {
+        UM ??= AppGlobal.UM;
+        TK ??= UM?.TK;
+        AD ??= Node.GetComponent<Adventure>();
+        MXC ??= Node.GetComponent<MaoXianControl>();
+    }
+
+    protected override void OnEnable() => mxCd = false;
+
+    private PKControl Battle()
+    {
+        if (PC == null || PC.IsDestroyed)
+            PC = UM?.PC as PKControl ?? PKControl.Open();
+        JL = StageRewards.For(PC);
+        return PC;
+    }
+
+    private static void Toast(string? text) => AdventureNet.Toast(text);
+
+    // ---------------------------------------------------------------- stage tap
+
+    /// <summary>A stage button's entry: cool-down, fight on screen, lock, the food-chain 1 gate, then the request.</summary>
+    public void goLevel(int lev)
+    {
+        if (mxCd)
+        {
+            Toast(TooFastText);
+            return;
+        }
+        mxCd = true;
+        if (coolDown != null)
+            StopRoutine(coolDown);
+        coolDown = StartRoutine(CoolDown());
+
+        var um = UM ?? AppGlobal.UM;
+        int level = um?.maoxianLevel ?? 1;
+        if ((PC ?? um?.PC as PKControl) is { isPking: true })
+        {
+            Toast(PKControl.BusyToast);
+            return;
+        }
+        if (lev > level)
+        {
+            Toast(LockedText);
+            return;
+        }
+        if (level == 3 && (um?.level ?? 0) <= 1)
+        {
+            Toast(FoodChainText);
+            return;
+        }
+        var talk = MaoXianTalkInit.getTak(lev);
+        if (talk != null && lev == level && TK != null)
+            TK.startTk(talk, () => startMaoXian(lev));
+        else
+            startMaoXian(lev);
+    }
+
+    private IEnumerator CoolDown()
+    {
+        yield return Wait.Seconds(CoolDownSeconds);
+        cdInvmoke();
+    }
+
+    /// <summary>Ends the tap cool-down.</summary>
+    public void cdInvmoke()
+    {
+        mxCd = false;
+        coolDown = null;
+    }
+
+    /// <summary>Sends the stage request for <paramref name="lev"/> with the open map's difficulty.</summary>
+    public void startMaoXian(int lev)
+    {
+        currentLv = lev;
+        (UM ?? AppGlobal.UM)?.loding?.showLoding();
+        int st = AD?.levelDifficulty?.GetDifficulty() ?? 0;
+        AdventureNet.Post(ServerAction.maoxian, maoxian_resultHandler, false,
+            ("level", lev.ToString(CultureInfo.InvariantCulture)), ("st", st.ToString(CultureInfo.InvariantCulture)));
+    }
+
+    private void maoxian_resultHandler(QvRequest request, JsonNode? reply)
+    {
+        var um = UM ?? AppGlobal.UM;
+        um?.loding?.closeLoding();
+        isShouCi = false;
+        if (request.isError)
+        {
+            Toast(HttpUtil.ConnectFailedText);
+            return;
+        }
+        if (reply is not JsonObject jd)
+        {
+            BrokenFight();
+            return;
+        }
+        string state = QVJsonUtils.optionString(jd, "state", "") ?? "";
+        if (state == "5")
+        {
+            ShowYiYueList();
+            return;
+        }
+        if (um != null && currentLv == um.maoxianLevel)
+            um.newPlayerGuide?.BeginLev(currentLv);
+        if (state != "1")
+        {
+            Toast(QVJsonUtils.optionString(jd, "msg", ""));
+            return;
+        }
+
+        var pc = Battle();
+        var rewards = JL!;
+        if (um != null)
+        {
+            um.TiLi = QVJsonUtils.optionString(jd, "tili", um.TiLi) ?? um.TiLi;
+            um.mingWang = QVJsonUtils.optionString(jd, "mingWang", um.mingWang) ?? um.mingWang;
+            if (QVJsonUtils.optionString(jd, "useZf", "0") == "1")
+                um.CanFignt = (QVJsonUtils.TryParseInt(um.CanFignt, out int left) ? left - 1 : 0).ToString(CultureInfo.InvariantCulture);
+        }
+        string[] names = [um?.nickName?.Text ?? "", "冒险:" + currentLv.ToString(CultureInfo.InvariantCulture)];
+        maoxianLevel = QVJsonUtils.TryParseInt(QVJsonUtils.optionString(jd, "maoxianlevel", null), out int newLevel)
+            ? newLevel : um?.maoxianLevel ?? currentLv;
+
+        int s = 0;
+        if (QVJsonUtils.optionString(jd, "shengli", "0") == "1")
+        {
+            s = Math.Clamp(QVJsonUtils.TryParseInt(QVJsonUtils.optionString(jd, "passStar", "0"), out int p) ? p : 0, 0, 3);
+            string key = currentLv.ToString(CultureInfo.InvariantCulture);
+            if (!UserInfoQV.userStarInfo.TryGetValue(key, out int had) || had < s)
+                UserInfoQV.userStarInfo[key] = s;
+            if (um?.jinBi != null && QVJsonUtils.optionString(jd, "usJinBi", null) is { } gold)
+                um.jinBi.Text = gold;
+            if (jd["shuliandu"] is JsonNode proficiency)
+                UserInfoQV.ShuLianDus = proficiency.DeepClone();
+            rewards.setMingWang(QVJsonUtils.optionString(jd, "addMw", "0") ?? "0");
+            rewards.updateMonExp(jd["newMos"]);
+            rewards.Show();
+            var won = QVJsonUtils.optionJson(jd, "shengliData");
+            rewards.setExp(QVJsonUtils.optionString(won, "exp", "0") ?? "0");
+            rewards.setJinBi(QVJsonUtils.optionString(won, "jinbi", "0") ?? "0");
+            if (QVJsonUtils.optionString(won, "isShouCi", "0") == "1")
+                isShouCi = true;
+            if (QVJsonUtils.optionJson(won, "wpData") is JsonObject item)
+            {
+                var added = QVDataTools.addUserWuPin(item);
+                if (!added.Ok)
+                    EngineLog.Warn("the item won did not convert: " + added.Detail);
+                rewards.setWp(QVJsonUtils.optionString(item, "wupinId", "") ?? "", QVJsonUtils.optionString(item, "name", "") ?? "",
+                    QVJsonUtils.optionString(item, "wpCount", "1") ?? "1");
+            }
+            else
+                rewards.HideWp();
+            if (AD != null)
+                AD.levelDifficulty?.ReshLevelDifficlty(AD);
+        }
+        else
+            rewards.Hide();
+
+        pc.currentMaoXianLv = currentLv;
+        int showBx = QVJsonUtils.TryParseInt(QVJsonUtils.optionString(jd, "showBx", "0"), out int bx) ? bx : 0;
+        pc.startPK(jd, names, () => pkOver(showBx), -1, s, null);
+        if (!pc.isPking)
+        {
+            // The record was refused before anything showed: the server has counted the stage, so the map moves on.
+            pc.currentMaoXianLv = -1;
+            pkOver(0);
+            return;
+        }
+        rewards.SetStarRow(StageButton(currentLv)?.Node.FindChild("Grade"));
+    }
+
+    /// <summary>The button of stage s, when the chapter maps have it.</summary>
+    public Button? StageButton(int s) => MXC != null && s >= 1 && s <= MXC.maoxians.Count ? MXC.maoxians[s - 1] : null;
+
+    private void BrokenFight()
+    {
+        var dialog = (UM ?? AppGlobal.UM)?.dialogisOK;
+        if (dialog != null)
+            dialog.showDialog(BrokenFightText, ReloginText, ReloginText, reLoadGame, reLoadGame, false, 0);
+        else
+            reLoadGame();
+    }
+
+    /// <summary>Back to the loading scene with the message "战斗异常".</summary>
+    public void reLoadGame()
+    {
+        AppGlobal.ErrorInfo = ReloadMessage;
+        SceneManager.LoadScene("loading");
+    }
+
+    /// <summary>The stage fight's close callback: the map advances, then the chest pick and the first-clear hook.</summary>
+    public void pkOver(int showBx)
+    {
+        var um = UM ?? AppGlobal.UM;
+        if (um != null)
+            um.maoxianLevel = maoxianLevel;
+        JL?.Hide();
+        if (MXC != null)
+        {
+            MXC.DrawStars(currentLv);
+            if (StageButton(maoxianLevel) is { } next)
+            {
+                if (next.TargetGraphic != null)
+                    next.TargetGraphic.Color = Color.White;
+                MXC.PlaceMarker(maoxianLevel);
+                MXC.updateMinGame();
+            }
+        }
+        AD?.ReshMapSumStar();
+        if (showBx == 1)
+            (um?.baoXiang as BaoXiang)?.showBaoXiang();
+        if (isShouCi)
+            um?.newPlayerGuide?.maoXianOverTalk(maoxianLevel);
+    }
+}

@@ -1,0 +1,143 @@
+using Engine;
+using Game.Core.Data;
+using Game.Core.Net;
+using Game.Core.UI;
+
+namespace Game.Adventure;
+
+/// <summary>
+/// The stage buttons of every chapter map: their taps (with the food-chain warning before a hard newest stage),
+/// their unlock colour and stars, the current-stage marker and the "gm" objects of the first three maps.
+/// </summary>
+public sealed class MaoXianControl : Behaviour
+{
+    public List<Button> maoxians = [];
+    public Node[] lv = [];
+    public LevelControl? LC;
+
+    /// <summary>The tint a stage button or star keeps until it is reached or earned.</summary>
+    public static readonly Color LockedTint = new(96, 96, 110);
+
+    private bool built;
+
+    private UIUtilManager? UM => AppGlobal.UM;
+
+    protected override void Awake() => EnsureBuilt();
+
+    /// <summary>Binds every stage button once and draws the unlocks, the stars and the marker.</summary>
+    public void EnsureBuilt()
+    {
+        if (built)
+            return;
+        built = true;
+        maoxians.Clear();
+        for (int i = 0; i < lv.Length; i++)
+            for (int j = 1; j <= AdventureRules.StagesPerChapter; j++)
+            {
+                if (lv[i].FindChild(j.ToString(System.Globalization.CultureInfo.InvariantCulture))?.GetComponent<Button>() is not { } button)
+                    continue;
+                int stage = AdventureRules.StageOf(i, j);
+                button.OnClick += () => StageTap(stage);
+                maoxians.Add(button);
+            }
+        Redraw();
+    }
+
+    /// <summary>Draws every button's unlock colour and stars, the current-stage marker and the "gm" objects.</summary>
+    public void Redraw()
+    {
+        int level = UM?.maoxianLevel ?? 1;
+        for (int x = 0; x < maoxians.Count; x++)
+        {
+            if (x < level)
+                Tint(maoxians[x], Color.White);
+            DrawStars(x + 1);
+        }
+        updateMinGame();
+        PlaceMarker(level);
+    }
+
+    private static void Tint(Button button, Color c)
+    {
+        if (button.TargetGraphic != null)
+            button.TargetGraphic.Color = c;
+    }
+
+    /// <summary>The star images of a stage button, in order (those of "Grade" and its descendants).</summary>
+    public static List<Picture> StarImages(Node button)
+    {
+        var list = new List<Picture>();
+        if (button.FindChild("Grade") is { } grade)
+            Collect(grade, list);
+        return list;
+    }
+
+    private static void Collect(Node n, List<Picture> list)
+    {
+        if (n.GetComponent<Picture>() is { } p)
+            list.Add(p);
+        foreach (var c in n.Children)
+            Collect(c, list);
+    }
+
+    /// <summary>Colours white the first n star images of stage s's button, n its best stars (more stars than images are ignored).</summary>
+    public void DrawStars(int stage)
+    {
+        if (stage < 1 || stage > maoxians.Count)
+            return;
+        int stars = AdventureRules.StarsOf(UserInfoQV.userStarInfo, stage);
+        var images = StarImages(maoxians[stage - 1].Node);
+        for (int i = 0; i < Math.Min(stars, images.Count); i++)
+            images[i].Color = Color.White;
+    }
+
+    /// <summary>Moves the current-stage marker onto the button of the stage equal to the adventure level, or hides it.</summary>
+    public void PlaceMarker(int level)
+    {
+        if (LC?.selectEffGm is not { } marker)
+            return;
+        if (level >= 1 && level <= maoxians.Count)
+        {
+            marker.SetParent(maoxians[level - 1].Node, keepWorld: false);
+            marker.SetAsFirstSibling();
+            marker.AnchoredPosition = System.Numerics.Vector2.Zero;
+            marker.SetActive(true);
+        }
+        else
+            marker.SetActive(false);
+    }
+
+    /// <summary>Shows the "gm" object of chapter maps 1 to 3 once their tenth stage is cleared; never hides it.</summary>
+    public void updateMinGame()
+    {
+        int level = UM?.maoxianLevel ?? 1;
+        for (int i = 0; i < Math.Min(3, lv.Length); i++)
+            if (level > AdventureRules.StagesPerChapter * (i + 1))
+                lv[i].FindChild("gm")?.SetActive(true);
+    }
+
+    /// <summary>A stage button's tap: the food-chain warning for a hard newest stage, otherwise the stage entry.</summary>
+    public void StageTap(int s)
+    {
+        var um = UM;
+        int level = um?.maoxianLevel ?? 1;
+        if (um != null && AdventureRules.NeedsWarning(s, level, um.level) && um.dialogisOK is { } dialog)
+        {
+            dialog.showDialog(AdventureRules.WarningText(s), "继续挑战", "提升食物链", () => LC?.goLevel(s), goShiWuLian, false, 0);
+            return;
+        }
+        LC?.goLevel(s);
+    }
+
+    /// <summary>"提升食物链": leaves the chapter for the player-level ladder.</summary>
+    public void goShiWuLian()
+    {
+        var adv = Node.GetComponent<Adventure>();
+        if (adv != null && adv.openMap >= 0 && adv.openMap < lv.Length)
+            lv[adv.openMap].SetActive(false);
+        Node.SetActive(false);
+        UM?.newPlayerGuide?.shiWuLianGo?.SetActive(true);
+        if (adv?.effectParent != null)
+            QvDataInfo.clearAllGm(adv.effectParent);
+    }
+}

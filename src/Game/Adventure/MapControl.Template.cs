@@ -1,0 +1,139 @@
+using System.Globalization;
+using System.Numerics;
+using Engine;
+using Game.Core.UI;
+
+namespace Game.Adventure;
+
+public sealed partial class MapControl
+{
+    /// <summary>
+    /// Builds the world map "maps" (hidden): the painted sea, the seven regions (each a button with its reached and
+    /// not-reached looks), the envoy marker, the current region's effects and the way back to the main screen.
+    /// </summary>
+    public static MapControl BuildTemplate(Node parent)
+    {
+        var root = new Node(ScreenName, parent).Stretch();
+        root.SetActive(false);
+        var map = root.AddComponent<MapControl>();
+        AdventureScreens.FadeClips(root);
+        var sea = UiBuild.Picture(root, "sea", Color.White);
+        sea.Node.Stretch();
+        AdventureArt.Lazy(sea.Node, "world");
+
+        var lands = new List<Picture>();
+        var noFinish = new List<Node>();
+        var finish = new List<Node>();
+        for (int i = 0; i < AdventureRules.Regions; i++)
+        {
+            var (land, locked, reached) = Region(root, i, map);
+            lands.Add(land);
+            noFinish.Add(locked);
+            finish.Add(reached);
+        }
+        map.lands = [.. lands];
+        map.noFinish = [.. noFinish];
+        map.FinishBtn = [.. finish];
+
+        var title = AdventureScreens.Plate(root, "title", Theme.TitleTop, Theme.TitleBottom, new Vector2(0.5f, 1), new Vector2(300, 60),
+            new Vector2(0, -74), radius: 16, caption: "世界地图", fontSize: Theme.TitleFontSize);
+        title.Node.Pivot = new Vector2(0.5f, 1);
+        title.BorderThickness = 3;
+        title.Node.FindChild("Text")!.GetComponent<Label>()!.Bold = true;
+
+        var back = ThemeBuild.Button(root, "backBt", "返回", ButtonKind.Secondary, 130, 50);
+        back.Node.SetAnchor(0, 1).SetPivot(0, 1);
+        back.Node.AnchoredPosition = new Vector2(24, -80);
+        back.Persistent.Add(map.close);
+
+        var envoy = UiBuild.Picture(root, "exoticImage", Color.White);
+        AdventureArt.Lazy(envoy.Node, "envoy");
+        envoy.RaycastTarget = false;
+        envoy.Node.SizeDelta = new Vector2(52, 66);
+        envoy.Node.AnchoredPosition = new Vector2(34, 40);
+        envoy.Node.SetActive(false);
+        map.exoticImage = envoy.Node;
+
+        map.currentLevParPre = CurrentGlow;
+        map.currentLevParPre2 = CurrentArrow;
+        return map;
+    }
+
+    private static (Picture Land, Node Locked, Node Reached) Region(Node root, int index, MapControl map)
+    {
+        string key = AdventureRules.RegionKeys[index];
+        var land = UiBuild.Picture(root, key, Color.White);
+        AdventureArt.Lazy(land.Node, "region" + index.ToString(CultureInfo.InvariantCulture));
+        land.Node.SetAnchor(0, 0);
+        land.Node.SizeDelta = new Vector2(300, 200);
+        land.Node.AnchoredPosition = AdventureArt.RegionCentres[index];
+        var button = land.Node.AddComponent<Button>();
+        button.TargetGraphic = land;
+        button.Transition = Transition.Scale;
+        button.PressedScale = 0.97f;
+        int n = index + 1;
+        button.Persistent.Add(() => map.openRegion(n));
+
+        string name = AdventureRules.MAPS[index];
+        string range = "第" + AdventureRules.StageOf(index, 1).ToString(CultureInfo.InvariantCulture) + "-"
+            + AdventureRules.StageOf(index, AdventureRules.StagesPerChapter).ToString(CultureInfo.InvariantCulture) + "关";
+
+        // A region not reached yet: the land in shadow, a lock and a grey name plate.
+        var locked = new Node("noFinish", land.Node).Stretch();
+        var shade = UiBuild.Picture(locked, "shade", new Color(6, 10, 24, 150));
+        shade.CornerRadius = 60;
+        shade.RaycastTarget = false;
+        shade.Node.Stretch(20, 30, 20, 30);
+        var lockIcon = UiBuild.Picture(locked, "lock", Color.White);
+        AdventureArt.Lazy(lockIcon.Node, "lock");
+        lockIcon.RaycastTarget = false;
+        lockIcon.Node.SizeDelta = new Vector2(40, 46);
+        lockIcon.Node.AnchoredPosition = new Vector2(0, 10);
+        Plate(locked, name, range, new Color(70, 74, 92), new Color(44, 46, 60), Theme.MutedText);
+        locked.SetActive(false);
+
+        // A region reached: a gold name plate with the range of stages.
+        var reached = new Node("FinishBtn", land.Node).Stretch();
+        Plate(reached, name, range, Theme.TitleTop, Theme.TitleBottom, Theme.TitleText);
+        reached.SetActive(false);
+        return (land, locked, reached);
+    }
+
+    private static void Plate(Node parent, string name, string range, Color top, Color bottom, Color text)
+    {
+        var plate = AdventureScreens.Plate(parent, "title", top, bottom, new Vector2(0.5f, 0), new Vector2(176, 58), new Vector2(0, 8), radius: 14);
+        var label = ThemeBuild.Text(plate.Node, "Text", name, Theme.BodyFontSize, text);
+        label.Bold = true;
+        label.Node.Stretch(0, 20, 0, 0);
+        var stages = ThemeBuild.Text(plate.Node, "range", range, Theme.SmallFontSize - 4, text.Fade(0.85f));
+        stages.Node.Stretch(0, 2, 0, 36);
+        var pin = new Node("Image", plate.Node);
+        pin.SetAnchor(0.5f, 1);
+        pin.SizeDelta = new Vector2(10, 10);
+    }
+
+    private static Node CurrentGlow(Node parent)
+    {
+        var glow = UiBuild.Picture(parent, "currentLevPar", Color.White);
+        glow.Sprite = AdventureArt.Get("ring");
+        glow.RaycastTarget = false;
+        glow.Node.SizeDelta = new Vector2(320, 230);
+        glow.Node.SetAsFirstSibling();
+        glow.FadeTo(0.3f, 1.1f).SetLoops(-1, LoopType.Yoyo);
+        return glow.Node;
+    }
+
+    private static Node CurrentArrow(Node parent)
+    {
+        var arrow = UiBuild.Picture(parent, "currentLevPar2", Theme.Highlight);
+        arrow.CornerRadius = 6;
+        arrow.BorderColor = Theme.GoldDark;
+        arrow.RaycastTarget = false;
+        arrow.Node.SetAnchor(0.5f, 1);
+        arrow.Node.SizeDelta = new Vector2(120, 30);
+        arrow.Node.AnchoredPosition = new Vector2(0, -14);
+        ThemeBuild.Text(arrow.Node, "Text", "当前进度", Theme.SmallFontSize - 2, new Color(60, 30, 10)).Node.Stretch();
+        arrow.Node.MoveLocalY(arrow.Node.LocalPosition.Y + 6, 0.6f).SetLoops(-1, LoopType.Yoyo);
+        return arrow.Node;
+    }
+}

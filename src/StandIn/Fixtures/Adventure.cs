@@ -1,0 +1,324 @@
+using System.Globalization;
+using System.Runtime.CompilerServices;
+using System.Text.Json.Nodes;
+using StandIn.Battle;
+
+namespace StandIn.Fixtures;
+
+/// <summary>
+/// The adventure endpoints, answered from the player's state: a stage costs stamina and plays a generated fight
+/// against the stage's opponents; a win keeps the best stars, pays gold, fame and sometimes an item, and a first clear
+/// opens the next stage (and offers the chest pick). From stage 13 on, every third stage is blocked by a foreign envoy
+/// until one of its envoys is beaten. Each chapter's three star chests pay once.
+/// </summary>
+internal static class Adventure
+{
+    /// <summary>Stamina a stage or an envoy fight costs.</summary>
+    public const int StaminaCost = 6;
+
+    /// <summary>The last stage of the campaign.</summary>
+    public const int LastStage = 70;
+
+    /// <summary>The rewards of the chests at 10, 20 and 30 stars, the same in every chapter.</summary>
+    public static readonly string[] ChestRewards = ["1001*2|1003*1", "1005*3|1006*1|1003*2", "1008*1|1006*2|1004*1|1010*3"];
+
+    private static readonly CultureInfo Inv = CultureInfo.InvariantCulture;
+
+    /// <summary>What the adventure keeps of a player beyond the role: tries per stage, chests taken, envoys beaten.</summary>
+    internal sealed class State
+    {
+        public Dictionary<int, int> Tries { get; } = [];
+        public HashSet<(int Chapter, int Tier)> Chests { get; } = [];
+        public HashSet<int> EnvoyStagesCleared { get; } = [];
+        public HashSet<string> EnvoysBeaten { get; } = new(StringComparer.Ordinal);
+
+        /// <summary>The stage whose envoy last blocked the player (0: none).</summary>
+        public int Blocked { get; set; }
+    }
+
+    private static readonly ConditionalWeakTable<Role, State> States = new();
+
+    internal static State Of(Role player) => States.GetValue(player, _ => new State());
+
+    public static void Map(StandInServer endpoints)
+    {
+        endpoints.Map("PkInfo", "maoxian", Stage);
+        endpoints.Map("PkInfo", "getYiYuInfo", EnvoyList);
+        endpoints.Map("PkInfo", "pkWithYiYu", EnvoyFight);
+        endpoints.Map("Option2", "getYiYuPos", EnvoyPosition);
+        endpoints.Map("MapStarJl", "getMapStarJlInfo", ChestState);
+        endpoints.Map("MapStarJl", "sureStarLq", TakeChest);
+    }
+
+    /// <summary>The seed of a stage's fight on a given try.</summary>
+    public static int SeedOf(int stage, int attempt) => stage * 1000 + attempt;
+
+    /// <summary>True when an envoy blocks the stage (from stage 13, every third, until one of its envoys is beaten).</summary>
+    public static bool EnvoyBlocks(Role player, int stage) => stage >= 13 && stage % 3 == 0 && !Of(player).EnvoyStagesCleared.Contains(stage);
+
+    private static int Whole(StandInRequest request, string field) =>
+        int.TryParse(request.Field(field), NumberStyles.Integer, Inv, out int v) ? v : int.MinValue;
+
+    // ---------------------------------------------------------------- stages
+
+    private static JsonObject Stage(StandInRequest request, Role player)
+    {
+        int level = Whole(request, "level");
+        int st = Whole(request, "st");
+        if (st is < 0 or > 2)
+            return Reply.Fail("难度错误");
+        if (level < 1 || level > Math.Min(player.AdventureLevel, LastStage))
+            return Reply.Fail("该关卡尚未开启");
+        if (player.Stamina < StaminaCost)
+            return Reply.Fail("体力不足，请补充体力后再来挑战");
+        if (EnvoyBlocks(player, level))
+        {
+            Of(player).Blocked = level;
+            return Reply.State("5", "");
+        }
+        player.Stamina -= StaminaCost;
+        var state = Of(player);
+        int attempt = state.Tries.GetValueOrDefault(level);
+        state.Tries[level] = attempt + 1;
+        var record = FightGenerator.Generate(SeedOf(level, attempt), Battle.Formation(player), FightGenerator.StageOpponents(level));
+        bool won = record["shengli"]?.ToString() == "1";
+        bool first = won && level == player.AdventureLevel && level < LastStage;
+        if (won)
+        {
+            int stars = Math.Clamp((int)record["passStar"]!, 1, 3);
+            player.Stars[level] = Math.Max(stars, player.Stars.GetValueOrDefault(level));
+            if (first)
+                player.AdventureLevel++;
+            var data = record["shengliData"]!.AsObject();
+            int gold = int.Parse(data["jinbi"]!.ToString(), Inv);
+            int fame = int.Parse(record["addMw"]!.ToString(), Inv);
+            player.Gold += gold;
+            player.Fame += fame;
+            record["usJinBi"] = player.Gold.ToString(Inv);
+            data["isShouCi"] = first ? "1" : "0";
+            if (data["wpData"] is JsonObject item)
+                data["wpData"] = AddItem(player, item["wupinId"]!.ToString(), 1);
+            record["newMos"] = GainExp(player, int.Parse(data["exp"]!.ToString(), Inv));
+            record["shuliandu"] = player.Proficiency.DeepClone();
+            record["showBx"] = first ? 1 : 0;
+        }
+        else
+        {
+            record.Remove("passStar");
+            record.Remove("shengliData");
+            record.Remove("showBx");
+        }
+        record["tili"] = player.Stamina.ToString(Inv);
+        record["maoxianlevel"] = player.AdventureLevel;
+        record["mingWang"] = player.Fame.ToString(Inv);
+        record["useZf"] = "0";
+        AdventureRewards.TakeFightRewards(player, record);
+        return record;
+    }
+
+    /// <summary>Adds experience to the formation's creatures and returns every creature as the fight left it.</summary>
+    private static JsonArray GainExp(Role player, int exp)
+    {
+        foreach (var c in player.Creatures)
+        {
+            if (!int.TryParse(c["pkPostion"]?.ToString(), NumberStyles.Integer, Inv, out int pos) || pos <= 0)
+                continue;
+            int have = int.Parse(c["exp"]?.ToString() ?? "0", Inv) + exp;
+            int need = int.Parse(c["needExp"]?.ToString() ?? "100", Inv);
+            int level = int.Parse(c["level"]?.ToString() ?? "1", Inv);
+            while (have >= need)
+            {
+                have -= need;
+                level++;
+                need = level * 100;
+            }
+            c["exp"] = have.ToString(Inv);
+            c["needExp"] = need.ToString(Inv);
+            c["level"] = level.ToString(Inv);
+        }
+        return new JsonArray([.. player.Creatures.Select(c => (JsonNode)c.DeepClone())]);
+    }
+
+    /// <summary>Adds items to the player's stack of the type (made when missing) and returns the stack as a reward record.</summary>
+    private static JsonObject AddItem(Role player, string typeId, int count)
+    {
+        var stack = player.Items.FirstOrDefault(i => i["wupinId"]?.ToString() == typeId && i["guaiWuId"]?.ToString() == "0");
+        if (stack == null)
+        {
+            int id = 9000 + player.Items.Count + 1;
+            while (player.Items.Any(i => i["id"]?.ToString() == id.ToString(Inv)))
+                id++;
+            stack = DemoPlayers.Item(id, typeId, 0);
+            player.Items.Add(stack);
+        }
+        int total = int.Parse(stack["count"]!.ToString(), Inv) + count;
+        stack["count"] = total.ToString(Inv);
+        var reward = stack.DeepClone().AsObject();
+        reward["wpCount"] = count.ToString(Inv);
+        return reward;
+    }
+
+    // ---------------------------------------------------------------- envoys
+
+    /// <summary>The stage whose envoys the list and the fight are about: the one that last blocked the player, else the lowest blocked.</summary>
+    private static int FacedStage(Role player)
+    {
+        int last = Of(player).Blocked;
+        return last > 0 && EnvoyBlocks(player, last) ? last : EnvoyStage(player);
+    }
+
+    /// <summary>The lowest stage an envoy blocks among those the player may enter, or 0.</summary>
+    private static int EnvoyStage(Role player)
+    {
+        for (int s = 13; s <= Math.Min(player.AdventureLevel, LastStage); s++)
+            if (EnvoyBlocks(player, s))
+                return s;
+        return 0;
+    }
+
+    /// <summary>The envoys of a blocked stage: three of its opponents, each with its id "yy" + stage + index.</summary>
+    private static List<JsonObject> Envoys(int stage) =>
+        [.. FightGenerator.StageOpponents(stage).Take(3).Select((o, i) =>
+        {
+            var e = o.DeepClone().AsObject();
+            e["yyid"] = "yy" + stage.ToString(Inv) + i.ToString(Inv);
+            return e;
+        })];
+
+    private static object EnvoyPosition(StandInRequest request, Role player)
+    {
+        int stage = EnvoyStage(player);
+        var reply = Reply.Ok();
+        reply["canFignt"] = stage > 0 ? "1" : "0";
+        reply["level"] = stage.ToString(Inv);
+        return reply;
+    }
+
+    private static object EnvoyList(StandInRequest request, Role player)
+    {
+        int stage = FacedStage(player);
+        JsonObject reply;
+        if (stage == 0)
+            reply = Reply.Fail("异域使者已离开");
+        else
+        {
+            reply = Reply.Ok();
+            reply["result"] = new JsonArray([.. Envoys(stage).Select(e => (JsonNode)new JsonObject
+            {
+                ["id"] = e["yyid"]!.ToString(),
+                ["mid"] = e["mid"]!.ToString(),
+                ["name"] = e["name"]!.ToString(),
+                ["sysMonId"] = e["mid"]!.ToString(),
+            })]);
+            reply["killResult"] = new JsonArray([.. Of(player).EnvoysBeaten.Order(StringComparer.Ordinal).Select(m => (JsonNode)new JsonObject { ["sysMid"] = m })]);
+        }
+        // The envoy list travels encrypted under the fixed local key.
+        return new RawReply(request.EncryptLocal(reply.ToJsonString()));
+    }
+
+    private static object EnvoyFight(StandInRequest request, Role player)
+    {
+        string yyid = request.Field("yyid");
+        string userMid = request.Field("userMid");
+        int stage = FacedStage(player);
+        var envoy = stage == 0 ? null : Envoys(stage).FirstOrDefault(e => e["yyid"]!.ToString() == yyid);
+        if (envoy == null)
+            return Reply.Fail("异域使者已离开");
+        var fighter = player.Creatures.FirstOrDefault(c => c["id"]?.ToString() == userMid);
+        if (fighter == null)
+            return Reply.Fail("请选择你的生物");
+        if (player.Stamina < StaminaCost)
+            return Reply.Fail("体力不足，请补充体力后再来挑战");
+        player.Stamina -= StaminaCost;
+        var state = Of(player);
+        int attempt = state.Tries.GetValueOrDefault(-stage);
+        state.Tries[-stage] = attempt + 1;
+        var mine = fighter.DeepClone().AsObject();
+        mine["pkPostion"] = "5";
+        var theirs = envoy.DeepClone().AsObject();
+        theirs["pkPostion"] = "5";
+        var record = FightGenerator.Generate(SeedOf(stage, 500 + attempt), [mine], [theirs]);
+        record["state"] = "5";
+        bool won = record["shengli"]?.ToString() == "1";
+        var data = record["shengliData"] as JsonObject;
+        foreach (var key in new[] { "passStar", "shengliData", "showBx", "addMw", "buzhuo" })
+            record.Remove(key);
+        if (won && data != null)
+        {
+            state.EnvoyStagesCleared.Add(stage);
+            state.EnvoysBeaten.Add(envoy["mid"]!.ToString());
+            int gold = int.Parse(data["jinbi"]!.ToString(), Inv);
+            player.Gold += gold;
+            record["usJinBi"] = player.Gold.ToString(Inv);
+            record["exp"] = data["exp"]!.ToString();
+            record["jinbi"] = gold.ToString(Inv);
+            record["newMos"] = GainExp(player, 0);
+        }
+        record["tili"] = player.Stamina.ToString(Inv);
+        return record;
+    }
+
+    // ---------------------------------------------------------------- star chests
+
+    private static int ChapterStars(Role player, int chapter)
+    {
+        int sum = 0;
+        for (int s = 10 * chapter - 9; s <= 10 * chapter; s++)
+            sum += player.Stars.GetValueOrDefault(s);
+        return sum;
+    }
+
+    private static JsonObject ChestReply(Role player, int chapter)
+    {
+        var state = Of(player);
+        var data = new JsonObject { ["mapId"] = chapter.ToString(Inv) };
+        for (int t = 1; t <= 3; t++)
+        {
+            string k = (10 * t).ToString(Inv);
+            data["star" + k] = ChestRewards[t - 1];
+            data["lq" + k] = state.Chests.Contains((chapter, t)) ? 1 : 0;
+        }
+        var reply = Reply.Ok();
+        reply["data"] = data;
+        return reply;
+    }
+
+    private static JsonObject ChestState(StandInRequest request, Role player)
+    {
+        // The chest state is asked for with the chapter's index from 0.
+        int index = Whole(request, "mapId");
+        if (index is < 0 or >= LastStage / 10)
+            return Reply.Fail("地图不存在");
+        var reply = ChestReply(player, index + 1);
+        // The egg waits in every chapter whose tenth stage is cleared.
+        reply["eggLq"] = player.AdventureLevel > 10 * (index + 1) && !AdventureRewards.EggTaken(player, index + 1) ? "0" : "1";
+        reply["dbCt"] = "10";
+        return reply;
+    }
+
+    private static JsonObject TakeChest(StandInRequest request, Role player)
+    {
+        // A claim names the chapter from 1, as the chest state's "mapId" did.
+        int chapter = Whole(request, "map");
+        int tier = Whole(request, "hid");
+        if (chapter is < 1 or > LastStage / 10 || tier is < 1 or > 3)
+            return Reply.Fail("宝箱不存在");
+        var state = Of(player);
+        if (state.Chests.Contains((chapter, tier)))
+            return Reply.Fail("该宝箱已领取");
+        if (ChapterStars(player, chapter) < 10 * tier)
+            return Reply.Fail("星级不足");
+        state.Chests.Add((chapter, tier));
+        var paid = new JsonArray();
+        foreach (var entry in ChestRewards[tier - 1].Split('|'))
+        {
+            var parts = entry.Split('*');
+            var stack = AddItem(player, parts[0], int.Parse(parts[1], Inv));
+            stack.Remove("wpCount");
+            paid.Add((JsonNode)stack);
+        }
+        var reply = ChestReply(player, chapter);
+        reply["wuPins"] = paid;
+        return reply;
+    }
+}

@@ -1,0 +1,73 @@
+using System.Diagnostics;
+using System.Text.Json.Nodes;
+using Engine;
+using Engine.RaylibHost;
+using Game.Core;
+using Game.Core.MainScreen;
+using Game.Core.Net;
+using Game.Core.Startup;
+using StandIn;
+using Tests.Shared;
+
+namespace Display.Tests;
+
+/// <summary>Scene "main" against an in-process stand-in, and the demo player's login on its login screen, for the display tests.</summary>
+internal static class DemoLogin
+{
+    public const string LoginRoot = "Window/InitQvData/login";
+
+    /// <summary>Runs the frames and keeps the picture in out/display under the name.</summary>
+    public static Sprite Shot(RaylibHost host, string name, int frames = 40)
+    {
+        var shot = host.RunAndCapture(frames);
+        File.WriteAllBytes(Path.Combine(Kit.OutputFolder(), name), ImageCodec.EncodePng(shot));
+        return shot;
+    }
+
+    /// <summary>Fresh statics, the stand-in's addresses, server list and static data, and scene "main" loaded under the name.</summary>
+    public static void LoadMainScene(StandInServer server, string scene)
+    {
+        GameStatics.ResetAll();
+        AppGlobal.MAIN_RES_IP = server.MainServiceBase.ToString();
+        AppGlobal.MAIN_SERVER_IP = AppGlobal.MAIN_RES_IP + "ZtBack/";
+        LoginInit.serversJd = new JsonArray(new JsonObject
+        {
+            ["id"] = "1", ["name"] = "龙腾四海", ["ip"] = server.GameServerBaseOf("1").ToString(), ["groupId"] = "1",
+            ["groupName"] = "电信一区", ["des"] = "", ["minNum"] = "流畅",
+        });
+        LoginInit.notices = new JsonArray(new JsonObject { ["title"] = "开服公告", ["content"] = "欢迎！" });
+        DemoSession.LoadStaticData(server.Resources.MainData);
+        SceneManager.Register(scene, _ => MainShell.BuildScene());
+        SceneManager.LoadSceneNow(scene);
+    }
+
+    /// <summary>
+    /// Waits for the announcement (and lets <paramref name="onAnnouncement"/> look at it), closes it, logs in as the
+    /// demo player and waits until the main screen shows and the login screen has gone.
+    /// </summary>
+    public static void LogIn(RaylibHost host, Action? onAnnouncement = null)
+    {
+        Kit.RunUntil(host, () => Node.FindPath(LoginRoot + "/GongGao(Clone)") is { ActiveInHierarchy: true }, "the announcement");
+        onAnnouncement?.Invoke();
+        Node.FindPath(LoginRoot + "/GongGao(Clone)")!.GetComponent<Game.Core.Account.GongGao>()!.DestoryGm();
+        host.RunAndCapture(30);
+        var login = Node.FindPath(LoginRoot + "/loginPanel")!.GetComponent<Game.Core.Account.Login>()!;
+        login.uname!.Text = "test";
+        login.pwd!.Text = "123456";
+        login.LoginGo();
+        Kit.RunUntil(host, () => Node.FindPath(InitScenceWindowMain.ScreenPath)!.ActiveSelf, "the main screen after login");
+        Kit.RunUntil(host, () => Node.FindPath(LoginRoot) == null, "the login screen to go");
+    }
+
+    /// <summary>Closes the daily sign-in that opens at login, then the server-opening one it hands over to.</summary>
+    public static void CloseSignIns(RaylibHost host)
+    {
+        var dialogs = Node.FindPath("Window/dialog")!;
+        Game.Activities.SignDialog? Open() => dialogs.Children.Select(c => c.GetComponent<Game.Activities.SignDialog>())
+            .FirstOrDefault(d => d is { shown: true } && !d.Node.IsDestroyPending && !d.Node.IsDestroyed);
+        Kit.RunUntil(host, () => Open() != null, "the daily sign-in");
+        Open()!.close();
+        Kit.RunUntil(host, () => Open() != null, "the server-opening sign-in");
+        Open()!.close();
+    }
+}

@@ -1,0 +1,349 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+using Engine;
+using Game.Adventure;
+using Game.Battle;
+using Game.Core.Account;
+using Game.Core.Data;
+using Game.Core.Net;
+using Game.Tests.MainScreen;
+using StandIn;
+using StandIn.Battle;
+
+namespace Game.Tests.Adventure;
+
+/// <summary>
+/// The adventure against the stand-in, as the demo player (adventure level 18, player level 22, stars on stages 1 to
+/// 7) plays it: the world map, a chapter, a stage fight and the stars it leaves, the stage entry's gates, the
+/// difficulty and its file, the star chests and the envoy branch. Each test has a stand-in of its own, since the
+/// flows change the player's state.
+/// </summary>
+public sealed class AdventureFlowTests
+{
+    private const string Maps = "Window/maps";
+    private const string Chapter = "Window/Adventure";
+
+    private static async Task<(StandInServer Server, MainScreenRig Rig)> Start()
+    {
+        var server = await StandInServer.StartAsync(StandInOptions.FromCurrentConfig());
+        var rig = new MainScreenRig(server);
+        rig.LogInAndShow();
+        rig.CloseSignIns();
+        return (server, rig);
+    }
+
+    private static Game.Adventure.Adventure OpenChapter(MainScreenRig rig, string region)
+    {
+        rig.Click("Window/ScenceWinowMain/maoxian");
+        rig.Game(0.5f);
+        Assert.True(rig.Host.Get(Maps).ActiveSelf);
+        rig.Click(Maps + "/" + region);
+        rig.Game(0.5f);
+        var chapter = rig.Host.Get(Chapter).GetComponent<Game.Adventure.Adventure>()!;
+        rig.RunUntil(() => rig.Count("MapStarJl", "getMapStarJlInfo") >= 1, "the chest check");
+        rig.Game(0.3f);
+        return chapter;
+    }
+
+    private static Role Demo(StandInServer server) => server.State.FindRole(345)!;
+
+    [Fact]
+    public async Task The_world_map_marks_the_regions_reached_and_a_locked_chapter_stays_shut()
+    {
+        var (server, rig) = await Start();
+        await using var _ = server;
+        using var __ = rig;
+        rig.Click("Window/ScenceWinowMain/maoxian");
+        rig.Game(0.5f);
+        var map = rig.Host.Get(Maps).GetComponent<MapControl>()!;
+        Assert.Equal(2, map.CurrentRegion);
+        for (int i = 0; i < 7; i++)
+        {
+            Assert.Equal(i < 2, map.FinishBtn[i].ActiveSelf);
+            Assert.Equal(i >= 2, map.noFinish[i].ActiveSelf);
+        }
+        Assert.NotNull(map.currentLevPar);
+        Assert.Equal("daLaRan", map.getKeyByLevel(2));
+
+        rig.Click(Maps + "/chaoXi");
+        rig.Game(0.3f);
+        Assert.Equal("通关达拉然后开启", rig.Toast);
+        Assert.False(rig.Host.Get(Chapter).ActiveSelf);
+
+        rig.Click(Maps + "/luoSenDe");
+        rig.Game(0.5f);
+        var chapter = rig.Host.Get(Chapter).GetComponent<Game.Adventure.Adventure>()!;
+        Assert.True(chapter.Node.ActiveSelf);
+        Assert.Equal("诺森德", chapter.titleName!.Text);
+        Assert.Equal("14", chapter.allStar!.Text);
+        // The chest check sends the chapter's index from 0; chapter 1 has untaken chests, so the hint shows.
+        rig.RunUntil(() => rig.Count("MapStarJl", "getMapStarJlInfo") == 1, "the chest check");
+        Assert.Equal("0", rig.LastField("MapStarJl", "getMapStarJlInfo", "mapId"));
+        rig.RunUntil(() => chapter.starAward!.ActiveSelf, "the chest hint");
+        // Stages below 18 are reached; stage 1 shows its 2 stars; the marker stands on stage 18 in chapter 2.
+        var mxc = chapter.MXC!;
+        Assert.Equal(70, mxc.maoxians.Count);
+        Assert.Equal(Color.White, mxc.maoxians[16].TargetGraphic!.Color);
+        Assert.Equal(MaoXianControl.LockedTint, mxc.maoxians[18].TargetGraphic!.Color);
+        Assert.Equal(2, MaoXianControl.StarImages(mxc.maoxians[0].Node).Count(p => p.Color == Color.White));
+        Assert.Equal(mxc.maoxians[17].Node, chapter.LC!.selectEffGm!.Parent);
+        // Chapter 1 is cleared: its egg waits and its "gm" shows.
+        Assert.True(chapter.levelList[0].FindChild("Egg")!.ActiveSelf);
+        Assert.True(chapter.levelList[0].FindChild("gm")!.ActiveSelf);
+        Assert.False(chapter.levelList[1].FindChild("gm")!.ActiveSelf);
+    }
+
+    [Fact]
+    public async Task A_stage_fight_plays_and_the_map_shows_the_new_stars()
+    {
+        var (server, rig) = await Start();
+        await using var _ = server;
+        using var __ = rig;
+        var player = Demo(server);
+        // A stage of chapter 2 that the demo formation wins at the first try.
+        int stage = new[] { 11, 12, 13, 14, 16, 17 }.First(s =>
+            FightGenerator.Generate(StandIn.Fixtures.Adventure.SeedOf(s, 0), StandIn.Fixtures.Battle.Formation(player),
+                FightGenerator.StageOpponents(s))["shengli"]!.ToString() == "1");
+        int expected = (int)FightGenerator.Generate(StandIn.Fixtures.Adventure.SeedOf(stage, 0), StandIn.Fixtures.Battle.Formation(player),
+            FightGenerator.StageOpponents(stage))["passStar"]!;
+
+        var chapter = OpenChapter(rig, "daLaRan");
+        Assert.Equal("0", chapter.allStar!.Text);
+        rig.Click(Chapter + "/levels/Level2/" + AdventureRules.ButtonNameOf(stage));
+        rig.RunUntil(() => (rig.UM.PC as PKControl) is { isPking: true }, "the fight");
+        var pc = (PKControl)rig.UM.PC!;
+        Assert.Equal(stage.ToString(CultureInfo.InvariantCulture), rig.LastField("PkInfo", "maoxian", "level"));
+        Assert.Equal("0", rig.LastField("PkInfo", "maoxian", "st"));
+        Assert.Equal(stage, pc.currentMaoXianLv);
+        var rewards = (KeptRewards)StageRewards.For(pc);
+        Assert.True(rewards.Shown);
+        Assert.StartsWith("经验+", rewards.Exp, StringComparison.Ordinal);
+        Assert.Same(chapter.MXC!.maoxians[stage - 1].Node.FindChild("Grade"), rewards.StarRow);
+        Assert.Equal("50/80", chapter.TiLi!.Text);
+
+        rig.Host.RunUntil(() => !pc.isPking, 900, 120, "the fight's end");
+        rig.Game(0.5f);
+        Assert.Equal(expected, UserInfoQV.userStarInfo[stage.ToString(CultureInfo.InvariantCulture)]);
+        Assert.Equal(expected, player.Stars[stage]);
+        Assert.Equal(expected.ToString(CultureInfo.InvariantCulture), chapter.allStar.Text);
+        Assert.Equal(expected, MaoXianControl.StarImages(chapter.MXC.maoxians[stage - 1].Node).Count(p => p.Color == Color.White));
+        Assert.False(rewards.Shown);
+        Assert.Equal(18, rig.UM.maoxianLevel);
+    }
+
+    [Fact]
+    public async Task The_stage_entry_checks_its_gates_in_order_behind_a_two_second_cool_down()
+    {
+        var (server, rig) = await Start();
+        await using var _ = server;
+        using var __ = rig;
+        var lc = OpenChapter(rig, "luoSenDe").LC!;
+        int before = rig.Count("PkInfo", "maoxian");
+
+        lc.goLevel(19);
+        Assert.Equal(LevelControl.LockedText, rig.Toast);
+        // The cool-down started even though the tap was refused.
+        lc.goLevel(1);
+        Assert.Equal(LevelControl.TooFastText, rig.Toast);
+        rig.Game(2.1f);
+
+        // A fight on screen comes before the lock.
+        var pc = PKControl.Open();
+        lc.PC = pc;
+        pc.isPking = true;
+        lc.goLevel(19);
+        Assert.Equal(PKControl.BusyToast, rig.Toast);
+        pc.isPking = false;
+        rig.Game(2.1f);
+
+        // Adventure level 3 needs food chain 2 first.
+        rig.UM.maoxianLevel = 3;
+        rig.UM.level = 1;
+        lc.goLevel(2);
+        Assert.Equal(LevelControl.FoodChainText, rig.Toast);
+        Assert.Equal(before, rig.Count("PkInfo", "maoxian"));
+        rig.UM.maoxianLevel = 18;
+        rig.UM.level = 22;
+    }
+
+    [Fact]
+    public async Task The_food_chain_warning_stands_before_a_hard_newest_stage()
+    {
+        var (server, rig) = await Start();
+        await using var _ = server;
+        using var __ = rig;
+        var chapter = OpenChapter(rig, "daLaRan");
+        rig.UM.level = 8; // stage 18's half is 9
+        chapter.MXC!.StageTap(18);
+        rig.Game(0.3f);
+        var dialog = rig.UM.dialogisOK!;
+        Assert.True(dialog.Node.ActiveSelf);
+        Assert.Contains("当前关卡为:18", dialog.Node.FindDeep("Text")!.GetComponent<Label>()!.Text + FindAllText(dialog.Node), StringComparison.Ordinal);
+        Assert.Equal(0, rig.Count("PkInfo", "maoxian"));
+        rig.UM.level = 9;
+        dialog.Node.SetActive(false);
+        chapter.MXC.StageTap(18);
+        rig.RunUntil(() => rig.Count("PkInfo", "maoxian") == 1, "the stage request without a warning");
+    }
+
+    private static string FindAllText(Node n) =>
+        string.Concat(n.GetComponent<Label>()?.Text ?? "", string.Concat(n.Children.Select(FindAllText)));
+
+    [Fact]
+    public async Task The_difficulty_opens_by_stars_is_lowered_when_they_do_not_support_it_and_is_kept_per_account()
+    {
+        var (server, rig) = await Start();
+        await using var _ = server;
+        using var __ = rig;
+        string folder = AccountFolder.Current!;
+        // Chapter 1 has 14 stars: a stored hell is lowered to hard when the chapter opens.
+        Assert.True(AccountFiles.WriteText(MapControl.DifficultyFile, "2/0/0/0/0/0/0/0/"));
+        var chapter = OpenChapter(rig, "luoSenDe");
+        var ld = chapter.levelDifficulty!;
+        Assert.Equal(1, ld.GetDifficulty());
+        Assert.Equal("1/0/0/0/0/0/0/0/", File.ReadAllText(folder + MapControl.DifficultyFile));
+        rig.Game(0.5f);
+        Assert.Equal(-70f, ld.group!.LocalPosition.X, 1);
+        Assert.Equal(50f / 360f, chapter.currentLevel!.FindChild("BG")!.GetComponent<Picture>()!.HueShift, 3);
+
+        // Hell needs 20 stars; higher than hell and lower than normal do nothing.
+        rig.Click(Chapter + "/difficulty/RightBt");
+        Assert.Equal("困难难度通关后才能开启地狱难度", rig.Toast);
+        Assert.Equal(1, ld.GetDifficulty());
+        rig.Click(Chapter + "/difficulty/LeftBt");
+        Assert.True(chapter.levelDifficulty!.mask!.ActiveSelf);
+        rig.Game(2.2f);
+        Assert.False(ld.mask!.ActiveSelf);
+        Assert.Equal(0, ld.GetDifficulty());
+        Assert.Equal(0f, chapter.currentLevel.FindChild("BG")!.GetComponent<Picture>()!.HueShift, 3);
+        ld.SetDifficulty(-1);
+        Assert.Equal(0, ld.GetDifficulty());
+        ld.SetDifficulty(1);
+        rig.Game(2.2f);
+        Assert.Equal("1/0/0/0/0/0/0/0/", File.ReadAllText(folder + MapControl.DifficultyFile));
+        // The stage request carries the chosen difficulty.
+        chapter.LC!.goLevel(2);
+        rig.RunUntil(() => rig.Count("PkInfo", "maoxian") == 1, "the stage request");
+        Assert.Equal("1", rig.LastField("PkInfo", "maoxian", "st"));
+
+        // Another account with a malformed file starts from the default, not from this account's choice.
+        string other = AccountFolder.Path(AppGlobal.serverId, "999")!;
+        Assert.True(AccountFiles.WriteText(MapControl.DifficultyFile, "3/0/0/0/0/0/0/", other));
+        AppGlobal.USER_ID = "999";
+        var map = rig.Host.Get(Maps).GetComponent<MapControl>()!;
+        map.EnsureLoaded();
+        Assert.Equal(AdventureRules.DefaultDifficulty, UserInfoQV.userLevelDiffculty);
+        Assert.Equal(AdventureRules.DefaultDifficulty, File.ReadAllText(other + MapControl.DifficultyFile));
+        Assert.Equal(0, ld.GetDifficulty());
+        Assert.Equal("1/0/0/0/0/0/0/0/", File.ReadAllText(folder + MapControl.DifficultyFile));
+    }
+
+    [Fact]
+    public async Task A_star_chest_pays_once_and_a_chest_above_the_stars_sends_nothing()
+    {
+        var (server, rig) = await Start();
+        await using var _ = server;
+        using var __ = rig;
+        var chapter = OpenChapter(rig, "luoSenDe");
+        rig.Click(Chapter + "/chestBox/RewardBt");
+        rig.RunUntil(() => chapter.rewardPanel!.ActiveSelf && chapter.rowContent!.ChildCount == 3, "the chest panel");
+        Assert.Equal("14", chapter.chestStarSum!.Text);
+        var rows = chapter.rowContent!.Children.ToList();
+        Assert.Equal("<color=#B2B1B2FF>未满足</color>", rows[1].Find("GetBt/Text")!.GetComponent<Label>()!.Text);
+        Assert.Equal(2, rows[0].FindChild("RewardImagePanel")!.Children.Count(c => c.ActiveSelf));
+        Assert.Equal("×2", rows[0].Find("RewardImagePanel/reward0/Text")!.GetComponent<Label>()!.Text);
+
+        rows[1].FindChild("GetBt")!.GetComponent<Button>()!.Click();
+        Assert.Equal("对不起，你的星级数不足20", rig.Toast);
+        Assert.Equal(0, rig.Count("MapStarJl", "sureStarLq"));
+
+        long gold = Demo(server).Items.Count;
+        rows[0].FindChild("GetBt")!.GetComponent<Button>()!.Click();
+        rig.RunUntil(() => rig.Count("MapStarJl", "sureStarLq") == 1, "the claim");
+        // The claim sends back the chapter number from 1 that the reply named.
+        Assert.Equal("1", rig.LastField("MapStarJl", "sureStarLq", "map"));
+        Assert.Equal("1", rig.LastField("MapStarJl", "sureStarLq", "hid"));
+        rig.RunUntil(() => rig.UM.wuPinJLDig!.Node.ActiveSelf, "the items received");
+        rig.Game(0.3f);
+        rows = chapter.rowContent!.Children.Where(c => !c.IsDestroyPending).ToList();
+        Assert.Equal("<color=#B2B1B2FF>已领取</color>", rows[0].Find("GetBt/Text")!.GetComponent<Label>()!.Text);
+        Assert.Single(StandIn.Fixtures.Adventure.Of(Demo(server)).Chests);
+        Assert.True(gold <= Demo(server).Items.Count);
+    }
+
+    [Fact]
+    public async Task Chest_rows_that_do_not_read_are_skipped_and_the_panel_still_opens()
+    {
+        var (server, rig) = await Start();
+        await using var _ = server;
+        using var __ = rig;
+        var chapter = OpenChapter(rig, "luoSenDe");
+        var reply = new JsonObject
+        {
+            ["state"] = "1",
+            ["data"] = new JsonObject { ["mapId"] = "one", ["star10"] = "1001|x*2|1003*1", ["star20"] = 5, ["lq10"] = "?", ["lq20"] = 0 },
+        };
+        chapter.DrawChestRows(reply);
+        rig.Game(0.1f);
+        var rows = chapter.rowContent!.Children.Where(c => !c.IsDestroyPending).ToList();
+        Assert.Equal(3, rows.Count);
+        Assert.Equal("0", chapter.chestStarSum!.Text);
+        var first = rows[0].FindChild("RewardImagePanel")!.Children.ToList();
+        Assert.Equal([false, false, true, false], first.Select(c => c.ActiveSelf));
+        Assert.All(rows, r => Assert.Equal(0, r.FindChild("RewardImagePanel")!.Children.Count(c => c.ActiveSelf && r != rows[0])));
+        Assert.Contains(EngineLog.Messages, m => m.Contains("the chest reply names no chapter", StringComparison.Ordinal));
+        Assert.Contains(EngineLog.Messages, m => m.Contains("no reward list star20", StringComparison.Ordinal));
+        // A flag that does not read counts as taken.
+        Assert.Equal("<color=#B2B1B2FF>已领取</color>", rows[0].Find("GetBt/Text")!.GetComponent<Label>()!.Text);
+    }
+
+    [Fact]
+    public async Task An_envoy_blocks_the_way_and_is_fought_with_a_chosen_creature()
+    {
+        var (server, rig) = await Start();
+        await using var _ = server;
+        using var __ = rig;
+        var chapter = OpenChapter(rig, "daLaRan");
+        var lc = chapter.LC!;
+        rig.Click(Chapter + "/levels/Level2/8");
+        rig.RunUntil(() => rig.Count("PkInfo", "getYiYuInfo") == 1, "the envoy list");
+        rig.RunUntil(() => lc.yiYuPanel!.ActiveSelf && lc.yiYuParent!.ChildCount == 3, "the envoy panel");
+        Assert.Equal(LevelControl.EnvoyAppearsText, rig.Toast);
+        rig.Game(0.3f);
+        var row = lc.yiYuParent!.Children[0];
+        Assert.True(row.FindChild("shouSha")!.ActiveSelf);
+        Assert.NotEqual("", row.Find("monFames/monImage/Text")!.GetComponent<Label>()!.Text);
+
+        row.FindChild("GetBt")!.GetComponent<Button>()!.Click();
+        rig.Game(0.1f);
+        Assert.False(lc.yiYuPanel!.ActiveSelf, string.Join("\n", EngineLog.Messages.TakeLast(5)));
+        var selector = rig.Host.Get("Window/dialog/selectMo(Clone)").GetComponent<Game.Core.UI.CoMonSelectUI>()!;
+        Assert.Equal(LevelControl.EnvoyChooseTitle, selector.titleText!.Text);
+        Node.Destroy(selector.Node);
+        lc.pkYiYUShiZhe2("yy180", "5001");
+        rig.RunUntil(() => rig.Count("PkInfo", "pkWithYiYu") == 1, "the envoy fight request");
+        Assert.Equal("yy180", rig.LastField("PkInfo", "pkWithYiYu", "yyid"));
+        Assert.Equal("5001", rig.LastField("PkInfo", "pkWithYiYu", "userMid"));
+        rig.RunUntil(() => (rig.UM.PC as PKControl) is { isPking: true } || rig.Toast != LevelControl.EnvoyAppearsText, "the envoy fight");
+        Assert.True((rig.UM.PC as PKControl) is { isPking: true }, rig.Toast);
+        Assert.Equal(LevelControl.EnvoyAcceptedText, rig.Toast);
+        Assert.Equal(-1, ((PKControl)rig.UM.PC!).currentMaoXianLv);
+        rig.Host.RunUntil(() => !((PKControl)rig.UM.PC!).isPking, 900, 120, "the envoy fight's end");
+        rig.Game(0.5f);
+        Assert.Equal(0, lc.yiYuParent.Children.Count(c => !c.IsDestroyPending));
+    }
+
+    [Fact]
+    public async Task A_stage_reply_that_does_not_parse_offers_only_the_relogin()
+    {
+        var (server, rig) = await Start();
+        await using var _ = server;
+        using var __ = rig;
+        var chapter = OpenChapter(rig, "luoSenDe");
+        server.Faults.SetEndpoint("PkInfo/maoxian", EndpointFault.Html);
+        chapter.LC!.goLevel(3);
+        rig.RunUntil(() => rig.UM.dialogisOK!.Node.ActiveSelf, "the re-login dialog");
+        Assert.Contains(LevelControl.BrokenFightText, FindAllText(rig.UM.dialogisOK!.Node), StringComparison.Ordinal);
+        Assert.False((rig.UM.PC as PKControl)?.isPking ?? false);
+    }
+}
