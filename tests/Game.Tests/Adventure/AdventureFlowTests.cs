@@ -110,7 +110,7 @@ public sealed class AdventureFlowTests
         var chapter = OpenChapter(rig, "daLaRan");
         Assert.Equal("0", chapter.allStar!.Text);
         rig.Click(Chapter + "/levels/Level2/" + AdventureRules.ButtonNameOf(stage));
-        rig.RunUntil(() => (rig.UM.PC as PKControl) is { isPking: true }, "the fight");
+        rig.RunUntilPastTalk(() => (rig.UM.PC as PKControl) is { isPking: true }, "the fight");
         var pc = (PKControl)rig.UM.PC!;
         Assert.Equal(stage.ToString(CultureInfo.InvariantCulture), rig.LastField("PkInfo", "maoxian", "level"));
         Assert.Equal("0", rig.LastField("PkInfo", "maoxian", "st"));
@@ -183,7 +183,7 @@ public sealed class AdventureFlowTests
         rig.UM.level = 9;
         dialog.Node.SetActive(false);
         chapter.MXC.StageTap(18);
-        rig.RunUntil(() => rig.Count("PkInfo", "maoxian") == 1, "the stage request without a warning");
+        rig.RunUntilPastTalk(() => rig.Count("PkInfo", "maoxian") == 1, "the stage request without a warning");
     }
 
     private static string FindAllText(Node n) =>
@@ -306,7 +306,7 @@ public sealed class AdventureFlowTests
         var chapter = OpenChapter(rig, "daLaRan");
         var lc = chapter.LC!;
         rig.Click(Chapter + "/levels/Level2/8");
-        rig.RunUntil(() => rig.Count("PkInfo", "getYiYuInfo") == 1, "the envoy list");
+        rig.RunUntilPastTalk(() => rig.Count("PkInfo", "getYiYuInfo") == 1, "the envoy list");
         rig.RunUntil(() => lc.yiYuPanel!.ActiveSelf && lc.yiYuParent!.ChildCount == 3, "the envoy panel");
         Assert.Equal(LevelControl.EnvoyAppearsText, rig.Toast);
         rig.Game(0.3f);

@@ -59,7 +59,7 @@ public sealed class StageReplyTests
         using var __ = rig;
         Assert.Equal(3, UserInfoQV.userStarInfo["2"]);
         chapter.LC!.goLevel(2);
-        rig.RunUntil(() => (rig.UM.PC as PKControl) is { isPking: true }, "the fight");
+        rig.RunUntilPastTalk(() => (rig.UM.PC as PKControl) is { isPking: true }, "the fight");
         var pc = (PKControl)rig.UM.PC!;
         Assert.Equal("金币+300", ((KeptRewards)StageRewards.For(pc)).Gold);
         Assert.Null(((KeptRewards)StageRewards.For(pc)).Item);
@@ -79,7 +79,7 @@ public sealed class StageReplyTests
         var mxc = chapter.MXC!;
         Assert.Equal(MaoXianControl.LockedTint, mxc.maoxians[18].TargetGraphic!.Color);
         chapter.LC!.goLevel(18);
-        rig.RunUntil(() => (rig.UM.PC as PKControl) is { isPking: true }, "the fight");
+        rig.RunUntilPastTalk(() => (rig.UM.PC as PKControl) is { isPking: true }, "the fight");
         // The newest stage's reply calls the stage-start hook.
         Assert.Equal(nameof(Game.Tutorial.NewPlayerGuide.BeginLev), rig.UM.newPlayerGuide!.lastHook);
         Assert.Equal(18, rig.UM.maoxianLevel);
@@ -117,7 +117,7 @@ public sealed class StageReplyTests
         await using var _ = server;
         using var __ = rig;
         chapter.LC!.goLevel(18);
-        rig.RunUntil(() => rig.UM.maoxianLevel == 19, "the map's advance");
+        rig.RunUntilPastTalk(() => rig.UM.maoxianLevel == 19, "the map's advance");
         Assert.False((rig.UM.PC as PKControl)?.isPking ?? false);
         Assert.Equal(3, UserInfoQV.userStarInfo["18"]);
         Assert.Equal(3, MaoXianControl.StarImages(chapter.MXC!.maoxians[17].Node).Count(p => p.Color == Color.White));

@@ -67,6 +67,14 @@ public sealed class MainScreenRig : IDisposable
 
     public void RunUntil(Func<bool> condition, string what) => Host.RunUntil(condition, maxSeconds: 20f, wallClockSeconds: 20f, what: what);
 
+    /// <summary>Runs until the condition holds, tapping through every line the dialogue box shows meanwhile.</summary>
+    public void RunUntilPastTalk(Func<bool> condition, string what) => Host.RunUntil(() =>
+    {
+        if (UM.TK is { } talk && talk.Node.ActiveSelf)
+            talk.nextTk();
+        return condition();
+    }, maxSeconds: 20f, wallClockSeconds: 20f, what: what);
+
     /// <summary>
     /// Logs a demo player in through the login screen of the scene, as the player does (announcement closed, account
     /// typed, login tapped, the role picked when the account has several), and waits for the login to show the main
