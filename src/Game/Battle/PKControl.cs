@@ -188,6 +188,7 @@ public sealed partial class PKControl : Behaviour
         nightDayImg?.SetActive(false);
         pkOvering = false;
         isTiaoGuo = false;
+        HidePanel();
         skipGm.SetActive(SkipShownAtStart(currentMaoXianLv, AdventureLevel));
 
         if (bgIndex == -1 || bgIndex > 7)
