@@ -23,7 +23,7 @@ public sealed partial class PKMonsterDescript
         // ---- the picture, race and name
         var stageBack = ThemeBuild.Inset(box, "modelBack");
         stageBack.Node.SetAnchor(0, 1).SetPivot(0, 1);
-        stageBack.Node.SizeDelta = new Vector2(300, 290);
+        stageBack.Node.SizeDelta = new Vector2(300, 268);
         stageBack.Node.AnchoredPosition = new Vector2(26, -78);
         var glow = UiBuild.Picture(stageBack.Node, "glow", new Color(255, 214, 120, 70), BattleArt.Glow);
         glow.RaycastTarget = false;
@@ -34,7 +34,7 @@ public sealed partial class PKMonsterDescript
         modelHolder.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
         modelHolder.SizeDelta = new Vector2(250, 240);
         modelHolder.AnchoredPosition = new Vector2(0, 22);
-        modelHolder.Scale = new Vector2(0.9f);
+        modelHolder.Scale = new Vector2(0.85f);
         var model = UiBuild.Picture(modelHolder, "model", Color.White);
         model.RaycastTarget = false;
         model.PreserveAspect = true;
@@ -58,22 +58,22 @@ public sealed partial class PKMonsterDescript
         name.Wrap = false;
         name.Node.SetAnchor(0, 1).SetPivot(0, 1);
         name.Node.SizeDelta = new Vector2(300, 36);
-        name.Node.AnchoredPosition = new Vector2(30, -376);
+        name.Node.AnchoredPosition = new Vector2(30, -352);
         var level = ThemeBuild.Text(box, "lv", "", Theme.BodyFontSize, Theme.Text, Alignment.MiddleLeft);
         level.Node.SetAnchor(0, 1).SetPivot(0, 1);
         level.Node.SizeDelta = new Vector2(120, 30);
-        level.Node.AnchoredPosition = new Vector2(30, -412);
+        level.Node.AnchoredPosition = new Vector2(30, -388);
         var variant = ThemeBuild.Badge(box, "yixing");
         variant.Node.SetAnchor(0, 1).SetPivot(0, 1);
         variant.Node.SizeDelta = new Vector2(62, 28);
         variant.CornerRadius = 12;
         variant.Color = new Color(160, 80, 220);
-        variant.Node.AnchoredPosition = new Vector2(140, -413);
+        variant.Node.AnchoredPosition = new Vector2(140, -389);
         var variantText = ThemeBuild.Text(variant.Node, "Text", "异形", Theme.SmallFontSize, Color.White);
         variantText.Node.Stretch();
 
-        var (hpFill, hpText) = ValueBar(box, "hpBar", "生命", -450, new Color(226, 58, 52), new Color(255, 120, 90));
-        var (mpFill, mpText) = ValueBar(box, "mpBar", "魔法", -486, new Color(52, 120, 236), new Color(110, 190, 255));
+        var (hpFill, hpText) = ValueBar(box, "hpBar", "生命", -424, new Color(226, 58, 52), new Color(255, 120, 90));
+        var (mpFill, mpText) = ValueBar(box, "mpBar", "魔法", -458, new Color(52, 120, 236), new Color(110, 190, 255));
 
         // ---- the stats
         var stats = new Node("stats", box);
