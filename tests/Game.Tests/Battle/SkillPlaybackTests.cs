@@ -223,6 +223,36 @@ public sealed class SkillPlaybackTests
         rig.Host.RunUntil(() => ends == 2, 10, 20, "the second attack");
     }
 
+    [Fact]
+    public void On_the_right_side_the_summoners_trail_and_the_new_form_are_mirrored()
+    {
+        using var rig = Parked();
+        var mc = rig.PC.MC;
+        var (s, _) = FirstOf(rig, BattleSide.Right);
+        var summon = new BattleAction
+        {
+            P = BattleSide.Right, GjP = s, CanAttact = true, HuiHeSills = [], Action = "zhaohuan", SkName = "召唤", SkId = "12", Mofa = 1,
+        };
+        mc.zhaohuanSkilss(0, s, true, summon);
+        rig.Host.Step(3);
+        var core = mc.Img(true, s).Node.Find("guiJi/core")!;
+        Assert.True(core.Scale.X < 0);
+
+        var (g, _) = FirstOf(rig, BattleSide.Left);
+        var target = new BattleTarget { BgjP = g, BgjPlayer = BattleSide.Left, IsDeth = 20, Shanghai = "5" };
+        var strike = new BattleAction
+        {
+            P = BattleSide.Right, GjP = s, CanAttact = true, HuiHeSills = [], Action = "gongji", Isqv = -1, BgjData = [target],
+            AtType = 3, Mubiao = "diren", Mofa = 1, Qv = "1",
+        };
+        rig.Host.AdvanceGameTime(2f);
+        mc.changeGw(0, s, -1, [target], true, strike, false);
+        rig.Host.Step(3);
+        Assert.True(mc.skillsView.FindChild("qvNew")!.Scale.X < 0);
+        rig.Host.AdvanceGameTime(1.5f);
+        Assert.Null(mc.skillsView.FindChild("qvNew"));
+    }
+
     [Theory]
     [InlineData(1.125f, "增伤:12%")]
     [InlineData(1.375f, "增伤:38%")]
