@@ -252,6 +252,8 @@ public sealed partial class MoveControl
 
         var form = UiBuild.Picture(skillsView, "qvNew", Color.White, next);
         form.RaycastTarget = false;
+        // Under the banners and texts of the effects layer, so that the transform's name stays readable.
+        form.Node.SetAsFirstSibling();
         form.Node.SizeDelta = wh;
         form.Node.Pivot = new Vector2(0.5f, 0);
         form.Node.Scale = new Vector2(isPlayer2 ? -1 : 1, 1);

@@ -130,24 +130,22 @@ public sealed partial class MoveControl
         return root;
     }
 
-    /// <summary>The stat-up picture: a green rising arrow over a glow, with its text beside it.</summary>
+    /// <summary>The stat-up picture: a green rising arrow over a glow at the centre, its text (when it has one) to the right.</summary>
     public static Node BuildQvAttUp(Node parent)
     {
         var root = new Node("qvAttUp", parent) { SizeDelta = new Vector2(300, 80) };
         var arrow = UiBuild.Picture(root, "arrow", Color.White, AttUpArrow);
         arrow.RaycastTarget = false;
-        arrow.Node.SetAnchor(0, 0.5f).SetPivot(0, 0.5f);
         arrow.Node.SizeDelta = new Vector2(72, 72);
-        arrow.Node.AnchoredPosition = new Vector2(20, 0);
         var label = ThemeBuild.Text(root, "Text", "", 34, new Color(150, 255, 140), Alignment.MiddleLeft);
         label.Bold = true;
         label.Wrap = false;
         label.OutlineColor = new Color(10, 40, 16, 235);
         label.OutlineWidth = 3;
         label.RaycastTarget = false;
-        label.Node.SetAnchor(0, 0.5f).SetPivot(0, 0.5f);
+        label.Node.SetAnchor(0.5f, 0.5f).SetPivot(0, 0.5f);
         label.Node.SizeDelta = new Vector2(200, 60);
-        label.Node.AnchoredPosition = new Vector2(96, 0);
+        label.Node.AnchoredPosition = new Vector2(40, 0);
         return root;
     }
 

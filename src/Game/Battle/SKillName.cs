@@ -29,8 +29,9 @@ public sealed partial class SKillName : Behaviour
     public void showSkNmae(string name, string? skId)
     {
         skName.Text = name ?? "";
-        var icon = string.IsNullOrEmpty(skId) || skId == "0" ? null : QvResUtils.getSkillIcon(skId);
-        skIcon.Sprite = icon ?? Game.Core.Net.AppGlobal.UM?.defaultSkIcon;
+        // No id (or "0", the transform's) shows no icon; an id without an icon of its own shows the default one.
+        bool hasId = !string.IsNullOrEmpty(skId) && skId != "0";
+        skIcon.Sprite = hasId ? QvResUtils.getSkillIcon(skId!) ?? Game.Core.Net.AppGlobal.UM?.defaultSkIcon : null;
         skIcon.Node.SetActive(skIcon.Sprite != null);
         img = Node.GetComponent<Picture>();
         Fit();
