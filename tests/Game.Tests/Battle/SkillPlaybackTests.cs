@@ -360,7 +360,7 @@ public sealed class SkillPlaybackTests
     }
 
     [Fact]
-    public void An_empty_slot_takes_no_press_and_a_banner_of_an_unknown_skill_shows_its_name()
+    public void An_empty_slot_takes_no_press_a_banner_of_an_unknown_skill_shows_its_name_and_bad_names_and_slots_are_passed_over()
     {
         using var rig = Parked();
         int empty = Enumerable.Range(1, 9).First(n => !rig.PC.Board.IsOccupied(BattleSide.Left, n));
@@ -370,5 +370,13 @@ public sealed class SkillPlaybackTests
         Assert.Equal("无名之技", banner.skName.Text);
         rig.Host.AdvanceGameTime(1.5f);
         Assert.True(banner.IsDestroyed || banner.Node.IsDestroyed);
+
+        // A buff name the creature does not carry is told, and a creature called up on a slot off the board is left out.
+        rig.PC.MC.StripBuffs(rig.PC.MC.Img(false, rig.PC.Board.Side(BattleSide.Left).Keys.Min()), ["无此状态"]);
+        Assert.Equal(MoveControl.MissingBuffToast + "无此状态", rig.Toast);
+        var unit = FightCorpus.Script(3).GuaiWuInfo[0];
+        unit.PkPostion = 12;
+        Assert.Null(rig.PC.MC.trueDeathZhaoHuan(unit));
+        Assert.True(rig.PC.isPking);
     }
 }
