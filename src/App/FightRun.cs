@@ -98,7 +98,15 @@ public static class FightRun
         var dir = Path.Combine(Path.GetTempPath(), "qvclient-fight-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
         Directory.CreateDirectory(dir);
         var ids = new HashSet<string>(StringComparer.Ordinal);
-        Collect(Game.Core.Data.QVJsonUtils.getJson(recordText), ids);
+        var skills = new HashSet<string>(StringComparer.Ordinal);
+        Collect(Game.Core.Data.QVJsonUtils.getJson(recordText), ids, skills);
+        // The skill icons the banners and the creature panel show, and the skill table of their tooltips.
+        foreach (var id in skills)
+            if (Content.Catalog.Skill(id) is { } skill)
+                File.WriteAllBytes(Path.Combine(dir, "skillicon" + skill.IconId + AssetManager.ExtName),
+                    Content.StoredZip.Write([new(skill.IconId + ".png", skill.IconId == "-1" ? Content.Art.BadgeArt.SharedSkillIcon() : Content.Art.BadgeArt.SkillIcon(skill))]));
+        var main = Game.Core.Data.QVJsonUtils.getJson(System.Text.Encoding.UTF8.GetString(Content.MainDataFile.Bytes));
+        Game.Core.Data.QVDataTools.initSkills(main?["skills"]);
         foreach (var id in ids)
             if (Content.Catalog.Creature(id) is { } type)
             {
@@ -113,7 +121,7 @@ public static class FightRun
         return dir;
     }
 
-    private static void Collect(JsonNode? node, HashSet<string> ids)
+    private static void Collect(JsonNode? node, HashSet<string> ids, HashSet<string> skills)
     {
         switch (node)
         {
@@ -122,13 +130,15 @@ public static class FightRun
                 {
                     if (key is "mid" or "isqv" && value is JsonValue v && v.ToString() is { Length: > 0 } id && id != "0")
                         ids.Add(id);
+                    else if (key is "skId" or "id" && value is JsonValue s && s.ToString().TrimStart('-') is { Length: > 0 } skill)
+                        skills.Add(skill);
                     else
-                        Collect(value, ids);
+                        Collect(value, ids, skills);
                 }
                 break;
             case JsonArray a:
                 foreach (var item in a)
-                    Collect(item, ids);
+                    Collect(item, ids, skills);
                 break;
         }
     }

@@ -17,7 +17,7 @@ public sealed partial class MoveControl
         var img = Img(!isLeft, p);
         var mp = Mp(!isLeft, p);
         mp.Set(mp.Value - sk.NeedMofa);
-        showSkilName(img, sk.Skname, 0);
+        showSkilName(img, sk.Skname, sk.SkId);
         BeiDongEffect(img);
     }
 
@@ -57,10 +57,10 @@ public sealed partial class MoveControl
         {
             var passive = a.BeiGjTji[i];
             BeiDongEffect(actor);
-            Later(huiheTime + ActionTiming.SkillSlot * i, () => showSkilName(actor, passive.Name, 0));
+            showSkilName(actor, passive.Name, passive.SkId, huiheTime + ActionTiming.SkillSlot * i);
         }
         if (a.IsSkill)
-            Later(huiheTime + ActionTiming.SkillSlot * n, () => showSkilName(actor, a.SkName ?? "", 0, banner: true));
+            showSkilName(actor, a.SkName ?? "", a.SkId, huiheTime + ActionTiming.SkillSlot * n);
         actorMp.Set(a.Mofa);
 
         float runTime = ActionTiming.RunTime(gongji, firstRight != isRight, first.BgjP);
@@ -156,21 +156,8 @@ public sealed partial class MoveControl
             }
             else
             {
-                bool numberOn = a.Kind != ActionKind.Boost;
-                float reactAt = shTime;
-                for (int j = 0; j < t.BgjArrSks.Count; j++)
-                {
-                    var r = t.BgjArrSks[j];
-                    float at = reactAt + ActionTiming.SkillSlot * j;
-                    if (r.Action == "xuWu")
-                        numberOn = false;
-                    Later(at, () => showSkilName(img, r.SkName, 0));
-                    if (r.Action == "fanji")
-                        Later(at + 0.3f, () => showShanghai(actor, actorHp, r.SkillsVal.ToString(CultureInfo.InvariantCulture), r.GjShengMing, NumberStyle.Of(r.SkBaoJi, true, r.ShType == "2")));
-                    else if (r.Action == "zhiliao")
-                        Later(at + 0.3f, () => showShanghai(img, hp, r.SkillsVal.ToString(CultureInfo.InvariantCulture), hp.Value + r.SkillsVal, NumberStyle.Healing));
-                    Later(at, () => mp.Set(r.Mofa));
-                }
+                var passives = triggerBeiDong(actorMp, t.BgjArrSks, actor, img, mp, hp, actorHp, 0, a.Kind != ActionKind.Boost, t.IsDeth, isRight, gongji, false);
+                bool numberOn = passives.ShowNumber;
                 if (p.LifeStealAt is { } lifeAt)
                     Later(lifeAt, () => showShanghai(actor, actorHp, a.XixueVal.ToString(CultureInfo.InvariantCulture), t.GjHp, NumberStyle.Healing));
                 mp.Set(t.BgjMp);
@@ -181,7 +168,8 @@ public sealed partial class MoveControl
                     Later(shTime, () => showShanghai(img, hp, t.Shanghai ?? "", t.IsDeth, style, hitReaction: !a.Ishunluan));
                 else
                     Later(shTime, () => hp.Set(t.IsDeth));
-                FollowUps(t, img, hp, mp, shTime + ActionTiming.SkillSlot * p.Reactions, isRight);
+                if (t.ZhuiJiaData.Count > 0)
+                    doZhuiJiaSkills(actor, mp, t.BgjP, t.IsZhaoHuan == 1, img, isRight, t.ZhuiJiaData, SkillTiming.FollowUpStart(shTime, targets, i), hp, SkillTiming.ShowsFollowUpNames(targets, i), isRight);
                 if (p.ReviveAt is { } reviveAt)
                     Later(reviveAt, () => goFuHuo(img));
                 if (p.DeathAt is { } deathAt)
@@ -189,7 +177,7 @@ public sealed partial class MoveControl
                 if (p.ReviveSkillAt is { } skillAt && t.FuHuoArrSk is { } revive)
                     Later(skillAt, () => fuhuoAtTime(img, hp, mp, revive.Shengming, revive.Mofa, revive.SkName, revive.EffectField, isRight));
                 else if (t.SiWangSkData.Count > 0)
-                    Later(shTime, () => DeathSkills(t, actor, actorHp));
+                    doZhuiJiaSkills(img, actorMp, gongji, t.AKisZhaoHuan == 1, actor, isRight, t.SiWangSkData, shTime, actorHp, SkillTiming.ShowsDeathSkillNames(targets, i), t.BgjPlayer == BattleSide.Right);
                 if (p.ShiftAt is { } shiftAt && t.WeiYiArr is { } shift)
                     Later(shiftAt, () => postionWeiYi(isRight, shift));
             }

@@ -9,108 +9,309 @@ namespace Game.Battle;
 
 public sealed partial class MoveControl
 {
-    // ---------------------------------------------------------------- follow-ups, death skills, arrivals
+    /// <summary>The toast of a buff name to remove that the creature does not carry (hits, reactions, follow-ups).</summary>
+    public const string MissingBuffToast = "BUFF错误...4:";
 
-    private void FollowUps(BattleTarget t, Picture img, BattleBar hp, BattleBar mp, float start, bool isRight)
+    /// <summary>The banner of a transform.</summary>
+    public const string TransformName = "进化";
+
+    // ---------------------------------------------------------------- passives of a struck target
+
+    /// <summary>What the passives of a struck target leave for the rest of the action.</summary>
+    public readonly record struct PassiveOutcome(bool AttackerDies, bool ShowNumber);
+
+    /// <summary>
+    /// Plays the passives of one struck target, all started now: passive i sets the target's MP, plays its effect on
+    /// the target and shows its name there after 0.8 × i s; a counter ("fanji") shows its damage on the attacker
+    /// after i + 0.3 s and, when it fells the attacker, lets it fall after i + 0.5 s; a void ("xuWu") hides the
+    /// target's own number; a heal ("zhiliao") shows its number on the target after 0.5 s; "clearBF" strips the
+    /// named buffs off the attacker at once.
+    /// </summary>
+    public PassiveOutcome triggerBeiDong(BattleBar gjlan, IReadOnlyList<ReactiveSkill>? bgjArrSks, Picture img, Picture tagImg,
+        BattleBar bgjLan, BattleBar bgjjXue, BattleBar gjxue, float offset, bool isShowShangHai, int bgjxueValue, bool isPlayer2,
+        int pos, bool isNear)
     {
-        for (int j = 0; j < t.ZhuiJiaData.Count; j++)
+        bool dies = false;
+        bool show = isShowShangHai;
+        if (bgjArrSks == null)
+            return new PassiveOutcome(false, show);
+        var at = WorldOf(tagImg.Node);
+        for (int i = 0; i < bgjArrSks.Count; i++)
         {
-            var f = t.ZhuiJiaData[j];
-            float at = start + ActionTiming.SkillSlot * j;
-            bool firstOne = j == 0;
-            Later(at, () =>
+            var r = bgjArrSks[i];
+            float slot = SkillTiming.PassiveBanner(i);
+            bgjLan.Set(r.Mofa);
+            if (EffectNames.IsUsable(r.EffectField))
+                Later(slot, () => ShowEffect(WorldOf(tagImg.Node), r.EffectField!, isPlayer2));
+            showSkNameTool(slot, at.X, at.Y, 0, r.SkName, r.SkId);
+            switch (r.Action)
             {
-                if (firstOne)
-                    showSkilName(img, f.SkName, 0);
-                ShowEffect(WorldOf(img.Node), f.EffectField, isRight);
-                showShanghai(img, hp, f.ShValue, f.Shengming, NumberStyle.Of(f.SkBaoJi == 1, true, f.ShType == 2));
-                if (f.Shengming <= 0)
-                    Later(0.3f, () => setDeath(img, t.IsZhaoHuan == 1));
-                foreach (var unit in f.ZhData)
-                    PlaceSummoned(unit);
-            });
+                case "fanji":
+                    var style = NumberStyle.Of(r.SkBaoJi, true, r.ShType == "2");
+                    Later(SkillTiming.CounterNumber(i), () =>
+                        showShanghai(img, gjxue, r.SkillsVal.ToString(CultureInfo.InvariantCulture), r.GjShengMing, style, hitReaction: false));
+                    if (r.GjShengMing <= 0)
+                    {
+                        dies = true;
+                        bool summoned = r.Zh == 1;
+                        Later(SkillTiming.CounterDeath(i), () => setDeath(img, summoned));
+                    }
+                    break;
+                case "xuWu":
+                    show = false;
+                    break;
+                case "zhiliao":
+                    Later(SkillTiming.HealNumber, () =>
+                        showShanghai(tagImg, bgjjXue, r.SkillsVal.ToString(CultureInfo.InvariantCulture), bgjxueValue, NumberStyle.Healing));
+                    break;
+            }
+            StripBuffs(img, r.ClearBF);
         }
+        return new PassiveOutcome(dies, show);
     }
 
-    private void DeathSkills(BattleTarget t, Picture actor, BattleBar actorHp)
+    /// <summary>Takes each named buff off a creature; a name it does not carry shows the toast and the rest goes on.</summary>
+    public void StripBuffs(Picture img, IReadOnlyList<string> names)
     {
-        for (int j = 0; j < t.SiWangSkData.Count; j++)
-        {
-            var f = t.SiWangSkData[j];
-            Later(ActionTiming.SkillSlot * j, () =>
-                showShanghai(actor, actorHp, f.ShValue, f.Shengming, NumberStyle.Of(f.SkBaoJi == 1, true, f.ShType == 2)));
-        }
-    }
-
-    /// <summary>A creature that arrives during the fight: placed on its slot and faded in.</summary>
-    public void PlaceSummoned(BattleUnit unit)
-    {
-        if (PC == null)
+        if (names.Count == 0)
             return;
-        PC.Board.Place(unit);
-        var img = PC.addMonsToSence(unit);
-        img.Alpha = 0;
-        img.FadeTo(1, 0.4f);
-        ShowEffect(WorldOf(img.Node), "qv", unit.P == BattleSide.Right);
+        var holder = BuffsOf(img);
+        foreach (var name in names)
+        {
+            if (holder != null && holder.buffs.Remove(name, out var buff))
+            {
+                buff.deleteRes();
+                continue;
+            }
+            EngineLog.Warn(MissingBuffToast + name);
+            (PC?.UM ?? Core.Net.AppGlobal.UM)?.messageRect?.showMessage(MissingBuffToast + name, 1);
+        }
     }
 
-    // ---------------------------------------------------------------- summons and evolutions
+    // ---------------------------------------------------------------- follow-ups and death skills
 
-    /// <summary>A summon: passives and the skill's name, the new creature on its slot, then the end of the action.</summary>
-    public void zhaohuanSkilss(float delay, int gongji, bool isRight, BattleAction action)
+    /// <summary>
+    /// Plays a list of follow-up entries: after <paramref name="shTime"/> s, each entry after 0.8 s more (entry k at
+    /// shTime + 0.8 × (k + 1)): its name over the acting creature (when <paramref name="shoSkName"/>), its effect
+    /// on the victim, the buffs of "cb" taken off the victim, its number 0.2 s later, the buffs of "zhuiBuffArr"
+    /// 0.3 s later, the victim's fall 0.3 s later when "shengming" is 0 or below, and the creatures of "zhData".
+    /// </summary>
+    public Routine doZhuiJiaSkills(Picture gjRect, BattleBar bgjLan, int beigongji, bool iszhaohuan, Picture bakRect, bool isPlayer2,
+        IReadOnlyList<FollowUp> zhuiData, float shTime, BattleBar bgjXue, bool shoSkName, bool isRight) =>
+        Run(FollowUps(gjRect, beigongji, iszhaohuan, bakRect, isPlayer2, zhuiData, shTime, bgjXue, shoSkName, isRight));
+
+    private IEnumerator FollowUps(Picture gjRect, int beigongji, bool iszhaohuan, Picture bakRect, bool isPlayer2,
+        IReadOnlyList<FollowUp> zhuiData, float shTime, BattleBar bgjXue, bool shoSkName, bool isRight)
+    {
+        if (shTime > 0)
+            yield return Wait.Seconds(shTime);
+        foreach (var f in zhuiData)
+        {
+            yield return Wait.Seconds(SkillTiming.FollowUpGap);
+            if (shoSkName)
+                showSkilName(gjRect, f.SkName, f.SkId);
+            if (EffectNames.IsUsable(f.EffectField))
+                ShowEffect(WorldOf(bakRect.Node), f.EffectField, isRight);
+            StripBuffs(bakRect, f.Cb);
+            var style = NumberStyle.Of(f.SkBaoJi == 1, true, f.ShType == 2);
+            Later(SkillTiming.FollowUpNumber, () => showShanghai(bakRect, bgjXue, f.ShValue, f.Shengming, style, hitReaction: false));
+            foreach (var b in f.ZhuiBuffArr)
+                if (b.BuffCount > 0)
+                    addBuff(b, b.IsZhenYiBuff, b.SkId, b.OnOtherCarrier ? gjRect : bakRect, b.BfName, b.BuffEff, b.BuffCount, SkillTiming.FollowUpBuff);
+            if (f.Shengming <= 0)
+                Later(SkillTiming.FollowUpDeath, () => setDeath(bakRect, iszhaohuan));
+            foreach (var unit in f.ZhData)
+            {
+                if (EffectNames.IsUsable(f.EffectField))
+                    ShowEffect(WorldOf(gjRect.Node), f.EffectField, isRight);
+                trueDeathZhaoHuan(unit);
+            }
+        }
+    }
+
+    // ---------------------------------------------------------------- arrivals
+
+    /// <summary>Puts the creature of a unit record on the stage through the controller's placement; returns its slot picture.</summary>
+    public Picture? trueDeathZhaoHuan(BattleUnit neMonInfo)
+    {
+        if (PC == null || neMonInfo.PkPostion is < 1 or > 9)
+        {
+            EngineLog.Warn("a creature called up on slot " + neMonInfo.PkPostion.ToString(CultureInfo.InvariantCulture) + " is left out");
+            return null;
+        }
+        PC.Board.Place(neMonInfo);
+        return PC.addMonsToSence(neMonInfo);
+    }
+
+    /// <summary>A creature that arrives during the fight (round-end skills): the same placement.</summary>
+    public void PlaceSummoned(BattleUnit unit) => trueDeathZhaoHuan(unit);
+
+    // ---------------------------------------------------------------- summons
+
+    /// <summary>
+    /// A summon: the summoner's passives, then after huiheTime + 0.8 × passives its trail and jump with the skill's
+    /// banner and the effect at the new slot; 0.8 s later the summoner's MP and the new creature on its slot; 1 s
+    /// later the end of the action.
+    /// </summary>
+    public void zhaohuanSkilss(float huiheTime, int gwP, bool isPlayer2, BattleAction gjData)
     {
         OpenAction();
-        Run(Summon(delay, gongji, isRight, action));
+        Run(Summon(huiheTime, gwP, isPlayer2, gjData));
     }
 
-    private IEnumerator Summon(float delay, int gongji, bool isRight, BattleAction a)
+    private IEnumerator Summon(float huiheTime, int gwP, bool isPlayer2, BattleAction a)
     {
-        var actor = Img(isRight, gongji);
+        var s = Img(isPlayer2, gwP);
         int n = a.BeiGjTji.Count;
         for (int i = 0; i < n; i++)
         {
-            var passive = a.BeiGjTji[i];
-            Later(delay + ActionTiming.SkillSlot * i, () => showSkilName(actor, passive.Name, 0));
+            BeiDongEffect(s);
+            showSkilName(s, a.BeiGjTji[i].Name, a.BeiGjTji[i].SkId, huiheTime + ActionTiming.SkillSlot * i);
         }
-        yield return Wait.Seconds(delay + ActionTiming.SkillSlot * n);
-        showSkilName(actor, a.SkName ?? "", 0, banner: true);
-        Mp(isRight, gongji).Set(a.Mofa);
-        AttackEffect(actor, true);
-        yield return Wait.Seconds(0.6f);
-        if (a.NeMonInfo is { } unit)
-            PlaceSummoned(unit);
-        yield return Wait.Seconds(0.8f);
+        yield return Wait.Seconds(SkillTiming.SummonJump(huiheTime, n));
+
+        Trail(s, isPlayer2);
+        var start = s.Node.LocalPosition.Y;
+        float unit = TextUnit / StageLayout.BoardScale;
+        var jump = Tween.Sequence().SetTarget(s.Node);
+        jump.Append(s.Node.MoveLocalY(start + 1.2f * unit, 0.3f).SetEase(Ease.OutSine));
+        jump.Append(s.Node.MoveLocalY(start + 1.1f * unit, 0.2f).SetEase(Ease.OutSine));
+        jump.Append(s.Node.MoveLocalY(start + 1.2f * unit, 0.2f).SetEase(Ease.OutSine));
+        jump.Append(s.Node.MoveLocalY(start, 0.2f).SetEase(Ease.OutSine));
+        showSkilName(s, a.SkName ?? "", a.SkId);
+        int slot = a.NeMonInfo?.PkPostion ?? 0;
+        if (slot is >= 1 and <= 9 && EffectNames.IsUsable(a.EffectField))
+            ShowEffect(pkPostion[Img(isPlayer2, slot)], a.EffectField!, isPlayer2);
+
+        yield return Wait.Seconds(SkillTiming.SummonPlace);
+        Mp(isPlayer2, gwP).Set(a.Mofa);
+        if (a.NeMonInfo is { } unitRecord)
+            trueDeathZhaoHuan(unitRecord);
+
+        yield return Wait.Seconds(SkillTiming.SummonEnd);
         RaiseAnimOver();
     }
 
-    /// <summary>An evolution before the action: the new model (and weapon), its skills 0.8 s apart, then the summon or the attack.</summary>
-    public void changeGw(float delay, int gongji, int isqv, IReadOnlyList<BattleTarget>? targets, bool isRight, BattleAction action, bool isSummon)
+    /// <summary>The summoner's trail "guiJi": a glow under it whose core faces the summoner's opponents; gone after 1.2 s.</summary>
+    private static void Trail(Picture s, bool isPlayer2)
     {
-        Run(Evolve(delay, gongji, isqv, targets, isRight, action, isSummon));
+        var trail = new Node("guiJi", s.Node);
+        trail.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
+        trail.SizeDelta = new Vector2(s.Node.SizeDelta.X * 1.4f, s.Node.SizeDelta.Y * 1.2f);
+        trail.SetAsFirstSibling();
+        var core = UiBuild.Picture(trail, "core", new Color(170, 120, 255, 200), BattleArt.Glow);
+        core.RaycastTarget = false;
+        core.Node.Stretch();
+        core.Node.Scale = new Vector2(isPlayer2 ? -1 : 1, 1);
+        var seq = Tween.Sequence().SetTarget(core);
+        seq.Append(core.Node.ScaleTo(new Vector2(isPlayer2 ? -1.2f : 1.2f, 1.3f), 0.9f));
+        seq.Join(core.FadeTo(0, 1.2f));
+        seq.OnComplete(() => Node.Destroy(trail));
     }
 
-    private IEnumerator Evolve(float delay, int gongji, int isqv, IReadOnlyList<BattleTarget>? targets, bool isRight, BattleAction a, bool isSummon)
+    // ---------------------------------------------------------------- transforms
+
+    /// <summary>
+    /// A transform ("进化") of the creature on slot <paramref name="gwP"/> into model <paramref name="gwId"/> after
+    /// <paramref name="huiheTime"/> s: the old form flickers out and the new one in, the stat-up picture shows, the
+    /// slot takes the new picture (and weapon), the skills it is granted show 0.8 s apart, and then the summon or
+    /// the attack follows. A model whose picture is missing keeps the current picture and plays the rest.
+    /// </summary>
+    public void changeGw(float huiheTime, int gwP, int gwId, IReadOnlyList<BattleTarget>? bgjData, bool isPlayer2, BattleAction gjData, bool isZhaoHuan) =>
+        Run(Transform(huiheTime, gwP, gwId, bgjData, isPlayer2, gjData, isZhaoHuan));
+
+    private IEnumerator Transform(float huiheTime, int gwP, int gwId, IReadOnlyList<BattleTarget>? targets, bool isPlayer2, BattleAction a, bool isZhaoHuan)
     {
-        yield return Wait.Seconds(delay);
-        var img = Img(isRight, gongji);
-        ShowEffect(WorldOf(img.Node), "qv", isRight);
-        AttackEffect(img, true);
-        if (isqv > 0)
+        if (huiheTime > 0)
+            yield return Wait.Seconds(huiheTime);
+        var g = Img(isPlayer2, gwP);
+        if (g.Sprite == null)
+            SetModel(g, "1");
+        var old = g.Sprite;
+        Vector2 ab = old != null ? new Vector2(old.Width, old.Height) : g.Node.SizeDelta;
+
+        var ghost = UiBuild.Picture(g.Node, "qvGhost", Color.White, old);
+        ghost.RaycastTarget = false;
+        ghost.Node.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
+        ghost.Node.SizeDelta = g.Node.SizeDelta;
+        ghost.Node.AnchoredPosition = Vector2.Zero;
+
+        ShowEffect(WorldOf(g.Node), "qv", isPlayer2);
+        showSkilName(g, TransformName, "0");
+
+        Sprite? next = null;
+        string gwText = gwId.ToString(CultureInfo.InvariantCulture);
+        if (gwId > 0)
         {
-            SetModel(img, isqv.ToString(CultureInfo.InvariantCulture));
+            next = Core.Data.QvResUtils.getMonseterModel(gwText);
             if (a.WuQi != null)
-                (isRight ? RightsWuQi : LeftsWuQi)[gongji - 1] = a.WuQi;
+                (isPlayer2 ? RightsWuQi : LeftsWuQi)[gwP - 1] = a.WuQi;
         }
-        var skills = (isqv > 0 ? a.QvSkills ?? [] : []).Concat(a.QvSelfSkill ?? []).ToList();
-        yield return Wait.Seconds(0.5f);
-        foreach (var sk in skills)
+        next ??= old;
+        Vector2 wh = next != null ? new Vector2(next.Width, next.Height) : g.Node.SizeDelta;
+
+        var form = UiBuild.Picture(skillsView, "qvNew", Color.White, next);
+        form.RaycastTarget = false;
+        // Under the banners and texts of the effects layer, so that the transform's name stays readable.
+        form.Node.SetAsFirstSibling();
+        form.Node.SizeDelta = wh;
+        form.Node.Pivot = new Vector2(0.5f, 0);
+        form.Node.Scale = new Vector2(isPlayer2 ? -1 : 1, 1);
+        form.Alpha = 0;
+        var home = WorldOf(g.Node);
+        SetWorld(form.Node, home);
+        float x0 = form.Node.LocalPosition.X;
+        var formHome = form.Node.LocalPosition;
+        g.Enabled = false;
+
+        var seq = Tween.Sequence().SetTarget(form.Node);
+        seq.Append(ghost.Node.MoveLocalY(ghost.Node.LocalPosition.Y + 50, 0.2f));
+        seq.Join(ghost.Node.SizeTo(ab * 0.8f, 0.2f));
+        seq.Append(ghost.FadeTo(0.1f, 0.2f));
+        seq.Join(form.Node.SizeTo(wh * 1.6f, 0.2f));
+        seq.Join(form.FadeTo(0.9f, 0.2f));
+        for (int round = 0; round < 2; round++)
         {
-            showJiangLin(gongji, sk, !isRight);
+            seq.Append(ghost.FadeTo(0.9f, 0.14f));
+            seq.Join(form.FadeTo(0.5f, 0.14f));
+            seq.Join(form.Node.MoveLocalX(x0 + 5, 0.14f));
+            seq.Append(ghost.FadeTo(0.1f, 0.14f));
+            seq.Join(form.FadeTo(0.9f, 0.14f));
+            seq.Join(form.Node.MoveLocalX(round == 0 ? x0 - 5 : x0, round == 0 ? 0.14f : 0.07f));
+        }
+        seq.Append(form.Node.MoveLocal(formHome, 0.2f));
+        seq.Join(form.Node.SizeTo(wh, 0.2f));
+
+        yield return Wait.Seconds(SkillTiming.TransformStatUp);
+        showTxt(form, "-1", QvAttUpPath, 2);
+
+        yield return Wait.Seconds(SkillTiming.TransformSettle - SkillTiming.TransformStatUp);
+        g.Enabled = true;
+        if (gwId > 0 && next != null)
+        {
+            lostModles[g] = gwText;
+            g.Sprite = next;
+        }
+        g.Node.SizeDelta = wh;
+        g.Alpha = 1;
+        LayoutHud(g);
+        Shadow(g).SizeDelta = new Vector2(wh.X * 0.7f, 23);
+        Node.Destroy(ghost.Node);
+        Later(0.3f, () =>
+        {
+            if (!form.Node.IsDestroyed)
+                Node.Destroy(form.Node);
+        });
+
+        yield return Wait.Seconds(SkillTiming.TransformGrants - SkillTiming.TransformSettle);
+        foreach (var grant in SkillTiming.Grants(a, gwId))
+        {
+            showJiangLin(gwP, grant, !isPlayer2);
             yield return Wait.Seconds(ActionTiming.SkillSlot);
         }
-        if (isSummon)
-            zhaohuanSkilss(0, gongji, isRight, a);
+        if (isZhaoHuan)
+            zhaohuanSkilss(huiheTime, gwP, isPlayer2, a);
         else
-            startAttack(0, gongji, a, targets ?? [], isRight);
+            startAttack(0, gwP, a, targets ?? [], isPlayer2);
     }
 }

@@ -1,8 +1,6 @@
 using System.Collections;
-using System.Globalization;
 using System.Numerics;
 using Engine;
-using Game.Battle.Record;
 using Game.Core.UI;
 
 namespace Game.Battle;
@@ -11,47 +9,169 @@ public sealed partial class MoveControl
 {
     // ---------------------------------------------------------------- skill names and floating texts
 
-    /// <summary>A short text above a creature ("闪避", "免疫").</summary>
-    public void showTxt(Picture img, string text) => FloatText(img, text, new Color(230, 240, 255), 32, false);
+    /// <summary>
+    /// One height unit of the banners and floating texts, in world units. The stage is drawn at 100 design units
+    /// per world unit, so the heights are taken at 0.7 of that: a banner over a creature of the top row stays on
+    /// screen.
+    /// </summary>
+    public const float TextUnit = 0.7f;
 
-    /// <summary>A skill name over a creature: a passive's tag, or the banner of the action's skill.</summary>
-    public void showSkilName(Picture img, string name, float wait, bool banner = false)
+    /// <summary>The banner template (<see cref="SKillName"/>).</summary>
+    public string skillNameGm = SKillName.TemplatePath;
+
+    /// <summary>The floating word template ("免疫", "闪避").</summary>
+    public const string ShanBiTxtPath = "share/shanBiTxt";
+
+    /// <summary>The floating stat-up picture with an optional text (shields, transforms).</summary>
+    public const string QvAttUpPath = "share/qvAttUp";
+
+    /// <summary>Makes a banner under the effects layer 2.5 units above (x, y) and plays it.</summary>
+    public SKillName showSkilName(string name, string? skId, float x, float y, float z)
     {
-        Later(wait, () =>
-        {
-            var plate = UiBuild.Picture(skillsView, "skillName", banner ? Theme.TitleTop : Theme.PanelTop.Fade(0.9f));
-            plate.RaycastTarget = false;
-            plate.GradientBottom = banner ? Theme.TitleBottom : Theme.PanelBottom.Fade(0.9f);
-            plate.CornerRadius = 14;
-            plate.BorderColor = Theme.Gold;
-            plate.BorderThickness = 2;
-            float width = 60 + 28 * Math.Max(2, name.Length);
-            plate.Node.SizeDelta = new Vector2(width, banner ? 54 : 44);
-            var label = ThemeBuild.Text(plate.Node, "name", name, banner ? 30 : 24, banner ? Theme.TitleText : Theme.Highlight);
-            label.Bold = true;
-            label.Wrap = false;
-            label.OutlineColor = Theme.TextOutline;
-            label.Node.Stretch();
-            var group = plate.Node.AddComponent<CanvasGroup>();
-            SetWorld(plate.Node, WorldOf(img.Node) + new Vector2(0, img.Node.SizeDelta.Y * StageLayout.BoardScale + (banner ? 0.75f : 0.45f)));
-            plate.Node.Scale = new Vector2(0.6f);
-            var seq = Tween.Sequence().SetTarget(plate.Node);
-            seq.Append(plate.Node.ScaleTo(1f, 0.12f).SetEase(Ease.OutSine));
-            seq.AppendInterval(banner ? 0.75f : 0.5f);
-            seq.Append(group.FadeTo(0, 0.2f));
-            seq.OnComplete(() => Node.Destroy(plate.Node));
-        });
+        var node = Templates.Create(skillNameGm, skillsView);
+        var banner = node.GetComponent<SKillName>()!;
+        banner.Rise = 1.5f * TextUnit / StageLayout.BoardScale;
+        SetWorld(node, new Vector2(x, y + 2.5f * TextUnit));
+        banner.showSkNmae(name ?? "", skId);
+        return banner;
     }
 
-    /// <summary>The evolution value on the HP bar, with a short pop.</summary>
+    /// <summary>After <paramref name="waitTime"/> seconds shows a banner at the position given now.</summary>
+    public Routine showSkNameTool(float waitTime, float x, float y, float z, string name, string? id) =>
+        Run(SkNameTool(waitTime, x, y, z, name, id));
+
+    private IEnumerator SkNameTool(float waitTime, float x, float y, float z, string name, string? id)
+    {
+        if (waitTime > 0)
+            yield return Wait.Seconds(waitTime);
+        showSkilName(name, id, x, y, z);
+    }
+
+    /// <summary>A banner over a creature after <paramref name="wait"/> seconds, at the place the creature stands now.</summary>
+    public void showSkilName(Picture img, string name, string? skId, float wait = 0)
+    {
+        var at = WorldOf(img.Node);
+        if (wait <= 0)
+            Safe(() => showSkilName(name, skId, at.X, at.Y, 0));
+        else
+            showSkNameTool(wait, at.X, at.Y, 0, name, skId);
+    }
+
+    /// <summary>A banner over a creature without a skill icon (callers that know no skill id).</summary>
+    public void showSkilName(Picture img, string name, float wait, bool banner = false) => showSkilName(img, name, null, wait);
+
+    /// <summary>
+    /// A floating word or picture over <paramref name="tf"/>: made from the template <paramref name="resAttStr"/>,
+    /// its text set unless <paramref name="txt"/> is "-1", 1.5 units above the creature; it shrinks from three times
+    /// its size in 0.3 s, rises to 4 units above the creature from 0.5 s over 2 s and is destroyed after
+    /// <paramref name="time"/> seconds.
+    /// </summary>
+    public Node showTxt(Picture tf, string txt, string resAttStr, float time)
+    {
+        var node = Templates.Create(resAttStr, skillsView);
+        if (txt != "-1" && node.FindChild("Text")?.GetComponent<Label>() is { } label)
+            label.Text = txt;
+        var at = WorldOf(tf.Node);
+        SetWorld(node, at + new Vector2(0, 1.5f * TextUnit));
+        var size = node.Scale;
+        node.Scale = size * 3;
+        node.ScaleTo(size, 0.3f);
+        var top = LocalIn(node, at + new Vector2(0, 4f * TextUnit)).Y;
+        var rise = Tween.Sequence().SetTarget(node);
+        rise.AppendInterval(0.5f);
+        rise.Append(node.MoveLocalY(top, 2f));
+        Later(time, () =>
+        {
+            if (!node.IsDestroyed)
+                Node.Destroy(node);
+        });
+        return node;
+    }
+
+    /// <summary>After <paramref name="waitTime"/> seconds, a floating text that lives 2 s.</summary>
+    public void showTxtWait(Picture tf, string txt, string resAttStr, float waitTime) =>
+        Later(waitTime, () => showTxt(tf, txt, resAttStr, 2));
+
+    /// <summary>"免疫" or "闪避" over a creature for 1 s.</summary>
+    public void showTxt(Picture img, string text) => showTxt(img, text, ShanBiTxtPath, 1f);
+
+    /// <summary>The evolution value on the HP bar's "qv" label, growing back from three times its size over 0.7 s.</summary>
+    public static void setqvTxtAnim(string str, BattleBar xue)
+    {
+        var marker = xue.Node.FindChild("qv");
+        if (marker?.GetChild(0)?.GetComponent<Label>() is not { } label)
+            return;
+        label.Text = str;
+        label.Node.KillTweens();
+        label.Node.Scale = new Vector2(3);
+        label.Node.ScaleTo(1f, 0.7f);
+    }
+
+    /// <summary>The evolution value on a creature's HP bar, with its pop.</summary>
     public static void setqvTxt(Picture img, string qv)
     {
-        var marker = img.Node.Find("shengming/qv");
-        if (marker?.FindChild("Text")?.GetComponent<Label>() is { } label)
-            label.Text = qv;
-        if (marker == null)
-            return;
-        marker.Scale = new Vector2(1.6f);
-        marker.ScaleTo(1f, 0.25f);
+        if (img.Node.FindChild("shengming")?.GetComponent<BattleBar>() is { } bar)
+            setqvTxtAnim(qv, bar);
+    }
+
+    // ---------------------------------------------------------------- the text templates
+
+    /// <summary>The floating word: pale blue-white bold text with a dark outline.</summary>
+    public static Node BuildShanBiTxt(Node parent)
+    {
+        var root = new Node("shanBiTxt", parent) { SizeDelta = new Vector2(260, 70) };
+        var label = ThemeBuild.Text(root, "Text", "", 40, new Color(230, 240, 255));
+        label.Bold = true;
+        label.Wrap = false;
+        label.OutlineColor = new Color(20, 24, 60, 235);
+        label.OutlineWidth = 3;
+        label.RaycastTarget = false;
+        label.Node.Stretch();
+        return root;
+    }
+
+    /// <summary>The stat-up picture: a green rising arrow over a glow at the centre, its text (when it has one) to the right.</summary>
+    public static Node BuildQvAttUp(Node parent)
+    {
+        var root = new Node("qvAttUp", parent) { SizeDelta = new Vector2(300, 80) };
+        var arrow = UiBuild.Picture(root, "arrow", Color.White, AttUpArrow);
+        arrow.RaycastTarget = false;
+        arrow.Node.SizeDelta = new Vector2(72, 72);
+        var label = ThemeBuild.Text(root, "Text", "", 34, new Color(150, 255, 140), Alignment.MiddleLeft);
+        label.Bold = true;
+        label.Wrap = false;
+        label.OutlineColor = new Color(10, 40, 16, 235);
+        label.OutlineWidth = 3;
+        label.RaycastTarget = false;
+        label.Node.SetAnchor(0.5f, 0.5f).SetPivot(0, 0.5f);
+        label.Node.SizeDelta = new Vector2(200, 60);
+        label.Node.AnchoredPosition = new Vector2(40, 0);
+        return root;
+    }
+
+    private static Sprite? attUpArrow;
+
+    private static Sprite AttUpArrow => attUpArrow ??= DrawAttUpArrow();
+
+    private static Sprite DrawAttUpArrow()
+    {
+        var c = new SpriteCanvas(96, 96).Clear(Color.Clear)
+            .FillCircle(48, 50, 44, new Color(120, 255, 120, 40))
+            .FillCircle(48, 50, 32, new Color(160, 255, 150, 50));
+        var edge = new Color(20, 90, 30);
+        var body = new Color(110, 236, 96);
+        // The head: rows narrowing to the tip, drawn as lines.
+        for (int y = 0; y < 34; y++)
+        {
+            float half = 34 * (y / 34f);
+            c.DrawLine(48 - half - 3, 12 + y, 48 + half + 3, 12 + y, 1.2f, edge);
+        }
+        for (int y = 0; y < 30; y++)
+        {
+            float half = 28 * (y / 30f);
+            c.DrawLine(48 - half, 17 + y, 48 + half, 17 + y, 1.2f, body);
+        }
+        c.FillRect(34, 44, 28, 40, edge).FillRect(37, 44, 22, 37, body).FillRect(41, 46, 6, 32, new Color(200, 255, 190));
+        return c.ToSprite("pkAttUp");
     }
 }

@@ -269,8 +269,9 @@ public sealed partial class MoveControl : Behaviour
         }
         foreach (var img in lefts.Concat(rights))
         {
-            foreach (var c in img.Node.Children.Where(c => c.Name is "reXue" or "lengJing" or "beiDong" or "weapon"))
+            foreach (var c in img.Node.Children.Where(c => c.Name is "reXue" or "lengJing" or "beiDong" or "weapon" or "guiJi" or "qvGhost"))
                 Node.Destroy(c);
+            img.Enabled = true;
             img.Color = Color.White;
             img.Node.Scale = Vector2.One;
             img.Node.Rotation = 0;

@@ -91,6 +91,7 @@ public sealed partial class PKControl
         pc.pkLoad = animator;
         speed.Persistent.Add(pc.jiaSu);
         skip.Persistent.Add(pc.tiaoGuo);
+        WireCreaturePresses(pc, stage);
         view.SetActive(false);
         return pc;
     }

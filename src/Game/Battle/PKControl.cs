@@ -188,6 +188,7 @@ public sealed partial class PKControl : Behaviour
         nightDayImg?.SetActive(false);
         pkOvering = false;
         isTiaoGuo = false;
+        HidePanel();
         skipGm.SetActive(SkipShownAtStart(currentMaoXianLv, AdventureLevel));
 
         if (bgIndex == -1 || bgIndex > 7)
@@ -484,7 +485,7 @@ public sealed partial class PKControl : Behaviour
         for (int i = 0; i < a.HuiHeSills.Count; i++)
         {
             var sk = a.HuiHeSills[i];
-            MC.showSkilName(img, sk.Name, ActionTiming.SkillSlot * i);
+            MC.showSkilName(img, sk.Name, sk.Id, ActionTiming.SkillSlot * i);
             if (sk.Action == "zengyi" && sk.Shziduan == "mofa")
                 mp.Set(mp.Value + sk.ZengyiVal);
             else if (sk.Action == "zengyi" && sk.Shziduan == "shengming")

@@ -290,7 +290,7 @@ public static partial class FightGenerator
             o["lingQi"] = "3";
             o["teGong"] = "5";
             o["xixue"] = seed % 2 == 0 ? 0.15 : 0;
-            o["shJieGuo"] = 1.125;
+            o["shJieGuo"] = ShJieGuo(f);
             o["shJianMain"] = "0.05";
             if (f.Slot % 2 == 1)
             {
@@ -312,7 +312,7 @@ public static partial class FightGenerator
                 }
                 sk.Add(s);
             }
-            o["sk"] = sk;
+            o["sk"] = PanelSkills(f, sk);
             return o;
         }
 
@@ -523,7 +523,7 @@ public static partial class FightGenerator
             effects.Add("zhaoHuan");
             a["action"] = "zhaohuan";
             a["neMonInfo"] = Unit(summoned);
-            a["beiGjTji"] = Passives(actor);
+            a["beiGjTji"] = SummonPassives(actor);
             a["skName"] = "亡灵召唤";
             a["skId"] = "12";
             a["effectField"] = "zhaoHuan";
@@ -594,6 +594,7 @@ public static partial class FightGenerator
             var reactions = new JsonArray();
             if (target.Alive)
                 Reactions(actor, target, extra, last, reactions);
+            LeadingPassives(target, extra, reactions);
 
             t["isDeth"] = Num(target.Hp);
             t["shanghai"] = amount.ToString(Inv);
@@ -614,7 +615,7 @@ public static partial class FightGenerator
             if (reactions.Count > 0)
                 t["bgjArrSks"] = reactions;
 
-            if (extra == Extra.Follow && target.Alive)
+            if ((extra == Extra.Follow || FollowsToo(extra, isSkill, last)) && target.Alive)
                 t["zhuiJiaData"] = FollowUps(actor, target);
             if (extra == Extra.Revive)
             {
@@ -740,6 +741,7 @@ public static partial class FightGenerator
                 entry["zhuiBuffArr"] = target.Alive
                     ? new JsonArray(BuffOn(target, "zhongdu", good: false, rounds: 2, skill.Id, "diren"), new JsonObject())
                     : new JsonArray();
+                StrikerBuff(actor, i, entry);
                 var summoned = new JsonArray();
                 if (!target.Alive && FreeSlot(actor.Side) is int slot && summonCount < 3)
                 {

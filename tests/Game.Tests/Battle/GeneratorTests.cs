@@ -67,6 +67,9 @@ public sealed class GeneratorTests
         "round-start heal", "round-start name only", "opening skills", "opening buff", "round-end skill", "round-end buff",
         "round-end summon", "round-end revive", "forced expiry", "poison tick", "poison kills", "heal tick", "last round without round end",
         "night", "day", "boss", "capture offer", "won", "lost", "stars and rewards", "ints as text", "ints as numbers",
+        "three passives on one target", "counter as a later passive", "passive effect", "follow-ups on two targets",
+        "follow-up buff on the striker", "follow-up kills", "summon with passives", "more than ten skills", "negative skill id",
+        "boss skill in the panel", "skill unknown to the static data", "enhanced skill",
     ];
 
     private static void Features(BattleScript s, JsonObject raw, HashSet<string> seen)
@@ -79,6 +82,15 @@ public sealed class GeneratorTests
 
         foreach (var u in raw["guaiWuInfo"]!.AsArray())
             if (u!["wuQi"] is { } w) seen.Add("weapon " + (string)w!); else seen.Add("no weapon key");
+        var units = s.GuaiWuInfo.Concat(s.PkLogo.SelectMany(r => r).Select(a => a.NeMonInfo).OfType<BattleUnit>());
+        foreach (var u in units)
+        {
+            Add(u.Panel.Sk.Count > 10, "more than ten skills");
+            Add(u.Panel.Sk.Any(k => k.Id < 0), "negative skill id");
+            Add(u.Panel.Sk.Any(k => k.SkillId is >= 20000 and <= 29999), "boss skill in the panel");
+            Add(u.Panel.Sk.Any(k => Content.Catalog.Skill(k.SkillId.ToString()) is null), "skill unknown to the static data");
+            Add(u.Panel.Sk.Any(k => k.Des != null), "enhanced skill");
+        }
         Add(s.IsNight, "night");
         Add(!s.IsNight, "day");
         Add(s.IsBoss, "boss");
@@ -113,6 +125,7 @@ public sealed class GeneratorTests
             Add(a.QvSkills is { Count: > 0 }, "evolution skills");
             Add(a.QvSelfSkill is { Count: > 0 }, "evolution own skills");
             Add(a.BeiGjTji.Count > 0, "passives");
+            Add(a.Kind == ActionKind.Summon && a.BeiGjTji.Count >= 2, "summon with passives");
             if (a.BgjData is null)
                 continue;
             seen.Add("atType " + a.AtType);
@@ -126,6 +139,7 @@ public sealed class GeneratorTests
             Add(a.Ishunluan, "confused");
             Add(a.XixueVal >= 1, "life steal");
             Add(a.GjMp is not null, "gjMp");
+            Add(a.BgjData.Count(t => !t.IsUntouched && t.ZhuiJiaData.Count > 0) >= 2, "follow-ups on two targets");
             foreach (var t in a.BgjData)
             {
                 Add(t.IsShanBi && !t.MianYi, "dodge");
@@ -144,6 +158,9 @@ public sealed class GeneratorTests
                 Add(t.FuHuoArrSk?.SwBuff is not null, "revive buff");
                 Add(t.SiWangSkData.Count > 0, "death skill");
                 Add(t.WeiYiArr is not null, "position shift");
+                Add(t.BgjArrSks.Count >= 3, "three passives on one target");
+                Add(t.BgjArrSks.Skip(1).Any(r => r.Action == "fanji"), "counter as a later passive");
+                Add(t.BgjArrSks.Any(r => r.Action != "fanji" && !string.IsNullOrWhiteSpace(r.EffectField)), "passive effect");
                 foreach (var r in t.BgjArrSks)
                 {
                     Add(r.Action == "fanji", "counter");
@@ -159,6 +176,8 @@ public sealed class GeneratorTests
                     Add(f.ZhuiBuffArr.Count > 0, "follow-up buffs");
                     Add(f.Cb.Count > 0, "follow-up buff removal");
                     Add(f.ZhData.Count > 0, "follow-up summon");
+                    Add(f.ZhuiBuffArr.Any(b => b.OnOtherCarrier), "follow-up buff on the striker");
+                    Add(f.Shengming <= 0, "follow-up kills");
                 }
             }
         }

@@ -1,0 +1,248 @@
+using System.Numerics;
+using Engine;
+using Game.Core.UI;
+
+namespace Game.Battle;
+
+public sealed partial class PKMonsterDescript
+{
+    public const string TemplatePath = "dialog/PKMonsterDescript";
+
+    private const float Width = 980, Height = 650;
+
+    /// <summary>
+    /// Builds the panel (hidden): a dialog with the creature's picture, race, name, level, HP and MP on the left,
+    /// the stat plates and the attribute bonuses on the right, the ten skill slots along the bottom (each with the
+    /// press-and-hold tooltip), the tooltip card and the close button.
+    /// </summary>
+    public static PKMonsterDescript BuildTemplate(Node parent)
+    {
+        var dialog = ThemeBuild.DialogFrame(parent, "PKMonsterDescript", "生物信息", Width, Height, closeButton: true);
+        var box = dialog.Box;
+
+        // ---- the picture, race and name
+        var stageBack = ThemeBuild.Inset(box, "modelBack");
+        stageBack.Node.SetAnchor(0, 1).SetPivot(0, 1);
+        stageBack.Node.SizeDelta = new Vector2(300, 268);
+        stageBack.Node.AnchoredPosition = new Vector2(26, -78);
+        var glow = UiBuild.Picture(stageBack.Node, "glow", new Color(255, 214, 120, 70), BattleArt.Glow);
+        glow.RaycastTarget = false;
+        glow.Node.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
+        glow.Node.SizeDelta = new Vector2(260, 110);
+        glow.Node.AnchoredPosition = new Vector2(0, 6);
+        var modelHolder = new Node("modelHolder", stageBack.Node);
+        modelHolder.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
+        modelHolder.SizeDelta = new Vector2(250, 240);
+        modelHolder.AnchoredPosition = new Vector2(0, 22);
+        modelHolder.Scale = new Vector2(0.85f);
+        var model = UiBuild.Picture(modelHolder, "model", Color.White);
+        model.RaycastTarget = false;
+        model.PreserveAspect = true;
+        model.Node.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
+
+        var race = UiBuild.Picture(stageBack.Node, "zhongzu", Color.White);
+        race.RaycastTarget = false;
+        race.PreserveAspect = true;
+        race.Node.SetAnchor(0, 1).SetPivot(0, 1);
+        race.Node.AnchoredPosition = new Vector2(10, -10);
+        race.Node.SizeDelta = new Vector2(48, 48);
+        var raceName = UiBuild.Picture(stageBack.Node, "zhongZuFount", Color.White);
+        raceName.RaycastTarget = false;
+        raceName.PreserveAspect = true;
+        raceName.Node.SetAnchor(1, 1).SetPivot(1, 1);
+        raceName.Node.SizeDelta = new Vector2(96, 40);
+        raceName.Node.AnchoredPosition = new Vector2(-10, -12);
+
+        var name = ThemeBuild.Text(box, "nameTxt", "", Theme.BodyFontSize + 2, Theme.Highlight, Alignment.MiddleLeft);
+        name.Bold = true;
+        name.Wrap = false;
+        name.Node.SetAnchor(0, 1).SetPivot(0, 1);
+        name.Node.SizeDelta = new Vector2(300, 36);
+        name.Node.AnchoredPosition = new Vector2(30, -352);
+        var level = ThemeBuild.Text(box, "lv", "", Theme.BodyFontSize, Theme.Text, Alignment.MiddleLeft);
+        level.Node.SetAnchor(0, 1).SetPivot(0, 1);
+        level.Node.SizeDelta = new Vector2(120, 30);
+        level.Node.AnchoredPosition = new Vector2(30, -388);
+        var variant = ThemeBuild.Badge(box, "yixing");
+        variant.Node.SetAnchor(0, 1).SetPivot(0, 1);
+        variant.Node.SizeDelta = new Vector2(62, 28);
+        variant.CornerRadius = 12;
+        variant.Color = new Color(160, 80, 220);
+        variant.Node.AnchoredPosition = new Vector2(140, -389);
+        var variantText = ThemeBuild.Text(variant.Node, "Text", "异形", Theme.SmallFontSize, Color.White);
+        variantText.Node.Stretch();
+
+        var (hpFill, hpText) = ValueBar(box, "hpBar", "生命", -424, new Color(226, 58, 52), new Color(255, 120, 90));
+        var (mpFill, mpText) = ValueBar(box, "mpBar", "魔法", -458, new Color(52, 120, 236), new Color(110, 190, 255));
+
+        // ---- the stats
+        var stats = new Node("stats", box);
+        stats.SetAnchor(0, 1).SetPivot(0, 1);
+        stats.SizeDelta = new Vector2(608, 300);
+        stats.AnchoredPosition = new Vector2(346, -78);
+        string[] order =
+        [
+            "liliang", "moli", "minjie", "attack", "hujia", "fakang", "speed", "baoji", "baoshang",
+            "qv", "lingqi", "tegong", "xixue", "zengShangTxt", "jianShangTxt", "minZhongTxt", "shanbiTxt",
+        ];
+        var labels = new Dictionary<string, Label>(StringComparer.Ordinal);
+        for (int i = 0; i < order.Length; i++)
+        {
+            int column = i % 3, row = i / 3;
+            var plate = UiBuild.Picture(stats, order[i] + "Plate", row % 2 == 0 ? Theme.RowEven : Theme.RowOdd);
+            plate.RaycastTarget = false;
+            plate.CornerRadius = 8;
+            plate.Node.SetAnchor(0, 1).SetPivot(0, 1);
+            plate.Node.SizeDelta = new Vector2(196, 42);
+            plate.Node.AnchoredPosition = new Vector2(column * 206, -row * 48);
+            var label = ThemeBuild.Text(plate.Node, order[i], "", Theme.SmallFontSize + 2, Theme.Text, Alignment.MiddleLeft);
+            label.Wrap = false;
+            label.Node.Stretch(14, 0, 8, 0);
+            labels[order[i]] = label;
+        }
+
+        var bonus = ThemeBuild.Inset(box, "attUp");
+        bonus.Node.SetAnchor(0, 1).SetPivot(0, 1);
+        bonus.Node.SizeDelta = new Vector2(608, 108);
+        bonus.Node.AnchoredPosition = new Vector2(346, -378);
+        var bonusTitle = ThemeBuild.Text(bonus.Node, "title", "属性加成", Theme.SmallFontSize + 2, Theme.Gold, Alignment.UpperLeft);
+        bonusTitle.Bold = true;
+        bonusTitle.Node.Stretch(14, 70, 14, 10);
+        var bonusText = ThemeBuild.Text(bonus.Node, "desAttUp", "无", Theme.SmallFontSize, Theme.Highlight, Alignment.UpperLeft);
+        bonusText.Node.Stretch(120, 8, 14, 10);
+
+        // ---- the skills and their tooltip
+        var skillStrip = ThemeBuild.Inset(box, "skills");
+        skillStrip.Node.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
+        skillStrip.Node.SizeDelta = new Vector2(Width - 52, 116);
+        skillStrip.Node.AnchoredPosition = new Vector2(0, 24);
+        var sksParent = new Node("sksParent", skillStrip.Node);
+        sksParent.Stretch();
+        var tooltip = PKCanMoInfoDown.BuildPanel(dialog.Root, "skDesGm");
+        tooltip.Root.AnchoredPosition = new Vector2(0, 60);
+        const float slot = 76, gap = 14;
+        float left = -(SkillSlots * slot + (SkillSlots - 1) * gap) / 2 + slot / 2;
+        for (int k = 0; k < SkillSlots; k++)
+        {
+            var frame = ThemeBuild.IconSlot(sksParent, "sk" + k, slot);
+            frame.Frame.BorderColor = Theme.GoldDark;
+            frame.Frame.RaycastTarget = true;
+            frame.Frame.Node.AnchoredPosition = new Vector2(left + k * (slot + gap), 0);
+            // The icon is the slot's child 0, under the frame's other parts.
+            frame.Icon.Node.SetSiblingIndex(0);
+            frame.Icon.Color = Color.White;
+            frame.Count.Node.SetActive(false);
+            PKCanMoInfoDown.Attach(frame.Frame.Node, tooltip, withEnhancement: true);
+        }
+        tooltip.Root.SetAsLastSibling();
+
+        var panel = dialog.Root.AddComponent<PKMonsterDescript>();
+        panel.model = model;
+        panel.zhongzu = race;
+        panel.zhongZuFount = raceName;
+        panel.nameTxt = name;
+        panel.lv = level;
+        panel.yixing = variant.Node;
+        panel.hp = hpText;
+        panel.mp = mpText;
+        panel.hpFill = hpFill;
+        panel.mpFill = mpFill;
+        panel.liliang = labels["liliang"];
+        panel.moli = labels["moli"];
+        panel.minjie = labels["minjie"];
+        panel.attack = labels["attack"];
+        panel.hujia = labels["hujia"];
+        panel.fakang = labels["fakang"];
+        panel.speed = labels["speed"];
+        panel.baoji = labels["baoji"];
+        panel.baoshang = labels["baoshang"];
+        panel.qv = labels["qv"];
+        panel.lingqi = labels["lingqi"];
+        panel.tegong = labels["tegong"];
+        panel.xixue = labels["xixue"];
+        panel.zengShangTxt = labels["zengShangTxt"];
+        panel.jianShangTxt = labels["jianShangTxt"];
+        panel.minZhongTxt = labels["minZhongTxt"];
+        panel.shanbiTxt = labels["shanbiTxt"];
+        panel.desAttUp = bonusText;
+        panel.sksParent = sksParent;
+        panel.qiangHuaItem = EnhancementMark;
+        panel.zbTxtPrb = NameLabel;
+        panel.defaultSkIcon = Game.Core.Net.AppGlobal.UM?.defaultSkIcon ?? DefaultIcon;
+        panel.closeBt = dialog.Close!.Node;
+        panel.Wire();
+        dialog.Root.SetActive(false);
+        return panel;
+    }
+
+    /// <summary>A labelled bar with its value: the caption on the left, the bar, the value over it.</summary>
+    private static (Picture Fill, Label Value) ValueBar(Node box, string name, string caption, float y, Color bottom, Color top)
+    {
+        var label = ThemeBuild.Text(box, name + "Caption", caption, Theme.SmallFontSize + 2, Theme.MutedText, Alignment.MiddleLeft);
+        label.Node.SetAnchor(0, 1).SetPivot(0, 1);
+        label.Node.SizeDelta = new Vector2(60, 28);
+        label.Node.AnchoredPosition = new Vector2(30, y);
+        var back = UiBuild.Picture(box, name, new Color(20, 16, 20, 230));
+        back.RaycastTarget = false;
+        back.CornerRadius = 10;
+        back.BorderColor = Theme.GoldDark;
+        back.BorderThickness = 2;
+        back.Node.SetAnchor(0, 1).SetPivot(0, 1);
+        back.Node.SizeDelta = new Vector2(226, 26);
+        back.Node.AnchoredPosition = new Vector2(96, y - 1);
+        var fill = UiBuild.Picture(back.Node, "fill", top);
+        fill.RaycastTarget = false;
+        fill.GradientBottom = bottom;
+        fill.CornerRadius = 8;
+        fill.Type = PictureType.Filled;
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillAmount = 1;
+        fill.Node.Stretch(2, 2, 2, 2);
+        var value = ThemeBuild.Text(back.Node, "value", "", Theme.SmallFontSize, Color.White);
+        value.Bold = true;
+        value.OutlineColor = Theme.TextOutline;
+        value.Node.Stretch();
+        return (fill, value);
+    }
+
+    /// <summary>The enhancement mark on a skill icon: a small gold badge "强" in its upper right corner.</summary>
+    private static Node EnhancementMark(Node icon)
+    {
+        var mark = ThemeBuild.Badge(icon, "qiangHua");
+        mark.RaycastTarget = false;
+        mark.Color = Theme.PrimaryTop;
+        mark.BorderColor = Theme.Highlight;
+        mark.BorderThickness = 1;
+        mark.Node.SetAnchor(1, 1).SetPivot(0.5f, 0.5f);
+        mark.Node.SizeDelta = new Vector2(26, 26);
+        mark.CornerRadius = 13;
+        mark.Node.AnchoredPosition = new Vector2(-2, -2);
+        var text = ThemeBuild.Text(mark.Node, "Text", "强", 15, Color.White);
+        text.Bold = true;
+        text.RaycastTarget = false;
+        text.Node.Stretch();
+        return mark.Node;
+    }
+
+    /// <summary>The name label on an equipment skill's icon (or the id of a skill the table does not hold).</summary>
+    private static Label NameLabel(Node icon)
+    {
+        var strip = UiBuild.Picture(icon, "zbTxt", new Color(10, 12, 24, 200));
+        strip.RaycastTarget = false;
+        strip.CornerRadius = 5;
+        strip.Node.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
+        strip.Node.SizeDelta = new Vector2(70, 22);
+        strip.Node.AnchoredPosition = new Vector2(0, -6);
+        var label = ThemeBuild.Text(strip.Node, "Text", "", 14, Theme.Text);
+        label.Wrap = false;
+        label.RaycastTarget = false;
+        label.Node.Stretch();
+        return label;
+    }
+
+    private static Sprite? defaultIcon;
+
+    private static Sprite DefaultIcon => defaultIcon ??= new SpriteCanvas(64, 64).Clear(Color.Clear)
+        .FillRoundedRect(4, 4, 56, 56, 10, new Color(40, 46, 72))
+        .FillCircle(32, 32, 14, new Color(90, 100, 140)).ToSprite("pkDefaultSkill");
+}

@@ -1,0 +1,114 @@
+using System.Numerics;
+using Engine;
+using Game.Core.Data;
+using Game.Core.UI;
+
+namespace Game.Battle;
+
+/// <summary>
+/// The skill-name banner of the battle stage: the skill's icon and its name in gold on a plate. It fades in over
+/// 0.3 s, rises 1.5 stage units from 0.6 s over 1 s, fades out from 0.8 s over 0.4 s and is gone 1.2 s after it
+/// was shown.
+/// </summary>
+public sealed partial class SKillName : Behaviour
+{
+    /// <summary>The name in gold (1, 0.9, 0).</summary>
+    public static readonly Color NameGold = new(255, 230, 0);
+
+    /// <summary>Seconds a banner lives.</summary>
+    public const float Life = 1.2f;
+
+    public Label skName = null!;
+    public Picture? img;
+    public Picture skIcon = null!;
+
+    /// <summary>How far the banner rises, in its parent's units (the stage sets it to 1.5 stage units).</summary>
+    public float Rise = 150;
+
+    /// <summary>Fills the banner with the name and the icon of <paramref name="skId"/> and plays it; it destroys itself.</summary>
+    public void showSkNmae(string name, string? skId)
+    {
+        skName.Text = name ?? "";
+        // No id (or "0", the transform's) shows no icon; an id without an icon of its own shows the default one.
+        bool hasId = !string.IsNullOrEmpty(skId) && skId != "0";
+        skIcon.Sprite = hasId ? QvResUtils.getSkillIcon(skId!) ?? Game.Core.Net.AppGlobal.UM?.defaultSkIcon : null;
+        skIcon.Node.SetActive(skIcon.Sprite != null);
+        img = Node.GetComponent<Picture>();
+        Fit();
+
+        var n = Node;
+        var start = n.LocalPosition;
+        Fade(0, 0);
+        var seq = Tween.Sequence().SetTarget(n);
+        seq.Insert(0, Alpha(img, 1, 0.3f));
+        seq.Insert(0, skIcon.FadeTo(1, 0.3f));
+        seq.Insert(0, skName.ColorTo(NameGold, 0.3f));
+        seq.Insert(0.6f, n.MoveLocalY(start.Y + Rise, 1f));
+        seq.Insert(0.8f, Alpha(img, 0, 0.4f));
+        seq.Insert(0.8f, skIcon.FadeTo(0, 0.4f));
+        seq.Insert(0.8f, skName.ColorTo(NameGold with { A = 0 }, 0.4f));
+        seq.InsertCallback(Life, () => Node.Destroy(n));
+    }
+
+    private static Tween Alpha(Picture? picture, float to, float seconds) =>
+        picture != null ? picture.FadeTo(to, seconds) : Tween.Interval(seconds);
+
+    private void Fade(float plate, float text)
+    {
+        if (img != null)
+            img.Alpha = plate;
+        skIcon.Alpha = plate;
+        skName.Color = NameGold with { A = (byte)(text * 255) };
+    }
+
+    // The plate grows with the name: icon, gap, the name's width, margins.
+    private void Fit()
+    {
+        float text = Math.Max(2, skName.Text.Length) * 28;
+        float icon = skIcon.Node.ActiveSelf ? 52 : 0;
+        Node.SizeDelta = new Vector2(36 + icon + text, 58);
+        skIcon.Node.AnchoredPosition = new Vector2(14, 0);
+        skName.Node.SetAnchor(0, 0.5f).SetPivot(0, 0.5f);
+        skName.Node.SizeDelta = new Vector2(text + 8, 50);
+        skName.Node.AnchoredPosition = new Vector2(18 + icon, 0);
+    }
+
+    /// <summary>The banner's template path.</summary>
+    public const string TemplatePath = "share/skillName";
+
+    /// <summary>
+    /// Builds the banner: a dark plate with a gold rim, the skill icon in a small gold-rimmed frame on the left and
+    /// the name on the right. Nothing of it takes input.
+    /// </summary>
+    public static SKillName BuildTemplate(Node parent)
+    {
+        var plate = UiBuild.Picture(parent, "skillName", Theme.PanelTop.Fade(0.92f));
+        plate.RaycastTarget = false;
+        plate.GradientBottom = Theme.PanelBottom.Fade(0.92f);
+        plate.CornerRadius = 16;
+        plate.BorderColor = Theme.Gold;
+        plate.BorderThickness = 2;
+        plate.Node.SizeDelta = new Vector2(200, 58);
+
+        var icon = UiBuild.Picture(plate.Node, "skIcon", Color.White);
+        icon.RaycastTarget = false;
+        icon.PreserveAspect = true;
+        icon.CornerRadius = 8;
+        icon.BorderColor = Theme.GoldDark;
+        icon.BorderThickness = 2;
+        icon.Node.SetAnchor(0, 0.5f).SetPivot(0, 0.5f);
+        icon.Node.SizeDelta = new Vector2(44, 44);
+
+        var name = ThemeBuild.Text(plate.Node, "skName", "", 28, NameGold, Alignment.MiddleLeft);
+        name.Bold = true;
+        name.Wrap = false;
+        name.OutlineColor = Theme.TextOutline;
+        name.OutlineWidth = 2;
+
+        var banner = plate.Node.AddComponent<SKillName>();
+        banner.skName = name;
+        banner.skIcon = icon;
+        banner.img = plate;
+        return banner;
+    }
+}
