@@ -10,5 +10,6 @@ public static class BattleScreens
     {
         Templates.Register(PKControl.TemplatePath, p => PKControl.BuildTemplate(p).Node);
         Templates.Register(PKControl.BossBannerPath, PKControl.BuildBossBanner);
+        BuffEffects.Register();
     }
 }

@@ -280,7 +280,7 @@ public sealed partial class PKControl : Behaviour
         }
         yield return Wait.Seconds(0.01f);
         foreach (var name in jd.BuffResArrs)
-            if (!MC.tempBuffRes.ContainsKey(name) && EffectNames.BuffTemplate(name) is { } path && Templates.Exists(path))
+            if (!MC.tempBuffRes.ContainsKey(name) && BuffEffects.TemplateFor(name) is { } path)
                 MC.tempBuffRes[name] = path;
         yield return Wait.Seconds(0.01f);
         pkLoad.SetTrigger("open");
@@ -361,6 +361,7 @@ public sealed partial class PKControl : Behaviour
         var idle = MC.Idle(right, slot);
         idle.Play();
         var img = MC.Img(right, slot);
+        MC.ClearBuffs(img);
         img.Node.SetActive(true);
         img.Alpha = 1;
         MC.SetModel(img, unit.Mid);
