@@ -106,11 +106,31 @@ public static class FightRun
                 File.WriteAllBytes(Path.Combine(dir, "monstermodel" + id + AssetManager.ExtName),
                     Content.StoredZip.Write([new(id + ".png", png)]));
             }
+        // The skill icons of the skill names and buffs.
+        var skills = new HashSet<string>(StringComparer.Ordinal);
+        CollectSkills(Game.Core.Data.QVJsonUtils.getJson(recordText), skills);
+        foreach (var id in skills)
+            if (Content.Catalog.Skill(id) is { } skill)
+                File.WriteAllBytes(Path.Combine(dir, "skillicon" + skill.IconId + AssetManager.ExtName),
+                    Content.StoredZip.Write([new(skill.IconId + ".png", skill.IconId == "-1" ? Content.Art.BadgeArt.SharedSkillIcon() : Content.Art.BadgeArt.SkillIcon(skill))]));
         AppDomain.CurrentDomain.ProcessExit += (_, _) =>
         {
             try { Directory.Delete(dir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
         };
         return dir;
+    }
+
+    private static void CollectSkills(JsonNode? node, HashSet<string> ids)
+    {
+        if (node is JsonObject o)
+            foreach (var (key, value) in o)
+                if (key == "skId" && value is JsonValue v)
+                    ids.Add(v.ToString());
+                else
+                    CollectSkills(value, ids);
+        else if (node is JsonArray a)
+            foreach (var item in a)
+                CollectSkills(item, ids);
     }
 
     private static void Collect(JsonNode? node, HashSet<string> ids)

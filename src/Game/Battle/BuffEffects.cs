@@ -19,7 +19,7 @@ public static class BuffEffects
     /// <summary>The buff effects that have art of their own.</summary>
     public static readonly IReadOnlyList<string> Drawn = ["zhongdu", "huDun", "jiaGong", "jianFang", "xuanYun", "zaiSheng"];
 
-    public const float IconSize = 26;
+    public const float IconSize = 34;
 
     public static void Register()
     {

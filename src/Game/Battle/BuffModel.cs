@@ -108,7 +108,11 @@ public sealed class BuffData : Behaviour
     public void SetIcon(string skId)
     {
         if (gmImg?.FindChild("icon")?.GetComponent<Picture>() is { } pic)
+        {
             pic.Sprite = QvResUtils.getSkillIcon(skId);
+            // Without its skill's icon the frame shows its count alone.
+            pic.Color = pic.Sprite != null ? Color.White : Color.Clear;
+        }
     }
 
     /// <summary>One round passes: true when the buff ran out and was removed (the caller drops it from the table).</summary>

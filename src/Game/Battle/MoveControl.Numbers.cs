@@ -300,7 +300,9 @@ public sealed class Shanghai : Behaviour
         if (isbaoji && owner != null)
         {
             var mark = owner.markPool.Get(Node.Parent);
+            // Beside the number, on its left.
             mark.CanvasPosition = Node.CanvasPosition;
+            mark.AnchoredPosition += new Vector2(-(text.Length * ShangNumber.DigitStep * 0.75f + ShangNumber.MarkSize.X * 0.45f), 0);
             mark.SetSiblingIndex(Math.Max(0, Node.SiblingIndex));
             var pic = mark.GetComponent<Picture>()!;
             pic.Sprite = isShanghai ? baojiGm : baojiGmJiaXue;

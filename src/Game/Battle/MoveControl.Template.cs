@@ -90,12 +90,11 @@ public sealed partial class MoveControl
         line.Node.Scale = new Vector2(flip, 1);
 
         var hp = Bar(gw.Node, "shengming", new Color(226, 58, 52), new Color(255, 120, 90), 14, flip);
-        // The buff icons in a row under the bars, reading the right way round on either board.
+        // The buff icons in a row under the bars (the bar already reads the right way round on either board).
         var icons = new Node("buffImgs", hp.Node);
         icons.SetAnchor(0, 0).SetPivot(0, 1);
         icons.SizeDelta = new Vector2(BarWidth, BuffEffects.IconSize);
-        icons.AnchoredPosition = new Vector2(isRight ? BarWidth : 0, -17);
-        icons.Scale = new Vector2(flip, 1);
+        icons.AnchoredPosition = new Vector2(0, -17);
         var qv = UiBuild.Picture(hp.Node, "qv", Theme.TitleTop);
         qv.RaycastTarget = false;
         qv.GradientBottom = Theme.TitleBottom;
