@@ -486,6 +486,8 @@ public sealed partial class PKControl : Behaviour
         {
             var sk = a.HuiHeSills[i];
             MC.showSkilName(img, sk.Name, ActionTiming.SkillSlot * i);
+            if (sk.Action == "jinghua")
+                MC.RemoveBuffs(img, sk.ClrearBuffName, PurifyToast);
             if (sk.Action == "zengyi" && sk.Shziduan == "mofa")
                 mp.Set(mp.Value + sk.ZengyiVal);
             else if (sk.Action == "zengyi" && sk.Shziduan == "shengming")
