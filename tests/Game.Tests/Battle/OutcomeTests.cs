@@ -269,6 +269,32 @@ public sealed class OutcomeTests
     public void A_buff_count_takes_the_colour_of_its_kind(string kind, int count, string text) =>
         Assert.Equal(text, BuffData.Coloured(count, kind));
 
+    [Fact]
+    public void An_opening_buff_is_laid_at_once_and_a_round_start_purification_removes_it_with_a_toast_for_names_not_carried()
+    {
+        using var rig = new BattleRig();
+        var record = FightCorpus.FullRecord();
+        record["buffResArrs"] = new System.Text.Json.Nodes.JsonArray("jiaGong");
+        record["jianglin"] = System.Text.Json.Nodes.JsonNode.Parse("""
+            [{"pkPostion":1,"p":"1","sk":[{"skname":"狂怒","skId":"22","needMofa":0,
+              "utBuff":{"bfName":"加攻","buffCount":3,"isZhenYiBuff":"1","skId":"22","buffEff":"jiaGong","buffAction":"putong"}}]}]
+            """);
+        record["pkLogo"] = System.Text.Json.Nodes.JsonNode.Parse("""
+            {"1":[{"p":"1","gjP":1,"canAttact":"0","huiHeSills":[{"name":"净化","id":"22","action":"jinghua","clrearBuffName":["加攻","无此"]}]}]}
+            """);
+        record["huiHeOverInfo"] = new System.Text.Json.Nodes.JsonObject();
+        rig.Start(record);
+        rig.Host.RunUntil(() => rig.Steps.Any(st => st.Kind == PlayStepKind.OpeningSkills), 10, 20, "the opening skills");
+        rig.Host.Step(2);
+        var img = rig.PC.MC.Img(false, 1);
+        Assert.True(rig.PC.MC.BuffsOf(img)!.buffs.ContainsKey("加攻"));
+        rig.Host.RunUntil(() => rig.Steps.Any(st => st.Kind == PlayStepKind.RoundStartSkills), 10, 20, "the round-start skills");
+        rig.Host.Step(2);
+        Assert.Empty(rig.PC.MC.BuffsOf(img)!.buffs);
+        Assert.Equal(PKControl.PurifyToast + "无此", rig.Toast);
+        rig.RunToClose();
+    }
+
     // ---------------------------------------------------------------- position shifts
 
     [Fact]
