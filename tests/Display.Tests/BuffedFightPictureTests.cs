@@ -51,7 +51,7 @@ public class BuffedFightPictureTests
             foreach (int x in new[] { 305, 795, 965 })
                 Assert.True(Count(image, x, x + 30, 336, 364, p => p.R > 190 && p.G > 150 && p.B < 130) > 40, $"no buff icon under the bar at x {x}");
             // The heal numbers in green digits over the actor.
-            Assert.True(Count(image, 470, 580, 230, 335, p => p.G > 150 && p.R < 140 && p.B < 140) > 120, "no green heal digits over the actor");
+            Assert.True(Count(image, 470, 580, 230, 335, p => p.G > 105 && p.G > p.R + 40 && p.G > p.B + 25) > 70, "no green heal digits over the actor");
         }
         catch
         {

@@ -191,8 +191,8 @@ public sealed class ShangNumber
     public const string Folder = "pkNumber/";
 
     /// <summary>Size of one digit picture and the step between digits, in the effects layer's units.</summary>
-    public static readonly Vector2 DigitSize = new(40, 54);
-    public const float DigitStep = 31;
+    public static readonly Vector2 DigitSize = new(34, 46);
+    public const float DigitStep = 27;
     public static readonly Vector2 MarkSize = new(150, 86);
 
     /// <summary>How long a critical mark shows.</summary>
@@ -300,9 +300,10 @@ public sealed class Shanghai : Behaviour
         if (isbaoji && owner != null)
         {
             var mark = owner.markPool.Get(Node.Parent);
-            // Beside the number, on its left.
+            // Beside the number, on its left, level with where its digits settle.
             mark.CanvasPosition = Node.CanvasPosition;
-            mark.AnchoredPosition += new Vector2(-(text.Length * ShangNumber.DigitStep * 0.75f + ShangNumber.MarkSize.X * 0.45f), 0);
+            mark.AnchoredPosition += new Vector2(-(text.Length * ShangNumber.DigitStep * 0.75f + ShangNumber.MarkSize.X * 0.45f),
+                MoveControl.NumberSettle * MoveControl.NumberUnit / StageLayout.BoardScale);
             mark.SetSiblingIndex(Math.Max(0, Node.SiblingIndex));
             var pic = mark.GetComponent<Picture>()!;
             pic.Sprite = isShanghai ? baojiGm : baojiGmJiaXue;
