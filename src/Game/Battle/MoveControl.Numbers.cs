@@ -102,15 +102,25 @@ public sealed partial class MoveControl
         if (delayed)
         {
             seq.Insert(0, n.RotateTo(20, ReactionDelayedSwing).SetEase(Ease.OutSine));
-            seq.Insert(0, n.MoveLocalX(LocalIn(n, new Vector2(p.X + d, p.Y)).X, ReactionDelayedSwing).SetEase(Ease.OutSine));
+            seq.Insert(0, WorldX(n, p.X + d, ReactionDelayedSwing).SetEase(Ease.OutSine));
             return;
         }
         seq.Insert(0, n.RotateTo(-15, ReactionPush));
-        seq.Insert(0, n.MoveLocal(LocalIn(n, new Vector2(p.X + 0.7f * d, p.Y - 0.5f * NumberUnit)), ReactionPush));
-        seq.Insert(ReactionPush, n.MoveLocalX(LocalIn(n, new Vector2(p.X + d, p.Y)).X, ReactionSwing - ReactionPush).SetEase(Ease.OutSine));
+        seq.Insert(0, WorldTo(n, new Vector2(p.X + 0.7f * d, p.Y - 0.5f * NumberUnit), ReactionPush));
+        seq.Insert(ReactionPush, WorldX(n, p.X + d, ReactionSwing - ReactionPush).SetEase(Ease.OutSine));
         seq.Insert(ReactionPush, n.RotateTo(20, ReactionSwing - ReactionPush).SetEase(Ease.OutSine));
-        seq.Insert(ReactionPush, n.MoveLocalY(LocalIn(n, p).Y, ReactionSwing - ReactionPush));
+        seq.Insert(ReactionPush, WorldY(n, p.Y, ReactionSwing - ReactionPush));
     }
+
+    // Moves in world space, so that a creature put back under its slot mid-move still ends where it should.
+    private Tweener<Vector2> WorldTo(Node n, Vector2 to, float duration) =>
+        Tween.To(() => WorldOf(n), v => SetWorld(n, v), to, duration).SetTarget(n);
+
+    private Tweener<float> WorldX(Node n, float x, float duration) =>
+        Tween.To(() => WorldOf(n).X, v => SetWorld(n, WorldOf(n) with { X = v }), x, duration).SetTarget(n);
+
+    private Tweener<float> WorldY(Node n, float y, float duration) =>
+        Tween.To(() => WorldOf(n).Y, v => SetWorld(n, WorldOf(n) with { Y = v }), y, duration).SetTarget(n);
 
     private void ReactionBack(Picture img, Vector2 p)
     {
@@ -121,12 +131,9 @@ public sealed partial class MoveControl
         seq.Insert(0, img.ColorTo(Color.White, 0.1f));
         seq.Insert(0, n.ScaleX(1f, 0.1f));
         // The nudge of +0.5 over 0.1 s runs alone until the move home takes over at 0.05 s.
-        seq.Insert(0, n.MoveLocalX(n.LocalPosition.X + LocalDelta(n, 0.25f * NumberUnit), 0.05f));
-        seq.Insert(0.05f, n.MoveLocal(LocalIn(n, p), 0.12f).SetEase(Ease.OutSine));
+        seq.Insert(0, WorldX(n, WorldOf(n).X + 0.25f * NumberUnit, 0.05f));
+        seq.Insert(0.05f, WorldTo(n, p, 0.12f).SetEase(Ease.OutSine));
     }
-
-    // A world distance along x in the parent space of a node (boards are mirrored and scaled).
-    private float LocalDelta(Node n, float world) => LocalIn(n, WorldOf(n) + new Vector2(world, 0)).X - n.LocalPosition.X;
 
     private void ShowNumber(string value, Picture img, BattleBar bar, int hpValue, bool isbaoji, bool isShanghai, bool ismf, Vector2 anchor)
     {
@@ -147,10 +154,10 @@ public sealed partial class MoveControl
         var n = img.Node;
         var home = WorldOf(n);
         float away = (isPlayer2 ? -3.5f : 3.5f) * NumberUnit;
-        n.MoveLocalX(LocalIn(n, home + new Vector2(away, 0)).X, 0.1f);
+        WorldX(n, home.X + away, 0.1f);
         yield return Wait.Seconds(retime + 0.5f);
         if (!n.IsDestroyed)
-            n.MoveLocal(LocalIn(n, home), 0.1f).SetEase(Ease.OutSine);
+            WorldTo(n, home, 0.1f).SetEase(Ease.OutSine);
     }
 
     /// <summary>A named effect on a creature: where the creature stands now, shown after <paramref name="wait"/> seconds, turned half round when <paramref name="isRight"/>.</summary>

@@ -154,6 +154,36 @@ public sealed class OutcomeTests
         Assert.Equal(home.X, s.MC.WorldOf(left.Node).X, 2);
     }
 
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(1.5f)]
+    [InlineData(5f)]
+    public void Lifted_targets_that_dodge_or_are_struck_end_the_action_back_on_their_slots(float scale)
+    {
+        using var s = new StageRig((L, 1), (R, 1), (R, 2));
+        var action = new BattleAction
+        {
+            P = L, GjP = 1, CanAttact = true, HuiHeSills = [], Action = "gongji", AtType = 2, ShanghaiType = 1, ShTime = 0.3f,
+            SkName = "冰锥", SkId = "22", Mubiao = "diren", Mofa = 10, Qv = "1",
+            BgjData =
+            [
+                new BattleTarget { BgjP = 1, BgjPlayer = R, IsShanBi = true },
+                new BattleTarget { BgjP = 2, BgjPlayer = R, IsDeth = 90, Shanghai = "60", GjHp = 150, BgjMp = 10 },
+            ],
+        };
+        Time.TimeScale = scale;
+        int ended = s.Rig.ActionsEnded;
+        s.MC.startAttack(0, 1, action, action.BgjData, false);
+        s.Rig.Host.RunUntil(() => s.Rig.ActionsEnded > ended, 30, 20, "the end of the action");
+        s.Wait(1.5f * scale);
+        foreach (int slot in new[] { 1, 2 })
+        {
+            var img = s.Img(R, slot);
+            Assert.Same(s.MC.rightParent.GetChild(slot - 1), img.Node.Parent);
+            Assert.True(Vector2.Distance(s.MC.pkPostion[img], s.MC.WorldOf(img.Node)) < 0.01f, $"right slot {slot} is off its place");
+        }
+    }
+
     // ---------------------------------------------------------------- buffs
 
     [Fact]
