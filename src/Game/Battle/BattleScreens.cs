@@ -14,5 +14,6 @@ public static class BattleScreens
         Templates.Register(MoveControl.ShanBiTxtPath, MoveControl.BuildShanBiTxt);
         Templates.Register(MoveControl.QvAttUpPath, MoveControl.BuildQvAttUp);
         Templates.Register(PKMonsterDescript.TemplatePath, p => PKMonsterDescript.BuildTemplate(p).Node);
+        BuffEffects.Register();
     }
 }

@@ -19,6 +19,8 @@ public sealed partial class MoveControl
         mp.Set(mp.Value - sk.NeedMofa);
         showSkilName(img, sk.Skname, sk.SkId);
         BeiDongEffect(img);
+        if (sk.UtBuff is { } buff)
+            addBuff(buff, img, 0);
     }
 
     // ---------------------------------------------------------------- an attack
@@ -68,8 +70,11 @@ public sealed partial class MoveControl
         float dCast = ActionTiming.CastDelay(huiheTime, n);
         var (_, shTime) = ActionTiming.ToOutcome(a, weapon, huiheTime, runTime);
         float ro = isRight ? 1 : -1;
+        var approach = ActionTiming.Approach(a, weapon);
+        bool near = approach == ApproachKind.Run;
+        float offset = near ? ActionTiming.Strike(a, weapon).Offset : 0f;
 
-        switch (ActionTiming.Approach(a, weapon))
+        switch (approach)
         {
             case ApproachKind.Shot:
             {
@@ -152,34 +157,42 @@ public sealed partial class MoveControl
             {
                 showTxt(img, t.MianYi ? "免疫" : "闪避");
                 if (!t.MianYi)
-                    IeShanBiAnim(img, t.BgjPlayer == BattleSide.Right, shTime);
+                    IeShanBiAnim(img, shTime, isRight);
             }
             else
             {
+                RemoveBuffs(img, t.JianBuffyArr);
+                if (t.Buff is { } laid)
+                    addBuff(laid, laid.OnOtherCarrier ? actor : img, shTime + 0.5f);
+                foreach (var struck in t.BeiGongJiBuff)
+                    addBuff(struck, struck.OnOtherCarrier ? img : actor, shTime + 0.5f);
                 var passives = triggerBeiDong(actorMp, t.BgjArrSks, actor, img, mp, hp, actorHp, 0, a.Kind != ActionKind.Boost, t.IsDeth, isRight, gongji, false);
                 bool numberOn = passives.ShowNumber;
                 if (p.LifeStealAt is { } lifeAt)
-                    Later(lifeAt, () => showShanghai(actor, actorHp, a.XixueVal.ToString(CultureInfo.InvariantCulture), t.GjHp, NumberStyle.Healing));
+                    showShanghai(isRight, a.XixueVal.ToString(CultureInfo.InvariantCulture), actor, actorHp, t.GjHp, false, false, lifeAt, offset, true, near, false, 0);
                 mp.Set(t.BgjMp);
                 actorMp.Set(a.Mofa);
                 actorHp.Set(t.GjHp);
-                var style = NumberStyle.Of(t.Isbaoji, a.IsHostile, a.ShanghaiType == 2);
                 if (numberOn)
-                    Later(shTime, () => showShanghai(img, hp, t.Shanghai ?? "", t.IsDeth, style, hitReaction: !a.Ishunluan));
+                    showShanghai(isRight, t.Shanghai ?? "", img, hp, t.IsDeth, t.Isbaoji, a.IsHostile, shTime, 0, !a.Ishunluan, false, a.ShanghaiType == 2, a.AtType);
                 else
                     Later(shTime, () => hp.Set(t.IsDeth));
                 if (t.ZhuiJiaData.Count > 0)
                     doZhuiJiaSkills(actor, mp, t.BgjP, t.IsZhaoHuan == 1, img, isRight, t.ZhuiJiaData, SkillTiming.FollowUpStart(shTime, targets, i), hp, SkillTiming.ShowsFollowUpNames(targets, i), isRight);
                 if (p.ReviveAt is { } reviveAt)
-                    Later(reviveAt, () => goFuHuo(img));
+                    goFuHuo(img, reviveAt);
                 if (p.DeathAt is { } deathAt)
-                    Later(deathAt, () => setDeath(img, t.IsZhaoHuan == 1));
+                    setDeath(hp, mp, img, t.IsZhaoHuan, deathAt, t.BgjP, t.BgjPlayer != BattleSide.Right);
                 if (p.ReviveSkillAt is { } skillAt && t.FuHuoArrSk is { } revive)
-                    Later(skillAt, () => fuhuoAtTime(img, hp, mp, revive.Shengming, revive.Mofa, revive.SkName, revive.EffectField, isRight));
+                {
+                    fuhuoAtTime(img, revive.SkName, revive.SkId, revive.Shengming, hp, mp, revive.Mofa, skillAt, revive.EffectField, isRight);
+                    if (revive.SwBuff is { } sw)
+                        addBuff(sw, img, skillAt);
+                }
                 else if (t.SiWangSkData.Count > 0)
                     doZhuiJiaSkills(img, actorMp, gongji, t.AKisZhaoHuan == 1, actor, isRight, t.SiWangSkData, shTime, actorHp, SkillTiming.ShowsDeathSkillNames(targets, i), t.BgjPlayer == BattleSide.Right);
                 if (p.ShiftAt is { } shiftAt && t.WeiYiArr is { } shift)
-                    Later(shiftAt, () => postionWeiYi(isRight, shift));
+                    postionWeiYi(shiftAt, shift, isRight);
             }
             if (plan.OneByOne)
                 yield return Wait.Seconds(p.OwnWait);
@@ -191,45 +204,17 @@ public sealed partial class MoveControl
         if (actorDied)
         {
             setDeath(actor, false);
-            yield return Wait.Seconds(ActionTiming.ActorDeathEnd - 1f);
-            Reparent(actor.Node, defaultParent);
-            actor.Node.FindChild("info")?.SetActive(true);
-            UnliftAndFade();
-            yield return Wait.Seconds(1f);
-            RaiseAnimOver();
+            yield return Death(actor, defaultParent, actorMp);
             yield break;
         }
         yield return gobackPostion(actor, pkPostion[actor], ActionTiming.WalkBack);
-        yield return Wait.RealSeconds(ActionTiming.EndRealWait);
-        SetHud(actor, true);
-        Reparent(actor.Node, defaultParent);
-        Shadow(actor).SetActive(true);
-        actor.Node.Scale = Vector2.One;
-        actor.Node.Rotation = 0;
-        actor.Color = Color.White;
-        if (a.Qv is { } qv)
-            setqvTxt(actor, qv);
-        UnliftAndFade();
-        if (targetImg.Node.ActiveSelf && targetImg.Sprite != deathIcon)
-            Shadow(targetImg).SetActive(true);
-        yield return Wait.Seconds(ActionTiming.EndWait);
-        RaiseAnimOver();
+        var last = targets[^1];
+        yield return pkOverGoBack(actorHp, actorMp, actor, defaultParent, a, Img(last.BgjPlayer != BattleSide.Left, last.BgjP));
     }
 
     /// <summary>Moves a creature to a world point in the given time with in-out sine easing.</summary>
     public Tween gobackPostion(Picture img, Vector2 home, float runTime) =>
         img.Node.MoveLocal(LocalIn(img.Node, home), runTime).SetEase(Ease.InOutSine);
-
-    private void UnliftAndFade()
-    {
-        foreach (var (slot, node) in beAttackTranform)
-            if (beAttackOldParent.TryGetValue(slot, out var parent) && !node.IsDestroyed)
-                Reparent(node, parent);
-        beAttackTranform.Clear();
-        beAttackOldParent.Clear();
-        Tween.Kill(backBg);
-        backBg.ColorTo(Color.Clear, 0.3f);
-    }
 
     /// <summary>Dims the backdrop and lifts the targets above it (each slot number once; never the actor itself).</summary>
     public void ShowBlackGround(bool isPlayer2, IReadOnlyList<BattleTarget> targets, int gongJi)

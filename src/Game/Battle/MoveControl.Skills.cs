@@ -9,9 +9,6 @@ namespace Game.Battle;
 
 public sealed partial class MoveControl
 {
-    /// <summary>The toast of a buff name to remove that the creature does not carry (hits, reactions, follow-ups).</summary>
-    public const string MissingBuffToast = "BUFF错误...4:";
-
     /// <summary>The banner of a transform.</summary>
     public const string TransformName = "进化";
 
@@ -65,27 +62,9 @@ public sealed partial class MoveControl
                         showShanghai(tagImg, bgjjXue, r.SkillsVal.ToString(CultureInfo.InvariantCulture), bgjxueValue, NumberStyle.Healing));
                     break;
             }
-            StripBuffs(img, r.ClearBF);
+            RemoveBuffs(img, r.ClearBF);
         }
         return new PassiveOutcome(dies, show);
-    }
-
-    /// <summary>Takes each named buff off a creature; a name it does not carry shows the toast and the rest goes on.</summary>
-    public void StripBuffs(Picture img, IReadOnlyList<string> names)
-    {
-        if (names.Count == 0)
-            return;
-        var holder = BuffsOf(img);
-        foreach (var name in names)
-        {
-            if (holder != null && holder.buffs.Remove(name, out var buff))
-            {
-                buff.deleteRes();
-                continue;
-            }
-            EngineLog.Warn(MissingBuffToast + name);
-            (PC?.UM ?? Core.Net.AppGlobal.UM)?.messageRect?.showMessage(MissingBuffToast + name, 1);
-        }
     }
 
     // ---------------------------------------------------------------- follow-ups and death skills
@@ -112,12 +91,12 @@ public sealed partial class MoveControl
                 showSkilName(gjRect, f.SkName, f.SkId);
             if (EffectNames.IsUsable(f.EffectField))
                 ShowEffect(WorldOf(bakRect.Node), f.EffectField, isRight);
-            StripBuffs(bakRect, f.Cb);
+            RemoveBuffs(bakRect, f.Cb);
             var style = NumberStyle.Of(f.SkBaoJi == 1, true, f.ShType == 2);
             Later(SkillTiming.FollowUpNumber, () => showShanghai(bakRect, bgjXue, f.ShValue, f.Shengming, style, hitReaction: false));
             foreach (var b in f.ZhuiBuffArr)
                 if (b.BuffCount > 0)
-                    addBuff(b, b.IsZhenYiBuff, b.SkId, b.OnOtherCarrier ? gjRect : bakRect, b.BfName, b.BuffEff, b.BuffCount, SkillTiming.FollowUpBuff);
+                    addBuff(b, b.OnOtherCarrier ? gjRect : bakRect, SkillTiming.FollowUpBuff);
             if (f.Shengming <= 0)
                 Later(SkillTiming.FollowUpDeath, () => setDeath(bakRect, iszhaohuan));
             foreach (var unit in f.ZhData)

@@ -74,6 +74,9 @@ public sealed partial class MoveControl
         gw.RaycastTarget = true;
         gw.Node.Pivot = new Vector2(0.5f, 0);
         gw.Node.SizeDelta = new Vector2(160, 160);
+        gw.Node.AddComponent<BuffModel>();
+        // The buffs' looping effects hang on the creature, under its bars.
+        new Node("buffs", gw.Node).Stretch();
 
         // The bars and texts read the right way round on the mirrored board too.
         float flip = isRight ? -1 : 1;
@@ -87,6 +90,11 @@ public sealed partial class MoveControl
         line.Node.Scale = new Vector2(flip, 1);
 
         var hp = Bar(gw.Node, "shengming", new Color(226, 58, 52), new Color(255, 120, 90), 14, flip);
+        // The buff icons in a row under the bars (the bar already reads the right way round on either board).
+        var icons = new Node("buffImgs", hp.Node);
+        icons.SetAnchor(0, 0).SetPivot(0, 1);
+        icons.SizeDelta = new Vector2(BarWidth, BuffEffects.IconSize);
+        icons.AnchoredPosition = new Vector2(0, -17);
         var qv = UiBuild.Picture(hp.Node, "qv", Theme.TitleTop);
         qv.RaycastTarget = false;
         qv.GradientBottom = Theme.TitleBottom;

@@ -269,6 +269,7 @@ public sealed partial class MoveControl : Behaviour
         }
         foreach (var img in lefts.Concat(rights))
         {
+            ClearBuffs(img);
             foreach (var c in img.Node.Children.Where(c => c.Name is "reXue" or "lengJing" or "beiDong" or "weapon" or "guiJi" or "qvGhost"))
                 Node.Destroy(c);
             img.Enabled = true;

@@ -281,7 +281,7 @@ public sealed partial class PKControl : Behaviour
         }
         yield return Wait.Seconds(0.01f);
         foreach (var name in jd.BuffResArrs)
-            if (!MC.tempBuffRes.ContainsKey(name) && EffectNames.BuffTemplate(name) is { } path && Templates.Exists(path))
+            if (!MC.tempBuffRes.ContainsKey(name) && BuffEffects.TemplateFor(name) is { } path)
                 MC.tempBuffRes[name] = path;
         yield return Wait.Seconds(0.01f);
         pkLoad.SetTrigger("open");
@@ -362,6 +362,7 @@ public sealed partial class PKControl : Behaviour
         var idle = MC.Idle(right, slot);
         idle.Play();
         var img = MC.Img(right, slot);
+        MC.ClearBuffs(img);
         img.Node.SetActive(true);
         img.Alpha = 1;
         MC.SetModel(img, unit.Mid);
@@ -486,6 +487,8 @@ public sealed partial class PKControl : Behaviour
         {
             var sk = a.HuiHeSills[i];
             MC.showSkilName(img, sk.Name, sk.Id, ActionTiming.SkillSlot * i);
+            if (sk.Action == "jinghua")
+                MC.RemoveBuffs(img, sk.ClrearBuffName, PurifyToast);
             if (sk.Action == "zengyi" && sk.Shziduan == "mofa")
                 mp.Set(mp.Value + sk.ZengyiVal);
             else if (sk.Action == "zengyi" && sk.Shziduan == "shengming")

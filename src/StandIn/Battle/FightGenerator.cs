@@ -655,6 +655,7 @@ public static partial class FightGenerator
                 t["isZhaoHuan"] = 1;
             if (extra == Extra.Shift && target.Alive && target.Side != actor.Side && FreeSlot(target.Side) is int to)
             {
+                ShiftCarries(t, target);
                 t["weiYiArr"] = new JsonObject { ["oldP"] = Num(target.Slot), ["newP"] = Num(to) };
                 target.Slot = to;
             }
@@ -869,6 +870,8 @@ public static partial class FightGenerator
         // Lays (or refreshes) a buff on the carrier and gives its record.
         private JsonObject BuffOn(Fighter carrier, string effect, bool good, int rounds, string skId, string? mubiao, float shield = 0)
         {
+            buffTurn++;
+            effect = EffectOf(effect);
             buffEffects.Add(effect);
             string name = effect == "huDun" ? "护盾" : effect + "Buff";
             carrier.Buffs[name] = rounds;
@@ -876,7 +879,7 @@ public static partial class FightGenerator
             {
                 ["bfName"] = name,
                 ["buffCount"] = Num(rounds),
-                ["isZhenYiBuff"] = good ? "1" : "0",
+                ["isZhenYiBuff"] = KindOf(good),
                 ["skId"] = skId,
                 ["buffEff"] = effect,
             };

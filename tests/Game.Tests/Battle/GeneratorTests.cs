@@ -70,7 +70,78 @@ public sealed class GeneratorTests
         "three passives on one target", "counter as a later passive", "passive effect", "follow-ups on two targets",
         "follow-up buff on the striker", "follow-up kills", "summon with passives", "more than ten skills", "negative skill id",
         "boss skill in the panel", "skill unknown to the static data", "enhanced skill",
+        "buff refresh", "plain buff kind", "buff effect without art", "shift carrying buffs", "struck buff on the target itself",
     ];
+
+    // The buffs each slot carries through the play order (rounds left by name), for refreshes and shifts that carry buffs.
+    private static void Buffs(BattleScript s, HashSet<string> seen)
+    {
+        var carried = new Dictionary<(BattleSide, int), Dictionary<string, int>>();
+        Dictionary<string, int> On(BattleSide side, int slot) =>
+            carried.TryGetValue((side, slot), out var d) ? d : carried[(side, slot)] = new Dictionary<string, int>(StringComparer.Ordinal);
+        void Lay(BuffRecord? b, BattleSide side, int slot)
+        {
+            if (b is null)
+                return;
+            if (b.IsZhenYiBuff is not ("1" or "0"))
+                seen.Add("plain buff kind");
+            if (!Game.Battle.BuffEffects.Drawn.Contains(b.BuffEff))
+                seen.Add("buff effect without art");
+            var on = On(side, slot);
+            if (on.ContainsKey(b.BfName))
+                seen.Add("buff refresh");
+            on[b.BfName] = b.BuffCount;
+        }
+        foreach (var g in s.Jianglin ?? [])
+            foreach (var k in g.Sk)
+                Lay(k.UtBuff, g.P, g.PkPostion);
+        for (int r = 1; r <= s.RoundCount; r++)
+        {
+            foreach (var a in s.PkLogo[r - 1])
+            {
+                foreach (var k in (a.QvSkills ?? []).Concat(a.QvSelfSkill ?? []))
+                    Lay(k.UtBuff, a.P, a.GjP);
+                foreach (var t in a.BgjData ?? [])
+                {
+                    if (t.IsUntouched)
+                        continue;
+                    foreach (var name in t.JianBuffyArr)
+                        On(t.BgjPlayer, t.BgjP).Remove(name);
+                    if (t.Buff is { } b)
+                        if (b.OnOtherCarrier) Lay(b, a.P, a.GjP); else Lay(b, t.BgjPlayer, t.BgjP);
+                    foreach (var b2 in t.BeiGongJiBuff)
+                    {
+                        if (b2.OnOtherCarrier)
+                            seen.Add("struck buff on the target itself");
+                        if (b2.OnOtherCarrier) Lay(b2, t.BgjPlayer, t.BgjP); else Lay(b2, a.P, a.GjP);
+                    }
+                    Lay(t.FuHuoArrSk?.SwBuff, t.BgjPlayer, t.BgjP);
+                    if (t.WeiYiArr is { } w)
+                    {
+                        var side = BattleBoard.Opposite(a.P);
+                        var moved = On(side, w.OldP);
+                        if (moved.Count > 0)
+                            seen.Add("shift carrying buffs");
+                        carried[(side, w.NewP)] = moved;
+                        carried.Remove((side, w.OldP));
+                    }
+                }
+            }
+            if (s.RoundEndOf(r) is { } end)
+            {
+                foreach (var g in end.HuiHeSkillInfo)
+                    foreach (var k in g.Sk)
+                        Lay(k.HuiHeHouBuff, g.P, g.PkPostion);
+                foreach (var x in end.NeedDeleteBf)
+                    if (On(x.P, x.PkPostion).ContainsKey(x.BfName))
+                        On(x.P, x.PkPostion)[x.BfName] = 1;
+            }
+            foreach (var on in carried.Values)
+                foreach (var name in on.Keys.ToList())
+                    if (--on[name] <= 0)
+                        on.Remove(name);
+        }
+    }
 
     private static void Features(BattleScript s, JsonObject raw, HashSet<string> seen)
     {
@@ -181,6 +252,7 @@ public sealed class GeneratorTests
                 }
             }
         }
+        Buffs(s, seen);
         foreach (var raw2 in text.Split("\"beiGongJiBuff\"").Skip(1))
             Add(raw2.Contains("\"buffCount\":0", StringComparison.Ordinal), "skipped struck buff");
 

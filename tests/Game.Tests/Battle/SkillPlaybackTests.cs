@@ -372,8 +372,8 @@ public sealed class SkillPlaybackTests
         Assert.True(banner.IsDestroyed || banner.Node.IsDestroyed);
 
         // A buff name the creature does not carry is told, and a creature called up on a slot off the board is left out.
-        rig.PC.MC.StripBuffs(rig.PC.MC.Img(false, rig.PC.Board.Side(BattleSide.Left).Keys.Min()), ["无此状态"]);
-        Assert.Equal(MoveControl.MissingBuffToast + "无此状态", rig.Toast);
+        rig.PC.MC.RemoveBuffs(rig.PC.MC.Img(false, rig.PC.Board.Side(BattleSide.Left).Keys.Min()), ["无此状态"]);
+        Assert.Equal(MoveControl.BuffRemovalToast + "无此状态", rig.Toast);
         var unit = FightCorpus.Script(3).GuaiWuInfo[0];
         unit.PkPostion = 12;
         Assert.Null(rig.PC.MC.trueDeathZhaoHuan(unit));

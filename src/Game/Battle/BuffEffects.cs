@@ -1,0 +1,273 @@
+using System.Numerics;
+using Engine;
+using Game.Battle.Record;
+using Game.Core.UI;
+
+namespace Game.Battle;
+
+/// <summary>
+/// The buff templates of the battle: the icon "share/buff" (a skill icon in a gold frame with the rounds left in its
+/// corner) and the looping effects "buff/&lt;name&gt;" that hang on a creature while a buff lasts: poison bubbles,
+/// a shield bubble, rising and falling arrows, circling stars, rising crosses. A buff effect name without art of
+/// its own takes the generic effect (a ring and a glow at the creature's feet in a colour of its name).
+/// </summary>
+public static class BuffEffects
+{
+    /// <summary>The generic effect's template, used for a listed buff effect that has no art of its own.</summary>
+    public const string GenericPath = EffectNames.BuffFolder + "通用";
+
+    /// <summary>The buff effects that have art of their own.</summary>
+    public static readonly IReadOnlyList<string> Drawn = ["zhongdu", "huDun", "jiaGong", "jianFang", "xuanYun", "zaiSheng"];
+
+    public const float IconSize = 34;
+
+    public static void Register()
+    {
+        Templates.Register(BuffData.IconTemplate, BuildIcon);
+        foreach (var name in Drawn)
+        {
+            string n = name;
+            Templates.Register(EffectNames.BuffFolder + n, p => BuildEffect(p, n));
+        }
+        Templates.Register(GenericPath, p => BuildEffect(p, null));
+    }
+
+    /// <summary>The template a listed buff effect is made from: its own when drawn, else the generic one; null for a name that cannot name a template.</summary>
+    public static string? TemplateFor(string name) =>
+        EffectNames.BuffTemplate(name) is { } path ? (Templates.Exists(path) ? path : GenericPath) : null;
+
+    private static Node BuildIcon(Node parent)
+    {
+        var frame = UiBuild.Picture(parent, "buff", Theme.GoldDark);
+        frame.RaycastTarget = false;
+        frame.CornerRadius = 5;
+        frame.BorderColor = Theme.Gold;
+        frame.BorderThickness = 2;
+        frame.Node.SetAnchor(0, 0.5f).SetPivot(0, 0.5f);
+        frame.Node.SizeDelta = new Vector2(IconSize, IconSize);
+        var icon = UiBuild.Picture(frame.Node, "icon", Color.White);
+        icon.RaycastTarget = false;
+        icon.PreserveAspect = true;
+        icon.Node.Stretch(2, 2, 2, 2);
+        var count = UiBuild.Label(frame.Node, "Text", "", 15, Alignment.LowerRight);
+        count.Bold = true;
+        count.Wrap = false;
+        count.Color = Color.White;
+        count.OutlineColor = new Color(10, 6, 16, 240);
+        count.OutlineWidth = 2;
+        count.RaycastTarget = false;
+        count.Node.Stretch(0, -4, -3, 0);
+        return frame.Node;
+    }
+
+    /// <summary>One effect object: stretched over the creature, its parts moved by <see cref="BuffMotion"/>.</summary>
+    private static Node BuildEffect(Node parent, string? name)
+    {
+        var root = new Node("buffEff", parent);
+        root.Stretch();
+        var motion = root.AddComponent<BuffMotion>();
+        switch (name)
+        {
+            case "zhongdu":
+                motion.Ring(Part(root, BuffArt.Ring, new Color(90, 230, 90, 200)), 1.2f);
+                for (int i = 0; i < 5; i++)
+                    motion.Riser(Part(root, BuffArt.Bubble, new Color(120, 255, 110), 16 + 4 * (i % 3)), -0.3f + 0.15f * i, 0.1f, 0.75f, 1.6f, i / 5f);
+                break;
+            case "huDun":
+                var shield = Part(root, BuffArt.Shield, new Color(120, 210, 255, 210));
+                shield.Node.AnchorMin = new Vector2(-0.18f, -0.06f);
+                shield.Node.AnchorMax = new Vector2(1.18f, 1.08f);
+                shield.Node.SizeDelta = Vector2.Zero;
+                motion.Pulse(shield, 1.6f);
+                break;
+            case "jiaGong":
+                motion.Ring(Part(root, BuffArt.Ring, new Color(255, 120, 60, 210)), 1f);
+                for (int i = 0; i < 3; i++)
+                    motion.Riser(Part(root, BuffArt.Chevron, new Color(255, 160, 70), 30), -0.3f + 0.3f * i, 0.05f, 0.6f, 1.2f, i / 3f);
+                break;
+            case "jianFang":
+                motion.Ring(Part(root, BuffArt.Ring, new Color(170, 110, 255, 200)), 1.4f);
+                for (int i = 0; i < 3; i++)
+                {
+                    var down = Part(root, BuffArt.Chevron, new Color(190, 130, 255), 28);
+                    down.Node.Rotation = 180;
+                    motion.Riser(down, -0.3f + 0.3f * i, 0.75f, -0.6f, 1.4f, i / 3f);
+                }
+                break;
+            case "xuanYun":
+                for (int i = 0; i < 3; i++)
+                    motion.Orbit(Part(root, BuffArt.Star, new Color(255, 230, 90), 26), i / 3f, 1.4f);
+                break;
+            case "zaiSheng":
+                motion.Ring(Part(root, BuffArt.Glow, new Color(120, 255, 150, 150)), 1.8f);
+                for (int i = 0; i < 4; i++)
+                    motion.Riser(Part(root, BuffArt.Cross, new Color(140, 255, 150), 20), -0.32f + 0.21f * i, 0.15f, 0.7f, 1.8f, i / 4f);
+                break;
+            default:
+                motion.Ring(Part(root, BuffArt.Ring, new Color(255, 240, 200, 200)), 1.3f);
+                motion.Ring(Part(root, BuffArt.Glow, new Color(255, 240, 200, 120)), 2f);
+                break;
+        }
+        return root;
+    }
+
+    private static Picture Part(Node root, Sprite sprite, Color colour, float size = 0)
+    {
+        var p = UiBuild.Picture(root, "part", colour, sprite);
+        p.RaycastTarget = false;
+        p.Node.SetAnchor(0.5f, 0).SetPivot(0.5f, 0.5f);
+        if (size > 0)
+            p.Node.SizeDelta = new Vector2(size, size);
+        return p;
+    }
+
+    /// <summary>The colour the generic effect takes for a buff effect name.</summary>
+    public static Color GenericColour(string name)
+    {
+        uint h = 2166136261;
+        foreach (char ch in name)
+            h = (h ^ ch) * 16777619;
+        float x = h % 360 / 60f;
+        float f(float n) => Math.Clamp(Math.Abs((x + n) % 6 - 3) - 1, 0, 1);
+        return new Color((byte)(110 + 145 * f(0)), (byte)(110 + 145 * f(4)), (byte)(110 + 145 * f(2)));
+    }
+}
+
+/// <summary>
+/// The motion of a buff effect's parts, advanced every frame of scaled time while the effect shows: pulsing rings
+/// at the feet, parts that rise (or fall) and fade, stars circling above the head.
+/// </summary>
+public sealed class BuffMotion : Behaviour
+{
+    private enum Kind { Ring, Pulse, Riser, Orbit }
+
+    private sealed record Part(Picture Pic, Kind Kind, float X, float From, float By, float Period, float Phase, float BaseAlpha, Vector2 Size);
+
+    private readonly List<Part> parts = [];
+    private float t;
+
+    internal void Ring(Picture p, float period)
+    {
+        p.Node.SetAnchor(0.5f, 0.03f);
+        parts.Add(new Part(p, Kind.Ring, 0, 0, 0, period, 0, p.Color.Af, Vector2.Zero));
+    }
+
+    internal void Pulse(Picture p, float period) => parts.Add(new Part(p, Kind.Pulse, 0, 0, 0, period, 0, p.Color.Af, Vector2.Zero));
+
+    internal void Riser(Picture p, float x, float from, float by, float period, float phase) =>
+        parts.Add(new Part(p, Kind.Riser, x, from, by, period, phase, p.Color.Af, p.Node.SizeDelta));
+
+    internal void Orbit(Picture p, float phase, float period) =>
+        parts.Add(new Part(p, Kind.Orbit, 0, 0, 0, period, phase, p.Color.Af, p.Node.SizeDelta));
+
+    /// <summary>Tints every part (the generic effect takes the colour of its buff's effect name).</summary>
+    public void Tint(Color colour)
+    {
+        for (int i = 0; i < parts.Count; i++)
+        {
+            var p = parts[i];
+            p.Pic.Color = colour.Fade(p.BaseAlpha);
+        }
+    }
+
+    protected override void OnEnable()
+    {
+        t = 0;
+        Step(0);
+    }
+
+    protected override void Update() => Step(Time.DeltaTime);
+
+    private void Step(float dt)
+    {
+        t += dt;
+        float width = Node.Parent?.SizeDelta.X is > 1 and var w ? w : 160;
+        foreach (var p in parts)
+        {
+            float cycle = t / p.Period + p.Phase;
+            float frac = cycle - MathF.Floor(cycle);
+            switch (p.Kind)
+            {
+                case Kind.Ring:
+                {
+                    float s = 0.5f + 0.5f * MathF.Sin(cycle * MathF.Tau);
+                    p.Pic.Node.SizeDelta = new Vector2(width * (1.15f + 0.1f * s), width * 0.36f * (1.15f + 0.1f * s));
+                    p.Pic.Alpha = p.BaseAlpha * (0.55f + 0.45f * s);
+                    break;
+                }
+                case Kind.Pulse:
+                {
+                    float s = 0.5f + 0.5f * MathF.Sin(cycle * MathF.Tau);
+                    p.Pic.Node.Scale = new Vector2(1f + 0.035f * s);
+                    p.Pic.Alpha = p.BaseAlpha * (0.65f + 0.35f * s);
+                    break;
+                }
+                case Kind.Riser:
+                    p.Pic.Node.SetAnchor(0.5f + p.X, p.From + p.By * frac);
+                    p.Pic.Alpha = p.BaseAlpha * MathF.Sin(frac * MathF.PI);
+                    p.Pic.Node.Scale = new Vector2(0.7f + 0.4f * MathF.Sin(frac * MathF.PI));
+                    break;
+                case Kind.Orbit:
+                {
+                    float a = (t / p.Period + p.Phase) * MathF.Tau;
+                    float depth = 0.5f + 0.5f * MathF.Sin(a);
+                    p.Pic.Node.SetAnchor(0.5f + 0.32f * MathF.Cos(a), 1.02f + 0.06f * MathF.Sin(a));
+                    p.Pic.Node.Scale = new Vector2(0.7f + 0.4f * depth);
+                    p.Pic.Node.Rotation = t * 160 % 360;
+                    p.Pic.Alpha = p.BaseAlpha * (0.6f + 0.4f * depth);
+                    break;
+                }
+            }
+        }
+    }
+}
+
+/// <summary>The pictures of the buff effects, drawn once and kept.</summary>
+internal static class BuffArt
+{
+    private static Sprite? glow, bubble, shield, chevron, star, cross;
+
+    public static Sprite Ring => BattleArt.Ring;
+
+    public static Sprite Glow => glow ??= BattleArt.Glow;
+
+    /// <summary>A bubble: a soft round with a bright rim and a highlight.</summary>
+    public static Sprite Bubble => bubble ??= Radial("pkBuffBubble", 32, d => d > 1 ? 0 : 0.25f + 0.75f * MathF.Pow(d, 6), (x, y) => x < -0.2f && y < -0.2f && x * x + y * y < 0.3f ? 0.9f : 0);
+
+    /// <summary>The shield bubble: a clear inside, a glowing rim and a soft shine at the top left.</summary>
+    public static Sprite Shield => shield ??= Radial("pkBuffShield", 128, d => d > 1 ? 0 : 0.12f + 0.88f * MathF.Exp(-MathF.Pow((d - 0.93f) / 0.07f, 2)),
+        (x, y) => MathF.Exp(-((x + 0.42f) * (x + 0.42f) + (y + 0.5f) * (y + 0.5f)) / 0.02f) * 0.7f);
+
+    /// <summary>An upward chevron (turned over for a falling one).</summary>
+    public static Sprite Chevron => chevron ??= new SpriteCanvas(48, 48).Clear(Color.Clear)
+        .DrawLine(8, 34, 24, 16, 9, new Color(255, 255, 255, 120)).DrawLine(24, 16, 40, 34, 9, new Color(255, 255, 255, 120))
+        .DrawLine(9, 33, 24, 17, 5, Color.White).DrawLine(24, 17, 39, 33, 5, Color.White).ToSprite("pkBuffChevron");
+
+    /// <summary>A four-pointed star.</summary>
+    public static Sprite Star => star ??= new SpriteCanvas(48, 48).Clear(Color.Clear)
+        .DrawLine(24, 2, 24, 46, 5, Color.White).DrawLine(2, 24, 46, 24, 5, Color.White)
+        .DrawLine(12, 12, 36, 36, 3, new Color(255, 255, 255, 180)).DrawLine(36, 12, 12, 36, 3, new Color(255, 255, 255, 180))
+        .FillCircle(24, 24, 8, Color.White).ToSprite("pkBuffStar");
+
+    /// <summary>A rounded cross, the mark of healing.</summary>
+    public static Sprite Cross => cross ??= new SpriteCanvas(40, 40).Clear(Color.Clear)
+        .FillRoundedRect(14, 4, 12, 32, 4, Color.White).FillRoundedRect(4, 14, 32, 12, 4, Color.White).ToSprite("pkBuffCross");
+
+    private static Sprite Radial(string name, int n, Func<float, float> alphaAt, Func<float, float, float> shine)
+    {
+        var c = new SpriteCanvas(n, n).Clear(Color.Clear);
+        var px = c.Pixels;
+        float half = (n - 1) / 2f;
+        for (int y = 0; y < n; y++)
+            for (int x = 0; x < n; x++)
+            {
+                float dx = (x - half) / half, dy = (y - half) / half;
+                float d = MathF.Sqrt(dx * dx + dy * dy);
+                float a = Math.Clamp(alphaAt(d) + (d <= 1 ? shine(dx, dy) : 0), 0, 1);
+                int o = (y * n + x) * 4;
+                px[o] = px[o + 1] = px[o + 2] = 255;
+                px[o + 3] = (byte)(a * 255);
+            }
+        return c.ToSprite(name);
+    }
+}
