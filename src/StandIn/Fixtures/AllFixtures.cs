@@ -18,5 +18,6 @@ internal static class AllFixtures
         Social.Map(endpoints);
         MainScreen.Map(endpoints);
         Battle.Map(endpoints);
+        Formation.Map(endpoints);
     }
 }

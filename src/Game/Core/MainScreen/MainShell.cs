@@ -41,6 +41,7 @@ public static class MainShell
         ActivitiesScreens.Register();
         MainScreenScreens.Register();
         Game.Battle.BattleScreens.Register();
+        Game.Formation.FormationScreens.Register();
     }
 
     /// <summary>

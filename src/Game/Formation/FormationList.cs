@@ -1,0 +1,98 @@
+using System.Text.Json.Nodes;
+using Engine;
+using Game.Core.Data;
+using Game.Core.Net;
+
+namespace Game.Formation;
+
+/// <summary>
+/// The list of formation buttons that the board and the chooser share: one button per formation of a list reply,
+/// the plain formation (id 0) first, and the marker "show" on the one in use.
+/// </summary>
+public static class FormationList
+{
+    public const string AlreadyInUseText = "你已经切换为当前阵法了!";
+    public const string BadDataText = "数据异常";
+    public const string PlainName = "普通阵";
+
+    /// <summary>
+    /// Makes the buttons for a list reply's "data" under the container from the template: button i (from 0 to the
+    /// number of entries) stands for the plain formation (id 0, the template's label) when i is 0, else for entry
+    /// i − 1 ("zfid", labelled with "zName" or "null"). Fills the buttons in order and the id → index map; a tap
+    /// calls <paramref name="tapped"/> with the button's formation id.
+    /// </summary>
+    public static void Fill(Node content, Node template, JsonArray? data, List<Node> buttons, Dictionary<int, int> index, Action<int> tapped)
+    {
+        ArgumentNullException.ThrowIfNull(content);
+        ArgumentNullException.ThrowIfNull(template);
+        buttons.Clear();
+        index.Clear();
+        int count = data?.Count ?? 0;
+        for (int i = 0; i <= count; i++)
+        {
+            var entry = i == 0 ? null : data![i - 1];
+            int id = i == 0 ? 0 : QVJsonUtils.optionInt(entry, "zfid");
+            var b = template.Clone(content);
+            b.Name = "zf" + i;
+            b.SetActive(true);
+            if (entry != null && b.FindChild("Text")?.GetComponent<Label>() is { } label)
+                label.Text = QVJsonUtils.optionString(entry, "zName", null) ?? "null";
+            buttons.Add(b);
+            index[id] = i;
+            b.GetComponent<Button>()!.OnClick += () => tapped(id);
+        }
+    }
+
+    /// <summary>
+    /// Hides the marker of every button under the container and shows it on the button of the formation in use.
+    /// Returns that button, or null when the id has no button (nothing is marked then).
+    /// </summary>
+    public static Node? Mark(Node content, List<Node> buttons, Dictionary<int, int> index, int currentId)
+    {
+        foreach (var child in content.Children)
+            child.FindChild("show")?.SetActive(false);
+        if (!index.TryGetValue(currentId, out int i) || i < 0 || i >= buttons.Count)
+            return null;
+        buttons[i].FindChild("show")?.SetActive(true);
+        return buttons[i];
+    }
+
+    /// <summary>A tap on a formation button: the one in use says so; another one is kept as the one to switch to.</summary>
+    public static bool Tapped(int id, int currentId)
+    {
+        if (id != currentId)
+            return true;
+        AppGlobal.UM?.messageRect?.showMessage(AlreadyInUseText, 1f);
+        return false;
+    }
+
+    /// <summary>The reply checks of a formation request that refuses only on "state" "0": overlay closed, failures shown.</summary>
+    public static bool Accepted(QvRequest request, JsonNode? reply, bool showMsg)
+    {
+        var um = AppGlobal.UM;
+        um?.loding?.closeLoding();
+        if (request.isError)
+        {
+            um?.messageRect?.showMessage(HttpUtil.ConnectFailedText, 1f);
+            return false;
+        }
+        if (reply == null)
+            return false;
+        bool refused = QVJsonUtils.optionString(reply, "state", "") == "0";
+        if (showMsg || refused)
+            um?.messageRect?.showMessage(QVJsonUtils.optionString(reply, "msg", "") ?? "", 1f);
+        return !refused;
+    }
+
+    /// <summary>Posts one formation request with the loading overlay; every field goes encrypted with the field key.</summary>
+    public static void Post(string endpoint, HttpUtil.ResultEvent handler, params (string Name, string Value)[] fields)
+    {
+        AppGlobal.UM?.loding?.showLoding();
+        var form = new QvForm();
+        foreach (var (name, value) in fields)
+            form.AddField(name, Wire.QVCodeUtil.Encrypt(value, AppGlobal.MMKey));
+        var http = new HttpUtil();
+        http.resultHandler += handler;
+        http.post(ServerAction.urlFor(endpoint), form, false);
+    }
+}
