@@ -42,7 +42,11 @@ public sealed class FormationRig : IDisposable
         server.State.AddAccount(account);
         Main = new MainScreenRig(server);
         Main.LogInAndShow(account.Name);
-        Main.CloseSignIns();
+        // The daily sign-ins open at login from their adventure level on.
+        if (adventureLevel >= Game.Activities.SignDialog.OpenLevel)
+            Main.CloseSignIns();
+        else
+            Main.WaitForLoginGone();
     }
 
     public MainScreenRig Main { get; }
