@@ -61,8 +61,8 @@ public sealed partial class BuZhen
         for (int k = 0; k < PageSize; k++)
         {
             int cellIndex = k;
-            var item = new Node("item" + k, cells) { SizeDelta = new Vector2(96, 150) };
-            item.AnchoredPosition = new Vector2(-153 + k % 4 * 102, k < 4 ? 88 : -88);
+            var item = new Node("item" + k, cells) { SizeDelta = new Vector2(96, 118) };
+            item.AnchoredPosition = new Vector2(-153 + k % 4 * 102, k < 4 ? 80 : -80);
 
             var back = UiBuild.Picture(item, "frame", Theme.PanelTop);
             back.GradientBottom = Theme.PanelBottom;
@@ -92,7 +92,7 @@ public sealed partial class BuZhen
             mark.RaycastTarget = false;
             mark.Node.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
             mark.Node.SizeDelta = new Vector2(84, 28);
-            mark.Node.AnchoredPosition = new Vector2(0, 14);
+            mark.Node.AnchoredPosition = new Vector2(0, 0);
             var markText = ThemeBuild.Text(mark.Node, "Text", "已上阵", Theme.SmallFontSize - 2, Color.White);
             markText.Bold = true;
             markText.Node.Stretch();
@@ -142,11 +142,11 @@ public sealed partial class BuZhen
         ground.RaycastTarget = false;
         ground.Node.Stretch(-14, -14, -14, -14);
 
-        var tileColor = new Color(70, 86, 134, 210);
+        var tileColor = new Color(56, 68, 110, 230);
         for (int p = 1; p <= PkPostion.Positions; p++)
         {
+            // One flat colour, so that the hover tint covers the whole tile.
             var tile = UiBuild.Picture(board, p.ToString(CultureInfo.InvariantCulture), tileColor);
-            tile.GradientBottom = new Color(40, 50, 86, 230);
             tile.CornerRadius = 20;
             tile.BorderColor = Theme.Gold.Fade(0.7f);
             tile.BorderThickness = 2;
@@ -156,9 +156,6 @@ public sealed partial class BuZhen
             button.TargetGraphic = tile;
             button.Transition = Transition.None;
             tile.Node.AddComponent<BuZhenDragMe>();
-
-            var number = ThemeBuild.Text(tile.Node, "num", p.ToString(CultureInfo.InvariantCulture), 26, Theme.Gold.Fade(0.45f), Alignment.UpperLeft);
-            number.Node.Stretch(12, 10, 12, 8);
 
             var mo = UiBuild.Picture(tile.Node, "mo", Color.White, pk.defalutMosIcon);
             mo.RaycastTarget = false;
@@ -179,17 +176,24 @@ public sealed partial class BuZhen
             name.Node.Stretch(4, 0, 4, 0);
             nameBg.Node.SetActive(false);
 
+            // The bonus reads on a dark strip over the creature's picture.
+            var desBg = UiBuild.Picture(tile.Node, "desBG", new Color(10, 12, 24, 150));
+            desBg.CornerRadius = 12;
+            desBg.RaycastTarget = false;
+            desBg.Node.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
+            desBg.Node.SizeDelta = new Vector2(TileSize - 16, 30);
+            desBg.Node.AnchoredPosition = new Vector2(0, -4);
             var des = ThemeBuild.Text(tile.Node, "des", FormationBonus.NoBonusText, 23, PkPostion.EmptyBonusColor);
-            des.Node.SetAnchor(0.5f, 1).SetPivot(0.5f, 0);
-            des.Node.SizeDelta = new Vector2(TileSize + 10, 30);
-            des.Node.AnchoredPosition = new Vector2(0, -32);
+            des.Node.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
+            des.Node.SizeDelta = new Vector2(TileSize, 30);
+            des.Node.AnchoredPosition = new Vector2(0, -4);
 
             var drop = tile.Node.AddComponent<BuZhenDropMe>();
             drop.containerImage = tile;
             drop.receivingImage = mo;
             drop.pkPostion = pk;
             drop.buZhenSelectMonster = screen;
-            drop.highlightColor = new Color(214, 92, 70, 235);
+            drop.highlightColor = new Color(196, 70, 56, 240);
         }
 
         // Below the board: the columns' names, the fielded count and the hint.

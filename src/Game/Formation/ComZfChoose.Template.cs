@@ -12,7 +12,7 @@ public sealed partial class ComZfChoose
     /// </summary>
     public static ComZfChoose BuildTemplate(Node parent)
     {
-        var frame = ThemeBuild.DialogFrame(parent, "zhenfaChoose", "选择阵法", 460, 600, closeButton: true);
+        var frame = ThemeBuild.DialogFrame(parent, "zhenfaChoose", "选择阵法", 460, 540, closeButton: true);
         var chooser = frame.Root.AddComponent<ComZfChoose>();
         frame.Close!.Persistent.Add(chooser.exit);
 
@@ -22,11 +22,11 @@ public sealed partial class ComZfChoose
         hint.Node.AnchoredPosition = new Vector2(0, -76);
 
         var list = ThemeBuild.Inset(frame.Box, "list");
-        list.Node.SizeDelta = new Vector2(380, 460);
+        list.Node.SizeDelta = new Vector2(380, 400);
         list.Node.AnchoredPosition = new Vector2(0, -52);
         var content = new Node("zFContent", list.Node);
         content.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
-        content.SizeDelta = new Vector2(300, 440);
+        content.SizeDelta = new Vector2(300, 380);
         content.AnchoredPosition = new Vector2(0, -16);
         content.AddComponent<VerticalLayout>().Spacing = 12;
         chooser.zFContent = content;
