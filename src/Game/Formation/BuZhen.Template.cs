@@ -272,15 +272,11 @@ public sealed partial class BuZhen
 
     private static void BuildInfo(Node root, BuZhen screen)
     {
-        var layer = ThemeBuild.Backdrop(root, "monsterInfo");
-        var dialog = layer.Node;
-        var button = dialog.AddComponent<Button>();
-        button.TargetGraphic = layer;
-        button.Transition = Transition.None;
-        button.Persistent.Add(() => screen.monsterInfoDialog?.SetActive(false));
+        // Beside the roster, over the board: the roster stays in reach, and a drag from it puts the card away.
+        var box = ThemeBuild.Frame(root, "monsterInfo", 640, 470);
+        box.Node.AnchoredPosition = new Vector2(228, -6);
+        var dialog = box.Node;
         screen.monsterInfoDialog = dialog;
-
-        var box = ThemeBuild.Frame(dialog, "bg", 640, 470);
         ThemeBuild.TitleBar(box.Node, "生物信息");
         ThemeBuild.CloseButton(box.Node).Persistent.Add(() => screen.monsterInfoDialog?.SetActive(false));
 

@@ -79,7 +79,8 @@ public sealed partial class BuZhen : Behaviour
         msList.Clear();
         mosIdLists.Clear();
         // The main screen's lineup shows the formation as it is now.
-        Node.FindPath(InitScenceWindowMain.ScreenPath)?.GetComponent<InitScenceWindowMain>()?.ShowLineup();
+        if (Node.FindPath(InitScenceWindowMain.ScreenPath) is { IsDestroyed: false, IsDestroyPending: false } main)
+            main.GetComponent<InitScenceWindowMain>()?.ShowLineup();
     }
 
     /// <summary>Rebuilds the roster from the creature cache, in the cache's order, and draws the current page.</summary>

@@ -163,4 +163,45 @@ public sealed class FormationFlowTests(StandInFixture fixture) : IClassFixture<S
             StandIn.Fixtures.Formation.Map(fixture.Server);
         }
     }
+
+    [Fact]
+    public void The_roster_pages_eight_at_a_time_with_the_colour_variants()
+    {
+        using var rig = new FormationRig(fixture.Server, creatures: 10);
+        rig.Open();
+        var screen = rig.Screen;
+        Assert.Equal("1/2", screen.pageTxt!.Text);
+        Assert.Equal(8, screen.mosList.Count);
+        // Even ids are colour variants ("isBY" 1, "byColor" 40): the roster and the board shift their hue.
+        string even = rig.Ids.First(id => int.Parse(id, System.Globalization.CultureInfo.InvariantCulture) % 2 == 0);
+        int k = Array.IndexOf(rig.Ids, even);
+        Assert.Equal(40 / 360f, rig.Cell(k).GetComponent<Picture>()!.HueShift, 4);
+        Assert.Equal(0f, rig.Cell(k == 0 ? 1 : 0).GetComponent<Picture>()!.HueShift);
+        Assert.Equal(rig.Ids[0] == even ? 40 / 360f : 0f, rig.Pk.pkMonsters[1]!.HueShift, 4);
+
+        screen.nextPage();
+        screen.nextPage(); // past the last page it stays there
+        Assert.Equal("2/2", screen.pageTxt.Text);
+        Assert.Equal(rig.Ids[8], rig.Screen.buZhenDragMeList[0].userMid);
+        Assert.Null(rig.Screen.buZhenDragMeList[2].userMid);
+        Assert.Equal(rig.Main.UM.defaultSkIcon, rig.Cell(2).GetComponent<Picture>()!.Sprite);
+
+        // Tapping an empty cell shows nothing; a creature's cell shows its card.
+        rig.Main.Click(FormationRig.Panel + "/bg/roster/parentGw/item5/5");
+        Assert.False(screen.monsterInfoDialog!.ActiveSelf);
+        rig.Main.Click(FormationRig.Panel + "/bg/roster/parentGw/item1/1");
+        Assert.True(screen.monsterInfoDialog.ActiveSelf);
+        Assert.StartsWith(UserInfoQV.userMonsters[rig.Ids[9]].name + "  <color=red>", screen.nameJh!.Text);
+        Assert.Equal(BuZhen.SkillNames(UserInfoQV.userMonsters[rig.Ids[9]].Skills), screen.skills!.Text);
+        // A drag hides the card.
+        rig.DragAndDrop(rig.Cell(0), rig.Position(6));
+        Assert.False(screen.monsterInfoDialog.ActiveSelf);
+        Assert.Equal(6, rig.CachedPosition(rig.Ids[8]));
+
+        screen.upPage();
+        screen.upPage();
+        Assert.Equal("1/2", screen.pageTxt.Text);
+        Assert.Equal(rig.Ids[0], screen.buZhenDragMeList[0].userMid);
+        Assert.Equal("无", BuZhen.SkillNames("-1"));
+    }
 }

@@ -109,7 +109,7 @@ public sealed partial class InitScenceWindowMain : Behaviour
     /// <summary>Draws the lineup's heads on the stage from the creature cache: the fielded ones in board order, up to five.</summary>
     public void ShowLineup()
     {
-        if (lineup == null)
+        if (lineup == null || lineup.IsDestroyed || lineup.IsDestroyPending)
             return;
         foreach (var old in lineup.Children.ToArray())
             Node.DestroyImmediate(old);
