@@ -64,14 +64,9 @@ public sealed partial class BuZhen
             var item = new Node("item" + k, cells) { SizeDelta = new Vector2(96, 118) };
             item.AnchoredPosition = new Vector2(-153 + k % 4 * 102, k < 4 ? 80 : -80);
 
-            var back = UiBuild.Picture(item, "frame", Theme.PanelTop);
-            back.GradientBottom = Theme.PanelBottom;
-            back.CornerRadius = 12;
-            back.BorderColor = Theme.Gold;
+            var back = Plate(item, "frame", Theme.PanelTop, Theme.PanelBottom, Theme.Gold, 12, new Vector2(96, 96));
             back.BorderThickness = 2;
-            back.RaycastTarget = false;
             back.Node.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
-            back.Node.SizeDelta = new Vector2(96, 96);
 
             var cell = UiBuild.Picture(item, k.ToString(CultureInfo.InvariantCulture), Color.White);
             cell.PreserveAspect = true;
@@ -84,15 +79,8 @@ public sealed partial class BuZhen
             button.Persistent.Add(() => screen.showMonsterInfo(cellIndex));
             cell.Node.AddComponent<BuZhenDragMe>();
 
-            var mark = UiBuild.Picture(item, "shangZhen", Theme.PrimaryTop);
-            mark.GradientBottom = Theme.PrimaryBottom;
-            mark.CornerRadius = 10;
-            mark.BorderColor = Theme.Gold;
-            mark.BorderThickness = 1;
-            mark.RaycastTarget = false;
+            var mark = Plate(item, "shangZhen", Theme.PrimaryTop, Theme.PrimaryBottom, Theme.Gold, 10, new Vector2(84, 28));
             mark.Node.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
-            mark.Node.SizeDelta = new Vector2(84, 28);
-            mark.Node.AnchoredPosition = new Vector2(0, 0);
             var markText = ThemeBuild.Text(mark.Node, "Text", "已上阵", Theme.SmallFontSize - 2, Color.White);
             markText.Bold = true;
             markText.Node.Stretch();
@@ -164,13 +152,8 @@ public sealed partial class BuZhen
             mo.Node.SizeDelta = pk.defaultSize;
             pk.pkMonsters[p - 1] = mo;
 
-            var nameBg = UiBuild.Picture(tile.Node, "NameBG", new Color(10, 12, 24, 200));
-            nameBg.CornerRadius = 14;
-            nameBg.BorderColor = Theme.GoldDark;
-            nameBg.BorderThickness = 1;
-            nameBg.RaycastTarget = false;
+            var nameBg = Plate(tile.Node, "NameBG", new Color(10, 12, 24, 200), null, Theme.GoldDark, 14, new Vector2(164, 36));
             nameBg.Node.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
-            nameBg.Node.SizeDelta = new Vector2(164, 36);
             nameBg.Node.AnchoredPosition = new Vector2(0, 6);
             var name = ThemeBuild.Text(nameBg.Node, "name", "", 24, Theme.Text);
             name.Node.Stretch(4, 0, 4, 0);
@@ -254,14 +237,9 @@ public sealed partial class BuZhen
         show.BorderColor = Theme.Highlight;
         show.BorderThickness = 4;
         show.Node.Stretch(-4, -4, -4, -4);
-        var tick = UiBuild.Picture(show.Node, "tick", Theme.PrimaryTop);
-        tick.GradientBottom = Theme.PrimaryBottom;
-        tick.CornerRadius = 13;
-        tick.BorderColor = Color.White;
+        var tick = Plate(show.Node, "tick", Theme.PrimaryTop, Theme.PrimaryBottom, Color.White, 13, new Vector2(26, 26));
         tick.BorderThickness = 2;
-        tick.RaycastTarget = false;
         tick.Node.SetAnchor(0, 0.5f).SetPivot(0, 0.5f);
-        tick.Node.SizeDelta = new Vector2(26, 26);
         tick.Node.AnchoredPosition = new Vector2(12, 0);
         var dot = UiBuild.Picture(tick.Node, "dot", Color.White);
         dot.RaycastTarget = false;
@@ -343,7 +321,20 @@ public sealed partial class BuZhen
         return v;
     }
 
-    /// <summary>The picture of an empty position: a faint plus in a dashed-looking ring.</summary>
+    /// <summary>A rounded plate that lets the pointer through: fill (with an optional gradient), a thin rim, its size.</summary>
+    private static Picture Plate(Node parent, string name, Color top, Color? bottom, Color rim, float radius, Vector2 size)
+    {
+        var p = UiBuild.Picture(parent, name, top);
+        p.GradientBottom = bottom;
+        p.CornerRadius = radius;
+        p.BorderColor = rim;
+        p.BorderThickness = 1;
+        p.RaycastTarget = false;
+        p.Node.SizeDelta = size;
+        return p;
+    }
+
+    /// <summary>The picture of an empty position: a faint plus in a ring.</summary>
     private static Sprite EmptyPosition()
     {
         var c = new SpriteCanvas(130, 130);

@@ -122,12 +122,18 @@ public sealed partial class BuZhen : Behaviour
             drag.Hold(m);
             if (image == null)
                 continue;
-            image.Sprite = QvResUtils.getMonseterIconForMonster(m);
-            if (m.byColor is { } hue && hue != "0")
-                QvDataInfo.setByColor(hue, image);
-            else
-                image.HueShift = 0;
+            ShowHead(image, m);
         }
+    }
+
+    /// <summary>A creature's head (skin-aware) with its colour variant when its "byColor" is not "0".</summary>
+    private static void ShowHead(Picture image, Monsters m)
+    {
+        image.Sprite = QvResUtils.getMonseterIconForMonster(m);
+        if (m.byColor is { } hue && hue != "0")
+            QvDataInfo.setByColor(hue, image);
+        else
+            image.HueShift = 0;
     }
 
     public void nextPage()
@@ -155,12 +161,8 @@ public sealed partial class BuZhen : Behaviour
         var inv = CultureInfo.InvariantCulture;
         if (head != null)
         {
-            head.Sprite = QvResUtils.getMonseterIconForMonster(m);
+            ShowHead(head, m);
             head.Color = Color.White;
-            if (m.byColor is { } hue && hue != "0")
-                QvDataInfo.setByColor(hue, head);
-            else
-                head.HueShift = 0;
         }
         Set(zhongzu, m.zhongzu ?? "");
         Set(level, m.level.ToString(inv));

@@ -67,14 +67,7 @@ public sealed class BuZhenDropMe : Behaviour, IDropHandler, IPointerEnterHandler
     /// </summary>
     public void addPkPostion_resultHandler(QvRequest request, JsonNode? reply)
     {
-        var um = AppGlobal.UM;
-        um?.loding?.closeLoding();
-        if (request.isError)
-        {
-            um?.messageRect?.showMessage(HttpUtil.ConnectFailedText, 1f);
-            return;
-        }
-        if (reply == null)
+        if (!FormationList.Arrived(request, reply))
             return;
         string? failure = null;
         if (QVJsonUtils.optionString(reply, "state", "") == "1")
@@ -91,8 +84,8 @@ public sealed class BuZhenDropMe : Behaviour, IDropHandler, IPointerEnterHandler
                 failure = filled.Message;
             }
         }
-        um?.messageRect?.showMessage(QVJsonUtils.optionString(reply, "msg", "") ?? "", 1f);
+        FormationList.ShowMsg(reply);
         if (failure != null)
-            um?.messageRect?.showMessage(failure, 1f);
+            AppGlobal.UM?.messageRect?.showMessage(failure, 1f);
     }
 }

@@ -63,16 +63,11 @@ public sealed partial class ComZfChoose : Behaviour
     {
         if (Node.IsDestroyed || !FormationList.Accepted(request, reply, showMsg: false))
             return;
-        zhenFaData = QVJsonUtils.optionJson(reply, "data") as JsonArray;
-        currentId = QVJsonUtils.optionInt(reply, "did");
-        if (zFContent != null && zfBtn != null)
-            FormationList.Fill(zFContent, zfBtn, zhenFaData, zfBtns, posDics, id =>
-            {
-                if (!FormationList.Tapped(id, currentId))
-                    return;
-                tempId = id;
-                SwitchTo();
-            });
+        (zhenFaData, currentId) = FormationList.FillFrom(reply!, zFContent, zfBtn, zfBtns, posDics, () => currentId, id =>
+        {
+            tempId = id;
+            SwitchTo();
+        });
         Mark();
     }
 

@@ -66,8 +66,11 @@ public static class FormationList
         return false;
     }
 
-    /// <summary>The reply checks of a formation request that refuses only on "state" "0": overlay closed, failures shown.</summary>
-    public static bool Accepted(QvRequest request, JsonNode? reply, bool showMsg)
+    /// <summary>
+    /// The first checks of every formation reply: the loading overlay closes, a failed transfer says so; true when a
+    /// reply is there to read.
+    /// </summary>
+    public static bool Arrived(QvRequest request, JsonNode? reply)
     {
         var um = AppGlobal.UM;
         um?.loding?.closeLoding();
@@ -76,12 +79,40 @@ public static class FormationList
             um?.messageRect?.showMessage(HttpUtil.ConnectFailedText, 1f);
             return false;
         }
-        if (reply == null)
+        return reply != null;
+    }
+
+    /// <summary>Shows a reply's "msg" as a toast.</summary>
+    public static void ShowMsg(JsonNode? reply) =>
+        AppGlobal.UM?.messageRect?.showMessage(QVJsonUtils.optionString(reply, "msg", "") ?? "", 1f);
+
+    /// <summary>The checks of a formation request that refuses only on "state" "0"; "msg" shows on a refusal, and on success when asked.</summary>
+    public static bool Accepted(QvRequest request, JsonNode? reply, bool showMsg)
+    {
+        if (!Arrived(request, reply))
             return false;
         bool refused = QVJsonUtils.optionString(reply, "state", "") == "0";
         if (showMsg || refused)
-            um?.messageRect?.showMessage(QVJsonUtils.optionString(reply, "msg", "") ?? "", 1f);
+            ShowMsg(reply);
         return !refused;
+    }
+
+    /// <summary>
+    /// Reads a list reply ("data", "did") and makes its buttons; a tap on a formation other than the one in use (as
+    /// <paramref name="inUse"/> tells at the time of the tap) calls <paramref name="switchTo"/> with its id.
+    /// </summary>
+    public static (JsonArray? Data, int InUse) FillFrom(JsonNode reply, Node? content, Node? template, List<Node> buttons,
+        Dictionary<int, int> index, Func<int> inUse, Action<int> switchTo)
+    {
+        var data = QVJsonUtils.optionJson(reply, "data") as JsonArray;
+        int did = QVJsonUtils.optionInt(reply, "did");
+        if (content != null && template != null)
+            Fill(content, template, data, buttons, index, id =>
+            {
+                if (Tapped(id, inUse()))
+                    switchTo(id);
+            });
+        return (data, did);
     }
 
     /// <summary>Posts one formation request with the loading overlay; every field goes encrypted with the field key.</summary>

@@ -165,14 +165,7 @@ public sealed class PkPostion : Behaviour
 
     public void removePkPostion_resultHandler(QvRequest request, JsonNode? reply)
     {
-        var um = AppGlobal.UM;
-        um?.loding?.closeLoding();
-        if (request.isError)
-        {
-            um?.messageRect?.showMessage(HttpUtil.ConnectFailedText, 1f);
-            return;
-        }
-        if (reply == null)
+        if (!FormationList.Arrived(request, reply))
             return;
         if (QVJsonUtils.optionString(reply, "state", "") == "1" && monsterIdList.TryGetValue(currentIndex, out var id))
         {
@@ -184,7 +177,7 @@ public sealed class PkPostion : Behaviour
             ShowCount();
             BSM?.initSelectMos();
         }
-        um?.messageRect?.showMessage(QVJsonUtils.optionString(reply, "msg", "") ?? "", 1f);
+        FormationList.ShowMsg(reply);
     }
 
     // ---------------------------------------------------------------- formations
@@ -201,16 +194,11 @@ public sealed class PkPostion : Behaviour
     /// <summary>Makes the formation buttons from a list reply and shows the bonuses of the one in use.</summary>
     public void updateZf(JsonNode reply)
     {
-        zhenFaData = QVJsonUtils.optionJson(reply, "data") as JsonArray;
-        currentId = QVJsonUtils.optionInt(reply, "did");
-        if (zFContent != null && zfBtn != null)
-            FormationList.Fill(zFContent, zfBtn, zhenFaData, zfBtns, posDics, id =>
-            {
-                if (!FormationList.Tapped(id, currentId))
-                    return;
-                tempId = id;
-                SwitchTo();
-            });
+        (zhenFaData, currentId) = FormationList.FillFrom(reply, zFContent, zfBtn, zfBtns, posDics, () => currentId, id =>
+        {
+            tempId = id;
+            SwitchTo();
+        });
         if (zhenFaName != null)
             zhenFaName.Text = zhenFaData is { Count: > 0 } ? QVJsonUtils.optionString(zhenFaData[0], "zName", null) ?? "null" : FormationList.PlainName;
         refreshPanUI();
