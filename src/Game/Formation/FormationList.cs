@@ -27,6 +27,9 @@ public static class FormationList
         ArgumentNullException.ThrowIfNull(template);
         buttons.Clear();
         index.Clear();
+        // Buttons of an earlier list (a reply that came twice) go first.
+        foreach (var old in content.Children.ToArray())
+            Node.DestroyImmediate(old);
         int count = data?.Count ?? 0;
         for (int i = 0; i <= count; i++)
         {

@@ -186,7 +186,8 @@ public sealed class PkPostion : Behaviour
 
     public void getZfInfo_resultHandler(QvRequest request, JsonNode? reply)
     {
-        if (Node.IsDestroyed || !FormationList.Accepted(request, reply, showMsg: false))
+        // A list that comes after the screen was hidden is not drawn: the next showing asks again.
+        if (!FormationList.Accepted(request, reply, showMsg: false) || !Node.ActiveInHierarchy)
             return;
         updateZf(reply!);
     }
