@@ -204,4 +204,25 @@ public sealed class FormationFlowTests(StandInFixture fixture) : IClassFixture<S
         Assert.Equal(rig.Ids[0], screen.buZhenDragMeList[0].userMid);
         Assert.Equal("无", BuZhen.SkillNames("-1"));
     }
+
+    [Fact]
+    public void A_formation_list_that_comes_after_the_screen_hid_closes_the_overlay_and_draws_nothing()
+    {
+        using var rig = new FormationRig(fixture.Server);
+        fixture.Server.Faults.SetEndpoint("PkInfo", "getZfInfo", StandIn.EndpointFault.Delay, times: 1);
+        rig.Main.Click("Window/ScenceWinowMain/buzhen");
+        rig.Main.RunUntil(() => rig.Host.Find(FormationRig.Panel) is { ActiveSelf: true } && rig.Main.UM.loding!.ldBg!.ActiveSelf
+            && ExternalWork.Pending > 0, "the held list request");
+        rig.Main.Game(0.3f);
+        rig.Screen.closeBuZhen(rig.Screen.Node);
+        rig.Main.Game(0.5f);
+        Assert.False(rig.Host.Get(FormationRig.Panel).ActiveSelf);
+        fixture.Server.Faults.Release();
+        rig.Main.RunUntil(() => !rig.Main.UM.loding!.ldBg!.ActiveSelf && ExternalWork.Pending == 0, "the late list");
+        Assert.Equal(1, rig.Main.Count("PkInfo", "getZfInfo"));
+        Assert.Empty(rig.Host.Get(FormationRig.Panel + "/bg/zfList/zFContent").Children);
+
+        rig.Open();
+        Assert.Equal(4, rig.Host.Get(FormationRig.Panel + "/bg/zfList/zFContent").ChildCount);
+    }
 }
