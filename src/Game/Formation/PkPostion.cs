@@ -87,13 +87,13 @@ public sealed class PkPostion : Behaviour
         {
             if (m.pkPostion <= 0)
                 continue;
-            shangzhenCount++;
             int slot = m.pkPostion - 1;
             if (slot >= Positions)
             {
                 EngineLog.Warn($"creature {m.userMoId} stands on position {m.pkPostion}, which the board does not have");
                 continue;
             }
+            shangzhenCount++;
             monsterIdList[slot] = m.userMoId ?? "";
             FillSlot(slot, m);
         }

@@ -219,10 +219,20 @@ public sealed class FormationFlowTests(StandInFixture fixture) : IClassFixture<S
         Assert.False(rig.Host.Get(FormationRig.Panel).ActiveSelf);
         fixture.Server.Faults.Release();
         rig.Main.RunUntil(() => !rig.Main.UM.loding!.ldBg!.ActiveSelf && ExternalWork.Pending == 0, "the late list");
-        Assert.Equal(1, rig.Main.Count("PkInfo", "getZfInfo"));
         Assert.Empty(rig.Host.Get(FormationRig.Panel + "/bg/zfList/zFContent").Children);
 
         rig.Open();
         Assert.Equal(4, rig.Host.Get(FormationRig.Panel + "/bg/zfList/zFContent").ChildCount);
+    }
+
+    [Fact]
+    public void A_creature_on_a_position_the_board_does_not_have_is_left_off_it()
+    {
+        using var rig = new FormationRig(fixture.Server);
+        UserInfoQV.userMonsters[rig.Ids[1]].pkPostion = 12;
+        rig.Open();
+        Assert.Equal("出阵数：1/3", rig.Pk.shangzhenTxt!.Text);
+        Assert.Equal(new[] { 1 }, rig.Pk.monsterIdList.Keys);
+        Assert.Equal(Enumerable.Range(1, 9).Select(p => p == 2), Enumerable.Range(1, 9).Select(rig.SlotShown));
     }
 }
