@@ -58,6 +58,8 @@ public sealed partial class BuZhen
         var cells = new Node("parentGw", inset.Node) { SizeDelta = new Vector2(410, 380) };
         cells.AnchoredPosition = new Vector2(0, 40);
         screen.parentGw = cells;
+        // Until the UI manager's default icon takes its place, an empty cell shows the empty position's picture.
+        var emptyCell = EmptyPosition();
         for (int k = 0; k < PageSize; k++)
         {
             int cellIndex = k;
@@ -68,7 +70,7 @@ public sealed partial class BuZhen
             back.BorderThickness = 2;
             back.Node.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
 
-            var cell = UiBuild.Picture(item, k.ToString(CultureInfo.InvariantCulture), Color.White);
+            var cell = UiBuild.Picture(item, k.ToString(CultureInfo.InvariantCulture), Color.White, emptyCell);
             cell.PreserveAspect = true;
             cell.Node.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
             cell.Node.SizeDelta = new Vector2(84, 84);

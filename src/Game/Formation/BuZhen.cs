@@ -108,7 +108,7 @@ public sealed partial class BuZhen : Behaviour
             var drag = buZhenDragMeList[c];
             if (image != null)
             {
-                image.Sprite = um?.defaultSkIcon;
+                image.Sprite = um?.defaultSkIcon ?? image.Sprite;
                 image.HueShift = 0;
             }
             drag.Clear();
