@@ -165,18 +165,12 @@ public sealed partial class BuZhen : Behaviour
             head.Color = Color.White;
         }
         Set(zhongzu, m.zhongzu ?? "");
-        Set(level, m.level.ToString(inv));
-        Set(liliang, m.liliang.ToString(inv));
-        Set(moli, m.moli.ToString(inv));
-        Set(minji, m.minjie.ToString(inv));
-        Set(lingqi, m.lingQi.ToString(inv));
-        Set(tegong, m.teGong.ToString(inv));
-        Set(shengMing, m.shengming.ToString(inv));
-        Set(huJia, m.sHujia.ToString(inv));
-        Set(faKang, m.sFakang.ToString(inv));
-        Set(mofa, m.mofa.ToString(inv));
-        Set(ack, m.sAttack.ToString(inv));
-        Set(speed, m.speed.ToString(inv));
+        foreach (var (label, value) in new (Label?, int)[]
+        {
+            (level, m.level), (liliang, m.liliang), (moli, m.moli), (minji, m.minjie), (lingqi, m.lingQi), (tegong, m.teGong),
+            (shengMing, m.shengming), (huJia, m.sHujia), (faKang, m.sFakang), (mofa, m.mofa), (ack, m.sAttack), (speed, m.speed),
+        })
+            Set(label, value.ToString(inv));
         Set(nameJh, m.name + "  <color=red>" + QvDataInfo.getMonPingJiaTxt(m.pingJia) + "</color>");
         Set(skills, SkillNames(m.Skills));
         monsterInfoDialog?.SetActive(true);
