@@ -76,6 +76,12 @@ public sealed class Role
 
     /// <summary>The ids ("typeId") of the mails whose attachment was claimed.</summary>
     public HashSet<string> ClaimedMails { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>The formation in use on the formation board; 0 is the plain formation.</summary>
+    public int FormationId { get; set; }
+
+    /// <summary>The formation in use of each PvP and co-op line-up, by the line-up's key (endpoint family and line-up code).</summary>
+    public Dictionary<string, int> LineupFormations { get; } = new(StringComparer.Ordinal);
 }
 
 /// <summary>A logged-in session, found by the cookie that the login set.</summary>

@@ -16,6 +16,8 @@ public sealed class PointerEvent
     public bool Dragging { get; internal set; }
     /// <summary>The node whose graphic was hit (the top raycast target), or null.</summary>
     public Node? HitNode { get; internal set; }
+    /// <summary>While a drag runs: the component that takes it (the drag source), else null.</summary>
+    public Behaviour? DragSource { get; internal set; }
 }
 
 public interface IPointerDownHandler { void OnPointerDown(PointerEvent e); }
@@ -27,6 +29,8 @@ public interface IEndDragHandler { void OnEndDrag(PointerEvent e); }
 public interface IScrollHandler { void OnScroll(PointerEvent e); }
 public interface IPointerEnterHandler { void OnPointerEnter(PointerEvent e); }
 public interface IPointerExitHandler { void OnPointerExit(PointerEvent e); }
+/// <summary>A drop target: told when a drag ends over it, before the drag source's end of drag.</summary>
+public interface IDropHandler { void OnDrop(PointerEvent e); }
 
 /// <summary>A component that takes keyboard focus when pressed (input fields).</summary>
 public interface IKeyboardFocusable
@@ -46,7 +50,9 @@ public interface IKeyboardFocusable
 /// its ancestors implementing the event's interface (a raycast target without one swallows the
 /// event: an input blocker). A click needs the press and the release on the same handler without a
 /// drag in between; a drag begins once the pointer moved more than <see cref="DragThreshold"/> design
-/// units. Event order of a drag: press, begin drag, drag..., end drag, release. Key and character
+/// units. Event order of a drag: press, begin drag, drag..., drop (on the nearest drop handler under the
+/// release point), end drag, release. Hover (enter and exit) follows the pointer while it is up and while a
+/// drag runs, so that drop targets can show that they would take the drop. Key and character
 /// events go to the focused component (<see cref="Focused"/>); a press elsewhere takes the focus away.
 /// </summary>
 public sealed class InputRouter : ILoopSystem, IResettable
@@ -167,6 +173,7 @@ public sealed class InputRouter : ILoopSystem, IResettable
         _event.Button = 0;
         _event.Dragging = _dragging;
         _event.HitNode = hit;
+        _event.DragSource = _dragging ? _dragHandler : null;
         _lastPos = pos;
         return _event;
     }
@@ -208,12 +215,14 @@ public sealed class InputRouter : ILoopSystem, IResettable
             begin.Delta = pos - _pressPos;
             if (_dragHandler is IBeginDragHandler b) Safe(() => b.OnBeginDrag(begin));
             if (_dragHandler is IDragHandler d0 && Alive(_dragHandler)) Safe(() => d0.OnDrag(begin));
+            UpdateHover(pos, TopTarget(pos)?.Node);
             return;
         }
         if (_dragging && Alive(_dragHandler) && _dragHandler is IDragHandler d)
         {
             var ev = Event(pos, _pressHit);
             Safe(() => d.OnDrag(ev));
+            UpdateHover(pos, TopTarget(pos)?.Node);
             return;
         }
         _lastPos = pos;
@@ -226,6 +235,8 @@ public sealed class InputRouter : ILoopSystem, IResettable
         _pressed = false;
         var releaseHit = TopTarget(pos)?.Node;
         var ev = Event(pos, releaseHit);
+        if (_dragging && Alive(_dragHandler) && FindHandler<IDropHandler>(releaseHit) is { } drop)
+            Safe(() => drop.OnDrop(ev));
         if (_dragging && Alive(_dragHandler) && _dragHandler is IEndDragHandler end) Safe(() => end.OnEndDrag(ev));
         if (Alive(_downHandler) && _downHandler is IPointerUpHandler up) Safe(() => up.OnPointerUp(ev));
         if (!_dragging && _clickHandler != null && Alive(_clickHandler)

@@ -20,5 +20,6 @@ internal static class AllFixtures
         Battle.Map(endpoints);
         AdventureRewards.Map(endpoints);
         Adventure.Map(endpoints);
+        Formation.Map(endpoints);
     }
 }

@@ -20,8 +20,10 @@ internal static class Battle
         return FightGenerator.Generate(seed, Formation(player), FightGenerator.StageOpponents(FightGenerator.StageOf(seed)));
     }
 
-    /// <summary>The player's creatures that stand in the formation, copied.</summary>
-    public static List<JsonObject> Formation(Role player) =>
-        [.. player.Creatures.Where(c => int.TryParse(c["pkPostion"]?.ToString(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int p) && p > 0)
-            .Select(c => c.DeepClone().AsObject())];
+    /// <summary>The player's creatures that stand in the formation, copied (as the formation endpoints last placed them).</summary>
+    public static List<JsonObject> Formation(Role player)
+    {
+        lock (player.Creatures)
+            return [.. player.Creatures.Where(c => Fixtures.Formation.PositionOf(c) > 0).Select(c => c.DeepClone().AsObject())];
+    }
 }

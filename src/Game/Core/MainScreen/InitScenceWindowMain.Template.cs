@@ -57,6 +57,9 @@ public sealed partial class InitScenceWindowMain
         adventure.Persistent.Add(Game.Adventure.AdventureScreens.OpenWorldMap);
         screen.maoxianTxt = adventure.Node.FindDeep("Text")?.GetComponent<Label>();
         screen.lineup = Lineup(root);
+        var formation = Emblem(root, "buzhen", "布阵", "阵", new Color(214, 120, 70), 84);
+        formation.Node.AnchoredPosition = new Vector2(420, -96);
+        formation.Persistent.Add(() => Game.Formation.BuZhen.Open());
         var create = Emblem(root, "createMonster", "创造生物", "创", new Color(80, 190, 150), 110);
         create.Node.AnchoredPosition = new Vector2(200, 10);
         create.Persistent.Add(MainScreenButtons.Soon);

@@ -103,8 +103,16 @@ public sealed partial class InitScenceWindowMain : Behaviour
                 p.Color = Color.White;
         if (maoxianTxt != null)
             maoxianTxt.Text = "第" + Inv(um.maoxianLevel) + "关";
-        if (lineup == null)
+        ShowLineup();
+    }
+
+    /// <summary>Draws the lineup's heads on the stage from the creature cache: the fielded ones in board order, up to five.</summary>
+    public void ShowLineup()
+    {
+        if (lineup == null || lineup.IsDestroyed || lineup.IsDestroyPending)
             return;
+        foreach (var old in lineup.Children.ToArray())
+            Node.DestroyImmediate(old);
         foreach (var m in UserInfoQV.userMonsters.Values.Where(m => m.pkPostion > 0).OrderBy(m => m.pkPostion).Take(5))
         {
             var slot = ThemeBuild.IconSlot(lineup, "mo" + m.userMoId, 74, quality: 3);

@@ -43,6 +43,7 @@ public static class MainShell
         Game.Battle.BattleScreens.Register();
         Game.Adventure.RewardScreens.Register();
         Game.Adventure.AdventureScreens.Register();
+        Game.Formation.FormationScreens.Register();
     }
 
     /// <summary>

@@ -1,0 +1,132 @@
+using System.Text.Json.Nodes;
+using Engine;
+using Game.Core.Data;
+using Game.Core.Net;
+
+namespace Game.Formation;
+
+/// <summary>
+/// The list of formation buttons that the board and the chooser share: one button per formation of a list reply,
+/// the plain formation (id 0) first, and the marker "show" on the one in use.
+/// </summary>
+public static class FormationList
+{
+    public const string AlreadyInUseText = "你已经切换为当前阵法了!";
+    public const string BadDataText = "数据异常";
+    public const string PlainName = "普通阵";
+
+    /// <summary>
+    /// Makes the buttons for a list reply's "data" under the container from the template: button i (from 0 to the
+    /// number of entries) stands for the plain formation (id 0, the template's label) when i is 0, else for entry
+    /// i − 1 ("zfid", labelled with "zName" or "null"). Fills the buttons in order and the id → index map; a tap
+    /// calls <paramref name="tapped"/> with the button's formation id.
+    /// </summary>
+    public static void Fill(Node content, Node template, JsonArray? data, List<Node> buttons, Dictionary<int, int> index, Action<int> tapped)
+    {
+        ArgumentNullException.ThrowIfNull(content);
+        ArgumentNullException.ThrowIfNull(template);
+        buttons.Clear();
+        index.Clear();
+        // Buttons of an earlier list (a reply that came twice) go first.
+        foreach (var old in content.Children.ToArray())
+            Node.DestroyImmediate(old);
+        int count = data?.Count ?? 0;
+        for (int i = 0; i <= count; i++)
+        {
+            var entry = i == 0 ? null : data![i - 1];
+            int id = i == 0 ? 0 : QVJsonUtils.optionInt(entry, "zfid");
+            var b = template.Clone(content);
+            b.Name = "zf" + i;
+            b.SetActive(true);
+            if (entry != null && b.FindChild("Text")?.GetComponent<Label>() is { } label)
+                label.Text = QVJsonUtils.optionString(entry, "zName", null) ?? "null";
+            buttons.Add(b);
+            index[id] = i;
+            b.GetComponent<Button>()!.OnClick += () => tapped(id);
+        }
+    }
+
+    /// <summary>
+    /// Hides the marker of every button under the container and shows it on the button of the formation in use.
+    /// Returns that button, or null when the id has no button (nothing is marked then).
+    /// </summary>
+    public static Node? Mark(Node content, List<Node> buttons, Dictionary<int, int> index, int currentId)
+    {
+        foreach (var child in content.Children)
+            child.FindChild("show")?.SetActive(false);
+        if (!index.TryGetValue(currentId, out int i) || i < 0 || i >= buttons.Count)
+            return null;
+        buttons[i].FindChild("show")?.SetActive(true);
+        return buttons[i];
+    }
+
+    /// <summary>A tap on a formation button: the one in use says so; another one is kept as the one to switch to.</summary>
+    public static bool Tapped(int id, int currentId)
+    {
+        if (id != currentId)
+            return true;
+        AppGlobal.UM?.messageRect?.showMessage(AlreadyInUseText, 1f);
+        return false;
+    }
+
+    /// <summary>
+    /// The first checks of every formation reply: the loading overlay closes, a failed transfer says so; true when a
+    /// reply is there to read.
+    /// </summary>
+    public static bool Arrived(QvRequest request, JsonNode? reply)
+    {
+        var um = AppGlobal.UM;
+        um?.loding?.closeLoding();
+        if (request.isError)
+        {
+            um?.messageRect?.showMessage(HttpUtil.ConnectFailedText, 1f);
+            return false;
+        }
+        return reply != null;
+    }
+
+    /// <summary>Shows a reply's "msg" as a toast.</summary>
+    public static void ShowMsg(JsonNode? reply) =>
+        AppGlobal.UM?.messageRect?.showMessage(QVJsonUtils.optionString(reply, "msg", "") ?? "", 1f);
+
+    /// <summary>The checks of a formation request that refuses only on "state" "0"; "msg" shows on a refusal, and on success when asked.</summary>
+    public static bool Accepted(QvRequest request, JsonNode? reply, bool showMsg)
+    {
+        if (!Arrived(request, reply))
+            return false;
+        bool refused = QVJsonUtils.optionString(reply, "state", "") == "0";
+        if (showMsg || refused)
+            ShowMsg(reply);
+        return !refused;
+    }
+
+    /// <summary>
+    /// Reads a list reply ("data", "did") and makes its buttons; a tap on a formation other than the one in use (as
+    /// <paramref name="inUse"/> tells at the time of the tap) calls <paramref name="switchTo"/> with its id.
+    /// </summary>
+    public static (JsonArray? Data, int InUse) FillFrom(JsonNode reply, Node? content, Node? template, List<Node> buttons,
+        Dictionary<int, int> index, Func<int> inUse, Action<int> switchTo)
+    {
+        var data = QVJsonUtils.optionJson(reply, "data") as JsonArray;
+        int did = QVJsonUtils.optionInt(reply, "did");
+        if (content != null && template != null)
+            Fill(content, template, data, buttons, index, id =>
+            {
+                if (Tapped(id, inUse()))
+                    switchTo(id);
+            });
+        return (data, did);
+    }
+
+    /// <summary>Posts one formation request with the loading overlay; every field goes encrypted with the field key.</summary>
+    public static void Post(string endpoint, HttpUtil.ResultEvent handler, params (string Name, string Value)[] fields)
+    {
+        AppGlobal.UM?.loding?.showLoding();
+        var form = new QvForm();
+        foreach (var (name, value) in fields)
+            form.AddField(name, Wire.QVCodeUtil.Encrypt(value, AppGlobal.MMKey));
+        var http = new HttpUtil();
+        http.resultHandler += handler;
+        http.post(ServerAction.urlFor(endpoint), form, false);
+    }
+}

@@ -1,0 +1,263 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text.Json.Nodes;
+using Engine;
+using Game.Core.Data;
+using Game.Core.Net;
+using Game.Core.UI;
+
+namespace Game.Formation;
+
+/// <summary>
+/// The formation board of "Window/dialog/buZhens": nine positions (1 to 3, 4 to 6 and 7 to 9 are the columns
+/// from the front), the fielded count, removal by a tap on a fielded creature, the player's formations with the
+/// bonus each gives per position, and the switch between them. The board is drawn from the creature cache each time
+/// the screen is shown; the formations come from the server.
+/// </summary>
+public sealed class PkPostion : Behaviour
+{
+    public const string FieldedCaption = "出阵数：";
+    public const int Positions = 9;
+
+    /// <summary>The bonus label's colour on an empty position (#B2B2B2) and on a fielded one (#FFF6BB).</summary>
+    public static readonly Color EmptyBonusColor = new(178, 178, 178), FieldedBonusColor = new(255, 246, 187);
+
+    /// <summary>Slot pictures; index = position − 1.</summary>
+    public Picture?[] pkMonsters = new Picture?[Positions];
+    public Sprite? defalutMosIcon;
+    public Vector2 defaultSize = new(130, 130);
+    public UIUtilManager? UM;
+    public Label? shangzhenTxt;
+    public BuZhen? BSM;
+    public List<Node> zfBtns = [];
+    /// <summary>Slot index → owned id of the creature on it.</summary>
+    public Dictionary<int, string> monsterIdList = [];
+    public int shangzhenCount;
+    public int currentIndex;
+    public CoMonSelectUI? comSelectUI;
+    public Node? zfBtn;
+    public JsonArray? zhenFaData;
+    public int currentId;
+    public int tempId;
+    public Label? zhenFaName;
+    public Node? zFContent;
+    /// <summary>Formation id → index of its button in <see cref="zfBtns"/>.</summary>
+    public Dictionary<int, int> posDics = [];
+    public Label? showName;
+
+    protected override void Awake()
+    {
+        // Fresh collections: a copy of the template must not share the template's.
+        zfBtns = [];
+        monsterIdList = [];
+        posDics = [];
+        for (int i = 0; i < pkMonsters.Length; i++)
+        {
+            int slot = i;
+            if (pkMonsters[i]?.Node.Parent?.GetComponent<Button>() is { } b)
+                b.OnClick += () => pkClickDown(slot);
+        }
+    }
+
+    protected override void OnEnable()
+    {
+        UM ??= AppGlobal.UM;
+        init();
+        RequestList();
+    }
+
+    protected override void OnDisable()
+    {
+        if (zFContent != null)
+            QvDataInfo.clearAllGm(zFContent);
+        foreach (var p in pkMonsters)
+            p?.Node.KillTweens();
+    }
+
+    // ---------------------------------------------------------------- the board
+
+    /// <summary>Draws the nine positions from the creature cache and the fielded count.</summary>
+    public void init()
+    {
+        shangzhenCount = 0;
+        for (int i = 0; i < Positions; i++)
+            ClearSlot(i);
+        monsterIdList = [];
+        foreach (var m in UserInfoQV.userMonsters.Values)
+        {
+            if (m.pkPostion <= 0)
+                continue;
+            int slot = m.pkPostion - 1;
+            if (slot >= Positions)
+            {
+                EngineLog.Warn($"creature {m.userMoId} stands on position {m.pkPostion}, which the board does not have");
+                continue;
+            }
+            shangzhenCount++;
+            monsterIdList[slot] = m.userMoId ?? "";
+            FillSlot(slot, m);
+        }
+        if (shangzhenCount > 0)
+            ShowCount();
+    }
+
+    private void ShowCount()
+    {
+        if (shangzhenTxt != null)
+            shangzhenTxt.Text = FieldedCaption + shangzhenCount.ToString(CultureInfo.InvariantCulture) + "/" + (UM ?? AppGlobal.UM)?.maxShangZhen;
+    }
+
+    /// <summary>The drag source of a slot (on the slot picture's parent).</summary>
+    public BuZhenDragMe? DragOf(int slot) => pkMonsters[slot]?.Node.Parent?.GetComponent<BuZhenDragMe>();
+
+    private void ClearSlot(int slot)
+    {
+        var picture = pkMonsters[slot];
+        if (picture == null)
+            return;
+        DragOf(slot)?.Clear();
+        picture.Node.KillTweens();
+        picture.Node.Scale = Vector2.One;
+        picture.Sprite = defalutMosIcon;
+        picture.HueShift = 0;
+        picture.Node.SizeDelta = defaultSize;
+        var holder = picture.Node.Parent!;
+        holder.FindChild("NameBG")?.SetActive(false);
+        if (holder.FindChild("des")?.GetComponent<Label>() is { } des)
+            des.Color = EmptyBonusColor;
+    }
+
+    private void FillSlot(int slot, Monsters m)
+    {
+        var picture = pkMonsters[slot];
+        if (picture == null)
+            return;
+        DragOf(slot)?.Hold(m);
+        picture.Sprite = QvResUtils.getMonseterModelForMonster(m);
+        if (picture.Sprite != null)
+            picture.Node.SizeDelta = new Vector2(picture.Sprite.Width, picture.Sprite.Height) * 0.8f;
+        picture.Node.KillTweens();
+        picture.Node.Scale = Vector2.One;
+        picture.Node.ScaleY(1.025f, 0.6f + Random.Shared.NextSingle() * 1.1f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+        if (m.isBY == "1")
+            QvDataInfo.setByColor(m.byColor ?? "0", picture);
+        else
+            picture.HueShift = 0;
+        var holder = picture.Node.Parent!;
+        var nameBg = holder.FindChild("NameBG");
+        nameBg?.SetActive(true);
+        if (nameBg?.FindChild("name")?.GetComponent<Label>() is { } name)
+            name.Text = m.name ?? "";
+        if (holder.FindChild("des")?.GetComponent<Label>() is { } des)
+            des.Color = FieldedBonusColor;
+    }
+
+    // ---------------------------------------------------------------- removal
+
+    /// <summary>A tap on a slot: takes its creature off the board (nothing for an empty slot).</summary>
+    public void pkClickDown(int slot)
+    {
+        if (!monsterIdList.TryGetValue(slot, out var id))
+            return;
+        currentIndex = slot;
+        FormationList.Post(ServerAction.removePkPostion, removePkPostion_resultHandler, ("usGuaiWuId", id));
+    }
+
+    public void removePkPostion_resultHandler(QvRequest request, JsonNode? reply)
+    {
+        if (!FormationList.Arrived(request, reply))
+            return;
+        if (QVJsonUtils.optionString(reply, "state", "") == "1" && monsterIdList.TryGetValue(currentIndex, out var id))
+        {
+            ClearSlot(currentIndex);
+            if (UserInfoQV.userMonsters.TryGetValue(id, out var m))
+                m.pkPostion = 0;
+            monsterIdList.Remove(currentIndex);
+            shangzhenCount--;
+            ShowCount();
+            BSM?.initSelectMos();
+        }
+        FormationList.ShowMsg(reply);
+    }
+
+    // ---------------------------------------------------------------- formations
+
+    private void RequestList() => FormationList.Post(ServerAction.getZfInfo, getZfInfo_resultHandler);
+
+    public void getZfInfo_resultHandler(QvRequest request, JsonNode? reply)
+    {
+        // A list that comes after the screen was hidden is not drawn: the next showing asks again.
+        if (!FormationList.Accepted(request, reply, showMsg: false) || !Node.ActiveInHierarchy)
+            return;
+        updateZf(reply!);
+    }
+
+    /// <summary>Makes the formation buttons from a list reply and shows the bonuses of the one in use.</summary>
+    public void updateZf(JsonNode reply)
+    {
+        (zhenFaData, currentId) = FormationList.FillFrom(reply, zFContent, zfBtn, zfBtns, posDics, () => currentId, id =>
+        {
+            tempId = id;
+            SwitchTo();
+        });
+        if (zhenFaName != null)
+            zhenFaName.Text = zhenFaData is { Count: > 0 } ? QVJsonUtils.optionString(zhenFaData[0], "zName", null) ?? "null" : FormationList.PlainName;
+        refreshPanUI();
+    }
+
+    /// <summary>Marks the formation in use, shows its name and the bonus of each position.</summary>
+    public void refreshPanUI()
+    {
+        if (zhenFaData == null || zFContent == null)
+        {
+            AppGlobal.UM?.messageRect?.showMessage(FormationList.BadDataText, 1f);
+            return;
+        }
+        var marked = FormationList.Mark(zFContent, zfBtns, posDics, currentId);
+        if (showName != null)
+            showName.Text = marked?.FindChild("Text")?.GetComponent<Label>()?.Text ?? "";
+        JsonNode? entry = null;
+        if (currentId != 0)
+        {
+            if (marked == null)
+                AppGlobal.UM?.messageRect?.showMessage(FormationList.BadDataText, 1f);
+            else
+                entry = zhenFaData[posDics[currentId] - 1];
+        }
+        for (int p = 1; p <= Positions; p++)
+        {
+            var label = BonusLabel(p - 1);
+            if (label != null)
+                label.Text = entry == null ? FormationBonus.NoBonusText : FormationBonus.Format(QVJsonUtils.optionString(entry, "p" + p.ToString(CultureInfo.InvariantCulture), null));
+        }
+    }
+
+    /// <summary>The bonus label of a slot (on the slot picture's parent).</summary>
+    public Label? BonusLabel(int slot) => pkMonsters[slot]?.Node.Parent?.FindChild("des")?.GetComponent<Label>();
+
+    private void SwitchTo() =>
+        FormationList.Post(ServerAction.userZf, userZf_resultHandler, ("zfid", tempId.ToString(CultureInfo.InvariantCulture)));
+
+    public void userZf_resultHandler(QvRequest request, JsonNode? reply)
+    {
+        if (Node.IsDestroyed || !FormationList.Accepted(request, reply, showMsg: true))
+            return;
+        currentId = tempId;
+        refreshPanUI();
+    }
+
+    // ---------------------------------------------------------------- buttons
+
+    /// <summary>Shows an object of the screen.</summary>
+    public void ShowOption(Node? option) => option?.SetActive(true);
+
+    /// <summary>Closes the creature selector opened from here.</summary>
+    public void choMonResultClose()
+    {
+        comSelectUI?.close();
+        comSelectUI = null;
+    }
+
+    /// <summary>The tutorial's front-column lesson.</summary>
+    public void newPlayer() => (UM ?? AppGlobal.UM)?.newPlayerGuide?.toFirstMaoLv3();
+}
