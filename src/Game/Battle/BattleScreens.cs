@@ -10,5 +10,7 @@ public static class BattleScreens
     {
         Templates.Register(PKControl.TemplatePath, p => PKControl.BuildTemplate(p).Node);
         Templates.Register(PKControl.BossBannerPath, PKControl.BuildBossBanner);
+        Templates.Register(PKControl.WingPath, PKControl.BuildWing);
+        Templates.Register(PKControl.LosePath, PKControl.BuildLose);
     }
 }

@@ -69,9 +69,21 @@ internal sealed class BattleRig : IDisposable
         PC.startPK(record, names.Length == 0 ? ["左", "右"] : names, () => Callbacks++, -1, 0, null);
     }
 
-    /// <summary>Runs until the battle screen has closed; at most the given engine seconds.</summary>
-    public void RunToClose(float maxSeconds = 900) =>
-        Host.RunUntil(() => ClosedCount > 0, maxSeconds, 120, "the fight's close");
+    /// <summary>Whether <see cref="RunToClose"/> closes the result panel as soon as it shows (as the player's close button would).</summary>
+    public bool CloseResult { get; set; } = true;
+
+    /// <summary>Runs until the battle screen has closed (closing the result when it shows); at most the given engine seconds.</summary>
+    public void RunToClose(float maxSeconds = 900, int closedBefore = 0) =>
+        Host.RunUntil(() =>
+        {
+            if (CloseResult && PC.pkOvering && PC.isPking)
+                PC.CloseResult();
+            return ClosedCount > closedBefore;
+        }, maxSeconds, 120, "the fight's close");
+
+    /// <summary>Runs until the result shows; at most the given engine seconds.</summary>
+    public void RunToResult(float maxSeconds = 900) =>
+        Host.RunUntil(() => PC.pkOvering || ClosedCount > 0, maxSeconds, 120, "the fight's result");
 
     public void Dispose()
     {
