@@ -80,13 +80,49 @@ public static class FightRun
             {
                 // A generated fight names the demo player and the stage's first opponent.
                 var right = record["guaiWuInfo"]?.AsArray().FirstOrDefault(u => u?["p"]?.ToString() == "2")?["name"]?.ToString() ?? "2";
-                PKControl.Open().startPK(record, [fight.PlayerName ?? "1", right], null, -1, 0, null);
+                var pc = PKControl.Open();
+                int stars = ShowRewards(pc, record);
+                pc.startPK(record, [fight.PlayerName ?? "1", right], null, -1, stars, null);
             }
             else
             {
+                // A record that is a whole reply shows its rewards too.
+                var pc = PKControl.Open();
+                int stars = Game.Core.Data.QVJsonUtils.getJson(fight?.Text) is JsonObject reply ? ShowRewards(pc, reply) : 0;
                 Node.GetComponent<TestHttp>()!.pkLoad();
+                pc.starGrade = stars;
             }
         }
+    }
+
+    /// <summary>
+    /// A generated fight's result as a stage reply gives it: on a win the reward block's experience, gold, fame and
+    /// item lines and the experience rows of the player's creatures ("newMos"); the block stays hidden after a
+    /// defeat. Returns the stars to show (0 after a defeat).
+    /// </summary>
+    internal static int ShowRewards(PKControl pc, JsonObject reply)
+    {
+        var jl = pc.JL;
+        jl.HideExtraLines();
+        if (reply["shengli"]?.ToString() != "1")
+        {
+            jl.Node.SetActive(false);
+            return 0;
+        }
+        var won = reply["shengliData"] as JsonObject;
+        jl.Node.SetActive(true);
+        jl.setExp(won?["exp"]?.ToString() ?? "0");
+        jl.setJinBi(won?["jinbi"]?.ToString() ?? "0");
+        jl.setMingWang(reply["addMw"]?.ToString() ?? "0");
+        if (won?["wpData"] is JsonObject item)
+        {
+            // The icon id of the item, as the static game data would give it.
+            if (Content.Catalog.Item(item["wupinId"]?.ToString() ?? "") is { } type)
+                Game.Core.Data.UserInfoQV.AllWuPinIconIds[type.Id] = type.IconId;
+            jl.setWp(item["wupinId"]?.ToString() ?? "", item["name"]?.ToString() ?? "", item["wpCount"]?.ToString() ?? "1");
+        }
+        pc.updateMonExp(reply["newMos"] as JsonArray);
+        return int.TryParse(reply["passStar"]?.ToString(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int stars) ? stars : 0;
     }
 
     /// <summary>
@@ -98,13 +134,23 @@ public static class FightRun
         var dir = Path.Combine(Path.GetTempPath(), "qvclient-fight-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
         Directory.CreateDirectory(dir);
         var ids = new HashSet<string>(StringComparer.Ordinal);
-        Collect(Game.Core.Data.QVJsonUtils.getJson(recordText), ids);
+        var itemIds = new HashSet<string>(StringComparer.Ordinal);
+        Collect(Game.Core.Data.QVJsonUtils.getJson(recordText), ids, itemIds);
         foreach (var id in ids)
             if (Content.Catalog.Creature(id) is { } type)
             {
                 var png = Content.Art.CreatureArt.Model(type);
                 File.WriteAllBytes(Path.Combine(dir, "monstermodel" + id + AssetManager.ExtName),
                     Content.StoredZip.Write([new(id + ".png", png)]));
+                File.WriteAllBytes(Path.Combine(dir, "monsterhead" + id + AssetManager.ExtName),
+                    Content.StoredZip.Write([new(id + ".png", Content.Art.CreatureArt.Head(type))]));
+            }
+        // The result's item line: the icons of the items the record names.
+        foreach (var id in itemIds)
+            if (Content.Catalog.Item(id) is { } item)
+            {
+                File.WriteAllBytes(Path.Combine(dir, "wupinicon" + item.IconId + AssetManager.ExtName),
+                    Content.StoredZip.Write([new(item.IconId + ".png", Content.Art.ItemIconArt.Icon(item))]));
             }
         AppDomain.CurrentDomain.ProcessExit += (_, _) =>
         {
@@ -113,7 +159,7 @@ public static class FightRun
         return dir;
     }
 
-    private static void Collect(JsonNode? node, HashSet<string> ids)
+    private static void Collect(JsonNode? node, HashSet<string> ids, HashSet<string> itemIds)
     {
         switch (node)
         {
@@ -122,13 +168,15 @@ public static class FightRun
                 {
                     if (key is "mid" or "isqv" && value is JsonValue v && v.ToString() is { Length: > 0 } id && id != "0")
                         ids.Add(id);
+                    else if (key == "wupinId" && value is JsonValue w && w.ToString() is { Length: > 0 } item)
+                        itemIds.Add(item);
                     else
-                        Collect(value, ids);
+                        Collect(value, ids, itemIds);
                 }
                 break;
             case JsonArray a:
                 foreach (var item in a)
-                    Collect(item, ids);
+                    Collect(item, ids, itemIds);
                 break;
         }
     }
