@@ -76,6 +76,11 @@ public static class FightRun
 
         protected override void Start()
         {
+            // The personalities of the static game data, which the creatures of the experience rows name.
+            Game.Core.Data.QVDataTools.initXingGe(new JsonArray([.. Content.Catalog.Personalities.Select(x => (JsonNode)new JsonObject
+            {
+                ["id"] = x.Id, ["xname"] = x.Name, ["des"] = x.Des, ["ziduan1"] = x.Field1, ["val1"] = x.Value1, ["ziduan2"] = x.Field2, ["val2"] = x.Value2,
+            })]));
             if (fight?.Generated is { } record)
             {
                 // A generated fight names the demo player and the stage's first opponent.

@@ -54,7 +54,7 @@ internal sealed class BattleRig : IDisposable
     public int ActionsEnded { get; private set; }
     public int Overlaps { get; private set; }
     public int ClosedCount { get; private set; }
-    public int Callbacks { get; private set; }
+    public int Callbacks { get; set; }
 
     /// <summary>The time scale put back at every step (the loading sets its own speed once).</summary>
     public float? TimeScale { get; set; }
@@ -83,7 +83,7 @@ internal sealed class BattleRig : IDisposable
 
     /// <summary>Runs until the result shows; at most the given engine seconds.</summary>
     public void RunToResult(float maxSeconds = 900) =>
-        Host.RunUntil(() => PC.pkOvering || ClosedCount > 0, maxSeconds, 120, "the fight's result");
+        Host.RunUntil(() => PC.pkOvering, maxSeconds, 120, "the fight's result");
 
     public void Dispose()
     {
