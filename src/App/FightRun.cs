@@ -40,7 +40,7 @@ public static class FightRun
                 .Select(c => c.DeepClone().AsObject()).ToList() ?? [];
             var stage = StandIn.Battle.FightGenerator.StageOf(seed);
             var record = StandIn.Battle.FightGenerator.Generate(seed, formation, StandIn.Battle.FightGenerator.StageOpponents(stage));
-            return new Fight(record.ToJsonString(), player?.NickName ?? "1", record);
+            return new Fight(record.ToJsonString(), player?.NickName ?? "1", record, new JsonArray([.. formation.Select(c => (JsonNode)c.DeepClone())]));
         }
         try
         {
@@ -54,7 +54,7 @@ public static class FightRun
     }
 
     /// <summary>A fight to play: the record text, and for a generated fight the player's name and the record.</summary>
-    public sealed record Fight(string Text, string? PlayerName, JsonObject? Generated);
+    public sealed record Fight(string Text, string? PlayerName, JsonObject? Generated, JsonArray? Creatures = null);
 
     /// <summary>Builds scene "main" with the bundles of the packaged content and starts the fight at its first frame.</summary>
     public static void Build(Fight fight)
@@ -81,6 +81,9 @@ public static class FightRun
             {
                 ["id"] = x.Id, ["xname"] = x.Name, ["des"] = x.Des, ["ziduan1"] = x.Field1, ["val1"] = x.Value1, ["ziduan2"] = x.Field2, ["val2"] = x.Value2,
             })]));
+            // The player's creatures before the fight, as the login would have cached them.
+            if (fight?.Creatures is { } before)
+                Game.Core.Data.QVDataTools.initAllMonsters(before);
             if (fight?.Generated is { } record)
             {
                 // A generated fight names the demo player and the stage's first opponent.

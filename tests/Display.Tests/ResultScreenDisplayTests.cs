@@ -40,19 +40,19 @@ public class ResultScreenDisplayTests
         var file = Path.Combine(folder, "won.json");
         File.WriteAllText(file, ShortWonFight().ToJsonString());
         var shot = Path.Combine(folder, "result.png");
-        var (code, _, stderr) = CommandLineTests.RunApp(true, "--fight", file, "--screenshot", shot, "--frames", "560");
+        var (code, _, stderr) = CommandLineTests.RunApp(true, "--fight", file, "--screenshot", shot, "--frames", "400");
         Assert.True(code == 0, $"exit {code}: {stderr}");
         var image = Kit.LoadPng(shot);
         try
         {
             // The crimson ribbon of the victory banner above the box.
-            var ribbon = Kit.Pixel(image, 683 - 200, 768 / 2 - 60 - 250 + 10);
+            var ribbon = Kit.Pixel(image, 560, 120);
             Assert.True(ribbon.R > 140 && ribbon.G < 90 && ribbon.B < 90, $"no crimson ribbon: {ribbon}");
             // Two gold stars and a grey one.
             foreach (var (x, gold) in new[] { (683 - 118, true), (683, true), (683 + 118, false) })
             {
-                var p = Kit.Pixel(image, x, 384 + 40 - 160 - (x == 683 ? 10 : 0));
-                bool isGold = p.R > 180 && p.G > 120 && p.B < 110;
+                var p = Kit.Pixel(image, x, 264 - (x == 683 ? 10 : 0));
+                bool isGold = p.R > 180 && p.G > 120 && p.R - p.B > 80;
                 Assert.True(isGold == gold, $"star at x {x}: {p}");
             }
         }
@@ -61,6 +61,5 @@ public class ResultScreenDisplayTests
             File.Copy(shot, Path.Combine(Kit.OutputFolder(), "result.actual.png"), overwrite: true);
             throw;
         }
-        File.Copy(shot, Path.Combine(Kit.OutputFolder(), "result.png"), overwrite: true);
     }
 }

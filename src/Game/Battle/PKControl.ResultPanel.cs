@@ -135,7 +135,6 @@ public sealed partial class PKControl
     private static Node ExpRowTemplate(Node holder)
     {
         var row = new Node("monsterExpItem", holder) { SizeDelta = new Vector2(128, 124) };
-        row.AddComponent<LayoutIgnore>();
         var head = ThemeBuild.RoundIconSlot(row, "head", 64);
         head.Frame.Node.AnchoredPosition = new Vector2(0, 26);
         head.Icon.Color = Color.White;

@@ -136,7 +136,6 @@ public static class ResultArt
                 c.DrawLine(start.X, start.Y, end.X - dir.X * 10, end.Y - dir.Y * 10, 1.5f, Mix(colour, Color.White, 0.4f));
             }
         }
-        c.FillCircle(root.X - 6, root.Y - 4, 16, tip);
         return c.ToSprite(broken ? "pkBrokenWing" : "pkWing");
     }
 
