@@ -144,6 +144,8 @@ public static class FightRun
         var ids = new HashSet<string>(StringComparer.Ordinal);
         var itemIds = new HashSet<string>(StringComparer.Ordinal);
         Collect(Game.Core.Data.QVJsonUtils.getJson(recordText), ids, itemIds);
+        // The speaker of the advice after a defeat.
+        ids.Add(PKControl.AdviceHead);
         foreach (var id in ids)
             if (Content.Catalog.Creature(id) is { } type)
             {

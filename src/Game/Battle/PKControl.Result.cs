@@ -47,6 +47,10 @@ public sealed partial class PKControl
     public Node monsterExpItem = null!;
     public Node monsterExpItemParent = null!;
 
+    /// <summary>The experience rows' frame, hidden when no creature gained; the emblem that stands in an otherwise empty box.</summary>
+    public Node? expRowsView;
+    public Picture? resultEmblem;
+
     /// <summary>The result panel's close and replay buttons.</summary>
     public Button? closeBt, replayBt;
 
@@ -95,6 +99,15 @@ public sealed partial class PKControl
         After(won ? 1.3f : 1.167f, () => { if (!anim.IsDestroyed) animator?.SetTrigger("over"); });
         if (!won)
             UM?.TK?.startTk([new TalkContentModel { nickName = AdviceSpeaker, headId = AdviceHead, isLeft = false, content = AdviceText }], null);
+
+        // A box without rewards or rows shows the crossed swords in the colour of the outcome.
+        bool rows = ExpRows.Any();
+        expRowsView?.SetActive(rows);
+        if (resultEmblem != null)
+        {
+            resultEmblem.Node.SetActive(!rows && !JL.Node.ActiveSelf);
+            resultEmblem.Color = won ? new Color(255, 214, 120) : new Color(150, 162, 190);
+        }
 
         if (JL.ItemLineShown)
         {

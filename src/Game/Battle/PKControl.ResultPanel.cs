@@ -50,6 +50,13 @@ public sealed partial class PKControl
         layout.Spacing = 6;
         layout.ChildAlignment = Alignment.MiddleCenter;
         pc.monsterExpItemParent = parent;
+        pc.expRowsView = rows.Node;
+        var emblem = UiBuild.Picture(box, "emblem", Color.White, ResultArt.Swords);
+        emblem.RaycastTarget = false;
+        emblem.Node.SizeDelta = new Vector2(230, 230);
+        emblem.Node.AnchoredPosition = new Vector2(0, 30);
+        emblem.Node.SetActive(false);
+        pc.resultEmblem = emblem;
         pc.monsterExpItem = ExpRowTemplate(rows.Node);
 
         var replay = ThemeBuild.Button(box, "replayBt", "重播", ButtonKind.Secondary);

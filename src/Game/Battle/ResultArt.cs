@@ -11,7 +11,35 @@ namespace Game.Battle;
 /// </summary>
 public static class ResultArt
 {
-    private static Sprite? star, victory, defeat, wing, brokenWing, rays;
+    private static Sprite? star, victory, defeat, wing, brokenWing, rays, swords;
+
+    /// <summary>Two crossed swords on a round shield, drawn light so that a tint colours them (gold for a victory, slate for a defeat).</summary>
+    public static Sprite Swords => swords ??= DrawSwords();
+
+    private static Sprite DrawSwords()
+    {
+        const int n = 200;
+        var c = new SpriteCanvas(n, n).Clear(Color.Clear);
+        c.FillCircle(100, 100, 92, new Color(120, 120, 130));
+        c.FillCircle(100, 100, 84, new Color(210, 210, 218));
+        c.FillCircle(100, 100, 70, new Color(170, 170, 180));
+        foreach (float dir in new[] { 1f, -1f })
+        {
+            // A blade from the lower corner to the upper one, its guard and grip near the bottom.
+            var tip = new Vector2(100 + dir * 62, 30);
+            var hilt = new Vector2(100 - dir * 48, 142);
+            var along = Vector2.Normalize(tip - hilt);
+            var side = new Vector2(-along.Y, along.X);
+            FillPolygon(c, [hilt + side * 9, tip - along * 14 + side * 9, tip, tip - along * 14 - side * 9, hilt - side * 9], new Color(90, 92, 104));
+            FillPolygon(c, [hilt + side * 6, tip - along * 16 + side * 6, tip - along * 4, tip - along * 16 - side * 6, hilt - side * 6], Color.White);
+            var guard = hilt - along * 2;
+            FillPolygon(c, [guard + side * 26 + along * 5, guard + side * 26 - along * 5, guard - side * 26 - along * 5, guard - side * 26 + along * 5], new Color(150, 150, 160));
+            FillPolygon(c, [guard + side * 6, guard - along * 34 + side * 6, guard - along * 34 - side * 6, guard - side * 6], new Color(110, 110, 120));
+            var pommel = guard - along * 40;
+            c.FillCircle(pommel.X, pommel.Y, 8, new Color(230, 230, 236));
+        }
+        return c.ToSprite("pkSwords");
+    }
 
     /// <summary>The result star: a gold five-pointed star with a dark rim and a light face.</summary>
     public static Sprite Star => star ??= DrawStar();
