@@ -7,7 +7,7 @@ public static partial class FightGenerator
     /// <summary>
     /// The player's creatures after a won fight ("newMos"), for the result's experience rows: each creature of the
     /// formation gains the stage's experience (a level when its bar fills, the bar then starting over with the next
-    /// level's need); the last one of three or more stood back and gains nothing.
+    /// level's need); after a one-star win the last one of two or more gains nothing.
     /// </summary>
     private static JsonObject WithResult(JsonObject record, IReadOnlyList<JsonObject> left)
     {
@@ -20,7 +20,7 @@ public static partial class FightGenerator
         for (int i = 0; i < formation.Count; i++)
         {
             var c = formation[i].DeepClone().AsObject();
-            if (i < 2 || i < formation.Count - 1)
+            if (!(stars == 1 && i > 0 && i == formation.Count - 1))
             {
                 int level = Math.Max(1, IntOf(c, "level"));
                 int need = Math.Max(1, IntOf(c, "needExp"));
