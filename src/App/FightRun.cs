@@ -40,7 +40,7 @@ public static class FightRun
                 .Select(c => c.DeepClone().AsObject()).ToList() ?? [];
             var stage = StandIn.Battle.FightGenerator.StageOf(seed);
             var record = StandIn.Battle.FightGenerator.Generate(seed, formation, StandIn.Battle.FightGenerator.StageOpponents(stage));
-            return new Fight(record.ToJsonString(), player?.NickName ?? "1", record);
+            return new Fight(record.ToJsonString(), player?.NickName ?? "1", record, new JsonArray([.. formation.Select(c => (JsonNode)c.DeepClone())]));
         }
         try
         {
@@ -54,7 +54,7 @@ public static class FightRun
     }
 
     /// <summary>A fight to play: the record text, and for a generated fight the player's name and the record.</summary>
-    public sealed record Fight(string Text, string? PlayerName, JsonObject? Generated);
+    public sealed record Fight(string Text, string? PlayerName, JsonObject? Generated, JsonArray? Creatures = null);
 
     /// <summary>Builds scene "main" with the bundles of the packaged content and starts the fight at its first frame.</summary>
     public static void Build(Fight fight)
@@ -76,17 +76,61 @@ public static class FightRun
 
         protected override void Start()
         {
+            // The personalities of the static game data, which the creatures of the experience rows name.
+            Game.Core.Data.QVDataTools.initXingGe(new JsonArray([.. Content.Catalog.Personalities.Select(x => (JsonNode)new JsonObject
+            {
+                ["id"] = x.Id, ["xname"] = x.Name, ["des"] = x.Des, ["ziduan1"] = x.Field1, ["val1"] = x.Value1, ["ziduan2"] = x.Field2, ["val2"] = x.Value2,
+            })]));
+            // The player's creatures before the fight, as the login would have cached them.
+            if (fight?.Creatures is { } before)
+                Game.Core.Data.QVDataTools.initAllMonsters(before);
             if (fight?.Generated is { } record)
             {
                 // A generated fight names the demo player and the stage's first opponent.
                 var right = record["guaiWuInfo"]?.AsArray().FirstOrDefault(u => u?["p"]?.ToString() == "2")?["name"]?.ToString() ?? "2";
-                PKControl.Open().startPK(record, [fight.PlayerName ?? "1", right], null, -1, 0, null);
+                var pc = PKControl.Open();
+                int stars = ShowRewards(pc, record);
+                pc.startPK(record, [fight.PlayerName ?? "1", right], null, -1, stars, null);
             }
             else
             {
+                // A record that is a whole reply shows its rewards too.
+                var pc = PKControl.Open();
+                int stars = Game.Core.Data.QVJsonUtils.getJson(fight?.Text) is JsonObject reply ? ShowRewards(pc, reply) : 0;
                 Node.GetComponent<TestHttp>()!.pkLoad();
+                pc.starGrade = stars;
             }
         }
+    }
+
+    /// <summary>
+    /// A generated fight's result as a stage reply gives it: on a win the reward block's experience, gold, fame and
+    /// item lines and the experience rows of the player's creatures ("newMos"); the block stays hidden after a
+    /// defeat. Returns the stars to show (0 after a defeat).
+    /// </summary>
+    internal static int ShowRewards(PKControl pc, JsonObject reply)
+    {
+        var jl = pc.JL;
+        jl.HideExtraLines();
+        if (reply["shengli"]?.ToString() != "1")
+        {
+            jl.Node.SetActive(false);
+            return 0;
+        }
+        var won = reply["shengliData"] as JsonObject;
+        jl.Node.SetActive(true);
+        jl.setExp(won?["exp"]?.ToString() ?? "0");
+        jl.setJinBi(won?["jinbi"]?.ToString() ?? "0");
+        jl.setMingWang(reply["addMw"]?.ToString() ?? "0");
+        if (won?["wpData"] is JsonObject item)
+        {
+            // The icon id of the item, as the static game data would give it.
+            if (Content.Catalog.Item(item["wupinId"]?.ToString() ?? "") is { } type)
+                Game.Core.Data.UserInfoQV.AllWuPinIconIds[type.Id] = type.IconId;
+            jl.setWp(item["wupinId"]?.ToString() ?? "", item["name"]?.ToString() ?? "", item["wpCount"]?.ToString() ?? "1");
+        }
+        pc.updateMonExp(reply["newMos"] as JsonArray);
+        return int.TryParse(reply["passStar"]?.ToString(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int stars) ? stars : 0;
     }
 
     /// <summary>
@@ -99,7 +143,10 @@ public static class FightRun
         Directory.CreateDirectory(dir);
         var ids = new HashSet<string>(StringComparer.Ordinal);
         var skills = new HashSet<string>(StringComparer.Ordinal);
-        Collect(Game.Core.Data.QVJsonUtils.getJson(recordText), ids, skills);
+        var itemIds = new HashSet<string>(StringComparer.Ordinal);
+        Collect(Game.Core.Data.QVJsonUtils.getJson(recordText), ids, skills, itemIds);
+        // The speaker of the advice after a defeat.
+        ids.Add(PKControl.AdviceHead);
         // The skill icons the banners and the creature panel show, and the skill table of their tooltips.
         foreach (var id in skills)
             if (Content.Catalog.Skill(id) is { } skill)
@@ -113,6 +160,15 @@ public static class FightRun
                 var png = Content.Art.CreatureArt.Model(type);
                 File.WriteAllBytes(Path.Combine(dir, "monstermodel" + id + AssetManager.ExtName),
                     Content.StoredZip.Write([new(id + ".png", png)]));
+                File.WriteAllBytes(Path.Combine(dir, "monsterhead" + id + AssetManager.ExtName),
+                    Content.StoredZip.Write([new(id + ".png", Content.Art.CreatureArt.Head(type))]));
+            }
+        // The result's item line: the icons of the items the record names.
+        foreach (var id in itemIds)
+            if (Content.Catalog.Item(id) is { } item)
+            {
+                File.WriteAllBytes(Path.Combine(dir, "wupinicon" + item.IconId + AssetManager.ExtName),
+                    Content.StoredZip.Write([new(item.IconId + ".png", Content.Art.ItemIconArt.Icon(item))]));
             }
         AppDomain.CurrentDomain.ProcessExit += (_, _) =>
         {
@@ -121,7 +177,7 @@ public static class FightRun
         return dir;
     }
 
-    private static void Collect(JsonNode? node, HashSet<string> ids, HashSet<string> skills)
+    private static void Collect(JsonNode? node, HashSet<string> ids, HashSet<string> skills, HashSet<string> itemIds)
     {
         switch (node)
         {
@@ -132,13 +188,15 @@ public static class FightRun
                         ids.Add(id);
                     else if (key is "skId" or "id" && value is JsonValue s && s.ToString().TrimStart('-') is { Length: > 0 } skill)
                         skills.Add(skill);
+                    else if (key == "wupinId" && value is JsonValue w && w.ToString() is { Length: > 0 } item)
+                        itemIds.Add(item);
                     else
-                        Collect(value, ids, skills);
+                        Collect(value, ids, skills, itemIds);
                 }
                 break;
             case JsonArray a:
                 foreach (var item in a)
-                    Collect(item, ids, skills);
+                    Collect(item, ids, skills, itemIds);
                 break;
         }
     }

@@ -126,10 +126,10 @@ public sealed partial class LevelControl
         if (won)
         {
             rewards.Show();
-            rewards.updateMonExp(jd["newMos"]);
+            pc.updateMonExp(jd["newMos"] as JsonArray);
             if (um?.jinBi != null && QVJsonUtils.optionString(jd, "usJinBi", null) is { } gold)
                 um.jinBi.Text = gold;
-            rewards.setExp(QVJsonUtils.optionString(jd, "exp", "0") ?? "0");
+            rewards.SetLine(rewards.expTxt, "经验+" + (QVJsonUtils.optionString(jd, "exp", "0") ?? "0"));
             rewards.setJinBi(QVJsonUtils.optionString(jd, "jinbi", "0") ?? "0");
         }
         pc.startPK(jd, [um?.nickName?.Text ?? "", EnvoyName], () =>

@@ -36,7 +36,7 @@ public sealed partial class LevelControl : Behaviour
     public Node? shiZheItem;
     public bool mxCd;
     public int currentLv;
-    public IStageRewards? JL;
+    public JiangLi? JL;
     public int maoxianLevel;
     public bool isShouCi;
     public Node? selectEffGm;
@@ -57,7 +57,7 @@ public sealed partial class LevelControl : Behaviour
     {
         if (PC == null || PC.IsDestroyed)
             PC = UM?.PC as PKControl ?? PKControl.Open();
-        JL = StageRewards.For(PC);
+        JL = PC.JL;
         return PC;
     }
 
@@ -178,11 +178,11 @@ public sealed partial class LevelControl : Behaviour
                 um.jinBi.Text = gold;
             if (jd["shuliandu"] is JsonNode proficiency)
                 UserInfoQV.ShuLianDus = proficiency.DeepClone();
-            rewards.setMingWang(QVJsonUtils.optionString(jd, "addMw", "0") ?? "0");
-            rewards.updateMonExp(jd["newMos"]);
+            rewards.SetLine(rewards.msgTxt, "名望+" + (QVJsonUtils.optionString(jd, "addMw", "0") ?? "0"));
+            pc.updateMonExp(jd["newMos"] as JsonArray);
             rewards.Show();
             var won = QVJsonUtils.optionJson(jd, "shengliData");
-            rewards.setExp(QVJsonUtils.optionString(won, "exp", "0") ?? "0");
+            rewards.SetLine(rewards.expTxt, "经验+" + (QVJsonUtils.optionString(won, "exp", "0") ?? "0"));
             rewards.setJinBi(QVJsonUtils.optionString(won, "jinbi", "0") ?? "0");
             if (QVJsonUtils.optionString(won, "isShouCi", "0") == "1")
                 isShouCi = true;
@@ -195,7 +195,7 @@ public sealed partial class LevelControl : Behaviour
                     QVJsonUtils.optionString(item, "wpCount", "1") ?? "1");
             }
             else
-                rewards.HideWp();
+                JiangLi.HideLine(rewards.wpTxt);
             if (AD != null)
                 AD.levelDifficulty?.ReshLevelDifficlty(AD);
         }
@@ -212,7 +212,7 @@ public sealed partial class LevelControl : Behaviour
             pkOver(0);
             return;
         }
-        rewards.SetStarRow(StageButton(currentLv)?.Node.FindChild("Grade"));
+        pc.maoxGuan = StageButton(currentLv)?.Node.FindChild("Grade");
     }
 
     /// <summary>The button of stage s, when the chapter maps have it.</summary>

@@ -15,5 +15,7 @@ public static class BattleScreens
         Templates.Register(MoveControl.QvAttUpPath, MoveControl.BuildQvAttUp);
         Templates.Register(PKMonsterDescript.TemplatePath, p => PKMonsterDescript.BuildTemplate(p).Node);
         BuffEffects.Register();
+        Templates.Register(PKControl.WingPath, PKControl.BuildWing);
+        Templates.Register(PKControl.LosePath, PKControl.BuildLose);
     }
 }

@@ -1,11 +1,9 @@
-using System.Collections;
 using System.Globalization;
+using System.Numerics;
 using System.Text.Json.Nodes;
 using Engine;
-using Engine.Platform;
 using Game.Battle.Record;
 using Game.Core.Data;
-using Game.Core.Net;
 using Game.Core.UI;
 
 namespace Game.Battle;
@@ -14,15 +12,58 @@ public sealed partial class PKControl
 {
     // ---------------------------------------------------------------- result and close
 
+    public const string WingPath = "wing/wing";
+    public const string LosePath = "lose/lose";
+    public const string AdventurePath = "Window/Adventure";
+    public const string RepeatOverLog = "重复OVerPk";
+
+    /// <summary>The grey of a star that was not earned.</summary>
+    public static readonly Color UnearnedStar = new(102, 102, 102);
+
+    public const string AdviceSpeaker = "洛怡";
+    public const string AdviceHead = "145";
+    public const string AdviceText = "胜败乃常事，快去<color=yellow>提升生物等级，升级天赋，提升种族熟练度，更换强力生物、装备或者给生物挑选一个好的站位</color>，再试试！";
+
+    /// <summary>The result panel (hidden until the result).</summary>
+    public Node PkResultDialog = null!;
+
+    /// <summary>The three result stars (the star panel's first three children).</summary>
+    public Node starPanel = null!;
+
+    /// <summary>The star row of the adventure stage button being fought, set by the stage before it starts the fight.</summary>
+    public Node? maoxGuan;
+
+    public Node shengjiGm = null!;
+    public Node shibaiGm = null!;
+    public AudioClip? audioShengLi;
+    public AudioClip? audioShiBai;
+    public Node? wingObj;
+    public Node? loseObj;
+
+    /// <summary>The reward block of the result; modes fill it.</summary>
+    public JiangLi JL = null!;
+
+    /// <summary>The experience row template and the rows' container.</summary>
+    public Node monsterExpItem = null!;
+    public Node monsterExpItemParent = null!;
+
+    /// <summary>The experience rows' frame, hidden when no creature gained; the emblem that stands in an otherwise empty box.</summary>
+    public Node? expRowsView;
+    public Picture? resultEmblem;
+
+    /// <summary>The result panel's close and replay buttons.</summary>
+    public Button? closeBt, replayBt;
+
     /// <summary>
-    /// The end of the record. The result screen comes with a later part of the battle; until then the fight closes
-    /// here and hands control back through the close callback.
+    /// The result: shown once per fight (a second request is only logged). The time scale goes back to 1, the
+    /// message poller polls again, the mode code is reset; the result panel opens with the capture offer (when the
+    /// fight has one), the stars, the victory or defeat banner with its animation, and after a defeat the advice.
     /// </summary>
     public void pkOver()
     {
         if (pkOvering)
         {
-            EngineLog.Warn("重复OVerPk");
+            EngineLog.Warn(RepeatOverLog);
             return;
         }
         if (!isPking)
@@ -36,31 +77,216 @@ public sealed partial class PKControl
         currentMaoXianLv = -1;
         isGoPkAnim = false;
         pkStop = false;
-        ClosePk(1);
+        skipGm.SetActive(false);
+
+        ShowAnimated(PkResultDialog, 0);
+        OfferCapture();
+        ShowStars();
+
+        bool won = shengli;
+        shengjiGm.SetActive(false);
+        shibaiGm.SetActive(false);
+        UM?.playAudio(won ? audioShengLi ?? UM.audioManager?.b_god : audioShiBai ?? UM.audioManager?.msg_error, false);
+        var banner = won ? shengjiGm : shibaiGm;
+        ShowAnimated(banner, 0.3f);
+        BlockTouches(0.3f);
+        var anim = Templates.Create(won ? WingPath : LosePath, banner);
+        if (won)
+            wingObj = anim;
+        else
+            loseObj = anim;
+        var animator = anim.GetComponent<Animator>();
+        After(won ? 1.3f : 1.167f, () => { if (!anim.IsDestroyed) animator?.SetTrigger("over"); });
+        if (!won)
+            UM?.TK?.startTk([new TalkContentModel { nickName = AdviceSpeaker, headId = AdviceHead, isLeft = false, content = AdviceText }], null);
+
+        // A box without rewards or rows shows the crossed swords in the colour of the outcome.
+        bool rows = ExpRows.Any();
+        expRowsView?.SetActive(rows);
+        if (resultEmblem != null)
+        {
+            resultEmblem.Node.SetActive(!rows && !JL.Node.ActiveSelf);
+            resultEmblem.Color = won ? new Color(255, 214, 120) : new Color(150, 162, 190);
+        }
+
+        if (JL.ItemLineShown)
+        {
+            var line = JiangLi.LineOf(JL.wpTxt);
+            line.KillTweens();
+            line.Scale = new Vector2(5);
+            line.ScaleTo(1f, 1f);
+        }
     }
 
-    /// <summary>Closes the battle screen: the stage disposed, the music back, <see cref="isPking"/> cleared; non-zero closes for good and calls the close callback.</summary>
+    private void ShowAnimated(Node panel, float delay)
+    {
+        if (UM != null)
+            UM.setActiveForAnim(panel, true, delay, true, true);
+        else if (delay <= 0)
+            panel.SetActive(true);
+        else
+            After(delay, () => panel.SetActive(true));
+    }
+
+    private void BlockTouches(float seconds)
+    {
+        if (UM?.animPingBi is not { } blocker)
+            return;
+        blocker.SetActive(true);
+        UM.waitDo(UM.closePb, seconds);
+    }
+
+    /// <summary>The capture offer, inside the battle view, when the fight has one and the capture dialog exists; the offer is forgotten either way.</summary>
+    private void OfferCapture()
+    {
+        var offer = buzhuaData;
+        buzhuaData = null;
+        if (offer is not { Count: > 0 } || !Templates.Exists(Adventure.BuZhuo.TemplatePath))
+            return;
+        var dialog = Templates.Create(Adventure.BuZhuo.TemplatePath, pkView);
+        dialog.GetComponent<Adventure.BuZhuo>()?.init(offer);
+    }
+
+    /// <summary>
+    /// The stars: hidden for a count of 0 or less. Otherwise each of the three fades in and shrinks to its size
+    /// over 0.5 s, 0.4 + 0.3 × i s after the result; an earned star is white and starts five times its size, the
+    /// others are grey and start twice their size. The stage button's star row and the adventure map follow.
+    /// </summary>
+    private void ShowStars()
+    {
+        if (starGrade <= 0)
+        {
+            starPanel.SetActive(false);
+            return;
+        }
+        starPanel.SetActive(true);
+        for (int i = 0; i < 3 && i < starPanel.ChildCount; i++)
+        {
+            var node = starPanel.GetChild(i)!;
+            if (node.GetComponent<Picture>() is not { } star)
+                continue;
+            bool earned = i < starGrade;
+            node.KillTweens();
+            Tween.Kill(star);
+            star.Color = earned ? Color.White : UnearnedStar;
+            star.Alpha = 0;
+            node.Scale = new Vector2(earned ? 5 : 2);
+            float delay = 0.4f + 0.3f * i;
+            star.FadeTo(1f, 0.5f).SetEase(Ease.OutSine).SetDelay(delay);
+            node.ScaleTo(1f, 0.5f).SetEase(Ease.OutSine).SetDelay(delay);
+        }
+        if (maoxGuan is { IsDestroyed: false } row && UserInfoQV.userStarInfo.TryGetValue(maoXianGuanQia, out int best))
+        {
+            int n = 0;
+            foreach (var child in row.Children)
+                if (child.GetComponent<Picture>() is { } p && n++ < best)
+                    p.Color = Color.White;
+        }
+        Node.FindPath(AdventurePath)?.GetComponent<Adventure.Adventure>()?.ReshMapSumStar();
+    }
+
+    // ---------------------------------------------------------------- experience rows
+
+    /// <summary>
+    /// The experience rows from the player's creatures after the fight ("newMos"): a row for each creature whose
+    /// experience or level rose (the level-up mark when the level did), and the cached creature replaced by the new
+    /// one in every case. A creature the cache does not hold is added as a new one and gets its row. An element that
+    /// cannot be read is left out with a log line; the others are still shown and cached.
+    /// </summary>
+    public void updateMonExp(JsonArray? newMos)
+    {
+        ClearExpRows();
+        if (newMos == null)
+            return;
+        bool faulty = false;
+        for (int i = 0; i < newMos.Count; i++)
+        {
+            var read = QVDataTools.getMonster(newMos[i]?.DeepClone());
+            if (!read.Ok || read.Value is not { userMoId: { Length: > 0 } id } m)
+            {
+                EngineLog.Warn("experience row " + i.ToString(CultureInfo.InvariantCulture) + " left out: " + (read.Ok ? "no id" : read.Detail));
+                faulty = true;
+                continue;
+            }
+            bool cached = UserInfoQV.userMonsters.TryGetValue(id, out var old);
+            if (!cached)
+                AddExpRow(m, levelUp: false);
+            else if (m.exp > old!.exp || m.level > old.level)
+                AddExpRow(m, levelUp: m.level > old.level);
+            UserInfoQV.userMonsters[id] = m;
+        }
+        if (faulty)
+            Toast(QvResult.ReadFailText);
+    }
+
+    private void AddExpRow(Monsters m, bool levelUp)
+    {
+        var node = monsterExpItem.Clone(monsterExpItemParent);
+        node.Name = "monsterExpItem";
+        node.SetActive(true);
+        var row = node.GetComponent<MonsterExtItemModel>()!;
+        row.head.Sprite = QvResUtils.getMonseterIconForMonster(m);
+        row.expSlider.MaxValue = Math.Max(1, m.needExp);
+        row.expSlider.SetValueWithoutNotify(m.exp);
+        row.lv.Text = "Lv." + m.level.ToString(CultureInfo.InvariantCulture);
+        row.mName.Text = m.name ?? "";
+        row.upLevelGm.SetActive(levelUp);
+    }
+
+    /// <summary>The experience rows on the result panel.</summary>
+    public IEnumerable<MonsterExtItemModel> ExpRows =>
+        monsterExpItemParent.Children.Where(c => !c.IsDestroyPending && !c.IsDestroyed).Select(c => c.GetComponent<MonsterExtItemModel>()!);
+
+    private void ClearExpRows()
+    {
+        foreach (var c in monsterExpItemParent.Children.ToList())
+            Node.Destroy(c);
+    }
+
+    // ---------------------------------------------------------------- close and replay
+
+    /// <summary>The result panel's close button.</summary>
+    public void CloseResult() => ClosePk(1);
+
+    /// <summary>The result panel's replay button.</summary>
+    public void ReplayResult() => ClosePk(0);
+
+    /// <summary>
+    /// Closes the battle screen: the stage disposed, the rows, banners' animations and the reward block gone, the
+    /// music back, <see cref="isPking"/> cleared. Non-zero closes for good and calls the close callback once;
+    /// 0 plays the same fight again from the start as a replay (no stars, no capture offer).
+    /// </summary>
     public void ClosePk(int isClose)
     {
         Time.TimeScale = 1;
         StopAllRoutines();
+        ClearExpRows();
+        Node.Destroy(wingObj);
+        Node.Destroy(loseObj);
+        wingObj = loseObj = null;
         MC.pkDispose();
         Node.Destroy(pkView.FindChild(Templates.CloneName(BossBannerPath)));
+        Node.Destroy(pkView.FindChild(Templates.CloneName(Adventure.BuZhuo.TemplatePath)));
+        JL.Node.SetActive(false);
+        JL.HideExtraLines();
         UM?.playBackMusic(finishAudio, 0.6f);
         pkView.SetActive(false);
         UM?.pingBi?.SetActive(false);
         isPking = false;
+        pkOvering = false;
         script = null;
-        var callback = pkClose;
-        lostJd = null;
-        lostPkName = null;
-        lostPl = null;
-        lostBgIndex = -1;
-        pkClose = null;
-        isMv = false;
-        Node.SetActive(false);
-        if (isClose != 0)
+
+        if (isClose != 0 || lostJd == null)
         {
+            var callback = pkClose;
+            lostJd = null;
+            lostPkName = null;
+            lostPl = null;
+            lostBgIndex = -1;
+            pkClose = null;
+            PkResultDialog.SetActive(false);
+            isMv = false;
+            Node.SetActive(false);
             try
             {
                 callback?.Invoke();
@@ -69,6 +295,13 @@ public sealed partial class PKControl
             {
                 Closed?.Invoke();
             }
+            return;
         }
+
+        PkResultDialog.SetActive(false);
+        isMv = true;
+        currentMaoXianLv = 0;
+        var replay = lostJd;
+        startPK(replay, lostPkName ?? [], lostPl, lostBgIndex, 0, null);
     }
 }

@@ -1,12 +1,7 @@
 using System.Collections;
 using System.Globalization;
-using System.Text.Json.Nodes;
 using Engine;
-using Engine.Platform;
 using Game.Battle.Record;
-using Game.Core.Data;
-using Game.Core.Net;
-using Game.Core.UI;
 
 namespace Game.Battle;
 
@@ -14,8 +9,18 @@ public sealed partial class PKControl
 {
     // ---------------------------------------------------------------- round end
 
+    public const string ExpiryMissingToast = "BUFF错误..3：";
+    public const string ExpirySlotToast = "BUFF错误...2:";
+
+    /// <summary>Seconds between two ticks of one burst.</summary>
+    public const float TickSpacing = 0.2f;
+
+    /// <summary>Seconds from a deadly poison tick to the creature's fall.</summary>
+    public const float PoisonDeathDelay = 0.5f;
+
     /// <summary>
-    /// The round end: the round-end skills, forced expiries and ticks of the round's record, then the round counter
+    /// The round end: the round-end skills of every creature at once (one per 0.8 s), then in one frame the forced
+    /// expiries, the poison and regeneration ticks and the countdown of every buff on the board; the round counter
     /// moves on (it grows back from three times its size over 1 s) and, 1 s later, the scheduler's next step.
     /// </summary>
     private IEnumerator RoundEndRoutine(int round)
@@ -30,27 +35,19 @@ public sealed partial class PKControl
                 longest = Math.Max(longest, group.Sk.Count);
                 StartRoutine(Guarded(RoundEndSkills(group)));
             }
-            yield return Wait.Seconds(longest * ActionTiming.SkillSlot);
+            if (longest > 0)
+                yield return Wait.Seconds(longest * ActionTiming.SkillSlot);
             StepStarted?.Invoke(new PlayStep(PlayStepKind.ForcedExpiries, round));
+            ForceExpiries(end.NeedDeleteBf);
             StepStarted?.Invoke(new PlayStep(PlayStepKind.Ticks, round));
-            foreach (var burst in end.DuArr)
-                for (int i = 0; i < burst.Count; i++)
-                {
-                    var tick = burst[i];
-                    bool right = tick.P != BattleSide.Left;
-                    var img = MC.Img(right, tick.PkPostion);
-                    var hp = MC.Hp(right, tick.PkPostion);
-                    MC.Mp(right, tick.PkPostion).Set(tick.Mofa);
-                    var style = tick.IsPoison ? new MoveControl.NumberStyle(false, false, true) : MoveControl.NumberStyle.Healing;
-                    MC.Later(i * 0.2f, () => MC.showShanghai(img, hp, tick.Sh, tick.Shengming, style));
-                    if (tick.IsPoison && tick.Shengming <= 0)
-                        MC.Later(0.5f, () => MC.setDeath(img, tick.IsZhaoHuan == 1));
-                }
+            Ticks(end.DuArr);
         }
         StepStarted?.Invoke(new PlayStep(PlayStepKind.BuffCountdown, round));
+        CountDownBuffs();
         huihe++;
         gjjc = 0;
         huiheTxt.Text = RoundText(huihe);
+        huiheTxt.Node.KillTweens();
         huiheTxt.Node.Scale = new System.Numerics.Vector2(3);
         huiheTxt.Node.ScaleTo(1f, 1f);
         yield return Wait.Seconds(1f);
@@ -63,18 +60,64 @@ public sealed partial class PKControl
         var img = MC.Img(right, group.PkPostion);
         foreach (var sk in group.Sk)
         {
-            MC.showSkilName(img, sk.SkName, 0);
+            MC.showSkilName(img, sk.SkName, sk.SkId, 0);
+            if (sk.HuiHeHouBuff is { } b)
+                MC.addBuff(b, img, 0);
             foreach (var unit in sk.ZhData)
             {
-                MC.ShowEffect(MC.WorldOf(img.Node), sk.EffectField ?? "", right);
+                string effect = sk.EffectField ?? "";
+                MC.ShowEffect(MC.WorldOf(img.Node), effect, right);
                 MC.PlaceSummoned(unit);
+                var placed = MC.Img(unit.P == BattleSide.Right, unit.PkPostion);
+                MC.ShowEffect(MC.WorldOf(placed.Node), effect, right);
             }
             foreach (var fh in sk.FhData)
             {
-                bool fr = fh.Player == BattleSide.Right;
-                MC.Later(fh.FhTime, () => MC.fuhuoAtTime(MC.Img(fr, fh.FuhuoP), MC.Hp(fr, fh.FuhuoP), MC.Mp(fr, fh.FuhuoP), fh.Hp, fh.Mp, fh.SkName, fh.EffectField, fr));
+                MC.fuhuoAtSlot(fh.Player == BattleSide.Right, fh.FuhuoP, fh.SkName, fh.SkId, fh.Hp, fh.Mp, fh.FhTime, fh.EffectField);
             }
             yield return Wait.Seconds(ActionTiming.SkillSlot);
         }
     }
+
+    /// <summary>
+    /// Each named buff is set to one round left, so that the countdown that follows removes it. A slot past the board
+    /// or a buff the creature does not carry is reported by a toast, and the others go on.
+    /// </summary>
+    private void ForceExpiries(IReadOnlyList<ForcedExpiry> expiries)
+    {
+        foreach (var d in expiries)
+        {
+            if (d.PkPostion > 9)
+            {
+                Toast(ExpirySlotToast + (d.PkPostion - 1).ToString(CultureInfo.InvariantCulture));
+                continue;
+            }
+            if (MC.BuffsOf(MC.Img(d.P != BattleSide.Left, d.PkPostion))?.ExpireNext(d.BfName) != true)
+                Toast(ExpiryMissingToast + d.BfName);
+        }
+    }
+
+    /// <summary>
+    /// The poison and regeneration ticks: every burst at once, the ticks of one burst 0.2 s apart; the MP bar takes
+    /// its value at once. A poison tick that leaves no HP fells its creature 0.5 s after the burst starts.
+    /// </summary>
+    private void Ticks(IReadOnlyList<IReadOnlyList<Tick>> bursts)
+    {
+        foreach (var burst in bursts)
+            for (int i = 0; i < burst.Count; i++)
+            {
+                var tick = burst[i];
+                bool right = tick.P != BattleSide.Left;
+                var img = MC.Img(right, tick.PkPostion);
+                var hp = MC.Hp(right, tick.PkPostion);
+                MC.Mp(right, tick.PkPostion).Set(tick.Mofa);
+                var style = tick.IsPoison ? new MoveControl.NumberStyle(false, false, true) : MoveControl.NumberStyle.Healing;
+                MC.Later(i * TickSpacing, () => MC.showShanghai(img, hp, tick.Sh, tick.Shengming, style));
+                if (tick.IsPoison && tick.Shengming <= 0)
+                    MC.Later(PoisonDeathDelay, () => MC.setDeath(img, tick.IsZhaoHuan == 1));
+            }
+    }
+
+    /// <summary>Every buff on the board loses one round, the left slots 1 to 9 first, then the right; a buff that runs out is removed.</summary>
+    public void CountDownBuffs() => MC.CountDownBuffs();
 }

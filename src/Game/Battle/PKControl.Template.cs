@@ -92,6 +92,7 @@ public sealed partial class PKControl
         speed.Persistent.Add(pc.jiaSu);
         skip.Persistent.Add(pc.tiaoGuo);
         WireCreaturePresses(pc, stage);
+        BuildResultPanel(root, pc);
         view.SetActive(false);
         return pc;
     }

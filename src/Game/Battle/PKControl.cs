@@ -54,7 +54,7 @@ public sealed partial class PKControl : Behaviour
     public Animator pkLoad = null!;
     public Node[] nameTxts = [];
     public PkCloseHandle? pkClose;
-    public string? buzhuaData;
+    public JsonObject? buzhuaData;
     public bool isPking;
     public BattleScript? lostJd;
     public string[]? lostPkName;
@@ -229,7 +229,7 @@ public sealed partial class PKControl : Behaviour
         pkLoad.SetTrigger("close");
         if (!isMv)
         {
-            buzhuaData = jd.BuzhuoId;
+            buzhuaData = jd.Buzhuo;
             lostJd = jd;
         }
         script = jd;

@@ -32,6 +32,5 @@ public static class GameStatics
         UIUtilManager.ResetStatics();
         Game.Core.MainScreen.QvSetting.ResetStatics();
         StartupArt.Reset();
-        Game.Adventure.StageRewards.Reset();
     }
 }

@@ -84,7 +84,7 @@ public static partial class FightGenerator
     /// win the stage's stars and rewards.
     /// </summary>
     public static JsonObject Generate(int seed, IReadOnlyList<JsonObject> left, IReadOnlyList<JsonObject> right) =>
-        new FightBuilder(seed, left, right).Build();
+        WithResult(new FightBuilder(seed, left, right).Build(), left);
 
     // ---- the simulation ----------------------------------------------------------------------------------------
 

@@ -115,19 +115,19 @@ public sealed class AdventureFlowTests
         Assert.Equal(stage.ToString(CultureInfo.InvariantCulture), rig.LastField("PkInfo", "maoxian", "level"));
         Assert.Equal("0", rig.LastField("PkInfo", "maoxian", "st"));
         Assert.Equal(stage, pc.currentMaoXianLv);
-        var rewards = (KeptRewards)StageRewards.For(pc);
-        Assert.True(rewards.Shown);
-        Assert.StartsWith("经验+", rewards.Exp, StringComparison.Ordinal);
-        Assert.Same(chapter.MXC!.maoxians[stage - 1].Node.FindChild("Grade"), rewards.StarRow);
+        var rewards = pc.JL;
+        Assert.True(rewards.Node.ActiveSelf);
+        Assert.StartsWith("经验+", rewards.expTxt.Text, StringComparison.Ordinal);
+        Assert.Same(chapter.MXC!.maoxians[stage - 1].Node.FindChild("Grade"), pc.maoxGuan);
         Assert.Equal("50/80", chapter.TiLi!.Text);
 
-        rig.Host.RunUntil(() => !pc.isPking, 900, 120, "the fight's end");
+        rig.PlayFightToClose();
         rig.Game(0.5f);
         Assert.Equal(expected, UserInfoQV.userStarInfo[stage.ToString(CultureInfo.InvariantCulture)]);
         Assert.Equal(expected, player.Stars[stage]);
         Assert.Equal(expected.ToString(CultureInfo.InvariantCulture), chapter.allStar.Text);
         Assert.Equal(expected, MaoXianControl.StarImages(chapter.MXC.maoxians[stage - 1].Node).Count(p => p.Color == Color.White));
-        Assert.False(rewards.Shown);
+        Assert.False(rewards.Node.ActiveSelf);
         Assert.Equal(18, rig.UM.maoxianLevel);
     }
 
@@ -328,7 +328,7 @@ public sealed class AdventureFlowTests
         Assert.True((rig.UM.PC as PKControl) is { isPking: true }, rig.Toast);
         Assert.Equal(LevelControl.EnvoyAcceptedText, rig.Toast);
         Assert.Equal(-1, ((PKControl)rig.UM.PC!).currentMaoXianLv);
-        rig.Host.RunUntil(() => !((PKControl)rig.UM.PC!).isPking, 900, 120, "the envoy fight's end");
+        rig.PlayFightToClose("the envoy fight's end");
         rig.Game(0.5f);
         Assert.Equal(0, lc.yiYuParent.Children.Count(c => !c.IsDestroyPending));
     }

@@ -45,9 +45,9 @@ public sealed class StageReplyTests
         return record;
     }
 
-    private static void PlayTo(MainScreenRig rig, Func<bool> end, string what)
+    private static void PlayTo(MainScreenRig rig, string what)
     {
-        rig.Host.RunUntil(end, 900, 120, what);
+        rig.PlayFightToClose(what);
         rig.Game(0.5f);
     }
 
@@ -61,10 +61,10 @@ public sealed class StageReplyTests
         chapter.LC!.goLevel(2);
         rig.RunUntilPastTalk(() => (rig.UM.PC as PKControl) is { isPking: true }, "the fight");
         var pc = (PKControl)rig.UM.PC!;
-        Assert.Equal("金币+300", ((KeptRewards)StageRewards.For(pc)).Gold);
-        Assert.Null(((KeptRewards)StageRewards.For(pc)).Item);
+        Assert.Equal("金币+300", pc.JL.jinbiTxt.Text);
+        Assert.False(pc.JL.ItemLineShown);
         Assert.Equal("52300", rig.UM.jinBi!.Text);
-        PlayTo(rig, () => !pc.isPking, "the fight's end");
+        PlayTo(rig, "the fight's end");
         Assert.Equal(3, UserInfoQV.userStarInfo["2"]);
         Assert.Equal("14", chapter.allStar!.Text);
         Assert.NotEqual(nameof(Game.Tutorial.NewPlayerGuide.maoXianOverTalk), rig.UM.newPlayerGuide!.lastHook);
@@ -83,7 +83,7 @@ public sealed class StageReplyTests
         // The newest stage's reply calls the stage-start hook.
         Assert.Equal(nameof(Game.Tutorial.NewPlayerGuide.BeginLev), rig.UM.newPlayerGuide!.lastHook);
         Assert.Equal(18, rig.UM.maoxianLevel);
-        PlayTo(rig, () => !((PKControl)rig.UM.PC!).isPking, "the fight's end");
+        PlayTo(rig, "the fight's end");
         Assert.Equal(19, rig.UM.maoxianLevel);
         Assert.Equal(Color.White, mxc.maoxians[18].TargetGraphic!.Color);
         Assert.Equal(mxc.maoxians[18].Node, chapter.LC.selectEffGm!.Parent);

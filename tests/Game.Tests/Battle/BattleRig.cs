@@ -54,7 +54,7 @@ internal sealed class BattleRig : IDisposable
     public int ActionsEnded { get; private set; }
     public int Overlaps { get; private set; }
     public int ClosedCount { get; private set; }
-    public int Callbacks { get; private set; }
+    public int Callbacks { get; set; }
 
     /// <summary>The time scale put back at every step (the loading sets its own speed once).</summary>
     public float? TimeScale { get; set; }
@@ -69,9 +69,21 @@ internal sealed class BattleRig : IDisposable
         PC.startPK(record, names.Length == 0 ? ["左", "右"] : names, () => Callbacks++, -1, 0, null);
     }
 
-    /// <summary>Runs until the battle screen has closed; at most the given engine seconds.</summary>
-    public void RunToClose(float maxSeconds = 900) =>
-        Host.RunUntil(() => ClosedCount > 0, maxSeconds, 120, "the fight's close");
+    /// <summary>Whether <see cref="RunToClose"/> closes the result panel as soon as it shows (as the player's close button would).</summary>
+    public bool CloseResult { get; set; } = true;
+
+    /// <summary>Runs until the battle screen has closed (closing the result when it shows); at most the given engine seconds.</summary>
+    public void RunToClose(float maxSeconds = 900, int closedBefore = 0) =>
+        Host.RunUntil(() =>
+        {
+            if (CloseResult && PC.pkOvering && PC.isPking)
+                PC.CloseResult();
+            return ClosedCount > closedBefore;
+        }, maxSeconds, 120, "the fight's close");
+
+    /// <summary>Runs until the result shows; at most the given engine seconds.</summary>
+    public void RunToResult(float maxSeconds = 900) =>
+        Host.RunUntil(() => PC.pkOvering, maxSeconds, 120, "the fight's result");
 
     public void Dispose()
     {

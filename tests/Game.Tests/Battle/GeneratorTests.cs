@@ -66,7 +66,7 @@ public sealed class GeneratorTests
         "death skill", "summoned target", "position shift", "death", "round-start purification", "round-start MP",
         "round-start heal", "round-start name only", "opening skills", "opening buff", "round-end skill", "round-end buff",
         "round-end summon", "round-end revive", "forced expiry", "poison tick", "poison kills", "heal tick", "last round without round end",
-        "night", "day", "boss", "capture offer", "won", "lost", "stars and rewards", "ints as text", "ints as numbers",
+        "night", "day", "boss", "capture offer", "won", "lost", "stars and rewards", "experience gained", "level gained", "experience unchanged", "ints as text", "ints as numbers",
         "three passives on one target", "counter as a later passive", "passive effect", "follow-ups on two targets",
         "follow-up buff on the striker", "follow-up kills", "summon with passives", "more than ten skills", "negative skill id",
         "boss skill in the panel", "skill unknown to the static data", "enhanced skill",
@@ -169,6 +169,20 @@ public sealed class GeneratorTests
         Add(s.Shengli, "won");
         Add(!s.Shengli, "lost");
         Add(raw["passStar"] is not null && raw["shengliData"] is JsonObject, "stars and rewards");
+        // The creatures after a win, against the player's formation before it.
+        if (raw["newMos"] is JsonArray after)
+        {
+            var before = StandIn.Fixtures.Battle.Formation(StandIn.StandInState.CreateDemo(StandIn.StandInOptions.FromCurrentConfig().DemoPassword).FindRole(345)!)
+                .ToDictionary(c => c["id"]!.ToString());
+            foreach (var c in after)
+            {
+                var old = before[c!["id"]!.ToString()];
+                int Of(JsonNode n, string key) => int.Parse(n[key]!.ToString());
+                Add(Of(c, "level") > Of(old, "level"), "level gained");
+                Add(Of(c, "level") == Of(old, "level") && Of(c, "exp") > Of(old, "exp"), "experience gained");
+                Add(Of(c, "level") == Of(old, "level") && Of(c, "exp") == Of(old, "exp"), "experience unchanged");
+            }
+        }
         Add(s.Jianglin is { Count: > 0 }, "opening skills");
         Add(s.Jianglin?.Any(g => g.Sk.Any(k => k.UtBuff is not null)) == true, "opening buff");
         Add(s.RoundCount > 0 && s.RoundEndOf(s.RoundCount) is null, "last round without round end");

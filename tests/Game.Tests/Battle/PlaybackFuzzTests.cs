@@ -36,7 +36,7 @@ public sealed class PlaybackFuzzTests(ITestOutputHelper output)
                 if (rig.PC.isPking)
                 {
                     played++;
-                    rig.Host.RunUntil(() => rig.ClosedCount > closedBefore, 600, 60, "the close");
+                    rig.RunToClose(600, closedBefore);
                 }
             }
             catch (Exception e)

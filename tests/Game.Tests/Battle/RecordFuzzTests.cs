@@ -124,8 +124,9 @@ public sealed class RecordFuzzTests(ITestOutputHelper output)
                         Slot(f.FuhuoP, "revive");
                 }
             }
+            // A forced expiry past the board is played (the round end reports it with a toast).
             foreach (var d in end.NeedDeleteBf)
-                Slot(d.PkPostion, "expiry");
+                Assert.True(d.PkPostion >= 1, $"{run}: expiry slot {d.PkPostion}");
             foreach (var t in end.DuArr.SelectMany(b => b))
                 Slot(t.PkPostion, "tick");
         }

@@ -212,7 +212,7 @@ public sealed class RecordParserTests
         { "pkLogo.1[0].bgjData[0].weiYiArr.newP", "12", "pkLogo.1[0].bgjData[0].weiYiArr.newP: 12 is outside 1..9" },
         { "pkLogo.1[0].bgjData[0].bgjPlayer", "3", "pkLogo.1[0].bgjData[0].bgjPlayer: 3 is outside 1..2" },
         { "huiHeOverInfo.1.duArr[0][0].pkPostion", "99", "huiHeOverInfo.1.duArr[0][0].pkPostion: 99 is outside 1..9" },
-        { "huiHeOverInfo.1.needDeleteBf[0].pkPostion", "10", "huiHeOverInfo.1.needDeleteBf[0].pkPostion: 10 is outside 1..9" },
+        { "huiHeOverInfo.1.needDeleteBf[0].pkPostion", "0", "huiHeOverInfo.1.needDeleteBf[0].pkPostion: 0 is below 1" },
         { "jianglin[0].pkPostion", "0", "jianglin[0].pkPostion: 0 is outside 1..9" },
         // references to empty slots
         { "pkLogo.1[0].bgjData[1].bgjP", "9", "pkLogo.1[0].bgjData[1]: right slot 9 is empty" },

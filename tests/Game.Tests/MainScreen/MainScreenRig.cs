@@ -67,6 +67,14 @@ public sealed class MainScreenRig : IDisposable
 
     public void RunUntil(Func<bool> condition, string what) => Host.RunUntil(condition, maxSeconds: 20f, wallClockSeconds: 20f, what: what);
 
+    /// <summary>Plays the fight on screen to its end, closing the result panel as the player's close button would.</summary>
+    public void PlayFightToClose(string what = "the fight's end") => Host.RunUntil(() =>
+    {
+        if (UM.PC is Game.Battle.PKControl { pkOvering: true, isPking: true } pc)
+            pc.CloseResult();
+        return UM.PC is not Game.Battle.PKControl { isPking: true };
+    }, 900, 120, what);
+
     /// <summary>Runs until the condition holds, tapping through every line the dialogue box shows meanwhile.</summary>
     public void RunUntilPastTalk(Func<bool> condition, string what) => Host.RunUntil(() =>
     {

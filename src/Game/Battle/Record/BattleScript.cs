@@ -30,6 +30,9 @@ public sealed class BattleScript
     /// <summary>"buzhuo"."id": the creature type offered for capture after the result; null for no offer.</summary>
     public string? BuzhuoId { get; init; }
 
+    /// <summary>"buzhuo": the capture offer as sent (a copy), handed to the capture dialog; null for no offer.</summary>
+    public JsonObject? Buzhuo { get; init; }
+
     /// <summary>"guaiWuInfo": every unit on the board at the start, both sides.</summary>
     public required IReadOnlyList<BattleUnit> GuaiWuInfo { get; init; }
 

@@ -100,13 +100,15 @@ public static class BattleScriptParser
         var offer = QVJsonUtils.optionJson(top.Object, "buzhuo");
         bool noOffer = offer is null || (offer is JsonArray { Count: 0 }) || (offer is JsonValue && QVJsonUtils.textOf(offer) == "");
         var buzhuo = noOffer ? null : top.OptObj("buzhuo");
+        string? offerId = buzhuo is { IsEmpty: false } b && b.OptText("id") is { Length: > 0 } id ? id : null;
 
         return new BattleScript
         {
             ZhenFa1 = top.Text("zhenFa1"),
             ZhenFa2 = top.Text("zhenFa2"),
             DayState = top.OptInt("dayState", Any),
-            BuzhuoId = buzhuo is { IsEmpty: false } b && b.OptText("id") is { Length: > 0 } id ? id : null,
+            BuzhuoId = offerId,
+            Buzhuo = offerId != null ? (JsonObject)buzhuo!.Value.Object.DeepClone() : null,
             GuaiWuInfo = units,
             StartSlots = units.Select(u => u.PkPostion).ToList(),
             Shengli = top.Flag("shengli"),
@@ -461,7 +463,8 @@ public static class BattleScriptParser
         }),
         NeedDeleteBf = e.List("needDeleteBf", MaxList, d => new ForcedExpiry
         {
-            PkPostion = d.Int("pkPostion", Slot),
+            // A slot past the board is reported by the round end itself, which then goes on.
+            PkPostion = d.Int("pkPostion", new NumberRule(1, int.MaxValue)),
             P = d.SideLeftIf1("p"),
             BfName = d.Text("bfName"),
         }),

@@ -1,0 +1,272 @@
+using System.Numerics;
+using Engine;
+using Game.Core.UI;
+
+namespace Game.Battle;
+
+public sealed partial class PKControl
+{
+    public const string ResultTitle = "战斗结算";
+    public const string VictoryWord = "胜 利";
+    public const string DefeatWord = "失 败";
+
+    /// <summary>
+    /// The result panel "result" (hidden): a dimmed screen with the framed box "bg" titled "战斗结算", the victory
+    /// banner "bg/shengli" and the defeat banner "bg/shibai" above the box, the three stars, the reward block
+    /// "jiangLi" with its experience, gold, fame, message and item lines, the experience rows, and the replay and
+    /// close buttons.
+    /// </summary>
+    private static void BuildResultPanel(Node root, PKControl pc)
+    {
+        var frame = ThemeBuild.DialogFrame(root, "result", ResultTitle, 880, 520);
+        frame.Root.SetActive(false);
+        var box = frame.Box;
+        box.AnchoredPosition = new Vector2(0, -40);
+
+        pc.shengjiGm = Banner(box, "shengli", ResultArt.VictoryRibbon, VictoryWord, Theme.Highlight);
+        pc.shibaiGm = Banner(box, "shibai", ResultArt.DefeatRibbon, DefeatWord, new Color(214, 222, 238));
+
+        var stars = new Node("starPanel", box) { SizeDelta = new Vector2(360, 110) };
+        stars.AnchoredPosition = new Vector2(0, 160);
+        for (int i = 0; i < 3; i++)
+        {
+            var star = UiBuild.Picture(stars, "star" + i, Color.White, ResultArt.Star);
+            star.RaycastTarget = false;
+            star.Node.SizeDelta = new Vector2(i == 1 ? 96 : 82, i == 1 ? 96 : 82);
+            star.Node.AnchoredPosition = new Vector2((i - 1) * 118, i == 1 ? 10 : 0);
+        }
+        pc.starPanel = stars;
+
+        pc.JL = RewardBlock(box);
+
+        var rows = ThemeBuild.Inset(box, "expRows");
+        rows.RaycastTarget = false;
+        rows.Node.SizeDelta = new Vector2(820, 150);
+        rows.Node.AnchoredPosition = new Vector2(0, -100);
+        var caption = ThemeBuild.Text(rows.Node, "caption", "生物经验", Theme.SmallFontSize, Theme.MutedText, Alignment.UpperLeft);
+        caption.Node.Stretch(14, 118, 14, 6);
+        var parent = new Node("monsterExpItemParent", rows.Node).Stretch(14, 6, 14, 6);
+        var layout = parent.AddComponent<HorizontalLayout>();
+        layout.Spacing = 6;
+        layout.ChildAlignment = Alignment.MiddleCenter;
+        pc.monsterExpItemParent = parent;
+        pc.expRowsView = rows.Node;
+        var emblem = UiBuild.Picture(box, "emblem", Color.White, ResultArt.Swords);
+        emblem.RaycastTarget = false;
+        emblem.Node.SizeDelta = new Vector2(230, 230);
+        emblem.Node.AnchoredPosition = new Vector2(0, 30);
+        emblem.Node.SetActive(false);
+        pc.resultEmblem = emblem;
+        pc.monsterExpItem = ExpRowTemplate(rows.Node);
+
+        var replay = ThemeBuild.Button(box, "replayBt", "重播", ButtonKind.Secondary);
+        replay.Node.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
+        replay.Node.AnchoredPosition = new Vector2(-130, 22);
+        var close = ThemeBuild.Button(box, "closeBt", "确定", ButtonKind.Primary);
+        close.Node.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
+        close.Node.AnchoredPosition = new Vector2(130, 22);
+        replay.Persistent.Add(pc.ReplayResult);
+        close.Persistent.Add(pc.CloseResult);
+        pc.replayBt = replay;
+        pc.closeBt = close;
+        pc.PkResultDialog = frame.Root;
+    }
+
+    // A banner above the box: its ribbon and word, with the panel clips; hidden until the result.
+    private static Node Banner(Node box, string name, Sprite ribbon, string word, Color colour)
+    {
+        var banner = new Node(name, box) { SizeDelta = new Vector2(560, 140) };
+        banner.SetAnchor(0.5f, 1);
+        banner.AnchoredPosition = new Vector2(0, 58);
+        var band = UiBuild.Picture(banner, "ribbon", Color.White, ribbon);
+        band.RaycastTarget = false;
+        band.Node.Stretch();
+        var text = ThemeBuild.Text(band.Node, "Text", word, 62, colour);
+        text.Bold = true;
+        text.Wrap = false;
+        text.OutlineColor = new Color(40, 12, 8, 230);
+        text.OutlineWidth = 3;
+        text.Node.Stretch(0, 34, 0, 18);
+        AnimatorClips.AddPanelClips(banner);
+        banner.SetActive(false);
+        return banner;
+    }
+
+    private static JiangLi RewardBlock(Node box)
+    {
+        var inset = ThemeBuild.Inset(box, "jiangLi");
+        inset.RaycastTarget = false;
+        inset.Node.SizeDelta = new Vector2(820, 128);
+        inset.Node.AnchoredPosition = new Vector2(0, 50);
+        var jl = inset.Node.AddComponent<JiangLi>();
+
+        Label Line(string name, Color coin, float y)
+        {
+            var v = ThemeBuild.TopBarValue(inset.Node, name, coin, 330);
+            v.Strip.Node.SetAnchor(0, 0.5f).SetPivot(0, 0.5f);
+            v.Strip.Node.AnchoredPosition = new Vector2(16, y);
+            v.Value.Alignment = Alignment.MiddleLeft;
+            v.Value.Text = "";
+            v.Strip.Node.SetActive(false);
+            return v.Value;
+        }
+        jl.expTxt = Line("expTxt", new Color(96, 200, 96), 40);
+        jl.jinbiTxt = Line("jinbiTxt", new Color(250, 200, 60), 0);
+        jl.mingWangTxt = Line("mingWangTxt", new Color(180, 96, 230), -40);
+
+        var item = new Node("wpLine", inset.Node) { SizeDelta = new Vector2(420, 80) };
+        item.SetAnchor(1, 0.5f).SetPivot(1, 0.5f);
+        item.AnchoredPosition = new Vector2(-16, 16);
+        var slot = ThemeBuild.IconSlot(item, "wpImg", 76, 3);
+        slot.Frame.Node.SetAnchor(0, 0.5f).SetPivot(0, 0.5f);
+        jl.wpImg = slot.Icon;
+        jl.wpButton = slot.Frame.Node.AddComponent<Button>();
+        jl.wpButton.TargetGraphic = slot.Frame;
+        var wpText = ThemeBuild.Text(item, "wpTxt", "", Theme.BodyFontSize, Theme.Highlight, Alignment.MiddleLeft);
+        wpText.Node.Stretch(90, 0, 0, 0);
+        jl.wpTxt = wpText;
+        item.SetActive(false);
+
+        var msg = new Node("msgLine", inset.Node) { SizeDelta = new Vector2(420, 34) };
+        msg.SetAnchor(1, 0.5f).SetPivot(1, 0.5f);
+        msg.AnchoredPosition = new Vector2(-16, -42);
+        var msgText = ThemeBuild.Text(msg, "msgTxt", "", Theme.SmallFontSize + 2, Theme.TitleText, Alignment.MiddleLeft);
+        msgText.Node.Stretch();
+        jl.msgTxt = msgText;
+        msg.SetActive(false);
+        return jl;
+    }
+
+    // One experience row (hidden: the rows are copies): the head in a round slot, the level-up mark on it, the name,
+    // the level and the experience bar.
+    private static Node ExpRowTemplate(Node holder)
+    {
+        var row = new Node("monsterExpItem", holder) { SizeDelta = new Vector2(128, 124) };
+        var head = ThemeBuild.RoundIconSlot(row, "head", 64);
+        head.Frame.Node.AnchoredPosition = new Vector2(0, 26);
+        head.Icon.Color = Color.White;
+        var up = UiBuild.Picture(row, "upLevelGm", Theme.DangerTop);
+        up.GradientBottom = Theme.DangerBottom;
+        up.CornerRadius = 9;
+        up.BorderColor = Theme.Gold;
+        up.BorderThickness = 2;
+        up.RaycastTarget = false;
+        up.Node.SizeDelta = new Vector2(58, 24);
+        up.Node.AnchoredPosition = new Vector2(38, 52);
+        var upText = ThemeBuild.Text(up.Node, "Text", "升级", Theme.SmallFontSize - 2, Color.White);
+        upText.Bold = true;
+        upText.Node.Stretch();
+        var name = ThemeBuild.Text(row, "mName", "", Theme.SmallFontSize, Theme.Text);
+        name.Wrap = false;
+        name.Node.SizeDelta = new Vector2(128, 22);
+        name.Node.AnchoredPosition = new Vector2(0, -20);
+        var lv = ThemeBuild.Text(row, "lv", "", Theme.SmallFontSize - 2, Theme.Highlight);
+        lv.Wrap = false;
+        lv.Node.SizeDelta = new Vector2(128, 20);
+        lv.Node.AnchoredPosition = new Vector2(0, -40);
+        var bar = UiBuild.Slider(row, "expSlider");
+        bar.Interactable = false;
+        bar.Node.SizeDelta = new Vector2(108, 10);
+        bar.Node.AnchoredPosition = new Vector2(0, -56);
+        var track = bar.Node.FindChild("Background")!.GetComponent<Picture>()!;
+        track.Color = new Color(20, 16, 20, 230);
+        track.CornerRadius = 5;
+        var fill = bar.FillRect!.GetComponent<Picture>()!;
+        fill.Color = new Color(150, 230, 110);
+        fill.GradientBottom = new Color(60, 160, 60);
+        fill.CornerRadius = 4;
+        bar.HandleRect!.SetActive(false);
+        var model = row.AddComponent<MonsterExtItemModel>();
+        model.head = head.Icon;
+        model.expSlider = bar;
+        model.upLevelGm = up.Node;
+        model.lv = lv;
+        model.mName = name;
+        row.SetActive(false);
+        return row;
+    }
+
+    // ---------------------------------------------------------------- the banners' animations
+
+    /// <summary>"wing/wing": rays of light turning behind two golden wings that spread open; "over" sets them beating slowly.</summary>
+    public static Node BuildWing(Node parent) => BannerWings(parent, "wing", ResultArt.Wing, true);
+
+    /// <summary>"lose/lose": two torn grey wings that fall open and sag; "over" lets them hang, trembling.</summary>
+    public static Node BuildLose(Node parent) => BannerWings(parent, "lose", ResultArt.BrokenWing, false);
+
+    private static Node BannerWings(Node parent, string name, Sprite wing, bool victory)
+    {
+        var root = new Node(name, parent) { SizeDelta = new Vector2(560, 140) };
+        root.Stretch();
+        Picture? rays = null;
+        if (victory)
+        {
+            rays = UiBuild.Picture(root, "rays", Color.White, ResultArt.Rays);
+            rays.RaycastTarget = false;
+            rays.Node.SizeDelta = new Vector2(620, 620);
+        }
+        var wings = new Picture[2];
+        for (int i = 0; i < 2; i++)
+        {
+            var w = UiBuild.Picture(root, i == 0 ? "left" : "right", Color.White, wing);
+            w.RaycastTarget = false;
+            w.Node.SizeDelta = new Vector2(300, 220);
+            w.Node.Pivot = new Vector2(0.95f, 0.23f);
+            w.Node.AnchoredPosition = new Vector2(i == 0 ? -200 : 200, victory ? -10 : -24);
+            if (i == 1)
+                w.Node.Scale = new Vector2(-1, 1);
+            wings[i] = w;
+        }
+        var anim = root.AddComponent<BannerWingsAnim>();
+        anim.rays = rays;
+        anim.wings = wings;
+        anim.victory = victory;
+        root.AddComponent<Animator>().AddClip("over", _ => anim.Over());
+        return root;
+    }
+}
+
+/// <summary>The opening of a banner's wings as it is created, and the slow motion that follows its trigger "over".</summary>
+public sealed class BannerWingsAnim : Behaviour
+{
+    public Picture? rays;
+    public Picture[] wings = [];
+    public bool victory;
+
+    private static float Side(int i) => i == 0 ? 1 : -1;
+
+    protected override void Start()
+    {
+        for (int i = 0; i < wings.Length; i++)
+        {
+            var n = wings[i].Node;
+            float s = Side(i);
+            n.Rotation = (victory ? -50 : 30) * s;
+            wings[i].Alpha = 0;
+            n.RotateTo(victory ? 0 : -12 * s, victory ? 0.6f : 0.8f).SetEase(victory ? Ease.OutBack : Ease.OutBounce).SetTarget(n);
+            wings[i].FadeTo(1, 0.3f);
+        }
+        if (rays != null)
+        {
+            rays.Alpha = 0;
+            rays.FadeTo(0.85f, 0.6f);
+            rays.Node.RotateTo(360, 24f).SetLoops(-1).SetEase(Ease.Linear).SetTarget(rays.Node);
+        }
+    }
+
+    /// <summary>The clip of "over": the wings beat (victory) or tremble (defeat) without end.</summary>
+    public Tween Over()
+    {
+        var seq = Tween.Sequence().SetTarget(this);
+        for (int i = 0; i < wings.Length; i++)
+        {
+            var n = wings[i].Node;
+            float s = Side(i);
+            float from = victory ? 0 : -12 * s;
+            n.KillTweens();
+            n.Rotation = from;
+            seq.Join(n.RotateTo(from + (victory ? 7 : -3) * s, victory ? 0.9f : 0.25f).SetEase(Ease.InOutSine));
+        }
+        return seq.SetLoops(-1, LoopType.Yoyo);
+    }
+}

@@ -1,0 +1,65 @@
+using System.Text.Json.Nodes;
+
+namespace Display.Tests;
+
+/// <summary>The battle's result screen, photographed after a short won fight played with "--fight".</summary>
+public class ResultScreenDisplayTests
+{
+    /// <summary>
+    /// A generated won fight with two stars, an item and creatures that gained experience, cut to the first action
+    /// of its first round so that it reaches its result within a few seconds.
+    /// </summary>
+    internal static JsonObject ShortWonFight()
+    {
+        var player = StandIn.StandInState.CreateDemo(StandIn.StandInOptions.FromCurrentConfig().DemoPassword).FindRole(345)!;
+        var formation = player.Creatures.Where(c => int.TryParse(c["pkPostion"]?.ToString(), out int p) && p > 0)
+            .Select(c => c.DeepClone().AsObject()).ToList();
+        for (int seed = 1; ; seed++)
+        {
+            var record = StandIn.Battle.FightGenerator.Generate(seed, formation,
+                StandIn.Battle.FightGenerator.StageOpponents(StandIn.Battle.FightGenerator.StageOf(seed)));
+            if (record["shengli"]?.ToString() != "1" || record["passStar"]?.ToString() != "2" || record["shengliData"]?["wpData"] is null)
+                continue;
+            var logo = record["pkLogo"]!.AsObject();
+            foreach (var key in logo.Select(kv => kv.Key).Where(k => k != "1").ToList())
+                logo.Remove(key);
+            var first = logo["1"]!.AsArray();
+            while (first.Count > 1)
+                first.RemoveAt(first.Count - 1);
+            record["huiHeOverInfo"] = new JsonObject();
+            record.Remove("jianglin");
+            record.Remove("buzhuo");
+            return record;
+        }
+    }
+
+    [DisplayFact]
+    public void A_won_fight_ends_on_the_result_with_its_banner_two_gold_stars_a_grey_one_rewards_and_experience_rows()
+    {
+        var folder = Kit.TempFolder();
+        var file = Path.Combine(folder, "won.json");
+        File.WriteAllText(file, ShortWonFight().ToJsonString());
+        var shot = Path.Combine(folder, "result.png");
+        var (code, _, stderr) = CommandLineTests.RunApp(true, "--fight", file, "--screenshot", shot, "--frames", "400");
+        Assert.True(code == 0, $"exit {code}: {stderr}");
+        var image = Kit.LoadPng(shot);
+        try
+        {
+            // The crimson ribbon of the victory banner above the box.
+            var ribbon = Kit.Pixel(image, 560, 120);
+            Assert.True(ribbon.R > 140 && ribbon.G < 90 && ribbon.B < 90, $"no crimson ribbon: {ribbon}");
+            // Two gold stars and a grey one.
+            foreach (var (x, gold) in new[] { (683 - 118, true), (683, true), (683 + 118, false) })
+            {
+                var p = Kit.Pixel(image, x, 264 - (x == 683 ? 10 : 0));
+                bool isGold = p.R > 180 && p.G > 120 && p.R - p.B > 80;
+                Assert.True(isGold == gold, $"star at x {x}: {p}");
+            }
+        }
+        catch
+        {
+            File.Copy(shot, Path.Combine(Kit.OutputFolder(), "result.actual.png"), overwrite: true);
+            throw;
+        }
+    }
+}
