@@ -24,8 +24,11 @@ public sealed class AdventureFixtureTests(StandInFixture fixture) : StandInTest(
         Assert.Equal("0", (string?)(await Post("PkInfo/maoxian", ("level", "3"), ("st", "3")))["state"]);
         Assert.Equal(stamina, player.Stamina);
 
-        // A stage plays the generated fight of its seed against the stage's opponents; its stars only ever rise.
-        var expected = FightGenerator.Generate(Fixtures.Adventure.SeedOf(2, 0), Fixtures.Battle.Formation(player), FightGenerator.StageOpponents(2));
+        // A stage plays a generated fight against the stage's opponents with the outcome the server decided for the
+        // try (the first try on hard is won); its stars only ever rise.
+        Assert.True(Fixtures.Adventure.WinsStage(1, 0));
+        var expected = Fixtures.Adventure.StageFight(player, 2, 0, win: true);
+        Assert.Equal("1", (string?)expected["shengli"]);
         int before = player.Stars[2];
         var reply = await Post("PkInfo/maoxian", ("level", "2"), ("st", "1"));
         Assert.Equal("1", (string?)reply["state"]);

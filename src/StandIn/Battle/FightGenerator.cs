@@ -35,12 +35,13 @@ public static partial class FightGenerator
 
     /// <summary>
     /// The opponents of an adventure stage, from the catalog's creatures (skins left out): three to five of them on
-    /// the right side's slots, stronger in later stages.
+    /// the right side's slots, stronger in later stages; the first two stages, where a new player comes with a single
+    /// creature, have two and three.
     /// </summary>
     public static IReadOnlyList<JsonObject> StageOpponents(int stage)
     {
         var kinds = Content.Catalog.Creatures.Where(c => !c.IsSkin).ToList();
-        int count = 3 + stage % 3;
+        int count = stage < 3 ? stage + 1 : 3 + stage % 3;
         int[] slots = [2, 5, 8, 1, 4, 7, 3, 6, 9];
         var list = new List<JsonObject>(count);
         for (int i = 0; i < count; i++)
@@ -188,7 +189,7 @@ public static partial class FightGenerator
             record["pkLogo"] = logo;
             record["huiHeOverInfo"] = ends;
             bool won = !fighters.Any(f => f.Side == 2 && f.Alive)
-                || (fighters.Any(f => f.Side == 1 && f.Alive) && HpOf(1) >= HpOf(2));
+                || (fighters.Any(f => f.Side == 1 && f.Alive) && HpOf(1) * (long)MaxHpOf(2) >= HpOf(2) * (long)MaxHpOf(1));
             record["shengli"] = won ? "1" : "0";
             record["effResArrs"] = new JsonArray([.. effects.Select(e => (JsonNode)e)]);
             record["buffResArrs"] = new JsonArray([.. buffEffects.Select(e => (JsonNode)e)]);
@@ -220,11 +221,13 @@ public static partial class FightGenerator
 
         private int HpOf(int side) => fighters.Where(f => f.Side == side && f.Alive).Sum(f => f.Hp);
 
+        private int MaxHpOf(int side) => Math.Max(1, fighters.Where(f => f.Side == side).Sum(f => f.MaxHp));
+
         // ---- units ---------------------------------------------------------------------------------------------
 
         private Fighter FighterOf(JsonObject c, int side, int index)
         {
-            // The player's formation is small; its creatures are the sturdier ones.
+            // The player's formation is small; its creatures are the sturdier and harder-hitting ones.
             int hp = Math.Max(1, IntOf(c, "shengming") * (side == 1 ? 2 : 1) + 40);
             int mp = Math.Max(10, IntOf(c, "mofa"));
             string skin = Str(c, "skinId", "-1");
@@ -248,7 +251,7 @@ public static partial class FightGenerator
                 MaxHp = hp,
                 Mp = mp,
                 MaxMp = mp,
-                Attack = Math.Max(10, IntOf(c, "sAttack")),
+                Attack = Math.Max(10, IntOf(c, "sAttack") * (side == 1 ? 3 : 2) / 2),
                 Armour = IntOf(c, "sHujia"),
                 Speed = IntOf(c, "speed"),
                 Skills = skills,
@@ -547,6 +550,9 @@ public static partial class FightGenerator
         {
             var t = new JsonObject { ["bgjP"] = Num(target.Slot), ["bgjPlayer"] = target.Side };
             var extra = boost || confused ? Extra.None : (Extra)(extraTurn++ % 16);
+            // The death that sets off a death skill falls on the opponents only: the player's formation is small.
+            if (extra == Extra.DeathSkill && target.Side == 1)
+                extra = Extra.None;
             if (extra == Extra.Dodge)
             {
                 t["isShanBi"] = 1;

@@ -53,6 +53,36 @@ internal static class Adventure
     /// <summary>The seed of a stage's fight on a given try.</summary>
     public static int SeedOf(int stage, int attempt) => stage * 1000 + attempt;
 
+    /// <summary>
+    /// Whether the server lets this try of a stage be won: always on normal, two tries of three on hard, every second
+    /// try on hell.
+    /// </summary>
+    public static bool WinsStage(int difficulty, int attempt) => difficulty switch
+    {
+        0 => true,
+        1 => attempt % 3 != 2,
+        _ => attempt % 2 == 0,
+    };
+
+    /// <summary>
+    /// The stage's fight: the first of the try's generated fights (up to 32 seeds on) whose outcome is the one the
+    /// server decided; the try's own fight when none is.
+    /// </summary>
+    internal static JsonObject StageFight(Role player, int level, int attempt, bool win)
+    {
+        var formation = Battle.Formation(player);
+        var opponents = FightGenerator.StageOpponents(level);
+        JsonObject? first = null;
+        for (int k = 0; k < 32; k++)
+        {
+            var record = FightGenerator.Generate(SeedOf(level, attempt) + k * 100_000, formation, opponents);
+            if ((record["shengli"]?.ToString() == "1") == win)
+                return record;
+            first ??= record;
+        }
+        return first!;
+    }
+
     /// <summary>True when an envoy blocks the stage (from stage 13, every third, until one of its envoys is beaten).</summary>
     public static bool EnvoyBlocks(Role player, int stage) => stage >= 13 && stage % 3 == 0 && !Of(player).EnvoyStagesCleared.Contains(stage);
 
@@ -80,7 +110,7 @@ internal static class Adventure
         var state = Of(player);
         int attempt = state.Tries.GetValueOrDefault(level);
         state.Tries[level] = attempt + 1;
-        var record = FightGenerator.Generate(SeedOf(level, attempt), Battle.Formation(player), FightGenerator.StageOpponents(level));
+        var record = StageFight(player, level, attempt, WinsStage(st, attempt));
         bool won = record["shengli"]?.ToString() == "1";
         bool first = won && level == player.AdventureLevel && level < LastStage;
         if (won)
