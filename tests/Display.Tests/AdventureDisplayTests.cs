@@ -45,8 +45,14 @@ public class AdventureDisplayTests
             Node.FindPath("Window/Adventure")!.GetComponent<Game.Adventure.Adventure>()!.openLevel(2);
             host.RunAndCapture(20);
             Node.FindPath("Window/Adventure/levels/Level2/8")!.GetComponent<Button>()!.Click();
-            Kit.RunUntil(host, () => Node.FindPath("Window/Adventure/ChoiceYiYu") is { ActiveSelf: true } p
-                && p.Find("bg/Bg/scrollRect/content")!.ChildCount == 3, "the envoy panel");
+            // The newest stage opens with its conversation; the player taps through it.
+            Kit.RunUntil(host, () =>
+            {
+                if (Game.Core.Net.AppGlobal.UM?.TK is { } talk && talk.Node.ActiveSelf)
+                    talk.nextTk();
+                return Node.FindPath("Window/Adventure/ChoiceYiYu") is { ActiveSelf: true } p
+                    && p.Find("bg/Bg/scrollRect/content")!.ChildCount == 3;
+            }, "the envoy panel");
             Shot(host, "chapter-envoys.png", 40);
         }
         finally

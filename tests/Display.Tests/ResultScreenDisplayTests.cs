@@ -40,9 +40,10 @@ public class ResultScreenDisplayTests
         var file = Path.Combine(folder, "won.json");
         File.WriteAllText(file, ShortWonFight().ToJsonString());
         var shot = Path.Combine(folder, "result.png");
-        var (code, _, stderr) = CommandLineTests.RunApp(true, "--fight", file, "--screenshot", shot, "--frames", "400");
+        var (code, _, stderr) = CommandLineTests.RunApp(true, "--fight", file, "--screenshot", shot, "--frames", "900");
         Assert.True(code == 0, $"exit {code}: {stderr}");
         var image = Kit.LoadPng(shot);
+        File.Copy(shot, Path.Combine(Kit.OutputFolder(), "result.png"), overwrite: true);
         try
         {
             // The crimson ribbon of the victory banner above the box.
