@@ -550,8 +550,9 @@ public static partial class FightGenerator
         {
             var t = new JsonObject { ["bgjP"] = Num(target.Slot), ["bgjPlayer"] = target.Side };
             var extra = boost || confused ? Extra.None : (Extra)(extraTurn++ % 16);
-            // The death that sets off a death skill falls on the opponents only: the player's formation is small.
-            if (extra == Extra.DeathSkill && target.Side == 1)
+            // The deaths that set off a revival or a death skill fall on the opponents only: the player's formation is
+            // small, often a single creature, and a forced death there would end the fight at once.
+            if (extra is Extra.Revive or Extra.ReviveSkill or Extra.DeathSkill && target.Side == 1)
                 extra = Extra.None;
             if (extra == Extra.Dodge)
             {
