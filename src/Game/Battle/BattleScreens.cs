@@ -10,5 +10,7 @@ public static class BattleScreens
     {
         Templates.Register(PKControl.TemplatePath, p => PKControl.BuildTemplate(p).Node);
         Templates.Register(PKControl.BossBannerPath, PKControl.BuildBossBanner);
+        Effects.EffectTemplates.Register();
+        Effects.WeaponTemplates.Register();
     }
 }
