@@ -291,6 +291,7 @@ public sealed partial class MoveControl
             if (bolt == null || bolt.IsDestroyed)
                 return;
             Reparent(bolt, skillsView);
+            bolt.RotationY = isPlayer2 ? 180 : 0;
             bolt.MoveLocal(LocalIn(bolt, at), 0.1f).SetEase(Ease.OutSine);
         })));
         seq.Insert(0.35f, staff.Node.RotateTo(-100, 0.1f).SetEase(Ease.OutSine));
