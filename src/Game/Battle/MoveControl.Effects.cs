@@ -32,7 +32,6 @@ public sealed partial class MoveControl
     private BattleFx? fx;
     private NodePool? ghostPool;
     private Node? poolHolder;
-    private readonly HashSet<string> warnedNames = new(StringComparer.Ordinal);
 
     /// <summary>The reused effects, weapons and projectiles of the stage.</summary>
     public BattleFx Fx => fx ??= new BattleFx(PoolHolder);
@@ -85,8 +84,7 @@ public sealed partial class MoveControl
         Color? tint = null;
         if (!tempEffectRes.TryGetValue(name, out var path))
         {
-            if (warnedNames.Add(name))
-                EngineLog.Warn(MissingTemplateLog + " " + name);
+            EngineLog.Warn(MissingTemplateLog + " " + name); // once per name: the log keeps each message once
             if (!EffectNames.IsUsable(name))
                 return null;
             path = EffectTemplates.GenericPath;
