@@ -166,15 +166,22 @@ public static class EffectArt
                 p.Glow(14, c, 14, core, fade);
                 break;
             case EffectLook.Stone:
+                // A ring of pebbles closing in on the target while cracks of light spread from its middle.
                 for (int i = 0; i < 8; i++)
                 {
-                    float a = i * MathF.Tau / 8;
-                    float r = 44 - 14 * rise;
+                    float a = i * MathF.Tau / 8 + 0.2f;
+                    float r = 46 - 16 * rise;
                     float x = c + MathF.Cos(a) * r, y = c + MathF.Sin(a) * r * 0.7f;
-                    p.Block(x, y, 7 + 3 * rise, edge, fade);
-                    p.Block(x, y, 4, core, fade);
+                    p.Glow(x, y, 9 + 2 * rise, edge, 0.9f * fade);
+                    p.Glow(x - 2, y - 2, 4, core, 0.8f * fade);
                 }
-                p.Glow(c, c, 18 * rise, core, 0.5f * fade);
+                for (int i = 0; i < 5; i++)
+                {
+                    float a = i * MathF.Tau / 5 + rng.NextSingle() * 0.5f;
+                    float len = 10 + 30 * rise;
+                    p.Line(c, c, c + MathF.Cos(a) * len, c + MathF.Sin(a) * len * 0.7f, 2f, core, 0.9f * fade);
+                }
+                p.Glow(c, c, 16 * rise, core, 0.5f * fade);
                 break;
             case EffectLook.Wave:
                 for (int k = 0; k < 3; k++)
@@ -253,13 +260,6 @@ public static class EffectArt
                 float a = a0 + (a1 - a0) * i / steps;
                 Glow(cx + MathF.Cos(a) * r, cy + MathF.Sin(a) * r, width, c, strength * 0.45f);
             }
-        }
-
-        public void Block(float cx, float cy, float half, Color c, float strength)
-        {
-            for (int y = (int)(cy - half); y <= (int)(cy + half); y++)
-                for (int x = (int)(cx - half); x <= (int)(cx + half); x++)
-                    Add(x, y, c, strength * 0.9f);
         }
 
         public void WriteTo(byte[] px, int pageWidth)

@@ -107,13 +107,17 @@ public static class EffectTemplates
         anim.Frames = EffectArt.Frames(spec.Look, spec.Core, spec.Edge);
         anim.FramesPerSecond = EffectArt.FrameCount / spec.Life;
         anim.Loop = FrameLoop.Once;
-        // A second, turning glow: the charge glow's second child.
+        // The second child (the charge glow turns it): a soft halo for the orbs, an empty pivot for the rest, so
+        // that the other effects do not pay for a second large picture.
         var glow = new Node("glow", root) { AnchoredPosition = new Vector2(0, spec.Y) };
-        var halo = glow.AddComponent<SpriteRenderer>();
-        halo.Blend = BlendMode.Additive;
-        halo.Sprite = EffectArt.Dot;
-        halo.PixelsPerUnit = 32f / (spec.Size * 0.7f);
-        halo.Color = spec.Edge.Fade(0.35f);
+        if (spec.Look == EffectLook.Orb)
+        {
+            var halo = glow.AddComponent<SpriteRenderer>();
+            halo.Blend = BlendMode.Additive;
+            halo.Sprite = EffectArt.Dot;
+            halo.PixelsPerUnit = 32f / (spec.Size * 0.7f);
+            halo.Color = spec.Edge.Fade(0.35f);
+        }
         if (spec.Particles is { } pl)
         {
             var lizi = new Node("lizi", root) { AnchoredPosition = new Vector2(0, spec.Y + pl.Y) };
