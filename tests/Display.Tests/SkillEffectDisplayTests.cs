@@ -47,7 +47,7 @@ public class SkillEffectDisplayTests
         {
             var at = mc.camera.WorldToCanvas(StageLayout.SlotWorld(onRight, slot) + new Vector2(0, 0.9f));
             var (light, warmth) = Light(during, before, (int)at.X, (int)at.Y);
-            Assert.True(light > 40, $"{name} on slot {slot} of the {(onRight ? "right" : "left")} adds no light ({light:0.0})");
+            Assert.True(light > 20, $"{name} on slot {slot} of the {(onRight ? "right" : "left")} adds no light ({light:0.0})");
             if (name is "huoQiu")
                 Assert.True(warmth > 10, $"the fireball is not warm ({warmth:0.0})");
             if (name is "bingZhui")

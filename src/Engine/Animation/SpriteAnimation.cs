@@ -116,10 +116,6 @@ public sealed class SpriteAnimation : Behaviour
     {
         if (_ended || Loop != FrameLoop.Once || _time < Length - 1e-6) return;
         _ended = true;
-        try { Ended?.Invoke(this); }
-        catch (Exception ex) { EngineLoop.ReportError("frame animation end", ex); }
-        if (!DestroyWhenDone || IsDestroyed || Node.IsDestroyed) return;
-        if (Pool != null) Pool.Return(Node);
-        else Node.Destroy(Node);
+        NodePool.Finish(this, Ended, DestroyWhenDone, Pool, "frame animation end");
     }
 }

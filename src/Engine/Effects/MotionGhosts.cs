@@ -106,8 +106,7 @@ public sealed class MotionGhosts : Behaviour
         if (!_playing && _alive.Count == 0 && _emitted > 0)
         {
             _emitted = 0;
-            try { Ended?.Invoke(this); }
-            catch (Exception ex) { EngineLoop.ReportError("motion ghosts end", ex); }
+            NodePool.Finish(this, Ended, false, null, "motion ghosts end");
         }
     }
 
@@ -195,9 +194,7 @@ public sealed class MotionGhosts : Behaviour
 
     private void Release(Node n)
     {
-        if (n.IsDestroyed) return;
-        if (Pool != null) Pool.Return(n);
-        else Node.Destroy(n);
+        if (!n.IsDestroyed) NodePool.ReturnOrDestroy(n, Pool);
     }
 
     /// <summary>Takes every copy away at once and stops the trail.</summary>

@@ -57,6 +57,7 @@ public sealed class NodeSnapshot
         var snaps = new Dictionary<Node, NodeSnapshot>();
         return new NodePool(() =>
         {
+            foreach (var gone in snaps.Keys.Where(k => k.IsDestroyed).ToList()) snaps.Remove(gone);
             var n = factory();
             snaps[n] = Take(n);
             return n;

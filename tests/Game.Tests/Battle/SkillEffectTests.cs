@@ -174,4 +174,28 @@ public sealed class SkillEffectTests : IDisposable
         MC.ShowEffect(Vector2.Zero, "noArtAtAll", false);
         Assert.Equal(built, MC.Fx.CreatedCount);
     }
+
+    [Fact]
+    public void The_dim_lifts_each_slot_number_once_never_the_actor_and_the_end_of_the_action_puts_them_back()
+    {
+        static BattleTarget T(BattleSide side, int slot) => new() { BgjP = slot, BgjPlayer = side, IsDeth = 10, Shanghai = "1" };
+        // A left actor in slot 2: the right slot 4, the left slot 4 (same number: not lifted again), itself, the right slot 2.
+        var targets = new[] { T(BattleSide.Right, 4), T(BattleSide.Left, 4), T(BattleSide.Left, 2), T(BattleSide.Right, 2) };
+        var homes = targets.Select(t => MC.Img(t.BgjPlayer == BattleSide.Right, t.BgjP).Node.Parent).ToList();
+        MC.ShowBlackGround(false, targets, 2);
+        Assert.Equal([4, 2], MC.beAttackTranform.Keys.Order().Reverse());
+        Assert.Same(MC.Img(true, 4).Node, MC.beAttackTranform[4]);
+        Assert.Same(MC.Img(true, 2).Node, MC.beAttackTranform[2]);
+        Assert.Equal(MC.beAttackView, MC.Img(true, 4).Node.Parent);
+        Assert.NotEqual(MC.beAttackView, MC.Img(false, 2).Node.Parent);
+        Assert.True(MC.beAttackView.Scale.X < 0); // holding right-side pictures: mirrored like their board
+        rig.Host.AdvanceGameTime(0.35f);
+        Assert.Equal(89, MC.backBg.Color.A); // black at 0.35
+
+        var world = MC.WorldOf(MC.Img(true, 4).Node);
+        MC.pkDispose();
+        Assert.Empty(MC.beAttackTranform);
+        Assert.Same(homes[0], MC.Img(true, 4).Node.Parent);
+        Assert.Equal(world, MC.WorldOf(MC.Img(true, 4).Node));
+    }
 }

@@ -62,12 +62,20 @@ public sealed class BattleFx
     /// <summary>Returns the copy now (a node that came from no pool is destroyed).</summary>
     public void Release(Node n)
     {
-        if (n.IsDestroyed)
-            return;
-        if (owners.TryGetValue(n, out var pool))
-            pool.Return(n);
-        else
-            Node.Destroy(n);
+        if (!n.IsDestroyed)
+            NodePool.ReturnOrDestroy(n, owners.GetValueOrDefault(n));
+    }
+
+    /// <summary>Puts every copy still in use back into its pool (the fight is closing), forgetting those destroyed meanwhile.</summary>
+    public void ReleaseAll()
+    {
+        foreach (var (n, pool) in owners.ToList())
+        {
+            if (n.IsDestroyed || n.IsDestroyPending)
+                owners.Remove(n);
+            else if (!pool.Contains(n))
+                pool.Return(n);
+        }
     }
 
     /// <summary>Drops every pooled copy (copies in use are left to their layers).</summary>
