@@ -14,11 +14,13 @@ public enum EffectLook
 /// a slash, claw marks, a thrust, a pillar of light, a widening ring, ice shards, lightning, a cloud, a breath of
 /// fire, a ring of stones, a wave, a swirl, an orb, a cross of light) in two colours, and the soft dot and spark
 /// the particles use. Frames are drawn as light (bright cores, soft edges) and are meant to be added to the stage.
+/// Each look's frames lie on two pages of 2 × 2 frames, small enough for the renderer to pack them with the other
+/// pictures, so that effects draw in the same batches as the creatures around them.
 /// </summary>
 public static class EffectArt
 {
     public const int Cell = 128;
-    public const int Columns = 4, Rows = 2, FrameCount = Columns * Rows;
+    public const int Columns = 2, Rows = 2, Pages = 2, FrameCount = Columns * Rows * Pages;
 
     private static readonly Dictionary<(EffectLook, Color, Color), SpriteFrame[]> Sheets = [];
     private static Sprite? dot, spark;
@@ -29,7 +31,8 @@ public static class EffectArt
         lock (Sheets)
         {
             if (!Sheets.TryGetValue((look, core, edge), out var frames))
-                Sheets[(look, core, edge)] = frames = SpriteSheet.Grid(DrawSheet(look, core, edge), Columns, Rows);
+                Sheets[(look, core, edge)] = frames =
+                    [.. Enumerable.Range(0, Pages).SelectMany(page => SpriteSheet.Grid(DrawSheet(look, core, edge, page), Columns, Rows))];
             return frames;
         }
     }
@@ -54,19 +57,20 @@ public static class EffectArt
         return new Sprite(name, size, size, px);
     }
 
-    private static Sprite DrawSheet(EffectLook look, Color core, Color edge)
+    private static Sprite DrawSheet(EffectLook look, Color core, Color edge, int page)
     {
-        int w = Cell * Columns, h = Cell * Rows;
+        int w = Cell * Columns, h = Cell * Rows, perPage = Columns * Rows;
         var px = new byte[w * h * 4];
-        for (int f = 0; f < FrameCount; f++)
+        for (int i = 0; i < perPage; i++)
         {
-            var p = new Painter(Cell, Cell, f % Columns * Cell, f / Columns * Cell, w);
+            int f = page * perPage + i;
+            var p = new Painter(Cell, Cell, i % Columns * Cell, i / Columns * Cell, w);
             float t = f / (float)(FrameCount - 1);
             var rng = new Random(31 * (int)look + 7);
             Draw(p, look, t, core, edge, rng);
             p.WriteTo(px, w);
         }
-        return new Sprite($"pkFx_{look}_{core.R:x2}{core.G:x2}{core.B:x2}", w, h, px) { PixelsPerUnit = 1 };
+        return new Sprite($"pkFx_{look}_{core.R:x2}{core.G:x2}{core.B:x2}_{page}", w, h, px) { PixelsPerUnit = 1 };
     }
 
     // t runs 0 to 1 over the eight frames; every look grows in, holds and fades.
@@ -108,12 +112,15 @@ public static class EffectArt
                 p.Glow(8 + 112 * rise, c, 16, core, fade);
                 break;
             case EffectLook.Pillar:
-                for (int y = 0; y < Cell; y += 2)
+                // Soft at both ends, so the column fades out inside its frame.
+                for (int y = 16; y < Cell - 16; y += 2)
                 {
                     float k = 1 - MathF.Abs(y - c) / c;
-                    p.Glow(c, y, 14 + 12 * rise * k, edge, 0.18f * fade);
+                    p.Glow(c, y, (14 + 12 * rise) * k, edge, 0.18f * fade);
                 }
-                p.Line(c, 4, c, Cell - 4, 8 * rise * fade + 1, core, 0.9f * fade);
+                p.Line(c, 16, c, Cell - 16, 8 * rise * fade + 1, core, 0.9f * fade);
+                p.Glow(c, 14, 10, core, 0.5f * fade);
+                p.Glow(c, Cell - 14, 10, core, 0.5f * fade);
                 for (int i = 0; i < 6; i++)
                     p.Glow(c + (rng.NextSingle() - 0.5f) * 50, Cell - (t * 90 + rng.Next(40)) % Cell, 4, core, fade);
                 break;
@@ -137,15 +144,15 @@ public static class EffectArt
             {
                 var r2 = new Random(11 + (int)(t * 7));
                 float x = c, y = 2;
-                while (y < Cell - 6)
+                while (y < Cell - 30)
                 {
-                    float nx = x + (r2.NextSingle() - 0.5f) * 34, ny = y + 10 + r2.Next(10);
+                    float nx = Math.Clamp(x + (r2.NextSingle() - 0.5f) * 34, 24, Cell - 24), ny = y + 10 + r2.Next(10);
                     p.Line(x, y, nx, ny, 7, edge, 0.6f * fade);
                     p.Line(x, y, nx, ny, 2.5f, core, 1.3f * fade);
                     x = nx;
                     y = ny;
                 }
-                p.Glow(x, Cell - 8, 26 * rise, core, fade);
+                p.Glow(x, Cell - 26, 22 * rise, core, fade);
                 break;
             }
             case EffectLook.Fog:
