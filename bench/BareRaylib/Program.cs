@@ -8,13 +8,17 @@ using Raylib_cs;
 // The stress scene drawn with plain Raylib-cs calls, grouped in the cheapest order: plain sprites by
 // texture, then the hue-shifted ones by texture inside one shader block, the glows in one additive
 // block, then the labels and the list rows in view with the library's own font atlas.
-// Usage: BareRaylib [--frames N] [--font FILE]; prints the same "measure ..." line as the client's --measure.
+// With --battle N it draws a fight's worth of N pictures instead: a full-window arena, 18 creatures with their
+// shadows and four bars each, six effects of two large added glows, and the rest as small added particles.
+// Usage: BareRaylib [--frames N] [--font FILE] [--battle N]; prints the same "measure ..." line as the client's --measure.
 var frames = 600;
+var battle = 0;
 var font = Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "..", "..", "assets", "fonts", "wqy-microhei.ttc");
 for (var i = 0; i < args.Length - 1; i++)
 {
     if (args[i] == "--frames") frames = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
     if (args[i] == "--font") font = args[i + 1];
+    if (args[i] == "--battle") battle = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
 }
 
 Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -34,6 +38,11 @@ unsafe Texture2D Upload(byte[] px)
 
 var textures = Enumerable.Range(0, StressContent.TextureCount).Select(i => Upload(StressContent.TexturePixels(i))).ToArray();
 var glow = Upload(StressContent.GlowPixels());
+if (battle > 0)
+{
+    Battle(battle);
+    return;
+}
 
 var text = new StringBuilder();
 for (var i = 0; i < StressContent.LabelCount; i++) text.Append(StressContent.Label(i).text);
@@ -104,6 +113,53 @@ var rssMiB = double.Parse(rss[6..].Trim().Split(' ')[0], CultureInfo.InvariantCu
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
     $"measure frames={frames} mean-ms={steady.Average():0.000} median-ms={steady[steady.Length / 2]:0.000} first-frame-ms={firstFrame:0} peak-rss-mib={rssMiB:0.0}"));
 Raylib.CloseWindow();
+
+void Battle(int pictures)
+{
+    var arena = Raylib.GenImageGradientLinear(1366, 768, 0, new Color(20, 40, 60, 255), new Color(30, 30, 40, 255));
+    var arenaTex = Raylib.LoadTextureFromImage(arena);
+    var src = new Rectangle(0, 0, StressContent.TextureSide, StressContent.TextureSide);
+    int fixedCount = 1 + 18 + 18 + 72 + 12, particles = Math.Max(0, pictures - fixedCount);
+    var times = new double[frames];
+    var sw = new Stopwatch();
+    double firstFrame = 0;
+    for (var f = 0; f < frames; f++)
+    {
+        sw.Restart();
+        var t = f / 60f;
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.Black);
+        Raylib.DrawTexture(arenaTex, 0, 0, Color.White);
+        for (var i = 0; i < 18; i++)
+        {
+            float x = 120 + i % 9 * 130, y = 250 + i / 9 * 200 + MathF.Sin(t * 3 + i) * 2;
+            Raylib.DrawTexturePro(glow, src, new Rectangle(x, y + 100, 100, 16), Vector2.Zero, 0, new Color(0, 0, 0, 180));
+            Raylib.DrawTexturePro(textures[i % textures.Length], src, new Rectangle(x, y, 112, 112), Vector2.Zero, 0, Color.White);
+            for (var b = 0; b < 4; b++)
+                Raylib.DrawRectangle((int)x, (int)y - 20 + b * 5, 87, 4, b % 2 == 0 ? Color.Red : Color.Blue);
+        }
+        Raylib.BeginBlendMode(BlendMode.Additive);
+        for (var e = 0; e < 6; e++)
+        {
+            float x = 150 + e * 200, y = 300 + MathF.Sin(t + e) * 20;
+            Raylib.DrawTexturePro(glow, src, new Rectangle(x, y, 200, 200), Vector2.Zero, 0, new Color(255, 160, 80, 255));
+            Raylib.DrawTexturePro(glow, src, new Rectangle(x + 30, y + 30, 140, 140), Vector2.Zero, 0, new Color(120, 160, 255, 120));
+        }
+        for (var i = 0; i < particles; i++)
+        {
+            float x = 150 + i % 6 * 200 + 100 + MathF.Cos(t * 2 + i) * 60, y = 400 + MathF.Sin(t * 3 + i * 0.7f) * 60;
+            Raylib.DrawTexturePro(glow, src, new Rectangle(x, y, 18, 18), Vector2.Zero, 0, new Color(255, 220, 150, 200));
+        }
+        Raylib.EndBlendMode();
+        Raylib.EndDrawing();
+        times[f] = sw.Elapsed.TotalMilliseconds;
+        if (f == 0) firstFrame = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+    }
+    var steady = times.Skip(Math.Min(frames - 1, frames / 5)).Order().ToArray();
+    Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+        $"measure frames={frames} mean-ms={steady.Average():0.000} median-ms={steady[steady.Length / 2]:0.000} first-frame-ms={firstFrame:0} draws={pictures}"));
+    Raylib.CloseWindow();
+}
 
 static unsafe Shader LoadHueShader()
 {

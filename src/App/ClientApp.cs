@@ -105,6 +105,7 @@ public static class ClientApp
         Game.Core.MainScreen.MainShell.Register();
         SampleScene.Register();
         StressScene.Register();
+        Game.Battle.DevTools.BattleStress.Register();
     }
 
     /// <summary>Runs the program; returns the exit code.</summary>
@@ -323,7 +324,7 @@ public static class ClientApp
         }
         var steady = times.Skip(Math.Min(frames - 1, frames / 5)).Order().ToArray();
         stdout.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"measure frames={frames} mean-ms={steady.Average():0.000} median-ms={steady[steady.Length / 2]:0.000} first-frame-ms={firstFrame:0} peak-rss-mib={PeakRssMiB():0.0}"));
+            $"measure frames={frames} mean-ms={steady.Average():0.000} median-ms={steady[steady.Length / 2]:0.000} first-frame-ms={firstFrame:0} peak-rss-mib={PeakRssMiB():0.0} draws={SceneRenderer.Shared.LastDrawCount}"));
     }
 
     /// <summary>The process's peak resident memory (Linux), or 0 where it cannot be read.</summary>

@@ -38,7 +38,6 @@ public sealed class Lifetime : Behaviour
     {
         _elapsed += Unscaled ? Time.UnscaledDeltaTime : Time.DeltaTime;
         if (_elapsed < Seconds - 1e-6) return;
-        if (Pool != null) Pool.Return(Node);
-        else Node.Destroy(Node);
+        NodePool.ReturnOrDestroy(Node, Pool);
     }
 }

@@ -84,6 +84,25 @@ public sealed class NodePool
         _free.Push(node);
     }
 
+    /// <summary>
+    /// The end of a self-ending component's run: raises its end event (a fault in a listener is reported, not
+    /// thrown), then, when asked, sends its node back to the pool or destroys it when there is none.
+    /// </summary>
+    public static void Finish<T>(T component, Action<T>? ended, bool endNode, NodePool? pool, string what) where T : Behaviour
+    {
+        try { ended?.Invoke(component); }
+        catch (Exception ex) { EngineLoop.ReportError(what, ex); }
+        if (!endNode || component.IsDestroyed || component.Node.IsDestroyed) return;
+        ReturnOrDestroy(component.Node, pool);
+    }
+
+    /// <summary>Puts a node back into a pool, or destroys it when there is none.</summary>
+    public static void ReturnOrDestroy(Node node, NodePool? pool)
+    {
+        if (pool != null) pool.Return(node);
+        else Node.Destroy(node);
+    }
+
     /// <summary>Destroys every pooled node (nodes in use are left alone).</summary>
     public void Clear()
     {

@@ -224,10 +224,6 @@ public sealed class ParticleEmitter : Behaviour
         if (_ended) return;
         _ended = true;
         _playing = false;
-        try { Ended?.Invoke(this); }
-        catch (Exception ex) { EngineLoop.ReportError("particle emitter end", ex); }
-        if (!DestroyWhenDone || IsDestroyed || Node.IsDestroyed) return;
-        if (Pool != null) Pool.Return(Node);
-        else Node.Destroy(Node);
+        NodePool.Finish(this, Ended, DestroyWhenDone, Pool, "particle emitter end");
     }
 }

@@ -180,7 +180,10 @@ public static class BattleArt
 
     private static readonly Dictionary<string, Sprite> WeaponSprites = new(StringComparer.Ordinal);
 
-    /// <summary>The weapon picture of a melee key (club, sabre, axe, spear), drawn upright with its grip at the bottom; null for keys without one.</summary>
+    /// <summary>
+    /// The weapon picture of a key, drawn upright with its grip at the bottom (club, sabre, axe, spear, staff, bow),
+    /// or the claw, the fist and the arrow ("zhua", "quantou", "arrow"); null for keys without one.
+    /// </summary>
     public static Sprite? Weapon(string key)
     {
         lock (WeaponSprites)
@@ -200,9 +203,52 @@ public static class BattleArt
         var woodLight = new Color(168, 116, 62);
         var steel = new Color(206, 214, 228);
         var steelDark = new Color(120, 130, 150);
-        var c = new SpriteCanvas(48, 160).Clear(Color.Clear);
+        var gold = Theme.Gold;
+        var c = key switch
+        {
+            "zhua" or "quantou" => new SpriteCanvas(96, 96),
+            "gongjian" => new SpriteCanvas(64, 160),
+            "arrow" => new SpriteCanvas(160, 24),
+            _ => new SpriteCanvas(48, 160),
+        };
+        c.Clear(Color.Clear);
         switch (key)
         {
+            case "fazhang":
+                c.FillRoundedRect(21, 30, 6, 128, 3, wood).FillRoundedRect(22, 32, 2, 124, 1, woodLight)
+                    .FillCircle(24, 22, 18, new Color(150, 90, 255, 90)).FillCircle(24, 22, 12, new Color(190, 150, 255))
+                    .FillCircle(21, 18, 5, Color.White).FillRect(14, 36, 20, 5, gold);
+                break;
+            case "gongjian":
+                for (int y = 4; y < 156; y++)
+                {
+                    float k = (y - 80) / 76f;
+                    int x = (int)(14 + 30 * (1 - k * k));
+                    c.FillRect(x - 3, y, 6, 1, wood).FillRect(x - 1, y, 2, 1, woodLight);
+                }
+                c.FillRect(38, 72, 10, 16, gold);
+                break;
+            case "arrow":
+                c.FillRect(10, 10, 130, 4, woodLight).FillRect(0, 6, 20, 3, new Color(230, 230, 240)).FillRect(0, 15, 20, 3, new Color(230, 230, 240));
+                for (int x = 0; x < 20; x++)
+                    c.FillRect(140 + x, 12 - (20 - x) / 2, 1, 20 - x, steel);
+                break;
+            case "zhua":
+                for (int i = 0; i < 3; i++)
+                    for (int y = 0; y < 70; y++)
+                    {
+                        float bend = MathF.Pow(y / 70f, 2) * 16;
+                        int half = Math.Max(1, (int)(7 * (1 - y / 70f)) + 1);
+                        c.FillRect((int)(24 + i * 24 - half + bend), 90 - y, half * 2, 1, y > 60 ? Color.White : new Color(230, 220, 210));
+                    }
+                c.FillRoundedRect(14, 78, 70, 16, 8, new Color(120, 40, 50));
+                break;
+            case "quantou":
+                c.FillRoundedRect(14, 20, 68, 60, 22, new Color(230, 150, 90)).FillRoundedRect(20, 24, 56, 26, 12, new Color(250, 190, 130));
+                for (int i = 0; i < 4; i++)
+                    c.DrawLine(26 + i * 14, 26, 26 + i * 14, 48, 2, new Color(170, 90, 50));
+                c.FillRoundedRect(24, 76, 48, 18, 6, gold);
+                break;
             case "bangzi":
                 c.FillRoundedRect(19, 70, 10, 88, 5, wood).FillRoundedRect(21, 72, 4, 84, 2, woodLight)
                     .FillEllipse(24, 40, 20, 38, wood).FillEllipse(20, 36, 10, 26, woodLight);

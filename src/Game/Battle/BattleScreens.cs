@@ -17,5 +17,7 @@ public static class BattleScreens
         BuffEffects.Register();
         Templates.Register(PKControl.WingPath, PKControl.BuildWing);
         Templates.Register(PKControl.LosePath, PKControl.BuildLose);
+        Effects.EffectTemplates.Register();
+        Effects.WeaponTemplates.Register();
     }
 }

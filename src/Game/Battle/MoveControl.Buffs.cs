@@ -14,23 +14,9 @@ public sealed partial class MoveControl
 
     private NodePool? buffIconPool;
     private readonly Dictionary<string, NodePool> buffEffectPools = new(StringComparer.Ordinal);
-    private Node? poolHolder;
 
     /// <summary>The buff holder of a slot picture.</summary>
     public BuffModel? BuffsOf(Picture img) => img.Node.GetComponent<BuffModel>();
-
-    /// <summary>The hidden holder under the stage where pooled numbers, icons and effects wait.</summary>
-    private Node PoolHolder
-    {
-        get
-        {
-            if (poolHolder is { IsDestroyed: false })
-                return poolHolder;
-            poolHolder = new Node("pools", Node);
-            poolHolder.SetActive(false);
-            return poolHolder;
-        }
-    }
 
     private NodePool IconPool => buffIconPool ??= new NodePool(() => Templates.Create(BuffData.IconTemplate, (Node?)null), ResetIcon, new Node("buffIcons", PoolHolder));
 

@@ -160,13 +160,6 @@ public sealed partial class MoveControl
             WorldTo(n, home, 0.1f).SetEase(Ease.OutSine);
     }
 
-    /// <summary>A named effect on a creature: where the creature stands now, shown after <paramref name="wait"/> seconds, turned half round when <paramref name="isRight"/>.</summary>
-    public void showDianEffects(Picture tagetImage, string effectName, bool isRight, float wait)
-    {
-        var at = WorldOf(tagetImage.Node);
-        Later(wait, () => ShowEffect(at, effectName, isRight));
-    }
-
     private void FloatText(Picture img, string text, Color colour, float size, bool pop)
     {
         var label = Core.UI.ThemeBuild.Text(skillsView, "txt", text, size, colour);

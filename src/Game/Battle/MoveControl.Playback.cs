@@ -84,9 +84,10 @@ public sealed partial class MoveControl
                     ShowBlackGround(isRight, targets, gongji);
                     Later(dCast, () => ShowMoveShadow(actor));
                 }
-                yield return Wait.Seconds(d);
-                var (_, length, _) = ActionTiming.Strike(a, weapon);
-                yield return Shot(actor, targetImg, weapon, length, ro);
+                // The staff's rise and the bow's making ready show at once; the strike itself waits for its delay.
+                yield return weapon == "fazhang"
+                    ? NomallMagicAttack(actor, targetImg, isRight, 0, d)
+                    : NomallRowAttack(actor, targetImg, isRight, 0, runTime, d);
                 idle.Play();
                 break;
             }
@@ -104,10 +105,9 @@ public sealed partial class MoveControl
                 yield return Wait.Seconds(d);
                 yield return actor.Node.MoveLocal(LocalIn(actor.Node, point), runTime).SetEase(Ease.OutSine);
                 if (!a.IsSkill && weapon == Weapons.Default)
-                    Spark(WorldOf(targetImg.Node) + new Vector2(0, 0.8f), new Color(255, 236, 170), 1.1f);
+                    showActtick(WorldOf(targetImg.Node), isRight);
                 var arrival = actor.Node.LocalPosition;
-                var (kind, length, _) = ActionTiming.Strike(a, weapon);
-                yield return MeleeStrike(actor, targetImg, kind, length, ro);
+                yield return nomalActtick(actor, targetImg, isRight, weapon, out _, a.ShanghaiType, a.AtType);
                 idle.Play();
                 var recoil = Tween.Sequence().SetTarget(actor.Node);
                 recoil.Append(actor.Node.MoveLocalX(arrival.X - 10, 0.1f).SetEase(Ease.Flash));

@@ -1,119 +1,373 @@
-using System.Collections;
-using System.Globalization;
 using System.Numerics;
 using Engine;
+using Game.Battle.Effects;
 using Game.Battle.Record;
-using Game.Core.UI;
 
 namespace Game.Battle;
 
+/// <summary>The key times of one weapon strike, in seconds from its start (before the flash easing of the whole sequence).</summary>
+public sealed record StrikeTimes(float Length, float HitAt, string? Hit, float NumberOffset);
+
 public sealed partial class MoveControl
 {
-    // ---------------------------------------------------------------- strikes and casts
+    /// <summary>
+    /// Length, moment of the hit and hit template of every strike: the club, sabre, axe, spear, claw, fist and
+    /// dagger, the body charge (every other key), the staff and the bow (whose hit is the bolt or arrow taking
+    /// off; it lands after its flight).
+    /// </summary>
+    public static readonly IReadOnlyDictionary<string, StrikeTimes> StrikeTable = new Dictionary<string, StrikeTimes>(StringComparer.Ordinal)
+    {
+        ["bangzi"] = new(0.26f, 0.25f, "bangEffect", -0.9f),
+        ["kandao"] = new(0.16f, 0.1f, "daoEffect", -0.7f),
+        ["futou"] = new(0.27f, 0.15f, "fuTouEffect", -0.7f),
+        ["qiang"] = new(0.55f, 0.45f, "qiangEffect", -1.5f),
+        ["zhua"] = new(0.29f, 0.29f, "concreteEffect", -1.5f),
+        ["quantou"] = new(0.3f, 0.3f, "quan", -1.5f),
+        ["bishou"] = new(0.19f, 0.19f, "RenEffect", 0.4f),
+        ["zhuang"] = new(0.48f, 0.48f, null, 1.2f),
+        ["fazhang"] = new(0.65f, 0.25f, "moLiBall", 0f),
+        ["gongjian"] = new(1.15f, 0.8f, "jianEffect", 0f),
+    };
 
     /// <summary>
-    /// A melee strike of the given length. The club, sabre and axe swing their weapon in two turns while the actor
-    /// leaps in; the spear is drawn back and thrust; the other keys (and the body charge) lunge. The hit flash shows
-    /// at the target when the blow lands.
+    /// The melee strike of the actor's weapon, its number offset written first: the weapon's own strike for a plain
+    /// attack or a skill of atType 4 with a key other than "zhuang", the body charge (offset 1.2) otherwise.
     /// </summary>
-    private Sequence MeleeStrike(Picture actor, Picture target, string kind, float length, float ro)
+    public Sequence nomalActtick(Picture actor, Picture target, bool isRight, string wuQi, out float offset, int shangHaiType, int atType)
+    {
+        int ro = isRight ? 1 : -1;
+        bool weaponPlays = shangHaiType == 0 || atType == 4;
+        string key = weaponPlays && wuQi != Weapons.Default && StrikeTable.ContainsKey(wuQi) && wuQi is not ("fazhang" or "gongjian") ? wuQi : Weapons.Default;
+        offset = StrikeTable[key].NumberOffset;
+        var seq = key switch
+        {
+            "bangzi" => NomallBangAttack(actor, target, ro),
+            "kandao" => NomallDaoAttack(actor, target, ro),
+            "futou" => NomallFuAttack(actor, target, ro),
+            "qiang" => NomallQiangAttack(actor, target, ro),
+            "zhua" => NomallZhuaAttack(actor, target, ro),
+            "quantou" => NomallQuanAttack(actor, target, ro),
+            "bishou" => NomallRenAttack(actor, target, ro),
+            _ => BodyCharge(actor),
+        };
+        return seq.SetEase(Ease.Flash);
+    }
+
+    // World offsets below take the side sign ro (−1 left, +1 right). Turns of the weapons and of the actor are
+    // written as the left actor's: inside the acting layer, mirrored for a right actor, they turn the other way
+    // on the right by themselves, as the mirrored world turns of the right side want.
+
+    /// <summary>A weapon from its template in the actor's hand at an anchored point of the actor's picture, transparent, its sound started.</summary>
+    private Picture Held(string template, Picture actor, Vector2 at, float alpha = 0)
+    {
+        var n = Fx.Get(template, actor.Node);
+        n.SetAnchor(0.5f, 0);
+        n.AnchoredPosition = at;
+        n.SetAsLastSibling();
+        var pic = n.GetComponent<Picture>()!;
+        pic.Color = Color.White.Fade(alpha);
+        n.GetComponent<PkEffect>()?.showAudio();
+        return pic;
+    }
+
+    /// <summary>A hit effect in the effects layer at a world point, turned for a right actor, ending after its lifetime.</summary>
+    private Node Hit(string template, Vector2 world, bool isRight, float life, float turn = 0)
+    {
+        var n = Fx.Get(template, skillsView);
+        SetWorld(n, world);
+        n.RotationY = isRight ? 180 : 0;
+        n.Rotation = isRight ? -turn : turn;
+        n.GetComponent<PkEffect>()?.Play(isRight);
+        Fx.EndAfter(n, life);
+        return n;
+    }
+
+    /// <summary>After <paramref name="delay"/> the weapon fades out over 0.1 s; it is put away <paramref name="gone"/> s after the call.</summary>
+    private void PutAway(Picture weapon, float delay, float gone)
+    {
+        weapon.FadeTo(0, 0.1f).SetDelay(delay);
+        Fx.EndAfter(weapon.Node, gone);
+    }
+
+    private float HalfWidth(Picture p) => p.Node.Size.X / 2;
+
+    /// <summary>The club: two turns while the actor leaps in and strikes; the hit at 0.25 s; 0.26 s.</summary>
+    public Sequence NomallBangAttack(Picture actor, Picture target, int ro)
     {
         var n = actor.Node;
         var start = n.LocalPosition;
+        var club = Held(Bang, actor, new Vector2(HalfWidth(actor), 60));
+        var at = WorldOf(target.Node);
         var seq = Tween.Sequence().SetTarget(n);
-        var hit = WorldOf(target.Node) + new Vector2(0, 0.7f);
-        var swing = kind switch
+        seq.Insert(0, club.Node.RotateTo(100, 0.2f).SetRelative().SetEase(Ease.Flash));
+        seq.Insert(0, club.FadeTo(1, 0.15f));
+        seq.Insert(0, n.MoveLocal(start + new Vector2(40, 70), 0.2f).SetEase(Ease.OutSine));
+        seq.Insert(0, club.Node.ScaleTo(1.1f, 0.2f));
+        seq.Insert(0.2f, club.Node.RotateTo(-200, 0.05f).SetRelative().SetEase(Ease.InSine).OnComplete(() => Safe(() =>
         {
-            // first turn (end, degrees), second turn (start, end, degrees), leap (end, x, y), blow (end, x, y), hit time
-            "bangzi" => (0.2f, -100f, 0.2f, 0.25f, 200f, 0.2f, 40f, 70f, 0.26f, 100f, -10f, 0.25f),
-            "kandao" => (0.1f, -40f, 0.1f, 0.16f, 145f, 0.1f, 40f, 60f, 0.16f, 120f, 0f, 0.1f),
-            "futou" => (0.15f, -30f, 0.2f, 0.27f, 175f, 0.2f, 40f, 70f, 0.26f, 120f, 0f, 0.15f),
-            _ => default((float, float, float, float, float, float, float, float, float, float, float, float)?),
-        };
-        if (swing is var (t1, a1, s2, e2, a2, leap, lx, ly, blow, bx, by, hitAt) && BattleArt.Weapon(kind) is { } sprite)
-        {
-            var weapon = Weapon(actor, sprite, 60);
-            seq.Insert(0, weapon.Node.RotateTo(-a1 * ro, t1).SetRelative().SetEase(Ease.Flash));
-            seq.Insert(0, weapon.FadeTo(1f, Math.Min(0.15f, t1)));
-            seq.Insert(0, n.MoveLocal(start + new Vector2(lx, ly), leap).SetEase(Ease.OutSine));
-            seq.Insert(0, weapon.Node.ScaleTo(1.1f, leap));
-            seq.Insert(s2, weapon.Node.RotateTo(a2 * ro, e2 - s2).SetRelative().SetEase(Ease.InSine));
-            seq.Insert(s2, weapon.Node.ScaleTo(1.4f, e2 - s2));
-            seq.Insert(leap, n.MoveLocal(start + new Vector2(bx, by), blow - leap).SetEase(Ease.InSine));
-            seq.InsertCallback(hitAt, () => Safe(() => Spark(hit, WeaponColour(kind), 1.3f)));
-            seq.InsertCallback(length, () => Safe(() => FadeAway(weapon)));
-            return seq.SetEase(Ease.Flash);
-        }
-        if (kind == "qiang" && BattleArt.Weapon(kind) is { } spear)
-        {
-            var weapon = Weapon(actor, spear, actor.Node.SizeDelta.Y / 3);
-            weapon.Node.Rotation = -90;
-            var home = weapon.Node.LocalPosition;
-            seq.Insert(0, n.MoveLocalX(start.X - 40, 0.25f));
-            seq.Insert(0, weapon.FadeTo(1f, 0.1f));
-            seq.Insert(0, weapon.Node.MoveLocalX(home.X - 60, 0.25f));
-            seq.Insert(0.45f, n.MoveLocalX(start.X + 30, 0.1f));
-            seq.Insert(0.45f, weapon.Node.MoveLocalX(home.X + 90, 0.1f));
-            seq.Insert(0.45f, weapon.Node.ScaleTo(1.2f, 0.1f));
-            seq.InsertCallback(0.45f, () => Safe(() => Spark(hit, WeaponColour(kind), 1.3f)));
-            seq.InsertCallback(length, () => Safe(() => FadeAway(weapon)));
-            return seq.SetEase(Ease.Flash);
-        }
-        float wind = length * 0.6f;
-        seq.Append(n.MoveLocal(start + new Vector2(40, 60), wind).SetEase(Ease.OutSine));
-        seq.Join(n.ScaleTo(kind == "zhuang" ? new Vector2(1.3f, 1.3f) : new Vector2(1.1f, 1.1f), wind));
-        seq.Append(n.MoveLocal(start + new Vector2(kind == "zhuang" ? 160 : 110, -10), length - wind).SetEase(Ease.InSine));
-        if (kind == "zhuang")
-            AttackEffect(actor, false);
-        seq.InsertCallback(length * 0.9f, () => Safe(() => Spark(hit, WeaponColour(kind), 1.3f)));
-        seq.SetEase(Ease.Flash);
+            PutAway(club, 0.1f, 0.2f);
+            Hit(bangEffect, at, ro > 0, 0.65f);
+        })));
+        seq.Insert(0.2f, club.Node.ScaleTo(1.4f, 0.05f));
+        seq.Insert(0.2f, n.MoveLocal(start + new Vector2(100, -10), 0.06f).SetEase(Ease.InSine));
         return seq;
     }
 
-    /// <summary>A weapon picture in the actor's hand: centred, <paramref name="height"/> up, transparent, its grip as the pivot.</summary>
-    private static Picture Weapon(Picture actor, Sprite sprite, float height)
+    /// <summary>The sabre: a short wind-up, the hit at the end of the first turn (0.1 s), a sweeping cut; 0.16 s.</summary>
+    public Sequence NomallDaoAttack(Picture actor, Picture target, int ro)
     {
-        var weapon = UiBuild.Picture(actor.Node, "weapon", new Color(255, 255, 255, 0), sprite);
-        weapon.RaycastTarget = false;
-        weapon.Node.SetAnchor(0.5f, 0).SetPivot(0.5f, 0.08f);
-        weapon.Node.SizeDelta = new Vector2(sprite.Width, sprite.Height) * 0.9f;
-        weapon.Node.AnchoredPosition = new Vector2(actor.Node.SizeDelta.X * 0.18f, height);
-        return weapon;
-    }
-
-    private static void FadeAway(Picture weapon)
-    {
-        if (weapon.Node.IsDestroyed)
-            return;
-        weapon.FadeTo(0, 0.1f).OnComplete(() => Node.Destroy(weapon.Node));
-    }
-
-    private static Color WeaponColour(string kind) => kind switch
-    {
-        "bangzi" or "futou" => new Color(255, 200, 120),
-        "kandao" or "bishou" => new Color(200, 236, 255),
-        "qiang" => new Color(255, 244, 170),
-        "zhua" => new Color(255, 120, 120),
-        "quantou" => new Color(255, 170, 90),
-        _ => new Color(255, 236, 170),
-    };
-
-    /// <summary>The staff's bolt or the bow's arrow from where the actor stands to the target, over the shot's length.</summary>
-    private Sequence Shot(Picture actor, Picture target, string weapon, float length, float ro)
-    {
-        var start = actor.Node.LocalPosition;
-        var seq = Tween.Sequence().SetTarget(actor.Node);
-        float draw = length * 0.5f;
-        seq.Append(actor.Node.MoveLocal(start + new Vector2(-30, 14), draw).SetEase(Ease.OutSine));
-        var from = WorldOf(actor.Node) + new Vector2(0, 1.0f);
-        var to = WorldOf(target.Node) + new Vector2(0, 0.6f);
-        float flight = Math.Max(0.1f, length * 0.3f);
-        seq.InsertCallback(draw, () => Safe(() => Projectile(from, to, flight, weapon == "fazhang" ? new Color(170, 120, 255) : new Color(255, 236, 170))));
-        seq.Append(actor.Node.MoveLocal(start, length - draw));
+        var n = actor.Node;
+        var start = n.LocalPosition;
+        var sabre = Held(dao, actor, new Vector2(HalfWidth(actor), 60));
+        var at = WorldOf(target.Node);
+        var seq = Tween.Sequence().SetTarget(n);
+        seq.Insert(0, sabre.Node.RotateTo(40, 0.1f).SetRelative().SetEase(Ease.OutSine).OnComplete(() => Safe(() =>
+            Hit(daoEffect, at + new Vector2(-0.4f * ro, -0.15f), ro > 0, 0.5f))));
+        seq.Insert(0, sabre.FadeTo(0.7f, 0.1f));
+        seq.Insert(0, n.MoveLocal(start + new Vector2(40, 60), 0.1f).SetEase(Ease.OutSine));
+        seq.Insert(0.1f, sabre.Node.RotateTo(-145, 0.06f).SetRelative().SetEase(Ease.InSine).OnComplete(() => Safe(() => PutAway(sabre, 0.08f, 0.2f))));
+        seq.Insert(0.1f, sabre.FadeTo(1, 0.04f));
+        seq.Insert(0.1f, sabre.Node.ScaleTo(1.4f, 0.06f));
+        seq.Insert(0.1f, n.MoveLocal(start + new Vector2(120, 0), 0.06f).SetEase(Ease.InSine));
         return seq;
     }
 
-    /// <summary>The cast motion: the jump (atType 2 and 5) or the swing (others).</summary>
+    /// <summary>The axe: raised while the actor leaps, the hit at the end of the first turn (0.15 s), a heavy chop; 0.27 s.</summary>
+    public Sequence NomallFuAttack(Picture actor, Picture target, int ro)
+    {
+        var n = actor.Node;
+        var start = n.LocalPosition;
+        var axe = Held(fuTou, actor, new Vector2(HalfWidth(actor), 60), 0.4f);
+        var at = WorldOf(target.Node);
+        var seq = Tween.Sequence().SetTarget(n);
+        seq.Insert(0, axe.Node.RotateTo(30, 0.15f).SetRelative().SetEase(Ease.OutSine).OnComplete(() => Safe(() =>
+            Hit(fuTouEffect, at + new Vector2(-0.4f * ro, -0.15f), ro > 0, 0.65f))));
+        seq.Insert(0, axe.FadeTo(0.7f, 0.1f));
+        seq.Insert(0, n.MoveLocal(start + new Vector2(40, 70), 0.2f).SetEase(Ease.OutSine));
+        seq.Insert(0, axe.Node.ScaleTo(1.3f, 0.2f));
+        seq.Insert(0.2f, axe.Node.RotateTo(-175, 0.07f).SetRelative().SetEase(Ease.InSine).OnComplete(() => Safe(() => PutAway(axe, 0.1f, 0.2f))));
+        seq.Insert(0.2f, axe.FadeTo(1, 0.03f));
+        seq.Insert(0.2f, n.MoveLocal(start + new Vector2(120, 0), 0.06f).SetEase(Ease.InSine));
+        return seq;
+    }
+
+    /// <summary>The spear: drawn back, a pause, then thrust; the hit as the thrust begins (0.45 s); 0.55 s.</summary>
+    public Sequence NomallQiangAttack(Picture actor, Picture target, int ro)
+    {
+        var n = actor.Node;
+        var start = n.LocalPosition;
+        var spear = Held(qiang, actor, new Vector2(HalfWidth(actor), actor.Node.Size.Y / 3));
+        spear.Node.Rotation = -90; // lying along the thrust, the point forwards
+        var home = spear.Node.LocalPosition;
+        var at = WorldOf(target.Node);
+        var seq = Tween.Sequence().SetTarget(n);
+        seq.Insert(0, n.MoveLocalX(start.X - 40, 0.25f));
+        seq.Insert(0, spear.FadeTo(1, 0.1f));
+        seq.Insert(0, spear.Node.MoveLocalX(home.X - 240, 0.25f));
+        seq.InsertCallback(0.45f, () => Safe(() =>
+            // The thrust's flash lies along the thrust: turned for the right side (a quarter turn would show it edge-on).
+            Hit(qiangEffect, new Vector2(at.X - 0.2f * ro, WorldOf(spear.Node).Y), ro > 0, 0.35f)));
+        seq.Insert(0.45f, n.MoveLocalX(start.X + 30, 0.1f));
+        seq.Insert(0.45f, spear.Node.ScaleTo(1.2f, 0.1f));
+        seq.Insert(0.45f, spear.Node.MoveLocalX(home.X - 10, 0.1f).OnComplete(() => Safe(() => Fx.EndAfter(spear.Node, 0.2f))));
+        return seq;
+    }
+
+    /// <summary>The claw: it rises over the target and rakes down while the actor lunges; the marks at 0.29 s; 0.29 s.</summary>
+    public Sequence NomallZhuaAttack(Picture actor, Picture target, int ro)
+    {
+        var n = actor.Node;
+        var start = n.LocalPosition;
+        var at = WorldOf(target.Node);
+        var claw = Fx.Get(concrete, skillsView);
+        var clawPic = claw.GetComponent<Picture>()!;
+        clawPic.Color = Color.White.Fade(0);
+        SetWorld(claw, at + new Vector2(0, 0.4f));
+        claw.RotationY = ro > 0 ? 180 : 0;
+        var seq = Tween.Sequence().SetTarget(n);
+        seq.Insert(0, n.MoveLocalX(start.X + 150, 0.15f));
+        seq.Insert(0, clawPic.FadeTo(0.9f, 0.1f).SetEase(Ease.Flash));
+        seq.Insert(0, claw.MoveLocal(LocalIn(claw, at + new Vector2(-0.5f * ro, 1.4f)), 0.15f).SetEase(Ease.OutSine));
+        seq.Insert(0, claw.ScaleTo(1.6f, 0.15f));
+        seq.Insert(0.21f, clawPic.FadeTo(0, 0.02f).SetEase(Ease.Flash));
+        seq.Insert(0.21f, claw.MoveLocal(LocalIn(claw, at + new Vector2(0, 0.4f)), 0.08f).SetEase(Ease.OutSine));
+        seq.Insert(0.21f, claw.ScaleTo(1f, 0.08f).OnComplete(() => Safe(() => Fx.EndAfter(claw, 0.15f))));
+        seq.Insert(0.21f, n.MoveLocalX(start.X + 50, 0.08f).SetEase(Ease.InSine));
+        seq.InsertCallback(0.29f, () => Safe(() =>
+        {
+            var marks = Hit(concreteEffect, at + new Vector2(-0.3f * ro, 0.6f), false, 0.6f);
+            marks.Scale = new Vector2(ro, 1);
+        }));
+        return seq;
+    }
+
+    /// <summary>The fist: it appears high over the target and drops on it while the actor rears and pounces; 0.3 s.</summary>
+    public Sequence NomallQuanAttack(Picture actor, Picture target, int ro)
+    {
+        var n = actor.Node;
+        var at = WorldOf(target.Node);
+        var from = WorldOf(n);
+        var fist = Fx.Get(quan, skillsView);
+        var fistPic = fist.GetComponent<Picture>()!;
+        fistPic.Color = Color.White.Fade(0);
+        SetWorld(fist, at + new Vector2(2 * ro, 4));
+        fist.RotationY = ro > 0 ? 180 : 0;
+        fist.Rotation = ro > 0 ? 45 : -45;
+        fistPic.FadeTo(0.9f, 0.3f);
+        fist.GetComponent<PkEffect>()?.showAudio();
+        var seq = Tween.Sequence().SetTarget(n);
+        seq.Insert(0, n.MoveLocal(LocalIn(n, from + new Vector2(0, 1)), 0.2f));
+        seq.Insert(0, n.RotateTo(20, 0.2f).SetRelative());
+        seq.InsertCallback(0.2f, () => Safe(() =>
+            fist.MoveLocal(LocalIn(fist, at + new Vector2(0, 0.7f)), 0.1f).SetEase(Ease.InSine).OnComplete(() =>
+            {
+                fistPic.FadeTo(0, 0.1f).SetDelay(0.05f);
+                Fx.EndAfter(fist, 0.4f);
+            })));
+        seq.Insert(0.2f, n.RotateTo(-30, 0.1f).SetRelative().SetEase(Ease.InSine));
+        seq.Insert(0.2f, n.MoveLocal(LocalIn(n, from + new Vector2(-0.5f * ro, 0)), 0.1f).SetEase(Ease.InSine));
+        return seq;
+    }
+
+    /// <summary>The dagger: the actor itself darts through, blurred; the cut at 0.19 s; 0.19 s.</summary>
+    public Sequence NomallRenAttack(Picture actor, Picture target, int ro)
+    {
+        var n = actor.Node;
+        var start = n.LocalPosition;
+        var at = WorldOf(target.Node);
+        var seq = Tween.Sequence().SetTarget(n);
+        seq.Insert(0, n.MoveLocal(start + new Vector2(40, 25), 0.11f));
+        seq.Insert(0, n.ScaleTo(new Vector2(1.5f, 1.5f), 0.11f));
+        seq.Insert(0, actor.FadeTo(0.6f, 0.11f));
+        seq.Insert(0.11f, n.MoveLocal(start + new Vector2(210, -10), 0.08f));
+        seq.Insert(0.18f, n.ScaleTo(1.1f, 0.01f));
+        seq.InsertCallback(0.19f, () => Safe(() => Hit(RenEffect, at + new Vector2(-0.2f * ro, 0.7f), ro > 0, 0.4f)));
+        return seq;
+    }
+
+    /// <summary>The body charge: a glow gathers on the actor as it rises and swells, then it hurls itself forward; 0.48 s.</summary>
+    private Sequence BodyCharge(Picture actor)
+    {
+        var n = actor.Node;
+        var start = n.LocalPosition;
+        var glow = OnPicture(actor, "XuLiEffect", false);
+        glow.AnchoredPosition = new Vector2(0, n.Size.Y / 2);
+        glow.GetChild(1)?.RotateTo(15, 0.35f).SetEase(Ease.Flash);
+        n.MoveLocalY(start.Y + 50, 0.08f);
+        var seq = Tween.Sequence().SetTarget(n);
+        seq.Insert(0, n.ScaleTo(new Vector2(1.3f, 1.3f), 0.08f));
+        seq.Insert(0.38f, n.MoveLocalY(start.Y, 0.07f).SetEase(Ease.InSine));
+        seq.Insert(0.38f, n.ScaleTo(new Vector2(1.1f, 1.1f), 0.05f));
+        seq.Insert(0.38f, n.MoveLocalX(start.X + 260, 0.1f).SetEase(Ease.InSine));
+        return seq;
+    }
+
+    /// <summary>
+    /// The staff, from where the actor stands: raised (the actor rises 0.1 at once), a bolt formed at its head at
+    /// 0.25 s and sent at 0.35 s to the target in 0.1 s, the staff swung down and gone at 0.65 s. The strike itself
+    /// starts after <paramref name="delay"/>; the rise shows at once.
+    /// </summary>
+    public Sequence NomallMagicAttack(Picture actor, Picture target, bool isPlayer2, int _, float delay = 0)
+    {
+        var n = actor.Node;
+        var from = WorldOf(n);
+        var staff = Held(moBang, actor, new Vector2(0, n.Size.Y), 0.5f);
+        n.MoveLocal(LocalIn(n, from + new Vector2(0, 0.1f)), 0.2f);
+        var at = WorldOf(target.Node) + new Vector2(0, 0.5f);
+        Node? bolt = null;
+        var seq = Tween.Sequence().SetTarget(n);
+        seq.Insert(0, staff.FadeTo(1, 0.1f));
+        seq.Insert(0, staff.Node.RotateTo(50, 0.25f).SetEase(Ease.OutSine).OnComplete(() => Safe(() =>
+        {
+            staff.Node.GetComponent<PkEffect>()?.showAudio();
+            var point = staff.Node.FindChild("point") ?? staff.Node;
+            bolt = Fx.Get(moLiBall, point);
+            bolt.AnchoredPosition = Vector2.Zero;
+            bolt.GetComponent<PkEffect>()?.Play(isPlayer2);
+        })));
+        seq.Insert(0, staff.Node.MoveLocalY(staff.Node.LocalPosition.Y - 100, 0.25f).SetEase(Ease.OutSine));
+        seq.Insert(0.25f, staff.Node.RotateTo(-10, 0.1f).SetEase(Ease.InSine).OnComplete(() => Safe(() =>
+        {
+            if (bolt == null || bolt.IsDestroyed)
+                return;
+            Reparent(bolt, skillsView);
+            bolt.RotationY = isPlayer2 ? 180 : 0;
+            bolt.MoveLocal(LocalIn(bolt, at), 0.1f).SetEase(Ease.OutSine);
+        })));
+        seq.Insert(0.35f, staff.Node.RotateTo(-100, 0.1f).SetEase(Ease.OutSine));
+        seq.Insert(0.45f, staff.FadeTo(0, 0.1f));
+        seq.Insert(0.45f, n.MoveLocal(LocalIn(n, from), 0.2f));
+        seq.InsertCallback(0.65f, () => Safe(() =>
+        {
+            Fx.Release(staff.Node);
+            if (bolt != null)
+                Fx.EndAfter(bolt, 0.4f);
+        }));
+        return seq.SetDelay(delay).SetEase(Ease.Flash);
+    }
+
+    /// <summary>
+    /// The bow, from where the actor stands: made ready at once (raised, shown, the actor stepping back 30), then,
+    /// after <paramref name="delay"/>, drawn for 0.3 s, held, the arrow pulled and loosed at 0.8 s to fly to the
+    /// target in <paramref name="runTime"/>; the bow fades from 1.0 s and is gone at 1.15 s.
+    /// </summary>
+    public Sequence NomallRowAttack(Picture actor, Picture target, bool isPlayer2, int _, float runTime, float delay = 0)
+    {
+        var n = actor.Node;
+        var start = n.LocalPosition;
+        var bow = Held(gongJian, actor, Vector2.Zero);
+        var launch = WorldOf(bow.Node.FindChild("Point") ?? bow.Node);
+        // Held before the body at 0.8 of its width, at the height of its middle (the bow turns about its grip).
+        bow.Node.Pivot = new Vector2(0.5f, 0.5f);
+        bow.Node.AnchoredPosition = new Vector2(n.Size.X * 0.8f - n.Size.X / 2, n.Size.Y * 0.45f);
+        var arrow = bow.Node.FindChild("Jian")?.GetComponent<Picture>();
+        var strings = new[] { bow.Node.FindChild("xian1"), bow.Node.FindChild("xian2") };
+        if (arrow != null)
+            arrow.Color = Color.White.Fade(0);
+        float arrowTurn = isPlayer2 ? 180 : 0;
+        var ready = Tween.Sequence().SetTarget(n);
+        ready.Insert(0, bow.Node.MoveLocalY(bow.Node.LocalPosition.Y - 30, 0.2f));
+        ready.Insert(0, bow.FadeTo(1, 0.2f));
+        if (arrow != null)
+            ready.Insert(0, arrow.FadeTo(1, 0.2f));
+        ready.Insert(0, n.MoveLocalX(start.X - 30, 0.2f));
+
+        var at = WorldOf(target.Node) + new Vector2(0, 0.5f);
+        var seq = Tween.Sequence().SetTarget(n);
+        seq.InsertCallback(0, () => Safe(() => bow.Node.GetComponent<PkEffect>()?.showAudio()));
+        seq.Insert(0, bow.Node.RotateTo(20, 0.3f));
+        if (arrow != null)
+            seq.Insert(0, arrow.Node.MoveLocalX(0, 0.3f).OnComplete(() => Safe(() =>
+            {
+                foreach (var s in strings)
+                    s?.SetActive(true);
+            })));
+        if (arrow != null)
+            seq.Insert(0.7f, arrow.Node.MoveLocalX(80, 0.1f).SetEase(Ease.InSine));
+        seq.InsertCallback(0.8f, () => Safe(() =>
+        {
+            foreach (var s in strings)
+                s?.SetActive(false);
+            if (arrow != null)
+                arrow.Color = Color.White.Fade(0);
+            var flying = Fx.Get(jianEffect, skillsView);
+            SetWorld(flying, launch);
+            var v = launch - at;
+            float lengths = v.Length();
+            float c = lengths < 1e-15f ? 0 : MathF.Acos(Math.Clamp(v.X / lengths, -1, 1)) * 180 / MathF.PI;
+            if (c > 90)
+                c = 180 - c;
+            float z = launch.Y > at.Y ? -c : c;
+            flying.RotationY = arrowTurn;
+            flying.Rotation = isPlayer2 ? -z : z;
+            flying.MoveLocal(LocalIn(flying, at), runTime).SetEase(Ease.Flash).OnComplete(() => Fx.EndAfter(flying, 0.5f));
+        }));
+        seq.Insert(1.0f, bow.FadeTo(0, 0.15f).OnComplete(() => Safe(() => Fx.Release(bow.Node))));
+        seq.Insert(1.0f, n.MoveLocalX(start.X, runTime));
+        return seq.SetDelay(delay).SetEase(Ease.Flash);
+    }
+
+    /// <summary>The cast motion: the jump (atType 2 and 5) with its trail, or the swing along a curve (others).</summary>
     public Sequence showSkAnim(int atType, Picture img, bool isRight)
     {
         var n = img.Node;
@@ -121,131 +375,23 @@ public sealed partial class MoveControl
         var p = n.LocalPosition;
         if (atType is 2 or 5)
         {
+            var trail = OnPicture(img, "guiJi", isRight);
+            if (trail.FindChild("core") is { } core)
+                core.Scale = new Vector2(isRight ? -1 : 1, 1);
             seq.Append(n.MoveLocalY(p.Y + 100, ActionTiming.JumpCast).SetEase(Ease.InOutSine));
             seq.Join(n.ScaleTo(new Vector2(1.5f, 1.5f), ActionTiming.JumpCast));
             return seq;
         }
-        seq.Append(n.ScaleTo(new Vector2(2, 2), 0.2f).SetEase(Ease.OutSine));
-        seq.Join(img.FadeTo(0.5f, 0.2f));
-        seq.Join(n.RotateTo(isRight ? -10 : 10, 0.2f));
-        // The path through three points, as straight stretches until the engine has path tweens.
-        seq.Insert(0.2f, n.MoveLocal(p + new Vector2(300, -180), 0.08f));
-        seq.Insert(0.28f, n.MoveLocal(p + new Vector2(350, 0), 0.07f));
-        seq.Insert(0.35f, n.MoveLocal(p + new Vector2(270, 250), 0.08f));
+        seq.Insert(0, n.ScaleTo(new Vector2(2, 2), 0.2f).SetEase(Ease.OutSine));
+        seq.Insert(0, img.FadeTo(0.5f, 0.2f));
+        // A turn of +10 for a left actor, −10 for a right one: inside the mirrored acting layer both are +10.
+        seq.Insert(0, n.RotateTo(10, 0.2f));
+        seq.Insert(0.2f, n.MoveLocalPath([p + new Vector2(300, -180), p + new Vector2(350, 0), p + new Vector2(270, 250)], 0.23f).SetEase(Ease.Flash));
         seq.Insert(0.2f, n.ScaleTo(new Vector2(1.6f, 1.6f), 0.1f).SetEase(Ease.Flash));
         seq.Insert(0.2f, img.FadeTo(0.7f, 0.1f));
         seq.Insert(0.2f, n.RotateTo(0, 0.1f));
         seq.Insert(0.28f, n.ScaleTo(Vector2.One, 0.1f).SetEase(Ease.Flash));
         seq.Insert(0.36f, img.FadeTo(1f, 0.1f));
         return seq;
-    }
-
-    // ---------------------------------------------------------------- effects of this cut
-
-    /// <summary>An aura on the picture: a cold blue ring for "lengJing", a hot red one for "reXue", at the creature's feet; it follows the creature and ends by itself.</summary>
-    public void AttackEffect(Picture img, bool mofa)
-    {
-        var colour = mofa ? new Color(120, 210, 255, 0) : new Color(255, 120, 60, 0);
-        var ring = UiBuild.Picture(img.Node, mofa ? "lengJing" : "reXue", colour, BattleArt.Ring);
-        ring.RaycastTarget = false;
-        ring.Node.SetAnchor(0.5f, 0);
-        float w = img.Node.SizeDelta.X * 1.3f;
-        ring.Node.SizeDelta = new Vector2(w, w * 0.32f);
-        ring.Node.AnchoredPosition = new Vector2(0, 6);
-        var seq = Tween.Sequence().SetTarget(ring);
-        seq.Append(ring.FadeTo(1f, 0.15f));
-        seq.Join(ring.Node.ScaleTo(new Vector2(1.25f, 1.25f), 0.6f).From(new Vector2(0.7f, 0.7f)));
-        seq.AppendInterval(0.3f);
-        seq.Append(ring.FadeTo(0, 0.3f));
-        seq.OnComplete(() => Node.Destroy(ring.Node));
-    }
-
-    /// <summary>Ten motion ghosts of the actor, 0.025 s apart, each gone 0.13 s later.</summary>
-    public void ShowMoveShadow(Picture img) => Run(Ghosts(img));
-
-    private IEnumerator Ghosts(Picture img)
-    {
-        for (int i = 0; i < 10; i++)
-        {
-            if (img.Node.IsDestroyed)
-                yield break;
-            var ghost = UiBuild.Picture(animView, "ghost", new Color(255, 255, 255, 128), img.Sprite);
-            ghost.RaycastTarget = false;
-            ghost.Node.Pivot = img.Node.Pivot;
-            ghost.Node.SizeDelta = img.Node.SizeDelta;
-            ghost.Node.Scale = img.Node.Scale;
-            ghost.Node.Rotation = img.Node.Rotation;
-            ghost.Node.SetSiblingIndex(Math.Max(0, img.Node.SiblingIndex));
-            Reparent(ghost.Node, animView);
-            ghost.Node.CanvasPosition = img.Node.CanvasPosition;
-            ghost.FadeTo(0, 0.13f).OnComplete(() => Node.Destroy(ghost.Node));
-            yield return Wait.Seconds(0.025f);
-        }
-    }
-
-    /// <summary>The passive-skill glow: a golden ring that widens on the picture.</summary>
-    public void BeiDongEffect(Picture img)
-    {
-        var ring = UiBuild.Picture(img.Node, "beiDong", new Color(255, 214, 92, 220), BattleArt.Ring);
-        ring.RaycastTarget = false;
-        ring.Node.SetAnchor(0.5f, 0);
-        ring.Node.SizeDelta = new Vector2(img.Node.SizeDelta.X, img.Node.SizeDelta.X * 0.4f);
-        ring.Node.SetAsFirstSibling();
-        var seq = Tween.Sequence().SetTarget(ring);
-        seq.Append(ring.Node.ScaleTo(1.8f, 0.6f));
-        seq.Join(ring.FadeTo(0, 0.6f));
-        seq.OnComplete(() => Node.Destroy(ring.Node));
-    }
-
-    /// <summary>
-    /// A named skill effect at a world point. The effect art is not in the package yet, so every usable name shows
-    /// the generic burst, coloured by its name and facing the opponent of whoever causes it; a blank or unusable
-    /// name shows nothing.
-    /// </summary>
-    public void ShowEffect(Vector2 world, string name, bool isRight)
-    {
-        if (!EffectNames.IsUsable(name))
-            return;
-        uint h = 2166136261;
-        foreach (char ch in name)
-            h = (h ^ ch) * 16777619;
-        var colour = Hue(h % 360);
-        Spark(world + new Vector2(isRight ? -0.2f : 0.2f, 0.8f), colour, 1.6f);
-    }
-
-    private static Color Hue(uint degrees)
-    {
-        float x = degrees / 60f;
-        float f(float n) => Math.Clamp(Math.Abs((x + n) % 6 - 3) - 1, 0, 1);
-        return new Color((byte)(120 + 135 * f(0)), (byte)(120 + 135 * f(4)), (byte)(120 + 135 * f(2)));
-    }
-
-    /// <summary>A star burst that grows and fades in the effects layer.</summary>
-    private void Spark(Vector2 world, Color colour, float size)
-    {
-        var p = UiBuild.Picture(skillsView, "hit", colour, BattleArt.HitFlash);
-        p.RaycastTarget = false;
-        p.Node.SizeDelta = new Vector2(120, 120) * size;
-        SetWorld(p.Node, world);
-        p.Node.Scale = new Vector2(0.4f);
-        p.Node.Rotation = Random.Shared.Next(0, 45);
-        var seq = Tween.Sequence().SetTarget(p.Node);
-        seq.Append(p.Node.ScaleTo(1.2f, 0.18f).SetEase(Ease.OutSine));
-        seq.Join(p.Node.RotateTo(p.Node.Rotation + 30, 0.35f));
-        seq.Insert(0.12f, p.FadeTo(0, 0.23f));
-        seq.OnComplete(() => Node.Destroy(p.Node));
-    }
-
-    private void Projectile(Vector2 from, Vector2 to, float flight, Color colour)
-    {
-        var p = UiBuild.Picture(skillsView, "bolt", colour, BattleArt.Bolt);
-        p.RaycastTarget = false;
-        p.Node.SizeDelta = new Vector2(70, 70);
-        SetWorld(p.Node, from);
-        var seq = Tween.Sequence().SetTarget(p.Node);
-        seq.Append(p.Node.MoveLocal(LocalIn(p.Node, to), flight).SetEase(Ease.OutSine));
-        seq.AppendCallback(() => Safe(() => Spark(to, colour, 1.1f)));
-        seq.Append(p.FadeTo(0, 0.1f));
-        seq.OnComplete(() => Node.Destroy(p.Node));
     }
 }

@@ -251,6 +251,7 @@ public sealed partial class MoveControl : Behaviour
         foreach (var s in leftAdleList.Concat(rightAdleList))
             s.Pause();
         Node.KillTweensInChildren();
+        fx?.ReleaseAll();
         skillsView.DestroyChildren();
         foreach (var g in animView.Children.Where(c => c.Name == "ghost"))
             Node.Destroy(g);

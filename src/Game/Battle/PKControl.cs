@@ -283,6 +283,7 @@ public sealed partial class PKControl : Behaviour
         foreach (var name in jd.BuffResArrs)
             if (!MC.tempBuffRes.ContainsKey(name) && BuffEffects.TemplateFor(name) is { } path)
                 MC.tempBuffRes[name] = path;
+        MC.WarmUpEffects();
         yield return Wait.Seconds(0.01f);
         pkLoad.SetTrigger("open");
         if (jd.IsBoss)

@@ -12,7 +12,7 @@ namespace Game.Tests.Battle;
 /// </summary>
 public sealed class PlaybackFuzzTests(ITestOutputHelper output)
 {
-    private const int Runs = 600;
+    private const int Runs = 10_000;
 
     [Fact]
     public void Mutated_records_are_refused_or_played_to_the_close()

@@ -1,0 +1,80 @@
+using System.Numerics;
+using Engine;
+using Game.Core.UI;
+
+namespace Game.Battle.Effects;
+
+/// <summary>
+/// The weapon templates of the stage, under "weapon/": the pictures held in the hand (club, sabre, axe, spear,
+/// staff with its launch point "point", bow with its arrow "Jian", launch point "Point" and string halves "xian1"
+/// and "xian2"), the claw and the fist that strike from above, and the arrow in flight; each with its sound.
+/// </summary>
+public static class WeaponTemplates
+{
+    /// <summary>Template name → (weapon key of its art, sound).</summary>
+    public static readonly IReadOnlyDictionary<string, (string Art, SoundKind? Sound)> Held = new Dictionary<string, (string, SoundKind?)>(StringComparer.Ordinal)
+    {
+        ["Bang"] = ("bangzi", SoundKind.Swish),
+        ["dao"] = ("kandao", SoundKind.Swish),
+        ["fuTou"] = ("futou", SoundKind.Swish),
+        ["qiang"] = ("qiang", SoundKind.Swish),
+        ["concrete"] = ("zhua", null),
+        ["quan"] = ("quantou", SoundKind.Hit),
+        ["moBang"] = ("fazhang", SoundKind.Frost),
+        ["gongJian"] = ("gongjian", SoundKind.Twang),
+        ["jianEffect"] = ("arrow", null),
+    };
+
+    public static void Register()
+    {
+        foreach (var (name, (art, sound)) in Held)
+            Templates.Register(EffectTemplates.WeaponPath + name, p => Build(p, name, art, sound));
+    }
+
+    private static Node Build(Node parent, string name, string art, SoundKind? sound)
+    {
+        var sprite = BattleArt.Weapon(art)!;
+        var pic = UiBuild.Picture(parent, name, Color.White, sprite);
+        pic.RaycastTarget = false;
+        var n = pic.Node;
+        n.SizeDelta = new Vector2(sprite.Width, sprite.Height) * 0.9f;
+        n.Pivot = art is "zhua" or "quantou" or "arrow" ? new Vector2(0.5f, 0.5f) : new Vector2(0.5f, 0.08f);
+        var fx = n.AddComponent<PkEffect>();
+        fx.autoPlayAudio = false;
+        if (sound is { } s)
+            fx.ac = EffectSounds.Of(s);
+        switch (art)
+        {
+            case "fazhang":
+                Point(n, "point", new Vector2(0.5f, 0.86f));
+                break;
+            case "gongjian":
+            {
+                var arrowArt = BattleArt.Weapon("arrow")!;
+                var jian = UiBuild.Picture(n, "Jian", Color.White, arrowArt);
+                jian.RaycastTarget = false;
+                jian.Node.SetAnchor(0.3f, 0.5f);
+                jian.Node.SizeDelta = new Vector2(arrowArt.Width, arrowArt.Height) * 0.8f;
+                jian.Node.AnchoredPosition = new Vector2(-40, 0);
+                Point(n, "Point", new Vector2(0.9f, 0.5f));
+                foreach (var (half, y) in new[] { ("xian1", 0.75f), ("xian2", 0.25f) })
+                {
+                    var line = UiBuild.Picture(n, half, new Color(240, 236, 220));
+                    line.RaycastTarget = false;
+                    line.Node.SetAnchor(0.25f, y);
+                    line.Node.SizeDelta = new Vector2(3, sprite.Height * 0.45f);
+                    line.Node.Rotation = half == "xian1" ? -12 : 12;
+                    line.Node.SetActive(false);
+                }
+                break;
+            }
+        }
+        return n;
+    }
+
+    private static void Point(Node weapon, string name, Vector2 anchor)
+    {
+        var p = new Node(name, weapon) { SizeDelta = Vector2.Zero };
+        p.SetAnchor(anchor.X, anchor.Y);
+    }
+}

@@ -1,0 +1,196 @@
+using System.Numerics;
+using Engine;
+using Game.Battle.Effects;
+using Game.Battle.Record;
+using Game.Core.UI;
+
+namespace Game.Battle;
+
+public sealed partial class MoveControl
+{
+    public const string EmptyEffectLog = "特效为空";
+    public const string MissingTemplateLog = "effectError2make";
+
+    // The weapon and weapon-hit templates (paths of the templates the strikes are made from).
+    public string RenEffect = EffectTemplates.WeaponPath + "RenEffect";
+    public string Bang = EffectTemplates.WeaponPath + "Bang";
+    public string bangEffect = EffectTemplates.WeaponPath + "bangEffect";
+    public string fuTou = EffectTemplates.WeaponPath + "fuTou";
+    public string fuTouEffect = EffectTemplates.WeaponPath + "fuTouEffect";
+    public string qiang = EffectTemplates.WeaponPath + "qiang";
+    public string qiangEffect = EffectTemplates.WeaponPath + "qiangEffect";
+    public string concrete = EffectTemplates.WeaponPath + "concrete";
+    public string concreteEffect = EffectTemplates.WeaponPath + "concreteEffect";
+    public string dao = EffectTemplates.WeaponPath + "dao";
+    public string daoEffect = EffectTemplates.WeaponPath + "daoEffect";
+    public string quan = EffectTemplates.WeaponPath + "quan";
+    public string moBang = EffectTemplates.WeaponPath + "moBang";
+    public string moLiBall = EffectTemplates.WeaponPath + "moLiBall";
+    public string gongJian = EffectTemplates.WeaponPath + "gongJian";
+    public string jianEffect = EffectTemplates.WeaponPath + "jianEffect";
+
+    private BattleFx? fx;
+    private NodePool? ghostPool;
+    private Node? poolHolder;
+
+    /// <summary>The reused effects, weapons and projectiles of the stage.</summary>
+    public BattleFx Fx => fx ??= new BattleFx(PoolHolder);
+
+    /// <summary>The pool of motion ghosts: <see cref="GetMoveImg"/> takes from it, the trails put their ghosts back.</summary>
+    public NodePool moveImgs => ghostPool ??= MotionGhosts.NewPool(PoolHolder);
+
+    private Node PoolHolder
+    {
+        get
+        {
+            if (poolHolder == null || poolHolder.IsDestroyed)
+            {
+                poolHolder = new Node("pools", Node);
+                poolHolder.SetActive(false);
+            }
+            return poolHolder;
+        }
+    }
+
+    /// <summary>A ghost picture from the pool (built when the pool is empty), active in the acting layer.</summary>
+    public Picture GetMoveImg() => moveImgs.Get(animView).GetComponent<Picture>()!;
+
+    // ---------------------------------------------------------------- named effects
+
+    /// <summary>Shows a named effect at a picture's world position after a wait.</summary>
+    public void showDianEffects(Picture img, string name, bool isRight, float wait) =>
+        ieEffect(WorldOf(img.Node), name, isRight, wait);
+
+    /// <summary>A named skill effect at a world point, facing the opponent of whoever causes it.</summary>
+    public void ShowEffect(Vector2 world, string name, bool isRight) => ieEffect(world, name, isRight, 0);
+
+    /// <summary>Places one named effect in the effects layer after <paramref name="wait"/> scaled seconds.</summary>
+    public void ieEffect(Vector2 world, string? effectName, bool isRight, float wait) =>
+        Later(wait, () => PlaceEffect(world, effectName, isRight));
+
+    /// <summary>
+    /// Places a named effect now and gives it back (null when nothing shows): a blank name is logged and shows
+    /// nothing; a name of the fight's table shows its template; a usable name without a template is warned about
+    /// once and shows the generic effect in a colour of its own; a name that could be a path shows nothing.
+    /// </summary>
+    internal Node? PlaceEffect(Vector2 world, string? effectName, bool isRight)
+    {
+        if (EffectNames.IsBlank(effectName))
+        {
+            EngineLog.Warn((effectName ?? "") + EmptyEffectLog);
+            return null;
+        }
+        string name = effectName!.Trim();
+        Color? tint = null;
+        if (!tempEffectRes.TryGetValue(name, out var path))
+        {
+            EngineLog.Warn(MissingTemplateLog + " " + name); // once per name: the log keeps each message once
+            if (!EffectNames.IsUsable(name))
+                return null;
+            path = EffectTemplates.GenericPath;
+            tint = GenericTint(name);
+        }
+        var n = Fx.Get(path, skillsView);
+        SetWorld(n, world);
+        n.RotationY = isRight ? 180 : 0;
+        Begin(n, isRight, tint);
+        return n;
+    }
+
+    /// <summary>Starts a placed effect: its tint, its right-side settings and sounds, and its lifetime.</summary>
+    private void Begin(Node n, bool isRight, Color? tint = null)
+    {
+        if (tint is { } t && n.FindChild("core")?.GetComponent<SpriteRenderer>() is { } core)
+            core.Color = t;
+        n.GetComponent<PkEffect>()?.Play(isRight);
+        float life = EffectTemplates.Of(n.Name)?.Life ?? 1f;
+        Fx.EndAfter(n, life);
+    }
+
+    /// <summary>A shared effect as a child of a creature picture at its feet; it follows the creature and ends by itself.</summary>
+    private Node OnPicture(Picture img, string name, bool isRight)
+    {
+        var path = tempEffectRes.GetValueOrDefault(name) ?? EffectTemplates.SharePath + name;
+        var n = Fx.Get(path, img.Node);
+        n.SetAnchor(0.5f, 0);
+        n.AnchoredPosition = Vector2.Zero;
+        n.RotationY = 0;
+        Begin(n, isRight);
+        return n;
+    }
+
+    private static Color GenericTint(string name)
+    {
+        uint h = 2166136261;
+        foreach (char ch in name)
+            h = (h ^ ch) * 16777619;
+        float x = h % 360 / 60f;
+        float f(float k) => Math.Clamp(Math.Abs((x + k) % 6 - 3) - 1, 0, 1);
+        return new Color((byte)(130 + 125 * f(0)), (byte)(130 + 125 * f(4)), (byte)(130 + 125 * f(2)));
+    }
+
+    /// <summary>The aura on an attacker: "lengJing" for a cast of atType 2, "reXue" otherwise.</summary>
+    public void AttackEffect(Picture img, bool mofa) => OnPicture(img, mofa ? "lengJing" : "reXue", false);
+
+    /// <summary>The passive-skill glow on a picture.</summary>
+    public void BeiDongEffect(Picture img) => OnPicture(img, "beiDong", false);
+
+    /// <summary>The hit spark of a plain body charge at the target, turned for a right-side actor.</summary>
+    public void showActtick(Vector2 world, bool isRight)
+    {
+        var n = Fx.Get(tempEffectRes.GetValueOrDefault("namalAttick") ?? EffectTemplates.SharePath + "namalAttick", skillsView);
+        SetWorld(n, world);
+        n.RotationY = isRight ? 180 : 0;
+        Begin(n, isRight);
+    }
+
+    /// <summary>Ten motion ghosts of the actor in the acting layer, 0.025 s apart, white at half opacity, each gone 0.13 s later.</summary>
+    public void ShowMoveShadow(Picture img) =>
+        MotionGhosts.Start(img.Node, animView, moveImgs, 10, 0.025f, 0.13f, new Color(255, 255, 255, 128));
+
+    /// <summary>
+    /// Makes one copy of every effect template of the fight far off the stage and puts it back a second later, so
+    /// that the first real use finds its pictures made and its copy in the pool.
+    /// </summary>
+    public void WarmUpEffects()
+    {
+        var far = new Vector2(-60, -60);
+        foreach (var path in tempEffectRes.Values.Append(EffectTemplates.GenericPath).Distinct())
+        {
+            if (!Templates.Exists(path))
+                continue;
+            var n = Fx.Get(path, skillsView);
+            SetWorld(n, far);
+            Fx.EndAfter(n, 1f);
+        }
+    }
+
+    // ---------------------------------------------------------------- hit flash
+
+    private NodePool? sparkPool;
+
+    /// <summary>A star burst that grows and fades in the effects layer (damage numbers, bolts landing).</summary>
+    private void Spark(Vector2 world, Color colour, float size)
+    {
+        sparkPool ??= NodeSnapshot.ForPool(() =>
+        {
+            var p = UiBuild.Picture(PoolHolder, "hit", Color.White, BattleArt.HitFlash);
+            p.RaycastTarget = false;
+            p.Blend = BlendMode.Additive;
+            return p.Node;
+        }, PoolHolder);
+        var n = sparkPool.Get(skillsView);
+        var pic = n.GetComponent<Picture>()!;
+        pic.Color = colour;
+        n.SizeDelta = new Vector2(120, 120) * size;
+        SetWorld(n, world);
+        n.Scale = new Vector2(0.4f);
+        n.Rotation = Random.Shared.Next(0, 45);
+        var seq = Tween.Sequence().SetTarget(n);
+        seq.Append(n.ScaleTo(1.2f, 0.18f).SetEase(Ease.OutSine));
+        seq.Join(n.RotateTo(n.Rotation + 30, 0.35f));
+        seq.Insert(0.12f, pic.FadeTo(0, 0.23f));
+        var pool = sparkPool;
+        seq.OnComplete(() => pool.Return(n));
+    }
+}

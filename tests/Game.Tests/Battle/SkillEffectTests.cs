@@ -1,0 +1,201 @@
+using System.Numerics;
+using Engine;
+using Game.Battle;
+using Game.Battle.Effects;
+using Game.Battle.Record;
+
+namespace Game.Tests.Battle;
+
+/// <summary>
+/// The skill effects on the real stage: named effects placed, mirrored and tinted, sounds played once per 0.1 s,
+/// right-side particles, the generic effect for names without art, the ghosts, the swing's curve, the warm-up and
+/// the pools that keep every effect from being built twice.
+/// </summary>
+public sealed class SkillEffectTests : IDisposable
+{
+    private readonly BattleRig rig = new(1f / 100f);
+    private MoveControl MC => rig.PC.MC;
+
+    public SkillEffectTests()
+    {
+        rig.PC.Node.SetActive(true);
+        rig.PC.pkView.SetActive(true);
+        MC.init();
+        foreach (var name in EffectNames.Shared)
+            MC.tempEffectRes[name] = "share/" + name;
+        foreach (var name in EffectTemplates.Skills.Keys)
+            MC.tempEffectRes[name] = EffectNames.SkillFolder + name;
+    }
+
+    public void Dispose() => rig.Dispose();
+
+    private static NullAudioDevice Audio => (NullAudioDevice)AudioServices.Device;
+
+    private int Plays(SoundKind kind) => Audio.PlayedNames.Count(n => n == EffectSounds.Of(kind).Name);
+
+    private List<Node> Shown(string name) => [.. MC.skillsView.Children.Where(c => c.Name == name && c.ActiveSelf)];
+
+    [Fact]
+    public void A_skill_on_three_targets_shows_on_each_and_sounds_once_and_again_after_a_tenth_of_a_second()
+    {
+        for (int slot = 1; slot <= 3; slot++)
+            MC.showDianEffects(MC.Img(true, slot), "huoQiu", false, 0);
+        rig.Host.Step();
+        Assert.Equal(3, Shown("huoQiu").Count);
+        Assert.Equal(1, Plays(SoundKind.Blast));
+
+        rig.Host.AdvanceGameTime(0.05f);
+        MC.ShowEffect(Vector2.Zero, "huoQiu", false);
+        rig.Host.Step();
+        Assert.Equal(1, Plays(SoundKind.Blast));
+        rig.Host.AdvanceGameTime(0.1f);
+        MC.ShowEffect(Vector2.Zero, "huoQiu", false);
+        rig.Host.Step();
+        Assert.Equal(2, Plays(SoundKind.Blast));
+
+        // A waited effect shows after its wait; they all end by themselves and go back to their pool.
+        MC.ieEffect(Vector2.Zero, "leiJi", true, 0.3f);
+        rig.Host.AdvanceGameTime(0.2f);
+        Assert.Empty(Shown("leiJi"));
+        rig.Host.AdvanceGameTime(0.2f);
+        Assert.Single(Shown("leiJi"));
+        rig.Host.AdvanceGameTime(1.5f);
+        Assert.DoesNotContain(MC.skillsView.Children, c => c.ActiveSelf);
+        int built = MC.Fx.CreatedCount;
+        for (int slot = 1; slot <= 3; slot++)
+            MC.showDianEffects(MC.Img(true, slot), "huoQiu", false, 0);
+        Assert.Equal(built, MC.Fx.CreatedCount);
+    }
+
+    [Fact]
+    public void An_effect_for_a_right_actor_is_turned_about_the_vertical_axis_with_its_right_side_particles_and_a_left_one_is_not()
+    {
+        var right = MC.PlaceEffect(new Vector2(1, 0), "bingZhui", true)!;
+        var emitter = right.FindChild("lizi")!.GetComponent<ParticleEmitter>()!;
+        Assert.Equal(180, right.RotationY);
+        Assert.True(right.IsMirrored);
+        Assert.Equal(ValueRange.Of(180), emitter.StartRotation);
+        Assert.True(right.GetComponent<PkEffect>()!.isRight);
+        Assert.Equal(new Vector2(1, 0).X, MC.WorldOf(right).X, 3);
+        rig.Host.AdvanceGameTime(1.5f);
+
+        // The same copy, used again for a left actor, gets its left-side settings back.
+        var left = MC.PlaceEffect(new Vector2(-1, 0), "bingZhui", false)!;
+        Assert.Same(right, left);
+        Assert.False(left.IsMirrored);
+        Assert.Equal(new ValueRange(0, 45), emitter.StartRotation);
+        Assert.False(left.GetComponent<PkEffect>()!.isRight);
+        rig.Host.Step();
+        Assert.True(emitter.AliveCount > 0);
+    }
+
+    [Fact]
+    public void Names_without_art_show_the_generic_effect_in_their_own_colour_and_blank_or_path_names_show_nothing()
+    {
+        var a = MC.PlaceEffect(Vector2.Zero, "weiZhiJiNeng", false)!;
+        var b = MC.PlaceEffect(Vector2.Zero, "lingYiGe", true)!;
+        Assert.Equal(EffectTemplates.Generic, a.Name);
+        Assert.Equal(EffectTemplates.Generic, b.Name);
+        Color Tint(Node n) => n.FindChild("core")!.GetComponent<SpriteRenderer>()!.Color;
+        Assert.NotEqual(Tint(a), Tint(b));
+        Assert.True(EngineLog.Contains(MoveControl.MissingTemplateLog + " weiZhiJiNeng"));
+
+        Assert.Null(MC.PlaceEffect(Vector2.Zero, "", false));
+        Assert.Null(MC.PlaceEffect(Vector2.Zero, "   ", false));
+        Assert.Null(MC.PlaceEffect(Vector2.Zero, "../../etc/passwd", false));
+        Assert.Null(MC.PlaceEffect(Vector2.Zero, "C:evil", false));
+        Assert.Equal(2, MC.skillsView.Children.Count(c => c.ActiveSelf));
+
+        // Every generated name and every shared name has art of its own.
+        foreach (var name in StandIn.Battle.FightGenerator.SkillEffects.Concat(EffectNames.Shared))
+            Assert.True(EffectTemplates.Of(name) != null && MC.PlaceEffect(Vector2.Zero, name, false)?.Name == name, name);
+    }
+
+    [Fact]
+    public void Ten_ghosts_trail_the_actor_in_the_acting_layer_and_come_back_from_the_pool()
+    {
+        var actor = MC.Img(false, 1);
+        actor.Node.SetActive(true);
+        MoveControl.Reparent(actor.Node, MC.animView);
+        MC.ShowMoveShadow(actor);
+        int most = 0;
+        for (int i = 0; i < 40; i++)
+        {
+            actor.Node.LocalPosition += new Vector2(8, 0);
+            rig.Host.Step();
+            most = Math.Max(most, MC.animView.Children.Count(c => c.Name == MotionGhosts.GhostName && c.ActiveSelf));
+        }
+        var trail = actor.Node.GetComponent<MotionGhosts>()!;
+        Assert.Equal(10, trail.Emitted == 0 ? 10 : trail.Emitted);
+        Assert.InRange(most, 4, 7); // each lives 0.13 s, one every 0.025 s
+        Assert.DoesNotContain(MC.animView.Children, c => c.Name == MotionGhosts.GhostName && c.ActiveSelf);
+        int built = MC.moveImgs.CreatedCount;
+        var ghost = MC.GetMoveImg();
+        Assert.Equal(MC.animView, ghost.Node.Parent);
+        Assert.Equal(built, MC.moveImgs.CreatedCount);
+    }
+
+    [Fact]
+    public void The_swing_cast_follows_a_curve_through_its_three_points_and_the_jump_leaves_its_trail()
+    {
+        var actor = MC.Img(false, 5);
+        actor.Node.SetActive(true);
+        var p = actor.Node.LocalPosition;
+        MC.showSkAnim(1, actor, false);
+        var path = new List<Vector2>();
+        for (int i = 0; i < 50; i++)
+        {
+            rig.Host.Step();
+            path.Add(actor.Node.LocalPosition - p);
+        }
+        foreach (var point in new[] { new Vector2(300, -180), new Vector2(350, 0), new Vector2(270, 250) })
+            Assert.True(path.Min(q => Vector2.Distance(q, point)) < 25, $"the swing misses {point}");
+        Assert.Equal(new Vector2(270, 250), path[^1]);
+        // Not straight stretches: halfway between the first two points the curve bulges out beyond the chord.
+        Assert.Contains(path, q => q.X > 352);
+
+        var jumper = MC.Img(true, 2);
+        jumper.Node.SetActive(true);
+        MC.showSkAnim(2, jumper, true);
+        var trail = jumper.Node.FindChild("guiJi")!;
+        Assert.Equal(-1, trail.FindChild("core")!.Scale.X);
+    }
+
+    [Fact]
+    public void The_warm_up_makes_one_copy_of_each_effect_of_the_fight_so_the_first_use_builds_none()
+    {
+        MC.WarmUpEffects();
+        int built = MC.Fx.CreatedCount;
+        Assert.Equal(MC.tempEffectRes.Values.Distinct().Count() + 1, built);
+        rig.Host.AdvanceGameTime(1.1f);
+        Assert.DoesNotContain(MC.skillsView.Children, c => c.ActiveSelf);
+        foreach (var name in MC.tempEffectRes.Keys)
+            MC.ShowEffect(Vector2.Zero, name, false);
+        MC.ShowEffect(Vector2.Zero, "noArtAtAll", false);
+        Assert.Equal(built, MC.Fx.CreatedCount);
+    }
+
+    [Fact]
+    public void The_dim_lifts_each_slot_number_once_never_the_actor_and_the_end_of_the_action_puts_them_back()
+    {
+        static BattleTarget T(BattleSide side, int slot) => new() { BgjP = slot, BgjPlayer = side, IsDeth = 10, Shanghai = "1" };
+        // A left actor in slot 2: the right slot 4, the left slot 4 (same number: not lifted again), itself, the right slot 2.
+        var targets = new[] { T(BattleSide.Right, 4), T(BattleSide.Left, 4), T(BattleSide.Left, 2), T(BattleSide.Right, 2) };
+        var homes = targets.Select(t => MC.Img(t.BgjPlayer == BattleSide.Right, t.BgjP).Node.Parent).ToList();
+        MC.ShowBlackGround(false, targets, 2);
+        Assert.Equal([4, 2], MC.beAttackTranform.Keys.Order().Reverse());
+        Assert.Same(MC.Img(true, 4).Node, MC.beAttackTranform[4]);
+        Assert.Same(MC.Img(true, 2).Node, MC.beAttackTranform[2]);
+        Assert.Equal(MC.beAttackView, MC.Img(true, 4).Node.Parent);
+        Assert.NotEqual(MC.beAttackView, MC.Img(false, 2).Node.Parent);
+        Assert.True(MC.beAttackView.Scale.X < 0); // holding right-side pictures: mirrored like their board
+        rig.Host.AdvanceGameTime(0.35f);
+        Assert.Equal(89, MC.backBg.Color.A); // black at 0.35
+
+        var world = MC.WorldOf(MC.Img(true, 4).Node);
+        MC.pkDispose();
+        Assert.Empty(MC.beAttackTranform);
+        Assert.Same(homes[0], MC.Img(true, 4).Node.Parent);
+        Assert.Equal(world, MC.WorldOf(MC.Img(true, 4).Node));
+    }
+}
