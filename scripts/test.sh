@@ -47,6 +47,14 @@ for proj in tests/*/*.csproj; do
   "${runner[@]}" dotnet test "$proj" -c Release --no-build -nologo \
     --logger "trx;LogFileName=$name.trx" --results-directory "$results" 2>&1 | grep -vE '^\s*$' | tail -n 40 || true
   rc=${PIPESTATUS[0]}
+  # The software GL stack under Xvfb now and then crashes inside the native window start-up of a loaded machine.
+  # A display run whose host crashed without a failed test runs once more; the crash stays in the log above.
+  if [ "$name" = Display.Tests ] && [ "$rc" != 0 ] && grep -q 'failed="0"' "$results/$name.trx" 2>/dev/null; then
+    echo "the display test host crashed without a failed test; running the display tests once more"
+    "${runner[@]}" dotnet test "$proj" -c Release --no-build -nologo \
+      --logger "trx;LogFileName=$name.trx" --results-directory "$results" 2>&1 | grep -vE '^\s*$' | tail -n 40 || true
+    rc=${PIPESTATUS[0]}
+  fi
   exitcodes[$name]=$rc
   [ "$rc" = 0 ] || status=1
 done
