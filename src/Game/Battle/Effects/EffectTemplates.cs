@@ -86,41 +86,41 @@ public static class EffectTemplates
     /// <summary>Registers every effect template; safe to call again.</summary>
     public static void Register()
     {
-        foreach (var (name, spec) in Shared)
-            Templates.Register(SharePath + name, p => Build(p, name, spec));
-        foreach (var (name, spec) in Skills)
-            Templates.Register(EffectNames.SkillFolder + name, p => Build(p, name, spec));
-        foreach (var (name, spec) in Weapons)
-            Templates.Register(WeaponPath + name, p => Build(p, name, spec));
+        foreach (var (name, def) in Shared)
+            Templates.Register(SharePath + name, p => Build(p, name, def));
+        foreach (var (name, def) in Skills)
+            Templates.Register(EffectNames.SkillFolder + name, p => Build(p, name, def));
+        foreach (var (name, def) in Weapons)
+            Templates.Register(WeaponPath + name, p => Build(p, name, def));
     }
 
     /// <summary>Builds one effect under a parent.</summary>
-    public static Node Build(Node parent, string name, EffectLookSpec spec)
+    public static Node Build(Node parent, string name, EffectLookSpec def)
     {
         var root = new Node(name, parent) { SizeDelta = Vector2.Zero };
         var fx = root.AddComponent<PkEffect>();
-        var core = new Node("core", root) { AnchoredPosition = new Vector2(0, spec.Y) };
+        var core = new Node("core", root) { AnchoredPosition = new Vector2(0, def.Y) };
         var sprite = core.AddComponent<SpriteRenderer>();
         sprite.Blend = BlendMode.Additive;
-        sprite.PixelsPerUnit = EffectArt.Cell / spec.Size;
+        sprite.PixelsPerUnit = EffectArt.Cell / def.Size;
         var anim = core.AddComponent<SpriteAnimation>();
-        anim.Frames = EffectArt.Frames(spec.Look, spec.Core, spec.Edge);
-        anim.FramesPerSecond = EffectArt.FrameCount / spec.Life;
+        anim.Frames = EffectArt.Frames(def.Look, def.Core, def.Edge);
+        anim.FramesPerSecond = EffectArt.FrameCount / def.Life;
         anim.Loop = FrameLoop.Once;
         // The second child (the charge glow turns it): a soft halo for the orbs, an empty pivot for the rest, so
         // that the other effects do not pay for a second large picture.
-        var glow = new Node("glow", root) { AnchoredPosition = new Vector2(0, spec.Y) };
-        if (spec.Look == EffectLook.Orb)
+        var glow = new Node("glow", root) { AnchoredPosition = new Vector2(0, def.Y) };
+        if (def.Look == EffectLook.Orb)
         {
             var halo = glow.AddComponent<SpriteRenderer>();
             halo.Blend = BlendMode.Additive;
             halo.Sprite = EffectArt.Dot;
-            halo.PixelsPerUnit = 32f / (spec.Size * 0.7f);
-            halo.Color = spec.Edge.Fade(0.35f);
+            halo.PixelsPerUnit = 32f / (def.Size * 0.7f);
+            halo.Color = def.Edge.Fade(0.35f);
         }
-        if (spec.Particles is { } pl)
+        if (def.Particles is { } pl)
         {
-            var lizi = new Node("lizi", root) { AnchoredPosition = new Vector2(0, spec.Y + pl.Y) };
+            var lizi = new Node("lizi", root) { AnchoredPosition = new Vector2(0, def.Y + pl.Y) };
             var e = lizi.AddComponent<ParticleEmitter>();
             e.Sprite = pl.Sparks ? EffectArt.Spark : EffectArt.Dot;
             e.Color = pl.Color;
@@ -143,10 +143,10 @@ public static class EffectTemplates
             fx.roateListFlipFloat.Add(Vector2.Zero);
             fx.roateListScale.Add(Vector3.One);
         }
-        if (spec.Sound is { } sound)
+        if (def.Sound is { } sound)
         {
             fx.ac = EffectSounds.Of(sound);
-            fx.wait = spec.SoundWait;
+            fx.wait = def.SoundWait;
         }
         return root;
     }
