@@ -62,17 +62,7 @@ public class FormationDisplayTests
             foreach (var (name, bytes) in Content.ContentPack.Shared.Bundles)
                 if (name.StartsWith("monster", StringComparison.Ordinal))
                     File.WriteAllBytes(Path.Combine(ResourcePaths.BundleFolder, name + AssetManager.ExtName), bytes);
-            AppGlobal.MAIN_RES_IP = server.MainServiceBase.ToString();
-            AppGlobal.MAIN_SERVER_IP = AppGlobal.MAIN_RES_IP + "ZtBack/";
-            LoginInit.serversJd = new JsonArray(new JsonObject
-            {
-                ["id"] = "1", ["name"] = "龙腾四海", ["ip"] = server.GameServerBaseOf("1").ToString(), ["groupId"] = "1",
-                ["groupName"] = "电信一区", ["des"] = "", ["minNum"] = "流畅",
-            });
-            LoginInit.notices = new JsonArray(new JsonObject { ["title"] = "开服公告", ["content"] = "欢迎！" });
-            DemoSession.LoadStaticData(server.Resources.MainData);
-            SceneManager.Register(Scene, _ => MainShell.BuildScene());
-            SceneManager.LoadSceneNow(Scene);
+            DemoLogin.LoadMainScene(server, Scene);
             using var x = new XInput(host, title);
             var resting = new Vector2(683, 740);
 
