@@ -129,11 +129,10 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Taps the centre of a node (press and release), then runs a frame.</summary>
     public void Click(string path) => Click(Get(path));
 
-    public void Click(Node node)
-    {
-        var p = node.LocalToCanvas(node.LocalRect.Center);
-        Tap(p);
-    }
+    public void Click(Node node) => Tap(CentreOf(node));
+
+    /// <summary>The canvas point at the centre of a node's rectangle.</summary>
+    public static Vector2 CentreOf(Node node) => node.LocalToCanvas(node.LocalRect.Center);
 
     /// <summary>Taps a canvas point, then runs a frame.</summary>
     public void Tap(Vector2 canvasPoint)
@@ -158,6 +157,9 @@ public sealed class HeadlessHost : IDisposable
         InputQueue.Push(InputEvent.Up(to));
         Step();
     }
+
+    /// <summary>Drags from the centre of one node to the centre of another in steps, one frame per step.</summary>
+    public void Drag(Node from, Node to, int steps = 8) => Drag(CentreOf(from), CentreOf(to), steps);
 
     /// <summary>Taps a node to focus it and types the text, then presses Enter when asked.</summary>
     public void Type(string path, string text, bool pressEnter = false)

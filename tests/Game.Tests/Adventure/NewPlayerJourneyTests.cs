@@ -64,12 +64,12 @@ public sealed class NewPlayerJourneyTests(StandInFixture fixture) : IClassFixtur
 
         // The formation: the starter is dragged from its slot to the middle of the board.
         rig.Click("Window/ScenceWinowMain/buzhen");
-        rig.RunUntil(() => rig.Host.Find(BuZhen.PanelPath) is { ActiveSelf: true } && Idle(rig), "the formation screen");
+        rig.RunUntil(() => rig.Host.Find(BuZhen.PanelPath) is { ActiveSelf: true } && rig.IsIdle, "the formation screen");
         rig.Game(0.5f);
         var board = BuZhen.PanelPath + "/bg/board/";
-        rig.Host.Drag(Centre(rig.Host.Get(board + starter.pkPostion)), Centre(rig.Host.Get(board + "5")), steps: 8);
+        rig.Host.Drag(rig.Host.Get(board + starter.pkPostion), rig.Host.Get(board + "5"), steps: 8);
         rig.Game(0.05f);
-        rig.RunUntil(() => Idle(rig) && UserInfoQV.userMonsters[starter.userMoId!].pkPostion == 5, "the placement");
+        rig.RunUntil(() => rig.IsIdle && UserInfoQV.userMonsters[starter.userMoId!].pkPostion == 5, "the placement");
         Assert.Equal(5, StandIn.Fixtures.Formation.PositionOf(role.Creatures[0]));
         rig.Host.Get(BuZhen.PanelPath).GetComponent<BuZhen>()!.closeBuZhen(rig.Host.Get(BuZhen.PanelPath));
         rig.Game(1f);
@@ -80,7 +80,7 @@ public sealed class NewPlayerJourneyTests(StandInFixture fixture) : IClassFixtur
         rig.Click("Window/maps/luoSenDe");
         rig.Game(0.5f);
         var chapter = rig.Host.Get(Chapter).GetComponent<Game.Adventure.Adventure>()!;
-        rig.RunUntil(() => Idle(rig), "the chapter");
+        rig.RunUntil(() => rig.IsIdle, "the chapter");
         Assert.Equal("0", chapter.allStar!.Text);
         rig.Click(Chapter + "/levels/Level1/" + AdventureRules.ButtonNameOf(1));
         rig.RunUntilPastTalk(() => rig.UM.PC is PKControl { isPking: true }, "the fight of stage 1");
@@ -98,7 +98,7 @@ public sealed class NewPlayerJourneyTests(StandInFixture fixture) : IClassFixtur
         Assert.Equal(2, rig.UM.maoxianLevel);
         int items = Held(role);
         chest.openBaoXiang(0);
-        rig.RunUntil(() => chest.isLq && Idle(rig), "the chest's contents");
+        rig.RunUntil(() => chest.isLq && rig.IsIdle, "the chest's contents");
         chest.openBaoXiang(1);
         rig.Game(1f);
         Assert.Equal(1, rig.Count("TongLing", "openBaoXiang"));
@@ -116,10 +116,6 @@ public sealed class NewPlayerJourneyTests(StandInFixture fixture) : IClassFixtur
     private static int Held(Role role)
     {
         lock (role.Items)
-            return role.Items.Sum(i => int.TryParse(i["wpCount"]?.ToString() ?? i["count"]?.ToString(), out int n) ? n : 0);
+            return role.Items.Sum(i => int.TryParse(i["count"]?.ToString(), out int n) ? n : 0);
     }
-
-    private static bool Idle(MainScreenRig rig) => ExternalWork.Pending == 0 && !rig.UM.loding!.ldBg!.ActiveSelf;
-
-    private static System.Numerics.Vector2 Centre(Node n) => n.LocalToCanvas(n.LocalRect.Center);
 }

@@ -218,7 +218,7 @@ public sealed class FormationFlowTests(StandInFixture fixture) : IClassFixture<S
         rig.Main.Game(0.5f);
         Assert.False(rig.Host.Get(FormationRig.Panel).ActiveSelf);
         fixture.Server.Faults.Release();
-        rig.Main.RunUntil(() => !rig.Main.UM.loding!.ldBg!.ActiveSelf && ExternalWork.Pending == 0, "the late list");
+        rig.Main.RunUntil(() => rig.Main.IsIdle, "the late list");
         Assert.Empty(rig.Host.Get(FormationRig.Panel + "/bg/zfList/zFContent").Children);
 
         rig.Open();

@@ -66,11 +66,11 @@ public sealed class FormationRig : IDisposable
     /// <summary>Runs until the condition holds, no request is in flight and the loading overlay and the opening blocker are gone.</summary>
     public void Idle(Func<bool> condition, string what)
     {
-        Main.RunUntil(() => condition() && ExternalWork.Pending == 0 && !Main.UM.loding!.ldBg!.ActiveSelf, what);
+        Main.RunUntil(() => condition() && Main.IsIdle, what);
         Main.Game(0.3f);
     }
 
-    public static Vector2 Centre(Node n) => n.LocalToCanvas(n.LocalRect.Center);
+    public static Vector2 Centre(Node n) => HeadlessHost.CentreOf(n);
 
     public Node Cell(int k) => Host.Get(Panel + "/bg/roster/parentGw/item" + k + "/" + k);
 
@@ -99,7 +99,7 @@ public sealed class FormationRig : IDisposable
     /// <summary>A whole drag and drop, then waits for the placement's reply when one goes out.</summary>
     public void DragAndDrop(Node from, Node to)
     {
-        Host.Drag(Centre(from), Centre(to), steps: 8);
+        Host.Drag(from, to, steps: 8);
         Main.Game(0.05f);
         Idle(() => true, "the placement reply");
     }
