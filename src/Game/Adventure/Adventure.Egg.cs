@@ -47,7 +47,7 @@ public sealed partial class Adventure
     }
 
     /// <summary>True when the chapter's tenth stage is behind the newest stage the player may enter.</summary>
-    public static bool EggReady(int adventureLevel, int chapterIndex) => (adventureLevel - 1) / 10 >= chapterIndex + 1;
+    public static bool EggReady(int adventureLevel, int chapterIndex) => AdventureRules.ChapterIndexOf(adventureLevel) > chapterIndex;
 
     private void mxFuHuaAgg_resultHandler(QvRequest request, JsonNode? reply)
     {

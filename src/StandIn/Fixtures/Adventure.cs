@@ -42,13 +42,21 @@ internal static class Adventure
 
     public static void Map(StandInServer endpoints)
     {
-        endpoints.Map("PkInfo", "maoxian", Stage);
-        endpoints.Map("PkInfo", "getYiYuInfo", EnvoyList);
-        endpoints.Map("PkInfo", "pkWithYiYu", EnvoyFight);
-        endpoints.Map("Option2", "getYiYuPos", EnvoyPosition);
-        endpoints.Map("MapStarJl", "getMapStarJlInfo", ChestState);
-        endpoints.Map("MapStarJl", "sureStarLq", TakeChest);
+        // Every answer reads and changes the player's state under the player's lock, as the other fixtures do.
+        endpoints.Map("PkInfo", "maoxian", Locked(Stage));
+        endpoints.Map("PkInfo", "getYiYuInfo", Locked(EnvoyList));
+        endpoints.Map("PkInfo", "pkWithYiYu", Locked(EnvoyFight));
+        endpoints.Map("Option2", "getYiYuPos", Locked(EnvoyPosition));
+        endpoints.Map("MapStarJl", "getMapStarJlInfo", Locked(ChestState));
+        endpoints.Map("MapStarJl", "sureStarLq", Locked(TakeChest));
     }
+
+    private static Func<StandInRequest, Role, object?> Locked<T>(Func<StandInRequest, Role, T> answer) =>
+        (request, player) =>
+        {
+            lock (player)
+                return answer(request, player);
+        };
 
     /// <summary>The seed of a stage's fight on a given try.</summary>
     public static int SeedOf(int stage, int attempt) => stage * 1000 + attempt;
@@ -151,7 +159,7 @@ internal static class Adventure
     {
         foreach (var c in player.Creatures)
         {
-            if (!int.TryParse(c["pkPostion"]?.ToString(), NumberStyles.Integer, Inv, out int pos) || pos <= 0)
+            if (Formation.PositionOf(c) <= 0)
                 continue;
             int have = int.Parse(c["exp"]?.ToString() ?? "0", Inv) + exp;
             int need = int.Parse(c["needExp"]?.ToString() ?? "100", Inv);
@@ -169,21 +177,10 @@ internal static class Adventure
         return new JsonArray([.. player.Creatures.Select(c => (JsonNode)c.DeepClone())]);
     }
 
-    /// <summary>Adds items to the player's stack of the type (made when missing) and returns the stack as a reward record.</summary>
+    /// <summary>Adds items to the player's stack of the type and returns the stack as a reward record.</summary>
     private static JsonObject AddItem(Role player, string typeId, int count)
     {
-        var stack = player.Items.FirstOrDefault(i => i["wupinId"]?.ToString() == typeId && i["guaiWuId"]?.ToString() == "0");
-        if (stack == null)
-        {
-            int id = 9000 + player.Items.Count + 1;
-            while (player.Items.Any(i => i["id"]?.ToString() == id.ToString(Inv)))
-                id++;
-            stack = DemoPlayers.Item(id, typeId, 0);
-            player.Items.Add(stack);
-        }
-        int total = int.Parse(stack["count"]!.ToString(), Inv) + count;
-        stack["count"] = total.ToString(Inv);
-        var reward = stack.DeepClone().AsObject();
+        var reward = DemoPlayers.AddItem(player, typeId, count).DeepClone().AsObject();
         reward["wpCount"] = count.ToString(Inv);
         return reward;
     }
@@ -321,7 +318,7 @@ internal static class Adventure
             return Reply.Fail("地图不存在");
         var reply = ChestReply(player, index + 1);
         // The egg waits in every chapter whose tenth stage is cleared.
-        reply["eggLq"] = player.AdventureLevel > 10 * (index + 1) && !AdventureRewards.EggTaken(player, index + 1) ? "0" : "1";
+        reply["eggLq"] = AdventureRewards.EggReady(player, index + 1) && !AdventureRewards.EggTaken(player, index + 1) ? "0" : "1";
         reply["dbCt"] = "10";
         return reply;
     }

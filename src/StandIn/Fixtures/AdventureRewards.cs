@@ -84,6 +84,9 @@ internal static class AdventureRewards
             GrantChest(player);
     }
 
+    /// <summary>True when the chapter's (from 1) tenth stage is cleared: the newest stage lies beyond it.</summary>
+    public static bool EggReady(Role player, int chapter) => (player.AdventureLevel - 1) / 10 >= chapter;
+
     /// <summary>True when the chapter's (from 1) egg has been hatched.</summary>
     public static bool EggTaken(Role player, int chapter)
     {
@@ -113,8 +116,7 @@ internal static class AdventureRewards
             return Reply.Fail("章节不存在");
         lock (player)
         {
-            // The chapter's tenth stage is cleared once the newest stage lies beyond it.
-            if ((player.AdventureLevel - 1) / 10 < chapter)
+            if (!EggReady(player, chapter))
                 return Reply.Fail(EggLockedText);
             var extra = Of(player);
             if (!extra.EggsTaken.Add(chapter))
@@ -182,7 +184,7 @@ internal static class AdventureRewards
             extra.ChestsOwed--;
             int pick = extra.ChestsPicked++;
             var won = ChestPool[(pick * 3) % ChestPool.Length];
-            var stack = AddItem(player, won.WpId, won.Count);
+            var stack = DemoPlayers.AddItem(player, won.WpId, won.Count);
             var reply = Reply.Ok("");
             reply["wpData"] = stack.DeepClone();
             reply["ewWps"] = new JsonArray(
@@ -196,21 +198,6 @@ internal static class AdventureRewards
 
     private static int Count(JsonObject item) =>
         int.TryParse((string?)item["count"], NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) ? n : 0;
-
-    /// <summary>Adds the items to the player's stack of that type (a new stack when there is none); gives the stack.</summary>
-    private static JsonObject AddItem(Role player, string wpId, int count)
-    {
-        var stack = player.Items.FirstOrDefault(i => (string?)i["wupinId"] == wpId && (string?)i["isDieJia"] == "1");
-        if (stack is null)
-        {
-            int next = Math.Max(9500, player.Items.Select(i => int.TryParse((string?)i["id"], NumberStyles.None, CultureInfo.InvariantCulture, out int n) ? n : 0)
-                .DefaultIfEmpty(0).Max()) + 1;
-            stack = DemoPlayers.Item(next, wpId, 0);
-            player.Items.Add(stack);
-        }
-        stack["count"] = S(Count(stack) + count);
-        return stack;
-    }
 
     /// <summary>A new level-1 creature of the type in the player's roster, under an id no player uses.</summary>
     private static JsonObject NewCreature(StandInState state, Role player, string type, int level)

@@ -23,7 +23,7 @@ internal static class Battle
     /// <summary>The player's creatures that stand in the formation, copied (as the formation endpoints last placed them).</summary>
     public static List<JsonObject> Formation(Role player)
     {
-        lock (player.Creatures)
+        lock (player)
             return [.. player.Creatures.Where(c => Fixtures.Formation.PositionOf(c) > 0).Select(c => c.DeepClone().AsObject())];
     }
 }

@@ -177,4 +177,24 @@ internal static class DemoPlayers
             o["qhLv"] = qhLv.ToString(inv);
         return o;
     }
+
+    /// <summary>
+    /// Adds items to the player's stack of the type (a new stack, under the next free id, when the type does not stack
+    /// or has none yet) and gives the stack. The caller holds the player's lock.
+    /// </summary>
+    public static JsonObject AddItem(Role player, string typeId, int count)
+    {
+        var inv = CultureInfo.InvariantCulture;
+        var stack = player.Items.FirstOrDefault(i => (string?)i["wupinId"] == typeId && (string?)i["isDieJia"] == "1");
+        if (stack is null)
+        {
+            int next = Math.Max(9500, player.Items.Select(i => int.TryParse((string?)i["id"], NumberStyles.None, inv, out int n) ? n : 0)
+                .DefaultIfEmpty(0).Max()) + 1;
+            stack = Item(next, typeId, 0);
+            player.Items.Add(stack);
+        }
+        int have = int.TryParse((string?)stack["count"], NumberStyles.Integer, inv, out int c) ? c : 0;
+        stack["count"] = (have + count).ToString(inv);
+        return stack;
+    }
 }

@@ -63,7 +63,7 @@ internal static class Formation
         string id = request.Field("usGuaiWuId");
         if (!int.TryParse(request.Field("postion"), NumberStyles.None, Inv, out int target) || target < 1 || target > 9)
             return Reply.Fail(BadPositionText);
-        lock (player.Creatures)
+        lock (player)
         {
             if (Owned(player, id) is not { } creature)
                 return Reply.Fail(NoCreatureText);
@@ -83,7 +83,7 @@ internal static class Formation
     private static JsonObject Remove(StandInRequest request, Role player)
     {
         string id = request.Field("usGuaiWuId");
-        lock (player.Creatures)
+        lock (player)
         {
             if (Owned(player, id) is not { } creature)
                 return Reply.Fail(NoCreatureText);
@@ -119,7 +119,7 @@ internal static class Formation
     {
         if (!int.TryParse(request.Field("zfid"), NumberStyles.Integer, Inv, out int id) || !Known(id))
             return Reply.Fail(NoFormationText);
-        lock (player.Creatures)
+        lock (player)
             player.FormationId = id;
         return Reply.Ok(SwitchedText);
     }
@@ -130,7 +130,7 @@ internal static class Formation
     private static JsonObject LineupList(StandInRequest request, Role player, string family)
     {
         string key = LineupKey(family, request.Field("type"));
-        lock (player.Creatures)
+        lock (player)
             return List(player.LineupFormations.GetValueOrDefault(key));
     }
 
@@ -141,7 +141,7 @@ internal static class Formation
             return Reply.Fail(NoFormationText);
         _ = request.Field("roomId"); // sent with every switch; a missing one is refused by the frame
         string key = LineupKey(family, request.Field("type"));
-        lock (player.Creatures)
+        lock (player)
             player.LineupFormations[key] = id;
         var reply = Reply.Ok(SwitchedText);
         reply["zfInfo"] = id == 0 ? new JsonArray() : new JsonArray(Entry(Formations.First(f => f.Id == id)));

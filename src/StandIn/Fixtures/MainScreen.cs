@@ -201,16 +201,7 @@ internal static class MainScreen
             var wps = new JsonArray();
             foreach (var (wpId, count) in gifts)
             {
-                var stack = player.Items.FirstOrDefault(i => (string?)i["wupinId"] == wpId && (string?)i["isDieJia"] == "1");
-                if (stack is null)
-                {
-                    int next = 9001 + player.Items.Count + 100;
-                    stack = DemoPlayers.Item(next, wpId, 0);
-                    player.Items.Add(stack);
-                }
-                int total = int.Parse((string?)stack["count"] ?? "0", CultureInfo.InvariantCulture) + count;
-                stack["count"] = S(total);
-                wps.Add(stack.DeepClone());
+                wps.Add(DemoPlayers.AddItem(player, wpId, count).DeepClone());
             }
             var reply = Reply.Ok("兑换成功");
             reply["wps"] = wps;

@@ -115,7 +115,7 @@ public sealed class NewPlayerJourneyTests(StandInFixture fixture) : IClassFixtur
 
     private static int Held(Role role)
     {
-        lock (role.Items)
+        lock (role)
             return role.Items.Sum(i => int.TryParse(i["count"]?.ToString(), out int n) ? n : 0);
     }
 }
