@@ -13,14 +13,7 @@ public sealed class DragCanvas : Behaviour
     public static DragCanvas? Of(Node? node) => FindInParents<DragCanvas>(node);
 
     /// <summary>The first active component of the kind on the node or on its nearest ancestor that has one; null for no node.</summary>
-    public static T? FindInParents<T>(Node? node) where T : class
-    {
-        for (var n = node; n != null; n = n.Parent)
-            foreach (var b in n.Components)
-                if (b is T t && b.IsActiveAndEnabled)
-                    return t;
-        return null;
-    }
+    public static T? FindInParents<T>(Node? node) where T : class => InputRouter.FindHandler<T>(node);
 }
 
 /// <summary>
@@ -59,9 +52,9 @@ public static class DragIcon
     /// </summary>
     public static void Follow(Picture? icon, Vector2 canvasPoint, Node? plane = null)
     {
-        if (icon == null || icon.Node.IsDestroyed || icon.Node.IsDestroyPending)
+        if (!Alive(icon))
             return;
-        icon.Node.CanvasPosition = canvasPoint;
+        icon!.Node.CanvasPosition = canvasPoint;
         if (plane != null)
             icon.Node.Rotation = plane.Rotation;
     }
@@ -69,8 +62,8 @@ public static class DragIcon
     /// <summary>Removes a drag picture (nothing when it is gone already); returns null for the caller's field.</summary>
     public static Picture? End(Picture? icon)
     {
-        if (icon != null && !icon.Node.IsDestroyed && !icon.Node.IsDestroyPending)
-            Node.Destroy(icon.Node);
+        if (Alive(icon))
+            Node.Destroy(icon!.Node);
         return null;
     }
 

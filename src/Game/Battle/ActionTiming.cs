@@ -73,9 +73,13 @@ public static class ActionTiming
     /// or a skill of atType 4 with a weapon other than "zhuang", the body charge (0.48 s, offset 1.2) otherwise.
     /// The staff and the bow are the shots (0.65 s and 1.15 s, offset 0).
     /// </summary>
-    public static (string Strike, float Length, float Offset) Strike(BattleAction action, string weapon)
+    public static (string Strike, float Length, float Offset) Strike(BattleAction action, string weapon) =>
+        Strike(action.IsSkill, action.AtType, weapon);
+
+    /// <summary>The strike, its length and its number offset, from whether the action is a skill and its attack type.</summary>
+    public static (string Strike, float Length, float Offset) Strike(bool isSkill, int atType, string weapon)
     {
-        bool weaponPlays = !action.IsSkill || action.AtType == 4;
+        bool weaponPlays = !isSkill || atType == 4;
         if (!weaponPlays)
             return ("zhuang", 0.48f, 1.2f);
         return weapon switch

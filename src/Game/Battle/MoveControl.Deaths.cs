@@ -23,15 +23,7 @@ public sealed partial class MoveControl
     public IEnumerator setDeathIE(BattleBar gjxue, BattleBar gjlan, Picture temImg, int iszhaohuan, float wait, int pos, bool isLeft)
     {
         yield return Wait.Seconds(wait);
-        Fall(temImg);
-        gjxue.Node.SetActive(false);
-        gjlan.Node.SetActive(false);
-        if (iszhaohuan == 1)
-        {
-            temImg.Node.SetActive(false);
-            if (IsSlot(pos))
-                Shadow(!isLeft, pos).SetActive(false);
-        }
+        setDeath(temImg, iszhaohuan == 1);
     }
 
     /// <summary>A creature falls at once (see <see cref="setDeathIE"/>), on the slot its picture belongs to.</summary>

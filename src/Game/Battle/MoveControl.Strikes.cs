@@ -5,30 +5,8 @@ using Game.Battle.Record;
 
 namespace Game.Battle;
 
-/// <summary>The key times of one weapon strike, in seconds from its start (before the flash easing of the whole sequence).</summary>
-public sealed record StrikeTimes(float Length, float HitAt, string? Hit, float NumberOffset);
-
 public sealed partial class MoveControl
 {
-    /// <summary>
-    /// Length, moment of the hit and hit template of every strike: the club, sabre, axe, spear, claw, fist and
-    /// dagger, the body charge (every other key), the staff and the bow (whose hit is the bolt or arrow taking
-    /// off; it lands after its flight).
-    /// </summary>
-    public static readonly IReadOnlyDictionary<string, StrikeTimes> StrikeTable = new Dictionary<string, StrikeTimes>(StringComparer.Ordinal)
-    {
-        ["bangzi"] = new(0.26f, 0.25f, "bangEffect", -0.9f),
-        ["kandao"] = new(0.16f, 0.1f, "daoEffect", -0.7f),
-        ["futou"] = new(0.27f, 0.15f, "fuTouEffect", -0.7f),
-        ["qiang"] = new(0.55f, 0.45f, "qiangEffect", -1.5f),
-        ["zhua"] = new(0.29f, 0.29f, "concreteEffect", -1.5f),
-        ["quantou"] = new(0.3f, 0.3f, "quan", -1.5f),
-        ["bishou"] = new(0.19f, 0.19f, "RenEffect", 0.4f),
-        ["zhuang"] = new(0.48f, 0.48f, null, 1.2f),
-        ["fazhang"] = new(0.65f, 0.25f, "moLiBall", 0f),
-        ["gongjian"] = new(1.15f, 0.8f, "jianEffect", 0f),
-    };
-
     /// <summary>
     /// The melee strike of the actor's weapon, its number offset written first: the weapon's own strike for a plain
     /// attack or a skill of atType 4 with a key other than "zhuang", the body charge (offset 1.2) otherwise.
@@ -36,9 +14,9 @@ public sealed partial class MoveControl
     public Sequence nomalActtick(Picture actor, Picture target, bool isRight, string wuQi, out float offset, int shangHaiType, int atType)
     {
         int ro = isRight ? 1 : -1;
-        bool weaponPlays = shangHaiType == 0 || atType == 4;
-        string key = weaponPlays && wuQi != Weapons.Default && StrikeTable.ContainsKey(wuQi) && wuQi is not ("fazhang" or "gongjian") ? wuQi : Weapons.Default;
-        offset = StrikeTable[key].NumberOffset;
+        // The staff and the bow shoot; as a melee strike they charge like a creature without a weapon.
+        var (key, _, off) = ActionTiming.Strike(shangHaiType != 0, atType, wuQi is "fazhang" or "gongjian" ? Weapons.Default : wuQi);
+        offset = off;
         var seq = key switch
         {
             "bangzi" => NomallBangAttack(actor, target, ro),

@@ -161,7 +161,8 @@ public sealed partial class MoveControl : Behaviour
         n.CanvasPosition = at;
     }
 
-    private static void SetHud(Picture img, bool show)
+    /// <summary>Shows or hides a slot picture's bars, base line and name plate.</summary>
+    internal static void SetHud(Picture img, bool show)
     {
         foreach (var name in new[] { "shengming", "mofa", "LineBg", "info" })
             img.Node.FindChild(name)?.SetActive(show);
@@ -255,11 +256,7 @@ public sealed partial class MoveControl : Behaviour
         skillsView.DestroyChildren();
         foreach (var g in animView.Children.Where(c => c.Name == "ghost"))
             Node.Destroy(g);
-        foreach (var (slot, node) in beAttackTranform)
-            if (beAttackOldParent.TryGetValue(slot, out var parent) && !node.IsDestroyed)
-                Reparent(node, parent);
-        beAttackTranform.Clear();
-        beAttackOldParent.Clear();
+        Unlift();
         // A creature caught in the acting layer goes back to its slot.
         for (int i = 0; i < 9; i++)
         {

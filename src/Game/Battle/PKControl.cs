@@ -371,8 +371,7 @@ public sealed partial class PKControl : Behaviour
         shadow.SetActive(true);
         shadow.SizeDelta = new System.Numerics.Vector2(img.Node.SizeDelta.X * 0.7f, 23);
         img.HueShift = unit.IsBY && QVJsonUtils.TryParseFloat(unit.ByColor, out float deg) ? deg / 360f : 0f;
-        foreach (var name in new[] { "shengming", "mofa", "LineBg", "info" })
-            img.Node.FindChild(name)?.SetActive(true);
+        MoveControl.SetHud(img, true);
         var hp = MC.Hp(right, slot);
         hp.MaxValue = unit.CSshengming;
         hp.Set(unit.Shengming, false);
