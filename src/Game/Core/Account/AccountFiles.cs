@@ -1,5 +1,6 @@
 using System.Text;
 using Engine;
+using Game.Core.Startup;
 
 namespace Game.Core.Account;
 
@@ -62,26 +63,15 @@ public static class AccountFiles
         ArgumentNullException.ThrowIfNull(text);
         if (PathOf(relative, folder) is not { } path)
             return false;
-        string temp = path + TempSuffix;
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            File.WriteAllText(temp, text, Utf8);
-            File.Move(temp, path, overwrite: true);
-            return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             EngineLog.Warn("an account file could not be written (" + relative + "): " + ex.Message);
-            try
-            {
-                File.Delete(temp);
-            }
-            catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException)
-            {
-                EngineLog.Warn("a temporary account file stays behind: " + cleanup.Message);
-            }
             return false;
         }
+        return QvFileUtil.WriteThroughTemp(path, Utf8.GetBytes(text), TempSuffix);
     }
 }

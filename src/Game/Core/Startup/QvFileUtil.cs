@@ -80,4 +80,38 @@ public static class QvFileUtil
         while ((n = stream.Read(buffer, 0, buffer.Length)) > 0)
             output.Write(buffer, 0, n);
     }
+
+    /// <summary>
+    /// Writes a file beside its place (name + <paramref name="tempSuffix"/>) and moves it in whole, so that an
+    /// interruption never leaves half a file there; false, with a log line and the temporary file gone, on failure.
+    /// </summary>
+    internal static bool WriteThroughTemp(string place, byte[] bytes, string tempSuffix)
+    {
+        var temp = place + tempSuffix;
+        try
+        {
+            File.WriteAllBytes(temp, bytes);
+            File.Move(temp, place, overwrite: true);
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            EngineLog.Warn($"'{place}' could not be written: {ex.Message}");
+            TryDelete(temp);
+            return false;
+        }
+    }
+
+    /// <summary>Removes a file when it is there; a failure is only logged.</summary>
+    internal static void TryDelete(string file)
+    {
+        try
+        {
+            File.Delete(file);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            EngineLog.Warn($"'{file}' could not be removed: {ex.Message}");
+        }
+    }
 }

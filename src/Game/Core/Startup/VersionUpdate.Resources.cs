@@ -81,14 +81,14 @@ public sealed partial class VersionUpdate
     {
         var folder = ResourcePaths.ArchiveFolder;
         Directory.CreateDirectory(folder);
-        TryDelete(folder + ResourcePaths.FilesTxt);
+        QvFileUtil.TryDelete(folder + ResourcePaths.FilesTxt);
         SetSlider(0, null);
         SetStatus(ExtractStartText);
 
         var listBytes = Assets.Exists(ResourcePaths.AppPfPath + ResourcePaths.FilesTxt) ? Assets.LoadBytes(ResourcePaths.AppPfPath + ResourcePaths.FilesTxt) : null;
         if (listBytes == null)
             EngineLog.Warn("the package carries no resource list; nothing to extract");
-        if (!WriteThroughTemp(folder + ResourcePaths.FilesTxt, listBytes ?? []))
+        if (!QvFileUtil.WriteThroughTemp(folder + ResourcePaths.FilesTxt, listBytes ?? [], DownloadSuffix))
         {
             ShowRetry(ExtractErrorText, withNotice: false);
             yield break;
@@ -111,13 +111,13 @@ public sealed partial class VersionUpdate
             // A packaged archive that is missing or damaged is left out: the comparison then fetches it.
             if (bytes == null)
                 continue;
-            if (!WriteThroughTemp(place, bytes))
+            if (!QvFileUtil.WriteThroughTemp(place, bytes, DownloadSuffix))
             {
                 ShowRetry(ExtractErrorText, withNotice: false);
                 yield break;
             }
             if (!Unpack(place))
-                TryDelete(place);
+                QvFileUtil.TryDelete(place);
         }
 
         SetStatus(ExtractDoneText);
@@ -198,14 +198,14 @@ public sealed partial class VersionUpdate
             resourceRequest = null;
             if (request.Failed)
             {
-                TryDelete(temp);
+                QvFileUtil.TryDelete(temp);
                 ShowRetry(DownloadErrorText, withNotice: false);
                 yield break;
             }
             if (!remote.TryGetValue(name, out var listed) || !Md5Matches(temp, listed.Md5, QvZip.ArchiveMd5))
             {
                 EngineLog.Warn($"archive '{name}' does not match its listed MD5; not kept");
-                TryDelete(temp);
+                QvFileUtil.TryDelete(temp);
                 ShowRetry(DownloadErrorText, withNotice: false);
                 yield break;
             }
@@ -242,12 +242,12 @@ public sealed partial class VersionUpdate
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             EngineLog.Warn($"archive '{fileName}' could not be stored: {ex.Message}");
-            TryDelete(downloadedFile);
+            QvFileUtil.TryDelete(downloadedFile);
             return false;
         }
         if (Unpack(place))
             return true;
-        TryDelete(place);
+        QvFileUtil.TryDelete(place);
         return false;
     }
 
@@ -267,7 +267,7 @@ public sealed partial class VersionUpdate
             {
                 if (!request.Failed)
                     EngineLog.Warn("the static data does not match its MD5; not kept");
-                TryDelete(temp);
+                QvFileUtil.TryDelete(temp);
                 ShowRetry(MainDataErrorText, withNotice: false);
                 yield break;
             }
@@ -278,7 +278,7 @@ public sealed partial class VersionUpdate
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
                 EngineLog.Warn($"the static data could not be stored: {ex.Message}");
-                TryDelete(temp);
+                QvFileUtil.TryDelete(temp);
                 ShowRetry(MainDataErrorText, withNotice: false);
                 yield break;
             }
@@ -301,7 +301,7 @@ public sealed partial class VersionUpdate
         if (problem != null)
         {
             EngineLog.Warn("the static data cannot be used: " + problem);
-            TryDelete(ResourcePaths.MainDataFile);
+            QvFileUtil.TryDelete(ResourcePaths.MainDataFile);
             updateMainData = true;
             ShowRetry(MainDataBadText, withNotice: false);
             return;
@@ -398,40 +398,10 @@ public sealed partial class VersionUpdate
         }
     }
 
-    // A file is written beside its place and moved in whole, so an interruption never leaves half a file there.
-    private static bool WriteThroughTemp(string place, byte[] bytes)
-    {
-        var temp = place + DownloadSuffix;
-        try
-        {
-            File.WriteAllBytes(temp, bytes);
-            File.Move(temp, place, overwrite: true);
-            return true;
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            EngineLog.Warn($"'{place}' could not be written: {ex.Message}");
-            TryDelete(temp);
-            return false;
-        }
-    }
-
     private static string DecodeText(byte[] bytes)
     {
         using var reader = new StreamReader(new MemoryStream(bytes), System.Text.Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
         return reader.ReadToEnd();
-    }
-
-    private static void TryDelete(string file)
-    {
-        try
-        {
-            File.Delete(file);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            EngineLog.Warn($"'{file}' could not be removed: {ex.Message}");
-        }
     }
 
     private void SetSlider(float value, float? max)
