@@ -20,7 +20,7 @@ public sealed partial class LevelControl
         (UM ?? AppGlobal.UM)?.loding?.showLoding();
         AdventureNet.Post(ServerAction.getYiYuInfo, (request, reply) =>
         {
-            if (!AdventureNet.Arrived(request, reply))
+            if (!HttpUtil.replyArrived(request, reply))
             {
                 if (!request.isError)
                     EngineLog.Warn("the envoy list came without a reply");
@@ -90,7 +90,7 @@ public sealed partial class LevelControl
         (UM ?? AppGlobal.UM)?.loding?.showLoding();
         AdventureNet.Post(ServerAction.pkWithYiYu, (request, reply) =>
         {
-            if (!AdventureNet.Arrived(request, reply))
+            if (!HttpUtil.replyArrived(request, reply))
             {
                 if (!request.isError)
                     BrokenFight();

@@ -67,7 +67,7 @@ public sealed class BuZhenDropMe : Behaviour, IDropHandler, IPointerEnterHandler
     /// </summary>
     public void addPkPostion_resultHandler(QvRequest request, JsonNode? reply)
     {
-        if (!FormationList.Arrived(request, reply))
+        if (!HttpUtil.replyArrived(request, reply))
             return;
         string? failure = null;
         if (QVJsonUtils.optionString(reply, "state", "") == "1")

@@ -69,22 +69,6 @@ public static class FormationList
         return false;
     }
 
-    /// <summary>
-    /// The first checks of every formation reply: the loading overlay closes, a failed transfer says so; true when a
-    /// reply is there to read.
-    /// </summary>
-    public static bool Arrived(QvRequest request, JsonNode? reply)
-    {
-        var um = AppGlobal.UM;
-        um?.loding?.closeLoding();
-        if (request.isError)
-        {
-            um?.messageRect?.showMessage(HttpUtil.ConnectFailedText, 1f);
-            return false;
-        }
-        return reply != null;
-    }
-
     /// <summary>Shows a reply's "msg" as a toast.</summary>
     public static void ShowMsg(JsonNode? reply) =>
         AppGlobal.UM?.messageRect?.showMessage(QVJsonUtils.optionString(reply, "msg", "") ?? "", 1f);
@@ -92,7 +76,7 @@ public static class FormationList
     /// <summary>The checks of a formation request that refuses only on "state" "0"; "msg" shows on a refusal, and on success when asked.</summary>
     public static bool Accepted(QvRequest request, JsonNode? reply, bool showMsg)
     {
-        if (!Arrived(request, reply))
+        if (!HttpUtil.replyArrived(request, reply))
             return false;
         bool refused = QVJsonUtils.optionString(reply, "state", "") == "0";
         if (showMsg || refused)
@@ -122,11 +106,6 @@ public static class FormationList
     public static void Post(string endpoint, HttpUtil.ResultEvent handler, params (string Name, string Value)[] fields)
     {
         AppGlobal.UM?.loding?.showLoding();
-        var form = new QvForm();
-        foreach (var (name, value) in fields)
-            form.AddField(name, Wire.QVCodeUtil.Encrypt(value, AppGlobal.MMKey));
-        var http = new HttpUtil();
-        http.resultHandler += handler;
-        http.post(ServerAction.urlFor(endpoint), form, false);
+        HttpUtil.postFields(endpoint, handler, false, fields);
     }
 }

@@ -165,7 +165,7 @@ public sealed class PkPostion : Behaviour
 
     public void removePkPostion_resultHandler(QvRequest request, JsonNode? reply)
     {
-        if (!FormationList.Arrived(request, reply))
+        if (!HttpUtil.replyArrived(request, reply))
             return;
         if (QVJsonUtils.optionString(reply, "state", "") == "1" && monsterIdList.TryGetValue(currentIndex, out var id))
         {

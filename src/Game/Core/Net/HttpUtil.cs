@@ -66,6 +66,22 @@ public sealed class HttpUtil
     /// </summary>
     public static bool checkReply(QvRequest request, JsonNode? reply, bool closeLoding = true)
     {
+        if (!replyArrived(request, reply, closeLoding))
+            return false;
+        if (QVJsonUtils.optionString(reply, "state", "") != "1")
+        {
+            AppGlobal.UM?.messageRect?.showMessage(QVJsonUtils.optionString(reply, "msg", "") ?? "", 1f);
+            return false;
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// The first half of <see cref="checkReply"/>, for handlers that read "state" themselves: closes the loading
+    /// overlay (when asked), shows "服务器连接失败,请检查网络" for a failed request; true when a reply is there to read.
+    /// </summary>
+    public static bool replyArrived(QvRequest request, JsonNode? reply, bool closeLoding = true)
+    {
         var um = AppGlobal.UM;
         if (closeLoding)
             um?.loding?.closeLoding();
@@ -74,14 +90,18 @@ public sealed class HttpUtil
             um?.messageRect?.showMessage(ConnectFailedText, 1f);
             return false;
         }
-        if (reply == null)
-            return false;
-        if (QVJsonUtils.optionString(reply, "state", "") != "1")
-        {
-            um?.messageRect?.showMessage(QVJsonUtils.optionString(reply, "msg", "") ?? "", 1f);
-            return false;
-        }
-        return true;
+        return reply != null;
+    }
+
+    /// <summary>Posts one in-game request whose fields all go encrypted with the session's field key.</summary>
+    public static void postFields(string endpoint, ResultEvent handler, bool isDeCode, params (string Name, string Value)[] fields)
+    {
+        var form = new QvForm();
+        foreach (var (name, value) in fields)
+            form.AddField(name, QVCodeUtil.Encrypt(value, AppGlobal.MMKey));
+        var http = new HttpUtil();
+        http.resultHandler += handler;
+        http.post(ServerAction.urlFor(endpoint), form, isDeCode);
     }
 
     /// <summary>Lower-case hex MD5 of the UTF-8 bytes of the text (32 characters).</summary>
