@@ -33,6 +33,13 @@ fi
 
 status=0
 declare -A exitcodes
+# Runs one test project ($proj, $name, $runner) and leaves its exit code in rc.
+run_project() {
+  "${runner[@]}" dotnet test "$proj" -c Release --no-build -nologo \
+    --logger "trx;LogFileName=$name.trx" --results-directory "$results" 2>&1 | grep -vE '^\s*$' | tail -n 40 || true
+  rc=${PIPESTATUS[0]}
+}
+
 for proj in tests/*/*.csproj; do
   name=$(basename "$proj" .csproj)
   runner=()
@@ -44,16 +51,12 @@ for proj in tests/*/*.csproj; do
     fi
   fi
   echo "== $name"
-  "${runner[@]}" dotnet test "$proj" -c Release --no-build -nologo \
-    --logger "trx;LogFileName=$name.trx" --results-directory "$results" 2>&1 | grep -vE '^\s*$' | tail -n 40 || true
-  rc=${PIPESTATUS[0]}
+  run_project
   # The software GL stack under Xvfb now and then crashes inside the native window start-up of a loaded machine.
   # A display run whose host crashed without a failed test runs once more; the crash stays in the log above.
   if [ "$name" = Display.Tests ] && [ "$rc" != 0 ] && grep -q 'failed="0"' "$results/$name.trx" 2>/dev/null; then
     echo "the display test host crashed without a failed test; running the display tests once more"
-    "${runner[@]}" dotnet test "$proj" -c Release --no-build -nologo \
-      --logger "trx;LogFileName=$name.trx" --results-directory "$results" 2>&1 | grep -vE '^\s*$' | tail -n 40 || true
-    rc=${PIPESTATUS[0]}
+    run_project
   fi
   exitcodes[$name]=$rc
   [ "$rc" = 0 ] || status=1

@@ -34,14 +34,7 @@ public sealed class NewPlayerJourneyTests(StandInFixture fixture) : IClassFixtur
         using var rig = new MainScreenRig(fixture.Server);
 
         // The login of an unnamed role plays the opening story; the player taps on and skips from scene 11.
-        rig.RunUntil(() => rig.Host.Find(MainScreenRig.LoginRoot + "/GongGao(Clone)") is { ActiveInHierarchy: true }, "the announcement");
-        rig.Game(0.5f);
-        rig.Click(MainScreenRig.LoginRoot + "/GongGao(Clone)/bg/close");
-        rig.Game(0.5f);
-        var login = rig.Host.Get(MainScreenRig.LoginRoot + "/loginPanel").GetComponent<Login>()!;
-        login.uname!.Text = account.Name;
-        login.pwd!.Text = account.Password;
-        login.LoginGo();
+        rig.SubmitLogin(account.Name, account.Password);
         rig.RunUntil(() => rig.Host.Find(Story) != null, "the opening story");
         var story = rig.Host.Get(Story).GetComponent<WLC_FirstAnim>()!;
         while (story.scene < 11)

@@ -93,14 +93,7 @@ public sealed class MainScreenRig : IDisposable
     /// </summary>
     public void LogInAndShow(string name = "test", string enterUid = "-1")
     {
-        RunUntil(() => Host.Find(LoginRoot + "/GongGao(Clone)") is { ActiveInHierarchy: true }, "the announcement");
-        Game(0.5f);
-        Click(LoginRoot + "/GongGao(Clone)/bg/close");
-        Game(0.5f);
-        var login = Host.Get(LoginRoot + "/loginPanel").GetComponent<Login>()!;
-        login.uname!.Text = name;
-        login.pwd!.Text = "123456";
-        login.LoginGo();
+        var login = SubmitLogin(name, "123456");
         if (enterUid != "-1")
         {
             RunUntil(() => !UM.loding!.ldBg!.ActiveSelf, "the role list");
@@ -108,6 +101,20 @@ public sealed class MainScreenRig : IDisposable
         }
         RunUntil(() => Screen.Node.ActiveSelf, "the main screen after login");
         Host.Step(3);
+    }
+
+    /// <summary>Closes the announcement, types the account on the login screen and taps login, as the player does.</summary>
+    public Login SubmitLogin(string name, string password)
+    {
+        RunUntil(() => Host.Find(LoginRoot + "/GongGao(Clone)") is { ActiveInHierarchy: true }, "the announcement");
+        Game(0.5f);
+        Click(LoginRoot + "/GongGao(Clone)/bg/close");
+        Game(0.5f);
+        var login = Host.Get(LoginRoot + "/loginPanel").GetComponent<Login>()!;
+        login.uname!.Text = name;
+        login.pwd!.Text = password;
+        login.LoginGo();
+        return login;
     }
 
     /// <summary>Waits until the login screen is gone (2 s after the login), as it covers the main screen until then.</summary>

@@ -55,8 +55,7 @@ public sealed partial class ChangeHead : Behaviour
     protected override void OnDisable()
     {
         if (headList != null)
-            foreach (var c in headList.Children.ToList())
-                Node.Destroy(c);
+            QvDataInfo.clearAllGm(headList);
         var um = UM ?? AppGlobal.UM;
         if (userHead != null && um != null)
             UserScript.ShowHead(userHead, um.headId, um.headIdColor);
