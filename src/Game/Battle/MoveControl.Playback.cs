@@ -54,13 +54,7 @@ public sealed partial class MoveControl
         Reparent(actor.Node, animView);
         actor.Node.SetAsLastSibling();
 
-        int n = a.BeiGjTji.Count;
-        for (int i = 0; i < n; i++)
-        {
-            var passive = a.BeiGjTji[i];
-            BeiDongEffect(actor);
-            showSkilName(actor, passive.Name, passive.SkId, huiheTime + ActionTiming.SkillSlot * i);
-        }
+        int n = ShowPassives(actor, a, huiheTime);
         if (a.IsSkill)
             showSkilName(actor, a.SkName ?? "", a.SkId, huiheTime + ActionTiming.SkillSlot * n);
         actorMp.Set(a.Mofa);

@@ -141,12 +141,7 @@ public sealed partial class MoveControl
     private IEnumerator Summon(float huiheTime, int gwP, bool isPlayer2, BattleAction a)
     {
         var s = Img(isPlayer2, gwP);
-        int n = a.BeiGjTji.Count;
-        for (int i = 0; i < n; i++)
-        {
-            BeiDongEffect(s);
-            showSkilName(s, a.BeiGjTji[i].Name, a.BeiGjTji[i].SkId, huiheTime + ActionTiming.SkillSlot * i);
-        }
+        int n = ShowPassives(s, a, huiheTime);
         yield return Wait.Seconds(SkillTiming.SummonJump(huiheTime, n));
 
         Trail(s, isPlayer2);

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using Game.Battle.Record;
 using Game.Core.UI;
 
 namespace Game.Battle;
@@ -173,5 +174,19 @@ public sealed partial class MoveControl
         }
         c.FillRect(34, 44, 28, 40, edge).FillRect(37, 44, 22, 37, body).FillRect(41, 46, 6, 32, new Color(200, 255, 190));
         return c.ToSprite("pkAttUp");
+    }
+
+    /// <summary>
+    /// The acting creature's passives before its action: each flashes on it and shows its name, 0.8 s apart from
+    /// <paramref name="huiheTime"/>; returns how many there are.
+    /// </summary>
+    private int ShowPassives(Picture actor, BattleAction a, float huiheTime)
+    {
+        for (int i = 0; i < a.BeiGjTji.Count; i++)
+        {
+            BeiDongEffect(actor);
+            showSkilName(actor, a.BeiGjTji[i].Name, a.BeiGjTji[i].SkId, huiheTime + ActionTiming.SkillSlot * i);
+        }
+        return a.BeiGjTji.Count;
     }
 }
