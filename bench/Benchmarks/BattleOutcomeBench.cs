@@ -7,6 +7,7 @@ using Game.Battle;
 using Game.Battle.Record;
 using Game.Core;
 using Game.Core.MainScreen;
+using Game.Main;
 
 namespace Benchmarks;
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Engine;
 using Engine.RaylibHost;
+using Game.Main;
 using Wire;
 
 namespace App;
@@ -102,7 +103,7 @@ public static class ClientApp
     /// <summary>Registers every scene the program knows and loads the game's templates.</summary>
     public static void RegisterAll()
     {
-        Game.Core.MainScreen.MainShell.Register();
+        MainShell.Register();
         SampleScene.Register();
         StressScene.Register();
         Game.Battle.DevTools.BattleStress.Register();

@@ -4,6 +4,7 @@ using Engine;
 using Game.Battle;
 using Game.Battle.DevTools;
 using Game.Core.Startup;
+using Game.Main;
 
 namespace App;
 
@@ -59,7 +60,7 @@ public static class FightRun
     /// <summary>Builds scene "main" with the bundles of the packaged content and starts the fight at its first frame.</summary>
     public static void Build(Fight fight)
     {
-        var um = Game.Core.MainScreen.MainShell.BuildScene();
+        var um = MainShell.BuildScene();
         var host = new Node("fightRun", um.Node.Parent);
         host.SetActive(false);
         var bundles = host.AddComponent<AssetManager>();

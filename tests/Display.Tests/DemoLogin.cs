@@ -6,6 +6,7 @@ using Game.Core;
 using Game.Core.MainScreen;
 using Game.Core.Net;
 using Game.Core.Startup;
+using Game.Main;
 using StandIn;
 using Tests.Shared;
 

@@ -9,6 +9,7 @@ using Game.Core.MainScreen;
 using Game.Core.Net;
 using Game.Core.Startup;
 using Game.Formation;
+using Game.Main;
 using StandIn;
 using Tests.Shared;
 

@@ -7,6 +7,7 @@ using Game.Core.MainScreen;
 using Game.Core.Net;
 using Game.Core.Startup;
 using Game.Core.UI;
+using Game.Main;
 
 namespace Display.Tests;
 

@@ -8,6 +8,7 @@ using Game.Core.MainScreen;
 using Game.Core.Net;
 using Game.Core.Startup;
 using Game.Core.UI;
+using Game.Main;
 using StandIn;
 using Tests.Shared;
 

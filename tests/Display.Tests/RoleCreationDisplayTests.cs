@@ -6,6 +6,7 @@ using Game.Core.Data;
 using Game.Core.MainScreen;
 using Game.Core.Startup;
 using Game.Core.UI;
+using Game.Main;
 
 namespace Display.Tests;
 
@@ -148,7 +149,7 @@ public class RoleCreationDisplayTests
             var ui = dialog.GetComponent<CoMonSelectUI>()!;
             ui.showComSelectUI(null, null, "选择要出战的生物", "-1");
             host.RunAndCapture(20);
-            var rows = ui.seleParent!.Children.Where(c => !c.IsDestroyPending).Select(c => c.GetComponent<Game.Pvp.PaiWeiModel>()!).ToList();
+            var rows = ui.seleParent!.Children.Where(c => !c.IsDestroyPending).Select(c => c.GetComponent<Game.Core.UI.PaiWeiModel>()!).ToList();
             rows[1].modelButtn!.Click();
             var selected = host.RunAndCapture(20);
             Check(selected, "selector", rows.Count == 10 && Kit.Colours(selected, rows[0].Node.CanvasRect) > 30, "the creature cards are not drawn");

@@ -5,6 +5,7 @@ using Game.Battle.Effects;
 using Game.Battle.Record;
 using Game.Core;
 using Game.Core.MainScreen;
+using Game.Main;
 
 namespace Display.Tests;
 

@@ -1,8 +1,9 @@
 using Engine;
+using Game.Core.UI;
 
 namespace Game.Activities;
 
-/// <summary>The templates of the activities: the two sign-in dialogs.</summary>
+/// <summary>The templates of the activities (the two sign-in dialogs) and their entrances for the shared screens.</summary>
 public static class ActivitiesScreens
 {
     /// <summary>Registers the subsystem's templates; safe to call again.</summary>
@@ -10,5 +11,15 @@ public static class ActivitiesScreens
     {
         Templates.Register(SignSystem.TemplatePath, p => SignSystem.BuildTemplate(p).Node);
         Templates.Register(KaiFuSignSys.TemplatePath, p => KaiFuSignSys.BuildTemplate(p).Node);
+        FeatureEntrances.OpenDailySignIn = isLogin => OpenSign<SignSystem>(SignSystem.TemplatePath, isLogin);
+        FeatureEntrances.OpenOpeningGift = isLogin => OpenSign<KaiFuSignSys>(KaiFuSignSys.TemplatePath, isLogin);
+        FeatureEntrances.OpenWelfare = page =>
+            Node.FindPath("Window/ScenceWinowMain/LeftPanel/fuLi")?.GetComponent<ShowFuli>()?.showFuliPanel(page);
+    }
+
+    private static void OpenSign<T>(string path, bool isLogin) where T : SignDialog
+    {
+        var sign = Templates.Create(path, Node.FindPath("Window/dialog"));
+        sign.GetComponent<T>()?.openSign(isLogin);
     }
 }

@@ -6,6 +6,7 @@ using Engine;
 using Game.Core.Data;
 using Game.Core.Net;
 using Game.Core.UI;
+using Game.Items;
 using Wire;
 
 namespace Game.Adventure;

@@ -136,7 +136,7 @@ public sealed partial class LevelControl
         {
             rewards.Hide();
             if (won)
-                (um?.baoXiang as BaoXiang)?.showBaoXiang();
+                um?.baoXiang?.showBaoXiang();
             Node.FindPath(MapControl.ScreenPath)?.GetComponent<MapControl>()?.ShowExoticImage();
         }, -1, 0, null);
     }

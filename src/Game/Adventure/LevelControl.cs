@@ -6,6 +6,7 @@ using Game.Battle;
 using Game.Core.Data;
 using Game.Core.Net;
 using Game.Core.UI;
+using Game.Tutorial;
 
 namespace Game.Adventure;
 
@@ -56,7 +57,7 @@ public sealed partial class LevelControl : Behaviour
     private PKControl Battle()
     {
         if (PC == null || PC.IsDestroyed)
-            PC = UM?.PC as PKControl ?? PKControl.Open();
+            PC = UM?.PC ?? PKControl.Open();
         JL = PC.JL;
         return PC;
     }
@@ -80,7 +81,7 @@ public sealed partial class LevelControl : Behaviour
 
         var um = UM ?? AppGlobal.UM;
         int level = um?.maoxianLevel ?? 1;
-        if ((PC ?? um?.PC as PKControl) is { isPking: true })
+        if ((PC ?? um?.PC) is { isPking: true })
         {
             Toast(PKControl.BusyToast);
             return;
@@ -254,7 +255,7 @@ public sealed partial class LevelControl : Behaviour
         }
         AD?.ReshMapSumStar();
         if (showBx == 1)
-            (um?.baoXiang as BaoXiang)?.showBaoXiang();
+            um?.baoXiang?.showBaoXiang();
         if (isShouCi)
             um?.newPlayerGuide?.maoXianOverTalk(maoxianLevel);
     }

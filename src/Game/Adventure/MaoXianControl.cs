@@ -2,6 +2,7 @@ using Engine;
 using Game.Core.Data;
 using Game.Core.Net;
 using Game.Core.UI;
+using Game.Tutorial;
 
 namespace Game.Adventure;
 

@@ -3,6 +3,7 @@ using System.Numerics;
 using Engine;
 using Game.Core.Data;
 using Game.Core.Net;
+using Game.Creatures;
 
 namespace Game.Adventure;
 

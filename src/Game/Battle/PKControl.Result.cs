@@ -5,6 +5,7 @@ using Engine;
 using Game.Battle.Record;
 using Game.Core.Data;
 using Game.Core.UI;
+using Game.Social;
 
 namespace Game.Battle;
 

@@ -7,6 +7,7 @@ using Game.Battle.Record;
 using Game.Core.Data;
 using Game.Core.Net;
 using Game.Core.UI;
+using Game.Social;
 
 namespace Game.Battle;
 
@@ -91,7 +92,7 @@ public sealed partial class PKControl : Behaviour
     /// <summary>The controller on the battle screen, made under "Window" on first use.</summary>
     public static PKControl Open()
     {
-        if (AppGlobal.UM?.PC is PKControl { IsDestroyed: false } pc)
+        if (AppGlobal.UM?.PC is { IsDestroyed: false } pc)
             return pc;
         var window = Node.FindPath("Window");
         var screen = Templates.Create(TemplatePath, window);

@@ -4,6 +4,7 @@ using Game.Core.Data;
 using Game.Core.MainScreen;
 using Game.Core.Net;
 using Game.Core.UI;
+using Game.Tutorial;
 
 namespace Game.Formation;
 
@@ -79,8 +80,7 @@ public sealed partial class BuZhen : Behaviour
         msList.Clear();
         mosIdLists.Clear();
         // The main screen's lineup shows the formation as it is now.
-        if (Node.FindPath(InitScenceWindowMain.ScreenPath) is { IsDestroyed: false, IsDestroyPending: false } main)
-            main.GetComponent<InitScenceWindowMain>()?.ShowLineup();
+        AppGlobal.UM?.LineupChanged();
     }
 
     /// <summary>Rebuilds the roster from the creature cache, in the cache's order, and draws the current page.</summary>

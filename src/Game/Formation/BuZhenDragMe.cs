@@ -1,6 +1,7 @@
 using Engine;
 using Game.Core.Data;
 using Game.Core.Net;
+using Game.Tutorial;
 
 namespace Game.Formation;
 

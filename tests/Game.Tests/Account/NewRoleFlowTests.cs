@@ -5,6 +5,7 @@ using Game.Core.Data;
 using Game.Core.Net;
 using Game.Core.UI;
 using Game.Tests.Net;
+using Game.Tutorial;
 using StandIn;
 using Wire;
 

@@ -3,6 +3,7 @@ using Engine;
 using Game.Adventure;
 using Game.Core.Data;
 using Game.Core.Net;
+using Game.Items;
 using Game.Tests.Net;
 using StandIn;
 using StandIn.Fixtures;

@@ -2,6 +2,7 @@ using System.Text.Json.Nodes;
 using Engine;
 using Game.Adventure;
 using Game.Core.Data;
+using Game.Creatures;
 using Game.Tests.MainScreen;
 using Game.Tests.Net;
 using StandIn.Fixtures;

@@ -4,6 +4,7 @@ using Game.Adventure;
 using Game.Battle;
 using Game.Core.Data;
 using Game.Tests.MainScreen;
+using Game.Tutorial;
 using StandIn;
 using StandIn.Battle;
 
@@ -89,7 +90,7 @@ public sealed class StageReplyTests
         Assert.Equal(mxc.maoxians[18].Node, chapter.LC.selectEffGm!.Parent);
         Assert.Equal(2, MaoXianControl.StarImages(mxc.maoxians[17].Node).Count(p => p.Color == Color.White));
         Assert.Equal("2", chapter.allStar!.Text);
-        Assert.Equal(nameof(Game.Tutorial.NewPlayerGuide.maoXianOverTalk), rig.UM.newPlayerGuide.lastHook);
+        Assert.Equal(nameof(Game.Tutorial.NewPlayerGuide.maoXianOverTalk), rig.UM.newPlayerGuide!.lastHook);
     }
 
     [Fact]

@@ -6,6 +6,7 @@ using Game.Battle.Record;
 using Game.Core;
 using Game.Core.MainScreen;
 using Game.Core.UI;
+using Game.Main;
 
 namespace Game.Tests.Battle;
 

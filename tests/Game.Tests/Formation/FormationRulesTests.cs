@@ -4,6 +4,7 @@ using Game.Core.Data;
 using Game.Core.MainScreen;
 using Game.Formation;
 using Game.Tests.Net;
+using Game.Tutorial;
 
 namespace Game.Tests.Formation;
 

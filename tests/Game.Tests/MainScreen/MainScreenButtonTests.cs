@@ -1,6 +1,7 @@
 using Engine;
 using Game.Core.MainScreen;
 using Game.Core.Net;
+using Game.Main;
 using Game.Tests.Net;
 
 namespace Game.Tests.MainScreen;

@@ -3,8 +3,10 @@ using Engine.Platform;
 using Game.Activities;
 using Game.Core.MainScreen;
 using Game.Core.Net;
+using Game.Main;
 using Game.Social;
 using Game.Tests.Net;
+using Game.Tutorial;
 
 namespace Game.Tests.MainScreen;
 

@@ -1,12 +1,14 @@
 using System.Text.Json.Nodes;
 using Engine;
 using Engine.Platform;
+using Game.Battle;
 using Game.Core;
 using Game.Core.Account;
 using Game.Core.MainScreen;
 using Game.Core.Startup;
 using Game.Core.Net;
 using Game.Core.UI;
+using Game.Main;
 using StandIn;
 using Tests.Shared;
 using Wire;

@@ -4,6 +4,7 @@ using Game.Core.MainScreen;
 using Game.Core.Net;
 using Game.Core.UI;
 using Game.Tests.Net;
+using Game.Tutorial;
 
 namespace Game.Tests.MainScreen;
 

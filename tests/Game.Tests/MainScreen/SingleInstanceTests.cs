@@ -2,6 +2,7 @@ using Engine;
 using Engine.Platform;
 using Game.Core.MainScreen;
 using Game.Core.Net;
+using Game.Main;
 using Game.Tests.Net;
 
 namespace Game.Tests.MainScreen;

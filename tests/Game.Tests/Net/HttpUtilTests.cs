@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Text.Json.Nodes;
 using Engine;
+using Game.Activities;
 using Game.Core.Data;
 using Game.Core.Net;
 using Game.Core.UI;

@@ -8,6 +8,7 @@ using Game.Core.Data;
 using Game.Core.MainScreen;
 using Game.Core.Net;
 using Game.Core.UI;
+using Game.Main;
 using StandIn;
 using Wire;
 

@@ -4,6 +4,7 @@ using Game.Core.MainScreen;
 using Game.Core.Net;
 using Game.Core.Platform;
 using Game.Core.UI;
+using Game.Main;
 
 namespace Game.Tests.Platform;
 

@@ -1,6 +1,7 @@
 using Engine;
 using Game.Core.Data;
 using Game.Core.Startup;
+using Game.Main;
 using Game.Tests.UI;
 
 namespace Game.Tests.Resources;
@@ -196,7 +197,7 @@ public sealed class BootstrapTests : IDisposable
     {
         QvDataInfo.PingJia.Clear();
         QvDataInfo.zhongzuDic.Clear();
-        SceneManager.Register("bootstrap-test", _ => Game.Core.MainScreen.MainShell.BuildScene());
+        SceneManager.Register("bootstrap-test", _ => MainShell.BuildScene());
         SceneManager.LoadSceneNow("bootstrap-test");
         host.Step();
         var init = host.Get("Window/InitQvData");

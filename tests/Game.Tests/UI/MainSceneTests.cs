@@ -6,6 +6,7 @@ using Game.Core.MainScreen;
 using Game.Core.Net;
 using Game.Core.Startup;
 using Game.Core.UI;
+using Game.Main;
 
 namespace Game.Tests.UI;
 

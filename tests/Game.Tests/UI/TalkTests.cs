@@ -1,6 +1,7 @@
 using Engine;
 using Game.Core.Audio;
 using Game.Core.UI;
+using Game.Tutorial;
 
 namespace Game.Tests.UI;
 

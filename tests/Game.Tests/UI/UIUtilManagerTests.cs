@@ -4,6 +4,7 @@ using Game.Core.Audio;
 using Game.Core.Data;
 using Game.Core.Net;
 using Game.Core.UI;
+using Game.Tutorial;
 
 namespace Game.Tests.UI;
 

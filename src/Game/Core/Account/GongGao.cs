@@ -2,11 +2,11 @@ using System.Collections;
 using System.Numerics;
 using System.Text.Json.Nodes;
 using Engine;
-using Game.Activities;
 using Game.Core.Data;
 using Game.Core.Net;
 using Game.Core.Platform;
 using Game.Core.Startup;
+using Game.Core.UI;
 using Wire;
 
 namespace Game.Core.Account;
@@ -97,9 +97,7 @@ public sealed partial class GongGao : Behaviour
     {
         if (isLogin)
         {
-            var dialogLayer = Node.FindPath("Window/dialog");
-            var sign = Templates.Create(SignSystem.TemplatePath, dialogLayer);
-            sign.GetComponent<SignSystem>()?.openSign(true);
+            FeatureEntrances.OpenDailySignIn?.Invoke(true);
         }
         else if (loginGm != null)
         {
@@ -183,7 +181,7 @@ public sealed partial class GongGao : Behaviour
             welfare.GetComponent<Button>()!.OnClick += () =>
             {
                 isLogin = false;
-                Node.FindPath("Window/ScenceWinowMain/LeftPanel/fuLi")?.GetComponent<ShowFuli>()?.showFuliPanel(0);
+                FeatureEntrances.OpenWelfare?.Invoke(0);
                 DestoryGm();
             };
     }
@@ -191,8 +189,7 @@ public sealed partial class GongGao : Behaviour
     /// <summary>Opens the opening sign-in gift, then closes the list.</summary>
     public void OpenLiBao()
     {
-        var sign = Templates.Create(KaiFuSignSys.TemplatePath, Node.FindPath("Window/dialog"));
-        sign.GetComponent<KaiFuSignSys>()?.openSign(false);
+        FeatureEntrances.OpenOpeningGift?.Invoke(false);
         DestoryGm();
     }
 

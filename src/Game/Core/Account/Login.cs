@@ -64,7 +64,7 @@ public sealed partial class Login : Behaviour
         QvSDKUtils.init();
         // The main screen stands beside the login screen's bootstrap, under the scene root.
         var beside = loginGm?.Parent;
-        scenceWindow = beside?.Find("ScenceWinowMain") ?? Node.FindPath(MainScreen.InitScenceWindowMain.ScreenPath);
+        scenceWindow = beside?.Find("ScenceWinowMain") ?? Node.FindPath(MainScreen.MainScreenButtons.ScreenPath);
         shouChongGm = scenceWindow?.FindChild("shouChong");
         Refill();
     }

@@ -27,7 +27,7 @@ public sealed class VoiceManager
 
     private static AudioClip? DefaultClipLoader(string name) => Assets.LoadClip("voice/" + name);
 
-    private static AudioChannel? Channel => AppGlobal.UM?.newPlayerGuide?.audioSource;
+    private static AudioChannel? Channel => AppGlobal.UM?.voiceAudioSource;
 
     /// <summary>Plays the named clip on the voice channel, replacing what it holds; nothing when the name is empty, the voice switch is off or the clip is missing.</summary>
     public void ShowVoice(string? name)

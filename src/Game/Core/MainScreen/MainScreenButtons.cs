@@ -11,6 +11,9 @@ public static class MainScreenButtons
 {
     public const string SoonText = "敬请期待";
 
+    /// <summary>Where the main screen stands in scene "main".</summary>
+    public const string ScreenPath = "Window/ScenceWinowMain";
+
     /// <summary>Shows the notice that the feature comes later.</summary>
     public static void Soon() => AppGlobal.UM?.messageRect?.showMessage(SoonText, 1f);
 

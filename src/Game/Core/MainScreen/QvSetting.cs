@@ -232,7 +232,7 @@ public sealed partial class QvSetting : Behaviour
 
     public void EffectSoundSetting() => Flip(ref AppSetting.Effect_AUDIO_IS_OPEN, AppSetting.EffectKey, OpenEffectAudio, CloseEffectAudio, UM?.audioSource);
 
-    public void VoiceSetting() => Flip(ref AppSetting.Voice_AUDIO_IS_OPEN, AppSetting.VoiceKey, OpenVoiceAudio, CloseVoiceAudio, UM?.newPlayerGuide?.audioSource);
+    public void VoiceSetting() => Flip(ref AppSetting.Voice_AUDIO_IS_OPEN, AppSetting.VoiceKey, OpenVoiceAudio, CloseVoiceAudio, UM?.voiceAudioSource);
 
     private static void Flip(ref int value, string key, Node? on, Node? off, AudioChannel? channel)
     {

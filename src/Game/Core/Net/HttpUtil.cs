@@ -180,7 +180,7 @@ public sealed class HttpUtil
         {
             um.ShowTipsHas(um.newChengJiuImg, BadgePosition, Vector3.One);
             um.playAudio(um.audioManager?.b_Hint, false);
-            um.chengJiuDg?.addChengJiuDg(achievements);
+            um.RaiseAchievements(achievements);
         }
         handler(request, reply);
     }

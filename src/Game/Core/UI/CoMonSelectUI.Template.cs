@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine;
 using Game.Core.Data;
-using Game.Pvp;
 
 namespace Game.Core.UI;
 

@@ -3,7 +3,6 @@ using System.Numerics;
 using Engine;
 using Game.Core.Data;
 using Game.Core.Net;
-using Game.Pvp;
 
 namespace Game.Core.UI;
 

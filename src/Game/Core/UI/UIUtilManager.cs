@@ -1,17 +1,13 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using System.Text.Json.Nodes;
 using Engine.Platform;
 using Engine;
-using Game.Activities;
 using Game.Core.Audio;
 using Game.Core.Data;
 using Game.Core.Net;
 using Game.Core.Platform;
-using Game.Creatures;
-using Game.Items;
-using Game.Social;
-using Game.Tutorial;
 
 namespace Game.Core.UI;
 
@@ -20,7 +16,10 @@ namespace Game.Core.UI;
 /// widgets of all subsystems, the top bar's texts and values, the two input blockers, the two audio channels and
 /// the tutorial's overlay objects. It opens and closes panels with sound and animation, runs delayed actions, adds
 /// and removes the red-dot badge and plays sounds and music. Request routines and the widgets' timers run on it,
-/// so they live exactly as long as scene "main". <see cref="Game.Core.MainScreen.MainShell.Build"/> wires every field.
+/// so they live exactly as long as scene "main". The composition root (Game.Main.MainShell) wires every field.
+/// A feature's own screens on the manager are that feature's part: a file <c>UIUtilManager.&lt;Feature&gt;.cs</c> in the
+/// feature's folder gives them their names on the manager, kept in <see cref="Part{T}"/>, so that the manager names no
+/// feature.
 /// </summary>
 public sealed class UIUtilManager : Behaviour
 {
@@ -42,36 +41,27 @@ public sealed class UIUtilManager : Behaviour
     /// <summary>Puts the head-picture lookup back to the resource loaders.</summary>
     internal static void ResetStatics() => HeadPictures = QvResUtils.getMonseterIcon;
 
-    public CanMonsterInfo? canMonsterInfo;
-    public DiamondExchangeUICtrl? diamondExchangeUICtrl;
     /// <summary>The items-received dialog.</summary>
     public WPJiangLi? wuPinJLDig;
     /// <summary>The settings panel.</summary>
     public Game.Core.MainScreen.QvSetting? JS;
     public List<string> pkEftList = new();
-    public ChengJiuDg? chengJiuDg;
     public ShowGameObject? showGmScritp;
     public CloseGameObject? closeGmScritp;
     public DialogisOK? dialogisOK;
-    /// <summary>The battle screen; set by it once it exists.</summary>
-    public Behaviour? PC;
     /// <summary>The dialogue box.</summary>
     public Talk? TK;
-    public SeeUserInfo? SUI;
-    /// <summary>The chest pick; set by it once it exists.</summary>
-    public Behaviour? baoXiang;
     public Node? newChengJiuImg;
-    public NewPlayerGuide? newPlayerGuide;
     /// <summary>The item information pop-up.</summary>
     public ZhuangBeiDes? zhuangBeiDes;
     public Dictionary<string, Sprite> openActivitiesImageDic = new(StringComparer.Ordinal);
-    public ChatGetMessage? CGM;
-    public HttpGetMsg? HGM;
     public Node? emailGm;
     public Node? newPlayerView;
     public Node? selectTf;
     public AudioChannel? audioSource;
     public AudioChannel? bgAudioSource;
+    /// <summary>The voice channel (the new-player guide's, which plays the spoken lines).</summary>
+    public AudioChannel? voiceAudioSource;
     public AudioManager? audioManager;
     public LodingUtil? loding;
     public MessageRect? messageRect;
@@ -98,6 +88,14 @@ public sealed class UIUtilManager : Behaviour
     /// <summary>Raised when the stamina is set.</summary>
     public event Action? updateTiLiEvt;
 
+    /// <summary>Raised by the request layer with the achievements a reply reached ("chengJiuQv"), after the badge and the hint sound.</summary>
+    public event Action<JsonArray>? achievementsArrived;
+
+    /// <summary>Raised when the formation closes, so that what shows the lineup shows it as it is now.</summary>
+    public event Action? lineupChanged;
+
+    private readonly Dictionary<Type, object> parts = new();
+
     public int maoxianLevel = 1;
     public int chongzhiRMB;
     public int vipLevel;
@@ -105,6 +103,26 @@ public sealed class UIUtilManager : Behaviour
     public Picture? ShowVIPNum2;
     public Node? parentGgInsence;
     public Node? tipsHas;
+
+    // ---------------------------------------------------------------- feature parts
+
+    /// <summary>The feature screen of type T the manager holds (one per type), or null.</summary>
+    public T? Part<T>() where T : class => parts.TryGetValue(typeof(T), out var part) ? (T)part : null;
+
+    /// <summary>Holds the feature screen of type T (null forgets it).</summary>
+    public void SetPart<T>(T? part) where T : class
+    {
+        if (part == null)
+            parts.Remove(typeof(T));
+        else
+            parts[typeof(T)] = part;
+    }
+
+    /// <summary>Tells <see cref="lineupChanged"/> that the lineup may have changed.</summary>
+    public void LineupChanged() => lineupChanged?.Invoke();
+
+    /// <summary>Hands the reply's achievements to whoever shows them.</summary>
+    internal void RaiseAchievements(JsonArray achievements) => achievementsArrived?.Invoke(achievements);
 
     // ---------------------------------------------------------------- properties
 
@@ -182,7 +200,7 @@ public sealed class UIUtilManager : Behaviour
 
         ApplySwitch(AppSetting.MusicKey, ref AppSetting.AUDIO_IS_OPEN, bgAudioSource);
         ApplySwitch(AppSetting.EffectKey, ref AppSetting.Effect_AUDIO_IS_OPEN, audioSource);
-        ApplySwitch(AppSetting.VoiceKey, ref AppSetting.Voice_AUDIO_IS_OPEN, newPlayerGuide?.audioSource);
+        ApplySwitch(AppSetting.VoiceKey, ref AppSetting.Voice_AUDIO_IS_OPEN, voiceAudioSource);
         JS?.init();
     }
 

@@ -1,10 +1,11 @@
 using System.Numerics;
 using Engine;
+using Game.Core.MainScreen;
 using Game.Core.Net;
 using Game.Core.UI;
 using Game.Social;
 
-namespace Game.Core.MainScreen;
+namespace Game.Main;
 
 public sealed partial class InitScenceWindowMain
 {
@@ -54,12 +55,12 @@ public sealed partial class InitScenceWindowMain
         // The heart of the screen: the adventure and the creature creation.
         var adventure = Emblem(root, "maoxian", "冒险", "冒险", new Color(238, 170, 60), 200, captionBelow: false);
         adventure.Node.AnchoredPosition = new Vector2(-40, 40);
-        adventure.Persistent.Add(Game.Adventure.AdventureScreens.OpenWorldMap);
+        adventure.Persistent.Add(Adventure.AdventureScreens.OpenWorldMap);
         screen.maoxianTxt = adventure.Node.FindDeep("Text")?.GetComponent<Label>();
         screen.lineup = Lineup(root);
         var formation = Emblem(root, "buzhen", "布阵", "阵", new Color(214, 120, 70), 84);
         formation.Node.AnchoredPosition = new Vector2(420, -96);
-        formation.Persistent.Add(() => Game.Formation.BuZhen.Open());
+        formation.Persistent.Add(() => Formation.BuZhen.Open());
         var create = Emblem(root, "createMonster", "创造生物", "创", new Color(80, 190, 150), 110);
         create.Node.AnchoredPosition = new Vector2(200, 10);
         create.Persistent.Add(MainScreenButtons.Soon);

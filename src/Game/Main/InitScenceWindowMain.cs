@@ -4,11 +4,14 @@ using Engine;
 using Engine.Platform;
 using Game.Activities;
 using Game.Core.Data;
+using Game.Core.MainScreen;
 using Game.Core.Net;
 using Game.Core.UI;
+using Game.Items;
 using Game.Social;
+using Game.Tutorial;
 
-namespace Game.Core.MainScreen;
+namespace Game.Main;
 
 /// <summary>
 /// The main screen "Window/ScenceWinowMain". The first time it is shown after login it starts the session's
@@ -19,7 +22,7 @@ namespace Game.Core.MainScreen;
 public sealed partial class InitScenceWindowMain : Behaviour
 {
     /// <summary>The main screen's object path.</summary>
-    public const string ScreenPath = "Window/ScenceWinowMain";
+    public const string ScreenPath = MainScreenButtons.ScreenPath;
 
     /// <summary>The stored setting holding the token of the run that last opened its main screen.</summary>
     public const string SingleKey = "single";

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game.Pvp;
+namespace Game.Core.UI;
 
 /// <summary>A creature card view, also the row template of the creature selector.</summary>
 public sealed class PaiWeiModel : Behaviour

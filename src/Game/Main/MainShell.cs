@@ -1,20 +1,24 @@
 using System.Numerics;
 using Engine;
 using Game.Activities;
+using Game.Adventure;
+using Game.Battle;
 using Game.Core.Account;
 using Game.Core.Audio;
 using Game.Core.Data;
+using Game.Core.MainScreen;
 using Game.Core.Startup;
 using Game.Core.UI;
 using Game.Creatures;
+using Game.Formation;
 using Game.Items;
 using Game.Social;
 using Game.Tutorial;
 
-namespace Game.Core.MainScreen;
+namespace Game.Main;
 
 /// <summary>
-/// The composition root of the client: registers every subsystem's templates, the start-up scenes and scene "main",
+/// The composition root of the client, the one place that names every feature: registers every subsystem's templates, the start-up scenes and scene "main",
 /// and builds scene "main": the UI manager with every reference it holds, the shell around it (top bar, dialog
 /// layer, toast, loading overlay, achievement pop-up) and the main screen. Screens of later subsystems that the
 /// manager holds stay empty until they exist.
@@ -40,10 +44,10 @@ public static class MainShell
         RoleCreationScreens.Register();
         ActivitiesScreens.Register();
         MainScreenScreens.Register();
-        Game.Battle.BattleScreens.Register();
-        Game.Adventure.RewardScreens.Register();
-        Game.Adventure.AdventureScreens.Register();
-        Game.Formation.FormationScreens.Register();
+        BattleScreens.Register();
+        RewardScreens.Register();
+        AdventureScreens.Register();
+        FormationScreens.Register();
     }
 
     /// <summary>
@@ -117,16 +121,19 @@ public static class MainShell
         um.canMonsterInfo = Hidden<CanMonsterInfo>(dialogLayer, "canMonsterInfo");
         um.diamondExchangeUICtrl = Hidden<DiamondExchangeUICtrl>(dialogLayer, "diamondExchange");
         um.SUI = Hidden<SeeUserInfo>(dialogLayer, "seeUserInfo");
-        um.chengJiuDg = ChengJiuDg.Build(window);
+        var achievements = ChengJiuDg.Build(window);
+        um.chengJiuDg = achievements;
+        um.achievementsArrived += achievements.addChengJiuDg;
         um.wuPinJLDig = HiddenPanel(WPJiangLi.BuildTemplate(dialogLayer));
         um.zhuangBeiDes = HiddenPanel(ZhuangBeiDes.BuildTemplate(dialogLayer));
         um.TK = Talk.BuildTemplate(dialogLayer);
-        um.baoXiang = HiddenPanel(Game.Adventure.BaoXiang.BuildTemplate(dialogLayer));
+        um.baoXiang = HiddenPanel(BaoXiang.BuildTemplate(dialogLayer));
         um.TK.UM = um;
 
         var guide = new Node("newPlayerGuide", window).Stretch();
-        um.newPlayerGuide = guide.AddComponent<NewPlayerGuide>();
-        um.newPlayerGuide.audioSource = new Node("voice", guide).AddComponent<AudioChannel>();
+        var guidePart = guide.AddComponent<NewPlayerGuide>();
+        um.newPlayerGuide = guidePart;
+        um.voiceAudioSource = guidePart.audioSource = new Node("voice", guide).AddComponent<AudioChannel>();
         um.newPlayerView = new Node("newPlayerView", guide).Stretch();
         um.selectTf = new Node("selectTf", um.newPlayerView);
         um.newPlayerView.SetActive(false);

@@ -1,8 +1,10 @@
 using Engine;
 using Game.Core.Data;
+using Game.Core.MainScreen;
 using Game.Core.UI;
+using Game.Social;
 
-namespace Game.Core.MainScreen;
+namespace Game.Main;
 
 /// <summary>The templates of the main screen's panels (profile, head picture, settings) and how scene "main" holds them.</summary>
 public static class MainScreenScreens
@@ -38,8 +40,9 @@ public static class MainScreenScreens
         screen.hgm = um.HGM;
         screen.CM = um.CGM;
         screen.TK = um.TK;
-        if (um.CGM != null)
-            um.CGM.chatButton = screen.Node.FindChild("chatBt");
+        um.lineupChanged += screen.ShowLineup;
+        if (um.CGM is { } chat)
+            chat.chatButton = screen.Node.FindChild("chatBt");
         UIUtilManager.HeadPictures = QvResUtils.getMonseterIcon;
 
         var dialog = um.parentGgInsence ?? screen.Node;

@@ -1,0 +1,17 @@
+using Game.Core.UI;
+
+namespace Game.Items;
+
+/// <summary>This feature's part of the UI manager: its screens under their names on <see cref="UIUtilManager"/>.</summary>
+public static class ItemsManagerPart
+{
+    extension(UIUtilManager um)
+    {
+        /// <summary>The diamond exchange dialog.</summary>
+        public DiamondExchangeUICtrl? diamondExchangeUICtrl
+        {
+            get => um.Part<DiamondExchangeUICtrl>();
+            set => um.SetPart(value);
+        }
+    }
+}
