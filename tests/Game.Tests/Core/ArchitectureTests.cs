@@ -119,6 +119,40 @@ internal static class TypeReferences
         return result;
     }
 
+    /// <summary>
+    /// The static fields of <paramref name="declaringType"/> (full name) that method bodies of the assembly's other
+    /// types read, with the type that reads each.
+    /// </summary>
+    public static List<(string From, string Field)> FieldsRead(string path, string declaringType)
+    {
+        using var stream = File.OpenRead(path);
+        using var pe = new PEReader(stream);
+        var md = pe.GetMetadataReader();
+        var result = new List<(string, string)>();
+        foreach (var th in md.TypeDefinitions)
+        {
+            string from = OwnerName(md, th);
+            if (from == declaringType || from.StartsWith(declaringType + "/", StringComparison.Ordinal))
+                continue;
+            foreach (var mh in md.GetTypeDefinition(th).GetMethods())
+            {
+                var m = md.GetMethodDefinition(mh);
+                if (m.RelativeVirtualAddress == 0)
+                    continue;
+                foreach (var token in Tokens(pe.GetMethodBody(m.RelativeVirtualAddress).GetILBytes()))
+                {
+                    var h = MetadataTokens.EntityHandle(token);
+                    if (h.Kind != HandleKind.FieldDefinition)
+                        continue;
+                    var f = md.GetFieldDefinition((FieldDefinitionHandle)h);
+                    if (OwnerName(md, f.GetDeclaringType()) == declaringType)
+                        result.Add((from, md.GetString(f.Name)));
+                }
+            }
+        }
+        return result;
+    }
+
     // The name a reference is charged to: a nested (also compiler-made) type counts as its outermost declaring type's namespace.
     private static string OwnerName(MetadataReader md, TypeDefinitionHandle th)
     {
