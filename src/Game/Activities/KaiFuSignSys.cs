@@ -20,40 +20,33 @@ public sealed partial class KaiFuSignSys : SignDialog
     protected override HttpUtil.ResultEvent StateHandler => getKaiFuQianDaoList_resultHandler;
 
     /// <summary>Posts the state request again (after a paid make-up claim the dialog redraws).</summary>
-    public void openActSign() => PostState();
+    public void openActSign() => PostState(HttpUtil.Loading.None);
 
     private void getKaiFuQianDaoList_resultHandler(QvRequest request, JsonNode? reply)
     {
         if (Node.IsDestroyed)
             return;
-        var um = AppGlobal.UM;
-        um?.loding?.closeLoding();
-        if (request.isError)
-        {
-            um?.messageRect?.showMessage(HttpUtil.ConnectFailedText, 1f);
-            close();
-            return;
-        }
-        if (reply == null)
+        if (!HttpUtil.checkReply(request, reply, ReplyCheck.AnyState))
         {
             close();
             return;
         }
-        switch (QVJsonUtils.optionString(reply, "state", ""))
+        var view = new QvReply(reply);
+        switch (view.State)
         {
             case "1":
-                Show(reply);
+                Show(reply!);
                 break;
             case "2" when !isLogin:
-                um?.messageRect?.showMessage(QVJsonUtils.optionString(reply, "msg", "") ?? "", 1f);
-                Show(reply);
+                view.ShowMsg();
+                Show(reply!);
                 break;
             case "2":
                 close();
                 break;
             default:
                 if (!isLogin)
-                    um?.messageRect?.showMessage(QVJsonUtils.optionString(reply, "msg", "") ?? "", 1f);
+                    view.ShowMsg();
                 close();
                 break;
         }

@@ -53,18 +53,12 @@ public abstract partial class SignDialog : Behaviour
         }
         Node.SetActive(false);
         this.isLogin = isLogin;
-        if (!isLogin)
-            um.loding?.showLoding();
-        PostState();
+        PostState(isLogin ? HttpUtil.Loading.None : HttpUtil.Loading.Shown);
     }
 
     /// <summary>Posts the state request with an empty form.</summary>
-    protected void PostState()
-    {
-        var http = new HttpUtil();
-        http.resultHandler += StateHandler;
-        http.post(ServerAction.urlFor(StateEndpoint), new QvForm(), false);
-    }
+    protected void PostState(HttpUtil.Loading loading) =>
+        new HttpUtil(StateHandler).post(ServerAction.urlFor(StateEndpoint), new QvForm(), false, loading);
 
     /// <summary>Shows the dialog from an accepted state reply, with its "open" animation.</summary>
     protected void Show(JsonNode reply)

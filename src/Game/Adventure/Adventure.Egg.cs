@@ -38,12 +38,8 @@ public sealed partial class Adventure
             ], null);
             return;
         }
-        um.loding?.showLoding();
-        var form = new QvForm();
-        form.AddField("mapId", QVCodeUtil.Encrypt((chapterIndex + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), AppGlobal.MMKey));
-        var http = new HttpUtil();
-        http.resultHandler += mxFuHuaAgg_resultHandler;
-        http.post(ServerAction.urlFor(ServerAction.mxFuHuaAgg), form, false);
+        var form = QvForm.Encrypted(("mapId", (chapterIndex + 1).ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        new HttpUtil(mxFuHuaAgg_resultHandler).post(ServerAction.urlFor(ServerAction.mxFuHuaAgg), form, false, HttpUtil.Loading.Shown);
     }
 
     /// <summary>True when the chapter's tenth stage is behind the newest stage the player may enter.</summary>

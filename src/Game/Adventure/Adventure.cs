@@ -162,22 +162,25 @@ public sealed partial class Adventure : Behaviour
     private void checkChests(int idx)
     {
         eggGM?.SetActive(false);
-        AdventureNet.Post(ServerAction.getMapStarJlInfo, (request, reply) =>
+        new HttpUtil((request, reply) =>
         {
             if (!HttpUtil.checkReply(request, reply) || IsDestroyed)
                 return;
+            var view = new QvReply(reply);
             if (UM != null)
-                UM.CanFignt = QVJsonUtils.optionString(reply, "dbCt", "0") ?? "0";
-            var data = QVJsonUtils.optionJson(reply, "data") as JsonObject;
+                UM.CanFignt = view.String("dbCt", "0");
+            var data = view.Node("data") as JsonObject;
             bool open = false;
             foreach (int k in AdventureRules.ChestStars)
                 open |= data != null && Lq(data, k) == 0;
             starAward?.SetActive(open);
             LightAward?.SetActive(open);
-            if (QVJsonUtils.optionString(reply, "eggLq", "") == "0" && openMap == idx)
+            if (view.String("eggLq") == "0" && openMap == idx)
                 eggGM?.SetActive(true);
-        }, false, ("mapId", idx.ToString(CultureInfo.InvariantCulture)));
+        }).post(ServerAction.urlFor(ServerAction.getMapStarJlInfo), MapForm(idx), false, HttpUtil.Loading.None);
     }
+
+    private static QvForm MapForm(int idx) => QvForm.Encrypted(("mapId", idx.ToString(CultureInfo.InvariantCulture)));
 
     private static int Lq(JsonObject data, string key, int fallback) =>
         QVJsonUtils.TryParseInt(QVJsonUtils.optionString(data, key, null), out int v) ? v : fallback;
@@ -194,8 +197,7 @@ public sealed partial class Adventure : Behaviour
 
     private void openChestPanel(int idx)
     {
-        UM?.loding?.showLoding();
-        AdventureNet.Post(ServerAction.getMapStarJlInfo, (request, reply) =>
+        new HttpUtil((request, reply) =>
         {
             if (!HttpUtil.checkReply(request, reply) || IsDestroyed)
                 return;
@@ -204,7 +206,7 @@ public sealed partial class Adventure : Behaviour
                 UM?.showGmScritp?.showGM(rewardPanel);
             if (rewardPanel is { ActiveSelf: false })
                 rewardPanel.SetActive(true);
-        }, false, ("mapId", idx.ToString(CultureInfo.InvariantCulture)));
+        }).post(ServerAction.urlFor(ServerAction.getMapStarJlInfo), MapForm(idx), false, HttpUtil.Loading.Shown);
     }
 
     /// <summary>Closes the chest panel.</summary>
@@ -314,9 +316,8 @@ public sealed partial class Adventure : Behaviour
             AdventureNet.Toast("对不起，你的星级数不足" + (10 * tier).ToString(CultureInfo.InvariantCulture));
             return;
         }
-        UM?.loding?.showLoding();
         string map = QVJsonUtils.optionString(lastChestData, "mapId", "null") ?? "null";
-        AdventureNet.Post(ServerAction.sureStarLq, (request, reply) =>
+        new HttpUtil((request, reply) =>
         {
             if (!HttpUtil.checkReply(request, reply) || IsDestroyed)
                 return;
@@ -330,6 +331,7 @@ public sealed partial class Adventure : Behaviour
                     dialog.showWuPin(items);
                 }
             }
-        }, false, ("map", map), ("hid", tier.ToString(CultureInfo.InvariantCulture)));
+        }).post(ServerAction.urlFor(ServerAction.sureStarLq), QvForm.Encrypted(("map", map), ("hid", tier.ToString(CultureInfo.InvariantCulture))),
+            false, HttpUtil.Loading.Shown);
     }
 }

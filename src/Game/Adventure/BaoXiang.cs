@@ -46,10 +46,7 @@ public sealed partial class BaoXiang : Behaviour
         var um = AppGlobal.UM;
         um?.playAudio(kaisuoAudio, false);
         currentBaoXiangindex = index;
-        um?.loding?.showLoding();
-        var http = new HttpUtil();
-        http.resultHandler += openBaoXiang_resultHandler;
-        http.post(ServerAction.urlFor(ServerAction.openBaoXiang), new QvForm(), false);
+        new HttpUtil(openBaoXiang_resultHandler).post(ServerAction.urlFor(ServerAction.openBaoXiang), new QvForm(), false, HttpUtil.Loading.Shown);
     }
 
     private void openBaoXiang_resultHandler(QvRequest request, JsonNode? reply)

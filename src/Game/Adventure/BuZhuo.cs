@@ -128,34 +128,23 @@ public sealed partial class BuZhuo : Behaviour
     {
         if (captureDone || Node.IsDestroyed)
             return;
-        AppGlobal.UM?.loding?.showLoding();
-        var form = new QvForm();
-        form.AddField("isdj", QVCodeUtil.Encrypt(isdj, AppGlobal.MMKey));
-        var http = new HttpUtil();
-        http.resultHandler += buZhuaMons_resultHandler;
-        http.post(ServerAction.urlFor(ServerAction.buZhuaMons), form, false);
+        new HttpUtil(buZhuaMons_resultHandler).post(ServerAction.urlFor(ServerAction.buZhuaMons), QvForm.Encrypted(("isdj", isdj)), false, HttpUtil.Loading.Shown);
     }
 
     private void buZhuaMons_resultHandler(QvRequest request, JsonNode? reply)
     {
+        // A capture panel already gone takes its reply quietly.
+        if (!HttpUtil.checkReply(request, reply, Node.IsDestroyed ? ReplyCheck.Quiet : ReplyCheck.AnyState) || Node.IsDestroyed || captureDone)
+            return;
         var um = AppGlobal.UM;
-        um?.loding?.closeLoding();
-        if (Node.IsDestroyed)
-            return;
-        if (request.isError)
-        {
-            um?.messageRect?.showMessage(HttpUtil.ConnectFailedText, 1f);
-            return;
-        }
-        if (reply == null || captureDone)
-            return;
         captureDone = true;
-        resultMessage = QVJsonUtils.optionString(reply, "msg", "") ?? "";
+        var view = new QvReply(reply);
+        resultMessage = view.Msg;
         int state = QVJsonUtils.optionInt(reply, "state");
         if (state > 0)
-            QVDataTools.removeUserWuPin(QVJsonUtils.optionString(reply, "rmusWpId", "") ?? "", 1);
+            QVDataTools.removeUserWuPin(view.String("rmusWpId"), 1);
         isGetMonster = state == 2;
-        if (isGetMonster && !RewardCreatures.Keep(QVJsonUtils.optionJson(reply, "newMos")).Ok)
+        if (isGetMonster && !RewardCreatures.Keep(view.Node("newMos")).Ok)
             // Caught on the server: the collection has it, only this client's copy could not be read.
             um?.messageRect?.showMessage(QvResult.ReadFailText, 1f);
         reCt();

@@ -17,16 +17,15 @@ public sealed partial class LevelControl
     /// <summary>Asks for the envoys that block the way (the reply comes encrypted).</summary>
     public void ShowYiYueList()
     {
-        (UM ?? AppGlobal.UM)?.loding?.showLoding();
-        AdventureNet.Post(ServerAction.getYiYuInfo, (request, reply) =>
+        new HttpUtil((request, reply) =>
         {
-            if (!HttpUtil.replyArrived(request, reply))
+            if (!HttpUtil.checkReply(request, reply, ReplyCheck.AnyState))
             {
                 if (!request.isError)
                     EngineLog.Warn("the envoy list came without a reply");
                 return;
             }
-            if (QVJsonUtils.optionString(reply, "state", "") != "1" || IsDestroyed)
+            if (!new QvReply(reply).IsOk || IsDestroyed)
                 return;
             Toast(EnvoyAppearsText);
             if ((UM ?? AppGlobal.UM) is { } um)
@@ -34,7 +33,7 @@ public sealed partial class LevelControl
             else
                 yiYuPanel?.SetActive(true);
             RefreshYiYUList(QVJsonUtils.optionJson(reply, "result") as JsonArray, QVJsonUtils.optionJson(reply, "killResult") as JsonArray);
-        }, decode: true);
+        }).post(ServerAction.urlFor(ServerAction.getYiYuInfo), new QvForm(), true, HttpUtil.Loading.Shown);
     }
 
     /// <summary>One row per envoy; the first-kill mark is hidden for an envoy already beaten.</summary>
@@ -87,19 +86,19 @@ public sealed partial class LevelControl
     /// <summary>Asks for the fight of the creature against the envoy.</summary>
     public void pkYiYUShiZhe2(string yyid, string userMid)
     {
-        (UM ?? AppGlobal.UM)?.loding?.showLoding();
-        AdventureNet.Post(ServerAction.pkWithYiYu, (request, reply) =>
+        new HttpUtil((request, reply) =>
         {
-            if (!HttpUtil.replyArrived(request, reply))
+            if (!HttpUtil.checkReply(request, reply, ReplyCheck.AnyState))
             {
                 if (!request.isError)
                     BrokenFight();
                 return;
             }
-            string state = QVJsonUtils.optionString(reply, "state", "") ?? "";
+            var view = new QvReply(reply);
+            string state = view.State;
             if (state == "0")
             {
-                Toast(QVJsonUtils.optionString(reply, "msg", ""));
+                view.ShowMsg();
                 return;
             }
             if (state == "5" && reply is JsonObject jd)
@@ -112,7 +111,7 @@ public sealed partial class LevelControl
             if (yiYuParent != null)
                 QvDataInfo.clearAllGm(yiYuParent);
             CloseYiYu();
-        }, false, ("yyid", yyid), ("userMid", userMid));
+        }).post(ServerAction.urlFor(ServerAction.pkWithYiYu), QvForm.Encrypted(("yyid", yyid), ("userMid", userMid)), false, HttpUtil.Loading.Shown);
     }
 
     /// <summary>The envoy fight: no stars; a win shows the rewards and, once the fight closes, the chest pick.</summary>

@@ -120,28 +120,23 @@ public sealed partial class LevelControl : Behaviour
     public void startMaoXian(int lev)
     {
         currentLv = lev;
-        (UM ?? AppGlobal.UM)?.loding?.showLoding();
         int st = AD?.levelDifficulty?.GetDifficulty() ?? 0;
-        AdventureNet.Post(ServerAction.maoxian, maoxian_resultHandler, false,
-            ("level", lev.ToString(CultureInfo.InvariantCulture)), ("st", st.ToString(CultureInfo.InvariantCulture)));
+        var form = QvForm.Encrypted(("level", lev.ToString(CultureInfo.InvariantCulture)), ("st", st.ToString(CultureInfo.InvariantCulture)));
+        new HttpUtil(maoxian_resultHandler).post(ServerAction.urlFor(ServerAction.maoxian), form, false, HttpUtil.Loading.Shown);
     }
 
     private void maoxian_resultHandler(QvRequest request, JsonNode? reply)
     {
         var um = UM ?? AppGlobal.UM;
-        um?.loding?.closeLoding();
         isShouCi = false;
-        if (request.isError)
+        if (!HttpUtil.checkReply(request, reply, ReplyCheck.AnyState) || reply is not JsonObject jd)
         {
-            Toast(HttpUtil.ConnectFailedText);
+            if (!request.isError)
+                BrokenFight();
             return;
         }
-        if (reply is not JsonObject jd)
-        {
-            BrokenFight();
-            return;
-        }
-        string state = QVJsonUtils.optionString(jd, "state", "") ?? "";
+        var view = new QvReply(jd);
+        string state = view.State;
         if (state == "5")
         {
             ShowYiYueList();
@@ -151,7 +146,7 @@ public sealed partial class LevelControl : Behaviour
             um.newPlayerGuide?.BeginLev(currentLv);
         if (state != "1")
         {
-            Toast(QVJsonUtils.optionString(jd, "msg", ""));
+            view.ShowMsg();
             return;
         }
 
@@ -159,9 +154,9 @@ public sealed partial class LevelControl : Behaviour
         var rewards = JL!;
         if (um != null)
         {
-            um.TiLi = QVJsonUtils.optionString(jd, "tili", um.TiLi) ?? um.TiLi;
-            um.mingWang = QVJsonUtils.optionString(jd, "mingWang", um.mingWang) ?? um.mingWang;
-            if (QVJsonUtils.optionString(jd, "useZf", "0") == "1")
+            um.TiLi = view.String("tili", um.TiLi);
+            um.mingWang = view.String("mingWang", um.mingWang);
+            if (view.String("useZf", "0") == "1")
                 um.CanFignt = (QVJsonUtils.TryParseInt(um.CanFignt, out int left) ? left - 1 : 0).ToString(CultureInfo.InvariantCulture);
         }
         string[] names = [um?.nickName?.Text ?? "", "冒险:" + currentLv.ToString(CultureInfo.InvariantCulture)];
@@ -169,9 +164,9 @@ public sealed partial class LevelControl : Behaviour
             ? newLevel : um?.maoxianLevel ?? currentLv;
 
         int s = 0;
-        if (QVJsonUtils.optionString(jd, "shengli", "0") == "1")
+        if (view.String("shengli", "0") == "1")
         {
-            s = Math.Clamp(QVJsonUtils.TryParseInt(QVJsonUtils.optionString(jd, "passStar", "0"), out int p) ? p : 0, 0, 3);
+            s = Math.Clamp(QVJsonUtils.TryParseInt(view.String("passStar", "0"), out int p) ? p : 0, 0, 3);
             string key = currentLv.ToString(CultureInfo.InvariantCulture);
             if (!UserInfoQV.userStarInfo.TryGetValue(key, out int had) || had < s)
                 UserInfoQV.userStarInfo[key] = s;
@@ -179,10 +174,10 @@ public sealed partial class LevelControl : Behaviour
                 um.jinBi.Text = gold;
             if (jd["shuliandu"] is JsonNode proficiency)
                 UserInfoQV.ShuLianDus = proficiency.DeepClone();
-            rewards.SetLine(rewards.msgTxt, "名望+" + (QVJsonUtils.optionString(jd, "addMw", "0") ?? "0"));
+            rewards.SetLine(rewards.msgTxt, "名望+" + view.String("addMw", "0"));
             pc.updateMonExp(jd["newMos"] as JsonArray);
             rewards.Show();
-            var won = QVJsonUtils.optionJson(jd, "shengliData");
+            var won = view.Node("shengliData");
             rewards.SetLine(rewards.expTxt, "经验+" + (QVJsonUtils.optionString(won, "exp", "0") ?? "0"));
             rewards.setJinBi(QVJsonUtils.optionString(won, "jinbi", "0") ?? "0");
             if (QVJsonUtils.optionString(won, "isShouCi", "0") == "1")
@@ -204,7 +199,7 @@ public sealed partial class LevelControl : Behaviour
             rewards.Hide();
 
         pc.currentMaoXianLv = currentLv;
-        int showBx = QVJsonUtils.TryParseInt(QVJsonUtils.optionString(jd, "showBx", "0"), out int bx) ? bx : 0;
+        int showBx = QVJsonUtils.TryParseInt(view.String("showBx", "0"), out int bx) ? bx : 0;
         pc.startPK(jd, names, () => pkOver(showBx), -1, s, null);
         if (!pc.isPking)
         {

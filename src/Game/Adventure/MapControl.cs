@@ -116,17 +116,15 @@ public sealed partial class MapControl : Behaviour
     {
         if ((UM?.level ?? 0) <= EnvoyPlayerLevel)
             return;
-        AdventureNet.Post(ServerAction.getYiYuPos, (request, reply) =>
+        new HttpUtil((request, reply) =>
         {
-            if (request.isError)
-            {
-                AdventureNet.Toast(HttpUtil.ConnectFailedText);
+            // The marker is asked for without the loading overlay, so the check leaves the overlay alone.
+            if (!HttpUtil.checkReply(request, reply, ReplyCheck.AnyState | ReplyCheck.KeepLoding)
+                || IsDestroyed || exoticImage == null || exoticImage.IsDestroyed)
                 return;
-            }
-            if (reply == null || IsDestroyed || exoticImage == null || exoticImage.IsDestroyed)
-                return;
-            string state = QVJsonUtils.optionString(reply, "state", "") ?? "";
-            if (state == "1" && QVJsonUtils.optionString(reply, "canFignt", "") == "1")
+            var view = new QvReply(reply);
+            string state = view.State;
+            if (state == "1" && view.String("canFignt") == "1")
             {
                 exoticImage.SetActive(true);
                 if (QVJsonUtils.TryParseInt(QVJsonUtils.optionString(reply, "level", null), out int stage) && stage >= 1
@@ -136,7 +134,7 @@ public sealed partial class MapControl : Behaviour
             }
             else if (state is "1" or "0")
                 exoticImage.SetActive(false);
-        });
+        }).post(ServerAction.urlFor(ServerAction.getYiYuPos), new QvForm(), false, HttpUtil.Loading.None);
     }
 
     // ---------------------------------------------------------------- difficulty file

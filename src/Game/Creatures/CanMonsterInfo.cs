@@ -21,13 +21,9 @@ public sealed class CanMonsterInfo : Behaviour
         var um = AppGlobal.UM;
         if (um == null)
             return;
-        um.loding?.showLoding();
         um.setActiveForAnim(Node, true, 0f, true, true);
-        var form = new QvForm();
-        form.AddField("umid", QVCodeUtil.Encrypt(umid ?? "", AppGlobal.MMKey));
-        var http = new HttpUtil();
-        http.resultHandler += getSingerMonsterInfo_resultHandler;
-        http.post(ServerAction.urlFor(ServerAction.getSingerMonsterInfo), form, false);
+        new HttpUtil(getSingerMonsterInfo_resultHandler).post(ServerAction.urlFor(ServerAction.getSingerMonsterInfo),
+            QvForm.Encrypted(("umid", umid ?? "")), false, HttpUtil.Loading.Shown);
     }
 
     private void getSingerMonsterInfo_resultHandler(QvRequest request, JsonNode? reply)

@@ -57,8 +57,8 @@ public sealed class BuZhenDropMe : Behaviour, IDropHandler, IPointerEnterHandler
         string? id = Dragged(e)?.userMid;
         if (string.IsNullOrEmpty(id) || position <= 0)
             return;
-        FormationList.Post(ServerAction.addPkPostion, addPkPostion_resultHandler,
-            ("usGuaiWuId", id), ("postion", position.ToString(CultureInfo.InvariantCulture)));
+        new HttpUtil(addPkPostion_resultHandler).post(ServerAction.urlFor(ServerAction.addPkPostion),
+            QvForm.Encrypted(("usGuaiWuId", id), ("postion", position.ToString(CultureInfo.InvariantCulture))), false, HttpUtil.Loading.Shown);
     }
 
     /// <summary>
@@ -67,10 +67,10 @@ public sealed class BuZhenDropMe : Behaviour, IDropHandler, IPointerEnterHandler
     /// </summary>
     public void addPkPostion_resultHandler(QvRequest request, JsonNode? reply)
     {
-        if (!HttpUtil.replyArrived(request, reply))
+        if (!HttpUtil.checkReply(request, reply, ReplyCheck.AnyState))
             return;
         string? failure = null;
-        if (QVJsonUtils.optionString(reply, "state", "") == "1")
+        if (new QvReply(reply).IsOk)
         {
             var filled = QVDataTools.initAllMonsters(QVJsonUtils.optionJson(reply, "mos"));
             if (filled.Ok)

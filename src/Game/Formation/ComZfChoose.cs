@@ -56,12 +56,13 @@ public sealed partial class ComZfChoose : Behaviour
         currentRoomId = roomId ?? "";
         call = callBack;
         Node.SetActive(true);
-        FormationList.Post(EndpointsOf(fsType).List, getZfInfo_resultHandler, ("type", currentType));
+        new HttpUtil(getZfInfo_resultHandler).post(ServerAction.urlFor(EndpointsOf(fsType).List),
+            QvForm.Encrypted(("type", currentType)), false, HttpUtil.Loading.Shown);
     }
 
     public void getZfInfo_resultHandler(QvRequest request, JsonNode? reply)
     {
-        if (Node.IsDestroyed || !FormationList.Accepted(request, reply, showMsg: false))
+        if (Node.IsDestroyed || !HttpUtil.checkReply(request, reply, ReplyCheck.AnyState) || FormationList.Refused(reply, showMsg: false))
             return;
         (zhenFaData, currentId) = FormationList.FillFrom(reply!, zFContent, zfBtn, zfBtns, posDics, () => currentId, id =>
         {
@@ -82,12 +83,13 @@ public sealed partial class ComZfChoose : Behaviour
     }
 
     private void SwitchTo() =>
-        FormationList.Post(EndpointsOf(fsType).Switch, changeZf_resultHandler,
-            ("zfid", tempId.ToString(CultureInfo.InvariantCulture)), ("roomId", currentRoomId), ("type", currentType));
+        new HttpUtil(changeZf_resultHandler).post(ServerAction.urlFor(EndpointsOf(fsType).Switch),
+            QvForm.Encrypted(("zfid", tempId.ToString(CultureInfo.InvariantCulture)), ("roomId", currentRoomId), ("type", currentType)),
+            false, HttpUtil.Loading.Shown);
 
     public void changeZf_resultHandler(QvRequest request, JsonNode? reply)
     {
-        if (Node.IsDestroyed || !FormationList.Accepted(request, reply, showMsg: true))
+        if (Node.IsDestroyed || !HttpUtil.checkReply(request, reply, ReplyCheck.AnyState) || FormationList.Refused(reply, showMsg: true))
             return;
         currentId = tempId;
         Mark();

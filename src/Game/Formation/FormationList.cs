@@ -73,15 +73,17 @@ public static class FormationList
     public static void ShowMsg(JsonNode? reply) =>
         AppGlobal.UM?.messageRect?.showMessage(QVJsonUtils.optionString(reply, "msg", "") ?? "", 1f);
 
-    /// <summary>The checks of a formation request that refuses only on "state" "0"; "msg" shows on a refusal, and on success when asked.</summary>
-    public static bool Accepted(QvRequest request, JsonNode? reply, bool showMsg)
+    /// <summary>
+    /// The rule of a formation reply after the reply check: refused only on "state" "0"; "msg" shows on a refusal, and
+    /// on success when asked. True when refused.
+    /// </summary>
+    public static bool Refused(JsonNode? reply, bool showMsg)
     {
-        if (!HttpUtil.replyArrived(request, reply))
-            return false;
-        bool refused = QVJsonUtils.optionString(reply, "state", "") == "0";
+        var view = new QvReply(reply);
+        bool refused = view.State == "0";
         if (showMsg || refused)
-            ShowMsg(reply);
-        return !refused;
+            view.ShowMsg();
+        return refused;
     }
 
     /// <summary>
@@ -100,12 +102,5 @@ public static class FormationList
                     switchTo(id);
             });
         return (data, did);
-    }
-
-    /// <summary>Posts one formation request with the loading overlay; every field goes encrypted with the field key.</summary>
-    public static void Post(string endpoint, HttpUtil.ResultEvent handler, params (string Name, string Value)[] fields)
-    {
-        AppGlobal.UM?.loding?.showLoding();
-        HttpUtil.postFields(endpoint, handler, false, fields);
     }
 }

@@ -161,14 +161,15 @@ public sealed class PkPostion : Behaviour
         if (!monsterIdList.TryGetValue(slot, out var id))
             return;
         currentIndex = slot;
-        FormationList.Post(ServerAction.removePkPostion, removePkPostion_resultHandler, ("usGuaiWuId", id));
+        new HttpUtil(removePkPostion_resultHandler).post(ServerAction.urlFor(ServerAction.removePkPostion),
+            QvForm.Encrypted(("usGuaiWuId", id)), false, HttpUtil.Loading.Shown);
     }
 
     public void removePkPostion_resultHandler(QvRequest request, JsonNode? reply)
     {
-        if (!HttpUtil.replyArrived(request, reply))
+        if (!HttpUtil.checkReply(request, reply, ReplyCheck.AnyState))
             return;
-        if (QVJsonUtils.optionString(reply, "state", "") == "1" && monsterIdList.TryGetValue(currentIndex, out var id))
+        if (new QvReply(reply).IsOk && monsterIdList.TryGetValue(currentIndex, out var id))
         {
             ClearSlot(currentIndex);
             if (UserInfoQV.userMonsters.TryGetValue(id, out var m))
@@ -183,12 +184,13 @@ public sealed class PkPostion : Behaviour
 
     // ---------------------------------------------------------------- formations
 
-    private void RequestList() => FormationList.Post(ServerAction.getZfInfo, getZfInfo_resultHandler);
+    private void RequestList() =>
+        new HttpUtil(getZfInfo_resultHandler).post(ServerAction.urlFor(ServerAction.getZfInfo), new QvForm(), false, HttpUtil.Loading.Shown);
 
     public void getZfInfo_resultHandler(QvRequest request, JsonNode? reply)
     {
         // A list that comes after the screen was hidden is not drawn: the next showing asks again.
-        if (!FormationList.Accepted(request, reply, showMsg: false) || !Node.ActiveInHierarchy)
+        if (!HttpUtil.checkReply(request, reply, ReplyCheck.AnyState) || FormationList.Refused(reply, showMsg: false) || !Node.ActiveInHierarchy)
             return;
         updateZf(reply!);
     }
@@ -237,11 +239,12 @@ public sealed class PkPostion : Behaviour
     public Label? BonusLabel(int slot) => pkMonsters[slot]?.Node.Parent?.FindChild("des")?.GetComponent<Label>();
 
     private void SwitchTo() =>
-        FormationList.Post(ServerAction.userZf, userZf_resultHandler, ("zfid", tempId.ToString(CultureInfo.InvariantCulture)));
+        new HttpUtil(userZf_resultHandler).post(ServerAction.urlFor(ServerAction.userZf),
+            QvForm.Encrypted(("zfid", tempId.ToString(CultureInfo.InvariantCulture))), false, HttpUtil.Loading.Shown);
 
     public void userZf_resultHandler(QvRequest request, JsonNode? reply)
     {
-        if (Node.IsDestroyed || !FormationList.Accepted(request, reply, showMsg: true))
+        if (Node.IsDestroyed || !HttpUtil.checkReply(request, reply, ReplyCheck.AnyState) || FormationList.Refused(reply, showMsg: true))
             return;
         currentId = tempId;
         refreshPanUI();

@@ -25,36 +25,26 @@ public sealed class DiamondExchangeUICtrl : Behaviour
         count = 1;
         this.onBuy = onBuy;
         this.onCancel = onCancel;
-        var um = AppGlobal.UM;
-        if (um == null)
+        if (AppGlobal.UM == null)
             return;
-        um.loding?.showLoding();
-        var form = new QvForm();
-        form.AddField("wpId", QVCodeUtil.Encrypt(wpId, AppGlobal.MMKey));
-        var http = new HttpUtil();
-        http.resultHandler += getPriceZuanShi_resultHandler;
-        http.post(ServerAction.urlFor(ServerAction.getPriceZuanShi), form, false);
+        new HttpUtil(getPriceZuanShi_resultHandler).post(ServerAction.urlFor(ServerAction.getPriceZuanShi),
+            QvForm.Encrypted(("wpId", wpId)), false, HttpUtil.Loading.Shown);
     }
 
     private void getPriceZuanShi_resultHandler(QvRequest request, JsonNode? reply)
     {
-        var um = AppGlobal.UM;
-        um?.loding?.closeLoding();
-        if (request.isError)
-        {
-            um?.messageRect?.showMessage(HttpUtil.ConnectFailedText, 1f);
+        if (!HttpUtil.checkReply(request, reply, ReplyCheck.AnyState))
             return;
-        }
-        switch (QVJsonUtils.optionString(reply, "state", ""))
+        var view = new QvReply(reply);
+        switch (view.State)
         {
             case "2":
                 return;
             case "0":
-                um?.messageRect?.showMessage(QVJsonUtils.optionString(reply, "msg", "") ?? "", 1f);
+                view.ShowMsg();
                 return;
         }
-        if (reply == null)
-            return;
+        var um = AppGlobal.UM;
         priceInfo = reply;
         um?.setActiveForAnim(Node, true, 0f, true, true);
     }

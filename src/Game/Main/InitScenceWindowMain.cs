@@ -181,16 +181,16 @@ public sealed partial class InitScenceWindowMain : Behaviour
     {
         if (Node.IsDestroyed || cardLiBao is not { IsDestroyed: false })
             return;
-        var http = new HttpUtil();
-        http.resultHandler += CheckLv20Wp_resultHandler;
-        http.post(ServerAction.urlFor(ServerAction.checkLv20Wp), new QvForm(), false);
+        new HttpUtil(CheckLv20Wp_resultHandler).post(ServerAction.urlFor(ServerAction.checkLv20Wp), new QvForm(), false, HttpUtil.Loading.None);
     }
 
     public void CheckLv20Wp_resultHandler(QvRequest request, JsonNode? reply)
     {
-        if (request.isError || reply == null || cardLiBao is not { IsDestroyed: false })
+        // The card's check is asked quietly at start: it neither toasts nor touches the loading overlay.
+        if (!HttpUtil.checkReply(request, reply, ReplyCheck.Quiet | ReplyCheck.KeepLoding | ReplyCheck.AnyState)
+            || cardLiBao is not { IsDestroyed: false })
             return;
-        if (QVJsonUtils.optionString(reply, "state", "") == "1")
+        if (new QvReply(reply).IsOk)
         {
             cardLiBao.SetActive(true);
             return;

@@ -82,12 +82,9 @@ public sealed class ChatGetMessage : Behaviour
             yield break;
         isRuning = true;
         var um = AppGlobal.UM;
-        var form = new QvForm();
-        form.AddField("msgId", QVCodeUtil.Encrypt(MessageId.ToString(CultureInfo.InvariantCulture), AppGlobal.MMKey));
-        form.AddField("type", QVCodeUtil.Encrypt(currentMsgType, AppGlobal.MMKey));
-        form.AddField("blId", QVCodeUtil.Encrypt(um?.blId ?? "0", AppGlobal.MMKey));
-        form.AddField("roomId", QVCodeUtil.Encrypt(room_id, AppGlobal.MMKey));
-        huGetMsg.post(ServerAction.urlFor(ServerAction.getMessage), form, false);
+        var form = QvForm.Encrypted(("msgId", MessageId.ToString(CultureInfo.InvariantCulture)), ("type", currentMsgType),
+            ("blId", um?.blId ?? "0"), ("roomId", room_id));
+        huGetMsg.post(ServerAction.urlFor(ServerAction.getMessage), form, false, HttpUtil.Loading.None);
         if (um == null || !um.IsActiveAndEnabled)
             isRuning = false; // dropped: nothing will answer
     }
@@ -102,7 +99,8 @@ public sealed class ChatGetMessage : Behaviour
             currentCor?.Stop();
             currentCor = um.StartRoutine(getMsg(0, 0));
         }
-        if (request.isError || reply == null || QVJsonUtils.optionJson(reply, "msgs") is not JsonArray msgs)
+        if (!HttpUtil.checkReply(request, reply, ReplyCheck.Quiet | ReplyCheck.KeepLoding | ReplyCheck.AnyState)
+            || QVJsonUtils.optionJson(reply, "msgs") is not JsonArray msgs)
             return;
         for (int i = msgs.Count - 1; i >= 0; i--)
         {

@@ -27,17 +27,15 @@ public sealed class Email : Behaviour
             Node.Destroy(Node);
             return;
         }
-        um.loding?.showLoding();
-        var form = new QvForm();
-        form.AddField("channel", QVCodeUtil.Encrypt(QvSDKUtils.channel, AppGlobal.MMKey));
-        var http = new HttpUtil();
-        http.resultHandler += getEmails_resultHandler;
-        http.post(ServerAction.urlFor(ServerAction.getEmails), form, false);
+        new HttpUtil(getEmails_resultHandler).post(ServerAction.urlFor(ServerAction.getEmails),
+            QvForm.Encrypted(("channel", QvSDKUtils.channel)), false, HttpUtil.Loading.Shown);
     }
 
     private void getEmails_resultHandler(QvRequest request, JsonNode? reply)
     {
-        if (!Node.IsDestroyed && HttpUtil.checkReply(request, reply))
+        if (Node.IsDestroyed)
+            return;
+        if (HttpUtil.checkReply(request, reply))
             mails = reply;
     }
 }

@@ -114,9 +114,8 @@ public sealed class HttpGetMsg : Behaviour
             if (now - last >= 4 * Time.TimeScale)
             {
                 store.SetString(OldMsgTimeKey, now.ToString(CultureInfo.InvariantCulture));
-                var form = new QvForm();
-                form.AddField("msgId", QVCodeUtil.Encrypt(sysMessageId.ToString(CultureInfo.InvariantCulture), AppGlobal.MMKey));
-                huGetMsg.post(ServerAction.urlFor(ServerAction.getFirendMessage), form, false);
+                var form = QvForm.Encrypted(("msgId", sysMessageId.ToString(CultureInfo.InvariantCulture)));
+                huGetMsg.post(ServerAction.urlFor(ServerAction.getFirendMessage), form, false, HttpUtil.Loading.None);
                 yield break;
             }
         }
@@ -132,7 +131,7 @@ public sealed class HttpGetMsg : Behaviour
     private void getMsg_resultHandler(QvRequest request, JsonNode? reply)
     {
         Arm();
-        if (request.isError || reply == null || QVJsonUtils.optionString(reply, "state", "") != "1")
+        if (!HttpUtil.checkReply(request, reply, ReplyCheck.Quiet | ReplyCheck.KeepLoding))
             return;
         RefreshTopBar(QVJsonUtils.optionJson(reply, "userInfo"));
         sysMessageId = QVJsonUtils.optionInt(reply, "syslastId");
@@ -258,14 +257,15 @@ public sealed class HttpGetMsg : Behaviour
             getRedPointMsg_resultHandler(null, null);
             yield break;
         }
-        huGetRedPointMsg.post(ServerAction.urlFor(ServerAction.getRedPointMsg), new QvForm(), false);
+        huGetRedPointMsg.post(ServerAction.urlFor(ServerAction.getRedPointMsg), new QvForm(), false, HttpUtil.Loading.None);
     }
 
     private void getRedPointMsg_resultHandler(QvRequest? request, JsonNode? reply)
     {
         if (IsActiveAndEnabled)
             cortine = StartRoutine(getRedPointMsg(Random.Shared.Next(40, 70)));
-        if (request == null || request.isError || reply == null || QVJsonUtils.optionString(reply, "state", "") != "1")
+        // A round below adventure level 10 comes without a request: it only re-arms.
+        if (request == null || !HttpUtil.checkReply(request, reply, ReplyCheck.Quiet | ReplyCheck.KeepLoding))
             return;
         if (QVJsonUtils.optionJson(reply, "data") is not JsonObject data)
             return;

@@ -262,7 +262,7 @@ public sealed class HttpUtilTests(StandInFixture fixture) : IClassFixture<StandI
     public void A_request_to_an_address_that_is_not_http_fails_at_once_as_a_connection_error(string url)
     {
         var call = new NetRig.Call(new HttpUtil());
-        call.Http.post(url, new QvForm(), false);
+        call.Http.post(url, new QvForm(), false, HttpUtil.Loading.None);
         rig.Host.Step();
 
         Assert.Equal(1, call.Calls);
@@ -276,7 +276,7 @@ public sealed class HttpUtilTests(StandInFixture fixture) : IClassFixture<StandI
     {
         using var broken = RawHttpServer.BrokenGzip();
         var call = new NetRig.Call(new HttpUtil());
-        call.Http.post(broken.Root + "index.php/Test/echo", new QvForm(), false);
+        call.Http.post(broken.Root + "index.php/Test/echo", new QvForm(), false, HttpUtil.Loading.None);
         // Well inside the ten-second time-out.
         rig.Host.RunUntil(() => call.Calls > 0, maxSeconds: 3f, what: "the result handler");
 
@@ -305,7 +305,7 @@ public sealed class HttpUtilTests(StandInFixture fixture) : IClassFixture<StandI
         var form = new QvForm();
         form.AddField("pwd", "secret");
         var call = new NetRig.Call(new HttpUtil());
-        call.Http.post(redirect.Root + "index.php/Test/echo", form, false);
+        call.Http.post(redirect.Root + "index.php/Test/echo", form, false, HttpUtil.Loading.None);
         rig.Host.RunUntil(() => call.Calls > 0, maxSeconds: 3f, what: "the result handler");
 
         Assert.True(call.Request!.isHttpError);
@@ -384,7 +384,7 @@ public sealed class HttpUtilTests(StandInFixture fixture) : IClassFixture<StandI
         var form = new QvForm();
         form.AddField("a", "1");
         var call = rig.Post("Test/echo", form, http: http);
-        http.post(rig.GameUrl("Test/echo"), form, false);
+        http.post(rig.GameUrl("Test/echo"), form, false, HttpUtil.Loading.None);
         rig.RunUntil(() => call.Calls == 2, "both replies");
 
         Assert.Equal(1, form.Count);

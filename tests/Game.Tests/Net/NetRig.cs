@@ -68,7 +68,7 @@ public sealed class NetRig : IDisposable
     public Call Post(string controllerAction, QvForm? form = null, bool isDeCode = false, HttpUtil? http = null)
     {
         var call = new Call(http ?? new HttpUtil());
-        call.Http.post(GameUrl(controllerAction), form ?? new QvForm(), isDeCode);
+        call.Http.post(GameUrl(controllerAction), form ?? new QvForm(), isDeCode, HttpUtil.Loading.None);
         return call;
     }
 

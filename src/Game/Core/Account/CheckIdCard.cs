@@ -44,14 +44,12 @@ public sealed partial class CheckIdCard : Behaviour
             return;
         }
         var form = AccountForm.Sealed(("rName", name), ("cardNum", number), ("uname", uName), ("pwd", pwd));
-        AccountForm.Post(ServerAction.urlFor(ServerAction.checkCarNum), form, checkCarNum_resultHandler);
+        new HttpUtil(checkCarNum_resultHandler).post(ServerAction.urlFor(ServerAction.checkCarNum), form, false, HttpUtil.Loading.Shown);
     }
 
     public void checkCarNum_resultHandler(QvRequest request, JsonNode? reply)
     {
-        if (!AccountForm.Answered(request, reply))
-            return;
-        if (QVJsonUtils.optionString(reply, "state", "") == "1" && !Node.IsDestroyed)
+        if (HttpUtil.checkReply(request, reply, ReplyCheck.ShowMsg) && !Node.IsDestroyed)
             Node.Destroy(Node);
     }
 

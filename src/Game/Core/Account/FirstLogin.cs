@@ -293,14 +293,9 @@ public sealed partial class FirstLogin : Behaviour
             um?.messageRect?.showMessage(banned, 1f);
             return;
         }
-        um?.loding?.showLoding();
-        var form = new QvForm();
-        form.AddField("selectId", QVCodeUtil.Encrypt(currentIndexMo.ToString(CultureInfo.InvariantCulture), AppGlobal.MMKey));
-        form.AddField("nickName", QVCodeUtil.Encrypt(name, AppGlobal.MMKey));
-        var http = new HttpUtil();
-        http.resultHandler += hu_resultHandler;
+        var form = QvForm.Encrypted(("selectId", currentIndexMo.ToString(CultureInfo.InvariantCulture)), ("nickName", name));
         posting = true;
-        http.post(ServerAction.urlFor(ServerAction.setNickName), form, false);
+        new HttpUtil(hu_resultHandler).post(ServerAction.urlFor(ServerAction.setNickName), form, false, HttpUtil.Loading.Shown);
     }
 
     /// <summary>The role creation reply: on success the caches and top bar take the new role and the main screen opens.</summary>

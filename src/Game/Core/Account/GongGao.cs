@@ -130,32 +130,20 @@ public sealed partial class GongGao : Behaviour
     {
         var um = AppGlobal.UM;
         um?.playBtClickAudio("click");
-        var form = new QvForm();
-        form.AddField("channel", QVCodeUtil.Encrypt(QvSDKUtils.channel, AppGlobal.MMKey));
-        var http = new HttpUtil();
-        http.resultHandler += activityMsg_resultHandler;
-        http.post(ServerAction.urlFor(ServerAction.getKaiFuAllInfo), form, false);
-        um?.loding?.showLoding();
+        new HttpUtil(activityMsg_resultHandler).post(ServerAction.urlFor(ServerAction.getKaiFuAllInfo),
+            QvForm.Encrypted(("channel", QvSDKUtils.channel)), false, HttpUtil.Loading.Shown);
     }
 
     public void activityMsg_resultHandler(QvRequest request, JsonNode? reply)
     {
-        var um = AppGlobal.UM;
-        um?.loding?.closeLoding();
-        if (Node.IsDestroyed)
-            return;
-        if (request.isError)
+        // A board already gone takes its reply quietly; one whose request failed goes.
+        if (!HttpUtil.checkReply(request, reply, Node.IsDestroyed ? ReplyCheck.Quiet : ReplyCheck.AnyState) || Node.IsDestroyed)
         {
-            Node.Destroy(Node);
-            um?.messageRect?.showMessage(HttpUtil.ConnectFailedText, 1f);
+            if (!Node.IsDestroyed)
+                Node.Destroy(Node);
             return;
         }
-        if (reply == null)
-        {
-            Node.Destroy(Node);
-            return;
-        }
-        if (QVJsonUtils.optionString(reply, "state", "") != "1")
+        if (!new QvReply(reply).IsOk)
             return;
 
         Action? last = null;

@@ -113,21 +113,16 @@ public sealed partial class Login : Behaviour
         form.AddField("version", AppVersion.Name);
         AccountForm.Seal(form, ("deviceUnique", DeviceUnique()), ("pt", getPt()), ("channel", QvSDKUtils.channel),
             ("enterUid", enterUid), ("enterSid", AppGlobal.serverId));
-        AccountForm.Post(ServerAction.urlFor(ServerAction.xingLogin2), form, login_resultHandler);
+        new HttpUtil(login_resultHandler).post(ServerAction.urlFor(ServerAction.xingLogin2), form, false, HttpUtil.Loading.Shown);
     }
 
     public void login_resultHandler(QvRequest request, JsonNode? reply)
     {
-        AppGlobal.UM?.loding?.closeLoding();
-        if (request.isError)
-        {
-            Toast(HttpUtil.ConnectFailedText);
+        if (!HttpUtil.checkReply(request, reply, ReplyCheck.AnyState) || reply is not JsonObject obj)
             return;
-        }
-        if (reply is not JsonObject obj)
-            return;
-        string state = QVJsonUtils.optionString(obj, "state", "") ?? "";
-        string msg = QVJsonUtils.optionString(obj, "msg", "") ?? "";
+        var view = new QvReply(obj);
+        string state = view.State;
+        string msg = view.Msg;
         if (state == "5")
         {
             Toast(msg);

@@ -46,14 +46,12 @@ public sealed partial class Register : Behaviour
         var form = AccountForm.Sealed(("uname", name), ("pwd", password), ("channel", Platform.QvSDKUtils.channel),
             ("deviceUnique", Login.DeviceUnique()), ("wlcCocde", installId));
         form.AddField("version", AppVersion.Name);
-        AccountForm.Post(ServerAction.urlFor(ServerAction.xingRegister), form, hu_resultHandler);
+        new HttpUtil(hu_resultHandler).post(ServerAction.urlFor(ServerAction.xingRegister), form, false, HttpUtil.Loading.Shown);
     }
 
     public void hu_resultHandler(QvRequest request, JsonNode? reply)
     {
-        if (!AccountForm.Answered(request, reply))
-            return;
-        if (QVJsonUtils.optionString(reply, "state", "") != "1")
+        if (!HttpUtil.checkReply(request, reply, ReplyCheck.ShowMsg))
             return;
         RememberedAccount.Remember(sentName, sentPassword);
         lg?.Refill();
@@ -84,14 +82,12 @@ public sealed partial class ChangePwd : Behaviour
         }
         (sentName, sentPassword) = (name, password);
         var form = AccountForm.Sealed(("u", name), ("sp", spwd?.Text ?? ""), ("np", password), ("np2", repeat));
-        AccountForm.Post(ServerAction.urlFor(ServerAction.changePwd), form, hu_resultHandler);
+        new HttpUtil(hu_resultHandler).post(ServerAction.urlFor(ServerAction.changePwd), form, false, HttpUtil.Loading.Shown);
     }
 
     public void hu_resultHandler(QvRequest request, JsonNode? reply)
     {
-        if (!AccountForm.Answered(request, reply))
-            return;
-        if (QVJsonUtils.optionString(reply, "state", "") != "1")
+        if (!HttpUtil.checkReply(request, reply, ReplyCheck.ShowMsg))
             return;
         AccountForm.Switch(Node, loginGm);
         AccountForm.ShowSaved(sentName, "\n您的新密码:", sentPassword);
@@ -123,30 +119,6 @@ internal static class AccountForm
         foreach (var (name, value) in fields)
             form.AddField(name, QVCodeUtil.Encrypt(value, AppGlobal.RegAndLoginKey));
         return form;
-    }
-
-    /// <summary>Shows the loading overlay and posts the form through a new request object to the handler.</summary>
-    public static void Post(string url, QvForm form, HttpUtil.ResultEvent handler)
-    {
-        AppGlobal.UM?.loding?.showLoding();
-        var http = new HttpUtil();
-        http.resultHandler += handler;
-        http.post(url, form, false);
-    }
-
-    /// <summary>Closes the overlay; toasts a failed request, or the reply's "msg". True when there is a reply.</summary>
-    public static bool Answered(QvRequest request, JsonNode? reply)
-    {
-        AppGlobal.UM?.loding?.closeLoding();
-        if (request.isError)
-        {
-            Toast(HttpUtil.ConnectFailedText);
-            return false;
-        }
-        if (reply == null)
-            return false;
-        Toast(QVJsonUtils.optionString(reply, "msg", "") ?? "");
-        return true;
     }
 
     /// <summary>Hides the panel and shows the login panel, each with its animation and sound.</summary>

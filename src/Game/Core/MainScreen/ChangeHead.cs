@@ -79,31 +79,21 @@ public sealed partial class ChangeHead : Behaviour
             um?.messageRect?.showMessage(NothingChosenText, 1f);
             return;
         }
-        um?.loding?.showLoding();
-        var form = new QvForm();
-        form.AddField("userMid", QVCodeUtil.Encrypt(currentUsMid, AppGlobal.MMKey));
-        var http = new HttpUtil();
-        http.resultHandler += hu_resultHandler;
-        http.post(ServerAction.urlFor(ServerAction.changeHead), form, false);
+        new HttpUtil(hu_resultHandler).post(ServerAction.urlFor(ServerAction.changeHead),
+            QvForm.Encrypted(("userMid", currentUsMid)), false, HttpUtil.Loading.Shown);
     }
 
     public void hu_resultHandler(QvRequest request, JsonNode? reply)
     {
         var um = AppGlobal.UM;
-        um?.loding?.closeLoding();
-        if (request.isError)
+        if (!HttpUtil.checkReply(request, reply, ReplyCheck.ShowMsg))
         {
-            um?.messageRect?.showMessage(HttpUtil.ConnectFailedText, 1f);
-            um?.closeGmScritp?.closeGM(Node);
+            // Without an answer the panel closes; a refusal keeps it open with its message.
+            if (!QvReply.Arrived(request, reply))
+                um?.closeGmScritp?.closeGM(Node);
             return;
         }
-        if (reply == null)
-        {
-            um?.closeGmScritp?.closeGM(Node);
-            return;
-        }
-        um?.messageRect?.showMessage(QVJsonUtils.optionString(reply, "msg", "") ?? "", 1f);
-        if (QVJsonUtils.optionString(reply, "state", "") != "1" || um == null || currentMid == null)
+        if (um == null || currentMid == null)
             return;
         um.headIdColor = currentMcolor;
         um.HeadId = currentMid;

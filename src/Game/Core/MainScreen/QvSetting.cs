@@ -275,13 +275,8 @@ public sealed partial class QvSetting : Behaviour
             Toast(BadCodeText);
             return;
         }
-        UM?.loding?.showLoding();
-        var form = new QvForm();
-        form.AddField("cdKey", QVCodeUtil.Encrypt(code, AppGlobal.MMKey));
-        form.AddField("mainIp", QVCodeUtil.Encrypt(AppGlobal.MAIN_SERVER_IP, AppGlobal.MMKey));
-        var http = new HttpUtil();
-        http.resultHandler += exchangeCdKey_resultHandler;
-        http.post(ServerAction.urlFor(ServerAction.exchangeCdKey), form, false);
+        new HttpUtil(exchangeCdKey_resultHandler).post(ServerAction.urlFor(ServerAction.exchangeCdKey),
+            QvForm.Encrypted(("cdKey", code), ("mainIp", AppGlobal.MAIN_SERVER_IP)), false, HttpUtil.Loading.Shown);
     }
 
     private void exchangeCdKey_resultHandler(QvRequest request, JsonNode? reply)

@@ -169,28 +169,14 @@ public sealed partial class UserScript : Behaviour
     {
         if (seleZhongZu1 < 0 || seleZhongZu2 < 0)
             return;
-        UM?.loding?.showLoding();
-        var form = new QvForm();
-        form.AddField("z1", QVCodeUtil.Encrypt(Inv(seleZhongZu1), AppGlobal.MMKey));
-        form.AddField("z2", QVCodeUtil.Encrypt(Inv(seleZhongZu2), AppGlobal.MMKey));
-        var http = new HttpUtil();
-        http.resultHandler += jiaoHuanZhongZu_resultHandler;
-        http.post(ServerAction.urlFor(ServerAction.jiaoHuanZhongZu), form, false);
+        new HttpUtil(jiaoHuanZhongZu_resultHandler).post(ServerAction.urlFor(ServerAction.jiaoHuanZhongZu),
+            QvForm.Encrypted(("z1", Inv(seleZhongZu1)), ("z2", Inv(seleZhongZu2))), false, HttpUtil.Loading.Shown);
     }
 
     public void jiaoHuanZhongZu_resultHandler(QvRequest request, JsonNode? reply)
     {
         var um = AppGlobal.UM;
-        um?.loding?.closeLoding();
-        if (request.isError)
-        {
-            um?.messageRect?.showMessage(HttpUtil.ConnectFailedText, 1f);
-            return;
-        }
-        if (reply == null)
-            return;
-        um?.messageRect?.showMessage(QVJsonUtils.optionString(reply, "msg", "") ?? "", 1f);
-        if (QVJsonUtils.optionString(reply, "state", "") != "1" || Node.IsDestroyed)
+        if (!HttpUtil.checkReply(request, reply, ReplyCheck.ShowMsg) || Node.IsDestroyed)
             return;
         // The new proficiencies must be an object of race keys; anything else keeps the old ones.
         if (QVJsonUtils.optionJson(reply, "data") is not JsonObject data)

@@ -10,13 +10,25 @@ namespace Game.Core.Net;
 
 /// <summary>
 /// One request object of the request layer. A screen makes one, subscribes its handler to <see cref="resultHandler"/>
-/// and posts a form; pollers keep one and post on it repeatedly. Every request carries an encrypted request id, is
+/// and posts a form (its fields encrypted with <see cref="QvForm.Encrypted"/>), saying whether the loading overlay
+/// shows; the handler begins with <see cref="checkReply"/> and reads the reply through <see cref="QvReply"/>. Pollers
+/// keep one and post on it repeatedly. Every request carries an encrypted request id, is
 /// signed once the player is logged in, sends the session cookie, waits at most 10 seconds of real time, and
 /// has the reply states "-1", "-9" and "999" handled here for the whole client before the handler sees it.
 /// The request routine runs on the UI manager's object, so requests in flight die with scene "main".
 /// </summary>
 public sealed class HttpUtil
 {
+    /// <summary>Whether the loading overlay shows while a request is in flight.</summary>
+    public enum Loading
+    {
+        /// <summary>No overlay: pollers and requests the player does not wait on.</summary>
+        None,
+
+        /// <summary>The loading overlay shows; the handler's reply check closes it.</summary>
+        Shown,
+    }
+
     /// <summary>The handler type: the finished request and the parsed reply (absent when the body did not parse).</summary>
     public delegate void ResultEvent(QvRequest request, JsonNode? reply);
 
@@ -35,19 +47,30 @@ public sealed class HttpUtil
     /// <summary>The result handlers; the owner subscribes its handler once.</summary>
     public event ResultEvent? resultHandler;
 
+    /// <summary>A request object without a handler yet (a poller subscribes its own).</summary>
+    public HttpUtil()
+    {
+    }
+
+    /// <summary>A request object whose result goes to the handler.</summary>
+    public HttpUtil(ResultEvent handler) => resultHandler += handler;
+
     /// <summary>True while the handler is still wanted for the current reply; set by every <see cref="post"/>, cleared by the global states.</summary>
     public bool isResult;
 
     /// <summary>
     /// Sends the form to the address and calls the handler when it finishes. <paramref name="isDeCode"/> true means the
-    /// whole reply body is cipher text under the fixed local key. Needs the UI manager of scene "main".
+    /// whole reply body is cipher text under the fixed local key. <paramref name="loading"/> says whether the loading
+    /// overlay shows until the handler's reply check closes it. Needs the UI manager of scene "main".
     /// </summary>
-    public void post(string url, QvForm form, bool isDeCode)
+    public void post(string url, QvForm form, bool isDeCode, Loading loading)
     {
         ArgumentNullException.ThrowIfNull(url);
         ArgumentNullException.ThrowIfNull(form);
         isResult = true;
         var um = AppGlobal.UM;
+        if (loading == Loading.Shown)
+            um?.loding?.showLoding();
         if (um == null || !um.IsActiveAndEnabled)
         {
             EngineLog.Warn("a request was posted without the UI manager of scene \"main\"; it is dropped");
@@ -60,48 +83,34 @@ public sealed class HttpUtil
     }
 
     /// <summary>
-    /// The reply check every result handler begins with: closes the loading overlay (when asked), shows
-    /// "服务器连接失败,请检查网络" for a failed request, stops silently without a reply, and shows "msg" for a "state"
-    /// other than "1". True when the handler may go on with a successful reply.
+    /// The reply check every result handler begins with: closes the loading overlay (unless
+    /// <see cref="ReplyCheck.KeepLoding"/>), shows "服务器连接失败,请检查网络" for a failed request, stops silently without a
+    /// reply, and shows "msg" for a "state" other than "1". True when the handler may go on: with a successful reply,
+    /// or with any reply that arrived under <see cref="ReplyCheck.AnyState"/> (the handler then reads the state).
+    /// <see cref="ReplyCheck.Quiet"/> shows no toast; <see cref="ReplyCheck.ShowMsg"/> shows "msg" on success too.
     /// </summary>
-    public static bool checkReply(QvRequest request, JsonNode? reply, bool closeLoding = true)
-    {
-        if (!replyArrived(request, reply, closeLoding))
-            return false;
-        if (QVJsonUtils.optionString(reply, "state", "") != "1")
-        {
-            AppGlobal.UM?.messageRect?.showMessage(QVJsonUtils.optionString(reply, "msg", "") ?? "", 1f);
-            return false;
-        }
-        return true;
-    }
-
-    /// <summary>
-    /// The first half of <see cref="checkReply"/>, for handlers that read "state" themselves: closes the loading
-    /// overlay (when asked), shows "服务器连接失败,请检查网络" for a failed request; true when a reply is there to read.
-    /// </summary>
-    public static bool replyArrived(QvRequest request, JsonNode? reply, bool closeLoding = true)
+    public static bool checkReply(QvRequest request, JsonNode? reply, ReplyCheck check = ReplyCheck.Success)
     {
         var um = AppGlobal.UM;
-        if (closeLoding)
+        bool quiet = check.HasFlag(ReplyCheck.Quiet);
+        if (!check.HasFlag(ReplyCheck.KeepLoding))
             um?.loding?.closeLoding();
         if (request.isError)
         {
-            um?.messageRect?.showMessage(ConnectFailedText, 1f);
+            if (!quiet)
+                um?.messageRect?.showMessage(ConnectFailedText, 1f);
             return false;
         }
-        return reply != null;
-    }
-
-    /// <summary>Posts one in-game request whose fields all go encrypted with the session's field key.</summary>
-    public static void postFields(string endpoint, ResultEvent handler, bool isDeCode, params (string Name, string Value)[] fields)
-    {
-        var form = new QvForm();
-        foreach (var (name, value) in fields)
-            form.AddField(name, QVCodeUtil.Encrypt(value, AppGlobal.MMKey));
-        var http = new HttpUtil();
-        http.resultHandler += handler;
-        http.post(ServerAction.urlFor(endpoint), form, isDeCode);
+        if (reply == null)
+            return false;
+        var view = new QvReply(reply);
+        if (check.HasFlag(ReplyCheck.ShowMsg))
+            view.ShowMsg();
+        if (check.HasFlag(ReplyCheck.AnyState) || view.IsOk)
+            return true;
+        if (!quiet && !check.HasFlag(ReplyCheck.ShowMsg))
+            view.ShowMsg();
+        return false;
     }
 
     /// <summary>Lower-case hex MD5 of the UTF-8 bytes of the text (32 characters).</summary>

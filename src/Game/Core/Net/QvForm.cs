@@ -5,7 +5,8 @@ namespace Game.Core.Net;
 
 /// <summary>
 /// A request form: an ordered list of fields sent as a URL-encoded body. Values are added as the caller gives them
-/// (plain, or already encrypted with the field cipher); the form never encrypts anything itself.
+/// (plain, or already encrypted with the field cipher); <see cref="Encrypted"/> makes the usual in-game form whose
+/// fields all go under the field cipher with the session's field key.
 /// </summary>
 public sealed class QvForm
 {
@@ -15,6 +16,15 @@ public sealed class QvForm
     public IReadOnlyList<KeyValuePair<string, string>> Fields => fields;
 
     public int Count => fields.Count;
+
+    /// <summary>An in-game form: each field, in order, encrypted with the session's field key.</summary>
+    public static QvForm Encrypted(params (string Name, string Value)[] fields)
+    {
+        var form = new QvForm();
+        foreach (var (name, value) in fields)
+            form.AddField(name, Wire.QVCodeUtil.Encrypt(value ?? "", AppGlobal.MMKey));
+        return form;
+    }
 
     /// <summary>Adds a field (an absent value is sent as the empty text).</summary>
     public void AddField(string name, string? value)

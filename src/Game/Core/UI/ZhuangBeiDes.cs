@@ -44,15 +44,10 @@ public sealed partial class ZhuangBeiDes : Behaviour
 
     private void Ask(string endpoint, string field, string value)
     {
-        var um = AppGlobal.UM;
-        if (um == null)
+        if (AppGlobal.UM == null)
             return;
-        um.loding?.showLoding();
-        var form = new QvForm();
-        form.AddField(field, QVCodeUtil.Encrypt(value ?? "", AppGlobal.MMKey));
-        var http = new HttpUtil();
-        http.resultHandler += getZhuangBeiInfo_resultHandler;
-        http.post(ServerAction.urlFor(endpoint), form, false);
+        new HttpUtil(getZhuangBeiInfo_resultHandler).post(ServerAction.urlFor(endpoint),
+            QvForm.Encrypted((field, value ?? "")), false, HttpUtil.Loading.Shown);
     }
 
     private void getZhuangBeiInfo_resultHandler(QvRequest request, JsonNode? reply)
@@ -60,15 +55,11 @@ public sealed partial class ZhuangBeiDes : Behaviour
         if (Node.IsDestroyed)
             return;
         var um = AppGlobal.UM;
-        um?.loding?.closeLoding();
-        if (request.isError || reply == null)
+        // Without an answer the pop-up goes quietly; a refusal shows its message.
+        if (!HttpUtil.checkReply(request, reply, QvReply.Arrived(request, reply) ? ReplyCheck.Success : ReplyCheck.Quiet))
         {
-            Node.SetActive(false);
-            return;
-        }
-        if (QVJsonUtils.optionString(reply, "state", "") != "1")
-        {
-            um?.messageRect?.showMessage(QVJsonUtils.optionString(reply, "msg", "") ?? "", 1f);
+            if (!QvReply.Arrived(request, reply))
+                Node.SetActive(false);
             return;
         }
         if (QVJsonUtils.optionJson(reply, "data") is not JsonObject data)
