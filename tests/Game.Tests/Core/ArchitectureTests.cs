@@ -27,6 +27,18 @@ public class ArchitectureTests
     }
 
     [Fact]
+    public void only_the_composition_root_names_it_no_feature_refers_to_it()
+    {
+        static bool IsMain(string type) => type.StartsWith("Game.Main.", StringComparison.Ordinal);
+        var faults = TypeReferences.Of(typeof(Game.Core.GameStatics).Assembly.Location)
+            .Where(r => !IsMain(r.From) && IsMain(r.To))
+            .Select(r => $"{r.From} -> {r.To} ({r.Where})")
+            .Distinct()
+            .ToList();
+        Assert.True(faults.Count == 0, "features refer to the composition root:\n" + string.Join("\n", faults));
+    }
+
+    [Fact]
     public void engine_does_not_refer_to_the_game()
     {
         var engine = typeof(Engine.Node).Assembly;
