@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using Engine;
 using Game.Battle;
 using Game.Battle.Record;
@@ -52,5 +53,87 @@ public sealed class MendedBattleTests
         s.MC.fuhuoAtSlot(true, 2, "涅槃", "31", "40", "3", 0.2f, "fuHuo");
         var atEnd = Banners(s, 1.5f).Single(b => b.Name == "涅槃");
         Assert.True(atEnd.Icon, "the revive banner of a round end shows the skill icon");
+    }
+
+    // ---------------------------------------------------------------- records the kinds allow
+
+    public static TheoryData<string, string, string> Playable => new()
+    {
+        // path, new value (JSON), what the read record holds
+        { "guaiWuInfo[0].mid", "\"魔龙\"", "mid 魔龙" },
+        { "pkLogo.1[0].skId", "\"fire\"", "skId fire" },
+        { "pkLogo.1[0].beiGjTji[0].skId", "\"p-1\"", "passive skId p-1" },
+        { "huiHeOverInfo.7", "{}", "round ends 1" },
+        { "guaiWuInfo[0].wuQi", "\"guiJian\"", "weapon guiJian strikes zhuang" },
+        { "pkLogo.1[0].wuQi", "\"Zhuang\"", "weapon guiJian strikes zhuang" },
+        { "pkLogo.1[0].atType", "9", "atType 9" },
+        { "pkLogo.1[0].atType", "0", "atType 0" },
+        { "pkLogo.1[0].bgjData[0].bgjPlayer", "3", "target Right" },
+        { "pkLogo.1[0].bgjData[0].bgjPlayer", "\"0\"", "target Right" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Playable))]
+    public void A_value_the_record_kinds_allow_is_played_not_refused(string path, string value, string holds)
+    {
+        var record = FightCorpus.FullRecord();
+        if (path == "pkLogo.1[0].wuQi")
+            record["pkLogo"]!["1"]![0]!["isqv"] = 1;
+        if (path.StartsWith("pkLogo.1[0].beiGjTji", StringComparison.Ordinal) && record["pkLogo"]!["1"]![0]!["beiGjTji"]!.AsArray().Count == 0)
+            record["pkLogo"]!["1"]![0]!["beiGjTji"]!.AsArray().Add(new JsonObject { ["name"] = "先手", ["skId"] = "3" });
+        RecordParserTests.Set(record, path, value);
+        var result = BattleScriptParser.Read(record);
+        Assert.True(result.Accepted, result.Reason);
+        var s = result.Script!;
+        var a = s.PkLogo[0][0];
+        string weapon = path.StartsWith("pkLogo", StringComparison.Ordinal) ? a.WuQi! : s.GuaiWuInfo[0].WuQi;
+        string shown = holds.Split(' ')[0] switch
+        {
+            "mid" => "mid " + s.GuaiWuInfo[0].Mid,
+            "skId" => "skId " + a.SkId,
+            "passive" => "passive skId " + a.BeiGjTji[0].SkId,
+            "round" => "round ends " + string.Join(",", s.HuiHeOverInfo.Keys),
+            "weapon" => $"weapon {(weapon == "Zhuang" ? "guiJian" : weapon)} strikes {ActionTiming.Strike(false, 3, weapon).Strike}",
+            "atType" => "atType " + a.AtType,
+            _ => "target " + a.BgjData![0].BgjPlayer,
+        };
+        Assert.Equal(holds, shown);
+    }
+
+    [Fact]
+    public void A_fight_with_such_values_everywhere_plays_every_step_to_its_close()
+    {
+        using var rig = new BattleRig();
+        var record = FightCorpus.Record(3);
+        foreach (var u in record["guaiWuInfo"]!.AsArray())
+        {
+            u!["mid"] = "x" + (string?)u["mid"];
+            u["wuQi"] = "guiJian";
+        }
+        int rounds = record["pkLogo"]!.AsObject().Count;
+        record["huiHeOverInfo"]![(rounds + 3).ToString(System.Globalization.CultureInfo.InvariantCulture)] = new JsonObject();
+        int changed = 0;
+        foreach (var round in record["pkLogo"]!.AsObject())
+            foreach (var a in round.Value!.AsArray())
+            {
+                if (a!["atType"] is not null)
+                {
+                    a["atType"] = 7;
+                    changed++;
+                }
+                if (a["skId"] is not null)
+                    a["skId"] = "s" + (string?)a["skId"]?.ToString();
+                foreach (var t in a["bgjData"]?.AsArray() ?? [])
+                    if (t!["bgjPlayer"]?.ToString() == "2")
+                        t["bgjPlayer"] = 4;
+            }
+        Assert.True(changed > 0);
+        var expected = BattleRig.Expected(record);
+        rig.Start(record);
+        rig.RunToClose();
+        Assert.NotEqual("数据异常，战斗失败！", rig.Toast);
+        Assert.Equal(expected, rig.Played);
+        Assert.Equal(1, rig.Callbacks);
+        Assert.Equal(0, rig.Overlaps);
     }
 }
