@@ -136,4 +136,24 @@ public sealed class MendedBattleTests
         Assert.Equal(1, rig.Callbacks);
         Assert.Equal(0, rig.Overlaps);
     }
+
+    // ---------------------------------------------------------------- shield text
+
+    [Fact]
+    public void A_shield_shows_its_points_as_the_stat_up_floating_text_after_the_buffs_delay_for_2_seconds()
+    {
+        using var s = new StageRig((L, 1), (R, 1));
+        var img = s.Img(L, 1);
+        List<Node> Shields() => [.. s.MC.skillsView.Children.Where(c => !c.IsDestroyed && c.TemplatePath == "share/qvAttUp"
+            && c.FindChild("Text")?.GetComponent<Label>()?.Text == "护盾+12")];
+        s.MC.addBuff(StageRig.Buff("护盾", 2, "1", "huDun", shield: 12.9f), img, 0.3f);
+        s.Wait(0.25f);
+        Assert.Empty(Shields());
+        s.Wait(0.1f);
+        var shown = Assert.Single(Shields());
+        s.Wait(1.8f);
+        Assert.False(shown.IsDestroyed, "the text still shows 1.85 s after it appeared");
+        s.Wait(0.25f);
+        Assert.True(shown.IsDestroyed || shown.Parent == null, "the text is gone 2.1 s after it appeared");
+    }
 }
