@@ -156,4 +156,54 @@ public sealed class MendedBattleTests
         s.Wait(0.25f);
         Assert.True(shown.IsDestroyed || shown.Parent == null, "the text is gone 2.1 s after it appeared");
     }
+
+    // ---------------------------------------------------------------- the counter's number
+
+    /// <summary>The world x of each number where it first shows, keyed by its count of digits.</summary>
+    private static Dictionary<int, (float X, float ActorX)> NumbersByDigits(StageRig s, Picture actor, float seconds)
+    {
+        var first = new Dictionary<int, (float, float)>();
+        double end = Time.GameTime + seconds;
+        while (Time.GameTime < end)
+        {
+            s.Rig.Host.Step();
+            foreach (var n in s.Numbers())
+                first.TryAdd(n.numImages.Count, (s.MC.WorldOf(n.Node).X, s.MC.WorldOf(actor.Node).X));
+        }
+        return first;
+    }
+
+    public static TheoryData<string, int, bool> Strikes => new()
+    {
+        // weapon, attack type, whether the attacker stands next to its target
+        { "bangzi", 3, true },
+        { "qiang", 4, true },
+        { "gongjian", 3, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Strikes))]
+    public void A_counters_number_on_the_attacker_stands_off_by_the_weapon_offset_when_the_attacker_is_next_to_its_target(string weapon, int atType, bool near)
+    {
+        using var s = new StageRig((L, 1), (R, 1));
+        s.MC.LeftsWuQi[0] = weapon;
+        var counter = new ReactiveSkill { SkName = "反击", SkId = "8", Action = "fanji", SkillsVal = 7, GjShengMing = 120, Mofa = 0 };
+        var target = new BattleTarget
+        {
+            BgjP = 1, BgjPlayer = R, IsDeth = 100, Shanghai = "333", GjHp = 120, BgjMp = 0,
+            BgjArrSks = [counter],
+        };
+        var action = new BattleAction
+        {
+            P = L, GjP = 1, CanAttact = true, HuiHeSills = [], Action = "gongji", AtType = atType, Mubiao = "diren",
+            Mofa = 10, Qv = "1", XixueVal = 55, BgjData = [target],
+        };
+        s.MC.startAttack(0, 1, action, action.BgjData, false);
+        var xs = NumbersByDigits(s, s.Img(L, 1), 4f);
+        Assert.True(xs.ContainsKey(1) && xs.ContainsKey(2), "the counter's and the life steal's numbers show");
+        // Next to its target the number stands off the attacker's picture by the weapon's offset, as the life
+        // steal's; from afar it stands over it.
+        float shift = near ? -(ActionTiming.Strike(false, atType, weapon).Offset + 2.2f) * MoveControl.NumberUnit : 0;
+        Assert.True(Math.Abs(xs[1].ActorX + shift - xs[1].X) < 0.01f, $"counter at {xs[1].X}, attacker at {xs[1].ActorX}, shift {shift}");
+    }
 }
