@@ -206,4 +206,37 @@ public sealed class MendedBattleTests
         float shift = near ? -(ActionTiming.Strike(false, atType, weapon).Offset + 2.2f) * MoveControl.NumberUnit : 0;
         Assert.True(Math.Abs(xs[1].ActorX + shift - xs[1].X) < 0.01f, $"counter at {xs[1].X}, attacker at {xs[1].ActorX}, shift {shift}");
     }
+
+    // ---------------------------------------------------------------- the guide button
+
+    [Theory]
+    [InlineData(-1, false)]
+    [InlineData(1, false)]
+    [InlineData(24, false)]
+    [InlineData(25, true)]
+    [InlineData(60, true)]
+    public void The_guide_button_shows_above_stage_24_and_opens_that_stages_guides_over_the_fight(int mode, bool shown)
+    {
+        using var rig = new BattleRig();
+        rig.Start(FightCorpus.Record(2), mode);
+        rig.PC.isGoPkAnim = false;
+        rig.Host.RunUntil(() => rig.PC.pkStop, 10, 20, "the parked first step");
+        rig.Host.AdvanceGameTime(1f);
+        var button = rig.PC.gongLvBt!;
+        Assert.Equal(shown, button.ActiveInHierarchy);
+        if (!shown)
+            return;
+        rig.Host.Click(button);
+        rig.Host.Step(2);
+        var panel = rig.PC.pkView.FindChild("maoXianGongLv(Clone)");
+        Assert.NotNull(panel);
+        var gl = panel!.GetComponent<Game.Social.MaoXianGongLv>()!;
+        Assert.Equal(mode.ToString(System.Globalization.CultureInfo.InvariantCulture), gl.stage);
+        Assert.Equal($"第{mode}关 玩家攻略", gl.stageTxt!.Text);
+        Assert.False(gl.likeButton!.ActiveSelf);
+        Assert.True(gl.spinner!.ActiveSelf);
+        rig.Host.Click(panel.Find("bg/close")!);
+        rig.Host.Step(2);
+        Assert.Null(rig.PC.pkView.FindChild("maoXianGongLv(Clone)"));
+    }
 }

@@ -44,6 +44,7 @@ public static class MainShell
         Game.Adventure.RewardScreens.Register();
         Game.Adventure.AdventureScreens.Register();
         Game.Formation.FormationScreens.Register();
+        Game.Social.SocialScreens.Register();
     }
 
     /// <summary>
