@@ -106,6 +106,7 @@ public static class ClientApp
         SampleScene.Register();
         StressScene.Register();
         Game.Battle.DevTools.BattleStress.Register();
+        Game.Battle.DevTools.DevScene.Register(() => FightRun.Load("seed:1", out _)?.Text);
     }
 
     /// <summary>Runs the program; returns the exit code.</summary>
