@@ -255,4 +255,27 @@ public sealed class UnpinnedBattleTests
         Assert.True(result.Accepted, result.Reason);
         Assert.Equal(side, result.Script!.HuiHeOverInfo[1].HuiHeSkillInfo[0].Sk[0].FhData[0].Player);
     }
+
+    [Fact]
+    public void Opening_skills_of_side_2_play_on_the_right_and_of_any_other_side_on_the_left()
+    {
+        using var rig = new BattleRig(1f / 100f);
+        var record = FightCorpus.Record(2);
+        var units = record["guaiWuInfo"]!.AsArray();
+        var right = units.First(u => (string?)u!["p"] == "2")!;
+        var left = units.First(u => (string?)u!["p"] != "2")!;
+        int rightSlot = (int)right["pkPostion"]!, leftSlot = (int)left["pkPostion"]!;
+        JsonObject Group(JsonNode unit, string p, int need) => new()
+        {
+            ["pkPostion"] = (int)unit["pkPostion"]!, ["p"] = p,
+            ["sk"] = new JsonArray(new JsonObject { ["skname"] = "降临" + p, ["skId"] = "3", ["needMofa"] = need }),
+        };
+        record["jianglin"] = new JsonArray(Group(right, "2", 7), Group(left, "0", 3));
+        rig.Start(record);
+        rig.Host.RunUntil(() => rig.Steps.Any(st => st.Kind == PlayStepKind.OpeningSkills), 10, 20, "the opening skills");
+        rig.Host.AdvanceGameTime(0.1f);
+        var mc = rig.PC.MC;
+        Assert.Equal((int)right["mofa"]! - 7, (int)mc.Mp(true, rightSlot).Value);
+        Assert.Equal((int)left["mofa"]! - 3, (int)mc.Mp(false, leftSlot).Value);
+    }
 }

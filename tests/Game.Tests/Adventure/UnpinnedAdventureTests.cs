@@ -1,0 +1,100 @@
+using System.Text.Json.Nodes;
+using Game.Battle;
+using Game.Core.Data;
+using Game.Tests.MainScreen;
+using StandIn;
+using StandIn.Battle;
+
+namespace Game.Tests.Adventure;
+
+/// <summary>
+/// Adventure behaviours pinned case by case against a stand-in whose endpoint answers a reply made for the case:
+/// what a stage reply hands the battle and the caches, and the chest state's count and hint.
+/// </summary>
+public sealed class UnpinnedAdventureTests
+{
+    private static async Task<(StandInServer Server, MainScreenRig Rig, Game.Adventure.Adventure Chapter)> Start(Action<StandInServer> map)
+    {
+        var server = await StandInServer.StartAsync(StandInOptions.FromCurrentConfig());
+        map(server);
+        var rig = new MainScreenRig(server);
+        rig.LogInAndShow();
+        rig.CloseSignIns();
+        rig.Click("Window/ScenceWinowMain/maoxian");
+        rig.Game(0.5f);
+        rig.Click("Window/maps/luoSenDe");
+        rig.Game(0.5f);
+        return (server, rig, rig.Host.Get("Window/Adventure").GetComponent<Game.Adventure.Adventure>()!);
+    }
+
+    private static JsonObject Reply(Role player, int stage, string shengli, object passStar, string useZf)
+    {
+        var record = FightGenerator.Generate(stage * 1000, StandIn.Fixtures.Battle.Formation(player), FightGenerator.StageOpponents(stage));
+        record["shengli"] = shengli;
+        record["passStar"] = passStar is int i ? JsonValue.Create(i) : JsonValue.Create((string)passStar);
+        record["maoxianlevel"] = 18;
+        record["tili"] = "50";
+        record["mingWang"] = "1377";
+        record["addMw"] = "12";
+        record["useZf"] = useZf;
+        record["shuliandu"] = new JsonObject { ["longzu"] = "4321" };
+        record["shengliData"] = new JsonObject { ["exp"] = "80", ["jinbi"] = "300", ["isShouCi"] = "0", ["wpData"] = null };
+        record.Remove("buzhuo");
+        return record;
+    }
+
+    public static TheoryData<string, object, string, int, bool> Stages => new()
+    {
+        // shengli, passStar, useZf, the stars handed to the battle, whether the formation count drops
+        { "1", 2, "1", 2, true },
+        { "1", "3", "0", 3, false },
+        { "1", 7, "0", 3, false },
+        { "0", 2, "1", 0, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Stages))]
+    public async Task A_stage_reply_hands_its_stars_to_the_battle_and_its_fame_proficiency_and_formation_use_to_the_caches(
+        string shengli, object passStar, string useZf, int stars, bool formationUsed)
+    {
+        var (server, rig, chapter) = await Start(s => s.Map("PkInfo", "maoxian", (request, player) => Reply(player, 2, shengli, passStar, useZf)));
+        await using var _ = server;
+        using var __ = rig;
+        rig.UM.CanFignt = "5";
+        UserInfoQV.ShuLianDus = new JsonObject { ["longzu"] = "1" };
+        chapter.LC!.goLevel(2);
+        rig.RunUntilPastTalk(() => (rig.UM.PC as PKControl) is { isPking: true }, "the fight");
+        var pc = (PKControl)rig.UM.PC!;
+        Assert.Equal(stars, pc.starGrade);
+        Assert.Equal(formationUsed ? "4" : "5", rig.UM.CanFignt);
+        Assert.Equal("1377", rig.UM.mingWang);
+        if (shengli == "1")
+        {
+            Assert.Equal("名望+12", pc.JL.msgTxt.Text);
+            Assert.Equal("4321", UserInfoQV.ShuLianDus!["longzu"]!.ToString());
+        }
+        else
+            Assert.Equal("1", UserInfoQV.ShuLianDus!["longzu"]!.ToString());
+        Assert.Equal(2, pc.currentMaoXianLv);
+    }
+
+    [Theory]
+    [InlineData(1, 1, 1, false)]
+    [InlineData(1, 0, 1, true)]
+    [InlineData(0, 1, 1, true)]
+    [InlineData(1, 1, 0, true)]
+    public async Task The_chest_state_sets_the_formation_count_and_hints_only_while_a_chest_is_left(int lq10, int lq20, int lq30, bool hint)
+    {
+        var (server, rig, chapter) = await Start(s => s.Map("MapStarJl", "getMapStarJlInfo", (request, player) => new JsonObject
+        {
+            ["state"] = "1", ["dbCt"] = "7", ["eggLq"] = "1",
+            ["data"] = new JsonObject { ["lq10"] = lq10, ["lq20"] = lq20, ["lq30"] = lq30 },
+        }));
+        await using var _ = server;
+        using var __ = rig;
+        rig.RunUntil(() => rig.IsIdle, "the chest state");
+        Assert.Equal("7", rig.UM.CanFignt);
+        Assert.Equal(hint, chapter.starAward!.ActiveSelf);
+        Assert.Equal(hint, chapter.LightAward!.ActiveSelf);
+    }
+}
