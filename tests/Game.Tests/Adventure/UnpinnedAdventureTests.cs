@@ -13,7 +13,7 @@ namespace Game.Tests.Adventure;
 /// </summary>
 public sealed class UnpinnedAdventureTests
 {
-    private static async Task<(StandInServer Server, MainScreenRig Rig, Game.Adventure.Adventure Chapter)> Start(Action<StandInServer> map)
+    private static async Task<(StandInServer Server, MainScreenRig Rig, Game.Adventure.Adventure Chapter)> Start(Action<StandInServer> map, string region = "luoSenDe")
     {
         var server = await StandInServer.StartAsync(StandInOptions.FromCurrentConfig());
         map(server);
@@ -22,7 +22,7 @@ public sealed class UnpinnedAdventureTests
         rig.CloseSignIns();
         rig.Click("Window/ScenceWinowMain/maoxian");
         rig.Game(0.5f);
-        rig.Click("Window/maps/luoSenDe");
+        rig.Click("Window/maps/" + region);
         rig.Game(0.5f);
         return (server, rig, rig.Host.Get("Window/Adventure").GetComponent<Game.Adventure.Adventure>()!);
     }
@@ -96,5 +96,28 @@ public sealed class UnpinnedAdventureTests
         Assert.Equal("7", rig.UM.CanFignt);
         Assert.Equal(hint, chapter.starAward!.ActiveSelf);
         Assert.Equal(hint, chapter.LightAward!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(18, "daLaRan", true)]
+    [InlineData(10, "luoSenDe", false)]
+    [InlineData(17, "daLaRan", false)]
+    public async Task Only_the_newest_stage_opens_with_its_dialogue_and_calls_the_tutorials_stage_hook(int stage, string region, bool newest)
+    {
+        var (server, rig, chapter) = await Start(s => s.Map("PkInfo", "maoxian", (request, player) => Reply(player, stage, "1", 2, "0")), region);
+        await using var _ = server;
+        using var __ = rig;
+        Assert.Equal(18, rig.UM.maoxianLevel);
+        Assert.NotNull(Game.Adventure.MaoXianTalkInit.getTak(stage));
+        int before = rig.Count("PkInfo", "maoxian");
+        chapter.LC!.goLevel(stage);
+        rig.Game(0.1f);
+        Assert.Equal(newest, rig.UM.TK is { } talk && talk.Node.ActiveSelf);
+        if (newest)
+            Assert.Equal(before, rig.Count("PkInfo", "maoxian")); // the dialogue comes first
+        else
+            rig.RunUntil(() => rig.Count("PkInfo", "maoxian") == before + 1, "the stage request without a dialogue");
+        rig.RunUntilPastTalk(() => (rig.UM.PC as PKControl) is { isPking: true }, "the fight");
+        Assert.Equal(newest, rig.UM.newPlayerGuide!.lastHook == nameof(Game.Tutorial.NewPlayerGuide.BeginLev));
     }
 }
