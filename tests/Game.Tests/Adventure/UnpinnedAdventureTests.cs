@@ -120,4 +120,49 @@ public sealed class UnpinnedAdventureTests
         rig.RunUntilPastTalk(() => (rig.UM.PC as PKControl) is { isPking: true }, "the fight");
         Assert.Equal(newest, rig.UM.newPlayerGuide!.lastHook == nameof(Game.Tutorial.NewPlayerGuide.BeginLev));
     }
+
+    [Fact]
+    public async Task A_chapters_cleared_plate_shows_once_its_tenth_stage_is_passed_and_the_envoy_is_asked_for_above_player_level_33()
+    {
+        var (server, rig, chapter) = await Start(_ => { });
+        await using var _ = server;
+        using var __ = rig;
+        var mxc = chapter.MXC!;
+        bool Plate(int map) => mxc.lv[map].FindChild("gm")!.ActiveSelf;
+        foreach (var (level, shown) in new[] { (10, new[] { false, false, false }), (11, new[] { true, false, false }),
+            (20, new[] { true, false, false }), (21, new[] { true, true, false }), (31, new[] { true, true, true }) })
+        {
+            for (int m = 0; m < 3; m++)
+                mxc.lv[m].FindChild("gm")!.SetActive(false);
+            rig.UM.maoxianLevel = level;
+            mxc.updateMinGame();
+            Assert.Equal(shown, new[] { Plate(0), Plate(1), Plate(2) });
+        }
+        // It never hides a plate.
+        rig.UM.maoxianLevel = 10;
+        mxc.updateMinGame();
+        Assert.True(Plate(0));
+
+        var map = rig.Host.Get(Game.Adventure.MapControl.ScreenPath).GetComponent<Game.Adventure.MapControl>()!;
+        int asked = rig.Count("Option2", "getYiYuPos");
+        rig.UM.level = 33;
+        map.ShowExoticImage();
+        rig.Game(0.2f);
+        Assert.Equal(asked, rig.Count("Option2", "getYiYuPos"));
+        rig.UM.level = 34;
+        map.ShowExoticImage();
+        rig.RunUntil(() => rig.Count("Option2", "getYiYuPos") == asked + 1, "the envoy's place");
+    }
+
+    [Fact]
+    public void A_hatched_creatures_card_can_be_closed_only_2_3_seconds_after_it_opens()
+    {
+        using var rig = new Game.Tests.UI.ShellRig();
+        var card = Engine.Templates.Create(Game.Adventure.PetEggControl.TemplatePath, rig.Window).GetComponent<Game.Adventure.PetEggControl>()!;
+        card.initEggPanelAnim("77", "101", "火龙", "0", "0");
+        rig.Game(2.2f);
+        Assert.False(card.closeArmed, "not yet at 2.2 s");
+        rig.Game(0.15f);
+        Assert.True(card.closeArmed, "armed at 2.35 s");
+    }
 }
