@@ -4,6 +4,7 @@ using Game.Core.Account;
 using Game.Core.Data;
 using Game.Core.MainScreen;
 using Game.Core.Startup;
+using Game.Core.UI;
 using Game.Tests.MainScreen;
 using Game.Tests.Net;
 using Game.Tests.UI;
@@ -121,5 +122,42 @@ public sealed class UnpinnedCoreTests(StandInFixture fixture) : IClassFixture<St
         Assert.Equal("650000/750000", Exp("longzu"));
         Assert.Equal("749999/750000", Exp("juyan"));
         Assert.Equal("(已满级)", Exp("najia"));
+    }
+
+    [Fact]
+    public void The_dialogue_box_drops_a_tap_within_0_2_seconds_of_a_line_and_takes_one_after()
+    {
+        using var rig = new ShellRig();
+        var talk = rig.UM.TK!;
+        TalkContentModel Line(string text) => new() { content = text, nickName = "主宰者", isLeft = true, headId = "101" };
+        talk.startTk([Line("一"), Line("二"), Line("三")], null);
+        rig.Game(0.18f);
+        talk.nextTk();
+        Assert.Equal(1, talk.tkIndex);
+        rig.Game(0.04f);
+        talk.nextTk();
+        Assert.Equal(2, talk.tkIndex);
+        rig.Game(0.18f);
+        talk.nextTk();
+        Assert.Equal(2, talk.tkIndex);
+    }
+
+    [Fact]
+    public void In_scene_14_of_the_opening_story_the_second_caption_follows_the_first_after_8_seconds_without_a_tap()
+    {
+        using var rig = new ShellRig();
+        var story = Templates.Create(WLC_FirstAnim.TemplatePath, rig.Window).GetComponent<WLC_FirstAnim>()!;
+        rig.Host.Step(2);
+        story.StopAllRoutines(); // the story starts at scene 1 by itself; this test starts it at scene 14
+        var scene14 = typeof(WLC_FirstAnim).GetMethod("Lv11", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!;
+        story.StartRoutine((System.Collections.IEnumerator)scene14.Invoke(story, null)!);
+        rig.Game(1f);
+        Assert.Equal(14, story.scene);
+        Assert.Equal(WLC_FirstAnim.Captions[13].Text, story.talkText!.Text);
+        rig.Game(7.4f); // 8.4 s: the second caption is asked for at 8 s and shows 0.5 s later
+        Assert.Equal(WLC_FirstAnim.Captions[13].Text, story.talkText.Text);
+        rig.Game(0.3f);
+        Assert.Equal(WLC_FirstAnim.Captions[14].Text, story.talkText.Text);
+        Assert.False(story.waitingForTap);
     }
 }
