@@ -160,4 +160,38 @@ public sealed class UnpinnedCoreTests(StandInFixture fixture) : IClassFixture<St
         Assert.Equal(WLC_FirstAnim.Captions[14].Text, story.talkText.Text);
         Assert.False(story.waitingForTap);
     }
+
+    [Theory]
+    [InlineData(StandIn.EndpointFault.DropConnection, true)]
+    [InlineData(StandIn.EndpointFault.Http500, true)]
+    [InlineData(StandIn.EndpointFault.NullLiteral, false)]
+    public void The_head_panel_closes_when_its_change_fails_and_keeps_the_head(StandIn.EndpointFault fault, bool networkToast)
+    {
+        using var rig = new MainScreenRig(fixture.Server);
+        rig.LogInAndShow();
+        rig.CloseSignIns();
+        var profile = rig.Host.Get("Window/dialog/userInfo");
+        rig.UM.showGmScritp!.showGM(profile);
+        rig.Game(0.4f);
+        rig.Click("Window/dialog/userInfo/bg/card/changeHead");
+        rig.Game(0.4f);
+        var head = rig.Host.Get("Window/dialog/changeHead").GetComponent<ChangeHead>()!;
+        string before = rig.UM.HeadId;
+        rig.Click("Window/dialog/changeHead/bg/heads/Viewport/Content/head5002");
+        fixture.Server.Faults.SetEndpoint("UserInfo", "changeHead", fault, times: 1);
+        try
+        {
+            rig.Click("Window/dialog/changeHead/bg/preview/submit");
+            rig.RunUntil(() => rig.IsIdle, "the failed head change");
+            rig.Game(0.6f);
+            Assert.False(head.Node.ActiveInHierarchy, "the head panel closed");
+            Assert.Equal(before, rig.UM.HeadId);
+            if (networkToast)
+                Assert.Equal("服务器连接失败,请检查网络", rig.Toast);
+        }
+        finally
+        {
+            fixture.Server.Faults.Clear();
+        }
+    }
 }
