@@ -278,4 +278,34 @@ public sealed class UnpinnedBattleTests
         Assert.Equal((int)right["mofa"]! - 7, (int)mc.Mp(true, rightSlot).Value);
         Assert.Equal((int)left["mofa"]! - 3, (int)mc.Mp(false, leftSlot).Value);
     }
+
+    [Fact]
+    public void A_poison_tick_shows_its_damage_in_magic_digits_and_a_regeneration_tick_in_heal_digits()
+    {
+        JsonObject Tick(int slot, string sh, string act) => new()
+        {
+            ["pkPostion"] = slot, ["p"] = 2, ["shengming"] = 100, ["mofa"] = 12, ["sh"] = sh, ["act"] = act, ["isZhaoHuan"] = 0,
+        };
+        using var rig = new BattleRig(1f / 100f);
+        var record = RoundEndTests.Record(RoundEndTests.End(ticks: new JsonArray(new JsonArray(Tick(1, "37", "zhongdu")), new JsonArray(Tick(5, "46", "huifu")))), rounds: 2);
+        rig.Start(record);
+        var sn = rig.PC.MC.SN;
+        var seen = new Dictionary<string, Sprite?[]>();
+        rig.Host.RunUntil(() =>
+        {
+            foreach (var n in rig.PC.MC.skillsView.Children.Where(c => c.ActiveSelf).Select(c => c.GetComponent<Shanghai>()).OfType<Shanghai>())
+                if (n.numImages.Count == 2)
+                {
+                    var digits = n.numImages.Select(i => i.Sprite).ToArray();
+                    string key = digits[0] == sn.mfshNumbers[3] || digits[0] == sn.shNumbers[3] || digits[0] == sn.numbers[3] ? "37" : "46";
+                    seen.TryAdd(key, digits);
+                }
+            return seen.Count == 2 || rig.ClosedCount > 0;
+        }, 60, 30, "the two ticks' numbers");
+        Assert.NotNull(sn.mfshNumbers[3]);
+        Assert.NotSame(sn.mfshNumbers[3], sn.shNumbers[3]);
+        Assert.NotSame(sn.numbers[4], sn.mfshNumbers[4]);
+        Assert.Equal([sn.mfshNumbers[3], sn.mfshNumbers[7]], seen["37"]);
+        Assert.Equal([sn.numbers[4], sn.numbers[6]], seen["46"]);
+    }
 }
