@@ -60,6 +60,7 @@ public sealed class UnpinnedAdventureTests
         var (server, rig, chapter) = await Start(s => s.Map("PkInfo", "maoxian", (request, player) => Reply(player, 2, shengli, passStar, useZf)));
         await using var _ = server;
         using var __ = rig;
+        rig.RunUntil(() => rig.IsIdle, "the chapter's own requests"); // the chest state sets the count too
         rig.UM.CanFignt = "5";
         UserInfoQV.ShuLianDus = new JsonObject { ["longzu"] = "1" };
         chapter.LC!.goLevel(2);
