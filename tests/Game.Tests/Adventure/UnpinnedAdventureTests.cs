@@ -166,4 +166,33 @@ public sealed class UnpinnedAdventureTests
         rig.Game(0.15f);
         Assert.True(card.closeArmed, "armed at 2.35 s");
     }
+
+    [Fact]
+    public async Task The_envoy_rows_mark_a_first_kill_only_for_an_envoy_not_yet_beaten_and_the_pick_opens_the_selector_for_every_creature()
+    {
+        var (server, rig, chapter) = await Start(s => s.Map("PkInfo", "pkWithYiYu", (request, player) => new JsonObject { ["state"] = "0", ["msg"] = "今日挑战次数已用完" }));
+        await using var _ = server;
+        using var __ = rig;
+        rig.RunUntil(() => rig.IsIdle, "the chapter's own requests");
+        var lc = chapter.LC!;
+        lc.RefreshYiYUList(
+            new JsonArray(new JsonObject { ["id"] = "1", ["sysMonId"] = "s1", ["name"] = "甲" }, new JsonObject { ["id"] = "2", ["sysMonId"] = "s2", ["name"] = "乙" },
+                new JsonObject { ["id"] = "3", ["name"] = "丙" }),
+            new JsonArray(new JsonObject { ["sysMid"] = "s1" }));
+        bool Mark(string id) => lc.yiYuParent!.FindChild("shiZhe" + id)!.FindChild("shouSha")!.ActiveSelf;
+        Assert.Equal([false, true, true], new[] { Mark("1"), Mark("2"), Mark("3") });
+
+        lc.pkYiYUShiZhe("2");
+        var selector = rig.Host.Get("Window/dialog").Children.Select(c => c.GetComponent<Game.Core.UI.CoMonSelectUI>()).OfType<Game.Core.UI.CoMonSelectUI>().Single();
+        Assert.Equal("-1", selector.tempMid);
+        Assert.Equal("选择要出战的生物", selector.titleText!.Text);
+        Assert.Equal(UserInfoQV.userMonsters.Count, selector.tempUserMonsters.Count);
+
+        // A refused envoy fight says why and shows no fight.
+        int fights = rig.Count("PkInfo", "pkWithYiYu");
+        lc.pkYiYUShiZhe2("2", UserInfoQV.userMonsters.Keys.First());
+        rig.RunUntil(() => rig.Count("PkInfo", "pkWithYiYu") == fights + 1 && rig.IsIdle, "the refused envoy fight");
+        Assert.Equal("今日挑战次数已用完", rig.Toast);
+        Assert.False((rig.UM.PC as PKControl) is { isPking: true });
+    }
 }
