@@ -308,4 +308,46 @@ public sealed class UnpinnedBattleTests
         Assert.Equal([sn.mfshNumbers[3], sn.mfshNumbers[7]], seen["37"]);
         Assert.Equal([sn.numbers[4], sn.numbers[6]], seen["46"]);
     }
+
+    [Fact]
+    public void Round_start_heals_show_a_second_apart_while_their_names_show_0_8_seconds_apart()
+    {
+        using var rig = new BattleRig(1f / 200f);
+        var record = RoundEndTests.Record(null);
+        JsonObject Heal(int value) => new() { ["name"] = "回春" + value, ["id"] = "4", ["action"] = "zengyi", ["shziduan"] = "shengming", ["zengyiVal"] = value };
+        record["pkLogo"]!["1"]![0]!["huiHeSills"] = new JsonArray(Heal(11), Heal(22), Heal(33));
+        double? start = null;
+        rig.PC.StepStarted += step =>
+        {
+            if (step.Kind == PlayStepKind.RoundStartSkills)
+                start ??= Time.GameTime;
+        };
+        rig.Start(record);
+        rig.TimeScale = 1;
+        var heals = new List<double>();
+        var names = new List<double>();
+        var showing = new HashSet<Shanghai>();
+        var seenNames = new HashSet<SKillName>();
+        rig.Host.RunUntil(() =>
+        {
+            // Numbers are pooled: a number counts each time it turns up.
+            var now = rig.PC.MC.skillsView.Children.Where(c => c.ActiveSelf).Select(c => c.GetComponent<Shanghai>()).OfType<Shanghai>().ToHashSet();
+            foreach (var n in now)
+                if (!showing.Contains(n))
+                    heals.Add(Time.GameTime - start!.Value);
+            showing = now;
+            foreach (var c in rig.PC.MC.skillsView.Children.Where(c => c.ActiveSelf))
+            {
+                if (c.GetComponent<SKillName>() is { } b && b.skName.Text.StartsWith("回春", StringComparison.Ordinal) && seenNames.Add(b))
+                    names.Add(Time.GameTime - start!.Value);
+            }
+            return heals.Count == 3 || rig.ClosedCount > 0 || rig.PC.pkOvering;
+        }, 30, 30, "the three heals");
+        Assert.Equal(3, names.Count);
+        for (int i = 0; i < 3; i++)
+        {
+            Assert.InRange(heals[i], i - 0.05, i + 0.05);
+            Assert.InRange(names[i], 0.8 * i - 0.05, 0.8 * i + 0.05);
+        }
+    }
 }

@@ -1,6 +1,7 @@
 using Engine;
 using Game.Core.Data;
 using Game.Core.Startup;
+using static Game.Tests.Resources.ZipFixtures;
 
 namespace Game.Tests.Startup;
 
@@ -62,6 +63,47 @@ public sealed class UnpinnedStartupTests : IClassFixture<StartupFixture>, IDispo
         }
         finally
         {
+            foreach (var (name, bytes) in kept)
+                res.PutArchive(name, bytes);
+        }
+    }
+
+    [Theory]
+    [InlineData(true, "1.00", false)]
+    [InlineData(true, "1.5", false)]
+    [InlineData(true, "0.00", true)]
+    [InlineData(true, "0.99", true)]
+    [InlineData(false, "1.00", true)]
+    public void The_start_skips_extraction_only_with_a_local_list_and_an_extraction_of_this_version(bool localList, string isJb, bool extracts)
+    {
+        var res = fixture.Server.Resources;
+        var kept = res.ArchiveNames.Select(n => (n, res.Archive(n)!)).ToList();
+        foreach (var (name, _) in kept)
+            res.RemoveArchive(name);
+        var a = Zip(("wupinicon1.bytes", "icon one"));
+        res.PutArchive("a.zip", a);
+        string list = $"a.zip|{Md5(a)}|{a.Length / 1048576.0}\n";
+        try
+        {
+            const string folder = ResourcePaths.StreamingAssets + "tempFile/Win/tempFile/";
+            var package = new MemoryAssetSource().Add(folder + "files.txt", list).Add(folder + "a.zip", a);
+            using var rig = new StartupRig(fixture, package);
+            if (localList)
+            {
+                Directory.CreateDirectory(ResourcePaths.ArchiveFolder);
+                File.WriteAllText(ResourcePaths.ArchiveFolder + ResourcePaths.FilesTxt, list);
+            }
+            Engine.Platform.SettingsServices.Current.SetString(QvResUtils.ExtractedKey, isJb);
+            rig.LoadLoading();
+            // Without an extraction the archive's bundle is missing and the update offers to fetch it.
+            rig.Host.RunUntil(() => mainBuilt || rig.RetryShown || rig.VU.isOkDownGm!.ActiveSelf, 30f, what: "scene main or the download offer");
+            Assert.True(mainBuilt || !rig.RetryShown, "no retry");
+            Assert.Equal(extracts ? "1" : isJb, Engine.Platform.SettingsServices.Current.GetString(QvResUtils.ExtractedKey));
+            Assert.Equal(extracts, File.Exists(Path.Combine(ResourcePaths.BundleFolder, "wupinicon1.bytes")));
+        }
+        finally
+        {
+            res.RemoveArchive("a.zip");
             foreach (var (name, bytes) in kept)
                 res.PutArchive(name, bytes);
         }
