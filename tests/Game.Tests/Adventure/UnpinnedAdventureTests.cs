@@ -63,12 +63,14 @@ public sealed class UnpinnedAdventureTests
         rig.RunUntil(() => rig.IsIdle, "the chapter's own requests"); // the chest state sets the count too
         rig.UM.CanFignt = "5";
         UserInfoQV.ShuLianDus = new JsonObject { ["longzu"] = "1" };
+        chapter.levelDifficulty!.star = -1; // only a win reads the chapter's stars again
         chapter.LC!.goLevel(2);
         rig.RunUntilPastTalk(() => (rig.UM.PC as PKControl) is { isPking: true }, "the fight");
         var pc = (PKControl)rig.UM.PC!;
         Assert.Equal(stars, pc.starGrade);
         Assert.Equal(formationUsed ? "4" : "5", rig.UM.CanFignt);
         Assert.Equal("1377", rig.UM.mingWang);
+        Assert.Equal(shengli == "1" ? chapter.GetSumStar(1) : -1, chapter.levelDifficulty.star);
         if (shengli == "1")
         {
             Assert.Equal("名望+12", pc.JL.msgTxt.Text);
