@@ -107,6 +107,7 @@ public static class ClientApp
         SampleScene.Register();
         StressScene.Register();
         Game.Battle.DevTools.BattleStress.Register();
+        Game.Main.DevScene.Register(() => FightRun.Load("seed:1", out _)?.Text);
     }
 
     /// <summary>Runs the program; returns the exit code.</summary>

@@ -48,6 +48,7 @@ public static class MainShell
         RewardScreens.Register();
         AdventureScreens.Register();
         FormationScreens.Register();
+        SocialScreens.Register();
     }
 
     /// <summary>
