@@ -102,7 +102,11 @@ public sealed partial class Adventure : Behaviour
         currentLevel = levelList[idx];
         currentLevel.SetActive(true);
         openMap = idx;
-        Node.SetActive(true);
+        // Shown whole: the world map faded this screen out, and a fade still waiting must not hide it again.
+        if (UM != null)
+            UM.showWhole(Node);
+        else
+            UIUtilManager.ShowWhole(Node);
 
         ReshMapSumStar();
         if (titleName != null)

@@ -94,6 +94,53 @@ public sealed class AdventureFlowTests
     }
 
     [Fact]
+    public async Task A_chapter_picked_again_from_the_world_map_is_shown_whole_and_leaves_the_main_screen_its_taps()
+    {
+        var (server, rig) = await Start();
+        await using var _ = server;
+        using var __ = rig;
+        var chapter = OpenChapter(rig, "luoSenDe");
+        float Alpha() => chapter.Node.GetComponent<CanvasGroup>()?.Alpha ?? 1f;
+
+        // To the world map and, once the chapter has faded out, into another chapter: it shows whole.
+        rig.Click(Chapter + "/backBt");
+        rig.Game(1f);
+        Assert.False(chapter.Node.ActiveSelf);
+        rig.Click(Maps + "/daLaRan");
+        rig.Game(1f);
+        Assert.True(chapter.Node.ActiveSelf);
+        Assert.Equal(1f, Alpha());
+        Assert.Equal("达拉然", chapter.titleName!.Text);
+        Assert.False(rig.Host.Get(Maps).ActiveSelf);
+
+        // Opened again (as the guide opens a chapter) while the fade-out still waits: the waiting hide does not take
+        // the chapter away later.
+        rig.Click(Chapter + "/backBt");
+        rig.Game(0.1f);
+        rig.Host.Get(Maps).GetComponent<MapControl>()!.openRegion(1);
+        rig.Game(1f);
+        Assert.True(chapter.Node.ActiveSelf);
+        Assert.Equal(1f, Alpha());
+
+        // Back to the main screen: "冒险" opens the world map, starts no fight and spends no stamina.
+        rig.Click(Chapter + "/backBt");
+        rig.Game(1f);
+        rig.Click(Maps + "/backBt");
+        rig.Game(1f);
+        Assert.False(chapter.Node.ActiveSelf);
+        Assert.False(rig.Host.Get(Maps).ActiveSelf);
+        var stamina = Demo(server).Stamina;
+        var shown = rig.UM.TiLi;
+        rig.Click("Window/ScenceWinowMain/maoxian");
+        rig.Game(0.5f);
+        Assert.True(rig.Host.Get(Maps).ActiveSelf);
+        Assert.False(chapter.Node.ActiveSelf);
+        Assert.Equal(0, rig.Count("PkInfo", "maoxian"));
+        Assert.Equal(stamina, Demo(server).Stamina);
+        Assert.Equal(shown, rig.UM.TiLi);
+    }
+
+    [Fact]
     public async Task A_stage_fight_plays_and_the_map_shows_the_new_stars()
     {
         var (server, rig) = await Start();

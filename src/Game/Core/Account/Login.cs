@@ -56,6 +56,9 @@ public sealed partial class Login : Behaviour
             guanfangLoginGm?.SetActive(true);
         }
         QvSDKUtils.lg = this;
+        // Enter in the password field logs in, as the login button does.
+        if (pwd != null)
+            pwd.OnSubmit += _ => LoginGo();
     }
 
     protected override void Start()
