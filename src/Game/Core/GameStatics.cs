@@ -32,5 +32,6 @@ public static class GameStatics
         UIUtilManager.ResetStatics();
         Game.Core.MainScreen.QvSetting.ResetStatics();
         StartupArt.Reset();
+        Game.Social.HttpGetMsg.ResetRefusals();
     }
 }
