@@ -99,7 +99,7 @@ public sealed partial class LevelControl
             string state = QVJsonUtils.optionString(reply, "state", "") ?? "";
             if (state == "0")
             {
-                Toast(QVJsonUtils.optionString(reply, "msg", ""));
+                Toast(RefusalText(reply));
                 return;
             }
             if (state == "5" && reply is JsonObject jd)
