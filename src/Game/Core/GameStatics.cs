@@ -33,5 +33,6 @@ public static class GameStatics
         Game.Core.MainScreen.QvSetting.ResetStatics();
         StartupArt.Reset();
         Game.Social.HttpGetMsg.ResetRefusals();
+        Game.Core.Account.RememberedAccount.ResetStatics();
     }
 }

@@ -320,6 +320,50 @@ public sealed class LoginFlowTests : IClassFixture<StandInFixture>, IDisposable
     }
 
     [Fact]
+    public void Damaged_protected_storage_keeps_the_remembered_account_loses_only_the_password_and_says_so_once()
+    {
+        var r = Rig(s =>
+        {
+            s.SetString("uName", "test");
+            SettingsServices.Protected.Set("pwd", Pwd);
+            var store = (FileProtectedStore)SettingsServices.Protected;
+            File.WriteAllBytes(store.KeyPath, new byte[7]); // the key file cut short
+        });
+        r.CloseAnnouncement();
+        Assert.Equal("test", r.Host.Get(Form + "/uname").GetComponent<InputField>()!.Text);
+        Assert.Equal("", r.Host.Get(Form + "/pwd").GetComponent<InputField>()!.Text);
+        Assert.Equal(RememberedAccount.PasswordLostText, r.Toast);
+        Assert.Equal("test", SettingsServices.Current.GetString("uName"));
+
+        // Shown again, the form says nothing more; the password typed again is kept again.
+        r.Login.Refill();
+        r.UM.messageRect!.showMessage("", 0.01f);
+        r.Login.Refill();
+        Assert.Equal("", r.Toast);
+        r.LogIn("test", Pwd);
+        Assert.Equal("345", AppGlobal.USER_ID);
+        Assert.Equal(Pwd, SettingsServices.Protected.Get("pwd"));
+    }
+
+    [Fact]
+    public void Settings_that_cannot_be_saved_are_said_once_on_screen()
+    {
+        var r = Rig(s =>
+        {
+            var store = (FileSettingsStore)s;
+            File.Delete(store.FilePath);
+            Directory.CreateDirectory(store.FilePath);
+        });
+        r.CloseAnnouncement();
+        r.LogIn("test", Pwd);
+        r.RunUntil(() => r.Toast == UIUtilManager.SettingsNotSavedText, "the settings failure toast");
+        r.UM.messageRect!.showMessage("", 0.01f);
+        SettingsServices.Current.SetString("oldServer", "2");
+        r.Host.AdvanceGameTime(0.5f);
+        Assert.Equal("", r.Toast);
+    }
+
+    [Fact]
     public void The_agreement_link_shows_either_text_and_accepting_runs_the_kept_action()
     {
         var r = Rig();

@@ -40,7 +40,25 @@ public sealed class UIUtilManager : Behaviour
     public static Func<string, Sprite?> HeadPictures { get; set; } = QvResUtils.getMonseterIcon;
 
     /// <summary>Puts the head-picture lookup back to the resource loaders.</summary>
-    internal static void ResetStatics() => HeadPictures = QvResUtils.getMonseterIcon;
+    internal static void ResetStatics()
+    {
+        HeadPictures = QvResUtils.getMonseterIcon;
+        settingsFailureTold = false;
+    }
+
+    /// <summary>Told once in a run when the settings could not be written (the changes then last until the game ends).</summary>
+    public const string SettingsNotSavedText = "设置无法保存，请检查存储空间";
+
+    private static bool settingsFailureTold;
+
+    protected override void Update()
+    {
+        if (!settingsFailureTold && SettingsServices.Current.SaveFailed)
+        {
+            settingsFailureTold = true;
+            messageRect?.showMessage(SettingsNotSavedText, 2f);
+        }
+    }
 
     public CanMonsterInfo? canMonsterInfo;
     public DiamondExchangeUICtrl? diamondExchangeUICtrl;
