@@ -32,6 +32,7 @@ public static class GameStatics
         UIUtilManager.ResetStatics();
         Game.Core.MainScreen.QvSetting.ResetStatics();
         StartupArt.Reset();
+        Game.Core.Account.RememberedAccount.ResetStatics();
         Resetting?.Invoke();
     }
 
