@@ -26,6 +26,18 @@ public sealed class StandInOptions
     /// <summary>The password of the demo accounts ("demoPassword" of the stand-in's settings file).</summary>
     public string DemoPassword { get; init; } = "";
 
+    /// <summary>
+    /// The folder of the world's database ("world.db"). Null: a fresh temporary folder, removed when the stand-in
+    /// stops (what tests want).
+    /// </summary>
+    public string? DataFolder { get; init; }
+
+    /// <summary>The world is kept in memory only, with no database (a benchmark's baseline).</summary>
+    public bool InMemory { get; init; }
+
+    /// <summary>Starts the world over: the database in <see cref="DataFolder"/> is removed and seeded anew.</summary>
+    public bool ResetWorld { get; init; }
+
     /// <summary>The stand-in's own settings file, beside the client configuration's first file.</summary>
     public const string SettingsFileName = "standin.json";
 
@@ -33,9 +45,11 @@ public sealed class StandInOptions
     /// Options taken from a client configuration: its keys, resource version and main-service path, on
     /// <paramref name="port"/>, and the demo password of the stand-in's settings file beside it.
     /// </summary>
-    public static StandInOptions FromConfig(ClientConfig config, int port = 0) => new()
+    public static StandInOptions FromConfig(ClientConfig config, int port = 0, string? dataFolder = null, bool resetWorld = false) => new()
     {
         Port = port,
+        DataFolder = dataFolder,
+        ResetWorld = resetWorld,
         MainServicePath = config.MainService.AbsolutePath,
         LoginKey = config.LoginKey,
         LocalKey = config.LocalKey,

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Runtime.CompilerServices;
 using System.Text.Json.Nodes;
 using StandIn.Battle;
 
@@ -36,9 +35,7 @@ internal static class Adventure
         public int Blocked { get; set; }
     }
 
-    private static readonly ConditionalWeakTable<Role, State> States = new();
-
-    internal static State Of(Role player) => States.GetValue(player, _ => new State());
+    internal static State Of(Role player) => player.Adventure;
 
     public static void Map(StandInServer endpoints)
     {
