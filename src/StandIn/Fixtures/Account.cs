@@ -145,7 +145,7 @@ internal static class Accounts
         reply["rechargeRMB"] = role.RechargeRmb.ToString(inv);
         reply["mingWang"] = role.Fame.ToString(inv);
         reply["tiLi"] = role.Stamina.ToString(inv);
-        reply["loginTime"] = DateTimeOffset.UtcNow.ToUnixTimeSeconds().ToString(inv);
+        reply["loginTime"] = r.State.Clock.UnixSeconds.ToString(inv);
         reply["isshouchong"] = role.FirstRechargeTier;
         reply["nickName"] = role.NickName;
         reply["jinState"] = role.SpeakingBan;

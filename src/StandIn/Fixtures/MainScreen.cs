@@ -76,7 +76,7 @@ internal static class MainScreen
             {
                 ["uid"] = "-1",
                 ["msg"] = "欢迎回来，主宰者！每日签到可领取丰厚奖励。",
-                ["createTime"] = DateTime.UtcNow.ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture),
+                ["createTime"] = request.State.Clock.Text("yyyy-MM-dd HH:mm"),
                 ["wpInfo"] = "-1",
                 ["id"] = "1",
                 ["isNotify"] = "0",
