@@ -146,6 +146,7 @@ public sealed class StandInServer : IAsyncDisposable
             EnvironmentName = "Production",
         });
         builder.Logging.ClearProviders();
+        builder.Services.Configure<Microsoft.Extensions.Hosting.HostOptions>(o => o.ShutdownTimeout = StopGrace);
         builder.WebHost.ConfigureKestrel(k =>
         {
             k.Listen(IPAddress.Loopback, options.Port);
@@ -206,12 +207,17 @@ public sealed class StandInServer : IAsyncDisposable
         endpoints[Key(o.Site, controller, action)] = new Endpoint(handler, o);
     }
 
+    /// <summary>How long a stop waits for the requests in flight before it cuts their connections.</summary>
+    internal static readonly TimeSpan StopGrace = TimeSpan.FromSeconds(1.5);
+
     public async Task StopAsync()
     {
         if (Interlocked.Exchange(ref stopped, 1) != 0)
             return;
         Faults.Release();
-        using var cts = new CancellationTokenSource(TimeSpan.FromSeconds(5));
+        // Requests still running when the stop is asked (one stuck mid-body, say) get a moment, then their
+        // connections are cut: the whole stop stays within two seconds.
+        using var cts = new CancellationTokenSource(StopGrace);
         await app.StopAsync(cts.Token).ConfigureAwait(false);
     }
 
