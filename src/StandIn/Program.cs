@@ -31,7 +31,7 @@ catch (ConfigException e)
 StandInServer server;
 try
 {
-    server = await StandInServer.StartAsync(StandInOptions.FromConfig(config, port, dataFolder, args.Contains("--reset-world")));
+    server = await StandInServer.StartAsync(StandInOptions.FromConfig(config, port, dataFolder, args.Contains("--reset-world")) with { TrimWhenIdle = true });
 }
 catch (StandIn.World.WorldStoreException e)
 {

@@ -24,16 +24,22 @@ public sealed class StandInServer : IAsyncDisposable
 
     private readonly WebApplication app;
     private readonly ConcurrentDictionary<string, Endpoint> endpoints = new(StringComparer.Ordinal);
-    private readonly RequestRecord<Rejection> rejections = new(RecordBytes, r => r.Size);
-    private readonly RequestRecord<ReceivedRequest> received = new(RecordBytes, r => r.Size);
+    private readonly RequestRecord<Rejection> rejections;
+    private readonly RequestRecord<ReceivedRequest> received;
     private int stopped;
     private string? temporaryFolder;
     private readonly CancellationTokenSource storeFailed = new();
+    private Timer? trimTimer;
+    private long requestCount;
+    private long trimmedAt;
+    private long lastCount;
 
     private StandInServer(WebApplication app, StandInOptions options, StandInState state)
     {
         this.app = app;
         Options = options;
+        rejections = new(options.RecordBytes, r => r.Size);
+        received = new(options.RecordBytes, r => r.Size);
         State = state;
         Resources = new StandInResources();
     }
@@ -158,6 +164,8 @@ public sealed class StandInServer : IAsyncDisposable
         server.MapRoutes();
         Fixtures.AllFixtures.Map(server);
         await app.StartAsync().ConfigureAwait(false);
+        if (options.TrimWhenIdle)
+            server.trimTimer = new Timer(_ => server.TrimIfIdle(), null, TrimCheck, TrimCheck);
 
         var addresses = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses;
         var bound = new Uri(addresses.First());
@@ -224,6 +232,8 @@ public sealed class StandInServer : IAsyncDisposable
     public async ValueTask DisposeAsync()
     {
         await StopAsync().ConfigureAwait(false);
+        if (trimTimer != null)
+            await trimTimer.DisposeAsync().ConfigureAwait(false);
         await app.DisposeAsync().ConfigureAwait(false);
         State.Store?.Dispose();
         storeFailed.Dispose();
@@ -279,6 +289,7 @@ public sealed class StandInServer : IAsyncDisposable
     private async Task HandleFrameAsync(HttpContext context, Site site, string serverId, string controller, string action)
     {
         string path = controller + "/" + action;
+        Interlocked.Increment(ref requestCount);
         if (StoreFailure != null)
         {
             context.Response.StatusCode = StatusCodes.Status503ServiceUnavailable;
@@ -350,6 +361,22 @@ public sealed class StandInServer : IAsyncDisposable
         if (request.SetCookie is { } cookie)
             context.Response.Headers.SetCookie = cookie + "; path=/; HttpOnly";
         await WriteJsonAsync(context, result).ConfigureAwait(false);
+    }
+
+    private static readonly TimeSpan TrimCheck = TimeSpan.FromSeconds(1);
+
+    /// <summary>Requests after which an idle second gives the load's memory back.</summary>
+    private const long TrimAfterRequests = 2000;
+
+    private void TrimIfIdle()
+    {
+        long count = Interlocked.Read(ref requestCount);
+        bool idle = count == lastCount;
+        lastCount = count;
+        if (!idle || count - trimmedAt < TrimAfterRequests)
+            return;
+        trimmedAt = count;
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     private void FailStore(string reason)

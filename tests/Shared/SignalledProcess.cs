@@ -55,6 +55,9 @@ internal sealed partial class SignalledProcess : IDisposable
 
     public bool HasExited => process.HasExited;
 
+    /// <summary>The child's process id (the program itself: the signal-resetting tool execs it).</summary>
+    public int Id => process.Id;
+
     public int ExitCode => process.ExitCode;
 
     /// <summary>Everything the process wrote so far, standard output and error interleaved.</summary>

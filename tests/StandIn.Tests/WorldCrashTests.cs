@@ -30,15 +30,7 @@ public sealed class WorldCrashTests(ITestOutputHelper output) : IDisposable
             return;
         string pwd = StandInOptions.FromCurrentConfig().DemoPassword;
         // A world whose demo player never runs out of stamina, so that every request changes it.
-        await using (var seed = await StandInServer.StartAsync(new StandInOptions
-        {
-            MainServicePath = StandInOptions.FromCurrentConfig().MainServicePath,
-            LoginKey = TestClient.LoginKey,
-            LocalKey = TestClient.LocalKey,
-            ResourceVersion = Wire.ClientConfig.Current.ResourceVersion,
-            DemoPassword = pwd,
-            DataFolder = folder,
-        }))
+        await using (var seed = await StandInServer.StartAsync(StandInOptions.FromCurrentConfig() with { DataFolder = folder }))
         {
             seed.State.FindRole(345)!.Stamina = 1_000_000;
             seed.State.SaveAll();

@@ -18,16 +18,7 @@ public sealed class WorldStoreTests : IDisposable
         Directory.Delete(folder, true);
     }
 
-    private StandInOptions Options(bool reset = false) => new()
-    {
-        MainServicePath = StandInOptions.FromCurrentConfig().MainServicePath,
-        LoginKey = TestClient.LoginKey,
-        LocalKey = TestClient.LocalKey,
-        ResourceVersion = Wire.ClientConfig.Current.ResourceVersion,
-        DemoPassword = StandInOptions.FromCurrentConfig().DemoPassword,
-        DataFolder = folder,
-        ResetWorld = reset,
-    };
+    private StandInOptions Options(bool reset = false) => StandInOptions.FromCurrentConfig() with { DataFolder = folder, ResetWorld = reset };
 
     private static async Task<JsonObject> Post(TestClient client, string action, params (string Name, string Value)[] fields) =>
         await client.PostAsync(action, [.. fields.Select(f => (f.Name, client.Enc(f.Value)))]);
