@@ -200,7 +200,10 @@ public sealed class StandInServer : IAsyncDisposable
             lock (player)
             {
                 World.WorldRules.Refresh(player, State.Clock);
-                return handler(r, player);
+                int stamina = player.Stamina;
+                var reply = handler(r, player);
+                World.WorldRules.AfterRequest(player, stamina, State.Clock);
+                return reply;
             }
         }, EndpointOptions.InGame);
     }

@@ -97,17 +97,18 @@ internal static class Adventure
 
     private static readonly string[] ScaledStats = ["shengming", "sAttack", "sHujia"];
 
-    private const int LineupSteps = 10;
-    private const int SeedsPerStep = 6;
+    private const int LineupSteps = 12;
+    private const int SeedsPerStep = 2;
 
     /// <summary>
-    /// The stage's opponents at a step of the search: each step takes a quarter off (for a win) or adds two fifths to
-    /// (for a loss) their health, attack and armour; from the fifth step on a win also meets one opponent fewer.
+    /// The stage's opponents at a step of the search: each step takes a fifth off (for a win) or adds two fifths to
+    /// (for a loss) their health, attack and armour; from the fourth step on a win also meets one opponent fewer
+    /// every second step.
     /// </summary>
     private static List<JsonObject> Lineup(IReadOnlyList<JsonObject> opponents, int step, bool win)
     {
-        double factor = Math.Pow(win ? 0.75 : 1.4, step);
-        int count = win && step >= 4 ? Math.Max(1, opponents.Count - (step - 3)) : opponents.Count;
+        double factor = Math.Pow(win ? 0.8 : 1.4, step);
+        int count = win && step >= 3 ? Math.Max(1, opponents.Count - (step - 1) / 2) : opponents.Count;
         return [.. opponents.Take(count).Select(o =>
         {
             var c = o.DeepClone().AsObject();

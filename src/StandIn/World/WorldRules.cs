@@ -39,9 +39,13 @@ internal static class WorldRules
     {
         int cap = StaminaCap(player);
         long period = (long)StaminaPeriod.TotalSeconds;
-        if (player.Stamina >= cap || player.StaminaSince <= 0 || player.StaminaSince > now)
+        // At the cap nothing is reckoned (and nothing changes: a poll of a rested player writes nothing); the wait
+        // starts when a request spends from the cap (see AfterRequest).
+        if (player.Stamina >= cap)
+            return;
+        if (player.StaminaSince <= 0 || player.StaminaSince > now)
         {
-            // Full (or never reckoned, or the stored time lies ahead of the clock): the wait starts now.
+            // Never reckoned, or the stored time lies ahead of the clock: the wait starts now.
             player.StaminaSince = now;
             return;
         }
@@ -50,7 +54,14 @@ internal static class WorldRules
             return;
         long gained = Math.Min(cap - player.Stamina, periods * StaminaStep);
         player.Stamina += (int)gained;
-        player.StaminaSince = player.Stamina >= cap ? now : player.StaminaSince + periods * period;
+        player.StaminaSince += periods * period;
+    }
+
+    /// <summary>After a request's answer: stamina spent from the cap starts its wait now.</summary>
+    public static void AfterRequest(Role player, int staminaBefore, StandInClock clock)
+    {
+        if (staminaBefore >= StaminaCap(player) && player.Stamina < StaminaCap(player))
+            player.StaminaSince = clock.UnixSeconds;
     }
 
     /// <summary>What a new server day resets: today's sign-in, and the opening sign-in moves to its next day.</summary>

@@ -63,10 +63,37 @@ public sealed class SqliteWorldStore : IWorldStore
     private readonly Dictionary<int, string> savedRoles = [];
     private readonly Dictionary<string, string> savedAccounts = new(StringComparer.Ordinal);
 
+    private readonly Timer checkpoints;
+    private readonly Lock checkpointGate = new();
+    private bool disposed;
+
     private SqliteWorldStore(string path, SqliteConnection connection)
     {
         Path = path;
         this.connection = connection;
+        checkpoints = new Timer(_ => Checkpoint(), null, CheckpointEvery, CheckpointEvery);
+    }
+
+    private static readonly TimeSpan CheckpointEvery = TimeSpan.FromSeconds(2);
+
+    /// <summary>Copies the committed log into the database on a connection of its own (the requests' commits go on meanwhile).</summary>
+    private void Checkpoint()
+    {
+        lock (checkpointGate)
+        {
+            if (disposed)
+                return;
+            try
+            {
+                using var c = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = Path, Mode = SqliteOpenMode.ReadWrite, Pooling = false }.ToString());
+                c.Open();
+                Execute(c, "PRAGMA busy_timeout=1000; PRAGMA wal_checkpoint(PASSIVE);");
+            }
+            catch (SqliteException)
+            {
+                // A checkpoint that cannot run now runs at the next tick or when the world closes; the log keeps every commit.
+            }
+        }
     }
 
     /// <summary>The database file.</summary>
@@ -110,7 +137,9 @@ public sealed class SqliteWorldStore : IWorldStore
             int version = ReadVersion(connection);
             if (version > SchemaVersion)
                 throw new WorldStoreException($"The world database {path} is of a newer version ({version}) than this stand-in knows ({SchemaVersion}).");
-            Execute(connection, "PRAGMA journal_mode=WAL; PRAGMA synchronous=NORMAL; PRAGMA foreign_keys=ON; PRAGMA busy_timeout=5000;");
+            // Commits append to the log without waiting for the disk (a killed process loses nothing committed);
+            // the log is copied into the database by a background checkpoint, not inside a request's commit.
+            Execute(connection, "PRAGMA journal_mode=WAL; PRAGMA synchronous=NORMAL; PRAGMA foreign_keys=ON; PRAGMA busy_timeout=5000; PRAGMA wal_autocheckpoint=0;");
             if (version < SchemaVersion)
                 Migrate(connection, version);
             var store = new SqliteWorldStore(path, connection);
@@ -317,6 +346,11 @@ public sealed class SqliteWorldStore : IWorldStore
 
     public void Dispose()
     {
+        lock (checkpointGate)
+        {
+            disposed = true;
+            checkpoints.Dispose();
+        }
         lock (gate)
             connection.Dispose();
     }
