@@ -101,3 +101,38 @@ public sealed class WorldCrashTests(ITestOutputHelper output) : IDisposable
         Assert.True(answered > Cycles, $"only {answered} fights were answered");
     }
 }
+
+/// <summary>A stand-in alone whose disk fills (a file size limit on the process) says so in one line and exits, leaving no half world behind.</summary>
+public sealed class WorldFullDiskTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("world-full-").FullName;
+
+    public void Dispose() => Directory.Delete(folder, true);
+
+    [Fact]
+    public void A_full_disk_is_said_in_one_line_and_the_stand_in_exits()
+    {
+        if (!OperatingSystem.IsLinux() || !File.Exists("/bin/bash"))
+            return;
+        using var process = new SignalledProcess("StandIn.dll", ["--urls", "http://127.0.0.1:0", "--data", folder], psi =>
+        {
+            // Files of this process may not grow beyond 24 KB; a write past it fails as on a full disk.
+            var args = psi.ArgumentList.ToList();
+            psi.ArgumentList.Clear();
+            psi.ArgumentList.Add("-c");
+            psi.ArgumentList.Add("ulimit -f 24; trap '' XFSZ; exec \"$0\" \"$@\"");
+            psi.ArgumentList.Add(psi.FileName);
+            foreach (var a in args)
+                psi.ArgumentList.Add(a);
+            psi.FileName = "/bin/bash";
+            // The runtime's doubly mapped code memory is a file too; it stays out of the limit's way.
+            psi.Environment["DOTNET_EnableWriteXorExecute"] = "0";
+        });
+        Assert.True(process.WaitForExit(TimeSpan.FromSeconds(60)), process.Output);
+        Assert.Equal(1, process.ExitCode);
+        var lines = process.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Contains(lines, l => l.Contains("world database", StringComparison.Ordinal));
+        Assert.DoesNotContain(lines, l => l.StartsWith("Main service:", StringComparison.Ordinal));
+        Assert.False(File.Exists(Path.Combine(folder, World.SqliteWorldStore.FileName)));
+    }
+}

@@ -189,6 +189,7 @@ public sealed class SqliteWorldStore : IWorldStore
         8 => $"The world database {path} is read-only: the stand-in cannot keep the world there.",
         26 => $"The file {path} is not a world database; it is left as it is (move it away to start a new world).",
         11 => $"The world database {path} is damaged: {e.Message}",
+        10 => $"The world database {path} cannot be written (a disk I/O error: the disk may be full or failing).",
         _ => $"The world database {path} cannot be used: {e.Message}",
     };
 
