@@ -273,31 +273,44 @@ public sealed class SqliteWorldStore : IWorldStore
         Convert.ToBase64String(a.Hash.Salt) + ":" + Convert.ToBase64String(a.Hash.Hash) + ":" + string.Join(',', a.Roles.Select(r => r.UserId));
 
     /// <summary>The role's document as the store keeps it (under the role's lock: requests change roles under it).</summary>
-    internal static string Document(Role role)
+    internal static string Document(Role role) => Snapshot(role).Doc;
+
+    private static long snapshots;
+
+    /// <summary>The role's document and its place in the order of snapshots (a later snapshot of a role holds every earlier change).</summary>
+    private static (string Doc, long Order) Snapshot(Role role)
     {
         lock (role)
-            return JsonSerializer.Serialize(role, DocumentJson);
+            return (JsonSerializer.Serialize(role, DocumentJson), Interlocked.Increment(ref snapshots));
     }
+
+    private readonly Dictionary<int, long> savedOrder = [];
 
     public void Save(IReadOnlyCollection<Account> accounts)
     {
         if (accounts.Count == 0)
             return;
+        // The documents are made outside the store's lock, so that requests of other players do not wait on them; a
+        // snapshot older than the one kept is skipped (the kept one holds its changes).
+        var snapshots = accounts.SelectMany(a => a.Roles.Select((r, i) => (Role: r, Account: a.Name, Position: i, Snap: Snapshot(r)))).ToList();
         lock (gate)
         {
-            var roles = new List<(Role Role, string Doc, string Account, int Position)>();
+            var roles = new List<(Role Role, string Doc, string Account, int Position, long Order)>();
             var changedAccounts = new List<(Account Account, string Key)>();
             foreach (var a in accounts)
             {
                 string key = AccountKey(a);
                 if (savedAccounts.GetValueOrDefault(a.Name) != key)
                     changedAccounts.Add((a, key));
-                for (int i = 0; i < a.Roles.Count; i++)
-                {
-                    string doc = Document(a.Roles[i]);
-                    if (savedRoles.GetValueOrDefault(a.Roles[i].UserId) != doc)
-                        roles.Add((a.Roles[i], doc, a.Name, i));
-                }
+            }
+            foreach (var (role, account, position, (doc, order)) in snapshots)
+            {
+                if (savedOrder.GetValueOrDefault(role.UserId) >= order)
+                    continue;
+                if (savedRoles.GetValueOrDefault(role.UserId) != doc)
+                    roles.Add((role, doc, account, position, order));
+                else
+                    savedOrder[role.UserId] = order; // the kept document is this newer one
             }
             if (roles.Count == 0 && changedAccounts.Count == 0)
                 return;
@@ -320,7 +333,7 @@ public sealed class SqliteWorldStore : IWorldStore
                     cmd.Parameters.AddWithValue("$ids", "[" + string.Join(',', a.Roles.Select(r => r.UserId)) + "]");
                     cmd.ExecuteNonQuery();
                 }
-                foreach (var (role, doc, account, position) in roles)
+                foreach (var (role, doc, account, position, _) in roles)
                 {
                     using var cmd = connection.CreateCommand();
                     cmd.Transaction = tx;
@@ -340,8 +353,11 @@ public sealed class SqliteWorldStore : IWorldStore
             }
             foreach (var (a, key) in changedAccounts)
                 savedAccounts[a.Name] = key;
-            foreach (var (role, doc, _, _) in roles)
+            foreach (var (role, doc, _, _, order) in roles)
+            {
                 savedRoles[role.UserId] = doc;
+                savedOrder[role.UserId] = order;
+            }
         }
     }
 
