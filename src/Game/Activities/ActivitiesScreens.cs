@@ -10,5 +10,6 @@ public static class ActivitiesScreens
     {
         Templates.Register(SignSystem.TemplatePath, p => SignSystem.BuildTemplate(p).Node);
         Templates.Register(KaiFuSignSys.TemplatePath, p => KaiFuSignSys.BuildTemplate(p).Node);
+        Templates.Register(ChongZhi.TemplatePath, p => ChongZhi.BuildTemplate(p).Node);
     }
 }

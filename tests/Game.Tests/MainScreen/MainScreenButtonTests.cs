@@ -103,6 +103,8 @@ public sealed class MainScreenButtonTests(StandInFixture fixture) : IClassFixtur
         rig.RunUntil(() => rig.Count("Shop", "getPriceZuanShi") == 1 && !rig.UM.loding!.ldBg!.ActiveSelf, "the price of wild fruit");
         Assert.Equal("1004", rig.LastField("Shop", "getPriceZuanShi", "wpId"));
         rig.Game(0.3f);
+        rig.UM.diamondExchangeUICtrl!.quXiao(); // the buy dialog opened over the main screen
+        rig.Game(0.3f);
         rig.Click(Main + "jinBiHelp");
         Assert.Equal(InitScenceWindowMain.GoldHelpText, rig.Toast);
         rig.RunUntil(() => rig.Count("Shop", "getPriceZuanShi") == 2, "the price of goblin gold");

@@ -44,6 +44,8 @@ public static class MainShell
         Game.Adventure.RewardScreens.Register();
         Game.Adventure.AdventureScreens.Register();
         Game.Formation.FormationScreens.Register();
+        CreaturesScreens.Register();
+        ItemsScreens.Register();
     }
 
     /// <summary>
@@ -114,8 +116,8 @@ public static class MainShell
         var topBar = BuildTopBar(window, um);
         topBar.SetSiblingIndex(dialogLayer.SiblingIndex);
 
-        um.canMonsterInfo = Hidden<CanMonsterInfo>(dialogLayer, "canMonsterInfo");
-        um.diamondExchangeUICtrl = Hidden<DiamondExchangeUICtrl>(dialogLayer, "diamondExchange");
+        CreaturesScreens.BuildPanels(um, dialogLayer);
+        ItemsScreens.BuildPanels(um, dialogLayer);
         um.SUI = Hidden<SeeUserInfo>(dialogLayer, "seeUserInfo");
         um.chengJiuDg = ChengJiuDg.Build(window);
         um.wuPinJLDig = HiddenPanel(WPJiangLi.BuildTemplate(dialogLayer));

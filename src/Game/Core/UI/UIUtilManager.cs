@@ -106,6 +106,15 @@ public sealed class UIUtilManager : Behaviour
     public Node? parentGgInsence;
     public Node? tipsHas;
 
+    // ---------------------------------------------------------------- creature and item panels
+
+    /// <summary>The creature panel's controller ("Window/dialog/Monsters").</summary>
+    public MonsterSelect? monsterSelect;
+    /// <summary>The bag ("Window/dialog/backpacks").</summary>
+    public Backpacks? backpacks;
+    /// <summary>The recharge panel ("Window/dialog/chongzhi").</summary>
+    public ChongZhi? chongZhi;
+
     // ---------------------------------------------------------------- properties
 
     /// <summary>The picture id of the player's head; setting it redraws the head with the hue shift <see cref="headIdColor"/>.</summary>
