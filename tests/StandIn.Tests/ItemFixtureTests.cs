@@ -109,3 +109,18 @@ public sealed class ItemFixtureTests(StandInFixture fixture) : StandInTest(fixtu
         Assert.All(fates["data"]!.AsArray(), f => Assert.Equal(4, ((string)f!).Split('|').Length));
     }
 }
+
+/// <summary>The collector demo player: over the creature capacity of VIP 13 and far enough on for every gate.</summary>
+public sealed class CollectorTests(StandInFixture fixture) : StandInTest(fixture)
+{
+    [Fact]
+    public async Task The_collector_logs_in_with_51_creatures_at_vip_13_the_protagonist_among_them()
+    {
+        var login = await client.LoginAsync("zhu");
+        Assert.Equal("1", (string?)login["state"]);
+        var player = server.State.FindRole(349)!;
+        Assert.Equal((51, 13, 48), (player.Creatures.Count, player.VipLevel, player.Level));
+        Assert.Contains(player.Creatures, c => (string?)c["mid"] == "99999");
+        Assert.True(player.Items.Count(i => (string?)i["zname"] is "道具" or "礼盒") > 20); // two pages of props
+    }
+}

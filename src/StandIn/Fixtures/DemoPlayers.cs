@@ -57,8 +57,8 @@ internal static class DemoPlayers
         test.Roles.Add(main);
         state.AddAccount(test);
 
-        // A long-time player: VIP 13 with 51 creatures (one over the capacity), the protagonist among them, far enough
-        // on for every gate of the creature panel and the bag.
+        // A long-time player: VIP 13 with 51 creatures (one over the capacity), the protagonist first among them, far
+        // enough on for every gate of the creature panel and the bag.
         var zhu = new Account("zhu", password);
         var collector = new Role(349)
         {
@@ -67,7 +67,7 @@ internal static class DemoPlayers
         };
         collector.Creatures.Add(Creature(6000, "99999", "主宰者", "putong", 60, "11", Skills("putong", 5), pkPostion: 1, skinId: "-1", attUp: "liliang*3&sAttack*25"));
         var kinds = Content.Catalog.Creatures.Where(c => !c.IsSkin && c.Id is not "99999" and not "171").ToList();
-        for (int i = 0; i < 50; i++)
+        for (int i = 0; i < 48; i++)
         {
             var k = kinds[i % kinds.Count];
             collector.Creatures.Add(Creature(6001 + i, k.Id, k.Name, k.Race, 20 + i % 50, (1 + i % 12).ToString(CultureInfo.InvariantCulture),
@@ -111,7 +111,7 @@ internal static class DemoPlayers
         fox["bdSkIndex"] = "2";
         role.Creatures.Add(fox);
         int id = role.Items.Select(i => int.Parse((string)i["id"]!, inv)).DefaultIfEmpty(9000).Max() + 1;
-        foreach (var t in Content.Catalog.Items.Where(i => i.Kind is "道具" or "礼盒" && string.CompareOrdinal(i.Id, "1010") > 0 && i.Id.Length == 4 && i.Id[0] == '1').Take(20))
+        foreach (var t in Content.Catalog.Items.Where(i => i.Kind is "道具" or "礼盒" && string.CompareOrdinal(i.Id, "1010") > 0 && i.Id.Length == 4 && i.Id[0] == '1').Take(22))
             role.Items.Add(Item(id++, t.Id, 1 + id % 7, wpLevel: t.Quality));
         foreach (var t in Content.Catalog.Items.Where(i => i.Kind is "材料" or "细胞" or "孢子").Take(9))
             role.Items.Add(Item(id++, t.Id, 2 + id % 9, wpLevel: t.Quality));

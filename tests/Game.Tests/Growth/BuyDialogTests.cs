@@ -93,6 +93,19 @@ public sealed class BuyDialogTests(StandInFixture fixture) : IClassFixture<Stand
     }
 
     [Fact]
+    public void The_chapter_screens_wish_opens_the_buy_dialog_for_the_gold_bag()
+    {
+        using var rig = new GrowthRig(fixture.Server);
+        var (_, chapter) = Game.Adventure.AdventureScreens.Ensure();
+        chapter.WishClick();
+        rig.Idle();
+        rig.Host.Step(2);
+        Assert.Equal("1003", rig.Rewards.LastField("Shop", "getPriceZuanShi", "wpId"));
+        Assert.True(rig.UM.diamondExchangeUICtrl!.Node.ActiveSelf);
+        Assert.Equal("金币袋", rig.UM.diamondExchangeUICtrl.exchangeImgName!.Text);
+    }
+
+    [Fact]
     public void The_count_field_takes_digits_only()
     {
         using var rig = new GrowthRig(fixture.Server);
