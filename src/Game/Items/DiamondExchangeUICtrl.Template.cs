@@ -25,7 +25,8 @@ public sealed partial class DiamondExchangeUICtrl
         slot.Frame.Node.SetAnchor(0, 1).SetPivot(0, 1);
         slot.Frame.Node.AnchoredPosition = new Vector2(40, -84);
         ui.exchangeImg = slot.Icon;
-        slot.Icon.Color = Color.White;
+        // Until a price names the item, the slot shows the generic picture.
+        ThemeBuild.SetIcon(slot, Game.Core.Data.QvResUtils.GenericPicture);
 
         ui.exchangeImgName = ThemeBuild.Text(box, "exchangeImgName", "", Theme.BodyFontSize + 2, Theme.Highlight, Alignment.MiddleLeft);
         ui.exchangeImgName.Bold = true;

@@ -60,7 +60,7 @@ public sealed partial class DiamondExchangeUICtrl : Behaviour
         AppGlobal.UM?.loding?.showLoding();
         HttpUtil.postFields(ServerAction.getPriceZuanShi, ExchangeStartResult, false, ("wpId", WpID));
         if (exchangeImg != null)
-            exchangeImg.Sprite = QvResUtils.getWuPiIcon(WpID, false);
+            exchangeImg.Sprite = QvResUtils.getWuPiIcon(WpID, false) ?? QvResUtils.GenericPicture;
     }
 
     private void ExchangeStartResult(QvRequest request, JsonNode? reply)
@@ -90,7 +90,7 @@ public sealed partial class DiamondExchangeUICtrl : Behaviour
             priceTxt.Text = diamonds;
         needPrice = price;
         if (exchangeImg != null)
-            exchangeImg.Sprite = QvResUtils.getWuPiIcon(id, false);
+            exchangeImg.Sprite = QvResUtils.getWuPiIcon(id, false) ?? QvResUtils.GenericPicture;
         if (exchangeImgName != null)
             exchangeImgName.Text = QVJsonUtils.optionString(data, "name", "") ?? "";
         if (exchangeImgDes != null)

@@ -346,7 +346,8 @@ public static class ThemeBuild
 
     /// <summary>
     /// A paged grid of cells: an inset "name" holding the grid "grid" (cells of one size, <paramref name="columns"/>
-    /// to a row, top-left first) and, below it, the pager: "lastPage", the page text "page" and "nextPage".
+    /// to a row, top-left first) over dim tiles "tiles" of a full page, and, below it, the pager: "lastPage", the
+    /// page text "page" and "nextPage".
     /// </summary>
     public static PagedGridParts PagedGrid(Node parent, string name, int columns, int rows, Vector2 cell, float spacing = 10)
     {
@@ -354,12 +355,17 @@ public static class ThemeBuild
         float h = rows * cell.Y + (rows - 1) * spacing + 28;
         var frame = Inset(parent, name);
         frame.Node.SizeDelta = new Vector2(w, h + 70);
-        var grid = new Node("grid", frame.Node) { SizeDelta = new Vector2(w - 28, h - 28) };
-        grid.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
-        grid.AnchoredPosition = new Vector2(0, -14);
-        var layout = grid.AddComponent<GridLayout>();
-        layout.CellSize = cell;
-        layout.Spacing = new Vector2(spacing, spacing);
+        // Dim tiles behind the cells: a page that is not full still shows where its cells go.
+        var tiles = GridNode(frame.Node, "tiles", new Vector2(w - 28, h - 28), cell, spacing);
+        for (int i = 0; i < columns * rows; i++)
+        {
+            var tile = UiBuild.Picture(tiles, "tile" + i, Theme.RowOdd.Fade(0.5f));
+            tile.CornerRadius = 10;
+            tile.BorderColor = Theme.GoldDark.Fade(0.35f);
+            tile.BorderThickness = 1;
+            tile.RaycastTarget = false;
+        }
+        var grid = GridNode(frame.Node, "grid", new Vector2(w - 28, h - 28), cell, spacing);
         var prev = Button(frame.Node, "lastPage", "上一页", ButtonKind.Secondary, 130, 48);
         prev.Node.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
         prev.Node.AnchoredPosition = new Vector2(-150, 12);
@@ -371,6 +377,17 @@ public static class ThemeBuild
         page.Node.SizeDelta = new Vector2(140, 48);
         page.Node.AnchoredPosition = new Vector2(0, 12);
         return new PagedGridParts(frame, grid, prev, next, page);
+    }
+
+    private static Node GridNode(Node parent, string name, Vector2 size, Vector2 cell, float spacing)
+    {
+        var grid = new Node(name, parent) { SizeDelta = size };
+        grid.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
+        grid.AnchoredPosition = new Vector2(0, -14);
+        var layout = grid.AddComponent<GridLayout>();
+        layout.CellSize = cell;
+        layout.Spacing = new Vector2(spacing, spacing);
+        return grid;
     }
 
     /// <summary>
