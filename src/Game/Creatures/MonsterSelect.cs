@@ -562,8 +562,9 @@ public sealed partial class MonsterSelect : Behaviour
             ThemeBuild.SetIcon(desIcon, QvResUtils.getSkillIcon(SkillKey(id)));
         if (desRace != null)
         {
-            desRace.Sprite = Assets.LoadSprite("zhongzu/" + s.zhongzu)
-                ?? Assets.LoadSprite("zhongzu/" + QvDataInfo.raceCovertToCN(s.zhongzu ?? "")) ?? QvResUtils.GenericPicture;
+            // The race pictures go by the Chinese name; the skill table may hold the race's key.
+            string race = QvDataInfo.raceCovertToCN(s.zhongzu ?? "") is { Length: > 0 } cn ? cn : s.zhongzu ?? "";
+            desRace.Sprite = Assets.LoadSprite("zhongzu/" + race) ?? QvResUtils.GenericPicture;
             desRace.Color = Color.White;
         }
         lastSkillName = s.name ?? "";
