@@ -31,6 +31,6 @@ public static class GameStatics
         VoiceManager.Reset();
         UIUtilManager.ResetStatics();
         Game.Core.MainScreen.QvSetting.ResetStatics();
-        StartupArt.Reset();
+        PaintedArt.Reset();
     }
 }
