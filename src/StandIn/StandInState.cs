@@ -62,11 +62,11 @@ public sealed class Role
     /// <summary>Daily sign-in: the days claimed in the current seven-day cycle.</summary>
     public int DailySignDays { get; set; }
 
-    /// <summary>Daily sign-in: today's reward is claimed.</summary>
-    public bool DailySignedToday { get; set; }
+    /// <summary>Daily sign-in: the day of the last claim (on the stand-in's clock), or null before the first.</summary>
+    public DateOnly? DailySignedOn { get; set; }
 
-    /// <summary>Server-opening sign-in: today's day index (0 on the first day, 7 or more once the seven days are over).</summary>
-    public int OpeningSignToday { get; set; }
+    /// <summary>Server-opening sign-in: the role's first day of the seven (day index 0), or null until it first asks.</summary>
+    public DateOnly? OpeningSignStart { get; set; }
 
     /// <summary>Server-opening sign-in: the day indices claimed.</summary>
     public SortedSet<int> OpeningSignClaimed { get; } = [];
@@ -147,6 +147,9 @@ public sealed class StandInState
     private readonly Lock gate = new();
     private readonly Dictionary<string, Account> accounts = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Session> sessions = new(StringComparer.Ordinal);
+
+    /// <summary>Whole days added to the stand-in's clock; a test comes back "tomorrow" by adding one.</summary>
+    public int DayOffset { get; set; }
 
     /// <summary>The demo players "test" (one named role), "duo" (two roles) and "xin" (one unnamed role), all with the given password.</summary>
     public static StandInState CreateDemo(string demoPassword)
