@@ -27,6 +27,8 @@ public class SignInDisplayTests
             using var host = Kit.Host(preload: true);
             Kit.InstallBundles("monster", "wupinicon");
             DemoLogin.LoadMainScene(server, Scene);
+            var main = Game.Core.Data.QVJsonUtils.getJson(System.Text.Encoding.UTF8.GetString(server.Resources.MainData));
+            Assert.True(Game.Core.Data.QVDataTools.initWpIconIds(main!["allWPiconIds"]).Ok);
             DemoLogin.LogIn(host);
             var dialogs = Node.FindPath("Window/dialog")!;
             Kit.RunUntil(host, () => Open(dialogs) is SignSystem, "the daily sign-in");

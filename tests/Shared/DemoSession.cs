@@ -12,7 +12,6 @@ public static class DemoSession
             ?? throw new InvalidOperationException("the static data is not JSON");
         Check(QVDataTools.initSkills(main["skills"]));
         Check(QVDataTools.initXingGe(main["xingGe"]));
-        Check(QVDataTools.initWpIconIds(main["allWPiconIds"]));
     }
 
     private static void Check(QvResult result)

@@ -108,7 +108,7 @@ public static class MainShell
 
         um.tipsHas = ThemeBuild.Badge(host).Node;
         um.tipsHas.SetActive(false);
-        um.defaultSkIcon = DefaultSkillIcon();
+        um.defaultSkIcon = ThemeArt.DefaultSkillIcon;
 
         // The top bar sits below the dialog layer: a panel's backdrop covers it and blocks its buttons.
         var topBar = BuildTopBar(window, um);
@@ -234,14 +234,4 @@ public static class MainShell
 
     private static Picture Digit(Node parent, string name, float x) =>
         ThemeBuild.DigitSlot(parent, name, x, new Vector2(14, 22), Color.Clear);
-
-    private static Sprite DefaultSkillIcon()
-    {
-        var c = new SpriteCanvas(64, 64);
-        c.Clear(Color.Clear)
-            .FillRoundedRect(0, 0, 64, 64, 12, Theme.GoldDark)
-            .FillRoundedRect(4, 4, 56, 56, 10, Theme.PanelTop)
-            .FillCircle(32, 32, 14, Theme.MutedText.Fade(0.6f));
-        return c.ToSprite("defaultSkIcon");
-    }
 }
