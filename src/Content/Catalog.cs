@@ -30,6 +30,9 @@ public static class Catalog
 
     /// <summary>The people of the dialogues who are no creature of the roster: their portraits are packed as creature pictures.</summary>
     public static readonly IReadOnlyList<CreatureType> Portraits = [new(GuidePortraitId, "洛怡", "putong")];
+
+    /// <summary>The creature or dialogue portrait drawn under a picture id, or null.</summary>
+    public static CreatureType? Picture(string id) => Creature(id) ?? Portraits.FirstOrDefault(p => p.Id == id);
     public static ItemType? Item(string id) => Items.FirstOrDefault(i => i.Id == id);
     public static SkillType? Skill(string id) => Skills.FirstOrDefault(s => s.Id == id);
 

@@ -22,8 +22,14 @@ public class DefeatPanelDisplayTests
         var file = Path.Combine(folder, "lost.json");
         File.WriteAllText(file, ShortLostFight().ToJsonString());
         var shot = Path.Combine(folder, "defeat.png");
-        var (code, _, stderr) = CommandLineTests.RunApp(true, "--fight", file, "--screenshot", shot, "--frames", "900");
+        var (code, _, stderr) = CommandLineTests.RunApp(true, "--fight", file, "--screenshot", shot, "--frames", "420");
         Assert.True(code == 0, $"exit {code}: {stderr}");
         File.Copy(shot, Path.Combine(Kit.OutputFolder(), "defeat.png"), overwrite: true);
+        var image = Kit.LoadPng(shot);
+        // The slate emblem in the middle of the box, the advice on its line under it, the guide's portrait by the dialogue.
+        int emblem = Kit.Colours(image, new Engine.RectF(603, 270, 160, 140));
+        int advice = Kit.Colours(image, new Engine.RectF(300, 455, 760, 60));
+        int portrait = Kit.Colours(image, new Engine.RectF(1150, 560, 130, 130));
+        Assert.True(emblem > 12 && advice > 8 && portrait > 40, $"colours: emblem {emblem}, advice {advice}, portrait {portrait}");
     }
 }
