@@ -148,7 +148,7 @@ public sealed class LoginTests(StandInFixture fixture) : StandInTest(fixture)
     [Fact]
     public async Task Login_on_a_server_under_maintenance_is_refused_with_the_games_message_and_another_server_logs_in()
     {
-        client.ServerId = "2";
+        client.ServerId = "5";
         var reply = await client.LoginAsync();
         Assert.Equal(("0", Fixtures.ServerList.MaintenanceText), ((string?)reply["state"], (string?)reply["msg"]));
         client.ServerId = "4";

@@ -3,14 +3,15 @@ using System.Text.Json.Nodes;
 
 namespace StandIn.Fixtures;
 
-/// <summary>The server-list and version reply: four servers in two groups (the newest last, one under maintenance), all served by this stand-in's game server.</summary>
+/// <summary>The server-list and version reply: five servers in two groups (the newest last, one under maintenance), all served by this stand-in's game server.</summary>
 internal static class ServerList
 {
     private static readonly (string Id, string Name, string GroupId, string GroupName, string Des, string MinNum)[] Servers =
     [
         ("1", "龙腾四海", "1", "电信一区", "", "流畅"),
-        ("2", "烽火连城", "1", "电信一区", "", "维护"),
-        ("3", "星辰大海", "2", "双线二区", "(推荐)", "拥挤"),
+        ("2", "烽火连城", "1", "电信一区", "", "拥挤"),
+        ("5", "群雄逐鹿", "1", "电信一区", "", "维护"),
+        ("3", "星辰大海", "2", "双线二区", "(推荐)", "流畅"),
         ("4", "万兽争锋", "2", "双线二区", "(新服)", "火爆"),
     ];
 
