@@ -155,8 +155,10 @@ public static class FightRun
                     Content.StoredZip.Write([new(skill.IconId + ".png", skill.IconId == "-1" ? Content.Art.BadgeArt.SharedSkillIcon() : Content.Art.BadgeArt.SkillIcon(skill))]));
         var main = Game.Core.Data.QVJsonUtils.getJson(System.Text.Encoding.UTF8.GetString(Content.MainDataFile.Bytes));
         Game.Core.Data.QVDataTools.initSkills(main?["skills"]);
+        // The guide who gives the advice after a defeat.
+        ids.Add(Content.Catalog.GuidePortraitId);
         foreach (var id in ids)
-            if (Content.Catalog.Creature(id) is { } type)
+            if (Content.Catalog.Picture(id) is { } type)
             {
                 var png = Content.Art.CreatureArt.Model(type);
                 File.WriteAllBytes(Path.Combine(dir, "monstermodel" + id + AssetManager.ExtName),

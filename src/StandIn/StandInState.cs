@@ -106,11 +106,11 @@ public sealed class Role
     /// <summary>Daily sign-in: the days claimed in the current seven-day cycle.</summary>
     public int DailySignDays { get; set; }
 
-    /// <summary>Daily sign-in: today's reward is claimed.</summary>
-    public bool DailySignedToday { get; set; }
+    /// <summary>Daily sign-in: the day of the last claim (on the stand-in's clock), or null before the first.</summary>
+    public DateOnly? DailySignedOn { get; set; }
 
-    /// <summary>Server-opening sign-in: today's day index (0 on the first day, 7 or more once the seven days are over).</summary>
-    public int OpeningSignToday { get; set; }
+    /// <summary>Server-opening sign-in: the role's first day of the seven (day index 0), or null until it first asks.</summary>
+    public DateOnly? OpeningSignStart { get; set; }
 
     /// <summary>Server-opening sign-in: the day indices claimed.</summary>
     public SortedSet<int> OpeningSignClaimed { get; } = [];

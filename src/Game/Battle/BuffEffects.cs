@@ -45,7 +45,7 @@ public static class BuffEffects
         frame.BorderThickness = 2;
         frame.Node.SetAnchor(0, 0.5f).SetPivot(0, 0.5f);
         frame.Node.SizeDelta = new Vector2(IconSize, IconSize);
-        var icon = UiBuild.Picture(frame.Node, "icon", Color.White);
+        var icon = UiBuild.Picture(frame.Node, "icon", Color.White, ThemeArt.DefaultSkillIcon);
         icon.RaycastTarget = false;
         icon.PreserveAspect = true;
         icon.Node.Stretch(2, 2, 2, 2);

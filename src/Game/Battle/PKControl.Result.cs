@@ -52,6 +52,9 @@ public sealed partial class PKControl
     public Node? expRowsView;
     public Picture? resultEmblem;
 
+    /// <summary>The advice line in the box after a defeat without experience rows.</summary>
+    public Label? adviceTxt;
+
     /// <summary>The result panel's close and replay buttons.</summary>
     public Button? closeBt, replayBt;
 
@@ -109,6 +112,7 @@ public sealed partial class PKControl
             resultEmblem.Node.SetActive(!rows && !JL.Node.ActiveSelf);
             resultEmblem.Color = won ? new Color(255, 214, 120) : new Color(150, 162, 190);
         }
+        adviceTxt?.Node.Parent!.SetActive(!won && !rows);
 
         if (JL.ItemLineShown)
         {

@@ -88,6 +88,8 @@ internal static class Accounts
         string enterSid = r.Field("enterSid");
         if (enterSid != r.ServerId)
             return Reply.Fail("服务器选择错误");
+        if (ServerList.InMaintenance(enterSid))
+            return Reply.Fail(ServerList.MaintenanceText);
 
         var account = r.State.FindAccount(uname);
         if (account is null || !account.HasPassword(pwd))

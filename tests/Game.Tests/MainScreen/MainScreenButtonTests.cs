@@ -32,6 +32,17 @@ public sealed class MainScreenButtonTests(StandInFixture fixture) : IClassFixtur
     }
 
     [Fact]
+    public void The_top_bars_achievements_button_says_its_screen_is_still_to_come_and_the_fights_counter_has_its_caption()
+    {
+        using var rig = new MainScreenRig(fixture.Server);
+        rig.LogInAndShow();
+        rig.CloseSignIns();
+        rig.Click("Window/topBar/chengJiu");
+        Assert.Equal(MainScreenButtons.SoonText, rig.Toast);
+        Assert.Equal("冒险次数", rig.Host.Get("Window/topBar/values/canFigntTxtBar/caption").GetComponent<Label>()!.Text);
+    }
+
+    [Fact]
     public void Side_panels_slide_out_and_back_and_their_buttons_open_what_exists()
     {
         using var rig = new MainScreenRig(fixture.Server);

@@ -28,7 +28,7 @@ public sealed partial class LoadingSceneTests(StartupFixture fixture) : IClassFi
         Assert.True(rig.InResourceStep);
         Assert.Equal(1, rig.VU.ResourceStepCount);
         Assert.Equal("当前版本:" + ServerListReply.VersionText(ClientConfig.Current.ResourceVersionValue), rig.VU.currentTxt!.Text);
-        Assert.Equal(4, LoginInit.serversJd!.Count);
+        Assert.Equal(5, LoginInit.serversJd!.Count);
         Assert.Equal("龙腾四海", LoginInit.serversJd[0]!["name"]!.GetValue<string>());
         Assert.Equal(2, LoginInit.notices!.Count);
         Assert.Equal(1, AppGlobal.showAcCode);
