@@ -225,6 +225,9 @@ public sealed partial class LoadingSceneTests(StartupFixture fixture) : IClassFi
         Assert.True(first.IsDone);
         Assert.NotNull(rig.VU.serverListCor);
         Assert.NotSame(first, rig.VU.serverListCor);
+        // The relay does not pass the first request's end on: the stand-in holds it until released, though the
+        // client waits for it no more.
+        rig.Host.HeldOutsideWork = () => Math.Max(0, rig.Server.Faults.Held - 1);
         rig.RunUntilRequests(2);
         Assert.Equal(VersionUpdate.LoadingText, rig.Status);
 
