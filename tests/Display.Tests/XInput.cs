@@ -26,7 +26,7 @@ public sealed class XInputFactAttribute : FactAttribute
 internal sealed class XInput : IDisposable
 {
     /// <summary>How long any one wait may take before the test fails (generous for a loaded machine).</summary>
-    public static readonly TimeSpan Deadline = TimeSpan.FromSeconds(20);
+    public static readonly TimeSpan Deadline = Kit.OuterBound;
 
     private readonly RaylibHost _host;
     private readonly List<Process> _clipboardOwners = new();

@@ -40,6 +40,25 @@ public static class ExternalWork
         return true;
     }
 
+    /// <summary>
+    /// Blocks on the real clock while more work is in flight than <paramref name="held"/> says its peers hold back on
+    /// purpose (null: none); false when the time-out passed first. Held work shows on the peer's side only, so with a
+    /// count of it the wait looks again every few milliseconds.
+    /// </summary>
+    public static bool WaitUntilOnlyHeld(Func<int>? held, TimeSpan timeout)
+    {
+        var end = DateTime.UtcNow + timeout;
+        while (Pending is var pending && pending > 0 && pending > (held?.Invoke() ?? 0))
+        {
+            var left = end - DateTime.UtcNow;
+            if (left <= TimeSpan.Zero) return false;
+            WaitUntilNone(held == null || left < HeldPoll ? left : HeldPoll);
+        }
+        return true;
+    }
+
+    private static readonly TimeSpan HeldPoll = TimeSpan.FromMilliseconds(2);
+
     internal static void Reset()
     {
         Interlocked.Exchange(ref _pending, 0);

@@ -19,7 +19,8 @@ public sealed class HeadlessOptions
 
 /// <summary>
 /// The real frame loop with a manual clock, no window and a synthetic input queue. Each instance
-/// starts a fresh engine (scenes, routines, clock and queues cleared).
+/// starts a fresh engine (scenes, routines, clock and queues cleared). Before each frame it waits for the
+/// outside work in flight (<see cref="HeldOutsideWork"/>), as an integration host waits for outstanding work.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
@@ -75,18 +76,10 @@ public sealed class HeadlessHost : IDisposable
 
     private void WaitForOutsideWork()
     {
-        while (ExternalWork.Pending is var pending && pending > 0 && pending > (HeldOutsideWork?.Invoke() ?? 0))
-        {
-            var left = WallClockBudget - _life.Elapsed;
-            if (left <= TimeSpan.Zero)
-                throw new TimeoutException(
-                    $"outside work still in flight when the host's wall-clock budget of {WallClockBudget.TotalSeconds:0} s ran out");
-            // Work held back shows on its peer's side only: with a count of held work, look again every few milliseconds.
-            ExternalWork.WaitUntilNone(HeldOutsideWork == null || left < HeldPoll ? left : HeldPoll);
-        }
+        if (!ExternalWork.WaitUntilOnlyHeld(HeldOutsideWork, WallClockBudget - _life.Elapsed))
+            throw new TimeoutException(
+                $"outside work still in flight when the host's wall-clock budget of {WallClockBudget.TotalSeconds:0} s ran out");
     }
-
-    private static readonly TimeSpan HeldPoll = TimeSpan.FromMilliseconds(2);
 
     // One frame of the given real length; the wall clock moves first, so the frame sees its own time.
     private void Frame(float dt)
