@@ -52,12 +52,6 @@ for proj in tests/*/*.csproj; do
   fi
   echo "== $name"
   run_project
-  # The software GL stack under Xvfb now and then crashes inside the native window start-up of a loaded machine.
-  # A display run whose host crashed without a failed test runs once more; the crash stays in the log above.
-  if [ "$name" = Display.Tests ] && [ "$rc" != 0 ] && grep -q 'failed="0"' "$results/$name.trx" 2>/dev/null; then
-    echo "the display test host crashed without a failed test; running the display tests once more"
-    run_project
-  fi
   exitcodes[$name]=$rc
   [ "$rc" = 0 ] || status=1
 done

@@ -67,11 +67,27 @@ public sealed class RaylibHost : IDisposable
     {
         problem = null;
         if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()) return true;
-        if (!string.IsNullOrWhiteSpace(Environment.GetEnvironmentVariable("DISPLAY"))) return true;
+        if (_windowOpen) return true;
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        if (!string.IsNullOrWhiteSpace(display))
+        {
+            // The window opens on X (also under a Wayland desktop): try the connection first.
+            problem = DisplayProbe.TryX11(display);
+            return problem == null;
+        }
         if (!string.IsNullOrWhiteSpace(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))) return true;
         problem = NoDisplayMessage;
         return false;
     }
+
+    /// <summary>
+    /// Keep the native window open when a host is disposed, for the next host of the process to use (a test run
+    /// opens one window and switches scenes in it: opening and closing windows again and again is not what the
+    /// window library is made for). The window closes with the process then.
+    /// </summary>
+    public static bool KeepWindowOpen { get; set; }
+
+    private static bool _windowOpen;
 
     /// <summary>The default font: the package's CJK font.</summary>
     public static string DefaultFontPath => Path.Combine(FolderAssetSource.FindDefaultRoot(), "fonts", "wqy-microhei.ttc");
@@ -89,20 +105,14 @@ public sealed class RaylibHost : IDisposable
         var fontPath = _options.FontPath ?? DefaultFontPath;
         var font = Task.Run(() => RaylibFontMetrics.FromFile(fontPath));
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
-        if (_options.FixedFrameSeconds == null) flags |= ConfigFlags.VSyncHint;
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(Math.Max(320, _options.Width), Math.Max(180, _options.Height), _options.Title);
-        if (!Raylib.IsWindowReady())
-            throw new HostStartException("the window could not be opened (is the display reachable and OpenGL 3.3 available?)");
+        OpenWindow();
         try
         {
             Metrics = font.GetAwaiter().GetResult();
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or FormatException)
         {
-            Raylib.CloseWindow();
+            CloseWindow();
             throw new HostStartException($"font '{fontPath}' unusable: {ex.Message}", ex);
         }
         _open = this;
@@ -125,6 +135,46 @@ public sealed class RaylibHost : IDisposable
         AudioServices.Device = _audio ?? (IAudioDevice)new NullAudioDevice();
         EngineDefaults.Install();
         if (_options.PreloadCommonGlyphs && _options.FixedFrameSeconds == null) StartGlyphWarmup();
+    }
+
+    // Opens the native window, or takes the one kept open and makes it as a new one would be.
+    private void OpenWindow()
+    {
+        int width = Math.Max(320, _options.Width), height = Math.Max(180, _options.Height);
+        if (_windowOpen)
+        {
+            KeptWindow.Take();
+            if (Raylib.IsWindowFullscreen()) Raylib.ToggleFullscreen();
+            Raylib.SetWindowSize(width, height);
+            Raylib.SetWindowTitle(_options.Title);
+            // The drawing size follows with the window's own event; the first frame is drawn at it.
+            for (var i = 0; i < 200 && (Raylib.GetRenderWidth() != width || Raylib.GetRenderHeight() != height); i++)
+            {
+                Thread.Sleep(5);
+                Raylib.PollInputEvents();
+            }
+            return;
+        }
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        if (_options.FixedFrameSeconds == null) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(width, height, _options.Title);
+        if (!Raylib.IsWindowReady())
+            throw new HostStartException("the window could not be opened (is the display reachable and OpenGL 3.3 available?)");
+        _windowOpen = true;
+        KeptWindow.Remember();
+    }
+
+    private static void CloseWindow()
+    {
+        if (KeepWindowOpen && KeptWindow.CanHandOver)
+        {
+            KeptWindow.Release();
+            return;
+        }
+        Raylib.CloseWindow();
+        _windowOpen = false;
     }
 
     public RaylibFontMetrics Metrics { get; }
@@ -287,7 +337,7 @@ public sealed class RaylibHost : IDisposable
         InputField.ClipboardReader = null;
         PlatformServices.Current = new NullPlatform();
         EngineLog.Sink = null;
-        Raylib.CloseWindow();
+        CloseWindow();
         _open = null;
     }
 }
