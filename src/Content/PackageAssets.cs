@@ -7,7 +7,7 @@ namespace Content;
 /// The generated files of the application package, by their path below the package folder: the VIP digits
 /// "VIPNumber/0.png" to "VIPNumber/9.png", the rating letters "MonPinZhi/&lt;letter&gt;.png", the race emblems
 /// "zhongzu/&lt;race name&gt;.png", the race letterings "ZhongZuFT/&lt;race number&gt;.png", the battle's
-/// digit sets and critical marks "pkNumber/...", and the texts
+/// digit sets and critical marks "pkNumber/...", the main screen's button pictures "mainIcon/&lt;button&gt;.png", and the texts
 /// "dirty_words.txt" and "rand_dic_name.json".
 /// </summary>
 public static class PackageAssets
@@ -26,6 +26,8 @@ public static class PackageAssets
             yield return new("zhongzu/" + race.Name + ".png", () => BadgeArt.RaceIcon(race));
             yield return new("ZhongZuFT/" + Races.Number(race).ToString(CultureInfo.InvariantCulture) + ".png", () => BadgeArt.RaceLettering(race));
         }
+        foreach (var name in MainIconArt.Names)
+            yield return new("mainIcon/" + name + ".png", () => MainIconArt.Icon(name));
         foreach (var file in BattleNumberArt.Files())
             yield return file;
         yield return new(TextResources.DirtyWordsFile, TextResources.DirtyWordsBytes);

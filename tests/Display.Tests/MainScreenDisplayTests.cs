@@ -54,6 +54,13 @@ public class MainScreenDisplayTests
             Assert.True(mean > 10, $"the main screen hardly differs from the screen before login (mean {mean:0.0})");
             Assert.True(Warm(Kit.Pixel(main, 683 - 40, 384 - 40 + 60)), "the adventure emblem is not drawn in its gold");
             Assert.DoesNotContain(EngineLog.Messages, m => m.Contains("no glyph", StringComparison.Ordinal));
+            // Every button shows a picture of its feature on its disc (a single character on a gradient has few
+            // colours), and keeps its label.
+            foreach (var button in new[] { "maoxian", "tanSuo", "createMonster", "buzhen", "itemScroll/buluo", "itemScroll/jingjichang",
+                         "itemScroll/richang", "itemScroll/zuzao", "itemScroll/xiaoyouxi", "shouChong", "cardLiBao" })
+                CheckPictured(main, "Window/ScenceWinowMain/" + button);
+            foreach (var tool in new[] { "beibao", "zhuzao", "huoyue", "shangcheng", "Monster" })
+                CheckPictured(main, "Window/NamalTools/Tools/" + tool);
 
             var profile = Node.FindPath("Window/dialog/userInfo")!;
             um.showGmScritp!.showGM(profile);
@@ -84,6 +91,36 @@ public class MainScreenDisplayTests
             server.DisposeAsync().AsTask().GetAwaiter().GetResult();
             GameStatics.ResetAll();
         }
+    }
+
+    /// <summary>Hues (in twelve steps) that cover at least 3% of the rectangle with a clear colour: a glyph on a disc shows one.</summary>
+    private static int Hues(Sprite shot, RectF r)
+    {
+        var counts = new int[12];
+        int n = 0;
+        for (int y = (int)Math.Max(0, r.Y); y < Math.Min(shot.Height, r.YMax); y++)
+            for (int x = (int)Math.Max(0, r.X); x < Math.Min(shot.Width, r.XMax); x++, n++)
+            {
+                var c = Kit.Pixel(shot, x, y);
+                int max = Math.Max(c.R, Math.Max(c.G, c.B)), min = Math.Min(c.R, Math.Min(c.G, c.B));
+                if (max < 64 || max - min < 0.35f * max)
+                    continue;
+                float d = max - min, h = max == c.R ? (c.G - c.B) / d : max == c.G ? 2 + (c.B - c.R) / d : 4 + (c.R - c.G) / d;
+                counts[(int)((h < 0 ? h + 6 : h) * 2) % 12]++;
+            }
+        return counts.Count(k => k >= n * 0.03);
+    }
+
+    private static void CheckPictured(Sprite shot, string path)
+    {
+        var disc = Node.FindPath(path + "/icon");
+        Assert.True(disc != null, path + " is not on the main screen");
+        var art = disc!.FindChild("art");
+        Assert.True(art is { ActiveInHierarchy: true }, path + " has no picture");
+        int colours = Kit.Colours(shot, art!.CanvasRect), hues = Hues(shot, art.CanvasRect);
+        Assert.True(colours > 40 && hues >= 2, $"{path}'s picture has only {colours} colours in {hues} hues");
+        var label = Node.FindPath(path + "/ribbon/Text")?.GetComponent<Label>() ?? disc.FindChild("glyph")?.GetComponent<Label>();
+        Assert.True(label is { Text.Length: > 0, Node.ActiveInHierarchy: true }, path + " lost its label");
     }
 
     [DisplayFact]

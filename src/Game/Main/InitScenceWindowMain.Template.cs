@@ -243,7 +243,10 @@ public sealed partial class InitScenceWindowMain
         n.AnchoredPosition = at;
     }
 
-    /// <summary>A round emblem button: a gold-rimmed disc with a glyph and the caption on a ribbon below it.</summary>
+    /// <summary>Where the package keeps the buttons' pictures, by the buttons' names.</summary>
+    public const string IconPath = "mainIcon/";
+
+    /// <summary>A round emblem button: a gold-rimmed disc with its picture (a glyph where there is none) and the caption on a ribbon below it.</summary>
     private static Button Emblem(Node parent, string name, string caption, string glyph, Color color, float size, bool captionBelow = true)
     {
         var node = new Node(name, parent) { SizeDelta = new Vector2(size + 30, size + (captionBelow ? 26 : 0)) };
@@ -270,6 +273,24 @@ public sealed partial class InitScenceWindowMain
         g.Bold = true;
         g.OutlineWidth = 2;
         g.Node.Stretch();
+        // The button's picture stands on the disc; the glyph shows only where the package has no picture for it.
+        if (Assets.LoadSprite(IconPath + name) is { } art)
+        {
+            var pic = UiBuild.Picture(disc.Node, "art", Color.White);
+            pic.Sprite = art;
+            pic.RaycastTarget = false;
+            if (captionBelow)
+            {
+                pic.Node.Stretch(size * 0.12f, size * 0.12f, size * 0.12f, size * 0.12f);
+                g.Node.SetActive(false);
+            }
+            else
+            {
+                // The big button keeps its name on the disc, under the picture and over the level line.
+                pic.Node.Stretch(size * 0.27f, size * 0.5f, size * 0.27f, size * 0.06f);
+                g.FontSize = size * 0.2f;
+            }
+        }
         var button = node.AddComponent<Button>();
         button.TargetGraphic = disc;
         button.Transition = Transition.Scale;
@@ -289,7 +310,8 @@ public sealed partial class InitScenceWindowMain
         }
         else
         {
-            g.Node.Stretch(0, size * 0.12f, 0, 0);
+            bool pictured = disc.Node.FindChild("art") != null;
+            g.Node.Stretch(0, pictured ? size * 0.34f : size * 0.12f, 0, pictured ? size * 0.48f : 0);
             var lv = ThemeBuild.Text(disc.Node, "Text", "", Theme.SmallFontSize, Theme.TitleText);
             lv.Node.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
             lv.Node.SizeDelta = new Vector2(size, 40);
