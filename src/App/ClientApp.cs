@@ -315,16 +315,25 @@ public static class ClientApp
         var times = new double[frames];
         var sw = new System.Diagnostics.Stopwatch();
         double firstFrame = 0;
+        long batches = 0, draws = 0;
+        int maxBatches = 0, maxDraws = 0;
         for (var i = 0; i < frames; i++)
         {
             sw.Restart();
             host.Frame();
             times[i] = sw.Elapsed.TotalMilliseconds;
             if (i == 0) firstFrame = (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+            var b = host.Backend.LastBatches.Count;
+            var d = SceneRenderer.Shared.LastDrawCount;
+            batches += b;
+            draws += d;
+            maxBatches = Math.Max(maxBatches, b);
+            maxDraws = Math.Max(maxDraws, d);
         }
         var steady = times.Skip(Math.Min(frames - 1, frames / 5)).Order().ToArray();
+        // draws: the last frame's pictures; mean-draws and max-draws over the run (a fight's frames differ).
         stdout.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"measure frames={frames} mean-ms={steady.Average():0.000} median-ms={steady[steady.Length / 2]:0.000} first-frame-ms={firstFrame:0} peak-rss-mib={PeakRssMiB():0.0} draws={SceneRenderer.Shared.LastDrawCount}"));
+            $"measure frames={frames} mean-ms={steady.Average():0.000} median-ms={steady[steady.Length / 2]:0.000} first-frame-ms={firstFrame:0} peak-rss-mib={PeakRssMiB():0.0} draws={SceneRenderer.Shared.LastDrawCount} mean-draws={draws / (double)frames:0} max-draws={maxDraws} mean-batches={batches / (double)frames:0.0} max-batches={maxBatches}"));
     }
 
     /// <summary>The process's peak resident memory (Linux), or 0 where it cannot be read.</summary>
