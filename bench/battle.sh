@@ -3,11 +3,12 @@
 # pictures (creatures with shadows, bars, names and numbers, added glows and particles), interleaved under one
 # Xvfb display, and prints each pair's frame times, batches per frame and ratio, then the median ratio. With
 # QV_BEFORE set, that earlier client build plays each fight too, beside the current one.
-# Usage: bench/battle.sh [ROUNDS] [FRAMES] [SEED...]    (defaults 3, 2400 frames (a whole fight), seeds 3 and 7)
+# Usage: bench/battle.sh [ROUNDS] [FRAMES] [SEED...]    (defaults 3, 4600 frames and seeds 8 and 12: two whole fights)
 set -eu
+set -- "${1:-3}" "${2:-4600}" "${@:3}"
 . "$(dirname "$0")/measure-common.sh"
 shift $(( $# < 2 ? $# : 2 ))
-seeds=${*:-3 7}
+seeds=${*:-8 12}
 out=/tmp/qv-battle.$$
 : >"$out"
 for r in $(seq 1 "$rounds"); do
