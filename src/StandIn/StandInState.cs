@@ -82,6 +82,27 @@ public sealed class Role
 
     /// <summary>The formation in use of each PvP and co-op line-up, by the line-up's key (endpoint family and line-up code).</summary>
     public Dictionary<string, int> LineupFormations { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>The arena rank (0: not on the board yet; the first visit puts the player at its foot).</summary>
+    public int ArenaRank { get; set; }
+
+    /// <summary>The arena challenges made on <see cref="ArenaDay"/>.</summary>
+    public int ArenaChallenges { get; set; }
+
+    /// <summary>The day ("yyyy-MM-dd", server time) the challenge count belongs to.</summary>
+    public string ArenaDay { get; set; } = "";
+
+    /// <summary>The day the daily ranking reward was last collected.</summary>
+    public string ArenaRewardDay { get; set; } = "";
+
+    /// <summary>Magic tickets, the points-shop currency the arena pays.</summary>
+    public int MagicTickets { get; set; }
+
+    /// <summary>The defence line-ups by kind ("jj" arena, "kf" cross-server war, "sj" world contest): nine creature ids, "0" for an empty slot.</summary>
+    public Dictionary<string, string[]> Defences { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>Food-chain challenges made, the seed of the next guardian fight.</summary>
+    public int LadderTries { get; set; }
 }
 
 /// <summary>A logged-in session, found by the cookie that the login set.</summary>
@@ -192,6 +213,16 @@ public sealed class StandInState
     {
         lock (gate)
             return accounts.Values.SelectMany(a => a.Roles).FirstOrDefault(r => r.UserId == userId);
+    }
+
+    /// <summary>Every role of every account, named or not.</summary>
+    public IReadOnlyList<Role> AllRoles
+    {
+        get
+        {
+            lock (gate)
+                return [.. accounts.Values.SelectMany(a => a.Roles)];
+        }
     }
 
     /// <summary>The owned creature with instance id <paramref name="id"/>, whichever player owns it.</summary>

@@ -107,6 +107,8 @@ internal static class Adventure
             return Reply.Fail("难度错误");
         if (level < 1 || level > Math.Min(player.AdventureLevel, LastStage))
             return Reply.Fail("该关卡尚未开启");
+        if (level >= 3 && player.Level <= 1)
+            return Reply.Fail("年轻人，你需要先通过食物链1噢");
         if (player.Stamina < StaminaCost)
             return Reply.Fail("体力不足，请补充体力后再来挑战");
         if (EnvoyBlocks(player, level))
@@ -155,8 +157,10 @@ internal static class Adventure
     }
 
     /// <summary>Adds experience to the formation's creatures and returns every creature as the fight left it.</summary>
-    private static JsonArray GainExp(Role player, int exp)
+    /// <summary>Gives each fielded creature the experience; none rises above the food chain's creature level cap.</summary>
+    internal static JsonArray GainExp(Role player, int exp)
     {
+        int cap = Pvp.CreatureCap(player.Level);
         foreach (var c in player.Creatures)
         {
             if (Formation.PositionOf(c) <= 0)
@@ -164,12 +168,14 @@ internal static class Adventure
             int have = int.Parse(c["exp"]?.ToString() ?? "0", Inv) + exp;
             int need = int.Parse(c["needExp"]?.ToString() ?? "100", Inv);
             int level = int.Parse(c["level"]?.ToString() ?? "1", Inv);
-            while (have >= need)
+            while (have >= need && level < cap)
             {
                 have -= need;
                 level++;
                 need = level * 100;
             }
+            if (level >= cap)
+                have = Math.Min(have, need - 1);
             c["exp"] = have.ToString(Inv);
             c["needExp"] = need.ToString(Inv);
             c["level"] = level.ToString(Inv);
