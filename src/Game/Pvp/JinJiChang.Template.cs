@@ -107,6 +107,7 @@ public sealed partial class JinJiChang
         arena.tiaoZhanParent = holder;
         for (int k = 0; k < 5; k++)
             Card(holder, k);
+        arena.TakeCards();
 
         var row = new (string Name, string Caption, Action Act)[]
         {

@@ -65,6 +65,16 @@ public sealed partial class JinJiChang : Behaviour
         ("paiWei", 35, "开启排位赛，需要食物链达到35段哦！", ""),
     ];
 
+    /// <summary>Takes the five cards from the holder's children: child k becomes element 4 − k, and every card starts hidden.</summary>
+    public void TakeCards()
+    {
+        var children = tiaoZhanParent?.Children.ToList() ?? [];
+        for (int k = 0; k < children.Count && k < 5; k++)
+            Direns[CardIndexOfChild(k)] = children[k].GetComponent<JinjiModel>()!;
+        foreach (var card in Direns)
+            card?.Node.SetActive(false);
+    }
+
     /// <summary>The card of the k-th child of the cards' holder: element 4 − k.</summary>
     public static int CardIndexOfChild(int k) => 4 - k;
 
@@ -77,16 +87,12 @@ public sealed partial class JinJiChang : Behaviour
     protected override void Awake()
     {
         UM ??= AppGlobal.UM;
-        if (tiaoZhanParent == null || seqss.Count > 0)
+        if (seqss.Count > 0)
             return;
-        var children = tiaoZhanParent.Children.ToList();
-        for (int k = 0; k < children.Count && k < 5; k++)
-            Direns[CardIndexOfChild(k)] = children[k].GetComponent<JinjiModel>()!;
         foreach (var card in Direns)
         {
             if (card == null)
                 continue;
-            card.Node.SetActive(false);
             float half = 0.3f + Random.Shared.NextSingle() * 0.5f;
             if (card.headBt?.Node is { } head)
                 seqss.Add(head.ScaleTo(new Vector2(1, 0.98f), half).SetLoops(-1, LoopType.Yoyo).Pause());

@@ -60,7 +60,7 @@ public abstract partial class DefendEditor : Behaviour
     protected virtual void Loaded() { }
 
     /// <summary>The picture scale of a slot: 0.72 in the back column, 0.81 in the middle, 0.9 in front.</summary>
-    public static float ScaleOf(int slot) => (slot - 1) % 3 switch { 0 => 0.72f, 1 => 0.81f, _ => 0.9f };
+    public static float ScaleOf(int slot) => ((slot - 1) % 3) switch { 0 => 0.72f, 1 => 0.81f, _ => 0.9f };
 
     /// <summary>The slot bonus text of a formation value ("-1", or an attribute key and a ratio joined by "|").</summary>
     public static string BonusText(string? value)
