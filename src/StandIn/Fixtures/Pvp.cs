@@ -413,16 +413,26 @@ internal static class Pvp
 
     private static int IntOf(JsonObject c, string key) => int.TryParse(c[key]?.ToString(), NumberStyles.Integer, Inv, out int v) ? v : 0;
 
-    /// <summary>The first generated fight (up to 32 seeds on) whose outcome is the decided one; the seed's own when none is.</summary>
+    /// <summary>
+    /// The first generated fight (up to 32 seeds on) whose outcome is the decided one. A win the full opposing side
+    /// never gives is looked for against fewer of its creatures (the strongest stay away), so that a decided win is
+    /// always played as one; otherwise the seed's own fight.
+    /// </summary>
     private static JsonObject Decided(int seed, IReadOnlyList<JsonObject> left, IReadOnlyList<JsonObject> right, bool win)
     {
         JsonObject? first = null;
-        for (int k = 0; k < 32; k++)
+        for (int n = right.Count; n >= 1; n--)
         {
-            var record = FightGenerator.Generate(seed + k * 100_000, left, right);
-            if ((record["shengli"]?.ToString() == "1") == win)
-                return record;
-            first ??= record;
+            var side = n == right.Count ? right : right.Take(n).ToList();
+            for (int k = 0; k < 32; k++)
+            {
+                var record = FightGenerator.Generate(seed + k * 100_000, left, side);
+                if ((record["shengli"]?.ToString() == "1") == win)
+                    return record;
+                first ??= record;
+            }
+            if (!win)
+                break;
         }
         return first!;
     }
