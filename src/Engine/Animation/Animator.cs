@@ -26,22 +26,36 @@ public sealed class Animator : Behaviour
 
     public bool IsPlaying => _playing is { IsKilled: false, IsComplete: false };
 
+    /// <summary>Whether a clip that hides the node is playing (the node is going away: it takes no input).</summary>
+    public bool IsHiding => CurrentClip is { } clip && _hiding.Contains(clip);
+
+    private HashSet<string> _hiding = new(StringComparer.Ordinal);
+
     /// <summary>The last trigger that started a clip.</summary>
     public string? LastTrigger { get; private set; }
 
     /// <summary>Raised with the clip's name when a clip plays to its end.</summary>
     public event Action<string>? ClipEnded;
 
-    /// <summary>Defines (or replaces) the clip a trigger plays.</summary>
-    public Animator AddClip(string trigger, AnimatorClipBuilder build)
+    /// <summary>
+    /// Defines (or replaces) the clip a trigger plays; <paramref name="hides"/> marks a clip that fades the node out to
+    /// hide it, during which the node takes no input.
+    /// </summary>
+    public Animator AddClip(string trigger, AnimatorClipBuilder build, bool hides = false)
     {
         ArgumentNullException.ThrowIfNull(trigger);
         ArgumentNullException.ThrowIfNull(build);
         _clips[trigger] = build;
+        if (hides) _hiding.Add(trigger);
+        else _hiding.Remove(trigger);
         return this;
     }
 
-    public bool RemoveClip(string trigger) => _clips.Remove(trigger);
+    public bool RemoveClip(string trigger)
+    {
+        _hiding.Remove(trigger);
+        return _clips.Remove(trigger);
+    }
 
     public bool HasClip(string trigger) => _clips.ContainsKey(trigger);
 
@@ -92,6 +106,7 @@ public sealed class Animator : Behaviour
     protected internal override void OnCloned(CloneMap map)
     {
         _clips = new Dictionary<string, AnimatorClipBuilder>(_clips, StringComparer.Ordinal);
+        _hiding = new HashSet<string>(_hiding, StringComparer.Ordinal);
         _playing = null;
         _current = null;
         LastTrigger = null;
@@ -103,6 +118,9 @@ public static class AnimatorClips
 {
     public const float OpenSeconds = 0.2f;
     public const float CloseSeconds = 0.15f;
+
+    /// <summary>The triggers of the panel clips.</summary>
+    public const string Open = "open", Close = "close";
 
     /// <summary>A panel opening: from scale 0.8 and transparent to full size and opaque over 0.2 s (scale with an out-back overshoot).</summary>
     public static Tween PanelOpen(Node node)
@@ -128,5 +146,5 @@ public static class AnimatorClips
 
     /// <summary>Gives the node an animator with the panel clips "open" and "close" (or adds them to its animator).</summary>
     public static Animator AddPanelClips(Node node) =>
-        node.GetOrAddComponent<Animator>().AddClip("open", PanelOpen).AddClip("close", PanelClose);
+        node.GetOrAddComponent<Animator>().AddClip(Open, PanelOpen).AddClip(Close, PanelClose, hides: true);
 }

@@ -67,7 +67,7 @@ public sealed class InputRouter : ILoopSystem, IResettable
     /// <summary>The component with keyboard focus, or null.</summary>
     public static IKeyboardFocusable? Focused { get; private set; }
 
-    /// <summary>Key presses that no focused component took (shortcuts, Escape).</summary>
+    /// <summary>Key presses that no focused component took (shortcuts), and every Escape.</summary>
     public static event Action<InputEvent>? UnhandledKey;
 
     private bool _pressed;
@@ -102,6 +102,8 @@ public sealed class InputRouter : ILoopSystem, IResettable
                 case InputKind.PointerMove: PointerMove(e.Position); break;
                 case InputKind.Scroll: Scroll(e.Position, e.Scroll); break;
                 case InputKind.KeyDown:
+                    // Escape ends the edit and goes on as an unhandled key (it closes the topmost dialog).
+                    if (e.Key == Key.Escape && Alive(Focused)) SetFocus(null);
                     if (Alive(Focused)) Safe(() => Focused!.OnKeyDown(e.Key, e.Ctrl, e.Shift));
                     else
                     {

@@ -39,6 +39,9 @@ public sealed class FileProtectedStore : IProtectedStore
     private string LockPath => FilePath + ".lock";
     private string Scheme => _dpapi ? DpapiScheme : AesScheme;
 
+    /// <inheritdoc/>
+    public bool Damaged { get; private set; }
+
     public string? Get(string name)
     {
         ArgumentNullException.ThrowIfNull(name);
@@ -56,6 +59,7 @@ public sealed class FileProtectedStore : IProtectedStore
             catch (Exception ex) when (ex is FormatException or CryptographicException)
             {
                 EngineLog.Warn($"protected value '{name}' could not be read back and is ignored ({ex.GetType().Name})");
+                Damaged = true;
                 return null;
             }
         }
@@ -123,6 +127,8 @@ public sealed class FileProtectedStore : IProtectedStore
         byte[] bytes;
         try
         {
+            if (Directory.Exists(FilePath))
+                throw new IOException("a folder stands where the file should be");
             if (!File.Exists(FilePath)) return null;
             bytes = File.ReadAllBytes(FilePath);
         }
@@ -130,6 +136,7 @@ public sealed class FileProtectedStore : IProtectedStore
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             EngineLog.Warn($"protected storage could not be read: {ex.Message}");
+            Damaged = true;
             return null;
         }
         try
@@ -145,6 +152,7 @@ public sealed class FileProtectedStore : IProtectedStore
             {
                 // Sealed on another system or by another scheme: nothing in it can be opened here.
                 EngineLog.Warn($"protected storage uses scheme '{scheme.GetString()}'; its values are ignored");
+                Damaged = true;
                 return result;
             }
             foreach (var p in list.EnumerateObject())
@@ -155,6 +163,7 @@ public sealed class FileProtectedStore : IProtectedStore
         {
             EngineLog.Warn($"protected storage file is damaged and is ignored ({ex.Message})");
             unreadable = true;
+            Damaged = true;
             return null;
         }
     }
@@ -222,6 +231,7 @@ public sealed class FileProtectedStore : IProtectedStore
         if (key == null)
         {
             EngineLog.Warn($"protected value '{name}' cannot be opened: the key file is missing or damaged");
+            Damaged = true;
             return null;
         }
         try
@@ -242,6 +252,8 @@ public sealed class FileProtectedStore : IProtectedStore
     {
         try
         {
+            if (Directory.Exists(KeyPath))
+                throw new IOException("a folder stands where the key file should be");
             if (File.Exists(KeyPath))
             {
                 TightenPermissions(KeyPath);

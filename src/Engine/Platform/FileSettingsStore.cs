@@ -249,6 +249,7 @@ public sealed class FileSettingsStore : ISettingsStore
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             EngineLog.Warn($"settings could not be saved to '{FilePath}': {ex.Message}");
+            SaveFailed = true;
         }
         _stamp = Stat();
         _lastCheck = Environment.TickCount64;
@@ -266,7 +267,7 @@ public sealed class FileSettingsStore : ISettingsStore
                 fs.Flush(flushToDisk: true);
             }
             AfterTempWritten?.Invoke(tmp);
-            if (File.Exists(FilePath)) File.Replace(tmp, FilePath, BackupPath, ignoreMetadataErrors: true);
+            if (File.Exists(FilePath)) ReplaceKeepingBackup(tmp);
             else File.Move(tmp, FilePath);
         }
         catch
@@ -275,6 +276,30 @@ public sealed class FileSettingsStore : ISettingsStore
             throw;
         }
     }
+
+    // The backup is best effort: where it cannot be kept (a folder in its place, no right to it) the new file still
+    // replaces the old one, by one rename.
+    private void ReplaceKeepingBackup(string tmp)
+    {
+        try
+        {
+            File.Replace(tmp, FilePath, BackupPath, ignoreMetadataErrors: true);
+        }
+        catch (Exception ex) when ((ex is IOException or UnauthorizedAccessException) && File.Exists(tmp) && !IsFile(BackupPath))
+        {
+            if (!_backupWarned)
+                EngineLog.Warn($"the settings backup '{BackupPath}' cannot be kept; the settings are saved without it ({ex.Message})");
+            _backupWarned = true;
+            File.Move(tmp, FilePath, overwrite: true);
+        }
+    }
+
+    private static bool IsFile(string path) => File.Exists(path) || !Path.Exists(path);
+
+    private bool _backupWarned;
+
+    /// <inheritdoc/>
+    public bool SaveFailed { get; private set; }
 
     internal static byte[] Serialize(SettingValues values)
     {

@@ -17,6 +17,9 @@ public interface ISettingsStore
 
     /// <summary>Writes what is not yet on disk (a store may also write at every change).</summary>
     void Save();
+
+    /// <summary>Whether a write of the settings has failed in this run (the changes then live in memory only).</summary>
+    bool SaveFailed => false;
 }
 
 /// <summary>
@@ -30,6 +33,9 @@ public interface IProtectedStore
     /// <summary>Stores a secret; false when it could not be stored (the caller must then not count on it).</summary>
     bool Set(string name, string value);
     void Delete(string name);
+
+    /// <summary>Whether kept values were found damaged and could not be read (they read as absent).</summary>
+    bool Damaged => false;
 }
 
 /// <summary>The stores in use. Hosts install file-backed ones; the defaults live in memory only.</summary>

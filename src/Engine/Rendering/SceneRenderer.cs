@@ -128,9 +128,35 @@ public sealed class SceneRenderer
             if (!it.Graphic.IsActiveAndEnabled) continue;
             if (it.ClipIndex >= 0 && !LiveClip(it.ClipIndex).Contains(canvasPoint)) continue;
             if (!it.Graphic.HitTest(canvasPoint)) continue;
+            if (HiddenForInput(it.Graphic.Node)) continue;
             into.Add(it.Graphic);
             if (firstOnly) return;
         }
+    }
+
+    /// <summary>
+    /// Whether the node is under a group faded to nothing or under a panel playing its closing clip: what the player
+    /// cannot see, or is seeing go, takes no input. Read live, since fades change no structure.
+    /// </summary>
+    internal static bool HiddenForInput(Node node)
+    {
+        var alphaCounts = true;
+        for (var n = node; n != null; n = n.Parent)
+        {
+            var components = n.Components;
+            for (var i = 0; i < components.Count; i++)
+            {
+                var b = components[i];
+                if (!b.IsActiveAndEnabled) continue;
+                if (b is CanvasGroup g && alphaCounts)
+                {
+                    if (g.Alpha <= 0f) return true;
+                    if (g.IgnoreParentGroups) alphaCounts = false;
+                }
+                else if (b is Animator { IsHiding: true }) return true;
+            }
+        }
+        return false;
     }
 
     private RectF LiveClip(int index)

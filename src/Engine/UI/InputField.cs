@@ -22,7 +22,9 @@ public enum ContentType
 /// A single-line text entry. A press focuses it (keyboard focus through <see cref="InputRouter"/>);
 /// typed characters are checked against <see cref="ContentType"/> and <see cref="CharacterLimit"/>
 /// (UTF-16 code units, 0 = no limit). Backspace, Delete, Left, Right, Home and End edit; Enter or
-/// focus loss ends the edit and raises <see cref="OnEndEdit"/>. Ctrl+V pastes the system clipboard
+/// focus loss ends the edit and raises <see cref="OnEndEdit"/> (Enter then raises <see cref="OnSubmit"/>);
+/// Tab and Shift+Tab move the focus to the next or previous field of the same
+/// <see cref="FocusScope"/>. Ctrl+V pastes the system clipboard
 /// (<see cref="Paste"/>). <see cref="TextLabel"/> shows the text
 /// (plain, never parsed as markup) and <see cref="Placeholder"/> is shown while the text is empty.
 /// </summary>
@@ -47,6 +49,9 @@ public sealed class InputField : Selectable, IKeyboardFocusable
     public PersistentActions<string> PersistentEndEdit { get; private set; } = new();
     public event Action<string>? OnValueChanged;
     public event Action<string>? OnEndEdit;
+
+    /// <summary>Raised after Enter ended the edit (a form's default action: log in, send).</summary>
+    public event Action<string>? OnSubmit;
 
     public bool IsFocused => ReferenceEquals(InputRouter.Focused, this);
 
@@ -155,7 +160,11 @@ public sealed class InputField : Selectable, IKeyboardFocusable
                 break;
             case Key.Home: _caret = 0; break;
             case Key.End: _caret = _text.Length; break;
-            case Key.Enter: InputRouter.SetFocus(null); break;
+            case Key.Enter:
+                InputRouter.SetFocus(null);
+                Raise(OnSubmit, _text);
+                break;
+            case Key.Tab: FocusScope.MoveFocus(this, back: shift); break;
             case Key.V when ctrl: Paste(ClipboardReader?.Invoke()); break;
         }
     }

@@ -102,7 +102,11 @@ public sealed partial class Adventure : Behaviour
         currentLevel = levelList[idx];
         currentLevel.SetActive(true);
         openMap = idx;
-        Node.SetActive(true);
+        // Shown whole: the world map faded this screen out, and a fade still waiting must not hide it again.
+        if (UM != null)
+            UM.showWhole(Node);
+        else
+            UIUtilManager.ShowWhole(Node);
 
         ReshMapSumStar();
         if (titleName != null)
@@ -265,7 +269,7 @@ public sealed partial class Adventure : Behaviour
                 EngineLog.Warn("the chest reply has no reward list " + key);
             foreach (var (slot, id, count) in AdventureRules.ChestRewards(rewards))
             {
-                if (slot >= images.Count)
+                if (slot >= images.Count || !CountAtLeastOne(count))
                     continue;
                 var image = images[slot];
                 if (image.GetComponent<Picture>() is { } pic)
@@ -294,6 +298,51 @@ public sealed partial class Adventure : Behaviour
         }
     }
 
+    /// <summary>
+    /// Whether a chest reply reads whole: its "data" names a chapter from 1, and every chest has a reward list of
+    /// entries with counts of at least 1 and a taken flag that reads.
+    /// </summary>
+    internal static bool ChestReplyReadable(JsonNode? reply)
+    {
+        if (QVJsonUtils.optionJson(reply, "data") is not JsonObject data
+            || !QVJsonUtils.TryParseInt(QVJsonUtils.optionString(data, "mapId", null), out int m) || m < 1)
+            return false;
+        foreach (int k in AdventureRules.ChestStars)
+        {
+            string suffix = k.ToString(CultureInfo.InvariantCulture);
+            if (data["star" + suffix] is not JsonValue v || !v.TryGetValue(out string? list) || string.IsNullOrEmpty(list))
+                return false;
+            var entries = AdventureRules.ChestRewards(list);
+            if (entries.Count != Math.Min(AdventureRules.RewardsPerChest, list.Split('|').Length)
+                || entries.Any(e => !CountAtLeastOne(e.Count)))
+                return false;
+            if (!QVJsonUtils.TryParseInt(QVJsonUtils.optionString(data, "lq" + suffix, null), out int taken) || taken is not (0 or 1))
+                return false;
+        }
+        return true;
+    }
+
+    private static bool CountAtLeastOne(string count) =>
+        long.TryParse(count, NumberStyles.Integer, CultureInfo.InvariantCulture, out long n) && n >= 1;
+
+    /// <summary>The received items that add at least one to the bag (their "count" is the new stack size); the rest are left out.</summary>
+    private static JsonArray GainedItems(JsonArray items)
+    {
+        var kept = new JsonArray();
+        foreach (var item in items)
+        {
+            string id = QVJsonUtils.optionString(item, "id", "") ?? "";
+            int held = UserInfoQV.userWupinList.TryGetValue(id, out var stack) ? stack.count : 0;
+            if (QVJsonUtils.TryParseInt(QVJsonUtils.optionString(item, "count", null), out int count) && count >= 1 && count > held)
+                kept.Add(item?.DeepClone());
+            else
+                EngineLog.Warn("a received item with no count to add is left out: " + Shorten(item?.ToJsonString() ?? "null"));
+        }
+        return kept;
+    }
+
+    private static string Shorten(string s) => s.Length <= 120 ? s : s[..120] + "…";
+
     private static void SetLabel(Node? node, string text)
     {
         if (node?.GetComponent<Label>() is { } label)
@@ -321,14 +370,24 @@ public sealed partial class Adventure : Behaviour
         {
             if (!HttpUtil.checkReply(request, reply) || IsDestroyed)
                 return;
+            // A claim reply that does not read whole leaves the dialog as it was shown.
+            if (!ChestReplyReadable(reply))
+            {
+                EngineLog.Warn("the chest claim reply does not read; the chest dialog stays as it was: " + Shorten(reply!.ToJsonString()));
+                AdventureNet.Toast(HttpUtil.ParseFailedText);
+                return;
+            }
             drawRows(reply!);
             if (QVJsonUtils.optionJson(reply, "wuPins") is JsonArray items)
             {
+                var gains = GainedItems(items);
+                if (gains.Count < items.Count)
+                    AdventureNet.Toast(HttpUtil.ParseFailedText);
                 var dialog = UM?.wuPinJLDig;
-                if (dialog != null)
+                if (dialog != null && gains.Count > 0)
                 {
                     dialog.Node.SetActive(true);
-                    dialog.showWuPin(items);
+                    dialog.showWuPin(gains);
                 }
             }
         }).post(ServerAction.urlFor(ServerAction.sureStarLq), QvForm.Encrypted(("map", map), ("hid", tier.ToString(CultureInfo.InvariantCulture))),

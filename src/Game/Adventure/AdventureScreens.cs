@@ -79,7 +79,7 @@ public static class AdventureScreens
                 group.Alpha = 0f;
                 return group.FadeTo(1f, 0.25f).SetTarget(n);
             })
-            .AddClip("close", n => n.GetOrAddComponent<CanvasGroup>().FadeTo(0f, AnimatorClips.CloseSeconds).SetTarget(n));
+            .AddClip("close", n => n.GetOrAddComponent<CanvasGroup>().FadeTo(0f, AnimatorClips.CloseSeconds).SetTarget(n), hides: true);
 }
 
 /// <summary>Breathes its node's scale between 1 and 1.08 (the current-stage marker).</summary>

@@ -98,7 +98,7 @@ public sealed partial class LevelControl
             string state = view.State;
             if (state == "0")
             {
-                view.ShowMsg();
+                Toast(RefusalText(reply));
                 return;
             }
             if (state == "5" && reply is JsonObject jd)

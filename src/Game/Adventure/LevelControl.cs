@@ -64,6 +64,12 @@ public sealed partial class LevelControl : Behaviour
 
     private static void Toast(string? text) => AdventureNet.Toast(text);
 
+    /// <summary>What a refused reply says: its "msg" when that is a text with something in it, else the parse-failure text.</summary>
+    internal static string RefusalText(JsonNode? reply) =>
+        reply is JsonObject o && o["msg"] is JsonValue v && v.TryGetValue(out string? msg) && !string.IsNullOrWhiteSpace(msg)
+            ? msg
+            : HttpUtil.ParseFailedText;
+
     // ---------------------------------------------------------------- stage tap
 
     /// <summary>A stage button's entry: cool-down, fight on screen, lock, the food-chain 1 gate, then the request.</summary>
@@ -146,7 +152,7 @@ public sealed partial class LevelControl : Behaviour
             um.newPlayerGuide?.BeginLev(currentLv);
         if (state != "1")
         {
-            view.ShowMsg();
+            Toast(RefusalText(jd));
             return;
         }
 

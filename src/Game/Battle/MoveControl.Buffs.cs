@@ -48,8 +48,8 @@ public sealed partial class MoveControl
     }
 
     /// <summary>
-    /// Adds or refreshes one buff on a slot picture. A shield shows "护盾+" and its whole points after
-    /// <paramref name="wait"/> (on a refresh too). A name the creature already carries only takes the new count and
+    /// Adds or refreshes one buff on a slot picture. A shield shows "护盾+" and its whole points as the
+    /// stat-up floating text (2 s) after <paramref name="wait"/> (on a refresh too). A name the creature already carries only takes the new count and
     /// icon, at once. A new buff is made from the effect loaded for <paramref name="buffEff"/> (none loaded: nothing
     /// happens) and shows with its icon after <paramref name="wait"/> seconds, unless it was removed meanwhile.
     /// </summary>
@@ -63,7 +63,7 @@ public sealed partial class MoveControl
         if (buffData.IsShield)
         {
             string text = ShieldText + ((int)MathF.Truncate(buffData.ZhenValue)).ToString(CultureInfo.InvariantCulture);
-            Later(wait, () => ShowAttUp(tagetImage, text));
+            showTxtWait(tagetImage, text, QvAttUpPath, wait);
         }
         var model = BuffsOf(tagetImage);
         if (model == null)
@@ -194,9 +194,6 @@ public sealed partial class MoveControl
             i++;
         }
     }
-
-    /// <summary>A floating text of a gain over a creature ("护盾+12").</summary>
-    private void ShowAttUp(Picture img, string text) => FloatText(img, text, new Color(140, 220, 255), 30, false);
 
     // ---------------------------------------------------------------- slots named by the record
 

@@ -86,11 +86,11 @@ public sealed partial class MoveControl
     /// taking it, and the model picture back; a summoned creature's picture shows again (its shadow does not).
     /// </summary>
     public void fuhuoAtTime(Picture img, string skName, string skId, string xue, BattleBar bgjXue, BattleBar bgjLan, string mofa, float time, string effectName, bool isPlayer2) =>
-        Later(time, () => FuHuo(img, bgjXue, bgjLan, xue, mofa, skName, effectName, isPlayer2));
+        Later(time, () => FuHuo(img, bgjXue, bgjLan, xue, mofa, skName, skId, effectName, isPlayer2));
 
     /// <summary>Revive by a skill at once.</summary>
-    public void fuhuoAtTime(Picture img, BattleBar hp, BattleBar mp, string xue, string mofa, string skName, string effect, bool isRight) =>
-        FuHuo(img, hp, mp, xue, mofa, skName, effect, isRight);
+    public void fuhuoAtTime(Picture img, BattleBar hp, BattleBar mp, string xue, string mofa, string skName, string? skId, string effect, bool isRight) =>
+        FuHuo(img, hp, mp, xue, mofa, skName, skId, effect, isRight);
 
     /// <summary>Revive by a round-end skill on a slot named by the record; a slot out of 1..9 or without a creature is skipped.</summary>
     public void fuhuoAtSlot(bool isRight, int slot, string skName, string skId, string xue, string mofa, float time, string effectName)
@@ -103,7 +103,7 @@ public sealed partial class MoveControl
         fuhuoAtTime(Img(isRight, slot), skName, skId, xue, Hp(isRight, slot), Mp(isRight, slot), mofa, time, effectName, isRight);
     }
 
-    private void FuHuo(Picture img, BattleBar hp, BattleBar mp, string xue, string mofa, string skName, string effect, bool isPlayer2)
+    private void FuHuo(Picture img, BattleBar hp, BattleBar mp, string xue, string mofa, string skName, string? skId, string effect, bool isPlayer2)
     {
         if (!HoldsUnit(img, out string where))
         {
@@ -112,7 +112,7 @@ public sealed partial class MoveControl
         }
         SetHud(img, true);
         ShowEffect(WorldOf(img.Node), effect, isPlayer2);
-        showSkilName(img, skName, 0);
+        showSkilName(img, skName, skId, 0);
         mp.Set(QVJsonUtils.TryParseFloat(mofa, out float m) ? m : 0);
         int h = QVJsonUtils.TryParseFloat(xue, out float v) ? (int)v : 0;
         showShanghai(!isPlayer2, xue, img, hp, h, false, false, 0, 0, false, false, false, 0);

@@ -160,7 +160,7 @@ public sealed partial class MoveControl
                     addBuff(laid, laid.OnOtherCarrier ? actor : img, shTime + 0.5f);
                 foreach (var struck in t.BeiGongJiBuff)
                     addBuff(struck, struck.OnOtherCarrier ? img : actor, shTime + 0.5f);
-                var passives = triggerBeiDong(actorMp, t.BgjArrSks, actor, img, mp, hp, actorHp, 0, a.Kind != ActionKind.Boost, t.IsDeth, isRight, gongji, false);
+                var passives = triggerBeiDong(actorMp, t.BgjArrSks, actor, img, mp, hp, actorHp, offset, a.Kind != ActionKind.Boost, t.IsDeth, isRight, gongji, near);
                 bool numberOn = passives.ShowNumber;
                 if (p.LifeStealAt is { } lifeAt)
                     showShanghai(isRight, a.XixueVal.ToString(CultureInfo.InvariantCulture), actor, actorHp, t.GjHp, false, false, lifeAt, offset, true, near, false, 0);

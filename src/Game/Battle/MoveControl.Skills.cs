@@ -20,7 +20,7 @@ public sealed partial class MoveControl
     /// <summary>
     /// Plays the passives of one struck target, all started now: passive i sets the target's MP, plays its effect on
     /// the target and shows its name there after 0.8 × i s; a counter ("fanji") shows its damage on the attacker
-    /// after i + 0.3 s and, when it fells the attacker, lets it fall after i + 0.5 s; a void ("xuWu") hides the
+    /// after i + 0.3 s (moved off by <paramref name="offset"/> when <paramref name="isNear"/>) and, when it fells the attacker, lets it fall after i + 0.5 s; a void ("xuWu") hides the
     /// target's own number; a heal ("zhiliao") shows its number on the target after 0.5 s; "clearBF" strips the
     /// named buffs off the attacker at once.
     /// </summary>
@@ -45,8 +45,9 @@ public sealed partial class MoveControl
             {
                 case "fanji":
                     var style = NumberStyle.Of(r.SkBaoJi, true, r.ShType == "2");
+                    // A melee attacker stands next to its target: the number moves off by the weapon's offset, as the life steal's does.
                     Later(SkillTiming.CounterNumber(i), () =>
-                        showShanghai(img, gjxue, r.SkillsVal.ToString(CultureInfo.InvariantCulture), r.GjShengMing, style, hitReaction: false));
+                        showShanghai(isPlayer2, r.SkillsVal.ToString(CultureInfo.InvariantCulture), img, gjxue, r.GjShengMing, style.Crit, true, 0, offset, false, isNear, style.Magic, 0));
                     if (r.GjShengMing <= 0)
                     {
                         dies = true;

@@ -91,6 +91,7 @@ public sealed partial class PKControl
         pc.pkLoad = animator;
         speed.Persistent.Add(pc.jiaSu);
         skip.Persistent.Add(pc.tiaoGuo);
+        guide.Persistent.Add(pc.openGongLv);
         WireCreaturePresses(pc, stage);
         BuildResultPanel(root, pc);
         view.SetActive(false);

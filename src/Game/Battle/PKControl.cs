@@ -235,8 +235,8 @@ public sealed partial class PKControl : Behaviour
         }
         script = jd;
         StartRoutine(Guarded(Loading(jd)));
-        // The guide button belongs to adventure stages above 24; it stays hidden until the player guides exist.
-        gongLvBt?.SetActive(false);
+        // The guide button belongs to adventure stages above 24.
+        gongLvBt?.SetActive(currentMaoXianLv > 24);
     }
 
     private void SetName(int side, string name, string formation)
@@ -522,6 +522,13 @@ public sealed partial class PKControl : Behaviour
     }
 
     /// <summary>The speed button: 1 → 1.5 → 2.5 → 3.5 → 1, stored as "jiasdu"; locked at 1.5 below adventure level 9.</summary>
+    /// <summary>The guide button: opens the player-written guides of the stage the mode code holds over the fight view.</summary>
+    public void openGongLv()
+    {
+        var panel = Templates.Create(Game.Social.MaoXianGongLv.TemplatePath, pkView);
+        panel.GetComponent<Game.Social.MaoXianGongLv>()?.openGl(currentMaoXianLv.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    }
+
     public void jiaSu()
     {
         if (AdventureLevel < 9)

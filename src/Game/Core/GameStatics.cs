@@ -32,5 +32,13 @@ public static class GameStatics
         UIUtilManager.ResetStatics();
         Game.Core.MainScreen.QvSetting.ResetStatics();
         StartupArt.Reset();
+        Game.Core.Account.RememberedAccount.ResetStatics();
+        Resetting?.Invoke();
     }
+
+    /// <summary>
+    /// Resets of the holders that a feature keeps itself: a feature adds its own here when its type is first used,
+    /// so that the core names no feature.
+    /// </summary>
+    public static event Action? Resetting;
 }

@@ -178,6 +178,9 @@ public sealed partial class InitScenceWindowMain
         var sign = Emblem(left, "qianDao", "签到", "签", new Color(120, 200, 120), 86);
         sign.Persistent.Add(() =>
             Templates.Create(Activities.SignSystem.TemplatePath, Node.FindPath("Window/dialog")).GetComponent<Activities.SignSystem>()?.openSign(false));
+        var kaiFu = Emblem(left, "kaiFu", "开服活动", "开", new Color(235, 110, 90), 86);
+        kaiFu.Persistent.Add(() =>
+            Templates.Create(Game.Core.Account.GongGao.TemplatePath, Node.FindPath("Window/dialog")).GetComponent<Game.Core.Account.GongGao>()?.openKaiFuServices());
         var chengJiu = Emblem(left, "chengJiu", "成就", "成", new Color(210, 120, 220), 86);
         chengJiu.Persistent.Add(MainScreenButtons.Soon);
         var rank = Emblem(left, "paihang", "排行", "排", new Color(90, 170, 230), 86);
@@ -222,6 +225,8 @@ public sealed partial class InitScenceWindowMain
             child.SetAnchor(0.5f, 1);
             child.AnchoredPosition = new Vector2(i % 2 == 0 ? -72 : 72, -130 - i / 2 * 118);
             i++;
+            // The frame grows to hold its last row.
+            panel.SizeDelta = panel.SizeDelta with { Y = MathF.Max(panel.SizeDelta.Y, 130 + (i - 1) / 2 * 118 + 86) };
         }
     }
 

@@ -50,6 +50,7 @@ public static class MainShell
         AdventureScreens.Register();
         FormationScreens.Register();
         PvpScreens.Register();
+        SocialScreens.Register();
     }
 
     /// <summary>

@@ -163,31 +163,67 @@ public sealed class HttpGetMsg : Behaviour
 
     private static string Text(JsonNode? m, string key) => QVJsonUtils.optionString(m, key, "") ?? "";
 
-    /// <summary>The top bar from a reply's "userInfo": gold, diamonds, VIP level (and the stamina cap), stamina, tribe, fame, recharge.</summary>
+    /// <summary>
+    /// The top bar from a reply's "userInfo": gold, diamonds, VIP level (and the stamina cap), stamina, tribe, fame,
+    /// recharge. Each value is read as a number; one that is not (an object, a list, a word) is refused: the shown value
+    /// stays, and the refusal is logged once per key.
+    /// </summary>
     private static void RefreshTopBar(JsonNode? info)
     {
         var um = AppGlobal.UM;
         if (um == null || info is not JsonObject o)
             return;
-        if (o.ContainsKey("jinbi") && um.jinBi != null)
-            um.jinBi.Text = Text(o, "jinbi");
-        if (o.ContainsKey("zuanshi"))
-            um.setZuanShi(Text(o, "zuanshi"));
-        if (o.ContainsKey("vipLevel"))
+        if (Number(o, "jinbi") is { } gold && um.jinBi != null)
+            um.jinBi.Text = gold;
+        if (Number(o, "zuanshi") is { } diamonds)
+            um.setZuanShi(diamonds);
+        if (Number(o, "vipLevel") is { } vipText && QVJsonUtils.TryParseInt(vipText, out int vip))
         {
-            um.vipLevel = QVJsonUtils.optionInt(o, "vipLevel");
+            um.vipLevel = Math.Max(0, vip);
             if (um.ShowVIPNum1 != null && um.ShowVIPNum2 != null)
                 QvDataInfo.TextChangeImage(um.vipLevel, um.ShowVIPNum1, um.ShowVIPNum2);
             um.maxTiLi = (um.vipLevel * 10 + 60).ToString(CultureInfo.InvariantCulture);
         }
-        if (o.ContainsKey("tiLi"))
-            um.TiLi = Text(o, "tiLi");
-        if (o.ContainsKey("blId"))
-            um.blId = Text(o, "blId");
-        if (o.ContainsKey("mingWang"))
-            um.mingWang = Text(o, "mingWang");
-        if (o.ContainsKey("rechargeRMB"))
-            um.chongzhiRMB = (int)QVJsonUtils.optionFloat(o, "rechargeRMB");
+        if (Number(o, "tiLi") is { } stamina)
+            um.TiLi = stamina;
+        if (Number(o, "blId") is { } tribe)
+            um.blId = tribe;
+        if (Number(o, "mingWang") is { } fame)
+            um.mingWang = fame;
+        if (Number(o, "rechargeRMB") is { } rmb && QVJsonUtils.TryParseFloat(rmb, out float paid))
+            um.chongzhiRMB = (int)paid;
+    }
+
+    private static readonly HashSet<string> refusedKeys = new(StringComparer.Ordinal);
+
+    static HttpGetMsg() => Game.Core.GameStatics.Resetting += ResetRefusals;
+
+    /// <summary>
+    /// The text of a number under the key (a JSON number, or a text holding a finite number); null when the key is
+    /// absent or holds something else (logged once per key).
+    /// </summary>
+    internal static string? Number(JsonObject o, string key)
+    {
+        if (!o.TryGetPropertyValue(key, out var node))
+            return null;
+        if (node is JsonValue value)
+        {
+            var text = QVJsonUtils.textOf(value)?.Trim();
+            if (text is { Length: > 0 and <= 32 } && QVJsonUtils.TryParseFloat(text, out float f) && float.IsFinite(f))
+                return text;
+        }
+        lock (refusedKeys)
+            if (refusedKeys.Add(key))
+                EngineLog.Warn("the top bar's \"" + key + "\" is not a number and is not shown: " + Shorten(node?.ToJsonString() ?? "null"));
+        return null;
+    }
+
+    private static string Shorten(string s) => s.Length <= 60 ? s : s[..60] + "…";
+
+    public static void ResetRefusals()
+    {
+        lock (refusedKeys)
+            refusedKeys.Clear();
     }
 
     /// <summary>Reads the unread private messages saved by earlier runs, once, a frame after polling starts.</summary>

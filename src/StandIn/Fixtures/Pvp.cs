@@ -35,15 +35,14 @@ internal static class Pvp
     public const string DefenceFullText = "防守阵容已满，请先让其他生物下阵";
     public const string EmptySlotText = "该位置没有生物";
 
-    /// <summary>The server's clock; the world's clock replaces it when the world keeps one.</summary>
-    internal static Func<DateTime> Now { get; set; } = () => DateTime.UtcNow;
+    private static DateTime Now(StandInRequest request) => request.State.Clock.Now.DateTime;
 
     /// <summary>The day the server opened: the ladder opens further levels from it.</summary>
     internal static readonly DateTime Opened = new(2024, 1, 1, 0, 0, 0, DateTimeKind.Utc);
 
     public static void Map(StandInServer endpoints)
     {
-        endpoints.Map("PkInfo", "getShiWuLianMaxLv", (_, _) => OpenLevelReply());
+        endpoints.Map("PkInfo", "getShiWuLianMaxLv", (r, _) => OpenLevelReply(Now(r)));
         endpoints.Map("PkInfo", "shiWuLianPk", Locked(LadderFight));
         endpoints.Map("PkInfo", "shiwulianStudy", Locked(LadderStudy));
         endpoints.Map("PkInfo", "getJinJiChangInfo", (r, p) => ArenaBoard(r.State, p));
@@ -78,7 +77,7 @@ internal static class Pvp
     public static int FieldedAt(int level) => level >= 24 ? 5 : level >= 19 ? 4 : level >= 4 ? 3 : level >= 2 ? 2 : 1;
 
     /// <summary>The highest creature level at a food-chain level.</summary>
-    public static int CreatureCap(int level) => 2 * level + 2;
+    public static int CreatureCap(int level) => 2 * Math.Max(1, level);
 
     /// <summary>The highest level the server has opened: 40 on the opening day, two more each day after, up to the top.</summary>
     public static int OpenLevel(DateTime now) => Math.Clamp(40 + 2 * (int)Math.Max(0, (now - Opened).TotalDays), 1, TopLevel);
@@ -86,9 +85,8 @@ internal static class Pvp
     /// <summary>When the next levels open: the next midnight, server time.</summary>
     public static DateTime NextOpening(DateTime now) => now.Date.AddDays(1);
 
-    private static JsonObject OpenLevelReply()
+    private static JsonObject OpenLevelReply(DateTime now)
     {
-        var now = Now();
         var reply = Reply.Ok();
         reply["maxLv"] = OpenLevel(now).ToString(Inv);
         reply["nexOpenTime"] = OpenLevel(now) >= TopLevel ? "已全部开放" : NextOpening(now).ToString("yyyy-MM-dd HH:mm", Inv);
@@ -112,7 +110,7 @@ internal static class Pvp
             return Reply.Fail(AdventureFirstText + "1");
         if (level == 2 && player.AdventureLevel < 4)
             return Reply.Fail(AdventureFirstText + "3");
-        if (level >= Math.Min(OpenLevel(Now()), TopLevel))
+        if (level >= Math.Min(OpenLevel(Now(request)), TopLevel))
             return Reply.Fail(CapText);
         if (player.Fame < FameNeeded(level))
             return Reply.State("3", NoFameText);
@@ -135,7 +133,7 @@ internal static class Pvp
                 player.MaxShangZhen = fielded;
                 record["addPkCount"] = fielded.ToString(Inv);
             }
-            record["newMos"] = Adventure.GainExp(player, exp);
+            record["newMos"] = Adventure.GainExp(player, exp, player.Creatures.Where(c => Formation.PositionOf(c) > 0));
         }
         else
             record["newMos"] = new JsonArray();
@@ -216,23 +214,12 @@ internal static class Pvp
         return [.. ranks.Distinct().OrderByDescending(r => r)];
     }
 
-    private static void NewDay(Role player)
-    {
-        string today = Now().ToString("yyyy-MM-dd", Inv);
-        if (player.ArenaDay != today)
-        {
-            player.ArenaDay = today;
-            player.ArenaChallenges = 0;
-        }
-    }
-
     private static JsonObject ArenaBoard(StandInState state, Role player)
     {
         var board = Board(state);
         var reply = Reply.Ok();
         lock (player)
         {
-            NewDay(player);
             reply["pkCount"] = (ArenaChallengesPerDay - player.ArenaChallenges).ToString(Inv);
             reply["paiMin"] = player.ArenaRank.ToString(Inv);
         }
@@ -263,7 +250,6 @@ internal static class Pvp
         var target = board.FirstOrDefault(e => e.Uid.ToString(Inv) == bid);
         lock (player)
         {
-            NewDay(player);
             if (player.ArenaChallenges >= ArenaChallengesPerDay)
                 return Reply.Fail(NoChallengesText);
             if (target == null || target.Rank.ToString(Inv) != oldPm || target.Player == player
@@ -293,7 +279,7 @@ internal static class Pvp
             player.Gold += won ? 500 : 100;
             player.MagicTickets += tickets;
             record["usJinBi"] = player.Gold.ToString(Inv);
-            record["newMos"] = Adventure.GainExp(player, exp);
+            record["newMos"] = Adventure.GainExp(player, exp, player.Creatures.Where(c => Formation.PositionOf(c) > 0));
         }
         record["exp"] = exp.ToString(Inv);
         record["jf"] = tickets.ToString(Inv);
@@ -306,12 +292,11 @@ internal static class Pvp
 
     private static JsonObject ArenaReward(StandInRequest request, Role player)
     {
-        string today = Now().ToString("yyyy-MM-dd", Inv);
-        if (player.ArenaRewardDay == today)
+        if (player.ArenaRewardTaken)
             return Reply.Fail(RewardTakenText);
         if (player.ArenaRank <= 0)
             return Reply.Fail("请先进入竞技场参与排名");
-        player.ArenaRewardDay = today;
+        player.ArenaRewardTaken = true;
         var (diamonds, gold, fruit) = RankReward(player.ArenaRank);
         player.Diamonds += diamonds;
         player.Gold += gold;

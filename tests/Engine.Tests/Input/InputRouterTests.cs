@@ -121,6 +121,47 @@ public class InputRouterTests
     }
 
     [Fact]
+    public void A_panel_faded_to_nothing_or_playing_its_close_clip_is_no_target()
+    {
+        using var host = new HeadlessHost();
+        var below = Target("below");
+        var panel = new Node("panel");
+        panel.Place(0, 0, 400, 400);
+        var above = Target("above", panel);
+        var group = panel.AddComponent<CanvasGroup>();
+
+        // A group alpha of 0 anywhere above hides the subtree from input; a faint one still takes it.
+        group.Alpha = 0f;
+        host.Tap(Centre);
+        Assert.Empty(above.Log);
+        Assert.Contains("click", below.Log);
+        group.Alpha = 0.05f;
+        below.Log.Clear();
+        host.Tap(Centre);
+        Assert.Contains("click", above.Log);
+        Assert.Empty(below.Log);
+
+        // While the closing clip plays (still half visible) the panel is going away: taps reach what is below.
+        group.Alpha = 1f;
+        var animator = AnimatorClips.AddPanelClips(panel);
+        above.Log.Clear();
+        Assert.True(animator.SetTrigger(AnimatorClips.Close));
+        host.Tap(Centre);
+        Assert.Empty(above.Log);
+        Assert.Contains("click", below.Log);
+        host.Advance(AnimatorClips.CloseSeconds + 0.05f);
+        Assert.Equal(0f, group.Alpha);
+
+        // Shown again with its opening clip, it takes taps once it can be seen.
+        Assert.True(animator.SetTrigger(AnimatorClips.Open));
+        host.Advance(AnimatorClips.OpenSeconds + 0.05f);
+        below.Log.Clear();
+        host.Tap(Centre);
+        Assert.Contains("click", above.Log);
+        Assert.Empty(below.Log);
+    }
+
+    [Fact]
     public void Masked_out_parts_take_no_input()
     {
         using var host = new HeadlessHost();

@@ -100,9 +100,26 @@ public class FileProtectedStoreTests
         damage(store);
 
         Assert.Null(store.Get("pwd"));
+        Assert.True(store.Damaged, what);
         // The player types the password again: it is stored and read back.
         store.Set("pwd", "new " + what);
         Assert.Equal("new " + what, Aes(dir.Path).Get("pwd"));
+    }
+
+    [Theory]
+    [InlineData("secrets.dat")]
+    [InlineData("secrets.key")]
+    public void A_folder_in_place_of_a_store_file_reads_as_no_value_and_as_damage(string file)
+    {
+        using var dir = new TempFolder();
+        var store = Aes(dir.Path);
+        store.Set("pwd", Secret);
+        File.Delete(Path.Combine(dir.Path, file));
+        Directory.CreateDirectory(Path.Combine(dir.Path, file));
+        var again = Aes(dir.Path);
+        Assert.Null(again.Get("pwd"));
+        Assert.True(again.Damaged);
+        Assert.False(Aes(Path.Combine(dir.Path, "fresh")).Damaged);
     }
 
     public static TheoryData<string, Action<string>> Unwritable

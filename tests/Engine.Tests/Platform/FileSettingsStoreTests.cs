@@ -34,6 +34,32 @@ public class FileSettingsStoreTests
     }
 
     [Fact]
+    public void A_folder_where_the_backup_goes_does_not_stop_saves_and_a_save_that_fails_is_told()
+    {
+        using var dir = new TempFolder();
+        var a = new FileSettingsStore(dir.Path);
+        a.SetString("uName", "first");
+        Directory.CreateDirectory(a.BackupPath);
+        a.SetString("uName", "second");
+        a.SetInt("zhenLv", 30);
+        Assert.False(a.SaveFailed);
+        var b = new FileSettingsStore(dir.Path);
+        Assert.Equal(("second", 30), (b.GetString("uName"), b.GetInt("zhenLv")));
+        Assert.Single(EngineLog.Messages, m => m.Contains("backup", StringComparison.Ordinal) && m.Contains("cannot be kept", StringComparison.Ordinal));
+
+        // The settings file itself cannot be replaced (a folder stands in its place): the save fails and says so.
+        var blocked = new TempFolder();
+        using (blocked)
+        {
+            Directory.CreateDirectory(Path.Combine(blocked.Path, "settings.json"));
+            var c = new FileSettingsStore(blocked.Path);
+            c.SetString("uName", "kept in memory");
+            Assert.True(c.SaveFailed);
+            Assert.Equal("kept in memory", c.GetString("uName"));
+        }
+    }
+
+    [Fact]
     public void Kinds_defaults_and_deletion()
     {
         using var dir = new TempFolder();

@@ -286,18 +286,19 @@ public sealed class LoginFlowTests : IClassFixture<StandInFixture>, IDisposable
     }
 
     [Fact]
-    public void A_password_change_shows_the_new_password_and_leaves_the_remembered_one()
+    public void A_password_change_starts_with_the_forms_account_and_the_next_login_needs_no_retyping()
     {
         var account = new StandIn.Account("gaimima", Pwd);
         account.Roles.Add(new Role(7200) { NickName = "改密君" });
         fixture.Server.State.AddAccount(account);
-        var r = Rig();
-        SettingsServices.Protected.Set("pwd", "kept_pw1");
+        var r = Rig(s => s.SetString("uName", "gaimima"));
+        SettingsServices.Protected.Set("pwd", Pwd);
         r.CloseAnnouncement();
+        Assert.Equal(Pwd, r.Host.Get(Form + "/pwd").GetComponent<InputField>()!.Text); // remembered
         r.Host.Click(Form + "/changePwdBt");
         r.Host.AdvanceGameTime(0.5f);
         const string Chg = LoginRig.Root + "/changePwd";
-        r.Fill(Chg + "/bg/uname", "gaimima");
+        Assert.Equal("gaimima", r.Host.Get(Chg + "/bg/uname").GetComponent<InputField>()!.Text);
         r.Fill(Chg + "/bg/spwd", Pwd);
         r.Fill(Chg + "/bg/pwd1", "new_pw1");
         r.Fill(Chg + "/bg/pwd2", "new_pw1");
@@ -306,7 +307,60 @@ public sealed class LoginFlowTests : IClassFixture<StandInFixture>, IDisposable
         Assert.Equal("new_pw1", account.Password);
         Assert.Equal("您的账号:gaimima\n您的新密码:new_pw1\n请截图保存<color=yellow>(遗失无法找回密码)</color>", r.UM.dialogisOK!.titleTxt!.Text);
         Assert.False(r.Host.Get(Chg).ActiveSelf);
-        Assert.Equal("kept_pw1", SettingsServices.Protected.Get("pwd"));
+        // The new password is the remembered one (protected store only) and the form holds it.
+        Assert.Equal("new_pw1", SettingsServices.Protected.Get("pwd"));
+        Assert.False(SettingsServices.Current.HasKey("pwd"));
+        Assert.Equal("new_pw1", r.Host.Get(Form + "/pwd").GetComponent<InputField>()!.Text);
+
+        // Login without retyping anything goes through.
+        r.UM.dialogisOK.Node.SetActive(false);
+        r.TapAndWait(Form + "/loginBt");
+        Assert.NotEqual("账号或密码错误", r.Toast);
+        Assert.Equal("7200", AppGlobal.USER_ID);
+    }
+
+    [Fact]
+    public void Damaged_protected_storage_keeps_the_remembered_account_loses_only_the_password_and_says_so_once()
+    {
+        var r = Rig(s =>
+        {
+            s.SetString("uName", "test");
+            SettingsServices.Protected.Set("pwd", Pwd);
+            var store = (FileProtectedStore)SettingsServices.Protected;
+            File.WriteAllBytes(store.KeyPath, new byte[7]); // the key file cut short
+        });
+        r.CloseAnnouncement();
+        Assert.Equal("test", r.Host.Get(Form + "/uname").GetComponent<InputField>()!.Text);
+        Assert.Equal("", r.Host.Get(Form + "/pwd").GetComponent<InputField>()!.Text);
+        Assert.Equal(RememberedAccount.PasswordLostText, r.Toast);
+        Assert.Equal("test", SettingsServices.Current.GetString("uName"));
+
+        // Shown again, the form says nothing more; the password typed again is kept again.
+        r.Login.Refill();
+        r.UM.messageRect!.showMessage("", 0.01f);
+        r.Login.Refill();
+        Assert.Equal("", r.Toast);
+        r.LogIn("test", Pwd);
+        Assert.Equal("345", AppGlobal.USER_ID);
+        Assert.Equal(Pwd, SettingsServices.Protected.Get("pwd"));
+    }
+
+    [Fact]
+    public void Settings_that_cannot_be_saved_are_said_once_on_screen()
+    {
+        var r = Rig(s =>
+        {
+            var store = (FileSettingsStore)s;
+            File.Delete(store.FilePath);
+            Directory.CreateDirectory(store.FilePath);
+        });
+        r.CloseAnnouncement();
+        r.LogIn("test", Pwd);
+        r.RunUntil(() => r.Toast == UIUtilManager.SettingsNotSavedText, "the settings failure toast");
+        r.UM.messageRect!.showMessage("", 0.01f);
+        SettingsServices.Current.SetString("oldServer", "2");
+        r.Host.AdvanceGameTime(0.5f);
+        Assert.Equal("", r.Toast);
     }
 
     [Fact]

@@ -94,6 +94,53 @@ public sealed class AdventureFlowTests
     }
 
     [Fact]
+    public async Task A_chapter_picked_again_from_the_world_map_is_shown_whole_and_leaves_the_main_screen_its_taps()
+    {
+        var (server, rig) = await Start();
+        await using var _ = server;
+        using var __ = rig;
+        var chapter = OpenChapter(rig, "luoSenDe");
+        float Alpha() => chapter.Node.GetComponent<CanvasGroup>()?.Alpha ?? 1f;
+
+        // To the world map and, once the chapter has faded out, into another chapter: it shows whole.
+        rig.Click(Chapter + "/backBt");
+        rig.Game(1f);
+        Assert.False(chapter.Node.ActiveSelf);
+        rig.Click(Maps + "/daLaRan");
+        rig.Game(1f);
+        Assert.True(chapter.Node.ActiveSelf);
+        Assert.Equal(1f, Alpha());
+        Assert.Equal("达拉然", chapter.titleName!.Text);
+        Assert.False(rig.Host.Get(Maps).ActiveSelf);
+
+        // Opened again (as the guide opens a chapter) while the fade-out still waits: the waiting hide does not take
+        // the chapter away later.
+        rig.Click(Chapter + "/backBt");
+        rig.Game(0.1f);
+        rig.Host.Get(Maps).GetComponent<MapControl>()!.openRegion(1);
+        rig.Game(1f);
+        Assert.True(chapter.Node.ActiveSelf);
+        Assert.Equal(1f, Alpha());
+
+        // Back to the main screen: "冒险" opens the world map, starts no fight and spends no stamina.
+        rig.Click(Chapter + "/backBt");
+        rig.Game(1f);
+        rig.Click(Maps + "/backBt");
+        rig.Game(1f);
+        Assert.False(chapter.Node.ActiveSelf);
+        Assert.False(rig.Host.Get(Maps).ActiveSelf);
+        var stamina = Demo(server).Stamina;
+        var shown = rig.UM.TiLi;
+        rig.Click("Window/ScenceWinowMain/maoxian");
+        rig.Game(0.5f);
+        Assert.True(rig.Host.Get(Maps).ActiveSelf);
+        Assert.False(chapter.Node.ActiveSelf);
+        Assert.Equal(0, rig.Count("PkInfo", "maoxian"));
+        Assert.Equal(stamina, Demo(server).Stamina);
+        Assert.Equal(shown, rig.UM.TiLi);
+    }
+
+    [Fact]
     public async Task A_stage_fight_plays_and_the_map_shows_the_new_stars()
     {
         var (server, rig) = await Start();
@@ -269,6 +316,60 @@ public sealed class AdventureFlowTests
         Assert.Equal("<color=#B2B1B2FF>已领取</color>", rows[0].Find("GetBt/Text")!.GetComponent<Label>()!.Text);
         Assert.Single(StandIn.Fixtures.Adventure.Of(Demo(server)).Chests);
         Assert.True(gold <= Demo(server).Items.Count);
+    }
+
+    [Fact]
+    public async Task A_chest_claim_reply_that_does_not_read_keeps_the_dialog_and_adds_no_count_below_one()
+    {
+        var (server, rig) = await Start();
+        await using var _ = server;
+        using var __ = rig;
+        var chapter = OpenChapter(rig, "luoSenDe");
+        rig.Click(Chapter + "/chestBox/RewardBt");
+        rig.RunUntil(() => chapter.rewardPanel!.ActiveSelf && chapter.rowContent!.ChildCount == 3, "the chest panel");
+        List<Node> Rows() => chapter.rowContent!.Children.Where(c => !c.IsDestroyPending).ToList();
+        string Shown() => chapter.chestStarSum!.Text + "|" + string.Join("|", Rows().SelectMany(r =>
+            r.FindChild("RewardImagePanel")!.Children.Where(c => c.ActiveSelf).Select(c => c.FindChild("Text")!.GetComponent<Label>()!.Text)
+                .Append(r.Find("GetBt/Text")!.GetComponent<Label>()!.Text)));
+        var before = Shown();
+        Assert.StartsWith("14|×2", before, StringComparison.Ordinal);
+
+        JsonObject Data() => new() { ["mapId"] = "1", ["star10"] = "1001*2|1003*1", ["star20"] = "1002*3", ["star30"] = "1004*1", ["lq10"] = 1, ["lq20"] = 0, ["lq30"] = 0 };
+        var broken = new Func<JsonObject, JsonObject>[]
+        {
+            d => new JsonObject { ["state"] = "1" },
+            d => { d.Remove("mapId"); return new JsonObject { ["state"] = "1", ["data"] = d }; },
+            d => { d.Remove("star20"); return new JsonObject { ["state"] = "1", ["data"] = d }; },
+            d => { d["lq10"] = "?"; return new JsonObject { ["state"] = "1", ["data"] = d }; },
+            d => { d["star10"] = "1001*-7|1003*0"; return new JsonObject { ["state"] = "1", ["data"] = d }; },
+        };
+        int claims = 0, bag = UserInfoQV.userWupinList.Count;
+        foreach (var make in broken)
+        {
+            server.Map("MapStarJl", "sureStarLq", (r, p) => make(Data()));
+            rig.UM.messageRect!.showMessage("", 0.01f);
+            Rows()[0].FindChild("GetBt")!.GetComponent<Button>()!.Click();
+            rig.RunUntil(() => rig.Count("MapStarJl", "sureStarLq") == claims + 1 && rig.IsIdle, "the claim");
+            claims++;
+            rig.Game(0.2f);
+            Assert.Equal(HttpUtil.ParseFailedText, rig.Toast);
+            Assert.Equal(before, Shown());
+            Assert.False(rig.UM.wuPinJLDig!.Node.ActiveSelf);
+            Assert.Equal(bag, UserInfoQV.userWupinList.Count);
+        }
+
+        // A reply that reads, with one received item whose count adds nothing: the rows redraw, that item is left out.
+        var newItem = new JsonObject { ["id"] = "90001", ["wupinId"] = "1001", ["name"] = "体力药水", ["count"] = -7, ["wpLevel"] = "1", ["type"] = "1" };
+        server.Map("MapStarJl", "sureStarLq", (r, p) => new JsonObject { ["state"] = "1", ["data"] = Data(), ["wuPins"] = new JsonArray(newItem.DeepClone()) });
+        Rows()[0].FindChild("GetBt")!.GetComponent<Button>()!.Click();
+        rig.RunUntil(() => rig.Count("MapStarJl", "sureStarLq") == claims + 1 && rig.IsIdle, "the claim that reads");
+        rig.Game(0.3f);
+        Assert.Equal("<color=#B2B1B2FF>已领取</color>", Rows()[0].Find("GetBt/Text")!.GetComponent<Label>()!.Text);
+        Assert.False(UserInfoQV.userWupinList.ContainsKey("90001"));
+        Assert.False(rig.UM.wuPinJLDig!.Node.ActiveSelf);
+        Assert.Equal(HttpUtil.ParseFailedText, rig.Toast);
+        Assert.DoesNotContain("×-", Shown(), StringComparison.Ordinal);
+        Assert.DoesNotContain("×0", Shown(), StringComparison.Ordinal);
     }
 
     [Fact]

@@ -106,6 +106,23 @@ public sealed class StageReplyTests
         Assert.Equal("56", rig.UM.TiLi);
     }
 
+    [Theory]
+    [InlineData("""{"state":"0"}""")]
+    [InlineData("""{"state":"0","msg":""}""")]
+    [InlineData("""{"state":"3","msg":{"text":"体力不足"}}""")]
+    [InlineData("""{"state":"0","msg":"  "}""")]
+    public async Task A_refusal_without_words_to_show_says_the_reply_could_not_be_read(string refusal)
+    {
+        var (server, rig, chapter) = await Start(_ => (JsonObject)JsonNode.Parse(refusal)!, "luoSenDe");
+        await using var _ = server;
+        using var __ = rig;
+        chapter.LC!.goLevel(3);
+        rig.RunUntil(() => rig.Toast == Game.Core.Net.HttpUtil.ParseFailedText, "the refusal's toast");
+        Assert.False((rig.UM.PC as PKControl)?.isPking ?? false);
+        Assert.True(chapter.Node.ActiveSelf);
+        Assert.Equal("56", rig.UM.TiLi);
+    }
+
     [Fact]
     public async Task A_record_the_battle_refuses_still_moves_the_map_on_as_the_server_counted_the_stage()
     {

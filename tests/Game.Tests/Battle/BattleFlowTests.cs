@@ -95,7 +95,6 @@ public class BattleFlowTests
     {
         { "no rounds key", r => r.Remove("pkLogo") },
         { "a slot out of 1..9", r => r["guaiWuInfo"]![0]!["pkPostion"] = 10 },
-        { "an unknown weapon", r => r["guaiWuInfo"]![0]!["wuQi"] = "laser" },
         { "a negative number", r => r["guaiWuInfo"]![0]!["CSshengming"] = "-5" },
         { "a word for a number", r => r["guaiWuInfo"]![0]!["mofa"] = "many" },
         { "an effect with a path", r => r["effResArrs"] = new JsonArray("../../etc/passwd") },

@@ -432,5 +432,5 @@ public sealed class OutcomeTests
     private static string Count(Node icon) => icon.FindChild("Text")!.GetComponent<Label>()!.Text;
 
     private static List<string> Texts(StageRig s) =>
-        [.. s.MC.skillsView.Children.Select(c => c.GetComponent<Label>()).OfType<Label>().Select(l => l.Text)];
+        [.. s.MC.skillsView.Children.Select(c => c.GetComponent<Label>() ?? c.FindChild("Text")?.GetComponent<Label>()).OfType<Label>().Select(l => l.Text)];
 }

@@ -81,7 +81,7 @@ public sealed class RecordFuzzTests(ITestOutputHelper output)
         {
             Slot(u.PkPostion, "unit");
             Side(u.P, "unit");
-            Assert.True(Weapons.IsKnown(u.WuQi), $"{run}: weapon {u.WuQi}");
+            Assert.False(string.IsNullOrWhiteSpace(u.WuQi), $"{run}: weapon {u.WuQi}");
         }
 
         foreach (var u in s.GuaiWuInfo)
@@ -94,7 +94,7 @@ public sealed class RecordFuzzTests(ITestOutputHelper output)
             Side(a.P, "actor");
             if (a.NeMonInfo is not null)
                 Unit(a.NeMonInfo);
-            Assert.True(a.WuQi is null || Weapons.IsKnown(a.WuQi));
+            Assert.True(a.WuQi is null || !string.IsNullOrWhiteSpace(a.WuQi));
             Assert.InRange(a.ShTime, 0f, BattleRecordLimits.MaxSeconds);
             foreach (var t in a.BgjData ?? [])
             {

@@ -1,6 +1,8 @@
+using System.Text.Json.Nodes;
 using Engine;
 using Engine.Platform;
 using Game.Activities;
+using Game.Core.Data;
 using Game.Core.MainScreen;
 using Game.Core.Net;
 using Game.Main;
@@ -47,6 +49,49 @@ public sealed class MainScreenFlowTests(StandInFixture fixture) : IClassFixture<
     }
 
     [Fact]
+    public async Task A_poll_with_values_of_the_wrong_type_keeps_the_shown_ones_and_reads_numbers_in_either_form()
+    {
+        // A stand-in of its own: the poll's endpoint is replaced.
+        await using var server = await StandIn.StandInServer.StartAsync(StandIn.StandInOptions.FromCurrentConfig());
+        using var rig = new MainScreenRig(server);
+        rig.LogInAndShow();
+        var um = rig.UM;
+        var shown = (um.jinBi!.Text, um.zuanShi!.Text, um.TiLi, um.mingWang, um.vipLevel, um.maxTiLi);
+        var vipPicture = um.ShowVIPNum1!.Sprite;
+        JsonObject userInfo = new()
+        {
+            ["jinbi"] = new JsonObject { ["v"] = "99" }, ["zuanshi"] = new JsonObject { ["v"] = "880" },
+            ["tiLi"] = new JsonObject { ["v"] = "44" }, ["mingWang"] = new JsonArray(1, 2), ["vipLevel"] = "高",
+            ["rechargeRMB"] = true,
+        };
+        server.Register("Chat", "getFirendMessage", _ => new JsonObject { ["state"] = "1", ["userInfo"] = userInfo.DeepClone() });
+        int polls = rig.Count("Chat", "getFirendMessage");
+        rig.Settings.SetString(HttpGetMsg.OldMsgTimeKey, "1");
+        rig.Game(10f);
+        rig.RunUntil(() => rig.Count("Chat", "getFirendMessage") > polls && rig.IsIdle, "a poll with values of the wrong type");
+        rig.Game(0.2f);
+        Assert.Equal(shown, (um.jinBi.Text, um.zuanShi.Text, um.TiLi, um.mingWang, um.vipLevel, um.maxTiLi));
+        Assert.DoesNotContain("{", rig.Screen.StaminaText, StringComparison.Ordinal);
+        Assert.Same(vipPicture, um.ShowVIPNum1.Sprite);
+        Assert.Single(EngineLog.Messages, m => m.Contains("\"zuanshi\" is not a number", StringComparison.Ordinal));
+
+        // Numbers as numbers or as texts are taken; a negative VIP level shows level 0's picture, never "VIPNumber/-7".
+        server.Register("Chat", "getFirendMessage", _ => new JsonObject
+        {
+            ["state"] = "1",
+            ["userInfo"] = new JsonObject { ["jinbi"] = 61000, ["zuanshi"] = "905", ["tiLi"] = 47, ["vipLevel"] = -7 },
+        });
+        polls = rig.Count("Chat", "getFirendMessage");
+        rig.Settings.SetString(HttpGetMsg.OldMsgTimeKey, "1");
+        rig.Game(10f);
+        rig.RunUntil(() => rig.Count("Chat", "getFirendMessage") > polls && rig.IsIdle, "a poll with numbers");
+        rig.Game(0.2f);
+        Assert.Equal(("61000", "905", "47", 0, "60"), (um.jinBi.Text, um.zuanShi.Text, um.TiLi, um.vipLevel, um.maxTiLi));
+        Assert.Same(Assets.LoadSprite(QvDataInfo.VipDigitPath + "0"), um.ShowVIPNum1.Sprite);
+        Assert.DoesNotContain(EngineLog.Messages, m => m.Contains("VIPNumber/-", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Showing_the_main_screen_again_and_asking_for_polling_again_doubles_no_chain()
     {
         using var rig = new MainScreenRig(fixture.Server);
@@ -61,13 +106,14 @@ public sealed class MainScreenFlowTests(StandInFixture fixture) : IClassFixture<
         rig.Screen.CM!.currentCor = rig.Screen.StartRoutine(rig.Screen.CM.getMsg(1, 0));
 
         // Chat every 8 s, messages every 8 s (the stored poll time put back so the throttle lets each one pass), red
-        // points 40 to 69 s (plus 1) after the first at 2 s: over 76 s one chain of each. Game time runs on while a
-        // reply is awaited, so a busy machine sees fewer rounds; a second chain would double them.
+        // points 40 to 69 s (plus 1) after the first at 2 s: over 76 s one chain of each. Each second of game time
+        // waits for the replies in flight, so a busy machine sees the same rounds; a second chain would double them.
         int chat0 = rig.Count("Chat", "getMessage");
         int msg0 = rig.Count("Chat", "getFirendMessage");
         for (int i = 0; i < 76; i++)
         {
             rig.Settings.SetString(HttpGetMsg.OldMsgTimeKey, "1");
+            rig.RunUntil(() => Engine.ExternalWork.Pending == 0, "the replies in flight");
             rig.Game(1f);
         }
         int chats = rig.Count("Chat", "getMessage") - chat0;

@@ -125,13 +125,14 @@ public sealed class HttpUtilTests(StandInFixture fixture) : IClassFixture<StandI
         { "-9", "http://127.0.0.1/web/verify" },
         { "999", "https://example.invalid/notice" },
         { "-9", "javascript:alert(1)" },
+        { "-9", null },
         { "999", "file:///etc/passwd" },
         { "999", null },
     };
 
     [Theory]
     [MemberData(nameof(BrowserStates))]
-    public void States_minus_9_and_999_tell_the_player_open_only_web_addresses_and_skip_the_handler(string state, string? url)
+    public void States_minus_9_and_999_open_only_web_addresses_send_the_player_only_to_an_opened_page_and_skip_the_handler(string state, string? url)
     {
         var reply = new JsonObject { ["state"] = state, ["msg"] = "维护中", ["chengJiuQv"] = new JsonArray(new JsonObject { ["name"] = "x" }) };
         if (url != null)
@@ -149,7 +150,7 @@ public sealed class HttpUtilTests(StandInFixture fixture) : IClassFixture<StandI
         bool web = url != null && url.StartsWith("http", StringComparison.Ordinal);
         Assert.Equal(web ? [url!] : [], rig.Host.Platform.OpenedUrls);
         var dialog = rig.UM.dialogisOK!;
-        if (state == "-9")
+        if (state == "-9" && web)
         {
             Assert.True(dialog.Node.ActiveSelf);
             Assert.Equal(("请在打开的网页进行操作！", "好的", "关闭"), (dialog.titleText, dialog.confirmText, dialog.cancelText));
@@ -158,8 +159,9 @@ public sealed class HttpUtilTests(StandInFixture fixture) : IClassFixture<StandI
         }
         else
         {
+            // No page opened: nothing sends the player to one.
             Assert.False(dialog.Node.ActiveSelf);
-            Assert.Equal("维护中", rig.Toast);
+            Assert.Equal(state == "999" ? "维护中" : "", rig.Toast);
         }
     }
 

@@ -15,11 +15,23 @@ public sealed class RawHttpServer : IDisposable
     private readonly CancellationTokenSource stop = new();
     private readonly ConcurrentQueue<string> heads = new();
 
+    private readonly Func<TcpClient, Stream, CancellationToken, Task>? answer;
+
     public RawHttpServer(string head, byte[]? body = null)
     {
         body ??= [];
         var reply = Encoding.ASCII.GetBytes(head.TrimEnd('\r', '\n') + $"\r\nContent-Length: {body.Length}\r\nConnection: close\r\n\r\n");
         Reply = [.. reply, .. body];
+        listener.Start();
+        Root = new Uri($"http://127.0.0.1:{((IPEndPoint)listener.LocalEndpoint).Port}/");
+        _ = Task.Run(AcceptLoop);
+    }
+
+    /// <summary>A hostile peer: once a request was read, <paramref name="answer"/> writes whatever it likes (slowly, hugely, or not at all).</summary>
+    public RawHttpServer(Func<TcpClient, Stream, CancellationToken, Task> answer)
+    {
+        this.answer = answer;
+        Reply = [];
         listener.Start();
         Root = new Uri($"http://127.0.0.1:{((IPEndPoint)listener.LocalEndpoint).Port}/");
         _ = Task.Run(AcceptLoop);
@@ -88,7 +100,10 @@ public sealed class RawHttpServer : IDisposable
                         break;
                     have += n;
                 }
-                await stream.WriteAsync(Reply, stop.Token);
+                if (answer != null)
+                    await answer(client, stream, stop.Token);
+                else
+                    await stream.WriteAsync(Reply, stop.Token);
                 await stream.FlushAsync(stop.Token);
             }
             catch (Exception e) when (e is IOException or SocketException or OperationCanceledException)

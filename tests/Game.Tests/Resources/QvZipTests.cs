@@ -55,6 +55,29 @@ public sealed class QvZipTests
     }
 
     [Fact]
+    public void A_symbolic_link_entry_is_skipped_and_a_later_entry_of_the_same_name_unpacks()
+    {
+        using var t = Temp();
+        var bytes = new MemoryStream();
+        using (var zip = new ZipArchive(bytes, ZipArchiveMode.Create, leaveOpen: true))
+        {
+            var link = zip.CreateEntry("icons.bytes");
+            link.ExternalAttributes = unchecked((int)(0xA1FFu << 16)); // a link (lrwxrwxrwx) to /etc/passwd
+            using (var w = link.Open())
+                w.Write(Encoding.UTF8.GetBytes("/etc/passwd"));
+            using (var w = zip.CreateEntry("icons.bytes").Open())
+                w.Write(Encoding.UTF8.GetBytes("icons"));
+        }
+        var target = t["out"];
+        var result = QvZip.Decompress(t.Write("a.zip", bytes.ToArray()), target);
+
+        Assert.Equal(["icons.bytes"], result.Refused);
+        var place = Path.Combine(target, "icons.bytes");
+        Assert.Null(new FileInfo(place).LinkTarget);
+        Assert.Equal("icons", File.ReadAllText(place));
+    }
+
+    [Fact]
     public void A_damaged_archive_throws_invalid_data()
     {
         using var t = Temp();

@@ -172,6 +172,27 @@ public sealed class ResourceUpdateTests : IClassFixture<StartupFixture>, IDispos
         Assert.False(mainBuilt);
     }
 
+    [Theory]
+    [InlineData("archive")]
+    [InlineData("mainData")]
+    public void A_file_that_cannot_be_written_here_is_said_to_be_a_write_fault_not_a_network_one(string blocked)
+    {
+        var archive = Archive("bundle8", "eight");
+        Serve(("n8.zip", archive));
+        using var rig = new StartupRig(fixture, Package());
+        // A folder stands where the file must go.
+        Directory.CreateDirectory(blocked == "archive" ? ArchiveFile("n8.zip") : ResourcePaths.MainDataFile);
+        rig.LoadLoading();
+        RunUntil(rig, () => Confirming(rig), "the confirmation");
+        rig.VU.downClick();
+        RunUntil(rig, () => rig.RetryShown, "the retry area");
+
+        Assert.Equal(VersionUpdate.ExtractErrorText, rig.Status);
+        Assert.Equal("资源写入失败！点击任意位置重试3", rig.Status);
+        Assert.False(mainBuilt);
+        Assert.Empty(Directory.GetFiles(ResourcePaths.ArchiveFolder, "*" + VersionUpdate.DownloadSuffix));
+    }
+
     [Fact]
     public void Names_that_leave_the_archive_folder_are_never_fetched_or_written()
     {

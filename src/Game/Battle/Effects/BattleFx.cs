@@ -56,7 +56,7 @@ public sealed class BattleFx
     {
         if (n.IsDestroyed)
             return;
-        Lifetime.On(n, seconds, owners.GetValueOrDefault(n));
+        AutoDes.On(n, seconds, owners.GetValueOrDefault(n));
     }
 
     /// <summary>Returns the copy now (a node that came from no pool is destroyed).</summary>

@@ -153,9 +153,13 @@ public static class BattleScriptParser
         var ends = new Dictionary<int, RoundEnd>();
         foreach (var (key, _) in info.Object)
         {
+            // A round end of no round of the fight never plays: it is passed over, the rest plays.
             if (!int.TryParse(key, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int r)
                 || r < 1 || r > roundCount || RoundKey(r) != key)
-                throw info.Fail(key, $"not a round of the fight (rounds \"1\" to \"{roundCount}\")");
+            {
+                Engine.EngineLog.Warn($"record: huiHeOverInfo.{key} is not a round of the fight (rounds \"1\" to \"{roundCount}\"), passed over");
+                continue;
+            }
             ends[r] = RoundEndOf(info.Obj(key));
         }
         for (int r = 1; r < roundCount; r++)
@@ -170,7 +174,7 @@ public static class BattleScriptParser
 
     internal static BattleUnit Unit(RecordElement e)
     {
-        string mid = e.WholeText("mid", NonNegative);
+        string mid = e.Text("mid");
         bool isBY = e.Flag("isBY");
         string? weapon = e.OptText("wuQi");
         return new BattleUnit
@@ -180,7 +184,7 @@ public static class BattleScriptParser
             P = e.SideRightIf2("p"),
             PkPostion = e.Int("pkPostion", Slot),
             Zhongzu = e.Text("zhongzu"),
-            WuQi = WeaponOf(e, "wuQi", weapon) ?? Weapons.Default,
+            WuQi = WeaponOf(weapon) ?? Weapons.Default,
             Shengming = e.Int("shengming", NonNegative),
             CSshengming = e.Int("CSshengming", NonNegative),
             Mofa = e.Int("mofa", NonNegative),
@@ -225,14 +229,8 @@ public static class BattleScriptParser
         }),
     };
 
-    private static string? WeaponOf(RecordElement e, string key, string? weapon)
-    {
-        if (string.IsNullOrWhiteSpace(weapon))
-            return null;
-        if (!Weapons.IsKnown(weapon))
-            throw e.Fail(key, $"unknown weapon \"{weapon}\"");
-        return weapon;
-    }
+    // A key outside the ten kinds plays the body charge, as "zhuang" does.
+    private static string? WeaponOf(string? weapon) => string.IsNullOrWhiteSpace(weapon) ? null : weapon;
 
     // ---- actions -----------------------------------------------------------------------------------------------
 
@@ -248,10 +246,10 @@ public static class BattleScriptParser
         string action = e.Text("action");
         int isqv = e.OptInt("isqv", Any);
         bool summon = action == "zhaohuan";
-        var passives = e.List("beiGjTji", MaxList, p => new PassiveName(p.Text("name"), p.WholeText("skId", Any)));
+        var passives = e.List("beiGjTji", MaxList, p => new PassiveName(p.Text("name"), p.Text("skId")));
         int shanghaiType = summon ? 0 : e.OptInt("shanghaiType", Any);
         bool named = summon || shanghaiType != 0;
-        string? evolvedWeapon = isqv > 0 ? WeaponOf(e, "wuQi", e.OptText("wuQi")) : null;
+        string? evolvedWeapon = isqv > 0 ? WeaponOf(e.OptText("wuQi")) : null;
         var qvSkills = isqv > 0 && e.OptObj("qvSkills") is { IsEmpty: false } q ? q.List("sk", MaxList, OpeningSkillOf) : null;
         var qvSelf = isqv != 0 && e.Has("qvSelfSkill") ? e.List("qvSelfSkill", MaxList, OpeningSkillOf) : null;
         string? effect = EffectOf(e, "effectField", required: false);
@@ -264,7 +262,7 @@ public static class BattleScriptParser
                 NeMonInfo = Unit(e.Obj("neMonInfo")),
                 BeiGjTji = passives,
                 SkName = e.Text("skName"),
-                SkId = e.WholeText("skId", Any),
+                SkId = e.Text("skId"),
                 EffectField = effect,
                 Mofa = e.Int("mofa", NonNegative),
             };
@@ -287,10 +285,10 @@ public static class BattleScriptParser
             WuQi = evolvedWeapon, QvSkills = qvSkills, QvSelfSkill = qvSelf,
             BgjData = targets,
             BeiGjTji = passives,
-            AtType = e.Int("atType", new NumberRule(1, 5)),
+            AtType = e.Int("atType", Any),
             ShanghaiType = shanghaiType,
             SkName = named ? e.Text("skName") : e.OptText("skName"),
-            SkId = named ? e.WholeText("skId", Any) : null,
+            SkId = named ? e.Text("skId") : null,
             ShTime = shanghaiType != 0 ? e.Float("shTime", 0, BattleRecordLimits.MaxSeconds) : 0f,
             Mubiao = e.Text("mubiao"),
             Ishunluan = e.Object.ContainsKey("ishunluan"),
@@ -307,7 +305,8 @@ public static class BattleScriptParser
     private static BattleTarget Target(RecordElement e)
     {
         int slot = e.Int("bgjP", Slot);
-        var side = (BattleSide)e.Int("bgjPlayer", new NumberRule(1, 2));
+        // Side 1 is the left; any other number the right.
+        var side = e.Int("bgjPlayer", Any) == 1 ? BattleSide.Left : BattleSide.Right;
         bool dodge = e.OptInt("isShanBi", Any) == 1;
         bool immune = e.OptInt("mianYi", Any) == 1;
         if (dodge || immune)
@@ -364,7 +363,7 @@ public static class BattleScriptParser
     private static OpeningSkill OpeningSkillOf(RecordElement e) => new()
     {
         Skname = e.Text("skname"),
-        SkId = e.WholeText("skId", Any),
+        SkId = e.Text("skId"),
         NeedMofa = e.Int("needMofa", NonNegative),
         UtBuff = e.OptObj("utBuff") is { IsEmpty: false } b ? Buff(b, needsTarget: false) : null,
     };
@@ -376,7 +375,7 @@ public static class BattleScriptParser
         return new ReactiveSkill
         {
             SkName = e.Text("skName"),
-            SkId = e.WholeText("skId", Any),
+            SkId = e.Text("skId"),
             Mofa = e.Int("mofa", NonNegative),
             SkillsVal = e.Int("skillsVal", Any),
             EffectField = EffectOf(e, "effectField", required: false),
@@ -392,7 +391,7 @@ public static class BattleScriptParser
     private static FollowUp FollowUpOf(RecordElement e) => new()
     {
         SkName = e.Text("skName"),
-        SkId = e.WholeText("skId", Any),
+        SkId = e.Text("skId"),
         EffectField = EffectOf(e, "effectField", required: true)!,
         ShValue = e.WholeText("shValue", Any),
         Shengming = e.Int("shengming", Any),
@@ -408,7 +407,7 @@ public static class BattleScriptParser
         Shengming = e.WholeText("shengming", NonNegative),
         Mofa = e.WholeText("mofa", NonNegative),
         SkName = e.Text("skName"),
-        SkId = e.WholeText("skId", Any),
+        SkId = e.Text("skId"),
         EffectField = EffectOf(e, "effectField", required: true)!,
         SwBuff = e.OptObj("swBuff") is { IsEmpty: false } b ? Buff(b, needsTarget: false) : null,
     };
@@ -435,7 +434,7 @@ public static class BattleScriptParser
             BfName = e.Text("bfName"),
             BuffCount = e.Int("buffCount", NonNegative),
             IsZhenYiBuff = e.Text("isZhenYiBuff"),
-            SkId = e.WholeText("skId", Any),
+            SkId = e.Text("skId"),
             BuffEff = EffectOf(e, "buffEff", required: true)!,
             Mubiao = needsTarget ? e.Text("mubiao") : e.OptText("mubiao"),
             BuffAction = action,
@@ -508,7 +507,7 @@ public static class BattleScriptParser
         return new RoundEndSkill
         {
             SkName = e.Text("skName"),
-            SkId = e.WholeText("skId", Any),
+            SkId = e.Text("skId"),
             HuiHeHouBuff = e.OptObj("huiHeHouBuff") is { IsEmpty: false } b ? Buff(b, needsTarget: false) : null,
             ZhData = summoned,
             EffectField = EffectOf(e, "effectField", required: summoned.Count > 0),
@@ -518,7 +517,7 @@ public static class BattleScriptParser
                 Player = f.SideRightIf2("player"),
                 FhTime = f.Float("fhTime", 0, BattleRecordLimits.MaxSeconds),
                 SkName = f.Text("skName"),
-                SkId = f.WholeText("skId", Any),
+                SkId = f.Text("skId"),
                 Hp = f.WholeText("hp", NonNegative),
                 Mp = f.WholeText("mp", NonNegative),
                 EffectField = EffectOf(f, "effectField", required: true)!,

@@ -32,6 +32,7 @@ public sealed partial class Login
         form.AnchoredPosition = new Vector2(0, -150);
         var official = new Node("guanfangLogin", form).Stretch();
         login.guanfangLoginGm = official;
+        official.AddComponent<FocusScope>();
 
         var serverBar = ThemeBuild.Inset(official, "serverBar");
         serverBar.Node.SizeDelta = new Vector2(500, 60);

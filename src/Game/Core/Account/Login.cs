@@ -56,6 +56,9 @@ public sealed partial class Login : Behaviour
             guanfangLoginGm?.SetActive(true);
         }
         QvSDKUtils.lg = this;
+        // Enter in the password field logs in, as the login button does.
+        if (pwd != null)
+            pwd.OnSubmit += _ => LoginGo();
     }
 
     protected override void Start()
@@ -75,11 +78,21 @@ public sealed partial class Login : Behaviour
             Refill();
     }
 
-    /// <summary>Fills the fields from the remembered account, when a password is remembered.</summary>
+    /// <summary>
+    /// Fills the fields from the remembered account, when a password is remembered. Where the protected storage was
+    /// found damaged, the password is lost but the account stays, and the player is told once to type the password.
+    /// </summary>
     public void Refill()
     {
         if (RememberedAccount.Password is not { } password)
+        {
+            if (RememberedAccount.Name is { Length: > 0 } name && Engine.Platform.SettingsServices.Protected.Damaged)
+            {
+                uname?.SetTextWithoutNotify(name);
+                RememberedAccount.TellPasswordLostOnce();
+            }
             return;
+        }
         uname?.SetTextWithoutNotify(RememberedAccount.Name);
         pwd?.SetTextWithoutNotify(password);
     }

@@ -40,6 +40,7 @@ public sealed partial class ChangePwd
         var dialog = ThemeBuild.DialogFrame(parent, "changePwd", "修改密码", 620, 520);
         var panel = dialog.Root.AddComponent<ChangePwd>();
         panel.loginGm = loginPanel;
+        panel.lg = login;
         panel.uname = AccountKit.Field(dialog.Box, "uname", "账号", "请输入账号", 140);
         panel.spwd = AccountKit.Field(dialog.Box, "spwd", "原密码", "请输入原密码", 70, password: true);
         panel.pwd1 = AccountKit.Field(dialog.Box, "pwd1", "新密码", "6-15位", 0, password: true);

@@ -69,7 +69,16 @@ public sealed partial class ChangePwd : Behaviour
     /// <summary>The login panel.</summary>
     public Node? loginGm;
 
+    /// <summary>The login form: the dialog starts with its account and gives it the new password after a change.</summary>
+    public Login? lg;
+
     private string sentName = "", sentPassword = "";
+
+    protected override void OnEnable()
+    {
+        if (lg?.uname is { } form && uname != null)
+            uname.SetTextWithoutNotify(form.Text.Trim());
+    }
 
     /// <summary>The confirm control.</summary>
     public void changePwdSubmit()
@@ -89,6 +98,10 @@ public sealed partial class ChangePwd : Behaviour
     {
         if (!HttpUtil.checkReply(request, reply, ReplyCheck.ShowMsg))
             return;
+        // The next login goes with the new password: it is the remembered one now, and the form holds it.
+        RememberedAccount.Remember(sentName, sentPassword);
+        lg?.uname?.SetTextWithoutNotify(sentName);
+        lg?.pwd?.SetTextWithoutNotify(sentPassword);
         AccountForm.Switch(Node, loginGm);
         AccountForm.ShowSaved(sentName, "\n您的新密码:", sentPassword);
     }

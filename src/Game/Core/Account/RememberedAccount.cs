@@ -14,6 +14,22 @@ public static class RememberedAccount
     public const string NameKey = "uName";
     public const string PasswordKey = "pwd";
 
+    /// <summary>Told once in a run when the remembered password was lost with damaged protected storage.</summary>
+    public const string PasswordLostText = "记住的密码已无法读取，请重新输入密码";
+
+    private static bool lostTold;
+
+    /// <summary>Tells the player, once in a run, that the remembered password must be typed again.</summary>
+    public static void TellPasswordLostOnce()
+    {
+        if (lostTold)
+            return;
+        lostTold = true;
+        Game.Core.Net.AppGlobal.UM?.messageRect?.showMessage(PasswordLostText, 2f);
+    }
+
+    internal static void ResetStatics() => lostTold = false;
+
     /// <summary>The remembered name, or the empty text.</summary>
     public static string Name => SettingsServices.Current.GetString(NameKey, "");
 

@@ -161,6 +161,8 @@ public static class QvDataInfo
     /// <summary>The VIP level in digit pictures: one digit in the first image (second hidden), or the first digit and the rest.</summary>
     public static void TextChangeImage(int v, Picture img1, Picture img2)
     {
+        // The digit pictures are "VIPNumber/0" to "VIPNumber/9": a level outside 0..99 has none.
+        v = Math.Clamp(v, 0, 99);
         var text = v.ToString(CultureInfo.InvariantCulture);
         if (v > 9)
         {

@@ -17,6 +17,7 @@ public sealed partial class QvSetting
     {
         var root = new Node("settings", parent).Stretch();
         var s = root.AddComponent<QvSetting>();
+        root.AddComponent<FocusScope>();
 
         var back = UiBuild.Picture(root, "bgClose", new Color(0, 0, 0, 0));
         back.Node.Stretch();

@@ -163,8 +163,9 @@ public sealed class HttpUtil
                         isResult = false;
                         break;
                     case "-9":
-                        um?.dialogisOK?.showDialog("请在打开的网页进行操作！", "好的", "关闭", null, null, false, 0);
-                        OpenReplyUrl(obj);
+                        // Sent to a page: said only when the page was opened.
+                        if (OpenReplyUrl(obj))
+                            um?.dialogisOK?.showDialog("请在打开的网页进行操作！", "好的", "关闭", null, null, false, 0);
                         isResult = false;
                         um?.loding?.closeLoding();
                         break;
@@ -214,10 +215,9 @@ public sealed class HttpUtil
         return QVJsonUtils.getJson(body) as JsonObject;
     }
 
-    private static void OpenReplyUrl(JsonObject reply)
+    private static bool OpenReplyUrl(JsonObject reply)
     {
         string? url = QVJsonUtils.optionString(reply, "url", null);
-        if (!string.IsNullOrEmpty(url))
-            QvOpenUrl.openUrl(url);
+        return !string.IsNullOrEmpty(url) && QvOpenUrl.openUrl(url);
     }
 }

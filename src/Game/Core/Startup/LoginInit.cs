@@ -34,7 +34,7 @@ public sealed class LoginInit : Behaviour
         loadingAudioUp ??= um?.audioManager?.b_OPEN;
         loadingAudioDown ??= um?.audioManager?.b_ding;
         um?.playBackMusic(um.audioManager?.bg_login, 0.6f);
-        Node.Destroy(Node.FindPath("Window/bg"));
+        Node.Destroy(Node.FindPath("Window/background"));
         showGG();
     }
 

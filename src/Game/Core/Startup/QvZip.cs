@@ -52,6 +52,12 @@ public static class QvZip
                 EngineLog.Warn($"archive entry '{name}' would land outside its folder; skipped");
                 continue;
             }
+            if (IsLink(entry))
+            {
+                refused.Add(name);
+                EngineLog.Warn($"archive entry '{name}' is a symbolic link; skipped");
+                continue;
+            }
             var normal = name.Replace('\\', '/');
             if (normal.EndsWith('/'))
             {
@@ -70,6 +76,9 @@ public static class QvZip
         }
         return new Result(written, refused);
     }
+
+    // An entry made on a Unix system keeps its file mode in the upper half of the external attributes.
+    private static bool IsLink(ZipArchiveEntry entry) => ((entry.ExternalAttributes >> 16) & 0xF000) == 0xA000;
 
     /// <summary>
     /// Writes a zip archive with one deflated entry per file, named by the file's name without its folder, copying

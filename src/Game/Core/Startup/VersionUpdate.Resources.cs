@@ -116,7 +116,7 @@ public sealed partial class VersionUpdate
                 ShowRetry(ExtractErrorText, withNotice: false);
                 yield break;
             }
-            if (!Unpack(place))
+            if (!Unpack(place, out _))
                 QvFileUtil.TryDelete(place);
         }
 
@@ -212,9 +212,10 @@ public sealed partial class VersionUpdate
             AddSlider(size);
             if (downloadProDeS != null)
                 downloadProDeS.Text = ProgressText(sceneSlider?.Value ?? 0, needDownLoadResSize);
-            if (!ReplaceLocalRes(name, temp))
+            if (!ReplaceLocalRes(name, temp, out bool writeFault))
             {
-                ShowRetry(DownloadErrorText, withNotice: false);
+                // A file that could not be written is no network fault: the player is told which it was.
+                ShowRetry(writeFault ? ExtractErrorText : DownloadErrorText, withNotice: false);
                 yield break;
             }
             loadRs.Remove(name);
@@ -229,8 +230,13 @@ public sealed partial class VersionUpdate
     /// Moves a checked download into the archive folder under <paramref name="fileName"/> and unpacks it into the
     /// bundle folder; false (and the archive removed, so the next comparison fetches it again) when it does not unpack.
     /// </summary>
-    public bool ReplaceLocalRes(string fileName, string downloadedFile)
+    public bool ReplaceLocalRes(string fileName, string downloadedFile) => ReplaceLocalRes(fileName, downloadedFile, out _);
+
+    /// <inheritdoc cref="ReplaceLocalRes(string, string)"/>
+    /// <param name="writeFault">Whether it failed because a file could not be written here (not because of the archive).</param>
+    private bool ReplaceLocalRes(string fileName, string downloadedFile, out bool writeFault)
     {
+        writeFault = false;
         var place = QvFileUtil.ResolveInside(ResourcePaths.ArchiveFolder, fileName);
         if (place == null)
             return false;
@@ -243,9 +249,10 @@ public sealed partial class VersionUpdate
         {
             EngineLog.Warn($"archive '{fileName}' could not be stored: {ex.Message}");
             QvFileUtil.TryDelete(downloadedFile);
+            writeFault = true;
             return false;
         }
-        if (Unpack(place))
+        if (Unpack(place, out writeFault))
             return true;
         QvFileUtil.TryDelete(place);
         return false;
@@ -258,7 +265,16 @@ public sealed partial class VersionUpdate
         {
             SetStatus(MainDataText);
             yield return Wait.Seconds(1f);
-            Directory.CreateDirectory(ResourcePaths.MainDataFolder);
+            try
+            {
+                Directory.CreateDirectory(ResourcePaths.MainDataFolder);
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                EngineLog.Warn($"the static data's folder could not be made: {ex.Message}");
+                ShowRetry(ExtractErrorText, withNotice: false);
+                yield break;
+            }
             var temp = ResourcePaths.MainDataFile + DownloadSuffix;
             var request = resourceRequest = PendingRequest.Get(ResourcePaths.MainDataURL, ResourceTimeout, temp);
             yield return request;
@@ -279,7 +295,7 @@ public sealed partial class VersionUpdate
             {
                 EngineLog.Warn($"the static data could not be stored: {ex.Message}");
                 QvFileUtil.TryDelete(temp);
-                ShowRetry(MainDataErrorText, withNotice: false);
+                ShowRetry(ExtractErrorText, withNotice: false);
                 yield break;
             }
         }
@@ -384,8 +400,9 @@ public sealed partial class VersionUpdate
         }
     }
 
-    private static bool Unpack(string archive)
+    private static bool Unpack(string archive, out bool writeFault)
     {
+        writeFault = false;
         try
         {
             QvZip.Decompress(archive, ResourcePaths.BundleFolder);
@@ -394,6 +411,8 @@ public sealed partial class VersionUpdate
         catch (Exception ex) when (ex is InvalidDataException or IOException or UnauthorizedAccessException or NotSupportedException)
         {
             EngineLog.Warn($"archive '{Path.GetFileName(archive)}' could not be unpacked: {ex.Message}");
+            // A damaged archive reads as invalid data; anything else is the bundle folder refusing a write.
+            writeFault = ex is not (InvalidDataException or NotSupportedException);
             return false;
         }
     }

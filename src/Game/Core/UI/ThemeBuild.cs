@@ -108,6 +108,7 @@ public static class ThemeBuild
     public static Button CloseButton(Node frame, string name = "close")
     {
         var b = Button(frame, name, "X", ButtonKind.Danger, 46, 46);
+        b.Node.AddComponent<EscapeCloses>();
         ((Picture)b.TargetGraphic!).CornerRadius = 23;
         b.Node.AnchorMin = b.Node.AnchorMax = new Vector2(1, 1);
         b.Node.AnchoredPosition = new Vector2(-14, -14);
@@ -194,9 +195,10 @@ public static class ThemeBuild
         var titleLabel = TitleBar(box.Node, title);
         var close = closeButton ? CloseButton(box.Node) : null;
         root.AddComponent<PanelOfDialog>().panel = box.Node;
+        root.AddComponent<FocusScope>();
         root.AddComponent<Animator>()
             .AddClip("open", static n => AnimatorClips.PanelOpen(PanelOfDialog.Of(n)))
-            .AddClip("close", static n => AnimatorClips.PanelClose(PanelOfDialog.Of(n)));
+            .AddClip("close", static n => AnimatorClips.PanelClose(PanelOfDialog.Of(n)), hides: true);
         return new DialogFrameParts(root, box, titleLabel, close);
     }
 

@@ -39,7 +39,25 @@ public sealed class UIUtilManager : Behaviour
     public static Func<string, Sprite?> HeadPictures { get; set; } = QvResUtils.getMonseterIcon;
 
     /// <summary>Puts the head-picture lookup back to the resource loaders.</summary>
-    internal static void ResetStatics() => HeadPictures = QvResUtils.getMonseterIcon;
+    internal static void ResetStatics()
+    {
+        HeadPictures = QvResUtils.getMonseterIcon;
+        settingsFailureTold = false;
+    }
+
+    /// <summary>Told once in a run when the settings could not be written (the changes then last until the game ends).</summary>
+    public const string SettingsNotSavedText = "设置无法保存，请检查存储空间";
+
+    private static bool settingsFailureTold;
+
+    protected override void Update()
+    {
+        if (!settingsFailureTold && SettingsServices.Current.SaveFailed)
+        {
+            settingsFailureTold = true;
+            messageRect?.showMessage(SettingsNotSavedText, 2f);
+        }
+    }
 
     /// <summary>The items-received dialog.</summary>
     public WPJiangLi? wuPinJLDig;
@@ -178,7 +196,11 @@ public sealed class UIUtilManager : Behaviour
 
     // ---------------------------------------------------------------- lifecycle
 
-    protected override void Awake() => AppGlobal.UM = this;
+    protected override void Awake()
+    {
+        AppGlobal.UM = this;
+        DialogKeys.Attach();
+    }
 
     /// <summary>Runs once when scene "main" starts, before the scene's other scripts start.</summary>
     protected override void Start()
@@ -216,7 +238,10 @@ public sealed class UIUtilManager : Behaviour
     protected override void OnDestroy()
     {
         if (ReferenceEquals(AppGlobal.UM, this))
+        {
             AppGlobal.UM = null;
+            DialogKeys.Detach();
+        }
     }
 
     // ---------------------------------------------------------------- top bar
@@ -303,7 +328,41 @@ public sealed class UIUtilManager : Behaviour
     {
         if (panel == null)
             return;
-        StartRoutine(SetActiveForAnim(panel, show, delay, sound, blocker));
+        // The last call for a panel wins: a hide still waiting must not hide a panel shown again meanwhile.
+        StopPanelRoutine(panel);
+        panelRoutines[panel] = StartRoutine(SetActiveForAnim(panel, show, delay, sound, blocker));
+    }
+
+    /// <summary>
+    /// Shows a panel at once and whole: a show or hide still waiting for it is dropped, its clip stops and its group
+    /// alpha is full again (a panel faded out and turned on again would otherwise stay invisible).
+    /// </summary>
+    public void showWhole(Node? panel)
+    {
+        if (panel == null)
+            return;
+        StopPanelRoutine(panel);
+        ShowWhole(panel);
+    }
+
+    /// <summary>Stops the panel's clip, gives it full group alpha and turns it on (also without a UI manager).</summary>
+    public static void ShowWhole(Node panel)
+    {
+        panel.GetComponent<Animator>()?.StopClip();
+        if (panel.GetComponent<CanvasGroup>() is { } group)
+            group.Alpha = 1f;
+        panel.SetActive(true);
+    }
+
+    private readonly Dictionary<Node, Routine> panelRoutines = [];
+
+    private void StopPanelRoutine(Node panel)
+    {
+        if (panelRoutines.Remove(panel, out var pending))
+            StopRoutine(pending);
+        if (panelRoutines.Count > 32)
+            foreach (var gone in panelRoutines.Where(p => p.Key.IsDestroyed || p.Value.IsDone).Select(p => p.Key).ToList())
+                panelRoutines.Remove(gone);
     }
 
     private IEnumerator SetActiveForAnim(Node panel, bool show, float delay, bool sound, bool blocker)
