@@ -64,7 +64,7 @@ public class PvpDisplayTests
             var editor = arena.Node.FindChild("defendUI(Clone)")!.GetComponent<JjDefend>()!;
             Kit.RunUntil(host, () => editor.ids.Values.Any(v => v != "0") && !um.loding!.ldBg!.ActiveSelf, "the defence line-up");
             var defence = DemoLogin.Shot(host, "pvp-defence.png");
-            var placed = editor.selectRoomParent!.GetChild(1).FindChild("model")!;
+            var placed = editor.selectRoomParent!.GetChild(1)!.FindChild("model")!;
             Assert.True(placed.SizeDelta.X > 100, "the placed creature is drawn too small");
             Assert.True(Colours(defence, placed) > 12, "the placed creature is not drawn");
             editor.battle(1);
