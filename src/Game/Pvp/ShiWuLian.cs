@@ -65,7 +65,7 @@ public sealed partial class ShiWuLian : Behaviour
         wired = true;
         if (getFameList.Length == 3)
         {
-            getFameList[0].OnClick += () => LeaveFor(Node.FindPath("Window/maps"));
+            getFameList[0].OnClick += () => LeaveFor(Node.FindPath("Window/maps"), Game.Adventure.AdventureScreens.OpenWorldMap);
             getFameList[1].OnClick += () => LeaveFor(Node.FindPath("Window/dialog/huoyue"));
             getFameList[2].OnClick += OpenPointsShop;
         }
@@ -335,13 +335,15 @@ public sealed partial class ShiWuLian : Behaviour
     public void close() => Manager?.closeGmScritp?.closeGM(Node);
 
     /// <summary>A fame-help way out: the ladder closes, the help panel hides, the other panel opens.</summary>
-    private void LeaveFor(Node? panel)
+    private void LeaveFor(Node? panel, Action? open = null)
     {
         var um = Manager;
         um?.closeGmScritp?.closeGM(Node);
         FameTipsPanel?.SetActive(false);
         if (panel != null)
             um?.showGmScritp?.showGM(panel);
+        else if (open != null)
+            open();
         else
             ChallengeFrame.Toast(Game.Core.MainScreen.MainScreenButtons.SoonText);
     }
