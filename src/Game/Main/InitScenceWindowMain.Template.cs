@@ -144,6 +144,10 @@ public sealed partial class InitScenceWindowMain
             b.Node.AnchoredPosition = new Vector2(14 + 48 + i * 88, 0);
             if (name == "zhuzao")
                 b.Persistent.Add(openTools.openZhuZao);
+            else if (name == "beibao")
+                b.Persistent.Add(Items.ItemsScreens.OpenBag);
+            else if (name == "Monster")
+                b.Persistent.Add(Creatures.MonsterSelect.OpenFromTool);
             else
                 b.Persistent.Add(MainScreenButtons.Soon);
         }

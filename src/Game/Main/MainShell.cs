@@ -51,6 +51,8 @@ public static class MainShell
         FormationScreens.Register();
         PvpScreens.Register();
         SocialScreens.Register();
+        CreaturesScreens.Register();
+        ItemsScreens.Register();
     }
 
     /// <summary>
@@ -121,8 +123,8 @@ public static class MainShell
         var topBar = BuildTopBar(window, um);
         topBar.SetSiblingIndex(dialogLayer.SiblingIndex);
 
-        um.canMonsterInfo = Hidden<CanMonsterInfo>(dialogLayer, "canMonsterInfo");
-        um.diamondExchangeUICtrl = Hidden<DiamondExchangeUICtrl>(dialogLayer, "diamondExchange");
+        CreaturesScreens.BuildPanels(um, dialogLayer);
+        ItemsScreens.BuildPanels(um, dialogLayer);
         um.SUI = Hidden<SeeUserInfo>(dialogLayer, "seeUserInfo");
         var achievements = ChengJiuDg.Build(window);
         um.chengJiuDg = achievements;
