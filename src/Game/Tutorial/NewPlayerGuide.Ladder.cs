@@ -46,14 +46,6 @@ public sealed partial class NewPlayerGuide
     public void DanTiaoZhiWang() => lastHook = nameof(DanTiaoZhiWang);
     public void kuaFu() => lastHook = nameof(kuaFu);
 
-    /// <summary>Highlights a button for the player's next tap; the tap removes the highlight.</summary>
-    public void addEvent2(Engine.Button? button, System.Action? action, float delay)
-    {
-        lastHook = nameof(addEvent2);
-        if (button != null && action != null)
-            button.OnClick += action;
-    }
-
     /// <summary>Starts the chapter of a name from the ladder's table.</summary>
     public void StartChapter(string name)
     {
