@@ -22,7 +22,8 @@ public sealed class SecretServiceStoreTests : IDisposable
         _dir.Dispose();
     }
 
-    private SecretServiceStore Open(string? folder = null) => new(Keyring.Address, folder ?? _dir.Path);
+    // A generous bound: a loaded machine must not turn a slow answer into a fallback.
+    private SecretServiceStore Open(string? folder = null) => new(Keyring.Address, folder ?? _dir.Path, TimeSpan.FromSeconds(30));
 
     private string? Lookup(string name, string? folder = null) =>
         Keyring.Lookup("application", "qvclient", "profile", Path.GetFullPath(folder ?? _dir.Path), "name", name);
