@@ -128,7 +128,7 @@ public sealed class RaylibHost : IDisposable
         EngineLog.Sink = static m => Console.Error.WriteLine(m);
         _platform = new DesktopPlatform(_options.DataPath) { QuitHandler = () => _quit = true };
         PlatformServices.Current = _platform;
-        SettingsServices.UseFolder(_platform.PersistentDataPath);
+        SettingsServices.UseFolder(_platform.PersistentDataPath, desktopSecrets: true);
         Assets.Reset();
         TextMetrics.Current = Metrics;
         InputField.ClipboardReader = static () => Raylib.GetClipboardText_();
