@@ -61,6 +61,7 @@ public sealed class RaylibHost : IDisposable
     private int _fps = -1;
     private readonly RaylibInput _input = new();
     private Scene? _drawnScene;
+    private bool _releasePictures;
 
     /// <summary>Whether a display is there to open a window on; <paramref name="problem"/> says why not.</summary>
     public static bool HasDisplay(out string? problem)
@@ -127,13 +128,14 @@ public sealed class RaylibHost : IDisposable
         EngineLog.Sink = static m => Console.Error.WriteLine(m);
         _platform = new DesktopPlatform(_options.DataPath) { QuitHandler = () => _quit = true };
         PlatformServices.Current = _platform;
-        SettingsServices.UseFolder(_platform.PersistentDataPath);
+        SettingsServices.UseFolder(_platform.PersistentDataPath, desktopSecrets: true);
         Assets.Reset();
         TextMetrics.Current = Metrics;
         InputField.ClipboardReader = static () => Raylib.GetClipboardText_();
         if (_options.Audio) _audio = RaylibAudioDevice.TryOpen();
         AudioServices.Device = _audio ?? (IAudioDevice)new NullAudioDevice();
         EngineDefaults.Install();
+        Assets.UnusedUnloaded += OnUnusedUnloaded;
         if (_options.PreloadCommonGlyphs && _options.FixedFrameSeconds == null) StartGlyphWarmup();
     }
 
@@ -176,6 +178,8 @@ public sealed class RaylibHost : IDisposable
         Raylib.CloseWindow();
         _windowOpen = false;
     }
+
+    private void OnUnusedUnloaded() => _releasePictures = true;
 
     public RaylibFontMetrics Metrics { get; }
     public RaylibRenderBackend Backend { get; }
@@ -284,11 +288,12 @@ public sealed class RaylibHost : IDisposable
         var dt = _options.FixedFrameSeconds ?? Raylib.GetFrameTime();
         EngineLoop.Step(dt);
 
-        if (!ReferenceEquals(Scene.Active, _drawnScene))
+        if (!ReferenceEquals(Scene.Active, _drawnScene) || _releasePictures)
         {
-            // A new scene: pictures no live node draws any more leave the graphics card.
-            if (_drawnScene != null) Backend.ReleasePictures();
+            // A new scene, or unused assets unloaded: pictures no live node draws any more leave the graphics card.
+            if (_drawnScene != null || _releasePictures) Backend.ReleasePictures();
             _drawnScene = Scene.Active;
+            _releasePictures = false;
         }
         _atlas.TakeWarm(200);
 
@@ -328,6 +333,7 @@ public sealed class RaylibHost : IDisposable
     {
         if (_disposed) return;
         _disposed = true;
+        Assets.UnusedUnloaded -= OnUnusedUnloaded;
         EngineLoop.Reset();
         AudioServices.Device = new NullAudioDevice();
         _audio?.Dispose();

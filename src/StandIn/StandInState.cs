@@ -127,6 +127,24 @@ public sealed class Role
     /// <summary>The formation in use of each PvP and co-op line-up, by the line-up's key (endpoint family and line-up code).</summary>
     public Dictionary<string, int> LineupFormations { get; } = new(StringComparer.Ordinal);
 
+    /// <summary>The arena rank (0: not on the board yet; the first visit puts the player at its foot).</summary>
+    public int ArenaRank { get; set; }
+
+    /// <summary>The arena challenges made today (server day).</summary>
+    public int ArenaChallenges { get; set; }
+
+    /// <summary>Today's arena ranking reward is collected.</summary>
+    public bool ArenaRewardTaken { get; set; }
+
+    /// <summary>Magic tickets, the points-shop currency the arena pays.</summary>
+    public int MagicTickets { get; set; }
+
+    /// <summary>The defence line-ups by kind ("jj" arena, "kf" cross-server war, "sj" world contest): nine creature ids, "0" for an empty slot.</summary>
+    public Dictionary<string, string[]> Defences { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>Food-chain challenges made, the seed of the next guardian fight.</summary>
+    public int LadderTries { get; set; }
+
     /// <summary>The server time (seconds since 1970) from which the next stamina points are reckoned.</summary>
     public long StaminaSince { get; set; }
 
@@ -357,6 +375,16 @@ public sealed class StandInState
         var owner = OwnerOf(userId);
         Touch(owner);
         return owner?.Roles.FirstOrDefault(r => r.UserId == userId);
+    }
+
+    /// <summary>Every role of every account, named or not.</summary>
+    public IReadOnlyList<Role> AllRoles
+    {
+        get
+        {
+            lock (gate)
+                return [.. accounts.Values.SelectMany(a => a.Roles)];
+        }
     }
 
     /// <summary>The owned creature with instance id <paramref name="id"/>, whichever player owns it.</summary>

@@ -250,6 +250,24 @@ public sealed partial class PKControl
 
     // ---------------------------------------------------------------- close and replay
 
+    /// <summary>
+    /// The close's unloading of what the fight loaded: the creature models let go, the bundles first read during
+    /// the fight unloaded, then every asset no longer in use (pictures, their textures) and the memory collected.
+    /// </summary>
+    private void UnloadFightAssets()
+    {
+        foreach (var img in MC.lefts.Concat(MC.rights))
+            img.Sprite = null;
+        if (Core.Startup.AssetManager.instance is { } am && bundlesAtStart != null)
+            foreach (var name in am.bundles.Keys.Where(k => !bundlesAtStart.Contains(k)).ToList())
+            {
+                am.bundles[name].Unload();
+                am.bundles.Remove(name);
+            }
+        bundlesAtStart = null;
+        Assets.UnloadUnused();
+    }
+
     /// <summary>The result panel's close button.</summary>
     public void CloseResult() => ClosePk(1);
 
@@ -276,6 +294,7 @@ public sealed partial class PKControl
         JL.HideExtraLines();
         UM?.playBackMusic(finishAudio, 0.6f);
         pkView.SetActive(false);
+        UnloadFightAssets();
         UM?.pingBi?.SetActive(false);
         isPking = false;
         pkOvering = false;

@@ -12,6 +12,7 @@ using Game.Core.UI;
 using Game.Creatures;
 using Game.Formation;
 using Game.Items;
+using Game.Pvp;
 using Game.Social;
 using Game.Tutorial;
 
@@ -48,6 +49,7 @@ public static class MainShell
         RewardScreens.Register();
         AdventureScreens.Register();
         FormationScreens.Register();
+        PvpScreens.Register();
         SocialScreens.Register();
         CreaturesScreens.Register();
         ItemsScreens.Register();
@@ -140,6 +142,7 @@ public static class MainShell
         um.newPlayerView = new Node("newPlayerView", guide).Stretch();
         um.selectTf = new Node("selectTf", um.newPlayerView);
         um.newPlayerView.SetActive(false);
+        PvpScreens.Build(um, dialogLayer);
 
         um.pingBi = ThemeBuild.Blocker(window, "pingBi");
         um.pingBi.SetActive(false);

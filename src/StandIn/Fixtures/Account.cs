@@ -157,10 +157,10 @@ internal static class Accounts
             ["level"] = s.Key.ToString(inv),
             ["star"] = s.Value.ToString(inv),
         })]);
-        reply["swlList"] = new JsonArray([.. Enumerable.Range(1, 10).Select(lv => (JsonNode)new JsonObject
+        reply["swlList"] = new JsonArray([.. Enumerable.Range(1, Pvp.TopLevel).Select(lv => (JsonNode)new JsonObject
         {
             ["lv"] = lv.ToString(inv),
-            ["needExp"] = (lv * lv * 100).ToString(inv),
+            ["needExp"] = Pvp.FameNeeded(lv).ToString(inv),
         })]);
         return reply;
     }

@@ -66,11 +66,12 @@ internal static class WorldRules
 
     /// <summary>
     /// What a new server day resets. The sign-ins compare the dates they were claimed on with the server's today, so
-    /// they need nothing here; daily limits of later screens reset here.
+    /// they need nothing here; the arena's daily challenges and ranking reward start again.
     /// </summary>
     private static void NewDays(Role player, int days)
     {
-        _ = player;
         _ = days;
+        player.ArenaChallenges = 0;
+        player.ArenaRewardTaken = false;
     }
 }
