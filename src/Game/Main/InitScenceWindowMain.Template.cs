@@ -45,11 +45,11 @@ public sealed partial class InitScenceWindowMain
         var shouChong = Emblem(root, "shouChong", "首充", "充", new Color(230, 80, 70), 74);
         shouChong.Node.SetAnchor(1, 1);
         shouChong.Node.AnchoredPosition = new Vector2(-60, -124);
-        shouChong.Persistent.Add(MainScreenButtons.Soon);
+        MainScreenButtons.Later(shouChong);
         var card = Emblem(root, "cardLiBao", "等级礼包", "礼", new Color(190, 90, 220), 74);
         card.Node.SetAnchor(1, 1);
         card.Node.AnchoredPosition = new Vector2(-160, -124);
-        card.Persistent.Add(MainScreenButtons.Soon);
+        MainScreenButtons.Later(card);
         screen.cardLiBao = card.Node;
 
         // The heart of the screen: the adventure and the creature creation.
@@ -66,10 +66,10 @@ public sealed partial class InitScenceWindowMain
         ladder.Persistent.Add(Pvp.ShiWuLian.Open);
         var create = Emblem(root, "createMonster", "创造生物", "创", new Color(80, 190, 150), 110);
         create.Node.AnchoredPosition = new Vector2(200, 10);
-        create.Persistent.Add(MainScreenButtons.Soon);
+        MainScreenButtons.Later(create);
         var explore = Emblem(root, "tanSuo", "探索", "探", new Color(90, 150, 230), 110);
         explore.Node.AnchoredPosition = new Vector2(-280, 10);
-        explore.Persistent.Add(MainScreenButtons.Soon);
+        MainScreenButtons.Later(explore);
 
         // The feature row along the bottom.
         var items = new Node("itemScroll", root);
@@ -88,12 +88,12 @@ public sealed partial class InitScenceWindowMain
         })
         {
             var b = Emblem(items, name, caption, glyph, color, 92);
-            b.Persistent.Add(name switch
-            {
-                "jingjichang" => Pvp.JinJiChang.Open,
-                "richang" => Pvp.RiChang.Open,
-                _ => MainScreenButtons.Soon,
-            });
+            if (name == "jingjichang")
+                b.Persistent.Add(Pvp.JinJiChang.Open);
+            else if (name == "richang")
+                b.Persistent.Add(Pvp.RiChang.Open);
+            else
+                MainScreenButtons.Later(b);
         }
         // The arena hub's marker and the gene button's marker, where the red-point poll puts its dots.
         // Each marker sits so that the red dot, placed from it by the poller, lands on the disc's upper right.
@@ -111,7 +111,7 @@ public sealed partial class InitScenceWindowMain
         chat.Node.AnchoredPosition = new Vector2(16, 150);
         var chatButton = chat.Node.AddComponent<Button>();
         chatButton.TargetGraphic = chat;
-        chatButton.Persistent.Add(MainScreenButtons.Soon);
+        MainScreenButtons.Later(chatButton);
         var chatTag = ThemeBuild.Text(chat.Node, "tag", "[世界]", Theme.SmallFontSize - 2, Theme.Highlight, Alignment.MiddleLeft);
         chatTag.Node.Stretch(12, 0, 230, 0);
         var chatLine = ThemeBuild.Text(chat.Node, "line", "欢迎来到游戏世界！", Theme.SmallFontSize - 2, Theme.Text, Alignment.MiddleLeft);
@@ -149,7 +149,7 @@ public sealed partial class InitScenceWindowMain
             else if (name == "Monster")
                 b.Persistent.Add(Creatures.MonsterSelect.OpenFromTool);
             else
-                b.Persistent.Add(MainScreenButtons.Soon);
+                MainScreenButtons.Later(b);
         }
 
         screen.needOpenGM = [namal];
@@ -186,19 +186,19 @@ public sealed partial class InitScenceWindowMain
         kaiFu.Persistent.Add(() =>
             Templates.Create(Game.Core.Account.GongGao.TemplatePath, Node.FindPath("Window/dialog")).GetComponent<Game.Core.Account.GongGao>()?.openKaiFuServices());
         var chengJiu = Emblem(left, "chengJiu", "成就", "成", new Color(210, 120, 220), 86);
-        chengJiu.Persistent.Add(MainScreenButtons.Soon);
+        MainScreenButtons.Later(chengJiu);
         var rank = Emblem(left, "paihang", "排行", "排", new Color(90, 170, 230), 86);
         rank.Persistent.Add(() => Node.FindPath("Window/NamalTools/Tools")?.GetComponent<OpenTools>()?.openPaiHang());
         var friends = Emblem(left, "haoyou", "好友", "友", new Color(90, 200, 200), 86);
-        friends.Persistent.Add(MainScreenButtons.Soon);
+        MainScreenButtons.Later(friends);
         var tuJian = Emblem(left, "tujian", "图鉴", "鉴", new Color(200, 150, 90), 86);
-        tuJian.Persistent.Add(MainScreenButtons.Soon);
+        MainScreenButtons.Later(tuJian);
 
         var right = player.rightRT;
         var profile = Emblem(right, "userInfo", "个人信息", "我", new Color(238, 170, 60), 86);
         var settings = Emblem(right, "shezhi", "设置", "设", Theme.SecondaryTop, 86);
         foreach (var (name, caption, glyph) in new[] { ("gonggao", "公告", "告"), ("fankui", "反馈", "馈"), ("gonglv", "攻略", "攻"), ("kefu", "客服", "客") })
-            Emblem(right, name, caption, glyph, new Color(110, 130, 180), 86).Persistent.Add(MainScreenButtons.Soon);
+            MainScreenButtons.Later(Emblem(right, name, caption, glyph, new Color(110, 130, 180), 86));
 
         PlaceInGrid(left);
         PlaceInGrid(right);

@@ -109,14 +109,49 @@ public sealed partial class InitScenceWindowMain : Behaviour
         ShowLineup();
     }
 
+    /// <summary>What the screen drew last, as <see cref="Shown"/> gives it.</summary>
+    private int drawn;
+
+    /// <summary>
+    /// Replies change the adventure level and the creatures' levels and places while other screens cover this one
+    /// (a cleared stage, a level gained in a fight); what changed is drawn again, so that the player who comes back
+    /// finds the screen true.
+    /// </summary>
+    protected override void Update()
+    {
+        if (Shown() != drawn)
+            ShowSession();
+    }
+
+    /// <summary>A digest of what the screen shows from the caches: the adventure level and the fielded creatures.</summary>
+    private int Shown()
+    {
+        var h = new HashCode();
+        h.Add(UM?.maoxianLevel ?? 0);
+        foreach (var m in Fielded())
+        {
+            h.Add(m.userMoId);
+            h.Add(m.level);
+            h.Add(m.pkPostion);
+            h.Add(m.isBY);
+            h.Add(m.byColor);
+            h.Add(QvResUtils.getMonseterSkinId(m));
+        }
+        return h.ToHashCode();
+    }
+
+    private static IEnumerable<Monsters> Fielded() =>
+        UserInfoQV.userMonsters.Values.Where(m => m.pkPostion > 0).OrderBy(m => m.pkPostion).Take(5);
+
     /// <summary>Draws the lineup's heads on the stage from the creature cache: the fielded ones in board order, up to five.</summary>
     public void ShowLineup()
     {
+        drawn = Shown();
         if (lineup == null || lineup.IsDestroyed || lineup.IsDestroyPending)
             return;
         foreach (var old in lineup.Children.ToArray())
             Node.DestroyImmediate(old);
-        foreach (var m in UserInfoQV.userMonsters.Values.Where(m => m.pkPostion > 0).OrderBy(m => m.pkPostion).Take(5))
+        foreach (var m in Fielded())
         {
             var slot = ThemeBuild.IconSlot(lineup, "mo" + m.userMoId, 74, quality: 3);
             slot.Frame.RaycastTarget = false;

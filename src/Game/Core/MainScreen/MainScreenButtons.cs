@@ -17,6 +17,18 @@ public static class MainScreenButtons
     /// <summary>Shows the notice that the feature comes later.</summary>
     public static void Soon() => AppGlobal.UM?.messageRect?.showMessage(SoonText, 1f);
 
+    /// <summary>Binds a button whose screen comes later to the notice, and marks it so that no red dot is put on it.</summary>
+    public static void Later(Button button)
+    {
+        button.Persistent.Add(Soon);
+        if (button.Node.GetComponent<ComesLater>() == null)
+            button.Node.AddComponent<ComesLater>();
+    }
+
+    /// <summary>True for a button marked as coming later, or for a marker placed on one.</summary>
+    public static bool LeadsNowhere(Node node) =>
+        node.GetComponent<ComesLater>() != null || node.Parent?.GetComponent<ComesLater>() != null;
+
     /// <summary>True when the template is registered; otherwise shows the notice.</summary>
     public static bool TemplateOrSoon(string path)
     {
@@ -42,4 +54,9 @@ public static class MainScreenButtons
         }
         um.setActiveForAnim(panel, true, 0f, true, true);
     }
+}
+
+/// <summary>Marks a main-screen button whose screen comes later (see <see cref="MainScreenButtons.Later"/>).</summary>
+public sealed class ComesLater : Behaviour
+{
 }

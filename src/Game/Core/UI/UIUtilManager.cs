@@ -6,6 +6,7 @@ using Engine.Platform;
 using Engine;
 using Game.Core.Audio;
 using Game.Core.Data;
+using Game.Core.MainScreen;
 using Game.Core.Net;
 using Game.Core.Platform;
 
@@ -443,7 +444,8 @@ public sealed class UIUtilManager : Behaviour
     {
         if (parent == null || parent.IsDestroyed || tipsHas == null)
             return;
-        if (FindBadge(parent) != null)
+        // A button whose screen comes later gets no dot: there is nothing behind it to look at.
+        if (FindBadge(parent) != null || MainScreenButtons.LeadsNowhere(parent))
             return;
         var badge = tipsHas.Clone(parent);
         badge.Name = TipsHasName;
