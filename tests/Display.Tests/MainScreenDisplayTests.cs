@@ -56,7 +56,7 @@ public class MainScreenDisplayTests
             Assert.DoesNotContain(EngineLog.Messages, m => m.Contains("no glyph", StringComparison.Ordinal));
             // Every button shows a picture of its feature on its disc (a single character on a gradient has few
             // colours), and keeps its label.
-            foreach (var button in new[] { "maoxian", "tanSuo", "createMonster", "buzhen", "itemScroll/buluo", "itemScroll/jingjichang",
+            foreach (var button in new[] { "maoxian", "tanSuo", "createMonster", "buzhen", "shiwulian", "itemScroll/buluo", "itemScroll/jingjichang",
                          "itemScroll/richang", "itemScroll/zuzao", "itemScroll/xiaoyouxi", "shouChong", "cardLiBao" })
                 CheckPictured(main, "Window/ScenceWinowMain/" + button);
             foreach (var tool in new[] { "beibao", "zhuzao", "huoyue", "shangcheng", "Monster" })

@@ -14,7 +14,7 @@ public static class MainIconArt
     /// <summary>The buttons that have a picture, by their object name on the main screen.</summary>
     public static readonly string[] Names =
     [
-        "maoxian", "tanSuo", "createMonster", "buzhen", "buluo", "jingjichang", "richang", "zuzao", "xiaoyouxi",
+        "maoxian", "tanSuo", "createMonster", "buzhen", "shiwulian", "buluo", "jingjichang", "richang", "zuzao", "xiaoyouxi",
         "beibao", "zhuzao", "huoyue", "shangcheng", "Monster", "shouChong", "cardLiBao",
         "fuLi", "qianDao", "kaiFu", "chengJiu", "paihang", "haoyou", "tujian",
         "userInfo", "shezhi", "gonggao", "fankui", "gonglv", "kefu",
@@ -38,6 +38,7 @@ public static class MainIconArt
             case "tanSuo": Compass(c); break;
             case "createMonster": Egg(c, Green); break;
             case "buzhen": Flag(c, -6, 0, Red, 1f); break;
+            case "shiwulian": Ladder(c); break;
             case "buluo": Tent(c); break;
             case "jingjichang": Swords(c, Steel, 1f); Shield(c, 0, 12, Red, 0.55f); break;
             case "richang": Calendar(c, Blue, check: false); break;
@@ -103,6 +104,19 @@ public static class MainIconArt
         Star4(c, 10, -22, 12, GoldLight);
         Path(c, Ellipse(-22.5f, -48, 6, 6), Gold, 2);
         c.Restore();
+    }
+
+    /// <summary>The food chain: a ladder climbing to a crown.</summary>
+    private static void Ladder(SKCanvas c)
+    {
+        c.Save();
+        c.RotateDegrees(-8);
+        Path(c, RoundRect(-30, -26, 9, 74, 3), Wood);
+        Path(c, RoundRect(21, -26, 9, 74, 3), Wood);
+        for (int i = 0; i < 4; i++) Path(c, RoundRect(-22, -14 + i * 17, 44, 6, 2), Lighter(Wood, 0.2f), 2.5f);
+        c.Restore();
+        Path(c, Poly(-24, -30, -24, -50, -12, -40, 0, -54, 12, -40, 24, -50, 24, -30), Gold, 3);
+        foreach (float x in new[] { -12f, 0f, 12f }) Path(c, Ellipse(x, -36, 3, 3), Red, 1.5f);
     }
 
     private static void Shield(SKCanvas c, float x, float y, SKColor face, float s)
