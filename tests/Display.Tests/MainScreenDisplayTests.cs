@@ -62,6 +62,17 @@ public class MainScreenDisplayTests
             foreach (var tool in new[] { "beibao", "zhuzao", "huoyue", "shangcheng", "Monster" })
                 CheckPictured(main, "Window/NamalTools/Tools/" + tool);
 
+            // The side panels slide out over the screen: each stands clear of the labels beside it.
+            var player = Node.FindPath("Window/ScenceWinowMain")!.GetComponent<AnimationPlayer>()!;
+            foreach (var (side, file) in new[] { (0, "main-left-panel.png"), (1, "main-right-panel.png") })
+            {
+                player.OnPlayAnimClick(side);
+                Shot(host, file, 30);
+                CheckPanelClear(side == 0 ? player.leftRT! : player.rightRT!);
+                player.closeAnimClick();
+                host.RunAndCapture(20);
+            }
+
             var profile = Node.FindPath("Window/dialog/userInfo")!;
             um.showGmScritp!.showGM(profile);
             var profileShot = Shot(host, "profile.png");
@@ -109,6 +120,24 @@ public class MainScreenDisplayTests
                 counts[(int)((h < 0 ? h + 6 : h) * 2) % 12]++;
             }
         return counts.Count(k => k >= n * 0.03);
+    }
+
+    /// <summary>
+    /// The panel's edge cuts no label of the main screen (the stamina strip, the chat line, the buttons' ribbons).
+    /// </summary>
+    private static void CheckPanelClear(Node panel)
+    {
+        var box = panel.CanvasRect;
+        foreach (var label in Node.FindPath("Window/ScenceWinowMain")!.GetComponentsInChildren<Label>())
+        {
+            if (!label.Node.ActiveInHierarchy || label.Text.Length == 0 || label.Node.IsDescendantOf(panel))
+                continue;
+            var r = label.Node.CanvasRect;
+            // A label wholly under the panel is behind it; one cut by its edge reads as text over text.
+            bool overlaps = r.X < box.XMax && box.X < r.XMax && r.Y < box.YMax && box.Y < r.YMax;
+            bool inside = r.X >= box.X && r.XMax <= box.XMax && r.Y >= box.Y && r.YMax <= box.YMax;
+            Assert.False(overlaps && !inside, $"the panel {panel.Name} at {box} cuts the label \"{label.Text}\" at {r}");
+        }
     }
 
     private static void CheckPictured(Sprite shot, string path)

@@ -107,13 +107,14 @@ public sealed partial class InitScenceWindowMain
         chat.BorderColor = Theme.GoldDark;
         chat.BorderThickness = 1;
         chat.Node.SetAnchor(0, 0).SetPivot(0, 0);
-        chat.Node.SizeDelta = new Vector2(300, 40);
+        // Wide enough for a whole line of the chat (the bottom row's buttons stand below it).
+        chat.Node.SizeDelta = new Vector2(460, 40);
         chat.Node.AnchoredPosition = new Vector2(16, 150);
         var chatButton = chat.Node.AddComponent<Button>();
         chatButton.TargetGraphic = chat;
         MainScreenButtons.Later(chatButton);
         var chatTag = ThemeBuild.Text(chat.Node, "tag", "[世界]", Theme.SmallFontSize - 2, Theme.Highlight, Alignment.MiddleLeft);
-        chatTag.Node.Stretch(12, 0, 230, 0);
+        chatTag.Node.Stretch(12, 0, 390, 0);
         var chatLine = ThemeBuild.Text(chat.Node, "line", "欢迎来到游戏世界！", Theme.SmallFontSize - 2, Theme.Text, Alignment.MiddleLeft);
         chatLine.Wrap = false;
         chatLine.Node.Stretch(70, 0, 10, 0);
@@ -200,8 +201,7 @@ public sealed partial class InitScenceWindowMain
         foreach (var (name, caption, glyph) in new[] { ("gonggao", "公告", "告"), ("fankui", "反馈", "馈"), ("gonglv", "攻略", "攻"), ("kefu", "客服", "客") })
             MainScreenButtons.Later(Emblem(right, name, caption, glyph, new Color(110, 130, 180), 86));
 
-        PlaceInGrid(left);
-        PlaceInGrid(right);
+        PlacePanels(root);
         EdgeTab(root, "leftArrow", "活\n动", left: true).Persistent.Add(() => player.OnPlayAnimClick(0));
         EdgeTab(root, "rightArrow", "更\n多", left: false).Persistent.Add(() => player.OnPlayAnimClick(1));
         // The panels slide over the edge tabs and under nothing else.
@@ -218,20 +218,38 @@ public sealed partial class InitScenceWindowMain
         return frame.Node;
     }
 
-    /// <summary>Puts a side panel's buttons (its children with a button) two to a row below its title.</summary>
-    private static void PlaceInGrid(Node panel)
+    /// <summary>The top edges of the side panels below the screen's top, under the stamina strip and the gift ribbons.</summary>
+    private const float LeftPanelTop = 130, RightPanelTop = 184;
+
+    /// <summary>
+    /// Lays both side panels out: their shown buttons three to a row below the title, each frame as tall as its rows,
+    /// standing from its top edge, so that a panel that is out stays clear of the labels around it (the stamina
+    /// strip, the gift ribbons, the chat line and the bottom row). Called again when a button is shown or hidden.
+    /// </summary>
+    internal static void PlacePanels(Node root)
     {
+        if (root.FindChild("LeftPanel") is { } left)
+            PlaceInGrid(left, LeftPanelTop);
+        if (root.FindChild("RightPanel") is { } right)
+            PlaceInGrid(right, RightPanelTop);
+    }
+
+    private static void PlaceInGrid(Node panel, float top)
+    {
+        const float pitchX = 100, pitchY = 112, firstRow = 124, below = 70;
         int i = 0;
         foreach (var child in panel.Children)
         {
-            if (child.GetComponent<Button>() == null)
+            if (child.GetComponent<Button>() == null || !child.ActiveSelf)
                 continue;
             child.SetAnchor(0.5f, 1);
-            child.AnchoredPosition = new Vector2(i % 2 == 0 ? -72 : 72, -130 - i / 2 * 118);
+            child.AnchoredPosition = new Vector2((i % 3 - 1) * pitchX, -firstRow - i / 3 * pitchY);
             i++;
-            // The frame grows to hold its last row.
-            panel.SizeDelta = panel.SizeDelta with { Y = MathF.Max(panel.SizeDelta.Y, 130 + (i - 1) / 2 * 118 + 86) };
         }
+        int rows = Math.Max(1, (i + 2) / 3);
+        float height = firstRow + (rows - 1) * pitchY + below;
+        panel.SizeDelta = new Vector2(3 * pitchX + 20, height);
+        panel.AnchoredPosition = panel.AnchoredPosition with { Y = Node.DesignHeight / 2 - top - height / 2 };
     }
 
     private static Button EdgeTab(Node root, string name, string caption, bool left)

@@ -240,6 +240,8 @@ public sealed partial class InitScenceWindowMain : Behaviour
         bool show = AppGlobal.showAcCode == 1;
         Node.FindPath("Window/dialog/settings/window/about")?.SetActive(show);
         Node.FindPath(ScreenPath + "/LeftPanel/paihang")?.SetActive(show);
+        if (Node.FindPath(ScreenPath) is { } root)
+            PlacePanels(root);
     }
 
     // ---------------------------------------------------------------- buttons
