@@ -137,6 +137,7 @@ public class RewardDisplayTests
 
             var won = server.State.FindAccount("test")!.Roles[0].Items[1].DeepClone().AsObject();
             won["id"] = "9801";
+            won["wpCount"] = "2";
             Answer(server, "TongLing", "openBaoXiang", new JsonObject
             {
                 ["state"] = "1", ["msg"] = "", ["wpData"] = won, ["ewWps"] = new JsonArray("1003", "2000"),
@@ -152,6 +153,12 @@ public class RewardDisplayTests
         }
         Assert.True(Kit.Compare(open, closed).meanDiff > 2, "the chests did not open");
         Assert.Equal(3, UserInfoQV.userWupinList["9801"].count);
+        // The chest won names its prize and count; the others name theirs where the player knows the item.
+        string wonName = won["name"]!.ToString(), wonCount = won["wpCount"]!.ToString();
+        Assert.Equal(wonName + " ×" + wonCount, panel.captions[1]!.Text);
+        foreach (var caption in panel.captions)
+            if (caption!.Text.Length > 0)
+                Assert.True(Kit.Colours(open, caption.Node.CanvasRect) > 6, "the caption \"" + caption.Text + "\" is not drawn");
         });
     }
 

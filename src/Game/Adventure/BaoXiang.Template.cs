@@ -61,6 +61,13 @@ public sealed partial class BaoXiang
             opened.Node.SizeDelta = new Vector2(78, 70);
             opened.Node.AnchoredPosition = new Vector2(-14, 14);
             border.Node.SetActive(false);
+            // What the chest held, under it once it is open: the item's name and, for the one won, the count.
+            var caption = ThemeBuild.Text(row.Node, "name" + i, "", Theme.SmallFontSize, Theme.Highlight);
+            caption.Bold = true;
+            caption.OutlineWidth = 1;
+            caption.Node.SizeDelta = new Vector2(250, 30);
+            caption.Node.AnchoredPosition = new Vector2(ChestX[i], -138);
+            panel.captions[i] = caption;
             chests[i] = chest;
         }
         // The marker goes over the chosen chest: its halo around it, its arrow above it.

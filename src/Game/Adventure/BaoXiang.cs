@@ -59,7 +59,7 @@ public sealed partial class BaoXiang : Behaviour
         if (wonId.Length == 0)
             EngineLog.Warn("the chest reply names no item won; the chest stays closed");
         else
-            Reveal(currentBaoXiangindex, wonId);
+            Reveal(currentBaoXiangindex, wonId, won);
         if (showWpSelectGm != null && currentBaoXiangindex < baoxiangs.Length)
         {
             showWpSelectGm.SetActive(true);
@@ -123,9 +123,34 @@ public sealed partial class BaoXiang : Behaviour
         return text is { Length: > 0 } && text.All(char.IsAsciiDigit) ? text : null;
     }
 
-    // Opens one chest on an item type: its border, the item's icon, and a tap that shows the item's details.
-    private void Reveal(int index, string wpId)
+    /// <summary>The caption of an opened chest whose item the player does not know yet: a tap shows it.</summary>
+    public const string ViewText = "点击查看";
+
+    /// <summary>The labels under the chests, naming what each held once open.</summary>
+    public Label?[] captions = new Label?[3];
+
+    /// <summary>
+    /// The caption of an opened chest: the name and count of the stack won (from the reply), or for another chest
+    /// the name of the item type when the item cache knows it, else the hint that a tap shows it.
+    /// </summary>
+    public static string Caption(string wpId, JsonNode? won)
     {
+        if (won != null && QVJsonUtils.optionString(won, "wupinId", "") == wpId)
+        {
+            string name = QVJsonUtils.optionString(won, "name", "") ?? "";
+            string count = QVJsonUtils.optionString(won, "wpCount", "1") ?? "1";
+            if (name.Length == 0)
+                name = UserInfoQV.userWupinList.Values.FirstOrDefault(w => w.wpId == wpId)?.name ?? "";
+            return name.Length > 0 ? name + " ×" + count : "×" + count;
+        }
+        return UserInfoQV.userWupinList.Values.FirstOrDefault(w => w.wpId == wpId && w.name is { Length: > 0 })?.name ?? ViewText;
+    }
+
+    // Opens one chest on an item type: its border, the item's icon, and a tap that shows the item's details.
+    private void Reveal(int index, string wpId, JsonNode? won = null)
+    {
+        if (index < captions.Length && captions[index] is { } caption)
+            caption.Text = Caption(wpId, won);
         var chest = baoxiangs[index];
         chest.Node.FindChild("border")?.SetActive(true);
         chest.Sprite = QvResUtils.getWuPiIcon(wpId, false);
@@ -157,6 +182,8 @@ public sealed partial class BaoXiang : Behaviour
         {
             baoxiangs[i].Node.FindChild("border")?.SetActive(false);
             baoxiangs[i].Sprite = defaultBaoxiangIcon;
+            if (i < captions.Length && captions[i] is { } caption)
+                caption.Text = "";
             revealed[i] = "";
         }
         showWpSelectGm?.SetActive(false);
