@@ -118,6 +118,16 @@ public class FormationDisplayTests
             Assert.Null(panel.FindChild("icon"));
             Assert.Equal(normal, tile.Color);
             Shot(host, "formation-dropped.png", 30);
+            // Each fielded creature stands below its cell's bonus label, not over it.
+            foreach (var mo in pk.pkMonsters)
+            {
+                if (mo == null || mo.Node.Parent!.FindChild("NameBG") is not { ActiveSelf: true })
+                    continue;
+                var label = mo.Node.Parent!.FindChild("des")!.CanvasRect;
+                var picture = mo.Node.CanvasRect;
+                Assert.True(picture.Y >= label.YMax - 1 || picture.YMax <= label.Y + 1,
+                    $"a creature's picture at {picture} covers its cell's bonus label at {label}");
+            }
 
             // The snake formation, with a malus, and the creature information dialog.
             x.Run([.. x.MoveTo(Centre(pk.zfBtns[3])), "click", "1"]);

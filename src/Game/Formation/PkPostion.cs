@@ -27,6 +27,9 @@ public sealed class PkPostion : Behaviour
     public Picture?[] pkMonsters = new Picture?[Positions];
     public Sprite? defalutMosIcon;
     public Vector2 defaultSize = new(130, 130);
+
+    /// <summary>The height of the bonus strip along the top of a cell, which a creature's picture stays below.</summary>
+    public const float BonusBand = 36f;
     public UIUtilManager? UM;
     public Label? shangzhenTxt;
     public BuZhen? BSM;
@@ -122,6 +125,7 @@ public sealed class PkPostion : Behaviour
         picture.Sprite = defalutMosIcon;
         picture.HueShift = 0;
         picture.Node.SizeDelta = defaultSize;
+        picture.Node.AnchoredPosition = Vector2.Zero;
         var holder = picture.Node.Parent!;
         holder.FindChild("NameBG")?.SetActive(false);
         if (holder.FindChild("des")?.GetComponent<Label>() is { } des)
@@ -136,7 +140,15 @@ public sealed class PkPostion : Behaviour
         DragOf(slot)?.Hold(m);
         picture.Sprite = QvResUtils.getMonseterModelForMonster(m);
         if (picture.Sprite != null)
-            picture.Node.SizeDelta = new Vector2(picture.Sprite.Width, picture.Sprite.Height) * 0.8f;
+        {
+            // The creature stands below its cell's bonus strip: fitted to the room under it, never over the label.
+            var size = new Vector2(picture.Sprite.Width, picture.Sprite.Height) * 0.8f;
+            float room = picture.Node.Parent!.SizeDelta.Y - BonusBand - 6;
+            if (size.Y > room && room > 0)
+                size *= room / size.Y;
+            picture.Node.SizeDelta = size;
+            picture.Node.AnchoredPosition = new Vector2(0, -BonusBand / 2);
+        }
         picture.Node.KillTweens();
         picture.Node.Scale = Vector2.One;
         picture.Node.ScaleY(1.025f, 0.6f + Random.Shared.NextSingle() * 1.1f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
