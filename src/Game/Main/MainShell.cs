@@ -234,7 +234,7 @@ public static class MainShell
         chengJiu.Node.SetAnchor(1, 0.5f);
         chengJiu.Node.AnchoredPosition = new Vector2(-16 - 100, -2);
         um.newChengJiuImg = chengJiu.Node;
-        MainScreenButtons.Later(chengJiu);
+        chengJiu.Persistent.Add(MainScreenButtons.Soon);
 
         var mail = ThemeBuild.Button(bar.Node, "email", "邮件", ButtonKind.Secondary, 92, 46);
         mail.Node.SetAnchor(1, 0.5f).SetPivot(1, 0.5f);
