@@ -33,20 +33,21 @@ public sealed partial class ShopManager
             tabs.Tabs[i].Toggle.Persistent.Add(on => { if (on) shop.select(type); });
         }
         shop.InitanimBtn = tabs.Root;
+        shop.tabs = [.. tabs.Tabs.Select(t => t.Toggle)];
 
         shop.isJinBiIcon = Mark(box, "jinBiMark", "金币结算", ShopItemData.GoldCoin);
         shop.isZuanShiIcon = Mark(box, "zuanShiMark", "钻石结算", ShopItemData.DiamondCoin);
         shop.isZuanShiIcon.SetActive(false);
 
-        var pgTitle = new Node("pgTitle", box) { SizeDelta = new Vector2(330, 48) };
+        var pgTitle = new Node("pgTitle", box) { SizeDelta = new Vector2(300, 48) };
         pgTitle.SetAnchor(1, 1).SetPivot(1, 1);
-        pgTitle.AnchoredPosition = new Vector2(-250, -72);
+        pgTitle.AnchoredPosition = new Vector2(-232, -72);
         var tagBack = ThemeBuild.Inset(pgTitle, "tagBg");
         tagBack.Node.SetAnchor(0, 0.5f).SetPivot(0, 0.5f);
-        tagBack.Node.SizeDelta = new Vector2(180, 44);
+        tagBack.Node.SizeDelta = new Vector2(160, 44);
         shop.pgTagTxt = ThemeBuild.Text(tagBack.Node, "tag", "普通族", Theme.BodyFontSize, Theme.Highlight);
         shop.pgTagTxt.Node.Stretch();
-        var filter = ThemeBuild.Button(pgTitle, "saiXuan", "种族筛选", ButtonKind.Secondary, 140, 46);
+        var filter = ThemeBuild.Button(pgTitle, "saiXuan", "种族筛选", ButtonKind.Secondary, 130, 46);
         filter.Node.SetAnchor(1, 0.5f).SetPivot(1, 0.5f);
         filter.Persistent.Add(shop.ToggleSaiXuan);
         pgTitle.SetActive(false);
@@ -64,10 +65,10 @@ public sealed partial class ShopManager
         shop.ShowPageText = grid.Page;
         shop.itemContent = grid.Grid;
 
-        var saiXuan = ThemeBuild.Frame(root, "pgSaiXuan", 340, 470);
+        var saiXuan = ThemeBuild.Frame(root, "pgSaiXuan", 332, 264);
         saiXuan.Node.SetPivot(1, 1);
-        saiXuan.Node.AnchoredPosition = new Vector2(620 - 240, 370 - 124);
-        var raceList = new Node("races", saiXuan.Node) { SizeDelta = new Vector2(300, 430) };
+        saiXuan.Node.AnchoredPosition = new Vector2(620 - 232, 370 - 124);
+        var raceList = new Node("races", saiXuan.Node) { SizeDelta = new Vector2(292, 222) };
         var layout = raceList.AddComponent<GridLayout>();
         layout.CellSize = new Vector2(140, 48);
         layout.Spacing = new Vector2(12, 10);
@@ -90,7 +91,7 @@ public sealed partial class ShopManager
         var strip = ThemeBuild.TopBarValue(box, name, coin, 190);
         strip.Strip.Node.Name = name;
         strip.Strip.Node.SetAnchor(1, 1).SetPivot(1, 1);
-        strip.Strip.Node.AnchoredPosition = new Vector2(-40, -78);
+        strip.Strip.Node.AnchoredPosition = new Vector2(-30, -78);
         strip.Value.Text = caption;
         return strip.Strip.Node;
     }
@@ -104,6 +105,7 @@ public sealed partial class ShopManager
         slot.Frame.Node.SetAnchor(0, 1).SetPivot(0, 1);
         slot.Frame.Node.AnchoredPosition = new Vector2(40, -84);
         shop.itImg = slot.Icon;
+        shop.itSlot = slot;
         shop.itName = ThemeBuild.Text(box, "name", "", Theme.BodyFontSize + 4, Theme.Highlight, Alignment.MiddleLeft);
         shop.itName.Bold = true;
         shop.itName.Node.SetAnchor(0, 1).SetPivot(0, 1);

@@ -65,6 +65,10 @@ public sealed partial class ShopManager : Behaviour
     public Node? title2;
     /// <summary>The information page's coin, gold or diamond as the row's page prices.</summary>
     public Picture? itCoin;
+    /// <summary>The information page's icon slot.</summary>
+    public IconSlotParts? itSlot;
+    /// <summary>The page tabs, in the order of <see cref="Pages"/>.</summary>
+    public Toggle[] tabs = [];
 
     /// <summary>The currency of the purchase in flight (the page may change before its reply).</summary>
     private bool buyingForDiamonds;
@@ -112,6 +116,9 @@ public sealed partial class ShopManager : Behaviour
         isJinBiIcon?.SetActive(false);
         pgTitleShowObj?.SetActive(false);
         currentShopType = type;
+        // The page's tab is the one lit, also when another screen or the opening asks for the page.
+        for (int i = 0; i < tabs.Length && i < Pages.Length; i++)
+            tabs[i].SetIsOnWithoutNotify(Pages[i].Type == type);
         var form = type == "gushu"
             ? QvForm.Encrypted(("type", type), ("gstype", "7"))
             : QvForm.Encrypted(("type", type));
@@ -310,7 +317,9 @@ public sealed partial class ShopManager : Behaviour
         if (itDesc != null)
             itDesc.Text = des;
         currentShopId = row.shopId;
-        if (itImg != null)
+        if (itSlot != null)
+            ThemeBuild.SetIcon(itSlot, row.wpIcon ?? QvResUtils.GenericPicture);
+        else if (itImg != null)
             itImg.Sprite = row.wpIcon ?? QvResUtils.GenericPicture;
         if (infoPage != null)
         {

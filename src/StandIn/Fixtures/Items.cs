@@ -74,12 +74,17 @@ internal static class Items
             ["typeId"] = typeId,
             ["skils"] = row.Page == "gushu" ? "|" + row.Skill : "",
             ["description"] = type?.Description ?? "",
-            ["name"] = type?.Name ?? "",
+            ["name"] = StoneName(row) ?? type?.Name ?? "",
             ["zuanShi"] = row.Diamonds.ToString(inv),
             ["price"] = row.Gold.ToString(inv),
             ["zhangfu"] = row.Zhangfu,
         };
     }
+
+    /// <summary>A skill stone's shop name: the skill it teaches, or that it teaches a random one.</summary>
+    private static string? StoneName(ShopRow row) => row.Page != "gushu" ? null
+        : row.Skill == "-1" ? "盘古石(随机技能)"
+        : "盘古石·" + (Content.Catalog.Skill(row.Skill)?.Name ?? row.Skill);
 
     private static JsonObject ShopList(StandInRequest request, Role player)
     {
