@@ -16,6 +16,7 @@ public static class ItemsScreens
         Templates.Register(Backpacks.TemplatePath, p => Backpacks.BuildTemplate(p).Node);
         Templates.Register(DiamondExchangeUICtrl.TemplatePath, p => DiamondExchangeUICtrl.BuildTemplate(p).Node);
         Templates.Register(ShopManager.TemplatePath, p => ShopManager.BuildTemplate(p).Node);
+        Templates.Register(SelectZhongZu.TemplatePath, p => SelectZhongZu.BuildTemplate(p).Node);
     }
 
     /// <summary>Makes the subsystem's panels under the dialog layer, hidden, and hands them to the UI manager.</summary>
