@@ -17,6 +17,7 @@ public static class ItemsScreens
         Templates.Register(DiamondExchangeUICtrl.TemplatePath, p => DiamondExchangeUICtrl.BuildTemplate(p).Node);
         Templates.Register(ShopManager.TemplatePath, p => ShopManager.BuildTemplate(p).Node);
         Templates.Register(SelectZhongZu.TemplatePath, p => SelectZhongZu.BuildTemplate(p).Node);
+        Templates.Register(SelectWpIcon.TemplatePath, p => SelectWpIcon.BuildTemplate(p).Node);
     }
 
     /// <summary>Makes the subsystem's panels under the dialog layer, hidden, and hands them to the UI manager.</summary>

@@ -30,4 +30,28 @@ public sealed class PickerTests(StandInFixture fixture) : IClassFixture<StandInF
         rig.Host.Step(1);
         Assert.True(node.IsDestroyed);
     }
+
+    [Fact]
+    public void The_icon_picker_asks_for_a_mark_first_then_hands_the_marked_rows_name_and_id()
+    {
+        using var rig = new GrowthRig(fixture.Server);
+        var node = Templates.Create(SelectWpIcon.TemplatePath, rig.Host.Get("Window/dialog"));
+        var picker = node.GetComponent<SelectWpIcon>()!;
+        var picked = new List<(string, string)>();
+        var rows = System.Text.Json.Nodes.JsonNode.Parse("""[{"id":"7","name":"小火龙","icon":"101"},{"id":"9","name":"九尾狐","icon":"105"}]""")!.AsArray();
+        picker.open(rows, "monster", (name, id) => picked.Add((name, id)));
+        rig.Host.Step(2);
+        Assert.Equal(2, picker.rows.Count);
+        picker.click();
+        Assert.Equal(SelectWpIcon.NothingText, rig.Toast);
+        Assert.Empty(picked);
+        picker.rows[1].GetComponent<Button>()!.Click();
+        Assert.True(picker.selectEff!.ActiveSelf);
+        picker.click();
+        Assert.Equal([("九尾狐", "9")], picked);
+        Assert.False(node.IsDestroyed); // the caller closes it
+        picker.close();
+        rig.Host.Step(1);
+        Assert.True(node.IsDestroyed);
+    }
 }
