@@ -100,6 +100,16 @@ public sealed class ShopTests(StandInFixture fixture) : IClassFixture<StandInFix
         Assert.Equal(("4000", 4000L), (rig.UM.jinBi!.Text, rig.Role.Gold));
         Assert.True(QVDataTools.checkWuPin("1001", 3));
         Assert.False(shop.infoPage!.ActiveSelf);
+        shop.close();
+        ItemsScreens.OpenBag();
+        var bag = rig.UM.backpacks!;
+        rig.RunUntil(() => bag.cells.Count > 0, "the bag");
+        Assert.Equal(("小体力药水", "×3"), (bag.cells[0].wpName!.Text, bag.cells[0].wpNum!.Text));
+        bag.close();
+        ItemsScreens.OpenShop();
+        rig.RunUntil(() => shop.Node.ActiveSelf && shop.rows.Count > 0, "the props page again");
+        rig.Idle();
+        potion = shop.rows.First(r => r.nameTxt!.Text == "小体力药水");
 
         shop.OpenInfo(potion);
         shop.wpCountTxt.Text = "3"; // 6000 gold: refused, nothing changes
