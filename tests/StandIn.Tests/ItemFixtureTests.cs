@@ -22,6 +22,28 @@ public sealed class ItemFixtureTests(StandInFixture fixture) : StandInTest(fixtu
     private static int ShopOf(string wpId) => Array.FindIndex(Fixtures.Items.Prices, p => p.WpId == wpId) + 1;
 
     [Fact]
+    public async Task The_shop_lists_its_pages_filters_skill_stones_by_race_and_a_stone_arrives_with_its_skill()
+    {
+        var props = await AsAsync("Shop/getShopList", ("type", "daoju"));
+        var rows = props["data"]!.AsArray();
+        Assert.True(rows.Count > 10);
+        Assert.All(rows, r => Assert.True(int.Parse((string)r!["price"]!, System.Globalization.CultureInfo.InvariantCulture) > 0));
+        var dragons = (await AsAsync("Shop/getShopList", ("type", "gushu"), ("gstype", "4")))["data"]!.AsArray();
+        Assert.Equal("|-1", (string?)dragons[0]!["skils"]); // the random stone answers every filter
+        Assert.All(dragons.Skip(1), r => Assert.Equal("longzu", Content.Catalog.Skill(((string)r!["skils"]!)[1..])!.Race));
+        Assert.Equal(22, (await AsAsync("Shop/getShopList", ("type", "gushu"), ("gstype", "0")))["data"]!.AsArray().Count);
+        Assert.Equal("0", (string?)(await AsAsync("Shop/getShopList", ("type", "gushu"), ("gstype", "9")))["state"]);
+        Assert.Empty((await AsAsync("Shop/getShopList", ("type", "nothing")))["data"]!.AsArray());
+
+        Player.Gold = 20000;
+        var stone = dragons[1]!;
+        var bought = await AsAsync("Shop/gouMaiForJinBi", ("shopId", (string)stone["shopId"]!), ("gmCount", "2"));
+        Assert.Equal(("1", (string?)stone["skils"], "2"), ((string?)bought["state"], (string?)bought["wpInfo"]!["skils"], (string?)bought["wpInfo"]!["count"]));
+        Assert.Equal(4000, Player.Gold);
+        Assert.Equal((string?)stone["price"], (string?)bought["price"]);
+    }
+
+    [Fact]
     public async Task Buying_spends_the_price_adds_the_pieces_and_refuses_what_the_player_cannot_pay()
     {
         string shop = ShopOf("2000").ToString(System.Globalization.CultureInfo.InvariantCulture); // 50 diamonds, no gold
@@ -29,15 +51,16 @@ public sealed class ItemFixtureTests(StandInFixture fixture) : StandInTest(fixtu
         Player.Diamonds = 120;
         int before = Player.Items.Where(i => (string?)i["wupinId"] == "2000").Sum(i => int.Parse((string)i["count"]!));
 
-        foreach (var (count, currency) in new[] { ("3", "Shop/gouMaiForZuanShi"), ("0", "Shop/gouMaiForZuanShi"), ("x", "Shop/gouMaiForZuanShi"), ("1", "Shop/gouMaiForJinBi") })
-            Assert.Equal("0", (string?)(await AsAsync(currency, ("shopId", shop), ("gmCount", count)))["state"]);
+        // Too few diamonds answer "2" (the shop then opens the recharge panel); the other refusals "0".
+        foreach (var (count, currency, state) in new[] { ("3", "Shop/gouMaiForZuanShi", "2"), ("0", "Shop/gouMaiForZuanShi", "0"), ("x", "Shop/gouMaiForZuanShi", "0"), ("101", "Shop/gouMaiForZuanShi", "0"), ("1", "Shop/gouMaiForJinBi", "0") })
+            Assert.Equal(state, (string?)(await AsAsync(currency, ("shopId", shop), ("gmCount", count)))["state"]);
         Assert.Equal(120, Player.Diamonds);
 
         var bought = await AsAsync("Shop/gouMaiForZuanShi", ("shopId", shop), ("gmCount", "2"));
         Assert.Equal(("1", "20"), ((string?)bought["state"], (string?)bought["zuanshi"]));
         Assert.Equal(20, Player.Diamonds);
         Assert.Equal((before + 2).ToString(System.Globalization.CultureInfo.InvariantCulture), (string?)bought["wpInfo"]!["count"]);
-        Assert.Equal("0", (string?)(await AsAsync("Shop/gouMaiForZuanShi", ("shopId", shop), ("gmCount", "1")))["state"]);
+        Assert.Equal("2", (string?)(await AsAsync("Shop/gouMaiForZuanShi", ("shopId", shop), ("gmCount", "1")))["state"]);
         Assert.Equal(20, Player.Diamonds);
 
         Player.Gold = 2500;

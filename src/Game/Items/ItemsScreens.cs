@@ -6,7 +6,7 @@ namespace Game.Items;
 
 /// <summary>
 /// The templates of the items subsystem and the panels it keeps in scene "main": the bag "Window/dialog/backpacks",
-/// the buy-missing-item dialog and, for it, the recharge panel "Window/dialog/chongzhi".
+/// the buy-missing-item dialog, the trade centre "Window/dialog/shops" and, for them, the recharge panel "Window/dialog/chongzhi".
 /// </summary>
 public static class ItemsScreens
 {
@@ -15,6 +15,9 @@ public static class ItemsScreens
     {
         Templates.Register(Backpacks.TemplatePath, p => Backpacks.BuildTemplate(p).Node);
         Templates.Register(DiamondExchangeUICtrl.TemplatePath, p => DiamondExchangeUICtrl.BuildTemplate(p).Node);
+        Templates.Register(ShopManager.TemplatePath, p => ShopManager.BuildTemplate(p).Node);
+        Templates.Register(SelectZhongZu.TemplatePath, p => SelectZhongZu.BuildTemplate(p).Node);
+        Templates.Register(SelectWpIcon.TemplatePath, p => SelectWpIcon.BuildTemplate(p).Node);
     }
 
     /// <summary>Makes the subsystem's panels under the dialog layer, hidden, and hands them to the UI manager.</summary>
@@ -23,6 +26,10 @@ public static class ItemsScreens
         um.backpacks = Make<Backpacks>(Backpacks.TemplatePath, dialogLayer, Backpacks.PanelName);
         um.diamondExchangeUICtrl = Make<DiamondExchangeUICtrl>(DiamondExchangeUICtrl.TemplatePath, dialogLayer, "diamondExchange");
         um.chongZhi = Make<ChongZhi>(ChongZhi.TemplatePath, dialogLayer, ChongZhi.PanelName);
+        var shop = Make<ShopManager>(ShopManager.TemplatePath, dialogLayer, ShopManager.PanelName);
+        shop.UM = um;
+        shop.chongZhiGm = um.chongZhi?.Node;
+        um.shopManager = shop;
     }
 
     /// <summary>
@@ -44,6 +51,9 @@ public static class ItemsScreens
     /// <summary><see cref="MakeHidden"/>, giving the panel's component.</summary>
     internal static T Make<T>(string path, Node parent, string name) where T : Behaviour =>
         MakeHidden(path, parent, name).GetComponent<T>()!;
+
+    /// <summary>The main screen's trade button: shows the shop on its props page.</summary>
+    public static void OpenShop() => Game.Core.Net.AppGlobal.UM?.shopManager?.showShop(false);
 
     /// <summary>The main screen's bag button: shows the bag.</summary>
     public static void OpenBag()

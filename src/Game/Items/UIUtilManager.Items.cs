@@ -14,6 +14,13 @@ public static class ItemsManagerPart
             set => um.SetPart(value);
         }
 
+        /// <summary>The trade centre ("Window/dialog/shops").</summary>
+        public ShopManager? shopManager
+        {
+            get => um.Part<ShopManager>();
+            set => um.SetPart(value);
+        }
+
         /// <summary>The diamond exchange dialog.</summary>
         public DiamondExchangeUICtrl? diamondExchangeUICtrl
         {

@@ -147,6 +147,8 @@ public sealed partial class InitScenceWindowMain
                 b.Persistent.Add(openTools.openZhuZao);
             else if (name == "beibao")
                 b.Persistent.Add(Items.ItemsScreens.OpenBag);
+            else if (name == "shangcheng")
+                b.Persistent.Add(Items.ItemsScreens.OpenShop);
             else if (name == "Monster")
                 b.Persistent.Add(Creatures.MonsterSelect.OpenFromTool);
             else

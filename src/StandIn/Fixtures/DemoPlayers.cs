@@ -236,6 +236,11 @@ internal static class DemoPlayers
         return o;
     }
 
+    /// <summary>The instance id of a new stack: above every id the player holds, and at least 9501.</summary>
+    public static int NextItemId(Role player) =>
+        Math.Max(9500, player.Items.Select(i => int.TryParse((string?)i["id"], NumberStyles.None, CultureInfo.InvariantCulture, out int n) ? n : 0)
+            .DefaultIfEmpty(0).Max()) + 1;
+
     /// <summary>
     /// Adds items to the player's stack of the type (a new stack, under the next free id, when the type does not stack
     /// or has none yet) and gives the stack. The caller holds the player's lock.
@@ -246,9 +251,7 @@ internal static class DemoPlayers
         var stack = player.Items.FirstOrDefault(i => (string?)i["wupinId"] == typeId && (string?)i["isDieJia"] == "1");
         if (stack is null)
         {
-            int next = Math.Max(9500, player.Items.Select(i => int.TryParse((string?)i["id"], NumberStyles.None, inv, out int n) ? n : 0)
-                .DefaultIfEmpty(0).Max()) + 1;
-            stack = Item(next, typeId, 0);
+            stack = Item(NextItemId(player), typeId, 0);
             player.Items.Add(stack);
         }
         int have = int.TryParse((string?)stack["count"], NumberStyles.Integer, inv, out int c) ? c : 0;

@@ -17,13 +17,96 @@ internal static class Items
         ("1006", 60, 0), ("1009", 200, 0), ("1010", 10, 1000), ("2000", 50, 0), ("1007", 80, 8000),
         ("1015", 30, 3000), ("1021", 120, 0), ("1101", 25, 2500), ("1102", 25, 2500), ("1103", 25, 2500),
         ("1104", 25, 2500), ("1105", 25, 2500), ("1106", 25, 2500), ("1107", 25, 2500),
+        ("1011", 15, 1500), ("1012", 40, 4000), ("1013", 30, 3000), ("1014", 90, 9000), ("1017", 60, 6000),
+        ("1016", 150, 15000), ("1034", 30, 3000), ("1035", 50, 5000),
     ];
 
     public const int SellAllLevel = 30;
 
+    /// <summary>
+    /// One row of the item shop: its id, the item type, the page it is listed on ("daoju", "xibao", "gushu",
+    /// "zuanshi"), the taught skill of a skill stone ("-1" a random one), the two prices, the price change shown on
+    /// gold pages and, for skill stones, the race filter it answers (0 every filter).
+    /// </summary>
+    public sealed record ShopRow(int ShopId, string WpId, string Page, string Skill, int Diamonds, int Gold, string Zhangfu, int GsType);
+
+    /// <summary>The skill-stone filter's race keys by filter number 1 to 7.</summary>
+    public static readonly string[] GsRaces = ["", "najia", "jingling", "juyan", "longzu", "shouzu", "wangling", "putong"];
+
+    /// <summary>
+    /// The shop's rows: every diamond price above is a row of the diamond page under its position (1 on), gold-priced
+    /// props and cells are rows of the props and cells pages under the same id, and the skill stones (ids from 101)
+    /// teach three skills of each race plus one random skill.
+    /// </summary>
+    public static readonly IReadOnlyList<ShopRow> ShopRows = BuildShopRows();
+
+    private static List<ShopRow> BuildShopRows()
+    {
+        var rows = new List<ShopRow>();
+        string[] changes = ["0", "1.5", "-2", "3", "-0.5", "2.5", "-1"];
+        for (int i = 0; i < Prices.Length; i++)
+        {
+            var p = Prices[i];
+            string kind = Content.Catalog.Item(p.WpId)?.Kind ?? "";
+            string change = changes[i % changes.Length];
+            rows.Add(new ShopRow(i + 1, p.WpId, "zuanshi", "", p.Diamonds, p.Gold, change, 0));
+            if (p.Gold > 0)
+                rows.Add(new ShopRow(i + 1, p.WpId, kind == "细胞" ? "xibao" : "daoju", "", p.Diamonds, p.Gold, change, 0));
+        }
+        int next = 101;
+        rows.Add(new ShopRow(next++, "1007", "gushu", "-1", 60, 6000, "0", 0));
+        for (int g = 1; g < GsRaces.Length; g++)
+            foreach (var skill in Content.Catalog.Skills.Where(k => k.Race == GsRaces[g] && k.IsZhuDong).Take(3))
+                rows.Add(new ShopRow(next++, "1007", "gushu", skill.Id, 80, 8000, changes[next % changes.Length], g));
+        return rows;
+    }
+
+    /// <summary>A shop row as the list sends it.</summary>
+    private static JsonObject RowJson(ShopRow row)
+    {
+        var inv = CultureInfo.InvariantCulture;
+        var type = Content.Catalog.Item(row.WpId);
+        string typeId = row.Page == "zuanshi" ? "daoju" : row.Page;
+        return new JsonObject
+        {
+            ["shopId"] = row.ShopId.ToString(inv),
+            ["wpid"] = row.WpId,
+            ["typeId"] = typeId,
+            ["skils"] = row.Page == "gushu" ? "|" + row.Skill : "",
+            ["description"] = type?.Description ?? "",
+            ["name"] = StoneName(row) ?? type?.Name ?? "",
+            ["zuanShi"] = row.Diamonds.ToString(inv),
+            ["price"] = row.Gold.ToString(inv),
+            ["zhangfu"] = row.Zhangfu,
+        };
+    }
+
+    /// <summary>A skill stone's shop name: the skill it teaches, or that it teaches a random one.</summary>
+    private static string? StoneName(ShopRow row) => row.Page != "gushu" ? null
+        : row.Skill == "-1" ? "盘古石(随机技能)"
+        : "盘古石·" + (Content.Catalog.Skill(row.Skill)?.Name ?? row.Skill);
+
+    private static JsonObject ShopList(StandInRequest request, Role player)
+    {
+        string page = request.Field("type");
+        IEnumerable<ShopRow> rows = ShopRows.Where(r => r.Page == page);
+        if (page == "gushu")
+        {
+            int gs = Whole(request.Field("gstype"));
+            if (gs < 0 || gs >= GsRaces.Length)
+                return Reply.Fail("种族错误");
+            if (gs > 0)
+                rows = rows.Where(r => r.GsType == 0 || r.GsType == gs);
+        }
+        var reply = Reply.Ok();
+        reply["data"] = new JsonArray([.. rows.Select(r => (JsonNode)RowJson(r))]);
+        return reply;
+    }
+
     public static void Map(StandInServer endpoints)
     {
         endpoints.Map("Shop", "getPriceZuanShi", Price);
+        endpoints.Map("Shop", "getShopList", ShopList);
         endpoints.Map("Shop", "gouMaiForJinBi", (r, p) => Buy(r, p, gold: true));
         endpoints.Map("Shop", "gouMaiForZuanShi", (r, p) => Buy(r, p, gold: false));
         endpoints.Map("Shop", "chuShou", Sell);
@@ -63,28 +146,55 @@ internal static class Items
         var inv = CultureInfo.InvariantCulture;
         int shop = Whole(request.Field("shopId"));
         int count = Whole(request.Field("gmCount"));
-        if (shop < 1 || shop > Prices.Length)
+        var row = ShopRows.FirstOrDefault(r => r.ShopId == shop);
+        if (row is null)
             return Reply.Fail("该商品不存在");
         if (count <= 0)
             return Reply.Fail("购买数量必须大于零!");
-        var price = Prices[shop - 1];
-        if (gold && price.Gold <= 0)
+        if (count > 100)
+            return Reply.Fail("数量错误，应该在1-100");
+        if (gold && row.Gold <= 0)
             return Reply.Fail("该道具无法金币购买!");
-        long cost = (long)count * (gold ? price.Gold : price.Diamonds);
+        long cost = (long)count * (gold ? row.Gold : row.Diamonds);
         lock (player)
         {
             if (gold ? player.Gold < cost : player.Diamonds < cost)
-                return Reply.Fail(gold ? "金币不足" : "钻石不足");
+                return gold ? Reply.Fail("金币不足") : Reply.State("2", "钻石不足，请先充值");
             if (gold)
                 player.Gold -= cost;
             else
                 player.Diamonds -= cost;
-            var stack = DemoPlayers.AddItem(player, price.WpId, count);
+            var stack = row.Page == "gushu" ? AddStone(player, row.Skill, count) : DemoPlayers.AddItem(player, row.WpId, count);
             var reply = Reply.Ok("购买成功");
             reply[gold ? "jinbi" : "zuanshi"] = (gold ? player.Gold : player.Diamonds).ToString(inv);
+            if (gold)
+            {
+                reply["price"] = row.Gold.ToString(inv);
+                reply["zhangfu"] = row.Zhangfu;
+            }
             reply["wpInfo"] = stack.DeepClone();
             return reply;
         }
+    }
+
+    /// <summary>
+    /// A bought skill stone: stones teaching one skill stack together, apart from the bag's other stones. The caller
+    /// holds the player's lock.
+    /// </summary>
+    private static JsonObject AddStone(Role player, string skill, int count)
+    {
+        var inv = CultureInfo.InvariantCulture;
+        string skils = "|" + skill;
+        var stack = player.Items.FirstOrDefault(i => (string?)i["wupinId"] == "1007" && (string?)i["skils"] == skils
+            && (string?)i["guaiWuId"] == "0");
+        if (stack is null)
+        {
+            stack = DemoPlayers.Item(DemoPlayers.NextItemId(player), "1007", 0, skils: skils);
+            player.Items.Add(stack);
+        }
+        int have = int.TryParse((string?)stack["count"], NumberStyles.Integer, inv, out int c) ? c : 0;
+        stack["count"] = (have + count).ToString(inv);
+        return stack;
     }
 
     /// <summary>What one piece sells for: 0.8 of a shop price, else a price by the item's level and grade.</summary>

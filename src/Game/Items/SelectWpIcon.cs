@@ -1,0 +1,133 @@
+using System.Numerics;
+using System.Text.Json.Nodes;
+using Engine;
+using Game.Core.Data;
+using Game.Core.Net;
+using Game.Core.UI;
+
+namespace Game.Items;
+
+/// <summary>
+/// The icon picker "dialog/selectWpIcon": rows of a picture and a name, one of which the player marks and confirms.
+/// A caller makes it under its own panel, fills it with <see cref="open"/> and closes it when it has its choice.
+/// </summary>
+public sealed class SelectWpIcon : Behaviour
+{
+    public const string TemplatePath = "dialog/selectWpIcon";
+    public const string NothingText = "请先选择";
+
+    /// <summary>A caller's callback: the marked row's name and id.</summary>
+    public delegate void ZzDelegate(string name, string id);
+
+    public string currentWpId = "-1";
+    public string currentName = "-1";
+    public Node? content;
+    public Node? selectEff;
+    public ZzDelegate? bk;
+
+    /// <summary>The rows made, in the array's order.</summary>
+    public readonly List<Node> rows = new();
+
+    /// <summary>
+    /// Keeps the callback and adds one row per element ("id", "name", "icon"): a creature head for kind "monster"
+    /// or "skin", an item icon for "wupin".
+    /// </summary>
+    public void open(JsonArray? list, string type, ZzDelegate? callback)
+    {
+        bk = callback;
+        if (content == null || list == null)
+            return;
+        foreach (var element in list)
+        {
+            string id = QVJsonUtils.optionString(element, "id", "") ?? "";
+            string name = QVJsonUtils.optionString(element, "name", "") ?? "";
+            string icon = QVJsonUtils.optionString(element, "icon", "") ?? "";
+            var row = BuildRow(content, "item" + rows.Count.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            var sprite = type switch
+            {
+                "monster" or "skin" => QvResUtils.getMonseterIcon(icon),
+                "wupin" => QvResUtils.getWuPiIcon(icon, false),
+                _ => null,
+            };
+            if (sprite != null)
+                ThemeBuild.SetIcon(row.Slot, sprite);
+            row.Name.Text = name;
+            var img = row.Slot.Frame.Node;
+            row.Bt.Persistent.Add(() =>
+            {
+                if (selectEff != null)
+                {
+                    selectEff.SetParent(img);
+                    selectEff.Stretch(-5, -5, -5, -5);
+                    selectEff.SetActive(true);
+                }
+                currentWpId = id;
+                currentName = name;
+            });
+            rows.Add(row.Root);
+        }
+    }
+
+    /// <summary>The confirm button: the marked row goes to the caller; the picker stays open.</summary>
+    public void click()
+    {
+        if (currentWpId == "-1")
+        {
+            AppGlobal.UM?.messageRect?.showMessage(NothingText, 1f);
+            return;
+        }
+        bk?.Invoke(currentName, currentWpId);
+    }
+
+    /// <summary>Destroys the picker.</summary>
+    public void close() => Node.Destroy(Node);
+
+    private sealed record Row(Node Root, IconSlotParts Slot, Label Name, Button Bt);
+
+    /// <summary>A row: the picture "img" (a framed slot), the name "Name" and the row's button "bt".</summary>
+    private static Row BuildRow(Node parent, string name)
+    {
+        var root = new Node(name, parent) { SizeDelta = new Vector2(120, 150) };
+        var slot = ThemeBuild.IconSlot(root, "img", 100, 3);
+        slot.Frame.Node.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
+        ThemeBuild.SetIcon(slot, QvResUtils.GenericPicture);
+        var label = ThemeBuild.Text(root, "Name", "", Theme.SmallFontSize, Theme.Text);
+        label.Node.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
+        label.Node.SizeDelta = new Vector2(120, 40);
+        var bt = root.AddComponent<Button>();
+        bt.TargetGraphic = slot.Frame;
+        return new Row(root, slot, label, bt);
+    }
+
+    /// <summary>
+    /// The picker "selectWpIcon": the framed box "bg" with its close button, the rows' grid "content", the one
+    /// selection marker "selectEff" (hidden) and the confirm button "okBt".
+    /// </summary>
+    public static SelectWpIcon BuildTemplate(Node parent)
+    {
+        var frame = ThemeBuild.DialogFrame(parent, "selectWpIcon", "请选择", 860, 480, closeButton: true);
+        var picker = frame.Root.AddComponent<SelectWpIcon>();
+        frame.Close!.Persistent.Add(picker.close);
+        var area = ThemeBuild.Inset(frame.Box, "area");
+        area.Node.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
+        area.Node.SizeDelta = new Vector2(800, 300);
+        area.Node.AnchoredPosition = new Vector2(0, -72);
+        var content = new Node("content", area.Node).Stretch(14, 14, 14, 14);
+        var grid = content.AddComponent<GridLayout>();
+        grid.CellSize = new Vector2(120, 150);
+        grid.Spacing = new Vector2(10, 10);
+        picker.content = content;
+        var mark = UiBuild.Picture(area.Node, "selectEff", Color.Clear);
+        mark.BorderColor = Theme.Highlight;
+        mark.BorderThickness = 4;
+        mark.CornerRadius = 12;
+        mark.RaycastTarget = false;
+        mark.Node.SetActive(false);
+        picker.selectEff = mark.Node;
+        var ok = ThemeBuild.Button(frame.Box, "okBt", "确定", ButtonKind.Primary);
+        ok.Node.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
+        ok.Node.AnchoredPosition = new Vector2(0, 26);
+        ok.Persistent.Add(picker.click);
+        return picker;
+    }
+}

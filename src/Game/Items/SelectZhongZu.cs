@@ -1,0 +1,70 @@
+using System.Numerics;
+using Engine;
+using Game.Core.UI;
+
+namespace Game.Items;
+
+/// <summary>
+/// The race picker "dialog/selectZhonZu": a title and seven race buttons. A caller makes it under its own panel,
+/// fills it with <see cref="openZhongZu"/> and closes it when it has its choice; the picker never closes itself.
+/// </summary>
+public sealed class SelectZhongZu : Behaviour
+{
+    public const string TemplatePath = "dialog/selectZhonZu";
+
+    /// <summary>The race of each button index, the order every caller reads.</summary>
+    public static readonly string[] RaceNames = ["亡灵", "兽族", "娜迦", "巨岩", "普通", "精灵", "龙族"];
+
+    /// <summary>A caller's callback: the race index 0 to 6.</summary>
+    public delegate void ZzDelegate(int zhongzu);
+
+    public ZzDelegate? bk;
+    public Label? titleTxt;
+
+    /// <summary>Sets the title and keeps the callback; the picker is already showing.</summary>
+    public void openZhongZu(string title, ZzDelegate? callback)
+    {
+        if (titleTxt != null)
+            titleTxt.Text = title ?? "";
+        bk = callback;
+    }
+
+    /// <summary>A race button: hands its index to the caller.</summary>
+    public void click(int zhongzu) => bk?.Invoke(zhongzu);
+
+    /// <summary>Destroys the picker.</summary>
+    public void close() => Node.Destroy(Node);
+
+    /// <summary>
+    /// The picker "selectZhonZu": the framed box "bg" with its close button, the title line "titleTxt" and the race
+    /// buttons "zz0" to "zz6", each the race's emblem over its name.
+    /// </summary>
+    public static SelectZhongZu BuildTemplate(Node parent)
+    {
+        var frame = ThemeBuild.DialogFrame(parent, "selectZhonZu", "选择种族", 860, 360, closeButton: true);
+        var picker = frame.Root.AddComponent<SelectZhongZu>();
+        frame.Close!.Persistent.Add(picker.close);
+        picker.titleTxt = ThemeBuild.Text(frame.Box, "titleTxt", "请选择一个种族", Theme.BodyFontSize, Theme.Highlight);
+        picker.titleTxt.Node.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
+        picker.titleTxt.Node.SizeDelta = new Vector2(780, 50);
+        picker.titleTxt.Node.AnchoredPosition = new Vector2(0, -72);
+        var row = new Node("races", frame.Box) { SizeDelta = new Vector2(7 * 104 + 6 * 10, 150) };
+        row.AnchoredPosition = new Vector2(0, -30);
+        row.AddComponent<HorizontalLayout>().Spacing = 10;
+        for (int i = 0; i < RaceNames.Length; i++)
+        {
+            int index = i;
+            var cell = new Node("zz" + i, row) { SizeDelta = new Vector2(104, 150) };
+            var slot = ThemeBuild.RoundIconSlot(cell, "icon", 92);
+            slot.Frame.Node.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
+            ThemeBuild.SetIcon(slot, Assets.LoadSprite("zhongzu/" + RaceNames[i]) ?? Game.Core.Data.QvResUtils.GenericPicture);
+            var name = ThemeBuild.Text(cell, "name", RaceNames[i], Theme.BodyFontSize, Theme.Text);
+            name.Node.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
+            name.Node.SizeDelta = new Vector2(104, 44);
+            var button = cell.AddComponent<Button>();
+            button.TargetGraphic = slot.Frame;
+            button.Persistent.Add(() => picker.click(index));
+        }
+        return picker;
+    }
+}

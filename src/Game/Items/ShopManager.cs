@@ -1,0 +1,403 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+using Engine;
+using Game.Core.Data;
+using Game.Core.Net;
+using Game.Core.UI;
+using Game.Tutorial;
+using Wire;
+
+namespace Game.Items;
+
+/// <summary>
+/// The trade centre "Window/dialog/shops": item pages sold for gold (props, cells, skill stones with their race
+/// filter) or diamonds, ten rows a page, the information page with the count and the buy button, and the link to
+/// the recharge panel when diamonds run short. It is a panel of the main scene, hidden between uses; every opening
+/// shows the props page.
+/// </summary>
+public sealed partial class ShopManager : Behaviour
+{
+    public const string TemplatePath = "dialog/shops";
+    public const string PanelName = "shops";
+    public const string ContentPath = "Window/dialog/shops/List/title/listBg/content";
+    public const string SubmitPath = "Window/dialog/shops/infoPage/bg/submit";
+    public const int PageSize = 10;
+    public const string CountText = "数量错误，应该在1-100";
+    public const string SoonText = "敬请期待";
+
+    /// <summary>The skill-stone filter labels by filter id 0 to 7.</summary>
+    public static readonly string[] RaceLabels = ["全种族", "娜迦", "精灵", "巨岩", "龙族", "兽族", "亡灵", "普通"];
+
+    public UIUtilManager? UM;
+    public bool isZuanshi;
+    public Node? InitanimBtn;
+    public Label? ShowPageText;
+    public int currentPage = 1;
+    public int orderByType = 8;
+    public int TemporaryNum;
+    public string crrentType = "全种族";
+    public Picture? SellTypeDiamond;
+    public int canNexMonPg = 1;
+    public string currentShopType = "";
+    public int currentPage2 = 1;
+    public int AllPage = 1;
+    public string TempLastClickType = "";
+    /// <summary>The whole row array of the last skill-stone reply.</summary>
+    public JsonArray? pgCache;
+    public Node? itemContent;
+    public Node? infoPage;
+    public Picture? itImg;
+    public Label? itName;
+    public Label? itPice;
+    public Label? itDesc;
+    public string currentShopId = "";
+    public bool isSecendXiBao;
+    public Node? isJinBiIcon;
+    public Node? isZuanShiIcon;
+    public InputField? wpCountTxt;
+    public Label? currentZhangfuTxt;
+    public Label? currentGouMaiTxt;
+    public Node? chongZhiGm;
+    public Label? pgTagTxt;
+    public Node? pgTitleShowObj;
+    public Node? pgSaiXuanObj;
+    public Node? canPaiMaiLqGm;
+    public Node? title2;
+    /// <summary>The information page's coin, gold or diamond as the row's page prices.</summary>
+    public Picture? itCoin;
+    /// <summary>The information page's icon slot.</summary>
+    public IconSlotParts? itSlot;
+    /// <summary>The page tabs, in the order of <see cref="Pages"/>.</summary>
+    public Toggle[] tabs = [];
+
+    /// <summary>The currency of the purchase in flight (the page may change before its reply).</summary>
+    private bool buyingForDiamonds;
+
+    /// <summary>The rows of the page shown.</summary>
+    public readonly List<ShopItemData> rows = new();
+
+    protected override void OnEnable()
+    {
+        UM ??= AppGlobal.UM;
+        isZuanshi = false;
+        UM?.playAudioForRes("click", false);
+        currentPage2 = 1;
+        selectOk("daoju");
+    }
+
+    protected override void OnDisable() => Disable();
+
+    /// <summary>Shows the window (the rename dialogs pass true); its activation loads the props page.</summary>
+    public void showShop(bool isZuanshi)
+    {
+        currentShopType = isZuanshi ? "zuanshi" : "daoju";
+        if (Node.ActiveSelf)
+            return;
+        (UM ?? AppGlobal.UM)?.setActiveForAnim(Node, true, 0f, false, true);
+    }
+
+    /// <summary>A page tab: back to the first page of that type.</summary>
+    public void select(string type)
+    {
+        currentPage2 = 1;
+        selectOk(type);
+    }
+
+    /// <summary>Loads one item page from the server.</summary>
+    public void selectOk(string type)
+    {
+        TempLastClickType = type;
+        if (type == "zuanshi")
+            TemporaryNum = 6;
+        var um = UM ?? AppGlobal.UM;
+        um?.playAudioForRes("click", false);
+        canPaiMaiLqGm?.SetActive(false);
+        title2?.SetActive(false);
+        isJinBiIcon?.SetActive(false);
+        pgTitleShowObj?.SetActive(false);
+        currentShopType = type;
+        // The page's tab is the one lit, also when another screen or the opening asks for the page.
+        for (int i = 0; i < tabs.Length && i < Pages.Length; i++)
+            tabs[i].SetIsOnWithoutNotify(Pages[i].Type == type);
+        var form = type == "gushu"
+            ? QvForm.Encrypted(("type", type), ("gstype", "7"))
+            : QvForm.Encrypted(("type", type));
+        if (type == "gushu" && pgTagTxt != null)
+            pgTagTxt.Text = "普通族";
+        new HttpUtil(hu_resultHandler).post(ServerAction.urlFor(ServerAction.getShopList), form, false, HttpUtil.Loading.Shown);
+    }
+
+    /// <summary>Opens the local creature market.</summary>
+    public void monsterItemClick() => (UM ?? AppGlobal.UM)?.messageRect?.showMessage(SoonText, 1f);
+
+    /// <summary>Opens the points shop.</summary>
+    public void openJFShop() => (UM ?? AppGlobal.UM)?.messageRect?.showMessage(SoonText, 1f);
+
+    /// <summary>Destroys every row of the list.</summary>
+    public void Disable()
+    {
+        rows.Clear();
+        if (itemContent != null)
+            QvDataInfo.clearAllGm(itemContent);
+    }
+
+    private void hu_resultHandler(QvRequest request, JsonNode? reply)
+    {
+        Disable();
+        if (!HttpUtil.checkReply(request, reply) || Node.IsDestroyed)
+            return;
+        var view = new QvReply(reply);
+        if (!view.TryArray("data", out var data))
+            return;
+        if (currentShopType == "gushu")
+        {
+            pgTitleShowObj?.SetActive(true);
+            pgCache = (JsonArray)data.DeepClone();
+        }
+        isZuanShiIcon?.SetActive(false);
+        if (currentShopType == "zuanshi")
+        {
+            isZuanshi = true;
+            isZuanShiIcon?.SetActive(true);
+        }
+        else
+        {
+            isJinBiIcon?.SetActive(true);
+            isZuanshi = false;
+        }
+        var page = ShowPage(data);
+        ShowRows(page, fromCache: false);
+        if (page.Count > 0 && !isZuanshi)
+        {
+            var um = UM ?? AppGlobal.UM;
+            string first = QVJsonUtils.optionString(page[0], "typeId", "") ?? "";
+            if (first == "xibao" && um?.maoxianLevel == 10 && isSecendXiBao)
+            {
+                um.newPlayerGuide?.ChoiceNormalXiBao();
+                isSecendXiBao = false;
+            }
+            if (first == "gushu" && um?.level == 4 && isSecendXiBao)
+            {
+                um.newPlayerGuide?.ShowPanGuPanel();
+                isSecendXiBao = false;
+            }
+        }
+        if (TemporaryNum == 6)
+            TemporaryNum = 0;
+    }
+
+    /// <summary>Sets the page count and label and gives the rows of page <see cref="currentPage2"/>.</summary>
+    public List<JsonNode?> ShowPage(JsonArray data)
+    {
+        AllPage = PageCount(data.Count);
+        if (ShowPageText != null)
+            ShowPageText.Text = "第" + currentPage2.ToString(CultureInfo.InvariantCulture) + "页";
+        return Slice(data, currentPage2);
+    }
+
+    /// <summary>Pages of <see cref="PageSize"/> rows: an empty list has none.</summary>
+    public static int PageCount(int rows) => rows / PageSize + (rows % PageSize > 0 ? 1 : 0);
+
+    /// <summary>The rows of page <paramref name="page"/> (from 1); a page past the end is empty.</summary>
+    public static List<JsonNode?> Slice(JsonArray data, int page)
+    {
+        var list = new List<JsonNode?>();
+        for (int i = (page - 1) * PageSize; i >= 0 && i < data.Count && i < page * PageSize; i++)
+            list.Add(data[i]);
+        return list;
+    }
+
+    private void ShowRows(List<JsonNode?> page, bool fromCache)
+    {
+        if (itemContent == null)
+            return;
+        var um = UM ?? AppGlobal.UM;
+        var list = itemContent.Parent;
+        list?.SetActive(false);
+        for (int i = 0; i < page.Count; i++)
+        {
+            var row = ShopItemData.Build(itemContent, "shopItem" + i.ToString(CultureInfo.InvariantCulture));
+            row.Fill(page[i], isZuanshi, TemporaryNum == 6 || isZuanshi);
+            row.fromCache = fromCache;
+            var held = row;
+            row.bt?.Persistent.Add(() => OpenInfo(held));
+            rows.Add(row);
+        }
+        if (um != null)
+            um.setActiveForAnim(list, true, 0f, false, true);
+        else
+            list?.SetActive(true);
+    }
+
+    /// <summary>Redraws the skill-stone page <see cref="currentPage2"/> from the cached list (no request).</summary>
+    public void pgsSelectOk()
+    {
+        if (pgCache == null)
+            return;
+        var page = Slice(pgCache, currentPage2);
+        Disable();
+        AllPage = PageCount(pgCache.Count);
+        if (ShowPageText != null)
+            ShowPageText.Text = "第" + currentPage2.ToString(CultureInfo.InvariantCulture) + "页";
+        ShowRows(page, fromCache: true);
+    }
+
+    /// <summary>The skill-stone race filter: 0 every race, 1 to 7 one race.</summary>
+    public void PGSaiXuan(int id)
+    {
+        pgSaiXuanObj?.SetActive(false);
+        if (id >= 0 && id < RaceLabels.Length && pgTagTxt != null)
+            pgTagTxt.Text = RaceLabels[id];
+        currentPage2 = 1;
+        new HttpUtil(hu_resultHandler).post(ServerAction.urlFor(ServerAction.getShopList),
+            QvForm.Encrypted(("type", "gushu"), ("gstype", id.ToString(CultureInfo.InvariantCulture))), false, HttpUtil.Loading.Shown);
+    }
+
+    /// <summary>The skill-stone title bar's filter button: shows or hides the race panel.</summary>
+    public void ToggleSaiXuan() => pgSaiXuanObj?.SetActive(!(pgSaiXuanObj?.ActiveSelf ?? true));
+
+    public void NextPage()
+    {
+        if (currentPage2 >= AllPage)
+            return;
+        currentPage2++;
+        Turn();
+    }
+
+    public void LastPage()
+    {
+        if (currentPage2 <= 1)
+            return;
+        currentPage2--;
+        Turn();
+    }
+
+    private void Turn()
+    {
+        if (currentShopType == "gushu")
+            pgsSelectOk();
+        else
+            selectOk(TempLastClickType);
+    }
+
+    /// <summary>A row pressed: the information page for it.</summary>
+    public void OpenInfo(ShopItemData row)
+    {
+        if (wpCountTxt != null)
+        {
+            wpCountTxt.Text = "1";
+            wpCountTxt.Node.SetActive(true);
+        }
+        currentGouMaiTxt = row.goumai;
+        currentZhangfuTxt = row.zhangfu;
+        if (itName != null)
+            itName.Text = row.nameTxt?.Text ?? "";
+        if (itPice != null)
+            itPice.Text = row.goumai?.Text ?? "";
+        if (itCoin != null)
+            itCoin.Color = isZuanshi ? ShopItemData.DiamondCoin : ShopItemData.GoldCoin;
+        string des = row.description;
+        var skills = row.skils.Split('|');
+        if (row.typeId == "gushu" && skills.Length > 1 && skills[1] != "-1")
+        {
+            if (UserInfoQV.Skills.TryGetValue(skills[1], out var skill))
+                des += "\n【" + QvDataInfo.raceCovertToCN(skill.race ?? "") + "】<color=#00AAFFFF>" + (skill.description ?? "") + "</color>";
+        }
+        if (row.typeId == "jiyin" && !row.fromCache)
+        {
+            wpCountTxt?.Node.SetActive(false);
+            if (skills.Length > 1)
+            {
+                des += "\n<color=#B2B2B2FF>附带技能:</color><color=#00AAFFFF>\n";
+                for (int i = 1; i < skills.Length; i++)
+                    des += "【" + (UserInfoQV.Skills.TryGetValue(skills[i], out var s) ? s.name : skills[i]) + "】";
+                des += "</color>";
+            }
+        }
+        if (itDesc != null)
+            itDesc.Text = des;
+        currentShopId = row.shopId;
+        if (itSlot != null)
+            ThemeBuild.SetIcon(itSlot, row.wpIcon ?? QvResUtils.GenericPicture);
+        else if (itImg != null)
+            itImg.Sprite = row.wpIcon ?? QvResUtils.GenericPicture;
+        if (infoPage != null)
+        {
+            var um = UM ?? AppGlobal.UM;
+            if (um != null)
+                um.setActiveForAnim(infoPage, true, 0f, true, true);
+            else
+                infoPage.SetActive(true);
+        }
+    }
+
+    /// <summary>The information page's close button.</summary>
+    public void CloseInfo() => (UM ?? AppGlobal.UM)?.setActiveForAnim(infoPage, false, 0f, true, false);
+
+    /// <summary>The buy button: a count from 1 to 100, then the purchase in the page's currency.</summary>
+    public void goumai()
+    {
+        var um = UM ?? AppGlobal.UM;
+        string text = wpCountTxt?.Text ?? "";
+        if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int count) || count < 1 || count > 100)
+        {
+            um?.messageRect?.showMessage(CountText, 1f);
+            if (wpCountTxt != null)
+                wpCountTxt.Text = "1";
+            return;
+        }
+        // Through the UI manager: the last call for a panel wins over a showing still waiting for its frame.
+        if (um != null)
+            um.setActiveForAnim(infoPage, false, 0f, false, false);
+        else
+            infoPage?.SetActive(false);
+        buyingForDiamonds = isZuanshi;
+        new HttpUtil(goumai_resultHandler).post(ServerAction.urlFor(isZuanshi ? ServerAction.gouMaiForZuanShi : ServerAction.gouMaiForJinBi),
+            QvForm.Encrypted(("shopId", currentShopId), ("gmCount", count.ToString(CultureInfo.InvariantCulture))), false, HttpUtil.Loading.Shown);
+    }
+
+    private void goumai_resultHandler(QvRequest request, JsonNode? reply)
+    {
+        if (!HttpUtil.checkReply(request, reply, ReplyCheck.AnyState | ReplyCheck.Quiet))
+            return;
+        var um = UM ?? AppGlobal.UM;
+        var view = new QvReply(reply);
+        view.ShowMsg();
+        if (view.State == "2")
+        {
+            um?.playAudio(um.audioManager?.msg_error, false);
+            um?.setActiveForAnim(chongZhiGm, true, 0f, true, true);
+            return;
+        }
+        if (view.State != "1")
+        {
+            um?.playAudio(um.audioManager?.msg_error, false);
+            return;
+        }
+        bool diamonds = buyingForDiamonds;
+        string total = view.String(diamonds ? "zuanshi" : "jinbi", "");
+        var item = view.Node("wpInfo");
+        if (!QVJsonUtils.TryParseInt(total, out int balance) || balance < 0 || item is not JsonObject
+            || !QVDataTools.addUserWuPin(item.DeepClone()).Ok)
+        {
+            um?.messageRect?.showMessage(HttpUtil.ParseFailedText, 1f);
+            return;
+        }
+        um?.playAudio(um.audioManager?.b_god, false);
+        if (diamonds)
+        {
+            if (um?.zuanShi != null)
+                um.zuanShi.Text = total;
+            return;
+        }
+        if (um?.jinBi != null)
+            um.jinBi.Text = total;
+        if (currentGouMaiTxt != null && QVJsonUtils.TryParseInt(view.String("price", ""), out int price))
+            currentGouMaiTxt.Text = price.ToString(CultureInfo.InvariantCulture);
+        if (currentZhangfuTxt != null)
+            currentZhangfuTxt.Text = ShopItemData.ChangeText(view.String("zhangfu", "0"));
+    }
+
+    /// <summary>The close button: hides the window.</summary>
+    public void close() => (UM ?? AppGlobal.UM)?.setActiveForAnim(Node, false, 0f, true, false);
+}
