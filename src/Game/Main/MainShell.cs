@@ -49,6 +49,7 @@ public static class MainShell
         AdventureScreens.Register();
         FormationScreens.Register();
         SocialScreens.Register();
+        CreationScreens.Register();
     }
 
     /// <summary>
@@ -121,6 +122,7 @@ public static class MainShell
 
         um.canMonsterInfo = Hidden<CanMonsterInfo>(dialogLayer, "canMonsterInfo");
         um.diamondExchangeUICtrl = Hidden<DiamondExchangeUICtrl>(dialogLayer, "diamondExchange");
+        um.createMoester = HiddenPanel(CreateMoester.BuildTemplate(dialogLayer));
         um.SUI = Hidden<SeeUserInfo>(dialogLayer, "seeUserInfo");
         var achievements = ChengJiuDg.Build(window);
         um.chengJiuDg = achievements;

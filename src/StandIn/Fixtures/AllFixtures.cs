@@ -21,5 +21,6 @@ internal static class AllFixtures
         AdventureRewards.Map(endpoints);
         Adventure.Map(endpoints);
         Formation.Map(endpoints);
+        CreationLab.Map(endpoints);
     }
 }

@@ -13,7 +13,7 @@ public sealed class MainScreenButtonTests(StandInFixture fixture) : IClassFixtur
 
     public static TheoryData<string> LaterFeatures => new()
     {
-        "createMonster", "tanSuo", "shouChong", "itemScroll/buluo", "itemScroll/jingjichang", "itemScroll/richang",
+        "tanSuo", "shouChong", "itemScroll/buluo", "itemScroll/jingjichang", "itemScroll/richang",
         "itemScroll/zuzao", "itemScroll/xiaoyouxi", "chatBt",
     };
 
