@@ -146,7 +146,8 @@ public static class ClientApp
         }
         else if (config.IsEmbedded && !options.List)
         {
-            var standInOptions = StandIn.StandInOptions.FromConfig(config);
+            // The stand-in keeps its world in the client's data folder.
+            var standInOptions = StandIn.StandInOptions.FromConfig(config, dataFolder: hostOptions?.DataPath ?? Engine.Platform.DesktopPlatform.DefaultDataPath());
             standIn = Task.Run(() => StandIn.StandInServer.StartAsync(standInOptions));
         }
         ClientConfig.Current = config;
@@ -161,6 +162,16 @@ public static class ClientApp
             if (standIn is { IsCompletedSuccessfully: true }) standIn.Result.DisposeAsync().AsTask().GetAwaiter().GetResult();
             else if (standIn is { IsCompleted: false }) _ = standIn.ContinueWith(t => t.Result.DisposeAsync(), TaskContinuationOptions.OnlyOnRanToCompletion);
         }
+    }
+
+    /// <summary>The address's path on a loopback port where nothing listens.</summary>
+    private static Uri UnansweredAddress(Uri address)
+    {
+        var listener = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        listener.Start();
+        int port = ((System.Net.IPEndPoint)listener.LocalEndpoint).Port;
+        listener.Stop();
+        return new UriBuilder(address) { Scheme = "http", Host = "127.0.0.1", Port = port }.Uri;
     }
 
     private static void UseMainService(ClientConfig config)
@@ -187,6 +198,15 @@ public static class ClientApp
                 ClientConfig.Current = config;
                 UseMainService(config);
                 stdout.WriteLine("local stand-in service at " + server.MainServiceBase);
+            }
+            catch (StandIn.World.WorldStoreException ex)
+            {
+                // The world cannot be opened (the file is kept as it is): the client runs and its requests meet the
+                // connection error, as with a server that does not answer.
+                stderr.WriteLine("QvClient: " + OneLine(ex.Message));
+                var config = ClientConfig.Current.WithMainService(UnansweredAddress(ClientConfig.Current.MainService));
+                ClientConfig.Current = config;
+                UseMainService(config);
             }
             catch (Exception ex) when (ex is IOException or InvalidOperationException or System.Net.Sockets.SocketException)
             {

@@ -6,7 +6,7 @@ namespace StandIn;
 /// How a <see cref="StandInServer"/> is started. Nothing has a built-in value: the path, the keys and the version come
 /// from the client configuration (<see cref="FromConfig"/>) or from the caller.
 /// </summary>
-public sealed class StandInOptions
+public sealed record StandInOptions
 {
     /// <summary>The loopback port to bind; 0 takes a free one.</summary>
     public int Port { get; init; }
@@ -26,6 +26,34 @@ public sealed class StandInOptions
     /// <summary>The password of the demo accounts ("demoPassword" of the stand-in's settings file).</summary>
     public string DemoPassword { get; init; } = "";
 
+    /// <summary>
+    /// The folder of the world's database ("world.db"). Null: a fresh temporary folder, removed when the stand-in
+    /// stops (what tests want).
+    /// </summary>
+    public string? DataFolder { get; init; }
+
+    /// <summary>The world is kept in memory only, with no database (a benchmark's baseline).</summary>
+    public bool InMemory { get; init; }
+
+    /// <summary>Starts the world over: the database in <see cref="DataFolder"/> is removed and seeded anew.</summary>
+    public bool ResetWorld { get; init; }
+
+    /// <summary>
+    /// The memory the records of received and refused requests may hold, each (the latest ones are kept). Tests read
+    /// them; a stand-in for a player (alone or in the client) keeps a small budget.
+    /// </summary>
+    public long RecordBytes { get; init; } = StandInServer.RecordBytes;
+
+    /// <summary>
+    /// The stand-in owns its process: once a load is over (a second without requests after many), it gives the
+    /// memory the load left back to the system. (The first generation's budget follows the processor's cache, which
+    /// on large machines is hundreds of megabytes of garbage between collections.)
+    /// </summary>
+    public bool TrimWhenIdle { get; init; }
+
+    /// <summary>The record budget of a stand-in that serves a player rather than tests.</summary>
+    public const long PlayerRecordBytes = 256L << 10;
+
     /// <summary>The stand-in's own settings file, beside the client configuration's first file.</summary>
     public const string SettingsFileName = "standin.json";
 
@@ -33,9 +61,12 @@ public sealed class StandInOptions
     /// Options taken from a client configuration: its keys, resource version and main-service path, on
     /// <paramref name="port"/>, and the demo password of the stand-in's settings file beside it.
     /// </summary>
-    public static StandInOptions FromConfig(ClientConfig config, int port = 0) => new()
+    public static StandInOptions FromConfig(ClientConfig config, int port = 0, string? dataFolder = null, bool resetWorld = false) => new()
     {
         Port = port,
+        DataFolder = dataFolder,
+        ResetWorld = resetWorld,
+        RecordBytes = dataFolder != null ? PlayerRecordBytes : StandInServer.RecordBytes,
         MainServicePath = config.MainService.AbsolutePath,
         LoginKey = config.LoginKey,
         LocalKey = config.LocalKey,

@@ -24,14 +24,22 @@ public sealed class StandInServer : IAsyncDisposable
 
     private readonly WebApplication app;
     private readonly ConcurrentDictionary<string, Endpoint> endpoints = new(StringComparer.Ordinal);
-    private readonly RequestRecord<Rejection> rejections = new(RecordBytes, r => r.Size);
-    private readonly RequestRecord<ReceivedRequest> received = new(RecordBytes, r => r.Size);
+    private readonly RequestRecord<Rejection> rejections;
+    private readonly RequestRecord<ReceivedRequest> received;
     private int stopped;
+    private string? temporaryFolder;
+    private readonly CancellationTokenSource storeFailed = new();
+    private Timer? trimTimer;
+    private long requestCount;
+    private long trimmedAt;
+    private long lastCount;
 
     private StandInServer(WebApplication app, StandInOptions options, StandInState state)
     {
         this.app = app;
         Options = options;
+        rejections = new(options.RecordBytes, r => r.Size);
+        received = new(options.RecordBytes, r => r.Size);
         State = state;
         Resources = new StandInResources();
     }
@@ -88,8 +96,41 @@ public sealed class StandInServer : IAsyncDisposable
         Resources.ClearRequested();
     }
 
-    /// <summary>Starts a stand-in on 127.0.0.1 with the demo players.</summary>
-    public static Task<StandInServer> StartAsync(StandInOptions options) => StartAsync(options, StandInState.CreateDemo(options.DemoPassword));
+    /// <summary>Cancelled when the world's store failed to keep a request: the stand-in answers no more requests.</summary>
+    public CancellationToken StoreFailed => storeFailed.Token;
+
+    /// <summary>The one-line reason of <see cref="StoreFailed"/>.</summary>
+    public string? StoreFailure { get; private set; }
+
+    /// <summary>
+    /// Starts a stand-in on 127.0.0.1 with the world of <see cref="StandInOptions.DataFolder"/> (a fresh temporary one
+    /// when unset), the demo players seeded into a new world; or in memory with <see cref="StandInOptions.InMemory"/>.
+    /// A world that cannot be opened throws <see cref="World.WorldStoreException"/>.
+    /// </summary>
+    public static async Task<StandInServer> StartAsync(StandInOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        if (options.InMemory)
+            return await StartAsync(options, StandInState.CreateDemo(options.DemoPassword)).ConfigureAwait(false);
+        string? temporary = options.DataFolder == null ? Directory.CreateTempSubdirectory("standin-world-").FullName : null;
+        World.SqliteWorldStore? store = null;
+        try
+        {
+            store = World.SqliteWorldStore.Open(options.DataFolder ?? temporary!, options.ResetWorld);
+            var state = StandInState.Open(store, options.DemoPassword);
+            var server = await StartAsync(options, state).ConfigureAwait(false);
+            server.temporaryFolder = temporary;
+            store = null;
+            return server;
+        }
+        catch
+        {
+            store?.Dispose();
+            if (temporary != null)
+                Directory.Delete(temporary, true);
+            throw;
+        }
+    }
 
     /// <summary>Starts a stand-in on 127.0.0.1 with the given state.</summary>
     public static async Task<StandInServer> StartAsync(StandInOptions options, StandInState state)
@@ -111,6 +152,7 @@ public sealed class StandInServer : IAsyncDisposable
             EnvironmentName = "Production",
         });
         builder.Logging.ClearProviders();
+        builder.Services.Configure<Microsoft.Extensions.Hosting.HostOptions>(o => o.ShutdownTimeout = StopGrace);
         builder.WebHost.ConfigureKestrel(k =>
         {
             k.Listen(IPAddress.Loopback, options.Port);
@@ -122,6 +164,8 @@ public sealed class StandInServer : IAsyncDisposable
         server.MapRoutes();
         Fixtures.AllFixtures.Map(server);
         await app.StartAsync().ConfigureAwait(false);
+        if (options.TrimWhenIdle)
+            server.trimTimer = new Timer(_ => server.TrimIfIdle(), null, TrimCheck, TrimCheck);
 
         var addresses = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses;
         var bound = new Uri(addresses.First());
@@ -149,7 +193,19 @@ public sealed class StandInServer : IAsyncDisposable
     public void Map(string controller, string action, Func<StandInRequest, Role, object?> handler)
     {
         ArgumentNullException.ThrowIfNull(handler);
-        Register(controller, action, r => handler(r, r.RequireSession().Role), EndpointOptions.InGame);
+        Register(controller, action, r =>
+        {
+            var player = r.RequireSession().Role;
+            // One request of a player at a time: the answer and the save see one state of the player.
+            lock (player)
+            {
+                World.WorldRules.Refresh(player, State.Clock);
+                int stamina = player.Stamina;
+                var reply = handler(r, player);
+                World.WorldRules.AfterRequest(player, stamina, State.Clock);
+                return reply;
+            }
+        }, EndpointOptions.InGame);
     }
 
     /// <summary>Adds (or replaces) an asynchronous handler.</summary>
@@ -162,19 +218,39 @@ public sealed class StandInServer : IAsyncDisposable
         endpoints[Key(o.Site, controller, action)] = new Endpoint(handler, o);
     }
 
+    /// <summary>How long a stop waits for the requests in flight before it cuts their connections.</summary>
+    internal static readonly TimeSpan StopGrace = TimeSpan.FromSeconds(1.5);
+
     public async Task StopAsync()
     {
         if (Interlocked.Exchange(ref stopped, 1) != 0)
             return;
         Faults.Release();
-        using var cts = new CancellationTokenSource(TimeSpan.FromSeconds(5));
+        // Requests still running when the stop is asked (one stuck mid-body, say) get a moment, then their
+        // connections are cut: the whole stop stays within two seconds.
+        using var cts = new CancellationTokenSource(StopGrace);
         await app.StopAsync(cts.Token).ConfigureAwait(false);
     }
 
     public async ValueTask DisposeAsync()
     {
         await StopAsync().ConfigureAwait(false);
+        if (trimTimer != null)
+            await trimTimer.DisposeAsync().ConfigureAwait(false);
         await app.DisposeAsync().ConfigureAwait(false);
+        State.Store?.Dispose();
+        storeFailed.Dispose();
+        if (temporaryFolder != null)
+        {
+            try
+            {
+                Directory.Delete(temporaryFolder, true);
+            }
+            catch (IOException)
+            {
+                // A temporary world that cannot be removed now is left to the system's cleaning.
+            }
+        }
     }
 
     private static string Key(Site site, string controller, string action) => $"{site}:{controller}/{action}";
@@ -216,6 +292,12 @@ public sealed class StandInServer : IAsyncDisposable
     private async Task HandleFrameAsync(HttpContext context, Site site, string serverId, string controller, string action)
     {
         string path = controller + "/" + action;
+        Interlocked.Increment(ref requestCount);
+        if (StoreFailure != null)
+        {
+            context.Response.StatusCode = StatusCodes.Status503ServiceUnavailable;
+            return;
+        }
         if (!endpoints.TryGetValue(Key(site, controller, action), out var endpoint))
         {
             Reject(path, "unknown endpoint", context.Request);
@@ -250,9 +332,21 @@ public sealed class StandInServer : IAsyncDisposable
             Headers = Frame.Headers(context.Request),
         });
         object? result;
+        State.BeginRequest();
+        if (check.Session is { } session)
+            State.Touch(session.Role);
         try
         {
             result = await endpoint.Handler(request).ConfigureAwait(false);
+            // The request's accounts are kept before the reply says what happened to them.
+            State.Commit();
+        }
+        catch (World.WorldStoreException e)
+        {
+            FailStore(e.Message);
+            Reject(path, "world not kept: " + e.Message, context.Request);
+            context.Response.StatusCode = StatusCodes.Status503ServiceUnavailable;
+            return;
         }
         catch (StandInFieldException e)
         {
@@ -270,6 +364,33 @@ public sealed class StandInServer : IAsyncDisposable
         if (request.SetCookie is { } cookie)
             context.Response.Headers.SetCookie = cookie + "; path=/; HttpOnly";
         await WriteJsonAsync(context, result).ConfigureAwait(false);
+    }
+
+    private static readonly TimeSpan TrimCheck = TimeSpan.FromSeconds(1);
+
+    /// <summary>Requests after which an idle second gives the load's memory back.</summary>
+    private const long TrimAfterRequests = 2000;
+
+    private void TrimIfIdle()
+    {
+        long count = Interlocked.Read(ref requestCount);
+        bool idle = count == lastCount;
+        lastCount = count;
+        if (!idle || count - trimmedAt < TrimAfterRequests)
+            return;
+        trimmedAt = count;
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+    }
+
+    private void FailStore(string reason)
+    {
+        lock (storeFailed)
+        {
+            if (StoreFailure != null)
+                return;
+            StoreFailure = reason;
+        }
+        storeFailed.Cancel();
     }
 
     /// <summary>Answers with the fault, when it answers in place of the handler; a delay answers normally afterwards.</summary>

@@ -1,19 +1,57 @@
 using System.Security.Cryptography;
 using System.Text.Json.Nodes;
+using System.Text.Json.Serialization;
+using StandIn.World;
 
 namespace StandIn;
 
 /// <summary>An account of the stand-in: a name, a password and its roles on the game server.</summary>
 public sealed class Account
 {
+    private string? password;
+
     public Account(string name, string password)
     {
         Name = name;
         Password = password;
     }
 
+    private Account(string name, PasswordHash hash)
+    {
+        Name = name;
+        Hash = hash;
+    }
+
+    /// <summary>An account as the world's store keeps it: its password known by its hash only.</summary>
+    internal static Account Restore(string name, PasswordHash hash) => new(name, hash);
+
     public string Name { get; }
-    public string Password { get; set; }
+
+    /// <summary>The password as set in this run ("" for an account loaded from the store, which keeps only its hash).</summary>
+    public string Password
+    {
+        get => password ?? "";
+        set
+        {
+            password = value;
+            Hash = PasswordHash.Of(value);
+        }
+    }
+
+    /// <summary>The password's salted hash, the form the store keeps.</summary>
+    public PasswordHash Hash { get; private set; } = null!;
+
+    /// <summary>True when <paramref name="candidate"/> is the account's password.</summary>
+    public bool HasPassword(string candidate)
+    {
+        if (password != null)
+            return CryptographicOperations.FixedTimeEquals(System.Text.Encoding.UTF8.GetBytes(password), System.Text.Encoding.UTF8.GetBytes(candidate));
+        if (!Hash.Matches(candidate))
+            return false;
+        password = candidate;
+        return true;
+    }
+
     public List<Role> Roles { get; } = [];
 }
 
@@ -25,7 +63,13 @@ public sealed class Role
 {
     public Role(int userId) => UserId = userId;
 
-    public int UserId { get; }
+    [JsonConstructor]
+    private Role()
+    {
+    }
+
+    [JsonInclude]
+    public int UserId { get; private set; }
 
     /// <summary>The role's name; null for a role that has not been created yet.</summary>
     public string? NickName { get; set; }
@@ -82,6 +126,23 @@ public sealed class Role
 
     /// <summary>The formation in use of each PvP and co-op line-up, by the line-up's key (endpoint family and line-up code).</summary>
     public Dictionary<string, int> LineupFormations { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>The server time (seconds since 1970) from which the next stamina points are reckoned.</summary>
+    public long StaminaSince { get; set; }
+
+    /// <summary>The server day ("yyyy-MM-dd") the player's daily state belongs to; null before the first request.</summary>
+    public string? ServerDay { get; set; }
+
+    /// <summary>The adventure's record of the player: tries per stage, chests taken, envoys beaten.</summary>
+    [JsonInclude]
+    internal Fixtures.Adventure.State Adventure { get; private set; } = new();
+
+    /// <summary>The campaign rewards' record: eggs hatched, the capture on offer, chest picks owed.</summary>
+    [JsonInclude]
+    internal Fixtures.AdventureRewards.Extra Rewards { get; private set; } = new();
+
+    /// <summary>The gift codes the player has used.</summary>
+    public HashSet<string> UsedGiftCodes { get; } = new(StringComparer.Ordinal);
 }
 
 /// <summary>A logged-in session, found by the cookie that the login set.</summary>
@@ -141,12 +202,96 @@ internal sealed class CounterTracker
     }
 }
 
-/// <summary>The stand-in's in-memory players and sessions.</summary>
+/// <summary>
+/// The stand-in's players and sessions. The players live in memory and, with a store, are kept there: each request
+/// notes the accounts it reads or changes (<see cref="BeginRequest"/>), and <see cref="Commit"/> saves them in one
+/// transaction before the reply goes out. Fixtures read and write the player through <see cref="Role"/> and
+/// <see cref="Account"/> only.
+/// </summary>
 public sealed class StandInState
 {
     private readonly Lock gate = new();
     private readonly Dictionary<string, Account> accounts = new(StringComparer.Ordinal);
+    private readonly Dictionary<int, Account> owners = [];
     private readonly Dictionary<string, Session> sessions = new(StringComparer.Ordinal);
+    private readonly AsyncLocal<HashSet<Account>?> touched = new();
+
+    /// <summary>The store the world is kept in; null for a world kept in memory only.</summary>
+    public IWorldStore? Store { get; private set; }
+
+    /// <summary>The server's clock.</summary>
+    public StandInClock Clock { get; } = new();
+
+    /// <summary>
+    /// The world of <paramref name="store"/>: its accounts, or the demo players seeded into it when it is empty.
+    /// </summary>
+    public static StandInState Open(IWorldStore store, string demoPassword)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        var loaded = store.LoadAccounts();
+        var s = loaded.Count == 0 ? CreateDemo(demoPassword) : new StandInState();
+        foreach (var a in loaded)
+            s.AddAccount(a);
+        s.Store = store;
+        if (loaded.Count == 0)
+            store.Save(s.AllAccounts());
+        return s;
+    }
+
+    private List<Account> AllAccounts()
+    {
+        lock (gate)
+            return [.. accounts.Values];
+    }
+
+    /// <summary>Starts noting the accounts this request (this async flow) reads or changes.</summary>
+    internal void BeginRequest() => touched.Value = [];
+
+    /// <summary>Notes an account for this request's save.</summary>
+    private void Touch(Account? account)
+    {
+        if (account != null && touched.Value is { } set)
+            lock (set)
+                set.Add(account);
+    }
+
+    /// <summary>Notes the owner of a role for this request's save.</summary>
+    internal void Touch(Role role) => Touch(OwnerOf(role.UserId));
+
+    private Account? OwnerOf(int userId)
+    {
+        lock (gate)
+        {
+            var owner = owners.GetValueOrDefault(userId);
+            // A role added to an account after the account was added is found (and its owner learnt) here.
+            if (owner?.Roles.Any(r => r.UserId == userId) != true)
+            {
+                owner = accounts.Values.FirstOrDefault(a => a.Roles.Any(r => r.UserId == userId));
+                if (owner != null)
+                    owners[userId] = owner;
+            }
+            return owner;
+        }
+    }
+
+    /// <summary>
+    /// Saves the accounts this request noted, in one transaction; nothing without a store. Throws
+    /// <see cref="WorldStoreException"/> when the store cannot keep them.
+    /// </summary>
+    internal void Commit()
+    {
+        var set = touched.Value;
+        touched.Value = null;
+        if (Store is not { } store || set is null)
+            return;
+        Account[] list;
+        lock (set)
+            list = [.. set];
+        store.Save(list);
+    }
+
+    /// <summary>Saves every account now (a test or tool that changed players outside a request).</summary>
+    public void SaveAll() => Store?.Save(AllAccounts());
 
     /// <summary>The demo players "test" (one named role), "duo" (two roles) and "xin" (one unnamed role), all with the given password.</summary>
     public static StandInState CreateDemo(string demoPassword)
@@ -169,8 +314,9 @@ public sealed class StandInState
                 return null;
             int id = Math.Max(1000, accounts.Values.SelectMany(a => a.Roles).Select(r => r.UserId).DefaultIfEmpty(0).Max() + 1);
             var account = new Account(name, password);
-            account.Roles.Add(new Role(id) { NickName = null, CreateTime = DateTime.UtcNow.ToString("yyyy-MM-dd HH:mm:ss", System.Globalization.CultureInfo.InvariantCulture) });
-            accounts[name] = account;
+            account.Roles.Add(new Role(id) { NickName = null, CreateTime = Clock.Text() });
+            Add(account);
+            Touch(account);
             return account;
         }
     }
@@ -178,20 +324,39 @@ public sealed class StandInState
     /// <summary>Adds or replaces an account.</summary>
     public void AddAccount(Account account)
     {
+        ArgumentNullException.ThrowIfNull(account);
         lock (gate)
-            accounts[account.Name] = account;
+            Add(account);
+        if (touched.Value is null)
+            Store?.Save([account]);
+        else
+            Touch(account);
+    }
+
+    private void Add(Account account)
+    {
+        if (accounts.TryGetValue(account.Name, out var old))
+            foreach (var r in old.Roles)
+                owners.Remove(r.UserId);
+        accounts[account.Name] = account;
+        foreach (var r in account.Roles)
+            owners[r.UserId] = account;
     }
 
     public Account? FindAccount(string name)
     {
+        Account? found;
         lock (gate)
-            return accounts.GetValueOrDefault(name);
+            found = accounts.GetValueOrDefault(name);
+        Touch(found);
+        return found;
     }
 
     public Role? FindRole(int userId)
     {
-        lock (gate)
-            return accounts.Values.SelectMany(a => a.Roles).FirstOrDefault(r => r.UserId == userId);
+        var owner = OwnerOf(userId);
+        Touch(owner);
+        return owner?.Roles.FirstOrDefault(r => r.UserId == userId);
     }
 
     /// <summary>The owned creature with instance id <paramref name="id"/>, whichever player owns it.</summary>
@@ -237,6 +402,7 @@ public sealed class StandInState
         string fieldKey = cookie[^16..];
         string token = Wire.QVCodeUtil.Encrypt(role.UserId.ToString(System.Globalization.CultureInfo.InvariantCulture), fieldKey, localKey);
         var session = new Session(cookie, fieldKey, token, role);
+        Touch(role);
         lock (gate)
         {
             foreach (var old in sessions.Values.Where(x => x.Role == role).ToList())

@@ -5,6 +5,7 @@ using Game.Core;
 using Game.Core.Account;
 using Game.Core.MainScreen;
 using Game.Core.Net;
+using Game.Main;
 using StandIn;
 
 namespace Display.Tests;

@@ -64,7 +64,7 @@ public class MainScreenDisplayTests
             var head = Node.FindPath("Window/dialog/changeHead")!;
             um.showGmScritp.showGM(head);
             Shot(host, "change-head.png");
-            Assert.Equal(4, Node.FindPath("Window/dialog/changeHead/bg/heads/Viewport/Content")!.ChildCount);
+            Assert.Equal(6, Node.FindPath("Window/dialog/changeHead/bg/heads/Viewport/Content")!.ChildCount);
             head.SetActive(false);
             profile.SetActive(false);
 

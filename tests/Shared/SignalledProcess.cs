@@ -38,6 +38,9 @@ internal sealed partial class SignalledProcess : IDisposable
         psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, dll));
         foreach (var a in args)
             psi.ArgumentList.Add(a);
+        // The child's data (the stand-in's world, the client's settings) goes to a fresh folder, never the user's.
+        DataFolder = Directory.CreateTempSubdirectory("qv-child-data-").FullName;
+        psi.Environment["QVCLIENT_DATA"] = DataFolder;
         configure?.Invoke(psi);
         process = new Process { StartInfo = psi };
         process.OutputDataReceived += (_, e) => Keep(e.Data);
@@ -47,7 +50,13 @@ internal sealed partial class SignalledProcess : IDisposable
         process.BeginErrorReadLine();
     }
 
+    /// <summary>The child's data folder (QVCLIENT_DATA), removed with this object.</summary>
+    public string DataFolder { get; }
+
     public bool HasExited => process.HasExited;
+
+    /// <summary>The child's process id (the program itself: the signal-resetting tool execs it).</summary>
+    public int Id => process.Id;
 
     public int ExitCode => process.ExitCode;
 
@@ -89,7 +98,16 @@ internal sealed partial class SignalledProcess : IDisposable
     {
         if (!process.HasExited)
             process.Kill(entireProcessTree: true);
+        process.WaitForExit();
         process.Dispose();
+        try
+        {
+            Directory.Delete(DataFolder, true);
+        }
+        catch (IOException)
+        {
+            // Left to the system's cleaning of temporary files.
+        }
     }
 
     private void Keep(string? line)

@@ -48,12 +48,23 @@ public sealed class TestClient : IDisposable
 {
     private static int sharedCounter = 1000;
 
-    private readonly StandInServer server;
+    private readonly Func<string, Uri> gameServerBase;
     private readonly HttpClient http;
 
     public TestClient(StandInServer server, TimeSpan? timeout = null)
+        : this(server.GameServerBaseOf, timeout)
     {
-        this.server = server;
+    }
+
+    /// <summary>A client of a stand-in run elsewhere (another process) whose root is <paramref name="root"/>.</summary>
+    public TestClient(Uri root, TimeSpan? timeout = null)
+        : this(id => new Uri(root, $"game/s{id}/"), timeout)
+    {
+    }
+
+    private TestClient(Func<string, Uri> gameServerBase, TimeSpan? timeout)
+    {
+        this.gameServerBase = gameServerBase;
         http = new HttpClient(new SocketsHttpHandler { UseCookies = false }) { Timeout = timeout ?? TimeSpan.FromSeconds(10) };
     }
 
@@ -89,7 +100,7 @@ public sealed class TestClient : IDisposable
         return form;
     }
 
-    public Uri GameUrl(string controllerAction) => new(server.GameServerBaseOf(ServerId), "index.php/" + controllerAction);
+    public Uri GameUrl(string controllerAction) => new(gameServerBase(ServerId), "index.php/" + controllerAction);
 
     public async Task<(HttpResponseMessage Response, string Body)> PostRawAsync(Uri url, IEnumerable<KeyValuePair<string, string>> form, string? cookie = null)
     {

@@ -7,6 +7,13 @@ public static class ActivitiesManagerPart
 {
     extension(UIUtilManager um)
     {
+        /// <summary>The recharge panel ("Window/dialog/chongzhi").</summary>
+        public ChongZhi? chongZhi
+        {
+            get => um.Part<ChongZhi>();
+            set => um.SetPart(value);
+        }
+
         /// <summary>The achievement pop-up; it shows the achievements a reply reached.</summary>
         public ChengJiuDg? chengJiuDg
         {

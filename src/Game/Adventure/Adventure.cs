@@ -5,6 +5,7 @@ using Game.Core.Data;
 using Game.Core.MainScreen;
 using Game.Core.Net;
 using Game.Core.UI;
+using Game.Items;
 
 namespace Game.Adventure;
 
@@ -14,6 +15,7 @@ public sealed partial class Adventure : Behaviour
     public const string TemplatePath = "Window/Adventure";
     public const string ScreenName = "Adventure";
     public const string ScreenPath = "Window/Adventure";
+    public const string WishItem = "1003";
 
     /// <summary>The chapter names (the chapter table's eight).</summary>
     public static readonly string[] MAPS = AdventureRules.MAPS;
@@ -149,7 +151,7 @@ public sealed partial class Adventure : Behaviour
     }
 
     /// <summary>The buy-missing-item dialog for item "1003".</summary>
-    public void WishClick() => MainScreenButtons.Soon();
+    public void WishClick() => AppGlobal.UM?.diamondExchangeUICtrl?.openDialog(WishItem, null, null);
 
     /// <summary>Recounts the open chapter's star total from the cached stage stars.</summary>
     public void ReshMapSumStar()

@@ -248,10 +248,10 @@ public sealed partial class CreatResult : Behaviour
 
         ok?.SetActive(true);
         if (um?.maxShangZhen == "1")
-            GuideHook("OverFirstChuangZhao");
+            um.newPlayerGuide?.OverFirstChuangZhao();
         if (um?.maoxianLevel == 10 && isNewPlayer10)
         {
-            GuideHook("OverSecendChuangZhao");
+            um.newPlayerGuide?.OverSecendChuangZhao();
             isNewPlayer10 = false;
         }
         if (resultDesTxt != null)
@@ -259,13 +259,6 @@ public sealed partial class CreatResult : Behaviour
             resultDesTxt.Text = Verdict(m);
             resultDesTxt.Node.ScaleTo(1f, 1f).From(new Vector2(3f, 3f));
         }
-    }
-
-    // The tutorial's hooks after a creation; the guide plays its lesson from its own chain.
-    private static void GuideHook(string hook)
-    {
-        if (AppGlobal.UM?.newPlayerGuide is { } guide)
-            guide.lastHook = hook;
     }
 
     /// <summary>The attribute lines: each value with its growth in the growth's colour.</summary>

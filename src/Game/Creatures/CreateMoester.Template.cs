@@ -11,6 +11,7 @@ public sealed partial class CreateMoester
 {
     /// <summary>The panel's name in the dialog layer; the lab stands there once, shown and hidden.</summary>
     public const string PanelName = "createMoester";
+    public const string TemplatePath = "dialog/" + PanelName;
 
     /// <summary>The tab captions down the left side, in tab order, and the button names the guide finds them by.</summary>
     public static readonly string[] TabNames = ["创造", "融合", "训练", "回收"];

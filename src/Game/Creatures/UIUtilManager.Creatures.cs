@@ -7,6 +7,13 @@ public static class CreaturesManagerPart
 {
     extension(UIUtilManager um)
     {
+        /// <summary>The creature panel's controller ("Window/dialog/Monsters").</summary>
+        public MonsterSelect? monsterSelect
+        {
+            get => um.Part<MonsterSelect>();
+            set => um.SetPart(value);
+        }
+
         /// <summary>The creature information panel.</summary>
         public CanMonsterInfo? canMonsterInfo
         {

@@ -1,61 +1,166 @@
+using System.Globalization;
 using System.Text.Json.Nodes;
 using Engine;
 using Game.Core.Data;
 using Game.Core.Net;
+using Game.Core.UI;
 using Wire;
 
 namespace Game.Items;
 
 /// <summary>
-/// The shared dialog that buys a missing item (held by the UI manager). Until the shop screens exist it asks the
-/// item's price and opens; buying comes with the items subsystem, and closing it calls the cancel callback.
+/// The one dialog through which any screen buys an item it found missing (held by the UI manager, hidden between
+/// uses). <see cref="openDialog"/> asks the item's price and shows the dialog when the price comes back; the player
+/// buys a count for gold (where the server allows it) or diamonds, sees the items received and the caller's sure
+/// callback runs once. Too few diamonds hand over to the recharge panel.
 /// </summary>
-public sealed class DiamondExchangeUICtrl : Behaviour
+public sealed partial class DiamondExchangeUICtrl : Behaviour
 {
-    public string wpId = "";
-    public int count = 1;
-    public JsonNode? priceInfo;
-    private Action? onBuy;
-    private Action? onCancel;
+    public const string TemplatePath = "dialog/DiamondExchange";
+    public const string GoldCaption = "金币购买";
+    public const string NoGoldCaption = "暂无";
+    public const string NoGoldText = "该道具无法金币购买!";
+    public const string CountText = "购买数量必须大于零!";
+    public const string ShortPrefix = "购买需要钻石：";
+    public const string ShortSuffix = ",钻石不够,是否要充值走一波？!";
+    public const string RechargePath = "Window/dialog/chongzhi";
 
-    /// <summary>Asks the price of the item type and opens the dialog with it ("state" "2": not sold, nothing shown; "0": the reply's "msg").</summary>
-    public void openDialog(string itemTypeId, Action? onBuy, Action? onCancel)
+    /// <summary>A caller's callback: no arguments, no result.</summary>
+    public delegate void DiamondExchangeUICtrlDelegate();
+
+    public event DiamondExchangeUICtrlDelegate? sureClick;
+    public event DiamondExchangeUICtrlDelegate? cancelClick;
+    public Picture? exchangeImg;
+    public Label? exchangeImgName;
+    public Label? exchangeImgDes;
+    public Label? priceTxt;
+    public InputField? inputTxt;
+    public string WpID = "";
+    public string shopId = "0";
+    public int needPrice;
+    public Node? jinBiInfoPt;
+    public Label? jinBiBtTxt;
+    public int currentType;
+
+    /// <summary>The gold price text, the child "diaNumJinBi" of the gold-price area.</summary>
+    public Label? GoldPrice => jinBiInfoPt?.FindDeep("diaNumJinBi")?.GetComponent<Label>();
+
+    /// <summary>
+    /// Asks the price of an item type and shows the dialog with it; the callbacks replace the previous caller's.
+    /// Returns at once.
+    /// </summary>
+    public void openDialog(string wpId, DiamondExchangeUICtrlDelegate? sure, DiamondExchangeUICtrlDelegate? cancel)
     {
-        wpId = itemTypeId ?? "";
-        count = 1;
-        this.onBuy = onBuy;
-        this.onCancel = onCancel;
-        if (AppGlobal.UM == null)
-            return;
-        new HttpUtil(getPriceZuanShi_resultHandler).post(ServerAction.urlFor(ServerAction.getPriceZuanShi),
-            QvForm.Encrypted(("wpId", wpId)), false, HttpUtil.Loading.Shown);
+        if (inputTxt != null)
+            inputTxt.Text = "1";
+        shopId = "0";
+        WpID = wpId ?? "";
+        sureClick = sure;
+        cancelClick = cancel;
+        new HttpUtil(ExchangeStartResult).post(ServerAction.urlFor(ServerAction.getPriceZuanShi), QvForm.Encrypted(("wpId", WpID)), false, HttpUtil.Loading.Shown);
+        if (exchangeImg != null)
+            exchangeImg.Sprite = QvResUtils.getWuPiIcon(WpID, false) ?? QvResUtils.GenericPicture;
     }
 
-    private void getPriceZuanShi_resultHandler(QvRequest request, JsonNode? reply)
+    private void ExchangeStartResult(QvRequest request, JsonNode? reply)
     {
+        shopId = "0";
         if (!HttpUtil.checkReply(request, reply, ReplyCheck.AnyState))
             return;
-        var view = new QvReply(reply);
-        switch (view.State)
+        string state = QVJsonUtils.optionString(reply, "state", "") ?? "";
+        if (state == "2")
+            return;
+        if (state == "0")
         {
-            case "2":
-                return;
-            case "0":
-                view.ShowMsg();
-                return;
+            AppGlobal.UM?.messageRect?.showMessage(QVJsonUtils.optionString(reply, "msg", "") ?? "", 1f);
+            return;
         }
-        var um = AppGlobal.UM;
-        priceInfo = reply;
-        um?.setActiveForAnim(Node, true, 0f, true, true);
+        var data = QVJsonUtils.optionJson(reply, "data");
+        string diamonds = QVJsonUtils.optionString(data, "zuanShi", "") ?? "";
+        string id = QVJsonUtils.optionString(data, "id", "") ?? "";
+        if (data is not JsonObject || !QVJsonUtils.TryParseInt(diamonds, out int price) || price < 0 || id.Length == 0)
+        {
+            AppGlobal.UM?.messageRect?.showMessage(HttpUtil.ParseFailedText, 1f);
+            return;
+        }
+        AppGlobal.UM?.setActiveForAnim(Node, true, 0f, true, true);
+        shopId = QVJsonUtils.optionString(data, "shopId", "0") ?? "0";
+        if (priceTxt != null)
+            priceTxt.Text = diamonds;
+        needPrice = price;
+        if (exchangeImg != null)
+            exchangeImg.Sprite = QvResUtils.getWuPiIcon(id, false) ?? QvResUtils.GenericPicture;
+        if (exchangeImgName != null)
+            exchangeImgName.Text = QVJsonUtils.optionString(data, "name", "") ?? "";
+        if (exchangeImgDes != null)
+            exchangeImgDes.Text = QVJsonUtils.optionString(data, "description", "") ?? "";
+        bool gold = QVJsonUtils.optionInt(data, "canJinBi") == 1;
+        if (GoldPrice is { } goldPrice)
+            goldPrice.Text = gold ? QVJsonUtils.optionString(data, "price", "") ?? "" : "-";
+        if (jinBiBtTxt != null)
+            jinBiBtTxt.Text = gold ? GoldCaption : NoGoldCaption;
     }
 
-    /// <summary>The purchase itself comes with the shop; until then only the callback path exists.</summary>
-    internal void bought() => onBuy?.Invoke();
-
-    /// <summary>Closes the dialog and calls the cancel callback.</summary>
-    public void cancel()
+    /// <summary>The two buy buttons: 1 gold, 2 diamonds.</summary>
+    public void queDing(int type)
     {
+        var um = AppGlobal.UM;
+        if (type == 1 && jinBiBtTxt?.Text == NoGoldCaption)
+        {
+            um?.messageRect?.showMessage(NoGoldText, 1f);
+            return;
+        }
+        currentType = type;
+        string text = inputTxt?.Text ?? "";
+        long count = 1;
+        if (text.Length > 0 && (!long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out count) || count <= 0))
+        {
+            um?.messageRect?.showMessage(CountText, 1f);
+            if (inputTxt != null)
+                inputTxt.Text = "1";
+            return;
+        }
+        long total = count * needPrice;
+        if (type == 2 && total > ShownDiamonds())
+        {
+            um?.messageRect?.showMessage(ShortPrefix + total.ToString(CultureInfo.InvariantCulture) + ShortSuffix, 1f);
+            um?.setActiveForAnim(Node, false, 0f, true, false);
+            um?.setActiveForAnim(Node.FindPath(RechargePath), true, 0f, true, true);
+            return;
+        }
+        new HttpUtil(goumai_resultHandler).post(ServerAction.urlFor(type == 1 ? ServerAction.gouMaiForJinBi : ServerAction.gouMaiForZuanShi), QvForm.Encrypted(("shopId", shopId), ("gmCount", count.ToString(CultureInfo.InvariantCulture))), false, HttpUtil.Loading.Shown);
+    }
+
+    private static double ShownDiamonds() =>
+        double.TryParse(AppGlobal.UM?.zuanShi?.Text, NumberStyles.Float, CultureInfo.InvariantCulture, out double v) ? v : 0;
+
+    private void goumai_resultHandler(QvRequest request, JsonNode? reply)
+    {
+        if (!HttpUtil.checkReply(request, reply))
+            return;
+        var um = AppGlobal.UM;
+        string key = currentType == 2 ? "zuanshi" : "jinbi";
+        string total = QVJsonUtils.optionString(reply, key, "") ?? "";
+        var item = QVJsonUtils.optionJson(reply, "wpInfo");
+        if (!QVJsonUtils.TryParseInt(total, out int balance) || balance < 0 || item is not JsonObject
+            || !QVDataTools.getWuPinObj(item).Ok || QVJsonUtils.optionInt(item, "count") < 0)
+        {
+            um?.messageRect?.showMessage(HttpUtil.ParseFailedText, 1f);
+            return;
+        }
+        um?.setActiveForAnim(Node, false, 0f, true, false);
+        um?.playAudio(um.audioManager?.b_god, false);
+        var label = currentType == 2 ? um?.zuanShi : um?.jinBi;
+        if (label != null)
+            label.Text = total;
+        um?.wuPinJLDig?.showWuPin(new JsonArray(item.DeepClone()));
+        sureClick?.Invoke();
+    }
+
+    /// <summary>The cancel button: the caller's cancel callback, then the dialog hides.</summary>
+    public void quXiao()
+    {
+        cancelClick?.Invoke();
         AppGlobal.UM?.setActiveForAnim(Node, false, 0f, true, false);
-        onCancel?.Invoke();
     }
 }

@@ -7,6 +7,13 @@ public static class ItemsManagerPart
 {
     extension(UIUtilManager um)
     {
+        /// <summary>The bag ("Window/dialog/backpacks").</summary>
+        public Backpacks? backpacks
+        {
+            get => um.Part<Backpacks>();
+            set => um.SetPart(value);
+        }
+
         /// <summary>The diamond exchange dialog.</summary>
         public DiamondExchangeUICtrl? diamondExchangeUICtrl
         {

@@ -63,7 +63,7 @@ public sealed partial class InitScenceWindowMain
         formation.Persistent.Add(() => Formation.BuZhen.Open());
         var create = Emblem(root, "createMonster", "创造生物", "创", new Color(80, 190, 150), 110);
         create.Node.AnchoredPosition = new Vector2(200, 10);
-        create.Persistent.Add(Creatures.CreationScreens.OpenLab);
+        create.Persistent.Add(Creatures.CreaturesScreens.OpenLab);
         var explore = Emblem(root, "tanSuo", "探索", "探", new Color(90, 150, 230), 110);
         explore.Node.AnchoredPosition = new Vector2(-280, 10);
         explore.Persistent.Add(MainScreenButtons.Soon);
@@ -136,6 +136,10 @@ public sealed partial class InitScenceWindowMain
             b.Node.AnchoredPosition = new Vector2(14 + 48 + i * 88, 0);
             if (name == "zhuzao")
                 b.Persistent.Add(openTools.openZhuZao);
+            else if (name == "beibao")
+                b.Persistent.Add(Items.ItemsScreens.OpenBag);
+            else if (name == "Monster")
+                b.Persistent.Add(Creatures.MonsterSelect.OpenFromTool);
             else
                 b.Persistent.Add(MainScreenButtons.Soon);
         }

@@ -49,7 +49,8 @@ public static class MainShell
         AdventureScreens.Register();
         FormationScreens.Register();
         SocialScreens.Register();
-        CreationScreens.Register();
+        CreaturesScreens.Register();
+        ItemsScreens.Register();
     }
 
     /// <summary>
@@ -120,9 +121,8 @@ public static class MainShell
         var topBar = BuildTopBar(window, um);
         topBar.SetSiblingIndex(dialogLayer.SiblingIndex);
 
-        um.canMonsterInfo = Hidden<CanMonsterInfo>(dialogLayer, "canMonsterInfo");
-        um.diamondExchangeUICtrl = Hidden<DiamondExchangeUICtrl>(dialogLayer, "diamondExchange");
-        um.createMoester = HiddenPanel(CreateMoester.BuildTemplate(dialogLayer));
+        CreaturesScreens.BuildPanels(um, dialogLayer);
+        ItemsScreens.BuildPanels(um, dialogLayer);
         um.SUI = Hidden<SeeUserInfo>(dialogLayer, "seeUserInfo");
         var achievements = ChengJiuDg.Build(window);
         um.chengJiuDg = achievements;

@@ -9,7 +9,7 @@ namespace Game.Tutorial;
 /// chains (highlights, dialogue, lessons) come with the tutorial subsystem; until then the hooks do only what the
 /// screens around them rely on.
 /// </summary>
-public sealed class NewPlayerGuide : Behaviour
+public sealed partial class NewPlayerGuide : Behaviour
 {
     /// <summary>The voice channel: voice-over clips play here.</summary>
     public AudioChannel? audioSource;

@@ -30,6 +30,25 @@ public static partial class FightGenerator
     // Creature types that summons call up.
     private static readonly string[] SummonKinds = ["29", "31", "35", "53"];
 
+    /// <summary>
+    /// The most rounds a fight lasts: a fight goes on until one side has fallen, and one still undecided after this
+    /// many rounds is lost by the attacker (the player, on the left).
+    /// </summary>
+    public const int RoundLimit = 30;
+
+    /// <summary>Revivals a fight may hold, of every kind together: now and then, not at every death.</summary>
+    public const int MaxRevivals = 1;
+
+    /// <summary>Summons a fight may hold: one of each kind (an action's, a follow-up's, a round end's).</summary>
+    public const int MaxSummons = 3;
+
+    /// <summary>
+    /// The stars of a won fight, by the player's creatures still standing: 3 when none fell, 2 when at least half
+    /// stand, 1 otherwise (summoned creatures do not count).
+    /// </summary>
+    public static int StarsOf(int standing, int fielded) =>
+        standing >= fielded ? 3 : standing * 2 >= fielded ? 2 : 1;
+
     /// <summary>The stage a seed's opponents come from.</summary>
     public static int StageOf(int seed) => 1 + (int)((uint)seed % 70u);
 
@@ -134,6 +153,8 @@ public static partial class FightGenerator
         private int planTurn;
         private int extraTurn;
         private int summonCount;
+        private int revivals;
+        private readonly HashSet<string> summonKinds = new(StringComparer.Ordinal);
 
         public FightBuilder(int seed, IReadOnlyList<JsonObject> left, IReadOnlyList<JsonObject> right)
         {
@@ -170,8 +191,7 @@ public static partial class FightGenerator
 
             var logo = new JsonObject();
             var ends = new JsonObject();
-            int maxRounds = 3 + (int)((uint)seed % 4u);
-            for (int r = 1; r <= maxRounds && !Over(); r++)
+            for (int r = 1; r <= RoundLimit && !Over(); r++)
             {
                 var actions = new JsonArray();
                 foreach (var actor in fighters.Where(f => f.Alive).OrderByDescending(f => f.Speed).ThenBy(f => f.Side).ThenBy(f => f.Slot).ToList())
@@ -188,8 +208,8 @@ public static partial class FightGenerator
             }
             record["pkLogo"] = logo;
             record["huiHeOverInfo"] = ends;
-            bool won = !fighters.Any(f => f.Side == 2 && f.Alive)
-                || (fighters.Any(f => f.Side == 1 && f.Alive) && HpOf(1) * (long)MaxHpOf(2) >= HpOf(2) * (long)MaxHpOf(1));
+            // Won when every opponent has fallen and the player still stands; a fight at the round limit is lost.
+            bool won = !fighters.Any(f => f.Side == 2 && f.Alive) && fighters.Any(f => f.Side == 1 && f.Alive);
             record["shengli"] = won ? "1" : "0";
             record["effResArrs"] = new JsonArray([.. effects.Select(e => (JsonNode)e)]);
             record["buffResArrs"] = new JsonArray([.. buffEffects.Select(e => (JsonNode)e)]);
@@ -199,7 +219,7 @@ public static partial class FightGenerator
                 record["buzhuo"] = null;
             if (won)
             {
-                int stars = 1 + (int)((uint)seed % 3u);
+                int stars = StarsOf(fighters.Count(f => f.Side == 1 && !f.Summoned && f.Alive), fighters.Count(f => f.Side == 1 && !f.Summoned));
                 record["passStar"] = stars;
                 record["usJinBi"] = (52000 + seed * 10).ToString(Inv);
                 record["addMw"] = (5 * stars).ToString(Inv);
@@ -219,9 +239,17 @@ public static partial class FightGenerator
 
         private bool Over() => !fighters.Any(f => f.Side == 1 && f.Alive) || !fighters.Any(f => f.Side == 2 && f.Alive);
 
-        private int HpOf(int side) => fighters.Where(f => f.Side == side && f.Alive).Sum(f => f.Hp);
+        /// <summary>Takes the fight's one summon of the kind; false when it was used.</summary>
+        private bool TakeSummon(string kind) => summonCount < MaxSummons && summonKinds.Add(kind);
 
-        private int MaxHpOf(int side) => Math.Max(1, fighters.Where(f => f.Side == side).Sum(f => f.MaxHp));
+        /// <summary>Takes one of the fight's revivals; false when they are used up.</summary>
+        private bool TakeRevival()
+        {
+            if (revivals >= MaxRevivals)
+                return false;
+            revivals++;
+            return true;
+        }
 
         // ---- units ---------------------------------------------------------------------------------------------
 
@@ -392,7 +420,7 @@ public static partial class FightGenerator
 
             if (plan is Plan.Evolve or Plan.EvolveSameModel)
                 Evolve(actor, a, plan == Plan.Evolve);
-            if (plan == Plan.Summon && FreeSlot(actor.Side) is int free && summonCount < 3)
+            if (plan == Plan.Summon && FreeSlot(actor.Side) is int free && TakeSummon("action"))
             {
                 // Now and then the summoner evolves first.
                 if (seed % 3 == 0)
@@ -554,6 +582,9 @@ public static partial class FightGenerator
             // small, often a single creature, and a forced death there would end the fight at once.
             if (extra is Extra.Revive or Extra.ReviveSkill or Extra.DeathSkill && target.Side == 1)
                 extra = Extra.None;
+            // A revival needs one of the fight's few; a death skill needs a blow that fells the target by itself.
+            if (extra is Extra.Revive or Extra.ReviveSkill && !TakeRevival())
+                extra = Extra.None;
             if (extra == Extra.Dodge)
             {
                 t["isShanBi"] = 1;
@@ -579,9 +610,12 @@ public static partial class FightGenerator
                 amount = Math.Max(1, actor.Attack * (isSkill ? 8 : 5) / 10 - target.Armour / 3 + rng.Next(8));
                 if (crit)
                     amount = amount * 3 / 2;
-                // Revivals need a death; the others keep the target standing when they can.
-                if (extra is Extra.Revive or Extra.ReviveSkill or Extra.DeathSkill)
+                // A revival needs a death (the creature falls and stands up again at once); the others keep the
+                // target standing when they can.
+                if (extra is Extra.Revive or Extra.ReviveSkill)
                     amount = Math.Max(amount, target.Hp);
+                else if (extra == Extra.DeathSkill && amount < target.Hp)
+                    extra = Extra.None;
                 else if (extra is Extra.Follow or Extra.Shift or Extra.Counter && amount >= target.Hp)
                     amount = Math.Max(0, target.Hp - 1);
                 target.Hp -= amount;
@@ -678,8 +712,9 @@ public static partial class FightGenerator
             {
                 case Extra.Counter:
                     int hit = 6 + rng.Next(12);
-                    // Only the last target's counter may fell the actor: the action then ends with its death.
-                    if (!last || rng.Next(3) != 0)
+                    // Only the last target's counter may fell the actor, one it has worn down: the action then ends
+                    // with its death.
+                    if (!last || actor.Hp > 2 * hit)
                         hit = Math.Min(hit, actor.Hp - 1);
                     else
                         hit = Math.Max(hit, actor.Hp);
@@ -730,8 +765,8 @@ public static partial class FightGenerator
             {
                 var skill = SkillOf(actor, 10 + i);
                 int hit = 5 + rng.Next(15);
-                // The last follow-up may fell the target; a summon may then come with it.
-                if (i == count - 1 && rng.Next(2) == 0)
+                // The last follow-up may fell a worn-down target; a summon may then come with it.
+                if (i == count - 1 && target.Hp <= 2 * hit)
                     hit = Math.Max(hit, target.Hp);
                 target.Hp -= hit;
                 string effect = SkillEffects[(seed + i) % 8];
@@ -751,7 +786,7 @@ public static partial class FightGenerator
                     : new JsonArray();
                 StrikerBuff(actor, i, entry);
                 var summoned = new JsonArray();
-                if (!target.Alive && FreeSlot(actor.Side) is int slot && summonCount < 3)
+                if (!target.Alive && FreeSlot(actor.Side) is int slot && TakeSummon("follow-up"))
                 {
                     summonCount++;
                     var kind = Content.Catalog.Creature("29")!;
@@ -784,7 +819,7 @@ public static partial class FightGenerator
                 if (round % 2 == 1)
                     entry["huiHeHouBuff"] = BuffOn(f, "jiaGong", good: true, rounds: 1, skill.Id, mubiao: null);
                 var dead = fighters.FirstOrDefault(d => d.Side == f.Side && !d.Alive && !d.Summoned);
-                if (dead is not null)
+                if (dead is not null && TakeRevival())
                 {
                     dead.Hp = Math.Max(1, dead.MaxHp / 4);
                     effects.Add("fuHuo");
@@ -795,7 +830,7 @@ public static partial class FightGenerator
                         ["effectField"] = "fuHuo",
                     });
                 }
-                else if (FreeSlot(f.Side) is int slot && summonCount < 3)
+                else if (dead is null && FreeSlot(f.Side) is int slot && TakeSummon("round end"))
                 {
                     summonCount++;
                     var kind = Content.Catalog.Creature("53")!;
@@ -826,8 +861,8 @@ public static partial class FightGenerator
                 if (f.Buffs.ContainsKey("zhongduBuff"))
                 {
                     int hit = 4 + rng.Next(8);
-                    // Some poison is the end of its carrier.
-                    if ((round + seed + f.Slot) % 4 == 0)
+                    // Poison may be the end of a worn-down carrier.
+                    if (f.Hp <= 2 * hit)
                         hit = Math.Max(hit, f.Hp);
                     f.Hp -= hit;
                     poison.Add(TickOf(f, hit.ToString(Inv), "zhongdu"));

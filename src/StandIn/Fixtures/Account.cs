@@ -50,7 +50,7 @@ internal static class Accounts
         string next = r.Field("np");
         string again = r.Field("np2");
         var account = r.State.FindAccount(uname);
-        if (account is null || account.Password != current)
+        if (account is null || !account.HasPassword(current))
             return Reply.Fail("账号或原密码错误");
         if (next != again)
             return Reply.Fail("2次新密码输入不一致");
@@ -65,7 +65,7 @@ internal static class Accounts
         string name = r.Field("rName");
         string card = r.Field("cardNum");
         var account = r.State.FindAccount(r.Field("uname"));
-        if (account is null || account.Password != r.Field("pwd"))
+        if (account is null || !account.HasPassword(r.Field("pwd")))
             return Reply.Fail("账号或密码错误");
         if (name.Length is < 2 or > 7 || !(card.Length is 15 or 18) || !card[..^1].All(char.IsAsciiDigit))
             return Reply.Fail("实名信息有误,请重新填写");
@@ -90,7 +90,7 @@ internal static class Accounts
             return Reply.Fail("服务器选择错误");
 
         var account = r.State.FindAccount(uname);
-        if (account is null || account.Password != pwd)
+        if (account is null || !account.HasPassword(pwd))
             return Reply.Fail("账号或密码错误");
         if (account.Roles.Count == 0)
             return Reply.Fail("该账号在本服没有角色");
@@ -145,7 +145,7 @@ internal static class Accounts
         reply["rechargeRMB"] = role.RechargeRmb.ToString(inv);
         reply["mingWang"] = role.Fame.ToString(inv);
         reply["tiLi"] = role.Stamina.ToString(inv);
-        reply["loginTime"] = DateTimeOffset.UtcNow.ToUnixTimeSeconds().ToString(inv);
+        reply["loginTime"] = r.State.Clock.UnixSeconds.ToString(inv);
         reply["isshouchong"] = role.FirstRechargeTier;
         reply["nickName"] = role.NickName;
         reply["jinState"] = role.SpeakingBan;

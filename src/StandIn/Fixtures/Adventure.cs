@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Runtime.CompilerServices;
 using System.Text.Json.Nodes;
 using StandIn.Battle;
 
@@ -36,9 +35,7 @@ internal static class Adventure
         public int Blocked { get; set; }
     }
 
-    private static readonly ConditionalWeakTable<Role, State> States = new();
-
-    internal static State Of(Role player) => States.GetValue(player, _ => new State());
+    internal static State Of(Role player) => player.Adventure;
 
     public static void Map(StandInServer endpoints)
     {
@@ -73,22 +70,52 @@ internal static class Adventure
     };
 
     /// <summary>
-    /// The stage's fight: the first of the try's generated fights (up to 32 seeds on) whose outcome is the one the
-    /// server decided; the try's own fight when none is.
+    /// The stage's fight, played to its end, with the outcome the server decided: the first of the try's generated
+    /// fights whose outcome it is. When the stage's own line-up gives it on none of a few seeds, the opponents are
+    /// made weaker (for a win) or stronger (for a loss) step by step, and for a win at last fewer, until one does.
     /// </summary>
-    internal static JsonObject StageFight(Role player, int level, int attempt, bool win)
+    internal static JsonObject StageFight(Role player, int level, int attempt, bool win) =>
+        WantedFight(Battle.Formation(player), FightGenerator.StageOpponents(level), SeedOf(level, attempt), win);
+
+    /// <summary>The first fight of <paramref name="mine"/> against the line-up search of <paramref name="opponents"/> whose outcome is <paramref name="win"/>.</summary>
+    private static JsonObject WantedFight(IReadOnlyList<JsonObject> mine, IReadOnlyList<JsonObject> opponents, int seed, bool win)
     {
-        var formation = Battle.Formation(player);
-        var opponents = FightGenerator.StageOpponents(level);
         JsonObject? first = null;
-        for (int k = 0; k < 32; k++)
+        for (int step = 0; step < LineupSteps; step++)
         {
-            var record = FightGenerator.Generate(SeedOf(level, attempt) + k * 100_000, formation, opponents);
-            if ((record["shengli"]?.ToString() == "1") == win)
-                return record;
-            first ??= record;
+            var lineup = Lineup(opponents, step, win);
+            for (int k = 0; k < SeedsPerStep; k++)
+            {
+                var record = FightGenerator.Generate(seed + (step * SeedsPerStep + k) * 100_000, mine, lineup);
+                if ((record["shengli"]?.ToString() == "1") == win)
+                    return record;
+                first ??= record;
+            }
         }
         return first!;
+    }
+
+    private static readonly string[] ScaledStats = ["shengming", "sAttack", "sHujia"];
+
+    private const int LineupSteps = 12;
+    private const int SeedsPerStep = 2;
+
+    /// <summary>
+    /// The stage's opponents at a step of the search: each step takes a fifth off (for a win) or adds two fifths to
+    /// (for a loss) their health, attack and armour; from the fourth step on a win also meets one opponent fewer
+    /// every second step.
+    /// </summary>
+    private static List<JsonObject> Lineup(IReadOnlyList<JsonObject> opponents, int step, bool win)
+    {
+        double factor = Math.Pow(win ? 0.8 : 1.4, step);
+        int count = win && step >= 3 ? Math.Max(1, opponents.Count - (step - 1) / 2) : opponents.Count;
+        return [.. opponents.Take(count).Select(o =>
+        {
+            var c = o.DeepClone().AsObject();
+            foreach (var key in ScaledStats)
+                c[key] = Math.Max(1, (int)(int.Parse(c[key]!.ToString(), Inv) * factor)).ToString(Inv);
+            return c;
+        })];
     }
 
     /// <summary>True when an envoy blocks the stage (from stage 13, every third, until one of its envoys is beaten).</summary>
@@ -136,7 +163,7 @@ internal static class Adventure
             data["isShouCi"] = first ? "1" : "0";
             if (data["wpData"] is JsonObject item)
                 data["wpData"] = AddItem(player, item["wupinId"]!.ToString(), 1);
-            record["newMos"] = GainExp(player, int.Parse(data["exp"]!.ToString(), Inv));
+            record["newMos"] = GainExp(player, int.Parse(data["exp"]!.ToString(), Inv), player.Creatures.Where(c => Formation.PositionOf(c) > 0));
             record["shuliandu"] = player.Proficiency.DeepClone();
             record["showBx"] = first ? 1 : 0;
         }
@@ -154,22 +181,31 @@ internal static class Adventure
         return record;
     }
 
-    /// <summary>Adds experience to the formation's creatures and returns every creature as the fight left it.</summary>
-    private static JsonArray GainExp(Role player, int exp)
+    /// <summary>A creature's level cap: twice the player's food-chain level, at which it gains no more experience.</summary>
+    public static int LevelCap(Role player) => 2 * Math.Max(1, player.Level);
+
+    /// <summary>
+    /// Adds experience to the creatures that fought (up to the level cap) and returns every creature of the player as
+    /// the fight left it.
+    /// </summary>
+    private static JsonArray GainExp(Role player, int exp, IEnumerable<JsonObject> fought)
     {
-        foreach (var c in player.Creatures)
+        int cap = LevelCap(player);
+        foreach (var c in fought.ToList())
         {
-            if (Formation.PositionOf(c) <= 0)
+            int level = int.Parse(c["level"]?.ToString() ?? "1", Inv);
+            if (level >= cap)
                 continue;
             int have = int.Parse(c["exp"]?.ToString() ?? "0", Inv) + exp;
             int need = int.Parse(c["needExp"]?.ToString() ?? "100", Inv);
-            int level = int.Parse(c["level"]?.ToString() ?? "1", Inv);
-            while (have >= need)
+            while (have >= need && level < cap)
             {
                 have -= need;
                 level++;
                 need = level * 100;
             }
+            if (level >= cap)
+                have = 0;
             c["exp"] = have.ToString(Inv);
             c["needExp"] = need.ToString(Inv);
             c["level"] = level.ToString(Inv);
@@ -264,7 +300,8 @@ internal static class Adventure
         mine["pkPostion"] = "5";
         var theirs = envoy.DeepClone().AsObject();
         theirs["pkPostion"] = "5";
-        var record = FightGenerator.Generate(SeedOf(stage, 500 + attempt), [mine], [theirs]);
+        // An envoy is beaten on two tries of three, as a hard stage is.
+        var record = WantedFight([mine], [theirs], SeedOf(stage, 500 + attempt), WinsStage(1, attempt));
         record["state"] = "5";
         bool won = record["shengli"]?.ToString() == "1";
         var data = record["shengliData"] as JsonObject;
@@ -279,7 +316,9 @@ internal static class Adventure
             record["usJinBi"] = player.Gold.ToString(Inv);
             record["exp"] = data["exp"]!.ToString();
             record["jinbi"] = gold.ToString(Inv);
-            record["newMos"] = GainExp(player, 0);
+            // The creature that beat the envoy gains the experience the result shows, and the win grants its chest pick.
+            record["newMos"] = GainExp(player, int.Parse(data["exp"]!.ToString(), Inv), [fighter]);
+            AdventureRewards.GrantChest(player);
         }
         record["tili"] = player.Stamina.ToString(Inv);
         return record;

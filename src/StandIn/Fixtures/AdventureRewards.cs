@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Runtime.CompilerServices;
 using System.Text.Json.Nodes;
 
 namespace StandIn.Fixtures;
@@ -33,18 +32,16 @@ internal static class AdventureRewards
     ];
 
     /// <summary>What the reward endpoints keep per player beside the role.</summary>
-    private sealed class Extra
+    internal sealed class Extra
     {
-        public readonly SortedSet<int> EggsTaken = [];
-        public string? Offer;
-        public int UnchainedTries;
-        public int ChestsOwed;
-        public int ChestsPicked;
+        public SortedSet<int> EggsTaken { get; } = [];
+        public string? Offer { get; set; }
+        public int UnchainedTries { get; set; }
+        public int ChestsOwed { get; set; }
+        public int ChestsPicked { get; set; }
     }
 
-    private static readonly ConditionalWeakTable<Role, Extra> Extras = new();
-
-    private static Extra Of(Role player) => Extras.GetOrCreateValue(player);
+    private static Extra Of(Role player) => player.Rewards;
 
     private static string S(long n) => n.ToString(CultureInfo.InvariantCulture);
 

@@ -5,27 +5,9 @@ internal static class Catalog
 {
     public static readonly string[] Races = ["jingling", "juyan", "longzu", "putong", "shouzu", "wangling", "najia"];
 
-    // id, name, kind (zname), icon id, description
+    // id, name, kind (zname), icon id, description: the packaged item types
     public static readonly (string Id, string Name, string Kind, string IconId, string Description)[] Items =
-    [
-        ("1001", "小体力药水", "道具", "1", "恢复20点体力"),
-        ("1002", "大体力药水", "道具", "2", "恢复60点体力"),
-        ("1003", "金币袋", "道具", "3", "打开获得10000金币"),
-        ("1004", "钻石袋", "道具", "4", "打开获得100钻石"),
-        ("1005", "经验书", "道具", "5", "使用后宠物获得5000经验"),
-        ("1006", "进化石", "道具", "6", "宠物进阶所需材料"),
-        ("1007", "盘古石", "盘古石", "7", "可让宠物领悟技能"),
-        ("1008", "火龙基因", "基因", "8", "集齐可合成火龙"),
-        ("1009", "改名卡", "道具", "9", "可修改角色名称一次"),
-        ("1010", "扫荡券", "道具", "10", "可扫荡已通关的关卡"),
-        ("2000", "灵魂锁链", "道具", "100", "捕捉生物时使用，提升捕捉成功率"),
-        ("2001", "铁剑", "装备", "101", "普通的铁剑"),
-        ("2002", "皮甲", "装备", "102", "结实的皮甲"),
-        ("2003", "疾风靴", "装备", "103", "穿上后身轻如燕"),
-        ("2004", "龙鳞盾", "装备", "104", "以龙鳞打造的盾牌"),
-        ("2005", "法师长袍", "装备", "105", "蕴含魔力的长袍"),
-        ("2006", "暴君之戒", "装备", "106", "提升暴击的戒指"),
-    ];
+        [.. Content.Catalog.Items.Select(i => (i.Id, i.Name, i.Kind, i.IconId, i.Description))];
 
     // id, name, race, shiji, isZhuDong
     public static readonly string[] SkillNames =

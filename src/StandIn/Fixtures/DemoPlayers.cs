@@ -54,8 +54,31 @@ internal static class DemoPlayers
         main.Mails.Add(Mail("102", "维护补偿", "服务器已完成维护,送上补偿,祝你游戏愉快。", "1004*1", "6.5", "2024-03-08"));
         main.Mails.Add(Mail("103", "活动公告", "开服活动火热进行中,每日签到即可领取丰厚奖励。", "-1", "365", "2024-03-09"));
         main.ClaimedMails.Add("102");
+        Stock(main, 5005);
         test.Roles.Add(main);
         state.AddAccount(test);
+
+        // A long-time player: VIP 13 with 51 creatures (one over the capacity), the protagonist first among them, far
+        // enough on for every gate of the creature panel and the bag.
+        var zhu = new Account("zhu", password);
+        var collector = new Role(349)
+        {
+            NickName = "收藏家", Level = 48, Gold = 880000, Diamonds = 6000, HeadGid = "46", MaxShangZhen = 5, AdventureLevel = 30,
+            VipLevel = 13, RechargeRmb = 5000m, Fame = 9000, Stamina = 120, FirstRechargeTier = 3, CreateTime = "2023-06-01 09:00:00",
+        };
+        collector.Creatures.Add(Creature(6000, "99999", "主宰者", "putong", 60, "11", Skills("putong", 5), pkPostion: 1, skinId: "-1", attUp: "liliang*3&sAttack*25"));
+        var kinds = Content.Catalog.Creatures.Where(c => !c.IsSkin && c.Id is not "99999" and not "171").ToList();
+        for (int i = 0; i < 48; i++)
+        {
+            var k = kinds[i % kinds.Count];
+            collector.Creatures.Add(Creature(6001 + i, k.Id, k.Name, k.Race, 20 + i % 50, (1 + i % 12).ToString(CultureInfo.InvariantCulture),
+                Skills(k.Race, 1 + i % 6), pkPostion: i is 3 or 7 ? 2 + i / 4 : 0, skinId: "-1"));
+        }
+        collector.DailySignDays = 6;
+        collector.DailySignedToday = true;
+        Stock(collector, 7005);
+        zhu.Roles.Add(collector);
+        state.AddAccount(zhu);
 
         var duo = new Account("duo", password);
         var a = new Role(346) { NickName = "双子甲", Level = 9, Gold = 8000, Diamonds = 50, HeadGid = "102", AdventureLevel = 3 };
@@ -69,6 +92,41 @@ internal static class DemoPlayers
         var xin = new Account("xin", password);
         xin.Roles.Add(new Role(348) { NickName = null, Level = 1, Gold = 0, Diamonds = 0, HeadGid = "101", AdventureLevel = 1 });
         state.AddAccount(xin);
+    }
+
+    /// <summary>The first skills of a race, as a creature's skill list.</summary>
+    public static string Skills(string race, int count) =>
+        "|" + string.Join("|", Content.Catalog.Skills.Where(s => s.Race == race && s.IconId != "-1").Take(count).Select(s => s.Id));
+
+    /// <summary>
+    /// What every tab, page and gate of the creature panel and the bag needs: a level-52 creature with four skills (fate,
+    /// advancement) and a level-66 one with twelve (spirit attachment, ten slots shown), and a bag of more than
+    /// twenty props, materials of every kind, unworn genes and equipment of low and high grades, shop-bought pieces.
+    /// </summary>
+    private static void Stock(Role role, int firstCreature)
+    {
+        var inv = CultureInfo.InvariantCulture;
+        role.Creatures.Add(Creature(firstCreature, "46", "金龙王", "longzu", 52, "7", Skills("longzu", 4), pkPostion: 0, skinId: "-1", attUp: "moli*2&baoji*3"));
+        var fox = Creature(firstCreature + 1, "66", "九尾狐", "shouzu", 66, "9", Skills("shouzu", 12), pkPostion: 0, skinId: "-1");
+        fox["jinJie"] = "3";
+        fox["bdSkIndex"] = "2";
+        role.Creatures.Add(fox);
+        int id = role.Items.Select(i => int.Parse((string)i["id"]!, inv)).DefaultIfEmpty(9000).Max() + 1;
+        foreach (var t in Content.Catalog.Items.Where(i => i.Kind is "道具" or "礼盒" && string.CompareOrdinal(i.Id, "1010") > 0 && i.Id.Length == 4 && i.Id[0] == '1').Take(22))
+            role.Items.Add(Item(id++, t.Id, 1 + id % 7, wpLevel: t.Quality));
+        foreach (var t in Content.Catalog.Items.Where(i => i.Kind is "材料" or "细胞" or "孢子").Take(9))
+            role.Items.Add(Item(id++, t.Id, 2 + id % 9, wpLevel: t.Quality));
+        role.Items.Add(Bought(Item(id++, "1201", 1, wpLevel: 3), 300));
+        role.Items.Add(Item(id++, "2010", 1, sAttack: 40, wpLevel: 5, qhLv: 6, skils: "|22"));
+        role.Items.Add(Item(id++, "2020", 1, sHujia: 12, wpLevel: 1));
+        role.Items.Add(Item(id++, "2031", 1, shengming: 90, wpLevel: 2));
+        role.Items.Add(Bought(Item(id++, "2045", 1, baoji: 6, wpLevel: 20), 2000));
+    }
+
+    private static JsonObject Bought(JsonObject item, int price)
+    {
+        item["gouMaiGod"] = price.ToString(CultureInfo.InvariantCulture);
+        return item;
     }
 
     /// <summary>A mail as the mail list sends it; an attachment of "-1" has nothing to claim.</summary>

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Runtime.CompilerServices;
 using System.Text.Json.Nodes;
 
 namespace StandIn.Fixtures;
@@ -33,16 +32,6 @@ internal static class MainScreen
         (2, "349", "夜行者", "新版本的龙族太强了！", "世界"),
         (3, "350", "小蘑菇", "求组队，部落战缺一人~", "世界"),
     ];
-
-    /// <summary>What the main screen's endpoints keep per player beside the role.</summary>
-    private sealed class Extra
-    {
-        public readonly HashSet<string> UsedCodes = new(StringComparer.Ordinal);
-    }
-
-    private static readonly ConditionalWeakTable<Role, Extra> Extras = new();
-
-    private static Extra Of(Role player) => Extras.GetOrCreateValue(player);
 
     public static void Map(StandInServer endpoints)
     {
@@ -87,7 +76,7 @@ internal static class MainScreen
             {
                 ["uid"] = "-1",
                 ["msg"] = "欢迎回来，主宰者！每日签到可领取丰厚奖励。",
-                ["createTime"] = DateTime.UtcNow.ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture),
+                ["createTime"] = request.State.Clock.Text("yyyy-MM-dd HH:mm"),
                 ["wpInfo"] = "-1",
                 ["id"] = "1",
                 ["isNotify"] = "0",
@@ -196,7 +185,7 @@ internal static class MainScreen
             return Reply.Fail("礼包码不存在");
         lock (player)
         {
-            if (!Of(player).UsedCodes.Add(code))
+            if (!player.UsedGiftCodes.Add(code))
                 return Reply.Fail("该礼包码已使用过了");
             var wps = new JsonArray();
             foreach (var (wpId, count) in gifts)

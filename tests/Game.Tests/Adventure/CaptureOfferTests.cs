@@ -206,14 +206,17 @@ public sealed class CaptureOfferTests(StandInFixture fixture) : IClassFixture<St
     public void Buying_chains_asks_the_shop_for_the_chain_and_a_purchase_refreshes_the_count()
     {
         using var rig = new RewardRig(fixture.Server, 12);
+        rig.Role.Diamonds = 200;
+        rig.UM.zuanShi!.Text = "200";
         Offer(rig);
         var dialog = Open(rig);
         dialog.gouMai2000();
-        rig.RunUntil(() => rig.UM.diamondExchangeUICtrl!.priceInfo != null, "the chain's price");
+        var shop = rig.UM.diamondExchangeUICtrl!;
+        rig.RunUntil(() => shop.Node.ActiveSelf, "the chain's price");
         Assert.Equal("2000", rig.LastField("Shop", "getPriceZuanShi", "wpId"));
-        // What the shop's purchase does: the stack into the cache, then the buy callback.
-        UserInfoQV.userWupinList["77"] = new WupinData { uWpId = "77", wpId = "2000", count = 4 };
-        rig.UM.diamondExchangeUICtrl!.bought();
-        Assert.Equal("剩余锁链：4", dialog.suoLianTxt!.Text);
+        shop.queDing(2);
+        rig.RunUntil(() => dialog.suoLianTxt!.Text == "剩余锁链：1", "the purchase and the recount");
+        Assert.Equal("150", rig.UM.zuanShi.Text);
+        Assert.Equal(150, rig.Role.Diamonds);
     }
 }

@@ -74,8 +74,8 @@ public sealed class RewardJourneyTests(StandInFixture fixture) : IClassFixture<S
         rig.Game(2.5f);
         Assert.True(panel.closeArmed);
         rig.Click("Window/NamalTools/eggResult(Clone)/model");
-        rig.RunUntil(() => rig.UM.canMonsterInfo!.monsterInfo != null, "the creature card");
-        Assert.Equal(panel.userMid, QVJsonUtils.optionString(QVJsonUtils.optionJson(rig.UM.canMonsterInfo!.monsterInfo, "mos"), "id", ""));
+        rig.RunUntil(() => rig.UM.canMonsterInfo!.shown != null, "the creature card");
+        Assert.Equal(panel.userMid, rig.UM.canMonsterInfo!.shown!.userMoId);
         rig.UM.canMonsterInfo!.Node.SetActive(false);
         rig.Click("Window/NamalTools/eggResult(Clone)/closeBG");
         rig.Host.Step(2);

@@ -11,7 +11,7 @@ namespace Game.Tests.Battle;
 internal static class FightCorpus
 {
     /// <summary>Seeds whose records together use every feature of the record format.</summary>
-    public static readonly int[] Seeds = [.. Enumerable.Range(1, 16)];
+    public static readonly int[] Seeds = [.. Enumerable.Range(1, 24)];
 
     private static readonly Lazy<List<JsonObject>> Formation = new(() =>
     {

@@ -1,4 +1,7 @@
 using Engine;
+using Game.Creatures;
+using Game.Activities;
+using Game.Items;
 using Game.Core.MainScreen;
 using Game.Core.Net;
 using Game.Main;
@@ -103,6 +106,8 @@ public sealed class MainScreenButtonTests(StandInFixture fixture) : IClassFixtur
         Assert.Equal(InitScenceWindowMain.StaminaHelpText, rig.Toast);
         rig.RunUntil(() => rig.Count("Shop", "getPriceZuanShi") == 1 && !rig.UM.loding!.ldBg!.ActiveSelf, "the price of wild fruit");
         Assert.Equal("1004", rig.LastField("Shop", "getPriceZuanShi", "wpId"));
+        rig.Game(0.3f);
+        rig.UM.diamondExchangeUICtrl!.quXiao(); // the buy dialog opened over the main screen
         rig.Game(0.3f);
         rig.Click(Main + "jinBiHelp");
         Assert.Equal(InitScenceWindowMain.GoldHelpText, rig.Toast);

@@ -106,13 +106,14 @@ public sealed class MainScreenFlowTests(StandInFixture fixture) : IClassFixture<
         rig.Screen.CM!.currentCor = rig.Screen.StartRoutine(rig.Screen.CM.getMsg(1, 0));
 
         // Chat every 8 s, messages every 8 s (the stored poll time put back so the throttle lets each one pass), red
-        // points 40 to 69 s (plus 1) after the first at 2 s: over 76 s one chain of each. Game time runs on while a
-        // reply is awaited, so a busy machine sees fewer rounds; a second chain would double them.
+        // points 40 to 69 s (plus 1) after the first at 2 s: over 76 s one chain of each. Each second of game time
+        // waits for the replies in flight, so a busy machine sees the same rounds; a second chain would double them.
         int chat0 = rig.Count("Chat", "getMessage");
         int msg0 = rig.Count("Chat", "getFirendMessage");
         for (int i = 0; i < 76; i++)
         {
             rig.Settings.SetString(HttpGetMsg.OldMsgTimeKey, "1");
+            rig.RunUntil(() => Engine.ExternalWork.Pending == 0, "the replies in flight");
             rig.Game(1f);
         }
         int chats = rig.Count("Chat", "getMessage") - chat0;

@@ -316,7 +316,127 @@ public static class ThemeBuild
 
     /// <summary>Sets an icon slot's quality frame colour.</summary>
     public static void SetQuality(IconSlotParts slot, int quality) => slot.Frame.BorderColor = Theme.QualityColor(quality);
+    // ---------------------------------------------------------------- item grids, counts, tabs with a red dot
+
+    /// <summary>
+    /// A field that takes digits only (counts): the theme's inset look, the text in highlight colour; any other
+    /// character typed or pasted is dropped at once.
+    /// </summary>
+    public static InputField DigitsField(Node parent, string name, int limit = 9, float width = 220, float height = 50)
+    {
+        var f = UiBuild.InputField(parent, name, "", limit, ContentType.IntegerNumber, Theme.BodyFontSize);
+        var bg = (Picture)f.TargetGraphic!;
+        bg.Color = Theme.Inset;
+        bg.CornerRadius = 8;
+        bg.BorderColor = Theme.Gold;
+        bg.BorderThickness = 2;
+        bg.Node.SizeDelta = new Vector2(width, height);
+        f.TextLabel!.Color = Theme.Highlight;
+        f.TextLabel.Alignment = Alignment.MiddleCenter;
+        f.CaretColor = Theme.Highlight;
+        f.OnValueChanged += text =>
+        {
+            var digits = new string(text.Where(char.IsAsciiDigit).ToArray());
+            if (digits != text)
+                f.Text = digits;
+        };
+        return f;
+    }
+
+    /// <summary>The number of pages of <paramref name="count"/> entries, <paramref name="perPage"/> to a page: at least 1.</summary>
+    public static int PageCount(int count, int perPage) => Math.Max(1, (count + perPage - 1) / perPage);
+
+    /// <summary>
+    /// A paged grid of cells: an inset "name" holding the grid "grid" (cells of one size, <paramref name="columns"/>
+    /// to a row, top-left first) over dim tiles "tiles" of a full page, and, below it, the pager: "lastPage", the
+    /// page text "page" and "nextPage".
+    /// </summary>
+    public static PagedGridParts PagedGrid(Node parent, string name, int columns, int rows, Vector2 cell, float spacing = 10)
+    {
+        float w = columns * cell.X + (columns - 1) * spacing + 28;
+        float h = rows * cell.Y + (rows - 1) * spacing + 28;
+        var frame = Inset(parent, name);
+        frame.Node.SizeDelta = new Vector2(w, h + 70);
+        // Dim tiles behind the cells: a page that is not full still shows where its cells go.
+        var tiles = GridNode(frame.Node, "tiles", new Vector2(w - 28, h - 28), cell, spacing);
+        for (int i = 0; i < columns * rows; i++)
+        {
+            var tile = UiBuild.Picture(tiles, "tile" + i, Theme.RowOdd.Fade(0.5f));
+            tile.CornerRadius = 10;
+            tile.BorderColor = Theme.GoldDark.Fade(0.35f);
+            tile.BorderThickness = 1;
+            tile.RaycastTarget = false;
+        }
+        var grid = GridNode(frame.Node, "grid", new Vector2(w - 28, h - 28), cell, spacing);
+        var prev = Button(frame.Node, "lastPage", "上一页", ButtonKind.Secondary, 130, 48);
+        prev.Node.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
+        prev.Node.AnchoredPosition = new Vector2(-150, 12);
+        var next = Button(frame.Node, "nextPage", "下一页", ButtonKind.Secondary, 130, 48);
+        next.Node.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
+        next.Node.AnchoredPosition = new Vector2(150, 12);
+        var page = Text(frame.Node, "page", "1/1", Theme.BodyFontSize, Theme.Highlight);
+        page.Node.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
+        page.Node.SizeDelta = new Vector2(140, 48);
+        page.Node.AnchoredPosition = new Vector2(0, 12);
+        return new PagedGridParts(frame, grid, prev, next, page);
+    }
+
+    private static Node GridNode(Node parent, string name, Vector2 size, Vector2 cell, float spacing)
+    {
+        var grid = new Node(name, parent) { SizeDelta = size };
+        grid.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
+        grid.AnchoredPosition = new Vector2(0, -14);
+        var layout = grid.AddComponent<GridLayout>();
+        layout.CellSize = cell;
+        layout.Spacing = new Vector2(spacing, spacing);
+        return grid;
+    }
+
+    /// <summary>
+    /// A count panel: a small dialog "name" (dimmed root, framed box) with a title line "title" (rich text), the
+    /// digits-only field "num", the maximum button "max" and the confirm/cancel pair. Hidden callers show it.
+    /// </summary>
+    public static CountPanelParts CountPanel(Node parent, string name, string caption = "设置数量")
+    {
+        var frame = DialogFrame(parent, name, caption, 620, 340);
+        var title = Text(frame.Box, "title", "", Theme.BodyFontSize, Theme.Text);
+        title.Node.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
+        title.Node.SizeDelta = new Vector2(560, 60);
+        title.Node.AnchoredPosition = new Vector2(0, -76);
+        var field = DigitsField(frame.Box, "num");
+        field.Node.AnchoredPosition = new Vector2(-50, 10);
+        var max = Button(frame.Box, "max", "最大", ButtonKind.Secondary, 100, 50);
+        max.Node.AnchoredPosition = new Vector2(130, 10);
+        var pair = ConfirmCancel(frame.Box);
+        return new CountPanelParts(frame.Root, title, field, max, pair.Ok, pair.OkText, pair.Cancel);
+    }
+
+    /// <summary>A row of tabs as <see cref="Tabs"/>, each with a hidden red dot "dot" at its top-right corner.</summary>
+    public static DotTabsParts TabsWithDots(Node parent, string name, IReadOnlyList<string> captions, float tabWidth = 150, float tabHeight = 48)
+    {
+        var tabs = Tabs(parent, name, captions, tabWidth, tabHeight);
+        var dots = new List<Picture>(captions.Count);
+        foreach (var tab in tabs.Tabs)
+        {
+            var dot = Badge(tab.Toggle.Node, "dot");
+            dot.Node.SetAnchor(1, 1);
+            dot.Node.AnchoredPosition = new Vector2(-6, -6);
+            dot.Node.SetActive(false);
+            dots.Add(dot);
+        }
+        return new DotTabsParts(tabs, dots);
+    }
 }
+
+/// <summary>A paged grid: the inset frame, the grid node the cells go under, the pager's buttons and the page text.</summary>
+public sealed record PagedGridParts(Picture Frame, Node Grid, Button Prev, Button Next, Label Page);
+
+/// <summary>A count panel: its root, the title line, the digits-only field, the maximum button and the confirm/cancel pair.</summary>
+public sealed record CountPanelParts(Node Root, Label Title, InputField Field, Button Max, Button Ok, Label OkText, Button Cancel);
+
+/// <summary>Tabs with a red dot each (hidden until shown).</summary>
+public sealed record DotTabsParts(TabsParts Tabs, IReadOnlyList<Picture> Dots);
+
 
 /// <summary>A top-bar value's parts: the strip, its coin and the value label.</summary>
 public sealed record TopBarValueParts(Picture Strip, Picture Coin, Label Value);

@@ -1,0 +1,67 @@
+using System.Numerics;
+using Engine;
+using Game.Core.UI;
+
+namespace Game.Activities;
+
+public sealed partial class ChongZhi
+{
+    private static readonly (string Caption, string Glyph, Color Colour)[] Sources =
+    [
+        ("每日签到", "签", new Color(120, 200, 120)), ("开服活动", "活", new Color(230, 170, 60)),
+        ("邮件奖励", "邮", new Color(90, 170, 230)), ("冒险宝箱", "宝", new Color(210, 120, 220)),
+    ];
+
+    /// <summary>
+    /// The recharge panel "chongzhi": the framed box "bg" titled "充值中心" with its close button, the diamond
+    /// emblem, the notice "tips" that recharge is not offered in this build and the four ways to earn diamonds.
+    /// </summary>
+    public static ChongZhi BuildTemplate(Node parent)
+    {
+        var frame = ThemeBuild.DialogFrame(parent, PanelName, "充值中心", 760, 540, closeButton: true);
+        var panel = frame.Root.AddComponent<ChongZhi>();
+        frame.Close!.Persistent.Add(panel.close);
+        var box = frame.Box;
+
+        var gem = new SpriteCanvas(128, 128);
+        gem.Clear(Color.Clear)
+            .FillCircle(64, 64, 60, Theme.GoldDark)
+            .FillCircle(64, 64, 54, new Color(30, 60, 110))
+            .FillCircle(64, 64, 36, new Color(90, 200, 255))
+            .FillCircle(54, 54, 12, new Color(220, 245, 255));
+        var emblem = UiBuild.Picture(box, "zuanShi", Color.White, gem.ToSprite("chongzhiGem"));
+        emblem.RaycastTarget = false;
+        emblem.Node.SizeDelta = new Vector2(128, 128);
+        emblem.Node.AnchoredPosition = new Vector2(0, 120);
+
+        var tips = ThemeBuild.Text(box, "tips", NotOfferedText, Theme.TitleFontSize, Theme.Highlight);
+        tips.Bold = true;
+        tips.Node.SizeDelta = new Vector2(680, 44);
+        tips.Node.AnchoredPosition = new Vector2(0, 20);
+        var more = ThemeBuild.Text(box, "des", "钻石可以通过以下方式获得，快去看看吧！", Theme.BodyFontSize - 2, Theme.MutedText);
+        more.Node.SizeDelta = new Vector2(680, 36);
+        more.Node.AnchoredPosition = new Vector2(0, -28);
+
+        var row = new Node("sources", box) { SizeDelta = new Vector2(680, 130), AnchoredPosition = new Vector2(0, -140) };
+        var layout = row.AddComponent<HorizontalLayout>();
+        layout.Spacing = 20;
+        foreach (var (caption, glyph, colour) in Sources)
+        {
+            var cell = ThemeBuild.Inset(row, caption);
+            cell.Node.SizeDelta = new Vector2(150, 130);
+            var disc = UiBuild.Picture(cell.Node, "icon", colour);
+            disc.GradientBottom = colour.Fade(0.6f);
+            disc.CornerRadius = 30;
+            disc.BorderColor = Theme.Gold;
+            disc.BorderThickness = 2;
+            disc.RaycastTarget = false;
+            disc.Node.SizeDelta = new Vector2(60, 60);
+            disc.Node.AnchoredPosition = new Vector2(0, 18);
+            ThemeBuild.Text(disc.Node, "Text", glyph, Theme.BodyFontSize, Color.White).Node.Stretch();
+            var text = ThemeBuild.Text(cell.Node, "caption", caption, Theme.SmallFontSize, Theme.Text);
+            text.Node.SizeDelta = new Vector2(150, 30);
+            text.Node.AnchoredPosition = new Vector2(0, -40);
+        }
+        return panel;
+    }
+}

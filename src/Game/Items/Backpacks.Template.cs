@@ -1,0 +1,126 @@
+using System.Numerics;
+using Engine;
+using Game.Core.UI;
+
+namespace Game.Items;
+
+public sealed partial class Backpacks
+{
+    /// <summary>
+    /// The bag "backpacks": the framed box "bg" titled "背包" with its close button, the tabs "tabs" (道具, 装备,
+    /// 材料), the paged grid "grid" (its cells under "grid/grid", the pager "lastPage", "page", "nextPage"), the
+    /// details area "detail" with the details "desDialog" (icon, name, grade, kind, price, description, the skills
+    /// block "WpSkills/DesBG/txt", the buttons "useBt" and "sellBt"), the sell-all button "sellAll" and the count
+    /// panel "useCt" (hidden).
+    /// </summary>
+    public static Backpacks BuildTemplate(Node parent)
+    {
+        var frame = ThemeBuild.DialogFrame(parent, PanelName, "背包", 1240, 744, closeButton: true);
+        var root = frame.Root;
+        var box = frame.Box;
+        var bag = root.AddComponent<Backpacks>();
+        frame.Close!.Persistent.Add(bag.close);
+
+        var tabs = ThemeBuild.TabsWithDots(box, "tabs", ["道具", "装备", "材料"], 140, 46);
+        tabs.Tabs.Root.SetAnchor(0, 1).SetPivot(0, 1);
+        tabs.Tabs.Root.AnchoredPosition = new Vector2(34, -70);
+        bag.tabs = [.. tabs.Tabs.Tabs.Select(t => t.Toggle)];
+        Action[] openers = [bag.OpenDaoju, bag.openZhuangbei, bag.openCaiLiao];
+        for (int i = 0; i < openers.Length; i++)
+        {
+            var open = openers[i];
+            bag.tabs[i].Persistent.Add(on => { if (on) open(); });
+        }
+
+        var grid = ThemeBuild.PagedGrid(box, "grid", 5, 4, WuPinGmselect.CellSize, 8);
+        grid.Frame.Node.SetAnchor(0, 1).SetPivot(0, 1);
+        grid.Frame.Node.AnchoredPosition = new Vector2(30, -124);
+        grid.Prev.Persistent.Add(bag.LastPageOnClick);
+        grid.Next.Persistent.Add(bag.NextPageOnClick);
+        bag.backPackParent = grid.Grid;
+        bag.showPage = grid.Page;
+
+        var area = ThemeBuild.Inset(box, "detail");
+        area.Node.SetAnchor(1, 1).SetPivot(1, 1);
+        area.Node.SizeDelta = new Vector2(584, 566);
+        area.Node.AnchoredPosition = new Vector2(-30, -72);
+        var hint = ThemeBuild.Text(area.Node, "hint", "点击物品查看详情", Theme.BodyFontSize, Theme.MutedText);
+        hint.Node.Stretch();
+        BuildDetails(bag, area.Node);
+
+        var sellAll = ThemeBuild.Button(box, "sellAll", "一键出售", ButtonKind.Danger, 190, 56);
+        sellAll.Node.SetAnchor(1, 0).SetPivot(1, 0);
+        sellAll.Node.AnchoredPosition = new Vector2(-30, 26);
+        sellAll.Persistent.Add(bag.sellOutAllForC);
+        var tip = ThemeBuild.Text(box, "sellAllTip", "一键出售C级、B级装备与商店购买的未装备基因", Theme.SmallFontSize - 2, Theme.MutedText, Alignment.MiddleRight);
+        tip.Node.SetAnchor(1, 0).SetPivot(1, 0);
+        tip.Node.SizeDelta = new Vector2(380, 56);
+        tip.Node.AnchoredPosition = new Vector2(-236, 26);
+
+        var count = ThemeBuild.CountPanel(root, "useCt");
+        count.Max.Persistent.Add(bag.maxCt);
+        count.Cancel.Persistent.Add(() => count.Root.SetActive(false));
+        count.Root.SetActive(false);
+        bag.useCtGm = count.Root;
+        bag.useCtTitle = count.Title;
+        bag.useCtNumTxt = count.Field;
+        bag.useCtButton = count.Ok;
+        bag.useCtButtonTxt = count.OkText;
+        return bag;
+    }
+
+    private static void BuildDetails(Backpacks bag, Node area)
+    {
+        var des = new Node("desDialog", area).Stretch();
+        var fill = UiBuild.Picture(des, "fill", Theme.PanelBottom);
+        fill.CornerRadius = 8;
+        fill.Node.Stretch(1, 1, 1, 1);
+        bag.desDialog = des;
+
+        var slot = ThemeBuild.IconSlot(des, "icon", 118, 3);
+        slot.Frame.Node.SetAnchor(0, 1).SetPivot(0, 1);
+        slot.Frame.Node.AnchoredPosition = new Vector2(22, -20);
+        bag.desWpTitleImage = slot.Icon;
+
+        Label Line(string name, float y, float size, Color colour)
+        {
+            var l = ThemeBuild.Text(des, name, "", size, colour, Alignment.MiddleLeft);
+            l.Node.SetAnchor(0, 1).SetPivot(0, 1);
+            l.Node.SizeDelta = new Vector2(410, 30);
+            l.Node.AnchoredPosition = new Vector2(160, y);
+            return l;
+        }
+        bag.desName = Line("desName", -18, Theme.BodyFontSize + 2, Theme.Highlight);
+        bag.desName.Bold = true;
+        bag.desQuality = Line("desQuality", -52, Theme.SmallFontSize, Theme.Text);
+        bag.desTypt = Line("desTypt", -80, Theme.SmallFontSize, Theme.Text);
+        bag.desGod = Line("desGod", -108, Theme.SmallFontSize, new Color(250, 200, 60));
+
+        var text = ThemeBuild.Inset(des, "desBg");
+        text.Node.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
+        text.Node.SizeDelta = new Vector2(540, 150);
+        text.Node.AnchoredPosition = new Vector2(0, -152);
+        bag.desDescript = ThemeBuild.Text(text.Node, "desDescript", "", Theme.SmallFontSize, Theme.Text, Alignment.UpperLeft);
+        bag.desDescript.Node.Stretch(12, 8, 12, 8);
+
+        var skills = new Node("WpSkills", des) { SizeDelta = new Vector2(540, 170) };
+        skills.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
+        skills.AnchoredPosition = new Vector2(0, -310);
+        var skillBg = ThemeBuild.Inset(skills, "DesBG");
+        skillBg.Node.Stretch();
+        var skillText = ThemeBuild.Text(skillBg.Node, "txt", "", Theme.SmallFontSize - 2, Theme.Text, Alignment.UpperLeft);
+        skillText.Node.Stretch(12, 8, 12, 8);
+        skills.SetActive(false);
+
+        var use = ThemeBuild.Button(des, "useBt", "使用", ButtonKind.Primary, 180, 54);
+        use.Node.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
+        use.Node.AnchoredPosition = new Vector2(-110, 18);
+        use.Persistent.Add(bag.dialogOkClick);
+        bag.desTxtbt = ThemeBuild.Caption(use);
+        var sell = ThemeBuild.Button(des, "sellBt", "出售", ButtonKind.Danger, 180, 54);
+        sell.Node.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
+        sell.Node.AnchoredPosition = new Vector2(110, 18);
+        sell.Persistent.Add(bag.chushou);
+        des.SetActive(false);
+    }
+}

@@ -1,0 +1,55 @@
+using Engine;
+using Game.Activities;
+using Game.Core.UI;
+
+namespace Game.Items;
+
+/// <summary>
+/// The templates of the items subsystem and the panels it keeps in scene "main": the bag "Window/dialog/backpacks",
+/// the buy-missing-item dialog and, for it, the recharge panel "Window/dialog/chongzhi".
+/// </summary>
+public static class ItemsScreens
+{
+    /// <summary>Registers the subsystem's templates; safe to call again.</summary>
+    public static void Register()
+    {
+        Templates.Register(Backpacks.TemplatePath, p => Backpacks.BuildTemplate(p).Node);
+        Templates.Register(DiamondExchangeUICtrl.TemplatePath, p => DiamondExchangeUICtrl.BuildTemplate(p).Node);
+    }
+
+    /// <summary>Makes the subsystem's panels under the dialog layer, hidden, and hands them to the UI manager.</summary>
+    public static void BuildPanels(UIUtilManager um, Node dialogLayer)
+    {
+        um.backpacks = Make<Backpacks>(Backpacks.TemplatePath, dialogLayer, Backpacks.PanelName);
+        um.diamondExchangeUICtrl = Make<DiamondExchangeUICtrl>(DiamondExchangeUICtrl.TemplatePath, dialogLayer, "diamondExchange");
+        um.chongZhi = Make<ChongZhi>(ChongZhi.TemplatePath, dialogLayer, ChongZhi.PanelName);
+    }
+
+    /// <summary>
+    /// Makes a panel from its template under the parent, named and hidden. It is made inside a hidden holder, so
+    /// that it does not wake (and refresh from the caches) before its first showing.
+    /// </summary>
+    internal static Node MakeHidden(string path, Node parent, string name)
+    {
+        var holder = new Node("holder", parent);
+        holder.SetActive(false);
+        var node = Templates.Create(path, holder);
+        node.Name = name;
+        node.SetActive(false);
+        node.SetParent(parent);
+        Node.Destroy(holder);
+        return node;
+    }
+
+    /// <summary><see cref="MakeHidden"/>, giving the panel's component.</summary>
+    internal static T Make<T>(string path, Node parent, string name) where T : Behaviour =>
+        MakeHidden(path, parent, name).GetComponent<T>()!;
+
+    /// <summary>The main screen's bag button: shows the bag.</summary>
+    public static void OpenBag()
+    {
+        var um = Game.Core.Net.AppGlobal.UM;
+        if (um?.backpacks is { } bag)
+            um.setActiveForAnim(bag.Node, true, 0f, true, true);
+    }
+}

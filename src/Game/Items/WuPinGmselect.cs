@@ -1,0 +1,113 @@
+using System.Globalization;
+using System.Numerics;
+using Engine;
+using Game.Core.Data;
+using Game.Core.UI;
+
+namespace Game.Items;
+
+/// <summary>
+/// The item cell the item grids are made of (bag, warehouse, pickers, workshop): the button, the count or
+/// enhancement mark, the two name lines, the selection mark, the icon in its quality frame, the grade and the id of
+/// the owned item it stands for. A screen fills only the parts it uses.
+/// </summary>
+public sealed class WuPinGmselect : Behaviour
+{
+    public Button? wpBt;
+    public Label? wpNum;
+    public Label? jYname;
+    public Label? wpName;
+    public Picture? selected;
+    public Picture? HeadIcon;
+    public Label? pingjia;
+    public Label? usWpId;
+    /// <summary>The quality frame around the icon.</summary>
+    public IconSlotParts? slot;
+
+    /// <summary>The cell's size in the grids.</summary>
+    public static readonly Vector2 CellSize = new(104, 118);
+
+    /// <summary>
+    /// Builds one cell named <paramref name="name"/>: the icon slot "icon" at the top with the count "num" in its
+    /// corner, the name "name" below, the grade "pingjia" in the top-left corner, the selection mark "selected"
+    /// (hidden) and the hidden owned-id text "usWpId".
+    /// </summary>
+    public static WuPinGmselect Build(Node parent, string name = "wupinItem")
+    {
+        var root = new Node(name, parent) { SizeDelta = CellSize };
+        var cell = root.AddComponent<WuPinGmselect>();
+        var slot = ThemeBuild.IconSlot(root, "icon", 86);
+        slot.Frame.Node.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
+        slot.Frame.Node.AnchoredPosition = new Vector2(0, -2);
+        slot.Count.FontSize = Theme.SmallFontSize;
+        cell.slot = slot;
+        cell.HeadIcon = slot.Icon;
+        cell.wpNum = slot.Count;
+        var button = root.AddComponent<Button>();
+        button.TargetGraphic = slot.Frame;
+        cell.wpBt = button;
+        var grade = ThemeBuild.Text(slot.Frame.Node, "pingjia", "", Theme.SmallFontSize - 4, Theme.Highlight, Alignment.UpperLeft);
+        grade.Node.Stretch(7, 5, 5, 5);
+        cell.pingjia = grade;
+        var label = ThemeBuild.Text(root, "name", "", Theme.SmallFontSize - 2, Theme.Text);
+        label.Node.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
+        label.Node.SizeDelta = new Vector2(CellSize.X + 6, 28);
+        label.Wrap = false;
+        label.BestFit = true;
+        label.MinFontSize = 11;
+        label.MaxFontSize = Theme.SmallFontSize - 2;
+        cell.wpName = label;
+        cell.jYname = label;
+        var mark = UiBuild.Picture(slot.Frame.Node, "selected", Color.Clear);
+        mark.BorderColor = Theme.Highlight;
+        mark.BorderThickness = 4;
+        mark.CornerRadius = 12;
+        mark.RaycastTarget = false;
+        mark.Node.Stretch(-5, -5, -5, -5);
+        mark.Node.SetActive(false);
+        cell.selected = mark;
+        cell.usWpId = ThemeBuild.Text(root, "usWpId", "", 10);
+        cell.usWpId.Node.SetActive(false);
+        return cell;
+    }
+
+    /// <summary>
+    /// Fills the cell for an owned item: icon, quality frame, name, grade, owned id, and the count ("×" + count above
+    /// 1) or, for an enhanced piece, the coloured "▲" level in its place.
+    /// </summary>
+    public void Show(WupinData item)
+    {
+        if (slot != null)
+        {
+            ThemeBuild.SetIcon(slot, QvResUtils.getWuPiIcon(item.wpId ?? "", false));
+            ThemeBuild.SetQuality(slot, Quality(item));
+        }
+        if (wpName != null)
+            wpName.Text = item.name ?? "";
+        if (pingjia != null)
+            pingjia.Text = item.type is "装备" or "基因" ? Grade(item.wpLevel) : "";
+        if (usWpId != null)
+            usWpId.Text = item.uWpId ?? "";
+        if (wpNum != null)
+        {
+            string mark = CountMark(item);
+            wpNum.Text = mark;
+            wpNum.Node.SetActive(mark.Length > 0);
+        }
+    }
+
+    /// <summary>The cell's corner text: the coloured "▲" enhancement level, else "×" + count above 1, else empty.</summary>
+    public static string CountMark(WupinData item)
+    {
+        var inv = CultureInfo.InvariantCulture;
+        if (item.qhLv > 0)
+            return "<color=#" + QvDataInfo.getMonsterAttColor(item.qhLv) + ">▲" + item.qhLv.ToString(inv) + "</color>";
+        return item.count > 1 ? "×" + item.count.ToString(inv) : "";
+    }
+
+    /// <summary>The grade word of an item level (levels below 1 count as the lowest grade).</summary>
+    public static string Grade(int wpLevel) => QvDataInfo.getZhuangBeiPinJi(Math.Max(1, wpLevel));
+
+    /// <summary>The frame quality of an item: its level's step on the theme's scale (level 1 grey up to level 6 and above red).</summary>
+    public static int Quality(WupinData item) => Math.Clamp(item.wpLevel - 1, 0, 5);
+}

@@ -1,0 +1,34 @@
+using System.Globalization;
+
+namespace StandIn.World;
+
+/// <summary>
+/// The game server's one clock: every time rule (stamina, daily resets, later timers) reads it. Server time is the
+/// machine's local time; tests move it forward with <see cref="Advance"/>.
+/// </summary>
+public sealed class StandInClock
+{
+    private readonly TimeProvider system;
+    private long offsetTicks;
+
+    public StandInClock(TimeProvider? system = null) => this.system = system ?? TimeProvider.System;
+
+    /// <summary>The server's time now, with its zone's offset.</summary>
+    public DateTimeOffset Now => system.GetLocalNow() + TimeSpan.FromTicks(Interlocked.Read(ref offsetTicks));
+
+    /// <summary>Seconds since 1970 now.</summary>
+    public long UnixSeconds => Now.ToUnixTimeSeconds();
+
+    /// <summary>The server's date now: the day that starts at the server's midnight.</summary>
+    public DateOnly Today => DateOnly.FromDateTime(Now.DateTime);
+
+    /// <summary>"yyyy-MM-dd HH:mm:ss" of now, the form the replies carry.</summary>
+    public string Text(string format = "yyyy-MM-dd HH:mm:ss") => Now.ToString(format, CultureInfo.InvariantCulture);
+
+    /// <summary>Moves the clock forward (the test hook).</summary>
+    public void Advance(TimeSpan by)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(by, TimeSpan.Zero);
+        Interlocked.Add(ref offsetTicks, by.Ticks);
+    }
+}

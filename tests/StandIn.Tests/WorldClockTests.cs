@@ -1,0 +1,88 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+
+namespace StandIn.Tests;
+
+/// <summary>The server's clock, moved by its test hook: stamina comes back from the stored time, a new day resets the daily state.</summary>
+public sealed class WorldClockTests : IAsyncLifetime
+{
+    private StandInServer server = null!;
+    private TestClient client = null!;
+
+    public async Task InitializeAsync()
+    {
+        server = await StandInServer.StartAsync(StandInOptions.FromCurrentConfig());
+        client = new TestClient(server);
+    }
+
+    public async Task DisposeAsync()
+    {
+        client.Dispose();
+        await server.DisposeAsync();
+    }
+
+    private Role Demo => server.State.FindRole(345)!;
+
+    private async Task<int> PolledStamina()
+    {
+        var reply = await client.PostAsync("Chat/getFirendMessage", ("msgId", client.Enc("5")));
+        return int.Parse((string)reply["userInfo"]!["tiLi"]!, CultureInfo.InvariantCulture);
+    }
+
+    [Fact]
+    public async Task Stamina_comes_back_twenty_points_every_two_hours_up_to_the_cap()
+    {
+        Assert.Equal("1", (string?)(await client.LoginAsync("test", server.Options.DemoPassword))["state"]);
+        Demo.Stamina = 10;
+        Demo.StaminaSince = 0;
+        Demo.VipLevel = 0;
+        Assert.Equal(10, await PolledStamina()); // the wait starts at this request
+        var steps = new (TimeSpan By, int Expected)[]
+        {
+            (TimeSpan.FromMinutes(119), 10),
+            (TimeSpan.FromMinutes(1), 30),
+            (TimeSpan.FromMinutes(150), 50), // two and a half hours: one more step, the half hour carried over
+            (TimeSpan.FromMinutes(90), 60),  // the carried half hour completes a step; the cap stops it at 60
+            (TimeSpan.FromHours(10), 60),
+        };
+        foreach (var (by, expected) in steps)
+        {
+            server.State.Clock.Advance(by);
+            Assert.Equal(expected, await PolledStamina());
+        }
+
+        // Spent from full, the two hours count from the fight.
+        var fight = await client.PostAsync("PkInfo/maoxian", ("level", client.Enc("1")), ("st", client.Enc("0")));
+        Assert.Equal("54", (string?)fight["tili"]);
+        server.State.Clock.Advance(TimeSpan.FromMinutes(119));
+        Assert.Equal(54, await PolledStamina());
+        server.State.Clock.Advance(TimeSpan.FromMinutes(1));
+        Assert.Equal(60, await PolledStamina());
+
+        // A VIP level raises the cap the client shows.
+        Demo.VipLevel = 2;
+        server.State.Clock.Advance(TimeSpan.FromHours(2));
+        Assert.Equal(80, await PolledStamina());
+    }
+
+    [Fact]
+    public async Task A_new_server_day_begins_at_midnight_and_resets_the_daily_state()
+    {
+        Assert.Equal("1", (string?)(await client.LoginAsync("test", server.Options.DemoPassword))["state"]);
+        await PolledStamina();
+        Demo.DailySignedToday = true;
+        Demo.DailySignDays = 3;
+        int opening = Demo.OpeningSignToday;
+        var now = server.State.Clock.Now;
+        var midnight = new DateTimeOffset(now.Date.AddDays(1), now.Offset);
+        server.State.Clock.Advance(midnight - now - TimeSpan.FromMinutes(1));
+        await PolledStamina();
+        Assert.True(Demo.DailySignedToday);
+
+        server.State.Clock.Advance(TimeSpan.FromMinutes(2));
+        await PolledStamina();
+        Assert.False(Demo.DailySignedToday);
+        Assert.Equal(3, Demo.DailySignDays);
+        Assert.Equal(Math.Min(7, opening + 1), Demo.OpeningSignToday);
+    }
+}
