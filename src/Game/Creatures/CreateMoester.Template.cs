@@ -17,7 +17,7 @@ public sealed partial class CreateMoester
     public static readonly string[] TabNames = ["创造", "融合", "训练", "回收"];
     private static readonly string[] TabButtons = ["chuangzao", "fanzhi", "jiaoPei", "huishou"];
 
-    private const float BoxWidth = 1180, BoxHeight = 700;
+    private const float BoxWidth = 1060, BoxHeight = 700, BoxX = 60;
 
     /// <summary>
     /// The lab: the dimmed root "createMoester" with the framed box "bg"; the tab buttons "LeftBtn/…" down its left side;
@@ -30,6 +30,7 @@ public sealed partial class CreateMoester
         var root = ThemeBuild.Backdrop(parent, PanelName).Node;
         root.Stretch();
         var box = ThemeBuild.Frame(root, "bg", BoxWidth, BoxHeight);
+        box.Node.AnchoredPosition = new Vector2(BoxX, 0);
         var lab = root.AddComponent<CreateMoester>();
         root.AddComponent<Animator>()
             .AddClip("open", static n => AnimatorClips.PanelOpen(n.FindChild("bg")!))
@@ -38,7 +39,7 @@ public sealed partial class CreateMoester
         // The tab column, left of the box.
         var left = new Node("LeftBtn", root);
         left.SizeDelta = new Vector2(150, 4 * 96);
-        left.AnchoredPosition = new Vector2(-BoxWidth / 2 - 62, 120);
+        left.AnchoredPosition = new Vector2(BoxX - BoxWidth / 2 - 85, 120);
         lab.LeftButton = new Button[4];
         lab.tabLabels = new Label[4];
         for (int i = 0; i < 4; i++)
@@ -172,7 +173,7 @@ public sealed partial class CreateMoester
     {
         var stage = new Node("machine", panel);
         stage.SizeDelta = new Vector2(760, 600);
-        stage.AnchoredPosition = new Vector2(170, -20);
+        stage.AnchoredPosition = new Vector2(150, -20);
 
         var glow = UiBuild.Picture(stage, "glow", new Color(80, 200, 170, 150), RewardArt.Reveal);
         glow.RaycastTarget = false;
@@ -235,7 +236,7 @@ public sealed partial class CreateMoester
         lab.submitFull = full.Node;
 
         var yanjiu = ThemeBuild.Button(stage, "yanjiu", "细胞研究", ButtonKind.Secondary, 180, 58);
-        yanjiu.Node.AnchoredPosition = new Vector2(280, -200);
+        yanjiu.Node.AnchoredPosition = new Vector2(250, -200);
         yanjiu.Persistent.Add(Game.Core.MainScreen.MainScreenButtons.Soon);
         var tip = ThemeBuild.Text(stage, "tip", "不同种族的细胞搭配，可能创造出稀有的异形生物", Theme.SmallFontSize, Theme.MutedText);
         tip.Node.SizeDelta = new Vector2(700, 30);
