@@ -50,6 +50,30 @@ public class CreationLabDisplayTests
             var reveal = DemoLogin.Shot(host, "creation-reveal.png", 80);
             Assert.True(Kit.Compare(reveal, spin).meanDiff > 5, "the reveal looks like the spin");
             Assert.Equal(1f, Time.TimeScale);
+
+            // The training tab: a creature hung up and trained with the system, counting down.
+            dialog.okBtn!.Click();
+            host.RunAndCapture(20);
+            var um = Game.Core.Net.AppGlobal.UM!;
+            um.maoxianLevel = 23;
+            lab.ClickAnim(2);
+            Kit.RunUntil(host, () => um.dialogisOK!.Node.ActiveSelf && um.dialogisOK.titleText == JiaoPei.AskHangUpText, "the hang-up prompt");
+            var centre = Node.FindPath(Lab + "/SetParent/jiaoPei(Clone)")!.GetComponent<JiaoPei>()!;
+            host.RunAndCapture(20);
+            um.dialogisOK!.okClick();
+            host.RunAndCapture(20);
+            centre.hangUpJpCW("5003");
+            host.RunAndCapture(20);
+            um.dialogisOK!.okClick();
+            Kit.RunUntil(host, () => centre.haveHangUp, "the hang-up");
+            host.RunAndCapture(40);
+            DemoLogin.Shot(host, "training-waiting.png", 30);
+            centre.jpWithMonIdIsOk();
+            host.RunAndCapture(20);
+            um.dialogisOK!.okClick();
+            Kit.RunUntil(host, () => centre.IsJiaoPei, "the training");
+            DemoLogin.Shot(host, "training-centre.png", 70);
+            Assert.StartsWith("剩余时间:00时59分", centre.jpleftTime!.Text);
         }
         finally
         {

@@ -66,7 +66,9 @@ public sealed partial class CreateMoester
         lab.chuangZaoPanel = CreatePanel(box.Node, lab);
         lab.rongHePanel = ComingPanel(box.Node, "rongHe", "融合", "两只生物融合，诞生更强的后代");
         lab.rongHePanel.SetActive(false);
-        var setParent = new Node("SetParent", root).Stretch();
+        // The training and recycling screens stand over the box, below the tab column.
+        var setParent = new Node("SetParent", root).Stretch(2 * BoxX, 0, 0, 0);
+        setParent.SetSiblingIndex(left.SiblingIndex);
         lab.setParent = setParent;
         LabPreview.Fill(root, lab);
         return lab;
@@ -75,9 +77,6 @@ public sealed partial class CreateMoester
     private static Node CreatePanel(Node box, CreateMoester lab)
     {
         var panel = new Node("xibaoMons", box).Stretch();
-        panel.AddComponent<Animator>()
-            .AddClip("open", static n => n.FadeTo(1f, 0.15f).From(0f))
-            .AddClip("close", static n => n.FadeTo(0f, 0.12f), hides: true);
 
         // The title bar with the close button, under the names the guide looks them up by.
         var global = new Node("Global", panel).Stretch();

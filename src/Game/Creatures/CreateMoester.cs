@@ -127,9 +127,9 @@ public sealed partial class CreateMoester : Behaviour
             AppGlobal.UM?.messageRect?.showMessage(refusal, 1f);
             return;
         }
-        if (tab != 0)
+        if (tab is 1 or 3)
         {
-            // Fusion, training and recycling come with their own screens.
+            // Fusion and recycling come with their own screens.
             MainScreenButtons.Soon();
             return;
         }
@@ -160,16 +160,27 @@ public sealed partial class CreateMoester : Behaviour
                 um?.closeGmScritp?.closeGmNotAnim(rongHePanel);
                 DestroyTabScreens();
                 break;
-            default:
-                // Fusion, training and recycling stand on their own panels; until a panel is there the tab says so.
-                if (tab == 1 && rongHePanel is { ActiveSelf: true })
+            case 1:
+                if (rongHePanel is { ActiveSelf: true })
                     return;
+                OpenRongHe();
                 closeCreatePanel();
-                if (tab == 1)
-                    OpenRongHe();
-                else
-                    um?.closeGmScritp?.closeGmNotAnim(rongHePanel);
                 DestroyTabScreens();
+                break;
+            case 2:
+                closeCreatePanel();
+                um?.closeGmScritp?.closeGmNotAnim(rongHePanel);
+                OpenXunLian();
+                if (huiShouPanel != null)
+                    um?.destroyGm(huiShouPanel);
+                huiShouPanel = null;
+                break;
+            default:
+                closeCreatePanel();
+                um?.closeGmScritp?.closeGmNotAnim(rongHePanel);
+                if (xunLianPanel != null)
+                    um?.destroyGm(xunLianPanel);
+                xunLianPanel = null;
                 break;
         }
     }
@@ -191,6 +202,32 @@ public sealed partial class CreateMoester : Behaviour
             return;
         }
         AppGlobal.UM?.showGmScritp?.ShowGmNotAnim(rongHePanel);
+    }
+
+    /// <summary>Makes the training centre under the lab's holder, its close button rebound to close the lab too.</summary>
+    public void OpenXunLian()
+    {
+        if (xunLianPanel != null)
+            return;
+        if (GateOf(2, playerLevel(), maoxianLevel()) is { } refusal)
+        {
+            AppGlobal.UM?.messageRect?.showMessage(refusal, 1f);
+            return;
+        }
+        var holder = setParent ?? Node;
+        var screen = Templates.Create(JiaoPei.TemplatePath, holder);
+        xunLianPanel = screen;
+        if (screen.GetComponent<JiaoPei>()?.closeBtn is { } close)
+        {
+            close.Persistent.Clear();
+            close.RemoveAllListeners();
+            close.OnClick += () =>
+            {
+                AppGlobal.UM?.destroyGm(screen);
+                xunLianPanel = null;
+                AppGlobal.UM?.closeGmScritp?.closeGM(createMonsterGM);
+            };
+        }
     }
 
     private void DestroyTabScreens()

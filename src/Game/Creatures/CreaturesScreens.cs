@@ -17,6 +17,7 @@ public static class CreaturesScreens
         Templates.Register(CanMonsterInfo.TemplatePath, p => CanMonsterInfo.BuildTemplate(p).Node);
         Templates.Register(CreateMoester.TemplatePath, p => CreateMoester.BuildTemplate(p).Node);
         Templates.Register(CreatResult.TemplatePath, p => CreatResult.BuildTemplate(p).Node);
+        Templates.Register(JiaoPei.TemplatePath, p => JiaoPei.BuildTemplate(p).Node);
     }
 
     /// <summary>Makes the subsystem's panels under the dialog layer, hidden, and hands them to the UI manager.</summary>

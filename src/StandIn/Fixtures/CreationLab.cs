@@ -26,6 +26,7 @@ internal static class CreationLab
     {
         endpoints.Map("Monster", "createMonster", Create);
         endpoints.Map("Monster", "xianjiMos", Sacrifice);
+        TrainingCentre.Map(endpoints);
     }
 
     private static string S(double n) => n.ToString(Inv);
@@ -164,5 +165,263 @@ internal static class CreationLab
             reply["userMid"] = umid;
             return reply;
         }
+    }
+}
+
+/// <summary>
+/// A creature hung up in the training centre: the creature itself (out of the roster while it is there), whether a
+/// training has started, when (on the stand-in's clock) and for how long, the partner's owner and the result that the
+/// training will give.
+/// </summary>
+public sealed class TrainingSlot
+{
+    public JsonObject Creature { get; set; } = [];
+    public bool Started { get; set; }
+    public long StartedAt { get; set; }
+    public long Seconds { get; set; }
+    public int PartnerOwner { get; set; }
+    public double[] After { get; set; } = [];
+    public string Skill { get; set; } = "0";
+}
+
+/// <summary>
+/// The training centre's endpoints, answered from the role's training slot: hang a creature up, train it with another
+/// player's hung-up creature (both train) or with the system for 10 diamonds, collect it when the time on the
+/// stand-in's clock is up (or early for 50), preview, speed up or train again for 50, or take it back while it waits.
+/// </summary>
+internal static class TrainingCentre
+{
+    public const int PartnerMinutes = 120, SystemMinutes = 60, SystemCost = 10, QuickCost = 50, PageSize = 10;
+    public const string NoSlotText = "没有发布生物";
+    public const string BusyText = "训练中心已有生物";
+    public const string FieldedText = "出战中的生物不能放入训练中心";
+    public const string TrainingText = "正在训练中";
+    public const string PoorText = "钻石不足";
+    public const string WaitingText = "还未开始训练";
+
+    private static readonly Lock Gate = new();
+    private static readonly CultureInfo Inv = CultureInfo.InvariantCulture;
+
+    // The roles with a creature in the centre, for the partner list.
+    private static readonly HashSet<int> Hung = [];
+
+    /// <summary>The stand-in's clock in whole seconds; a test moves it with <see cref="Offset"/>.</summary>
+    public static long Now() => DateTimeOffset.UtcNow.ToUnixTimeSeconds() + Offset;
+
+    public static long Offset;
+
+    public static void Map(StandInServer endpoints)
+    {
+        endpoints.Map("XunLian", "selectJiaoPeiInfo", (r, p) => Locked(() => List(r, p, Reply.Ok())));
+        endpoints.Map("XunLian", "hangUpJPCW", (r, p) => Locked(() => HangUp(r, p)));
+        endpoints.Map("XunLian", "QQJP", (r, p) => Locked(() => Train(r, p)));
+        endpoints.Map("XunLian", "lingQuSW", (r, p) => Locked(() => Collect(r, p)));
+        endpoints.Map("XunLian", "getBackSW", (r, p) => Locked(() => TakeBack(r, p)));
+        endpoints.Map("XunLian", "PreviewSW", (r, p) => Locked(() => Preview(p)));
+        endpoints.Map("XunLian", "resetTime", (r, p) => Locked(() => SpeedUp(p)));
+        endpoints.Map("XunLian", "XunLianAgain", (r, p) => Locked(() => Again(r, p)));
+    }
+
+    private static JsonObject Locked(Func<JsonObject> answer)
+    {
+        lock (Gate)
+            return answer();
+    }
+
+    private static string S(double n) => n.ToString(Inv);
+
+    private static long Left(TrainingSlot slot) => slot.Started ? Math.Max(0, slot.StartedAt + slot.Seconds - Now()) : 0;
+
+    private static double Growth(JsonObject c, string key) =>
+        double.TryParse((string?)c[key], NumberStyles.Float, Inv, out double v) ? v : 0;
+
+    private static readonly string[] GrowthKeys = ["liliangAdd", "minjieAdd", "moliAdd"];
+
+    /// <summary>The own slot, the page of other players' waiting creatures and the seconds left.</summary>
+    private static JsonObject List(StandInRequest request, Role player, JsonObject reply)
+    {
+        int page = request.Has("page") && int.TryParse(request.Field("page"), NumberStyles.None, Inv, out int n) ? n : 0;
+        var own = new JsonArray();
+        if (player.Training is { } slot)
+            own.Add(new JsonObject
+            {
+                ["isJp"] = slot.Started ? 1 : 0, ["MonId"] = (string?)slot.Creature["id"], ["imageId"] = (string?)slot.Creature["mid"],
+                ["canJPCount"] = (string?)slot.Creature["canJPCount"] ?? "0",
+            });
+        var others = new JsonArray();
+        foreach (var id in Hung.Where(id => id != player.UserId).OrderBy(id => id).Skip(page * PageSize).Take(PageSize))
+        {
+            if (request.State.FindRole(id) is not { Training: { Started: false } theirs } owner)
+                continue;
+            var c = theirs.Creature;
+            others.Add(new JsonObject
+            {
+                ["nickName"] = owner.NickName ?? "", ["imageId"] = (string?)c["mid"], ["liliangAdd"] = (string?)c["liliangAdd"],
+                ["minjieAdd"] = (string?)c["minjieAdd"], ["moliAdd"] = (string?)c["moliAdd"], ["MonId"] = (string?)c["id"],
+            });
+        }
+        reply["playerData"] = own;
+        reply["data"] = others;
+        reply["second"] = player.Training is { } s ? Left(s) : 0;
+        return reply;
+    }
+
+    private static JsonObject HangUp(StandInRequest request, Role player)
+    {
+        string monId = request.Field("MonId");
+        if (player.Training != null)
+            return Reply.Fail(BusyText);
+        var creature = player.Creatures.FirstOrDefault(c => (string?)c["id"] == monId);
+        if (creature == null)
+            return Reply.Fail(CreationLab.NoCreatureText);
+        if (Formation.PositionOf(creature) > 0)
+            return Reply.Fail(FieldedText);
+        if (player.Creatures.Count <= 1)
+            return Reply.Fail(CreationLab.LastOneText);
+        player.Creatures.Remove(creature);
+        player.Training = new TrainingSlot { Creature = creature };
+        Hung.Add(player.UserId);
+        return List(request, player, Reply.Ok("放入训练中心成功"));
+    }
+
+    private static JsonObject Train(StandInRequest request, Role player)
+    {
+        string partner = request.Field("MonId");
+        if (player.Training is not { } slot)
+            return Reply.Fail(NoSlotText);
+        if (slot.Started)
+            return Reply.Fail(TrainingText);
+        var rng = new Random(player.UserId * 31 + (int)(Now() % 100000));
+        if (partner == "-1")
+        {
+            if (player.Diamonds < SystemCost)
+                return Reply.Fail(PoorText);
+            player.Diamonds -= SystemCost;
+            Start(slot, SystemMinutes, 0, null, rng);
+            var reply = List(request, player, Reply.State("2", "开始和系统训练"));
+            reply["cost"] = SystemCost;
+            return reply;
+        }
+        var owner = Hung.Select(request.State.FindRole).FirstOrDefault(r => r?.Training is { Started: false } t && (string?)t.Creature["id"] == partner);
+        if (owner == null || owner.UserId == player.UserId)
+            return Reply.Fail("该生物已不在训练中心");
+        Start(slot, PartnerMinutes, owner.UserId, owner.Training!.Creature, rng);
+        Start(owner.Training, PartnerMinutes, player.UserId, slot.Creature, rng);
+        return List(request, player, Reply.Ok("训练开始"));
+    }
+
+    // A training decides its result at the start: each growth moves a little (mostly up) and a partner may teach a skill.
+    private static void Start(TrainingSlot slot, int minutes, int partnerOwner, JsonObject? partner, Random rng)
+    {
+        slot.Started = true;
+        slot.StartedAt = Now();
+        slot.Seconds = minutes * 60L;
+        slot.PartnerOwner = partnerOwner;
+        slot.After = [.. GrowthKeys.Select(k => Math.Round(Math.Max(0.5, Growth(slot.Creature, k) + rng.Next(-3, 7) / 10.0), 1))];
+        slot.Skill = "0";
+        if (partner != null && rng.Next(3) == 0)
+        {
+            var theirs = ((string?)partner["Skills"] ?? "").Split('|').Skip(1).Where(x => x.Length > 0).ToList();
+            var mine = ((string?)slot.Creature["Skills"] ?? "").Split('|');
+            var fresh = theirs.Where(x => !mine.Contains(x)).ToList();
+            if (fresh.Count > 0)
+                slot.Skill = fresh[rng.Next(fresh.Count)];
+        }
+    }
+
+    private static JsonObject Result(JsonObject reply, TrainingSlot slot)
+    {
+        reply["ori"] = new JsonArray([.. GrowthKeys.Select(k => (JsonNode?)JsonValue.Create(S(Growth(slot.Creature, k))))]);
+        reply["change"] = new JsonArray([.. slot.After.Select(v => (JsonNode?)JsonValue.Create(S(v)))]);
+        reply["imageId"] = (string?)slot.Creature["mid"];
+        reply["ski"] = slot.Skill;
+        return reply;
+    }
+
+    // The creature back in the roster, trained or not; the slot is emptied.
+    private static JsonObject Return(Role player, TrainingSlot slot, bool trained)
+    {
+        var c = slot.Creature;
+        if (trained)
+        {
+            for (int i = 0; i < GrowthKeys.Length; i++)
+                c[GrowthKeys[i]] = S(slot.After[i]);
+            if (slot.Skill != "0")
+                c["Skills"] = ((string?)c["Skills"] ?? "") + "|" + slot.Skill;
+            int count = int.TryParse((string?)c["canJPCount"], NumberStyles.Integer, Inv, out int n) ? n : 0;
+            c["canJPCount"] = S(count + 1);
+        }
+        player.Creatures.Add(c);
+        player.Training = null;
+        Hung.Remove(player.UserId);
+        return c;
+    }
+
+    private static JsonObject Collect(StandInRequest request, Role player)
+    {
+        bool paid = request.Field("zuanShi") == "1";
+        if (player.Training is not { } slot)
+            return Reply.Fail(NoSlotText);
+        if (!slot.Started)
+            return Reply.Fail(WaitingText);
+        long left = Left(slot);
+        string state = "1";
+        if (left > 0)
+        {
+            if (!paid)
+                return Reply.State("2", S((left + 59) / 60));
+            if (player.Diamonds < QuickCost)
+                return Reply.Fail(PoorText);
+            player.Diamonds -= QuickCost;
+            state = "3";
+        }
+        var reply = Result(Reply.State(state, "领取成功"), slot);
+        reply["mos"] = Return(player, slot, trained: true).DeepClone();
+        reply["cost"] = state == "3" ? QuickCost : 0;
+        return List(request, player, reply);
+    }
+
+    private static JsonObject TakeBack(StandInRequest request, Role player)
+    {
+        if (player.Training is not { } slot)
+            return Reply.Fail(NoSlotText);
+        if (slot.Started)
+            return Reply.Fail(TrainingText);
+        var reply = Reply.Ok("已取回生物");
+        reply["mos"] = Return(player, slot, trained: false).DeepClone();
+        return List(request, player, reply);
+    }
+
+    private static JsonObject Preview(Role player)
+    {
+        if (player.Training is not { Started: true } slot)
+            return Reply.Fail(player.Training == null ? NoSlotText : WaitingText);
+        return Left(slot) > 0 ? Reply.State("2", "") : Result(Reply.Ok(), slot);
+    }
+
+    private static JsonObject SpeedUp(Role player)
+    {
+        if (player.Training is not { Started: true } slot)
+            return Reply.Fail(NoSlotText);
+        if (player.Diamonds < QuickCost)
+            return Reply.Fail(PoorText);
+        player.Diamonds -= QuickCost;
+        slot.StartedAt = Now() - slot.Seconds;
+        var reply = Reply.Ok();
+        reply["cost"] = QuickCost;
+        return reply;
+    }
+
+    private static JsonObject Again(StandInRequest request, Role player)
+    {
+        if (player.Training is not { Started: true } slot)
+            return Reply.Fail(NoSlotText);
+        if (player.Diamonds < QuickCost)
+            return Reply.Fail(PoorText);
+        player.Diamonds -= QuickCost;
+        var reply = Reply.Ok("训练已作废，生物已取回");
+        reply["mos"] = Return(player, slot, trained: false).DeepClone();
+        reply["cost"] = QuickCost;
+        return List(request, player, reply);
     }
 }

@@ -130,9 +130,8 @@ public sealed class CreationLabTests(StandInFixture fixture) : IClassFixture<Sta
         dragons["count"] = "4";
         rig.Game(2.1f);
         lab.submit();
-        rig.Game(0.5f);
-        Assert.Equal(2, rig.Count("Monster", "createMonster"));
         rig.RunUntil(() => Dialog() != null, "the result dialog");
+        Assert.Equal(2, rig.Count("Monster", "createMonster"));
         lab.submit(); // the cool-down of the second press runs on
         rig.Game(0.2f);
         Assert.Equal(2, rig.Count("Monster", "createMonster"));
