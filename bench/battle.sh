@@ -1,18 +1,33 @@
 #!/usr/bin/env bash
-# Runs the client's battle stress scene (18 creatures, six skill effects with particles, 40 tweens) and the bare
-# Raylib-cs program drawing the same number of pictures, interleaved under one Xvfb display, and prints each
-# pair's frame times and ratio, then the median ratio.
-# Usage: bench/battle.sh [ROUNDS] [FRAMES]    (defaults 5 and 600)
+# Plays whole generated fights (--fight seed:N) in the client and the bare Raylib-cs program drawing as many
+# pictures (creatures with shadows, bars, names and numbers, added glows and particles), interleaved under one
+# Xvfb display, and prints each pair's frame times, batches per frame and ratio, then the median ratio. With
+# QV_BEFORE set, that earlier client build plays each fight too, beside the current one.
+# Usage: bench/battle.sh [ROUNDS] [FRAMES] [SEED...]    (defaults 3, 4600 frames and seeds 8 and 12: two whole fights)
 set -eu
+set -- "${1:-3}" "${2:-4600}" "${@:3}"
 . "$(dirname "$0")/measure-common.sh"
-: >/tmp/qv-battle.$$
+shift $(( $# < 2 ? $# : 2 ))
+seeds=${*:-8 12}
+out=/tmp/qv-battle.$$
+: >"$out"
 for r in $(seq 1 "$rounds"); do
-  a=$("${app[@]}" --scene battle-stress --measure "$frames" | grep '^measure')
-  draws=$(echo "$a" | field draws)
-  b=$("${bare[@]}" --frames "$frames" --battle "$draws" | grep '^measure')
-  am=$(echo "$a" | field mean-ms); bm=$(echo "$b" | field mean-ms)
-  echo "round $r: battle ${am} ms vs bare ${bm} ms for ${draws} pictures = $(ratio "$am" "$bm")x"
-  echo "$(ratio "$am" "$bm")" >>/tmp/qv-battle.$$
+  for s in $seeds; do
+    a=$("${app[@]}" --fight "seed:$s" --measure "$frames" | grep '^measure')
+    draws=$(echo "$a" | field mean-draws)
+    b=$("${bare[@]}" --frames "$frames" --battle "$draws" | grep '^measure')
+    am=$(echo "$a" | field mean-ms); bm=$(echo "$b" | field mean-ms)
+    line="round $r seed $s: fight ${am} ms ($(echo "$a" | field mean-batches) batches, at most $(echo "$a" | field max-batches); $(echo "$a" | field peak-rss-mib) MiB peak)"
+    pm=0
+    if [ ${#before[@]} -gt 0 ]; then
+      p=$("${before[@]}" --fight "seed:$s" --measure "$frames" | grep '^measure')
+      pm=$(echo "$p" | field mean-ms)
+      line="$line, before ${pm} ms ($(echo "$p" | field mean-batches) batches, $(echo "$p" | field peak-rss-mib) MiB)"
+    fi
+    echo "$line vs bare ${bm} ms for ${draws} pictures = $(ratio "$am" "$bm")x; load $(load)"
+    echo "$(ratio "$am" "$bm") $am $bm $pm" >>"$out"
+  done
 done
-echo "median frame ratio (battle / bare): $(grep . /tmp/qv-battle.$$ | median)x"
-rm -f /tmp/qv-battle.$$
+col() { awk -v c="$1" '{print $c}' "$out" | median; }
+echo "median frame ratio (fight / bare): $(col 1)x  ($(col 2) ms / $(col 3) ms; before $(col 4) ms)"
+rm -f "$out"

@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # Builds the solution and runs every test project; the display tests run in a real window under Xvfb.
 # Installs what a fresh machine lacks (Xvfb, Mesa, X libraries, and xdotool and xclip, which send the
-# real-input tests' X events and set the X clipboard) through apt when run as root.
+# real-input tests' X events and set the X clipboard; a session bus, the desktop secret service and its
+# lookup tool for the protected-storage tests) through apt when run as root.
 # Ends with one line: "N passed, N failed".
 set -u
 cd "$(dirname "$0")/.."
@@ -13,15 +14,19 @@ missing=()
 command -v xvfb-run >/dev/null 2>&1 || missing+=(xvfb xauth)
 command -v xdotool >/dev/null 2>&1 || missing+=(xdotool)
 command -v xclip >/dev/null 2>&1 || missing+=(xclip)
+command -v dbus-run-session >/dev/null 2>&1 || missing+=(dbus-daemon)
+command -v gnome-keyring-daemon >/dev/null 2>&1 || missing+=(gnome-keyring)
+command -v secret-tool >/dev/null 2>&1 || missing+=(libsecret-tools)
 for lib in libGL.so.1 libX11.so.6 libXrandr.so.2 libXi.so.6 libXcursor.so.1 libXinerama.so.1; do
   ldconfig -p 2>/dev/null | grep -q "$lib" || missing+=("$lib")
 done
 if [ ${#missing[@]} -gt 0 ] && [ "$(id -u)" = 0 ] && command -v apt-get >/dev/null 2>&1; then
-  echo "installing display packages (missing: ${missing[*]})"
+  echo "installing display and secret service packages (missing: ${missing[*]})"
   export DEBIAN_FRONTEND=noninteractive
   apt-get update -q >/dev/null 2>&1
   apt-get install -y -q xvfb xauth libgl1 libgl1-mesa-dri libglx-mesa0 libx11-6 libxrandr2 libxi6 \
-    libxcursor1 libxinerama1 libxext6 libasound2 xdotool xclip >/dev/null 2>&1 || echo "warning: apt-get install failed"
+    libxcursor1 libxinerama1 libxext6 libasound2 xdotool xclip \
+    dbus-daemon dbus-x11 gnome-keyring libsecret-tools >/dev/null 2>&1 || echo "warning: apt-get install failed"
 fi
 
 if ! dotnet build QvClient.slnx -c Release -nologo -v q >"$results/build.log" 2>&1; then
@@ -52,12 +57,6 @@ for proj in tests/*/*.csproj; do
   fi
   echo "== $name"
   run_project
-  # The software GL stack under Xvfb now and then crashes inside the native window start-up of a loaded machine.
-  # A display run whose host crashed without a failed test runs once more; the crash stays in the log above.
-  if [ "$name" = Display.Tests ] && [ "$rc" != 0 ] && grep -q 'failed="0"' "$results/$name.trx" 2>/dev/null; then
-    echo "the display test host crashed without a failed test; running the display tests once more"
-    run_project
-  fi
   exitcodes[$name]=$rc
   [ "$rc" = 0 ] || status=1
 done

@@ -3,22 +3,36 @@ using System.Globalization;
 using System.Numerics;
 using System.Text;
 using App;
+using Engine.RaylibHost;
 using Raylib_cs;
 
 // The stress scene drawn with plain Raylib-cs calls, grouped in the cheapest order: plain sprites by
 // texture, then the hue-shifted ones by texture inside one shader block, the glows in one additive
-// block, then the labels and the list rows in view with the library's own font atlas.
+// block, then the labels and the list rows in view with the library's own font atlas of real glyphs.
 // With --battle N it draws a fight's worth of N pictures instead: a full-window arena, 18 creatures with their
-// shadows and four bars each, six effects of two large added glows, and the rest as small added particles.
-// Usage: BareRaylib [--frames N] [--font FILE] [--battle N]; prints the same "measure ..." line as the client's --measure.
+// shadows, four bars, a name and a number each, sorted by texture, then six effects of two large added glows
+// and the rest as small added particles.
+// The font is a TrueType file (Raylib reads no collections): the build extracts the bundled collection's first
+// face next to the program ("--extract-face COLLECTION FILE" does it).
+// Usage: BareRaylib [--frames N] [--font FILE.ttf] [--battle N]; prints the same "measure ..." line as the client's --measure.
+if (args.Length == 3 && args[0] == "--extract-face")
+{
+    File.WriteAllBytes(args[2], TrueTypeFace.FirstFace(File.ReadAllBytes(args[1])));
+    return;
+}
 var frames = 600;
 var battle = 0;
-var font = Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "..", "..", "assets", "fonts", "wqy-microhei.ttc");
+var font = Path.Combine(AppContext.BaseDirectory, "wqy-microhei.ttf");
 for (var i = 0; i < args.Length - 1; i++)
 {
     if (args[i] == "--frames") frames = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
     if (args[i] == "--font") font = args[i + 1];
     if (args[i] == "--battle") battle = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
+}
+if (!File.Exists(font) || TrueTypeFace.FirstFace(File.ReadAllBytes(font)).Length != new FileInfo(font).Length)
+{
+    Console.Error.WriteLine($"BareRaylib: '{font}' is not a TrueType font file (a collection must be extracted first)");
+    Environment.Exit(2);
 }
 
 Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -119,7 +133,15 @@ void Battle(int pictures)
     var arena = Raylib.GenImageGradientLinear(1366, 768, 0, new Color(20, 40, 60, 255), new Color(30, 30, 40, 255));
     var arenaTex = Raylib.LoadTextureFromImage(arena);
     var src = new Rectangle(0, 0, StressContent.TextureSide, StressContent.TextureSide);
-    int fixedCount = 1 + 18 + 18 + 72 + 12, particles = Math.Max(0, pictures - fixedCount);
+    const int creatures = 18;
+    var names = Enumerable.Range(0, creatures).Select(i => "第" + (i + 1) + "号 " + StressContent.RowText(i)[^4..]).ToArray();
+    var numbers = Enumerable.Range(0, 6).Select(i => "-" + (1234 * (i + 3)).ToString(CultureInfo.InvariantCulture)).ToArray();
+    var codepoints = string.Concat(names.Concat(numbers)).EnumerateRunes().Select(r => r.Value).Distinct().ToArray();
+    var nameFont = Raylib.LoadFontEx(font, 16, codepoints, codepoints.Length);
+    var numberFont = Raylib.LoadFontEx(font, 30, codepoints, codepoints.Length);
+    int fixedCount = 1 + creatures * 4 + creatures * 4 + 12 + numbers.Length, particles = Math.Max(0, pictures - fixedCount);
+    // The creatures in texture order, so each texture is bound once.
+    var byTexture = Enumerable.Range(0, creatures).OrderBy(i => i % textures.Length).ToArray();
     var times = new double[frames];
     var sw = new Stopwatch();
     double firstFrame = 0;
@@ -130,14 +152,29 @@ void Battle(int pictures)
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.Black);
         Raylib.DrawTexture(arenaTex, 0, 0, Color.White);
-        for (var i = 0; i < 18; i++)
+        for (var i = 0; i < creatures; i++)
         {
-            float x = 120 + i % 9 * 130, y = 250 + i / 9 * 200 + MathF.Sin(t * 3 + i) * 2;
+            var (x, y) = Place(i, t);
             Raylib.DrawTexturePro(glow, src, new Rectangle(x, y + 100, 100, 16), Vector2.Zero, 0, new Color(0, 0, 0, 180));
+        }
+        foreach (var i in byTexture)
+        {
+            var (x, y) = Place(i, t);
             Raylib.DrawTexturePro(textures[i % textures.Length], src, new Rectangle(x, y, 112, 112), Vector2.Zero, 0, Color.White);
+        }
+        for (var i = 0; i < creatures; i++)
+        {
+            var (x, y) = Place(i, t);
             for (var b = 0; b < 4; b++)
                 Raylib.DrawRectangle((int)x, (int)y - 20 + b * 5, 87, 4, b % 2 == 0 ? Color.Red : Color.Blue);
         }
+        for (var i = 0; i < creatures; i++)
+        {
+            var (x, y) = Place(i, t);
+            Raylib.DrawTextEx(nameFont, names[i], new Vector2(x, y - 42), 16, 0, Color.White);
+        }
+        for (var e = 0; e < numbers.Length; e++)
+            Raylib.DrawTextEx(numberFont, numbers[e], new Vector2(180 + e * 200, 260 - (t * 40 + e * 13) % 60), 30, 0, Color.Gold);
         Raylib.BeginBlendMode(BlendMode.Additive);
         for (var e = 0; e < 6; e++)
         {
@@ -160,6 +197,8 @@ void Battle(int pictures)
         $"measure frames={frames} mean-ms={steady.Average():0.000} median-ms={steady[steady.Length / 2]:0.000} first-frame-ms={firstFrame:0} draws={pictures}"));
     Raylib.CloseWindow();
 }
+
+static (float x, float y) Place(int i, float t) => (120 + i % 9 * 130, 250 + i / 9 * 200 + MathF.Sin(t * 3 + i) * 2);
 
 static unsafe Shader LoadHueShader()
 {

@@ -41,7 +41,7 @@ public class BattleOutcomeBench
         var pc = PKControl.Open();
         pc.startPK(Record(), ["左", "右"], null, 3, 0, null);
         pc.isGoPkAnim = false;
-        host.RunUntil(() => pc.pkStop, 10, 30, "the parked fight");
+        host.RunUntil(() => pc.pkStop, 10, "the parked fight");
         host.AdvanceGameTime(1f);
         Time.TimeScale = 1;
         mc = pc.MC;

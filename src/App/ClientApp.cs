@@ -8,7 +8,7 @@ namespace App;
 
 /// <summary>What the command line asked for.</summary>
 public sealed record AppOptions(string? Scene, string? Template, string? Screenshot, int Frames, bool List, Uri? MainService = null,
-    int Measure = 0, string? Fight = null)
+    int Measure = 0, string? Fight = null, int Fights = 0)
 {
     public const int DefaultScreenshotFrames = 30;
 }
@@ -36,7 +36,9 @@ public static class ClientApp
         "                       without it, a configured address with port 0 starts the local stand-in service\n" +
         "  --list               print the registered scenes and templates\n" +
         "  --measure N          run N frames as fast as they go and print the frame times, the time to the first frame\n" +
-        "                       and the peak memory (for the scripts under bench/)";
+        "                       and the peak memory (for the scripts under bench/)\n" +
+        "  --fights K           with --fight and --measure: play the fight K times, closing the battle screen after\n" +
+        "                       each, and print the resident memory before, during and after each fight";
 
     private const string OpenSceneName = "open";
 
@@ -48,6 +50,7 @@ public static class ClientApp
         Uri? mainService = null;
         int? frames = null;
         var measure = 0;
+        var fights = 0;
         var list = false;
         for (var i = 0; i < args.Count; i++)
         {
@@ -76,6 +79,12 @@ public static class ClientApp
                         Fail("--measure needs a whole number from 1 to 100000");
                     else measure = mn;
                     break;
+                case "--fights":
+                    var fv = Value();
+                    if (fv == null || !int.TryParse(fv, NumberStyles.None, CultureInfo.InvariantCulture, out var fn) || fn < 1 || fn > 100)
+                        Fail("--fights needs a whole number from 1 to 100");
+                    else fights = fn;
+                    break;
                 case "--main-service":
                     var u = Value();
                     if (u == null || !Engine.Platform.PlatformServices.IsWebAddress(u) || !u.EndsWith('/'))
@@ -90,8 +99,9 @@ public static class ClientApp
         else if (fight != null && FightRun.Problem(fight) is { } bad) Fail(bad);
         else if (frames != null && shot == null) Fail("--frames only goes with --screenshot");
         else if (measure > 0 && shot != null) Fail("--measure and --screenshot cannot be used together");
+        else if (fights > 0 && (fight == null || measure == 0)) Fail("--fights only goes with --fight and --measure");
         error = problem;
-        return problem != null ? null : new AppOptions(scene, template, shot, frames ?? AppOptions.DefaultScreenshotFrames, list, mainService, measure, fight);
+        return problem != null ? null : new AppOptions(scene, template, shot, frames ?? AppOptions.DefaultScreenshotFrames, list, mainService, measure, fight, fights);
 
         string? Fail(string message)
         {
@@ -184,6 +194,12 @@ public static class ClientApp
     /// Points the client at the stand-in once it listens; a scene loaded before then waits for it. A
     /// stand-in that cannot start ends the program with a one-line message.
     /// </summary>
+    /// <summary>The scenes that send no request to the main service.</summary>
+    private static readonly HashSet<string> QuietScenes = new(StringComparer.Ordinal)
+    {
+        Game.Core.Startup.StartupScreens.FirstScene, SampleScene.Name, StressScene.Name, Game.Battle.DevTools.BattleStress.SceneName,
+    };
+
     private static Action AwaitStandIn(Task<StandIn.StandInServer> standIn, TextWriter stdout, TextWriter stderr, Action fail)
     {
         var done = false;
@@ -214,9 +230,14 @@ public static class ClientApp
                 fail();
             }
         }
-        // Any scene loaded before the stand-in listens waits for it (it usually listens before the window
-        // is up, as both start together), so no scene's first request goes out without an address.
-        void OnScene(Scene scene) => Finish();
+        // A scene that talks to the service, loaded before the stand-in listens, waits for it before its first
+        // frame's work (its components start, and ask, from then on): the wait is posted to the start of the next
+        // frame, so a scene loaded at the end of a frame still has that frame drawn first. The scenes that never
+        // talk to the service (the first scene, the benchmark scenes) do not wait at all.
+        void OnScene(Scene scene)
+        {
+            if (!done && !QuietScenes.Contains(scene.Name)) EngineLoop.Post(Finish);
+        }
         standIn.ContinueWith(_ => EngineLoop.Post(Finish), TaskScheduler.Default);
         SceneManager.SceneLoaded += OnScene;
         // Once the window closes nothing of this run may touch the next one.
@@ -265,7 +286,7 @@ public static class ClientApp
                 stderr.WriteLine("QvClient: " + loadError);
                 return ExitFailure;
             }
-            SceneManager.Register(FightRun.SceneName, _ => FightRun.Build(record));
+            SceneManager.Register(FightRun.SceneName, _ => FightRun.Build(record, options.Fights, stdout));
             scene = FightRun.SceneName;
         }
         else if (!SceneManager.IsRegistered(scene))
@@ -337,26 +358,45 @@ public static class ClientApp
         var times = new double[frames];
         var sw = new System.Diagnostics.Stopwatch();
         double firstFrame = 0;
+        long batches = 0, draws = 0;
+        int maxBatches = 0, maxDraws = 0;
         for (var i = 0; i < frames; i++)
         {
+            if (FightRun.RoundsDone)
+            {
+                frames = i;
+                break;
+            }
             sw.Restart();
             host.Frame();
             times[i] = sw.Elapsed.TotalMilliseconds;
             if (i == 0) firstFrame = (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+            var b = host.Backend.LastBatches.Count;
+            var d = SceneRenderer.Shared.LastDrawCount;
+            batches += b;
+            draws += d;
+            maxBatches = Math.Max(maxBatches, b);
+            maxDraws = Math.Max(maxDraws, d);
         }
-        var steady = times.Skip(Math.Min(frames - 1, frames / 5)).Order().ToArray();
+        var steady = times.Take(frames).Skip(Math.Min(frames - 1, frames / 5)).Order().ToArray();
+        // draws: the last frame's pictures; mean-draws and max-draws over the run (a fight's frames differ).
         stdout.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"measure frames={frames} mean-ms={steady.Average():0.000} median-ms={steady[steady.Length / 2]:0.000} first-frame-ms={firstFrame:0} peak-rss-mib={PeakRssMiB():0.0} draws={SceneRenderer.Shared.LastDrawCount}"));
+            $"measure frames={frames} mean-ms={steady.Average():0.000} median-ms={steady[steady.Length / 2]:0.000} first-frame-ms={firstFrame:0} peak-rss-mib={PeakRssMiB():0.0} draws={SceneRenderer.Shared.LastDrawCount} mean-draws={draws / (double)frames:0} max-draws={maxDraws} mean-batches={batches / (double)frames:0.0} max-batches={maxBatches}"));
     }
 
     /// <summary>The process's peak resident memory (Linux), or 0 where it cannot be read.</summary>
-    internal static double PeakRssMiB()
+    internal static double PeakRssMiB() => StatusMiB("VmHWM:");
+
+    /// <summary>The process's resident memory now (Linux), or 0 where it cannot be read.</summary>
+    internal static double RssMiB() => StatusMiB("VmRSS:");
+
+    private static double StatusMiB(string key)
     {
         try
         {
             foreach (var line in File.ReadLines("/proc/self/status"))
-                if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
-                    return double.Parse(line[6..].Trim().Split(' ')[0], CultureInfo.InvariantCulture) / 1024;
+                if (line.StartsWith(key, StringComparison.Ordinal))
+                    return double.Parse(line[key.Length..].Trim().Split(' ')[0], CultureInfo.InvariantCulture) / 1024;
         }
         catch (IOException) { }
         catch (UnauthorizedAccessException) { }

@@ -58,8 +58,9 @@ public static class FightRun
     public sealed record Fight(string Text, string? PlayerName, JsonObject? Generated, JsonArray? Creatures = null);
 
     /// <summary>Builds scene "main" with the bundles of the packaged content and starts the fight at its first frame.</summary>
-    public static void Build(Fight fight)
+    public static void Build(Fight fight, int rounds = 0, TextWriter? report = null)
     {
+        RoundsDone = false;
         var um = MainShell.BuildScene();
         var host = new Node("fightRun", um.Node.Parent);
         host.SetActive(false);
@@ -68,14 +69,66 @@ public static class FightRun
         var player = host.AddComponent<TestHttp>();
         player.txt = fight.Text;
         host.AddComponent<Starter>().fight = fight;
+        if (rounds > 0)
+        {
+            var cycle = host.AddComponent<Rounds>();
+            cycle.left = rounds;
+            cycle.report = report ?? TextWriter.Null;
+        }
         host.SetActive(true);
+    }
+
+    /// <summary>Whether the fights asked for with "--fights" have all been played and closed.</summary>
+    public static bool RoundsDone { get; private set; }
+
+    /// <summary>
+    /// "--fights K": once a fight shows its result, closes the battle screen the way its close button does, and
+    /// after the close's unloading prints the resident memory before, at most during, and after the fight; then
+    /// plays the fight again until K fights are done.
+    /// </summary>
+    private sealed class Rounds : Behaviour
+    {
+        public int left;
+        public TextWriter report = TextWriter.Null;
+        private int played, settle;
+        private double before, peak;
+        private bool fighting;
+
+        protected override void Update()
+        {
+            if (Game.Core.Net.AppGlobal.UM?.PC is not PKControl { IsDestroyed: false } pc)
+                return;
+            double rss = ClientApp.RssMiB();
+            if (!fighting && pc.isPking)
+            {
+                fighting = true;
+                before = peak = rss;
+            }
+            peak = Math.Max(peak, rss);
+            if (fighting && pc.PkResultDialog.ActiveSelf && ++settle > 60)
+            {
+                settle = 0;
+                fighting = false;
+                pc.CloseResult();
+                played++;
+                report.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"fight-memory fight={played} before-mib={before:0.0} peak-mib={peak:0.0} after-mib={ClientApp.RssMiB():0.0} managed-mib={GC.GetTotalMemory(false) / 1048576.0:0.0}"));
+                if (--left <= 0)
+                    RoundsDone = true;
+                else
+                    Node.GetComponent<Starter>()!.Play();
+            }
+        }
     }
 
     private sealed class Starter : Behaviour
     {
         public Fight? fight;
 
-        protected override void Start()
+        protected override void Start() => Play();
+
+        /// <summary>Starts the fight (again, after a close).</summary>
+        public void Play()
         {
             // The personalities of the static game data, which the creatures of the experience rows name.
             Game.Core.Data.QVDataTools.initXingGe(new JsonArray([.. Content.Catalog.Personalities.Select(x => (JsonNode)new JsonObject
@@ -155,8 +208,10 @@ public static class FightRun
                     Content.StoredZip.Write([new(skill.IconId + ".png", skill.IconId == "-1" ? Content.Art.BadgeArt.SharedSkillIcon() : Content.Art.BadgeArt.SkillIcon(skill))]));
         var main = Game.Core.Data.QVJsonUtils.getJson(System.Text.Encoding.UTF8.GetString(Content.MainDataFile.Bytes));
         Game.Core.Data.QVDataTools.initSkills(main?["skills"]);
+        // The guide who gives the advice after a defeat.
+        ids.Add(Content.Catalog.GuidePortraitId);
         foreach (var id in ids)
-            if (Content.Catalog.Creature(id) is { } type)
+            if (Content.Catalog.Picture(id) is { } type)
             {
                 var png = Content.Art.CreatureArt.Model(type);
                 File.WriteAllBytes(Path.Combine(dir, "monstermodel" + id + AssetManager.ExtName),

@@ -24,6 +24,15 @@ public static class Catalog
     public static IReadOnlyList<VipLevel> VipLevels => VipList.Value;
 
     public static CreatureType? Creature(string id) => Creatures.FirstOrDefault(c => c.Id == id);
+
+    /// <summary>The picture id of the guide 洛怡's portrait in the dialogues.</summary>
+    public const string GuidePortraitId = "145";
+
+    /// <summary>The people of the dialogues who are no creature of the roster: their portraits are packed as creature pictures.</summary>
+    public static readonly IReadOnlyList<CreatureType> Portraits = [new(GuidePortraitId, "洛怡", "putong")];
+
+    /// <summary>The creature or dialogue portrait drawn under a picture id, or null.</summary>
+    public static CreatureType? Picture(string id) => Creature(id) ?? Portraits.FirstOrDefault(p => p.Id == id);
     public static ItemType? Item(string id) => Items.FirstOrDefault(i => i.Id == id);
     public static SkillType? Skill(string id) => Skills.FirstOrDefault(s => s.Id == id);
 

@@ -57,7 +57,7 @@ public static class ContentPack
     public static PackedSet Create()
     {
         var jobs = new List<(string Archive, string Bundle, string Asset, Func<byte[]> Draw)>();
-        foreach (var t in Catalog.Creatures)
+        foreach (var t in Catalog.Creatures.Concat(Catalog.Portraits))
         {
             var type = t;
             jobs.Add(("res/monsters.zip", "monstermodel" + t.Id, t.Id + ".png", () => CreatureArt.Model(type)));

@@ -61,17 +61,34 @@ public sealed class RaylibHost : IDisposable
     private int _fps = -1;
     private readonly RaylibInput _input = new();
     private Scene? _drawnScene;
+    private bool _releasePictures;
 
     /// <summary>Whether a display is there to open a window on; <paramref name="problem"/> says why not.</summary>
     public static bool HasDisplay(out string? problem)
     {
         problem = null;
         if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()) return true;
-        if (!string.IsNullOrWhiteSpace(Environment.GetEnvironmentVariable("DISPLAY"))) return true;
+        if (_windowOpen) return true;
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        if (!string.IsNullOrWhiteSpace(display))
+        {
+            // The window opens on X (also under a Wayland desktop): try the connection first.
+            problem = DisplayProbe.TryX11(display);
+            return problem == null;
+        }
         if (!string.IsNullOrWhiteSpace(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))) return true;
         problem = NoDisplayMessage;
         return false;
     }
+
+    /// <summary>
+    /// Keep the native window open when a host is disposed, for the next host of the process to use (a test run
+    /// opens one window and switches scenes in it: opening and closing windows again and again is not what the
+    /// window library is made for). The window closes with the process then.
+    /// </summary>
+    public static bool KeepWindowOpen { get; set; }
+
+    private static bool _windowOpen;
 
     /// <summary>The default font: the package's CJK font.</summary>
     public static string DefaultFontPath => Path.Combine(FolderAssetSource.FindDefaultRoot(), "fonts", "wqy-microhei.ttc");
@@ -89,20 +106,14 @@ public sealed class RaylibHost : IDisposable
         var fontPath = _options.FontPath ?? DefaultFontPath;
         var font = Task.Run(() => RaylibFontMetrics.FromFile(fontPath));
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
-        if (_options.FixedFrameSeconds == null) flags |= ConfigFlags.VSyncHint;
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(Math.Max(320, _options.Width), Math.Max(180, _options.Height), _options.Title);
-        if (!Raylib.IsWindowReady())
-            throw new HostStartException("the window could not be opened (is the display reachable and OpenGL 3.3 available?)");
+        OpenWindow();
         try
         {
             Metrics = font.GetAwaiter().GetResult();
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or FormatException)
         {
-            Raylib.CloseWindow();
+            CloseWindow();
             throw new HostStartException($"font '{fontPath}' unusable: {ex.Message}", ex);
         }
         _open = this;
@@ -117,15 +128,58 @@ public sealed class RaylibHost : IDisposable
         EngineLog.Sink = static m => Console.Error.WriteLine(m);
         _platform = new DesktopPlatform(_options.DataPath) { QuitHandler = () => _quit = true };
         PlatformServices.Current = _platform;
-        SettingsServices.UseFolder(_platform.PersistentDataPath);
+        SettingsServices.UseFolder(_platform.PersistentDataPath, desktopSecrets: true);
         Assets.Reset();
         TextMetrics.Current = Metrics;
         InputField.ClipboardReader = static () => Raylib.GetClipboardText_();
         if (_options.Audio) _audio = RaylibAudioDevice.TryOpen();
         AudioServices.Device = _audio ?? (IAudioDevice)new NullAudioDevice();
         EngineDefaults.Install();
+        Assets.UnusedUnloaded += OnUnusedUnloaded;
         if (_options.PreloadCommonGlyphs && _options.FixedFrameSeconds == null) StartGlyphWarmup();
     }
+
+    // Opens the native window, or takes the one kept open and makes it as a new one would be.
+    private void OpenWindow()
+    {
+        int width = Math.Max(320, _options.Width), height = Math.Max(180, _options.Height);
+        if (_windowOpen)
+        {
+            KeptWindow.Take();
+            if (Raylib.IsWindowFullscreen()) Raylib.ToggleFullscreen();
+            Raylib.SetWindowSize(width, height);
+            Raylib.SetWindowTitle(_options.Title);
+            // The drawing size follows with the window's own event; the first frame is drawn at it.
+            for (var i = 0; i < 200 && (Raylib.GetRenderWidth() != width || Raylib.GetRenderHeight() != height); i++)
+            {
+                Thread.Sleep(5);
+                Raylib.PollInputEvents();
+            }
+            return;
+        }
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        if (_options.FixedFrameSeconds == null) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(width, height, _options.Title);
+        if (!Raylib.IsWindowReady())
+            throw new HostStartException("the window could not be opened (is the display reachable and OpenGL 3.3 available?)");
+        _windowOpen = true;
+        KeptWindow.Remember();
+    }
+
+    private static void CloseWindow()
+    {
+        if (KeepWindowOpen && KeptWindow.CanHandOver)
+        {
+            KeptWindow.Release();
+            return;
+        }
+        Raylib.CloseWindow();
+        _windowOpen = false;
+    }
+
+    private void OnUnusedUnloaded() => _releasePictures = true;
 
     public RaylibFontMetrics Metrics { get; }
     public RaylibRenderBackend Backend { get; }
@@ -234,11 +288,12 @@ public sealed class RaylibHost : IDisposable
         var dt = _options.FixedFrameSeconds ?? Raylib.GetFrameTime();
         EngineLoop.Step(dt);
 
-        if (!ReferenceEquals(Scene.Active, _drawnScene))
+        if (!ReferenceEquals(Scene.Active, _drawnScene) || _releasePictures)
         {
-            // A new scene: pictures no live node draws any more leave the graphics card.
-            if (_drawnScene != null) Backend.ReleasePictures();
+            // A new scene, or unused assets unloaded: pictures no live node draws any more leave the graphics card.
+            if (_drawnScene != null || _releasePictures) Backend.ReleasePictures();
             _drawnScene = Scene.Active;
+            _releasePictures = false;
         }
         _atlas.TakeWarm(200);
 
@@ -278,6 +333,7 @@ public sealed class RaylibHost : IDisposable
     {
         if (_disposed) return;
         _disposed = true;
+        Assets.UnusedUnloaded -= OnUnusedUnloaded;
         EngineLoop.Reset();
         AudioServices.Device = new NullAudioDevice();
         _audio?.Dispose();
@@ -287,7 +343,7 @@ public sealed class RaylibHost : IDisposable
         InputField.ClipboardReader = null;
         PlatformServices.Current = new NullPlatform();
         EngineLog.Sink = null;
-        Raylib.CloseWindow();
+        CloseWindow();
         _open = null;
     }
 }

@@ -176,7 +176,10 @@ internal static unsafe class ButtonLog
             var window = ((delegate* unmanaged[Cdecl]<nint>)currentContext)();
             if (window == 0) return false;
             var set = (delegate* unmanaged[Cdecl]<nint, nint, nint>)setCallback;
-            var previous = set(window, (nint)(delegate* unmanaged[Cdecl]<nint, int, int, int, void>)&OnButton);
+            var own = (nint)(delegate* unmanaged[Cdecl]<nint, int, int, int, void>)&OnButton;
+            var previous = set(window, own);
+            // A window kept open for the next host already has this listener in front of the library's.
+            if (previous == own && _next != null) return true;
             if (previous != libraryCallback)
             {
                 set(window, previous);
@@ -212,19 +215,29 @@ internal static unsafe class ButtonLog
     private static bool Resolve(out nint setCallback, out nint currentContext, out nint libraryCallback)
     {
         setCallback = currentContext = libraryCallback = 0;
-        if (!NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var lib)) return false;
-        if (!NativeLibrary.TryGetExport(lib, "InitWindow", out var init) || !NativeLibrary.TryGetExport(lib, "CloseWindow", out var close)) return false;
-        var path = MappedFile(init);
-        if (path == null) return false;
-        var wanted = new[] { "InitWindow", "CloseWindow", "glfwSetMouseButtonCallback", "glfwGetCurrentContext", "MouseButtonCallback" };
-        var symbols = ElfFunctions(File.ReadAllBytes(path), wanted);
-        if (symbols.Count != wanted.Length) return false;
-        var loadBase = init - (nint)symbols["InitWindow"];
-        if (close - loadBase != (nint)symbols["CloseWindow"]) return false;
-        setCallback = loadBase + (nint)symbols["glfwSetMouseButtonCallback"];
-        currentContext = loadBase + (nint)symbols["glfwGetCurrentContext"];
-        libraryCallback = loadBase + (nint)symbols["MouseButtonCallback"];
+        var f = LibraryFunctions("glfwSetMouseButtonCallback", "glfwGetCurrentContext", "MouseButtonCallback");
+        if (f == null) return false;
+        (setCallback, currentContext, libraryCallback) = (f[0], f[1], f[2]);
         return true;
+    }
+
+    /// <summary>
+    /// The addresses of functions inside the raylib library that it does not export (the window library's), found in
+    /// the library file that is actually mapped and checked against two exported ones; null when that fails.
+    /// </summary>
+    internal static nint[]? LibraryFunctions(params string[] names)
+    {
+        if (!OperatingSystem.IsLinux()) return null;
+        if (!NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var lib)) return null;
+        if (!NativeLibrary.TryGetExport(lib, "InitWindow", out var init) || !NativeLibrary.TryGetExport(lib, "CloseWindow", out var close)) return null;
+        var path = MappedFile(init);
+        if (path == null) return null;
+        var wanted = new[] { "InitWindow", "CloseWindow" }.Concat(names).ToArray();
+        var symbols = ElfFunctions(File.ReadAllBytes(path), wanted);
+        if (symbols.Count != wanted.Length) return null;
+        var loadBase = init - (nint)symbols["InitWindow"];
+        if (close - loadBase != (nint)symbols["CloseWindow"]) return null;
+        return [.. names.Select(n => loadBase + (nint)symbols[n])];
     }
 
     /// <summary>The file mapped at an address of this process, from /proc/self/maps.</summary>

@@ -83,6 +83,8 @@ public sealed class Faults
         set => serverList = value;
     }
 
+    private int held;
+
     /// <summary>How long <see cref="EndpointFault.Delay"/> holds a reply when not released (default 15 seconds).</summary>
     public TimeSpan DelayDuration { get; set; } = TimeSpan.FromSeconds(15);
 
@@ -121,6 +123,7 @@ public sealed class Faults
         {
             release.TrySetResult();
             release = NewGate();
+            held = 0;
         }
     }
 
@@ -160,11 +163,36 @@ public sealed class Faults
     {
         Task released;
         lock (gate)
+        {
             released = release.Task;
+            held++;
+        }
         var tasks = new List<Task> { released, Task.Delay(Timeout.Infinite, aborted) };
         if (limit is { } l)
             tasks.Add(Task.Delay(l, aborted));
-        await Task.WhenAny(tasks).ConfigureAwait(false);
+        try
+        {
+            await Task.WhenAny(tasks).ConfigureAwait(false);
+        }
+        finally
+        {
+            // A release has already counted its replies out.
+            lock (gate)
+            {
+                if (ReferenceEquals(released, release.Task) && held > 0)
+                    held--;
+            }
+        }
+    }
+
+    /// <summary>How many replies are held (stalled or delayed) right now; a release counts its replies out at once.</summary>
+    public int Held
+    {
+        get
+        {
+            lock (gate)
+                return held;
+        }
     }
 
     private static TaskCompletionSource NewGate() => new(TaskCreationOptions.RunContinuationsAsynchronously);

@@ -109,11 +109,11 @@ public sealed class Role
     /// <summary>Daily sign-in: the days claimed in the current seven-day cycle.</summary>
     public int DailySignDays { get; set; }
 
-    /// <summary>Daily sign-in: today's reward is claimed.</summary>
-    public bool DailySignedToday { get; set; }
+    /// <summary>Daily sign-in: the day of the last claim (on the stand-in's clock), or null before the first.</summary>
+    public DateOnly? DailySignedOn { get; set; }
 
-    /// <summary>Server-opening sign-in: today's day index (0 on the first day, 7 or more once the seven days are over).</summary>
-    public int OpeningSignToday { get; set; }
+    /// <summary>Server-opening sign-in: the role's first day of the seven (day index 0), or null until it first asks.</summary>
+    public DateOnly? OpeningSignStart { get; set; }
 
     /// <summary>Server-opening sign-in: the day indices claimed.</summary>
     public SortedSet<int> OpeningSignClaimed { get; } = [];
@@ -129,6 +129,24 @@ public sealed class Role
 
     /// <summary>The formation in use of each PvP and co-op line-up, by the line-up's key (endpoint family and line-up code).</summary>
     public Dictionary<string, int> LineupFormations { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>The arena rank (0: not on the board yet; the first visit puts the player at its foot).</summary>
+    public int ArenaRank { get; set; }
+
+    /// <summary>The arena challenges made today (server day).</summary>
+    public int ArenaChallenges { get; set; }
+
+    /// <summary>Today's arena ranking reward is collected.</summary>
+    public bool ArenaRewardTaken { get; set; }
+
+    /// <summary>Magic tickets, the points-shop currency the arena pays.</summary>
+    public int MagicTickets { get; set; }
+
+    /// <summary>The defence line-ups by kind ("jj" arena, "kf" cross-server war, "sj" world contest): nine creature ids, "0" for an empty slot.</summary>
+    public Dictionary<string, string[]> Defences { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>Food-chain challenges made, the seed of the next guardian fight.</summary>
+    public int LadderTries { get; set; }
 
     /// <summary>The server time (seconds since 1970) from which the next stamina points are reckoned.</summary>
     public long StaminaSince { get; set; }
@@ -360,6 +378,16 @@ public sealed class StandInState
         var owner = OwnerOf(userId);
         Touch(owner);
         return owner?.Roles.FirstOrDefault(r => r.UserId == userId);
+    }
+
+    /// <summary>Every role of every account, named or not.</summary>
+    public IReadOnlyList<Role> AllRoles
+    {
+        get
+        {
+            lock (gate)
+                return [.. accounts.Values.SelectMany(a => a.Roles)];
+        }
     }
 
     /// <summary>The owned creature with instance id <paramref name="id"/>, whichever player owns it.</summary>

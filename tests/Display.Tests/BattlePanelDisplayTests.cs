@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Engine;
 using Game.Battle;
 using Game.Core;
@@ -21,14 +20,10 @@ public class BattlePanelDisplayTests
         var fight = App.FightRun.Load("seed:4", out var error) ?? throw new InvalidOperationException(error);
         SceneManager.Register("display-battle-panel", _ => App.FightRun.Build(fight));
         SceneManager.LoadSceneNow("display-battle-panel");
-        PKControl? pc = null;
-        var clock = Stopwatch.StartNew();
         // The loading curtain goes, and the first action plays a moment.
-        while ((pc = Game.Core.Net.AppGlobal.UM?.PC as PKControl) is not { isPking: true } || pc.pkLoad.Node.ActiveSelf)
-        {
-            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(30), "the fight did not start");
-            host.Frame();
-        }
+        Kit.RunUntil(host, () => Game.Core.Net.AppGlobal.UM?.PC is PKControl { isPking: true } p && !p.pkLoad.Node.ActiveSelf,
+            "the fight's start");
+        var pc = (PKControl)Game.Core.Net.AppGlobal.UM!.PC!;
         host.RunAndCapture(60);
         // The creature with the most skills: ten of them show, one named by its id.
         var (index, _) = pc.monsterLeftList.Select(kv => (kv.Key - 1, kv.Value)).Concat(pc.monsterRightList.Select(kv => (kv.Key + 8, kv.Value)))

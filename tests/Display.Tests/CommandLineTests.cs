@@ -35,12 +35,25 @@ public class CommandLineTests
         Assert.Equal(new Uri("https://example.test/ztQb/main/"), remote!.MainService);
     }
 
-    /// <summary>Runs the program as its own process; fails the test when it does not end within 60 s.</summary>
+    /// <summary>Runs the program as its own process; fails the test when it does not end within the outer bound.</summary>
     internal static (int code, string stdout, string stderr) RunApp(bool withDisplay, params string[] args) =>
         RunAppIn(null, withDisplay, args);
 
     /// <summary>Runs the program; with <paramref name="dataHome"/> its data folder lies there instead of the user's.</summary>
-    internal static (int code, string stdout, string stderr) RunAppIn(string? dataHome, bool withDisplay, params string[] args)
+    internal static (int code, string stdout, string stderr) RunAppIn(string? dataHome, bool withDisplay, params string[] args) =>
+        RunAppWith(psi =>
+        {
+            if (dataHome != null)
+                psi.Environment["XDG_DATA_HOME"] = dataHome;
+            if (!withDisplay)
+            {
+                psi.Environment.Remove("DISPLAY");
+                psi.Environment.Remove("WAYLAND_DISPLAY");
+            }
+        }, args);
+
+    /// <summary>Runs the program with its start-up changed by <paramref name="configure"/> (its environment).</summary>
+    internal static (int code, string stdout, string stderr) RunAppWith(Action<ProcessStartInfo> configure, params string[] args)
     {
         var dll = Path.Combine(AppContext.BaseDirectory, "QvClient.dll");
         var psi = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
@@ -51,20 +64,14 @@ public class CommandLineTests
         };
         psi.ArgumentList.Add(dll);
         foreach (var a in args) psi.ArgumentList.Add(a);
-        if (dataHome != null)
-            psi.Environment["XDG_DATA_HOME"] = dataHome;
-        if (!withDisplay)
-        {
-            psi.Environment.Remove("DISPLAY");
-            psi.Environment.Remove("WAYLAND_DISPLAY");
-        }
+        configure(psi);
         using var p = Process.Start(psi)!;
         var outTask = p.StandardOutput.ReadToEndAsync();
         var errTask = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(60_000))
+        if (!p.WaitForExit(Kit.OuterBound))
         {
             p.Kill(true);
-            Assert.Fail("the program did not end within 60 s");
+            Assert.Fail($"the program did not end within {Kit.OuterBound.TotalSeconds:0} s");
         }
         return (p.ExitCode, outTask.Result, errTask.Result);
     }
@@ -76,6 +83,19 @@ public class CommandLineTests
         var (code, _, stderr) = RunApp(false, "--screenshot", Path.Combine(Kit.TempFolder(), "x.png"));
         Assert.Equal(ClientApp.ExitFailure, code);
         Assert.Equal("QvClient: no display: set DISPLAY or run under xvfb-run", stderr.Trim());
+    }
+
+    [Fact]
+    public void A_display_out_of_reach_is_named_in_a_clear_error_and_the_program_fails_without_crashing()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var (code, _, stderr) = RunAppWith(psi =>
+        {
+            psi.Environment["DISPLAY"] = ":987";
+            psi.Environment.Remove("WAYLAND_DISPLAY");
+        }, "--screenshot", Path.Combine(Kit.TempFolder(), "x.png"));
+        Assert.Equal(ClientApp.ExitFailure, code);
+        Assert.StartsWith("QvClient: cannot connect to the display ':987'", stderr.Trim());
     }
 
     [Fact]

@@ -8,7 +8,9 @@ public sealed class DisplayFactAttribute : FactAttribute
 {
     public DisplayFactAttribute()
     {
-        if (!RaylibHost.HasDisplay(out var problem)) Skip = problem + " (the display tests run under xvfb-run in scripts/test.sh)";
+        // Without a display named the tests are skipped; a display named but out of reach fails them, with the reason.
+        if (!RaylibHost.HasDisplay(out var problem) && problem == RaylibHost.NoDisplayMessage)
+            Skip = problem + " (the display tests run under xvfb-run in scripts/test.sh)";
     }
 }
 
@@ -39,15 +41,28 @@ internal static class Kit
         return dir;
     }
 
-    /// <summary>A window host for a test: fixed frame time, no sound, its own data folder.</summary>
-    public static RaylibHost Host(bool preload = false, string title = "QvClient") => new(new RaylibHostOptions
+    /// <summary>
+    /// A window host for a test: fixed frame time, no sound, its own data folder. Every test of the run uses the one
+    /// window the first opened: the hosts switch engines and scenes in it.
+    /// </summary>
+    public static RaylibHost Host(bool preload = false, string title = "QvClient")
     {
-        Title = title,
-        FixedFrameSeconds = 1f / 60f,
-        Audio = false,
-        PreloadCommonGlyphs = preload,
-        DataPath = TempFolder(),
-    });
+        RaylibHost.KeepWindowOpen = true;
+        return new(new RaylibHostOptions
+        {
+            Title = title,
+            FixedFrameSeconds = 1f / 60f,
+            Audio = false,
+            PreloadCommonGlyphs = preload,
+            DataPath = TempFolder(),
+        });
+    }
+
+    /// <summary>The frames any one wait of a display test may take: a minute of its fixed frames.</summary>
+    public const int MaxFrames = 3600;
+
+    /// <summary>The one wall-clock bound of what a display test waits for outside its window (a program it runs, an X tool, a reply).</summary>
+    public static readonly TimeSpan OuterBound = TimeSpan.FromMinutes(5);
 
     public static Color Pixel(Sprite s, int x, int y)
     {
@@ -111,14 +126,19 @@ internal static class Kit
         return seen.Count;
     }
 
-    /// <summary>Runs the window's frames until the condition holds; fails after 20 s of real time.</summary>
-    public static void RunUntil(RaylibHost host, Func<bool> condition, string what)
+    /// <summary>
+    /// Runs the window's frames until the condition holds; fails after <see cref="MaxFrames"/>. Each frame first waits
+    /// for the requests in flight (but those <paramref name="held"/> counts as held back on purpose), as the headless
+    /// host does, so the frames do not race the network.
+    /// </summary>
+    public static void RunUntil(RaylibHost host, Func<bool> condition, string what, Func<int>? held = null)
     {
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (!condition())
+        for (var frames = 0; !condition(); frames++)
         {
-            if (clock.Elapsed > TimeSpan.FromSeconds(20))
-                throw new TimeoutException(what + " did not come within 20 s");
+            if (frames >= MaxFrames)
+                throw new TimeoutException($"{what} did not come within {MaxFrames} frames");
+            if (!ExternalWork.WaitUntilOnlyHeld(held, OuterBound))
+                throw new TimeoutException($"a request was still in flight after {OuterBound.TotalSeconds:0} s while waiting for {what}");
             host.Frame();
         }
     }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.IO.Compression;
 using Engine;
 using Engine.RaylibHost;
@@ -21,17 +20,6 @@ public class LoadingScreenTests
             s.Write(AssetBundle.Pack([new("x.txt", [1, 2, 3])]));
         }
         return ms.ToArray();
-    }
-
-    private static void RunUntil(RaylibHost host, Func<bool> done, string what)
-    {
-        var sw = Stopwatch.StartNew();
-        while (!done())
-        {
-            if (sw.Elapsed > TimeSpan.FromSeconds(40))
-                Assert.Fail("timed out waiting for " + what);
-            host.Frame();
-        }
     }
 
     private static string Save(Sprite shot, string name)
@@ -60,12 +48,12 @@ public class LoadingScreenTests
             host.Frame();
             var vu = Scene.Active.Roots[0].FindChild("loading(Clone)")!.GetComponent<VersionUpdate>()!;
 
-            RunUntil(host, () => vu.isOkDownGm!.ActiveSelf, "the confirmation");
+            Kit.RunUntil(host, () => vu.isOkDownGm!.ActiveSelf, "the confirmation", () => server.Faults.Held);
             Assert.Equal(["res/items.zip", "res/skills.zip"], vu.loadRs.Keys);
             Save(host.RunAndCapture(10), "loading-confirm.png");
 
             vu.downClick();
-            RunUntil(host, () => vu.loadRs.Count == 1, "the first download");
+            Kit.RunUntil(host, () => vu.loadRs.Count == 1, "the first download", () => server.Faults.Held);
             Assert.StartsWith("下载进度:", vu.downloadProDeS!.Text);
             Assert.Equal(VersionUpdate.DownloadingText, vu.loadingDes!.Text);
             var shot = host.RunAndCapture(10);

@@ -14,7 +14,7 @@ public sealed class ShutdownTests
     private static void StopsOn(int signal)
     {
         using var process = new SignalledProcess("QvClient.dll", []);
-        process.WaitForLine("local stand-in service at", TimeSpan.FromSeconds(60));
+        process.WaitForLine("local stand-in service at", Kit.OuterBound);
         // Let the window open and the frame loop run before the signal comes.
         Thread.Sleep(1500);
         Assert.False(process.HasExited, process.Output);

@@ -10,7 +10,9 @@ public sealed class XInputFactAttribute : FactAttribute
 {
     public XInputFactAttribute()
     {
-        if (!RaylibHost.HasDisplay(out var problem)) Skip = problem + " (the display tests run under xvfb-run in scripts/test.sh)";
+        // As for the other display tests, a display named but out of reach fails the test with the reason.
+        if (!RaylibHost.HasDisplay(out var problem) && problem == RaylibHost.NoDisplayMessage)
+            Skip = problem + " (the display tests run under xvfb-run in scripts/test.sh)";
         else if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
             Skip = "real input tests need an X display";
         else if (XInput.FindTool("xdotool") == null || XInput.FindTool("xclip") == null)
@@ -26,7 +28,7 @@ public sealed class XInputFactAttribute : FactAttribute
 internal sealed class XInput : IDisposable
 {
     /// <summary>How long any one wait may take before the test fails (generous for a loaded machine).</summary>
-    public static readonly TimeSpan Deadline = TimeSpan.FromSeconds(20);
+    public static readonly TimeSpan Deadline = Kit.OuterBound;
 
     private readonly RaylibHost _host;
     private readonly List<Process> _clipboardOwners = new();

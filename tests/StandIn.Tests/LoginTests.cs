@@ -144,4 +144,14 @@ public sealed class LoginTests(StandInFixture fixture) : StandInTest(fixture)
         fields[7] = ("enterSid", QVCodeUtil.Encrypt("3", TestClient.LoginKey));
         Assert.Equal("0", (string?)(await client.PostAsync("Command/xingLogin2", fields))["state"]);
     }
+
+    [Fact]
+    public async Task Login_on_a_server_under_maintenance_is_refused_with_the_games_message_and_another_server_logs_in()
+    {
+        client.ServerId = "5";
+        var reply = await client.LoginAsync();
+        Assert.Equal(("0", Fixtures.ServerList.MaintenanceText), ((string?)reply["state"], (string?)reply["msg"]));
+        client.ServerId = "4";
+        Assert.Equal("1", (string?)(await client.LoginAsync())["state"]);
+    }
 }

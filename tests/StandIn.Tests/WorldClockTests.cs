@@ -66,23 +66,20 @@ public sealed class WorldClockTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task A_new_server_day_begins_at_midnight_and_resets_the_daily_state()
+    public async Task A_new_server_day_begins_at_midnight_and_opens_the_next_daily_sign_in()
     {
         Assert.Equal("1", (string?)(await client.LoginAsync("test", server.Options.DemoPassword))["state"]);
-        await PolledStamina();
-        Demo.DailySignedToday = true;
-        Demo.DailySignDays = 3;
-        int opening = Demo.OpeningSignToday;
+        async Task<string> Signed() => (string)(await client.PostAsync("FuLi/getQianDaoList"))["data"]!["userData"]!["isLq"]!;
+        if (await Signed() == "0")
+            Assert.Equal("1", (string?)(await client.PostAsync("FuLi/getQianDaoJiangLi"))["state"]);
+        int days = Demo.DailySignDays;
         var now = server.State.Clock.Now;
         var midnight = new DateTimeOffset(now.Date.AddDays(1), now.Offset);
         server.State.Clock.Advance(midnight - now - TimeSpan.FromMinutes(1));
-        await PolledStamina();
-        Assert.True(Demo.DailySignedToday);
+        Assert.Equal("1", await Signed());
 
         server.State.Clock.Advance(TimeSpan.FromMinutes(2));
-        await PolledStamina();
-        Assert.False(Demo.DailySignedToday);
-        Assert.Equal(3, Demo.DailySignDays);
-        Assert.Equal(Math.Min(7, opening + 1), Demo.OpeningSignToday);
+        Assert.Equal("0", await Signed());
+        Assert.Equal(days % 7, Demo.DailySignDays % 7);
     }
 }

@@ -10,7 +10,7 @@ namespace Content.Art;
 /// seeds the colours, proportions and features, so every id looks different; a skin is drawn after its base
 /// type in other colours, with a halo and a crown.
 /// </summary>
-public static class CreatureArt
+public static partial class CreatureArt
 {
     public const int ModelSize = 256;
     public const int HeadSize = 128;
@@ -26,6 +26,8 @@ public static class CreatureArt
         public float Girth = 1f, Height = 1f;
         public int V1, V2, V3; // feature switches, each 0..3
         public bool Crown, Halo;
+        /// <summary>The body plan: the race's key, or a figure of its own ("unicorn", "guide").</summary>
+        public string Plan = "";
         public required Seeded Rng;
     }
 
@@ -61,12 +63,16 @@ public static class CreatureArt
             look.Halo = true;
         }
         if (type.Id == "99999") { look.Crown = true; look.Halo = true; look.Body = new SKColor(0x5A, 0x8C, 0xF0); }
+        look.Plan = Figures.GetValueOrDefault(baseType.Id, race.Key);
+        Figure(look);
         return look;
     }
 
     /// <summary>Where the head sits in the model, for the portrait crop.</summary>
-    internal static (float X, float Y, float R) HeadSpot(Race race) => race.Key switch
+    internal static (float X, float Y, float R) HeadSpot(Look look) => look.Plan switch
     {
+        "unicorn" => (110, 86, 44),
+        "guide" => (128, 84, 46),
         "longzu" => (128, 92, 52),
         "juyan" => (128, 90, 54),
         "jingling" => (128, 90, 50),
@@ -93,8 +99,10 @@ public static class CreatureArt
             c.DrawCircle(128, 236, 80, sh);
             c.Restore();
         }
-        switch (look.Race.Key)
+        switch (look.Plan)
         {
+            case "unicorn": Unicorn(c, look); break;
+            case "guide": Guide(c, look); break;
             case "longzu": Dragon(c, look); break;
             case "juyan": Golem(c, look); break;
             case "jingling": Elf(c, look); break;
@@ -105,7 +113,7 @@ public static class CreatureArt
         }
         if (look.Crown)
         {
-            var (hx, hy, hr) = HeadSpot(look.Race);
+            var (hx, hy, hr) = HeadSpot(look);
             Crown(c, hx, hy - hr * 0.78f, hr * 0.55f);
         }
     }
@@ -117,7 +125,7 @@ public static class CreatureArt
         using (var bg = Radial(new SKPoint(cx, cy - r * 0.3f), r * 1.2f, Mix(NightLight, C(look.Race.Main), 0.4f), NightDeep)) c.DrawCircle(cx, cy, r, bg);
         c.Save();
         using (var clip = Ellipse(cx, cy, r, r)) c.ClipPath(clip, antialias: true);
-        var (hx, hy, hr) = HeadSpot(look.Race);
+        var (hx, hy, hr) = HeadSpot(look);
         c.Translate(cx, cy + r * 0.1f);
         c.Scale(r * 0.85f / hr);
         c.Translate(-hx, -hy);
@@ -136,7 +144,7 @@ public static class CreatureArt
             c.DrawCircle(cx, cy, 56, bg);
         c.Save();
         using (var clip = Ellipse(cx, cy, 55.5f, 55.5f)) c.ClipPath(clip, antialias: true);
-        var (hx, hy, hr) = HeadSpot(look.Race);
+        var (hx, hy, hr) = HeadSpot(look);
         float s = 46f / hr;
         c.Translate(cx, cy + 6);
         c.Scale(s);

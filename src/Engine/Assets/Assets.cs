@@ -64,6 +64,22 @@ public static class Assets
         }
     }
 
+    /// <summary>Raised by <see cref="UnloadUnused"/>: the drawing host drops its textures of pictures no longer drawn.</summary>
+    public static event Action? UnusedUnloaded;
+
+    /// <summary>
+    /// Unloads what nothing uses any more: the picture cache lets go of every picture (one still shown is found
+    /// again, not decoded twice), the drawing host drops the textures of pictures it no longer draws, and memory is
+    /// collected and given back. Called when a screen that loaded much (a fight) closes.
+    /// </summary>
+    public static void UnloadUnused()
+    {
+        lock (Gate) Sprites.ReleaseAll();
+        UnusedUnloaded?.Invoke();
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        GC.WaitForPendingFinalizers();
+    }
+
     /// <summary>Empties the picture and sound caches.</summary>
     public static void ClearCache()
     {

@@ -86,6 +86,16 @@ public sealed class SpriteCache
             if (!weak.TryGetTarget(out _)) _evicted.Remove(path);
     }
 
+    /// <summary>Keeps no picture alive: every one is held weakly, found again while some node still shows it.</summary>
+    public void ReleaseAll()
+    {
+        foreach (var (path, sprite) in _order) _evicted[path] = new WeakReference<Sprite>(sprite);
+        _map.Clear();
+        _order.Clear();
+        Bytes = 0;
+        PruneEvicted();
+    }
+
     public void Clear()
     {
         _map.Clear();

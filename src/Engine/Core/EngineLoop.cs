@@ -170,14 +170,25 @@ public static class EngineLoop
     private static void RunStarts()
     {
         if (StartPending.Count == 0) return;
-        var batch = StartPending.ToArray();
+        // A pooled copy: starts may queue more starts (for the next frame), and a frame's starts allocate nothing.
+        var count = StartPending.Count;
+        var batch = System.Buffers.ArrayPool<Behaviour>.Shared.Rent(count);
+        StartPending.CopyTo(batch);
         StartPending.Clear();
-        foreach (var b in batch)
+        try
         {
-            b._startQueued = false;
-            if (b._started || b.IsDestroyed) continue;
-            if (!b.IsActiveAndEnabled) continue; // queued again when enabled
-            b.CallStart();
+            for (var i = 0; i < count; i++)
+            {
+                var b = batch[i];
+                b._startQueued = false;
+                if (b._started || b.IsDestroyed) continue;
+                if (!b.IsActiveAndEnabled) continue; // queued again when enabled
+                b.CallStart();
+            }
+        }
+        finally
+        {
+            System.Buffers.ArrayPool<Behaviour>.Shared.Return(batch, clearArray: true);
         }
     }
 

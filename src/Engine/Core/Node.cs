@@ -289,19 +289,39 @@ public class Node
     {
         SceneStructure.Changed();
         _activeInHierarchy = true;
-        foreach (var b in _components.ToArray()) b.OnNodeActivated();
-        foreach (var c in _children.ToArray())
-            if (c._activeSelf && !c.IsDestroyed) c.Activate();
+        var components = Copy(_components, out var nb);
+        for (var i = 0; i < nb; i++) components[i].OnNodeActivated();
+        Release(components);
+        var children = Copy(_children, out var nc);
+        for (var i = 0; i < nc; i++)
+            if (children[i]._activeSelf && !children[i].IsDestroyed) children[i].Activate();
+        Release(children);
     }
 
     private void Deactivate()
     {
         SceneStructure.Changed();
         _activeInHierarchy = false;
-        foreach (var b in _components.ToArray()) b.OnNodeDeactivated();
-        foreach (var c in _children.ToArray())
-            if (c._activeInHierarchy) c.Deactivate();
+        var components = Copy(_components, out var nb);
+        for (var i = 0; i < nb; i++) components[i].OnNodeDeactivated();
+        Release(components);
+        var children = Copy(_children, out var nc);
+        for (var i = 0; i < nc; i++)
+            if (children[i]._activeInHierarchy) children[i].Deactivate();
+        Release(children);
     }
+
+    // Pooled copies of a list walked while its callbacks may change it: switching pooled effects on and off
+    // every frame allocates nothing. (A callback that throws leaves its copy to the collector.)
+    private static T[] Copy<T>(List<T> list, out int count)
+    {
+        count = list.Count;
+        var copy = System.Buffers.ArrayPool<T>.Shared.Rent(Math.Max(1, count));
+        list.CopyTo(copy);
+        return copy;
+    }
+
+    private static void Release<T>(T[] copy) => System.Buffers.ArrayPool<T>.Shared.Return(copy, clearArray: true);
 
     // ---------------------------------------------------------------- components
 

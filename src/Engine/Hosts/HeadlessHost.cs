@@ -19,7 +19,8 @@ public sealed class HeadlessOptions
 
 /// <summary>
 /// The real frame loop with a manual clock, no window and a synthetic input queue. Each instance
-/// starts a fresh engine (scenes, routines, clock and queues cleared).
+/// starts a fresh engine (scenes, routines, clock and queues cleared). Before each frame it waits for the
+/// outside work in flight (<see cref="HeldOutsideWork"/>), as an integration host waits for outstanding work.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
@@ -56,9 +57,34 @@ public sealed class HeadlessHost : IDisposable
         for (var i = 0; i < frames; i++) Frame(Options.FrameSeconds);
     }
 
+    /// <summary>
+    /// How many of the outside jobs in flight cannot end by themselves because their peer holds them back on purpose
+    /// (a test server keeping a reply to show a time-out). Every frame first waits on the real clock while more work
+    /// is in flight (<see cref="ExternalWork"/>) than this, so no clock of the engine moves while a reply can still
+    /// come, and its outcome is there in the next frame however busy the machine; work held back lets time run on,
+    /// towards its time-out. Null counts none as held.
+    /// </summary>
+    public Func<int>? HeldOutsideWork { get; set; }
+
+    /// <summary>
+    /// The one wall-clock bound of a host's life: once the host has lived this long, a frame that would wait for
+    /// outside work fails with a <see cref="TimeoutException"/> instead.
+    /// </summary>
+    public TimeSpan WallClockBudget { get; set; } = TimeSpan.FromMinutes(10);
+
+    private readonly Stopwatch _life = Stopwatch.StartNew();
+
+    private void WaitForOutsideWork()
+    {
+        if (!ExternalWork.WaitUntilOnlyHeld(HeldOutsideWork, WallClockBudget - _life.Elapsed))
+            throw new TimeoutException(
+                $"outside work still in flight when the host's wall-clock budget of {WallClockBudget.TotalSeconds:0} s ran out");
+    }
+
     // One frame of the given real length; the wall clock moves first, so the frame sees its own time.
     private void Frame(float dt)
     {
+        WaitForOutsideWork();
         if (float.IsFinite(dt) && dt > 0) _wallTime += dt;
         EngineLoop.Step(dt);
     }
@@ -78,41 +104,21 @@ public sealed class HeadlessHost : IDisposable
         for (var i = 0; i < maxFrames && Time.GameTime < end - 1e-7; i++) Frame(Options.FrameSeconds);
     }
 
-    /// <summary>
-    /// Runs frames until the condition holds. While work is in flight outside the loop (a request), the
-    /// virtual clock follows the real clock so a reply arrives before its virtual time-out. Fails after
-    /// the given virtual seconds or, as a guard, the given wall-clock seconds.
-    /// </summary>
-    public void RunUntil(Func<bool> condition, float maxSeconds = 30f, float wallClockSeconds = 20f, string? what = null)
+    /// <summary>Runs frames until the condition holds; fails after the given seconds of engine time.</summary>
+    public void RunUntil(Func<bool> condition, float maxSeconds = 30f, string? what = null)
     {
-        var wall = Stopwatch.StartNew();
         var end = Time.RealTime + maxSeconds;
-        var last = wall.Elapsed.TotalSeconds;
         while (!condition())
         {
             if (Time.RealTime > end)
                 throw new TimeoutException($"{what ?? "condition"} not met within {maxSeconds} s of engine time");
-            if (wall.Elapsed.TotalSeconds > wallClockSeconds)
-                throw new TimeoutException($"{what ?? "condition"} not met within {wallClockSeconds} s of wall-clock time");
-            var dt = Options.FrameSeconds;
-            if (ExternalWork.Pending > 0 || EngineLoop.PendingPostCount > 0)
-            {
-                Thread.Sleep(1);
-                var now = wall.Elapsed.TotalSeconds;
-                dt = (float)Math.Min(dt, now - last);
-                last = now;
-            }
-            else
-            {
-                last = wall.Elapsed.TotalSeconds;
-            }
-            Frame(dt);
+            Frame(Options.FrameSeconds);
         }
     }
 
     /// <summary>Runs frames until no outside work is in flight and nothing is posted, then one more frame.</summary>
-    public void RunUntilIdle(float maxSeconds = 30f, float wallClockSeconds = 20f) =>
-        RunUntil(() => ExternalWork.Pending == 0 && EngineLoop.PendingPostCount == 0, maxSeconds, wallClockSeconds, "idle");
+    public void RunUntilIdle(float maxSeconds = 30f) =>
+        RunUntil(() => ExternalWork.Pending == 0 && EngineLoop.PendingPostCount == 0, maxSeconds, "idle");
 
     /// <summary>Draws the scene into the counting backend (layout code that runs at draw time runs too).</summary>
     public NullRenderBackend Render()

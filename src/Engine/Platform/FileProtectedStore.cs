@@ -92,6 +92,31 @@ public sealed class FileProtectedStore : IProtectedStore
         Update(entries => entries.Remove(name));
     }
 
+    /// <summary>The names of the kept values (none when the file is absent or unreadable).</summary>
+    internal IReadOnlyList<string> Names()
+    {
+        lock (_gate) return ReadEntries(out _)?.Keys.ToArray() ?? [];
+    }
+
+    /// <summary>
+    /// Removes the store's files (values, key, lock and the damaged copies put aside), once its values
+    /// are kept elsewhere; a folder standing in a file's place stays.
+    /// </summary>
+    internal void Remove()
+    {
+        lock (_gate)
+        {
+            foreach (var path in new[] { FilePath, FilePath + ".bad", KeyPath, KeyPath + ".bad", LockPath })
+            {
+                try { if (File.Exists(path)) File.Delete(path); }
+                catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+                {
+                    EngineLog.Warn($"protected storage file '{Path.GetFileName(path)}' could not be removed: {ex.Message}");
+                }
+            }
+        }
+    }
+
     /// <summary>Reads the entries, applies <paramref name="change"/> and writes them back; false when any step fails.</summary>
     private bool Update(Action<Dictionary<string, string>> change)
     {

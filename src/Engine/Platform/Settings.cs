@@ -56,11 +56,33 @@ public static class SettingsServices
         set => _protected = value ?? throw new ArgumentNullException(nameof(value));
     }
 
-    /// <summary>File-backed stores in the given data folder.</summary>
-    public static void UseFolder(string dataPath)
+    /// <summary>
+    /// File-backed stores in the given data folder. With <paramref name="desktopSecrets"/> the secrets go
+    /// where <see cref="ForDesktop"/> puts them; otherwise (headless runs) they stay in the folder.
+    /// </summary>
+    public static void UseFolder(string dataPath, bool desktopSecrets = false)
     {
         Current = new FileSettingsStore(dataPath);
-        Protected = new FileProtectedStore(dataPath);
+        if (Protected is IDisposable previous) previous.Dispose();
+        Protected = desktopSecrets ? ForDesktop(dataPath, DesktopBusAddress()) : new FileProtectedStore(dataPath);
+    }
+
+    /// <summary>
+    /// The secrets' store for a desktop run: on Linux with a session bus, the desktop's secret service (the
+    /// folder's store only as its fallback); otherwise the folder's own store (on Windows sealed by the system).
+    /// </summary>
+    public static IProtectedStore ForDesktop(string dataPath, string? sessionBus) =>
+        OperatingSystem.IsLinux() && !string.IsNullOrWhiteSpace(sessionBus)
+            ? new SecretServiceStore(sessionBus, dataPath)
+            : new FileProtectedStore(dataPath);
+
+    private static string? DesktopBusAddress()
+    {
+        try { return Tmds.DBus.Protocol.DBusAddress.Session; }
+        catch (Exception ex) when (ex is InvalidOperationException or ArgumentException or IOException)
+        {
+            return null;
+        }
     }
 }
 

@@ -84,18 +84,30 @@ public sealed class TweenManager : ILoopSystem, IResettable
     {
         if (target == null) return 0;
         var n = 0;
-        foreach (var t in _active.ToArray())
+        // A pooled copy: a kill's callback may start or kill tweens, and a frame's kills allocate nothing.
+        var count = _active.Count;
+        var copy = System.Buffers.ArrayPool<Tween>.Shared.Rent(Math.Max(1, count));
+        _active.CopyTo(copy);
+        try
         {
-            if (t.IsKilled || t._parent != null) continue;
-            if (Equals(t.Target, target))
+            for (var i = 0; i < count; i++)
             {
-                t.Kill(complete);
-                n++;
+                var t = copy[i];
+                if (t.IsKilled || t._parent != null) continue;
+                if (Equals(t.Target, target))
+                {
+                    t.Kill(complete);
+                    n++;
+                }
+                else if (t is Sequence s)
+                {
+                    n += s.KillNested(target, complete);
+                }
             }
-            else if (t is Sequence s)
-            {
-                n += s.KillNested(target, complete);
-            }
+        }
+        finally
+        {
+            System.Buffers.ArrayPool<Tween>.Shared.Return(copy, clearArray: true);
         }
         return n;
     }

@@ -1,9 +1,31 @@
+using System.Numerics;
 using Engine;
+using Game.Core.UI;
 
 namespace Game.Activities;
 
 public sealed partial class KaiFuSignSys
 {
-    /// <summary>The opening-days sign-in dialog "KaiFuSignSystem", titled "开服礼包".</summary>
-    public static KaiFuSignSys BuildTemplate(Node parent) => BuildDialog<KaiFuSignSys>(parent, "KaiFuSignSystem", "开服礼包");
+    /// <summary>
+    /// The server-opening sign-in dialog "KaiFuSignSystem", titled "开服礼包": the seven gifts with their names and
+    /// counts, the today marker, and under each gift its claim button "sign1" … "sign7".
+    /// </summary>
+    public static KaiFuSignSys BuildTemplate(Node parent)
+    {
+        var dialog = BuildDialog<KaiFuSignSys>(parent, "KaiFuSignSystem", "开服礼包", 372, "开服七天,每天都有一份礼物;错过的日子可以花20钻石补签", 116, dayNames: true);
+        var box = PanelOfDialog.Of(dialog.Node);
+        var days = box.FindChild("days")!;
+        for (int i = 0; i < dialog.signItemLists.Count; i++)
+        {
+            var day = dialog.signItemLists[i].Node;
+            var b = ThemeBuild.Button(box, "sign" + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), "未满足",
+                ButtonKind.Secondary, SignItem.Width, 44);
+            b.Node.SetAnchor(0.5f, 1).SetPivot(0, 1);
+            b.Node.AnchoredPosition = new Vector2(-days.SizeDelta.X / 2 + day.AnchoredPosition.X, -116 - SignItem.NamedHeight - 14);
+            var caption = ThemeBuild.Caption(b);
+            caption.FontSize = Theme.SmallFontSize;
+            dialog.signs.Add(b);
+        }
+        return dialog;
+    }
 }

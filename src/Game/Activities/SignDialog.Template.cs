@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine;
 using Game.Core.UI;
 
@@ -5,12 +6,36 @@ namespace Game.Activities;
 
 public abstract partial class SignDialog
 {
-    /// <summary>The template both sign-in dialogs share: a themed dialog with its title and a close button bound to <see cref="close"/>.</summary>
-    protected static T BuildDialog<T>(Node parent, string name, string title) where T : SignDialog, new()
+    /// <summary>Width of a sign-in dialog's box.</summary>
+    protected const float BoxWidth = 880;
+
+    /// <summary>
+    /// The template both sign-in dialogs share: a themed dialog with its title, a close button bound to
+    /// <see cref="close"/>, the line under the title, the seven days in a row and the today marker.
+    /// </summary>
+    protected static T BuildDialog<T>(Node parent, string name, string title, float height, string hint, float daysTop, bool dayNames) where T : SignDialog, new()
     {
-        var frame = ThemeBuild.DialogFrame(parent, name, title, 760, 460, closeButton: true);
+        var frame = ThemeBuild.DialogFrame(parent, name, title, BoxWidth, height, closeButton: true);
         var dialog = frame.Root.AddComponent<T>();
         frame.Close!.Persistent.Add(dialog.close);
+        var line = ThemeBuild.Text(frame.Box, "hint", hint, Theme.SmallFontSize + 1, Theme.Text);
+        line.Node.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
+        line.Node.SizeDelta = new Vector2(BoxWidth - 80, 30);
+        line.Node.AnchoredPosition = new Vector2(0, -74);
+        var row = new Node("days", frame.Box);
+        row.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
+        row.SizeDelta = new Vector2(7 * SignItem.Width + 6 * DayGap, dayNames ? SignItem.NamedHeight : SignItem.PlainHeight);
+        row.AnchoredPosition = new Vector2(0, -daysTop);
+        for (int i = 0; i < 7; i++)
+        {
+            var day = SignItem.Build(row, i, dayNames);
+            day.Node.SetAnchor(0, 1).SetPivot(0, 1);
+            day.Node.AnchoredPosition = new Vector2(i * (SignItem.Width + DayGap), 0);
+            dialog.signItemLists.Add(day);
+        }
+        dialog.selectTf = SignItem.BuildMarker(row);
         return dialog;
     }
+
+    private const float DayGap = 12;
 }

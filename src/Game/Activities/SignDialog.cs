@@ -20,6 +20,15 @@ public abstract partial class SignDialog : Behaviour
     /// <summary>The last accepted state reply; the days are drawn from it.</summary>
     public JsonNode? signList;
 
+    /// <summary>The seven days in order.</summary>
+    public List<SignItem> signItemLists = [];
+
+    /// <summary>The today marker, moved under the day it marks.</summary>
+    public Node? selectTf;
+
+    /// <summary>Seconds the input blocker holds as the dialog opens.</summary>
+    public const float MaskSeconds = 0.28f;
+
     /// <summary>True once the dialog was shown.</summary>
     public bool shown { get; private set; }
 
@@ -66,7 +75,26 @@ public abstract partial class SignDialog : Behaviour
         signList = reply;
         shown = true;
         AppGlobal.UM?.setActiveForAnim(Node, true, 0f, true, false);
+        PanelMask();
     }
+
+    /// <summary>Turns the global input blocker on; it goes off again <see cref="MaskSeconds"/> later (game time).</summary>
+    public void PanelMask()
+    {
+        var um = AppGlobal.UM;
+        if (um?.pingBi == null)
+            return;
+        um.pingBi.SetActive(true);
+        um.waitDo(CloseMask, MaskSeconds);
+    }
+
+    public void CloseMask() => AppGlobal.UM?.pingBi?.SetActive(false);
+
+    /// <summary>Shows the toast of a message (rich-text colours kept).</summary>
+    protected static void Toast(string text) => AppGlobal.UM?.messageRect?.showMessage(text, 1f);
+
+    /// <summary>Opens the item information for an item type (a day's tap).</summary>
+    protected static void ItemInfo(string wpId) => AppGlobal.UM?.zhuangBeiDes?.openZbInfo(wpId);
 
     /// <summary>Closes and destroys the dialog: directly when it was never shown, otherwise behind the full-screen blocker.</summary>
     public virtual void close()

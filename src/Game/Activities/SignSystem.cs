@@ -2,17 +2,21 @@ using System.Text.Json.Nodes;
 using Engine;
 using Game.Core.Data;
 using Game.Core.Net;
+using Game.Core.UI;
 
 namespace Game.Activities;
 
 /// <summary>
 /// The daily consecutive sign-in dialog, made from "dialog/SignSystem" under "Window/dialog". At login it hands over
 /// to the server-opening sign-in when it closes, and at once, without showing itself, when today's reward is
-/// already claimed. Drawing the seven days comes with the welfare screens.
+/// already claimed. Shown, it draws the seven days from the state reply and claims today's reward with one button.
 /// </summary>
 public sealed partial class SignSystem : SignDialog
 {
     public const string TemplatePath = "dialog/SignSystem";
+
+    /// <summary>The claim button.</summary>
+    public Button? signBt;
 
     protected override string LevelToast => "冒险等级达到18级后开启连续签到！";
     protected override bool LevelToastAtLogin => false;
@@ -35,6 +39,63 @@ public sealed partial class SignSystem : SignDialog
             return;
         }
         Show(reply!);
+        Draw(QVJsonUtils.optionJson(reply, "data"));
+    }
+
+    /// <summary>Draws the days: icon, count, the cover of the claimed ones, the marker under today's (or the next) day.</summary>
+    private void Draw(JsonNode? data)
+    {
+        var user = QVJsonUtils.optionJson(data, "userData");
+        bool claimedToday = QVJsonUtils.optionString(user, "isLq", "") == "1";
+        int count = QVJsonUtils.optionInt(user, "qDay");
+        var list = QVJsonUtils.optionJson(data, "list") as JsonArray;
+        for (int i = 0; i < signItemLists.Count; i++)
+        {
+            var day = signItemLists[i];
+            var entry = list != null && i < list.Count ? list[i] : null;
+            string wpId = QVJsonUtils.optionString(entry, "wpId", "") ?? "";
+            if (day.wupin != null)
+            {
+                day.wupin.Sprite = QvResUtils.getWuPiIcon(wpId, false) ?? QvResUtils.GenericPicture;
+                day.wupin.Color = Color.White;
+            }
+            if (day.signedText != null)
+                day.signedText.Text = entry != null ? "×" + (QVJsonUtils.optionString(entry, "wpCount", "") ?? "") : "";
+            day.maskImg?.Node.SetActive(i < count);
+            var button = day.button;
+            if (button != null)
+            {
+                button.RemoveAllListeners();
+                if (entry != null)
+                    button.OnClick += () => ItemInfo(wpId);
+            }
+        }
+        if (signBt != null)
+            ThemeBuild.Caption(signBt).Text = claimedToday ? "已签到" : "签到";
+        int marked = claimedToday ? count - 1 : count;
+        if (selectTf != null && count >= 0 && count <= 7 && marked >= 0 && marked < signItemLists.Count)
+        {
+            SignItem.PlaceMarker(selectTf, signItemLists[marked]);
+            selectTf.SetActive(true);
+        }
+    }
+
+    /// <summary>The claim button.</summary>
+    public void sign() => sign1();
+
+    /// <summary>Posts the claim of today's reward.</summary>
+    public void sign1()
+    {
+        new HttpUtil(Dwon1_resultHandler).post(ServerAction.urlFor(ServerAction.getQianDaoJiangLi), new QvForm(), false,
+            HttpUtil.Loading.Shown);
+    }
+
+    private void Dwon1_resultHandler(QvRequest request, JsonNode? reply)
+    {
+        if (!HttpUtil.checkReply(request, reply) || Node.IsDestroyed)
+            return;
+        AppGlobal.UM?.wuPinJLDig?.showWuPin(QVJsonUtils.optionJson(reply, "wps"));
+        close();
     }
 
     /// <summary>Closes the dialog; in login mode the server-opening sign-in follows.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Game.Core.Account;
+using Game.Core.UI;
 
 namespace Game.Adventure;
 
@@ -11,9 +12,6 @@ namespace Game.Adventure;
 /// </summary>
 internal static class AdventureArt
 {
-    private static readonly Dictionary<string, Sprite> Cache = new(StringComparer.Ordinal);
-    private static readonly Lock Gate = new();
-
     /// <summary>The palette of a region (chapter index from 0): ground, highlight, accent.</summary>
     public static readonly (Color Ground, Color Light, Color Accent)[] Palettes =
     [
@@ -29,15 +27,7 @@ internal static class AdventureArt
 
     private static Color Mix(this Color a, Color b, float t) => Color.Lerp(a, b, t);
 
-    public static Sprite Get(string name)
-    {
-        lock (Gate)
-        {
-            if (!Cache.TryGetValue(name, out var sprite))
-                Cache[name] = sprite = Paint(name);
-            return sprite;
-        }
-    }
+    public static Sprite Get(string name) => PaintedArt.Get("adventure/" + name, () => Paint(name));
 
     /// <summary>Gives the picture its painting when the node is first shown.</summary>
     public static void Lazy(Node node, string name) => node.AddComponent<LazyPicture>().load = () => Get(name);

@@ -12,9 +12,6 @@ namespace Game.Adventure;
 /// </summary>
 public static class RewardArt
 {
-    private static readonly Dictionary<string, Sprite> Cache = new(StringComparer.Ordinal);
-    private static readonly Lock Gate = new();
-
     public const string EggName = "reward/egg";
     public const string RaysName = "reward/rays";
     public const string RevealName = "reward/reveal";
@@ -48,15 +45,7 @@ public static class RewardArt
     /// <summary>A soft dark ground shadow.</summary>
     public static Sprite Shadow => Get(ShadowName);
 
-    private static Sprite Get(string name)
-    {
-        lock (Gate)
-        {
-            if (!Cache.TryGetValue(name, out var s))
-                Cache[name] = s = Paint(name);
-            return s;
-        }
-    }
+    private static Sprite Get(string name) => PaintedArt.Get(name, () => Paint(name));
 
     private static Sprite Paint(string name) => name switch
     {

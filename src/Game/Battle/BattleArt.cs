@@ -9,19 +9,12 @@ namespace Game.Battle;
 /// </summary>
 public static class BattleArt
 {
-    private static readonly Dictionary<int, Sprite> Backgrounds = [];
-    private static Sprite? shadow, death, flash, bolt, glow, ring;
 
     /// <summary>The background of scene "pkSences/cj" + index (0 to 6): same arena, a sky of its own.</summary>
     public static Sprite Background(int index)
     {
         index = Math.Clamp(index, 0, Skies.Length - 1);
-        lock (Backgrounds)
-        {
-            if (!Backgrounds.TryGetValue(index, out var s))
-                Backgrounds[index] = s = DrawBackground(index);
-            return s;
-        }
+        return PaintedArt.Get("battle/bg" + index.ToString(System.Globalization.CultureInfo.InvariantCulture), () => DrawBackground(index));
     }
 
     private static readonly (Color Top, Color Horizon, Color Ground)[] Skies =
@@ -115,21 +108,21 @@ public static class BattleArt
         new((byte)(a.R + (b.R - a.R) * t), (byte)(a.G + (b.G - a.G) * t), (byte)(a.B + (b.B - a.B) * t));
 
     /// <summary>A soft white ellipse; the stage tints it black at 180/255.</summary>
-    public static Sprite Shadow => shadow ??= new SpriteCanvas(128, 32).Clear(Color.Clear)
+    public static Sprite Shadow => PaintedArt.Get("pkShadow", () => new SpriteCanvas(128, 32).Clear(Color.Clear)
         .FillEllipse(64, 16, 62, 15, new Color(255, 255, 255, 90))
         .FillEllipse(64, 16, 50, 11, new Color(255, 255, 255, 200))
-        .FillEllipse(64, 16, 36, 8, Color.White).ToSprite("pkShadow");
+        .FillEllipse(64, 16, 36, 8, Color.White).ToSprite("pkShadow"));
 
     /// <summary>The picture of a fallen creature: a grey stone with a gold cross.</summary>
-    public static Sprite DeathIcon => death ??= new SpriteCanvas(128, 128).Clear(Color.Clear)
+    public static Sprite DeathIcon => PaintedArt.Get("pkDeath", () => new SpriteCanvas(128, 128).Clear(Color.Clear)
         .FillEllipse(64, 118, 52, 9, new Color(0, 0, 0, 90))
         .FillRoundedRect(30, 24, 68, 96, 30, new Color(70, 74, 88))
         .FillRoundedRect(36, 30, 56, 86, 26, new Color(112, 116, 132))
         .FillRect(60, 44, 8, 50, Theme.GoldDark)
-        .FillRect(46, 56, 36, 8, Theme.GoldDark).ToSprite("pkDeath");
+        .FillRect(46, 56, 36, 8, Theme.GoldDark).ToSprite("pkDeath"));
 
     /// <summary>A white star burst for hits (tinted per use).</summary>
-    public static Sprite HitFlash => flash ??= DrawFlash();
+    public static Sprite HitFlash => PaintedArt.Get("pkHit", DrawFlash);
 
     private static Sprite DrawFlash()
     {
@@ -145,19 +138,19 @@ public static class BattleArt
     }
 
     /// <summary>A glowing ball: the staff's bolt and the cast glow.</summary>
-    public static Sprite Bolt => bolt ??= new SpriteCanvas(64, 64).Clear(Color.Clear)
+    public static Sprite Bolt => PaintedArt.Get("pkBolt", () => new SpriteCanvas(64, 64).Clear(Color.Clear)
         .FillCircle(32, 32, 30, new Color(255, 255, 255, 50))
         .FillCircle(32, 32, 22, new Color(255, 255, 255, 110))
-        .FillCircle(32, 32, 13, Color.White).ToSprite("pkBolt");
+        .FillCircle(32, 32, 13, Color.White).ToSprite("pkBolt"));
 
     /// <summary>A soft round glow for auras.</summary>
-    public static Sprite Glow => glow ??= new SpriteCanvas(128, 128).Clear(Color.Clear)
+    public static Sprite Glow => PaintedArt.Get("pkGlow", () => new SpriteCanvas(128, 128).Clear(Color.Clear)
         .FillCircle(64, 64, 62, new Color(255, 255, 255, 30))
         .FillCircle(64, 64, 48, new Color(255, 255, 255, 50))
-        .FillCircle(64, 64, 32, new Color(255, 255, 255, 70)).ToSprite("pkGlow");
+        .FillCircle(64, 64, 32, new Color(255, 255, 255, 70)).ToSprite("pkGlow"));
 
     /// <summary>A bright ring with a faint inside, for auras on the ground and the passive glow.</summary>
-    public static Sprite Ring => ring ??= DrawRing();
+    public static Sprite Ring => PaintedArt.Get("pkRing", DrawRing);
 
     private static Sprite DrawRing()
     {
@@ -178,24 +171,12 @@ public static class BattleArt
         return c.ToSprite("pkRing");
     }
 
-    private static readonly Dictionary<string, Sprite> WeaponSprites = new(StringComparer.Ordinal);
-
     /// <summary>
     /// The weapon picture of a key, drawn upright with its grip at the bottom (club, sabre, axe, spear, staff, bow),
     /// or the claw, the fist and the arrow ("zhua", "quantou", "arrow"); null for keys without one.
     /// </summary>
     public static Sprite? Weapon(string key)
-    {
-        lock (WeaponSprites)
-        {
-            if (WeaponSprites.TryGetValue(key, out var s))
-                return s;
-            var drawn = DrawWeapon(key);
-            if (drawn != null)
-                WeaponSprites[key] = drawn;
-            return drawn;
-        }
-    }
+        => PaintedArt.Find("battle/weapon/" + key, () => DrawWeapon(key));
 
     private static Sprite? DrawWeapon(string key)
     {

@@ -8,7 +8,7 @@ namespace Game.Battle;
 /// <summary>
 /// The buff templates of the battle: the icon "share/buff" (a skill icon in a gold frame with the rounds left in its
 /// corner) and the looping effects "buff/&lt;name&gt;" that hang on a creature while a buff lasts: poison bubbles,
-/// a shield bubble, rising and falling arrows, circling stars, rising crosses. A buff effect name without art of
+/// a shield bubble, rising and falling arrows, circling stars, rising crosses, a golden aura with rising sparkles. A buff effect name without art of
 /// its own takes the generic effect (a ring and a glow at the creature's feet in a colour of its name).
 /// </summary>
 public static class BuffEffects
@@ -17,7 +17,7 @@ public static class BuffEffects
     public const string GenericPath = EffectNames.BuffFolder + "通用";
 
     /// <summary>The buff effects that have art of their own.</summary>
-    public static readonly IReadOnlyList<string> Drawn = ["zhongdu", "huDun", "jiaGong", "jianFang", "xuanYun", "zaiSheng"];
+    public static readonly IReadOnlyList<string> Drawn = ["zhongdu", "huDun", "jiaGong", "jianFang", "xuanYun", "zaiSheng", "guangHuan"];
 
     public const float IconSize = 34;
 
@@ -45,7 +45,7 @@ public static class BuffEffects
         frame.BorderThickness = 2;
         frame.Node.SetAnchor(0, 0.5f).SetPivot(0, 0.5f);
         frame.Node.SizeDelta = new Vector2(IconSize, IconSize);
-        var icon = UiBuild.Picture(frame.Node, "icon", Color.White);
+        var icon = UiBuild.Picture(frame.Node, "icon", Color.White, ThemeArt.DefaultSkillIcon);
         icon.RaycastTarget = false;
         icon.PreserveAspect = true;
         icon.Node.Stretch(2, 2, 2, 2);
@@ -102,6 +102,12 @@ public static class BuffEffects
                 motion.Ring(Part(root, BuffArt.Glow, new Color(120, 255, 150, 150)), 1.8f);
                 for (int i = 0; i < 4; i++)
                     motion.Riser(Part(root, BuffArt.Cross, new Color(140, 255, 150), 20), -0.32f + 0.21f * i, 0.15f, 0.7f, 1.8f, i / 4f);
+                break;
+            case "guangHuan":
+                motion.Ring(Part(root, BuffArt.Glow, new Color(255, 215, 110, 150)), 1.7f);
+                motion.Ring(Part(root, BuffArt.Ring, new Color(255, 235, 160, 210)), 1.1f);
+                for (int i = 0; i < 5; i++)
+                    motion.Riser(Part(root, BuffArt.Star, new Color(255, 240, 170), 14 + 4 * (i % 2)), -0.34f + 0.17f * i, 0.1f, 0.8f, 1.5f, i / 5f);
                 break;
             default:
                 motion.Ring(Part(root, BuffArt.Ring, new Color(255, 240, 200, 200)), 1.3f);

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Engine;
 using Game.Core.Data;
+using Game.Core.UI;
 
 namespace Game.Battle;
 
@@ -109,7 +110,7 @@ public sealed class BuffData : Behaviour
     {
         if (gmImg?.FindChild("icon")?.GetComponent<Picture>() is { } pic)
         {
-            pic.Sprite = QvResUtils.getSkillIcon(skId);
+            pic.Sprite = QvResUtils.getSkillIcon(skId) ?? ThemeArt.DefaultSkillIcon;
             // Without its skill's icon the frame shows its count alone.
             pic.Color = pic.Sprite != null ? Color.White : Color.Clear;
         }

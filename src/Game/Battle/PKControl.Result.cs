@@ -52,6 +52,9 @@ public sealed partial class PKControl
     public Node? expRowsView;
     public Picture? resultEmblem;
 
+    /// <summary>The advice line in the box after a defeat without experience rows.</summary>
+    public Label? adviceTxt;
+
     /// <summary>The result panel's close and replay buttons.</summary>
     public Button? closeBt, replayBt;
 
@@ -109,6 +112,7 @@ public sealed partial class PKControl
             resultEmblem.Node.SetActive(!rows && !JL.Node.ActiveSelf);
             resultEmblem.Color = won ? new Color(255, 214, 120) : new Color(150, 162, 190);
         }
+        adviceTxt?.Node.Parent!.SetActive(!won && !rows);
 
         if (JL.ItemLineShown)
         {
@@ -246,6 +250,24 @@ public sealed partial class PKControl
 
     // ---------------------------------------------------------------- close and replay
 
+    /// <summary>
+    /// The close's unloading of what the fight loaded: the creature models let go, the bundles first read during
+    /// the fight unloaded, then every asset no longer in use (pictures, their textures) and the memory collected.
+    /// </summary>
+    private void UnloadFightAssets()
+    {
+        foreach (var img in MC.lefts.Concat(MC.rights))
+            img.Sprite = null;
+        if (Core.Startup.AssetManager.instance is { } am && bundlesAtStart != null)
+            foreach (var name in am.bundles.Keys.Where(k => !bundlesAtStart.Contains(k)).ToList())
+            {
+                am.bundles[name].Unload();
+                am.bundles.Remove(name);
+            }
+        bundlesAtStart = null;
+        Assets.UnloadUnused();
+    }
+
     /// <summary>The result panel's close button.</summary>
     public void CloseResult() => ClosePk(1);
 
@@ -272,6 +294,7 @@ public sealed partial class PKControl
         JL.HideExtraLines();
         UM?.playBackMusic(finishAudio, 0.6f);
         pkView.SetActive(false);
+        UnloadFightAssets();
         UM?.pingBi?.SetActive(false);
         isPking = false;
         pkOvering = false;

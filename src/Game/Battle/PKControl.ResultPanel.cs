@@ -53,10 +53,19 @@ public sealed partial class PKControl
         pc.expRowsView = rows.Node;
         var emblem = UiBuild.Picture(box, "emblem", Color.White, ResultArt.Swords);
         emblem.RaycastTarget = false;
-        emblem.Node.SizeDelta = new Vector2(230, 230);
-        emblem.Node.AnchoredPosition = new Vector2(0, 30);
+        emblem.Node.SizeDelta = new Vector2(170, 170);
+        emblem.Node.AnchoredPosition = new Vector2(0, 72);
         emblem.Node.SetActive(false);
         pc.resultEmblem = emblem;
+        // After a defeat the box keeps the guide's advice on a line of its own under the emblem.
+        var advice = ThemeBuild.Inset(box, "advice");
+        advice.RaycastTarget = false;
+        advice.Node.SizeDelta = new Vector2(780, 72);
+        advice.Node.AnchoredPosition = new Vector2(0, -62);
+        var adviceText = ThemeBuild.Text(advice.Node, "Text", AdviceText, Theme.SmallFontSize + 1, Theme.Text);
+        adviceText.Node.Stretch(18, 6, 18, 6);
+        advice.Node.SetActive(false);
+        pc.adviceTxt = adviceText;
         pc.monsterExpItem = ExpRowTemplate(rows.Node);
 
         var replay = ThemeBuild.Button(box, "replayBt", "重播", ButtonKind.Secondary);

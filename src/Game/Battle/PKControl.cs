@@ -61,6 +61,9 @@ public sealed partial class PKControl : Behaviour
     public string[]? lostPkName;
     public PkCloseHandle? lostPl;
     public int lostBgIndex = -1;
+
+    /// <summary>The bundles read before the fight started; those read during it are unloaded on close.</summary>
+    private HashSet<string>? bundlesAtStart;
     public bool isMv;
     public Picture? dayStateImg;
     public Label? dayStateDes;
@@ -180,6 +183,7 @@ public sealed partial class PKControl : Behaviour
             return;
         }
         UM ??= AppGlobal.UM;
+        bundlesAtStart ??= Core.Startup.AssetManager.instance?.bundles.Keys.ToHashSet(StringComparer.Ordinal);
         failing = false;
         Node.SetActive(true);
         UM?.pingBi?.SetActive(true);

@@ -168,7 +168,7 @@ public sealed partial class PKMonsterDescript
         panel.sksParent = sksParent;
         panel.qiangHuaItem = EnhancementMark;
         panel.zbTxtPrb = NameLabel;
-        panel.defaultSkIcon = Game.Core.Net.AppGlobal.UM?.defaultSkIcon ?? DefaultIcon;
+        panel.defaultSkIcon = Game.Core.Net.AppGlobal.UM?.defaultSkIcon ?? ThemeArt.DefaultSkillIcon;
         panel.closeBt = dialog.Close!.Node;
         panel.Wire();
         dialog.Root.SetActive(false);
@@ -239,10 +239,4 @@ public sealed partial class PKMonsterDescript
         label.Node.Stretch();
         return label;
     }
-
-    private static Sprite? defaultIcon;
-
-    private static Sprite DefaultIcon => defaultIcon ??= new SpriteCanvas(64, 64).Clear(Color.Clear)
-        .FillRoundedRect(4, 4, 56, 56, 10, new Color(40, 46, 72))
-        .FillCircle(32, 32, 14, new Color(90, 100, 140)).ToSprite("pkDefaultSkill");
 }

@@ -11,10 +11,9 @@ namespace Game.Battle;
 /// </summary>
 public static class ResultArt
 {
-    private static Sprite? star, victory, defeat, wing, brokenWing, rays, swords;
 
     /// <summary>Two crossed swords on a round shield, drawn light so that a tint colours them (gold for a victory, slate for a defeat).</summary>
-    public static Sprite Swords => swords ??= DrawSwords();
+    public static Sprite Swords => PaintedArt.Get("result/swords", () => DrawSwords());
 
     private static Sprite DrawSwords()
     {
@@ -42,22 +41,22 @@ public static class ResultArt
     }
 
     /// <summary>The result star: a gold five-pointed star with a dark rim and a light face.</summary>
-    public static Sprite Star => star ??= DrawStar();
+    public static Sprite Star => PaintedArt.Get("result/star", () => DrawStar());
 
     /// <summary>The victory ribbon.</summary>
-    public static Sprite VictoryRibbon => victory ??= DrawRibbon(new Color(196, 40, 40), new Color(110, 14, 22), Theme.Gold, Theme.Highlight, "pkWinRibbon");
+    public static Sprite VictoryRibbon => PaintedArt.Get("result/victory", () => DrawRibbon(new Color(196, 40, 40), new Color(110, 14, 22), Theme.Gold, Theme.Highlight, "pkWinRibbon"));
 
     /// <summary>The defeat ribbon.</summary>
-    public static Sprite DefeatRibbon => defeat ??= DrawRibbon(new Color(76, 88, 116), new Color(34, 40, 60), new Color(150, 158, 176), new Color(200, 206, 220), "pkLoseRibbon");
+    public static Sprite DefeatRibbon => PaintedArt.Get("result/defeat", () => DrawRibbon(new Color(76, 88, 116), new Color(34, 40, 60), new Color(150, 158, 176), new Color(200, 206, 220), "pkLoseRibbon"));
 
     /// <summary>A golden wing spreading up and to the left from its root at the lower right.</summary>
-    public static Sprite Wing => wing ??= DrawWing(false);
+    public static Sprite Wing => PaintedArt.Get("result/wing", () => DrawWing(false));
 
     /// <summary>A grey wing with torn feathers, drooping.</summary>
-    public static Sprite BrokenWing => brokenWing ??= DrawWing(true);
+    public static Sprite BrokenWing => PaintedArt.Get("result/brokenWing", () => DrawWing(true));
 
     /// <summary>Soft rays of light from the centre, for behind the victory banner.</summary>
-    public static Sprite Rays => rays ??= DrawRays();
+    public static Sprite Rays => PaintedArt.Get("result/rays", () => DrawRays());
 
     private static Sprite DrawStar()
     {

@@ -31,7 +31,7 @@ public sealed partial class SKillName : Behaviour
         skName.Text = name ?? "";
         // No id (or "0", the transform's) shows no icon; an id without an icon of its own shows the default one.
         bool hasId = !string.IsNullOrEmpty(skId) && skId != "0";
-        skIcon.Sprite = hasId ? QvResUtils.getSkillIcon(skId!) ?? Game.Core.Net.AppGlobal.UM?.defaultSkIcon : null;
+        skIcon.Sprite = hasId ? QvResUtils.getSkillIcon(skId!) ?? ThemeArt.DefaultSkillIcon : null;
         skIcon.Node.SetActive(skIcon.Sprite != null);
         img = Node.GetComponent<Picture>();
         Fit();
@@ -90,7 +90,7 @@ public sealed partial class SKillName : Behaviour
         plate.BorderThickness = 2;
         plate.Node.SizeDelta = new Vector2(200, 58);
 
-        var icon = UiBuild.Picture(plate.Node, "skIcon", Color.White);
+        var icon = UiBuild.Picture(plate.Node, "skIcon", Color.White, ThemeArt.DefaultSkillIcon);
         icon.RaycastTarget = false;
         icon.PreserveAspect = true;
         icon.CornerRadius = 8;

@@ -31,7 +31,7 @@ public static class GameStatics
         VoiceManager.Reset();
         UIUtilManager.ResetStatics();
         Game.Core.MainScreen.QvSetting.ResetStatics();
-        StartupArt.Reset();
+        PaintedArt.Reset();
         Game.Core.Account.RememberedAccount.ResetStatics();
         Resetting?.Invoke();
     }

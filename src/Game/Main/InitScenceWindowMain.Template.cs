@@ -61,6 +61,9 @@ public sealed partial class InitScenceWindowMain
         var formation = Emblem(root, "buzhen", "布阵", "阵", new Color(214, 120, 70), 84);
         formation.Node.AnchoredPosition = new Vector2(420, -96);
         formation.Persistent.Add(() => Formation.BuZhen.Open());
+        var ladder = Emblem(root, "shiwulian", "食物链", "链", new Color(200, 90, 200), 96);
+        ladder.Node.AnchoredPosition = new Vector2(420, 100);
+        ladder.Persistent.Add(Pvp.ShiWuLian.Open);
         var create = Emblem(root, "createMonster", "创造生物", "创", new Color(80, 190, 150), 110);
         create.Node.AnchoredPosition = new Vector2(200, 10);
         create.Persistent.Add(Creatures.CreaturesScreens.OpenLab);
@@ -85,7 +88,12 @@ public sealed partial class InitScenceWindowMain
         })
         {
             var b = Emblem(items, name, caption, glyph, color, 92);
-            b.Persistent.Add(MainScreenButtons.Soon);
+            b.Persistent.Add(name switch
+            {
+                "jingjichang" => Pvp.JinJiChang.Open,
+                "richang" => Pvp.RiChang.Open,
+                _ => MainScreenButtons.Soon,
+            });
         }
         // The arena hub's marker and the gene button's marker, where the red-point poll puts its dots.
         // Each marker sits so that the red dot, placed from it by the poller, lands on the disc's upper right.

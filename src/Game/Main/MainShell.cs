@@ -12,6 +12,7 @@ using Game.Core.UI;
 using Game.Creatures;
 using Game.Formation;
 using Game.Items;
+using Game.Pvp;
 using Game.Social;
 using Game.Tutorial;
 
@@ -48,6 +49,7 @@ public static class MainShell
         RewardScreens.Register();
         AdventureScreens.Register();
         FormationScreens.Register();
+        PvpScreens.Register();
         SocialScreens.Register();
         CreaturesScreens.Register();
         ItemsScreens.Register();
@@ -115,7 +117,7 @@ public static class MainShell
 
         um.tipsHas = ThemeBuild.Badge(host).Node;
         um.tipsHas.SetActive(false);
-        um.defaultSkIcon = DefaultSkillIcon();
+        um.defaultSkIcon = ThemeArt.DefaultSkillIcon;
 
         // The top bar sits below the dialog layer: a panel's backdrop covers it and blocks its buttons.
         var topBar = BuildTopBar(window, um);
@@ -140,6 +142,7 @@ public static class MainShell
         um.newPlayerView = new Node("newPlayerView", guide).Stretch();
         um.selectTf = new Node("selectTf", um.newPlayerView);
         um.newPlayerView.SetActive(false);
+        PvpScreens.Build(um, dialogLayer);
 
         um.pingBi = ThemeBuild.Blocker(window, "pingBi");
         um.pingBi.SetActive(false);
@@ -220,7 +223,10 @@ public static class MainShell
         row.Spacing = 14;
         um.zuanShi = ThemeBuild.TopBarValue(values, "zuanShi", new Color(90, 200, 255)).Value;
         um.jinBi = ThemeBuild.TopBarValue(values, "jinBi", new Color(250, 200, 60)).Value;
-        um.canFigntTxt = ThemeBuild.TopBarValue(values, "canFigntTxt", new Color(120, 220, 120), 150).Value;
+        var fights = ThemeBuild.TopBarValue(values, "canFigntTxt", new Color(120, 220, 120), 190);
+        // The adventure fights left, captioned as the stamina strip is.
+        ThemeBuild.Text(fights.Strip.Node, "caption", "冒险次数", Theme.SmallFontSize - 2, Theme.MutedText, Alignment.MiddleLeft).Node.Stretch(38, 0, 0, 0);
+        um.canFigntTxt = fights.Value;
         um.CanFignt = "0";
 
         // The request layer puts the achievement badge at (97, 11) from the button's pivot, its centre: the top-right corner.
@@ -228,6 +234,7 @@ public static class MainShell
         chengJiu.Node.SetAnchor(1, 0.5f);
         chengJiu.Node.AnchoredPosition = new Vector2(-16 - 100, -2);
         um.newChengJiuImg = chengJiu.Node;
+        chengJiu.Persistent.Add(MainScreenButtons.Soon);
 
         var mail = ThemeBuild.Button(bar.Node, "email", "邮件", ButtonKind.Secondary, 92, 46);
         mail.Node.SetAnchor(1, 0.5f).SetPivot(1, 0.5f);
@@ -244,14 +251,4 @@ public static class MainShell
 
     private static Picture Digit(Node parent, string name, float x) =>
         ThemeBuild.DigitSlot(parent, name, x, new Vector2(14, 22), Color.Clear);
-
-    private static Sprite DefaultSkillIcon()
-    {
-        var c = new SpriteCanvas(64, 64);
-        c.Clear(Color.Clear)
-            .FillRoundedRect(0, 0, 64, 64, 12, Theme.GoldDark)
-            .FillRoundedRect(4, 4, 56, 56, 10, Theme.PanelTop)
-            .FillCircle(32, 32, 14, Theme.MutedText.Fade(0.6f));
-        return c.ToSprite("defaultSkIcon");
-    }
 }

@@ -2,8 +2,8 @@ namespace StandIn.Battle;
 
 public static partial class FightGenerator
 {
-    /// <summary>A buff effect the generator uses that has no art of its own on the client (it shows the generic effect).</summary>
-    public const string UndrawnBuffEffect = "guangHuan";
+    /// <summary>The aura that now and then shows for an attack raise in place of its own effect.</summary>
+    public const string AuraBuffEffect = "guangHuan";
 
     private sealed partial class FightBuilder
     {
@@ -12,8 +12,8 @@ public static partial class FightGenerator
         // Every seventh buff is of a kind of its own, so that its count shows plain.
         private string KindOf(bool good) => buffTurn % 7 == 6 ? "2" : good ? "1" : "0";
 
-        // Every fifth attack raise shows an aura the client has no art for.
-        private string EffectOf(string effect) => effect == "jiaGong" && buffTurn % 5 == 2 ? UndrawnBuffEffect : effect;
+        // Every fifth attack raise shows an aura instead.
+        private string EffectOf(string effect) => effect == "jiaGong" && buffTurn % 5 == 2 ? AuraBuffEffect : effect;
 
         // A creature pushed to another slot carries a buff with it.
         private void ShiftCarries(System.Text.Json.Nodes.JsonObject t, Fighter target)

@@ -88,6 +88,8 @@ internal static class Accounts
         string enterSid = r.Field("enterSid");
         if (enterSid != r.ServerId)
             return Reply.Fail("服务器选择错误");
+        if (ServerList.InMaintenance(enterSid))
+            return Reply.Fail(ServerList.MaintenanceText);
 
         var account = r.State.FindAccount(uname);
         if (account is null || !account.HasPassword(pwd))
@@ -155,10 +157,10 @@ internal static class Accounts
             ["level"] = s.Key.ToString(inv),
             ["star"] = s.Value.ToString(inv),
         })]);
-        reply["swlList"] = new JsonArray([.. Enumerable.Range(1, 10).Select(lv => (JsonNode)new JsonObject
+        reply["swlList"] = new JsonArray([.. Enumerable.Range(1, Pvp.TopLevel).Select(lv => (JsonNode)new JsonObject
         {
             ["lv"] = lv.ToString(inv),
-            ["needExp"] = (lv * lv * 100).ToString(inv),
+            ["needExp"] = Pvp.FameNeeded(lv).ToString(inv),
         })]);
         return reply;
     }

@@ -17,10 +17,18 @@ internal static class Activities
         ("钻石袋", true, "1004", 1), ("扫荡券", true, "1010", 10), ("小火龙", false, "101", 1),
     ];
 
+    /// <summary>The diamonds a missed day of the opening sign-in costs.</summary>
+    public const int MakeUpPrice = 20;
+
+    /// <summary>Today on the stand-in's clock: every sign-in day is counted by this one reading.</summary>
+    public static DateOnly Today(StandInState state) => state.Clock.Today;
+
     public static void Map(StandInServer endpoints)
     {
         endpoints.Map("FuLi", "getQianDaoList", DailyState);
+        endpoints.Map("FuLi", "getQianDaoJiangLi", DailyClaim);
         endpoints.Map("FuLi", "getKaiFuQianDaoList", OpeningState);
+        endpoints.Map("FuLi", "getKaiFuQianDaoJiangLi", OpeningClaim);
         endpoints.Map("FuLi", "getKaiFuAllInfo", OpeningActivities);
     }
 
@@ -53,47 +61,126 @@ internal static class Activities
         return reply;
     }
 
+    /// <summary>Whether today's daily reward is claimed; a finished cycle of seven starts again on the next day.</summary>
+    private static bool DailyRoll(Role player, DateOnly today)
+    {
+        bool signed = player.DailySignedOn == today;
+        if (!signed && player.DailySignDays >= DailyRewards.Length)
+            player.DailySignDays = 0;
+        return signed;
+    }
+
     private static JsonObject DailyState(StandInRequest request, Role player)
     {
         var inv = CultureInfo.InvariantCulture;
         var reply = Reply.Ok();
-        reply["data"] = new JsonObject
+        lock (player)
         {
-            ["userData"] = new JsonObject
+            bool signed = DailyRoll(player, Today(request.Server.State));
+            reply["data"] = new JsonObject
             {
-                ["isLq"] = player.DailySignedToday ? "1" : "0",
-                ["qDay"] = player.DailySignDays.ToString(inv),
-            },
-            ["list"] = new JsonArray([.. DailyRewards.Select(r => (JsonNode)new JsonObject
-            {
-                ["wpId"] = r.WpId,
-                ["wpCount"] = r.Count.ToString(inv),
-            })]),
-        };
+                ["userData"] = new JsonObject
+                {
+                    ["isLq"] = signed ? "1" : "0",
+                    ["qDay"] = player.DailySignDays.ToString(inv),
+                },
+                ["list"] = new JsonArray([.. DailyRewards.Select(r => (JsonNode)new JsonObject
+                {
+                    ["wpId"] = r.WpId,
+                    ["wpCount"] = r.Count.ToString(inv),
+                })]),
+            };
+        }
         return reply;
+    }
+
+    private static JsonObject DailyClaim(StandInRequest request, Role player)
+    {
+        var today = Today(request.Server.State);
+        lock (player)
+        {
+            if (DailyRoll(player, today))
+                return Reply.Fail("今日已签到,明天再来吧");
+            var (wpId, count) = DailyRewards[player.DailySignDays];
+            player.DailySignDays++;
+            player.DailySignedOn = today;
+            var reply = Reply.Ok("签到成功");
+            reply["wps"] = new JsonArray(DemoPlayers.AddItem(player, wpId, count).DeepClone());
+            return reply;
+        }
+    }
+
+    /// <summary>Today's day index of the opening sign-in; the seven days start when the role first asks.</summary>
+    private static int OpeningToday(Role player, DateOnly today)
+    {
+        player.OpeningSignStart ??= today;
+        return Math.Max(0, today.DayNumber - player.OpeningSignStart.Value.DayNumber);
     }
 
     private static JsonObject OpeningState(StandInRequest request, Role player)
     {
         var inv = CultureInfo.InvariantCulture;
-        bool over = player.OpeningSignToday >= OpeningGifts.Length;
-        var reply = over ? Reply.State("2", "开服礼包活动已结束") : Reply.Ok();
-        reply["qDay"] = player.OpeningSignToday;
-        var claimed = new JsonObject();
-        var list = new JsonObject();
-        for (int day = 0; day < OpeningGifts.Length; day++)
+        lock (player)
         {
-            var g = OpeningGifts[day];
-            claimed["qDay" + day.ToString(inv)] = player.OpeningSignClaimed.Contains(day) ? "1" : "0";
-            list[(day + 1).ToString(inv)] = new JsonObject
+            int today = OpeningToday(player, Today(request.Server.State));
+            bool over = today >= OpeningGifts.Length;
+            var reply = over ? Reply.State("2", "开服礼包活动已结束") : Reply.Ok();
+            reply["qDay"] = today;
+            var claimed = new JsonObject();
+            var list = new JsonObject();
+            for (int day = 0; day < OpeningGifts.Length; day++)
             {
-                ["name"] = g.Name,
-                ["isWp"] = g.IsItem ? 1 : 0,
-                ["lqId"] = g.Id,
-                ["count"] = g.Count.ToString(inv),
-            };
+                var g = OpeningGifts[day];
+                claimed["qDay" + day.ToString(inv)] = player.OpeningSignClaimed.Contains(day) ? "1" : "0";
+                list[(day + 1).ToString(inv)] = new JsonObject
+                {
+                    ["name"] = g.Name,
+                    ["isWp"] = g.IsItem ? 1 : 0,
+                    ["lqId"] = g.Id,
+                    ["count"] = g.Count.ToString(inv),
+                };
+            }
+            reply["data"] = new JsonObject { ["userData"] = claimed, ["list"] = list };
+            return reply;
         }
-        reply["data"] = new JsonObject { ["userData"] = claimed, ["list"] = list };
-        return reply;
+    }
+
+    /// <summary>
+    /// Claims a day of the opening sign-in: today's is free, an earlier missed day costs <see cref="MakeUpPrice"/>
+    /// diamonds, a later day, a claimed day or a day past the seven is refused.
+    /// </summary>
+    private static JsonObject OpeningClaim(StandInRequest request, Role player)
+    {
+        var inv = CultureInfo.InvariantCulture;
+        if (!int.TryParse(request.Field("cDay"), NumberStyles.None, inv, out int day) || day >= OpeningGifts.Length)
+            return Reply.Fail("没有这一天的礼包");
+        lock (player)
+        {
+            int today = OpeningToday(player, Today(request.Server.State));
+            if (day > today)
+                return Reply.Fail("签到还没有到第" + (day + 1).ToString(inv) + "天!");
+            if (player.OpeningSignClaimed.Contains(day))
+                return Reply.Fail("你已领第" + (day + 1).ToString(inv) + "天奖励!");
+            int price = day < today ? MakeUpPrice : 0;
+            if (player.Diamonds < price)
+                return Reply.Fail("钻石不足,补签需要" + MakeUpPrice.ToString(inv) + "钻石");
+            player.Diamonds -= price;
+            player.OpeningSignClaimed.Add(day);
+            var gift = OpeningGifts[day];
+            JsonObject reply;
+            if (gift.IsItem)
+            {
+                reply = Reply.State("1", "领取成功");
+                reply["wps"] = new JsonArray(DemoPlayers.AddItem(player, gift.Id, gift.Count).DeepClone());
+            }
+            else
+            {
+                reply = Reply.State("2", "恭喜获得" + gift.Name + "!");
+                reply["mos"] = AdventureRewards.NewCreature(request.Server.State, player, gift.Id, 1).DeepClone();
+            }
+            reply["zuanshi"] = player.Diamonds.ToString(inv);
+            reply["needXhzs"] = price;
+            return reply;
+        }
     }
 }

@@ -134,6 +134,8 @@ internal static class Adventure
             return Reply.Fail("难度错误");
         if (level < 1 || level > Math.Min(player.AdventureLevel, LastStage))
             return Reply.Fail("该关卡尚未开启");
+        if (level >= 3 && player.Level <= 1)
+            return Reply.Fail("年轻人，你需要先通过食物链1噢");
         if (player.Stamina < StaminaCost)
             return Reply.Fail("体力不足，请补充体力后再来挑战");
         if (EnvoyBlocks(player, level))
@@ -188,7 +190,7 @@ internal static class Adventure
     /// Adds experience to the creatures that fought (up to the level cap) and returns every creature of the player as
     /// the fight left it.
     /// </summary>
-    private static JsonArray GainExp(Role player, int exp, IEnumerable<JsonObject> fought)
+    internal static JsonArray GainExp(Role player, int exp, IEnumerable<JsonObject> fought)
     {
         int cap = LevelCap(player);
         foreach (var c in fought.ToList())

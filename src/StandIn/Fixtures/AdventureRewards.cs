@@ -197,7 +197,7 @@ internal static class AdventureRewards
         int.TryParse((string?)item["count"], NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) ? n : 0;
 
     /// <summary>A new level-1 creature of the type in the player's roster, under an id no player uses.</summary>
-    private static JsonObject NewCreature(StandInState state, Role player, string type, int level)
+    internal static JsonObject NewCreature(StandInState state, Role player, string type, int level)
     {
         var kind = Content.Catalog.Creature(type) ?? Content.Catalog.Creature("101")!;
         int id = player.UserId * 100 + 50;

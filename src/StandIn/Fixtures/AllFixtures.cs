@@ -21,6 +21,7 @@ internal static class AllFixtures
         AdventureRewards.Map(endpoints);
         Adventure.Map(endpoints);
         Formation.Map(endpoints);
+        Pvp.Map(endpoints);
         CreationLab.Map(endpoints);
     }
 }

@@ -48,7 +48,7 @@ internal static class DemoPlayers
         main.Proficiency = new JsonObject { ["longzu"] = 320, ["juyan"] = 120, ["jingling"] = 60, ["wangling"] = 0 };
         // Three days of the daily sign-in claimed, today's not yet; the server opened three days ago, day 2 was missed.
         main.DailySignDays = 3;
-        main.OpeningSignToday = 3;
+        main.OpeningSignStart = Activities.Today(state).AddDays(-3);
         main.OpeningSignClaimed.UnionWith([0, 1]);
         main.Mails.Add(Mail("101", "欢迎来到游戏", "欢迎你,主宰者!这是一份新手礼物,请收下。", "1001*5&1003*1", "30", "2024-03-05"));
         main.Mails.Add(Mail("102", "维护补偿", "服务器已完成维护,送上补偿,祝你游戏愉快。", "1004*1", "6.5", "2024-03-08"));
@@ -75,7 +75,7 @@ internal static class DemoPlayers
                 Skills(k.Race, 1 + i % 6), pkPostion: i is 3 or 7 ? 2 + i / 4 : 0, skinId: "-1"));
         }
         collector.DailySignDays = 6;
-        collector.DailySignedToday = true;
+        collector.DailySignedOn = Activities.Today(state);
         Stock(collector, 7005);
         zhu.Roles.Add(collector);
         state.AddAccount(zhu);

@@ -125,7 +125,7 @@ internal static class Formation
     }
 
     /// <summary>The key of a line-up: the family and the line-up code (the list request names no room).</summary>
-    private static string LineupKey(string family, string type) => family + "|" + type;
+    internal static string LineupKey(string family, string type) => family + "|" + type;
 
     private static JsonObject LineupList(StandInRequest request, Role player, string family)
     {

@@ -3,16 +3,26 @@ using System.Text.Json.Nodes;
 
 namespace StandIn.Fixtures;
 
-/// <summary>The server-list and version reply: four servers in two groups, all served by this stand-in's game server.</summary>
+/// <summary>The server-list and version reply: five servers in two groups (the newest last, one under maintenance), all served by this stand-in's game server.</summary>
 internal static class ServerList
 {
     private static readonly (string Id, string Name, string GroupId, string GroupName, string Des, string MinNum)[] Servers =
     [
-        ("1", "龙腾四海", "1", "电信一区", "(新服)", "火爆"),
-        ("2", "烽火连城", "1", "电信一区", "", "流畅"),
+        ("1", "龙腾四海", "1", "电信一区", "", "流畅"),
+        ("2", "烽火连城", "1", "电信一区", "", "拥挤"),
+        ("5", "群雄逐鹿", "1", "电信一区", "", "维护"),
         ("3", "星辰大海", "2", "双线二区", "(推荐)", "流畅"),
-        ("4", "万兽争锋", "2", "双线二区", "", "维护"),
+        ("4", "万兽争锋", "2", "双线二区", "(新服)", "火爆"),
     ];
+
+    /// <summary>The state of a server closed for maintenance; logging in on it is refused.</summary>
+    public const string Maintenance = "维护";
+
+    /// <summary>The refusal of a login on a server under maintenance.</summary>
+    public const string MaintenanceText = "服务器正在维护中,请稍后再来或选择其他服务器";
+
+    /// <summary>Whether the server of the id is closed for maintenance.</summary>
+    public static bool InMaintenance(string serverId) => Servers.Any(s => s.Id == serverId && s.MinNum == Maintenance);
 
     public static JsonObject Build(StandInServer server, bool newerVersion)
     {

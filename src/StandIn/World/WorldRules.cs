@@ -64,13 +64,14 @@ internal static class WorldRules
             player.StaminaSince = clock.UnixSeconds;
     }
 
-    /// <summary>What a new server day resets: today's sign-in, and the opening sign-in moves to its next day.</summary>
+    /// <summary>
+    /// What a new server day resets. The sign-ins compare the dates they were claimed on with the server's today, so
+    /// they need nothing here; the arena's daily challenges and ranking reward start again.
+    /// </summary>
     private static void NewDays(Role player, int days)
     {
-        if (player.DailySignedToday && player.DailySignDays >= 7)
-            player.DailySignDays = 0;
-        player.DailySignedToday = false;
-        if (player.OpeningSignToday < 7)
-            player.OpeningSignToday = Math.Min(7, player.OpeningSignToday + days);
+        _ = days;
+        player.ArenaChallenges = 0;
+        player.ArenaRewardTaken = false;
     }
 }

@@ -46,6 +46,37 @@ public class AssetLoadingTests
     }
 
     [Fact]
+    public void Unloading_unused_assets_lets_go_of_pictures_nobody_shows_and_finds_a_shown_one_again()
+    {
+        using var host = new HeadlessHost();
+        var src = new MemoryAssetSource().Add("a.png", MakePng()).Add("b.png", MakePng());
+        Assets.Source = src;
+        var shown = Assets.LoadSprite("a")!;
+        var dropped = LoadWeakly("b");
+        var raised = 0;
+        void Count() => raised++;
+        Assets.UnusedUnloaded += Count;
+        try
+        {
+            Assets.UnloadUnused();
+        }
+        finally
+        {
+            Assets.UnusedUnloaded -= Count;
+        }
+        Assert.Equal(1, raised);
+        Assert.Equal(0, Assets.CachedSpriteBytes);
+        Assert.False(dropped.TryGetTarget(out _));
+        // A picture still shown is the same picture, not decoded a second time (its file is gone by now).
+        src.Remove("a.png");
+        Assert.Same(shown, Assets.LoadSprite("a"));
+        GC.KeepAlive(shown);
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference<Sprite> LoadWeakly(string path) => new(Assets.LoadSprite(path)!);
+
+    [Fact]
     public void A_jpeg_decodes_too()
     {
         using var host = new HeadlessHost();

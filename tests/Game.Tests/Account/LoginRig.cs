@@ -11,6 +11,7 @@ using Game.Core.UI;
 using Game.Main;
 using Game.Tests.Net;
 using StandIn;
+using Tests.Shared;
 
 namespace Game.Tests.Account;
 
@@ -27,11 +28,7 @@ public sealed class LoginRig : IDisposable
     public LoginRig(StandInServer server, Action<ISettingsStore>? settings = null)
     {
         Server = server;
-        Host = new HeadlessHost();
-        GameStatics.ResetAll();
-        server.Faults.Clear();
-        server.State.EndAllSessions();
-        server.ClearRecords();
+        Flow = new FlowRig(server);
         AppGlobal.MAIN_RES_IP = server.MainServiceBase.ToString();
         AppGlobal.MAIN_SERVER_IP = AppGlobal.MAIN_RES_IP + "ZtBack/";
         LoginInit.serversJd = Servers(server);
@@ -42,14 +39,12 @@ public sealed class LoginRig : IDisposable
         Assert.True(QVDataTools.initSkills(main["skills"]).Ok);
         Assert.True(QVDataTools.initXingGe(main["xingGe"]).Ok);
         settings?.Invoke(SettingsServices.Current);
-        if (!SceneManager.IsRegistered("loading"))
-            SceneManager.Register("loading", _ => { });
-        SceneManager.Register(Scene, _ => MainShell.BuildScene());
         Load();
     }
 
     public StandInServer Server { get; }
-    public HeadlessHost Host { get; }
+    public FlowRig Flow { get; }
+    public HeadlessHost Host => Flow.Host;
     public UIUtilManager UM => AppGlobal.UM!;
     public string Toast => UM.messageRect!.shownText;
 
@@ -65,8 +60,7 @@ public sealed class LoginRig : IDisposable
     /// <summary>Loads scene "main" afresh (a log-out does the same) and waits for the announcement.</summary>
     public void Load()
     {
-        SceneManager.LoadSceneNow(Scene);
-        Host.Step(2);
+        Flow.LoadScene(Scene, _ => MainShell.BuildScene());
         RunUntil(() => Host.Find(Root + "/GongGao(Clone)") is { ActiveInHierarchy: true }, "the announcement");
         Host.AdvanceGameTime(0.5f);
     }
@@ -103,12 +97,7 @@ public sealed class LoginRig : IDisposable
     /// <summary>The form of the latest request to an endpoint, as the stand-in received it.</summary>
     public ReceivedRequest Last(string action) => Server.Received.Last(r => r.Action == action);
 
-    public void RunUntil(Func<bool> condition, string what) => Host.RunUntil(condition, maxSeconds: 12f, wallClockSeconds: 20f, what: what);
+    public void RunUntil(Func<bool> condition, string what) => Flow.RunUntil(condition, what);
 
-    public void Dispose()
-    {
-        Server.Faults.Clear();
-        Host.Dispose();
-        GameStatics.ResetAll();
-    }
+    public void Dispose() => Flow.Dispose();
 }

@@ -61,7 +61,7 @@ public sealed class NewRoleFlowTests(StandInFixture fixture) : IClassFixture<Sta
     }
 
     private void Until(Func<bool> condition, string what) =>
-        rig.Host.RunUntil(condition, maxSeconds: 40f, wallClockSeconds: 40f, what: what);
+        rig.RunUntil(condition, what);
 
     private void TapStory() => rig.Host.Click("Window/login/firstAnim(Clone)/diaLogBt");
 

@@ -23,9 +23,13 @@ public sealed class CaptureOfferTests(StandInFixture fixture) : IClassFixture<St
 
     private static void Offer(RewardRig rig, string type = "25") => AdventureRewards.OfferCapture(rig.Role, type);
 
-    // Three shakes of 0.5 s and 0.24 s each, the second's wait, then the outcome.
-    private static void PlayOut(RewardRig rig, BuZhuo dialog) =>
+    // Three shakes of 0.5 s and 0.24 s each, the second's wait, then the outcome; the confirm dialog it asks for
+    // opens in the frame after.
+    private static void PlayOut(RewardRig rig, BuZhuo dialog)
+    {
         rig.RunUntil(() => { rig.Game(0.1f); return !dialog.capturePlaying; }, "the capture's outcome");
+        rig.Host.Step();
+    }
 
     [Fact]
     public void Without_chains_the_request_goes_at_once_without_a_chain_and_the_first_try_breaks_free()

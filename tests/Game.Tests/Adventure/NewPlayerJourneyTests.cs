@@ -39,15 +39,15 @@ public sealed class NewPlayerJourneyTests(StandInFixture fixture) : IClassFixtur
         var story = rig.Host.Get(Story).GetComponent<WLC_FirstAnim>()!;
         while (story.scene < 11)
         {
-            rig.Host.RunUntil(() => story.waitingForTap, 40f, 40f, "the tap hint of scene " + story.scene);
+            rig.RunUntil(() => story.waitingForTap, "the tap hint of scene " + story.scene);
             rig.Click(Story + "/diaLogBt");
         }
-        rig.Host.RunUntil(() => story.skipBtn!.Node.ActiveSelf, 40f, 40f, "the skip button");
+        rig.RunUntil(() => story.skipBtn!.Node.ActiveSelf, "the skip button");
         story.SkipStartAni();
 
         // Role creation: a race, a name, the confirmation; the main screen follows with the starter creature.
         var panel = rig.Host.Get(MainScreenRig.LoginRoot + "/" + FirstLogin.PanelName).GetComponent<FirstLogin>()!;
-        rig.Host.RunUntil(() => panel.Node.ActiveInHierarchy && panel.nowMon >= 0 && !panel.isMoving, 40f, 40f, "the role creation panel");
+        rig.RunUntil(() => panel.Node.ActiveInHierarchy && panel.nowMon >= 0 && !panel.isMoving, "the role creation panel");
         panel.nickNameTxt!.Text = "新手" + uid % 1000;
         rig.Click(MainScreenRig.LoginRoot + "/" + FirstLogin.PanelName + "/okBt");
         rig.RunUntil(() => rig.Screen.Node.ActiveInHierarchy, "the main screen");
@@ -78,7 +78,7 @@ public sealed class NewPlayerJourneyTests(StandInFixture fixture) : IClassFixtur
         rig.Click(Chapter + "/levels/Level1/" + AdventureRules.ButtonNameOf(1));
         rig.RunUntilPastTalk(() => rig.UM.PC is PKControl { isPking: true }, "the fight of stage 1");
         var pc = (PKControl)rig.UM.PC!;
-        rig.Host.RunUntil(() => pc.pkOvering, 900, 120, "the result");
+        rig.Host.RunUntil(() => pc.pkOvering, 900, "the result");
         Assert.True(pc.shengli);
         int stars = UserInfoQV.userStarInfo["1"];
         Assert.InRange(stars, 1, 3);

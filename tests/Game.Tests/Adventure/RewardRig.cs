@@ -47,7 +47,7 @@ public sealed class RewardRig : IDisposable
 
     public void RunUntil(Func<bool> condition, string what) => Net.RunUntil(condition, what);
 
-    public void Game(float seconds) => Host.AdvanceGameTime(seconds);
+    public void Game(float seconds) => Net.Flow.Game(seconds);
 
     /// <summary>Requests of one endpoint the stand-in answered for this test.</summary>
     public int Count(string controller, string action) =>

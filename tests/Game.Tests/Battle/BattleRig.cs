@@ -7,6 +7,7 @@ using Game.Core;
 using Game.Core.MainScreen;
 using Game.Core.UI;
 using Game.Main;
+using Tests.Shared;
 
 namespace Game.Tests.Battle;
 
@@ -21,14 +22,8 @@ internal sealed class BattleRig : IDisposable
 
     public BattleRig(float frameSeconds = 1f / 60f)
     {
-        Host = new HeadlessHost(new HeadlessOptions { FrameSeconds = frameSeconds });
-        GameStatics.ResetAll();
-        SettingsServices.Current = new MemorySettingsStore();
-        if (!SceneManager.IsRegistered("loading"))
-            SceneManager.Register("loading", _ => { });
-        SceneManager.Register(Scene, _ => MainShell.BuildScene());
-        SceneManager.LoadSceneNow(Scene);
-        Host.Step(2);
+        Flow = new FlowRig(frameSeconds: frameSeconds, settings: new MemorySettingsStore());
+        Flow.LoadScene(Scene, _ => MainShell.BuildScene());
         UM = Game.Core.Net.AppGlobal.UM!;
         PC = PKControl.Open();
         PC.StepStarted += step =>
@@ -47,7 +42,8 @@ internal sealed class BattleRig : IDisposable
         PC.Closed += () => ClosedCount++;
     }
 
-    public HeadlessHost Host { get; }
+    public FlowRig Flow { get; }
+    public HeadlessHost Host => Flow.Host;
     public UIUtilManager UM { get; }
     public PKControl PC { get; }
     public List<PlayStep> Steps { get; } = [];
@@ -80,17 +76,13 @@ internal sealed class BattleRig : IDisposable
             if (CloseResult && PC.pkOvering && PC.isPking)
                 PC.CloseResult();
             return ClosedCount > closedBefore;
-        }, maxSeconds, 120, "the fight's close");
+        }, maxSeconds, "the fight's close");
 
     /// <summary>Runs until the result shows; at most the given engine seconds.</summary>
     public void RunToResult(float maxSeconds = 900) =>
-        Host.RunUntil(() => PC.pkOvering, maxSeconds, 120, "the fight's result");
+        Host.RunUntil(() => PC.pkOvering, maxSeconds, "the fight's result");
 
-    public void Dispose()
-    {
-        Host.Dispose();
-        GameStatics.ResetAll();
-    }
+    public void Dispose() => Flow.Dispose();
 
     /// <summary>A generated record cut to its first <paramref name="rounds"/> rounds.</summary>
     public static JsonObject Truncated(JsonObject record, int rounds)

@@ -70,7 +70,7 @@ public sealed class GeneratorTests
         "three passives on one target", "counter as a later passive", "passive effect", "follow-ups on two targets",
         "follow-up buff on the striker", "follow-up kills", "summon with passives", "more than ten skills", "negative skill id",
         "boss skill in the panel", "skill unknown to the static data", "enhanced skill",
-        "buff refresh", "plain buff kind", "buff effect without art", "shift carrying buffs", "struck buff on the target itself",
+        "buff refresh", "plain buff kind", "shift carrying buffs", "struck buff on the target itself",
     ];
 
     // The buffs each slot carries through the play order (rounds left by name), for refreshes and shifts that carry buffs.
@@ -85,8 +85,6 @@ public sealed class GeneratorTests
                 return;
             if (b.IsZhenYiBuff is not ("1" or "0"))
                 seen.Add("plain buff kind");
-            if (!Game.Battle.BuffEffects.Drawn.Contains(b.BuffEff))
-                seen.Add("buff effect without art");
             var on = On(side, slot);
             if (on.ContainsKey(b.BfName))
                 seen.Add("buff refresh");

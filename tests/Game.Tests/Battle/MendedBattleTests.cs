@@ -220,7 +220,7 @@ public sealed class MendedBattleTests
         using var rig = new BattleRig();
         rig.Start(FightCorpus.Record(2), mode);
         rig.PC.isGoPkAnim = false;
-        rig.Host.RunUntil(() => rig.PC.pkStop, 10, 20, "the parked first step");
+        rig.Host.RunUntil(() => rig.PC.pkStop, 10, "the parked first step");
         rig.Host.AdvanceGameTime(1f);
         var button = rig.PC.gongLvBt!;
         Assert.Equal(shown, button.ActiveInHierarchy);

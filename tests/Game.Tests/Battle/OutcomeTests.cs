@@ -174,7 +174,7 @@ public sealed class OutcomeTests
         Time.TimeScale = scale;
         int ended = s.Rig.ActionsEnded;
         s.MC.startAttack(0, 1, action, action.BgjData, false);
-        s.Rig.Host.RunUntil(() => s.Rig.ActionsEnded > ended, 30, 20, "the end of the action");
+        s.Rig.Host.RunUntil(() => s.Rig.ActionsEnded > ended, 30, "the end of the action");
         s.Wait(1.5f * scale);
         foreach (int slot in new[] { 1, 2 })
         {
@@ -314,11 +314,11 @@ public sealed class OutcomeTests
             """);
         record["huiHeOverInfo"] = new System.Text.Json.Nodes.JsonObject();
         rig.Start(record);
-        rig.Host.RunUntil(() => rig.Steps.Any(st => st.Kind == PlayStepKind.OpeningSkills), 10, 20, "the opening skills");
+        rig.Host.RunUntil(() => rig.Steps.Any(st => st.Kind == PlayStepKind.OpeningSkills), 10, "the opening skills");
         rig.Host.Step(2);
         var img = rig.PC.MC.Img(false, 1);
         Assert.True(rig.PC.MC.BuffsOf(img)!.buffs.ContainsKey("加攻"));
-        rig.Host.RunUntil(() => rig.Steps.Any(st => st.Kind == PlayStepKind.RoundStartSkills), 10, 20, "the round-start skills");
+        rig.Host.RunUntil(() => rig.Steps.Any(st => st.Kind == PlayStepKind.RoundStartSkills), 10, "the round-start skills");
         rig.Host.Step(2);
         Assert.Empty(rig.PC.MC.BuffsOf(img)!.buffs);
         Assert.Equal(PKControl.PurifyToast + "无此", rig.Toast);
@@ -382,7 +382,7 @@ public sealed class OutcomeTests
 
         rig.PC.isMv = true;
         rig.PC.startPK(script, ["左", "右"], null, -1, 0, null);
-        rig.Host.RunUntil(() => rig.Steps.Count(st => st.Kind == PlayStepKind.Opening) == 2, 30, 20, "the replay's opening");
+        rig.Host.RunUntil(() => rig.Steps.Count(st => st.Kind == PlayStepKind.Opening) == 2, 30, "the replay's opening");
         Assert.Equal(first, script.GuaiWuInfo.Select(u => u.PkPostion));
         foreach (var u in script.GuaiWuInfo.Where(u => script.GuaiWuInfo.Count(v => v.P == u.P && v.PkPostion == u.PkPostion) == 1))
             Assert.Same(u, (u.P == R ? rig.PC.monsterRightList : rig.PC.monsterLeftList)[u.PkPostion]);

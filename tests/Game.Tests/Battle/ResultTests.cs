@@ -47,6 +47,35 @@ public class ResultTests
     }
 
     [Fact]
+    public void Closing_unloads_the_bundles_the_fight_read_and_lets_go_of_its_models_but_keeps_what_was_read_before()
+    {
+        using var rig = Rig();
+        var am = new Node("bundles").AddComponent<Game.Core.Startup.AssetManager>();
+        static AssetBundle Bundle(string name)
+        {
+            using var ms = new MemoryStream();
+            using (var zip = new System.IO.Compression.ZipArchive(ms, System.IO.Compression.ZipArchiveMode.Create, true))
+            using (var entry = zip.CreateEntry("pic.png").Open())
+                entry.Write(ImageCodec.EncodePng(Sprite.Solid("pic", 4, 4, Color.White)));
+            return AssetBundle.LoadFromBytes(ms.ToArray(), name)!;
+        }
+        var before = am.bundles["before.bytes"] = Bundle("before");
+        Start(rig, RoundEndTests.Record(RoundEndTests.End()), 1);
+        var during = am.bundles["during.bytes"] = Bundle("during");
+        rig.RunToResult(30);
+        // A model shown in the fight (the test package has no creature art of its own).
+        rig.PC.MC.lefts[0].Sprite = during.LoadSprite("pic");
+
+        rig.PC.CloseResult();
+        Assert.True(during.IsUnloaded);
+        Assert.DoesNotContain("during.bytes", am.bundles.Keys);
+        Assert.Same(before, am.bundles["before.bytes"]);
+        Assert.NotNull(before.LoadSprite("pic"));
+        Assert.All(rig.PC.MC.lefts.Concat(rig.PC.MC.rights), img => Assert.Null(img.Sprite));
+        Assert.Equal(0, Engine.Assets.CachedSpriteBytes);
+    }
+
+    [Fact]
     public void No_stars_hide_the_star_panel_and_the_stage_button_shows_the_best_stars_of_its_stage()
     {
         using var rig = Rig();

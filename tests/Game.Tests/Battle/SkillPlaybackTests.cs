@@ -24,7 +24,7 @@ public sealed class SkillPlaybackTests
         DemoSession.LoadStaticData(Content.MainDataFile.Bytes);
         rig.Start(record ?? FightCorpus.Record(3));
         rig.PC.isGoPkAnim = false;
-        rig.Host.RunUntil(() => rig.PC.pkStop, 10, 20, "the parked first step");
+        rig.Host.RunUntil(() => rig.PC.pkStop, 10, "the parked first step");
         rig.Host.AdvanceGameTime(0.5f);
         Time.TimeScale = 1;
         return rig;
@@ -211,7 +211,7 @@ public sealed class SkillPlaybackTests
         Assert.Equal(model, mc.lostModles[img]);
         Assert.Equal("qiang", mc.LeftsWuQi[g - 1]);
         Assert.True(img.Enabled);
-        rig.Host.RunUntil(() => ends == 1, 10, 20, "the attack after the transform");
+        rig.Host.RunUntil(() => ends == 1, 10, "the attack after the transform");
         Assert.DoesNotContain(img.Node.Children, c => c.Name == "qvGhost");
 
         // Keeping the model: the whole animation with the current picture, only the creature's own grants.
@@ -220,7 +220,7 @@ public sealed class SkillPlaybackTests
         shown = Banners(rig, 2.4f, ignore: before);
         Assert.Equal(["进化", "觉醒"], shown.Take(2).Select(b => b.Name));
         Assert.Equal(model, mc.lostModles[img]);
-        rig.Host.RunUntil(() => ends == 2, 10, 20, "the second attack");
+        rig.Host.RunUntil(() => ends == 2, 10, "the second attack");
     }
 
     [Fact]
@@ -306,7 +306,7 @@ public sealed class SkillPlaybackTests
         using var rig = new BattleRig(Frame);
         DemoSession.LoadStaticData(Content.MainDataFile.Bytes);
         rig.Start(record);
-        rig.Host.RunUntil(() => rig.ActionsBegun == 1, 20, 20, "the first action");
+        rig.Host.RunUntil(() => rig.ActionsBegun == 1, 20, "the first action");
         var pc = rig.PC;
         var creature = pc.MC.Img(false, slot);
         var at = Centre(creature.Node);

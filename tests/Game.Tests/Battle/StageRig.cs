@@ -38,7 +38,7 @@ internal sealed class StageRig : IDisposable
         Record = record;
         Rig.Start(record);
         Rig.PC.isGoPkAnim = false;
-        Rig.Host.RunUntil(() => PC.pkStop, 10, 20, "the parked playback");
+        Rig.Host.RunUntil(() => PC.pkStop, 10, "the parked playback");
         // The loading sets the fight's speed once more after the first step.
         Rig.Host.AdvanceGameTime(1f);
         Time.TimeScale = 1;

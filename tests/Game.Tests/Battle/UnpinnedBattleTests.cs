@@ -272,7 +272,7 @@ public sealed class UnpinnedBattleTests
         };
         record["jianglin"] = new JsonArray(Group(right, "2", 7), Group(left, "0", 3));
         rig.Start(record);
-        rig.Host.RunUntil(() => rig.Steps.Any(st => st.Kind == PlayStepKind.OpeningSkills), 10, 20, "the opening skills");
+        rig.Host.RunUntil(() => rig.Steps.Any(st => st.Kind == PlayStepKind.OpeningSkills), 10, "the opening skills");
         rig.Host.AdvanceGameTime(0.1f);
         var mc = rig.PC.MC;
         Assert.Equal((int)right["mofa"]! - 7, (int)mc.Mp(true, rightSlot).Value);
@@ -301,7 +301,7 @@ public sealed class UnpinnedBattleTests
                     seen.TryAdd(key, digits);
                 }
             return seen.Count == 2 || rig.ClosedCount > 0;
-        }, 60, 30, "the two ticks' numbers");
+        }, 60, "the two ticks' numbers");
         Assert.NotNull(sn.mfshNumbers[3]);
         Assert.NotSame(sn.mfshNumbers[3], sn.shNumbers[3]);
         Assert.NotSame(sn.numbers[4], sn.mfshNumbers[4]);
@@ -342,7 +342,7 @@ public sealed class UnpinnedBattleTests
                     names.Add(Time.GameTime - start!.Value);
             }
             return heals.Count == 3 || rig.ClosedCount > 0 || rig.PC.pkOvering;
-        }, 30, 30, "the three heals");
+        }, 30, "the three heals");
         Assert.Equal(3, names.Count);
         for (int i = 0; i < 3; i++)
         {

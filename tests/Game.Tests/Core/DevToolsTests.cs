@@ -65,7 +65,7 @@ public sealed class DevToolsTests : IDisposable
     public void The_game_starter_and_a_scene_starter_told_to_go_on_load_scene_loading_and_the_test_scene_ends()
     {
         Click("gameRow/doGame");
-        host.RunUntil(() => loadingBuilt == 1, 5, 20, "scene loading");
+        host.RunUntil(() => loadingBuilt == 1, 5, "scene loading");
         host.Step(2);
         Assert.False(testEditor.isRun, "the test scene ended with its editor");
 
@@ -73,7 +73,7 @@ public sealed class DevToolsTests : IDisposable
         host.Step(2);
         SceneManager.Register("loading", _ => { loadingBuilt++; new Node("Window"); });
         new Node("starter").AddComponent<TestSences>();
-        host.RunUntil(() => loadingBuilt == 2, 5, 20, "scene loading from the starter");
+        host.RunUntil(() => loadingBuilt == 2, 5, "scene loading from the starter");
     }
 
     [Fact]

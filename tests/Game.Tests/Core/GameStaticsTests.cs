@@ -17,6 +17,7 @@ public sealed class GameStaticsTests : IDisposable
     {
         GameStatics.ResetAll();
         var emblem = StartupArt.Emblem();
+        var painted = new[] { Game.Adventure.RewardArt.Spark, Game.Battle.BattleArt.Shadow, Game.Battle.ResultArt.Star };
         var voice = VoiceManager.Instance;
 
         AppGlobal.COOKIE = "PHPSESSID=x";
@@ -53,5 +54,9 @@ public sealed class GameStaticsTests : IDisposable
         Assert.Same(QvResUtils.GenericPicture, UIUtilManager.HeadPictures("1")); // no bundles loaded
         Assert.True(QvDataInfo.PingJia.Count == 8);
         Assert.NotSame(emblem, StartupArt.Emblem());
+        Assert.Equal(1, PaintedArt.Count); // the emblem just painted again; the run-time pictures went with the reset
+        Assert.NotSame(painted[0], Game.Adventure.RewardArt.Spark);
+        Assert.NotSame(painted[1], Game.Battle.BattleArt.Shadow);
+        Assert.NotSame(painted[2], Game.Battle.ResultArt.Star);
     }
 }

@@ -269,7 +269,7 @@ public sealed class CreationJourneyTests(StandInFixture fixture) : IClassFixture
         rig.Click("Window/Adventure/levels/Level1/" + Game.Adventure.AdventureRules.ButtonNameOf(1));
         rig.RunUntilPastTalk(() => rig.UM.PC is PKControl { isPking: true }, "the fight of stage 1");
         var pc = (PKControl)rig.UM.PC!;
-        rig.Host.RunUntil(() => pc.pkOvering, 900, 120, "the result");
+        rig.Host.RunUntil(() => pc.pkOvering, 900, "the result");
         Assert.True(pc.shengli);
     }
 }

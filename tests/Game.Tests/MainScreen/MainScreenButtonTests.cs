@@ -16,7 +16,7 @@ public sealed class MainScreenButtonTests(StandInFixture fixture) : IClassFixtur
 
     public static TheoryData<string> LaterFeatures => new()
     {
-        "tanSuo", "shouChong", "itemScroll/buluo", "itemScroll/jingjichang", "itemScroll/richang",
+        "tanSuo", "shouChong", "itemScroll/buluo",
         "itemScroll/zuzao", "itemScroll/xiaoyouxi", "chatBt",
     };
 
@@ -29,6 +29,17 @@ public sealed class MainScreenButtonTests(StandInFixture fixture) : IClassFixtur
         rig.CloseSignIns();
         rig.Click(Main + button);
         Assert.Equal(MainScreenButtons.SoonText, rig.Toast);
+    }
+
+    [Fact]
+    public void The_top_bars_achievements_button_says_its_screen_is_still_to_come_and_the_fights_counter_has_its_caption()
+    {
+        using var rig = new MainScreenRig(fixture.Server);
+        rig.LogInAndShow();
+        rig.CloseSignIns();
+        rig.Click("Window/topBar/chengJiu");
+        Assert.Equal(MainScreenButtons.SoonText, rig.Toast);
+        Assert.Equal("冒险次数", rig.Host.Get("Window/topBar/values/canFigntTxtBar/caption").GetComponent<Label>()!.Text);
     }
 
     [Fact]

@@ -29,30 +29,19 @@ public sealed class MainScreenRig : IDisposable
     public MainScreenRig(StandInServer server, ISettingsStore? settings = null, bool resetServer = true)
     {
         Server = server;
-        Host = new HeadlessHost(new HeadlessOptions { FrameSeconds = 1f / 50f });
-        GameStatics.ResetAll();
-        if (resetServer)
-        {
-            server.Faults.Clear();
-            server.State.EndAllSessions();
-            server.ClearRecords();
-        }
-        Settings = settings ?? new MemorySettingsStore();
-        SettingsServices.Current = Settings;
+        Flow = new FlowRig(server, 1f / 50f, settings ?? new MemorySettingsStore(), resetServer);
         AppGlobal.MAIN_RES_IP = server.MainServiceBase.ToString();
         AppGlobal.MAIN_SERVER_IP = AppGlobal.MAIN_RES_IP + "ZtBack/";
         LoginInit.serversJd = Account.LoginRig.Servers(server);
         LoginInit.notices = new JsonArray(new JsonObject { ["title"] = "开服公告", ["content"] = "欢迎！" });
         DemoSession.LoadStaticData(server.Resources.MainData);
-        if (!SceneManager.IsRegistered("loading"))
-            SceneManager.Register("loading", _ => { });
-        SceneManager.Register(Scene, _ => MainShell.BuildScene());
         LoadMain();
     }
 
     public StandInServer Server { get; }
-    public HeadlessHost Host { get; }
-    public ISettingsStore Settings { get; }
+    public FlowRig Flow { get; }
+    public HeadlessHost Host => Flow.Host;
+    public ISettingsStore Settings => Flow.Settings;
     public UIUtilManager UM { get; private set; } = null!;
 
     public string Toast => UM.messageRect!.shownText;
@@ -62,12 +51,11 @@ public sealed class MainScreenRig : IDisposable
     /// <summary>Loads scene "main" (as the loading scene does) and lets the UI manager start.</summary>
     public void LoadMain()
     {
-        SceneManager.LoadSceneNow(Scene);
-        Host.Step(2);
+        Flow.LoadScene(Scene, _ => MainShell.BuildScene());
         UM = AppGlobal.UM ?? throw new InvalidOperationException("the UI manager did not publish itself");
     }
 
-    public void RunUntil(Func<bool> condition, string what) => Host.RunUntil(condition, maxSeconds: 20f, wallClockSeconds: 20f, what: what);
+    public void RunUntil(Func<bool> condition, string what) => Flow.RunUntil(condition, what);
 
     /// <summary>No request in flight and the loading overlay gone.</summary>
     public bool IsIdle => ExternalWork.Pending == 0 && !UM.loding!.ldBg!.ActiveSelf;
@@ -78,7 +66,7 @@ public sealed class MainScreenRig : IDisposable
         if (UM.PC is Game.Battle.PKControl { pkOvering: true, isPking: true } pc)
             pc.CloseResult();
         return UM.PC is not Game.Battle.PKControl { isPking: true };
-    }, 900, 120, what);
+    }, 900, what);
 
     /// <summary>Runs until the condition holds, tapping through every line the dialogue box shows meanwhile.</summary>
     public void RunUntilPastTalk(Func<bool> condition, string what) => Host.RunUntil(() =>
@@ -86,7 +74,7 @@ public sealed class MainScreenRig : IDisposable
         if (UM.TK is { } talk && talk.Node.ActiveSelf)
             talk.nextTk();
         return condition();
-    }, maxSeconds: 20f, wallClockSeconds: 20f, what: what);
+    }, FlowRig.Budget, what);
 
     /// <summary>
     /// Logs a demo player in through the login screen of the scene, as the player does (announcement closed, account
@@ -159,15 +147,9 @@ public sealed class MainScreenRig : IDisposable
     }
 
     /// <summary>Lets game time pass in small frames (requests in flight are waited for on the real clock).</summary>
-    public void Game(float seconds) => Host.AdvanceGameTime(seconds);
+    public void Game(float seconds) => Flow.Game(seconds);
 
     public void Click(string path) => Host.Click(path);
 
-    public void Dispose()
-    {
-        Server.Faults.Clear();
-        Host.Dispose();
-        SettingsServices.Current = new MemorySettingsStore();
-        GameStatics.ResetAll();
-    }
+    public void Dispose() => Flow.Dispose();
 }

@@ -10,6 +10,7 @@ using Game.Core.Net;
 using Game.Core.UI;
 using Game.Main;
 using StandIn;
+using Tests.Shared;
 using Wire;
 
 namespace Game.Tests.Net;
@@ -37,25 +38,18 @@ public sealed class NetRig : IDisposable
     public NetRig(StandInServer server)
     {
         Server = server;
-        Host = new HeadlessHost();
-        GameStatics.ResetAll();
-        server.Faults.Clear();
-        server.State.EndAllSessions();
-        server.ClearRecords();
+        Flow = new FlowRig(server);
         AppGlobal.SERVER_IP = server.GameServerBase.ToString();
         AppGlobal.serverId = "1";
 
-        if (!SceneManager.IsRegistered("loading"))
-            SceneManager.Register("loading", _ => { });
         SceneManager.Register(OtherScene, _ => { });
-        SceneManager.Register(MainScene, _ => BuildMain());
-        SceneManager.LoadSceneNow(MainScene);
-        Host.Step(2);
+        Flow.LoadScene(MainScene, _ => BuildMain());
         UM = AppGlobal.UM ?? throw new InvalidOperationException("the UI manager did not publish itself");
     }
 
     public StandInServer Server { get; }
-    public HeadlessHost Host { get; }
+    public FlowRig Flow { get; }
+    public HeadlessHost Host => Flow.Host;
     public UIUtilManager UM { get; }
 
     public string Toast => UM.messageRect!.shownText;
@@ -72,7 +66,7 @@ public sealed class NetRig : IDisposable
         return call;
     }
 
-    public void RunUntil(Func<bool> condition, string what) => Host.RunUntil(condition, maxSeconds: 9f, wallClockSeconds: 20f, what: what);
+    public void RunUntil(Func<bool> condition, string what) => Flow.RunUntil(condition, what);
 
     /// <summary>Runs frames until the handler ran.</summary>
     public Call Finish(Call call)
@@ -122,12 +116,7 @@ public sealed class NetRig : IDisposable
     public void Answer(Func<StandInRequest, object?> reply) =>
         Server.Register("Test", "reply", reply, EndpointOptions.Open);
 
-    public void Dispose()
-    {
-        Server.Faults.Clear();
-        Host.Dispose();
-        AppGlobal.ResetForTests();
-    }
+    public void Dispose() => Flow.Dispose();
 
     /// <summary>A request object and what its handler received.</summary>
     public sealed class Call

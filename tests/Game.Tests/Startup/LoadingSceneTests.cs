@@ -28,7 +28,7 @@ public sealed partial class LoadingSceneTests(StartupFixture fixture) : IClassFi
         Assert.True(rig.InResourceStep);
         Assert.Equal(1, rig.VU.ResourceStepCount);
         Assert.Equal("当前版本:" + ServerListReply.VersionText(ClientConfig.Current.ResourceVersionValue), rig.VU.currentTxt!.Text);
-        Assert.Equal(4, LoginInit.serversJd!.Count);
+        Assert.Equal(5, LoginInit.serversJd!.Count);
         Assert.Equal("龙腾四海", LoginInit.serversJd[0]!["name"]!.GetValue<string>());
         Assert.Equal(2, LoginInit.notices!.Count);
         Assert.Equal(1, AppGlobal.showAcCode);
@@ -225,16 +225,24 @@ public sealed partial class LoadingSceneTests(StartupFixture fixture) : IClassFi
         Assert.True(first.IsDone);
         Assert.NotNull(rig.VU.serverListCor);
         Assert.NotSame(first, rig.VU.serverListCor);
+        // The relay does not pass the first request's end on: the stand-in holds it until released, though the
+        // client waits for it no more.
+        rig.Host.HeldOutsideWork = () => Math.Max(0, rig.Server.Faults.Held - 1);
         rig.RunUntilRequests(2);
         Assert.Equal(VersionUpdate.LoadingText, rig.Status);
 
         // Releasing again until both replies went back covers a request that reached its hold only after a release.
+        // The relay counts a reply once it has gone back, after the client has it: both are waited for on the real clock.
         rig.Server.Faults.ServerList = ServerListFault.None;
-        rig.Host.RunUntil(() =>
+        var wall = System.Diagnostics.Stopwatch.StartNew();
+        while (true)
         {
             rig.Server.Faults.Release();
-            return rig.Relay.Replied >= 2;
-        }, 5f, what: "both replies");
+            if (rig.Relay.Replied >= 2)
+                break;
+            Assert.True(wall.Elapsed < rig.Host.WallClockBudget, "both replies did not go back");
+            Thread.Sleep(5);
+        }
         rig.RunUntilDecided(5f);
         rig.Host.RunUntilIdle();
         rig.Host.Step(10);

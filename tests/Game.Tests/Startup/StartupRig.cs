@@ -4,6 +4,7 @@ using Game.Core;
 using Game.Core.Net;
 using Game.Core.Startup;
 using StandIn;
+using Tests.Shared;
 
 namespace Game.Tests.Startup;
 
@@ -36,10 +37,7 @@ public sealed class StartupRig : IDisposable
     {
         Server = fixture.Server;
         Relay = fixture.Relay;
-        Host = new HeadlessHost();
-        GameStatics.ResetAll();
-        Server.Faults.Clear();
-        Server.ClearRecords();
+        Flow = new FlowRig(Server);
         Relay.Reset();
         Assets.Source = package ?? new MemoryAssetSource();
         AppGlobal.MAIN_RES_IP = new Uri(Relay.Root, Server.MainServiceBase.AbsolutePath).ToString();
@@ -49,7 +47,8 @@ public sealed class StartupRig : IDisposable
 
     public StandInServer Server { get; }
     public ReplyRelay Relay { get; }
-    public HeadlessHost Host { get; }
+    public FlowRig Flow { get; }
+    public HeadlessHost Host => Flow.Host;
 
     public VersionUpdate VU => Host.Get("Window/loading(Clone)").GetComponent<VersionUpdate>()!;
 
@@ -75,25 +74,14 @@ public sealed class StartupRig : IDisposable
     }
 
     /// <summary>Runs until the server-list step has come to a decision (any status but the loading one).</summary>
-    public void RunUntilDecided(float maxSeconds = 12f) =>
+    public void RunUntilDecided(float maxSeconds = FlowRig.Budget) =>
         Host.RunUntil(() => VU.isLoadOver && Status != VersionUpdate.LoadingText, maxSeconds, what: "the server-list decision");
 
-    public void RunUntilRequests(int count) =>
-        Host.RunUntil(() => ServerListRequests >= count, 12f, what: count + " server-list request(s)");
+    public void RunUntilRequests(int count) => Flow.RunUntil(() => ServerListRequests >= count, count + " server-list request(s)");
 
     public void Dispose()
     {
-        // Let held replies go and drain the completions still in flight, so none lands in the next test's engine.
-        Server.Faults.Clear();
-        try
-        {
-            Host.RunUntil(() => ExternalWork.Pending == 0 && EngineLoop.PendingPostCount == 0, 5f, 5f, "idle");
-        }
-        catch (TimeoutException)
-        {
-        }
-        Host.Dispose();
-        GameStatics.ResetAll();
+        Flow.Dispose();
         // Other test classes stand in for "first" and "loading" with empty scenes; leave them as found.
         SceneManager.Register(StartupScreens.FirstScene, _ => { });
         SceneManager.Register(StartupScreens.LoadingScene, _ => { });

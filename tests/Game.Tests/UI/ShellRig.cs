@@ -5,6 +5,7 @@ using Game.Core.MainScreen;
 using Game.Core.Net;
 using Game.Core.UI;
 using Game.Main;
+using Tests.Shared;
 
 namespace Game.Tests.UI;
 
@@ -13,17 +14,16 @@ public sealed class ShellRig : IDisposable
 {
     public ShellRig(Action<ISettingsStore>? settings = null)
     {
-        Host = new HeadlessHost(new HeadlessOptions { FrameSeconds = 1f / 100f });
-        GameStatics.ResetAll();
         Settings = new MemorySettingsStore();
+        Flow = new FlowRig(frameSeconds: 1f / 100f, settings: Settings);
         settings?.Invoke(Settings);
-        SettingsServices.Current = Settings;
         Window = new Node("Window").Stretch(); // the main scene's root fills the canvas
         UM = MainShell.Build(Window);
         Host.Step(2);
     }
 
-    public HeadlessHost Host { get; }
+    public FlowRig Flow { get; }
+    public HeadlessHost Host => Flow.Host;
     public MemorySettingsStore Settings { get; }
     public Node Window { get; }
     public UIUtilManager UM { get; }
@@ -39,7 +39,7 @@ public sealed class ShellRig : IDisposable
     }
 
     /// <summary>Advances game time in small frames.</summary>
-    public void Game(float seconds) => Host.AdvanceGameTime(seconds);
+    public void Game(float seconds) => Flow.Game(seconds);
 
     /// <summary>A plain panel under "Window", optionally with the open/close animation clips.</summary>
     public Node Panel(string name, bool animated, bool active)
@@ -52,10 +52,5 @@ public sealed class ShellRig : IDisposable
         return p;
     }
 
-    public void Dispose()
-    {
-        Host.Dispose();
-        SettingsServices.Current = new MemorySettingsStore();
-        GameStatics.ResetAll();
-    }
+    public void Dispose() => Flow.Dispose();
 }

@@ -42,6 +42,16 @@ public sealed class ShellWidgetTests : IDisposable
     }
 
     [Fact]
+    public void A_toast_is_opaque_so_nothing_under_it_shows_through()
+    {
+        Toast.showMessage("连接成功", 1f);
+        rig.Game(0.2f);
+        Assert.Equal((byte)255, Toast.img!.Color.A);
+        Assert.Equal((byte)255, Toast.img.GradientBottom!.Value.A);
+        Assert.Equal(1f, Toast.img.Alpha);
+    }
+
+    [Fact]
     public void The_json_toast_keeps_the_last_wait_factor_and_a_new_toast_restarts_the_timing()
     {
         Toast.showMessage("第一条", 3f);

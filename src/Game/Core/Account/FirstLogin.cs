@@ -118,7 +118,10 @@ public sealed partial class FirstLogin : Behaviour
     protected override void Start()
     {
         newChoiceBt = choiceBtList.Length > 1 ? choiceBtList[1].Node : null;
-        selectMon(Rng.Next(0, 4));
+        int first = Rng.Next(0, 4);
+        // The stage shows the first race's creature from the start; it slides out and back in as any change does.
+        SetMonInfo(first);
+        selectMon(first);
         currentMonImage?.Node.ScaleY(1.025f, 1.3f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
     }
 

@@ -10,13 +10,11 @@ namespace Game.Core.Account;
 /// </summary>
 internal static class LoginArt
 {
-    private static Sprite? backdrop, title, glow;
+    public static Sprite Backdrop() => PaintedArt.Get("login/bg", () => PaintBackdrop().ToSprite("login/bg"));
 
-    public static Sprite Backdrop() => backdrop ??= PaintBackdrop().ToSprite("login/bg");
+    public static Sprite Title() => PaintedArt.Get("login/title", () => PaintTitle().ToSprite("login/title"));
 
-    public static Sprite Title() => title ??= PaintTitle().ToSprite("login/title");
-
-    public static Sprite Glow() => glow ??= PaintGlow(256).ToSprite("login/glow");
+    public static Sprite Glow() => PaintedArt.Get("login/glow", () => PaintGlow(256).ToSprite("login/glow"));
 
     private static SpriteCanvas PaintBackdrop()
     {

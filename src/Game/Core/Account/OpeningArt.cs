@@ -224,21 +224,8 @@ internal static class OpeningArt
     // Painted a little below the canvas size and stretched: the backdrops are soft and this keeps the painting short.
     private const int BW = 1024, BH = 576;
 
-    private static readonly Dictionary<string, Sprite> Cache = new(StringComparer.Ordinal);
-    private static readonly Lock Gate = new();
-
     /// <summary>The picture of the given name, painted once.</summary>
-    public static Sprite Get(string name)
-    {
-        lock (Gate)
-        {
-            if (Cache.TryGetValue(name, out var s))
-                return s;
-            s = Paint(name);
-            Cache[name] = s;
-            return s;
-        }
-    }
+    public static Sprite Get(string name) => PaintedArt.Get("opening/" + name, () => Paint(name));
 
     private static Sprite Paint(string name) => name switch
     {

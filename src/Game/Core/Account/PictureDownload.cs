@@ -99,11 +99,12 @@ public sealed class PictureDownload : IWait
         }
         finally
         {
+            // The outcome is posted before the work stops counting, so a host that waits for the count sees it next frame.
+            EngineLoop.Post(() => Finish(picture, error));
             if (Interlocked.Exchange(ref counted, 0) == 1)
                 ExternalWork.End();
             cts.Dispose();
         }
-        EngineLoop.Post(() => Finish(picture, error));
     }
 
     private static async Task<byte[]?> ReadCappedAsync(HttpContent content, CancellationToken token)

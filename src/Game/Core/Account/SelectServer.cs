@@ -83,6 +83,8 @@ public sealed partial class SelectServer : Behaviour
         row.SetActive(true);
         SetText(row, "Text", name + des);
         SetText(row, "tag", tag);
+        if (row.FindChild("tag")?.GetComponent<Label>() is { } state)
+            state.Color = Theme.ServerStateColor(tag);
         SetText(row, "trueSid", "(" + id + ")");
         row.GetComponent<Button>()!.OnClick += () =>
         {

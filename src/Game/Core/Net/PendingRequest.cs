@@ -18,7 +18,8 @@ namespace Game.Core.Net;
 /// </para>
 /// <para>
 /// There is no cookie store: the only cookie sent is the one the caller names. While the transfer runs it counts as
-/// outside work (<see cref="ExternalWork"/>), so that headless runs pace their clock to real time. Abandoning the
+/// outside work (<see cref="ExternalWork"/>) until its outcome is posted or it is given up (time-out, abandoned), so
+/// that a headless host holds its clocks until the outcome is there. Abandoning the
 /// request (its routine was stopped) or an engine reset cancels the transfer and drops its outcome.
 /// </para>
 /// </summary>
@@ -281,6 +282,8 @@ public sealed class PendingRequest : IWait
     private void Stop()
     {
         Tracker.Instance.Remove(this);
+        // Its outcome is settled here: what the transfer still does is not work the loop waits for.
+        Uncount();
         // A download still writing removes its file itself when it sees the cancellation.
         try { cts.Cancel(); } catch (ObjectDisposedException) { }
     }

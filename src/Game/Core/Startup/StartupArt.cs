@@ -6,33 +6,21 @@ namespace Game.Core.Startup;
 /// <summary>The start-up screens' small pictures, painted in code in the theme's colours (made once per process).</summary>
 internal static class StartupArt
 {
-    private static Sprite? _emblem;
-    private static Sprite? _warning;
-    private static Sprite? _filler;
-
-    /// <summary>Drops the drawn pictures; they are drawn again when next asked for.</summary>
-    internal static void Reset()
-    {
-        _emblem = null;
-        _warning = null;
-        _filler = null;
-    }
-
     /// <summary>
     /// The letterbox's filler bar: night blue darkening away from a gold trim along its top edge (the edge that faces
     /// the canvas once the bar is turned into place).
     /// </summary>
-    public static Sprite Filler() => _filler ??= new SpriteCanvas(64, 64)
+    public static Sprite Filler() => PaintedArt.Get("startup/filler", () => new SpriteCanvas(64, 64)
         .FillGradient(0, 0, 64, 64, Theme.PanelBottom, new Color(6, 8, 16))
         .FillRect(0, 0, 64, 3, Theme.GoldDark)
         .FillRect(0, 1, 64, 1, Theme.Gold)
-        .ToSprite("startup/filler");
+        .ToSprite("startup/filler"));
 
     /// <summary>The emblem of the loading screen: gold rings around a night-blue disc with a four-pointed star.</summary>
-    public static Sprite Emblem() => _emblem ??= PaintEmblem(300).ToSprite("startup/emblem");
+    public static Sprite Emblem() => PaintedArt.Get("startup/emblem", () => PaintEmblem(300).ToSprite("startup/emblem"));
 
     /// <summary>The network-error icon: a gold disc with a dark exclamation mark.</summary>
-    public static Sprite WarningIcon() => _warning ??= PaintWarning(96).ToSprite("startup/warning");
+    public static Sprite WarningIcon() => PaintedArt.Get("startup/warning", () => PaintWarning(96).ToSprite("startup/warning"));
 
     /// <summary>The emblem on a transparent canvas of the given size (also used for the splash title card).</summary>
     public static SpriteCanvas PaintEmblem(int size, SpriteCanvas? into = null, float cx = -1, float cy = -1)

@@ -5,10 +5,11 @@ namespace Game.Core.UI;
 
 public sealed partial class MessageRect
 {
-    /// <summary>The toast "messageRect": a dark rounded strip with the text "txt", folded flat until a message shows.</summary>
+    /// <summary>The toast "messageRect": an opaque night-blue rounded strip with the text "txt", folded flat until a message shows.</summary>
     public static MessageRect Build(Node window)
     {
         var bg = UiBuild.Picture(window, "messageRect", Theme.ToastFill);
+        bg.GradientBottom = Theme.PanelBottom;
         bg.CornerRadius = 14;
         bg.BorderColor = Theme.Gold.Fade(0.8f);
         bg.BorderThickness = 2;

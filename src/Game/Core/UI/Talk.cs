@@ -113,6 +113,9 @@ public sealed partial class Talk : Behaviour
             rightModel?.Node.SetActive(false);
             if (line.headId == null && UM != null)
                 line.headId = UM.headId;
+            // The player's own lines carry the player's name on the plate.
+            if (string.IsNullOrEmpty(line.nickName) && UM?.nickName != null)
+                line.nickName = UM.nickName.Text;
             side = leftModel;
             tween = leftTween;
         }

@@ -69,7 +69,17 @@ public static class Theme
     public static readonly Color TextOutline = new(20, 14, 8, 200);
 
     /// <summary>The toast's background.</summary>
-    public static readonly Color ToastFill = new(12, 12, 20, 210);
+    /// <summary>The colour of a server's state in the server list: green when smooth, amber when busy, red when full, grey under maintenance.</summary>
+    public static Color ServerStateColor(string state) => state switch
+    {
+        "流畅" => new Color(120, 220, 120),
+        "拥挤" => new Color(250, 190, 70),
+        "火爆" => new Color(250, 96, 72),
+        "维护" => new Color(150, 156, 170),
+        _ => Text,
+    };
+
+    public static readonly Color ToastFill = new(30, 34, 58);
 
     /// <summary>The red-dot badge.</summary>
     public static readonly Color Badge = new(230, 44, 40);

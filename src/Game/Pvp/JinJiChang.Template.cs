@@ -1,0 +1,169 @@
+using System.Numerics;
+using Engine;
+using Game.Core.UI;
+
+namespace Game.Pvp;
+
+public sealed partial class JinJiChang
+{
+    /// <summary>
+    /// The arena panel "jingjichang", hidden: the framed box "bg" titled "竞技场" with its close button; the menu
+    /// "Menu/MenuBtnList" of the modes on the left; on the right the welcome card and the arena sub-panel "jingJiObj"
+    /// (hidden until opened) with the player's name, rank and challenges left, the five challenger cards under
+    /// "tiaoZhan" (the last child is card 0) and the defence, reward and shop buttons.
+    /// </summary>
+    public static JinJiChang BuildTemplate(Node parent)
+    {
+        var frame = ThemeBuild.DialogFrame(parent, PanelName, "竞技场", 1220, 680, closeButton: true);
+        frame.Root.SetActive(false);
+        var arena = frame.Root.AddComponent<JinJiChang>();
+        frame.Close!.Persistent.Add(arena.close);
+        var box = frame.Box;
+
+        // The menu sits on the root, so that "Window/dialog/jingjichang/Menu/MenuBtnList" finds it; it draws over the box's left side.
+        var menu = ThemeBuild.Inset(frame.Root, "Menu");
+        menu.Node.SizeDelta = new Vector2(230, 580);
+        menu.Node.AnchoredPosition = new Vector2(-476, -34);
+        var list = new Node("MenuBtnList", menu.Node).Stretch(10, 10, 10, 10);
+        var buttons = new (string Name, string Caption, Action Act)[]
+        {
+            ("JingJiChang", "竞技场", arena.jingJiClick),
+            ("PaiWeiSai", "排位赛", arena.openPaiWei),
+            ("MoGuZhan", "蘑菇公平战", () => arena.moGuAndJingJiClick(0)),
+            ("shiLian", "战争试炼", arena.opShiLian),
+            ("leiTai", "擂台", arena.opeLeiTai),
+            ("tianZai", "势力战", arena.openTianZai),
+            ("KuaFuZhan", "跨服战", () => arena.moGuAndJingJiClick(1)),
+            ("ShiJieBiWu", "世界比武", arena.openShiJieBiWu),
+        };
+        for (int i = 0; i < buttons.Length; i++)
+        {
+            var (name, caption, act) = buttons[i];
+            var b = ThemeBuild.Button(list, name, caption, i == 0 ? ButtonKind.Primary : ButtonKind.Secondary, 200, 56);
+            b.Node.SetAnchor(0.5f, 1);
+            b.Node.AnchoredPosition = new Vector2(0, -36 - i * 68);
+            b.Persistent.Add(act);
+            // The red-point rows name these children.
+            var label = ThemeBuild.Caption(b);
+            if (name == "shiLian")
+            {
+                var lei = new Node("lei", b.Node).Stretch();
+                label.Node.SetParent(lei, keepWorld: false);
+            }
+        }
+
+        // The welcome card, under the arena sub-panel.
+        var welcome = ThemeBuild.Inset(box, "welcome");
+        welcome.Node.SizeDelta = new Vector2(920, 560);
+        welcome.Node.AnchoredPosition = new Vector2(130, -34);
+        var crest = UiBuild.Picture(welcome.Node, "crest", new Color(210, 70, 70));
+        crest.GradientBottom = new Color(120, 30, 30);
+        crest.CornerRadius = 90;
+        crest.BorderColor = Theme.Gold;
+        crest.BorderThickness = 6;
+        crest.RaycastTarget = false;
+        crest.Node.SizeDelta = new Vector2(180, 180);
+        crest.Node.AnchoredPosition = new Vector2(0, 110);
+        ThemeBuild.Text(crest.Node, "glyph", "竞", 96, Theme.TitleText).Node.Stretch();
+        var intro = ThemeBuild.Text(welcome.Node, "intro",
+            "挑战其他支配者的防守阵容，赢取排名与魔票。\n每日<color=yellow>21点</color>结算排名，排名越前奖励越丰厚。\n从左侧选择一种玩法开始吧！",
+            Theme.BodyFontSize, Theme.Text);
+        intro.Node.SizeDelta = new Vector2(820, 150);
+        intro.Node.AnchoredPosition = new Vector2(0, -90);
+
+        // The arena itself.
+        var obj = ThemeBuild.Inset(box, "jingJiObj");
+        obj.Color = Theme.PanelBottom;
+        obj.Node.SizeDelta = new Vector2(920, 560);
+        obj.Node.AnchoredPosition = new Vector2(130, -34);
+        obj.Node.AddComponent<Animator>()
+            .AddClip("open", static n => AnimatorClips.PanelOpen(n))
+            .AddClip("close", static n => AnimatorClips.PanelClose(n));
+        arena.jingJiObj = obj.Node;
+        var info = ThemeBuild.Inset(obj.Node, "info");
+        info.Node.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
+        info.Node.SizeDelta = new Vector2(880, 70);
+        info.Node.AnchoredPosition = new Vector2(0, -14);
+        arena.nickName = ThemeBuild.Text(info.Node, "nickName", "", Theme.BodyFontSize, Theme.TitleText, Alignment.MiddleLeft);
+        arena.nickName.Node.Stretch(20, 0, 600, 0);
+        ThemeBuild.Text(info.Node, "rankCaption", "我的排名:", Theme.SmallFontSize + 2, Theme.MutedText, Alignment.MiddleLeft).Node.Stretch(290, 0, 480, 0);
+        arena.paiMingTxt = ThemeBuild.Text(info.Node, "paiMingTxt", "", Theme.BodyFontSize, Theme.Highlight, Alignment.MiddleLeft);
+        arena.paiMingTxt.Node.Stretch(392, 0, 380, 0);
+        var first = ThemeBuild.Text(info.Node, "isFirstGM", "第一名", Theme.SmallFontSize, Color.White);
+        first.Node.Stretch(470, 14, 330, 14);
+        var firstBack = UiBuild.Picture(first.Node, "back", Theme.DangerTop);
+        firstBack.CornerRadius = 8;
+        firstBack.RaycastTarget = false;
+        firstBack.Node.Stretch();
+        firstBack.Node.SetAsFirstSibling();
+        first.Node.SetActive(false);
+        arena.isFirstGM = first.Node;
+        arena.pkCount = ThemeBuild.Text(info.Node, "pkCount", PkCountText(0), Theme.SmallFontSize + 2, Theme.Text, Alignment.MiddleRight);
+        arena.pkCount.Node.Stretch(560, 0, 20, 0);
+
+        var holder = new Node("tiaoZhan", obj.Node);
+        holder.SizeDelta = new Vector2(880, 330);
+        holder.AnchoredPosition = new Vector2(0, 6);
+        arena.tiaoZhanParent = holder;
+        for (int k = 0; k < 5; k++)
+            Card(holder, k);
+        arena.TakeCards();
+
+        var row = new (string Name, string Caption, Action Act)[]
+        {
+            ("defend", "防守阵容", () => arena.showDefendUI(arena.Node)),
+            ("reward", "领取排名奖励", arena.getJinJiChangJL),
+            ("shop", "积分商店", arena.openShop),
+            ("refresh", "刷新对手", arena.getJinJiChangInfo),
+        };
+        for (int i = 0; i < row.Length; i++)
+        {
+            var (name, caption, act) = row[i];
+            var b = ThemeBuild.Button(obj.Node, name, caption, i == 0 ? ButtonKind.Primary : ButtonKind.Secondary, 190, 56);
+            b.Node.SetAnchor(0.5f, 0);
+            b.Node.AnchoredPosition = new Vector2(-315 + i * 210, 44);
+            b.Persistent.Add(act);
+        }
+        obj.Node.SetActive(false);
+        return arena;
+    }
+
+    /// <summary>A challenger card: the leading creature as its button, the rank, the name and the food-chain level.</summary>
+    private static void Card(Node holder, int k)
+    {
+        // Child k is card 4 − k: the cards are laid out from the right, so that card 0 stands on the left.
+        int card = CardIndexOfChild(k);
+        var frame = ThemeBuild.Frame(holder, "card" + k, 164, 320);
+        frame.Node.AnchoredPosition = new Vector2(-352 + card * 176, 0);
+        var model = frame.Node.AddComponent<JinjiModel>();
+        var stage = UiBuild.Picture(frame.Node, "stage", Theme.Inset);
+        stage.CornerRadius = 60;
+        stage.RaycastTarget = false;
+        stage.Node.SizeDelta = new Vector2(136, 40);
+        stage.Node.AnchoredPosition = new Vector2(0, 0);
+        var head = UiBuild.Picture(frame.Node, "headBt", Color.White);
+        head.PreserveAspect = true;
+        head.Node.SetPivot(0.5f, 0);
+        head.Node.SizeDelta = new Vector2(140, 140);
+        head.Node.AnchoredPosition = new Vector2(0, -14);
+        var button = head.Node.AddComponent<Button>();
+        button.TargetGraphic = head;
+        model.headBt = button;
+        model.paiMing = ThemeBuild.Text(frame.Node, "paiMing", "", Theme.SmallFontSize, Theme.Highlight);
+        model.paiMing.Node.SetAnchor(0.5f, 1);
+        model.paiMing.Node.SizeDelta = new Vector2(156, 34);
+        model.paiMing.Node.AnchoredPosition = new Vector2(0, -30);
+        model.nameTxt = ThemeBuild.Text(frame.Node, "nameTxt", "", Theme.SmallFontSize, Theme.TitleText);
+        model.nameTxt.Node.SetAnchor(0.5f, 0);
+        model.nameTxt.Node.SizeDelta = new Vector2(156, 30);
+        model.nameTxt.Node.AnchoredPosition = new Vector2(0, 74);
+        ThemeBuild.Text(frame.Node, "lvCaption", "食物链", Theme.SmallFontSize - 2, Theme.MutedText).Node.SetAnchor(0.5f, 0).AnchoredPosition = new Vector2(-24, 40);
+        model.shiWuLian = ThemeBuild.Text(frame.Node, "shiWuLian", "", Theme.SmallFontSize, Theme.Highlight);
+        model.shiWuLian.Node.SetAnchor(0.5f, 0);
+        model.shiWuLian.Node.SizeDelta = new Vector2(60, 30);
+        model.shiWuLian.Node.AnchoredPosition = new Vector2(34, 40);
+        var fight = ThemeBuild.Text(frame.Node, "fightHint", "点击挑战", Theme.SmallFontSize - 4, Theme.MutedText);
+        fight.Node.SetAnchor(0.5f, 0);
+        fight.Node.AnchoredPosition = new Vector2(0, 14);
+    }
+}

@@ -1,0 +1,351 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text.Json.Nodes;
+using Engine;
+using Game.Core.Data;
+using Game.Core.Net;
+using Game.Core.UI;
+using Game.Battle;
+using Game.Items;
+using Game.Social;
+using Game.Tutorial;
+using Game.Core.Platform;
+
+namespace Game.Pvp;
+
+/// <summary>One challenger card of the arena.</summary>
+public sealed class JinjiModel : Behaviour
+{
+    public Button? headBt;
+    public Label? paiMing;
+    public Label? nameTxt;
+    public Label? shiWuLian;
+}
+
+/// <summary>
+/// The arena and the menu of the competitive modes: five challengers drawn from the server's ranking, the day's
+/// challenges, the fight against a challenger's defence, the daily ranking reward, the points shop and the defence
+/// line-up; the other modes behind their food-chain gates. A panel of the main scene at "Window/dialog/jingjichang".
+/// </summary>
+public sealed partial class JinJiChang : Behaviour
+{
+    public const string PanelName = "jingjichang";
+    public const string PanelPath = "Window/dialog/" + PanelName;
+    public const string PointsShopPath = "dialog/jiFenShop";
+    public const string GateText = "冒险通过25关后开启竞技场！";
+    public const string PkCountPrefix = "本日剩余挑战次数：";
+    public const string OutOfReach = "(越级)";
+
+    public JinjiModel[] Direns = new JinjiModel[5];
+    public Node? tiaoZhanParent;
+    public AudioClip? audioJingjiChang;
+    public UIUtilManager? UM;
+    public Game.Battle.PKControl? PC;
+    public Node? isFirstGM;
+    public Label? nickName;
+    public int TzCount;
+    public List<Tween> seqss = [];
+    public Node? jingJiObj;
+    public bool haveYinDao;
+    public string direnNickName = "";
+    public Label? pkCount;
+    public Label? paiMingTxt;
+
+    private UIUtilManager? Manager => UM ??= AppGlobal.UM;
+
+    /// <summary>The menu openers: food-chain minimum, refusal, template, and whether the war goes inside the panel or the panel hides.</summary>
+    public static readonly (string Name, int Minimum, string Refusal, string Template)[] Modes =
+    [
+        ("moGu", 26, "食物链到达26后开启蘑菇公平战！", "dialog/moguzhan"),
+        ("kuaFu", 60, "食物链到达60后开启跨服战！", "dialog/kuaFuZhan"),
+        ("shiLian", 21, "食物链到达21后开启！", "dialog/warTrial"),
+        ("tianZai", 45, "食物链到达45后开启！", "dialog/TianZaiVSJinWei"),
+        ("leiTai", 50, "食物链到达50后开启！", "dialog/LeiTai"),
+        ("shiJie", 55, "食物链达到55后开启世界比武！", "dialog/shiJieBiWu"),
+        ("paiWei", 35, "开启排位赛，需要食物链达到35段哦！", ""),
+    ];
+
+    /// <summary>Takes the five cards from the holder's children: child k becomes element 4 − k, and every card starts hidden.</summary>
+    public void TakeCards()
+    {
+        var children = tiaoZhanParent?.Children.ToList() ?? [];
+        for (int k = 0; k < children.Count && k < 5; k++)
+            Direns[CardIndexOfChild(k)] = children[k].GetComponent<JinjiModel>()!;
+        foreach (var card in Direns)
+            card?.Node.SetActive(false);
+    }
+
+    /// <summary>The card of the k-th child of the cards' holder: element 4 − k.</summary>
+    public static int CardIndexOfChild(int k) => 4 - k;
+
+    /// <summary>The rank line of a card; the fifth is out of the player's reach.</summary>
+    public static string RankText(int card, string rank) => "<size=30>排名:</size>" + rank + (card == 4 ? OutOfReach : "");
+
+    /// <summary>Challenges left, never below zero.</summary>
+    public static string PkCountText(int left) => PkCountPrefix + Math.Max(0, left).ToString(CultureInfo.InvariantCulture);
+
+    protected override void Awake()
+    {
+        UM ??= AppGlobal.UM;
+        if (seqss.Count > 0)
+            return;
+        foreach (var card in Direns)
+        {
+            if (card == null)
+                continue;
+            float half = 0.3f + Random.Shared.NextSingle() * 0.5f;
+            if (card.headBt?.Node is { } head)
+                seqss.Add(head.ScaleTo(new Vector2(1, 0.98f), half).SetLoops(-1, LoopType.Yoyo).Pause());
+        }
+    }
+
+    protected override void OnEnable()
+    {
+        foreach (var t in seqss)
+            t.Play();
+        var data = Manager?.HGM?.getRedPointData;
+        var list = Node.FindChild("Menu")?.FindChild("MenuBtnList");
+        foreach (var (key, child, at) in new[]
+        {
+            ("moGuGongPing", "MoGuZhan", new Vector3(-40, -182, 0)),
+            ("shiLian", "shiLian/lei/Text", new Vector3(106, 2, 0)),
+            ("leiTai", "leiTai/Text", new Vector3(96, 5, 0)),
+            ("tianZai", "tianZai/Text", new Vector3(76, 10, 0)),
+        })
+        {
+            var target = Walk(list, child);
+            if (QVJsonUtils.optionInt(data, key) > 0)
+                Manager?.ShowTipsHas(target, at, Vector3.One);
+            else
+                Manager?.DestoryTipsHas(target);
+        }
+    }
+
+    private static Node? Walk(Node? from, string path)
+    {
+        foreach (var part in path.Split('/'))
+            from = from?.FindChild(part);
+        return from;
+    }
+
+    protected override void OnDisable()
+    {
+        foreach (var t in seqss)
+            t.Pause();
+    }
+
+    /// <summary>Shows the arena's menu panel (the main screen's arena entry).</summary>
+    public static void Open()
+    {
+        if (Node.FindPath(PanelPath) is { } panel)
+            AppGlobal.UM?.showGmScritp?.showGM(panel);
+    }
+
+    /// <summary>Closes the whole panel.</summary>
+    public void close() => Manager?.closeGmScritp?.closeGM(Node);
+
+    /// <summary>Opens the arena itself, from adventure level 25.</summary>
+    public void jingJiClick()
+    {
+        if (!ChallengeFrame.Gate(ChallengeFrame.AdventureLevel, 25, GateText))
+            return;
+        Manager?.showGmScritp?.showGM(jingJiObj);
+        if (nickName != null)
+            nickName.Text = ChallengeFrame.NickName;
+        Manager?.playBackMusic(audioJingjiChang ?? Manager.audioManager?.bg_jingJiChang, 0.5f);
+        getJinJiChangInfo();
+    }
+
+    /// <summary>Asks for the ranking and the five challengers.</summary>
+    public void getJinJiChangInfo() =>
+        new HttpUtil(getJinJiChangInfo_resultHandler).post(ServerAction.urlFor(ServerAction.getJinJiChangInfo), QvForm.Encrypted(), false, HttpUtil.Loading.Shown);
+
+    public void getJinJiChangInfo_resultHandler(QvRequest request, JsonNode? reply)
+    {
+        bool arrived = QvReply.Arrived(request, reply);
+        HttpUtil.checkReply(request, reply, ReplyCheck.AnyState);
+        if (Node.IsDestroyed)
+            return;
+        if (!arrived)
+        {
+            Manager?.setActiveForAnim(Node, false, 0, true, true);
+            return;
+        }
+        var view = new QvReply(reply);
+        foreach (var card in Direns)
+            card?.Node.SetActive(false);
+        if (!view.TryInt("pkCount", out TzCount, TzCount))
+            return;
+        if (pkCount != null)
+            pkCount.Text = PkCountText(TzCount);
+        string rank = view.String("paiMin", "");
+        if (paiMingTxt != null)
+            paiMingTxt.Text = rank;
+        isFirstGM?.SetActive(rank == "1");
+        if (view.Node("data") == null || !view.TryArray("data", out var data))
+            return;
+        for (int i = 0; i < data.Count && i < Direns.Length; i++)
+            if (data[i] is JsonObject o && Direns[i] is { } card)
+                DrawCard(card, i, o);
+        if (data.Count > 0 && ChallengeFrame.AdventureLevel == 25 && haveYinDao)
+        {
+            haveYinDao = false;
+            FirstVisitGuide();
+        }
+    }
+
+    private void DrawCard(JinjiModel card, int i, JsonObject o)
+    {
+        string uid = QVJsonUtils.optionString(o, "uid", "") ?? "";
+        string rank = QVJsonUtils.optionString(o, "paiMin", "") ?? "";
+        string name = QVJsonUtils.optionString(o, "nickName", "") ?? "";
+        var head = (QVJsonUtils.optionString(o, "headGid", "") ?? "").Split('&');
+        if (card.headBt != null)
+        {
+            card.headBt.RemoveAllListeners();
+            if (card.headBt.TargetGraphic is Picture pic)
+            {
+                pic.Sprite = QvResUtils.getMonseterModel(head[0]);
+                pic.Color = Color.White;
+                QvDataInfo.setByColor(head.Length > 1 ? head[1] : "0", pic);
+            }
+            card.headBt.OnClick += () =>
+            {
+                direnNickName = name;
+                goPK(uid, rank);
+            };
+        }
+        if (card.nameTxt != null)
+            card.nameTxt.Text = name;
+        if (card.shiWuLian != null)
+            card.shiWuLian.Text = QVJsonUtils.optionString(o, "level", "") ?? "";
+        if (card.paiMing != null)
+            card.paiMing.Text = RankText(i, rank);
+        card.Node.SetActive(true);
+    }
+
+    private void FirstVisitGuide()
+    {
+        var um = Manager;
+        string[] lines =
+        [
+            "在竞技场你可以挑战其他玩家的阵容，挑战胜利会有大量经验和魔票奖励，失败也有部分经验和金币",
+            "每日<color=yellow>21点</color>结算排名，发放奖励。排名越前奖励越丰厚",
+            "接下来我们挑战一下其他支配者",
+        ];
+        var talk = lines.Select(l => new TalkContentModel { headId = LadderRules.GuideHead, nickName = LadderRules.GuideName, content = l, isLeft = false }).ToList();
+        um?.TK?.startTk(talk, () => um.newPlayerGuide?.addEvent2(Direns[0]?.headBt, () => { }, 0.13f));
+    }
+
+    /// <summary>Challenges a challenger by user id and the rank the card shows.</summary>
+    public void goPK(string bid, string oldPm)
+    {
+        ChallengeFrame.Battle.currentMaoXianLv = ChallengeFrame.Ordinary;
+        new HttpUtil(goPK_resultHandler).post(ServerAction.urlFor(ServerAction.jinJiChangPk),
+            QvForm.Encrypted(("bid", bid), ("oldPm", oldPm)), false, HttpUtil.Loading.Shown);
+    }
+
+    public void goPK_resultHandler(QvRequest request, JsonNode? reply)
+    {
+        if (!HttpUtil.checkReply(request, reply, ReplyCheck.AnyState) || Node.IsDestroyed)
+            return;
+        var view = new QvReply(reply);
+        if (view.State == "2")
+        {
+            getJinJiChangInfo();
+            view.ShowMsg();
+            return;
+        }
+        if (view.State != "1")
+        {
+            view.ShowMsg();
+            return;
+        }
+        if (!view.TryArray("newMos", out var newMos))
+            return;
+        var um = Manager;
+        um?.pingBi?.SetActive(true);
+        TzCount = Math.Max(0, TzCount - 1);
+        if (pkCount != null)
+            pkCount.Text = PkCountText(TzCount);
+        string[] names = [ChallengeFrame.NickName, direnNickName];
+        if (ChallengeFrame.ShowRewards() is { } jl)
+        {
+            ChallengeFrame.Battle.updateMonExp(newMos);
+            jl.SetLine(jl.expTxt, "经验+" + view.String("exp", "0"));
+            jl.SetLine(jl.jinbiTxt, "魔票+" + view.String("jf", "0"));
+            Game.Battle.JiangLi.HideLine(jl.mingWangTxt);
+        }
+        if (um?.jinBi != null && view.String("usJinBi", "") is { Length: > 0 } gold)
+            um.jinBi.Text = gold;
+        ChallengeFrame.HandOver(reply!, ChallengeFrame.Ordinary, names, getJinJiChangInfo, ChallengeFrame.RandomScene, um?.audioManager?.bg_jingJiChang);
+        um?.waitDo(() => um.pingBi?.SetActive(false), 1f);
+    }
+
+    /// <summary>Collects the daily ranking reward.</summary>
+    public void getJinJiChangJL() =>
+        new HttpUtil(getJinJiChangJL_resultHandler).post(ServerAction.urlFor(ServerAction.getJinJiChangJL), QvForm.Encrypted(), false, HttpUtil.Loading.Shown);
+
+    public void getJinJiChangJL_resultHandler(QvRequest request, JsonNode? reply)
+    {
+        if (!HttpUtil.checkReply(request, reply, ReplyCheck.AnyState) || Node.IsDestroyed)
+            return;
+        var view = new QvReply(reply);
+        if (view.State == "0")
+        {
+            view.ShowMsg();
+            return;
+        }
+        if (view.State != "1" || !view.TryArray("wps", out var items))
+            return;
+        var um = Manager;
+        um?.playAudio(um.audioManager?.b_jiangLi, false);
+        um?.dialogisOK?.showDialog(view.Msg, "确定", "关闭", null, null, false, 0);
+        um?.wuPinJLDig?.showWuPin(items);
+    }
+
+    /// <summary>The points shop, when the game has it.</summary>
+    public void openShop()
+    {
+        Manager?.setParent(Node.FindPath("Window/dialog"));
+        ChallengeFrame.OpenTemplate(null, PointsShopPath);
+    }
+
+    /// <summary>The arena's defence line-up editor, made under the given parent.</summary>
+    public void showDefendUI(Node? parent)
+    {
+        var editor = Templates.Create(JjDefend.TemplatePath, parent ?? Node);
+        editor.GetComponent<JjDefend>()?.open();
+        Manager?.playBtClickAudio("click");
+    }
+
+    /// <summary>Back to the default music.</summary>
+    public void changeBgMusic() => Manager?.playBackMusic(Manager.audioManager?.bg_Default, 0.5f);
+
+    // ---------------------------------------------------------------- menu
+
+    public void moGuAndJingJiClick(int typeIndex) => OpenMode(typeIndex == 0 ? 0 : 1);
+    public void opShiLian() => OpenMode(2);
+    public void openTianZai() => OpenMode(3);
+    public void opeLeiTai() => OpenMode(4);
+    public void openShiJieBiWu() => OpenMode(5);
+
+    /// <summary>The ranked matches, behind their gate.</summary>
+    public void openPaiWei() => OpenMode(6);
+
+    private void OpenMode(int index)
+    {
+        var (name, minimum, refusal, template) = Modes[index];
+        if (!ChallengeFrame.Gate(ChallengeFrame.FoodChain, minimum, refusal))
+            return;
+        if (!Templates.Exists(template))
+        {
+            ChallengeFrame.Toast(Game.Core.MainScreen.MainScreenButtons.SoonText);
+            return;
+        }
+        Manager?.setParent(name == "kuaFu" ? Node : Node.FindPath("Window/dialog"));
+        if (name == "shiJie")
+            Node.SetActive(false);
+        ChallengeFrame.OpenTemplate(null, template, clickSound: false);
+    }
+}

@@ -1,0 +1,98 @@
+using System.Numerics;
+using Engine;
+using Game.Core.UI;
+
+namespace Game.Pvp;
+
+public abstract partial class DefendEditor
+{
+    /// <summary>
+    /// A defence editor: the framed box "bg" with its title and close button, the board "selectRoom" of nine slot
+    /// views in slot order (each a button with "model", "name" and "des"), the formation's name with its chooser
+    /// button, the count line and the slot action panel "batterOrDownUI" (hidden).
+    /// </summary>
+    public static T BuildTemplate<T>(Node parent, string name, string title) where T : DefendEditor, new()
+    {
+        var frame = ThemeBuild.DialogFrame(parent, name, title, 1000, 660, closeButton: true);
+        var editor = frame.Root.AddComponent<T>();
+        editor.titleTxt = frame.Title;
+        frame.Close!.Persistent.Add(editor.exit);
+        var box = frame.Box;
+
+        var board = ThemeBuild.Inset(box, "board");
+        board.Node.SizeDelta = new Vector2(700, 480);
+        board.Node.AnchoredPosition = new Vector2(-120, -30);
+        ThemeBuild.Text(board.Node, "back", "后排", Theme.SmallFontSize, Theme.MutedText).Node.SetAnchor(0, 1).AnchoredPosition = new Vector2(116, -16);
+        ThemeBuild.Text(board.Node, "front", "前排", Theme.SmallFontSize, Theme.MutedText).Node.SetAnchor(1, 1).AnchoredPosition = new Vector2(-116, -16);
+        var room = new Node("selectRoom", board.Node).Stretch();
+        editor.selectRoomParent = room;
+        for (int p = 1; p <= 9; p++)
+        {
+            int row = (p - 1) / 3, col = (p - 1) % 3;
+            var slot = UiBuild.Picture(room, "slot" + p, Theme.RowEven);
+            slot.CornerRadius = 12;
+            slot.BorderColor = Theme.GoldDark;
+            slot.BorderThickness = 2;
+            slot.Node.SizeDelta = new Vector2(214, 146);
+            slot.Node.AnchoredPosition = new Vector2(-222 + col * 222, 142 - row * 152);
+            var button = slot.Node.AddComponent<Button>();
+            button.TargetGraphic = slot;
+            int index = p;
+            button.Persistent.Add(() => editor.battle(index));
+            var number = ThemeBuild.Text(slot.Node, "number", p.ToString(System.Globalization.CultureInfo.InvariantCulture), Theme.SmallFontSize - 2, Theme.GoldDark, Alignment.UpperLeft);
+            number.Node.Stretch(8, 4, 180, 110);
+            var model = UiBuild.Picture(slot.Node, "model", Color.White);
+            model.PreserveAspect = true;
+            model.RaycastTarget = false;
+            model.Node.SizeDelta = new Vector2(96, 96);
+            model.Node.AnchoredPosition = new Vector2(0, 14);
+            var label = ThemeBuild.Text(slot.Node, "name", EmptyName, Theme.SmallFontSize - 2, Theme.TitleText);
+            label.Node.SetAnchor(0.5f, 0);
+            label.Node.SizeDelta = new Vector2(206, 24);
+            label.Node.AnchoredPosition = new Vector2(0, 30);
+            var des = ThemeBuild.Text(slot.Node, "des", NoBonus, Theme.SmallFontSize - 4, Theme.Highlight);
+            des.Node.SetAnchor(0.5f, 0);
+            des.Node.SizeDelta = new Vector2(206, 22);
+            des.Node.AnchoredPosition = new Vector2(0, 10);
+        }
+
+        var side = ThemeBuild.Inset(box, "side");
+        side.Node.SizeDelta = new Vector2(240, 480);
+        side.Node.AnchoredPosition = new Vector2(360, -30);
+        ThemeBuild.Text(side.Node, "zfCaption", "当前阵法", Theme.SmallFontSize, Theme.MutedText).Node.SetAnchor(0.5f, 1).AnchoredPosition = new Vector2(0, -40);
+        editor.zfText = ThemeBuild.Text(side.Node, "zfText", PlainFormation, Theme.BodyFontSize + 4, Theme.Highlight);
+        editor.zfText.Node.SetAnchor(0.5f, 1);
+        editor.zfText.Node.SizeDelta = new Vector2(220, 44);
+        editor.zfText.Node.AnchoredPosition = new Vector2(0, -84);
+        var choose = ThemeBuild.Button(side.Node, "zfBtn", "更换阵法", ButtonKind.Secondary, 190, 54);
+        choose.Node.SetAnchor(0.5f, 1);
+        choose.Node.AnchoredPosition = new Vector2(0, -150);
+        choose.Persistent.Add(editor.openComZfUI);
+        editor.count = ThemeBuild.Text(side.Node, "count", "出阵数：0/0", Theme.BodyFontSize - 2, Theme.Text);
+        editor.count.Node.SetAnchor(0.5f, 1);
+        editor.count.Node.SizeDelta = new Vector2(220, 40);
+        editor.count.Node.AnchoredPosition = new Vector2(0, -230);
+        var hint = ThemeBuild.Text(side.Node, "hint", "点击阵位安排防守生物，\n其他支配者挑战你时\n将与这支队伍交手。", Theme.SmallFontSize - 2, Theme.MutedText);
+        hint.Node.SetAnchor(0.5f, 0);
+        hint.Node.SizeDelta = new Vector2(220, 110);
+        hint.Node.AnchoredPosition = new Vector2(0, 80);
+
+        var action = ThemeBuild.Frame(box, "batterOrDownUI", 420, 230);
+        ThemeBuild.TitleBar(action.Node, "阵位操作");
+        var place = ThemeBuild.Button(action.Node, "shangZhen", "上阵", ButtonKind.Primary, 160, 56);
+        place.Node.AnchoredPosition = new Vector2(-92, -30);
+        place.Persistent.Add(editor.showChoose);
+        editor.shangHeTiHuan = ThemeBuild.Caption(place);
+        var remove = ThemeBuild.Button(action.Node, "xiaZhen", "下阵", ButtonKind.Danger, 160, 56);
+        remove.Node.AnchoredPosition = new Vector2(92, -30);
+        remove.Persistent.Add(editor.downBattleEnter);
+        var close = ThemeBuild.CloseButton(action.Node);
+        close.Persistent.Add(() => action.Node.SetActive(false));
+        action.Node.AddComponent<Animator>()
+            .AddClip("open", static n => AnimatorClips.PanelOpen(n))
+            .AddClip("close", static n => AnimatorClips.PanelClose(n));
+        action.Node.SetActive(false);
+        editor.batterOrDownUI = action.Node;
+        return editor;
+    }
+}

@@ -1,0 +1,365 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using System.Text.Json.Nodes;
+using Engine;
+using Game.Core.Data;
+using Game.Core.Net;
+using Game.Core.UI;
+using Game.Tutorial;
+using Game.Battle;
+using Game.Items;
+using Game.Social;
+using Game.Core.Platform;
+
+namespace Game.Pvp;
+
+/// <summary>
+/// The food-chain ladder, the only way up the player level: the level texts, the fame verdict, the challenge of the
+/// level's guardian (stamina and fame), the study fight played as a replay, the fame-help panel, the buy button of
+/// item "1020", the level-up banner after a win, and the way to the top world. A panel of the main scene at
+/// "Window/dialog/shiWuLian", shown and hidden.
+/// </summary>
+public sealed partial class ShiWuLian : Behaviour
+{
+    public const string PanelName = "shiWuLian";
+    public const string PanelPath = "Window/dialog/" + PanelName;
+    public const string FameItem = "1020";
+    public const string StaminaItem = "1004";
+    public const string TopWorldPath = "dialog/dingDuanShiJie";
+    public const string LevelSideName = "食物链Lv";
+    public const float HintDelay = 2f;
+    public const float BannerArmSeconds = 1.2f;
+    public const float BannerCloseSeconds = 0.333f;
+    public const float ShownY = -316, HiddenY = 318;
+
+    public Label? nextLvTxt;
+    public UIUtilManager? UM;
+    public Label? currentShiwuLeve;
+    public Label? shiwulianTxt;
+    public Slider? MWNSlider;
+    public Node? FameTipsPanel;
+    public Button[] getFameList = [];
+    public Node? tiaoZhanBt;
+    public Node? currentLvPanel;
+    public Label? nowLv;
+    public Label? openTime;
+    public Node? Anim;
+    public Label? PkReslutTxt;
+    public bool isSl;
+    public Node? pkOverAnimObj;
+
+    /// <summary>The level before the last challenge's fight (the hint and the right-hand name use it).</summary>
+    public int levelBefore;
+
+    private Tween? bob;
+    private bool wired;
+
+    private UIUtilManager? Manager => UM ??= AppGlobal.UM;
+
+    protected override void Awake()
+    {
+        UM ??= AppGlobal.UM;
+        if (wired)
+            return;
+        wired = true;
+        if (getFameList.Length == 3)
+        {
+            getFameList[0].OnClick += () => LeaveFor(Node.FindPath("Window/maps"), Game.Adventure.AdventureScreens.OpenWorldMap);
+            getFameList[1].OnClick += () => LeaveFor(Node.FindPath("Window/dialog/huoyue"));
+            getFameList[2].OnClick += OpenPointsShop;
+        }
+    }
+
+    protected override void OnEnable()
+    {
+        new HttpUtil(getShiWuLianMaxLv_resultHandler).post(ServerAction.urlFor(ServerAction.getShiWuLianMaxLv),
+            QvForm.Encrypted(), false, HttpUtil.Loading.None);
+        if (currentLvPanel != null)
+        {
+            currentLvPanel.KillTweens();
+            currentLvPanel.MoveY(ShownY, 0.8f).SetEase(Ease.InOutBack);
+        }
+        var um = Manager;
+        um?.playBackMusic(um.audioManager?.bg_shiWuLian, 0.5f);
+        initShiSwuLianTxt();
+        if (tiaoZhanBt != null && bob == null)
+            bob = tiaoZhanBt.MoveLocalY(tiaoZhanBt.LocalPosition.Y - 30, 2f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+    }
+
+    protected override void OnDisable()
+    {
+        if (currentLvPanel != null && !currentLvPanel.IsDestroyed)
+        {
+            currentLvPanel.KillTweens();
+            currentLvPanel.MoveY(HiddenY, 0.8f);
+        }
+        var um = Manager;
+        um?.playBackMusic(um.audioManager?.bg_Default, 0.5f);
+        PkReslutTxt?.Node.SetActive(false);
+        bob?.Kill();
+        bob = null;
+        destoryPkOverAnimPanel();
+    }
+
+    public void getShiWuLianMaxLv_resultHandler(QvRequest request, JsonNode? reply)
+    {
+        if (!HttpUtil.checkReply(request, reply, ReplyCheck.AnyState) || Node.IsDestroyed)
+            return;
+        var view = new QvReply(reply);
+        if (view.State == "0")
+        {
+            view.ShowMsg();
+            return;
+        }
+        if (nowLv != null)
+            nowLv.Text = view.String("maxLv", nowLv.Text);
+        if (openTime != null)
+            openTime.Text = "下次食物链等级开放时间:\n<color=#FFF5BBFF>" + view.String("nexOpenTime", "") + "</color>";
+    }
+
+    /// <summary>Draws the level texts and the fame verdict from the player's values.</summary>
+    public void initShiSwuLianTxt()
+    {
+        var um = Manager;
+        int level = um?.level ?? 1;
+        if (currentShiwuLeve != null)
+            currentShiwuLeve.Text = LadderRules.LevelText(level, um?.maxShangZhen ?? "");
+        if (nextLvTxt != null)
+            nextLvTxt.Text = LadderRules.NextLevelText(level);
+        if (shiwulianTxt != null)
+            shiwulianTxt.Text = level.ToString(CultureInfo.InvariantCulture);
+        int fame = QVJsonUtils.TryParseInt(um?.mingWang ?? "0", out int f) ? f : 0;
+        // A level missing from the fame table asks for nothing.
+        int need = UserInfoQV.mingWangNeed.GetValueOrDefault(level);
+        var (value, max, text) = LadderRules.Fame(fame, need);
+        if (MWNSlider != null)
+        {
+            if (max is { } m)
+            {
+                MWNSlider.MaxValue = m;
+                MWNSlider.Value = value;
+            }
+            else
+                MWNSlider.Value = MWNSlider.MinValue + Math.Clamp(value, 0, 1) * (MWNSlider.MaxValue - MWNSlider.MinValue);
+            if (MWNSlider.Node.FindChild("MingWangText")?.GetComponent<Label>() is { } verdict)
+                verdict.Text = text;
+        }
+    }
+
+    /// <summary>"请先通过冒险关卡" followed by the stage.</summary>
+    public void MaoXianWarning(int lv) => ChallengeFrame.Toast(LadderRules.AdventureFirstText + lv.ToString(CultureInfo.InvariantCulture));
+
+    /// <summary>The challenge of the current level's guardian.</summary>
+    public void tiaoZhan()
+    {
+        destoryPkOverAnimPanel();
+        int stage = LadderRules.AdventureGate(ChallengeFrame.FoodChain, ChallengeFrame.AdventureLevel);
+        if (stage != 0)
+        {
+            MaoXianWarning(stage);
+            return;
+        }
+        if (Manager?.PC is { isPking: true })
+        {
+            ChallengeFrame.Toast(Game.Battle.PKControl.BusyToast);
+            return;
+        }
+        new HttpUtil(tiaoZhan_resultHandler).post(ServerAction.urlFor(ServerAction.shiWuLianPk), QvForm.Encrypted(), false, HttpUtil.Loading.Shown);
+    }
+
+    public void tiaoZhan_resultHandler(QvRequest request, JsonNode? reply)
+    {
+        if (!HttpUtil.checkReply(request, reply, ReplyCheck.AnyState) || Node.IsDestroyed)
+            return;
+        var view = new QvReply(reply);
+        var um = Manager;
+        if (view.State == "3")
+        {
+            view.ShowMsg();
+            FameTipsPanel?.SetActive(true);
+            return;
+        }
+        if (view.State != "1")
+        {
+            if (view.State == "5")
+                um?.diamondExchangeUICtrl?.openDialog(StaminaItem, null, null);
+            view.ShowMsg();
+            return;
+        }
+        if (!view.TryInt("shiwuLevel", out int newLevel, um?.level ?? 1) || !view.TryArray("newMos", out var newMos))
+            return;
+        ChallengeFrame.SetStamina(view);
+        levelBefore = um?.level ?? 1;
+        string[] names = [ChallengeFrame.NickName, LevelSideName + levelBefore.ToString(CultureInfo.InvariantCulture)];
+        isSl = false;
+        checkShiWuLianTk(levelBefore);
+        if (um != null)
+            um.level = newLevel;
+
+        var pc = ChallengeFrame.Battle;
+        if (view.String("shengli", "0") == "1")
+        {
+            isSl = true;
+            string gains = LadderRules.CapGainText;
+            string add = view.String("addPkCount", "0");
+            if (add != "0" && um != null)
+            {
+                um.maxShangZhen = add;
+                gains = LadderRules.WinText(add);
+            }
+            if (PkReslutTxt != null)
+            {
+                PkReslutTxt.Text = gains;
+                PkReslutTxt.Node.SetActive(true);
+            }
+            if (ChallengeFrame.ShowRewards() is { } jl)
+            {
+                pc.updateMonExp(newMos);
+                QvSDKUtils.doSetData("levelup");
+                jl.SetLine(jl.expTxt, "经验+" + view.String("exp", "0"));
+                jl.SetLine(jl.jinbiTxt, "金币+0");
+                Game.Battle.JiangLi.HideLine(jl.mingWangTxt);
+            }
+        }
+        else
+            PkReslutTxt?.Node.SetActive(false);
+        ChallengeFrame.HandOver(reply!, ChallengeFrame.Ordinary, names, pkOver, ChallengeFrame.RandomScene, um?.audioManager?.bg_shiWuLian);
+    }
+
+    /// <summary>The fight's hint: the tutorial's lesson on levels 2 to 5, the guide's line 2 seconds in on some later ones.</summary>
+    public void checkShiWuLianTk(int level)
+    {
+        var guide = Manager?.newPlayerGuide;
+        if (LadderRules.LessonOf(level) is { } lesson)
+            guide?.StartChapter(lesson);
+        if (LadderRules.HintOf(level) is not { } hint)
+            return;
+        var line = new TalkContentModel { headId = LadderRules.GuideHead, nickName = LadderRules.GuideName, content = hint, isLeft = false };
+        StartRoutine(Hint(line));
+    }
+
+    private IEnumerator Hint(TalkContentModel line)
+    {
+        yield return Wait.Seconds(HintDelay);
+        var um = Manager;
+        if (um?.PC is not { isPking: true } pc)
+            yield break;
+        pc.isGoPkAnim = false;
+        if (um.TK is { } talk)
+            talk.startTk([line], () => um.newPlayerGuide?.BeginPK());
+        else
+            pc.isGoPkAnim = true;
+    }
+
+    /// <summary>After the fight: the level texts again, and after a win the banner, the first-recharge rule and the level's chapter.</summary>
+    public void pkOver()
+    {
+        initShiSwuLianTxt();
+        if (!isSl || Node.IsDestroyed)
+            return;
+        var um = Manager;
+        int level = um?.level ?? 1;
+        if (Anim != null)
+        {
+            destoryPkOverAnimPanel();
+            var banner = Anim.Clone(Anim.Parent ?? Node);
+            banner.Name = "levelUp";
+            banner.SetActive(true);
+            pkOverAnimObj = banner;
+            um?.playBtClickAudio("ding");
+            var textBg = banner.FindChild("TextBG");
+            textBg?.GetComponent<Animator>()?.SetTrigger("open");
+            if (textBg?.FindChild("Text")?.GetComponent<Label>() is { } text)
+                text.Text = LadderRules.BannerText(level, PkReslutTxt?.Text ?? "");
+            StartRoutine(ArmBanner(banner));
+        }
+        if (AppGlobal.shouChongLv != -1 && Node.FindPath("Window/ScenceWinowMain/shouChong") is { } shouChong)
+        {
+            shouChong.SetActive(false);
+            if (LadderRules.FirstRechargeShows(AppGlobal.shouChongLv, level))
+                shouChong.SetActive(true);
+        }
+        if (LadderRules.ChapterOf(level) is { } chapter)
+            um?.newPlayerGuide?.StartChapter(chapter);
+    }
+
+    private IEnumerator ArmBanner(Node banner)
+    {
+        yield return Wait.Seconds(BannerArmSeconds);
+        if (banner.IsDestroyed || banner.GetComponent<Button>() is not { } button)
+            yield break;
+        button.RemoveAllListeners();
+        button.OnClick += () =>
+        {
+            banner.FindChild("TextBG")?.GetComponent<Animator>()?.SetTrigger("close");
+            Manager?.waitDo(() => { if (ReferenceEquals(pkOverAnimObj, banner)) destoryPkOverAnimPanel(); else Node.Destroy(banner); }, BannerCloseSeconds);
+        };
+    }
+
+    /// <summary>Removes the level-up banner, if one is shown.</summary>
+    public void destoryPkOverAnimPanel()
+    {
+        if (pkOverAnimObj != null && !pkOverAnimObj.IsDestroyed)
+            Node.Destroy(pkOverAnimObj);
+        pkOverAnimObj = null;
+    }
+
+    /// <summary>The study fight: a recorded win over the next guardian, played as a replay.</summary>
+    public void shiwulianStudy() =>
+        new HttpUtil(shiwulianStudy_resultHandler).post(ServerAction.urlFor(ServerAction.shiwulianStudy), QvForm.Encrypted(), false, HttpUtil.Loading.Shown);
+
+    public void shiwulianStudy_resultHandler(QvRequest request, JsonNode? reply)
+    {
+        if (!HttpUtil.checkReply(request, reply) || Node.IsDestroyed)
+            return;
+        var view = new QvReply(reply);
+        int level = Manager?.level ?? 1;
+        string[] names = [view.String("bNickName", ""), LevelSideName + level.ToString(CultureInfo.InvariantCulture)];
+        ChallengeFrame.HandOver(reply!, ChallengeFrame.Practice, names, null);
+    }
+
+    /// <summary>The buy dialog of item "1020".</summary>
+    public void openXinMW() => Manager?.diamondExchangeUICtrl?.openDialog(FameItem, null, null);
+
+    /// <summary>The top world, from food-chain level 27.</summary>
+    public void openDingDuan()
+    {
+        if (!ChallengeFrame.Gate(ChallengeFrame.FoodChain, 27, LadderRules.TopWorldText))
+            return;
+        Manager?.setParent(Node.FindPath("Window/dialog"));
+        ChallengeFrame.OpenTemplate(null, TopWorldPath);
+    }
+
+    /// <summary>Closes the ladder with its animation.</summary>
+    public void close() => Manager?.closeGmScritp?.closeGM(Node);
+
+    /// <summary>A fame-help way out: the ladder closes, the help panel hides, the other panel opens.</summary>
+    private void LeaveFor(Node? panel, Action? open = null)
+    {
+        var um = Manager;
+        um?.closeGmScritp?.closeGM(Node);
+        FameTipsPanel?.SetActive(false);
+        if (panel != null)
+            um?.showGmScritp?.showGM(panel);
+        else if (open != null)
+            open();
+        else
+            ChallengeFrame.Toast(Game.Core.MainScreen.MainScreenButtons.SoonText);
+    }
+
+    /// <summary>The third fame-help button: the points shop, the ladder stays open.</summary>
+    private void OpenPointsShop()
+    {
+        FameTipsPanel?.SetActive(false);
+        Manager?.setParent(Node.FindPath("Window/dialog"));
+        ChallengeFrame.OpenTemplate(null, JinJiChang.PointsShopPath);
+    }
+
+    /// <summary>Shows the ladder (the chapter screen's "提升食物链", the main screen's entry).</summary>
+    public static void Open()
+    {
+        if (Node.FindPath(PanelPath) is { } panel)
+            AppGlobal.UM?.setActiveForAnim(panel, true, 0, true, true);
+    }
+}

@@ -1,0 +1,231 @@
+using System.Numerics;
+using System.Text.Json.Nodes;
+using Engine;
+using Game.Battle;
+using Game.Core.Data;
+using Game.Core.MainScreen;
+using Game.Core.UI;
+using Game.Pvp;
+using Game.Social;
+using Game.Tests.UI;
+
+namespace Game.Tests.Pvp;
+
+/// <summary>
+/// The challenge frame and its screens without a server: the hub's gate table and red dots, the battle screen's skip
+/// rule per mode code, the arena's card mapping, the defence slots and formation texts, the ladder's formulas, and
+/// the poll loop's single chain.
+/// </summary>
+public sealed class ChallengeScreensTests
+{
+    private static RiChang Hub(ShellRig rig) => rig.Host.Get(RiChang.PanelPath).GetComponent<RiChang>()!;
+
+    [Theory]
+    // opener, food chain, adventure level, the toast (null: the gate lets it through)
+    [InlineData("minGame", 20, 30, "开启小游戏大挑战，需要食物链达到21段哦！")]
+    [InlineData("minGame", 21, 30, null)]
+    [InlineData("tongLing", 18, 30, "开启通灵神殿，需要食物链达到19段哦！")]
+    [InlineData("tongLing", 19, 30, null)]
+    [InlineData("daoMu", 60, 8, "开启考古，需要食物链等级达到9段哦！")]
+    [InlineData("daoMu", 1, 9, null)]
+    [InlineData("paiWei", 34, 60, "开启排位赛，需要食物链达到35段哦！")]
+    [InlineData("paiWei", 35, 60, null)]
+    [InlineData("huSong", 6, 60, "开启护送功能，需要食物链达到7段哦！")]
+    public void The_hub_gates_each_entry_on_its_level_and_draws_its_lock_alike(string entry, int foodChain, int adventure, string? refusal)
+    {
+        using var rig = new ShellRig();
+        rig.UM.level = foodChain;
+        rig.UM.maoxianLevel = adventure;
+        var hub = Hub(rig);
+        hub.Node.SetActive(true);
+        int index = Array.FindIndex(RiChang.Entries, e => e.Name == entry);
+        var e = RiChang.Entries[index];
+        if (e.Mask >= 0)
+            Assert.Equal(refusal != null, hub.MaskOf(e.Mask)!.ActiveSelf);
+        else
+            Assert.Null(hub.Node.FindChild("bg")!.FindChild("content")!.FindChild(entry)!.FindChild("mask"));
+
+        hub.OpenEntry(index);
+        // An entry whose activity is not part of the game yet says so once the gate lets it through.
+        Assert.Equal(refusal ?? MainScreenButtons.SoonText, rig.UM.messageRect!.shownText);
+        Assert.True(hub.Node.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_hub_puts_one_red_dot_per_flagged_entry_and_none_without_the_key()
+    {
+        using var rig = new ShellRig();
+        var hub = Hub(rig);
+        rig.UM.HGM!.getRedPointData = new JsonObject { ["xyxResult"] = "1" };
+        hub.Node.SetActive(true);
+        hub.Node.SetActive(false);
+        hub.Node.SetActive(true);
+        rig.Host.Step(1);
+        Assert.Single(hub.minGameMask!.Parent!.Children, c => c.Name == UIUtilManager.TipsHasName);
+        Assert.DoesNotContain(hub.lingDiMask!.Parent!.Children, c => c.Name == UIUtilManager.TipsHasName);
+        hub.CloseRedPoint();
+        rig.Host.Step(1);
+        Assert.DoesNotContain(hub.minGameMask.Parent.Children, c => c.Name == UIUtilManager.TipsHasName && !c.IsDestroyPending);
+    }
+
+    [Theory]
+    // mode code, adventure level, shown at the start
+    [InlineData(ChallengeFrame.Ordinary, 60, false)]
+    [InlineData(ChallengeFrame.Important, 21, true)]
+    [InlineData(ChallengeFrame.Important, 20, false)]
+    [InlineData(ChallengeFrame.Practice, 1, true)]
+    [InlineData(ChallengeFrame.Counted, 21, true)]
+    [InlineData(ChallengeFrame.Counted, 20, false)]
+    public void The_skip_button_shows_at_the_start_by_mode_code_and_adventure_level(int mode, int adventure, bool shown) =>
+        Assert.Equal(shown, PKControl.SkipShownAtStart(mode, adventure));
+
+    [Fact]
+    public void The_arena_card_of_child_k_is_element_4_minus_k_and_the_fifth_is_out_of_reach()
+    {
+        using var rig = new ShellRig();
+        var arena = rig.Host.Get(JinJiChang.PanelPath).GetComponent<JinJiChang>()!;
+        var children = arena.tiaoZhanParent!.Children.ToList();
+        for (int k = 0; k < 5; k++)
+            Assert.Same(children[k].GetComponent<JinjiModel>(), arena.Direns[4 - k]);
+        Assert.Equal("<size=30>排名:</size>12(越级)", JinJiChang.RankText(4, "12"));
+        Assert.Equal("<size=30>排名:</size>12", JinJiChang.RankText(3, "12"));
+        Assert.Equal("本日剩余挑战次数：0", JinJiChang.PkCountText(-1));
+
+        // Adventure level 24 refuses the arena whatever the food chain; the menu's modes look at the food chain only.
+        rig.UM.maoxianLevel = 24;
+        rig.UM.level = 99;
+        arena.jingJiClick();
+        Assert.Equal(JinJiChang.GateText, rig.UM.messageRect!.shownText);
+        rig.UM.maoxianLevel = 60;
+        rig.UM.level = 20;
+        arena.opShiLian();
+        Assert.Equal("食物链到达21后开启！", rig.UM.messageRect.shownText);
+    }
+
+    [Theory]
+    [InlineData(null, "(无加成)")]
+    [InlineData("-1", "(无加成)")]
+    [InlineData("sAttack|-0.05", "(攻击<color=#FFA9C5>-5</color>%)")]
+    [InlineData("sAttack|0.155", "(攻击+15%)")]
+    [InlineData("sAttack", "(无加成)")]
+    public void A_formation_slot_bonus_reads_as_its_attribute_and_truncated_percent(string? value, string text)
+    {
+        UserInfoQV.addSkillCanShu();
+        Assert.Equal(text.Replace("攻击", UserInfoQV.allSkillCanshu["sAttack"], StringComparison.Ordinal), DefendEditor.BonusText(value));
+    }
+
+    [Fact]
+    public void The_defence_slots_draw_owned_creatures_scaled_by_column_and_empty_ones_as_vacant()
+    {
+        using var rig = new ShellRig();
+        UserInfoQV.userMonsters["77"] = new Monsters { userMoId = "77", name = "小火龙", level = 9, mid = "101", skinMid = "-1", isBY = "0", byColor = "0" };
+        foreach (var (path, cap) in new[] { (JjDefend.TemplatePath, "/" + rig.UM.maxShangZhen), (ShiJie_JjDefend.TemplatePath, "/5") })
+        {
+            var editor = Templates.Create(path, rig.Window).GetComponent<DefendEditor>()!;
+            var record = new JsonObject { ["p3"] = "77", ["p4"] = "12345" };
+            editor.initMons(path == JjDefend.TemplatePath ? new JsonArray(record) : record);
+            var slot3 = editor.selectRoomParent!.GetChild(2);
+            Assert.Equal("<size=22><9></size>小火龙", slot3!.FindChild("name")!.GetComponent<Label>()!.Text);
+            Assert.True(Math.Abs(150 * 0.9f - slot3!.FindChild("model")!.SizeDelta.X) < 0.01f, string.Join(";", slot3.Children.Select(c => c.Name + c.SizeDelta)) + " ids " + string.Join(",", editor.ids.Select(kv => kv.Key + "=" + kv.Value)));
+            Assert.Equal(DefendEditor.EmptyName, editor.selectRoomParent.GetChild(3)!.FindChild("name")!.GetComponent<Label>()!.Text);
+            Assert.Equal("出阵数：1" + cap, editor.count!.Text);
+            Assert.Equal("77", editor.ids[3]);
+            Assert.Equal("0", editor.ids[4]);
+
+            editor.battle(3);
+            Assert.Equal("替换", editor.shangHeTiHuan!.Text);
+            editor.battle(4);
+            Assert.Equal("上阵", editor.shangHeTiHuan.Text);
+            editor.downBattleEnter();
+            Assert.Equal(DefendEditor.EmptySlotText, rig.UM.messageRect!.shownText);
+
+            editor.refreshZfUI(new JsonObject { ["zfInfo"] = new JsonArray() });
+            Assert.Equal(DefendEditor.PlainFormation, editor.zfText!.Text);
+            Assert.All(Enumerable.Range(0, 9), i => Assert.Equal(DefendEditor.NoBonus, editor.selectRoomParent.GetChild(i)!.FindChild("des")!.GetComponent<Label>()!.Text));
+            Node.Destroy(editor.Node);
+        }
+        Assert.Equal([0.72f, 0.81f, 0.9f, 0.72f], new[] { 1, 2, 3, 7 }.Select(DefendEditor.ScaleOf));
+    }
+
+    [Fact]
+    public void The_ladder_texts_follow_the_level_and_the_fame_verdict()
+    {
+        Assert.Contains("下一段最大上阵数:2\n", LadderRules.LevelText(1, "1"), StringComparison.Ordinal);
+        Assert.Contains("下一段最大上阵数:3\n", LadderRules.LevelText(2, "3"), StringComparison.Ordinal);
+        Assert.Equal(
+            "当前食物链:22段\n下一段生物等级上限:46\n下一段最大上阵数:4\n下一级天赋等级上限:23\n下一级熟练度上限:10\n提升食物链可以创造更多生物",
+            LadderRules.LevelText(22, "4"));
+        Assert.Equal(14, LadderRules.ProficiencyCap(33));
+        Assert.Equal(36, LadderRules.ProficiencyCap(98));
+        Assert.Equal(36, LadderRules.ProficiencyCap(200));
+        Assert.Equal("食物链到8级", LadderRules.NextLevelText(7));
+
+        Assert.Equal((1f, (float?)1f, "名望满足 允许挑战\n5/0"), LadderRules.Fame(5, 0));
+        Assert.Equal("名望满足 允许挑战\n30/30", LadderRules.Fame(30, 30).Text);
+        Assert.Equal((0.5f, (float?)null, "名望不足 无法挑战\n15/30"), LadderRules.Fame(15, 30));
+
+        Assert.Equal(1, LadderRules.AdventureGate(1, 1));
+        Assert.Equal(0, LadderRules.AdventureGate(1, 2));
+        Assert.Equal(3, LadderRules.AdventureGate(2, 3));
+        Assert.Equal(0, LadderRules.AdventureGate(2, 4));
+        Assert.Equal("生物等级上限+2   ", LadderRules.WinText("0"));
+        Assert.EndsWith(" ,生物等级上限+2   ", LadderRules.BannerText(5, LadderRules.WinText("0")), StringComparison.Ordinal);
+        Assert.Null(LadderRules.HintOf(7));
+        Assert.NotNull(LadderRules.HintOf(6));
+        Assert.Equal("NormalOverShiWuLian", LadderRules.ChapterOf(4));
+        Assert.Null(LadderRules.ChapterOf(5));
+    }
+
+    [Theory]
+    // tier, new level, the entry shows again
+    [InlineData(0, 2, true)]
+    [InlineData(1, 19, false)]
+    [InlineData(1, 20, true)]
+    [InlineData(2, 24, false)]
+    [InlineData(2, 25, true)]
+    [InlineData(3, 29, false)]
+    [InlineData(3, 30, true)]
+    [InlineData(4, 60, false)]
+    public void The_first_recharge_entry_comes_back_by_tier_and_level(int tier, int level, bool shows) =>
+        Assert.Equal(shows, LadderRules.FirstRechargeShows(tier, level));
+
+    private sealed class Owner : Behaviour
+    {
+    }
+
+    [Fact]
+    public void The_poll_loop_keeps_one_chain_however_often_it_is_started_or_rearmed()
+    {
+        using var rig = new ShellRig();
+        var owner = new Node("poller", rig.Window).AddComponent<Owner>();
+        int sent = 0;
+        PollLoop? loop = null;
+        // Each poll's reply handler arms the next one first, as the modes do.
+        loop = new PollLoop(owner, () =>
+        {
+            sent++;
+            loop!.Rearm(2f);
+        });
+        loop.Start(1f);
+        loop.Start(1f);
+        loop.Rearm(1f);
+        rig.Game(1.05f);
+        Assert.Equal(1, sent);
+        rig.Game(2.05f);
+        Assert.Equal(2, sent);
+        loop.Start(0.1f);
+        rig.Game(0.5f);
+        Assert.Equal(2, sent);
+
+        loop.Stop();
+        rig.Game(5f);
+        Assert.Equal(2, sent);
+        Assert.False(loop.IsPolling);
+
+        // A stopped loop starts again with one chain; destroying its screen ends it.
+        loop.Start(1f);
+        Node.Destroy(owner.Node);
+        rig.Game(3f);
+        Assert.Equal(2, sent);
+    }
+}
