@@ -74,6 +74,14 @@ public class CreationLabDisplayTests
             Kit.RunUntil(host, () => centre.IsJiaoPei, "the training");
             DemoLogin.Shot(host, "training-centre.png", 70);
             Assert.StartsWith("剩余时间:00时59分", centre.jpleftTime!.Text);
+
+            // The recycle tab (food chain 26) with the day's request.
+            um.levelTxt!.Text = "26";
+            lab.ClickAnim(3);
+            var recycle = Node.FindPath(Lab + "/SetParent/huishou(Clone)")!.GetComponent<HuiShou>()!;
+            Kit.RunUntil(host, () => recycle.currentMid != "-1", "the recycling request");
+            DemoLogin.Shot(host, "recycling.png", 40);
+            Assert.True(centre.Node.IsDestroyed);
         }
         finally
         {

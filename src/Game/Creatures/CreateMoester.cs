@@ -127,9 +127,9 @@ public sealed partial class CreateMoester : Behaviour
             AppGlobal.UM?.messageRect?.showMessage(refusal, 1f);
             return;
         }
-        if (tab is 1 or 3)
+        if (tab == 1)
         {
-            // Fusion and recycling come with their own screens.
+            // Fusion comes with its own screen.
             MainScreenButtons.Soon();
             return;
         }
@@ -178,6 +178,7 @@ public sealed partial class CreateMoester : Behaviour
             default:
                 closeCreatePanel();
                 um?.closeGmScritp?.closeGmNotAnim(rongHePanel);
+                OpenHuiShou();
                 if (xunLianPanel != null)
                     um?.destroyGm(xunLianPanel);
                 xunLianPanel = null;
@@ -218,16 +219,31 @@ public sealed partial class CreateMoester : Behaviour
         var screen = Templates.Create(JiaoPei.TemplatePath, holder);
         xunLianPanel = screen;
         if (screen.GetComponent<JiaoPei>()?.closeBtn is { } close)
+            Rebind(close, () => xunLianPanel = null, screen);
+    }
+
+    /// <summary>Makes the recycling screen under the lab's holder, its close button rebound to close the lab too.</summary>
+    public void OpenHuiShou()
+    {
+        if (huiShouPanel != null)
+            return;
+        var screen = Templates.Create(HuiShou.TemplatePath, setParent ?? Node);
+        huiShouPanel = screen;
+        if (screen.GetComponent<HuiShou>()?.closeBtn is { } close)
+            Rebind(close, () => huiShouPanel = null, screen);
+    }
+
+    // The tab screen's close: the screen goes, and the lab closes with it.
+    private void Rebind(Button close, Action forget, Node screen)
+    {
+        close.Persistent.Clear();
+        close.RemoveAllListeners();
+        close.OnClick += () =>
         {
-            close.Persistent.Clear();
-            close.RemoveAllListeners();
-            close.OnClick += () =>
-            {
-                AppGlobal.UM?.destroyGm(screen);
-                xunLianPanel = null;
-                AppGlobal.UM?.closeGmScritp?.closeGM(createMonsterGM);
-            };
-        }
+            AppGlobal.UM?.destroyGm(screen);
+            forget();
+            AppGlobal.UM?.closeGmScritp?.closeGM(createMonsterGM);
+        };
     }
 
     private void DestroyTabScreens()

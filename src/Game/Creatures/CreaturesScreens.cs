@@ -18,6 +18,7 @@ public static class CreaturesScreens
         Templates.Register(CreateMoester.TemplatePath, p => CreateMoester.BuildTemplate(p).Node);
         Templates.Register(CreatResult.TemplatePath, p => CreatResult.BuildTemplate(p).Node);
         Templates.Register(JiaoPei.TemplatePath, p => JiaoPei.BuildTemplate(p).Node);
+        Templates.Register(HuiShou.TemplatePath, p => HuiShou.BuildTemplate(p).Node);
     }
 
     /// <summary>Makes the subsystem's panels under the dialog layer, hidden, and hands them to the UI manager.</summary>

@@ -27,6 +27,7 @@ internal static class CreationLab
         endpoints.Map("Monster", "createMonster", Create);
         endpoints.Map("Monster", "xianjiMos", Sacrifice);
         TrainingCentre.Map(endpoints);
+        Recycling.Map(endpoints);
     }
 
     private static string S(double n) => n.ToString(Inv);
@@ -423,5 +424,162 @@ internal static class TrainingCentre
         reply["mos"] = Return(player, slot, trained: false).DeepClone();
         reply["cost"] = QuickCost;
         return List(request, player, reply);
+    }
+}
+
+/// <summary>The role's recycling task of the day: the creature asked for, the reward, and the submissions left.</summary>
+public sealed class RecyclingTask
+{
+    public long Day { get; set; }
+    public int Left { get; set; }
+    public string Mid { get; set; } = "";
+    public string Name { get; set; } = "";
+    public bool Variant { get; set; }
+    public int Level { get; set; }
+    public string Skills { get; set; } = "";
+    public string Reward { get; set; } = "";
+}
+
+/// <summary>
+/// The recycling endpoints: each day three requests for a creature of a type the player can hand in (one it owns when it
+/// owns any but the protagonist), each paid in diamonds or cells with a little fame; another request costs 10 diamonds.
+/// </summary>
+internal static class Recycling
+{
+    public const int PerDay = 3, RefreshCost = 10, Fame = 5;
+    public const string DoneText = "今日回收已完成";
+    public const string WrongText = "该生物不符合回收要求";
+    public const string FieldedText = "出战中的生物不能回收";
+
+    private static readonly Lock Gate = new();
+    private static readonly CultureInfo Inv = CultureInfo.InvariantCulture;
+
+    public static void Map(StandInServer endpoints)
+    {
+        endpoints.Map("FuLi", "getMonsterHuiShou", (r, p) => Locked(() => Reply(p, Today(p), Game.Ok(), 0)));
+        endpoints.Map("FuLi", "reMonsterHuiShou", (r, p) => Locked(() => Refresh(p)));
+        endpoints.Map("FuLi", "receiveMonsterHuiShou", (r, p) => Locked(() => Receive(r, p)));
+    }
+
+    // The stand-in's reply helpers under a name that does not clash with the reply builder below.
+    private static class Game
+    {
+        public static JsonObject Ok(string msg = "") => StandIn.Reply.Ok(msg);
+        public static JsonObject Fail(string msg) => StandIn.Reply.Fail(msg);
+    }
+
+    private static JsonObject Locked(Func<JsonObject> answer)
+    {
+        lock (Gate)
+            return answer();
+    }
+
+    private static RecyclingTask Today(Role player)
+    {
+        long day = TrainingCentre.Now() / 86400;
+        if (player.Recycling is { } task && task.Day == day)
+            return task;
+        var fresh = new RecyclingTask { Day = day, Left = PerDay };
+        Ask(player, fresh);
+        player.Recycling = fresh;
+        return fresh;
+    }
+
+    // A new request: a type the player owns (not the protagonist nor a creature on the board) where possible.
+    private static void Ask(Role player, RecyclingTask task)
+    {
+        var rng = new Random(player.UserId * 13 + (int)(task.Day % 1000) * 7 + task.Left * 101 + player.Creatures.Count);
+        var owned = player.Creatures.Where(c => (string?)c["mid"] != "99999" && Formation.PositionOf(c) == 0).ToList();
+        string mid, name;
+        if (owned.Count > 0)
+        {
+            var c = owned[rng.Next(owned.Count)];
+            mid = (string?)c["mid"] ?? "101";
+            name = (string?)c["name"] ?? "";
+        }
+        else
+        {
+            var kinds = Content.Catalog.Creatures.Where(c => !c.IsSkin && c.Id is not "99999" and not "171").ToList();
+            var k = kinds[rng.Next(kinds.Count)];
+            (mid, name) = (k.Id, k.Name);
+        }
+        task.Mid = mid;
+        task.Name = Content.Catalog.Creature(mid)?.Name ?? name;
+        task.Variant = false;
+        task.Level = 0;
+        task.Skills = "";
+        task.Reward = rng.Next(2) == 0 ? "z&" + (15 + rng.Next(4) * 5).ToString(Inv) : "c&2";
+    }
+
+    private static JsonObject Reply(Role player, RecyclingTask task, JsonObject reply, int fame)
+    {
+        reply["data"] = new JsonObject
+        {
+            ["mid"] = task.Mid, ["syCt"] = task.Left.ToString(Inv), ["jl"] = task.Reward, ["skills"] = task.Skills,
+            ["isby"] = task.Variant ? "1" : "0", ["mName"] = task.Name, ["lv"] = task.Level.ToString(Inv),
+        };
+        reply["type"] = "2";
+        reply["zuanshi"] = player.Diamonds.ToString(Inv);
+        reply["adMingWang"] = fame;
+        return reply;
+    }
+
+    private static JsonObject Refresh(Role player)
+    {
+        var task = Today(player);
+        if (task.Left <= 0)
+            return Game.Fail(DoneText);
+        if (player.Diamonds < RefreshCost)
+            return Game.Fail(TrainingCentre.PoorText);
+        player.Diamonds -= RefreshCost;
+        Ask(player, task);
+        return Reply(player, task, Game.Ok(), 0);
+    }
+
+    private static JsonObject Receive(StandInRequest request, Role player)
+    {
+        string umid = request.Field("usMid");
+        var task = Today(player);
+        if (task.Left <= 0)
+            return Game.Fail(DoneText);
+        var creature = player.Creatures.FirstOrDefault(c => (string?)c["id"] == umid);
+        if (creature == null)
+            return Game.Fail(CreationLab.NoCreatureText);
+        if ((string?)creature["mid"] != task.Mid || task.Variant && (string?)creature["isBY"] != "1")
+            return Game.Fail(WrongText);
+        if (Formation.PositionOf(creature) > 0)
+            return Game.Fail(FieldedText);
+        if (player.Creatures.Count <= 1)
+            return Game.Fail(CreationLab.LastOneText);
+        player.Creatures.Remove(creature);
+        foreach (var worn in player.Items.Where(i => (string?)i["guaiWuId"] == umid))
+            worn["guaiWuId"] = "0";
+        var paid = new JsonArray();
+        var parts = task.Reward.Split('&');
+        int amount = int.TryParse(parts[^1], NumberStyles.Integer, Inv, out int a) ? a : 0;
+        if (parts[0] == "z")
+            player.Diamonds += amount;
+        else
+        {
+            string cell = (1 + new Random(player.UserId + task.Left).Next(7)).ToString(Inv);
+            var stack = player.Items.FirstOrDefault(i => (string?)i["wupinId"] == cell);
+            if (stack == null)
+            {
+                int id = player.Items.Select(i => int.TryParse((string?)i["id"], NumberStyles.Integer, Inv, out int n) ? n : 0)
+                    .DefaultIfEmpty(player.UserId * 10).Max() + 1;
+                stack = CreationLab.Cell(id, cell, 0);
+                player.Items.Add(stack);
+            }
+            int have = int.TryParse((string?)stack["count"], NumberStyles.Integer, Inv, out int c) ? c : 0;
+            stack["count"] = (have + amount).ToString(Inv);
+            paid.Add(stack.DeepClone());
+        }
+        player.Fame += Fame;
+        task.Left--;
+        Ask(player, task);
+        var reply = Reply(player, task, Game.Ok("回收成功，获得奖励"), Fame);
+        reply["wpData"] = paid;
+        reply["rmMid"] = umid;
+        return reply;
     }
 }
