@@ -184,6 +184,10 @@ public static class Catalog
 
     // ---- items -----------------------------------------------------------------------------------------------
 
+    /// <summary>The races of the cell item types 1 to 7, in that order.</summary>
+    public static readonly IReadOnlyList<Race> CellRaces =
+        [Races.Putong, Races.Shouzu, Races.Wangling, Races.Jingling, Races.Juyan, Races.Najia, Races.Longzu];
+
     private static IReadOnlyList<ItemType> BuildItems()
     {
         var list = new List<ItemType>
@@ -259,12 +263,16 @@ public static class Catalog
             int id = 1011 + i;
             list.Add(new ItemType(id.ToString(Inv), g.Name, g.Kind, (11 + i).ToString(Inv), g.Des, g.Quality, g.Art, Tint: g.Tint));
         }
-        // Cells and spores, one of each per race.
+        // Cells, the item types 1 to 7 in the creation lab's order, and spores, one per race.
+        for (int c = 0; c < CellRaces.Count; c++)
+        {
+            var race = CellRaces[c];
+            list.Add(new ItemType((1 + c).ToString(Inv), race.Name + "细胞", "细胞", (71 + c).ToString(Inv),
+                $"{race.Name}的细胞", 3, IconArt.Cell, Tint: race.Main));
+        }
         for (int r = 0; r < Races.All.Count; r++)
         {
             var race = Races.All[r];
-            list.Add(new ItemType((1101 + r).ToString(Inv), race.Name + "细胞", "细胞", (71 + r).ToString(Inv),
-                $"培养{race.Name}宠物所需的细胞", 3, IconArt.Cell, Tint: race.Main));
             list.Add(new ItemType((1111 + r).ToString(Inv), race.Name + "孢子", "孢子", (81 + r).ToString(Inv),
                 $"播种后可收获{race.Name}细胞", 2, IconArt.Spore, Tint: race.Main));
         }

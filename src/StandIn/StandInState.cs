@@ -93,6 +93,12 @@ public sealed class Role
     public bool AskRealName { get; set; }
 
     public List<JsonObject> Creatures { get; } = [];
+
+    /// <summary>The role's slot in the training centre; null while no creature is hung up there.</summary>
+    public Fixtures.TrainingSlot? Training { get; set; }
+
+    /// <summary>The role's recycling request of the day; null until the recycling screen first asks.</summary>
+    public Fixtures.RecyclingTask? Recycling { get; set; }
     public List<JsonObject> Items { get; } = [];
     public List<JsonObject> Friends { get; } = [];
     public List<string> Titles { get; } = [];

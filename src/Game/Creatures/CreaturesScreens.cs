@@ -6,7 +6,7 @@ namespace Game.Creatures;
 
 /// <summary>
 /// The templates of the creature subsystem and the panels it keeps in scene "main": the creature panel
-/// "Window/dialog/Monsters" and the creature card.
+/// "Window/dialog/Monsters", the creature card and the creation lab "Window/dialog/createMoester".
 /// </summary>
 public static class CreaturesScreens
 {
@@ -15,6 +15,10 @@ public static class CreaturesScreens
     {
         Templates.Register(MonsterSelect.TemplatePath, p => MonsterSelect.BuildTemplate(p).Node.Parent!.Parent!.Parent!);
         Templates.Register(CanMonsterInfo.TemplatePath, p => CanMonsterInfo.BuildTemplate(p).Node);
+        Templates.Register(CreateMoester.TemplatePath, p => CreateMoester.BuildTemplate(p).Node);
+        Templates.Register(CreatResult.TemplatePath, p => CreatResult.BuildTemplate(p).Node);
+        Templates.Register(JiaoPei.TemplatePath, p => JiaoPei.BuildTemplate(p).Node);
+        Templates.Register(HuiShou.TemplatePath, p => HuiShou.BuildTemplate(p).Node);
     }
 
     /// <summary>Makes the subsystem's panels under the dialog layer, hidden, and hands them to the UI manager.</summary>
@@ -23,5 +27,14 @@ public static class CreaturesScreens
         var panel = ItemsScreens.MakeHidden(MonsterSelect.TemplatePath, dialogLayer, MonsterSelect.PanelName);
         um.monsterSelect = panel.Find("bg/MonsterOption/monsterSelect")!.GetComponent<MonsterSelect>();
         um.canMonsterInfo = ItemsScreens.Make<CanMonsterInfo>(CanMonsterInfo.TemplatePath, dialogLayer, "canMonsterInfo");
+        um.createMoester = ItemsScreens.Make<CreateMoester>(CreateMoester.TemplatePath, dialogLayer, CreateMoester.PanelName);
+    }
+
+    /// <summary>The main screen's create button: shows the creation lab with its opening clip.</summary>
+    public static void OpenLab()
+    {
+        var um = Game.Core.Net.AppGlobal.UM;
+        if (um?.createMoester is { } lab)
+            um.showGmScritp?.showGM(lab.Node);
     }
 }

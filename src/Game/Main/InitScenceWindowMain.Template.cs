@@ -66,7 +66,7 @@ public sealed partial class InitScenceWindowMain
         ladder.Persistent.Add(Pvp.ShiWuLian.Open);
         var create = Emblem(root, "createMonster", "创造生物", "创", new Color(80, 190, 150), 110);
         create.Node.AnchoredPosition = new Vector2(200, 10);
-        MainScreenButtons.Later(create);
+        create.Persistent.Add(Creatures.CreaturesScreens.OpenLab);
         var explore = Emblem(root, "tanSuo", "探索", "探", new Color(90, 150, 230), 110);
         explore.Node.AnchoredPosition = new Vector2(-280, 10);
         MainScreenButtons.Later(explore);

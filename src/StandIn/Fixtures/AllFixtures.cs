@@ -22,5 +22,6 @@ internal static class AllFixtures
         Adventure.Map(endpoints);
         Formation.Map(endpoints);
         Pvp.Map(endpoints);
+        CreationLab.Map(endpoints);
     }
 }

@@ -40,6 +40,7 @@ internal static class DemoPlayers
         main.Items.Add(Item(9005, "2002", 1, sHujia: 18, shengming: 120, wpLevel: 1));
         main.Items.Add(Item(9006, "2006", 1, baoji: 4, baojish: 0.15f, wpLevel: 3, skils: "|22|23"));
         main.Items.Add(Item(9007, "2000", 2));
+        CreationLab.StockCells(main, starter: false);
         main.Friends.Add(new JsonObject { ["id"] = "346", ["nickName"] = "双子甲", ["headGid"] = "102", ["level"] = "9", ["vipLevel"] = "0" });
         main.Titles.Add("初出茅庐");
         for (int stage = 1; stage <= 7; stage++)

@@ -47,6 +47,7 @@ internal static class RoleCreation
                 StarterSkills(starter.Race), pkPostion: 2, skinId: "-1"));
             player.NickName = name;
             player.HeadGid = starter.Mid;
+            CreationLab.StockCells(player, starter: true);
         }
 
         var reply = Reply.Ok("创建成功");

@@ -16,7 +16,7 @@ public sealed class MainScreenButtonTests(StandInFixture fixture) : IClassFixtur
 
     public static TheoryData<string> LaterFeatures => new()
     {
-        "createMonster", "tanSuo", "shouChong", "itemScroll/buluo",
+        "tanSuo", "shouChong", "itemScroll/buluo",
         "itemScroll/zuzao", "itemScroll/xiaoyouxi", "chatBt",
     };
 

@@ -1,0 +1,296 @@
+using System.Numerics;
+using Engine;
+using Game.Adventure;
+using Game.Core.Data;
+using Game.Core.Net;
+using Game.Core.UI;
+
+namespace Game.Creatures;
+
+public sealed partial class CreateMoester
+{
+    /// <summary>The panel's name in the dialog layer; the lab stands there once, shown and hidden.</summary>
+    public const string PanelName = "createMoester";
+    public const string TemplatePath = "dialog/" + PanelName;
+
+    /// <summary>The tab captions down the left side, in tab order, and the button names the guide finds them by.</summary>
+    public static readonly string[] TabNames = ["创造", "融合", "训练", "回收"];
+    private static readonly string[] TabButtons = ["chuangzao", "fanzhi", "jiaoPei", "huishou"];
+
+    private const float BoxWidth = 1060, BoxHeight = 700, BoxX = 60;
+
+    /// <summary>
+    /// The lab: the dimmed root "createMoester" with the framed box "bg"; the tab buttons "LeftBtn/…" down its left side;
+    /// the create panel "xibaoMons" (the seven cell buttons "source/0".."source/6" with their counts "Text", the
+    /// machine with the three recipe slots "makes/0".."makes/2", the create button "submit", the research button
+    /// "yanjiu" and the close button "Global/Top_BG (1)/close (1)"); the fusion panel "rongHe"; the holder "SetParent".
+    /// </summary>
+    public static CreateMoester BuildTemplate(Node parent)
+    {
+        var root = ThemeBuild.Backdrop(parent, PanelName).Node;
+        root.Stretch();
+        var box = ThemeBuild.Frame(root, "bg", BoxWidth, BoxHeight);
+        box.Node.AnchoredPosition = new Vector2(BoxX, 0);
+        var lab = root.AddComponent<CreateMoester>();
+        root.AddComponent<Animator>()
+            .AddClip("open", static n => AnimatorClips.PanelOpen(n.FindChild("bg")!))
+            .AddClip("close", static n => AnimatorClips.PanelClose(n.FindChild("bg")!), hides: true);
+
+        // The tab column, left of the box.
+        var left = new Node("LeftBtn", root);
+        left.SizeDelta = new Vector2(150, 4 * 96);
+        left.AnchoredPosition = new Vector2(BoxX - BoxWidth / 2 - 85, 120);
+        lab.LeftButton = new Button[4];
+        lab.tabLabels = new Label[4];
+        for (int i = 0; i < 4; i++)
+        {
+            var slot = new Node("slot" + i, left) { SizeDelta = new Vector2(150, 84) };
+            slot.AnchoredPosition = new Vector2(0, 144 - i * 96);
+            var b = ThemeBuild.Button(slot, TabButtons[i], TabNames[i], i == 0 ? ButtonKind.Primary : ButtonKind.Secondary, 140, 78);
+            b.Node.SetAnchor(0.5f, 0.5f);
+            var label = ThemeBuild.Caption(b);
+            label.RichText = true;
+            label.FontSize = Theme.ButtonFontSize + 2;
+            label.Text = "<color=#CBEBFBFF>" + TabNames[i] + "</color>";
+            int tab = i;
+            b.Persistent.Add(() => lab.ClickAnim(tab));
+            lab.LeftButton[i] = b;
+            lab.tabLabels[i] = label;
+        }
+        lab.chainAnim = left.AddComponent<Animator>().AddClip("Pressed", static n =>
+            n.ScaleTo(new Vector2(1.04f, 1.04f), 0.06f).SetLoops(2, LoopType.Yoyo));
+        lab.rongHeBt = lab.LeftButton[1];
+        lab.xunLianBt = lab.LeftButton[2];
+        lab.huiShouBt = lab.LeftButton[3];
+
+        lab.chuangZaoPanel = CreatePanel(box.Node, lab);
+        lab.rongHePanel = ComingPanel(box.Node, "rongHe", "融合", "两只生物融合，诞生更强的后代");
+        lab.rongHePanel.SetActive(false);
+        // The training and recycling screens stand over the box, below the tab column.
+        var setParent = new Node("SetParent", root).Stretch(2 * BoxX, 0, 0, 0);
+        setParent.SetSiblingIndex(left.SiblingIndex);
+        lab.setParent = setParent;
+        LabPreview.Fill(root, lab);
+        return lab;
+    }
+
+    private static Node CreatePanel(Node box, CreateMoester lab)
+    {
+        var panel = new Node("xibaoMons", box).Stretch();
+
+        // The title bar with the close button, under the names the guide looks them up by.
+        var global = new Node("Global", panel).Stretch();
+        var top = UiBuild.Picture(global, "Top_BG (1)", Theme.TitleTop);
+        top.GradientBottom = Theme.TitleBottom;
+        top.CornerRadius = Theme.PanelRadius;
+        top.Node.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
+        top.Node.SizeDelta = new Vector2(BoxWidth - 8, Theme.TitleBarHeight);
+        top.Node.AnchoredPosition = new Vector2(0, -4);
+        var title = ThemeBuild.Text(top.Node, "title", "生物实验室 · 创造", Theme.TitleFontSize, Theme.TitleText);
+        title.Bold = true;
+        title.Node.Stretch();
+        var close = ThemeBuild.CloseButton(top.Node, "close (1)");
+        close.Persistent.Add(() => AppGlobal.UM?.closeGmScritp?.closeGM(lab.Node));
+
+        // The cell shelf along the left: seven kinds with their counts.
+        var shelf = ThemeBuild.Inset(panel, "shelf");
+        shelf.CornerRadius = 12;
+        shelf.Node.SetAnchor(0, 0.5f).SetPivot(0, 0.5f);
+        shelf.Node.SizeDelta = new Vector2(300, 560);
+        shelf.Node.AnchoredPosition = new Vector2(24, -24);
+        var shelfTitle = ThemeBuild.Text(shelf.Node, "caption", "细胞仓库（长按查看）", Theme.SmallFontSize, Theme.MutedText);
+        shelfTitle.Node.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
+        shelfTitle.Node.SizeDelta = new Vector2(280, 30);
+        shelfTitle.Node.AnchoredPosition = new Vector2(0, -8);
+        var source = new Node("source", shelf.Node).Stretch();
+        lab.txtCount = new Label[7];
+        lab.sourceImgs = new Picture[7];
+        lab.sporeAnimArray = new Animator[7];
+        for (int i = 0; i < 7; i++)
+        {
+            int col = i % 2, row = i / 2;
+            var cell = UiBuild.Picture(source, i.ToString(System.Globalization.CultureInfo.InvariantCulture), Theme.RowEven);
+            cell.GradientBottom = Theme.RowOdd;
+            cell.CornerRadius = 14;
+            cell.BorderColor = Theme.GoldDark;
+            cell.BorderThickness = 2;
+            cell.Node.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
+            cell.Node.SizeDelta = new Vector2(120, 118);
+            cell.Node.AnchoredPosition = i == 6 ? new Vector2(0, -46 - row * 128) : new Vector2(col == 0 ? -66 : 66, -46 - row * 128);
+            var button = cell.Node.AddComponent<Button>();
+            button.TargetGraphic = cell;
+            button.Transition = Transition.Scale;
+            int index = i;
+            button.Persistent.Add(() => lab.addYs(index));
+            var icon = UiBuild.Picture(cell.Node, "icon", Color.White);
+            icon.PreserveAspect = true;
+            icon.RaycastTarget = false;
+            icon.Node.SizeDelta = new Vector2(78, 78);
+            icon.Node.AnchoredPosition = new Vector2(0, 12);
+            var name = ThemeBuild.Text(cell.Node, "name", CellNames[i + 1], Theme.SmallFontSize - 3, Theme.MutedText);
+            name.Node.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
+            name.Node.SizeDelta = new Vector2(116, 22);
+            name.Node.AnchoredPosition = new Vector2(0, 4);
+            var count = ThemeBuild.Text(cell.Node, "Text", "0", Theme.SmallFontSize, Theme.Highlight, Alignment.UpperRight);
+            count.Bold = true;
+            count.Node.Stretch(4, 4, 10, 4);
+            lab.txtCount[i] = count;
+            lab.sourceImgs[i] = icon;
+            lab.sporeAnimArray[i] = cell.Node.AddComponent<Animator>().AddClip("Pressed", static n =>
+                n.ScaleTo(new Vector2(0.9f, 0.9f), 0.07f).SetLoops(2, LoopType.Yoyo));
+            var down = cell.Node.AddComponent<CreateItemDown>();
+            down.cm = lab;
+            down.index = i;
+        }
+
+        // The tooltip of a held cell button, over the shelf.
+        var tip = ThemeBuild.Frame(panel, "itemTip", 280, 110);
+        tip.Node.SetAnchor(0, 0.5f).SetPivot(0, 0.5f);
+        tip.Node.AnchoredPosition = new Vector2(330, 150);
+        var tipImg = UiBuild.Picture(tip.Node, "img", Color.White);
+        tipImg.PreserveAspect = true;
+        tipImg.RaycastTarget = false;
+        tipImg.Node.SetAnchor(0, 0.5f);
+        tipImg.Node.SizeDelta = new Vector2(72, 72);
+        tipImg.Node.AnchoredPosition = new Vector2(52, 0);
+        var tipTxt = ThemeBuild.Text(tip.Node, "txt", "", Theme.SmallFontSize + 2, Theme.Text, Alignment.MiddleLeft);
+        tipTxt.Node.Stretch(100, 8, 10, 8);
+        tip.Node.SetActive(false);
+        foreach (var down in source.Children.Select(c => c.GetComponent<CreateItemDown>()!))
+        {
+            down.dialog = tip.Node;
+            down.titleImg = tipImg;
+            down.txt = tipTxt;
+        }
+
+        Machine(panel, lab);
+        return panel;
+    }
+
+    /// <summary>The creation machine: a glowing vat with a turning ring and the three recipe slots on its rim, the create button below.</summary>
+    private static void Machine(Node panel, CreateMoester lab)
+    {
+        var stage = new Node("machine", panel);
+        stage.SizeDelta = new Vector2(760, 600);
+        stage.AnchoredPosition = new Vector2(150, -20);
+
+        var glow = UiBuild.Picture(stage, "glow", new Color(80, 200, 170, 150), RewardArt.Reveal);
+        glow.RaycastTarget = false;
+        glow.Blend = BlendMode.Additive;
+        glow.Node.SizeDelta = new Vector2(520, 520);
+        glow.Node.AnchoredPosition = new Vector2(0, 60);
+        var rays = UiBuild.Picture(stage, "rays", new Color(120, 230, 200, 120), RewardArt.Rays);
+        rays.RaycastTarget = false;
+        rays.Blend = BlendMode.Additive;
+        rays.Node.SizeDelta = new Vector2(460, 460);
+        rays.Node.AnchoredPosition = new Vector2(0, 60);
+        rays.Node.AddComponent<SpinnerTurn>().speed = 14;
+
+        var vat = UiBuild.Picture(stage, "vat", new Color(30, 70, 80, 235));
+        vat.GradientBottom = new Color(12, 26, 40, 245);
+        vat.CornerRadius = 150;
+        vat.BorderColor = new Color(120, 230, 200);
+        vat.BorderThickness = 4;
+        vat.RaycastTarget = false;
+        vat.Node.SizeDelta = new Vector2(300, 300);
+        vat.Node.AnchoredPosition = new Vector2(0, 60);
+        var core = UiBuild.Picture(vat.Node, "core", new Color(150, 255, 220, 200), RewardArt.Spark);
+        core.RaycastTarget = false;
+        core.Blend = BlendMode.Additive;
+        core.Node.SizeDelta = new Vector2(180, 180);
+        core.Node.AddComponent<Breathe>();
+        var hint = ThemeBuild.Text(vat.Node, "hint", "放入3个细胞\n创造新的生命", Theme.BodyFontSize, Theme.Text);
+        hint.Node.Stretch(20, 20, 20, 20);
+
+        // The three recipe slots around the vat.
+        var makes = new Node("makes", stage);
+        makes.SizeDelta = stage.SizeDelta;
+        lab.makes = new Picture[3];
+        Vector2[] at = [new(-250, 150), new(0, 270), new(250, 150)];
+        for (int i = 0; i < 3; i++)
+        {
+            var slot = ThemeBuild.RoundIconSlot(makes, i.ToString(System.Globalization.CultureInfo.InvariantCulture), 120);
+            slot.Frame.Node.AnchoredPosition = at[i];
+            slot.Icon.Color = Color.White;
+            lab.makes[i] = slot.Icon;
+            var beam = UiBuild.Picture(makes, "beam" + i, new Color(120, 230, 200, 90));
+            beam.RaycastTarget = false;
+            beam.Node.SizeDelta = new Vector2(8, Vector2.Distance(at[i], new Vector2(0, 60)) - 200);
+            beam.Node.AnchoredPosition = (at[i] + new Vector2(0, 60)) / 2;
+            beam.Node.Rotation = MathF.Atan2(at[i].Y - 60, at[i].X) * 180 / MathF.PI - 90;
+            beam.Node.SetSiblingIndex(0);
+        }
+
+        var submit = ThemeBuild.Button(stage, "submit", "创  造", ButtonKind.Primary, 260, 76);
+        submit.Node.AnchoredPosition = new Vector2(0, -200);
+        ThemeBuild.Caption(submit).FontSize = Theme.TitleFontSize;
+        submit.Persistent.Add(lab.submit);
+        var full = UiBuild.Picture(submit.Node, "full", new Color(255, 220, 120, 160), RewardArt.Reveal);
+        full.RaycastTarget = false;
+        full.Blend = BlendMode.Additive;
+        full.Node.SizeDelta = new Vector2(360, 160);
+        full.Node.SetSiblingIndex(0);
+        full.Node.AddComponent<Breathe>();
+        full.Node.SetActive(false);
+        lab.submitFull = full.Node;
+
+        var yanjiu = ThemeBuild.Button(stage, "yanjiu", "细胞研究", ButtonKind.Secondary, 180, 58);
+        yanjiu.Node.AnchoredPosition = new Vector2(250, -200);
+        yanjiu.Persistent.Add(Game.Core.MainScreen.MainScreenButtons.Soon);
+        var tip = ThemeBuild.Text(stage, "tip", "不同种族的细胞搭配，可能创造出稀有的异形生物", Theme.SmallFontSize, Theme.MutedText);
+        tip.Node.SizeDelta = new Vector2(700, 30);
+        tip.Node.AnchoredPosition = new Vector2(0, -268);
+    }
+
+    /// <summary>A tab panel whose screen opens at a later level: the tab's promise on the machine's glow.</summary>
+    private static Node ComingPanel(Node box, string name, string caption, string line)
+    {
+        var panel = new Node(name, box).Stretch();
+        var glow = UiBuild.Picture(panel, "glow", new Color(120, 160, 255, 120), RewardArt.Reveal);
+        glow.RaycastTarget = false;
+        glow.Blend = BlendMode.Additive;
+        glow.Node.SizeDelta = new Vector2(500, 500);
+        var t = ThemeBuild.Text(panel, "title", caption, Theme.TitleFontSize + 10, Theme.Highlight);
+        t.Bold = true;
+        t.Node.SizeDelta = new Vector2(600, 60);
+        t.Node.AnchoredPosition = new Vector2(0, 40);
+        var l = ThemeBuild.Text(panel, "line", line, Theme.BodyFontSize, Theme.Text);
+        l.Node.SizeDelta = new Vector2(700, 40);
+        l.Node.AnchoredPosition = new Vector2(0, -20);
+        return panel;
+    }
+
+    /// <summary>Its picture swells and settles forever: the living glow of the machine.</summary>
+    internal sealed class Breathe : Behaviour
+    {
+        protected override void OnEnable() =>
+            Node.ScaleTo(new Vector2(1.08f, 1.08f), 1.1f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+
+        protected override void OnDisable()
+        {
+            Node.KillTweens();
+            Node.Scale = Vector2.One;
+        }
+    }
+
+    /// <summary>Fills the panel with a sample bag when it is shown on its own.</summary>
+    private static class LabPreview
+    {
+        public static void Fill(Node root, CreateMoester lab) => RewardPreview.Fill(root, () =>
+        {
+            // The main scene builds its lab before the UI manager is published: no sample there.
+            if (AppGlobal.UM != null)
+                return;
+            for (int i = 1; i <= 7; i++)
+            {
+                string id = i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+                UserInfoQV.AllWuPinIconIds.TryAdd(id, (70 + i).ToString(System.Globalization.CultureInfo.InvariantCulture));
+                UserInfoQV.userWupinList["p" + id] = new WupinData { uWpId = "p" + id, wpId = id, type = CellKind, count = 8 - i };
+            }
+            lab.showIcons();
+            lab.initRestart();
+            lab.addYs(0);
+            lab.addYs(3);
+        });
+    }
+}

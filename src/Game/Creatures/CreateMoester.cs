@@ -1,0 +1,417 @@
+using System.Collections;
+using System.Globalization;
+using System.Text.Json.Nodes;
+using Engine;
+using Game.Core.Data;
+using Game.Core.MainScreen;
+using Game.Core.Net;
+using Game.Core.UI;
+using Game.Items;
+using Wire;
+
+namespace Game.Creatures;
+
+/// <summary>
+/// The creation lab, the panel "Window/dialog/createMoester" that is shown and hidden: four tabs (create, fuse, train,
+/// recycle) with their level gates, and on the create tab three cells from the bag combined by the server into a new
+/// creature, whose result dialog plays as the lab's child.
+/// </summary>
+public sealed partial class CreateMoester : Behaviour
+{
+    public const string CellKind = "细胞";
+    public const string FullText = "材料已满，请创造";
+    public const string ShortText = "材料不足,可以去商店购买细胞";
+    public const string EmptySlotText = "请先添加3个细胞";
+    public const string FuseGateText = "开启融合功能，需食物链到达31级！";
+    public const string RecycleGateText = "开启回收功能，需要食物链等级到达26级！";
+    public const string TrainGateText = "开启训练功能，需要冒险等级到达23级！";
+    public const int FuseLevel = 31, RecycleLevel = 26, TrainLevel = 23;
+
+    /// <summary>Seconds of the creation cool-down, in scaled time.</summary>
+    public const float CoolDown = 2f;
+
+    /// <summary>The cell kinds' names and descriptions by item id (entry 0 empty).</summary>
+    public static readonly string[] CellNames = ["", "普通细胞", "兽族细胞", "亡灵细胞", "精灵细胞", "巨岩细胞", "娜迦细胞", "龙族细胞"];
+    public static readonly string[] CellDescriptions = ["", "普通的细胞", "兽族的细胞", "亡灵的细胞", "精灵的细胞", "巨岩的细胞", "娜迦的细胞", "龙族的细胞"];
+
+    public Label[] txtCount = [];
+    public int[] countYs = new int[7];
+    public Picture[] makes = [];
+    public int mindex;
+    public Picture[] sourceImgs = [];
+    public Button? xunLianBt, rongHeBt, huiShouBt;
+    public Node? createMonsterGM;
+    public int[] jyList = new int[3];
+    public Animator[] sporeAnimArray = [];
+    public bool canCreate = true;
+    public Button[] LeftButton = [];
+    public int Lastindex = -1;
+    public Animator? chainAnim;
+    public Node? chuangZaoPanel, rongHePanel, huiShouPanel, xunLianPanel;
+    public int lastIndex = -1;
+
+    // The tab captions, the create button's "Full" glow and the holder of the training and recycling screens.
+    internal Label[] tabLabels = [];
+    internal Node? submitFull;
+    internal Node? setParent;
+    private bool iconsShown;
+
+    /// <summary>The create button's flag "Full": on while all three slots are filled.</summary>
+    public bool Full => submitFull?.ActiveSelf == true;
+
+    protected override void OnEnable()
+    {
+        if (!iconsShown)
+            showIcons();
+        canCreate = true;
+        ClickAnim(0);
+        initRestart();
+        createMonsterGM = Node;
+        if (xunLianBt != null)
+            TabLook(xunLianBt, 2, maoxianLevel() >= TrainLevel);
+        if (playerLevel() >= RecycleLevel && huiShouBt != null)
+            TabLook(huiShouBt, 3, true);
+        if (playerLevel() >= FuseLevel && rongHeBt != null)
+            TabLook(rongHeBt, 1, true);
+    }
+
+    protected override void OnDisable()
+    {
+        // A result still under the lab goes with it (its close puts the clock back), before the count starts again.
+        foreach (var result in Node.Children.Select(c => c.GetComponent<CreatResult>()).OfType<CreatResult>().ToList())
+            result.closing();
+        createMonsterGM = null;
+        QvSetting.createCt = 0;
+    }
+
+    /// <summary>The seven cell pictures: the item icons of ids 1 to 7.</summary>
+    internal void showIcons()
+    {
+        iconsShown = sourceImgs.Length > 0;
+        for (int i = 0; i < sourceImgs.Length; i++)
+            sourceImgs[i].Sprite = QvResUtils.getWuPiIcon((i + 1).ToString(CultureInfo.InvariantCulture), false);
+    }
+
+    private static int playerLevel() => AppGlobal.UM?.level ?? 1;
+
+    private static int maoxianLevel() => AppGlobal.UM?.maoxianLevel ?? 1;
+
+    // A locked tab button is grey, an open one blue.
+    private void TabLook(Button button, int tab, bool open)
+    {
+        if (button.TargetGraphic is Picture face)
+        {
+            face.Color = open ? Theme.SecondaryTop : new Color(90, 90, 96);
+            face.GradientBottom = open ? Theme.SecondaryBottom : new Color(56, 56, 62);
+        }
+        if (tab != Lastindex)
+            tabLabels[tab].Text = "<color=#CBEBFBFF>" + TabNames[tab] + "</color>";
+    }
+
+    /// <summary>The gate of a tab: its refusal toast, or null when the tab opens.</summary>
+    public static string? GateOf(int tab, int playerLevel, int adventureLevel) => tab switch
+    {
+        1 when playerLevel <= FuseLevel - 1 => FuseGateText,
+        2 when adventureLevel <= TrainLevel - 1 => TrainGateText,
+        3 when playerLevel < RecycleLevel => RecycleGateText,
+        _ => null,
+    };
+
+    /// <summary>Switches to a tab (0 create, 1 fuse, 2 train, 3 recycle) after its gate.</summary>
+    public void ClickAnim(int tab)
+    {
+        if (tab < 0 || tab >= LeftButton.Length)
+            return;
+        if (GateOf(tab, playerLevel(), maoxianLevel()) is { } refusal)
+        {
+            AppGlobal.UM?.messageRect?.showMessage(refusal, 1f);
+            return;
+        }
+        if (tab == 1)
+        {
+            // Fusion comes with its own screen.
+            MainScreenButtons.Soon();
+            return;
+        }
+        chainAnim?.SetTrigger("Pressed");
+        if (Lastindex >= 0 && Lastindex < LeftButton.Length)
+        {
+            var was = LeftButton[Lastindex].Node;
+            was.KillTweens();
+            was.MoveX(0, 0.05f).SetEase(Ease.Linear);
+            tabLabels[Lastindex].Text = "<color=#CBEBFBFF>" + TabNames[Lastindex] + "</color>";
+        }
+        var chosen = LeftButton[tab].Node;
+        chosen.KillTweens();
+        chosen.MoveX(25, 0.1f).SetEase(Ease.Linear).OnComplete(() =>
+        {
+            if (Lastindex == tab)
+                tabLabels[tab].Text = "<color=#FFCE00FF>" + TabNames[tab] + "</color>";
+        });
+        Lastindex = tab;
+
+        var um = AppGlobal.UM;
+        switch (tab)
+        {
+            case 0:
+                if (chuangZaoPanel == null || chuangZaoPanel.ActiveSelf)
+                    return;
+                um?.showGmScritp?.showGM(chuangZaoPanel);
+                um?.closeGmScritp?.closeGmNotAnim(rongHePanel);
+                DestroyTabScreens();
+                break;
+            case 1:
+                if (rongHePanel is { ActiveSelf: true })
+                    return;
+                OpenRongHe();
+                closeCreatePanel();
+                DestroyTabScreens();
+                break;
+            case 2:
+                closeCreatePanel();
+                um?.closeGmScritp?.closeGmNotAnim(rongHePanel);
+                OpenXunLian();
+                if (huiShouPanel != null)
+                    um?.destroyGm(huiShouPanel);
+                huiShouPanel = null;
+                break;
+            default:
+                closeCreatePanel();
+                um?.closeGmScritp?.closeGmNotAnim(rongHePanel);
+                OpenHuiShou();
+                if (xunLianPanel != null)
+                    um?.destroyGm(xunLianPanel);
+                xunLianPanel = null;
+                break;
+        }
+    }
+
+    private void closeCreatePanel()
+    {
+        if (lastIndex == 0)
+            initRestart();
+        if (chuangZaoPanel is { ActiveSelf: true })
+            AppGlobal.UM?.closeGmScritp?.closeGM(chuangZaoPanel);
+    }
+
+    /// <summary>Shows the fusion panel after the fuse gate.</summary>
+    public void OpenRongHe()
+    {
+        if (GateOf(1, playerLevel(), maoxianLevel()) is { } refusal)
+        {
+            AppGlobal.UM?.messageRect?.showMessage(refusal, 1f);
+            return;
+        }
+        AppGlobal.UM?.showGmScritp?.ShowGmNotAnim(rongHePanel);
+    }
+
+    /// <summary>Makes the training centre under the lab's holder, its close button rebound to close the lab too.</summary>
+    public void OpenXunLian()
+    {
+        if (xunLianPanel != null)
+            return;
+        if (GateOf(2, playerLevel(), maoxianLevel()) is { } refusal)
+        {
+            AppGlobal.UM?.messageRect?.showMessage(refusal, 1f);
+            return;
+        }
+        var holder = setParent ?? Node;
+        var screen = Templates.Create(JiaoPei.TemplatePath, holder);
+        xunLianPanel = screen;
+        if (screen.GetComponent<JiaoPei>()?.closeBtn is { } close)
+            Rebind(close, () => xunLianPanel = null, screen);
+    }
+
+    /// <summary>Makes the recycling screen under the lab's holder, its close button rebound to close the lab too.</summary>
+    public void OpenHuiShou()
+    {
+        if (huiShouPanel != null)
+            return;
+        var screen = Templates.Create(HuiShou.TemplatePath, setParent ?? Node);
+        huiShouPanel = screen;
+        if (screen.GetComponent<HuiShou>()?.closeBtn is { } close)
+            Rebind(close, () => huiShouPanel = null, screen);
+    }
+
+    // The tab screen's close: the screen goes, and the lab closes with it.
+    private void Rebind(Button close, Action forget, Node screen)
+    {
+        close.Persistent.Clear();
+        close.RemoveAllListeners();
+        close.OnClick += () =>
+        {
+            AppGlobal.UM?.destroyGm(screen);
+            forget();
+            AppGlobal.UM?.closeGmScritp?.closeGM(createMonsterGM);
+        };
+    }
+
+    private void DestroyTabScreens()
+    {
+        var um = AppGlobal.UM;
+        if (xunLianPanel != null)
+            um?.destroyGm(xunLianPanel);
+        if (huiShouPanel != null)
+            um?.destroyGm(huiShouPanel);
+        xunLianPanel = huiShouPanel = null;
+    }
+
+    /// <summary>Clears the three slots and recounts the cells.</summary>
+    public void initRestart()
+    {
+        submitFull?.SetActive(false);
+        initCount();
+        mindex = 0;
+        foreach (var slot in makes)
+        {
+            slot.Sprite = AppGlobal.UM?.defaultSkIcon;
+            slot.Color = slot.Sprite == null ? Color.Clear : Color.White;
+        }
+        jyList = new int[3];
+    }
+
+    /// <summary>Recounts each cell kind from the bag cache (the last stack read of a kind gives its count).</summary>
+    public void initCount()
+    {
+        countYs = new int[7];
+        foreach (var w in UserInfoQV.userWupinList.Values)
+        {
+            if (w.type != CellKind || !int.TryParse(w.wpId, NumberStyles.None, CultureInfo.InvariantCulture, out int id) || id < 1 || id > 7)
+                continue;
+            countYs[id - 1] = w.count;
+        }
+        for (int i = 0; i < txtCount.Length && i < 7; i++)
+            txtCount[i].Text = countYs[i].ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>Puts one cell of a kind (0 to 6) into the next free slot.</summary>
+    public void addYs(int index)
+    {
+        if (index < 0 || index > 6)
+            return;
+        if (index < sporeAnimArray.Length)
+            sporeAnimArray[index].SetTrigger("Pressed");
+        var um = AppGlobal.UM;
+        if (mindex > 2)
+        {
+            um?.messageRect?.showMessage(FullText, 1f);
+            return;
+        }
+        if (countYs[index] < 1)
+        {
+            um?.messageRect?.showMessage(ShortText, 1f);
+            um?.diamondExchangeUICtrl?.openDialog((index + 1).ToString(CultureInfo.InvariantCulture), initRestart, null);
+            return;
+        }
+        um?.playAudio(um.audioManager?.b_ding, false);
+        countYs[index]--;
+        if (index < txtCount.Length)
+            txtCount[index].Text = countYs[index].ToString(CultureInfo.InvariantCulture);
+        if (mindex < makes.Length)
+        {
+            makes[mindex].Sprite = index < sourceImgs.Length ? sourceImgs[index].Sprite : null;
+            makes[mindex].Color = Color.White;
+            makes[mindex].Node.ScaleTo(1f, 0.25f).From(new System.Numerics.Vector2(1.4f)).SetEase(Ease.OutBack);
+        }
+        jyList[mindex] = index + 1;
+        mindex++;
+        if (mindex == 3)
+            submitFull?.SetActive(true);
+    }
+
+    /// <summary>Sends the creation request for the three chosen cells.</summary>
+    public void submit()
+    {
+        if (jyList.Any(id => id == 0))
+        {
+            AppGlobal.UM?.messageRect?.showMessage(EmptySlotText, 1f);
+            return;
+        }
+        if (!canCreate)
+            return;
+        canCreate = false;
+        StartRoutine(waitCd());
+        var inv = CultureInfo.InvariantCulture;
+        new HttpUtil(hu_resultHandler).post(ServerAction.urlFor(ServerAction.createMonster),
+            QvForm.Encrypted(("jy1", jyList[0].ToString(inv)), ("jy2", jyList[1].ToString(inv)), ("jy3", jyList[2].ToString(inv))),
+            false, HttpUtil.Loading.Shown);
+    }
+
+    /// <summary>The creation cool-down: 2 seconds of scaled time from the press.</summary>
+    public IEnumerator waitCd()
+    {
+        yield return Wait.Seconds(CoolDown);
+        canCreate = true;
+    }
+
+    public void hu_resultHandler(QvRequest request, JsonNode? reply)
+    {
+        if (!HttpUtil.checkReply(request, reply) || Node.IsDestroyed)
+            return;
+        var view = new QvReply(reply);
+        var made = QVDataTools.getMonster(view.Node("mos"));
+        if (!made.Ok || made.Value?.userMoId is not { Length: > 0 } umid)
+        {
+            AppGlobal.UM?.messageRect?.showMessage(HttpUtil.ParseFailedText, 1f);
+            return;
+        }
+        if (!view.TryArray("needRemoveId", out var removed))
+            return;
+        UserInfoQV.ShuLianDus = view.Node("shuLianArr")?.DeepClone();
+        UserInfoQV.userMonsters[umid] = made.Value;
+        for (int i = 0; i < 3 && removed != null && i < removed.Count; i++)
+            if (removed[i]?.ToString() is { Length: > 0 } stack)
+                QVDataTools.removeUserWuPin(stack, 1);
+        OpenCreatMonster(made.Value, jyList, view.String("adMsg", ""));
+    }
+
+    /// <summary>Makes the result dialog under the lab, plays the creation, and clears the slots.</summary>
+    public void OpenCreatMonster(Monsters creature, int[] cells, string message)
+    {
+        var dialog = Templates.Create(CreatResult.TemplatePath, Node).GetComponent<CreatResult>();
+        dialog?.PlayCreate(creature, [.. cells], message);
+        initRestart();
+    }
+}
+
+/// <summary>The press-and-hold tooltip of one cell button: held 0.6 s it names the cell kind until released.</summary>
+public sealed class CreateItemDown : Behaviour, IPointerDownHandler, IPointerUpHandler
+{
+    public const float HoldSeconds = 0.6f;
+
+    public Node? dialog;
+    public Picture? titleImg;
+    public Label? txt;
+    public CreateMoester? cm;
+    public int index;
+    public string[] infos = CreateMoester.CellNames;
+    public string[] infosDes = CreateMoester.CellDescriptions;
+    public int clickCount;
+    public bool isOpen;
+
+    public void OnPointerDown(PointerEvent e)
+    {
+        isOpen = true;
+        clickCount++;
+        StartRoutine(opend(clickCount));
+    }
+
+    public void OnPointerUp(PointerEvent e)
+    {
+        isOpen = false;
+        dialog?.SetActive(false);
+    }
+
+    public IEnumerator opend(int press)
+    {
+        yield return Wait.Seconds(HoldSeconds);
+        if (press != clickCount || !isOpen)
+            yield break;
+        if (titleImg != null && cm != null && index < cm.sourceImgs.Length)
+            titleImg.Sprite = cm.sourceImgs[index].Sprite;
+        if (txt != null)
+            txt.Text = infos[index + 1] + "\n" + infosDes[index + 1];
+        dialog?.SetActive(true);
+        clickCount = 0;
+    }
+}

@@ -1,0 +1,163 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+using Engine;
+using Game.Core.Data;
+using Game.Core.Net;
+using Game.Core.UI;
+using Wire;
+
+namespace Game.Creatures;
+
+/// <summary>
+/// Recycling "dialog/huishou", the lab's recycle tab: the server's daily request for one creature of a type, with its
+/// conditions and reward; the player hands a creature of that type in (for good) and the next request follows. A
+/// fresh request costs 10 diamonds.
+/// </summary>
+public sealed partial class HuiShou : Behaviour
+{
+    public const string TemplatePath = "dialog/huishou";
+    public const string DoneText = "今日已经圆满完成任务";
+    public const string DoneRefreshText = "今日已经圆满完成任务,没有必要刷新了噢！";
+    public const string RefreshAskText = "刷新需要10钻石!";
+    public const string ChooseTitle = "选择提交的生物";
+
+    public Node? huiShouUI;
+    public Label? Numbers;
+    public Picture? MpOrZs;
+    public Sprite?[] sp = new Sprite?[2];
+    public int jlCt;
+    public Node? overGm;
+    public string currentMid = "-1";
+
+    internal Button? closeBtn;
+    private bool loaded;
+
+    protected override void Start()
+    {
+        sp[0] ??= QvResUtils.getWuPiIcon("1", false);
+        sp[1] ??= QvResUtils.getWuPiIcon("1004", false);
+        if (loaded)
+            return;
+        loaded = true;
+        Post(ServerAction.urlFor(ServerAction.getMonsterHuiShou));
+    }
+
+    private void Post(string url, params (string, string)[] fields) =>
+        new HttpUtil(MonsterHuiShouResult).post(url, QvForm.Encrypted(fields), false, HttpUtil.Loading.Shown);
+
+    public void MonsterHuiShouResult(QvRequest request, JsonNode? reply)
+    {
+        if (!HttpUtil.checkReply(request, reply) || Node.IsDestroyed)
+            return;
+        initHuiShouData(new QvReply(reply));
+    }
+
+    private Node? Part(string path) => (huiShouUI ?? Node).Find(path);
+
+    /// <summary>Fills the screen from a reply: the creature asked for, its conditions, the reward and the submissions left.</summary>
+    public void initHuiShouData(QvReply view)
+    {
+        var um = AppGlobal.UM;
+        var cells = Part("bg3/SkillContent");
+        if (cells != null)
+            foreach (var c in cells.Children)
+                c.SetActive(false);
+        if (view.String("type", "") == "2" && um?.zuanShi != null)
+            um.zuanShi.Text = view.String("zuanshi", um.zuanShi.Text);
+        if (view.TryInt("adMingWang", out int fame) && fame != 0 && um != null)
+            um.mingWang = ((int.TryParse(um.mingWang, NumberStyles.Integer, CultureInfo.InvariantCulture, out int had) ? had : 0) + fame)
+                .ToString(CultureInfo.InvariantCulture);
+        if (!view.TryObject("data", out var data) || data == null)
+            return;
+        var d = new QvReply(data);
+        currentMid = d.String("mid", "-1");
+        if (Part("bg3/headBj/headImage")?.GetComponent<Picture>() is { } head)
+        {
+            head.Sprite = QvResUtils.getMonseterModel(currentMid);
+            head.SetNativeSize();
+        }
+        string left = d.String("syCt", "0");
+        if (Part("bg3/shengyu/count")?.GetComponent<Picture>() is { } digit)
+            digit.Sprite = Assets.LoadSprite(QvDataInfo.VipDigitPath + left);
+        if (Part("bg3/shengyu/Text")?.GetComponent<Label>() is { } digitText)
+            digitText.Text = left;
+        jlCt = int.TryParse(left, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) ? n : 0;
+        if (jlCt <= 0)
+            overGm?.SetActive(true);
+        var reward = d.String("jl", "&").Split('&');
+        if (MpOrZs != null)
+            MpOrZs.Sprite = reward[0] == "z" ? sp[1] : sp[0];
+        if (Numbers != null)
+            Numbers.Text = reward.Length > 1 ? reward[1] : "";
+        var skills = d.String("skills", "").Split('|');
+        for (int i = 0; i + 1 < skills.Length && cells != null && i < cells.ChildCount; i++)
+        {
+            var cell = cells.Children[i];
+            cell.SetActive(true);
+            UserInfoQV.Skills.TryGetValue(skills[i + 1], out var skill);
+            if (cell.FindDeep("icon")?.GetComponent<Picture>() is { } icon)
+            {
+                icon.Sprite = QvResUtils.getSkillIcon(skill?.id ?? skills[i + 1]);
+                icon.Color = Color.White;
+            }
+            if (cell.FindChild("skillName")?.GetComponent<Label>() is { } name)
+                name.Text = skill?.name ?? "";
+        }
+        bool variant = d.String("isby", "0") == "1";
+        Part("bg3/headBj/by")?.SetActive(variant);
+        if (Part("bg3/needBg/need")?.GetComponent<Label>() is { } need)
+            need.Text = NeedText(d.String("mName", ""), variant, d.String("lv", "0"));
+    }
+
+    /// <summary>The conditions of a request: the type, whether a colour variant is asked for, and the level to exceed.</summary>
+    public static string NeedText(string name, bool variant, string level) =>
+        "类    型 ： <color=yellow>" + name + "</color>\n是否异形 ： " + (variant ? "<color=red>是</color>" : "否") + "\n等级大于 ： " + level;
+
+    public void reXiTongHuiShou()
+    {
+        if (jlCt <= 0)
+        {
+            AppGlobal.UM?.messageRect?.showMessage(DoneRefreshText, 1f);
+            return;
+        }
+        AppGlobal.UM?.dialogisOK?.showDialog(RefreshAskText, "刷新", "取消",
+            () => Post(ServerAction.urlFor(ServerAction.reMonsterHuiShou)), null, false, 0);
+    }
+
+    public void lqHuiShou()
+    {
+        if (jlCt <= 0)
+        {
+            AppGlobal.UM?.messageRect?.showMessage(DoneText, 1f);
+            return;
+        }
+        var dialog = Templates.Create(CoMonSelectUI.TemplatePath, Node.FindPath("Window/dialog"));
+        var selector = dialog.GetComponent<CoMonSelectUI>()!;
+        selector.showComSelectUI(userMid =>
+        {
+            selector.close();
+            string name = UserInfoQV.userMonsters.TryGetValue(userMid, out var m) ? m.name ?? "" : "";
+            AppGlobal.UM?.dialogisOK?.showDialog("你所提交的是【" + name + "】将会永久失去ta,是否提交？", "提交", "取消",
+                () => huishouGO(userMid), null, false, 1);
+        }, null, ChooseTitle, currentMid);
+    }
+
+    public void huishouGO(string userMid) =>
+        new HttpUtil(receiveMonsterHuiShou_resultHandler).post(ServerAction.urlFor(ServerAction.receiveMonsterHuiShou),
+            QvForm.Encrypted(("usMid", userMid)), false, HttpUtil.Loading.Shown);
+
+    public void receiveMonsterHuiShou_resultHandler(QvRequest request, JsonNode? reply)
+    {
+        if (!HttpUtil.checkReply(request, reply) || Node.IsDestroyed)
+            return;
+        var view = new QvReply(reply);
+        var um = AppGlobal.UM;
+        um?.wuPinJLDig?.showWuPin(view.Node("wpData"));
+        view.ShowMsg();
+        um?.playAudio(um.audioManager?.b_ding, false);
+        UserInfoQV.userMonsters.Remove(view.String("rmMid", ""));
+        initHuiShouData(view);
+    }
+
+    public void close() => AppGlobal.UM?.destroyGm(Node);
+}

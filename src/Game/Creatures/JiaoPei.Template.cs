@@ -1,0 +1,226 @@
+using System.Numerics;
+using Engine;
+using Game.Adventure;
+using Game.Core.UI;
+
+namespace Game.Creatures;
+
+public sealed partial class JiaoPei
+{
+    /// <summary>
+    /// The training centre: the dialog "jiaoPei" with its box "bg" (title 训练中心, close "bg/close"); the slot area
+    /// "bg/LeftObj" with the state word "bg/Middle/title" and the countdown "bg/Middle/Text", the own creature
+    /// "playerMon" ("img", "Info/Text"), the partner "otherPlayerMon" and the two training pictures; the action buttons;
+    /// the partner list "selectPlayer" and the result panel "SureRefresh".
+    /// </summary>
+    public static JiaoPei BuildTemplate(Node parent)
+    {
+        var frame = ThemeBuild.DialogFrame(parent, "jiaoPei", "训练中心", 1060, 660, closeButton: true);
+        var root = frame.Root;
+        var box = frame.Frame.Node;
+        var screen = root.AddComponent<JiaoPei>();
+        screen.closeBtn = frame.Close;
+        frame.Close!.Persistent.Add(screen.close);
+
+        var left = new Node("LeftObj", box) { SizeDelta = new Vector2(1000, 560), AnchoredPosition = new Vector2(0, -20) };
+        var ground = RewardEffects.Ground(left, "ground", new Vector2(640, 420), new Vector2(-170, 40), new Color(10, 30, 40, 230));
+        ground.BorderColor = Theme.GoldDark;
+        ground.BorderThickness = 2;
+        var rays = UiBuild.Picture(left, "rays", new Color(120, 230, 200, 90), RewardArt.Rays);
+        rays.RaycastTarget = false;
+        rays.Blend = BlendMode.Additive;
+        rays.Node.SizeDelta = new Vector2(420, 420);
+        rays.Node.AnchoredPosition = new Vector2(-170, 40);
+        rays.Node.AddComponent<SpinnerTurn>().speed = 10;
+
+        screen.playerMon = Side(left, "playerMon", new Vector2(-330, -120), "我的生物");
+        screen.otherPlayerMon = Side(left, "otherPlayerMon", new Vector2(-10, -120), "训练对象");
+        var info = ThemeBuild.Inset(screen.playerMon, "Info");
+        info.Node.SizeDelta = new Vector2(220, 40);
+        info.Node.AnchoredPosition = new Vector2(0, -76);
+        ThemeBuild.Text(info.Node, "Text", "已训练次数:0", Theme.SmallFontSize, Theme.Text).Node.Stretch();
+        var mine = screen.playerMon.FindChild("img")!.GetComponent<Picture>()!;
+        screen.model1 = TrainingPicture(left, "model1", new Vector2(-330, -100));
+        screen.model2 = TrainingPicture(left, "model2", new Vector2(-10, -100));
+        var mineButton = mine.Node.AddComponent<Button>();
+        mineButton.TargetGraphic = mine;
+        mineButton.Persistent.Add(screen.clickShowSelfMon);
+        screen.playerMon.SetActive(false);
+        screen.otherPlayerMon.SetActive(false);
+
+        var middle = new Node("Middle", box) { SizeDelta = new Vector2(600, 90), AnchoredPosition = new Vector2(-170, 220) };
+        var state = ThemeBuild.Text(middle, "title", "空缺", Theme.TitleFontSize + 4, Theme.Highlight);
+        state.Bold = true;
+        state.Node.SizeDelta = new Vector2(600, 46);
+        state.Node.AnchoredPosition = new Vector2(0, 20);
+        var time = ThemeBuild.Text(middle, "Text", LeftText(0), Theme.BodyFontSize, new Color(150, 240, 200));
+        time.Node.SizeDelta = new Vector2(600, 34);
+        time.Node.AnchoredPosition = new Vector2(0, -24);
+        screen.stateText = state;
+        screen.jpleftTime = time;
+
+        // The actions down the right side.
+        var actions = new Node("actions", left) { SizeDelta = new Vector2(260, 520), AnchoredPosition = new Vector2(360, 20) };
+        var column = actions.AddComponent<VerticalLayout>();
+        column.Spacing = 12;
+        foreach (var (name, caption, kind, act) in new (string, string, ButtonKind, Action)[]
+        {
+            ("hangUp", "挂上生物", ButtonKind.Primary, screen.JPAndXZ),
+            ("invite", "邀请训练", ButtonKind.Primary, screen.ShowYaoqing),
+            ("system", "系统训练", ButtonKind.Secondary, screen.jpWithMonIdIsOk),
+            ("collect", "领取生物", ButtonKind.Primary, screen.lQSW),
+            ("preview", "预览结果", ButtonKind.Secondary, screen.PreviewMonster),
+            ("getBack", "取回生物", ButtonKind.Secondary, screen.getBackSW),
+        })
+            ThemeBuild.Button(actions, name, caption, kind, 240, 62).Persistent.Add(act);
+        var tip = ThemeBuild.Text(left, "tip", "训练后生物的成长会重新计算，和其他玩家训练还可能学会对方的技能", Theme.SmallFontSize, Theme.MutedText);
+        tip.Node.SizeDelta = new Vector2(640, 30);
+        tip.Node.AnchoredPosition = new Vector2(-170, -236);
+        screen.LeftObj = left;
+
+        Partners(root, screen);
+        Result(root, screen);
+        return screen;
+    }
+
+    private static Node Side(Node parent, string name, Vector2 at, string caption)
+    {
+        var side = new Node(name, parent) { SizeDelta = new Vector2(260, 320), AnchoredPosition = at };
+        // Clear until the waiting creature's picture is set; a training shows its pictures apart.
+        var img = UiBuild.Picture(side, "img", Color.Clear);
+        img.PreserveAspect = true;
+        img.Node.SetPivot(0.5f, 0f);
+        img.Node.AnchoredPosition = new Vector2(0, 20);
+        var label = ThemeBuild.Text(side, "caption", caption, Theme.SmallFontSize, Theme.MutedText);
+        label.Node.SizeDelta = new Vector2(220, 28);
+        label.Node.AnchoredPosition = new Vector2(0, -36);
+        return side;
+    }
+
+    private static Picture TrainingPicture(Node parent, string name, Vector2 feet)
+    {
+        var p = UiBuild.Picture(parent, name, Color.White);
+        p.PreserveAspect = true;
+        p.RaycastTarget = false;
+        p.Node.SetPivot(0.5f, 0f);
+        p.Node.AnchoredPosition = feet;
+        p.Node.SetActive(false);
+        return p;
+    }
+
+    private static void Partners(Node root, JiaoPei screen)
+    {
+        var panel = ThemeBuild.DialogFrame(root, "selectPlayer", "邀请训练对象", 700, 600, closeButton: true);
+        panel.Close!.Persistent.Add(() => panel.Root.SetActive(false));
+        var list = new Node("content", panel.Frame.Node) { SizeDelta = new Vector2(640, 440), AnchoredPosition = new Vector2(0, 0) };
+        var grid = list.AddComponent<GridLayout>();
+        grid.CellSize = new Vector2(310, 84);
+        grid.Spacing = new Vector2(12, 8);
+        screen.contentParent = list;
+        var tips = ThemeBuild.Text(panel.Frame.Node, "listTips", "暂时没有其他玩家挂出生物，可以先和系统训练", Theme.BodyFontSize, Theme.MutedText);
+        tips.Node.SizeDelta = new Vector2(600, 40);
+        screen.listTips = tips.Node;
+        var back = ThemeBuild.Button(panel.Frame.Node, "last", "上一页", ButtonKind.Secondary, 160, 54);
+        back.Node.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
+        back.Node.AnchoredPosition = new Vector2(-110, 20);
+        back.Persistent.Add(screen.LastPage);
+        var next = ThemeBuild.Button(panel.Frame.Node, "next", "下一页", ButtonKind.Secondary, 160, 54);
+        next.Node.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
+        next.Node.AnchoredPosition = new Vector2(110, 20);
+        next.Persistent.Add(screen.nextPage);
+
+        // The row: a creature card (head, owner's name, the three growths) with its invite button "ok".
+        var card = UiBuild.Picture(panel.Frame.Node, "jiaoPeiItem", Theme.RowEven);
+        card.CornerRadius = 12;
+        card.BorderColor = Theme.GoldDark;
+        card.BorderThickness = 2;
+        card.Node.SizeDelta = new Vector2(310, 84);
+        var model = card.Node.AddComponent<PaiWeiModel>();
+        var head = ThemeBuild.RoundIconSlot(card.Node, "head", 68);
+        head.Frame.Node.SetAnchor(0, 0.5f).SetPivot(0, 0.5f);
+        head.Frame.Node.AnchoredPosition = new Vector2(8, 0);
+        head.Icon.Color = Color.White;
+        head.Icon.RaycastTarget = true;
+        var headButton = head.Icon.Node.AddComponent<Button>();
+        headButton.TargetGraphic = head.Icon;
+        model.model = head.Icon;
+        model.modelButtn = headButton;
+        var name = ThemeBuild.Text(card.Node, "name", "", Theme.SmallFontSize + 2, Theme.Highlight, Alignment.MiddleLeft);
+        name.Node.Stretch(84, 44, 100, 6);
+        model.moName = name;
+        var lv = ThemeBuild.Text(card.Node, "lv", "", Theme.SmallFontSize - 4, Theme.Text, Alignment.MiddleLeft);
+        lv.Node.Stretch(84, 4, 100, 30);
+        model.lv = lv;
+        var ok = ThemeBuild.Button(card.Node, "ok", "邀请", ButtonKind.Primary, 86, 48);
+        ok.Node.SetAnchor(1, 0.5f).SetPivot(1, 0.5f);
+        ok.Node.AnchoredPosition = new Vector2(-8, 0);
+        card.Node.SetActive(false);
+        screen.jiaoPeiItem = model;
+        panel.Root.SetActive(false);
+        screen.selectPlayer = panel.Root;
+    }
+
+    private static void Result(Node root, JiaoPei screen)
+    {
+        var frame = ThemeBuild.DialogFrame(root, "SureRefresh", "训练结果", 700, 560, closeButton: true);
+        frame.Close!.Persistent.Add(() => AppGlobalHide(frame.Root));
+        var bg = frame.Frame.Node;
+        var pan = ThemeBuild.Inset(bg, "pan");
+        pan.Node.SizeDelta = new Vector2(240, 300);
+        pan.Node.AnchoredPosition = new Vector2(-210, 20);
+        var img = UiBuild.Picture(pan.Node, "Image", Color.White);
+        img.PreserveAspect = true;
+        img.RaycastTarget = false;
+        var ski = new Node("ski", bg) { SizeDelta = new Vector2(240, 70), AnchoredPosition = new Vector2(-210, -180) };
+        var border = ThemeBuild.RoundIconSlot(ski, "border", 60);
+        border.Frame.Node.AnchoredPosition = new Vector2(-70, 0);
+        var skIcon = UiBuild.Picture(ski, "Image", Color.White);
+        skIcon.RaycastTarget = false;
+        skIcon.Node.SizeDelta = new Vector2(48, 48);
+        skIcon.Node.AnchoredPosition = new Vector2(-70, 0);
+        ThemeBuild.Text(ski, "caption", "学会新技能！", Theme.SmallFontSize + 2, Theme.Highlight).Node.AnchoredPosition = new Vector2(40, 0);
+
+        string[] rows = ["strengthInfo", "quickInfo", "magicInfo"];
+        string[] oriNames = ["strengthOri", "quickInfoOri", "magicOri"];
+        string[] changeNames = ["strengthChange", "quickInfoChange", "magicInfoChange"];
+        string[] captions = ["力量成长", "敏捷成长", "魔力成长"];
+        var ori = new Label[3];
+        var change = new Label[3];
+        var delta = new Label[3];
+        var arrow = new Label[3];
+        for (int i = 0; i < 3; i++)
+        {
+            var row = ThemeBuild.ListRow(bg, rows[i], i, 380, 64);
+            row.Background.Node.AnchoredPosition = new Vector2(130, 120 - i * 80);
+            row.Name.Text = captions[i];
+            row.Value.Text = "";
+            ori[i] = Cell(row.Background.Node, oriNames[i], 150);
+            change[i] = Cell(row.Background.Node, changeNames[i], 240);
+            delta[i] = Cell(row.Background.Node, "cg", 320);
+            arrow[i] = Cell(row.Background.Node, "UpOrDown", 360);
+        }
+        var lingQu = ThemeBuild.Button(bg, "lingQu", "领取生物", ButtonKind.Primary, 180, 58);
+        lingQu.Node.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
+        lingQu.Node.AnchoredPosition = new Vector2(30, 26);
+        lingQu.Persistent.Add(screen.lQSW);
+        var cxxl = ThemeBuild.Button(bg, "cxxl", "重新训练", ButtonKind.Secondary, 180, 58);
+        cxxl.Node.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
+        cxxl.Node.AnchoredPosition = new Vector2(230, 26);
+        cxxl.Persistent.Add(screen.XunLianAgain);
+        frame.Root.SetActive(false);
+        screen.sureRefreshObj = frame.Root;
+        screen.sure = new SureRefreshParts(frame.Root, img, ski, skIcon, ori, change, delta, arrow, lingQu.Node, cxxl.Node);
+    }
+
+    private static void AppGlobalHide(Node panel) => Game.Core.Net.AppGlobal.UM?.setActiveForAnim(panel, false, 0f, true, true);
+
+    private static Label Cell(Node row, string name, float x)
+    {
+        var l = ThemeBuild.Text(row, name, "", Theme.BodyFontSize - 2, Theme.Text);
+        l.RichText = true;
+        l.Node.SetAnchor(0, 0.5f);
+        l.Node.SizeDelta = new Vector2(80, 40);
+        l.Node.AnchoredPosition = new Vector2(x, 0);
+        return l;
+    }
+}

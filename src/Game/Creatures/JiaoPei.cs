@@ -1,0 +1,548 @@
+using System.Collections;
+using System.Globalization;
+using System.Text.Json.Nodes;
+using Engine;
+using Game.Core.Data;
+using Game.Core.Net;
+using Game.Core.UI;
+using Wire;
+
+namespace Game.Creatures;
+
+/// <summary>
+/// The training centre "dialog/jiaoPei": one owned creature hung up in the centre trains with another player's
+/// hung-up creature or with the system, for a time the server keeps; collected, it comes back with re-rolled growths
+/// and perhaps a new skill. The server decides everything; the screen shows its slot, counts the time down once a
+/// second and patches the creature cache and the diamonds from the replies.
+/// </summary>
+public sealed partial class JiaoPei : Behaviour
+{
+    public const string TemplatePath = "dialog/jiaoPei";
+    public const string TrainingText = "正在训练中";
+    public const string NoSlotText = "没有发布生物";
+    public const string NoCollectText = "没有发布生物,无法领取生物!";
+    public const string NoTakeBackText = "没有发布生物,无法取回生物!";
+    public const string NoChoiceText = "您还未选择训练生物！";
+    public const string PoorText = "你身上的钻石不足50,无法快速领取,可以充值购买钻石!";
+    public const string AskHangUpText = "你暂未选择生物训练，是否挂上生物选择训练对象？";
+    public const string HangUpConfirmText = "是否将该生物放入训练中心？（放入训练中心后会暂时<color=red>失去该生物</color>，通过取消训练/领取生物取回）";
+    public const string SystemConfirmText = "你想和系统训练需要支付10钻石。\n确定和系统训练？\n(和系统训练不会学习技能)";
+    public const string SpeedUpText = "训练时间没到，可以花费50钻石加速训练!是否这么做呢？";
+    public const string AgainText = "是否花费50钻石重新训练,重新训练会取回生物,本次训练作废,不计算训练次数";
+    public const string InviteText = "确定邀请该玩家吗？";
+    public const int QuickCost = 50;
+
+    public bool haveHangUp;
+    public Label? stateText;
+    public int currentPage;
+    public int currentCount;
+    public Label? jpleftTime;
+    public int cold;
+    public bool canShowdialog;
+    public Node? sureRefreshObj;
+    public Node? playerMon, otherPlayerMon;
+    public Picture? model1, model2;
+    public Node? selectPlayer, contentParent;
+    public bool IsJiaoPei;
+    public Node? listTips;
+    public Node? LeftObj;
+    public PaiWeiModel? jiaoPeiItem;
+    public string currentUserMid = "-1";
+    public string currentShowMonId = "-1";
+    public CoMonSelectUI? comSelectUI;
+
+    // The closing button the lab rebinds, and the result panel's parts.
+    internal Button? closeBtn;
+    internal SureRefreshParts? sure;
+
+    internal sealed record SureRefreshParts(Node Panel, Picture Image, Node Skill, Picture SkillIcon, Label[] Ori, Label[] Change,
+        Label[] Delta, Label[] Arrow, Node LingQu, Node Cxxl);
+
+    protected override void Start()
+    {
+        var rng = new Random();
+        model1?.Node.ScaleY(0.98f, 0.8f + (float)rng.NextDouble() * 0.5f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+        model2?.Node.ScaleY(0.975f, 0.8f + (float)rng.NextDouble() * 0.5f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+    }
+
+    protected override void OnEnable()
+    {
+        if (LeftObj == null)
+            return; // still being built
+        canShowdialog = true;
+        currentPage = 0;
+        StartRoutine(updateTime());
+        selectJiaoPeiInfo();
+        LeftObj.LocalPosition = new System.Numerics.Vector2(0, 800);
+        LeftObj.MoveLocalY(0, 1f).SetEase(Ease.InOutBack);
+    }
+
+    private static UIUtilManager? UM => AppGlobal.UM;
+
+    private static void Toast(string text) => UM?.messageRect?.showMessage(text, 1f);
+
+    private static void Ask(string title, Action yes) => UM?.dialogisOK?.showDialog(title, "确定", "取消", () => yes(), null, false, 0);
+
+    private void Post(string url, Action<QvRequest, JsonNode?> handler, params (string, string)[] fields) =>
+        new HttpUtil((r, j) => handler(r, j)).post(ServerAction.urlFor(url), QvForm.Encrypted(fields), false, HttpUtil.Loading.Shown);
+
+    /// <summary>The countdown text of a number of seconds: hours, minutes and seconds, each at least two digits.</summary>
+    public static string LeftText(int seconds)
+    {
+        var inv = CultureInfo.InvariantCulture;
+        return "剩余时间:" + (seconds / 3600).ToString("00", inv) + "时" + (seconds % 3600 / 60).ToString("00", inv) + "分"
+            + (seconds % 60).ToString("00", inv) + "秒";
+    }
+
+    /// <summary>The offer of an early collection with the whole minutes left.</summary>
+    public static string EarlyText(int minutes) =>
+        "还差" + (minutes / 60 != 0 ? (minutes / 60).ToString(CultureInfo.InvariantCulture) + "时" : "")
+        + (minutes % 60).ToString(CultureInfo.InvariantCulture) + "分才能领取新生物,是否花费50钻石立即领取生物(对方也可以立即领取)!";
+
+    /// <summary>Counts the training time down once a second; the text is written even while hidden.</summary>
+    public IEnumerator updateTime()
+    {
+        bool first = true;
+        while (true)
+        {
+            if (!first && cold > 0)
+                cold--;
+            first = false;
+            if (jpleftTime != null)
+                jpleftTime.Text = LeftText(cold);
+            yield return Wait.Seconds(1f);
+        }
+    }
+
+    public void selectJiaoPeiInfo() =>
+        Post(ServerAction.selectJiaoPeiInfo, selectJiaoPeiInfo_resultHandler, ("page", currentPage.ToString(CultureInfo.InvariantCulture)));
+
+    private static JsonObject? Own(QvReply view) =>
+        view.TryArray("playerData", out var own) && own is { Count: > 0 } && own[0] is JsonObject o ? o : null;
+
+    private static int Int(JsonNode? n) => int.TryParse(n?.ToString(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int v) ? v : 0;
+
+    public void selectJiaoPeiInfo_resultHandler(QvRequest request, JsonNode? reply)
+    {
+        if (!HttpUtil.checkReply(request, reply) || Node.IsDestroyed)
+            return;
+        var view = new QvReply(reply);
+        updateUI(view);
+        var own = Own(view);
+        if (own != null && Int(own["isJp"]) != 0)
+        {
+            cold = Int(view.Node("second"));
+            ShowTraining(own, cold >= 1 ? "训练中" : "已训练");
+        }
+        else if (own == null && canShowdialog)
+        {
+            canShowdialog = false;
+            Ask(AskHangUpText, showSelect);
+        }
+    }
+
+    private void ShowTraining(JsonObject own, string word)
+    {
+        if (stateText != null)
+        {
+            stateText.Text = word;
+            stateText.Node.SetActive(true);
+        }
+        jpleftTime?.Node.SetActive(true);
+        playerMon?.SetActive(true);
+        otherPlayerMon?.SetActive(true);
+        if (playerMon?.FindChild("img")?.GetComponent<Picture>() is { } waiting)
+            waiting.Color = Color.Clear;
+        string image = own["imageId"]?.ToString() ?? "";
+        foreach (var m in new[] { model1, model2 })
+        {
+            if (m == null)
+                continue;
+            m.Node.SetActive(true);
+            m.Sprite = QvResUtils.getMonseterModel(image);
+            m.SetNativeSize();
+        }
+    }
+
+    /// <summary>Redraws the slot and the partner list from a reply.</summary>
+    public void updateUI(QvReply view)
+    {
+        if (stateText != null)
+        {
+            stateText.Text = "空缺";
+            stateText.Node.SetActive(false);
+        }
+        jpleftTime?.Node.SetActive(false);
+        playerMon?.SetActive(false);
+        otherPlayerMon?.SetActive(false);
+        model1?.Node.SetActive(false);
+        model2?.Node.SetActive(false);
+        haveHangUp = false;
+        currentShowMonId = "-1";
+        if (Own(view) is { } own)
+        {
+            haveHangUp = true;
+            if (Int(own["isJp"]) != 0)
+            {
+                IsJiaoPei = true;
+                playerMon?.SetActive(true);
+                otherPlayerMon?.SetActive(true);
+            }
+            else
+            {
+                if (stateText != null)
+                {
+                    stateText.Text = "等待训练";
+                    stateText.Node.SetActive(true);
+                }
+                IsJiaoPei = false;
+                playerMon?.SetActive(true);
+                if (playerMon?.FindChild("img")?.GetComponent<Picture>() is { } img)
+                {
+                    img.Sprite = QvResUtils.getMonseterModel(own["imageId"]?.ToString() ?? "");
+                    img.Color = Color.White;
+                    img.SetNativeSize();
+                }
+                currentShowMonId = own["MonId"]?.ToString() ?? "-1";
+                if (playerMon?.Find("Info/Text")?.GetComponent<Label>() is { } info)
+                    info.Text = "已训练次数:" + (own["canJPCount"]?.ToString() ?? "0");
+                playerMon?.FindChild("Info")?.SetActive(true);
+            }
+        }
+        view.TryArray("data", out var rows);
+        currentCount = rows?.Count ?? 0;
+        if (contentParent != null)
+            QvDataInfo.clearAllGm(contentParent);
+        if (rows == null || rows.Count == 0)
+        {
+            listTips?.SetActive(true);
+            return;
+        }
+        listTips?.SetActive(false);
+        foreach (var row in rows.OfType<JsonObject>())
+            AddRow(row);
+    }
+
+    private void AddRow(JsonObject row)
+    {
+        if (jiaoPeiItem == null || contentParent == null)
+            return;
+        var copy = jiaoPeiItem.Node.Clone(contentParent);
+        copy.SetActive(true);
+        var card = copy.GetComponent<PaiWeiModel>()!;
+        string monId = row["MonId"]?.ToString() ?? "";
+        if (card.moName != null)
+            card.moName.Text = row["nickName"]?.ToString() ?? "";
+        if (card.model != null)
+            card.model.Sprite = QvResUtils.getMonseterIcon(row["imageId"]?.ToString() ?? "");
+        if (card.lv != null)
+            card.lv.Text = "力:" + row["liliangAdd"] + "\n敏:" + row["minjieAdd"] + "\n魔:" + row["moliAdd"];
+        card.modelButtn?.RemoveAllListeners();
+        if (card.modelButtn != null)
+            card.modelButtn.OnClick += () => UM?.canMonsterInfo?.showMonsterInfo(monId);
+        if (copy.FindChild("ok")?.GetComponent<Button>() is { } ok)
+        {
+            ok.RemoveAllListeners();
+            ok.OnClick += () => Ask(InviteText, () => Train(monId));
+        }
+    }
+
+    // ---------------------------------------------------------------- hang up
+
+    public void JPAndXZ()
+    {
+        if (IsJiaoPei)
+        {
+            Toast(TrainingText);
+            return;
+        }
+        showSelect();
+    }
+
+    public void showSelect()
+    {
+        currentUserMid = "-1";
+        var dialog = Templates.Create(CoMonSelectUI.TemplatePath, Node);
+        comSelectUI = dialog.GetComponent<CoMonSelectUI>();
+        comSelectUI?.showComSelectUI(hangUpJpCW, () => currentUserMid = "-1", "选择生物", "-1");
+    }
+
+    public void hangUpJpCW(string userMid)
+    {
+        currentUserMid = userMid ?? "-1";
+        if (currentUserMid == "-1")
+        {
+            Toast(NoChoiceText);
+            return;
+        }
+        UM?.dialogisOK?.showDialog(HangUpConfirmText, "交给训练中心", "取消", () =>
+            Post(ServerAction.hangUpJPCW, hangUpCW_resultHandler, ("MonId", currentUserMid)), null, false, 0);
+    }
+
+    public void hangUpCW_resultHandler(QvRequest request, JsonNode? reply)
+    {
+        if (!HttpUtil.checkReply(request, reply, ReplyCheck.AnyState | ReplyCheck.ShowMsg) || Node.IsDestroyed)
+            return;
+        var view = new QvReply(reply);
+        if (view.State is "1" or "2")
+        {
+            updateUI(view);
+            UserInfoQV.userMonsters.Remove(currentUserMid);
+            currentPage = 0;
+            if (view.State == "2")
+                AddCreature(view);
+        }
+        if (comSelectUI is { Node.IsDestroyed: false } selector)
+        {
+            selector.noClick();
+            Node.Destroy(selector.Node);
+        }
+        comSelectUI = null;
+        currentUserMid = "-1";
+    }
+
+    private static void AddCreature(QvReply view)
+    {
+        var made = QVDataTools.getMonster(view.Node("mos"));
+        if (made.Ok && made.Value?.userMoId is { Length: > 0 } id)
+            UserInfoQV.userMonsters[id] = made.Value;
+    }
+
+    // ---------------------------------------------------------------- partners and training
+
+    public void ShowYaoqing()
+    {
+        if (IsJiaoPei)
+        {
+            Toast(TrainingText);
+            return;
+        }
+        selectPlayer?.SetActive(true);
+    }
+
+    public void LastPage()
+    {
+        if (currentPage == 0)
+        {
+            Toast("当前是第一页");
+            return;
+        }
+        canShowdialog = false;
+        currentPage--;
+        selectJiaoPeiInfo();
+    }
+
+    public void nextPage()
+    {
+        if (currentCount < 10)
+        {
+            Toast("已经没有更多了");
+            return;
+        }
+        canShowdialog = false;
+        currentPage++;
+        selectJiaoPeiInfo();
+    }
+
+    public void jpWithMonIdIsOk()
+    {
+        if (IsJiaoPei)
+            Toast(TrainingText);
+        else if (!haveHangUp)
+            Toast(NoSlotText);
+        else
+            Ask(SystemConfirmText, () => Train("-1"));
+    }
+
+    private void Train(string monId) => Post(ServerAction.QQJp, JpCWInfo_resultHandler, ("MonId", monId));
+
+    public void JpCWInfo_resultHandler(QvRequest request, JsonNode? reply)
+    {
+        if (!HttpUtil.checkReply(request, reply, ReplyCheck.AnyState | ReplyCheck.ShowMsg) || Node.IsDestroyed)
+            return;
+        var view = new QvReply(reply);
+        if (view.State == "0")
+            return;
+        currentPage = 0;
+        IsJiaoPei = true;
+        updateUI(view);
+        cold = Int(view.Node("second"));
+        if (Own(view) is { } own)
+            ShowTraining(own, "训练中");
+        if (view.State == "2")
+            UM?.reduceZuan(Int(view.Node("cost")));
+        playerMon?.FindChild("Info")?.SetActive(false);
+        selectPlayer?.SetActive(false);
+    }
+
+    // ---------------------------------------------------------------- collecting
+
+    public void lQSW()
+    {
+        if (!haveHangUp)
+            Toast(NoCollectText);
+        else
+            goLQSW(0);
+    }
+
+    public void goLQSW(int type)
+    {
+        if (type == 1 && Diamonds() < QuickCost)
+        {
+            Toast(PoorText);
+            return;
+        }
+        Post(ServerAction.lQSW, lQSW_resultHandler, ("zuanShi", type == 1 ? "1" : "0"));
+    }
+
+    private static long Diamonds() =>
+        long.TryParse(UM?.zuanShi?.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out long v) ? v : 0;
+
+    public void lQSW_resultHandler(QvRequest request, JsonNode? reply)
+    {
+        if (!HttpUtil.checkReply(request, reply, ReplyCheck.AnyState) || Node.IsDestroyed)
+            return;
+        var view = new QvReply(reply);
+        if (view.State == "2")
+        {
+            Ask(EarlyText(Int(view.Node("msg"))), () => goLQSW(1));
+            return;
+        }
+        view.ShowMsg();
+        if (view.State is not ("1" or "3"))
+            return;
+        AddCreature(view);
+        updateUI(view);
+        currentPage = 0;
+        ShowResult(view, withButtons: false);
+        if (view.State == "3")
+            UM?.reduceZuan(Int(view.Node("cost")));
+        playerMon?.SetActive(false);
+        IsJiaoPei = false;
+    }
+
+    public void getBackSW()
+    {
+        if (!haveHangUp)
+        {
+            Toast(NoTakeBackText);
+            return;
+        }
+        Post(ServerAction.getBackSW, (request, reply) =>
+        {
+            if (!HttpUtil.checkReply(request, reply, ReplyCheck.AnyState | ReplyCheck.ShowMsg) || Node.IsDestroyed)
+                return;
+            var view = new QvReply(reply);
+            if (view.State != "1")
+                return;
+            currentPage = 0;
+            AddCreature(view);
+            updateUI(view);
+        });
+    }
+
+    public void PreviewMonster() => Post(ServerAction.previewSW, PM_resultHandler);
+
+    public void PM_resultHandler(QvRequest request, JsonNode? reply)
+    {
+        if (!HttpUtil.checkReply(request, reply, ReplyCheck.AnyState) || Node.IsDestroyed)
+            return;
+        var view = new QvReply(reply);
+        switch (view.State)
+        {
+            case "0":
+                view.ShowMsg();
+                break;
+            case "1":
+                ShowResult(view, withButtons: true);
+                break;
+            case "2":
+                Ask(SpeedUpText, () => Post(ServerAction.resetTime, (rq, rp) =>
+                {
+                    if (!HttpUtil.checkReply(rq, rp, ReplyCheck.AnyState) || Node.IsDestroyed)
+                        return;
+                    var v = new QvReply(rp);
+                    if (v.State == "0")
+                    {
+                        v.ShowMsg();
+                        return;
+                    }
+                    UM?.reduceZuan(Int(v.Node("cost")));
+                    PreviewMonster();
+                    IsJiaoPei = false;
+                }));
+                break;
+        }
+    }
+
+    public void XunLianAgain() => Ask(AgainText, () => Post(ServerAction.XLSWAgain, (request, reply) =>
+    {
+        if (!HttpUtil.checkReply(request, reply, ReplyCheck.AnyState | ReplyCheck.ShowMsg) || Node.IsDestroyed)
+            return;
+        var view = new QvReply(reply);
+        if (view.State != "1")
+            return;
+        AddCreature(view);
+        updateUI(view);
+        currentPage = 0;
+        UM?.reduceZuan(Int(view.Node("cost")));
+        if (sureRefreshObj != null)
+            UM?.setActiveForAnim(sureRefreshObj, false, 0f, true, true);
+    }));
+
+    public void clickShowSelfMon()
+    {
+        if (currentShowMonId != "-1")
+            UM?.canMonsterInfo?.showMonsterInfo(currentShowMonId);
+    }
+
+    public void close() => UM?.destroyGm(Node);
+
+    // ---------------------------------------------------------------- result panel
+
+    private void ShowResult(QvReply view, bool withButtons)
+    {
+        view.TryArray("ori", out var ori);
+        view.TryArray("change", out var change);
+        showSureRefresh(Floats(ori), Floats(change), view.String("imageId", ""), view.String("ski", "0"), withButtons);
+    }
+
+    private static float[] Floats(JsonArray? a) =>
+        [.. Enumerable.Range(0, 3).Select(i => float.TryParse(a != null && i < a.Count ? a[i]?.ToString() : "0", NumberStyles.Float, CultureInfo.InvariantCulture, out float v) ? v : 0f)];
+
+    /// <summary>The growth text of a value: one decimal in the growth's colour.</summary>
+    public static string GrowthText(float v) =>
+        "<color=#" + QvDataInfo.getMonsterAttColor(v) + ">" + v.ToString("0.0", CultureInfo.InvariantCulture) + "</color>";
+
+    /// <summary>The change beside a new growth: green with the rise arrow for a gain or none, red with the fall arrow for a loss.</summary>
+    public static (string Text, bool Rise) DeltaText(float before, float after)
+    {
+        float d = after - before;
+        return d >= 0
+            ? ("<color=#00D993FF>" + d.ToString("0.0", CultureInfo.InvariantCulture) + "</color>", true)
+            : ("<color=#EA5562FF>" + (-d).ToString("0.0", CultureInfo.InvariantCulture) + "</color>", false);
+    }
+
+    public void showSureRefresh(float[] before, float[] after, string imageId, string skillId, bool withButtons)
+    {
+        if (sure == null || sureRefreshObj == null)
+            return;
+        UM?.setActiveForAnim(sureRefreshObj, true, 0f, true, true);
+        sure.Image.Sprite = QvResUtils.getMonseterModel(imageId);
+        sure.Image.SetNativeSize();
+        sure.Skill.SetActive(skillId != "0" && skillId.Length > 0);
+        if (sure.Skill.ActiveSelf)
+            sure.SkillIcon.Sprite = QvResUtils.getSkillIcon(skillId);
+        sure.LingQu.SetActive(withButtons);
+        sure.Cxxl.SetActive(withButtons);
+        for (int i = 0; i < 3; i++)
+        {
+            sure.Ori[i].Text = GrowthText(before[i]);
+            sure.Change[i].Text = GrowthText(after[i]);
+            var (text, rise) = DeltaText(before[i], after[i]);
+            sure.Delta[i].Text = text;
+            sure.Arrow[i].Text = rise ? "▲" : "▼";
+            sure.Arrow[i].Color = rise ? new Color(0, 217, 147) : new Color(234, 85, 98);
+        }
+    }
+}

@@ -1,0 +1,275 @@
+using System.Text.Json.Nodes;
+using Engine;
+using Game.Battle;
+using Game.Core.Data;
+using Game.Core.MainScreen;
+using Game.Creatures;
+using Game.Formation;
+using Game.Tests.Adventure;
+using Game.Tests.MainScreen;
+using Game.Tests.Net;
+using StandIn;
+using StandIn.Fixtures;
+
+namespace Game.Tests.Creatures;
+
+/// <summary>The creation lab and its result dialog against the stand-in: cells, the cool-down, the verdict, the time scale.</summary>
+public sealed class CreationLabTests(StandInFixture fixture) : IClassFixture<StandInFixture>
+{
+    private const string Lab = "Window/dialog/" + CreateMoester.PanelName;
+    private const string Result = Lab + "/CreateResult(Clone)";
+
+    private static Monsters Creature(string skills, float li, float min, float mo, string isBY = "0") => new()
+    {
+        userMoId = "1", mid = "101", name = "测试", Skills = skills, liliangAdd = li, minjieAdd = min, moliAdd = mo, isBY = isBY,
+    };
+
+    [Theory]
+    [InlineData("|1|2", 4f, 3f, 2f, "0", "\n单属性达到4(强力)")]
+    [InlineData("|1|2", 3.9f, 3.9f, 3.9f, "0", "\n总属性达到10(稀有)")]
+    [InlineData("|1|2|3", 1f, 1f, 1f, "0", "技能达到3(潜力)")]
+    [InlineData("|1|2|3|4|5", 6f, 5f, 4f, "0",
+        "技能达到4(稀有)\n单属性达到4(强力)\n单属性达到5(稀有)\n总属性达到10(稀有)\n单属性达到6(极品)\n总属性达到12(完美)\n技能达到5(极品)\n总属性达到15(天下无双)")]
+    [InlineData("|1|2|3|4|5|6", 1f, 1f, 1f, "0", "技能达到4(稀有)\n技能达到5(极品)\n技能达到6(史诗)")]
+    [InlineData("|1", 1f, 1f, 1f, "1", "\n异形！！！(超级极品)")]
+    public void The_verdict_praises_skills_growths_and_variants_row_by_row(string skills, float li, float min, float mo, string by, string verdict) =>
+        Assert.Equal(verdict, CreatResult.Verdict(Creature(skills, li, min, mo, by)));
+
+    [Theory]
+    [InlineData(1, 30, 30, CreateMoester.FuseGateText)]
+    [InlineData(1, 31, 1, null)]
+    [InlineData(3, 25, 30, CreateMoester.RecycleGateText)]
+    [InlineData(3, 26, 1, null)]
+    [InlineData(2, 60, 22, CreateMoester.TrainGateText)]
+    [InlineData(2, 1, 23, null)]
+    [InlineData(0, 1, 1, null)]
+    public void Each_tab_opens_at_its_level(int tab, int level, int adventure, string? refusal) =>
+        Assert.Equal(refusal, CreateMoester.GateOf(tab, level, adventure));
+
+    private static RewardRig Rig(StandInServer server, int level, params (string Type, int Count)[] cells)
+    {
+        var rig = new RewardRig(server, 5);
+        int id = rig.Role.UserId * 10 + 5;
+        foreach (var (type, count) in cells)
+            rig.Role.Items.Add(CreationLab.Cell(id++, type, count));
+        Assert.True(QVDataTools.initUserWuPins(new JsonArray([.. rig.Role.Items.Select(c => c.DeepClone())])).Ok);
+        rig.UM.levelTxt!.Text = level.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return rig;
+    }
+
+    private static CreateMoester OpenLab(RewardRig rig)
+    {
+        var lab = rig.UM.createMoester!;
+        rig.UM.showGmScritp!.showGM(lab.Node);
+        rig.Game(0.3f);
+        return lab;
+    }
+
+    private static CreatResult? Dialog() => Node.FindPath(Result)?.GetComponent<CreatResult>();
+
+    [Fact]
+    public void Three_equal_cells_fill_the_slots_a_fourth_is_refused_and_a_creation_spends_them_into_a_new_creature()
+    {
+        using var rig = Rig(fixture.Server, 5, ("1", 3));
+        var lab = OpenLab(rig);
+        Assert.Equal("3", lab.txtCount[0].Text);
+        for (int i = 0; i < 3; i++)
+            lab.addYs(0);
+        Assert.Equal("0", Node.FindPath(Lab + "/bg/xibaoMons/shelf/source/0/Text")!.GetComponent<Label>()!.Text);
+        Assert.True(lab.Full);
+        lab.addYs(1);
+        Assert.Equal(CreateMoester.FullText, rig.Toast);
+        Assert.Equal([1, 1, 1], lab.jyList);
+
+        lab.submit();
+        rig.RunUntil(() => Dialog() != null, "the result dialog");
+        Assert.Equal("1", rig.LastField("Monster", "createMonster", "jy3"));
+        var dialog = Dialog()!;
+        Assert.True(dialog.animating);
+        Assert.Equal(2f, Time.TimeScale);
+        // Spent: the stack is gone from the bag and the cache; the counts and slots are cleared.
+        Assert.DoesNotContain(rig.Role.Items, i => (string?)i["wupinId"] == "1");
+        Assert.DoesNotContain(UserInfoQV.userWupinList.Values, w => w.wpId == "1");
+        Assert.Equal([0, 0, 0], lab.jyList);
+        var made = UserInfoQV.userMonsters[dialog.currentUserMosId];
+        Assert.Contains(rig.Role.Creatures, c => (string?)c["id"] == made.userMoId);
+
+        rig.RunUntil(() => dialog.ok!.ActiveSelf, "the OK button");
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.Equal("恭喜创造出", dialog.resultTop!.Text);
+        Assert.Equal(made.name, dialog.resultTitle!.Text);
+        Assert.Equal(CreatResult.Verdict(made), dialog.resultDesTxt!.Text);
+        Assert.Equal(made.Skills!.Split('|').Length - 1, dialog.skParent!.ChildCount);
+
+        // With no cells left, a tap asks for the buy dialog and the lab sends nothing more.
+        rig.Game(1.2f);
+        Dialog()!.okBtn!.Click();
+        rig.Game(0.3f);
+        Assert.Null(Dialog());
+        lab.addYs(0);
+        Assert.Equal(CreateMoester.ShortText, rig.Toast);
+        Assert.Equal(1, rig.Count("Monster", "createMonster"));
+    }
+
+    [Fact]
+    public void A_second_press_within_two_seconds_does_nothing_and_an_empty_slot_is_named()
+    {
+        using var rig = Rig(fixture.Server, 5, ("2", 2), ("7", 4));
+        var lab = OpenLab(rig);
+        lab.submit();
+        Assert.Equal(CreateMoester.EmptySlotText, rig.Toast);
+        lab.addYs(1);
+        lab.addYs(6);
+        lab.addYs(6);
+        // A refusal keeps the cells: the bag on the server lost its dragon cells behind the client's back.
+        var dragons = rig.Role.Items.First(i => (string?)i["wupinId"] == "7");
+        dragons["count"] = "1";
+        lab.submit();
+        rig.RunUntil(() => rig.Toast == CreationLab.ShortText, "the refusal");
+        Assert.Equal([2, 7, 7], lab.jyList);
+        dragons["count"] = "4";
+        rig.Game(2.1f);
+        lab.submit();
+        rig.RunUntil(() => Dialog() != null, "the result dialog");
+        Assert.Equal(2, rig.Count("Monster", "createMonster"));
+        lab.submit(); // the cool-down of the second press runs on
+        rig.Game(0.2f);
+        Assert.Equal(2, rig.Count("Monster", "createMonster"));
+        Assert.Equal("龙族", UserInfoQV.userMonsters[Dialog()!.currentUserMosId].zhongzu);
+    }
+
+    [Theory]
+    [InlineData(19, false)]
+    [InlineData(20, true)]
+    public void The_third_result_closed_in_a_row_offers_the_skip_from_level_20(int level, bool offered)
+    {
+        using var rig = Rig(fixture.Server, level);
+        var lab = OpenLab(rig);
+        for (int i = 0; i < 3; i++)
+        {
+            lab.OpenCreatMonster(Creature("|1|2", 2, 2, 2), [1, 1, 1], "");
+            rig.Game(0.2f);
+            Dialog()!.closing();
+            rig.Host.Step(2);
+        }
+        Assert.Equal(offered, rig.Asking(CreatResult.SkipOfferText));
+        Assert.Equal(3, QvSetting.createCt);
+        if (!offered)
+            return;
+        rig.Confirm.okClick();
+        rig.Host.Step(2);
+        Assert.Equal(-1, QvSetting.createCt);
+        lab.OpenCreatMonster(Creature("|1|2", 2, 2, 2), [1, 1, 1], "");
+        Assert.Equal(8f, Time.TimeScale);
+        // Hiding the lab ends the choice and the dialog under it; the clock is back at 1.
+        rig.UM.closeGmScritp!.closeGmNotAnim(lab.Node);
+        rig.Host.Step(2);
+        Assert.Equal(0, QvSetting.createCt);
+        Assert.Equal(1f, Time.TimeScale);
+    }
+
+    [Fact]
+    public void Hiding_the_lab_mid_animation_puts_the_clock_back_at_1_and_the_cool_down_ran_faster_meanwhile()
+    {
+        using var rig = Rig(fixture.Server, 5);
+        var lab = OpenLab(rig);
+        lab.OpenCreatMonster(Creature("|1|2", 2, 2, 2), [3, 4, 5], "");
+        lab.canCreate = false;
+        lab.StartRoutine(lab.waitCd());
+        rig.Host.Advance(1.1f); // 1.1 real seconds at scale 2: the 2-second cool-down is over
+        Assert.True(lab.canCreate);
+        var dialog = Dialog()!;
+        Assert.True(dialog.animating);
+        Assert.Equal(2f, Time.TimeScale);
+        rig.UM.closeGmScritp!.closeGM(lab.Node);
+        rig.Game(1f);
+        Assert.False(lab.Node.ActiveSelf);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.True(dialog.Node.IsDestroyed);
+        Assert.Equal(0, QvSetting.createCt);
+    }
+
+    [Fact]
+    public void The_cell_tooltip_shows_only_after_a_press_held_0_6_seconds()
+    {
+        using var rig = Rig(fixture.Server, 5, ("4", 1));
+        var lab = OpenLab(rig);
+        var down = lab.sourceImgs[3].Node.Parent!.GetComponent<CreateItemDown>()!;
+        down.OnPointerDown(null!);
+        rig.Game(0.3f);
+        down.OnPointerUp(null!);
+        rig.Game(0.5f);
+        Assert.False(down.dialog!.ActiveSelf);
+        down.OnPointerDown(null!);
+        rig.Game(0.7f);
+        Assert.True(down.dialog.ActiveSelf);
+        Assert.Equal("精灵细胞\n精灵的细胞", down.txt!.Text);
+        down.OnPointerUp(null!);
+        Assert.False(down.dialog.ActiveSelf);
+    }
+}
+
+/// <summary>The second core loop end to end: a creature created from three cells is fielded and wins stage 1.</summary>
+public sealed class CreationJourneyTests(StandInFixture fixture) : IClassFixture<StandInFixture>
+{
+    private static int nextUser = 8700;
+
+    [Fact]
+    public void A_creature_created_from_three_cells_is_fielded_alone_and_wins_stage_1()
+    {
+        int uid = Interlocked.Increment(ref nextUser);
+        var account = new StandIn.Account("cl" + uid, fixture.Server.Options.DemoPassword);
+        var role = new Role(uid) { NickName = "造物" + uid % 1000, HeadGid = "1" };
+        role.Creatures.Add(DemoPlayers.Creature(uid * 100 + 1, "1", "半兽人战士", "shouzu", 1, "10", "|1", pkPostion: 5, skinId: "-1"));
+        CreationLab.StockCells(role, starter: true);
+        account.Roles.Add(role);
+        fixture.Server.State.AddAccount(account);
+        using var rig = new MainScreenRig(fixture.Server);
+        rig.SubmitLogin(account.Name, account.Password);
+        rig.RunUntil(() => rig.Screen.Node.ActiveSelf, "the main screen");
+        rig.WaitForLoginGone();
+        foreach (var sign in rig.Host.Get("Window/dialog").Children.Select(c => c.GetComponent<Game.Activities.SignDialog>()).OfType<Game.Activities.SignDialog>().ToList())
+            sign.close();
+        rig.Game(0.3f);
+
+        rig.Click("Window/ScenceWinowMain/createMonster");
+        rig.Game(0.5f);
+        var lab = rig.UM.createMoester!;
+        Assert.True(lab.Node.ActiveSelf);
+        for (int i = 0; i < 3; i++)
+            rig.Click("Window/dialog/createMoester/bg/xibaoMons/shelf/source/0");
+        rig.Click("Window/dialog/createMoester/bg/xibaoMons/machine/submit");
+        rig.RunUntil(() => rig.Host.Find("Window/dialog/createMoester/CreateResult(Clone)/ok") is { ActiveSelf: true }, "the verdict");
+        var made = rig.Host.Get("Window/dialog/createMoester/CreateResult(Clone)").GetComponent<CreatResult>()!.currentUserMosId;
+        rig.Game(1.2f);
+        rig.Click("Window/dialog/createMoester/CreateResult(Clone)/ok/ok");
+        rig.Game(0.5f);
+        rig.Click("Window/dialog/createMoester/bg/xibaoMons/Global/Top_BG (1)/close (1)");
+        rig.Game(0.5f);
+        Assert.False(lab.Node.ActiveSelf);
+
+        // The formation: the new creature takes the starter's place on the board.
+        rig.Click("Window/ScenceWinowMain/buzhen");
+        rig.RunUntil(() => rig.Host.Find(BuZhen.PanelPath) is { ActiveSelf: true } && rig.IsIdle, "the formation screen");
+        rig.Game(0.5f);
+        var cell = rig.Host.Get(BuZhen.PanelPath + "/bg/roster/parentGw").Children
+            .First(c => c.GetComponentInChildren<BuZhenDragMe>()?.userMid == made);
+        rig.Host.Drag(cell, rig.Host.Get(BuZhen.PanelPath + "/bg/board/5"), steps: 8);
+        rig.Game(0.05f);
+        rig.RunUntil(() => rig.IsIdle && UserInfoQV.userMonsters[made].pkPostion == 5, "the placement");
+        Assert.Equal(0, StandIn.Fixtures.Formation.PositionOf(role.Creatures[0]));
+        rig.Host.Get(BuZhen.PanelPath).GetComponent<BuZhen>()!.closeBuZhen(rig.Host.Get(BuZhen.PanelPath));
+        rig.Game(1f);
+
+        rig.Click("Window/ScenceWinowMain/maoxian");
+        rig.Game(0.5f);
+        rig.Click("Window/maps/luoSenDe");
+        rig.Game(0.5f);
+        rig.RunUntil(() => rig.IsIdle, "the chapter");
+        rig.Click("Window/Adventure/levels/Level1/" + Game.Adventure.AdventureRules.ButtonNameOf(1));
+        rig.RunUntilPastTalk(() => rig.UM.PC is PKControl { isPking: true }, "the fight of stage 1");
+        var pc = (PKControl)rig.UM.PC!;
+        rig.Host.RunUntil(() => pc.pkOvering, 900, "the result");
+        Assert.True(pc.shengli);
+    }
+}

@@ -1,0 +1,126 @@
+using System.Text.Json.Nodes;
+using Engine;
+using Game.Core.Data;
+using Game.Core.UI;
+using Game.Creatures;
+using Game.Tests.Adventure;
+using Game.Tests.Net;
+using StandIn;
+using StandIn.Fixtures;
+
+namespace Game.Tests.Creatures;
+
+/// <summary>The training centre as the lab's training tab against the stand-in: the slot's states, the countdown and the paid shortcuts.</summary>
+public sealed class TrainingCentreTests(StandInFixture fixture) : IClassFixture<StandInFixture>
+{
+    private const string Screen = "Window/dialog/createMoester/SetParent/jiaoPei(Clone)";
+
+    [Theory]
+    [InlineData(45, "还差45分才能领取新生物,是否花费50钻石立即领取生物(对方也可以立即领取)!")]
+    [InlineData(125, "还差2时5分才能领取新生物,是否花费50钻石立即领取生物(对方也可以立即领取)!")]
+    [InlineData(60, "还差1时0分才能领取新生物,是否花费50钻石立即领取生物(对方也可以立即领取)!")]
+    public void The_early_collection_names_the_hours_only_when_there_are_any(int minutes, string text) =>
+        Assert.Equal(text, JiaoPei.EarlyText(minutes));
+
+    [Theory]
+    [InlineData(0, "剩余时间:00时00分00秒")]
+    [InlineData(3724, "剩余时间:01时02分04秒")]
+    [InlineData(360_061, "剩余时间:100时01分01秒")]
+    public void The_countdown_pads_each_part_to_two_digits(int seconds, string text) => Assert.Equal(text, JiaoPei.LeftText(seconds));
+
+    [Theory]
+    [InlineData(3.2f, 3.2f, "<color=#00D993FF>0.0</color>", true)]
+    [InlineData(3.2f, 3.7f, "<color=#00D993FF>0.5</color>", true)]
+    [InlineData(3.2f, 2.9f, "<color=#EA5562FF>0.3</color>", false)]
+    public void A_growth_that_did_not_fall_shows_the_rise_in_green(float before, float after, string text, bool rise) =>
+        Assert.Equal((text, rise), JiaoPei.DeltaText(before, after));
+
+    private static RewardRig Rig(StandInServer server, int diamonds)
+    {
+        var rig = new RewardRig(server, 23);
+        rig.Role.Creatures.Add(DemoPlayers.Creature(rig.Role.UserId * 100 + 2, "102", "岩石巨人", "juyan", 4, "3", "|11", pkPostion: 0, skinId: "-1"));
+        Assert.True(QVDataTools.initAllMonsters(new JsonArray([.. rig.Role.Creatures.Select(c => c.DeepClone())])).Ok);
+        rig.Role.Diamonds = diamonds;
+        rig.UM.zuanShi!.Text = diamonds.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return rig;
+    }
+
+    private static JiaoPei Open(RewardRig rig)
+    {
+        var lab = rig.UM.createMoester!;
+        rig.UM.showGmScritp!.showGM(lab.Node);
+        rig.Game(0.3f);
+        lab.ClickAnim(2);
+        rig.RunUntil(() => rig.Asking(JiaoPei.AskHangUpText), "the hang-up prompt");
+        return rig.Host.Get(Screen).GetComponent<JiaoPei>()!;
+    }
+
+    [Fact]
+    public void A_creature_hung_up_trains_with_the_system_counts_down_and_comes_back_early_for_exactly_50_diamonds()
+    {
+        using var rig = Rig(fixture.Server, 60);
+        var screen = Open(rig);
+        string rock = (rig.Role.UserId * 100 + 2).ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+        // The prompt opens the selector; the choice is confirmed and the creature leaves the roster.
+        rig.Confirm.okClick();
+        rig.Game(0.3f);
+        Assert.NotNull(screen.comSelectUI);
+        screen.hangUpJpCW(rock);
+        Assert.True(rig.Asking(JiaoPei.HangUpConfirmText));
+        rig.Confirm.okClick();
+        rig.RunUntil(() => screen.haveHangUp, "the hang-up");
+        Assert.Equal("等待训练", screen.stateText!.Text);
+        Assert.False(UserInfoQV.userMonsters.ContainsKey(rock));
+        Assert.DoesNotContain(rig.Role.Creatures, c => (string?)c["id"] == rock);
+        Assert.Equal("已训练次数:1", screen.playerMon!.Find("Info/Text")!.GetComponent<Label>()!.Text);
+
+        // The system training: 10 diamonds, an hour on the stand-in's clock, counted down once a second.
+        screen.jpWithMonIdIsOk();
+        Assert.True(rig.Asking(JiaoPei.SystemConfirmText));
+        rig.Confirm.okClick();
+        rig.RunUntil(() => screen.IsJiaoPei, "the training");
+        Assert.Equal("训练中", screen.stateText.Text);
+        Assert.Equal("50", rig.UM.zuanShi!.Text);
+        Assert.InRange(screen.cold, 3595, 3600);
+        screen.cold = 3725;
+        rig.Game(1.05f);
+        Assert.Equal("剩余时间:01时02分04秒", screen.jpleftTime!.Text);
+        screen.JPAndXZ();
+        Assert.Equal(JiaoPei.TrainingText, rig.Toast);
+
+        // Collecting before the time is up offers the paid collection; 50 diamonds are exactly enough.
+        screen.lQSW();
+        rig.RunUntil(() => rig.Asking(JiaoPei.EarlyText(60)), "the early-collection offer");
+        rig.Confirm.okClick();
+        rig.RunUntil(() => !screen.IsJiaoPei, "the collection");
+        Assert.Equal("0", rig.UM.zuanShi.Text);
+        Assert.Equal(0, rig.Role.Diamonds);
+        Assert.True(UserInfoQV.userMonsters.ContainsKey(rock));
+        Assert.Contains(rig.Role.Creatures, c => (string?)c["id"] == rock);
+        Assert.Null(rig.Role.Training);
+        rig.Game(0.2f);
+        Assert.True(screen.sureRefreshObj!.ActiveSelf);
+        Assert.False(screen.sure!.LingQu.ActiveSelf);
+
+        // With 49 the paid collection is refused before any request.
+        rig.UM.zuanShi.Text = "49";
+        int sent = rig.Count("XunLian", "lingQuSW");
+        screen.goLQSW(1);
+        Assert.Equal(JiaoPei.PoorText, rig.Toast);
+        Assert.Equal(sent, rig.Count("XunLian", "lingQuSW"));
+    }
+
+    [Fact]
+    public void The_close_button_destroys_the_screen_and_closes_the_lab()
+    {
+        using var rig = Rig(fixture.Server, 0);
+        var screen = Open(rig);
+        rig.Confirm.noClick();
+        rig.Game(0.3f);
+        screen.closeBtn!.Click();
+        rig.Game(0.5f);
+        Assert.True(screen.Node.IsDestroyed);
+        Assert.False(rig.UM.createMoester!.Node.ActiveSelf);
+    }
+}
