@@ -15,6 +15,7 @@ public static class CreaturesScreens
     {
         Templates.Register(MonsterSelect.TemplatePath, p => MonsterSelect.BuildTemplate(p).Node.Parent!.Parent!.Parent!);
         Templates.Register(CanMonsterInfo.TemplatePath, p => CanMonsterInfo.BuildTemplate(p).Node);
+        Templates.Register(TianMing.TemplatePath, p => TianMing.BuildTemplate(p).Node);
     }
 
     /// <summary>Makes the subsystem's panels under the dialog layer, hidden, and hands them to the UI manager.</summary>
