@@ -279,6 +279,9 @@ public static class Catalog
             geneIndex++;
         }
         list.AddRange(BuildEquipment());
+        // The refining stones.
+        list.Add(new ItemType("30001", "精炼石", "道具", "951", "精炼宠物的力量、敏捷或魔力，获得30点精炼经验", 3, IconArt.EvolveStone, Tint: 0xFF4A9CF0));
+        list.Add(new ItemType("30002", "高级精炼石", "道具", "952", "精炼宠物的力量、敏捷或魔力，获得150点精炼经验", 5, IconArt.EvolveStone, Tint: 0xFFE06AF0));
         return list;
     }
 

@@ -19,7 +19,7 @@ public class GrowthDisplayTests
         Kit.RunUntil(host, () => ExternalWork.Pending == 0 && !AppGlobal.UM!.loding!.ldBg!.ActiveSelf, "the replies");
 
     [DisplayFact]
-    public void The_destiny_dialog_shows_the_current_set_and_a_rolled_one()
+    public void The_destiny_and_refining_dialogs_show_the_creatures_sets_and_levels()
     {
         var server = StandInServer.StartAsync(StandInOptions.FromCurrentConfig()).GetAwaiter().GetResult();
         try
@@ -53,6 +53,19 @@ public class GrowthDisplayTests
             Kit.RunUntil(host, () => dialog.newDataContent!.ChildCount >= 2, "the new rows");
             DemoLogin.Shot(host, "growth-destiny-rolled.png");
             Assert.True(dialog.newDataGm!.ActiveSelf);
+            dialog.exit();
+            host.RunAndCapture(5);
+
+            select.reFineClick();
+            var refining = panel.GetComponentsInChildren<Refining>(true).Single();
+            Kit.RunUntil(host, () => refining.Node.ActiveSelf, "the refining dialog");
+            Idle(host);
+            refining.upReFine(4);
+            Idle(host);
+            var shot = DemoLogin.Shot(host, "growth-refining.png");
+            Assert.Equal("×11", refining.yinziTxt2!.Text);
+            Assert.Equal(("Lv:1", "90/170"), (refining.rows[0].Lv.Text, refining.rows[0].S.Text));
+            Assert.True(Kit.Colours(shot, new RectF(300, 120, 400, 80)) > 5, "the refining stones are not drawn");
         }
         finally
         {

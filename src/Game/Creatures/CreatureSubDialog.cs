@@ -8,7 +8,7 @@ namespace Game.Creatures;
 /// What every sub-dialog of the creature panel shares: it is made on demand from its template, opened with the
 /// creature's owned id and the panel's callback, and calls that callback after each change it makes to the
 /// creature. A dialog that loads data at opening stays hidden until its first reply succeeds and destroys itself
-/// when that reply does not arrive.
+/// when that reply fails.
 /// </summary>
 public abstract class CreatureSubDialog : Behaviour, ICreatureDialog
 {
@@ -41,7 +41,7 @@ public abstract class CreatureSubDialog : Behaviour, ICreatureDialog
 
     /// <summary>
     /// The reply check of every handler of the dialog. The first reply of a loading dialog shows it when it passes
-    /// and destroys it when the request failed or no reply came.
+    /// and destroys it when the request failed, no reply came or the server refused it.
     /// </summary>
     protected bool CheckReply(QvRequest request, JsonNode? reply, ReplyCheck check = ReplyCheck.Success)
     {
@@ -50,17 +50,15 @@ public abstract class CreatureSubDialog : Behaviour, ICreatureDialog
         bool ok = HttpUtil.checkReply(request, reply, check);
         if (shown)
             return ok;
-        if (!QvReply.Arrived(request, reply))
+        if (!ok)
         {
+            // Never shown, it would stay hidden for good: a failed or refused first request takes it away.
             Node.Destroy(Root);
             return false;
         }
-        if (ok)
-        {
-            shown = true;
-            Root.SetActive(true);
-        }
-        return ok;
+        shown = true;
+        Root.SetActive(true);
+        return true;
     }
 
     /// <summary>Tells the opener the creature changed.</summary>

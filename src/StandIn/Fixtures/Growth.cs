@@ -4,8 +4,9 @@ using System.Text.Json.Nodes;
 namespace StandIn.Fixtures;
 
 /// <summary>
-/// The creature growth endpoints: destiny (roll a pending set for destiny pills, apply it or give it up). The
-/// pending set is kept on the creature in the player's world until it is applied or given up.
+/// The creature growth endpoints: destiny (roll a pending set for destiny pills, apply it or give it up; the pending
+/// set is kept on the creature until it is applied or given up) and refining (the refine levels and experience of the
+/// three base attributes, kept on the creature, raised with the refining items).
 /// </summary>
 internal static class Growth
 {
@@ -25,6 +26,8 @@ internal static class Growth
         endpoints.Map("Monster2", "reTianMing", RollDestiny);
         endpoints.Map("Monster2", "saveTianMing", ApplyDestiny);
         endpoints.Map("Monster2", "cancelTianMing", GiveUpDestiny);
+        endpoints.Map("Monster2", "getMonReFineInfo", RefineInfo);
+        endpoints.Map("Monster2", "upReFine", Refine);
     }
 
     private static JsonObject? Owned(Role player, string id) => player.Creatures.FirstOrDefault(c => (string?)c["id"] == id);
@@ -90,6 +93,90 @@ internal static class Growth
                 return Reply.Fail("该宠物不存在");
             creature.Remove(PendingKey);
             return Reply.Ok("已放弃本次天命");
+        }
+    }
+
+    public const string RefineItemA = "30001";
+    public const string RefineItemB = "30002";
+    public const int RefineTop = 23;
+    private const string RefinePrefix = "refine_";
+    private static readonly string[] RefineKeys = ["li", "min", "mo"];
+
+    /// <summary>Experience needed to leave each refine level, and what one piece of each refining item gives.</summary>
+    internal static readonly int[] RefineExp =
+        [60, 170, 350, 600, 1000, 1500, 2000, 3500, 4800, 6200, 8200, 12000, 20000, 30000, 50000, 90000, 140000, 200000, 260000, 350000, 480000, 650000, 900000];
+    internal const int ExpA = 30, ExpB = 150;
+
+    private static int Whole(JsonNode? node) =>
+        int.TryParse(node?.ToString(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) ? n : 0;
+
+    private static JsonObject RefineData(JsonObject creature)
+    {
+        var data = new JsonObject();
+        foreach (var key in RefineKeys)
+        {
+            data[key] = Whole(creature[RefinePrefix + key]).ToString(CultureInfo.InvariantCulture);
+            data[key + "Val"] = Whole(creature[RefinePrefix + key + "Val"]).ToString(CultureInfo.InvariantCulture);
+        }
+        return data;
+    }
+
+    private static JsonObject RefineInfo(StandInRequest request, Role player)
+    {
+        string id = request.Field("userMid");
+        lock (player)
+        {
+            if (Owned(player, id) is not { } creature)
+                return Reply.Fail("该宠物不存在");
+            var reply = Reply.Ok();
+            reply["mData"] = RefineData(creature);
+            return reply;
+        }
+    }
+
+    /// <summary>
+    /// Types 1 to 3 refine strength, agility or magic power with one item 30001, types 4 to 6 the same with one item
+    /// 30002. A refine level may pass the creature's level in tens by one; the top level is 23.
+    /// </summary>
+    private static JsonObject Refine(StandInRequest request, Role player)
+    {
+        string id = request.Field("userMid");
+        int type = Whole(request.Field("type"));
+        lock (player)
+        {
+            if (Owned(player, id) is not { } creature)
+                return Reply.Fail("该宠物不存在");
+            if (type is < 1 or > 6)
+                return Reply.Fail("精炼类型错误");
+            string key = RefineKeys[(type - 1) % 3];
+            string itemId = type <= 3 ? RefineItemA : RefineItemB;
+            int level = Whole(creature[RefinePrefix + key]), exp = Whole(creature[RefinePrefix + key + "Val"]);
+            int creatureLevel = Whole(creature["level"]);
+            if (level >= RefineTop)
+                return Reply.Fail("已经顶级");
+            if (creatureLevel / 10 < level)
+                return Reply.Fail("宠物等级不足，无法继续精炼");
+            var stack = player.Items.FirstOrDefault(i => (string?)i["wupinId"] == itemId && Count(i) >= 1);
+            if (stack == null)
+                return Reply.Fail("精炼材料不足");
+            string stackId = (string?)stack["id"] ?? "";
+            Items.Take(player, stack, 1);
+            exp += type <= 3 ? ExpA : ExpB;
+            while (level < RefineTop && level <= creatureLevel / 10 && exp >= RefineExp[level])
+            {
+                exp -= RefineExp[level];
+                level++;
+            }
+            if (level >= RefineTop)
+                exp = 0;
+            creature[RefinePrefix + key] = level.ToString(CultureInfo.InvariantCulture);
+            creature[RefinePrefix + key + "Val"] = exp.ToString(CultureInfo.InvariantCulture);
+            var reply = Reply.Ok("精炼成功");
+            reply["newMons"] = creature.DeepClone();
+            reply["rmWuPinId"] = stackId;
+            reply["rmCt"] = "1";
+            reply["mData"] = RefineData(creature);
+            return reply;
         }
     }
 }
