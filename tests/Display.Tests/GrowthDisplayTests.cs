@@ -19,7 +19,7 @@ public class GrowthDisplayTests
         Kit.RunUntil(host, () => ExternalWork.Pending == 0 && !AppGlobal.UM!.loding!.ldBg!.ActiveSelf, "the replies");
 
     [DisplayFact]
-    public void The_destiny_and_refining_dialogs_show_the_creatures_sets_and_levels()
+    public void The_destiny_refining_and_skill_talent_dialogs_show_the_creatures_growth()
     {
         var server = StandInServer.StartAsync(StandInOptions.FromCurrentConfig()).GetAwaiter().GetResult();
         try
@@ -66,6 +66,18 @@ public class GrowthDisplayTests
             Assert.Equal("×11", refining.yinziTxt2!.Text);
             Assert.Equal(("Lv:1", "90/170"), (refining.rows[0].Lv.Text, refining.rows[0].S.Text));
             Assert.True(Kit.Colours(shot, new RectF(300, 120, 400, 80)) > 5, "the refining stones are not drawn");
+            refining.close();
+            host.RunAndCapture(5);
+
+            select.ShowMonJiNeng();
+            Idle(host);
+            select.skillClick(0);
+            select.CloseSkillDescription();
+            select.openSelectUpSk();
+            var talents = panel.GetComponentsInChildren<SkillsCanUpdates>(true).Single();
+            Kit.RunUntil(host, () => talents.Node.ActiveSelf, "the talents list");
+            DemoLogin.Shot(host, "growth-skill-talents.png");
+            Assert.Contains("技能冷却减少1回合", talents.desTxt!.Text);
         }
         finally
         {

@@ -36,6 +36,13 @@ public abstract class CreatureSubDialog : Behaviour, ICreatureDialog
         Opened();
     }
 
+    /// <summary>For an opening of the dialog's own: hidden until the next reply passes <see cref="CheckReply"/>.</summary>
+    protected void HideUntilReply()
+    {
+        shown = false;
+        Root.SetActive(false);
+    }
+
     /// <summary>Fills the dialog for <see cref="currentMonId"/>; a loading dialog posts its first request here.</summary>
     protected abstract void Opened();
 

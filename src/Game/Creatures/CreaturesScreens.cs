@@ -17,6 +17,7 @@ public static class CreaturesScreens
         Templates.Register(CanMonsterInfo.TemplatePath, p => CanMonsterInfo.BuildTemplate(p).Node);
         Templates.Register(TianMing.TemplatePath, p => TianMing.BuildTemplate(p).Node);
         Templates.Register(Refining.TemplatePath, p => Refining.BuildTemplate(p).Node);
+        Templates.Register(SkillsCanUpdates.TemplatePath, p => SkillsCanUpdates.BuildTemplate(p).Node);
     }
 
     /// <summary>Makes the subsystem's panels under the dialog layer, hidden, and hands them to the UI manager.</summary>

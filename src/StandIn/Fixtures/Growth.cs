@@ -28,6 +28,26 @@ internal static class Growth
         endpoints.Map("Monster2", "cancelTianMing", GiveUpDestiny);
         endpoints.Map("Monster2", "getMonReFineInfo", RefineInfo);
         endpoints.Map("Monster2", "upReFine", Refine);
+        endpoints.Map("Monster2", "selectSkillsCanUpdates", SkillTalents);
+    }
+
+    /// <summary>The talents advancement can give a skill: "tMid" "0" at any position, "6" only at advancement +6.</summary>
+    private static readonly (string Des, string TMid)[] Talents =
+    [
+        ("技能伤害提升20%", "0"), ("技能冷却减少1回合", "0"), ("技能命中后有30%几率使目标眩晕1回合", "6"),
+    ];
+
+    private static JsonObject SkillTalents(StandInRequest request, Role player)
+    {
+        string skillId = request.Field("skillId");
+        var list = new JsonArray();
+        // A skill of the table has the talents; any other id has none.
+        if (Content.Catalog.Skills.Any(s => s.Id == skillId))
+            foreach (var (des, tMid) in Talents)
+                list.Add(new JsonObject { ["des"] = des, ["tMid"] = tMid });
+        var reply = Reply.Ok();
+        reply["breachData"] = list;
+        return reply;
     }
 
     private static JsonObject? Owned(Role player, string id) => player.Creatures.FirstOrDefault(c => (string?)c["id"] == id);
