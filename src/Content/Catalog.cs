@@ -229,7 +229,7 @@ public static class Catalog
             ("龙晶矿", "材料", "锻造传说装备的材料", 5, IconArt.Ore, 0xFFF05030),
             ("凤凰羽毛", "材料", "稀有的锻造材料", 4, IconArt.Feather, 0xFFF08030),
             ("天使之羽", "材料", "圣洁的锻造材料", 5, IconArt.Feather, 0xFFF0F0FF),
-            ("古龙骨", "材料", "远古巨龙的遗骨", 4, IconArt.Bone, 0xFFE8DCC0),
+            ("天命丹", "材料", "重置宠物天命所需的丹药", 4, IconArt.Pill, 0xFFE8B828),
             ("月光草", "材料", "合成药剂的材料", 2, IconArt.Herb, 0xFF80C8F0),
             ("火焰花", "材料", "合成药剂的材料", 2, IconArt.Herb, 0xFFF06030),
             ("生命之叶", "材料", "合成药剂的材料", 3, IconArt.Herb, 0xFF50D060),
@@ -287,6 +287,9 @@ public static class Catalog
             geneIndex++;
         }
         list.AddRange(BuildEquipment());
+        // The refining stones.
+        list.Add(new ItemType("30001", "精炼石", "道具", "951", "精炼宠物的力量、敏捷或魔力，获得30点精炼经验", 3, IconArt.EvolveStone, Tint: 0xFF4A9CF0));
+        list.Add(new ItemType("30002", "高级精炼石", "道具", "952", "精炼宠物的力量、敏捷或魔力，获得150点精炼经验", 5, IconArt.EvolveStone, Tint: 0xFFE06AF0));
         return list;
     }
 

@@ -24,6 +24,7 @@ public static class ItemIconArt
         switch (item.Art)
         {
             case IconArt.Potion: Potion(c, tint, false); break;
+            case IconArt.Pill: Pill(c, tint); break;
             case IconArt.BigPotion: Potion(c, tint, true); break;
             case IconArt.GoldBag: Bag(c, new SKColor(0xC8, 0x96, 0x50), Gold, false); break;
             case IconArt.DiamondBag: Bag(c, new SKColor(0x6A, 0x6A, 0xC8), new SKColor(0x80, 0xE8, 0xFF), true); break;
@@ -79,6 +80,22 @@ public static class ItemIconArt
             c.DrawPath(bg, rim);
         }
         using (var line = RoundRect(8, 8, 80, 80, 8)) { using var s = Stroke(Alpha(Gold, 150), 1); c.DrawPath(line, s); }
+    }
+
+    /// <summary>A round elixir pill in a soft glow, with a band around its middle.</summary>
+    private static void Pill(SKCanvas c, SKColor tint)
+    {
+        using (var glow = Radial(new SKPoint(0, 4), 42, tint.WithAlpha(150), tint.WithAlpha(0))) c.DrawCircle(0, 4, 42, glow);
+        using var body = Ellipse(0, 4, 26, 26);
+        using (var f = Radial(new SKPoint(-8, -6), 34, Lighter(tint, 0.55f), tint, Darker(tint, 0.4f))) c.DrawPath(body, f);
+        using (var o = Stroke(Ink, 2.5f)) c.DrawPath(body, o);
+        c.Save();
+        c.ClipPath(body, antialias: true);
+        using (var band = Stroke(Darker(tint, 0.45f), 4f)) c.DrawOval(0, 8, 30, 9, band);
+        using (var shine = Stroke(Lighter(tint, 0.6f), 1.5f)) c.DrawOval(0, 5, 30, 9, shine);
+        c.Restore();
+        using (var o = Stroke(Ink, 2.5f)) c.DrawPath(body, o);
+        Gloss(c, -9, -7, 8, 6, 200);
     }
 
     private static void Potion(SKCanvas c, SKColor liquid, bool big)

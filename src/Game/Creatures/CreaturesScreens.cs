@@ -19,6 +19,9 @@ public static class CreaturesScreens
         Templates.Register(CreatResult.TemplatePath, p => CreatResult.BuildTemplate(p).Node);
         Templates.Register(JiaoPei.TemplatePath, p => JiaoPei.BuildTemplate(p).Node);
         Templates.Register(HuiShou.TemplatePath, p => HuiShou.BuildTemplate(p).Node);
+        Templates.Register(TianMing.TemplatePath, p => TianMing.BuildTemplate(p).Node);
+        Templates.Register(Refining.TemplatePath, p => Refining.BuildTemplate(p).Node);
+        Templates.Register(SkillsCanUpdates.TemplatePath, p => SkillsCanUpdates.BuildTemplate(p).Node);
     }
 
     /// <summary>Makes the subsystem's panels under the dialog layer, hidden, and hands them to the UI manager.</summary>

@@ -15,6 +15,7 @@ internal static class AllFixtures
         Items.Map(endpoints);
         ItemInfo.Map(endpoints);
         Creatures.Map(endpoints);
+        Growth.Map(endpoints);
         Social.Map(endpoints);
         MainScreen.Map(endpoints);
         Battle.Map(endpoints);

@@ -117,6 +117,9 @@ internal static class DemoPlayers
         foreach (var t in Content.Catalog.Items.Where(i => i.Kind is "材料" or "细胞" or "孢子").Take(9))
             role.Items.Add(Item(id++, t.Id, 2 + id % 9, wpLevel: t.Quality));
         role.Items.Add(Bought(Item(id++, "1201", 1, wpLevel: 3), 300));
+        role.Items.Add(Item(id++, "1034", 45, wpLevel: 4));
+        role.Items.Add(Item(id++, "30001", 60, wpLevel: 3));
+        role.Items.Add(Item(id++, "30002", 12, wpLevel: 5));
         role.Items.Add(Item(id++, "2010", 1, sAttack: 40, wpLevel: 5, qhLv: 6, skils: "|22"));
         role.Items.Add(Item(id++, "2020", 1, sHujia: 12, wpLevel: 1));
         role.Items.Add(Item(id++, "2031", 1, shengming: 90, wpLevel: 2));

@@ -239,7 +239,7 @@ internal static class Items
     }
 
     /// <summary>Takes pieces off a stack, the stack leaving the bag at zero. The caller holds the player's lock.</summary>
-    private static void Take(Role player, JsonObject item, int count)
+    internal static void Take(Role player, JsonObject item, int count)
     {
         int left = Whole((string?)item["count"] ?? "0") - count;
         if (left <= 0)

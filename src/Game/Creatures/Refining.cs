@@ -1,0 +1,180 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+using Engine;
+using Game.Core.Data;
+using Game.Core.Net;
+
+namespace Game.Creatures;
+
+/// <summary>
+/// The refining dialog: the refine levels of the creature's strength, agility and magic power, raised with the
+/// refining items; the bonus of each level is worked out here from the creature's growth.
+/// </summary>
+public sealed partial class Refining : CreatureSubDialog
+{
+    public const string TemplatePath = "dialog/refining";
+    public const string ItemA = "30001";
+    public const string ItemB = "30002";
+    public const int TopLevel = 23;
+    public const string CappedText = "<color=#FFB769FF>已经满级</color>";
+    public const string TopText = "<color=#FF6767FF>已经顶级</color>";
+
+    /// <summary>Experience needed to leave each refine level.</summary>
+    public static readonly int[] expArr =
+        [60, 170, 350, 600, 1000, 1500, 2000, 3500, 4800, 6200, 8200, 12000, 20000, 30000, 50000, 90000, 140000, 200000, 260000, 350000, 480000, 650000, 900000];
+
+    /// <summary>The three rows: their data key and attribute name.</summary>
+    public static readonly (string Key, string Name)[] Rows = [("li", "力量"), ("min", "敏捷"), ("mo", "魔力")];
+
+    public Node? root;
+    public Label? monName;
+    public Label? yinziTxt1, yinziTxt2;
+    public Picture? yinziIcon1, yinziIcon2;
+    public readonly RefineRow[] rows = new RefineRow[3];
+
+    /// <summary>One attribute row's texts and progress.</summary>
+    public sealed record RefineRow(Label Lv, Label Add, Label Text, Label S, Slider Slider);
+
+    protected override Node Root => root ?? Node;
+    protected override bool LoadsOnOpen => true;
+
+    public string userMid => currentMonId;
+
+    protected override void Opened()
+    {
+        if (monName != null)
+            monName.Text = Creature?.name ?? "";
+        reLaod();
+        new HttpUtil(getMonReFineInfo_resultHandler).post(ServerAction.urlFor(ServerAction.getMonReFineInfo),
+            QvForm.Encrypted(("userMid", currentMonId)), false, HttpUtil.Loading.Shown);
+    }
+
+    private Monsters? Creature => UserInfoQV.userMonsters.TryGetValue(currentMonId, out var m) ? m : null;
+
+    /// <summary>The two item counts with their icons.</summary>
+    public void reLaod()
+    {
+        Count(ItemA, yinziTxt1, yinziIcon1);
+        Count(ItemB, yinziTxt2, yinziIcon2);
+    }
+
+    private static void Count(string wpId, Label? text, Picture? icon)
+    {
+        if (icon != null)
+        {
+            icon.Sprite = QvResUtils.getWuPiIcon(wpId, false);
+            icon.Color = Color.White;
+        }
+        if (text != null)
+            text.Text = "×" + (QVDataTools.getWuPinData(wpId, 1)?.count ?? 0).ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void getMonReFineInfo_resultHandler(QvRequest request, JsonNode? reply)
+    {
+        if (!CheckReply(request, reply))
+            return;
+        if (new QvReply(reply).TryObject("mData", out var data) && data != null)
+            initData(data);
+    }
+
+    /// <summary>Asks the server to refine with one of the row's controls.</summary>
+    public void upReFine(int type) =>
+        new HttpUtil(upReFine_resultHandler).post(ServerAction.urlFor(ServerAction.upReFine),
+            QvForm.Encrypted(("userMid", currentMonId), ("type", type.ToString(CultureInfo.InvariantCulture))), false, HttpUtil.Loading.Shown);
+
+    public void upReFine_resultHandler(QvRequest request, JsonNode? reply)
+    {
+        if (!CheckReply(request, reply, ReplyCheck.ShowMsg))
+            return;
+        var view = new QvReply(reply);
+        var mos = QVDataTools.getMonster(view.Node("newMons"));
+        if (!mos.Ok || mos.Value == null)
+            return;
+        UserInfoQV.userMonsters[currentMonId] = mos.Value;
+        Changed();
+        var um = AppGlobal.UM;
+        um?.playAudio(um.audioManager?.b_ding, false);
+        QVDataTools.removeUserWuPin(view.String("rmWuPinId", ""), Whole(view.String("rmCt", "0")));
+        if (view.TryObject("mData", out var data) && data != null)
+            initData(data);
+        reLaod();
+    }
+
+    private static int Whole(string? text) => int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) ? n : 0;
+
+    /// <summary>Fills the three rows from the refine data.</summary>
+    public void initData(JsonNode data)
+    {
+        var m = Creature;
+        float[] growth = [m?.liliangAdd ?? 0, m?.minjieAdd ?? 0, m?.moliAdd ?? 0];
+        for (int i = 0; i < Rows.Length; i++)
+        {
+            var row = rows[i];
+            if (row == null)
+                continue;
+            var (key, name) = Rows[i];
+            int level = Whole((string?)data[key]?.ToString());
+            row.Lv.Text = "Lv:" + level.ToString(CultureInfo.InvariantCulture);
+            row.Add.Text = "额外" + name + "+" + ShownBonus(level, growth[i], m?.czLv ?? 1).ToString(CultureInfo.InvariantCulture);
+            row.Text.Text = name;
+            if (level < TopLevel)
+            {
+                int exp = Whole((string?)data[key + "Val"]?.ToString());
+                int need = expArr[Math.Max(0, level)];
+                row.S.Text = (m?.level ?? 0) / 10 < level ? CappedText
+                    : exp.ToString(CultureInfo.InvariantCulture) + "/" + need.ToString(CultureInfo.InvariantCulture);
+                row.Slider.MaxValue = need;
+                row.Slider.SetValueWithoutNotify(exp);
+            }
+            else
+            {
+                row.S.Text = TopText;
+                row.Slider.MaxValue = 1;
+                row.Slider.SetValueWithoutNotify(1);
+            }
+        }
+    }
+
+    /// <summary>
+    /// The bonus of <paramref name="level"/> refine levels for a growth: one whole-number term per level, in single
+    /// precision with every product and sum rounded on its own.
+    /// </summary>
+    public static int caRefineValSum(int level, float growth)
+    {
+        int sum = 0;
+        for (int j = 0; j < level; j++)
+        {
+            float baseVal = (float)(growth * 5f);
+            baseVal = (float)(baseVal + 10f);
+            float step = (float)(j * 0.15f);
+            step = (float)(step + 1f);
+            float v = (float)(baseVal * step);
+            if (j >= 10)
+            {
+                float extra = (float)(growth * 10f);
+                float scaled = (float)(v * 1.2f);
+                v = (float)(extra + scaled);
+            }
+            if (j >= 15)
+            {
+                float extra = (float)(growth * 15f);
+                float scaled = (float)(v * 1.2f);
+                v = (float)(extra + scaled);
+            }
+            sum += (int)v;
+        }
+        return sum;
+    }
+
+    /// <summary>The bonus as shown: the sum times (czLv - 1) * 0.5 + 1, truncated.</summary>
+    public static int ShownBonus(int level, float growth, float czLv)
+    {
+        float k = (float)(czLv - 1f);
+        k = (float)(k * 0.5f);
+        k = (float)(k + 1f);
+        return (int)(float)(caRefineValSum(level, growth) * k);
+    }
+
+    /// <summary>The close control.</summary>
+    public void close() => exit();
+}

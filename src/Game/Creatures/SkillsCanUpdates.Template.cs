@@ -1,0 +1,34 @@
+using System.Numerics;
+using Engine;
+using Game.Core.UI;
+
+namespace Game.Creatures;
+
+public sealed partial class SkillsCanUpdates
+{
+    /// <summary>
+    /// The talents list "SkillsCanUpdates": the framed box titled "技能天赋" with its close, the heading "titleTxt" and
+    /// the list text "desTxt" on an inset.
+    /// </summary>
+    public static SkillsCanUpdates BuildTemplate(Node parent)
+    {
+        var frame = ThemeBuild.DialogFrame(parent, "SkillsCanUpdates", "技能天赋", 820, 600, closeButton: true);
+        var box = frame.Box;
+        var ui = frame.Root.AddComponent<SkillsCanUpdates>();
+        ui.root = frame.Root;
+        frame.Close!.Persistent.Add(ui.exit);
+        var title = ThemeBuild.Text(box, "titleTxt", "", Theme.BodyFontSize, Theme.Highlight);
+        title.Node.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
+        title.Node.SizeDelta = new Vector2(760, 48);
+        title.Node.AnchoredPosition = new Vector2(0, -72);
+        ui.titleTxt = title;
+        var inset = ThemeBuild.Inset(box, "list");
+        inset.Node.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
+        inset.Node.SizeDelta = new Vector2(760, 450);
+        inset.Node.AnchoredPosition = new Vector2(0, -126);
+        var des = ThemeBuild.Text(inset.Node, "desTxt", "", Theme.SmallFontSize, Theme.Text, Alignment.UpperLeft);
+        des.Node.Stretch(20, 14, 20, 14);
+        ui.desTxt = des;
+        return ui;
+    }
+}

@@ -1,0 +1,144 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using System.Text.Json.Nodes;
+using Engine;
+using Game.Core.Data;
+using Game.Core.Net;
+
+namespace Game.Creatures;
+
+/// <summary>
+/// The destiny dialog: the creature's current destiny set, a roll for a new set paid with destiny pills, and the
+/// apply or give-up of the set the server holds pending.
+/// </summary>
+public sealed partial class TianMing : CreatureSubDialog
+{
+    public const string TemplatePath = "dialog/tianMing";
+    public const string PillId = "1034";
+    public const int PillCost = 20;
+    public const string NotEnoughText = "物品不足，需要20个天命丹";
+    public const string RollAskText = "重置天命需要花费20个天命丹，是否重置？";
+    public const string ApplyAskText = "是否应用新的天命？";
+    public const string GiveUpAskText = "是否放弃本次天命？";
+    public const float RowSeconds = 0.3f;
+
+    public Node? root;
+    public Label? ctTxt;
+    public Node? contentTf;
+    public Node? newDataGm;
+    public Node? newDataContent;
+    public Node? item;
+
+    protected override Node Root => root ?? Node;
+
+    /// <summary>The opener's entry: stores the creature and callback, shows the pill count and the current rows.</summary>
+    public void Init(string monId, calSelect? callback)
+    {
+        currentMonId = monId;
+        csEvt = callback;
+        Opened();
+    }
+
+    protected override void Opened()
+    {
+        var stack = QVDataTools.getWuPinData(PillId, 1);
+        if (ctTxt != null)
+            ctTxt.Text = "×" + (stack?.count ?? 0).ToString(CultureInfo.InvariantCulture);
+        string set = UserInfoQV.userMonsters.TryGetValue(currentMonId, out var m) ? m.attUp ?? "" : "";
+        if (contentTf != null)
+            StartRoutine(inItem(set, contentTf));
+    }
+
+    /// <summary>Fills the parent with one row per entry of a destiny set, each growing in, 0.3 s apart.</summary>
+    public IEnumerator inItem(string attUp, Node parent)
+    {
+        QvDataInfo.clearAllGm(parent);
+        if (item == null || attUp is "" or "0")
+            yield break;
+        foreach (var entry in attUp.Split('&'))
+        {
+            if (entry.Length == 0)
+                continue;
+            var parts = entry.Split('*');
+            var row = item.Clone(parent);
+            row.SetActive(true);
+            row.Scale = new Vector2(0.1f);
+            row.ScaleTo(1f, RowSeconds);
+            if (row.FindChild("name")?.GetComponent<Label>() is { } name)
+                name.Text = QvDataInfo.getAttCN(parts[0]) + ":";
+            if (row.FindChild("val")?.GetComponent<Label>() is { } val)
+                val.Text = parts.Length > 1 ? parts[1] : "";
+            yield return Wait.Seconds(RowSeconds);
+        }
+    }
+
+    private static QvForm Form(string id) => QvForm.Encrypted(("usMid", id));
+
+    public void reTianMing()
+    {
+        var stack = QVDataTools.getWuPinData(PillId, 1);
+        if (stack == null || stack.count < PillCost)
+        {
+            AppGlobal.UM?.messageRect?.showMessage(NotEnoughText, 1f);
+            return;
+        }
+        AppGlobal.UM?.dialogisOK?.showDialog(RollAskText, "重置", "不了", reTianMingEnter, null, false, 0);
+    }
+
+    public void reTianMingEnter() =>
+        new HttpUtil(reTianMing_resultHandler).post(ServerAction.urlFor(ServerAction.reTianMing), Form(currentMonId), false, HttpUtil.Loading.Shown);
+
+    public void reTianMing_resultHandler(QvRequest request, JsonNode? reply)
+    {
+        if (!CheckReply(request, reply, ReplyCheck.AnyState | ReplyCheck.ShowMsg))
+            return;
+        var view = new QvReply(reply);
+        if (view.State == "0")
+            return;
+        var um = AppGlobal.UM;
+        if (view.State == "1")
+        {
+            int count = int.TryParse(view.String("wpCt", "0"), NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) ? n : 0;
+            QVDataTools.removeUserWuPin(view.String("btId", ""), count);
+            um?.playAudio(um.audioManager?.b_ding2, false);
+        }
+        else
+            um?.playAudio(um.audioManager?.msg_error, false);
+        newDataGm?.SetActive(true);
+        if (newDataContent != null)
+            StartRoutine(inItem(view.String("attUp", ""), newDataContent));
+    }
+
+    public void saveTm() => AppGlobal.UM?.dialogisOK?.showDialog(ApplyAskText, "应用", "取消", saveTmOk, null, false, 0);
+
+    public void saveTmOk() =>
+        new HttpUtil(saveTianMing_resultHandler).post(ServerAction.urlFor(ServerAction.saveTianMing), Form(currentMonId), false, HttpUtil.Loading.Shown);
+
+    public void saveTianMing_resultHandler(QvRequest request, JsonNode? reply)
+    {
+        if (!CheckReply(request, reply, ReplyCheck.ShowMsg))
+            return;
+        var view = new QvReply(reply);
+        var mos = QVDataTools.getMonster(view.Node("mos"));
+        if (!mos.Ok || mos.Value?.userMoId is not { } id)
+            return;
+        newDataGm?.SetActive(false);
+        var um = AppGlobal.UM;
+        um?.playAudio(um.audioManager?.b_ding, false);
+        UserInfoQV.userMonsters[id] = mos.Value;
+        Changed();
+        Init(currentMonId, csEvt);
+    }
+
+    public void cancelTm() => AppGlobal.UM?.dialogisOK?.showDialog(GiveUpAskText, "放弃", "取消", cancelTmOK, null, false, 0);
+
+    public void cancelTmOK() =>
+        new HttpUtil(cancelTianMing_resultHandler).post(ServerAction.urlFor(ServerAction.cancelTianMing), Form(currentMonId), false, HttpUtil.Loading.Shown);
+
+    public void cancelTianMing_resultHandler(QvRequest request, JsonNode? reply)
+    {
+        if (CheckReply(request, reply, ReplyCheck.ShowMsg))
+            newDataGm?.SetActive(false);
+    }
+}

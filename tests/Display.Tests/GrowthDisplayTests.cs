@@ -1,0 +1,87 @@
+using Engine;
+using Engine.RaylibHost;
+using Game.Core.Data;
+using Game.Core.Net;
+using Game.Creatures;
+using StandIn;
+
+namespace Display.Tests;
+
+/// <summary>
+/// The creature panel's growth dialogs as the demo player sees them, drawn by the real window host against an
+/// in-process stand-in. The pictures stay in out/display (growth-*.png).
+/// </summary>
+public class GrowthDisplayTests
+{
+    private const string Scene = "display-growth";
+
+    private static void Idle(RaylibHost host) =>
+        Kit.RunUntil(host, () => ExternalWork.Pending == 0 && !AppGlobal.UM!.loding!.ldBg!.ActiveSelf, "the replies");
+
+    [DisplayFact]
+    public void The_destiny_refining_and_skill_talent_dialogs_show_the_creatures_growth()
+    {
+        var server = StandInServer.StartAsync(StandInOptions.FromCurrentConfig()).GetAwaiter().GetResult();
+        try
+        {
+            using var host = Kit.Host(preload: true);
+            Kit.InstallBundles("monster", "wupinicon", "skillicon");
+            DemoLogin.LoadMainScene(server, Scene);
+            Assert.True(Game.Core.Startup.VersionUpdate.initWpIconIds(System.Text.Json.Nodes.JsonNode.Parse(server.Resources.MainData)!["allWPiconIds"]).Ok);
+            DemoLogin.LogIn(host);
+            DemoLogin.CloseSignIns(host);
+            host.RunAndCapture(20);
+            var um = AppGlobal.UM!;
+            // Destiny opens from food-chain level 45.
+            um.level = 45;
+
+            MonsterSelect.OpenFromTool();
+            var panel = Node.FindPath(MonsterSelect.PanelPath)!;
+            Kit.RunUntil(host, () => panel.ActiveSelf, "the creature panel");
+            Idle(host);
+            var select = um.monsterSelect!;
+            select.RowClick(select.rows.First(r => r.nameTxt!.Text == "金龙王"));
+            Idle(host);
+            select.openAttUP();
+            var dialog = panel.GetComponentsInChildren<TianMing>().Single();
+            Kit.RunUntil(host, () => dialog.contentTf!.ChildCount == 2, "the current rows");
+            DemoLogin.Shot(host, "growth-destiny.png");
+            Assert.Equal("×45", dialog.ctTxt!.Text);
+
+            dialog.reTianMingEnter();
+            Idle(host);
+            Kit.RunUntil(host, () => dialog.newDataContent!.ChildCount >= 2, "the new rows");
+            DemoLogin.Shot(host, "growth-destiny-rolled.png");
+            Assert.True(dialog.newDataGm!.ActiveSelf);
+            dialog.exit();
+            host.RunAndCapture(5);
+
+            select.reFineClick();
+            var refining = panel.GetComponentsInChildren<Refining>(true).Single();
+            Kit.RunUntil(host, () => refining.Node.ActiveSelf, "the refining dialog");
+            Idle(host);
+            refining.upReFine(4);
+            Idle(host);
+            var shot = DemoLogin.Shot(host, "growth-refining.png");
+            Assert.Equal("×11", refining.yinziTxt2!.Text);
+            Assert.Equal(("Lv:1", "90/170"), (refining.rows[0].Lv.Text, refining.rows[0].S.Text));
+            Assert.True(Kit.Colours(shot, new RectF(300, 120, 400, 80)) > 5, "the refining stones are not drawn");
+            refining.close();
+            host.RunAndCapture(5);
+
+            select.ShowMonJiNeng();
+            Idle(host);
+            select.skillClick(0);
+            select.CloseSkillDescription();
+            select.openSelectUpSk();
+            var talents = panel.GetComponentsInChildren<SkillsCanUpdates>(true).Single();
+            Kit.RunUntil(host, () => talents.Node.ActiveSelf, "the talents list");
+            DemoLogin.Shot(host, "growth-skill-talents.png");
+            Assert.Contains("技能冷却减少1回合", talents.desTxt!.Text);
+        }
+        finally
+        {
+            server.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        }
+    }
+}
