@@ -94,10 +94,10 @@ public sealed class HostileLoginTests : IClassFixture<StandInFixture>, IDisposab
         };
         using var peer = new RawHttpServer(answer);
         rig.CloseAnnouncement();
-        // The trickling peer holds its reply back on purpose, as a stalled server does: the host lets game time run
-        // on past it, so the request's own time-out on the engine clock ends it.
+        // The trickling peer holds its reply back on purpose, as a stalled server does: once it has the request, the
+        // host lets game time run on past it, so the request's own time-out on the engine clock ends it.
         if (hostile == "one byte a second")
-            rig.Host.HeldOutsideWork = () => 1;
+            rig.Host.HeldOutsideWork = () => peer.Heads.Count;
         AppGlobal.MAIN_SERVER_IP = peer.Root + "ZtBack/";
         AppGlobal.SERVER_IP = peer.Root + "game/";
         var clock = Stopwatch.StartNew();
