@@ -128,7 +128,7 @@ public sealed partial class MonsterSelect
         nameButton.Node.FindChild("Text")?.SetActive(false);
         nameButton.Node.SizeDelta = new Vector2(240, 40);
         nameButton.Node.AnchoredPosition = new Vector2(-40, 300);
-        nameButton.Persistent.Add(ui.Soon);
+        nameButton.Persistent.Add(ui.nameClick);
         ui.nameTxt = ThemeBuild.Text(nameButton.Node, "name", "", Theme.TitleFontSize - 2, Theme.Highlight);
         ui.nameTxt.Bold = true;
         ui.nameTxt.Node.Stretch();
@@ -192,10 +192,10 @@ public sealed partial class MonsterSelect
         // Equipment, genes and spores; then the growth dialogs.
         var ops = new Node("ops", col) { SizeDelta = new Vector2(440, 140), AnchoredPosition = new Vector2(0, -210) };
         var below = new Node("Below_Left_BG", ops) { SizeDelta = new Vector2(104, 50), AnchoredPosition = new Vector2(-165, 30) };
-        SmallButton(below, "zhuangBei", "装备", Vector2.Zero, ui.Soon);
+        SmallButton(below, "zhuangBei", "装备", Vector2.Zero, ui.openZhuangBei);
         var middle = new Node("Below_Middle_BG", ops) { SizeDelta = new Vector2(104, 50), AnchoredPosition = new Vector2(-55, 30) };
-        SmallButton(middle, "jiyin", "基因", Vector2.Zero, ui.Soon);
-        SmallButton(ops, "baozi", "孢子", new Vector2(55, 30), ui.Soon);
+        SmallButton(middle, "jiyin", "基因", Vector2.Zero, ui.openJiYin);
+        SmallButton(ops, "baozi", "孢子", new Vector2(55, 30), ui.openBaoZi);
         SmallButton(ops, "caoZuo", "操作", new Vector2(165, 30), () => ui.itemAnim(true), ButtonKind.Primary);
         (string Name, string Caption, Action Click)[] growth =
         [
@@ -299,7 +299,7 @@ public sealed partial class MonsterSelect
         var panel = new Node("InfoPanel", page) { SizeDelta = new Vector2(460, 56) };
         panel.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
         panel.AnchoredPosition = new Vector2(0, 10);
-        var points = SmallButton(panel, "huigen", "属性点", new Vector2(-90, 0), ui.Soon, ButtonKind.Primary, 210, 50);
+        var points = SmallButton(panel, "huigen", "属性点", new Vector2(-90, 0), ui.openShuXingDian, ButtonKind.Primary, 210, 50);
         ui.huiGen = ThemeBuild.Text(points.Node, "num", "0", Theme.SmallFontSize, Theme.Highlight, Alignment.MiddleRight);
         ui.huiGen.Node.Stretch(0, 0, 14, 0);
         ThemeBuild.Caption(points).Node.Stretch(0, 0, 40, 0);
@@ -433,13 +433,26 @@ public sealed partial class MonsterSelect
         var layout = anim.AddComponent<VerticalLayout>();
         layout.Spacing = 12;
         layout.ControlChildWidth = false;
-        (string Name, string Caption)[] ops =
+        (string Name, string Caption, Action Click)[] ops =
         [
-            ("gaiMing", "改名"), ("bianSe", "变色"), ("baozi", "孢子"), ("xingGe", "更换性格"), ("chongSheng", "重生"),
-            ("bangDing", "技能绑定"), ("xiLian", "成长洗练"), ("xianJi", "献祭"),
+            ("gaiMing", "改名", ui.gaiMingClick),
+
+            ("bianSe", "变色", ui.bianSeClick),
+
+            ("baozi", "孢子", ui.openBaoZi),
+
+            ("xingGe", "更换性格", ui.xingGeClick),
+
+            ("chongSheng", "重生", ui.chongShengClick),
+
+            ("bangDing", "技能绑定", ui.openBangDing),
+
+            ("xiLian", "成长洗练", ui.openXiLian),
+
+            ("xianJi", "献祭", ui.xianJiClick),
         ];
-        foreach (var (name, caption) in ops)
-            ThemeBuild.Button(anim, name, caption, name == "xianJi" ? ButtonKind.Danger : ButtonKind.Secondary, 240, 52).Persistent.Add(ui.Soon);
+        foreach (var (name, caption, click) in ops)
+            ThemeBuild.Button(anim, name, caption, name == "xianJi" ? ButtonKind.Danger : ButtonKind.Secondary, 240, 52).Persistent.Add(click);
         menu.Node.SetActive(false);
         ui.itemMenu = menu.Node;
     }
