@@ -59,7 +59,7 @@ public sealed class Account
 /// One role (player) of an account: the values the login reply carries, and the player's creatures and items as
 /// the JSON objects the client converts.
 /// </summary>
-public sealed class Role
+public sealed partial class Role
 {
     public Role(int userId) => UserId = userId;
 
