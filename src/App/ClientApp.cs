@@ -295,7 +295,7 @@ public static class ClientApp
             return ExitUsage;
         }
 
-        var ho = hostOptions ?? new RaylibHostOptions();
+        var ho = hostOptions ?? new RaylibHostOptions { StoredWindow = Game.Core.MainScreen.QvSetting.StoredWindow };
         if (options.Screenshot != null || options.Measure > 0)
         {
             // A screenshot run is deterministic: fixed frame time, no waiting for the display, no sound.

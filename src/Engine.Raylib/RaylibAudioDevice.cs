@@ -35,7 +35,10 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     /// <summary>Opens the audio device; null when no sound device is ready (the caller installs the null device).</summary>
     public static RaylibAudioDevice? TryOpen()
     {
+        // Without a device the library prints its own warning; the host says it once in its own words instead.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         return Raylib.IsAudioDeviceReady() ? new RaylibAudioDevice() : null;
     }
 

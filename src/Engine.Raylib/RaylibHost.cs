@@ -18,6 +18,13 @@ public sealed class RaylibHostOptions
     public int Width { get; set; } = (int)Node.DesignWidth;
     public int Height { get; set; } = (int)Node.DesignHeight;
 
+    /// <summary>
+    /// The window the player chose, read from the stored settings before the window opens, so that it opens once
+    /// at that size (or full screen) instead of opening at <see cref="Width"/> × <see cref="Height"/> and changing.
+    /// Null: the window opens at <see cref="Width"/> × <see cref="Height"/>.
+    /// </summary>
+    public Func<ISettingsStore, (int Width, int Height, bool Fullscreen)>? StoredWindow { get; set; }
+
     /// <summary>The font file (.ttf or .ttc); the package's CJK font when null.</summary>
     public string? FontPath { get; set; }
 
@@ -55,6 +62,7 @@ public sealed class RaylibHost : IDisposable
     private readonly RaylibHostOptions _options;
     private readonly RaylibAudioDevice? _audio;
     private readonly DesktopPlatform _platform;
+    private readonly HostLog _log;
     private readonly GlyphAtlas _atlas;
     private bool _quit;
     private bool _disposed;
@@ -106,7 +114,9 @@ public sealed class RaylibHost : IDisposable
         var fontPath = _options.FontPath ?? DefaultFontPath;
         var font = Task.Run(() => RaylibFontMetrics.FromFile(fontPath));
 
-        OpenWindow();
+        _platform = new DesktopPlatform(_options.DataPath) { QuitHandler = () => _quit = true };
+        _log = HostLog.Open(_platform.PersistentDataPath);
+        OpenWindow(StartSize());
         try
         {
             Metrics = font.GetAwaiter().GetResult();
@@ -125,24 +135,46 @@ public sealed class RaylibHost : IDisposable
         Backend = new RaylibRenderBackend(Metrics, _atlas);
 
         EngineLoop.Reset();
-        EngineLog.Sink = static m => Console.Error.WriteLine(m);
-        _platform = new DesktopPlatform(_options.DataPath) { QuitHandler = () => _quit = true };
+        EngineLog.Sink = _log.Write;
         PlatformServices.Current = _platform;
         SettingsServices.UseFolder(_platform.PersistentDataPath, desktopSecrets: true);
         Assets.Reset();
         TextMetrics.Current = Metrics;
         InputField.ClipboardReader = static () => Raylib.GetClipboardText_();
-        if (_options.Audio) _audio = RaylibAudioDevice.TryOpen();
+        if (_options.Audio)
+        {
+            _audio = RaylibAudioDevice.TryOpen();
+            // One line for the player; what the sound library said is in the log.
+            if (_audio == null) Console.Error.WriteLine($"QvClient: sound is off: no sound device is ready (details in {_log.Path})");
+        }
         AudioServices.Device = _audio ?? (IAudioDevice)new NullAudioDevice();
         EngineDefaults.Install();
         Assets.UnusedUnloaded += OnUnusedUnloaded;
         if (_options.PreloadCommonGlyphs && _options.FixedFrameSeconds == null) StartGlyphWarmup();
     }
 
-    // Opens the native window, or takes the one kept open and makes it as a new one would be.
-    private void OpenWindow()
+    // The size the window opens at: the stored choice when the options read one, else the options' size.
+    private (int Width, int Height, bool Fullscreen) StartSize()
     {
-        int width = Math.Max(320, _options.Width), height = Math.Max(180, _options.Height);
+        if (_options.StoredWindow is { } stored && _options.FixedFrameSeconds == null)
+        {
+            try
+            {
+                var (w, h, full) = stored(new FileSettingsStore(_platform.PersistentDataPath));
+                if (w > 0 && h > 0) return (w, h, full);
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or FormatException)
+            {
+                EngineLog.Warn($"the stored window size could not be read: {ex.Message}");
+            }
+        }
+        return (_options.Width, _options.Height, false);
+    }
+
+    // Opens the native window, or takes the one kept open and makes it as a new one would be.
+    private void OpenWindow((int Width, int Height, bool Fullscreen) size)
+    {
+        int width = Math.Max(320, size.Width), height = Math.Max(180, size.Height);
         if (_windowOpen)
         {
             KeptWindow.Take();
@@ -160,6 +192,7 @@ public sealed class RaylibHost : IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
         if (_options.FixedFrameSeconds == null) flags |= ConfigFlags.VSyncHint;
+        if (size.Fullscreen) flags |= ConfigFlags.FullscreenMode;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(width, height, _options.Title);
         if (!Raylib.IsWindowReady())
@@ -241,6 +274,8 @@ public sealed class RaylibHost : IDisposable
     {
         width = Math.Max(width, 640);
         height = Math.Max(height, 360);
+        // The window already is what is asked (it opened at the stored size): changing nothing keeps it from flashing.
+        if (Raylib.IsWindowFullscreen() == fullscreen && Raylib.GetScreenWidth() == width && Raylib.GetScreenHeight() == height) return;
         if (Raylib.IsWindowFullscreen() && !fullscreen) Raylib.ToggleFullscreen();
         Raylib.SetWindowSize(width, height);
         if (fullscreen)
@@ -343,6 +378,7 @@ public sealed class RaylibHost : IDisposable
         InputField.ClipboardReader = null;
         PlatformServices.Current = new NullPlatform();
         EngineLog.Sink = null;
+        _log.Dispose();
         CloseWindow();
         _open = null;
     }

@@ -162,6 +162,20 @@ public sealed partial class QvSetting : Behaviour
             Apply(WindowSizes[currentSceenIndex].Width, WindowSizes[currentSceenIndex].Height, false);
     }
 
+    /// <summary>
+    /// The window the stored settings ask for, as <see cref="setPxOfFull"/> applies it when scene "main" starts: full
+    /// screen 1366 × 768, or the windowed size of the stored index (the second size by default; an index out of the
+    /// table keeps the default).
+    /// </summary>
+    public static (int Width, int Height, bool Fullscreen) StoredWindow(ISettingsStore store)
+    {
+        if (store.GetInt(IsFullKey, 0) == 1)
+            return (1366, 768, true);
+        int index = store.GetInt(ScreenIndexKey, 1);
+        var size = index >= 0 && index < WindowSizes.Length ? WindowSizes[index] : WindowSizes[1];
+        return (size.Width, size.Height, false);
+    }
+
     private static void Apply(int width, int height, bool full)
     {
         LastWindowMode = (width, height, full);
