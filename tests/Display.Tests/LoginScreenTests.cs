@@ -94,6 +94,8 @@ public class LoginScreenTests
         Assert.True(IsGold(Kit.Pixel(panel, login.x, login.y - 16)), $"login button face is {Kit.Pixel(panel, login.x, login.y - 16)}");
         Assert.True(Kit.Pixel(panel, 1130, 150).R > 200, "the moon on the backdrop");
         Assert.True(CountGold(panel, 560, 60, 800, 290) > 2000, "the title emblem stands at the top");
+        // The opened text stands alone in its panel: the waiting emblem under it is gone.
+        Assert.True(CountGold(shots["agreement"], 600, 330, 766, 480) < 200, "the agreement's text runs over the emblem");
         Assert.Null(Node.FindPath(Root));
         Assert.Equal("测试主宰者", AppGlobal.UM!.nickName!.Text);
     }

@@ -39,6 +39,7 @@ public sealed partial class XieYi
         var readHint = ThemeBuild.Text(waiting.Node, "Text", ReadHint, Theme.BodyFontSize, Theme.MutedText);
         readHint.Node.SizeDelta = new Vector2(800, 40);
         readHint.Node.AnchoredPosition = new Vector2(0, -90);
+        panel.readHint = waiting.Node;
 
         var pl = ThemeBuild.Inset(dialog.Box, "pl");
         pl.Node.SizeDelta = new Vector2(880, 300);

@@ -16,6 +16,9 @@ public sealed partial class XieYi : Behaviour
     /// <summary>The text panel; its child "mask/Text" shows the text.</summary>
     public Node? pl;
 
+    /// <summary>The emblem and the hint to tap a link, shown until a text is opened in the same place.</summary>
+    public Node? readHint;
+
     /// <summary>1 shows the user agreement, 2 the privacy policy; any other type shows nothing.</summary>
     public void openXY(int type)
     {
@@ -45,6 +48,7 @@ public sealed partial class XieYi : Behaviour
     {
         if (pl == null)
             return;
+        readHint?.SetActive(false);
         pl.SetActive(true);
         if (pl.Find("mask/Text")?.GetComponent<Label>() is { } label)
             label.Text = Assets.LoadText(path) ?? "";
