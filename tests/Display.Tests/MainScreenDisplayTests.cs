@@ -35,6 +35,8 @@ public class MainScreenDisplayTests
         try
         {
             using var host = Kit.Host(preload: true);
+            // The creature pictures, as the resource update leaves them in the data folder.
+            Kit.InstallBundles("monster", "wupinicon", "skillicon");
             DemoLogin.LoadMainScene(server, Scene);
 
             // The player closes the announcement and logs in as the demo player on the login screen.
@@ -61,6 +63,15 @@ public class MainScreenDisplayTests
                 CheckPictured(main, "Window/ScenceWinowMain/" + button);
             foreach (var tool in new[] { "beibao", "zhuzao", "huoyue", "shangcheng", "Monster" })
                 CheckPictured(main, "Window/NamalTools/Tools/" + tool);
+            // The fielded creatures stand on the stage with their own heads, and the player's head is a creature's.
+            var lineup = Node.FindPath("Window/ScenceWinowMain/lineup")!;
+            Assert.True(lineup.ChildCount >= 2, $"{lineup.ChildCount} heads on the stage");
+            foreach (var slot in lineup.Children)
+            {
+                var icon = slot.FindChild("icon")!;
+                Assert.True(Hues(main, icon.CanvasRect) >= 2, $"{slot.Name} shows a head of {Hues(main, icon.CanvasRect)} hues (the grey stand-in picture?)");
+            }
+            Assert.True(Hues(main, um.headImg!.Node.CanvasRect) >= 2, "the player's head in the top bar is the grey stand-in picture");
 
             // The side panels slide out over the screen: each stands clear of the labels beside it.
             var player = Node.FindPath("Window/ScenceWinowMain")!.GetComponent<AnimationPlayer>()!;
