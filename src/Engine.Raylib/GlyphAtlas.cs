@@ -4,12 +4,15 @@ using Raylib_cs;
 
 namespace Engine.RaylibHost;
 
+/// <summary>Where a glyph page lies on the graphics card: its texture, its top-left pixel there and the texture's size.</summary>
+internal readonly record struct GlyphRegion(uint TextureId, int X, int Y, int TextureSize);
+
 /// <summary>One rasterised glyph in an atlas page.</summary>
 internal readonly record struct AtlasGlyph(int Page, int X, int Y, int Width, int Height, int OffsetX, int OffsetY, float EmPixels);
 
 /// <summary>
 /// Glyph bitmaps for the characters seen so far, rasterised at whole-pixel em sizes from the font
-/// file and packed into 1024×1024 texture pages (shelf packing). Glyphs are never rasterised twice:
+/// file and packed into 1024×1024 pages (shelf packing), each uploaded into a region of a picture page. Glyphs are never rasterised twice:
 /// new characters are collected with <see cref="Want"/> and rasterised in one batch per size by
 /// <see cref="Flush"/> (the renderer calls it once per frame before drawing), and only the changed
 /// rows of a page are uploaded again. Requires an open window (textures).
@@ -24,11 +27,20 @@ internal sealed unsafe class GlyphAtlas : IDisposable
     private sealed class Page
     {
         public readonly byte[] Pixels = new byte[PageSize * PageSize * 2]; // grey + alpha
-        public Texture2D Texture;
-        public bool HasTexture;
+        public GlyphRegion Region;
+        public bool HasRegion;
         public int X, Y, RowHeight;
         public int DirtyMin = int.MaxValue, DirtyMax = -1;
     }
+
+    /// <summary>
+    /// Where the pages go on the graphics card: a page-sized region of a picture page, so that text, pictures and
+    /// plain shapes share textures and batches. Unset, each page gets a texture region of its own making.
+    /// </summary>
+    public Func<int, GlyphRegion>? ReserveRegion { get; set; }
+
+    private readonly List<uint> _ownTextures = new();
+    private byte[] _rgba = Array.Empty<byte>();
 
     private readonly TrueTypeFace _face;
     private readonly List<Page> _pages = new();
@@ -319,46 +331,52 @@ internal sealed unsafe class GlyphAtlas : IDisposable
     {
         foreach (var page in _pages)
         {
-            if (page.DirtyMax < 0) continue;
-            fixed (byte* px = page.Pixels)
+            if (!page.HasRegion)
             {
-                if (!page.HasTexture)
-                {
-                    var image = new Image
-                    {
-                        Data = px,
-                        Width = PageSize,
-                        Height = PageSize,
-                        Mipmaps = 1,
-                        Format = PixelFormat.UncompressedGrayAlpha,
-                    };
-                    page.Texture = Raylib.LoadTextureFromImage(image);
-                    Raylib.SetTextureFilter(page.Texture, TextureFilter.Bilinear);
-                    page.HasTexture = true;
-                }
-                else
-                {
-                    var y0 = Math.Max(0, page.DirtyMin - 1);
-                    var y1 = Math.Min(PageSize, page.DirtyMax + 1);
-                    Raylib.UpdateTextureRec(page.Texture, new Rectangle(0, y0, PageSize, y1 - y0), px + (long)y0 * PageSize * 2);
-                }
+                page.Region = ReserveRegion?.Invoke(PageSize) ?? OwnRegion();
+                page.HasRegion = true;
+                page.DirtyMin = 0;
+                page.DirtyMax = PageSize;
             }
+            if (page.DirtyMax < 0) continue;
+            var y0 = Math.Max(0, page.DirtyMin - 1);
+            var y1 = Math.Min(PageSize, page.DirtyMax + 1);
+            // Grey and alpha become white-ish RGBA, as the picture pages hold them: (g, g, g, a).
+            var n = (y1 - y0) * PageSize;
+            if (_rgba.Length < n * 4) _rgba = new byte[Math.Max(n * 4, _rgba.Length * 2)];
+            var src = page.Pixels;
+            for (int i = 0, si = y0 * PageSize * 2, di = 0; i < n; i++, si += 2, di += 4)
+            {
+                var g = src[si];
+                _rgba[di] = g; _rgba[di + 1] = g; _rgba[di + 2] = g; _rgba[di + 3] = src[si + 1];
+            }
+            fixed (byte* px = _rgba)
+                Rlgl.UpdateTexture(page.Region.TextureId, page.Region.X, page.Region.Y + y0, PageSize, y1 - y0, PixelFormat.UncompressedR8G8B8A8, px);
             page.DirtyMin = int.MaxValue;
             page.DirtyMax = -1;
         }
     }
 
-    public Texture2D TextureOf(int page) => _pages[page].Texture;
-
-    /// <summary>Makes the first page (with its white block) when there is none yet and returns its texture.</summary>
-    public uint FirstPageTexture()
+    // A texture of the page's size, for an atlas that shares no picture pages.
+    private GlyphRegion OwnRegion()
     {
-        if (_pages.Count == 0)
-        {
-            NewPage();
-            Upload();
-        }
-        return _pages[0].Texture.Id;
+        var id = Rlgl.LoadTexture(null, PageSize, PageSize, PixelFormat.UncompressedR8G8B8A8, 1);
+        Raylib.SetTextureFilter(new Texture2D { Id = id, Width = PageSize, Height = PageSize, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 }, TextureFilter.Bilinear);
+        _ownTextures.Add(id);
+        return new GlyphRegion(id, 0, 0, PageSize);
+    }
+
+    /// <summary>Where the page lies on the graphics card (valid after the <see cref="Flush"/> that placed it).</summary>
+    public GlyphRegion RegionOf(int page) => _pages[page].Region;
+
+    /// <summary>
+    /// The picture pages the regions lay on were dropped: every page is placed and uploaded again by the next
+    /// <see cref="Flush"/>, from the pixels kept here.
+    /// </summary>
+    public void DropRegions()
+    {
+        foreach (var p in _pages) p.HasRegion = false;
+        _uploadDue = _pages.Count > 0;
     }
 
     public void Dispose()
@@ -366,8 +384,8 @@ internal sealed unsafe class GlyphAtlas : IDisposable
         _warmCancel?.Cancel();
         try { _warmTask?.Wait(TimeSpan.FromSeconds(5)); }
         catch (AggregateException) { }
-        foreach (var p in _pages)
-            if (p.HasTexture) Raylib.UnloadTexture(p.Texture);
+        foreach (var id in _ownTextures) Rlgl.UnloadTexture(id);
+        _ownTextures.Clear();
         _pages.Clear();
         _glyphs.Clear();
     }

@@ -70,6 +70,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     {
         _metrics = metrics;
         _atlas = atlas;
+        _atlas.ReserveRegion = _sprites.Reserve;
         LoadShader();
     }
 
@@ -124,21 +125,21 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         var skip = FirstCommandIsBackdrop() ? 1 : 0;
         var canvas = skip == 1 ? _commands[0].A : CanvasColor;
         Raylib.ClearBackground(new Raylib_cs.Color(canvas.R, canvas.G, canvas.B, canvas.A));
-        for (var ci = skip; ci < _commands.Count; ci++)
+        if (Reorder)
         {
-            var c = _commands[ci];
-            switch (c.Kind)
+            Plan(skip);
+            for (var b = 0; b < _plan.Count; b++)
             {
-                case Kind.Rect: Shape(c.M, c.Rect, c.A, c.A, c.F0); break;
-                case Kind.Gradient: Shape(c.M, c.Rect, c.A, c.B, c.F0); break;
-                case Kind.Stroke: Stroke(c.M, c.Rect, c.A, c.F0, c.F1); break;
-                case Kind.Circle: Circle(c.M, c.P0, c.F0, c.A); break;
-                case Kind.Line: Line(c.M, c.P0, c.P1, c.F0, c.A); break;
-                case Kind.Image: Image(c.M, c.Rect, c.Sprite!, new RectF(c.P0.X, c.P0.Y, c.P1.X, c.P1.Y), c.A, c.F0, c.Blend); break;
-                case Kind.Text: Text(c.M, c.P0, c.Text!, c.F0, c.A, c.B, c.Flag, 0); break;
-                case Kind.TextOutline: Text(c.M, c.P0, c.Text!, c.F0, c.A, c.A, c.Flag, OutlineRadius(c.M, c.F1)); break;
-                case Kind.Clip: SetScissor(c.Flag ? c.Rect : null); break;
+                var batch = _plan[b];
+                SetScissor(_clips[batch.Clip]);
+                SetBlend(batch.Blend);
+                if (batch.Texture != 0 && batch.Texture != Unmergeable) Bind(batch.Texture, batch.WhiteU);
+                for (var ci = batch.First; ci >= 0; ci = _nextInBatch[ci]) Draw(_commands[ci]);
             }
+        }
+        else
+        {
+            for (var ci = skip; ci < _commands.Count; ci++) Draw(_commands[ci]);
         }
         EndBatch();
         Rlgl.DrawRenderBatchActive();
@@ -158,6 +159,218 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         }
     }
 
+    private void Draw(in Command c)
+    {
+        switch (c.Kind)
+        {
+            case Kind.Rect: Shape(c.M, c.Rect, c.A, c.A, c.F0); break;
+            case Kind.Gradient: Shape(c.M, c.Rect, c.A, c.B, c.F0); break;
+            case Kind.Stroke: Stroke(c.M, c.Rect, c.A, c.F0, c.F1); break;
+            case Kind.Circle: Circle(c.M, c.P0, c.F0, c.A); break;
+            case Kind.Line: Line(c.M, c.P0, c.P1, c.F0, c.A); break;
+            case Kind.Image: Image(c.M, c.Rect, c.Sprite!, new RectF(c.P0.X, c.P0.Y, c.P1.X, c.P1.Y), c.A, c.F0, c.Blend); break;
+            case Kind.Text: Text(c.M, c.P0, c.Text!, c.F0, c.A, c.B, c.Flag, 0); break;
+            case Kind.TextOutline: Text(c.M, c.P0, c.Text!, c.F0, c.A, c.A, c.Flag, OutlineRadius(c.M, c.F1)); break;
+            case Kind.Clip: SetScissor(c.Flag ? c.Rect : null); break;
+        }
+    }
+
+    // ---- batch planning ------------------------------------------------------------------------
+
+    /// <summary>
+    /// Whether the frame's draws are regrouped into as few batches as their overlaps allow (on by default). Off,
+    /// they are drawn strictly in the painter's order.
+    /// </summary>
+    public bool Reorder { get; set; } = true;
+
+    /// <summary>How many batches back a draw may move to join one that binds what it needs.</summary>
+    private const int LookBack = 48;
+
+    /// <summary>The texture key of a draw that binds several pages itself (text over two glyph pages): it joins nothing.</summary>
+    private const uint Unmergeable = uint.MaxValue;
+
+    private struct PlannedBatch
+    {
+        public uint Texture; // 0: plain shapes only so far, any page with a white block will do
+        public float WhiteU;
+        public BlendMode Blend;
+        public int Clip;
+        public RectF Bounds;
+        public int First, Last;
+    }
+
+    private readonly List<PlannedBatch> _plan = new(256);
+    private readonly List<RectF?> _clips = new(16);
+    private int[] _nextInBatch = new int[4096];
+    private RectF[] _bounds = new RectF[4096];
+
+    /// <summary>
+    /// Groups the recorded draws into batches of one page, blend mode and clip. A draw joins the latest batch that
+    /// binds what it needs when no batch drawn after that one overlaps it, so that every pair of draws that overlap
+    /// keeps the painter's order and the picture is the same as drawn in order; otherwise it starts a new batch.
+    /// Plain shapes fit any page with a white block, so they go where their neighbours are.
+    /// </summary>
+    private void Plan(int skip)
+    {
+        _plan.Clear();
+        _clips.Clear();
+        _clips.Add(null);
+        if (_nextInBatch.Length < _commands.Count)
+        {
+            _nextInBatch = new int[Math.Max(_commands.Count, _nextInBatch.Length * 2)];
+            _bounds = new RectF[_nextInBatch.Length];
+        }
+        var clip = 0;
+        for (var ci = skip; ci < _commands.Count; ci++)
+        {
+            var c = _commands[ci];
+            if (c.Kind == Kind.Clip)
+            {
+                RectF? want = c.Flag ? c.Rect : null;
+                if (_clips[clip] != want)
+                {
+                    _clips.Add(want);
+                    clip = _clips.Count - 1;
+                }
+                continue;
+            }
+            if (!KeyOf(c, out var texture, out var whiteU, out var blend)) continue;
+            var bounds = BoundsOf(c);
+            _bounds[ci] = bounds;
+            _nextInBatch[ci] = -1;
+            var target = -1;
+            for (var b = _plan.Count - 1; b >= 0 && b >= _plan.Count - LookBack; b--)
+            {
+                var pb = _plan[b];
+                if (pb.Clip == clip && pb.Blend == blend && Fits(pb, texture, whiteU))
+                {
+                    target = b;
+                    break;
+                }
+                if (pb.Bounds.Overlaps(bounds) && AnyOverlaps(pb, bounds)) break;
+            }
+            if (target < 0)
+            {
+                _plan.Add(new PlannedBatch { Texture = texture, WhiteU = whiteU, Blend = blend, Clip = clip, Bounds = bounds, First = ci, Last = ci });
+                continue;
+            }
+            var t = _plan[target];
+            if (t.Texture == 0 && texture != 0)
+            {
+                t.Texture = texture;
+                t.WhiteU = whiteU;
+            }
+            _nextInBatch[t.Last] = ci;
+            t.Last = ci;
+            t.Bounds = t.Bounds.Union(bounds);
+            _plan[target] = t;
+        }
+    }
+
+    // A batch's bounds hold its draws far apart too (one creature's bar and another's): only a draw itself overlaps.
+    private bool AnyOverlaps(in PlannedBatch batch, RectF bounds)
+    {
+        for (var ci = batch.First; ci >= 0; ci = _nextInBatch[ci])
+            if (_bounds[ci].Overlaps(bounds)) return true;
+        return false;
+    }
+
+    private static bool Fits(in PlannedBatch batch, uint texture, float whiteU)
+    {
+        if (texture == Unmergeable || batch.Texture == Unmergeable) return false;
+        if (texture == 0) return batch.Texture == 0 || batch.WhiteU >= 0;
+        if (batch.Texture == 0) return whiteU >= 0;
+        return batch.Texture == texture;
+    }
+
+    /// <summary>What a draw binds: its page (0 for a plain shape) and blend mode; false for a draw that draws nothing.</summary>
+    private bool KeyOf(in Command c, out uint texture, out float whiteU, out BlendMode blend)
+    {
+        texture = 0;
+        whiteU = -1;
+        blend = BlendMode.Alpha;
+        switch (c.Kind)
+        {
+            case Kind.Image:
+            {
+                var slot = _sprites.Ensure(c.Sprite!);
+                if (slot.TextureId == 0) return false;
+                texture = slot.TextureId;
+                whiteU = slot.OwnTexture ? -1 : SpriteAtlas.WhiteUv;
+                blend = c.Blend;
+                return true;
+            }
+            case Kind.Text:
+            case Kind.TextOutline:
+            {
+                var key = SizeKey(c.M, c.F0);
+                var radius = c.Kind == Kind.TextOutline ? OutlineRadius(c.M, c.F1) : 0;
+                uint page = 0;
+                foreach (var rune in c.Text!.EnumerateRunes())
+                {
+                    AtlasGlyph g;
+                    var found = radius > 0 ? _atlas.TryGetOutline(rune.Value, key, radius, out g) : _atlas.TryGet(rune.Value, key, out g);
+                    if (!found || g.Width == 0) continue;
+                    var id = _atlas.RegionOf(g.Page).TextureId;
+                    if (page != 0 && id != page)
+                    {
+                        texture = Unmergeable;
+                        return true;
+                    }
+                    page = id;
+                }
+                if (page != 0)
+                {
+                    texture = page;
+                    whiteU = _sprites.IsPage(page) ? SpriteAtlas.WhiteUv : -1;
+                }
+                return true; // without a glyph on a page it draws only missing-glyph boxes: a plain shape
+            }
+            default:
+                return true;
+        }
+    }
+
+    /// <summary>A canvas rectangle that holds everything the draw can touch (generous for text).</summary>
+    private RectF BoundsOf(in Command c)
+    {
+        RectF local;
+        switch (c.Kind)
+        {
+            case Kind.Circle:
+                local = new RectF(c.P0.X - c.F0, c.P0.Y - c.F0, 2 * c.F0, 2 * c.F0);
+                break;
+            case Kind.Line:
+            {
+                var h = c.F0 / 2;
+                var x0 = MathF.Min(c.P0.X, c.P1.X) - h;
+                var y0 = MathF.Min(c.P0.Y, c.P1.Y) - h;
+                local = new RectF(x0, y0, MathF.Abs(c.P1.X - c.P0.X) + c.F0, MathF.Abs(c.P1.Y - c.P0.Y) + c.F0);
+                break;
+            }
+            case Kind.Text:
+            case Kind.TextOutline:
+            {
+                var size = c.F0;
+                var width = 0f;
+                foreach (var rune in c.Text!.EnumerateRunes()) width += _metrics.Advance(rune.Value, size, c.Flag);
+                // Glyphs may reach past their advance and below the em box; an outline grows them further.
+                var pad = size * 0.5f + (c.Kind == Kind.TextOutline ? c.F1 * 2 : 0);
+                local = new RectF(c.P0.X - pad, c.P0.Y - size - pad, width + 2 * pad, size + 2 * pad);
+                break;
+            }
+            case Kind.Stroke:
+                local = new RectF(c.Rect.X - c.F0, c.Rect.Y - c.F0, c.Rect.Width + 2 * c.F0, c.Rect.Height + 2 * c.F0);
+                break;
+            default:
+                local = c.Rect;
+                break;
+        }
+        var b = local.Transform(c.M);
+        // A pixel or two of rounding and smoothing at the edges.
+        return new RectF(b.X - 2, b.Y - 2, b.Width + 4, b.Height + 4);
+    }
+
     /// <summary>Whether the frame starts (after lifting the clip) with an opaque plain rectangle covering the canvas.</summary>
     private bool FirstCommandIsBackdrop()
     {
@@ -174,7 +387,11 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     }
 
     /// <summary>Drops every picture from the graphics card; those drawn again are packed afresh (after a scene change).</summary>
-    public void ReleasePictures() => _sprites.Reset();
+    public void ReleasePictures()
+    {
+        _sprites.Reset();
+        _atlas.DropRegions();
+    }
 
     /// <summary>Number of picture textures held on the graphics card (atlas pages and own textures).</summary>
     public int SpriteTextureCount => _sprites.PageCount + _sprites.OwnTextureCount;
@@ -580,7 +797,8 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
             AtlasGlyph g;
             var found = outline > 0 ? _atlas.TryGetOutline(cp, key, outline, out g) : _atlas.TryGet(cp, key, out g);
             if (!found || g.Width == 0) { pen += advance; continue; }
-            Bind(_atlas.TextureOf(g.Page).Id, GlyphAtlas.WhiteUv);
+            var region = _atlas.RegionOf(g.Page);
+            Bind(region.TextureId, _sprites.IsPage(region.TextureId) ? SpriteAtlas.WhiteUv : -1);
             var passes = bold ? 2 : 1;
             for (var p = 0; p < passes; p++)
             {
@@ -594,7 +812,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
                     var y0 = MathF.Round(o.Y) + g.OffsetY;
                     var ct = flat ? top : ColourAt(y0, emTop, emFoot, top, bottom);
                     var cb = flat ? top : ColourAt(y0 + g.Height, emTop, emFoot, top, bottom);
-                    GlyphQuad(g, new Vector2(x0, y0), new Vector2(x0, y0 + g.Height), new Vector2(x0 + g.Width, y0 + g.Height), new Vector2(x0 + g.Width, y0), ct, cb);
+                    GlyphQuad(g, region, new Vector2(x0, y0), new Vector2(x0, y0 + g.Height), new Vector2(x0 + g.Width, y0 + g.Height), new Vector2(x0 + g.Width, y0), ct, cb);
                 }
                 else
                 {
@@ -605,7 +823,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
                     var down = up - g.Height * f;
                     var ct = flat ? top : ColourAt(up, topLeft.Y, topLeft.Y - size, top, bottom);
                     var cb = flat ? top : ColourAt(down, topLeft.Y, topLeft.Y - size, top, bottom);
-                    GlyphQuad(g, Vector2.Transform(new Vector2(left, up), w), Vector2.Transform(new Vector2(left, down), w),
+                    GlyphQuad(g, region, Vector2.Transform(new Vector2(left, up), w), Vector2.Transform(new Vector2(left, down), w),
                         Vector2.Transform(new Vector2(right, down), w), Vector2.Transform(new Vector2(right, up), w), ct, cb);
                 }
             }
@@ -616,10 +834,11 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     private static Color ColourAt(float y, float top, float foot, Color ct, Color cb) =>
         foot == top ? ct : Color.Lerp(ct, cb, (y - top) / (foot - top));
 
-    private void GlyphQuad(in AtlasGlyph g, Vector2 tl, Vector2 bl, Vector2 br, Vector2 tr, Color top, Color bottom)
+    private void GlyphQuad(in AtlasGlyph g, in GlyphRegion region, Vector2 tl, Vector2 bl, Vector2 br, Vector2 tr, Color top, Color bottom)
     {
-        const float inv = 1f / GlyphAtlas.PageSize;
-        float u0 = g.X * inv, v0 = g.Y * inv, u1 = (g.X + g.Width) * inv, v1 = (g.Y + g.Height) * inv;
+        var inv = 1f / region.TextureSize;
+        float x = region.X + g.X, y = region.Y + g.Y;
+        float u0 = x * inv, v0 = y * inv, u1 = (x + g.Width) * inv, v1 = (y + g.Height) * inv;
         BeginQuad();
         if (top == bottom)
         {

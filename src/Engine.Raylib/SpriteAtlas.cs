@@ -17,7 +17,7 @@ internal sealed class SpriteSlot
 }
 
 /// <summary>
-/// Packs pictures (package, bundle and generated alike) into 1024×1024 RGBA texture pages, so that
+/// Packs pictures (package, bundle and generated alike) and the glyph pages into 2048×2048 RGBA texture pages, so that
 /// consecutive pictures share one texture and go in one batch. Each picture sits with its edge pixels
 /// repeated twice around it, so bilinear sampling at its border reads what clamping would; each page
 /// starts with a white block that plain shapes sample, so shapes join the batch too. Pictures larger
@@ -27,7 +27,7 @@ internal sealed class SpriteSlot
 /// </summary>
 internal sealed unsafe class SpriteAtlas : IDisposable
 {
-    public const int PageSize = 1024;
+    public const int PageSize = 2048;
     public const int MaxPacked = 256;
     private const int Pad = 2;
     private const int WhiteSize = 4;
@@ -98,6 +98,16 @@ internal sealed unsafe class SpriteAtlas : IDisposable
         sprite.NativeHandle = slot;
         sprite.NativeVersion = sprite.Version;
         return slot;
+    }
+
+    /// <summary>
+    /// Sets aside a square region of a page for the glyph atlas (its pixels uploaded by the glyph atlas), so that
+    /// text shares the pictures' pages. Gone with the pages at <see cref="Reset"/>.
+    /// </summary>
+    public GlyphRegion Reserve(int size)
+    {
+        var (id, x, y) = Place(size + 2 * Pad, size + 2 * Pad);
+        return new GlyphRegion(id, x + Pad, y + Pad, PageSize);
     }
 
     private void Upload(SpriteSlot slot, Sprite sprite)

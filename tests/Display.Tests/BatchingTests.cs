@@ -38,17 +38,47 @@ public class BatchingTests
         Assert.Single(batches);
         Assert.True(batches[0].Quads >= 100 + 15, $"{batches[0].Quads} quads");
 
-        // Text in the middle: page, glyphs, page again, in that order.
+        // Text in the middle: its glyphs lie on the pictures' page, so it joins the batch, under the picture after it.
         UiBuild.Label(root, "text", "批次", 20).Node.At(100, 500, 200, 40);
         var last = Box(root, "last", new Color(255, 0, 255), 100, 500, 20, 20, tiles[0]);
         last.Color = new Color(255, 0, 255);
         var shot = host.RunAndCapture(2);
         batches = host.Backend.LastBatches;
-        Assert.Equal(3, batches.Count);
-        Assert.Equal(batches[0].Texture, batches[2].Texture);
-        Assert.NotEqual(batches[0].Texture, batches[1].Texture);
+        Assert.Single(batches);
         var top = Kit.Pixel(shot, 110, 510);
         Assert.True(Math.Abs(top.R - 40) < 8 && top.G < 8 && Math.Abs(top.B - 90) < 8, $"the tinted picture drawn after the text is on top, got {top}");
+    }
+
+    [DisplayFact]
+    public void Draws_that_do_not_overlap_are_grouped_by_blend_and_texture_and_the_picture_stays_the_one_drawn_in_order()
+    {
+        using var host = Kit.Host();
+        var root = Canvas();
+        var big = Sprite.Solid("own", 300, 300, new Color(90, 60, 200)); // too big for a page: a texture of its own
+        var glow = Sprite.Solid("glow", 8, 8, Color.White);
+        for (var i = 0; i < 12; i++)
+        {
+            float x = 40 + i % 6 * 210, y = 80 + i / 6 * 300;
+            Box(root, "tile" + i, Color.White, x, y, 160, 160, Tile(i % 10));
+            Box(root, "own" + i, Color.White, x + 20, y + 20, 60, 60, big);
+            var spark = Box(root, "spark" + i, new Color(120, 60, 0), x + 40, y + 40, 100, 100, glow);
+            spark.Blend = BlendMode.Additive;
+            UiBuild.Label(root, "name" + i, "第" + i + "号", 24).Node.At(x, y + 110, 160, 40);
+            Box(root, "mark" + i, new Color(255, 0, 255), x + 120, y + 120, 30, 30);
+        }
+        host.Backend.Reorder = false;
+        var inOrder = host.RunAndCapture(2);
+        int ordered = host.Backend.LastBatches.Count;
+        host.Backend.Reorder = true;
+        var grouped = host.RunAndCapture(2);
+        int planned = host.Backend.LastBatches.Count;
+
+        // In order each cell binds the page, its own texture, the page, the additive page and the page again.
+        Assert.True(ordered >= 12 * 4, $"{ordered} batches in order");
+        // Grouped: the tiles, the big pictures, the sparks, then the names and marks over them, for all cells at once.
+        Assert.True(planned <= 4, $"{planned} batches grouped");
+        var (mean, far) = Kit.Compare(grouped, inOrder);
+        Assert.True(mean < 0.01 && far == 0, $"the grouped frame differs from the one drawn in order (mean {mean}, far {far})");
     }
 
     [DisplayFact]
@@ -129,6 +159,7 @@ public class BatchingTests
         Assert.True(many >= 40L * 600 * 600 * 4, $"{many} bytes");
         SceneManager.LoadSceneNow("test/few");
         host.RunAndCapture(2);
-        Assert.True(host.Backend.SpriteTextureBytes <= 1024L * 1024 * 4, $"{host.Backend.SpriteTextureBytes} bytes after the change");
+        // One picture page (2048 × 2048) is left: the one the small picture and the glyphs share.
+        Assert.True(host.Backend.SpriteTextureBytes <= 2048L * 2048 * 4, $"{host.Backend.SpriteTextureBytes} bytes after the change");
     }
 }

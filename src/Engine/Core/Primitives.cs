@@ -78,6 +78,16 @@ public readonly record struct RectF(float X, float Y, float Width, float Height)
         return x1 <= x0 || y1 <= y0 ? new RectF(x0, y0, 0, 0) : new RectF(x0, y0, x1 - x0, y1 - y0);
     }
 
+    /// <summary>Whether the two rectangles share some area (touching edges do not count).</summary>
+    public bool Overlaps(RectF o) => X < o.XMax && o.X < XMax && Y < o.YMax && o.Y < YMax;
+
+    /// <summary>The smallest rectangle holding both.</summary>
+    public RectF Union(RectF o)
+    {
+        float x0 = MathF.Min(X, o.X), y0 = MathF.Min(Y, o.Y);
+        return new RectF(x0, y0, MathF.Max(XMax, o.XMax) - x0, MathF.Max(YMax, o.YMax) - y0);
+    }
+
     /// <summary>The bounding box of this rectangle's corners under a transform.</summary>
     public RectF Transform(in Matrix3x2 m)
     {

@@ -228,36 +228,34 @@ public sealed class BuffMotion : Behaviour
     }
 }
 
-/// <summary>The pictures of the buff effects, drawn once and kept.</summary>
+/// <summary>The pictures of the buff effects, painted on first use into the shared picture cache.</summary>
 internal static class BuffArt
 {
-    private static Sprite? glow, bubble, shield, chevron, star, cross;
-
     public static Sprite Ring => BattleArt.Ring;
 
-    public static Sprite Glow => glow ??= BattleArt.Glow;
+    public static Sprite Glow => BattleArt.Glow;
 
     /// <summary>A bubble: a soft round with a bright rim and a highlight.</summary>
-    public static Sprite Bubble => bubble ??= Radial("pkBuffBubble", 32, d => d > 1 ? 0 : 0.25f + 0.75f * MathF.Pow(d, 6), (x, y) => x < -0.2f && y < -0.2f && x * x + y * y < 0.3f ? 0.9f : 0);
+    public static Sprite Bubble => PaintedArt.Get("battle/buffBubble", static () => Radial("pkBuffBubble", 32, d => d > 1 ? 0 : 0.25f + 0.75f * MathF.Pow(d, 6), (x, y) => x < -0.2f && y < -0.2f && x * x + y * y < 0.3f ? 0.9f : 0));
 
     /// <summary>The shield bubble: a clear inside, a glowing rim and a soft shine at the top left.</summary>
-    public static Sprite Shield => shield ??= Radial("pkBuffShield", 128, d => d > 1 ? 0 : 0.12f + 0.88f * MathF.Exp(-MathF.Pow((d - 0.93f) / 0.07f, 2)),
-        (x, y) => MathF.Exp(-((x + 0.42f) * (x + 0.42f) + (y + 0.5f) * (y + 0.5f)) / 0.02f) * 0.7f);
+    public static Sprite Shield => PaintedArt.Get("battle/buffShield", static () => Radial("pkBuffShield", 128, d => d > 1 ? 0 : 0.12f + 0.88f * MathF.Exp(-MathF.Pow((d - 0.93f) / 0.07f, 2)),
+        (x, y) => MathF.Exp(-((x + 0.42f) * (x + 0.42f) + (y + 0.5f) * (y + 0.5f)) / 0.02f) * 0.7f));
 
     /// <summary>An upward chevron (turned over for a falling one).</summary>
-    public static Sprite Chevron => chevron ??= new SpriteCanvas(48, 48).Clear(Color.Clear)
+    public static Sprite Chevron => PaintedArt.Get("battle/buffChevron", static () => new SpriteCanvas(48, 48).Clear(Color.Clear)
         .DrawLine(8, 34, 24, 16, 9, new Color(255, 255, 255, 120)).DrawLine(24, 16, 40, 34, 9, new Color(255, 255, 255, 120))
-        .DrawLine(9, 33, 24, 17, 5, Color.White).DrawLine(24, 17, 39, 33, 5, Color.White).ToSprite("pkBuffChevron");
+        .DrawLine(9, 33, 24, 17, 5, Color.White).DrawLine(24, 17, 39, 33, 5, Color.White).ToSprite("pkBuffChevron"));
 
     /// <summary>A four-pointed star.</summary>
-    public static Sprite Star => star ??= new SpriteCanvas(48, 48).Clear(Color.Clear)
+    public static Sprite Star => PaintedArt.Get("battle/buffStar", static () => new SpriteCanvas(48, 48).Clear(Color.Clear)
         .DrawLine(24, 2, 24, 46, 5, Color.White).DrawLine(2, 24, 46, 24, 5, Color.White)
         .DrawLine(12, 12, 36, 36, 3, new Color(255, 255, 255, 180)).DrawLine(36, 12, 12, 36, 3, new Color(255, 255, 255, 180))
-        .FillCircle(24, 24, 8, Color.White).ToSprite("pkBuffStar");
+        .FillCircle(24, 24, 8, Color.White).ToSprite("pkBuffStar"));
 
     /// <summary>A rounded cross, the mark of healing.</summary>
-    public static Sprite Cross => cross ??= new SpriteCanvas(40, 40).Clear(Color.Clear)
-        .FillRoundedRect(14, 4, 12, 32, 4, Color.White).FillRoundedRect(4, 14, 32, 12, 4, Color.White).ToSprite("pkBuffCross");
+    public static Sprite Cross => PaintedArt.Get("battle/buffCross", static () => new SpriteCanvas(40, 40).Clear(Color.Clear)
+        .FillRoundedRect(14, 4, 12, 32, 4, Color.White).FillRoundedRect(4, 14, 32, 12, 4, Color.White).ToSprite("pkBuffCross"));
 
     private static Sprite Radial(string name, int n, Func<float, float> alphaAt, Func<float, float, float> shine)
     {

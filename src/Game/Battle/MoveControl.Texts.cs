@@ -150,9 +150,7 @@ public sealed partial class MoveControl
         return root;
     }
 
-    private static Sprite? attUpArrow;
-
-    private static Sprite AttUpArrow => attUpArrow ??= DrawAttUpArrow();
+    private static Sprite AttUpArrow => PaintedArt.Get("battle/attUp", DrawAttUpArrow);
 
     private static Sprite DrawAttUpArrow()
     {

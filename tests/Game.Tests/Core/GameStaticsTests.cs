@@ -54,7 +54,8 @@ public sealed class GameStaticsTests : IDisposable
         Assert.Same(QvResUtils.GenericPicture, UIUtilManager.HeadPictures("1")); // no bundles loaded
         Assert.True(QvDataInfo.PingJia.Count == 8);
         Assert.NotSame(emblem, StartupArt.Emblem());
-        Assert.Equal(1, PaintedArt.Count); // the emblem just painted again; the run-time pictures went with the reset
+        // The generic picture and the emblem just painted again; the other run-time pictures went with the reset.
+        Assert.Equal(2, PaintedArt.Count);
         Assert.NotSame(painted[0], Game.Adventure.RewardArt.Spark);
         Assert.NotSame(painted[1], Game.Battle.BattleArt.Shadow);
         Assert.NotSame(painted[2], Game.Battle.ResultArt.Star);

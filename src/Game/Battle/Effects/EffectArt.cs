@@ -23,7 +23,13 @@ public static class EffectArt
     public const int Columns = 2, Rows = 2, Pages = 2, FrameCount = Columns * Rows * Pages;
 
     private static readonly Dictionary<(EffectLook, Color, Color), SpriteFrame[]> Sheets = [];
-    private static Sprite? dot, spark;
+
+    // The sheets go with every other painted picture when the game's statics are reset.
+    static EffectArt() => Game.Core.GameStatics.Resetting += () =>
+    {
+        lock (Sheets)
+            Sheets.Clear();
+    };
 
     /// <summary>The eight frames of a look in a core and an edge colour.</summary>
     public static SpriteFrame[] Frames(EffectLook look, Color core, Color edge)
@@ -38,15 +44,15 @@ public static class EffectArt
     }
 
     /// <summary>A soft round dot for particles (tinted per emitter).</summary>
-    public static Sprite Dot => dot ??= Single("pkFxDot", p => p.Glow(16, 16, 15, Color.White, 1f), 32);
+    public static Sprite Dot => Game.Core.UI.PaintedArt.Get("effect/dot", static () => Single("pkFxDot", p => p.Glow(16, 16, 15, Color.White, 1f), 32));
 
     /// <summary>A thin four-pointed spark for particles.</summary>
-    public static Sprite Spark => spark ??= Single("pkFxSpark", p =>
+    public static Sprite Spark => Game.Core.UI.PaintedArt.Get("effect/spark", static () => Single("pkFxSpark", p =>
     {
         p.Line(2, 16, 30, 16, 2.2f, Color.White, 1f);
         p.Line(16, 2, 16, 30, 2.2f, Color.White, 1f);
         p.Glow(16, 16, 7, Color.White, 1f);
-    }, 32);
+    }, 32));
 
     private static Sprite Single(string name, Action<Painter> draw, int size)
     {

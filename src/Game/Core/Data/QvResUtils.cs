@@ -23,7 +23,6 @@ public static class QvResUtils
     public const string NotExtracted = "0.00";
 
     private static string[]? bannedLines;
-    private static Sprite? generic;
 
     /// <summary>The repair dialog has been opened in this run (it opens at most once).</summary>
     public static bool RepairAsked { get; private set; }
@@ -123,7 +122,7 @@ public static class QvResUtils
     }
 
     /// <summary>The picture shown for an item or creature whose picture is missing.</summary>
-    public static Sprite GenericPicture => generic ??= DrawGeneric();
+    public static Sprite GenericPicture => PaintedArt.Get("theme/generic", DrawGeneric);
 
     private static Sprite? Load(string bundle, string asset) => AssetManager.instance?.LoadAssetImg(bundle, asset);
 
