@@ -42,6 +42,10 @@ public sealed class FusionFixtureTests(StandInFixture fixture) : StandInTest(fix
         int free = Enumerable.Range(1, 9).First(p => role.Creatures.All(c => Fixtures.Formation.PositionOf(c) != p));
         var place = await As("PkInfo/addPkPostion", ("usGuaiWuId", "6001"), ("postion", free.ToString(CultureInfo.InvariantCulture)));
         Assert.Equal("1", (string?)place["state"]);
+        // Fielded, it fights: the stage's record carries it on the player's side.
+        var fight = await As("PkInfo/maoxian", ("level", "1"), ("st", "0"));
+        Assert.Equal("1", (string?)fight["state"]);
+        Assert.Contains("\"6001\"", fight.ToJsonString(), StringComparison.Ordinal);
     }
 
     [Theory]

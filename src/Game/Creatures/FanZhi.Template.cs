@@ -63,7 +63,7 @@ public sealed partial class FanZhi
         caption.Node.SizeDelta = new Vector2(300, 30);
         caption.Node.AnchoredPosition = new Vector2(0, -6);
         var list = UiBuild.ScrollList(listBack.Node, "list", 6);
-        list.Node.Stretch(8, 8, 40, 8);
+        list.Node.Stretch(8, 8, 8, 40);
         list.Content!.Name = "monParent";
         fz.monParent = list.Content;
 
