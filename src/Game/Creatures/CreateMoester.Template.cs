@@ -52,6 +52,12 @@ public sealed partial class CreateMoester
             label.RichText = true;
             label.FontSize = Theme.ButtonFontSize + 2;
             label.Text = "<color=#CBEBFBFF>" + TabNames[i] + "</color>";
+            // Fusion and recycling start locked and grey; the lab turns them blue at their levels.
+            if (i is 1 or 3 && b.TargetGraphic is Picture face)
+            {
+                face.Color = new Color(90, 90, 96);
+                face.GradientBottom = new Color(56, 56, 62);
+            }
             int tab = i;
             b.Persistent.Add(() => lab.ClickAnim(tab));
             lab.LeftButton[i] = b;
