@@ -290,6 +290,8 @@ public static class Catalog
         // The refining stones.
         list.Add(new ItemType("30001", "精炼石", "道具", "951", "精炼宠物的力量、敏捷或魔力，获得30点精炼经验", 3, IconArt.EvolveStone, Tint: 0xFF4A9CF0));
         list.Add(new ItemType("30002", "高级精炼石", "道具", "952", "精炼宠物的力量、敏捷或魔力，获得150点精炼经验", 5, IconArt.EvolveStone, Tint: 0xFFE06AF0));
+        // The fusion ring the creation lab's fusion spends, one per fusion.
+        list.Add(new ItemType("15", "上古魔环", "道具", "961", "上古遗留的魔环，融合两只生物时消耗一个", 5, IconArt.Ring, Tint: 0xFFB070F0));
         return list;
     }
 

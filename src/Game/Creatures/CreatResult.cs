@@ -30,7 +30,7 @@ public sealed partial class CreatResult : Behaviour
 
     static CreatResult() => Game.Core.GameStatics.Resetting += () => isNewPlayer10Armed = false;
 
-    public FanZhiRef? FZ;
+    public FanZhi? FZ;
     public AudioClip? createAudio, audioXiBaoMove, audioMonShow, audioMonShowBy;
     public Picture? resultMons, pjTxt, monShadow;
     public Node? info;
@@ -46,12 +46,6 @@ public sealed partial class CreatResult : Behaviour
     /// <summary>True from the start of an animation to its reveal.</summary>
     public bool animating { get; private set; }
 
-    /// <summary>A reference to the fusion tab when its panel was shown as the dialog was made.</summary>
-    public sealed class FanZhiRef(Node panel)
-    {
-        public Node Panel { get; } = panel;
-    }
-
     private bool made;
 
     protected override void Start() => Made();
@@ -65,7 +59,7 @@ public sealed partial class CreatResult : Behaviour
         isNewPlayer10 = isNewPlayer10Armed;
         AppGlobal.UM?.playAudio(createAudio, false);
         if (Node.FindPath("Window/" + "dialog/" + CreateMoester.PanelName + "/rongHe") is { ActiveInHierarchy: true } fusion)
-            FZ = new FanZhiRef(fusion);
+            FZ = fusion.GetComponent<FanZhi>();
         okBtn?.RemoveAllListeners();
         if (okBtn != null)
             okBtn.OnClick += () =>
@@ -370,6 +364,8 @@ public sealed partial class CreatResult : Behaviour
         UserInfoQV.ShuLianDus = view.Node("shulianArr")?.DeepClone();
         UserInfoQV.userMonsters.Remove(view.String("userMid", currentUserMosId));
         closing();
+        if (FZ is { Node.IsDestroyed: false } fusion)
+            fusion.init();
     }
 
     protected override void OnDisable() => Finish();

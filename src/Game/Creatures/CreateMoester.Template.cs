@@ -52,6 +52,12 @@ public sealed partial class CreateMoester
             label.RichText = true;
             label.FontSize = Theme.ButtonFontSize + 2;
             label.Text = "<color=#CBEBFBFF>" + TabNames[i] + "</color>";
+            // Fusion and recycling start locked and grey; the lab turns them blue at their levels.
+            if (i is 1 or 3 && b.TargetGraphic is Picture face)
+            {
+                face.Color = new Color(90, 90, 96);
+                face.GradientBottom = new Color(56, 56, 62);
+            }
             int tab = i;
             b.Persistent.Add(() => lab.ClickAnim(tab));
             lab.LeftButton[i] = b;
@@ -64,8 +70,11 @@ public sealed partial class CreateMoester
         lab.huiShouBt = lab.LeftButton[3];
 
         lab.chuangZaoPanel = CreatePanel(box.Node, lab);
-        lab.rongHePanel = ComingPanel(box.Node, "rongHe", "融合", "两只生物融合，诞生更强的后代");
-        lab.rongHePanel.SetActive(false);
+        // The fusion tab stands over the box under the lab itself, where the result dialog looks for it.
+        var fusion = FanZhi.Build(root, lab, new Vector2(BoxWidth, BoxHeight), new Vector2(BoxX, 0));
+        fusion.Node.SetActive(false);
+        lab.rongHePanel = fusion.Node;
+        lab.fanZhi = fusion;
         // The training and recycling screens stand over the box, below the tab column.
         var setParent = new Node("SetParent", root).Stretch(2 * BoxX, 0, 0, 0);
         setParent.SetSiblingIndex(left.SiblingIndex);
@@ -240,24 +249,6 @@ public sealed partial class CreateMoester
         var tip = ThemeBuild.Text(stage, "tip", "不同种族的细胞搭配，可能创造出稀有的异形生物", Theme.SmallFontSize, Theme.MutedText);
         tip.Node.SizeDelta = new Vector2(700, 30);
         tip.Node.AnchoredPosition = new Vector2(0, -268);
-    }
-
-    /// <summary>A tab panel whose screen opens at a later level: the tab's promise on the machine's glow.</summary>
-    private static Node ComingPanel(Node box, string name, string caption, string line)
-    {
-        var panel = new Node(name, box).Stretch();
-        var glow = UiBuild.Picture(panel, "glow", new Color(120, 160, 255, 120), RewardArt.Reveal);
-        glow.RaycastTarget = false;
-        glow.Blend = BlendMode.Additive;
-        glow.Node.SizeDelta = new Vector2(500, 500);
-        var t = ThemeBuild.Text(panel, "title", caption, Theme.TitleFontSize + 10, Theme.Highlight);
-        t.Bold = true;
-        t.Node.SizeDelta = new Vector2(600, 60);
-        t.Node.AnchoredPosition = new Vector2(0, 40);
-        var l = ThemeBuild.Text(panel, "line", line, Theme.BodyFontSize, Theme.Text);
-        l.Node.SizeDelta = new Vector2(700, 40);
-        l.Node.AnchoredPosition = new Vector2(0, -20);
-        return panel;
     }
 
     /// <summary>Its picture swells and settles forever: the living glow of the machine.</summary>

@@ -50,6 +50,9 @@ public sealed partial class CreateMoester : Behaviour
     public Node? chuangZaoPanel, rongHePanel, huiShouPanel, xunLianPanel;
     public int lastIndex = -1;
 
+    /// <summary>The fusion tab's component on <see cref="rongHePanel"/>.</summary>
+    public FanZhi? fanZhi;
+
     // The tab captions, the create button's "Full" glow and the holder of the training and recycling screens.
     internal Label[] tabLabels = [];
     internal Node? submitFull;
@@ -125,12 +128,6 @@ public sealed partial class CreateMoester : Behaviour
         if (GateOf(tab, playerLevel(), maoxianLevel()) is { } refusal)
         {
             AppGlobal.UM?.messageRect?.showMessage(refusal, 1f);
-            return;
-        }
-        if (tab == 1)
-        {
-            // Fusion comes with its own screen.
-            MainScreenButtons.Soon();
             return;
         }
         chainAnim?.SetTrigger("Pressed");

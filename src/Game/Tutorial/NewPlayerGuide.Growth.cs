@@ -32,8 +32,12 @@ public sealed partial class NewPlayerGuide
     /// <summary>After the second creation's result.</summary>
     public void OverSecendChuangZhao() => lastHook = nameof(OverSecendChuangZhao);
 
-    /// <summary>Leads the player out of the cell shop.</summary>
-    public void CloseXiBaoShop() => lastHook = nameof(CloseXiBaoShop);
+    /// <summary>Leads the player out of the cell shop; creation results made from now on carry the second-creation flag.</summary>
+    public void CloseXiBaoShop()
+    {
+        lastHook = nameof(CloseXiBaoShop);
+        Game.Creatures.CreatResult.isNewPlayer10Armed = true;
+    }
 
     /// <summary>The cells lesson of the item shop.</summary>
     public void ChoiceNormalXiBao() => lastHook = nameof(ChoiceNormalXiBao);

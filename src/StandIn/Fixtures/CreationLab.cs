@@ -26,6 +26,7 @@ internal static class CreationLab
     {
         endpoints.Map("Monster", "createMonster", Create);
         endpoints.Map("Monster", "xianjiMos", Sacrifice);
+        endpoints.Map("Monster", "fanzhiMonster", Fuse);
         TrainingCentre.Map(endpoints);
         Recycling.Map(endpoints);
     }
@@ -145,6 +146,122 @@ internal static class CreationLab
         return o;
     }
 
+    public const string RingType = "15";
+    public const string SameText = "请选择两只不同的生物";
+    public const string ProtagonistText = "主宰者无法参与融合";
+    public const string WornText = "携带装备的生物不允许融合";
+    public const string SkillsText = "该生物技能数量超过5个是无法融合的";
+    public const string FusionFieldedText = "参战的生物不能进行融合";
+    public const string AdvancedText = "进阶后的生物无法融合，请先转生";
+    public const string NoRingText = "融合需要【上古魔环】";
+
+    /// <summary>Why a creature cannot go into a fusion, or null.</summary>
+    private static string? FusionRefusal(Role player, JsonObject c)
+    {
+        string id = (string?)c["id"] ?? "";
+        if ((string?)c["mid"] == "99999")
+            return ProtagonistText;
+        if (player.Items.Any(i => (string?)i["guaiWuId"] == id))
+            return WornText;
+        if (((string?)c["Skills"] ?? "").Split('|').Length > 6)
+            return SkillsText;
+        if (Formation.PositionOf(c) > 0)
+            return FusionFieldedText;
+        if (int.TryParse((string?)c["jinJie"], NumberStyles.Integer, Inv, out int advanced) && advanced > 0)
+            return AdvancedText;
+        return null;
+    }
+
+    /// <summary>
+    /// Fuses two of the player's creatures for one 上古魔环: the first parent becomes the offspring under its own id,
+    /// the second is gone. The reply names the removed parent and the ring's stack.
+    /// </summary>
+    private static JsonObject Fuse(StandInRequest request, Role player)
+    {
+        string first = request.Field("umid1"), second = request.Field("umid2");
+        if (first.Length == 0 || first == second)
+            return Reply.Fail(SameText);
+        lock (player)
+        {
+            var a = player.Creatures.FirstOrDefault(c => (string?)c["id"] == first);
+            var b = player.Creatures.FirstOrDefault(c => (string?)c["id"] == second);
+            if (a == null || b == null)
+                return Reply.Fail(NoCreatureText);
+            if ((FusionRefusal(player, a) ?? FusionRefusal(player, b)) is { } refusal)
+                return Reply.Fail(refusal);
+            var ring = player.Items.FirstOrDefault(i => (string?)i["wupinId"] == RingType && Count(i) > 0);
+            if (ring == null)
+                return Reply.Fail(NoRingText);
+            Items.Take(player, ring, 1);
+            var child = Offspring(player, a, b);
+            player.Creatures[player.Creatures.IndexOf(a)] = child;
+            player.Creatures.Remove(b);
+            var reply = Reply.Ok();
+            reply["mos"] = new JsonArray(child.DeepClone());
+            reply["needRemoveId"] = second;
+            reply["wpId"] = (string?)ring["id"];
+            return reply;
+        }
+    }
+
+    private static double Value(JsonObject c, string key) =>
+        double.TryParse((string?)c[key], NumberStyles.Float, Inv, out double v) ? v : 0;
+
+    /// <summary>
+    /// The offspring of two parents, a new level-1 creature: mostly the kind of one parent (sometimes another kind of a
+    /// parent's race), growths near the better parent's, skills drawn from both parents, bound when either parent is,
+    /// a colour variant more often when a parent is one. Seeded by the parents, so a replayed test makes the same one.
+    /// </summary>
+    public static JsonObject Offspring(Role player, JsonObject a, JsonObject b)
+    {
+        ArgumentNullException.ThrowIfNull(player);
+        ArgumentNullException.ThrowIfNull(a);
+        ArgumentNullException.ThrowIfNull(b);
+        int ia = int.TryParse((string?)a["id"], NumberStyles.Integer, Inv, out int x) ? x : 0;
+        int ib = int.TryParse((string?)b["id"], NumberStyles.Integer, Inv, out int y) ? y : 0;
+        var rng = new Random(player.UserId * 7919 + ia * 31 + ib * 17 + player.Creatures.Count);
+        var parents = new[] { a, b }.Select(p => Content.Catalog.Creature((string?)p["mid"] ?? "")).Where(k => k != null).Select(k => k!).ToList();
+        var kind = parents.Count > 0 ? parents[rng.Next(parents.Count)] : Content.Catalog.Creature("101")!;
+        if (rng.Next(10) < 3)
+        {
+            var cousins = Content.Catalog.Creatures.Where(c => !c.IsSkin && c.Race == kind.Race && c.Id is not "99999" and not "171").ToList();
+            if (cousins.Count > 0)
+                kind = cousins[rng.Next(cousins.Count)];
+        }
+        static IEnumerable<string> SkillsOf(JsonObject c) =>
+            ((string?)c["Skills"] ?? "").Split('|').Skip(1).Where(s => s.Length > 0 && s != "-1");
+        var pool = SkillsOf(a).Concat(SkillsOf(b)).Distinct().ToList();
+        if (pool.Count == 0)
+            pool = [.. Content.Catalog.Skills.Where(s => s.Race == kind.Race && s.IconId != "-1").Select(s => s.Id).Take(3)];
+        int most = Math.Max(SkillsOf(a).Count(), SkillsOf(b).Count());
+        int count = Math.Clamp(most + rng.Next(-1, 2), 1, Math.Min(6, Math.Max(1, pool.Count)));
+        var skills = pool.OrderBy(_ => rng.Next()).Take(count);
+        bool variant = rng.Next((string?)a["isBY"] == "1" || (string?)b["isBY"] == "1" ? 3 : 12) == 0;
+
+        var child = DemoPlayers.Creature(ia, kind.Id, kind.Name, kind.Race, 1, S(1 + rng.Next(10)),
+            "|" + string.Join("|", skills), pkPostion: 0, skinId: "-1");
+        double total = 0;
+        foreach (var key in new[] { "liliangAdd", "minjieAdd", "moliAdd" })
+        {
+            double hi = Math.Max(Value(a, key), Value(b, key)), lo = Math.Min(Value(a, key), Value(b, key));
+            double g = Math.Clamp(Math.Round(hi * 0.6 + lo * 0.4 + (variant ? 0.5 : 0) + (rng.Next(14) - 4) / 10.0, 1), 0.5, 9.0);
+            child[key] = S(g);
+            total += g;
+        }
+        child["isBY"] = variant ? "1" : "0";
+        child["byColor"] = variant ? S(30 + rng.Next(300)) : "0";
+        child["canJY"] = (string?)a["canJY"] == "0" || (string?)b["canJY"] == "0" ? "0" : "1";
+        child["pingJia"] = (total + count).ToString("0.0", Inv);
+        return child;
+    }
+
+    /// <summary>What a player far enough on for fusion needs to try it: a few 上古魔环.</summary>
+    public static void StockFusion(Role role)
+    {
+        ArgumentNullException.ThrowIfNull(role);
+        DemoPlayers.AddItem(role, RingType, 3);
+    }
+
     private static JsonObject Sacrifice(StandInRequest request, Role player)
     {
         string umid = request.Field("userMid");
@@ -203,13 +320,8 @@ internal static class TrainingCentre
     private static readonly Lock Gate = new();
     private static readonly CultureInfo Inv = CultureInfo.InvariantCulture;
 
-    // The roles with a creature in the centre, for the partner list.
-    private static readonly HashSet<int> Hung = [];
-
-    /// <summary>The stand-in's clock in whole seconds; a test moves it with <see cref="Offset"/>.</summary>
-    public static long Now() => DateTimeOffset.UtcNow.ToUnixTimeSeconds() + Offset;
-
-    public static long Offset;
+    /// <summary>The server's clock in whole seconds: every training time runs on it.</summary>
+    public static long Now(StandInState state) => state.Clock.UnixSeconds;
 
     public static void Map(StandInServer endpoints)
     {
@@ -218,8 +330,8 @@ internal static class TrainingCentre
         endpoints.Map("XunLian", "QQJP", (r, p) => Locked(() => Train(r, p)));
         endpoints.Map("XunLian", "lingQuSW", (r, p) => Locked(() => Collect(r, p)));
         endpoints.Map("XunLian", "getBackSW", (r, p) => Locked(() => TakeBack(r, p)));
-        endpoints.Map("XunLian", "PreviewSW", (r, p) => Locked(() => Preview(p)));
-        endpoints.Map("XunLian", "resetTime", (r, p) => Locked(() => SpeedUp(p)));
+        endpoints.Map("XunLian", "PreviewSW", (r, p) => Locked(() => Preview(r.State, p)));
+        endpoints.Map("XunLian", "resetTime", (r, p) => Locked(() => SpeedUp(r.State, p)));
         endpoints.Map("XunLian", "XunLianAgain", (r, p) => Locked(() => Again(r, p)));
     }
 
@@ -231,7 +343,7 @@ internal static class TrainingCentre
 
     private static string S(double n) => n.ToString(Inv);
 
-    private static long Left(TrainingSlot slot) => slot.Started ? Math.Max(0, slot.StartedAt + slot.Seconds - Now()) : 0;
+    private static long Left(StandInState state, TrainingSlot slot) => slot.Started ? Math.Max(0, slot.StartedAt + slot.Seconds - Now(state)) : 0;
 
     private static double Growth(JsonObject c, string key) =>
         double.TryParse((string?)c[key], NumberStyles.Float, Inv, out double v) ? v : 0;
@@ -250,11 +362,9 @@ internal static class TrainingCentre
                 ["canJPCount"] = (string?)slot.Creature["canJPCount"] ?? "0",
             });
         var others = new JsonArray();
-        foreach (var id in Hung.Where(id => id != player.UserId).OrderBy(id => id).Skip(page * PageSize).Take(PageSize))
+        foreach (var owner in Waiting(request.State).Where(r => r.UserId != player.UserId).Skip(page * PageSize).Take(PageSize))
         {
-            if (request.State.FindRole(id) is not { Training: { Started: false } theirs } owner)
-                continue;
-            var c = theirs.Creature;
+            var c = owner.Training!.Creature;
             others.Add(new JsonObject
             {
                 ["nickName"] = owner.NickName ?? "", ["imageId"] = (string?)c["mid"], ["liliangAdd"] = (string?)c["liliangAdd"],
@@ -263,9 +373,14 @@ internal static class TrainingCentre
         }
         reply["playerData"] = own;
         reply["data"] = others;
-        reply["second"] = player.Training is { } s ? Left(s) : 0;
+        reply["second"] = player.Training is { } s ? Left(request.State, s) : 0;
         return reply;
     }
+
+    /// <summary>The roles whose creature waits in the centre for a partner, longest waiting first.</summary>
+    private static IEnumerable<Role> Waiting(StandInState state) =>
+        state.AllRoles.Where(r => r.TrainingListedAt > 0 && r.Training is { Started: false })
+            .OrderBy(r => r.TrainingListedAt).ThenBy(r => r.UserId);
 
     private static JsonObject HangUp(StandInRequest request, Role player)
     {
@@ -281,7 +396,7 @@ internal static class TrainingCentre
             return Reply.Fail(CreationLab.LastOneText);
         player.Creatures.Remove(creature);
         player.Training = new TrainingSlot { Creature = creature };
-        Hung.Add(player.UserId);
+        player.TrainingListedAt = Now(request.State);
         return List(request, player, Reply.Ok("放入训练中心成功"));
     }
 
@@ -292,30 +407,33 @@ internal static class TrainingCentre
             return Reply.Fail(NoSlotText);
         if (slot.Started)
             return Reply.Fail(TrainingText);
-        var rng = new Random(player.UserId * 31 + (int)(Now() % 100000));
+        long now = Now(request.State);
+        var rng = new Random(player.UserId * 31 + (int)(now % 100000));
         if (partner == "-1")
         {
             if (player.Diamonds < SystemCost)
                 return Reply.Fail(PoorText);
             player.Diamonds -= SystemCost;
-            Start(slot, SystemMinutes, 0, null, rng);
+            Start(player, slot, now, SystemMinutes, 0, null, rng);
             var reply = List(request, player, Reply.State("2", "开始和系统训练"));
             reply["cost"] = SystemCost;
             return reply;
         }
-        var owner = Hung.Select(request.State.FindRole).FirstOrDefault(r => r?.Training is { Started: false } t && (string?)t.Creature["id"] == partner);
-        if (owner == null || owner.UserId == player.UserId)
+        var found = Waiting(request.State).FirstOrDefault(r => (string?)r.Training!.Creature["id"] == partner);
+        // The partner's owner is looked up by id so that the world keeps its changed slot too.
+        if (found == null || found.UserId == player.UserId || request.State.FindRole(found.UserId) is not { Training: { } theirs } owner)
             return Reply.Fail("该生物已不在训练中心");
-        Start(slot, PartnerMinutes, owner.UserId, owner.Training!.Creature, rng);
-        Start(owner.Training, PartnerMinutes, player.UserId, slot.Creature, rng);
+        Start(player, slot, now, PartnerMinutes, owner.UserId, theirs.Creature, rng);
+        Start(owner, theirs, now, PartnerMinutes, player.UserId, slot.Creature, rng);
         return List(request, player, Reply.Ok("训练开始"));
     }
 
     // A training decides its result at the start: each growth moves a little (mostly up) and a partner may teach a skill.
-    private static void Start(TrainingSlot slot, int minutes, int partnerOwner, JsonObject? partner, Random rng)
+    private static void Start(Role owner, TrainingSlot slot, long now, int minutes, int partnerOwner, JsonObject? partner, Random rng)
     {
+        owner.TrainingListedAt = 0;
         slot.Started = true;
-        slot.StartedAt = Now();
+        slot.StartedAt = now;
         slot.Seconds = minutes * 60L;
         slot.PartnerOwner = partnerOwner;
         slot.After = [.. GrowthKeys.Select(k => Math.Round(Math.Max(0.5, Growth(slot.Creature, k) + rng.Next(-3, 7) / 10.0), 1))];
@@ -354,7 +472,7 @@ internal static class TrainingCentre
         }
         player.Creatures.Add(c);
         player.Training = null;
-        Hung.Remove(player.UserId);
+        player.TrainingListedAt = 0;
         return c;
     }
 
@@ -365,7 +483,7 @@ internal static class TrainingCentre
             return Reply.Fail(NoSlotText);
         if (!slot.Started)
             return Reply.Fail(WaitingText);
-        long left = Left(slot);
+        long left = Left(request.State, slot);
         string state = "1";
         if (left > 0)
         {
@@ -393,21 +511,21 @@ internal static class TrainingCentre
         return List(request, player, reply);
     }
 
-    private static JsonObject Preview(Role player)
+    private static JsonObject Preview(StandInState state, Role player)
     {
         if (player.Training is not { Started: true } slot)
             return Reply.Fail(player.Training == null ? NoSlotText : WaitingText);
-        return Left(slot) > 0 ? Reply.State("2", "") : Result(Reply.Ok(), slot);
+        return Left(state, slot) > 0 ? Reply.State("2", "") : Result(Reply.Ok(), slot);
     }
 
-    private static JsonObject SpeedUp(Role player)
+    private static JsonObject SpeedUp(StandInState state, Role player)
     {
         if (player.Training is not { Started: true } slot)
             return Reply.Fail(NoSlotText);
         if (player.Diamonds < QuickCost)
             return Reply.Fail(PoorText);
         player.Diamonds -= QuickCost;
-        slot.StartedAt = Now() - slot.Seconds;
+        slot.StartedAt = Now(state) - slot.Seconds;
         var reply = Reply.Ok();
         reply["cost"] = QuickCost;
         return reply;
@@ -456,8 +574,8 @@ internal static class Recycling
 
     public static void Map(StandInServer endpoints)
     {
-        endpoints.Map("FuLi", "getMonsterHuiShou", (r, p) => Locked(() => Reply(p, Today(p), Game.Ok(), 0)));
-        endpoints.Map("FuLi", "reMonsterHuiShou", (r, p) => Locked(() => Refresh(p)));
+        endpoints.Map("FuLi", "getMonsterHuiShou", (r, p) => Locked(() => Reply(p, Today(r.State, p), Game.Ok(), 0)));
+        endpoints.Map("FuLi", "reMonsterHuiShou", (r, p) => Locked(() => Refresh(r.State, p)));
         endpoints.Map("FuLi", "receiveMonsterHuiShou", (r, p) => Locked(() => Receive(r, p)));
     }
 
@@ -474,9 +592,9 @@ internal static class Recycling
             return answer();
     }
 
-    private static RecyclingTask Today(Role player)
+    private static RecyclingTask Today(StandInState state, Role player)
     {
-        long day = TrainingCentre.Now() / 86400;
+        long day = TrainingCentre.Now(state) / 86400;
         if (player.Recycling is { } task && task.Day == day)
             return task;
         var fresh = new RecyclingTask { Day = day, Left = PerDay };
@@ -524,9 +642,9 @@ internal static class Recycling
         return reply;
     }
 
-    private static JsonObject Refresh(Role player)
+    private static JsonObject Refresh(StandInState state, Role player)
     {
-        var task = Today(player);
+        var task = Today(state, player);
         if (task.Left <= 0)
             return Game.Fail(DoneText);
         if (player.Diamonds < RefreshCost)
@@ -539,7 +657,7 @@ internal static class Recycling
     private static JsonObject Receive(StandInRequest request, Role player)
     {
         string umid = request.Field("usMid");
-        var task = Today(player);
+        var task = Today(request.State, player);
         if (task.Left <= 0)
             return Game.Fail(DoneText);
         var creature = player.Creatures.FirstOrDefault(c => (string?)c["id"] == umid);

@@ -77,6 +77,7 @@ internal static class DemoPlayers
         collector.DailySignDays = 6;
         collector.DailySignedOn = Activities.Today(state);
         Stock(collector, 7005);
+        CreationLab.StockFusion(collector);
         zhu.Roles.Add(collector);
         state.AddAccount(zhu);
 

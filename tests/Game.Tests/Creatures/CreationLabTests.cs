@@ -5,6 +5,7 @@ using Game.Core.Data;
 using Game.Core.MainScreen;
 using Game.Creatures;
 using Game.Formation;
+using Game.Tutorial;
 using Game.Tests.Adventure;
 using Game.Tests.MainScreen;
 using Game.Tests.Net;
@@ -187,6 +188,36 @@ public sealed class CreationLabTests(StandInFixture fixture) : IClassFixture<Sta
         Assert.Equal(1f, Time.TimeScale);
         Assert.True(dialog.Node.IsDestroyed);
         Assert.Equal(0, QvSetting.createCt);
+    }
+
+    [Fact]
+    public void The_cell_shop_lesson_arms_the_results_made_after_it_and_a_result_at_adventure_level_10_hands_over_once()
+    {
+        using var rig = Rig(fixture.Server, 5);
+        rig.UM.maoxianLevel = 10;
+        rig.UM.maxShangZhen = "3";
+        var guide = rig.UM.newPlayerGuide!;
+        var lab = OpenLab(rig);
+        lab.OpenCreatMonster(Creature("|1|2", 2, 2, 2), [1, 1, 1], "");
+        rig.Game(0.1f);
+        Assert.False(Dialog()!.isNewPlayer10);
+        Dialog()!.closing();
+        rig.Host.Step(2);
+
+        guide.CloseXiBaoShop();
+        lab.OpenCreatMonster(Creature("|1|2", 2, 2, 2), [1, 1, 1], "");
+        rig.Game(0.1f);
+        var armed = Dialog()!;
+        Assert.True(armed.isNewPlayer10);
+        rig.RunUntil(() => armed.ok!.ActiveSelf, "the final step");
+        Assert.Equal(nameof(guide.OverSecendChuangZhao), guide.lastHook);
+        Assert.False(armed.isNewPlayer10);
+        armed.closing();
+        rig.Host.Step(2);
+        // A dialog clears its own flag only: the next result starts armed again.
+        lab.OpenCreatMonster(Creature("|1|2", 2, 2, 2), [1, 1, 1], "");
+        rig.Game(0.1f);
+        Assert.True(Dialog()!.isNewPlayer10);
     }
 
     [Fact]
