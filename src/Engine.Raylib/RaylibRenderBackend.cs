@@ -12,11 +12,11 @@ namespace Engine.RaylibHost;
 /// through the node matrix and then the canvas-to-window transform (letterbox), so rotation and scale
 /// apply to every primitive; rounded corners, gradients and strokes are built here.
 /// <para>
-/// Batching: everything is drawn as textured quads with one shader. Pictures sit on atlas pages
-/// (<see cref="SpriteAtlas"/>), glyphs on glyph pages, and plain shapes sample the white block of
-/// whichever page is bound, so consecutive draws on one page stay in one batch while the painter's
-/// order is kept. The hue shift travels in each vertex (the normal's x), so hue-shifted and plain
-/// pictures share the shader; only a change of page, blend mode or clip starts a new batch. Text
+/// Batching: everything is drawn as textured quads with one shader. Pictures and the glyph pages sit on
+/// the same atlas pages (<see cref="SpriteAtlas"/>), and plain shapes sample the white block of whichever
+/// page is bound. Before drawing, the frame's draws are grouped by page, blend mode and clip wherever
+/// they do not overlap (overlapping draws keep the painter's order), so a screen costs a few batches. The
+/// hue shift travels in each vertex (the normal's x), so hue-shifted and plain pictures share the shader. Text
 /// outlines are one draw of outline glyphs; text colours are per vertex (vertical gradients).
 /// </para>
 /// Text that is not rotated is drawn 1:1 from glyphs rasterised at its pixel size, on whole pixels.
@@ -205,9 +205,10 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     private RectF[] _bounds = new RectF[4096];
 
     /// <summary>
-    /// Groups the recorded draws into batches of one page, blend mode and clip. A draw joins the latest batch that
-    /// binds what it needs when no batch drawn after that one overlaps it, so that every pair of draws that overlap
-    /// keeps the painter's order and the picture is the same as drawn in order; otherwise it starts a new batch.
+    /// Groups the recorded draws into batches of one page, blend mode and clip. A draw may join a batch that binds
+    /// what it needs when no batch after that one holds a draw it overlaps; it joins the earliest such batch, else it
+    /// starts a new one. So every pair of draws that overlap keeps the painter's order, and the picture is the one
+    /// drawn in order.
     /// Plain shapes fit any page with a white block, so they go where their neighbours are.
     /// </summary>
     private void Plan(int skip)
@@ -242,11 +243,8 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
             for (var b = _plan.Count - 1; b >= 0 && b >= _plan.Count - LookBack; b--)
             {
                 var pb = _plan[b];
-                if (pb.Clip == clip && pb.Blend == blend && Fits(pb, texture, whiteU))
-                {
-                    target = b;
-                    break;
-                }
+                // The earliest batch it may join: the nearer ones are left for what is drawn over the earlier ones.
+                if (pb.Clip == clip && pb.Blend == blend && Fits(pb, texture, whiteU)) target = b;
                 if (pb.Bounds.Overlaps(bounds) && AnyOverlaps(pb, bounds)) break;
             }
             if (target < 0)

@@ -73,8 +73,9 @@ public class BatchingTests
         var grouped = host.RunAndCapture(2);
         int planned = host.Backend.LastBatches.Count;
 
-        // In order each cell binds the page, its own texture, the page, the additive page and the page again.
-        Assert.True(ordered >= 12 * 4, $"{ordered} batches in order");
+        // In order each cell binds its own texture, the additive page, and the page again for its name, its mark and
+        // the next cell's tile.
+        Assert.True(ordered >= 12 * 3, $"{ordered} batches in order");
         // Grouped: the tiles, the big pictures, the sparks, then the names and marks over them, for all cells at once.
         Assert.True(planned <= 4, $"{planned} batches grouped");
         var (mean, far) = Kit.Compare(grouped, inOrder);
