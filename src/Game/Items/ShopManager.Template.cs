@@ -81,6 +81,11 @@ public sealed partial class ShopManager
         saiXuan.Node.SetActive(false);
         shop.pgSaiXuanObj = saiXuan.Node;
 
+        var points = ThemeBuild.Button(box, "jiFenShop", JiFenShop.Caption, ButtonKind.Secondary, 170, 52);
+        points.Node.SetAnchor(0, 0).SetPivot(0, 0);
+        points.Node.AnchoredPosition = new Vector2(40, 24);
+        points.Persistent.Add(shop.openJFShop);
+
         BuildInfoPage(shop, root);
         return shop;
     }
