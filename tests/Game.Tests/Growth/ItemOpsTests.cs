@@ -321,6 +321,33 @@ public sealed class ItemOpsTests(StandInFixture fixture) : IClassFixture<StandIn
     }
 
     [Fact]
+    public void An_awakening_whose_creature_comes_back_without_destiny_offers_the_awakening_again()
+    {
+        using var rig = new GrowthRig(fixture.Server, level: 45, gold: 150000);
+        rig.Empty();
+        var creature = rig.Creature(73801, "46", 52, name: "金龙王");
+        var panel = Open(rig);
+        var server = fixture.Server;
+        try
+        {
+            server.Register("Monster2", "makeTianMing", _ => new JsonObject
+            {
+                ["state"] = "1", ["msg"] = "觉醒失败", ["jinbi"] = "140000", ["mos"] = creature.DeepClone(),
+            });
+            panel.openAttUP();
+            Confirm(rig);
+            rig.Game(0.2f);
+            Assert.Equal("140000", rig.UM.jinBi!.Text);
+            Assert.True(rig.Rewards.Asking(MonsterSelect.AwakenAskText)); // asked again, no destiny dialog
+            Assert.Empty(rig.Host.Get(MonsterSelect.PanelPath).GetComponentsInChildren<TianMing>());
+        }
+        finally
+        {
+            ItemOps.Map(server);
+        }
+    }
+
+    [Fact]
     public void A_malformed_reply_changes_nothing_and_says_so()
     {
         using var rig = new GrowthRig(fixture.Server);
