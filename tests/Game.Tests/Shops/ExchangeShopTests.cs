@@ -253,23 +253,32 @@ public sealed class ExchangeShopTests(StandInFixture fixture) : IClassFixture<St
         rig.Idle();
         Assert.Equal(440, rig.Role.MagicTickets);
         Assert.Equal(3, UserInfoQV.userWupinList.Values.Where(w => w.wpId == "1001").Sum(w => w.count));
+        rig.Game(0.4f);
+        rig.Host.Click("Window/dialog/WPJiangLi/bg/close"); // the items received
+        rig.Game(0.4f);
         shop.exit();
         rig.Host.Step(2);
+        if (rig.Rewards.Asking(rig.Confirm.titleText) && rig.Confirm.titleText.StartsWith("资源丢失", StringComparison.Ordinal))
+            rig.Confirm.noClick(); // this rig has no item pictures installed
 
         rig.UM.setActiveForAnim(rig.Host.Get(MonsterSelect.PanelPath), true, 0f, false, false);
         rig.Host.Step(3);
         rig.Idle();
         var panel = rig.UM.monsterSelect!;
-        panel.nameClick();
+        const string Panel = MonsterSelect.PanelPath;
+        rig.Host.Click(Panel + "/bg/pane/creature/nameBt"); // the name above the picture
         rig.Game(0.4f);
-        panel.gaiMing!.newNickName!.Text = "焰龙";
-        panel.gaiMing.submit();
+        panel.gaiMing!.newNickName!.Text = " 焰龙 ";
+        rig.Host.Click(Panel + "/gaiMing/bg/okBt");
         rig.Idle();
-        panel.bianSeClick();
         rig.Game(0.4f);
-        var colour = rig.Host.Get(MonsterSelect.PanelPath + "/BianSe").GetComponent<BianSe>()!;
+        panel.itemAnim(true);
+        rig.Game(0.3f);
+        rig.Host.Click(Panel + "/item/Anim/bianSe");
+        rig.Game(0.4f);
+        var colour = rig.Host.Get(Panel + "/BianSe").GetComponent<BianSe>()!;
         colour.bianSeSlider!.Value = 300;
-        colour.sumbEvent();
+        rig.Host.Click(Panel + "/BianSe/bg/okBt");
         rig.Game(0.2f);
         rig.Confirm.okClick();
         rig.Idle();
