@@ -61,6 +61,14 @@ public sealed class ItemOpsTests(StandInFixture fixture) : IClassFixture<StandIn
         Assert.True(dialog.Node.ActiveSelf);
         Assert.Equal("小火龙", dialog.title!.Text);
 
+        // A banned word is refused with the check's message, before anything is sent.
+        dialog.newNickName!.Text = "你妈的龙";
+        dialog.submit();
+        Assert.Equal(QvResUtils.checkZString("你妈的龙"), rig.Toast);
+        Assert.StartsWith("操作失败,含有违禁字:", rig.Toast);
+        rig.Host.Step(2);
+        Assert.Equal(0, rig.Count("Monster", "changeMonName"));
+
         foreach (var (typed, sent) in new[] { ("龙", (string?)null), ("  七个字的名字啊 ", null), (" 火龙 ", "火龙"), ("六个字的名字", "六个字的名字") })
         {
             rig.UM.messageRect!.showMessage("", 1f);
