@@ -73,7 +73,7 @@ public sealed class MonGaiMing : Behaviour
 
     public void changeMonName_resultHandler(QvRequest request, JsonNode? reply)
     {
-        if (!HttpUtil.checkReply(request, reply, ReplyCheck.AnyState | ReplyCheck.Quiet) || Node.IsDestroyed)
+        if (!HttpUtil.checkReply(request, reply, ReplyCheck.AnyState) || Node.IsDestroyed)
             return;
         var um = Manager;
         var view = new QvReply(reply);

@@ -163,7 +163,7 @@ public sealed partial class MonsterSelect
 
     public void zhuanSheng_resultHandler(QvRequest request, JsonNode? reply, string id)
     {
-        if (!HttpUtil.checkReply(request, reply, ReplyCheck.AnyState | ReplyCheck.Quiet) || Node.IsDestroyed)
+        if (!HttpUtil.checkReply(request, reply, ReplyCheck.AnyState) || Node.IsDestroyed)
             return;
         var view = new QvReply(reply);
         view.ShowMsg();
@@ -205,7 +205,7 @@ public sealed partial class MonsterSelect
 
     public void xianjiMos_resultHandler(QvRequest request, JsonNode? reply)
     {
-        if (!HttpUtil.checkReply(request, reply, ReplyCheck.AnyState | ReplyCheck.Quiet) || Node.IsDestroyed)
+        if (!HttpUtil.checkReply(request, reply, ReplyCheck.AnyState) || Node.IsDestroyed)
             return;
         var view = new QvReply(reply);
         view.ShowMsg();
@@ -271,7 +271,7 @@ public sealed partial class MonsterSelect
 
     public void bianSe_resultHandler(QvRequest request, JsonNode? reply, string id)
     {
-        if (!HttpUtil.checkReply(request, reply, ReplyCheck.AnyState | ReplyCheck.Quiet) || Node.IsDestroyed)
+        if (!HttpUtil.checkReply(request, reply, ReplyCheck.AnyState) || Node.IsDestroyed)
             return;
         var view = new QvReply(reply);
         view.ShowMsg();
@@ -347,7 +347,7 @@ public sealed partial class MonsterSelect
 
     public void makeTianMing_resultHandler(QvRequest request, JsonNode? reply, string id)
     {
-        if (!HttpUtil.checkReply(request, reply, ReplyCheck.AnyState | ReplyCheck.Quiet) || Node.IsDestroyed)
+        if (!HttpUtil.checkReply(request, reply, ReplyCheck.AnyState) || Node.IsDestroyed)
             return;
         var view = new QvReply(reply);
         view.ShowMsg();

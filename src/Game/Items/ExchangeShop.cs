@@ -282,7 +282,7 @@ public abstract partial class ExchangeShop : Behaviour
 
     public void exchange_resultHandler(QvRequest request, JsonNode? reply)
     {
-        if (!HttpUtil.checkReply(request, reply, ReplyCheck.AnyState | ReplyCheck.Quiet) || Node.IsDestroyed)
+        if (!HttpUtil.checkReply(request, reply, ReplyCheck.AnyState) || Node.IsDestroyed)
             return;
         var um = UM;
         var view = new QvReply(reply);

@@ -385,6 +385,19 @@ public sealed class ItemOpsTests(StandInFixture fixture) : IClassFixture<StandIn
             Assert.Equal(HttpUtil.ParseFailedText, rig.Toast);
             Assert.Equal(1, Count(rig, MonsterSelect.PersonalityGemId));
             Assert.Equal("1", UserInfoQV.userMonsters["73702"].xingGeId);
+
+            // A lost connection says so; a reply that never came changes nothing either.
+            ItemOps.Map(server);
+            foreach (var fault in new[] { EndpointFault.DropConnection, EndpointFault.EmptyBody })
+            {
+                rig.UM.messageRect!.showMessage("", 1f);
+                server.Faults.SetEndpoint("Monster/bianSe", fault, times: 1);
+                panel.bianseClick("120");
+                Confirm(rig);
+                Assert.Equal(fault == EndpointFault.DropConnection ? HttpUtil.ConnectFailedText : "网络错误", rig.Toast); // an empty body is read as a reply without "state"
+                Assert.Equal("40", UserInfoQV.userMonsters["73702"].byColor);
+                Assert.Equal(1, Count(rig, MonsterSelect.RainbowTearId));
+            }
         }
         finally
         {
