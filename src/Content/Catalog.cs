@@ -233,7 +233,7 @@ public static class Catalog
             ("月光草", "材料", "合成药剂的材料", 2, IconArt.Herb, 0xFF80C8F0),
             ("火焰花", "材料", "合成药剂的材料", 2, IconArt.Herb, 0xFFF06030),
             ("生命之叶", "材料", "合成药剂的材料", 3, IconArt.Herb, 0xFF50D060),
-            ("青铜钥匙", "道具", "打开青铜宝箱", 1, IconArt.Key, 0xFFC08040),
+            ("魔晶", "道具", "蕴含魔力的晶石，可在魔晶商店兑换物品", 4, IconArt.Crystal, 0xFF9A6AF0),
             ("白银钥匙", "道具", "打开白银宝箱", 2, IconArt.Key, 0xFFD0D8E0),
             ("黄金钥匙", "道具", "打开黄金宝箱", 4, IconArt.Key, 0xFFF0C830),
             ("青铜宝箱", "礼盒", "需要青铜钥匙打开", 1, IconArt.Chest, 0xFFB07038),
@@ -292,6 +292,8 @@ public static class Catalog
         list.Add(new ItemType("30002", "高级精炼石", "道具", "952", "精炼宠物的力量、敏捷或魔力，获得150点精炼经验", 5, IconArt.EvolveStone, Tint: 0xFFE06AF0));
         // The fusion ring the creation lab's fusion spends, one per fusion.
         list.Add(new ItemType("15", "上古魔环", "道具", "961", "上古遗留的魔环，融合两只生物时消耗一个", 5, IconArt.Ring, Tint: 0xFFB070F0));
+        // The creature rename stone.
+        list.Add(new ItemType("10", "生物忘情石", "道具", "962", "可为生物改名一次", 2, IconArt.Gem, Tint: 0xFFF078C8));
         return list;
     }
 

@@ -41,6 +41,7 @@ internal sealed unsafe class GlyphAtlas : IDisposable
 
     private readonly List<uint> _ownTextures = new();
     private byte[] _rgba = Array.Empty<byte>();
+    private const int UploadRows = 64;
 
     private readonly TrueTypeFace _face;
     private readonly List<Page> _pages = new();
@@ -341,17 +342,21 @@ internal sealed unsafe class GlyphAtlas : IDisposable
             if (page.DirtyMax < 0) continue;
             var y0 = Math.Max(0, page.DirtyMin - 1);
             var y1 = Math.Min(PageSize, page.DirtyMax + 1);
-            // Grey and alpha become white-ish RGBA, as the picture pages hold them: (g, g, g, a).
-            var n = (y1 - y0) * PageSize;
-            if (_rgba.Length < n * 4) _rgba = new byte[Math.Max(n * 4, _rgba.Length * 2)];
+            // Grey and alpha become RGBA as the picture pages hold them, (g, g, g, a), a band of rows at a time.
+            if (_rgba.Length == 0) _rgba = new byte[UploadRows * PageSize * 4];
             var src = page.Pixels;
-            for (int i = 0, si = y0 * PageSize * 2, di = 0; i < n; i++, si += 2, di += 4)
+            for (var band = y0; band < y1; band += UploadRows)
             {
-                var g = src[si];
-                _rgba[di] = g; _rgba[di + 1] = g; _rgba[di + 2] = g; _rgba[di + 3] = src[si + 1];
+                var rows = Math.Min(UploadRows, y1 - band);
+                var n = rows * PageSize;
+                for (int i = 0, si = band * PageSize * 2, di = 0; i < n; i++, si += 2, di += 4)
+                {
+                    var g = src[si];
+                    _rgba[di] = g; _rgba[di + 1] = g; _rgba[di + 2] = g; _rgba[di + 3] = src[si + 1];
+                }
+                fixed (byte* px = _rgba)
+                    Rlgl.UpdateTexture(page.Region.TextureId, page.Region.X, page.Region.Y + band, PageSize, rows, PixelFormat.UncompressedR8G8B8A8, px);
             }
-            fixed (byte* px = _rgba)
-                Rlgl.UpdateTexture(page.Region.TextureId, page.Region.X, page.Region.Y + y0, PageSize, y1 - y0, PixelFormat.UncompressedR8G8B8A8, px);
             page.DirtyMin = int.MaxValue;
             page.DirtyMax = -1;
         }

@@ -22,6 +22,7 @@ public static class CreaturesScreens
         Templates.Register(TianMing.TemplatePath, p => TianMing.BuildTemplate(p).Node);
         Templates.Register(Refining.TemplatePath, p => Refining.BuildTemplate(p).Node);
         Templates.Register(SkillsCanUpdates.TemplatePath, p => SkillsCanUpdates.BuildTemplate(p).Node);
+        Templates.Register(BianSe.TemplatePath, p => BianSe.BuildTemplate(p).Node);
     }
 
     /// <summary>Makes the subsystem's panels under the dialog layer, hidden, and hands them to the UI manager.</summary>

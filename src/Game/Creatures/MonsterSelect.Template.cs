@@ -80,6 +80,7 @@ public sealed partial class MonsterSelect
         empty.Node.SetActive(false);
         ui.emptyHint = empty.Node;
         BuildMenu(ui, root);
+        ui.gaiMing = MonGaiMing.Build(root, ui);
         return ui;
     }
 
@@ -250,6 +251,7 @@ public sealed partial class MonsterSelect
         personality.Node.SizeDelta = new Vector2(460, 32);
         personality.Node.AnchoredPosition = new Vector2(0, -46);
         ui.xingGe = Line(personality.Node, "xingGe", new Vector2(40, 0), 300, Theme.SmallFontSize + 1, Theme.Highlight);
+        ui.xingGeTip = MonCanXingGe.Attach(personality.Node);
 
         var stats = new Node("bg", page) { SizeDelta = new Vector2(470, 420) };
         stats.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
@@ -417,6 +419,7 @@ public sealed partial class MonsterSelect
             row.Background.Node.SetActive(false);
         }
         ui.fateRows = rows;
+        AddFateReset(ui, page);
         return page;
     }
 

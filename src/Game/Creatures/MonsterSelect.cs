@@ -274,6 +274,8 @@ public sealed partial class MonsterSelect : Behaviour
         Set(dengJi, "Lv." + m.level.ToString(inv));
         string personality = m.xingGeId != null && UserInfoQV.XingGes.TryGetValue(m.xingGeId, out var xg) && xg.TryGetValue("xname", out var xn) ? xn : "";
         Set(xingGe, personality);
+        if (xingGeTip != null)
+            xingGeTip.xinggeId = m.xingGeId;
         Set(zhongzu, m.zhongzu ?? "");
         Set(jiaCheng, ZhongZuJiaCheng(m.zhongzu));
         if (raceIcon != null)
@@ -646,8 +648,7 @@ public sealed partial class MonsterSelect : Behaviour
             return;
         if (m.attUp is null or "" or "0")
         {
-            // The awakening offer comes with the creature's item operations.
-            MainScreenButtons.Soon();
+            offerTianMing();
             return;
         }
         OpenDialog("dialog/tianMing", moSelect);

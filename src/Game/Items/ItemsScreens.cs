@@ -18,6 +18,8 @@ public static class ItemsScreens
         Templates.Register(ShopManager.TemplatePath, p => ShopManager.BuildTemplate(p).Node);
         Templates.Register(SelectZhongZu.TemplatePath, p => SelectZhongZu.BuildTemplate(p).Node);
         Templates.Register(SelectWpIcon.TemplatePath, p => SelectWpIcon.BuildTemplate(p).Node);
+        Templates.Register(JiFenShop.TemplatePath, p => JiFenShop.BuildTemplate(p).Node);
+        Templates.Register(MoJingShop.TemplatePath, p => MoJingShop.BuildTemplate(p).Node);
     }
 
     /// <summary>Makes the subsystem's panels under the dialog layer, hidden, and hands them to the UI manager.</summary>

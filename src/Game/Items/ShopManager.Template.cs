@@ -64,6 +64,11 @@ public sealed partial class ShopManager
         grid.Page.Text = "第1页";
         shop.ShowPageText = grid.Page;
         shop.itemContent = grid.Grid;
+        // The points shop, on the pager's row.
+        var points = ThemeBuild.Button(grid.Frame.Node, "jiFenShop", JiFenShop.Caption, ButtonKind.Primary, 170, 48);
+        points.Node.SetAnchor(0, 0).SetPivot(0, 0);
+        points.Node.AnchoredPosition = new Vector2(16, 12);
+        points.Persistent.Add(shop.openJFShop);
 
         var saiXuan = ThemeBuild.Frame(root, "pgSaiXuan", 332, 264);
         saiXuan.Node.SetPivot(1, 1);

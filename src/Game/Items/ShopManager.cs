@@ -130,8 +130,8 @@ public sealed partial class ShopManager : Behaviour
     /// <summary>Opens the local creature market.</summary>
     public void monsterItemClick() => (UM ?? AppGlobal.UM)?.messageRect?.showMessage(SoonText, 1f);
 
-    /// <summary>Opens the points shop.</summary>
-    public void openJFShop() => (UM ?? AppGlobal.UM)?.messageRect?.showMessage(SoonText, 1f);
+    /// <summary>Opens the points shop: made under "Window/dialog" and loaded at once.</summary>
+    public void openJFShop() => JiFenShop.Open();
 
     /// <summary>Destroys every row of the list.</summary>
     public void Disable()

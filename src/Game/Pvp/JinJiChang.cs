@@ -304,11 +304,11 @@ public sealed partial class JinJiChang : Behaviour
         um?.wuPinJLDig?.showWuPin(items);
     }
 
-    /// <summary>The points shop, when the game has it.</summary>
+    /// <summary>The points shop, made under "Window/dialog" and loaded at once.</summary>
     public void openShop()
     {
         Manager?.setParent(Node.FindPath("Window/dialog"));
-        ChallengeFrame.OpenTemplate(null, PointsShopPath);
+        ChallengeFrame.OpenTemplate(null, PointsShopPath)?.GetComponent<Game.Items.JiFenShop>()?.initShop();
     }
 
     /// <summary>The arena's defence line-up editor, made under the given parent.</summary>

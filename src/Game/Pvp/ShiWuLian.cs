@@ -353,7 +353,7 @@ public sealed partial class ShiWuLian : Behaviour
     {
         FameTipsPanel?.SetActive(false);
         Manager?.setParent(Node.FindPath("Window/dialog"));
-        ChallengeFrame.OpenTemplate(null, JinJiChang.PointsShopPath);
+        ChallengeFrame.OpenTemplate(null, JinJiChang.PointsShopPath)?.GetComponent<Game.Items.JiFenShop>()?.initShop();
     }
 
     /// <summary>Shows the ladder (the chapter screen's "提升食物链", the main screen's entry).</summary>

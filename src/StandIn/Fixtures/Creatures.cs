@@ -11,6 +11,9 @@ internal static class Creatures
 {
     public const int FateLevel = 50;
 
+    /// <summary>Where a creature keeps the fates a fate reset drew for it.</summary>
+    public const string DrawnFatesKey = "yuanFen";
+
     /// <summary>A creature's skill breakthroughs: the advancement stage each needs and what it gives.</summary>
     private static readonly (int Stage, string Des)[] Breaches = [(1, "突破：技能伤害提升20%"), (3, "突破：技能冷却减少1回合")];
 
@@ -66,7 +69,8 @@ internal static class Creatures
             if (level < FateLevel)
                 return Reply.Fail("怪物等级达到50级解锁缘分");
             var reply = Reply.Ok();
-            reply["data"] = new JsonArray([.. FateEntries(creature).Select(e => JsonValue.Create(e))]);
+            reply["data"] = creature[DrawnFatesKey] is JsonArray drawn ? drawn.DeepClone()
+                : new JsonArray([.. FateEntries(creature).Select(e => JsonValue.Create(e))]);
             return reply;
         }
     }

@@ -125,6 +125,8 @@ internal static class DemoPlayers
         role.Items.Add(Item(id++, "2020", 1, sHujia: 12, wpLevel: 1));
         role.Items.Add(Item(id++, "2031", 1, shengming: 90, wpLevel: 2));
         role.Items.Add(Bought(Item(id++, "2045", 1, baoji: 6, wpLevel: 20), 2000));
+        ItemOps.Stock(role);
+        ExchangeShops.Stock(role);
     }
 
     private static JsonObject Bought(JsonObject item, int price)

@@ -1,0 +1,171 @@
+using System.Globalization;
+using System.Numerics;
+using Engine;
+using Game.Core.Data;
+using Game.Core.Net;
+using Game.Core.UI;
+
+namespace Game.Creatures;
+
+/// <summary>
+/// The colour dialog of a colour-variant creature ("dialog/BianSe"): the creature's picture tinted with the hue of the
+/// slider, the hue's value and the buttons that send the hue (spending a rainbow tear) or close the dialog. It is drawn
+/// over the creature panel, with the slider above everything of the panel.
+/// </summary>
+public sealed class BianSe : Behaviour
+{
+    public const string TemplatePath = "dialog/BianSe";
+    public const int MaxHue = 360;
+    public const float PictureScale = 1.2f;
+    public const float PictureLimit = 330f;
+
+    public Picture? bianSeMonImg;
+    public Button? cancelBt;
+    public Button? sumbitBt;
+    public Slider? bianSeSlider;
+    public MonsterSelect? monSel;
+    public string bianSeValue = "0";
+    public Label? colorText;
+    public Label? MosName;
+
+    /// <summary>Fills the dialog for the creature: its picture at 1.2 times its size with its hue, the slider at that hue.</summary>
+    public void Init(string userMid)
+    {
+        if (!UserInfoQV.userMonsters.TryGetValue(userMid, out var m))
+            return;
+        if (bianSeMonImg != null)
+        {
+            bianSeMonImg.Sprite = QvResUtils.getMonseterModelForMonster(m);
+            bianSeMonImg.SetNativeSize();
+            var size = bianSeMonImg.Node.SizeDelta * PictureScale;
+            float fit = Math.Min(1f, PictureLimit / Math.Max(1f, Math.Max(size.X, size.Y)));
+            bianSeMonImg.Node.SizeDelta = size * fit;
+        }
+        int hue = Math.Clamp(QvDataInfo.HueOf(m.byColor), 0, MaxHue);
+        if (bianSeSlider != null)
+            bianSeSlider.SetValueWithoutNotify(hue);
+        BianSeSlider(hue);
+    }
+
+    /// <summary>The slider moved: the picture, the hue text and the value to send follow it.</summary>
+    public void BianSeSlider(float value)
+    {
+        int hue = (int)MathF.Round(value);
+        bianSeValue = hue.ToString(CultureInfo.InvariantCulture);
+        if (bianSeMonImg != null)
+            QvDataInfo.setByColor(bianSeValue, bianSeMonImg);
+        if (colorText != null)
+            colorText.Text = "颜色值:" + bianSeValue;
+    }
+
+    /// <summary>The submit button: the panel asks for the change with the slider's hue.</summary>
+    public void sumbEvent() => monSel?.bianseClick(bianSeValue);
+
+    /// <summary>The cancel button: the dialog goes.</summary>
+    public void CloseBianSe()
+    {
+        if (AppGlobal.UM is { } um)
+            um.destroyGm(Node);
+        else
+            Node.Destroy(Node);
+    }
+
+    /// <summary>
+    /// The colour dialog "BianSe": the framed box "bg" titled "变色" with the creature's name "MosName", its picture
+    /// "bianSeMonImg" on a stage, the rainbow hue slider "bianSeSlider" with the hue text "colorText", and the buttons
+    /// "okBt" (submit) and "noBt" (cancel).
+    /// </summary>
+    public static BianSe BuildTemplate(Node parent)
+    {
+        var frame = ThemeBuild.DialogFrame(parent, "BianSe", "变色", 760, 660, closeButton: true);
+        var box = frame.Box;
+        var ui = frame.Root.AddComponent<BianSe>();
+        frame.Close!.Persistent.Add(ui.CloseBianSe);
+
+        ui.MosName = ThemeBuild.Text(box, "MosName", "", Theme.TitleFontSize - 4, Theme.Highlight);
+        ui.MosName.Bold = true;
+        ui.MosName.Node.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
+        ui.MosName.Node.SizeDelta = new Vector2(600, 44);
+        ui.MosName.Node.AnchoredPosition = new Vector2(0, -76);
+
+        var stage = ThemeBuild.Inset(box, "stage");
+        stage.GradientBottom = new Color(40, 50, 90, 230);
+        stage.Node.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
+        stage.Node.SizeDelta = new Vector2(520, 350);
+        stage.Node.AnchoredPosition = new Vector2(0, -126);
+        var glow = UiBuild.Picture(stage.Node, "glow", new Color(120, 160, 255, 50));
+        glow.CornerRadius = 120;
+        glow.RaycastTarget = false;
+        glow.Node.SizeDelta = new Vector2(320, 80);
+        glow.Node.AnchoredPosition = new Vector2(0, -135);
+        var picture = UiBuild.Picture(stage.Node, "bianSeMonImg", Color.White);
+        picture.RaycastTarget = false;
+        picture.PreserveAspect = true;
+        picture.Node.SetPivot(0.5f, 0);
+        picture.Node.SizeDelta = new Vector2(256, 256);
+        picture.Node.AnchoredPosition = new Vector2(0, -160);
+        ui.bianSeMonImg = picture;
+
+        var row = new Node("hue", box) { SizeDelta = new Vector2(600, 60) };
+        row.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
+        row.AnchoredPosition = new Vector2(0, 104);
+        var slider = UiBuild.Slider(row, "bianSeSlider", 0, MaxHue, 0);
+        slider.WholeNumbers = true;
+        slider.Node.SizeDelta = new Vector2(400, 30);
+        slider.Node.AnchoredPosition = new Vector2(-80, 0);
+        Rainbow(slider);
+        slider.Persistent.Add(ui.BianSeSlider);
+        ui.bianSeSlider = slider;
+        ui.colorText = ThemeBuild.Text(row, "colorText", "颜色值:0", Theme.BodyFontSize, Theme.Highlight, Alignment.MiddleLeft);
+        ui.colorText.Node.SizeDelta = new Vector2(170, 44);
+        ui.colorText.Node.AnchoredPosition = new Vector2(225, 0);
+
+        var pair = ThemeBuild.ConfirmCancel(box, "变色", "取消");
+        pair.Ok.Persistent.Add(ui.sumbEvent);
+        pair.Cancel.Persistent.Add(ui.CloseBianSe);
+        ui.sumbitBt = pair.Ok;
+        ui.cancelBt = pair.Cancel;
+        return ui;
+    }
+
+    /// <summary>The slider's track as a strip of the hues it gives, with a round gold handle and no fill.</summary>
+    private static void Rainbow(Slider slider)
+    {
+        var track = slider.Node.FindChild("Background")!;
+        var back = track.GetComponent<Picture>()!;
+        back.Color = Theme.Inset;
+        back.CornerRadius = 8;
+        back.BorderColor = Theme.Gold;
+        back.BorderThickness = 2;
+        const int Bands = 36;
+        var strip = new Node("bands", track).Stretch(4, 4, 4, 4);
+        strip.AddComponent<HorizontalLayout>();
+        for (int i = 0; i < Bands; i++)
+        {
+            var band = UiBuild.Picture(strip, "band" + i.ToString(CultureInfo.InvariantCulture), Hue(i * MaxHue / (float)Bands));
+            band.RaycastTarget = false;
+            band.Node.SizeDelta = new Vector2(392f / Bands, 22);
+        }
+        slider.FillRect?.SetActive(false);
+        if (slider.HandleRect?.GetComponent<Picture>() is { } handle)
+        {
+            handle.Color = Theme.Highlight;
+            handle.CornerRadius = 12;
+            handle.BorderColor = Theme.GoldDark;
+            handle.BorderThickness = 3;
+            handle.Node.SizeDelta = new Vector2(24, 12);
+        }
+    }
+
+    /// <summary>The colour a hue shift of the given degrees gives a red picture.</summary>
+    private static Color Hue(float degrees)
+    {
+        float h = degrees / 60f % 6f;
+        float x = 1 - MathF.Abs(h % 2 - 1);
+        var (r, g, b) = (int)h switch
+        {
+            0 => (1f, x, 0f), 1 => (x, 1f, 0f), 2 => (0f, 1f, x), 3 => (0f, x, 1f), 4 => (x, 0f, 1f), _ => (1f, 0f, x),
+        };
+        return new Color((byte)(r * 230 + 20), (byte)(g * 230 + 20), (byte)(b * 230 + 20));
+    }
+}

@@ -1,0 +1,62 @@
+using System.Numerics;
+using Engine;
+using Game.Core.Data;
+using Game.Core.UI;
+
+namespace Game.Creatures;
+
+/// <summary>
+/// The personality tooltip on the creature panel's personality label: while the label is pressed the tooltip shows
+/// the personality's name and what it does; releasing the press hides it.
+/// </summary>
+public sealed class MonCanXingGe : Behaviour, IPointerDownHandler, IPointerUpHandler
+{
+    /// <summary>The tooltip text; its container is the tooltip.</summary>
+    public Label? descriptionGm;
+
+    /// <summary>The personality shown, set by the panel when it shows a creature; null or empty for none.</summary>
+    public string? xinggeId;
+
+    private Node? Tooltip => descriptionGm?.Node.Parent;
+
+    /// <summary>The tooltip's text for a personality, or null when the table has no such personality.</summary>
+    public static string? TipText(string? id) =>
+        id != null && UserInfoQV.XingGes.TryGetValue(id, out var xg)
+            ? "【" + (xg.TryGetValue("xname", out var n) ? n : "") + "】\n" + (xg.TryGetValue("des", out var d) ? d : "")
+            : null;
+
+    public void OnPointerDown(PointerEvent e) => skillClick();
+
+    public void OnPointerUp(PointerEvent e) => Tooltip?.SetActive(false);
+
+    /// <summary>Fills and shows the tooltip when a personality is set.</summary>
+    public void skillClick()
+    {
+        if (string.IsNullOrEmpty(xinggeId) || TipText(xinggeId) is not { } text || descriptionGm == null)
+            return;
+        descriptionGm.Text = text;
+        // Over the values that follow the line on the page.
+        Tooltip?.Parent?.SetAsLastSibling();
+        Tooltip?.SetActive(true);
+    }
+
+    /// <summary>
+    /// Puts the press area "xingGeTip" over the personality line and the hidden tooltip "xingGeDes" below it, drawn
+    /// over the values under it.
+    /// </summary>
+    public static MonCanXingGe Attach(Node line)
+    {
+        var hit = UiBuild.Picture(line, "xingGeTip", Color.Clear);
+        hit.Node.Stretch();
+        var tip = hit.Node.AddComponent<MonCanXingGe>();
+        var box = ThemeBuild.Frame(line, "xingGeDes", 440, 120);
+        box.RaycastTarget = false;
+        box.Node.SetAnchor(0.5f, 0).SetPivot(0.5f, 1);
+        box.Node.AnchoredPosition = new Vector2(0, -4);
+        var text = ThemeBuild.Text(box.Node, "des", "", Theme.SmallFontSize, Theme.Text, Alignment.UpperLeft);
+        text.Node.Stretch(16, 12, 16, 12);
+        tip.descriptionGm = text;
+        box.Node.SetActive(false);
+        return tip;
+    }
+}

@@ -1,0 +1,159 @@
+using System.Numerics;
+using System.Text.Json.Nodes;
+using Engine;
+using Game.Core.Data;
+using Game.Core.Net;
+using Game.Core.UI;
+using Game.Items;
+
+namespace Game.Creatures;
+
+/// <summary>
+/// The creature rename dialog, a view of the creature panel shown and hidden: the creature's current name as its
+/// title, the field for the new name (2 to 6 characters once trimmed, no banned words) and the send button. A rename
+/// spends a rename stone; a reply of state "3" sends the player to the shop for one.
+/// </summary>
+public sealed class MonGaiMing : Behaviour
+{
+    public const string LengthText = "名字应该大于2个字符小于6位";
+    public const int MinLength = 2;
+    public const int MaxLength = 6;
+
+    public InputField? newNickName;
+    public UIUtilManager? UM;
+    public string cUserMid = "";
+    public Label? title;
+    public MonsterSelect? MS;
+    public ShopManager? SM;
+
+    /// <summary>The trimmed name that was sent last.</summary>
+    private string sent = "";
+
+    private UIUtilManager? Manager => UM ?? AppGlobal.UM;
+
+    /// <summary>Opens the dialog for a creature of the panel.</summary>
+    public void showGaiMing(string userMid, MonsterSelect panel)
+    {
+        cUserMid = userMid;
+        MS = panel;
+        if (title != null)
+            title.Text = UserInfoQV.userMonsters.TryGetValue(userMid, out var m) ? m.name ?? "" : "";
+        if (newNickName != null)
+            newNickName.Text = "";
+        if (Manager is { } um)
+            um.setActiveForAnim(Node, true, 0f, true, true);
+        else
+            Node.SetActive(true);
+    }
+
+    /// <summary>Whether a trimmed name has the allowed length, counted in UTF-16 units.</summary>
+    public static bool LengthOk(string name) => name.Length is >= MinLength and <= MaxLength;
+
+    /// <summary>The send button: the trimmed name goes back into the field, is checked, then sent.</summary>
+    public void submit()
+    {
+        string name = (newNickName?.Text ?? "").Trim();
+        if (newNickName != null)
+            newNickName.Text = name;
+        var um = Manager;
+        if (!LengthOk(name))
+        {
+            um?.messageRect?.showMessage(LengthText, 1f);
+            return;
+        }
+        if (QvResUtils.checkZString(name) is { } banned)
+        {
+            um?.messageRect?.showMessage(banned, 1f);
+            return;
+        }
+        sent = name;
+        new HttpUtil(changeMonName_resultHandler).post(ServerAction.urlFor(ServerAction.changeMonName),
+            QvForm.Encrypted(("nickName", name), ("userMid", cUserMid)), false, HttpUtil.Loading.Shown);
+    }
+
+    public void changeMonName_resultHandler(QvRequest request, JsonNode? reply)
+    {
+        if (!HttpUtil.checkReply(request, reply, ReplyCheck.AnyState) || Node.IsDestroyed)
+            return;
+        var um = Manager;
+        var view = new QvReply(reply);
+        view.ShowMsg();
+        if (view.State == "3")
+        {
+            // No rename stone: the operations menu and the dialog go, the shop opens for one.
+            MS?.itemMenu?.SetActive(false);
+            Node.SetActive(false);
+            var shop = SM ?? um?.shopManager;
+            shop?.showShop(true);
+            return;
+        }
+        if (view.State != "1")
+            return;
+        if (!UserInfoQV.userMonsters.TryGetValue(cUserMid, out var m))
+            return;
+        if (um != null)
+            um.setActiveForAnim(Node, false, 0f, true, true);
+        else
+            Node.SetActive(false);
+        m.name = sent;
+        if (MS?.RowOf(cUserMid)?.nameTxt is { } rowName)
+            rowName.Text = sent;
+        QVDataTools.removeUserWuPin(view.String("removeWpId", ""), 1);
+        MS?.moSelect(cUserMid);
+    }
+
+    /// <summary>The cancel button.</summary>
+    public void close()
+    {
+        if (Manager is { } um)
+            um.setActiveForAnim(Node, false, 0f, true, false);
+        else
+            Node.SetActive(false);
+    }
+
+    /// <summary>
+    /// Builds the dialog "gaiMing" under the panel's root, hidden: the framed box "bg" titled "生物改名" with the
+    /// current name "title", the name field "newNickName", the length hint and the buttons "okBt" and "noBt".
+    /// </summary>
+    public static MonGaiMing Build(Node root, MonsterSelect panel)
+    {
+        var frame = ThemeBuild.DialogFrame(root, "gaiMing", "生物改名", 640, 400, closeButton: true);
+        var box = frame.Box;
+        var ui = frame.Root.AddComponent<MonGaiMing>();
+        ui.MS = panel;
+        frame.Close!.Persistent.Add(ui.close);
+        var caption = ThemeBuild.Text(box, "caption", "当前名字", Theme.BodyFontSize - 2, Theme.MutedText, Alignment.MiddleRight);
+        caption.Node.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
+        caption.Node.SizeDelta = new Vector2(150, 44);
+        caption.Node.AnchoredPosition = new Vector2(-170, -86);
+        ui.title = ThemeBuild.Text(box, "title", "", Theme.BodyFontSize + 2, Theme.Highlight, Alignment.MiddleLeft);
+        ui.title.Bold = true;
+        ui.title.Node.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
+        ui.title.Node.SizeDelta = new Vector2(300, 44);
+        ui.title.Node.AnchoredPosition = new Vector2(70, -86);
+
+        var field = UiBuild.InputField(box, "newNickName", "输入新的名字", 12, ContentType.Standard, Theme.BodyFontSize);
+        var bg = (Picture)field.TargetGraphic!;
+        bg.Color = Theme.Inset;
+        bg.CornerRadius = 8;
+        bg.BorderColor = Theme.Gold;
+        bg.BorderThickness = 2;
+        bg.Node.SizeDelta = new Vector2(440, 56);
+        bg.Node.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
+        bg.Node.AnchoredPosition = new Vector2(0, -150);
+        field.TextLabel!.Color = Theme.Highlight;
+        field.TextLabel.Alignment = Alignment.MiddleCenter;
+        field.CaretColor = Theme.Highlight;
+        ui.newNickName = field;
+        var hint = ThemeBuild.Text(box, "hint", "名字为2-6个字，改名消耗一个生物忘情石", Theme.SmallFontSize, Theme.MutedText);
+        hint.Node.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
+        hint.Node.SizeDelta = new Vector2(560, 36);
+        hint.Node.AnchoredPosition = new Vector2(0, -216);
+
+        var pair = ThemeBuild.ConfirmCancel(box, "确定", "取消");
+        pair.Ok.Persistent.Add(ui.submit);
+        pair.Cancel.Persistent.Add(ui.close);
+        frame.Root.SetActive(false);
+        return ui;
+    }
+}

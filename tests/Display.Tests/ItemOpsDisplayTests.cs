@@ -1,0 +1,111 @@
+using Engine;
+using Engine.RaylibHost;
+using Game.Core.Data;
+using Game.Core.Net;
+using Game.Creatures;
+using StandIn;
+
+namespace Display.Tests;
+
+/// <summary>
+/// The creature panel's item operation dialogs as the demo player sees them, drawn by the real window host against an
+/// in-process stand-in: the operations menu, the rename dialog, the colour dialog with its hue slider over the panel
+/// and the recoloured creature, the sacrifice question with its wait, the personality tooltip, the fate reset and the
+/// destiny awakening question. The pictures stay in out/display (itemops-*.png).
+/// </summary>
+public class ItemOpsDisplayTests
+{
+    private const string Scene = "display-itemops";
+
+    private static void Idle(RaylibHost host) =>
+        Kit.RunUntil(host, () => ExternalWork.Pending == 0 && !AppGlobal.UM!.loding!.ldBg!.ActiveSelf, "the replies");
+
+    [DisplayFact]
+    public void The_item_operation_dialogs_draw_over_the_creature_panel()
+    {
+        var server = StandInServer.StartAsync(StandInOptions.FromCurrentConfig()).GetAwaiter().GetResult();
+        try
+        {
+            using var host = Kit.Host(preload: true);
+            Kit.InstallBundles("monster", "wupinicon", "skillicon");
+            DemoLogin.LoadMainScene(server, Scene);
+            Assert.True(Game.Core.Startup.VersionUpdate.initWpIconIds(System.Text.Json.Nodes.JsonNode.Parse(server.Resources.MainData)!["allWPiconIds"]).Ok);
+            DemoLogin.LogIn(host);
+            DemoLogin.CloseSignIns(host);
+            host.RunAndCapture(20);
+            var um = AppGlobal.UM!;
+
+            MonsterSelect.OpenFromTool();
+            var panel = Node.FindPath(MonsterSelect.PanelPath)!;
+            Kit.RunUntil(host, () => panel.ActiveSelf, "the creature panel");
+            Idle(host);
+            var select = um.monsterSelect!;
+            select.RowClick(select.rows.First(r => r.nameTxt!.Text == "骷髅法师")); // a colour variant of hue 40
+            Idle(host);
+            select.itemAnim(true);
+            DemoLogin.Shot(host, "itemops-menu.png");
+            select.itemAnim(false);
+            host.RunAndCapture(10);
+
+            select.gaiMingClick();
+            select.gaiMing!.newNickName!.Text = "幽冥法师";
+            var rename = DemoLogin.Shot(host, "itemops-rename.png");
+            Assert.True(select.gaiMing.Node.ActiveSelf);
+            Assert.True(Kit.Colours(rename, new RectF(380, 200, 600, 360)) > 20, "the rename dialog is not drawn");
+            select.gaiMing.submit();
+            Idle(host);
+            host.RunAndCapture(20);
+            Assert.Equal("幽冥法师", select.nameTxt!.Text);
+            host.RunAndCapture(240); // the toast goes
+
+            select.bianSeClick();
+            var colour = panel.FindChild("BianSe")!.GetComponent<BianSe>()!;
+            colour.bianSeSlider!.Value = 200;
+            var dialog = DemoLogin.Shot(host, "itemops-colour.png");
+            Assert.True(Kit.Colours(dialog, new RectF(330, 120, 700, 520)) > 40, "the colour dialog is not drawn");
+            colour.sumbEvent();
+            host.RunAndCapture(10);
+            um.dialogisOK!.okClick();
+            Idle(host);
+            host.RunAndCapture(20);
+            DemoLogin.Shot(host, "itemops-recoloured.png");
+            Assert.Equal("200", UserInfoQV.userMonsters[MonsterSelect.currentUserMosId].byColor);
+            host.RunAndCapture(240);
+
+            select.xingGeTip!.skillClick();
+            DemoLogin.Shot(host, "itemops-personality.png");
+            Assert.True(select.xingGeTip.descriptionGm!.Node.Parent!.ActiveSelf);
+            select.xingGeTip.OnPointerUp(default!);
+
+            var fox = select.rows.First(r => r.nameTxt!.Text == "九尾狐");
+            select.RowClick(fox);
+            Idle(host);
+            select.xianJiClick();
+            DemoLogin.Shot(host, "itemops-sacrifice.png", 20);
+            Assert.Equal(3, um.dialogisOK.enterTime);
+            um.dialogisOK.noClick();
+            host.RunAndCapture(10);
+
+            select.yuanFenClick();
+            Idle(host);
+            select.reloadYuanFenClick();
+            host.RunAndCapture(10);
+            um.dialogisOK.okClick();
+            Idle(host);
+            host.RunAndCapture(240);
+            DemoLogin.Shot(host, "itemops-fates.png");
+            Assert.True(select.fatePage!.ActiveSelf);
+
+            um.level = 45;
+            select.RowClick(select.rows.First(r => r.nameTxt!.Text == "小火龙"));
+            Idle(host);
+            select.openAttUP();
+            DemoLogin.Shot(host, "itemops-awaken.png");
+            Assert.Equal(MonsterSelect.AwakenAskText, um.dialogisOK.titleText);
+        }
+        finally
+        {
+            server.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        }
+    }
+}
