@@ -18,6 +18,7 @@ public static class ItemsScreens
         Templates.Register(ShopManager.TemplatePath, p => ShopManager.BuildTemplate(p).Node);
         Templates.Register(SelectZhongZu.TemplatePath, p => SelectZhongZu.BuildTemplate(p).Node);
         Templates.Register(SelectWpIcon.TemplatePath, p => SelectWpIcon.BuildTemplate(p).Node);
+        Templates.Register(ShopChuShouMon.TemplatePath, p => ShopChuShouMon.BuildTemplate(p).Node);
     }
 
     /// <summary>Makes the subsystem's panels under the dialog layer, hidden, and hands them to the UI manager.</summary>
