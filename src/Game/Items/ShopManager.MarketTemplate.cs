@@ -8,16 +8,18 @@ namespace Game.Items;
 public sealed partial class ShopManager
 {
     /// <summary>
-    /// The market's parts of the trade centre: the market title "title2" (the filter label and button, the filter
-    /// panel "saiXuan" with the nineteen filters, the sell button "chuShou" and the market's name), the collect button
-    /// "lingQu" and the detail panel "monsterInfo".
+    /// The market's parts of the trade centre, over the list in "marketBar": the market title "title2" (the filter
+    /// label and button, the filter panel "saiXuan" with the nineteen filters, the sell button "chuShou" and the
+    /// market's name) and the collect button "lingQu"; then the detail panel "monsterInfo".
     /// </summary>
     private static void BuildMarket(ShopManager shop, Node root, Node box, TabsParts tabs)
     {
         tabs.Tabs[Pages.Length].Toggle.Persistent.Add(on => { if (on) shop.monsterItemClick(); });
         tabs.Tabs[Pages.Length + 1].Toggle.Persistent.Add(on => { if (on) shop.monsterItemClick_kuaFu(); });
 
-        var title = new Node("title2", box).Stretch();
+        // Over the list (the pager's row holds the sell and collect buttons), the size and place of the box.
+        var bar = new Node("marketBar", root) { SizeDelta = box.SizeDelta };
+        var title = new Node("title2", bar).Stretch();
         var tagBack = ThemeBuild.Inset(title, "tagBg");
         tagBack.Node.SetAnchor(1, 1).SetPivot(1, 1);
         tagBack.Node.SizeDelta = new Vector2(160, 44);
@@ -57,7 +59,7 @@ public sealed partial class ShopManager
         title.SetActive(false);
         shop.title2 = title;
 
-        var collect = ThemeBuild.Button(box, "lingQu", "领取", ButtonKind.Primary, 150, 54);
+        var collect = ThemeBuild.Button(bar, "lingQu", "领取", ButtonKind.Primary, 150, 54);
         collect.Node.SetAnchor(1, 0).SetPivot(1, 0);
         collect.Node.AnchoredPosition = new Vector2(-40, 22);
         collect.Persistent.Add(shop.lingQuPaiMaiMonsters);

@@ -73,6 +73,7 @@ public sealed class MarketRig : IDisposable
         else
             Shop.monsterItemClick();
         Idle();
+        Host.AdvanceGameTime(0.3f); // past the list's input blocker
         return Shop;
     }
 
