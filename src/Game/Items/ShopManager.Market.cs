@@ -34,8 +34,6 @@ public sealed partial class ShopManager
     public ShopMonsterInfo? SMI;
     public string currentUserMid = "";
     public Node? followBt;
-    /// <summary>The market's name on its title ("生物市场" or "跨服市场").</summary>
-    public Label? marketNameTxt;
 
     /// <summary>The two market tabs after the page tabs: local, cross-server.</summary>
     public static readonly string[] MarketTabs = ["生物市场", "跨服市场"];
@@ -78,8 +76,6 @@ public sealed partial class ShopManager
         pgTitleShowObj?.SetActive(false);
         isJinBiIcon?.SetActive(false);
         isZuanShiIcon?.SetActive(true);
-        if (marketNameTxt != null)
-            marketNameTxt.Text = isKuaFu ? MarketTabs[1] : MarketTabs[0];
         title2?.SetActive(true);
         currentShopType = MarketType;
         LightTab();

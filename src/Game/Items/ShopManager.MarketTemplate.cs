@@ -9,8 +9,8 @@ public sealed partial class ShopManager
 {
     /// <summary>
     /// The market's parts of the trade centre, over the list in "marketBar": the market title "title2" (the filter
-    /// label and button, the filter panel "saiXuan" with the nineteen filters, the sell button "chuShou" and the
-    /// market's name) and the collect button "lingQu"; then the detail panel "monsterInfo".
+    /// label and button, the filter panel "saiXuan" with the nineteen filters, and the sell button "chuShou") and
+    /// the collect button "lingQu"; then the detail panel "monsterInfo".
     /// </summary>
     private static void BuildMarket(ShopManager shop, Node root, Node box, TabsParts tabs)
     {
@@ -33,12 +33,8 @@ public sealed partial class ShopManager
 
         var sell = ThemeBuild.Button(title, "chuShou", "出售生物", ButtonKind.Primary, 170, 54);
         sell.Node.SetAnchor(0, 0).SetPivot(0, 0);
-        sell.Node.AnchoredPosition = new Vector2(40, 22);
+        sell.Node.AnchoredPosition = new Vector2(76, 30);
         sell.Persistent.Add(shop.chuShou);
-        shop.marketNameTxt = ThemeBuild.Text(title, "marketName", MarketTabs[0], Theme.SmallFontSize, Theme.MutedText, Alignment.MiddleLeft);
-        shop.marketNameTxt.Node.SetAnchor(0, 0).SetPivot(0, 0);
-        shop.marketNameTxt.Node.SizeDelta = new Vector2(200, 54);
-        shop.marketNameTxt.Node.AnchoredPosition = new Vector2(224, 22);
 
         var panel = ThemeBuild.Frame(title, "saiXuan", 630, 300);
         panel.Node.SetAnchor(1, 1).SetPivot(1, 1);
@@ -61,7 +57,7 @@ public sealed partial class ShopManager
 
         var collect = ThemeBuild.Button(bar, "lingQu", "领取", ButtonKind.Primary, 150, 54);
         collect.Node.SetAnchor(1, 0).SetPivot(1, 0);
-        collect.Node.AnchoredPosition = new Vector2(-40, 22);
+        collect.Node.AnchoredPosition = new Vector2(-76, 30);
         collect.Persistent.Add(shop.lingQuPaiMaiMonsters);
         var dot = ThemeBuild.Badge(collect.Node, "tipsHas");
         dot.Node.SetAnchor(1, 1).SetPivot(0.5f, 0.5f);

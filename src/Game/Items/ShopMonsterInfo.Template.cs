@@ -129,10 +129,7 @@ public sealed partial class ShopMonsterInfo
 
         BuildTrade(info, shop, box);
         for (int i = 0; i < RaceOrder.Length; i++)
-        {
-            info.MosTypeIcon[i] = Assets.LoadSprite("zhongzu/" + RaceOrder[i]);
-            info.MosTypeDes[i] = Assets.LoadSprite("ZhongZuFT/" + QvDataInfo.ShowZhongZuFount(RaceOrder[i]).ToString(CultureInfo.InvariantCulture));
-        }
+            info.LoadRace(i);
         frame.Root.SetActive(false);
         return info;
     }
@@ -196,6 +193,14 @@ public sealed partial class ShopMonsterInfo
         info.shuoMingMainGm = Explanation(t, "shuoMingMain",
             "跨服市场：各服玩家共同交易，每次出价额外收取5钻石手续费。成交的生物与钻石在市场的领取处领取。");
         info.shuoMingMainGm.SetActive(false);
+    }
+
+    /// <summary>The race emblem and lettering of the race at <paramref name="i"/>, by its Chinese name.</summary>
+    internal void LoadRace(int i)
+    {
+        string name = QvDataInfo.raceCovertToCN(RaceOrder[i]);
+        MosTypeIcon[i] = Assets.LoadSprite("zhongzu/" + name);
+        MosTypeDes[i] = Assets.LoadSprite("ZhongZuFT/" + QvDataInfo.ShowZhongZuFount(name).ToString(CultureInfo.InvariantCulture));
     }
 
     private static Node Explanation(Node parent, string name, string text)

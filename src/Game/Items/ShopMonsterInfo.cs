@@ -208,6 +208,8 @@ public sealed partial class ShopMonsterInfo : Behaviour
         int race = Array.IndexOf(RaceOrder, m.zhongzu ?? "");
         if (race >= 0)
         {
+            if (MosTypeIcon[race] == null || MosTypeDes[race] == null)
+                LoadRace(race);
             SetPicture(ShowMosType, MosTypeIcon[race]);
             SetPicture(ShowMosTypeDes, MosTypeDes[race]);
         }

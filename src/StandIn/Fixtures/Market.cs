@@ -279,7 +279,7 @@ namespace StandIn.Fixtures
                 var c = DemoPlayers.Creature(id, kind.Id, kind.Name, kind.Race, level, rng.Next(1, 13).ToString(Inv),
                     DemoPlayers.Skills(kind.Race, rng.Next(1, 7)), pkPostion: 0, skinId: "-1",
                     attUp: rng.Next(4) == 0 ? "liliang*" + rng.Next(5, 30).ToString(Inv) + "&speed*" + rng.Next(2, 9).ToString(Inv) : "0");
-                double rating = Math.Round(8 + rng.NextDouble() * 19, 1);
+                double rating = Math.Round(8 + 17 * Math.Pow(rng.NextDouble(), 1.6), 1);
                 bool variant = rng.Next(5) == 0;
                 c["pingJia"] = rating.ToString("0.0", Inv);
                 c["isBY"] = variant ? "1" : "0";
