@@ -89,6 +89,16 @@ public sealed partial class ShopMonsterInfo : Behaviour
         }
     }
 
+    /// <summary>The panel is being opened on a listing (a shop window shown again does not bring back an old one).</summary>
+    private bool opening;
+
+    protected override void OnEnable()
+    {
+        if (!opening)
+            Node.SetActive(false);
+        opening = false;
+    }
+
     protected override void OnDisable()
     {
         isGetMsg = false;
@@ -116,6 +126,7 @@ public sealed partial class ShopMonsterInfo : Behaviour
         currentMid = umid ?? "";
         var um = AppGlobal.UM;
         var panel = mInfo ?? Node;
+        opening = !panel.ActiveSelf;
         if (um != null)
             um.setActiveForAnim(panel, true, 0f, true, true);
         else

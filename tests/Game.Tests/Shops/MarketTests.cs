@@ -336,4 +336,145 @@ public sealed class MarketTests(StandInFixture fixture) : IClassFixture<StandInF
         Assert.Equal(ShopManager.WrongText, rig.Toast);
         Assert.False(shop.followBt!.ActiveSelf);
     }
+
+    /// <summary>Puts a listing of the market's own seller (or of <paramref name="sellerUid"/>) on a market and gives its id.</summary>
+    private string Listing(string market, long price, bool auction, int sellerUid = 20001, string attUp = "0", int creature = 7801)
+    {
+        string id = "";
+        long now = Server.State.Clock.UnixSeconds;
+        Market.Change(Server.State, book =>
+        {
+            var c = DemoPlayers.Creature(creature, "46", "金龙王", "longzu", 40, "7", "|1|10", pkPostion: 0, skinId: "-1", attUp: attUp);
+            var l = new MarketListing
+            {
+                Id = (book.NextId++).ToString(System.Globalization.CultureInfo.InvariantCulture), Market = market, SellerUid = sellerUid,
+                SellerServer = "1", SellerName = "卖家", Creature = c, Price = price, ListedAt = now + 3600,
+                AuctionEnds = auction ? now + 125 * 60 : 0, Expires = auction ? 0 : now + 86400,
+            };
+            book.Listings.Add(l);
+            id = l.Id;
+        });
+        return id;
+    }
+
+    private static void Open(MarketRig rig, string id, bool kuaFu)
+    {
+        rig.Shop.currentUserMid = id;
+        rig.Shop.SMI!.getMonsterInfo(id, kuaFu);
+        rig.Idle();
+    }
+
+    [Fact]
+    public void A_fixed_price_listing_shows_its_price_fixed_its_bonuses_and_hires_for_a_twentieth_and_fifty()
+    {
+        using var rig = new MarketRig(Server, MarketRig.NewPlayer(Server, 30, 500, 7811, 7812));
+        rig.OpenMarket();
+        string id = Listing("s1", 100, auction: false, attUp: "liliang*20&speed*5");
+        Open(rig, id, false);
+        var panel = rig.Shop.SMI!;
+        Assert.Equal(("100", false, ShopMonsterInfo.BuyText, ShopMonsterInfo.DirectText, ShopMonsterInfo.FixedCaption),
+            (panel.currentPriceTxt!.Text, panel.currentPriceTxt.Interactable, panel.monsterGouMaiBt!.Text, panel.lostTimeTxt!.Text, panel.mosNowTypeBuy!.Text));
+        Assert.Equal("力量:↑20\n速度:↑5\n", panel.desAttUp!.Text);
+        Assert.Equal(("lv:40", "金龙王"), (panel.level!.Text, panel.nameQv!.Text));
+        Assert.True(panel.guYongGm!.ActiveSelf && panel.shuoMingGm!.ActiveSelf && !panel.shuoMingMainGm!.ActiveSelf);
+
+        panel.guYong();
+        rig.Host.Step(2);
+        Assert.Equal("是否花费56钻石，雇佣[金龙王]为你作战3次?（食物链和冒险,多次雇佣仅保留最后一次雇佣）", rig.Confirm.titleText);
+        rig.Confirm.okClick();
+        rig.Idle();
+        Assert.Equal(("444", 444L, id), (rig.UM.zuanShi!.Text, rig.Role.Diamonds, rig.LastField("Monster2", "guYongMons", "userMid")));
+
+        Open(rig, Listing("s1", 100, auction: false, creature: 7813), false);
+        Assert.Equal("无", panel.desAttUp.Text);
+    }
+
+    [Fact]
+    public void The_players_own_listing_is_taken_back_free_locally_and_keeps_its_bid_on_the_cross_server_market()
+    {
+        using var rig = new MarketRig(Server, MarketRig.NewPlayer(Server, 75, 500, 7821, 7822));
+        var shop = rig.OpenMarket();
+        int me = rig.Role.UserId;
+        string local = Listing("s1", 100, auction: true, sellerUid: me, creature: 7823);
+        Open(rig, local, false);
+        var panel = shop.SMI!;
+        Assert.Equal((ShopMonsterInfo.TakeBackText, "121", true), (panel.monsterGouMaiBt!.Text, panel.currentPriceTxt!.Text, panel.currentPriceTxt.Interactable));
+        Assert.Equal("剩余时间:2小时\n出价次数:", panel.lostTimeTxt!.Text);
+
+        string cross = Listing("kf", 999, auction: true, sellerUid: me, creature: 7824);
+        Open(rig, cross, true);
+        Assert.Equal((ShopMonsterInfo.BidText, "1199"), (panel.monsterGouMaiBt.Text, panel.currentPriceTxt.Text));
+        Assert.True(!panel.guYongGm!.ActiveSelf && !panel.shuoMingGm!.ActiveSelf && panel.shuoMingMainGm!.ActiveSelf);
+        var asked = rig.Last("Shop", "main_getShopMonsterInfo");
+        Assert.Equal(["umid", "uid", "sid"], asked.Fields.Take(3).Select(f => f.Key));
+        Assert.Equal([cross, AppGlobal.USER_ID, "1"], asked.Fields.Take(3).Select(f => f.Value));
+
+        Open(rig, local, false);
+        shop.goumaiMon();
+        rig.Host.Step(2);
+        Assert.Equal("确定执行该操作?", rig.Confirm.titleText);
+        rig.Confirm.okClick();
+        rig.Idle();
+        rig.Host.AdvanceGameTime(0.5f);
+        Assert.Equal("取回成功", rig.Toast);
+        Assert.False(panel.Node.ActiveSelf);
+        Assert.Equal("金龙王", UserInfoQV.userMonsters["7823"].name);
+        Assert.Equal("0", rig.LastField("Shop", "getShopMonList", "page"));
+    }
+
+    [Fact]
+    public void The_sell_dialog_checks_the_price_and_lists_on_the_cross_server_market_after_the_fee()
+    {
+        using var rig = new MarketRig(Server, MarketRig.NewPlayer(Server, 75, 1000, 7831, 7832));
+        var shop = rig.OpenMarket(kuaFu: true);
+        shop.chuShou();
+        rig.Host.Step(2);
+        var dialog = shop.Node.FindChild("chushouDG(Clone)")!.GetComponent<ShopChuShouMon>()!;
+        Assert.Equal("0", dialog.priceValueTxt!.Text); // the cross-server market proposes no price
+        Assert.True(dialog.shuoMingMainGm!.ActiveSelf && !dialog.shuoMingGm!.ActiveSelf);
+        foreach (var low in new[] { "0", "9", "299" })
+        {
+            dialog.priceValueTxt.Text = low;
+            dialog.submit();
+            Assert.Equal(ShopChuShouMon.KuaFuMinText, rig.Toast);
+        }
+        dialog.priceValueTxt.Text = "900001";
+        dialog.submit();
+        Assert.Equal((ShopChuShouMon.MaxText, "900000"), (rig.Toast, dialog.priceValueTxt.Text));
+        dialog.priceValueTxt.Text = "abc12";
+        Assert.Equal("12", dialog.priceValueTxt.Text); // digits only
+        dialog.priceValueTxt.Text = "300";
+        dialog.submit();
+        rig.Host.Step(2);
+        Assert.Equal(ShopChuShouMon.FeeText + "15", rig.Confirm.titleText);
+        Assert.Equal(0, rig.Count("Shop", "chuShouMons_kuafu"));
+        rig.Confirm.okClick();
+        rig.Idle();
+        Assert.Equal(["userMid", "pic", "sid"], rig.Last("Shop", "chuShouMons_kuafu").Fields.Take(3).Select(f => f.Key));
+        Assert.Equal(("7831", "300", "1"), (rig.LastField("Shop", "chuShouMons_kuafu", "userMid"), rig.LastField("Shop", "chuShouMons_kuafu", "pic"),
+            rig.LastField("Shop", "chuShouMons_kuafu", "sid")));
+        Assert.True(dialog.Node.IsDestroyed);
+        Assert.Equal(("985", "我出售的", 1), (rig.UM.zuanShi!.Text, shop.saiXuanTagTxt!.Text, shop.rows.Count));
+
+        rig.UM.level = 20; // at level 20 nothing can be listed, whatever the price
+        shop.isKuaFu = false;
+        shop.chuShou();
+        rig.Host.Step(2);
+        var local = shop.Node.FindChild("chushouDG(Clone)")!.GetComponent<ShopChuShouMon>()!;
+        local.priceValueTxt!.Text = "500";
+        local.submit();
+        Assert.Equal(ShopChuShouMon.LevelText, rig.Toast);
+        local.close();
+    }
+
+    [Fact]
+    public void Collecting_hides_the_button_whether_or_not_there_was_anything()
+    {
+        using var rig = new MarketRig(Server, MarketRig.NewPlayer(Server, 30, 500, 7841, 7842));
+        var shop = rig.OpenMarket();
+        shop.canPaiMaiLqGm!.SetActive(true);
+        shop.lingQuPaiMaiMonsters();
+        rig.Idle();
+        Assert.Equal(("没有可以领取的生物或钻石", false), (rig.Toast, shop.canPaiMaiLqGm.ActiveSelf));
+    }
 }
