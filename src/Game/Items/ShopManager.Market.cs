@@ -145,7 +145,11 @@ public sealed partial class ShopManager
         var list = itemContent?.Parent;
         list?.SetActive(false);
         if (!view.TryArray("data", out var data))
+        {
+            // A list that does not read shows the empty grid (the parse-failure toast has said why).
+            list?.SetActive(true);
             return;
+        }
         if (data.Count == 0)
         {
             currentPage = 0;
