@@ -133,7 +133,8 @@ public sealed partial class ShopChuShouMon : Behaviour
         Set(liliangAdd, "力量成长：" + m.liliangAdd.ToString("0.0", inv));
         Set(moLiadd, "魔力成长：" + m.moliAdd.ToString("0.0", inv));
         Set(minjieAdd, "敏捷成长:" + m.minjieAdd.ToString("0.0", inv));
-        string race = QvDataInfo.raceCovertToCN(m.zhongzu ?? "");
+        // The creature's race is its Chinese name, which names the race pictures.
+        string race = m.zhongzu ?? "";
         SetPicture(ShowMosType, Assets.LoadSprite("zhongzu/" + race));
         SetPicture(ShowMosTypeDes, Assets.LoadSprite("ZhongZuFT/" + QvDataInfo.ShowZhongZuFount(race).ToString(inv)));
         SetPicture(showQuality, QvDataInfo.getMosPjImg(m.pingJia));

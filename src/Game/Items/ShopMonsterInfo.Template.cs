@@ -198,7 +198,7 @@ public sealed partial class ShopMonsterInfo
     /// <summary>The race emblem and lettering of the race at <paramref name="i"/>, by its Chinese name.</summary>
     internal void LoadRace(int i)
     {
-        string name = QvDataInfo.raceCovertToCN(RaceOrder[i]);
+        string name = RaceOrder[i];
         MosTypeIcon[i] = Assets.LoadSprite("zhongzu/" + name);
         MosTypeDes[i] = Assets.LoadSprite("ZhongZuFT/" + QvDataInfo.ShowZhongZuFount(name).ToString(CultureInfo.InvariantCulture));
     }

@@ -58,7 +58,7 @@ public sealed partial class ShopMonsterInfo : Behaviour
     public Monsters? shown;
 
     /// <summary>The race names in the order of <see cref="MosTypeIcon"/> and <see cref="MosTypeDes"/>.</summary>
-    public static readonly string[] RaceOrder = ["wangling", "shouzu", "najia", "juyan", "putong", "jingling", "longzu"];
+    public static readonly string[] RaceOrder = ["亡灵", "兽族", "娜迦", "巨岩", "普通", "精灵", "龙族"];
 
     /// <summary>The opening bid of an auction: the whole part of price × 1.2 + 1, in single precision.</summary>
     public static int StartBid(int price) => (int)(price * 1.2f + 1);

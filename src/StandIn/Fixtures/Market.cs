@@ -400,8 +400,7 @@ namespace StandIn.Fixtures
             var mos = (JsonObject)l.Creature.DeepClone();
             mos["price"] = S(l.Price);
             mos["cTime"] = MinutesLeft(l, now);
-            if (l.Bids > 0)
-                mos["paiCt"] = S(l.Bids);
+            mos["paiCt"] = S(l.Bids);
             mos["csUid"] = S(l.SellerUid);
             double rating = Rating(l);
             mos["maoxianLv"] = rating >= 22 ? 2000 : rating >= 16 ? 1000 : 0;

@@ -57,7 +57,7 @@ public sealed class MarketFlowTests(StandInFixture fixture) : IClassFixture<Stan
             buyer.Idle();
             var panel = shop.SMI!;
             Assert.Equal(listing, shop.currentUserMid);
-            Assert.Equal((ShopMonsterInfo.BidCaption, "601", ShopMonsterInfo.BidText, "剩余时间:2小时\n出价次数:"),
+            Assert.Equal((ShopMonsterInfo.BidCaption, "601", ShopMonsterInfo.BidText, "剩余时间:2小时\n出价次数:0"),
                 (panel.mosNowTypeBuy!.Text, panel.currentPriceTxt!.Text, panel.monsterGouMaiBt!.Text, panel.lostTimeTxt!.Text));
             Assert.True(panel.currentPriceTxt.Interactable);
             Assert.True(panel.guYongGm!.ActiveSelf);

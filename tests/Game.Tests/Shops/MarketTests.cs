@@ -399,7 +399,7 @@ public sealed class MarketTests(StandInFixture fixture) : IClassFixture<StandInF
         Open(rig, local, false);
         var panel = shop.SMI!;
         Assert.Equal((ShopMonsterInfo.TakeBackText, "121", true), (panel.monsterGouMaiBt!.Text, panel.currentPriceTxt!.Text, panel.currentPriceTxt.Interactable));
-        Assert.Equal("剩余时间:2小时\n出价次数:", panel.lostTimeTxt!.Text);
+        Assert.Equal("剩余时间:2小时\n出价次数:0", panel.lostTimeTxt!.Text);
 
         string cross = Listing("kf", 999, auction: true, sellerUid: me, creature: 7824);
         Open(rig, cross, true);
