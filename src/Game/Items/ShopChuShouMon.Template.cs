@@ -81,6 +81,9 @@ public sealed partial class ShopChuShouMon
         }
         tips.Root.SetAsLastSibling();
         dialog.skParent = row;
+        var note = ThemeBuild.Text(p, "note", "提示：出战中或穿戴装备的生物，需先下阵、卸下装备才能上架。主宰者不能出售。",
+            Theme.SmallFontSize - 3, Theme.MutedText, Alignment.MiddleLeft);
+        Place(note.Node, new Vector2(24, -290), new Vector2(660, 36));
 
         var sale = ThemeBuild.Inset(box, "sale");
         sale.Node.SetAnchor(1, 0).SetPivot(1, 0);

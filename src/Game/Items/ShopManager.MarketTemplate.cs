@@ -31,9 +31,9 @@ public sealed partial class ShopManager
         filter.Node.AnchoredPosition = new Vector2(-240, -73);
         filter.Persistent.Add(shop.ToggleMarketSaiXuan);
 
-        var sell = ThemeBuild.Button(title, "chuShou", "出售生物", ButtonKind.Primary, 170, 54);
+        var sell = ThemeBuild.Button(title, "chuShou", "出售生物", ButtonKind.Primary, 170, 50);
         sell.Node.SetAnchor(0, 0).SetPivot(0, 0);
-        sell.Node.AnchoredPosition = new Vector2(76, 30);
+        sell.Node.AnchoredPosition = new Vector2(76, 44);
         sell.Persistent.Add(shop.chuShou);
 
         var panel = ThemeBuild.Frame(title, "saiXuan", 630, 300);
@@ -55,9 +55,9 @@ public sealed partial class ShopManager
         title.SetActive(false);
         shop.title2 = title;
 
-        var collect = ThemeBuild.Button(bar, "lingQu", "领取", ButtonKind.Primary, 150, 54);
+        var collect = ThemeBuild.Button(bar, "lingQu", "领取", ButtonKind.Primary, 150, 50);
         collect.Node.SetAnchor(1, 0).SetPivot(1, 0);
-        collect.Node.AnchoredPosition = new Vector2(-76, 30);
+        collect.Node.AnchoredPosition = new Vector2(-76, 44);
         collect.Persistent.Add(shop.lingQuPaiMaiMonsters);
         var dot = ThemeBuild.Badge(collect.Node, "tipsHas");
         dot.Node.SetAnchor(1, 1).SetPivot(0.5f, 0.5f);

@@ -513,8 +513,10 @@ namespace StandIn.Fixtures
         {
             if (Find(book, market, id) is not { } l)
                 return Reply.Fail(GoneText);
+            if (me.StartsWith(S(l.SellerUid) + "@", StringComparison.Ordinal) && (l.Market != Kf || me == S(l.SellerUid) + "@" + l.SellerServer))
+                return Reply.State("2", "不能关注自己出售的生物");
             if (l.Followers.Remove(me))
-                return Reply.State("2", "已取消关注");
+                return Reply.Ok("已取消关注");
             l.Followers.Add(me);
             return Reply.Ok("关注成功");
         }
