@@ -8,7 +8,8 @@ namespace Display.Tests;
 
 /// <summary>
 /// The creature market as the demo player sees it, drawn by the real window host against an in-process stand-in: the
-/// local market's list, its filter panel, a listing's detail panel, the sell dialog and the cross-server list. The
+/// local market's list, its filter panel, a listing's detail panel, the sell dialog, the player's own listing, the
+/// collect button and the cross-server list. The
 /// pictures stay in out/display (market-*.png).
 /// </summary>
 public class MarketDisplayTests
@@ -67,8 +68,22 @@ public class MarketDisplayTests
             var dialog = shop.Node.FindChild("chushouDG(Clone)")!.GetComponent<ShopChuShouMon>()!;
             Assert.True(dialog.rows.Count > 0);
             Assert.True(Kit.Colours(sell, new RectF(300, 140, 760, 460)) > 60, "the sell dialog is not drawn");
-            dialog.close();
-            host.RunAndCapture(20);
+            dialog.rows[2].button!.Click();
+            dialog.priceValueTxt!.Text = "300";
+            dialog.submit();
+            Idle(host);
+            host.RunAndCapture(30);
+            DemoLogin.Shot(host, "market-mine.png");
+            Assert.Equal(("我出售的", 1), (shop.saiXuanTagTxt!.Text, shop.rows.Count));
+            Assert.True(shop.rows[0].Node.FindChild("me")!.ActiveSelf);
+
+            // Two hours of auction and two days of sale later the creature waits to be collected.
+            server.State.Clock.Advance(TimeSpan.FromDays(2.1));
+            shop.saiXuan(8);
+            Idle(host);
+            host.RunAndCapture(30);
+            DemoLogin.Shot(host, "market-collect.png");
+            Assert.True(shop.canPaiMaiLqGm!.ActiveSelf);
 
             AppGlobal.UM!.level = 75;
             shop.monsterItemClick_kuaFu();

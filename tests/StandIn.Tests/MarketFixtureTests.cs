@@ -58,6 +58,18 @@ public sealed class MarketFixtureTests(StandInFixture fixture) : StandInTest(fix
     }
 
     [Fact]
+    public async Task A_sale_runs_out_two_days_after_its_auction_even_when_the_clock_is_first_read_later()
+    {
+        string name = Unique("ms");
+        Player(name, 30, 0, 8151, 8152);
+        await client.LoginAsync(name);
+        await client.PostAsync("Shop/chuShouMons", ("userMid", client.Enc("8151")), ("pic", client.Enc("250")));
+        server.State.Clock.Advance(TimeSpan.FromHours(50.5)); // past the auction's two hours and the sale's two days
+        var list = await client.PostAsync("Shop/getShopMonList", ("page", client.Enc("0")), ("orderByType", client.Enc("0")));
+        Assert.Equal(("1", 0), ((string?)list["canPaiMaiLq"], ((JsonArray)list["data"]!).Count));
+    }
+
+    [Fact]
     public async Task Bids_must_rise_by_a_fifth_an_outbid_player_is_refunded_in_the_hold_and_hiring_costs_a_twentieth_and_fifty()
     {
         string sellerName = Unique("ms"), aName = Unique("ma"), bName = Unique("mb");

@@ -224,8 +224,9 @@ namespace StandIn.Fixtures
                         Deliver(book, l, l.Bidder, l.Price);
                         continue;
                     }
+                    // The sale at a fixed price runs from the auction's end, however late the clock is read.
+                    l.Expires = l.AuctionEnds + FixedSeconds;
                     l.AuctionEnds = 0;
-                    l.Expires = now + FixedSeconds;
                 }
                 if (l.AuctionEnds == 0 && l.Expires > 0 && now >= l.Expires)
                 {
