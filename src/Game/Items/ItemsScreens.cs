@@ -20,6 +20,7 @@ public static class ItemsScreens
         Templates.Register(SelectWpIcon.TemplatePath, p => SelectWpIcon.BuildTemplate(p).Node);
         Templates.Register(JiFenShop.TemplatePath, p => JiFenShop.BuildTemplate(p).Node);
         Templates.Register(MoJingShop.TemplatePath, p => MoJingShop.BuildTemplate(p).Node);
+        Templates.Register(ShopChuShouMon.TemplatePath, p => ShopChuShouMon.BuildTemplate(p).Node);
     }
 
     /// <summary>Makes the subsystem's panels under the dialog layer, hidden, and hands them to the UI manager.</summary>

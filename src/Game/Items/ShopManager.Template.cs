@@ -24,7 +24,7 @@ public sealed partial class ShopManager
         var shop = root.AddComponent<ShopManager>();
         frame.Close!.Persistent.Add(shop.close);
 
-        var tabs = ThemeBuild.Tabs(box, "tabs", [.. Pages.Select(p => p.Caption)], 150, 48);
+        var tabs = ThemeBuild.Tabs(box, "tabs", [.. Pages.Select(p => p.Caption), .. MarketTabs], 104, 48);
         tabs.Root.SetAnchor(0, 1).SetPivot(0, 1);
         tabs.Root.AnchoredPosition = new Vector2(40, -72);
         for (int i = 0; i < Pages.Length; i++)
@@ -87,6 +87,7 @@ public sealed partial class ShopManager
         shop.pgSaiXuanObj = saiXuan.Node;
 
         BuildInfoPage(shop, root);
+        BuildMarket(shop, root, box, tabs);
         return shop;
     }
 

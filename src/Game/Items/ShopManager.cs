@@ -127,9 +127,6 @@ public sealed partial class ShopManager : Behaviour
         new HttpUtil(hu_resultHandler).post(ServerAction.urlFor(ServerAction.getShopList), form, false, HttpUtil.Loading.Shown);
     }
 
-    /// <summary>Opens the local creature market.</summary>
-    public void monsterItemClick() => (UM ?? AppGlobal.UM)?.messageRect?.showMessage(SoonText, 1f);
-
     /// <summary>Opens the points shop: made under "Window/dialog" and loaded at once.</summary>
     public void openJFShop() => JiFenShop.Open();
 
@@ -258,6 +255,11 @@ public sealed partial class ShopManager : Behaviour
 
     public void NextPage()
     {
+        if (currentShopType == MarketType)
+        {
+            nextPageMonster(1);
+            return;
+        }
         if (currentPage2 >= AllPage)
             return;
         currentPage2++;
@@ -266,6 +268,11 @@ public sealed partial class ShopManager : Behaviour
 
     public void LastPage()
     {
+        if (currentShopType == MarketType)
+        {
+            nextPageMonster(-1);
+            return;
+        }
         if (currentPage2 <= 1)
             return;
         currentPage2--;

@@ -26,5 +26,6 @@ internal static class AllFixtures
         CreationLab.Map(endpoints);
         ItemOps.Map(endpoints);
         ExchangeShops.Map(endpoints);
+        Market.Map(endpoints);
     }
 }

@@ -93,6 +93,7 @@ internal static class DemoPlayers
         var xin = new Account("xin", password);
         xin.Roles.Add(new Role(348) { NickName = null, Level = 1, Gold = 0, Diamonds = 0, HeadGid = "101", AdventureLevel = 1 });
         state.AddAccount(xin);
+        Market.AddTrader(state, password);
     }
 
     /// <summary>The first skills of a race, as a creature's skill list.</summary>

@@ -1,0 +1,262 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+using Engine;
+using Game.Core.Data;
+using Game.Core.Net;
+using Game.Core.UI;
+using Game.Creatures;
+
+namespace Game.Items;
+
+/// <summary>
+/// The market's sell dialog "dialog/chushouDG": the player's creatures, the chosen one's attributes, race, rating and
+/// skills, a price proposed from its rating and checked against the market's limits, and the listing (on the
+/// cross-server market after the player accepts the 5 % fee). It is made by the sell button each time and destroys
+/// itself when done or closed.
+/// </summary>
+public sealed partial class ShopChuShouMon : Behaviour
+{
+    public const string TemplatePath = "dialog/chushouDG";
+    public const string LevelText = "食物链达到21才可以出售生物噢！先好好提升自己吧！";
+    public const string MinText = "价格至少为10钻石";
+    public const string KuaFuMinText = "跨服商店价格至少为300钻石";
+    public const string MaxText = "价格最多为900000钻石";
+    public const string NoneText = "没有选择怪物";
+    public const string FieldedText = "上阵的怪物不能出售";
+    public const string FeeText = "跨服商店上架后生物的缘分等额外加成会重置，上架跨服商店需要额外缴纳5%上架费用，需要钻石：";
+    public const long MinPrice = 10, KuaFuMinPrice = 300, MaxPrice = 900000;
+    public const int MinLevel = 21;
+
+    /// <summary>The market's filter callback.</summary>
+    public delegate void SaiXuanEvt(int value);
+
+    public Picture?[] skillsImg = new Picture?[10];
+    public Node? skParent;
+    public Node? yixing;
+    public Node? shuoMingGm, shuoMingMainGm;
+    public Node? monParent;
+    public SaiXuanEvt? saiXuanEvt;
+    public bool isKuaFu;
+    public UIUtilManager? UM;
+    public PKCanMoInfoDown?[] pKCanMoInfoDowns = new PKCanMoInfoDown?[10];
+    public Label? liliang, minjie, moli, liliangAdd, minjieAdd, moLiadd;
+    public Picture? showQuality, ShowMosType, ShowMosTypeDes;
+    public InputField? priceValueTxt;
+    public string? currentUserMosId;
+    /// <summary>The chosen creature's name.</summary>
+    public Label? nameTxt;
+
+    /// <summary>The rows of the creature list, in the cache's order.</summary>
+    public readonly List<MonsterItemScript> rows = new();
+
+    /// <summary>The suggested price of a rating score.</summary>
+    public static int getPrice(float score) => score switch
+    {
+        >= 24 => 5000,
+        >= 20 => 2000,
+        >= 18 => 800,
+        >= 15 => 300,
+        >= 12 => 100,
+        _ => 0,
+    };
+
+    /// <summary>The cross-server listing fee: price × 0.05 in single precision, truncated.</summary>
+    public static int Fee(long price) => (int)(price * 0.05f);
+
+    /// <summary>Starts the dialog on the market kind with the market's filter callback.</summary>
+    public void init(SaiXuanEvt? evt, bool kuaFu)
+    {
+        isKuaFu = kuaFu;
+        shuoMingGm?.SetActive(!kuaFu);
+        shuoMingMainGm?.SetActive(kuaFu);
+        saiXuanEvt = evt;
+        UM = AppGlobal.UM;
+        CollectSlots();
+        rows.Clear();
+        if (monParent != null)
+            QvDataInfo.clearAllGm(monParent);
+        foreach (var m in UserInfoQV.userMonsters.Values)
+            addMonsterItem(m);
+        if (rows.Count > 0 && UserInfoQV.userMonsters.Values.FirstOrDefault() is { } first)
+        {
+            moSelect(first);
+            rows[0].brightBg?.SetActive(true);
+        }
+    }
+
+    /// <summary>Slot i's icon is the picture on the first child of the skill row's child i; its tooltip sits on that child.</summary>
+    private void CollectSlots()
+    {
+        if (skParent == null)
+            return;
+        for (int i = 0; i < 10 && i < skParent.ChildCount; i++)
+        {
+            var slot = skParent.Children[i];
+            skillsImg[i] = slot.ChildCount > 0 ? slot.Children[0].GetComponent<Picture>() : null;
+            pKCanMoInfoDowns[i] = slot.GetComponent<PKCanMoInfoDown>();
+        }
+    }
+
+    /// <summary>One row of the creature list.</summary>
+    public void addMonsterItem(Monsters m)
+    {
+        if (monParent == null)
+            return;
+        var row = MonsterItemScript.Build(monParent, m);
+        row.brightBg?.SetActive(false);
+        var held = m;
+        row.button?.Persistent.Add(() =>
+        {
+            foreach (var r in rows)
+                r.brightBg?.SetActive(false);
+            row.brightBg?.SetActive(true);
+            moSelect(held);
+        });
+        rows.Add(row);
+    }
+
+    /// <summary>Chooses a creature: the suggested price, its attributes, race, rating and skills.</summary>
+    public void moSelect(Monsters m)
+    {
+        var inv = CultureInfo.InvariantCulture;
+        if (m.pkPostion > 0)
+            UM?.messageRect?.showMessage(FieldedText, 1f);
+        if (priceValueTxt != null)
+            priceValueTxt.Text = isKuaFu ? "0" : getPrice(m.pingJia).ToString(inv);
+        currentUserMosId = m.userMoId;
+        yixing?.SetActive(m.isBY == "1");
+        if (nameTxt != null)
+            nameTxt.Text = m.name ?? "";
+        Set(liliang, "力量:" + m.liliang.ToString(inv));
+        Set(moli, "魔力:" + m.moli.ToString(inv));
+        Set(minjie, "敏捷:" + m.minjie.ToString(inv));
+        Set(liliangAdd, "力量成长：" + m.liliangAdd.ToString("0.0", inv));
+        Set(moLiadd, "魔力成长：" + m.moliAdd.ToString("0.0", inv));
+        Set(minjieAdd, "敏捷成长:" + m.minjieAdd.ToString("0.0", inv));
+        // The creature's race is its Chinese name, which names the race pictures.
+        string race = m.zhongzu ?? "";
+        SetPicture(ShowMosType, Assets.LoadSprite("zhongzu/" + race));
+        SetPicture(ShowMosTypeDes, Assets.LoadSprite("ZhongZuFT/" + QvDataInfo.ShowZhongZuFount(race).ToString(inv)));
+        SetPicture(showQuality, QvDataInfo.getMosPjImg(m.pingJia));
+        for (int i = 0; i < 10; i++)
+        {
+            if (skillsImg[i] is { } img)
+            {
+                img.Sprite = UM?.defaultSkIcon;
+                img.Color = Color.White;
+            }
+            if (pKCanMoInfoDowns[i] is { } tip)
+                tip.skid = null;
+        }
+        var parts = (m.Skills ?? "").Split('|');
+        for (int k = 1; k < parts.Length && k <= 10; k++)
+        {
+            if (skillsImg[k - 1] is { } img)
+                img.Sprite = QvResUtils.getSkillIcon(parts[k]) ?? UM?.defaultSkIcon;
+            if (pKCanMoInfoDowns[k - 1] is { } tip)
+                tip.skid = parts[k];
+        }
+    }
+
+    /// <summary>
+    /// The checks of a listing in their order: the level, an empty price, the market's least price, the most, a
+    /// creature chosen. Null when the listing may go, else the refusal (and the field's new text, if it is rewritten).
+    /// </summary>
+    public static (string? Refusal, string? Field) Check(int level, string priceText, bool kuaFu, bool chosen, out long price)
+    {
+        price = 0;
+        if (level <= 20)
+            return (LevelText, null);
+        string text = priceText.Trim();
+        if (text.Length == 0)
+            return (MinText, "0");
+        // The field takes digits only; a number past 64 bits is above every limit.
+        if (!long.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out price))
+            price = text.All(char.IsAsciiDigit) ? long.MaxValue : -1;
+        if (price < MinPrice)
+            return (kuaFu ? KuaFuMinText : MinText, null);
+        if (kuaFu && price < KuaFuMinPrice)
+            return (KuaFuMinText, null);
+        if (price > MaxPrice)
+            return (MaxText, MaxPrice.ToString(CultureInfo.InvariantCulture));
+        if (!chosen)
+            return (NoneText, null);
+        return (null, null);
+    }
+
+    /// <summary>The list button.</summary>
+    public void submit()
+    {
+        var (refusal, field) = Check(UM?.level ?? AppGlobal.UM?.level ?? 0, priceValueTxt?.Text ?? "", isKuaFu,
+            !string.IsNullOrEmpty(currentUserMosId), out long price);
+        if (refusal != null)
+        {
+            (UM ?? AppGlobal.UM)?.messageRect?.showMessage(refusal, 1f);
+            if (field != null && priceValueTxt != null)
+                priceValueTxt.Text = field;
+            return;
+        }
+        if (!isKuaFu)
+        {
+            Send(price);
+            return;
+        }
+        (UM ?? AppGlobal.UM)?.dialogisOK?.showDialog(FeeText + Fee(price).ToString(CultureInfo.InvariantCulture), "缴纳", "取消",
+            () => Send(price), null, false, 0);
+    }
+
+    private void Send(long price)
+    {
+        if (Node.IsDestroyed)
+            return;
+        var inv = CultureInfo.InvariantCulture;
+        string id = currentUserMosId ?? "";
+        var form = isKuaFu
+            ? QvForm.Encrypted(("userMid", id), ("pic", price.ToString(inv)), ("sid", AppGlobal.serverId))
+            : QvForm.Encrypted(("userMid", id), ("pic", price.ToString(inv)));
+        sending = id;
+        new HttpUtil(peiPeiClick_resultHandler).post(ServerAction.urlFor(isKuaFu ? ServerAction.chuShouMons_kuafu : ServerAction.chuShouMons),
+            form, false, HttpUtil.Loading.Shown);
+    }
+
+    /// <summary>The creature of the listing in flight (the choice may change before its reply).</summary>
+    private string sending = "";
+
+    private void peiPeiClick_resultHandler(QvRequest request, JsonNode? reply)
+    {
+        if (!HttpUtil.checkReply(request, reply, ReplyCheck.AnyState) || Node.IsDestroyed)
+            return;
+        var view = new QvReply(reply);
+        view.ShowMsg();
+        if (!view.IsOk)
+            return;
+        (UM ?? AppGlobal.UM)?.setZuanShi(view.String("zuanshi", (UM ?? AppGlobal.UM)?.zuanShi?.Text ?? "0"));
+        UserInfoQV.userMonsters.Remove(sending);
+        saiXuanEvt?.Invoke(0);
+        close();
+    }
+
+    /// <summary>The close button: destroys the dialog.</summary>
+    public void close()
+    {
+        var um = UM ?? AppGlobal.UM;
+        if (um != null)
+            um.destroyGm(Node);
+        else
+            Node.Destroy(Node);
+    }
+
+    private static void Set(Label? label, string text)
+    {
+        if (label != null)
+            label.Text = text;
+    }
+
+    private static void SetPicture(Picture? picture, Sprite? sprite)
+    {
+        if (picture == null)
+            return;
+        picture.Sprite = sprite ?? QvResUtils.GenericPicture;
+        picture.Color = Color.White;
+    }
+}

@@ -1,0 +1,70 @@
+using System.Globalization;
+using System.Numerics;
+using Engine;
+using Game.Core.UI;
+
+namespace Game.Items;
+
+public sealed partial class ShopManager
+{
+    /// <summary>
+    /// The market's parts of the trade centre, over the list in "marketBar": the market title "title2" (the filter
+    /// label and button, the filter panel "saiXuan" with the nineteen filters, and the sell button "chuShou") and
+    /// the collect button "lingQu"; then the detail panel "monsterInfo".
+    /// </summary>
+    private static void BuildMarket(ShopManager shop, Node root, Node box, TabsParts tabs)
+    {
+        tabs.Tabs[Pages.Length].Toggle.Persistent.Add(on => { if (on) shop.monsterItemClick(); });
+        tabs.Tabs[Pages.Length + 1].Toggle.Persistent.Add(on => { if (on) shop.monsterItemClick_kuaFu(); });
+
+        // Over the list (the pager's row holds the sell and collect buttons), the size and place of the box.
+        var bar = new Node("marketBar", root) { SizeDelta = box.SizeDelta };
+        var title = new Node("title2", bar).Stretch();
+        var tagBack = ThemeBuild.Inset(title, "tagBg");
+        tagBack.Node.SetAnchor(1, 1).SetPivot(1, 1);
+        tagBack.Node.SizeDelta = new Vector2(160, 44);
+        tagBack.Node.AnchoredPosition = new Vector2(-372, -74);
+        shop.saiXuanTagTxt = ThemeBuild.Text(tagBack.Node, "tag", "全种族", Theme.BodyFontSize, Theme.Highlight);
+        shop.saiXuanTagTxt.Node.Stretch();
+        var filter = ThemeBuild.Button(title, "saiXuanBt", "筛选", ButtonKind.Secondary, 120, 46);
+        filter.Node.SetAnchor(1, 1).SetPivot(1, 1);
+        filter.Node.AnchoredPosition = new Vector2(-240, -73);
+        filter.Persistent.Add(shop.ToggleMarketSaiXuan);
+
+        var sell = ThemeBuild.Button(title, "chuShou", "出售生物", ButtonKind.Primary, 170, 50);
+        sell.Node.SetAnchor(0, 0).SetPivot(0, 0);
+        sell.Node.AnchoredPosition = new Vector2(76, 44);
+        sell.Persistent.Add(shop.chuShou);
+
+        var panel = ThemeBuild.Frame(title, "saiXuan", 630, 300);
+        panel.Node.SetAnchor(1, 1).SetPivot(1, 1);
+        panel.Node.AnchoredPosition = new Vector2(-240, -124);
+        var grid = new Node("values", panel.Node) { SizeDelta = new Vector2(590, 260) };
+        var layout = grid.AddComponent<GridLayout>();
+        layout.CellSize = new Vector2(140, 44);
+        layout.Spacing = new Vector2(10, 10);
+        for (int i = 0; i < SaiXuanLabels.Length; i++)
+        {
+            int value = i;
+            var b = ThemeBuild.Button(grid, "v" + i.ToString(CultureInfo.InvariantCulture), SaiXuanLabels[i],
+                i == 8 ? ButtonKind.Primary : ButtonKind.Secondary, 140, 44);
+            b.Persistent.Add(() => shop.saiXuan(value));
+        }
+        panel.Node.SetActive(false);
+        shop.saiXuanGm = panel.Node;
+        title.SetActive(false);
+        shop.title2 = title;
+
+        var collect = ThemeBuild.Button(bar, "lingQu", "领取", ButtonKind.Primary, 150, 50);
+        collect.Node.SetAnchor(1, 0).SetPivot(1, 0);
+        collect.Node.AnchoredPosition = new Vector2(-76, 44);
+        collect.Persistent.Add(shop.lingQuPaiMaiMonsters);
+        var dot = ThemeBuild.Badge(collect.Node, "tipsHas");
+        dot.Node.SetAnchor(1, 1).SetPivot(0.5f, 0.5f);
+        dot.Node.AnchoredPosition = new Vector2(-8, -8);
+        collect.Node.SetActive(false);
+        shop.canPaiMaiLqGm = collect.Node;
+
+        shop.SMI = ShopMonsterInfo.BuildTemplate(root, shop);
+    }
+}
