@@ -292,12 +292,11 @@ public static class Catalog
         list.Add(new ItemType("30002", "高级精炼石", "道具", "952", "精炼宠物的力量、敏捷或魔力，获得150点精炼经验", 5, IconArt.EvolveStone, Tint: 0xFFE06AF0));
         // The items the bag's item use names by type id: the workshop's stone and charm, the dragon balls, the fruits
         // and scrolls that act on a creature or on the player, each keeping the icon id of the type it replaces.
-        Retype(list, "1005", "部落迁徙令", "道具", "使用后可将部落迁往新的种族", 3, IconArt.Card, 0xFF40B0A0);
         Retype(list, "1021", "洗练符", "道具", "洗练装备属性的符咒，每次洗练消耗与装备等级相同的数量", 3, IconArt.Scroll, 0xFF60C8F0);
         Retype(list, "1024", "契约之书", "道具", "将一只生物封印成生物契约，使用后永久绑定，无法交易", 4, IconArt.Book, 0xFFB050E0);
-        Retype(list, "1025", "遗忘之果", "道具", "生物吃下后随机遗忘一个技能", 3, IconArt.Food, 0xFF8AA0D8);
+        Retype(list, "1025", "遗忘之果", "材料", "生物吃下后随机遗忘一个技能", 3, IconArt.Food, 0xFF8AA0D8);
         Retype(list, "1028", "入魔之果", "道具", "吃下后上阵数+1，但会扣除大量名望，食物链降低到55级", 5, IconArt.Food, 0xFFB03050);
-        Retype(list, "1031", "七龙珠", "道具", "集齐七颗可召唤神龙，实现一个愿望", 5, IconArt.Crystal, 0xFFF0A020);
+        Retype(list, "1031", "七龙珠", "材料", "集齐七颗可召唤神龙，实现一个愿望", 5, IconArt.Crystal, 0xFFF0A020);
         Retype(list, "1039", "强化石", "道具", "强化装备与基因所需的石头", 3, IconArt.Ore, 0xFF60E0F0);
         Retype(list, "1040", "福利礼券", "道具", "可在福利中心兑换奖励", 2, IconArt.Ticket, 0xFFE8B828);
         Retype(list, "1013", "技能绑定石", "道具", "可将生物的一个技能绑定，洗练时不会失去", 3, IconArt.Gem, 0xFF50C0F0);

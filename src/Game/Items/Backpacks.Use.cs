@@ -432,7 +432,7 @@ public sealed partial class Backpacks
                 showSelectWpList(reply);
             return;
         }
-        if (UseEffect.Read(state, reply, currentWpId) is not { } effect)
+        if (UseEffect.Read(state, reply, currentWpId, selectedUsMid) is not { } effect)
         {
             Toast(HttpUtil.ParseFailedText);
             return;

@@ -16,13 +16,15 @@ internal sealed class UseEffect
     private readonly int state;
     private readonly JsonNode reply;
     private readonly string usedWpId;
+    private readonly string chosen;
     private int rCount;
 
-    private UseEffect(int state, JsonNode reply, string usedWpId)
+    private UseEffect(int state, JsonNode reply, string usedWpId, string chosen)
     {
         this.state = state;
         this.reply = reply;
         this.usedWpId = usedWpId;
+        this.chosen = chosen;
     }
 
     /// <summary>How the handler goes on after the effect's own row.</summary>
@@ -60,9 +62,9 @@ internal sealed class UseEffect
     private static bool ListOk(JsonNode? j, Func<JsonNode?, bool> each) => j is JsonArray a && a.All(each);
 
     /// <summary>The effect of the reply, or null when the reply does not carry what its state needs.</summary>
-    public static UseEffect? Read(int state, JsonNode reply, string usedWpId)
+    public static UseEffect? Read(int state, JsonNode reply, string usedWpId, string chosen)
     {
-        var e = new UseEffect(state, reply, usedWpId);
+        var e = new UseEffect(state, reply, usedWpId, chosen);
         if (!e.Whole("rCount", 0, out e.rCount) || e.rCount < 0)
             return null;
         bool ok = state switch
@@ -96,7 +98,10 @@ internal sealed class UseEffect
         if (Has("newMos"))
         {
             var mos = QVJsonUtils.optionJson(reply, "newMos");
-            if (!CreatureOk(mos) || UserInfoQV.userMonsters.ContainsKey(QVJsonUtils.optionString(mos, "id", "") ?? ""))
+            string id = QVJsonUtils.optionString(mos, "id", "") ?? "";
+            // A creature that leaves first (the one converted by state 5001) may come back under its own id.
+            bool leaves = state == 5001 && id == chosen;
+            if (!CreatureOk(mos) || UserInfoQV.userMonsters.ContainsKey(id) && !leaves)
                 return false;
             if (!Whole("showEg", 0, out _))
                 return false;
