@@ -17,6 +17,15 @@ public sealed class ItemUseNotice : Behaviour
 
     public Label? titleTxt;
     public Label? desTxt;
+    /// <summary>The item's slot and type id: the picture is read when the notice shows (the icon table comes with the login).</summary>
+    public IconSlotParts? icon;
+    public string wpId = "";
+
+    protected override void OnEnable()
+    {
+        if (icon != null)
+            ThemeBuild.SetIcon(icon, QvResUtils.getWuPiIcon(wpId, false));
+    }
 
     /// <summary>The close button.</summary>
     public void close() => AppGlobal.UM?.setActiveForAnim(Node, false, 0f, true, false);
@@ -35,7 +44,8 @@ public sealed class ItemUseNotice : Behaviour
         var slot = ThemeBuild.IconSlot(box, "icon", 120, 3);
         slot.Frame.Node.SetAnchor(0, 1).SetPivot(0, 1);
         slot.Frame.Node.AnchoredPosition = new Vector2(44, -96);
-        ThemeBuild.SetIcon(slot, QvResUtils.getWuPiIcon(wpId, false));
+        ui.icon = slot;
+        ui.wpId = wpId;
         var inset = ThemeBuild.Inset(box, "desBg");
         inset.Node.SetAnchor(1, 1).SetPivot(1, 1);
         inset.Node.SizeDelta = new Vector2(520, 200);

@@ -15,7 +15,7 @@ public sealed partial class QiangHuaZB
     /// </summary>
     public static QiangHuaZB BuildTemplate(Node parent)
     {
-        var frame = ThemeBuild.DialogFrame(parent, "qiangHuaZB", "强化", 1140, 700, closeButton: true);
+        var frame = ThemeBuild.DialogFrame(parent, "qiangHuaZB", "强化", 1140, 744, closeButton: true);
         var box = frame.Box;
         var ui = frame.Root.AddComponent<QiangHuaZB>();
         frame.Close!.Persistent.Add(ui.exit);
@@ -43,6 +43,7 @@ public sealed partial class QiangHuaZB
         right.Extra.Color = Theme.MutedText;
 
         var arrow = ThemeBuild.Text(box, "arrow", "◀", 64, Theme.Highlight);
+        arrow.Node.SetAsFirstSibling();
         arrow.Node.SizeDelta = new Vector2(120, 90);
         arrow.Node.AnchoredPosition = new Vector2(0, 80);
         var hint = ThemeBuild.Text(box, "arrowTxt", "献祭", Theme.SmallFontSize, Theme.MutedText);
@@ -81,7 +82,7 @@ public sealed partial class QiangHuaZB
     {
         var col = ThemeBuild.Inset(box, name);
         col.Node.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
-        col.Node.SizeDelta = new Vector2(440, 500);
+        col.Node.SizeDelta = new Vector2(440, 550);
         col.Node.AnchoredPosition = new Vector2(x, -72);
         var title = ThemeBuild.Text(col.Node, "heading", heading, Theme.BodyFontSize, Theme.Highlight);
         title.Node.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
@@ -91,8 +92,7 @@ public sealed partial class QiangHuaZB
         var slot = ThemeBuild.IconSlot(col.Node, "slot", 116, 3);
         slot.Frame.Node.SetAnchor(0, 1).SetPivot(0, 1);
         slot.Frame.Node.AnchoredPosition = new Vector2(24, -46);
-        slot.Icon.Sprite = Game.Core.Net.AppGlobal.UM?.defaultSkIcon ?? ThemeArt.DefaultSkillIcon;
-        slot.Icon.Color = Color.White;
+        slot.Icon.Color = Color.Clear;
         var add = ThemeBuild.Text(slot.Frame.Node, "add", "+", 64, Theme.Highlight);
         add.Node.Stretch();
         var button = slot.Frame.Node.AddComponent<Button>();
@@ -109,18 +109,18 @@ public sealed partial class QiangHuaZB
         }
         var grade = Side("pingjia", "-", -60);
         var extra = Side("extra", "", -100);
-        var pickTxt = Side("pickTxt", "点击左侧格子选择", -140);
+        var pickTxt = Side("pickTxt", "点击图标选择", -140);
         pickTxt.Color = Theme.MutedText;
         pickTxt.FontSize = Theme.SmallFontSize - 2;
 
         var statBg = ThemeBuild.Inset(col.Node, "statBg");
         statBg.Node.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
-        statBg.Node.SizeDelta = new Vector2(400, 210);
+        statBg.Node.SizeDelta = new Vector2(400, 256);
         statBg.Node.AnchoredPosition = new Vector2(0, -176);
         var stats = ThemeBuild.Text(statBg.Node, "stats", "-", Theme.SmallFontSize, Theme.Text, Alignment.UpperLeft);
         stats.Node.Stretch(12, 8, 12, 8);
 
-        var skills = new Node("skills", col.Node) { SizeDelta = new Vector2(400, 100) };
+        var skills = new Node("skills", col.Node) { SizeDelta = new Vector2(400, 104) };
         skills.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
         skills.AnchoredPosition = new Vector2(0, 10);
         var skBg = ThemeBuild.Inset(skills, "bg");

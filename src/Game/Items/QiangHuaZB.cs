@@ -136,7 +136,7 @@ public sealed partial class QiangHuaZB : Behaviour
             rightPingJia.Text = "-";
         if (rightInfo != null)
             rightInfo.Text = "-";
-        rightAdd?.SetActive(true);
+        rightAdd?.SetActive(false);
         skRightDesTran?.SetActive(false);
     }
 
@@ -273,8 +273,8 @@ public sealed partial class QiangHuaZB : Behaviour
         QVDataTools.removeUserWuPin(rmId, spent);
         QVDataTools.addUserWuPin(wpData);
         mainWpData = UserInfoQV.userWupinList.TryGetValue(mainId, out var fresh) ? fresh : null;
-        delectWpData = null;
-        enterZb();
+        enterZb(); // the material is still drawn; it is cleared below, as the dialog's last step
+
         if (mainWpData != null && mainDesTxt != null)
             mainDesTxt.Text = StatBlock(mainWpData) + "\n<color=#FF8329>强化结果：\n" + ResultLine(view.String("addAttKey", ""), view.String("addVal", ""), view.String("skStr", "")) + "</color>";
         reLoadQhsCt();

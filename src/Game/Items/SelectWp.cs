@@ -163,7 +163,7 @@ public sealed partial class SelectWp : Behaviour
         picker.pingjia.Node.SizeDelta = new Vector2(350, 30);
         picker.pingjia.Node.AnchoredPosition = new Vector2(0, -54);
         picker.desTxt = ThemeBuild.Text(info.Node, "des", "", Theme.SmallFontSize, Theme.Text, Alignment.UpperLeft);
-        picker.desTxt.Node.Stretch(16, 90, 16, 12);
+        picker.desTxt.Node.Stretch(16, 12, 16, 90);
 
         var ok = ThemeBuild.Button(box, "okBt", "确定", ButtonKind.Primary, 200, 56);
         ok.Node.SetAnchor(1, 0).SetPivot(1, 0);

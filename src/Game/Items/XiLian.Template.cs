@@ -93,7 +93,7 @@ public sealed partial class XiLian
     {
         var panel = UiBuild.Picture(box, "seZbGm", Theme.PanelBottom);
         panel.CornerRadius = 14;
-        panel.Node.Stretch(12, 64, 12, 12);
+        panel.Node.Stretch(12, 12, 12, 64);
         ui.seZbGm = panel.Node;
         var listBg = ThemeBuild.Inset(panel.Node, "listBg");
         listBg.Node.SetAnchor(0, 1).SetPivot(0, 1);
@@ -116,7 +116,7 @@ public sealed partial class XiLian
         ui.listPingjia.Node.SizeDelta = new Vector2(400, 30);
         ui.listPingjia.Node.AnchoredPosition = new Vector2(0, -54);
         ui.desTxt = ThemeBuild.Text(info.Node, "des", "", Theme.SmallFontSize, Theme.Text, Alignment.UpperLeft);
-        ui.desTxt.Node.Stretch(16, 90, 16, 12);
+        ui.desTxt.Node.Stretch(16, 12, 16, 90);
         var ok = ThemeBuild.Button(panel.Node, "okBt", "确定", ButtonKind.Primary, 200, 56);
         ok.Node.SetAnchor(1, 0).SetPivot(1, 0);
         ok.Node.AnchoredPosition = new Vector2(-134, 14);
