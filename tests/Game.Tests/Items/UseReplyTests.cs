@@ -154,4 +154,51 @@ public sealed class UseReplyTests(StandInFixture fixture) : IClassFixture<StandI
         rig.Idle();
         Assert.Equal(2, rig.Uses);
     }
+
+    [Fact]
+    public void Malformed_enhancement_re_roll_and_wish_replies_change_nothing_and_say_so()
+    {
+        fixture.Server.Register("Option2", "upZhuangBei", _ => new JsonObject { ["state"] = "1", ["msg"] = "", ["rmId"] = "90400", ["rmQhCt"] = "x", ["wpData"] = "x" });
+        fixture.Server.Register("UserInfo", "xiLian", _ => new JsonObject { ["state"] = "1", ["msg"] = "", ["rmId"] = "90401" });
+        fixture.Server.Register("DaoJu", "useLongZhu", _ => new JsonObject { ["state"] = "1", ["msg"] = "", ["type"] = "1", ["rmId"] = "90402", ["rmCt"] = "7", ["wps"] = "x" });
+        using var rig = Rig(Reply(1, ""));
+        rig.Item(90400, "1039", 50);
+        rig.Item(90401, "1021", 10);
+        rig.Item(90402, "1031", 7);
+        rig.Item(90403, "2010", wpLevel: 3);
+        rig.Item(90404, "2011", wpLevel: 3);
+        string Bag() => string.Join(",", UserInfoQV.userWupinList.Values.Select(w => w.uWpId + "×" + w.count + "▲" + w.qhLv));
+        string before = Bag();
+
+        rig.Use("90400");
+        var qh = rig.Clone("qiangHuaZB")!.GetComponent<QiangHuaZB>()!;
+        qh.mainWpData = UserInfoQV.userWupinList["90403"];
+        qh.delectWpData = UserInfoQV.userWupinList["90404"];
+        qh.enterZb();
+        qh.doQhEnter();
+        rig.Idle();
+        Assert.Equal(Game.Core.Net.HttpUtil.ParseFailedText, rig.Toast);
+        Assert.Equal(before, Bag());
+        Assert.NotNull(qh.delectWpData); // the choices stay for another try
+        qh.exit();
+
+        rig.OpenBag();
+        rig.Use("90401");
+        var xl = rig.Clone("zhuangBeiXiLian")!.GetComponent<XiLian>()!;
+        xl.selectZb();
+        xl.showWpInfo(UserInfoQV.userWupinList["90403"]);
+        xl.enterZb();
+        xl.xiLianOk();
+        rig.Idle();
+        Assert.Equal(Game.Core.Net.HttpUtil.ParseFailedText, rig.Toast);
+        Assert.Equal(before, Bag());
+        xl.close();
+
+        rig.OpenBag();
+        rig.Use("90402");
+        rig.Clone("7LongZhu")!.GetComponent<LongZhu>()!.enter(1);
+        rig.Idle();
+        Assert.Equal(Game.Core.Net.HttpUtil.ParseFailedText, rig.Toast);
+        Assert.Equal(before, Bag());
+    }
 }
