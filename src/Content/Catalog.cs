@@ -294,7 +294,32 @@ public static class Catalog
         list.Add(new ItemType("15", "上古魔环", "道具", "961", "上古遗留的魔环，融合两只生物时消耗一个", 5, IconArt.Ring, Tint: 0xFFB070F0));
         // The creature rename stone.
         list.Add(new ItemType("10", "生物忘情石", "道具", "962", "可为生物改名一次", 2, IconArt.Gem, Tint: 0xFFF078C8));
+        // The items the bag's item use names by type id: the workshop's stone and charm, the dragon balls, the fruits
+        // and scrolls that act on a creature or on the player, each keeping the icon id of the type it replaces.
+        Retype(list, "1021", "洗练符", "道具", "洗练装备属性的符咒，每次洗练消耗与装备等级相同的数量", 3, IconArt.Scroll, 0xFF60C8F0);
+        Retype(list, "1024", "契约之书", "道具", "将一只生物封印成生物契约，使用后永久绑定，无法交易", 4, IconArt.Book, 0xFFB050E0);
+        Retype(list, "1025", "遗忘之果", "材料", "生物吃下后随机遗忘一个技能", 3, IconArt.Food, 0xFF8AA0D8);
+        Retype(list, "1028", "入魔之果", "道具", "吃下后上阵数+1，但会扣除大量名望，食物链降低到55级", 5, IconArt.Food, 0xFFB03050);
+        Retype(list, "1031", "七龙珠", "材料", "集齐七颗可召唤神龙，实现一个愿望", 5, IconArt.Crystal, 0xFFF0A020);
+        Retype(list, "1039", "强化石", "道具", "强化装备与基因所需的石头", 3, IconArt.Ore, 0xFF60E0F0);
+        Retype(list, "1040", "福利礼券", "道具", "可在福利中心兑换奖励", 2, IconArt.Ticket, 0xFFE8B828);
+        Retype(list, "1013", "技能绑定石", "道具", "可将生物的一个技能绑定，洗练时不会失去", 3, IconArt.Gem, 0xFF50C0F0);
+        Retype(list, "1015", "月卡福利券", "道具", "可在福利中心领取月卡奖励", 3, IconArt.Ticket, 0xFF3C7DF0);
+        Retype(list, "1038", "魔晶", "道具", "可在魔晶商店兑换珍稀道具", 4, IconArt.Crystal, 0xFFA040E0);
+        Retype(list, "1041", "成长基金券", "道具", "可在福利中心领取成长基金", 3, IconArt.Ticket, 0xFF40B060);
+        list.Add(new ItemType("9", "角色改名卡", "道具", "963", "可修改角色名称一次", 2, IconArt.Card, Tint: 0xFF3C7DF0));
+        list.Add(new ItemType("14", "熟练度卷轴", "道具", "964", "选择一个种族增加熟练度", 3, IconArt.Scroll, Tint: 0xFF9A52E0));
+        list.Add(new ItemType("19", "考古铲", "道具", "965", "可在考古中挖掘远古遗迹", 2, IconArt.Bone, Tint: 0xFFC8A060));
+        list.Add(new ItemType("5001", "传奇转换石", "道具", "966", "将一只传奇生物转换为另一个种族", 5, IconArt.EvolveStone, Tint: 0xFFF0D040));
+        list.Add(new ItemType("1101", "生物精魄瓶", "道具", "967", "将一只生物炼成精魄，获得它的基因", 4, IconArt.Potion, Tint: 0xFF60E0B0));
         return list;
+    }
+
+    /// <summary>Gives the type under <paramref name="id"/> a new name, kind, text and look; its icon id stays.</summary>
+    private static void Retype(List<ItemType> list, string id, string name, string kind, string description, int quality, IconArt art, uint tint)
+    {
+        int at = list.FindIndex(i => i.Id == id);
+        list[at] = list[at] with { Name = name, Kind = kind, Description = description, Quality = quality, Art = art, Tint = tint };
     }
 
     private static readonly (string Name, int Quality, uint Metal)[] Materials =

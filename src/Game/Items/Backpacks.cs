@@ -389,9 +389,6 @@ public sealed partial class Backpacks : Behaviour
             useCtNumTxt.Text = w.count.ToString(CultureInfo.InvariantCulture);
     }
 
-    /// <summary>The details' action button: the item use comes with its own screens.</summary>
-    public void dialogOkClick() => MainScreenButtons.Soon();
-
     /// <summary>The panel's close button.</summary>
     public void close() => AppGlobal.UM?.setActiveForAnim(Node, false, 0f, true, false);
 }

@@ -1,6 +1,7 @@
 using Engine;
 using Game.Activities;
 using Game.Core.UI;
+using Game.Creatures;
 
 namespace Game.Items;
 
@@ -21,6 +22,10 @@ public static class ItemsScreens
         Templates.Register(JiFenShop.TemplatePath, p => JiFenShop.BuildTemplate(p).Node);
         Templates.Register(MoJingShop.TemplatePath, p => MoJingShop.BuildTemplate(p).Node);
         Templates.Register(ShopChuShouMon.TemplatePath, p => ShopChuShouMon.BuildTemplate(p).Node);
+        Templates.Register(QiangHuaZB.TemplatePath, p => QiangHuaZB.BuildTemplate(p).Node);
+        Templates.Register(SelectWp.TemplatePath, p => SelectWp.BuildTemplate(p).Node);
+        Templates.Register(XiLian.TemplatePath, p => XiLian.BuildTemplate(p).Node);
+        Templates.Register(LongZhu.TemplatePath, p => LongZhu.BuildTemplate(p).Node);
     }
 
     /// <summary>Makes the subsystem's panels under the dialog layer, hidden, and hands them to the UI manager.</summary>
@@ -33,6 +38,27 @@ public static class ItemsScreens
         shop.UM = um;
         shop.chongZhiGm = um.chongZhi?.Node;
         um.shopManager = shop;
+        WireItemUse(um, um.backpacks!, dialogLayer);
+    }
+
+    /// <summary>The panels the bag's item use opens: the creature panel, the creation lab, its own race picker and the notices.</summary>
+    private static void WireItemUse(UIUtilManager um, Backpacks bag, Node dialogLayer)
+    {
+        bag.monsterDG = dialogLayer.FindChild(Game.Creatures.MonsterSelect.PanelName);
+        bag.createMoester = um.createMoester?.Node;
+        var picker = SelectShuLianDu.BuildTemplate(bag.Node);
+        picker.BK = bag;
+        picker.UM = um;
+        bag.selectShuLianGm = picker;
+        bag.gaiMingGm = ItemUseNotice.Build(dialogLayer, "gaiMing", "角色改名", "9",
+            "使用角色改名卡可以修改你的角色名称一次：输入新的名字并确认后，角色改名卡会被消耗。").Node;
+        bag.daomuGM = ItemUseNotice.Build(dialogLayer, "kaoGu", "考古", "19",
+            "带上考古铲进入远古遗迹，每次挖掘消耗一把考古铲，可以挖出金币、道具和珍稀的远古基因。").Node;
+        bag.daomuGM.AddComponent<KaoGu>();
+        bag.fuLiGm = ItemUseNotice.Build(dialogLayer, "fuLiNotice", "福利中心", "1040",
+            "福利礼券、月卡福利券和成长基金券可以在福利中心兑换对应的奖励：打开福利中心，选择对应的活动即可领取。").Node;
+        bag.moJingGm = ItemUseNotice.Build(dialogLayer, "moJingNotice", "魔晶商店", "1038",
+            "魔晶可以在魔晶商店兑换珍稀道具：打开魔晶商店，选择想要的道具并确认兑换，魔晶会按价格扣除。").Node;
     }
 
     /// <summary>

@@ -27,5 +27,6 @@ internal static class AllFixtures
         ItemOps.Map(endpoints);
         ExchangeShops.Map(endpoints);
         Market.Map(endpoints);
+        ItemUse.Map(endpoints);
     }
 }

@@ -1,0 +1,62 @@
+using System.Numerics;
+using Engine;
+using Game.Core.Data;
+using Game.Core.Net;
+using Game.Core.UI;
+
+namespace Game.Items;
+
+/// <summary>
+/// A panel of the main scene that the bag's item use shows for an item whose own screen is not part of this build
+/// (the player-rename panel, the archaeology panel, the welfare hub, the crystal shop): the item, what using it does
+/// in the game's words, and a close button. Shown and hidden, never made by its callers.
+/// </summary>
+public sealed class ItemUseNotice : Behaviour
+{
+    public const string NotOpenText = "该功能将在后续版本开放，道具已为你妥善保管";
+
+    public Label? titleTxt;
+    public Label? desTxt;
+    /// <summary>The item's slot and type id: the picture is read when the notice shows (the icon table comes with the login).</summary>
+    public IconSlotParts? icon;
+    public string wpId = "";
+
+    protected override void OnEnable()
+    {
+        if (icon != null)
+            ThemeBuild.SetIcon(icon, QvResUtils.getWuPiIcon(wpId, false));
+    }
+
+    /// <summary>The close button.</summary>
+    public void close() => AppGlobal.UM?.setActiveForAnim(Node, false, 0f, true, false);
+
+    /// <summary>
+    /// A notice "name": the framed box "bg" titled <paramref name="title"/> with its close button, the item's slot
+    /// "icon", the text "des" and the button "okBt" that closes it; hidden.
+    /// </summary>
+    public static ItemUseNotice Build(Node parent, string name, string title, string wpId, string text)
+    {
+        var frame = ThemeBuild.DialogFrame(parent, name, title, 760, 420, closeButton: true);
+        var box = frame.Box;
+        var ui = frame.Root.AddComponent<ItemUseNotice>();
+        frame.Close!.Persistent.Add(ui.close);
+        ui.titleTxt = frame.Title;
+        var slot = ThemeBuild.IconSlot(box, "icon", 120, 3);
+        slot.Frame.Node.SetAnchor(0, 1).SetPivot(0, 1);
+        slot.Frame.Node.AnchoredPosition = new Vector2(44, -96);
+        ui.icon = slot;
+        ui.wpId = wpId;
+        var inset = ThemeBuild.Inset(box, "desBg");
+        inset.Node.SetAnchor(1, 1).SetPivot(1, 1);
+        inset.Node.SizeDelta = new Vector2(520, 200);
+        inset.Node.AnchoredPosition = new Vector2(-40, -84);
+        ui.desTxt = ThemeBuild.Text(inset.Node, "des", text + "\n\n<color=#FF8329>" + NotOpenText + "</color>", Theme.BodyFontSize - 2, Theme.Text, Alignment.UpperLeft);
+        ui.desTxt.Node.Stretch(16, 12, 16, 12);
+        var ok = ThemeBuild.Button(box, "okBt", "知道了", ButtonKind.Primary, 200, 56);
+        ok.Node.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
+        ok.Node.AnchoredPosition = new Vector2(0, 28);
+        ok.Persistent.Add(ui.close);
+        frame.Root.SetActive(false);
+        return ui;
+    }
+}

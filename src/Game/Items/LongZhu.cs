@@ -1,0 +1,183 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text.Json.Nodes;
+using Engine;
+using Game.Core.Data;
+using Game.Core.Net;
+using Game.Core.UI;
+
+namespace Game.Items;
+
+/// <summary>
+/// The dragon-ball dialog "dialog/7LongZhu": with seven dragon balls (item "1031") the player makes one wish; each wish
+/// button carries the wish's number. The dialog closes after every answer.
+/// </summary>
+public sealed class LongZhu : Behaviour
+{
+    public const string TemplatePath = "dialog/7LongZhu";
+    public const string BallId = "1031";
+    public const int BallsPerWish = 7;
+
+    /// <summary>The wishes of the buttons: number, name, what it grants.</summary>
+    public static readonly (int Type, string Name, string Des)[] Wishes =
+    [
+        (1, "财富之愿", "获得金币袋×3与钻石袋×1"),
+        (2, "生物之愿", "神龙召唤一只稀有生物，可以捕捉"),
+        (5, "强化之愿", "获得强化石×100"),
+        (6, "洗练之愿", "获得洗练符×10"),
+    ];
+
+    public AudioClip? longClip;
+    public Label? ctTxt;
+
+    protected override void Start()
+    {
+        longClip ??= AppGlobal.UM?.audioManager?.b_jiangLi;
+        AppGlobal.UM?.playAudio(longClip, false);
+        int have = 0;
+        foreach (var w in UserInfoQV.userWupinList.Values)
+            if (w.wpId == BallId)
+                have += w.count;
+        if (ctTxt != null)
+            ctTxt.Text = "拥有龙珠:" + have.ToString(CultureInfo.InvariantCulture) + "  (每次许愿消耗" + BallsPerWish.ToString(CultureInfo.InvariantCulture) + "颗)";
+    }
+
+    /// <summary>A wish button: the wish request (no loading overlay).</summary>
+    public void enter(int type) =>
+        new HttpUtil(useLongZhu_resultHandler).post(ServerAction.urlFor(ServerAction.useLongZhu),
+            QvForm.Encrypted(("type", type.ToString(CultureInfo.InvariantCulture))), false, HttpUtil.Loading.None);
+
+    /// <summary>The close button: the sound and the dialog goes.</summary>
+    public void exit()
+    {
+        if (Node.IsDestroyed)
+            return;
+        AppGlobal.UM?.playAudio(longClip, false);
+        Node.Destroy(Node);
+    }
+
+    /// <summary>The wish's reply: "msg", the dialog closes, and on success the balls go and the wish is granted.</summary>
+    public void useLongZhu_resultHandler(QvRequest request, JsonNode? reply)
+    {
+        var um = AppGlobal.UM;
+        if (request.isError)
+        {
+            um?.messageRect?.showMessage(HttpUtil.ConnectFailedText, 1f);
+            return;
+        }
+        if (reply == null)
+            return;
+        var view = new QvReply(reply);
+        view.ShowMsg();
+        exit();
+        if (view.State != "1")
+            return;
+        string type = view.String("type", "");
+        bool countOk = int.TryParse(view.String("rmCt", ""), NumberStyles.None, CultureInfo.InvariantCulture, out int spent);
+        var wps = view.Node("wps");
+        var offer = view.Node("bzArr");
+        bool itemsOk = type is not ("1" or "5" or "6" or "7")
+            || wps is JsonArray list && list.All(e => e is JsonObject && QVDataTools.getWuPinObj(e).Ok);
+        bool offerOk = type != "2" || offer is JsonObject;
+        if (!countOk || !itemsOk || !offerOk)
+        {
+            um?.messageRect?.showMessage(HttpUtil.ParseFailedText, 1f);
+            return;
+        }
+        QVDataTools.removeUserWuPin(view.String("rmId", ""), spent);
+        switch (type)
+        {
+            case "1" or "5" or "6" or "7":
+                um?.wuPinJLDig?.showWuPin(wps!.DeepClone());
+                break;
+            case "2":
+                if (Node.FindPath("Window/dialog") is { } layer)
+                    Templates.Create(Game.Adventure.BuZhuo.TemplatePath, layer).GetComponent<Game.Adventure.BuZhuo>()?.init(offer!.DeepClone() as JsonObject);
+                break;
+        }
+    }
+
+    /// <summary>An orange crystal ball holding <paramref name="stars"/> red stars, lit from the upper left.</summary>
+    public static Sprite Ball(int stars) => PaintedArt.Get("items/dragonBall" + stars.ToString(CultureInfo.InvariantCulture), () =>
+    {
+        var c = new SpriteCanvas(96, 96).Clear(Color.Clear);
+        var edge = new Color(196, 84, 10);
+        var core = new Color(255, 226, 120);
+        for (int r = 44; r > 0; r -= 2)
+        {
+            float t = 1f - r / 44f;
+            var shade = new Color((byte)(edge.R + (core.R - edge.R) * t), (byte)(edge.G + (core.G - edge.G) * t), (byte)(edge.B + (core.B - edge.B) * t));
+            c.FillCircle(48 - 8 * t, 48 - 8 * t, r, shade);
+        }
+        c.FillEllipse(34, 30, 11, 7, new Color(255, 255, 240, 150));
+        c.FillCircle(31, 28, 4, new Color(255, 255, 255, 220));
+        var red = new Color(206, 32, 24);
+        for (int k = 0; k < stars; k++)
+        {
+            double a = stars == 1 ? 0 : k * 2 * Math.PI / stars;
+            float r = stars == 1 ? 0 : stars <= 3 ? 11 : 15;
+            float cx = 50 + (float)(Math.Cos(a) * r), cy = 52 + (float)(Math.Sin(a) * r);
+            float size = stars <= 3 ? 9 : 7;
+            for (int p = 0; p < 5; p++)
+            {
+                double a0 = -Math.PI / 2 + p * 4 * Math.PI / 5, a1 = -Math.PI / 2 + (p + 1) * 4 * Math.PI / 5;
+                c.DrawLine(cx + (float)(Math.Cos(a0) * size), cy + (float)(Math.Sin(a0) * size),
+                    cx + (float)(Math.Cos(a1) * size), cy + (float)(Math.Sin(a1) * size), 2.6f, red);
+            }
+            c.FillCircle(cx, cy, size * 0.35f, red);
+        }
+        return c.ToSprite("dragonBall");
+    });
+
+    /// <summary>
+    /// The dialog "7LongZhu": the framed box "bg" titled "七龙珠" with its close button, the seven balls "balls" in an
+    /// arc, the owned count "ctTxt" and one wish button "wish" + number per wish with its description.
+    /// </summary>
+    public static LongZhu BuildTemplate(Node parent)
+    {
+        var frame = ThemeBuild.DialogFrame(parent, "7LongZhu", "七龙珠", 1000, 640, closeButton: true);
+        var box = frame.Box;
+        var ui = frame.Root.AddComponent<LongZhu>();
+        frame.Close!.Persistent.Add(ui.exit);
+
+        var glow = UiBuild.Picture(box, "glow", new Color(255, 190, 70, 40));
+        glow.CornerRadius = 160;
+        glow.RaycastTarget = false;
+        glow.Node.SizeDelta = new Vector2(300, 300);
+        glow.Node.AnchoredPosition = new Vector2(0, 84);
+        var balls = new Node("balls", box) { SizeDelta = new Vector2(0, 0) };
+        balls.AnchoredPosition = new Vector2(0, 84);
+        for (int i = 0; i < 7; i++)
+        {
+            double a = Math.PI / 2 + i * 2 * Math.PI / 7;
+            var slot = ThemeBuild.RoundIconSlot(balls, "ball" + (i + 1).ToString(CultureInfo.InvariantCulture), 76);
+            slot.Frame.Node.AnchoredPosition = new Vector2((float)(Math.Cos(a) * 118), (float)(Math.Sin(a) * 118));
+            ThemeBuild.SetIcon(slot, Ball(i + 1));
+        }
+        var dragon = ThemeBuild.Text(balls, "dragon", "龍", 72, new Color(255, 210, 90));
+        dragon.Node.SizeDelta = new Vector2(120, 120);
+        ui.ctTxt = ThemeBuild.Text(box, "ctTxt", "拥有龙珠:0", Theme.BodyFontSize, Theme.Text);
+        ui.ctTxt.Node.SizeDelta = new Vector2(800, 36);
+        ui.ctTxt.Node.AnchoredPosition = new Vector2(0, -90);
+
+        var row = new Node("wishes", box) { SizeDelta = new Vector2(Wishes.Length * 220 + (Wishes.Length - 1) * 14, 150) };
+        row.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
+        row.AnchoredPosition = new Vector2(0, 26);
+        row.AddComponent<HorizontalLayout>().Spacing = 14;
+        foreach (var (type, name, des) in Wishes)
+        {
+            var cell = ThemeBuild.Inset(row, "wish" + type.ToString(CultureInfo.InvariantCulture));
+            cell.Node.SizeDelta = new Vector2(220, 150);
+            var d = ThemeBuild.Text(cell.Node, "des", des, Theme.SmallFontSize - 2, Theme.MutedText);
+            d.Node.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
+            d.Node.SizeDelta = new Vector2(200, 70);
+            d.Node.AnchoredPosition = new Vector2(0, -8);
+            var b = ThemeBuild.Button(cell.Node, "bt", name, ButtonKind.Primary, 180, 54);
+            b.Node.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
+            b.Node.AnchoredPosition = new Vector2(0, 12);
+            int t = type;
+            b.Persistent.Add(() => ui.enter(t));
+        }
+        return ui;
+    }
+}
