@@ -24,5 +24,6 @@ internal static class AllFixtures
         Formation.Map(endpoints);
         Pvp.Map(endpoints);
         CreationLab.Map(endpoints);
+        Equipment.Map(endpoints);
     }
 }
