@@ -75,6 +75,11 @@ public sealed class EquipmentFixtureTests(StandInFixture fixture) : StandInTest(
         Assert.Equal("0", State(await AsAsync("Monster/zhuangBeiUp", ("zbId", Id(sword))))); // not worn
         Assert.Equal("1", State(await AsAsync("Monster/zhuangBei", ("guaiId", Id(skeleton)), ("zbId", Id(sword)))));
         Assert.Single(Player.Items, i => i == sword && (string?)i["guaiWuId"] == Id(skeleton));
+
+        // Genes won later make a stack of their own: the worn one stays one piece on its wearer.
+        var more = StandIn.Fixtures.DemoPlayers.AddItem(Player, (string)gene["wupinId"]!, 2);
+        Assert.NotSame(gene, more);
+        Assert.Equal(("0", 2, 1), ((string?)more["guaiWuId"], Whole(more, "count"), Whole(gene, "count")));
     }
 
     private JsonObject Stone(string skill, int count = 1)

@@ -25,6 +25,7 @@ public sealed partial class WupinSelect : Behaviour
     public const string NoCreatureText = "你还没有选择左边的生物噢";
     public const string TakeOffFailedText = "卸下失败";
     public const string DoneText = "操作成功";
+    public const string NoBonusText = "<color=#8A93A8>无属性加成</color>";
     public const string LearnAskText = "学习技能大几率替换其他技能,最高可以学习到5个,是否确定学习该技能";
     public const string LearnAdvancedAskText = LearnAskText + "<color=#FF767C>(!警告:该生物已进阶,无法增加技能格子)</color>";
     public const string LearnAdvancedAgainText = "<color=#FF767C>警告:该生物已进阶,无法增加技能格子,是否继续学习？</color>";
@@ -380,7 +381,7 @@ public sealed partial class WupinSelect : Behaviour
         else
             TopImageDes?.Node.SetActive(false);
         var att = QVDataTools.getZhuangBeiShuXing(item, true);
-        Set(dgAtt, att.Ok ? att.Value ?? "" : "");
+        Set(dgAtt, att.Ok && att.Value is { Length: > 0 } lines ? lines : item.type == StoneKind ? "" : NoBonusText);
         if (item.type == StoneKind)
         {
             string id = StoneSkill(item);

@@ -55,11 +55,7 @@ internal static class Equipment
             role.Items.Add(DemoPlayers.Item(id++, p.Type, 1, sAttack: p.Attack, sHujia: p.Armour, shengming: p.Hp, baoji: p.Crit,
                 wpLevel: p.Level, qhLv: p.Enhanced));
         foreach (var gene in new[] { "1205", "1212" })
-        {
-            var g = DemoPlayers.Item(id++, gene, 1, shengming: 60, wpLevel: 3);
-            g["gwIdQv"] = Content.Catalog.Item(gene)?.CreatureId ?? "101";
-            role.Items.Add(g);
-        }
+            role.Items.Add(DemoPlayers.Item(id++, gene, 1, shengming: 60, wpLevel: 3));
         // Skill stones: a stack of random ones, one of no race, and one of each race of the demo creatures.
         var random = DemoPlayers.Item(id++, "1007", 3, wpLevel: 4, skils: "|-1");
         random["name"] = "盘古石(随机技能)";
