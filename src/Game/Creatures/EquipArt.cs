@@ -42,3 +42,19 @@ public sealed class HoldTip : Behaviour, IPointerDownHandler, IPointerUpHandler
 
     public void OnPointerUp(PointerEvent e) => tip?.SetActive(false);
 }
+
+/// <summary>
+/// Hides the creature panel's item dialog and its small panels when the creature panel goes: reopened, the panel
+/// shows another creature, and a dialog left open would act on it.
+/// </summary>
+public sealed class CreaturePanelReset : Behaviour
+{
+    public Node?[] panels = [];
+
+    protected override void OnDisable()
+    {
+        foreach (var p in panels)
+            if (p is { IsDestroyed: false })
+                p.SetActive(false);
+    }
+}

@@ -14,10 +14,12 @@ public sealed partial class MonsterSelect
     /// </summary>
     private static void BuildEquipment(MonsterSelect ui, Node box)
     {
-        WupinSelect.Build(box, box.Find("pane/creature/stage"), ui);
+        var side = WupinSelect.Build(box, box.Find("pane/creature/stage"), ui);
         BuildHuiGen(ui, box);
         BuildBinding(ui, box);
         BuildSureRefresh(ui, box);
+        new Node("equipReset", box).AddComponent<CreaturePanelReset>().panels =
+            [side.zhuangBeiDialog, ui.huigenDia, ui.bangDingSkillDg, ui.sureRefreshObj];
     }
 
     private static Picture SidePanel(Node box, string name, string title, float width, float height, Action close)

@@ -154,10 +154,15 @@ public sealed class EquipmentTests(StandInFixture fixture) : IClassFixture<Stand
         Assert.Equal("盘古石", side.PanelName.Text);
         Assert.True(select.skillPage!.ActiveSelf);
         rig.Game(0.3f);
+        // Dialogs left open go too: reopened, the panel may show another creature.
+        side.zhuangBeiDialog!.SetActive(true);
+        select.sureRefreshObj!.SetActive(true);
         select.close();
         rig.Game(0.6f);
         Assert.False(side.Node.ActiveSelf);
         Assert.Empty(side.zhuangbeiList);
+        Assert.False(side.zhuangBeiDialog.ActiveSelf);
+        Assert.False(select.sureRefreshObj.ActiveSelf);
     }
 
     [Theory]
