@@ -58,6 +58,9 @@ public class EquipmentDisplayTests
             DemoLogin.Shot(host, "equip-worn.png");
             Assert.Equal("卸下", side.dgActionTxt.Text);
             side.CloseZBDialog();
+            side.CloseAnim();
+            var slots = DemoLogin.Shot(host, "equip-slots.png");
+            Assert.True(Kit.Colours(slots, new RectF(390, 250, 70, 160)) > 20, "the worn pieces are not drawn");
 
             select.openJiYin();
             host.RunAndCapture(20);
