@@ -208,7 +208,7 @@ public static class Catalog
         [
             ("小魔法药水", "道具", "恢复宠物30点魔法", 1, IconArt.Potion, 0xFF3C7DF0),
             ("大魔法药水", "道具", "恢复宠物90点魔法", 2, IconArt.BigPotion, 0xFF3C7DF0),
-            ("生命药剂", "道具", "恢复宠物30%生命", 2, IconArt.Potion, 0xFF4ED868),
+            ("技能绑定石", "道具", "绑定生物的一个技能，学习新技能时必定不会遗忘该技能", 3, IconArt.Gem, 0xFF4ED8C8),
             ("万能药剂", "道具", "恢复宠物全部生命与魔法", 4, IconArt.BigPotion, 0xFFE8C040),
             ("中级经验书", "道具", "使用后宠物获得20000经验", 3, IconArt.Book, 0xFF9A52E0),
             ("高级经验书", "道具", "使用后宠物获得80000经验", 4, IconArt.Book, 0xFFE8A030),

@@ -80,6 +80,7 @@ public sealed partial class MonsterSelect
         empty.Node.SetActive(false);
         ui.emptyHint = empty.Node;
         BuildMenu(ui, root);
+        BuildEquipment(ui, box);
         ui.gaiMing = MonGaiMing.Build(root, ui);
         return ui;
     }

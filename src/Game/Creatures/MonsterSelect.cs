@@ -251,6 +251,7 @@ public sealed partial class MonsterSelect : Behaviour
         }
         skillLock?.SetActive(false);
         CloseDescription();
+        wupinSelect?.selectMonsterToZBChange(userMoId);
 
         if (model != null)
         {
@@ -592,11 +593,11 @@ public sealed partial class MonsterSelect : Behaviour
         skillDes?.SetActive(false);
     }
 
-    /// <summary>The skill-stone list of the side panel comes with the equipment screens; the skills page shows meanwhile.</summary>
+    /// <summary>The side panel's skill-stone list for the creature shown, with the skills page.</summary>
     public void OpenPanGuShi()
     {
+        wupinSelect?.OpenPanGuShi();
         ShowMonJiNeng();
-        MainScreenButtons.Soon();
     }
 
     // ---------------------------------------------------------------- sub-dialogs

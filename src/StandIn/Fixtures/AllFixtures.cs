@@ -28,5 +28,6 @@ internal static class AllFixtures
         ExchangeShops.Map(endpoints);
         Market.Map(endpoints);
         ItemUse.Map(endpoints);
+        Equipment.Map(endpoints);
     }
 }

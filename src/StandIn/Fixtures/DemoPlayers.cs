@@ -56,6 +56,7 @@ internal static class DemoPlayers
         main.ClaimedMails.Add("102");
         Stock(main, 5005);
         ItemUse.StockItemUse(main);
+        Equipment.Stock(main);
         test.Roles.Add(main);
         state.AddAccount(test);
 
@@ -235,7 +236,7 @@ internal static class DemoPlayers
             ["akQvValue"] = "0",
             ["lingQi"] = "0",
             ["baojish"] = baojish.ToString(inv),
-            ["gwIdQv"] = t.Kind == "基因" ? "101" : "0",
+            ["gwIdQv"] = t.Kind == "基因" ? Content.Catalog.Item(t.Id)?.CreatureId ?? "101" : "0",
             ["isDieJia"] = t.Kind == "装备" ? "0" : "1",
             ["minZhong"] = "0",
             ["shanBi"] = "0",
@@ -257,7 +258,8 @@ internal static class DemoPlayers
     public static JsonObject AddItem(Role player, string typeId, int count)
     {
         var inv = CultureInfo.InvariantCulture;
-        var stack = player.Items.FirstOrDefault(i => (string?)i["wupinId"] == typeId && (string?)i["isDieJia"] == "1");
+        // A worn gene is its wearer's: new pieces never join a worn stack.
+        var stack = player.Items.FirstOrDefault(i => (string?)i["wupinId"] == typeId && (string?)i["isDieJia"] == "1" && (string?)i["guaiWuId"] is null or "0");
         if (stack is null)
         {
             stack = Item(NextItemId(player), typeId, 0);

@@ -148,7 +148,8 @@ public sealed class CreaturePanelTests(StandInFixture fixture) : IClassFixture<S
         rig.Game(0.3f);
         Assert.False(panel.skillDes.ActiveSelf);
         panel.skillClick(5);
-        Assert.Equal(MainScreenButtons.SoonText, rig.Toast);
+        Assert.True(panel.wupinSelect!.Node.ActiveSelf); // the skill stones the creature may learn
+        Assert.Equal(3, panel.wupinSelect.currentType);
         Assert.True(panel.skillPage!.ActiveSelf);
     }
 }
