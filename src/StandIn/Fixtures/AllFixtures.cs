@@ -24,5 +24,8 @@ internal static class AllFixtures
         Formation.Map(endpoints);
         Pvp.Map(endpoints);
         CreationLab.Map(endpoints);
+        Spores.Map(endpoints);
+        Talents.Map(endpoints);
+        Protagonist.Map(endpoints);
     }
 }

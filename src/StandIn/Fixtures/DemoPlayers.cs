@@ -55,6 +55,7 @@ internal static class DemoPlayers
         main.Mails.Add(Mail("103", "活动公告", "开服活动火热进行中,每日签到即可领取丰厚奖励。", "-1", "365", "2024-03-09"));
         main.ClaimedMails.Add("102");
         Stock(main, 5005);
+        Spores.Stock(main, "5004");
         test.Roles.Add(main);
         state.AddAccount(test);
 
@@ -88,6 +89,8 @@ internal static class DemoPlayers
         duo.Roles.Add(a);
         duo.Roles.Add(b);
         state.AddAccount(duo);
+
+        Protagonist.AddDemo(state, password);
 
         var xin = new Account("xin", password);
         xin.Roles.Add(new Role(348) { NickName = null, Level = 1, Gold = 0, Diamonds = 0, HeadGid = "101", AdventureLevel = 1 });
