@@ -75,7 +75,7 @@ public sealed partial class BaoZi
             var slot = ThemeBuild.IconSlot(holder, "BG", SlotSize, 4);
             slot.Frame.Node.Stretch();
             slot.Frame.CornerRadius = SlotSize / 2;
-            slot.Icon.Node.Stretch(14, 14, 14, 14);
+            slot.Icon.Node.Stretch(19, 19, 19, 19);
             var button = slot.Frame.Node.AddComponent<Button>();
             button.TargetGraphic = slot.Frame;
             button.Transition = Transition.Scale;
@@ -157,7 +157,7 @@ public sealed partial class BaoZi
         shown.Frame.CornerRadius = 60;
         shown.Frame.Node.AnchoredPosition = new Vector2(0, 90);
         shown.Frame.RaycastTarget = false;
-        ThemeBuild.SetIcon(shown, QvResUtils.getWuPiIcon("3003", false));
+        ui.hintIcon = shown;
         var text = ThemeBuild.Text(hint, "text", "点击空的孢子槽，选择孢子植入\n点击已植入的孢子，可升级或销毁\n\n<color=#FFCE00FF>孢子植入后无法取下</color>",
             Theme.SmallFontSize, Theme.Text);
         text.Node.SizeDelta = new Vector2(300, 160);

@@ -50,6 +50,7 @@ public sealed partial class BaoZi : Behaviour
     public IconSlotParts[] pickerIcons = [];
     public Label[] pickerCounts = [];
     public Node? hint;
+    public IconSlotParts? hintIcon;
     public Picture? model;
     public Label? creatureTxt;
 
@@ -118,6 +119,8 @@ public sealed partial class BaoZi : Behaviour
         baoziItem?.SetActive(false);
         selectBaoZiGm?.SetActive(false);
         HideMarker();
+        if (hintIcon != null)
+            ThemeBuild.SetIcon(hintIcon, QvResUtils.getWuPiIcon("3003", false));
         showBaoZi();
     }
 

@@ -21,7 +21,7 @@ public sealed partial class HuaSheng
         exit.Persistent.Add(ui.exit);
 
         // The offer: the avatar on its stage, what the transformation gives, and its button.
-        var bg1 = new Node("bg1", box).Stretch(20, 66, 20, 20);
+        var bg1 = new Node("bg1", box).Stretch(20, 20, 20, 66);
         var stage1 = Stage(bg1, new Vector2(-250, 10));
         var avatar = UiBuild.Picture(stage1, "model", Color.White, QvResUtils.getMonseterModel(MonsterSelect.ProtagonistMid));
         avatar.RaycastTarget = false;
@@ -38,7 +38,7 @@ public sealed partial class HuaSheng
         ui.bg1 = bg1;
 
         // The protagonist and its actions.
-        var bg2 = new Node("bg2", box).Stretch(20, 66, 20, 20);
+        var bg2 = new Node("bg2", box).Stretch(20, 20, 20, 66);
         var stage2 = Stage(bg2, new Vector2(-300, 20));
         ui.heroModel = UiBuild.Picture(stage2, "model", Color.White);
         ui.heroModel.RaycastTarget = false;
@@ -64,12 +64,12 @@ public sealed partial class HuaSheng
             row.Name.Text = a.Title;
             row.Name.FontSize = Theme.TitleFontSize - 4;
             row.Name.Bold = true;
-            row.Name.Node.Stretch(20, 0, 300, 70);
+            row.Name.Node.Stretch(20, 70, 300, 0);
             row.Value.Text = a.Price;
-            row.Value.Node.Stretch(150, 0, 180, 70);
+            row.Value.Node.Stretch(150, 70, 180, 0);
             row.Value.Alignment = Alignment.MiddleLeft;
             var des = ThemeBuild.Text(row.Background.Node, "des", a.Des, Theme.SmallFontSize - 1, Theme.MutedText, Alignment.UpperLeft);
-            des.Node.Stretch(20, 70, 170, 10);
+            des.Node.Stretch(20, 10, 170, 66);
             var b = ThemeBuild.Button(row.Background.Node, a.Name, a.Title, i == 1 ? ButtonKind.Danger : ButtonKind.Primary, 140, 58);
             b.Node.SetAnchor(1, 0.5f).SetPivot(1, 0.5f);
             b.Node.AnchoredPosition = new Vector2(-18, 0);

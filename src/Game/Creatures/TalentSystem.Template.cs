@@ -29,7 +29,7 @@ public sealed partial class TalentSystem
         var ui = frame.Root.AddComponent<TalentSystem>();
         frame.Close!.Persistent.Add(ui.close);
 
-        var viewport = new Node("Viewport", box).Stretch(20, 66, 20, 20);
+        var viewport = new Node("Viewport", box).Stretch(20, 16, 20, 70);
         var intro = ThemeBuild.Text(viewport, "intro", "消耗金币提升天赋，天赋加成对所有生物生效", Theme.SmallFontSize, Theme.MutedText, Alignment.MiddleLeft);
         intro.Node.SetAnchor(0, 1).SetPivot(0, 1);
         intro.Node.SizeDelta = new Vector2(700, 36);
@@ -92,9 +92,9 @@ public sealed partial class TalentSystem
         var card = UiBuild.Picture(list, buttonName, Color.White);
         card.Sprite = TalentArt.Get("TalentSystem/TianFu_Green_BG");
         card.Type = PictureType.Sliced;
-        card.Node.SetAnchor(0, 0.5f).SetPivot(0, 0.5f);
+        card.Node.SetAnchor(0, 0.5f).SetPivot(0.5f, 0.5f);
         card.Node.SizeDelta = new Vector2(CardWidth, CardHeight);
-        card.Node.AnchoredPosition = new Vector2(i * (CardWidth + 14), 0);
+        card.Node.AnchoredPosition = new Vector2(CardWidth / 2 + i * (CardWidth + 14), 0);
         var model = card.Node.AddComponent<ItemModel>();
         model.itemFd = key;
         model.itemName = name;
