@@ -77,6 +77,17 @@ public class SporesDisplayTests
             Assert.True(hero.bg1!.ActiveSelf);
             hero.exit();
             host.RunAndCapture(5);
+
+            // A player who has transformed sees the protagonist's own actions.
+            var collector = server.State.FindRole(349)!.Creatures.Single(c => (string?)c["mid"] == MonsterSelect.ProtagonistMid);
+            UserInfoQV.userMonsters["6000"] = QVDataTools.getMonster(collector.DeepClone()).Value!;
+            CreaturesScreens.OpenHuaSheng();
+            shot = DemoLogin.Shot(host, "hero-actions.png");
+            hero = Node.FindPath("Window/dialog/HuaSheng(Clone)")!.GetComponent<HuaSheng>()!;
+            Assert.True(hero.bg2!.ActiveSelf);
+            Assert.True(Kit.Colours(shot, new RectF(250, 250, 300, 300)) > 20, "the protagonist is not drawn");
+            hero.exit();
+            host.RunAndCapture(5);
         }
         finally
         {

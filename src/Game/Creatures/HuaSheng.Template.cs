@@ -39,17 +39,17 @@ public sealed partial class HuaSheng
 
         // The protagonist and its actions.
         var bg2 = new Node("bg2", box).Stretch(20, 20, 20, 66);
-        var stage2 = Stage(bg2, new Vector2(-300, 20));
+        var stage2 = Stage(bg2, new Vector2(-260, 50));
         ui.heroModel = UiBuild.Picture(stage2, "model", Color.White);
         ui.heroModel.RaycastTarget = false;
         ui.heroModel.PreserveAspect = true;
-        ui.heroModel.Node.SizeDelta = new Vector2(280, 280);
+        ui.heroModel.Node.SizeDelta = new Vector2(250, 250);
         ui.heroName = ThemeBuild.Text(bg2, "name", "", Theme.TitleFontSize - 4, Theme.Highlight);
         ui.heroName.Node.SizeDelta = new Vector2(320, 40);
-        ui.heroName.Node.AnchoredPosition = new Vector2(-300, -190);
+        ui.heroName.Node.AnchoredPosition = new Vector2(-260, -150);
         ui.heroValues = ThemeBuild.Text(bg2, "values", "", Theme.SmallFontSize - 1, Theme.Text, Alignment.UpperLeft);
-        ui.heroValues.Node.SizeDelta = new Vector2(340, 90);
-        ui.heroValues.Node.AnchoredPosition = new Vector2(-290, -250);
+        ui.heroValues.Node.SizeDelta = new Vector2(340, 84);
+        ui.heroValues.Node.AnchoredPosition = new Vector2(-260, -210);
         (string Name, string Title, string Price, string Des, Action Click)[] actions =
         [
             ("lingWu", "领悟", "1500钻石", "主角拥有5个技能后可领悟，提升主角的悟性", ui.lingWu),
@@ -84,7 +84,7 @@ public sealed partial class HuaSheng
     {
         var stage = ThemeBuild.Inset(parent, "stage");
         stage.GradientBottom = new Color(40, 50, 90, 230);
-        stage.Node.SizeDelta = new Vector2(380, 360);
+        stage.Node.SizeDelta = new Vector2(360, 320);
         stage.Node.AnchoredPosition = at;
         var glow = UiBuild.Picture(stage.Node, "glow", new Color(255, 214, 92, 40));
         glow.CornerRadius = 130;
