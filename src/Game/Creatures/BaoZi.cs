@@ -67,7 +67,18 @@ public sealed partial class BaoZi : Behaviour
     /// <summary>Set by the tutorial when it leads the player to the spore button.</summary>
     public bool isFirstBaoZi;
 
-    protected override void OnDisable() => HideMarker();
+    protected override void OnDisable()
+    {
+        HideMarker();
+        // The creature panel went: the page goes with it, so that it never shows one creature's spores over another.
+        if (Node.Parent is { ActiveInHierarchy: false })
+        {
+            TemporaryNum = -1;
+            baoziItem?.SetActive(false);
+            selectBaoZiGm?.SetActive(false);
+            Node.SetActive(false);
+        }
+    }
 
     // ---------------------------------------------------------------- pure rules
 

@@ -172,6 +172,14 @@ public sealed class SporeTests(StandInFixture fixture) : IClassFixture<StandInFi
         Assert.True(page.isFirstBaoZi);
         Assert.Equal(nameof(guide.TalkInFirstBaoZi), Load(20));
         Assert.Equal("", Load(20));
+
+        // The page goes with the creature panel: shown again, the panel shows no page of the creature seen before.
+        var panel = rig.Host.Get(MonsterSelect.PanelPath);
+        panel.SetActive(false);
+        panel.SetActive(true);
+        rig.Idle();
+        Assert.False(page.Node.ActiveSelf);
+        Assert.Equal(-1, page.TemporaryNum);
         Assert.False(page.isFirstBaoZi);
     }
 
