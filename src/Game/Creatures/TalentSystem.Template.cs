@@ -82,7 +82,6 @@ public sealed partial class TalentSystem
         effect.SetActive(false);
 
         ui.TalentOnClick(-1);
-        frame.Root.SetActive(false);
         return ui;
     }
 
