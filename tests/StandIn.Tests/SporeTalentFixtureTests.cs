@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
+using StandIn.World;
 
 namespace StandIn.Tests;
 
@@ -118,5 +119,16 @@ public sealed class SporeTalentFixtureTests(StandInFixture fixture) : StandInTes
         // Below food-chain level 30 nobody transforms.
         client.UserId = "0";
         Assert.Equal("0", (string?)(await AsAsync("test", "Monster/HuaSheng"))["state"]);
+    }
+
+    [Fact]
+    public void Talent_levels_and_implanted_spores_are_kept_in_the_role_document()
+    {
+        var role = StandInState.CreateDemo("pw_demo1").FindRole(345)!;
+        role.TianFu["gongji"] = 7;
+        var back = System.Text.Json.JsonSerializer.Deserialize<Role>(SqliteWorldStore.Document(role), SqliteWorldStore.DocumentJson)!;
+        Assert.Equal(7, back.TianFu["gongji"]);
+        var mage = back.Creatures.Single(c => (string?)c["id"] == "5004");
+        Assert.Equal(("3000|2", "3003|4"), ((string?)mage["baozi"]!["p1"], (string?)mage["baozi"]!["p3"]));
     }
 }
