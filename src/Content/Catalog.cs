@@ -287,6 +287,18 @@ public static class Catalog
             geneIndex++;
         }
         list.AddRange(BuildEquipment());
+        // The creature spores, one per attribute they raise when implanted: 3000 to 3008.
+        (string Attribute, uint Tint)[] spores =
+        [
+            ("攻击", 0xFFE8504A), ("防御", 0xFF8A96A8), ("法抗", 0xFF4A7CF0), ("生命", 0xFF4ED868), ("魔法", 0xFF3CB8F0),
+            ("特攻", 0xFFB050E0), ("灵气", 0xFF50E0C8), ("速度", 0xFFF0E040), ("暴击", 0xFFF08A30),
+        ];
+        for (int s = 0; s < spores.Length; s++)
+        {
+            string id = (3000 + s).ToString(Inv);
+            list.Add(new ItemType(id, spores[s].Attribute + "孢子", "孢子", id, $"植入生物的孢子槽后提升{spores[s].Attribute}，可升级，无法取下", 3 + s % 3,
+                IconArt.Spore, Tint: spores[s].Tint));
+        }
         // The refining stones.
         list.Add(new ItemType("30001", "精炼石", "道具", "951", "精炼宠物的力量、敏捷或魔力，获得30点精炼经验", 3, IconArt.EvolveStone, Tint: 0xFF4A9CF0));
         list.Add(new ItemType("30002", "高级精炼石", "道具", "952", "精炼宠物的力量、敏捷或魔力，获得150点精炼经验", 5, IconArt.EvolveStone, Tint: 0xFFE06AF0));

@@ -23,6 +23,8 @@ public static class CreaturesScreens
         Templates.Register(Refining.TemplatePath, p => Refining.BuildTemplate(p).Node);
         Templates.Register(SkillsCanUpdates.TemplatePath, p => SkillsCanUpdates.BuildTemplate(p).Node);
         Templates.Register(BianSe.TemplatePath, p => BianSe.BuildTemplate(p).Node);
+        Templates.Register(TalentSystem.TemplatePath, p => TalentSystem.BuildTemplate(p).Node);
+        Templates.Register(HuaSheng.TemplatePath, p => HuaSheng.BuildTemplate(p).Node);
     }
 
     /// <summary>Makes the subsystem's panels under the dialog layer, hidden, and hands them to the UI manager.</summary>
@@ -32,6 +34,7 @@ public static class CreaturesScreens
         um.monsterSelect = panel.Find("bg/MonsterOption/monsterSelect")!.GetComponent<MonsterSelect>();
         um.canMonsterInfo = ItemsScreens.Make<CanMonsterInfo>(CanMonsterInfo.TemplatePath, dialogLayer, "canMonsterInfo");
         um.createMoester = ItemsScreens.Make<CreateMoester>(CreateMoester.TemplatePath, dialogLayer, CreateMoester.PanelName);
+        um.talentSystem = ItemsScreens.Make<TalentSystem>(TalentSystem.TemplatePath, dialogLayer, TalentSystem.PanelName);
     }
 
     /// <summary>The main screen's create button: shows the creation lab with its opening clip.</summary>
@@ -40,5 +43,19 @@ public static class CreaturesScreens
         var um = Game.Core.Net.AppGlobal.UM;
         if (um?.createMoester is { } lab)
             um.showGmScritp?.showGM(lab.Node);
+    }
+
+    /// <summary>The main screen's talent button: the talent panel, from adventure level 9.</summary>
+    public static void OpenTalents() => Game.Core.Net.AppGlobal.UM?.talentSystem?.OpenTalentSystem();
+
+    /// <summary>The main screen's protagonist button: the protagonist panel, made on the dialog layer.</summary>
+    public static void OpenHuaSheng()
+    {
+        var um = Game.Core.Net.AppGlobal.UM;
+        if (um == null)
+            return;
+        um.parentGgInsence = Node.FindPath("Window/dialog");
+        um.instenceGm(HuaSheng.TemplatePath).GetComponent<Animator>()?.SetTrigger("open");
+        um.playBtClickAudio("click");
     }
 }

@@ -80,6 +80,7 @@ public sealed partial class MonsterSelect
         empty.Node.SetActive(false);
         ui.emptyHint = empty.Node;
         BuildMenu(ui, root);
+        BuildSporePage(ui, root);
         BuildEquipment(ui, box);
         ui.gaiMing = MonGaiMing.Build(root, ui);
         return ui;
@@ -167,7 +168,7 @@ public sealed partial class MonsterSelect
         var modelButton = UiBuild.Button(stage.Node, "modelBt", "", Color.Clear);
         modelButton.Node.FindChild("Text")?.SetActive(false);
         modelButton.Node.Stretch();
-        modelButton.Persistent.Add(ui.Soon);
+        modelButton.Persistent.Add(ui.openBaoZi);
         var picture = UiBuild.Picture(stage.Node, "model", Color.White);
         picture.RaycastTarget = false;
         picture.PreserveAspect = true;

@@ -40,6 +40,16 @@ public sealed partial class InitScenceWindowMain
         goldHelp.Node.SetAnchor(0, 1).SetPivot(0, 1);
         goldHelp.Node.AnchoredPosition = new Vector2(248, -76);
         goldHelp.Persistent.Add(() => screen.addBtClick(1));
+        // The player's own growth beside them: the talents and the protagonist.
+        var head = new Node("head", new Node("info", root).Stretch()).Stretch();
+        var talents = ThemeBuild.Button(head, "tianfu", "天赋", ButtonKind.Primary, 96, 38);
+        talents.Node.SetAnchor(0, 1).SetPivot(0, 1);
+        talents.Node.AnchoredPosition = new Vector2(380, -76);
+        talents.Persistent.Add(Creatures.CreaturesScreens.OpenTalents);
+        var hero = ThemeBuild.Button(head, "huaSheng", "主角", ButtonKind.Primary, 96, 38);
+        hero.Node.SetAnchor(0, 1).SetPivot(0, 1);
+        hero.Node.AnchoredPosition = new Vector2(488, -76);
+        hero.Persistent.Add(Creatures.CreaturesScreens.OpenHuaSheng);
 
         // Gifts under the top bar's right end: first recharge, and the level-twenty card gift (hidden until checked).
         var shouChong = Emblem(root, "shouChong", "首充", "充", new Color(230, 80, 70), 74);

@@ -141,6 +141,10 @@ public static class MainShell
         um.voiceAudioSource = guidePart.audioSource = new Node("voice", guide).AddComponent<AudioChannel>();
         um.newPlayerView = new Node("newPlayerView", guide).Stretch();
         um.selectTf = new Node("selectTf", um.newPlayerView);
+        // The shared selection frame a screen borrows to frame what the player tapped: a gold ring, clear inside.
+        var selectFrame = um.selectTf.AddComponent<Picture>();
+        (selectFrame.Color, selectFrame.BorderColor, selectFrame.BorderThickness, selectFrame.CornerRadius, selectFrame.RaycastTarget) =
+            (new Color(255, 214, 92, 40), Theme.Highlight, 4, 14, false);
         um.newPlayerView.SetActive(false);
         PvpScreens.Build(um, dialogLayer);
 

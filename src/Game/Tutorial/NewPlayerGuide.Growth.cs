@@ -24,7 +24,13 @@ public sealed partial class NewPlayerGuide
     public void TalkInFirstBaoZi() => lastHook = nameof(TalkInFirstBaoZi);
 
     /// <summary>The spore step of the creature panel's operations menu.</summary>
-    public void BaoZiInChaoZuoClick() => lastHook = nameof(BaoZiInChaoZuoClick);
+    public void BaoZiInChaoZuoClick()
+    {
+        lastHook = nameof(BaoZiInChaoZuoClick);
+        // The spore page plays the first-spore lines when it next shows the second slot empty.
+        if (Node.FindPath(Game.Creatures.BaoZi.PagePath)?.GetComponent<Game.Creatures.BaoZi>() is { } page)
+            page.isFirstBaoZi = true;
+    }
 
     /// <summary>After the first creation's result.</summary>
     public void OverFirstChuangZhao() => lastHook = nameof(OverFirstChuangZhao);

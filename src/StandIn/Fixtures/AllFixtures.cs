@@ -29,5 +29,8 @@ internal static class AllFixtures
         Market.Map(endpoints);
         ItemUse.Map(endpoints);
         Equipment.Map(endpoints);
+        Spores.Map(endpoints);
+        Talents.Map(endpoints);
+        Protagonist.Map(endpoints);
     }
 }

@@ -57,6 +57,7 @@ internal static class DemoPlayers
         Stock(main, 5005);
         ItemUse.StockItemUse(main);
         Equipment.Stock(main);
+        Spores.Stock(main, "5004");
         test.Roles.Add(main);
         state.AddAccount(test);
 
@@ -91,6 +92,8 @@ internal static class DemoPlayers
         duo.Roles.Add(a);
         duo.Roles.Add(b);
         state.AddAccount(duo);
+
+        Protagonist.AddDemo(state, password);
 
         var xin = new Account("xin", password);
         xin.Roles.Add(new Role(348) { NickName = null, Level = 1, Gold = 0, Diamonds = 0, HeadGid = "101", AdventureLevel = 1 });

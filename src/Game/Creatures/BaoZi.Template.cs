@@ -1,0 +1,293 @@
+using System.Globalization;
+using System.Numerics;
+using Engine;
+using Game.Core.Data;
+using Game.Core.UI;
+
+namespace Game.Creatures;
+
+public sealed partial class BaoZi
+{
+    private const float SlotSize = 104;
+    private const float Ring = 196;
+
+    /// <summary>
+    /// The spore page "baozi" over the creature panel: the framed box titled "孢子" with its close; on the left the
+    /// creature on its stage ringed by the six slots "slot0" to "slot5" (each with its picture, level and name, and
+    /// the per-level bonus shown for the tapped slot); in the middle "RightPanel" with the attribute lines "att0" to
+    /// "att5"; on the right the hint, the spore picker "selectBaoZi" (nine cells "cell0" to "cell8", implant and
+    /// cancel) and the spore card "item" (its "Headline_BG/lv", the upgrade cost, upgrade and destroy), both hidden.
+    /// </summary>
+    public static BaoZi BuildTemplate(Node parent)
+    {
+        var frame = ThemeBuild.DialogFrame(parent, PageName, "孢子", 1240, 680, closeButton: true);
+        var box = frame.Box;
+        var ui = frame.Root.AddComponent<BaoZi>();
+        frame.Close!.Persistent.Add(ui.close);
+        ui.defaultSprite = EmptySlotArt;
+
+        ui.creatureTxt = ThemeBuild.Text(box, "creature", "", Theme.BodyFontSize, Theme.Highlight);
+        ui.creatureTxt.Node.SetAnchor(0, 1).SetPivot(0, 1);
+        ui.creatureTxt.Node.SizeDelta = new Vector2(520, 40);
+        ui.creatureTxt.Node.AnchoredPosition = new Vector2(20, -70);
+
+        BuildSlots(ui, box);
+        BuildLines(ui, box);
+        BuildSide(ui, box);
+        frame.Root.SetActive(false);
+        return ui;
+    }
+
+    private static void BuildSlots(BaoZi ui, Node box)
+    {
+        var area = ThemeBuild.Inset(box, "slots");
+        area.GradientBottom = new Color(40, 50, 90, 230);
+        area.Node.SetAnchor(0, 0).SetPivot(0, 0);
+        area.Node.SizeDelta = new Vector2(520, 550);
+        area.Node.AnchoredPosition = new Vector2(20, 20);
+        var glow = UiBuild.Picture(area.Node, "glow", new Color(120, 200, 140, 40));
+        glow.CornerRadius = 150;
+        glow.RaycastTarget = false;
+        glow.Node.SizeDelta = new Vector2(300, 300);
+        var ring = UiBuild.Picture(area.Node, "ring", Color.Clear);
+        ring.BorderColor = Theme.GoldDark;
+        ring.BorderThickness = 2;
+        ring.CornerRadius = Ring;
+        ring.RaycastTarget = false;
+        ring.Node.SizeDelta = new Vector2(Ring * 2, Ring * 2);
+        var model = UiBuild.Picture(area.Node, "model", Color.White);
+        model.RaycastTarget = false;
+        model.PreserveAspect = true;
+        model.Node.SizeDelta = new Vector2(210, 210);
+        ui.model = model;
+
+        int n = SlotCount;
+        ui.slots = new IconSlotParts[n];
+        ui.baoziImgArr = new Picture[n];
+        ui.slotLevels = new Label[n];
+        ui.slotNames = new Label[n];
+        ui.CellPropretyAdd = new Label[n];
+        for (int i = 0; i < n; i++)
+        {
+            float angle = (90 - i * 60) * MathF.PI / 180f;
+            var holder = new Node("slot" + Inv(i), area.Node) { SizeDelta = new Vector2(SlotSize, SlotSize) };
+            holder.AnchoredPosition = new Vector2(MathF.Cos(angle) * Ring, MathF.Sin(angle) * Ring - 6);
+            var slot = ThemeBuild.IconSlot(holder, "BG", SlotSize, 4);
+            slot.Frame.Node.Stretch();
+            slot.Frame.CornerRadius = SlotSize / 2;
+            slot.Icon.Node.Stretch(19, 19, 19, 19);
+            var button = slot.Frame.Node.AddComponent<Button>();
+            button.TargetGraphic = slot.Frame;
+            button.Transition = Transition.Scale;
+            int index = i;
+            button.Persistent.Add(() => ui.baoziClick(index));
+            // The picture's children: its shine, its level (child 1) and its name plate (child 2, the name its child 0).
+            var shine = UiBuild.Picture(slot.Icon.Node, "shine", new Color(255, 255, 255, 0));
+            shine.RaycastTarget = false;
+            shine.Node.Stretch();
+            var lv = ThemeBuild.Text(slot.Icon.Node, "lv", "", Theme.SmallFontSize - 2, Color.White, Alignment.LowerRight);
+            lv.OutlineWidth = 2;
+            lv.Bold = true;
+            lv.Node.Stretch(-10, 0, -12, -8);
+            var plate = UiBuild.Picture(slot.Icon.Node, "namePlate", new Color(0, 0, 0, 0));
+            plate.RaycastTarget = false;
+            plate.Node.SetAnchor(0.5f, 0).SetPivot(0.5f, 1);
+            plate.Node.SizeDelta = new Vector2(140, 26);
+            plate.Node.AnchoredPosition = new Vector2(0, -18);
+            var name = ThemeBuild.Text(plate.Node, "name", "", Theme.SmallFontSize - 2, Theme.Highlight);
+            name.OutlineWidth = 2;
+            name.Node.Stretch();
+            var add = ThemeBuild.Text(holder, "add", "", Theme.SmallFontSize, new Color(110, 240, 130));
+            add.Bold = true;
+            add.OutlineWidth = 2;
+            add.Node.SetAnchor(0.5f, 1).SetPivot(0.5f, 0);
+            add.Node.SizeDelta = new Vector2(120, 28);
+            add.Node.AnchoredPosition = new Vector2(0, 2);
+            add.Node.SetActive(false);
+            ui.slots[i] = slot;
+            ui.baoziImgArr[i] = slot.Icon;
+            ui.slotLevels[i] = lv;
+            ui.slotNames[i] = name;
+            ui.CellPropretyAdd[i] = add;
+            ui.baoziImgArr[i].Sprite = EmptySlotArt;
+            ui.baoziImgArr[i].Color = Color.White;
+        }
+    }
+
+    private static void BuildLines(BaoZi ui, Node box)
+    {
+        var panel = ThemeBuild.Inset(box, "RightPanel");
+        panel.Node.SetAnchor(0, 0).SetPivot(0, 0);
+        panel.Node.SizeDelta = new Vector2(320, 550);
+        panel.Node.AnchoredPosition = new Vector2(556, 20);
+        var title = ThemeBuild.Text(panel.Node, "title", "孢子属性", Theme.BodyFontSize, Theme.Highlight);
+        title.Node.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
+        title.Node.SizeDelta = new Vector2(300, 44);
+        title.Node.AnchoredPosition = new Vector2(0, -10);
+        ui.attLines = new Label[SlotCount];
+        for (int i = 0; i < SlotCount; i++)
+        {
+            var row = ThemeBuild.ListRow(panel.Node, "row" + Inv(i), i, 296, 58);
+            row.Background.Node.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
+            row.Background.Node.AnchoredPosition = new Vector2(0, -64 - i * 68);
+            row.Name.Text = "孢子槽" + Inv(i + 1);
+            row.Name.Color = Theme.MutedText;
+            row.Value.Text = "未植入";
+            row.Value.Color = Theme.MutedText;
+            var line = ThemeBuild.Text(panel.Node, "att" + Inv(i), "", Theme.BodyFontSize - 2, new Color(110, 240, 130), Alignment.MiddleRight);
+            line.Node.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
+            line.Node.SizeDelta = new Vector2(200, 58);
+            line.Node.AnchoredPosition = new Vector2(40, -64 - i * 68);
+            line.Node.SetActive(false);
+            // The row's "未植入" shows only while the line is hidden.
+            line.Node.AddComponent<Covers>().covered = row.Value.Node;
+            ui.attLines[i] = line;
+        }
+    }
+
+    private static void BuildSide(BaoZi ui, Node box)
+    {
+        var side = ThemeBuild.Inset(box, "side");
+        side.Node.SetAnchor(0, 0).SetPivot(0, 0);
+        side.Node.SizeDelta = new Vector2(330, 550);
+        side.Node.AnchoredPosition = new Vector2(892, 20);
+
+        var hint = new Node("hint", side.Node).Stretch();
+        var shown = ThemeBuild.IconSlot(hint, "icon", 120, 4);
+        shown.Frame.CornerRadius = 60;
+        shown.Frame.Node.AnchoredPosition = new Vector2(0, 90);
+        shown.Frame.RaycastTarget = false;
+        ui.hintIcon = shown;
+        var text = ThemeBuild.Text(hint, "text", "点击空的孢子槽，选择孢子植入\n点击已植入的孢子，可升级或销毁\n\n<color=#FFCE00FF>孢子植入后无法取下</color>",
+            Theme.SmallFontSize, Theme.Text);
+        text.Node.SizeDelta = new Vector2(300, 160);
+        text.Node.AnchoredPosition = new Vector2(0, -80);
+        ui.hint = hint;
+
+        BuildPicker(ui, side.Node);
+        BuildCard(ui, side.Node);
+    }
+
+    private static Picture Panel(Node side, string name, string title)
+    {
+        var p = ThemeBuild.Frame(side, name, 330, 550);
+        p.Node.Stretch();
+        var head = UiBuild.Picture(p.Node, "Headline_BG", Theme.TitleTop);
+        head.GradientBottom = Theme.TitleBottom;
+        head.CornerRadius = 10;
+        head.RaycastTarget = false;
+        head.Node.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
+        head.Node.SizeDelta = new Vector2(310, 44);
+        head.Node.AnchoredPosition = new Vector2(0, -8);
+        ThemeBuild.Text(head.Node, "Text", title, Theme.BodyFontSize - 2, Theme.TitleText).Node.Stretch();
+        p.Node.AddComponent<Animator>()
+            .AddClip("open", static n => AnimatorClips.PanelOpen(n))
+            .AddClip("close", static n => AnimatorClips.PanelClose(n));
+        return p;
+    }
+
+    private static void BuildPicker(BaoZi ui, Node side)
+    {
+        var picker = Panel(side, "selectBaoZi", "选择孢子");
+        ui.selectBaoZiGm = picker.Node;
+        ui.selectBaoZiParent = new Node[9];
+        ui.pickerIcons = new IconSlotParts[9];
+        ui.pickerCounts = new Label[9];
+        for (int i = 0; i < 9; i++)
+        {
+            var cell = new Node("cell" + Inv(i), picker.Node) { SizeDelta = new Vector2(100, 120) };
+            cell.SetAnchor(0.5f, 1);
+            cell.AnchoredPosition = new Vector2(-104 + i % 3 * 104, -124 - i / 3 * 128);
+            var count = ThemeBuild.Text(cell, "count", strs[i] + "×0", Theme.SmallFontSize - 2, Theme.Text);
+            count.Node.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
+            count.Node.SizeDelta = new Vector2(104, 26);
+            count.Node.AnchoredPosition = new Vector2(0, -2);
+            var icon = ThemeBuild.IconSlot(cell, "icon", 80, 3 + i % 3);
+            icon.Frame.Node.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
+            icon.Frame.Node.AnchoredPosition = new Vector2(0, -4);
+            var button = icon.Frame.Node.AddComponent<Button>();
+            button.TargetGraphic = icon.Frame;
+            button.Transition = Transition.Scale;
+            int id = FirstId + i;
+            button.Persistent.Add(() => ui.selectBaoZi(id));
+            ui.selectBaoZiParent[i] = cell;
+            ui.pickerIcons[i] = icon;
+            ui.pickerCounts[i] = count;
+        }
+        var pair = ThemeBuild.ConfirmCancel(picker.Node, "植入", "取消", 18, 78);
+        pair.Ok.Node.SizeDelta = new Vector2(140, 54);
+        pair.Cancel.Node.SizeDelta = new Vector2(140, 54);
+        pair.Ok.Persistent.Add(ui.selectBaoZiEnter);
+        pair.Cancel.Persistent.Add(ui.closeSelectBaoZi);
+        picker.Node.SetActive(false);
+    }
+
+    private static void BuildCard(BaoZi ui, Node side)
+    {
+        var card = Panel(side, "item", "");
+        ui.baoziItem = card.Node;
+        var head = card.Node.FindChild("Headline_BG")!;
+        ui.baoziTitle = head.FindChild("Text")!.GetComponent<Label>();
+        var lv = ThemeBuild.Text(head, "lv", "", Theme.SmallFontSize, Theme.TitleText, Alignment.MiddleRight);
+        lv.Node.Stretch(0, 0, 14, 0);
+        lv.Node.SetActive(false);
+        ui.baoziItemLv = lv;
+        var icon = ThemeBuild.IconSlot(card.Node, "icon", 130, 4);
+        icon.Frame.CornerRadius = 65;
+        icon.Frame.Node.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
+        icon.Frame.Node.AnchoredPosition = new Vector2(0, -70);
+        icon.Frame.RaycastTarget = false;
+        ui.baoziItemIcon = icon;
+        var des = ThemeBuild.Text(card.Node, "des", "升级孢子需要消耗同种孢子\n孢子等级越高，属性加成越多", Theme.SmallFontSize - 2, Theme.MutedText);
+        des.Node.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
+        des.Node.SizeDelta = new Vector2(300, 70);
+        des.Node.AnchoredPosition = new Vector2(0, -214);
+        var cost = ThemeBuild.Inset(card.Node, "cost");
+        cost.Node.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
+        cost.Node.SizeDelta = new Vector2(300, 56);
+        cost.Node.AnchoredPosition = new Vector2(0, -296);
+        ui.NeedCell = ThemeBuild.Text(cost.Node, "NeedCell", "", Theme.BodyFontSize - 2, Theme.Highlight);
+        ui.NeedCell.Node.Stretch();
+        var up = ThemeBuild.Button(card.Node, "upBaoZi", "升级", ButtonKind.Primary, 200, 58);
+        up.Node.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
+        up.Node.AnchoredPosition = new Vector2(0, 96);
+        up.Persistent.Add(ui.updateBaoZi);
+        var destroy = ThemeBuild.Button(card.Node, "deleteBaoZi", "销毁", ButtonKind.Danger, 200, 52);
+        destroy.Node.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
+        destroy.Node.AnchoredPosition = new Vector2(0, 26);
+        destroy.Persistent.Add(ui.removeBaoZi);
+        var close = ThemeBuild.CloseButton(card.Node, "close");
+        close.Persistent.Add(ui.closeBaoZiItem);
+        card.Node.SetActive(false);
+    }
+
+    /// <summary>An empty spore slot: a dark hollow with a dashed green ring and a plus.</summary>
+    public static Sprite EmptySlotArt => PaintedArt.Get("baozi/empty", () =>
+    {
+        var c = new SpriteCanvas(96, 96).Clear(Color.Clear)
+            .FillCircle(48, 48, 44, new Color(20, 34, 44, 230))
+            .FillCircle(48, 48, 36, new Color(30, 52, 60, 240));
+        for (int k = 0; k < 16; k++)
+        {
+            float a0 = k * MathF.PI / 8, a1 = a0 + MathF.PI / 14;
+            c.DrawLine(48 + MathF.Cos(a0) * 40, 48 + MathF.Sin(a0) * 40, 48 + MathF.Cos(a1) * 40, 48 + MathF.Sin(a1) * 40, 3, new Color(110, 220, 140, 200));
+        }
+        c.DrawLine(48, 30, 48, 66, 5, new Color(150, 240, 170, 220));
+        c.DrawLine(30, 48, 66, 48, 5, new Color(150, 240, 170, 220));
+        return c.ToSprite("baozi/empty");
+    });
+
+    /// <summary>Shows the covered node exactly while this one is hidden.</summary>
+    private sealed class Covers : Behaviour
+    {
+        public Node? covered;
+
+        protected override void OnEnable() => covered?.SetActive(false);
+
+        protected override void OnDisable()
+        {
+            if (covered is { IsDestroyed: false })
+                covered.SetActive(true);
+        }
+    }
+}

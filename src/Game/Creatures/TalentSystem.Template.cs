@@ -1,0 +1,202 @@
+using System.Globalization;
+using System.Numerics;
+using Engine;
+using Game.Core.UI;
+
+namespace Game.Creatures;
+
+public sealed partial class TalentSystem
+{
+    /// <summary>The talents of the panel, row by row: key in the replies, name, the row's button name and its glyph.</summary>
+    public static readonly (string Key, string Name, string Button, string Glyph)[] Talents =
+    [
+        ("gongji", "攻击", "GongJi", "攻"), ("hujia", "护甲", "HuJia", "甲"), ("fakang", "法抗", "FaKang", "抗"),
+        ("shengming", "生命", "ShengMing", "命"), ("sudu", "速度", "SuDu", "速"), ("baoji", "暴击", "BaoJi", "暴"),
+    ];
+
+    private const float CardWidth = 176, CardHeight = 400;
+
+    /// <summary>
+    /// The talent panel "TalentSystem": the framed box "bg" titled "天赋" with its close "bg/close"; in "bg/Viewport"
+    /// the rows "Talent_Btn/&lt;button&gt;" (each a card with its round button "Background", the level, the name with
+    /// the total bonus, the selection marker, and the bonus per level and cost shown for the chosen row), the
+    /// level-up control "Center_Btn" and the cap "Leve"; the level-up effect waits under the first row.
+    /// </summary>
+    public static TalentSystem BuildTemplate(Node parent)
+    {
+        var frame = ThemeBuild.DialogFrame(parent, PanelName, "天赋", 1240, 660, closeButton: true);
+        var box = frame.Box;
+        var ui = frame.Root.AddComponent<TalentSystem>();
+        frame.Close!.Persistent.Add(ui.close);
+
+        var viewport = new Node("Viewport", box).Stretch(20, 16, 20, 70);
+        var intro = ThemeBuild.Text(viewport, "intro", "消耗金币提升天赋，天赋加成对所有生物生效", Theme.SmallFontSize, Theme.MutedText, Alignment.MiddleLeft);
+        intro.Node.SetAnchor(0, 1).SetPivot(0, 1);
+        intro.Node.SizeDelta = new Vector2(700, 36);
+        intro.Node.AnchoredPosition = new Vector2(6, -4);
+
+        var cap = ThemeBuild.Inset(viewport, "cap");
+        cap.Node.SetAnchor(1, 1).SetPivot(1, 1);
+        cap.Node.SizeDelta = new Vector2(330, 40);
+        cap.Node.AnchoredPosition = new Vector2(-6, -2);
+        var capCaption = ThemeBuild.Text(cap.Node, "caption", "天赋等级上限(食物链等级):", Theme.SmallFontSize - 1, Theme.Text, Alignment.MiddleLeft);
+        capCaption.Node.Stretch(12, 0, 60, 0);
+        ui.Leve = ThemeBuild.Text(cap.Node, "Leve", "", Theme.BodyFontSize - 2, Theme.Highlight, Alignment.MiddleRight);
+        ui.Leve.Node.Stretch(0, 0, 14, 0);
+
+        var list = new Node("Talent_Btn", viewport) { SizeDelta = new Vector2(Talents.Length * (CardWidth + 14) - 14, CardHeight) };
+        list.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
+        list.AnchoredPosition = new Vector2(0, -50);
+        ui.itemParent = list;
+        int n = Talents.Length;
+        ui.rows = new ItemModel[n];
+        ui.FirePointer = new Node[n];
+        ui.ButtonSkin_BG = new Picture[n];
+        ui.AddTalent = new Label[n];
+        ui.AllExpenceGlodTxt = new Label[n];
+        for (int i = 0; i < n; i++)
+            BuildRow(ui, list, i);
+
+        var up = UiBuild.Button(viewport, "Center_Btn", "", Theme.PrimaryTop);
+        var face = (Picture)up.TargetGraphic!;
+        face.GradientBottom = Theme.PrimaryBottom;
+        face.CornerRadius = 40;
+        face.BorderColor = Theme.Gold;
+        face.BorderThickness = 3;
+        up.Transition = Transition.Scale;
+        up.Node.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
+        up.Node.SizeDelta = new Vector2(260, 80);
+        up.Node.AnchoredPosition = new Vector2(0, 8);
+        var caption = up.Node.FindChild("Text")!.GetComponent<Label>()!;
+        caption.Text = "天赋升级";
+        caption.FontSize = Theme.TitleFontSize - 2;
+        caption.Bold = true;
+        caption.OutlineWidth = 2;
+        up.Persistent.Add(ui.upLv);
+
+        // The level-up effect, under the first row where the first level-up of that row plays it.
+        var effect = new Node("upEffect", list.GetChild(0)) { SizeDelta = Vector2.Zero };
+        effect.LocalPosition = EffectAt;
+        ui.upEffect = effect;
+        ui.upEffectFx = Game.Adventure.RewardEffects.Sparks(effect, "fx", Theme.Highlight, 46, 280, 34, oneShot: false);
+        effect.SetActive(false);
+
+        ui.TalentOnClick(-1);
+        return ui;
+    }
+
+    private static void BuildRow(TalentSystem ui, Node list, int i)
+    {
+        var (key, name, buttonName, glyph) = Talents[i];
+        var card = UiBuild.Picture(list, buttonName, Color.White);
+        card.Sprite = TalentArt.Get("TalentSystem/TianFu_Green_BG");
+        card.Type = PictureType.Sliced;
+        card.Node.SetAnchor(0, 0.5f).SetPivot(0.5f, 0.5f);
+        card.Node.SizeDelta = new Vector2(CardWidth, CardHeight);
+        card.Node.AnchoredPosition = new Vector2(CardWidth / 2 + i * (CardWidth + 14), 0);
+        var model = card.Node.AddComponent<ItemModel>();
+        model.itemFd = key;
+        model.itemName = name;
+
+        var marker = UiBuild.Picture(card.Node, "FirePointer", new Color(255, 214, 92, 60));
+        marker.BorderColor = Theme.Highlight;
+        marker.BorderThickness = 4;
+        marker.CornerRadius = 72;
+        marker.RaycastTarget = false;
+        marker.Node.SetAnchor(0.5f, 1);
+        marker.Node.SizeDelta = new Vector2(144, 144);
+        marker.Node.AnchoredPosition = new Vector2(0, -92);
+        marker.Node.SetActive(false);
+
+        var button = UiBuild.Button(card.Node, "Background", "", Color.White);
+        var skin = (Picture)button.TargetGraphic!;
+        skin.Sprite = TalentArt.Get("TalentSystem/TianFu_Green_Light");
+        button.Transition = Transition.Scale;
+        button.Node.SetAnchor(0.5f, 1);
+        button.Node.SizeDelta = new Vector2(124, 124);
+        button.Node.AnchoredPosition = new Vector2(0, -92);
+        var g = button.Node.FindChild("Text")!.GetComponent<Label>()!;
+        g.Text = glyph;
+        g.FontSize = 52;
+        g.Bold = true;
+        g.OutlineWidth = 3;
+        int index = i;
+        button.Persistent.Add(() => ui.TalentOnClick(index));
+
+        var title = ThemeBuild.Text(card.Node, "name", name, Theme.BodyFontSize, Theme.TitleText);
+        title.Bold = true;
+        title.Node.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
+        title.Node.SizeDelta = new Vector2(CardWidth - 16, 34);
+        title.Node.AnchoredPosition = new Vector2(0, -168);
+
+        var lvRow = ThemeBuild.Inset(card.Node, "lvBg");
+        lvRow.Node.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
+        lvRow.Node.SizeDelta = new Vector2(CardWidth - 24, 36);
+        lvRow.Node.AnchoredPosition = new Vector2(0, -206);
+        ThemeBuild.Text(lvRow.Node, "caption", "等级", Theme.SmallFontSize - 1, Theme.MutedText, Alignment.MiddleLeft).Node.Stretch(10, 0, 0, 0);
+        model.lvTxt = ThemeBuild.Text(lvRow.Node, "lv", "0", Theme.BodyFontSize - 2, Theme.Highlight, Alignment.MiddleRight);
+        model.lvTxt.Node.Stretch(0, 0, 12, 0);
+
+        model.desTxt = ThemeBuild.Text(card.Node, "des", name + "+0", Theme.SmallFontSize, new Color(110, 240, 130));
+        model.desTxt.Node.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
+        model.desTxt.Node.SizeDelta = new Vector2(CardWidth - 16, 32);
+        model.desTxt.Node.AnchoredPosition = new Vector2(0, -248);
+
+        // The bonus per level, right of its caption: the two show only for the chosen row.
+        var add = ThemeBuild.Text(card.Node, "add", "", Theme.SmallFontSize - 1, Theme.Text, Alignment.MiddleRight);
+        add.Node.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
+        add.Node.SizeDelta = new Vector2(CardWidth - 36, 28);
+        add.Node.AnchoredPosition = new Vector2(0, -284);
+        ThemeBuild.Text(add.Node, "caption", "每级加成", Theme.SmallFontSize - 1, Theme.MutedText, Alignment.MiddleLeft).Node.Stretch();
+
+        model.expText = ThemeBuild.Text(card.Node, "cost", "", Theme.SmallFontSize - 2, Theme.Highlight);
+        model.expText.Node.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
+        model.expText.Node.SizeDelta = new Vector2(CardWidth - 10, 52);
+        model.expText.Node.AnchoredPosition = new Vector2(0, -318);
+
+        ui.rows[i] = model;
+        ui.FirePointer[i] = marker.Node;
+        ui.ButtonSkin_BG[i] = skin;
+        ui.AddTalent[i] = add;
+        ui.AllExpenceGlodTxt[i] = model.expText;
+    }
+}
+
+/// <summary>The talent panel's pictures, painted once under their package paths.</summary>
+public static class TalentArt
+{
+    /// <summary>"TalentSystem/TianFu_Light" and "_Green_Light" (the round buttons), "TianFu_BG" and "_Green_BG" (the cards).</summary>
+    public static Sprite Get(string path) => PaintedArt.Get(path, () => path switch
+    {
+        "TalentSystem/TianFu_Light" => Emblem(new Color(255, 222, 120), new Color(214, 140, 30), Color.White, path),
+        "TalentSystem/TianFu_Green_Light" => Emblem(new Color(90, 200, 160), new Color(28, 96, 90), new Color(190, 240, 220), path),
+        "TalentSystem/TianFu_BG" => Card(new Color(120, 84, 40), new Color(60, 36, 20), Theme.Highlight, path),
+        _ => Card(new Color(44, 70, 84), new Color(22, 34, 52), new Color(90, 170, 150), path),
+    });
+
+    private static Sprite Emblem(Color light, Color dark, Color rim, string name)
+    {
+        var c = new SpriteCanvas(128, 128).Clear(Color.Clear)
+            .FillCircle(64, 64, 62, dark)
+            .FillCircle(64, 64, 58, rim)
+            .FillCircle(64, 64, 54, dark);
+        for (int r = 52; r > 4; r -= 4)
+        {
+            float t = 1 - r / 52f;
+            var col = new Color((byte)(dark.R + (light.R - dark.R) * t), (byte)(dark.G + (light.G - dark.G) * t), (byte)(dark.B + (light.B - dark.B) * t));
+            c.FillCircle(64, 64 - (52 - r) * 0.3f, r, col);
+        }
+        c.FillEllipse(64, 36, 30, 12, new Color(255, 255, 255, 70));
+        return c.ToSprite(name);
+    }
+
+    private static Sprite Card(Color top, Color bottom, Color rim, string name)
+    {
+        var c = new SpriteCanvas(64, 96).Clear(Color.Clear)
+            .FillRoundedRect(0, 0, 64, 96, 16, rim)
+            .FillRoundedRect(3, 3, 58, 90, 14, bottom);
+        c.FillGradient(5, 5, 54, 86, top, bottom);
+        c.FillRoundedRect(5, 5, 54, 6, 3, new Color(255, 255, 255, 40));
+        return c.ToSprite(name, Borders.All(20));
+    }
+}
