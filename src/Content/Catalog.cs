@@ -317,7 +317,6 @@ public static class Catalog
         Retype(list, "1040", "福利礼券", "道具", "可在福利中心兑换奖励", 2, IconArt.Ticket, 0xFFE8B828);
         Retype(list, "1013", "技能绑定石", "道具", "可将生物的一个技能绑定，洗练时不会失去", 3, IconArt.Gem, 0xFF50C0F0);
         Retype(list, "1015", "月卡福利券", "道具", "可在福利中心领取月卡奖励", 3, IconArt.Ticket, 0xFF3C7DF0);
-        Retype(list, "1038", "魔晶", "道具", "可在魔晶商店兑换珍稀道具", 4, IconArt.Crystal, 0xFFA040E0);
         Retype(list, "1041", "成长基金券", "道具", "可在福利中心领取成长基金", 3, IconArt.Ticket, 0xFF40B060);
         list.Add(new ItemType("9", "角色改名卡", "道具", "963", "可修改角色名称一次", 2, IconArt.Card, Tint: 0xFF3C7DF0));
         list.Add(new ItemType("14", "熟练度卷轴", "道具", "964", "选择一个种族增加熟练度", 3, IconArt.Scroll, Tint: 0xFF9A52E0));
@@ -352,11 +351,18 @@ public static class Catalog
     private static IEnumerable<ItemType> BuildEquipment()
     {
         yield return new("2000", "灵魂锁链", "道具", "100", "捕捉生物时使用，提升捕捉成功率", 3, IconArt.Chain, Tint: 0xFF78DCFF);
-        yield return new("2001", "铁剑", "装备", "101", "普通的铁剑", 1, IconArt.Sword, Tint: 0xFF8C8478);
-        yield return new("2002", "皮甲", "装备", "102", "结实的皮甲", 1, IconArt.Armour, Tint: 0xFFA86A3C);
-        yield return new("2003", "疾风靴", "装备", "103", "穿上后身轻如燕", 2, IconArt.Boots, Tint: 0xFF58C8A0);
-        yield return new("2004", "龙鳞盾", "装备", "104", "以龙鳞打造的盾牌", 4, IconArt.Shield, Tint: 0xFFE05030);
-        yield return new("2005", "法师长袍", "装备", "105", "蕴含魔力的长袍", 3, IconArt.Robe, Tint: 0xFF5A6AE0);
+        // The creature panel's growth props: a personality change, a rebirth, a growth re-roll, a colour change and a
+        // fate reset each spend one.
+        yield return new("2001", "性格宝石", "道具", "968", "可为生物转换一次性格", 3, IconArt.Gem, Tint: 0xFFE06AA0);
+        yield return new("2002", "转生罗盘", "道具", "969", "可让生物转生，重置生物等级", 4, IconArt.Coin, Tint: 0xFF50B8E8);
+        yield return new("2003", "成长洗练石", "道具", "970", "刷新生物的成长，可选择保留或放弃新的成长", 3, IconArt.EvolveStone, Tint: 0xFF70E070);
+        yield return new("2004", "彩虹之泪", "道具", "971", "可改变异形生物的颜色", 4, IconArt.Crystal, Tint: 0xFFFF80C0);
+        yield return new("2005", "缘分结", "道具", "972", "可重置生物的缘分", 3, IconArt.Feather, Tint: 0xFFF06080);
+        yield return new("2901", "铁剑", "装备", "101", "普通的铁剑", 1, IconArt.Sword, Tint: 0xFF8C8478);
+        yield return new("2902", "皮甲", "装备", "102", "结实的皮甲", 1, IconArt.Armour, Tint: 0xFFA86A3C);
+        yield return new("2903", "疾风靴", "装备", "103", "穿上后身轻如燕", 2, IconArt.Boots, Tint: 0xFF58C8A0);
+        yield return new("2904", "龙鳞盾", "装备", "104", "以龙鳞打造的盾牌", 4, IconArt.Shield, Tint: 0xFFE05030);
+        yield return new("2905", "法师长袍", "装备", "105", "蕴含魔力的长袍", 3, IconArt.Robe, Tint: 0xFF5A6AE0);
         yield return new("2006", "暴君之戒", "装备", "106", "提升暴击的戒指", 4, IconArt.Ring, Tint: 0xFFE8B828);
         int id = 2007;
         foreach (var m in Materials)

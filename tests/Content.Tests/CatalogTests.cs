@@ -64,6 +64,8 @@ public class CatalogTests
         Assert.InRange(Catalog.Creatures.Count, 70, 120);
         Assert.Contains(Catalog.Skills, s => s.IconId == "-1");
         Assert.Equal(Catalog.Items.Count, Catalog.Items.Select(i => i.Id).Distinct().Count());
+        // An icon id names one picture in the bundles: two item types under one id would show one the other's icon.
+        Assert.Empty(Catalog.Items.GroupBy(i => i.IconId).Where(g => g.Count() > 1).Select(g => g.Key + ": " + string.Join(", ", g.Select(i => i.Name))));
         Assert.Equal(Catalog.Creatures.Count, Catalog.Creatures.Select(i => i.Id).Distinct().Count());
     }
 
@@ -73,7 +75,8 @@ public class CatalogTests
     [InlineData("1007", "盘古石", "盘古石", "7")]
     [InlineData("1008", "火龙基因", "基因", "8")]
     [InlineData("1010", "扫荡券", "道具", "10")]
-    [InlineData("2001", "铁剑", "装备", "101")]
+    [InlineData("2901", "铁剑", "装备", "101")]
+    [InlineData("2001", "性格宝石", "道具", "968")]
     [InlineData("2006", "暴君之戒", "装备", "106")]
     public void Items_the_demo_players_hold_keep_their_ids_and_icons(string id, string name, string kind, string icon)
     {

@@ -43,7 +43,7 @@ public sealed class FixtureTests(StandInFixture fixture) : StandInTest(fixture)
     [Theory]
     [InlineData("1001", "1", "20", 1)]
     [InlineData("1004", "1", "100", 0)]
-    [InlineData("2001", "2", null, null)] // equipment is not sold
+    [InlineData("2901", "2", null, null)] // equipment is not sold
     [InlineData("7777", "0", null, null)] // no such item
     public async Task Price_reply_follows_the_item(string wpId, string state, string? diamonds, int? canGold)
     {

@@ -45,12 +45,12 @@ public sealed class ItemOpsSpendTests(StandInFixture fixture) : ItemOpsFixtureTe
         Assert.NotEqual("3", (string?)Creature("5002")["xingGeId"]);
         Assert.Equal((string?)Creature("5002")["xingGeId"], (string?)personality["newMons"]!["xingGeId"]);
         Assert.Equal(gems - 1, Held(ItemOps.PersonalityGem));
-        Assert.Equal(1, Held("2001", "装备")); // the sword of the same type id is worn on, not spent
+        Assert.Equal(1, Held("2901", "装备")); // the worn sword stays
 
         var rebirth = await AsAsync("Monster/zhuanSheng", ("usermid", "5001"));
         Assert.Equal(("1", "1"), (State(rebirth), (string?)Creature("5001")["level"]));
         Assert.Equal(compasses - 1, Held(ItemOps.RebirthCompass));
-        Assert.Equal(1, Held("2002", "装备")); // the armour stays
+        Assert.Equal(1, Held("2902", "装备")); // the armour stays
         Assert.Equal("1005", (string?)rebirth["wpData"]![0]!["wupinId"]);
         Assert.Equal("0", State(await AsAsync("Monster/zhuanSheng", ("usermid", "5001")))); // already level 1
 

@@ -86,7 +86,7 @@ internal static class Creatures
         int n = 0;
         foreach (var m in mates)
             yield return bonuses[n++ % 4] + "|与" + m.Name + "同时出战时激活|mon|" + m.Id;
-        foreach (var (item, name) in new[] { ("2001", "铁剑"), ("2006", "暴君之戒") })
+        foreach (var (item, name) in new[] { ("2901", "铁剑"), ("2006", "暴君之戒") })
             yield return bonuses[n++ % 4] + "|装备" + name + "时激活|zb|" + item;
     }
 }

@@ -36,8 +36,8 @@ internal static class DemoPlayers
         main.Items.Add(Item(9001, "1001", 5));
         main.Items.Add(Item(9002, "1005", 3));
         main.Items.Add(Item(9003, "1007", 1, skils: "|22"));
-        main.Items.Add(Item(9004, "2001", 1, guaiWuId: "5001", sAttack: 25, wpLevel: 2, qhLv: 3));
-        main.Items.Add(Item(9005, "2002", 1, sHujia: 18, shengming: 120, wpLevel: 1));
+        main.Items.Add(Item(9004, "2901", 1, guaiWuId: "5001", sAttack: 25, wpLevel: 2, qhLv: 3));
+        main.Items.Add(Item(9005, "2902", 1, sHujia: 18, shengming: 120, wpLevel: 1));
         main.Items.Add(Item(9006, "2006", 1, baoji: 4, baojish: 0.15f, wpLevel: 3, skils: "|22|23"));
         main.Items.Add(Item(9007, "2000", 2));
         CreationLab.StockCells(main, starter: false);

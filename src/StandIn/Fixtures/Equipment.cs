@@ -13,7 +13,7 @@ namespace StandIn.Fixtures;
 internal static class Equipment
 {
     public const string BindingStoneId = "1013";
-    public const string ReRollScrollId = "1019";
+    public const string ReRollScrollId = "2003";
     public const int EquipmentSlots = 2;
     /// <summary>The skills a creature that was never advanced may reach by learning.</summary>
     public const int LearnCap = 5;
@@ -47,7 +47,7 @@ internal static class Equipment
         int id = DemoPlayers.NextItemId(role);
         (string Type, int Level, int Attack, int Armour, int Hp, int Crit, int Enhanced)[] pieces =
         [
-            ("2003", 2, 0, 6, 0, 0, 0), ("2004", 4, 0, 30, 80, 0, 2), ("2005", 3, 0, 10, 40, 0, 0), ("2012", 1, 18, 0, 0, 0, 0),
+            ("2903", 2, 0, 6, 0, 0, 0), ("2904", 4, 0, 30, 80, 0, 2), ("2905", 3, 0, 10, 40, 0, 0), ("2012", 1, 18, 0, 0, 0, 0),
             ("2025", 3, 0, 14, 0, 0, 1), ("2037", 5, 0, 0, 150, 0, 0), ("2048", 4, 0, 0, 0, 5, 0), ("2061", 6, 55, 0, 0, 0, 4),
             ("2079", 8, 0, 40, 200, 0, 0),
         ];

@@ -23,18 +23,8 @@ internal static class ItemOps
 
     private static readonly CultureInfo Inv = CultureInfo.InvariantCulture;
 
-    /// <summary>
-    /// The growth items by type id with their names: they are props of the bag. Their type ids are shared with pieces
-    /// of equipment of the catalog, so a stack is made here with its own name and kind, and a piece of equipment of
-    /// the same type id is never spent as one.
-    /// </summary>
-    public static readonly (string Id, string Name, string Des)[] GrowthItems =
-    [
-        (PersonalityGem, "性格宝石", "可为生物转换一次性格"),
-        (RebirthCompass, "转生罗盘", "可让生物转生，重置生物等级"),
-        (RainbowTear, "彩虹之泪", "可改变异形生物的颜色"),
-        (FateKnot, "缘分结", "可重置生物的缘分"),
-    ];
+    /// <summary>The growth props the operations spend, one of each per use.</summary>
+    public static readonly string[] GrowthItems = [PersonalityGem, RebirthCompass, RainbowTear, FateKnot];
 
     public static void Map(StandInServer endpoints)
     {
@@ -48,19 +38,7 @@ internal static class ItemOps
     }
 
     /// <summary>A stack of a growth item (or of the rename stone) as the bag sends it.</summary>
-    public static JsonObject GrowthItem(int id, string typeId, int count)
-    {
-        var item = DemoPlayers.Item(id, typeId, count);
-        foreach (var g in GrowthItems)
-            if (g.Id == typeId)
-            {
-                item["name"] = g.Name;
-                item["description"] = g.Des;
-                item["zname"] = "道具";
-                item["isDieJia"] = "1";
-            }
-        return item;
-    }
+    public static JsonObject GrowthItem(int id, string typeId, int count) => DemoPlayers.Item(id, typeId, count);
 
     /// <summary>What the demo players hold to try every operation: a few of each growth item and rename stones.</summary>
     public static void Stock(Role role)
@@ -68,7 +46,7 @@ internal static class ItemOps
         int id = DemoPlayers.NextItemId(role);
         role.Items.Add(GrowthItem(id++, RenameStone, 3));
         foreach (var g in GrowthItems)
-            role.Items.Add(GrowthItem(id++, g.Id, 3));
+            role.Items.Add(GrowthItem(id++, g, 3));
     }
 
     private static JsonObject? Owned(Role player, string id) => player.Creatures.FirstOrDefault(c => (string?)c["id"] == id);

@@ -57,7 +57,7 @@ public sealed class FusionTests(StandInFixture fixture) : IClassFixture<StandInF
         var c = Mon(rig, 1, skills, pk, jinJie);
         rig.Role.Creatures.Add(c);
         if (worn)
-            rig.Role.Items.Add(DemoPlayers.Item(rig.Role.UserId * 10 + 7, "2002", 1, guaiWuId: (string)c["id"]!));
+            rig.Role.Items.Add(DemoPlayers.Item(rig.Role.UserId * 10 + 7, "2902", 1, guaiWuId: (string)c["id"]!));
         Assert.True(QVDataTools.initAllMonsters(new JsonArray([.. rig.Role.Creatures.Select(x => x.DeepClone())])).Ok);
         Assert.True(QVDataTools.initUserWuPins(new JsonArray([.. rig.Role.Items.Select(x => x.DeepClone())])).Ok);
         rig.UM.levelTxt!.Text = "31";

@@ -29,8 +29,8 @@ public sealed class BagTests(StandInFixture fixture) : IClassFixture<StandInFixt
 
         for (int i = 0; i < 20; i++)
             rig.Item(80000 + i, "1001", i == 0 ? 1 : 3);
-        rig.Item(80100, "2001", 1, guaiWuId: "5001");
-        rig.Item(80101, "2002", 1, qhLv: 4);
+        rig.Item(80100, "2901", 1, guaiWuId: "5001");
+        rig.Item(80101, "2902", 1, qhLv: 4);
         bag.initBackPacks(false);
         rig.Host.Step(3);
         Assert.Equal(("1/1", 20), (bag.showPage.Text, bag.cells.Count));
@@ -57,7 +57,7 @@ public sealed class BagTests(StandInFixture fixture) : IClassFixture<StandInFixt
     {
         using var rig = new GrowthRig(fixture.Server, gold: 1000);
         rig.Empty();
-        rig.Item(81001, "2003", 1, wpLevel: 20, gouMaiGod: 999);
+        rig.Item(81001, "2903", 1, wpLevel: 20, gouMaiGod: 999);
         rig.Item(81002, "1001", 6);
         var bag = Open(rig);
         bag.openZhuangbei();
@@ -102,7 +102,7 @@ public sealed class BagTests(StandInFixture fixture) : IClassFixture<StandInFixt
     {
         using var rig = new GrowthRig(fixture.Server, level: 29, gold: 500);
         rig.Empty();
-        var armour = rig.Item(82001, "2002", 2, wpLevel: 1);
+        var armour = rig.Item(82001, "2902", 2, wpLevel: 1);
         var bag = Open(rig);
         bag.openZhuangbei();
         bag.wuPinClick(UserInfoQV.userWupinList["82001"], null);

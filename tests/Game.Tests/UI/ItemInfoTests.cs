@@ -23,7 +23,7 @@ public sealed class ItemInfoFillTests : IDisposable
 
     private static JsonObject Data(string typeId, string skils, int wpLevel = 2, string? qhLv = null, int sAttack = 0)
     {
-        var d = RewardDialogTests.Stack("1", "2001", "铁剑", 1, wpLevel);
+        var d = RewardDialogTests.Stack("1", "2901", "铁剑", 1, wpLevel);
         d["zname"] = "装备";
         d["description"] = "普通的铁剑";
         d["typeId"] = typeId;
@@ -146,7 +146,7 @@ public sealed class ItemInfoRequestTests(StandInFixture fixture) : IClassFixture
     public void A_tap_on_a_reward_cell_opens_that_stack_and_a_tap_on_a_preview_cell_that_item_type()
     {
         rig.Login();
-        var stack = RewardDialogTests.Stack("9005", "2002", "皮甲", 1);
+        var stack = RewardDialogTests.Stack("9005", "2902", "皮甲", 1);
         rig.UM.wuPinJLDig!.showWuPin(new JsonArray(stack));
         rig.Host.AdvanceGameTime(0.3f);
         rig.Host.Click(rig.UM.wuPinJLDig.wpParent!.Children[0]);
