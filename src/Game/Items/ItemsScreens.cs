@@ -18,6 +18,8 @@ public static class ItemsScreens
         Templates.Register(ShopManager.TemplatePath, p => ShopManager.BuildTemplate(p).Node);
         Templates.Register(SelectZhongZu.TemplatePath, p => SelectZhongZu.BuildTemplate(p).Node);
         Templates.Register(SelectWpIcon.TemplatePath, p => SelectWpIcon.BuildTemplate(p).Node);
+        Templates.Register(ZhuZao.TemplatePath, p => ZhuZao.BuildTemplate(p).Node);
+        Templates.Register(StoreHouse.TemplatePath, p => StoreHouse.BuildTemplate(p).Node);
     }
 
     /// <summary>Makes the subsystem's panels under the dialog layer, hidden, and hands them to the UI manager.</summary>
@@ -30,6 +32,27 @@ public static class ItemsScreens
         shop.UM = um;
         shop.chongZhiGm = um.chongZhi?.Node;
         um.shopManager = shop;
+        var workshop = Make<ZhuZao>(ZhuZao.TemplatePath, dialogLayer, ZhuZao.PanelName);
+        var sounds = um.audioManager;
+        (workshop.audioOk, workshop.audioXiaJiang, workshop.audioBao) = (sounds?.b_ding2, sounds?.b_ding, sounds?.b_jiangLi);
+        (workshop.datieAudio, workshop.successAudio) = (sounds?.b_ding, sounds?.b_god);
+        um.zhuZao = workshop;
+    }
+
+    /// <summary>
+    /// The bag's warehouse button: the bag closes and the warehouse is made beside it, under the dialog layer (one at a
+    /// time); the warehouse's own bag button brings the bag back.
+    /// </summary>
+    public static void OpenWarehouse(Backpacks bag)
+    {
+        var dialogLayer = bag.Node.Parent;
+        if (dialogLayer == null || dialogLayer.FindChild(StoreHouse.PanelName) is { IsDestroyed: false, IsDestroyPending: false })
+            return;
+        Game.Core.Net.AppGlobal.UM?.setActiveForAnim(bag.Node, false, 0f, false, false);
+        var node = Templates.Create(StoreHouse.TemplatePath, dialogLayer);
+        node.Name = StoreHouse.PanelName;
+        Game.Core.Net.AppGlobal.UM?.playBtClickAudio("click");
+        node.GetComponent<Animator>()?.SetTrigger("open");
     }
 
     /// <summary>
