@@ -30,7 +30,7 @@ public sealed partial class StoreHouse
 
         var toBag = ThemeBuild.Button(box, "toBag", "背包", ButtonKind.Secondary, 120, 48);
         toBag.Node.SetAnchor(1, 1);
-        toBag.Node.AnchoredPosition = new Vector2(-140, -100);
+        toBag.Node.AnchoredPosition = new Vector2(-100, -92);
         toBag.Persistent.Add(sh.ToBackPack);
 
         sh.btnTrs = [SideButton(box, "wpBtn", "物 品", -520, sh.clickWP, out var mark2), SideButton(box, "monBtn", "生 物", -360, sh.clickMon, out var mark1)];
@@ -39,27 +39,27 @@ public sealed partial class StoreHouse
 
         // ---- the item section
         var wp = new Node("selectWP", box).Stretch();
-        var stored = Section(wp, "cangKu", "仓库物品", new Vector2(-330, -10), 4, 4);
+        var stored = Section(wp, "cangKu", new Vector2(-330, -29), 4, 4);
         sh.cangKuParent_wp = stored;
-        var bag = ThemeBuild.PagedGrid(wp, "bag", 5, 4, WuPinGmselect.CellSize, 8);
-        bag.Frame.Node.AnchoredPosition = new Vector2(285, -30);
+        var bag = ThemeBuild.PagedGrid(wp, "bag", 5, 4, WuPinGmselect.CellSize, 4);
+        bag.Frame.Node.AnchoredPosition = new Vector2(285, -54);
         bag.Prev.Persistent.Add(sh.lastBackPack);
         bag.Next.Persistent.Add(sh.nextBackPack);
         bag.Page.Node.SizeDelta = new Vector2(190, 48);
         sh.backPackParent_wp = bag.Grid;
         sh.pageText = bag.Page;
         var bagTitle = ThemeBuild.Text(wp, "bagTitle", "背包物品 (点击存入)", Theme.BodyFontSize, Theme.Highlight);
-        bagTitle.Node.SizeDelta = new Vector2(400, 36);
-        bagTitle.Node.AnchoredPosition = new Vector2(285, 262);
+        bagTitle.Node.SizeDelta = new Vector2(340, 36);
+        bagTitle.Node.AnchoredPosition = new Vector2(250, 268);
         wp.SetActive(false);
         sh.selectWP = wp;
 
         // ---- the creature section
         var sw = new Node("selectSW", box).Stretch();
-        sh.cangKuParent_sw = Section(sw, "cangKu", "仓库生物", new Vector2(-330, -10), 4, 4, CardSize);
+        sh.cangKuParent_sw = Section(sw, "cangKu", new Vector2(-330, -29), 4, 4, CardSize);
         var side = ThemeBuild.Inset(sw, "side");
-        side.Node.SizeDelta = new Vector2(560, 500);
-        side.Node.AnchoredPosition = new Vector2(285, -10);
+        side.Node.SizeDelta = new Vector2(560, 522);
+        side.Node.AnchoredPosition = new Vector2(285, -29);
         var picture = UiBuild.Picture(side.Node, "crate", Color.White, WorkshopArt.Crate);
         picture.RaycastTarget = false;
         picture.Node.SizeDelta = new Vector2(200, 200);
@@ -106,13 +106,13 @@ public sealed partial class StoreHouse
     }
 
     /// <summary>The size of a creature card.</summary>
-    public static readonly Vector2 CardSize = new(116, 126);
+    public static readonly Vector2 CardSize = new(110, 116);
 
     private static Button SideButton(Node box, string name, string caption, float x, Action click, out Node mark)
     {
         var b = ThemeBuild.Button(box, name, caption, ButtonKind.Secondary, 150, 50);
         b.Node.SetAnchor(0.5f, 1);
-        b.Node.AnchoredPosition = new Vector2(x, -100);
+        b.Node.AnchoredPosition = new Vector2(x, -92);
         b.Persistent.Add(click);
         // The side shown: the gold face over the button, and a gold bar under it.
         var face = UiBuild.Picture(b.Node, "on", Theme.PrimaryTop);
@@ -133,7 +133,7 @@ public sealed partial class StoreHouse
         return b;
     }
 
-    private static Node Section(Node parent, string name, string title, Vector2 at, int columns, int rows, Vector2? cell = null)
+    private static Node Section(Node parent, string name, Vector2 at, int columns, int rows, Vector2? cell = null)
     {
         var size = cell ?? WuPinGmselect.CellSize;
         var frame = ThemeBuild.Inset(parent, name);
@@ -155,9 +155,6 @@ public sealed partial class StoreHouse
         var layout = grid.AddComponent<GridLayout>();
         layout.CellSize = size;
         layout.Spacing = new Vector2(10, 10);
-        var caption = ThemeBuild.Text(parent, name + "Title", title, Theme.BodyFontSize, Theme.Highlight);
-        caption.Node.SizeDelta = new Vector2(300, 36);
-        caption.Node.AnchoredPosition = at + new Vector2(0, frame.Node.SizeDelta.Y / 2 + 22);
         return grid;
     }
 
@@ -175,7 +172,7 @@ public sealed partial class StoreHouse
         head.RaycastTarget = false;
         head.PreserveAspect = true;
         head.Node.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
-        head.Node.SizeDelta = new Vector2(70, 70);
+        head.Node.SizeDelta = new Vector2(64, 64);
         head.Node.AnchoredPosition = new Vector2(0, -6);
         card.head = head;
         var lv = ThemeBuild.Text(body.Node, "lv", "", Theme.SmallFontSize - 4, Theme.Highlight, Alignment.UpperLeft);

@@ -16,6 +16,17 @@ public static class WorkshopArt
     public static Sprite Glow => PaintedArt.Get("workshop/glow", DrawGlow);
     public static Sprite Lock => PaintedArt.Get("workshop/lock", DrawLock);
     public static Sprite Crate => PaintedArt.Get("workshop/crate", DrawCrate);
+    public static Sprite EmptySlot => PaintedArt.Get("workshop/emptySlot", DrawEmptySlot);
+
+    /// <summary>An empty material slot: a faint gold plus.</summary>
+    private static Sprite DrawEmptySlot()
+    {
+        const int n = 64;
+        var c = new SpriteCanvas(n, n).Clear(Color.Clear);
+        c.FillRoundedRect(28, 12, 8, 40, 4, new Color(214, 172, 86, 140));
+        c.FillRoundedRect(12, 28, 40, 8, 4, new Color(214, 172, 86, 140));
+        return c.ToSprite("workshopEmptySlot");
+    }
 
     private static Sprite DrawAnvil()
     {
@@ -80,13 +91,18 @@ public static class WorkshopArt
     {
         const int n = 240;
         var c = new SpriteCanvas(n, n).Clear(Color.Clear);
-        for (int r = 118; r > 60; r -= 4)
-        {
-            int d = Math.Abs(r - 96);
-            byte a = (byte)Math.Clamp(120 - d * 5, 0, 255);
-            c.FillCircle(120, 120, r, new Color(255, 214, 92, a));
-        }
-        c.FillCircle(120, 120, 64, Color.Clear);
+        // A soft gold ring: brightest at radius 100, fading inwards and outwards, clear in the middle.
+        for (int y = 0; y < n; y++)
+            for (int x = 0; x < n; x++)
+            {
+                float d = MathF.Sqrt((x + 0.5f - 120) * (x + 0.5f - 120) + (y + 0.5f - 120) * (y + 0.5f - 120));
+                float a = Math.Clamp(1f - Math.Abs(d - 100) / 18f, 0f, 1f);
+                int i = (y * n + x) * 4;
+                c.Pixels[i] = 255;
+                c.Pixels[i + 1] = 214;
+                c.Pixels[i + 2] = 92;
+                c.Pixels[i + 3] = (byte)(a * a * 200);
+            }
         return c.ToSprite("workshopGlow");
     }
 
@@ -96,7 +112,6 @@ public static class WorkshopArt
         var c = new SpriteCanvas(n, n).Clear(Color.Clear);
         c.FillCircle(32, 24, 16, new Color(200, 170, 90));
         c.FillCircle(32, 24, 10, Color.Clear);
-        c.FillRect(16, 24, 6, 0, Color.Clear);
         c.FillRoundedRect(12, 28, 40, 30, 6, new Color(226, 184, 80));
         c.FillRoundedRect(14, 30, 36, 8, 4, new Color(255, 226, 140));
         c.FillCircle(32, 44, 5, new Color(80, 56, 20));

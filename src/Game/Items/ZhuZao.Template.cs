@@ -31,6 +31,7 @@ public sealed partial class ZhuZao
         var frame = ThemeBuild.Frame(root, "frame", BoxSize.X, BoxSize.Y);
         frame.RaycastTarget = true;
         AnimatorClips.AddPanelClips(root);
+        zz.defaultWpIcon = WorkshopArt.EmptySlot;
         zz.JYModel = WorkshopArt.Capsule;
 
         zz.castingListPanel = BuildView(zz, root, true);
@@ -152,7 +153,7 @@ public sealed partial class ZhuZao
         bg.Node.AnchoredPosition = new Vector2(330, -25);
         Line(bg.Node, "head", equipment ? "装备熔炼" : "基因融合", new Vector2(0, 280), new Vector2(400, 44), Theme.BodyFontSize + 2, Theme.Highlight).Bold = true;
         var slots = new List<Picture>();
-        var centre = new Vector2(0, 120);
+        var centre = new Vector2(0, 100);
         if (equipment)
         {
             var anvil = UiBuild.Picture(bg.Node, "anvil", Color.White.WithAlpha(0.55f), WorkshopArt.Anvil);
@@ -162,7 +163,7 @@ public sealed partial class ZhuZao
             for (int i = 0; i < 5; i++)
             {
                 float a = MathF.PI / 2 + i * 2 * MathF.PI / 5;
-                slots.Add(Slot(zz, bg.Node, i, centre + new Vector2(MathF.Cos(a), MathF.Sin(a)) * 120));
+                slots.Add(Slot(zz, bg.Node, i, centre + new Vector2(MathF.Cos(a), MathF.Sin(a)) * 108));
             }
         }
         else
@@ -329,9 +330,7 @@ public sealed partial class ZhuZao
     {
         var slot = ThemeBuild.IconSlot(parent, "slot" + index, 92, 3);
         slot.Frame.Node.AnchoredPosition = at;
-        var plus = ThemeBuild.Text(slot.Frame.Node, "plus", "+", 40, Theme.GoldDark);
-        plus.Node.Stretch();
-        plus.Node.SetSiblingIndex(0);
+        slot.Icon.Sprite = zz.defaultWpIcon;
         slot.Icon.Color = Color.White;
         var button = slot.Frame.Node.AddComponent<Button>();
         button.TargetGraphic = slot.Frame;

@@ -289,8 +289,8 @@ namespace StandIn.Fixtures
             piece["ckid"] = NextStoreId(role);
             piece["ckPage"] = "1";
             role.StoredItems.Add(piece);
-            var creature = DemoPlayers.Creature(5090, "105", Content.Catalog.Creature("105")?.Name ?? "雪狼", Content.Catalog.Creature("105")?.Race ?? "shouzu",
-                14, "2", DemoPlayers.Skills(Content.Catalog.Creature("105")?.Race ?? "shouzu", 2), pkPostion: 0, skinId: "-1");
+            var kind = Content.Catalog.Creatures.Where(c => !c.IsSkin && c.Race == "shouzu").Skip(1).First();
+            var creature = DemoPlayers.Creature(5090, kind.Id, kind.Name, kind.Race, 14, "2", DemoPlayers.Skills(kind.Race, 2), pkPostion: 0, skinId: "-1");
             creature["ckid"] = NextStoreId(role);
             creature["ckPage"] = "1";
             role.StoredCreatures.Add(creature);
