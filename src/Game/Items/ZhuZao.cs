@@ -319,12 +319,6 @@ public sealed partial class ZhuZao : Behaviour
             return;
         }
         string type = currentType;
-        bool ten = type is "jiYin10" or "zhuangBei10";
-        if (ten && wps.Count < 10)
-        {
-            Toast(HttpUtil.ParseFailedText);
-            return;
-        }
         var first = QVDataTools.getWuPinObj(wps[0]);
         if (!first.Ok)
         {
