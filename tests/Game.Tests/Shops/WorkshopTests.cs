@@ -1,6 +1,8 @@
 using System.Globalization;
 using Engine;
+using Game.Activities;
 using Game.Core.Data;
+using Game.Tutorial;
 using Game.Items;
 using Game.Tests.Growth;
 using Game.Tests.Net;
@@ -75,7 +77,9 @@ public sealed class WorkshopTests(StandInFixture fixture) : IClassFixture<StandI
         rig.Role.WorkshopFreeEquipAt = now - 10;
         rig.Role.WorkshopEquipCount = 9;
         rig.Role.WorkshopGeneCount = 10;
+        rig.UM.newPlayerGuide!.firstTiQu = true; // the tutorial sent the player here
         var zz = Open(rig);
+        Assert.Equal((nameof(NewPlayerGuide.jiyinChouQuOver), false), (rig.UM.newPlayerGuide!.lastHook, rig.UM.newPlayerGuide!.firstTiQu));
         Assert.Equal(("1小时后免费", "24小时后免费"), (zz.title1!.Text, zz.title2!.Text));
         Assert.Equal(("再提取2次至少获得S级装备", ZhuZao.GeneSureText), (zz.zbCt!.Text, zz.jyCt!.Text));
         Assert.Null(zz.title1.Node.FindChild(Game.Core.UI.UIUtilManager.TipsHasName));
@@ -103,6 +107,36 @@ public sealed class WorkshopTests(StandInFixture fixture) : IClassFixture<StandI
         zz.okJY!.Click();
         rig.Game(0.5f);
         Assert.False(zz.JyFinishPanel!.Node.ActiveSelf);
+    }
+
+    [Fact]
+    public void Too_few_diamonds_offer_the_recharge_and_a_refusal_at_adventure_level_1_leads_to_the_close_button()
+    {
+        using var rig = new GrowthRig(fixture.Server, diamonds: 30);
+        rig.Role.WorkshopFreeEquipAt = fixture.Server.State.Clock.UnixSeconds;
+        var zz = Open(rig);
+        zz.Open1Extract(false);
+        rig.Idle();
+        Assert.Equal(("钻石不足", ZhuZao.RechargeQuestion), (rig.Toast, rig.Confirm.titleText));
+        rig.Confirm.okClick();
+        rig.Game(0.5f);
+        Assert.True(rig.UM.chongZhi!.Node.ActiveSelf);
+        rig.UM.chongZhi!.close();
+        rig.Game(0.5f);
+
+        var guide = rig.UM.newPlayerGuide!;
+        rig.Role.Level = 16; // the server's gate, while the top bar still says 22
+        rig.UM.maoxianLevel = 2;
+        guide.lastHook = "";
+        zz.Open1Extract(true);
+        rig.Idle();
+        Assert.Equal(("食物链达到17级才能开启提取功能", ""), (rig.Toast, guide.lastHook));
+        rig.UM.maoxianLevel = 1;
+        zz.Open1Extract(true);
+        rig.Idle();
+        Assert.Equal(nameof(guide.addEvent2), guide.lastHook);
+        Assert.Equal("30", rig.UM.zuanShi!.Text);
+        Assert.False(zz.MutualPanel!.ActiveSelf);
     }
 
     [Theory]
@@ -274,6 +308,37 @@ public sealed class WorkshopTests(StandInFixture fixture) : IClassFixture<StandI
             .Select(i => ((string?)i["id"], (string?)i["wupinId"], int.Parse((string)i["count"]!, CultureInfo.InvariantCulture))).ToList();
         Assert.Equal(kept, cached);
         Assert.Equal(11, rig.Role.Items.Count(i => (string?)i["zname"] == "装备")); // five, ten drawn, five fused into one
+    }
+
+    [Fact]
+    public void Storing_the_only_item_of_the_last_bag_page_moves_the_bag_back_a_page()
+    {
+        using var rig = new GrowthRig(fixture.Server);
+        rig.Empty();
+        for (int i = 0; i < 21; i++)
+            rig.Item(600 + i, (1011 + i).ToString(CultureInfo.InvariantCulture), 1);
+        var store = Templates.Create(StoreHouse.TemplatePath, rig.Host.Get("Window/dialog")).GetComponent<StoreHouse>()!;
+        rig.Idle();
+        Assert.Equal(("页码:(1/2)", 20), (store.pageText!.Text, store.bagCells.Count));
+        store.lastBackPack();
+        Assert.Equal(StoreHouse.FirstPageText, rig.Toast);
+        store.nextBackPack();
+        Assert.Equal(("页码:(2/2)", 1), (store.pageText.Text, store.bagCells.Count));
+        store.nextBackPack();
+        Assert.Equal(StoreHouse.LastPageText, rig.Toast);
+        store.bagCells[0].wpBt!.Click();
+        store.sDialog!.inputNum!.Text = "0";
+        store.sDialog.okClick();
+        Assert.Equal(StoreHouse.StoreZeroText, rig.Toast);
+        store.bagCells[0].wpBt!.Click();
+        store.sDialog.inputNum.Text = "2";
+        store.sDialog.okClick();
+        Assert.Equal(StoreHouse.StoreTooManyText, rig.Toast);
+        store.bagCells[0].wpBt!.Click();
+        store.sDialog.okClick();
+        rig.Idle();
+        Assert.Equal(("页码:(1/1)", 20, 1), (store.pageText.Text, store.bagCells.Count, store.storedCells.Count));
+        Assert.False(UserInfoQV.userWupinList.ContainsKey("620"));
     }
 
     [Fact]
