@@ -59,6 +59,8 @@ public sealed partial class ZhuZao : Behaviour
     public Node? fuseListPanel;
     /// <summary>The ten places of the ten-draw reveal, filled from the children of <see cref="imageGroup"/> at the first start.</summary>
     public static Node?[] Image10List = new Node?[10];
+
+    static ZhuZao() => Game.Core.GameStatics.Resetting += () => Array.Clear(Image10List);
     public Label? resultTitleTxtJY;
     public Label? resultTitleTxtZB;
     public Label? resultShuXingTxtZB;
@@ -647,7 +649,10 @@ public sealed partial class ZhuZao : Behaviour
         tenPending = false;
         var extra = expWpData;
         expWpData = null;
-        AppGlobal.UM?.wuPinJLDig?.showWuPin(extra);
+        if (AppGlobal.UM is { IsActiveAndEnabled: true } um)
+            um.wuPinJLDig?.showWuPin(extra);
+        else if (extra != null)
+            QVDataTools.addUserWuPins(extra); // the scene is going: the extra items still reach the cache
     }
 
     // ---------------------------------------------------------------- leaving mid-way

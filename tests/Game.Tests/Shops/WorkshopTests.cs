@@ -157,6 +157,9 @@ public sealed class WorkshopTests(StandInFixture fixture) : IClassFixture<StandI
             Assert.Equal(ZhuZao.DrawGateText, rig.Toast);
         zz.PingBiCtrl(1);
         Assert.Equal(ZhuZao.FusionGateText, rig.Toast);
+        // The controls the tutorial finds by path.
+        foreach (var path in new[] { ZhuZao.ClosePath, ZhuZao.PanelPath + "/ZhuangBei/BG/fightBtn", ZhuZao.PanelPath + "/TipTitleBG/castingBt", ZhuZao.PanelPath + "/TipTitleBG/fuseBt" })
+            Assert.NotNull(rig.Host.Get(path).GetComponent<Button>());
     }
 
     [Fact]
