@@ -172,8 +172,8 @@ public sealed partial class ZhuZao
             slots.Add(Slot(zz, bg.Node, 1, centre + new Vector2(110, 0)));
             Line(bg.Node, "plus", "+", centre, new Vector2(60, 60), 44, Theme.Highlight).Bold = true;
         }
-        var name = Line(bg.Node, "name", "名称", new Vector2(0, -40), new Vector2(440, 36), Theme.BodyFontSize, Theme.Highlight);
-        var des = Line(bg.Node, "des", "描述", new Vector2(0, equipment ? -100 : -86), new Vector2(480, equipment ? 84 : 56), Theme.SmallFontSize, Theme.Text);
+        var name = Line(bg.Node, "name", "名称", new Vector2(0, equipment ? -58 : -40), new Vector2(440, 36), Theme.BodyFontSize, Theme.Highlight);
+        var des = Line(bg.Node, "des", "描述", new Vector2(0, equipment ? -112 : -86), new Vector2(480, equipment ? 72 : 56), Theme.SmallFontSize, Theme.Text);
         des.Wrap = true;
         var price = Line(bg.Node, "price", NoPriceText, new Vector2(0, -186), new Vector2(400, 34), Theme.BodyFontSize, new Color(250, 200, 60));
         var pick = ThemeBuild.Button(bg.Node, "pick", equipment ? "选择材料" : "选择基因", ButtonKind.Secondary, 190, 60);

@@ -150,9 +150,18 @@ namespace StandIn.Fixtures
         /// <summary>A new piece of equipment of a random type at a level, with bonuses that grow with it. The caller holds the lock.</summary>
         private static JsonObject NewEquipment(Role player, Random rng, bool sure)
         {
-            var kinds = Content.Catalog.Items.Where(i => i.Kind == "装备").ToList();
             int level = DrawnLevel(rng, sure);
-            return Piece(player, kinds[rng.Next(kinds.Count)].Id, level, rng);
+            return Piece(player, EquipmentOfLevel(rng, level), level, rng);
+        }
+
+        /// <summary>A random equipment type whose grade matches the level (the finest grade for the levels above it).</summary>
+        public static string EquipmentOfLevel(Random rng, int level)
+        {
+            var kinds = Content.Catalog.Items.Where(i => i.Kind == "装备").ToList();
+            int grade = Math.Min(level, kinds.Max(k => k.Quality));
+            var matching = kinds.Where(k => k.Quality == grade).ToList();
+            var pool = matching.Count > 0 ? matching : kinds;
+            return pool[rng.Next(pool.Count)].Id;
         }
 
         /// <summary>A piece of equipment of a type and level under the next free id, with bonuses that grow with its level.</summary>
@@ -257,8 +266,8 @@ namespace StandIn.Fixtures
                 foreach (var p in pieces)
                     Items.Take(player, p, 1);
                 var rng = new Random(player.UserId * 104729 + player.WorkshopDraws++);
-                var kinds = Content.Catalog.Items.Where(i => i.Kind == "装备").ToList();
-                var made = Piece(player, kinds[rng.Next(kinds.Count)].Id, Math.Min(level + 1, FusionGold.Length), rng);
+                int madeLevel = Math.Min(level + 1, FusionGold.Length);
+                var made = Piece(player, EquipmentOfLevel(rng, madeLevel), madeLevel, rng);
                 player.Items.Add(made);
                 var reply = Reply.Ok("熔炼成功,获得" + (string?)made["name"]);
                 reply["wpData"] = made.DeepClone();
