@@ -154,7 +154,7 @@ public sealed class EquipmentFixtureTests(StandInFixture fixture) : StandInTest(
     public async Task Binding_spends_a_stone_and_a_re_roll_a_scroll_whose_growth_waits_until_it_is_applied()
     {
         var king = Creature("金龙王");
-        Player.Items.RemoveAll(i => (string?)i["wupinId"] is "1013" or "1019");
+        Player.Items.RemoveAll(i => (string?)i["wupinId"] is "1013" or StandIn.Fixtures.Equipment.ReRollScrollId);
         Assert.Equal("0", State(await AsAsync("Monster/monSkBangDing", ("usermid", Id(king)), ("index", "2"))));
         var stone = StandIn.Fixtures.DemoPlayers.Item(StandIn.Fixtures.DemoPlayers.NextItemId(Player), "1013", 1);
         Player.Items.Add(stone);
@@ -167,7 +167,7 @@ public sealed class EquipmentFixtureTests(StandInFixture fixture) : StandInTest(
 
         Assert.Equal("3", State(await AsAsync("Monster/reloadAtt", ("usermid", Id(king)))));
         Assert.Equal("0", State(await AsAsync("Monster/reloadAttToOk", ("usermid", Id(king)))));
-        var scroll = StandIn.Fixtures.DemoPlayers.Item(StandIn.Fixtures.DemoPlayers.NextItemId(Player), "1019", 2);
+        var scroll = StandIn.Fixtures.DemoPlayers.Item(StandIn.Fixtures.DemoPlayers.NextItemId(Player), StandIn.Fixtures.Equipment.ReRollScrollId, 2);
         Player.Items.Add(scroll);
         string growth = (string)king["liliangAdd"]!;
         var roll = await AsAsync("Monster/reloadAtt", ("usermid", Id(king)));

@@ -32,6 +32,11 @@ public sealed partial class Backpacks
             bag.tabs[i].Persistent.Add(on => { if (on) open(); });
         }
 
+        var store = ThemeBuild.Button(box, "cangKu", "仓库", ButtonKind.Secondary, 112, 46);
+        store.Node.SetAnchor(0, 1).SetPivot(0, 1);
+        store.Node.AnchoredPosition = new Vector2(494, -70);
+        store.Persistent.Add(() => ItemsScreens.OpenWarehouse(bag));
+
         var grid = ThemeBuild.PagedGrid(box, "grid", 5, 4, WuPinGmselect.CellSize, 8);
         grid.Frame.Node.SetAnchor(0, 1).SetPivot(0, 1);
         grid.Frame.Node.AnchoredPosition = new Vector2(30, -124);

@@ -26,6 +26,8 @@ public static class ItemsScreens
         Templates.Register(SelectWp.TemplatePath, p => SelectWp.BuildTemplate(p).Node);
         Templates.Register(XiLian.TemplatePath, p => XiLian.BuildTemplate(p).Node);
         Templates.Register(LongZhu.TemplatePath, p => LongZhu.BuildTemplate(p).Node);
+        Templates.Register(ZhuZao.TemplatePath, p => ZhuZao.BuildTemplate(p).Node);
+        Templates.Register(StoreHouse.TemplatePath, p => StoreHouse.BuildTemplate(p).Node);
     }
 
     /// <summary>Makes the subsystem's panels under the dialog layer, hidden, and hands them to the UI manager.</summary>
@@ -59,6 +61,27 @@ public static class ItemsScreens
             "福利礼券、月卡福利券和成长基金券可以在福利中心兑换对应的奖励：打开福利中心，选择对应的活动即可领取。").Node;
         bag.moJingGm = ItemUseNotice.Build(dialogLayer, "moJingNotice", "魔晶商店", "1038",
             "魔晶可以在魔晶商店兑换珍稀道具：打开魔晶商店，选择想要的道具并确认兑换，魔晶会按价格扣除。").Node;
+        var workshop = Make<ZhuZao>(ZhuZao.TemplatePath, dialogLayer, ZhuZao.PanelName);
+        var sounds = um.audioManager;
+        (workshop.audioOk, workshop.audioXiaJiang, workshop.audioBao) = (sounds?.b_ding2, sounds?.b_ding, sounds?.b_jiangLi);
+        (workshop.datieAudio, workshop.successAudio) = (sounds?.b_ding, sounds?.b_god);
+        um.zhuZao = workshop;
+    }
+
+    /// <summary>
+    /// The bag's warehouse button: the bag closes and the warehouse is made beside it, under the dialog layer (one at a
+    /// time); the warehouse's own bag button brings the bag back.
+    /// </summary>
+    public static void OpenWarehouse(Backpacks bag)
+    {
+        var dialogLayer = bag.Node.Parent;
+        if (dialogLayer == null || dialogLayer.FindChild(StoreHouse.PanelName) is { IsDestroyed: false, IsDestroyPending: false })
+            return;
+        Game.Core.Net.AppGlobal.UM?.setActiveForAnim(bag.Node, false, 0f, false, false);
+        var node = Templates.Create(StoreHouse.TemplatePath, dialogLayer);
+        node.Name = StoreHouse.PanelName;
+        Game.Core.Net.AppGlobal.UM?.playBtClickAudio("click");
+        node.GetComponent<Animator>()?.SetTrigger("open");
     }
 
     /// <summary>

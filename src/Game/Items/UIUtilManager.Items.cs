@@ -21,6 +21,13 @@ public static class ItemsManagerPart
             set => um.SetPart(value);
         }
 
+        /// <summary>The goblin workshop ("Window/dialog/zhuzao").</summary>
+        public ZhuZao? zhuZao
+        {
+            get => um.Part<ZhuZao>();
+            set => um.SetPart(value);
+        }
+
         /// <summary>The diamond exchange dialog.</summary>
         public DiamondExchangeUICtrl? diamondExchangeUICtrl
         {

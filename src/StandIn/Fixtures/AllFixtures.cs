@@ -32,5 +32,7 @@ internal static class AllFixtures
         Spores.Map(endpoints);
         Talents.Map(endpoints);
         Protagonist.Map(endpoints);
+        Workshop.Map(endpoints);
+        Warehouse.Map(endpoints);
     }
 }

@@ -58,6 +58,8 @@ internal static class DemoPlayers
         ItemUse.StockItemUse(main);
         Equipment.Stock(main);
         Spores.Stock(main, "5004");
+        Workshop.StockDemo(main);
+        Warehouse.StockDemo(main);
         test.Roles.Add(main);
         state.AddAccount(test);
 

@@ -101,8 +101,11 @@ public sealed class MainScreenButtonTests(StandInFixture fixture) : IClassFixtur
         rig.UM.maoxianLevel = 18;
         tools.openPaiHang(); // the rankings board comes with its own screens
         Assert.Equal(MainScreenButtons.SoonText, rig.Toast);
-        rig.Click("Window/NamalTools/Tools/zhuzao");
-        Assert.Equal(MainScreenButtons.SoonText, rig.Toast);
+        rig.Click("Window/NamalTools/Tools/zhuzao"); // the goblin workshop
+        rig.Game(0.1f);
+        Assert.True(rig.Host.Get("Window/dialog/zhuzao").ActiveSelf);
+        rig.Host.Get("Window/dialog/zhuzao").GetComponent<Game.Items.ZhuZao>()!.close();
+        rig.RunUntil(() => !rig.UM.loding!.ldBg!.ActiveSelf && !rig.Host.Get("Window/dialog/zhuzao").ActiveSelf, "the workshop to close");
         Assert.False(rig.Host.Get(Main + "LeftPanel/paihang").ActiveSelf); // the version check's "showAcCode" is 0
 
         rig.UM.level = 2;

@@ -1,0 +1,599 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text.Json.Nodes;
+using Engine;
+using Game.Core.Data;
+using Game.Core.Net;
+using Game.Core.UI;
+
+namespace Game.Items;
+
+/// <summary>
+/// The warehouse (仓库): items and creatures kept on the server outside the bag and the creature list. Each side has up
+/// to ten pages of sixteen places; further pages are unlocked one at a time for the pages open times 200 diamonds. The
+/// item side shows the page beside the unworn bag (twenty a page): a bag item opens the quantity dialog to store it, a
+/// stored one to take it out. The creature side shows the stored creatures as cards, a card's popup takes one out and
+/// the store button picks one of the player's creatures. The bag's warehouse button makes it; it is destroyed when left.
+/// </summary>
+public sealed partial class StoreHouse : Behaviour
+{
+    public const string TemplatePath = "dialog/cangku";
+    public const string PanelName = "cangku";
+    public const string ItemSide = "wupin";
+    public const string CreatureSide = "monster";
+    public const int MaxPages = 10;
+    public const int PagePrice = 200;
+    public const string MissingText = "对不起,你选中的物品不存在!";
+    public const string StoreZeroText = "存储数量必须大于0!";
+    public const string StoreTooManyText = "存储数量不能大于拥有数量";
+    public const string TakeZeroText = "提取数量必须大于0!";
+    public const string LastPageText = "已经是背包最后一页了!";
+    public const string FirstPageText = "已经是背包第一页了!";
+
+    public WuPinGmselect? wupinItemGm;
+    public CkswModel? model;
+    public readonly string[] types = [ItemSide, CreatureSide];
+    public string currentType = "";
+    public Node? cangKuParent_sw;
+    public Node? cangKuParent_wp;
+    public Node? selectSW;
+    public Node? selectWP;
+    public Node? selectBt1;
+    public Node? selectBt2;
+    public Node? backPackParent_wp;
+    public string currentId = "-1";
+    public int currentPage = 1;
+    public int _maxckpage = 1;
+    public int currentBackPackPage = 1;
+    public Label? pageText;
+    public StoreDialog? sDialog;
+    public StoreMonsInfo? monsInfo;
+    public int wpbackPackNum = 20;
+    public int wpckNum = 16;
+    public int swbackPackNum = 20;
+    public int swckNum = 16;
+    public Button[] btnTrs = [];
+    public Picture? wPBtImage;
+    public Picture? monBtImage;
+    public Picture[] cangKuBtImages = [];
+    public int canWpCt;
+    public CoMonSelectUI? comSelectUI;
+
+    /// <summary>The cells and cards now shown: the stored items, the bag's items and the stored creatures.</summary>
+    public readonly List<WuPinGmselect> storedCells = new();
+    public readonly List<WuPinGmselect> bagCells = new();
+    public readonly List<CkswModel> cards = new();
+
+    private static void Toast(string text) => AppGlobal.UM?.messageRect?.showMessage(text, 1f);
+
+    /// <summary>The price of the next page with the pages already open.</summary>
+    public static int UnlockPrice(int pagesOpen) => pagesOpen * PagePrice;
+
+    /// <summary>The bag's pages: the entries shown a page, at least one.</summary>
+    public static int BagPages(int count, int perPage) => Math.Max(1, (count + perPage - 1) / perPage);
+
+    protected override void OnEnable()
+    {
+        if (btnTrs.Length >= 2)
+        {
+            wPBtImage = btnTrs[0].TargetGraphic as Picture;
+            monBtImage = btnTrs[1].TargetGraphic as Picture;
+        }
+        clickWP();
+        selectSW?.SetActive(false);
+        selectWP?.SetActive(false);
+    }
+
+    // ---------------------------------------------------------------- sides and pages
+
+    public void clickWP()
+    {
+        if (currentType == ItemSide)
+            return;
+        currentPage = 1;
+        PostPage(ItemSide, 1);
+    }
+
+    public void clickMon()
+    {
+        if (currentType == CreatureSide)
+            return;
+        currentPage = 1;
+        PostPage(CreatureSide, 1);
+    }
+
+    private void PostPage(string side, int page)
+    {
+        var form = QvForm.Encrypted(("page", page.ToString(CultureInfo.InvariantCulture)), ("type", side));
+        if (side == ItemSide)
+            new HttpUtil(wupinCK_resultHandler).post(ServerAction.urlFor(ServerAction.wupinCK), form, false, HttpUtil.Loading.Shown);
+        else
+            new HttpUtil(monCK_resultHandler).post(ServerAction.urlFor(ServerAction.monCK), form, false, HttpUtil.Loading.Shown);
+    }
+
+    public void wupinCK_resultHandler(QvRequest request, JsonNode? reply)
+    {
+        if (!HttpUtil.checkReply(request, reply) || Node.IsDestroyed)
+            return;
+        var view = new QvReply(reply);
+        if (!view.TryInt("maxpage", out int pages, 1) || !view.TryArray("result", out var rows))
+            return;
+        currentType = ItemSide;
+        selectSW?.SetActive(false);
+        selectWP?.SetActive(true);
+        selectBt1?.SetActive(false);
+        selectBt2?.SetActive(true);
+        SetSideImages(true);
+        currentBackPackPage = 1;
+        _maxckpage = pages;
+        initCangKuBtImage(_maxckpage, currentPage);
+        initWuPinCk(rows);
+        initWuPinBackPack();
+        reloadBack();
+    }
+
+    public void monCK_resultHandler(QvRequest request, JsonNode? reply)
+    {
+        if (!HttpUtil.checkReply(request, reply) || Node.IsDestroyed)
+            return;
+        var view = new QvReply(reply);
+        if (!view.TryInt("maxpage", out int pages, 1) || !view.TryArray("result", out var rows))
+            return;
+        currentType = CreatureSide;
+        selectSW?.SetActive(true);
+        selectWP?.SetActive(false);
+        selectBt1?.SetActive(true);
+        selectBt2?.SetActive(false);
+        SetSideImages(false);
+        currentBackPackPage = 1;
+        _maxckpage = pages;
+        initCangKuBtImage(_maxckpage, currentPage);
+        initMonCk(rows);
+        reloadBack();
+    }
+
+    private void SetSideImages(bool items)
+    {
+        if (wPBtImage != null)
+            wPBtImage.Enabled = items;
+        if (monBtImage != null)
+            monBtImage.Enabled = !items;
+    }
+
+    /// <summary>The page buttons: open pages without a lock, the current one raised and white, the others grey.</summary>
+    public void initCangKuBtImage(int unlocked, int current)
+    {
+        var grey = new Color(173, 173, 173);
+        for (int k = 1; k <= cangKuBtImages.Length; k++)
+        {
+            var button = cangKuBtImages[k - 1];
+            var lockPicture = button.Node.FindChild("lock")?.GetComponent<Picture>();
+            lockPicture?.Node.SetActive(k > unlocked);
+            if (k == current)
+                continue;
+            button.Node.ScaleTo(1f, 0.2f);
+            button.Color = grey;
+            if (lockPicture != null)
+                lockPicture.Color = grey;
+        }
+        if (current >= 1 && current <= cangKuBtImages.Length)
+        {
+            var button = cangKuBtImages[current - 1];
+            var lockPicture = button.Node.FindChild("lock")?.GetComponent<Picture>();
+            lockPicture?.Node.SetActive(false);
+            button.Node.ScaleTo(new Vector2(1.25f, 1.25f), 0.2f);
+            button.Color = Color.White;
+            if (lockPicture != null)
+                lockPicture.Color = Color.White;
+        }
+    }
+
+    /// <summary>A page button: a locked one offers the unlock, the page shown does nothing, another loads its page.</summary>
+    public void nextCK(int n)
+    {
+        if (n > _maxckpage)
+        {
+            cangkushengji();
+            return;
+        }
+        if (n == currentPage)
+            return;
+        currentPage = n;
+        PostPage(currentType == CreatureSide ? CreatureSide : ItemSide, n);
+    }
+
+    /// <summary>The unlock offer of the next page of the side shown.</summary>
+    public void cangkushengji()
+    {
+        if (_maxckpage >= MaxPages)
+            return;
+        var um = AppGlobal.UM;
+        int price = UnlockPrice(_maxckpage);
+        long diamonds = long.TryParse(um?.zuanShi?.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out long d) ? d : 0;
+        string p = price.ToString(CultureInfo.InvariantCulture);
+        if (diamonds < price)
+        {
+            Toast("对不起，解锁仓库需要" + p + "钻石！");
+            return;
+        }
+        bool items = currentType != CreatureSide;
+        um?.dialogisOK?.showDialog("是否花费" + p + "钻石解锁下一个" + (items ? "<color=yellow>物品</color>" : "<color=yellow>生物</color>") + "仓库",
+            "确定", "取消", () =>
+            {
+                if (items)
+                    new HttpUtil(wpCangKuShengJi_resultHandler).post(ServerAction.urlFor(ServerAction.wpCkSj), new QvForm(), false, HttpUtil.Loading.Shown);
+                else
+                    new HttpUtil(swCangKuShengJi_resultHandler).post(ServerAction.urlFor(ServerAction.swCkSj), new QvForm(), false, HttpUtil.Loading.Shown);
+            }, null, false, 0);
+    }
+
+    public void wpCangKuShengJi_resultHandler(QvRequest request, JsonNode? reply) => Unlocked(request, reply);
+
+    public void swCangKuShengJi_resultHandler(QvRequest request, JsonNode? reply) => Unlocked(request, reply);
+
+    private void Unlocked(QvRequest request, JsonNode? reply)
+    {
+        if (!HttpUtil.checkReply(request, reply, ReplyCheck.AnyState) || Node.IsDestroyed)
+            return;
+        var view = new QvReply(reply);
+        view.ShowMsg();
+        if (view.State != "1" || !view.TryInt("maxpage", out int pages, _maxckpage))
+            return;
+        _maxckpage = pages;
+        initCangKuBtImage(_maxckpage, currentPage);
+        AppGlobal.UM?.setZuanShi(view.String("zuanshi", AppGlobal.UM.zuanShi?.Text ?? "0"));
+    }
+
+    // ---------------------------------------------------------------- cells
+
+    private void ClearStored()
+    {
+        foreach (var c in storedCells)
+            Node.Destroy(c.Node);
+        storedCells.Clear();
+        foreach (var c in cards)
+            Node.Destroy(c.Node);
+        cards.Clear();
+    }
+
+    /// <summary>The detail text of an item: its description, "|" and a line break, its attribute lines and a skill stone's skill.</summary>
+    public static string DetailText(string description, WupinData item)
+    {
+        string text = description + "|\n" + (QVDataTools.getZhuangBeiShuXing(item, true).Value ?? "");
+        if (item.type == "盘古石")
+        {
+            var parts = (item.skils ?? "").Split('|');
+            if (parts.Length > 1 && parts[1] != "-1" && UserInfoQV.Skills.TryGetValue(parts[1], out var sk))
+                text += "(" + sk.race + ")\n" + sk.description;
+        }
+        return text;
+    }
+
+    private static string PriceLine(string gouMaiGod) => gouMaiGod is "0" or "" ? "购价:-" : "购价:" + gouMaiGod;
+
+    /// <summary>The stored item cells of the page (the first sixteen rows).</summary>
+    public void initWuPinCk(JsonArray rows)
+    {
+        ClearStored();
+        if (cangKuParent_wp == null)
+            return;
+        foreach (var row in rows.Take(wpckNum))
+        {
+            var converted = QVDataTools.getWuPinObj(row);
+            if (!converted.Ok)
+                continue;
+            var item = converted.Value!;
+            string ckid = QVJsonUtils.optionString(row, "ckid", "") ?? "";
+            string wpId = QVJsonUtils.optionString(row, "wupinId", "") ?? "";
+            string name = QVJsonUtils.optionString(row, "name", "") ?? "";
+            int count = QVJsonUtils.optionInt(row, "count");
+            string detail = DetailText(QVJsonUtils.optionString(row, "description", "") ?? "", item);
+            string grade = QvDataInfo.getZhuangBeiPinJi(item.wpLevel);
+            string kind = "类型:" + item.type;
+            string price = PriceLine(QVJsonUtils.optionString(row, "gouMaiGod", "0") ?? "0");
+            var cell = WuPinGmselect.Build(cangKuParent_wp);
+            item.count = count;
+            cell.Show(item);
+            if (cell.usWpId != null)
+                cell.usWpId.Text = ckid;
+            if (cell.wpName != null)
+                cell.wpName.Text = name;
+            if (cell.wpNum != null)
+            {
+                cell.wpNum.Text = "x" + count.ToString(CultureInfo.InvariantCulture);
+                cell.wpNum.Node.SetActive(count > 0);
+            }
+            var self = cell;
+            cell.wpBt!.OnClick += () =>
+            {
+                currentId = ckid;
+                foreach (var c in storedCells)
+                    c.selected?.Node.SetActive(false);
+                self.selected?.Node.SetActive(true);
+                sDialog?.openDialog(wpId, name, detail, grade, kind, price, "取出", "", false, ItemSide, null, getThings, null);
+            };
+            storedCells.Add(cell);
+        }
+    }
+
+    /// <summary>The stored creature cards of the page (the first sixteen rows).</summary>
+    public void initMonCk(JsonArray rows)
+    {
+        ClearStored();
+        if (cangKuParent_sw == null || model == null)
+            return;
+        foreach (var row in rows.Take(swckNum))
+        {
+            if (row is not JsonObject o)
+                continue;
+            var copy = (JsonObject)o.DeepClone();
+            copy["id"] = "0";
+            var converted = QVDataTools.getMonster(copy);
+            if (!converted.Ok)
+                continue;
+            var m = converted.Value!;
+            string ckid = QVJsonUtils.optionString(row, "ckid", "") ?? "";
+            var cardNode = model.Node.Clone(cangKuParent_sw);
+            cardNode.Name = "card";
+            cardNode.SetActive(true);
+            var card = cardNode.GetComponent<CkswModel>()!;
+            if (card.moName != null)
+                card.moName.Text = QVJsonUtils.optionString(row, "name", "") ?? "";
+            if (card.lv != null)
+                card.lv.Text = "Lv." + (QVJsonUtils.optionString(row, "level", "") ?? "");
+            if (card.head != null)
+            {
+                card.head.Sprite = QvResUtils.getMonseterIconForMonster(m);
+                card.head.Color = Color.White;
+                QvDataInfo.setByColor(m.isBY == "1" ? m.byColor ?? "0" : "0", card.head);
+            }
+            card.model?.SetActive(true);
+            if (card.moPinZhi != null)
+            {
+                float rating = float.TryParse(QVJsonUtils.optionString(row, "pingJia", "0"), NumberStyles.Float, CultureInfo.InvariantCulture, out float r) ? r : 0;
+                card.moPinZhi.Text = "评分:" + rating.ToString(CultureInfo.InvariantCulture);
+            }
+            var self = card;
+            card.modelButtn!.OnClick += () =>
+            {
+                currentId = ckid;
+                monsInfo?.showMonsInfo(m, count => getThings(count));
+                foreach (var c in cards)
+                    c.Node.FindChild("select")?.SetActive(false);
+                self.Node.FindChild("select")?.SetActive(true);
+            };
+            cards.Add(card);
+        }
+    }
+
+    /// <summary>The unworn bag items of the bag page shown.</summary>
+    public void initWuPinBackPack()
+    {
+        foreach (var c in bagCells)
+            Node.Destroy(c.Node);
+        bagCells.Clear();
+        int i = 0;
+        foreach (var w in UserInfoQV.userWupinList.Values)
+        {
+            if (w.guaiWuId != "0")
+                continue;
+            if (i >= wpbackPackNum * (currentBackPackPage - 1) && i < wpbackPackNum * currentBackPackPage && backPackParent_wp != null)
+            {
+                var cell = WuPinGmselect.Build(backPackParent_wp);
+                cell.Show(w);
+                if (cell.wpNum != null)
+                {
+                    cell.wpNum.Text = "x" + w.count.ToString(CultureInfo.InvariantCulture);
+                    cell.wpNum.Node.SetActive(w.count > 0);
+                }
+                var self = cell;
+                string id = w.uWpId ?? "";
+                cell.wpBt!.OnClick += () =>
+                {
+                    foreach (var c in bagCells)
+                        c.selected?.Node.SetActive(false);
+                    self.selected?.Node.SetActive(true);
+                    currentId = id;
+                    readyToStore();
+                };
+                bagCells.Add(cell);
+            }
+            i++;
+        }
+        canWpCt = i;
+        reloadBack();
+    }
+
+    /// <summary>The bag's page count of the side shown.</summary>
+    public int BackPageCount() => currentType == CreatureSide
+        ? BagPages(UserInfoQV.userMonsters.Values.Count(m => m.pkPostion <= 0), swbackPackNum)
+        : BagPages(canWpCt, wpbackPackNum);
+
+    public void reloadBack()
+    {
+        if (pageText != null)
+            pageText.Text = "页码:(" + currentBackPackPage.ToString(CultureInfo.InvariantCulture) + "/" + BackPageCount().ToString(CultureInfo.InvariantCulture) + ")";
+    }
+
+    public void nextBackPack()
+    {
+        if (currentBackPackPage + 1 > BackPageCount())
+        {
+            Toast(LastPageText);
+            return;
+        }
+        currentBackPackPage++;
+        reloadBack();
+        if (currentType == ItemSide)
+            initWuPinBackPack();
+    }
+
+    public void lastBackPack()
+    {
+        if (currentBackPackPage <= 1)
+        {
+            Toast(FirstPageText);
+            currentBackPackPage = 1;
+            return;
+        }
+        currentBackPackPage--;
+        reloadBack();
+        if (currentType == ItemSide)
+            initWuPinBackPack();
+    }
+
+    /// <summary>After a store or take-out: the bag page kept within the bag's pages, then redrawn.</summary>
+    public void updateBackPackWithPage(string side)
+    {
+        if (side == ItemSide)
+        {
+            canWpCt = UserInfoQV.userWupinList.Values.Count(w => w.guaiWuId == "0");
+            currentBackPackPage = Math.Max(1, Math.Min(currentBackPackPage, BagPages(canWpCt, wpbackPackNum)));
+            reloadBack();
+            initWuPinBackPack();
+            return;
+        }
+        currentBackPackPage = Math.Max(1, Math.Min(currentBackPackPage, BackPageCount()));
+        reloadBack();
+    }
+
+    // ---------------------------------------------------------------- store and take out
+
+    /// <summary>A bag item's press: the quantity dialog to store it.</summary>
+    public void readyToStore()
+    {
+        if (!UserInfoQV.userWupinList.TryGetValue(currentId, out var w))
+        {
+            Toast(MissingText);
+            return;
+        }
+        sDialog?.openDialog(w.wpId ?? "", w.name ?? "", DetailText(w.description ?? "", w), QvDataInfo.getZhuangBeiPinJi(w.wpLevel),
+            "类型:" + w.type, w.gouMaiGod > 0 ? "购价:" + w.gouMaiGod.ToString(CultureInfo.InvariantCulture) : "购价:-", "存入", "", false, ItemSide, null, storeThings, null);
+    }
+
+    /// <summary>Stores the selected bag item or creature with the count.</summary>
+    public void storeThings(string count)
+    {
+        if (!long.TryParse(count, NumberStyles.None, CultureInfo.InvariantCulture, out long n) || n <= 0)
+        {
+            Toast(StoreZeroText);
+            return;
+        }
+        if (currentType == ItemSide && UserInfoQV.userWupinList.TryGetValue(currentId, out var w) && w.count != 0 && n > w.count)
+        {
+            Toast(StoreTooManyText);
+            return;
+        }
+        new HttpUtil(storeThings_resultHandler).post(ServerAction.urlFor(currentType == ItemSide ? ServerAction.WpStoreThings : ServerAction.SwStoreThings),
+            Fields(n), false, HttpUtil.Loading.Shown);
+    }
+
+    private QvForm Fields(long count) => QvForm.Encrypted(("page", currentPage.ToString(CultureInfo.InvariantCulture)), ("sid", currentId),
+        ("type", currentType), ("count", count.ToString(CultureInfo.InvariantCulture)));
+
+    public void storeThings_resultHandler(QvRequest request, JsonNode? reply)
+    {
+        if (!HttpUtil.checkReply(request, reply, ReplyCheck.AnyState) || Node.IsDestroyed)
+            return;
+        var view = new QvReply(reply);
+        view.ShowMsg();
+        if (view.State == "2")
+        {
+            if (_maxckpage <= MaxPages - 1)
+                cangkushengji();
+            return;
+        }
+        if (view.State != "1" || !view.TryArray("result", out var rows))
+            return;
+        string side = view.String("type", currentType);
+        if (side == ItemSide)
+        {
+            if (!view.TryInt("needCount", out int stored, 0))
+                return;
+            initWuPinCk(rows);
+            if (UserInfoQV.userWupinList.TryGetValue(currentId, out var w))
+            {
+                if (stored < w.count)
+                    QVDataTools.removeUserWuPin(currentId, stored);
+                else
+                    QVDataTools.removeUserWuPin(currentId, w.count);
+                if (UserInfoQV.userWupinList.TryGetValue(currentId, out var left) && left.count <= 0)
+                    UserInfoQV.userWupinList.Remove(currentId);
+            }
+        }
+        else
+        {
+            initMonCk(rows);
+            UserInfoQV.userMonsters.Remove(currentId);
+        }
+        updateBackPackWithPage(side);
+    }
+
+    /// <summary>Takes the selected stored item or creature out with the count.</summary>
+    public void getThings(string count)
+    {
+        if (!long.TryParse(count, NumberStyles.None, CultureInfo.InvariantCulture, out long n) || n <= 0)
+        {
+            Toast(TakeZeroText);
+            return;
+        }
+        new HttpUtil(getThings_resultHandler).post(ServerAction.urlFor(currentType == ItemSide ? ServerAction.WpGetStoreThings : ServerAction.SwGetStoreThings),
+            Fields(n), false, HttpUtil.Loading.Shown);
+    }
+
+    public void getThings_resultHandler(QvRequest request, JsonNode? reply)
+    {
+        if (!HttpUtil.checkReply(request, reply, ReplyCheck.AnyState) || Node.IsDestroyed)
+            return;
+        var view = new QvReply(reply);
+        view.ShowMsg();
+        if (view.State != "1" || !view.TryArray("result", out var rows))
+            return;
+        string side = view.String("type", currentType);
+        if (side == ItemSide)
+        {
+            if (!view.TryArray("data", out var data))
+                return;
+            initWuPinCk(rows);
+            QVDataTools.addUserWuPins(data);
+        }
+        else
+        {
+            if (!view.TryObject("data", out var data) || data == null)
+                return;
+            var converted = QVDataTools.getMonster(data);
+            initMonCk(rows);
+            if (converted.Ok && converted.Value!.userMoId is { Length: > 0 } id)
+                UserInfoQV.userMonsters[id] = converted.Value;
+        }
+        updateBackPackWithPage(side);
+    }
+
+    /// <summary>The store button of the creature side: the creature selector.</summary>
+    public void showChoose()
+    {
+        var node = Templates.Create(CoMonSelectUI.TemplatePath, Node);
+        comSelectUI = node.GetComponent<CoMonSelectUI>();
+        comSelectUI?.showComSelectUI(ConfrimMos, null, "存入生物", "-1");
+    }
+
+    private void ConfrimMos(string userMoId)
+    {
+        currentId = userMoId;
+        storeThings("1");
+        comSelectUI?.noClick();
+        comSelectUI = null;
+    }
+
+    public void closeEff() => currentId = "-1";
+
+    public void exitCK() => AppGlobal.UM?.destroyGm(Node);
+
+    /// <summary>The bag button: shows the bag and leaves the warehouse.</summary>
+    public void ToBackPack()
+    {
+        var um = AppGlobal.UM;
+        um?.showGmScritp?.showGM(Node.FindPath(Backpacks.PanelPath));
+        um?.destroyGm(Node);
+    }
+}
