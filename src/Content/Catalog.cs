@@ -74,6 +74,8 @@ public static class Catalog
         [
             (3011, 101, "烈焰"), (3012, 102, "熔金"), (3013, 104, "冥火"), (3014, 14, "深蓝"), (3015, 103, "星辉"),
             (3016, 1, "血牙"), (3017, 10, "霜魂"), (3018, 19, "极光"), (3019, 51, "圣光"), (3020, 66, "妖月"),
+            // Further looks of the creatures a new player grows first.
+            (3021, 46, "星耀"), (3022, 46, "暗金"), (3023, 66, "雪绒"), (3024, 101, "寒霜"),
         ];
         foreach (var s in skins)
         {
@@ -290,6 +292,14 @@ public static class Catalog
         // The refining stones.
         list.Add(new ItemType("30001", "精炼石", "道具", "951", "精炼宠物的力量、敏捷或魔力，获得30点精炼经验", 3, IconArt.EvolveStone, Tint: 0xFF4A9CF0));
         list.Add(new ItemType("30002", "高级精炼石", "道具", "952", "精炼宠物的力量、敏捷或魔力，获得150点精炼经验", 5, IconArt.EvolveStone, Tint: 0xFFE06AF0));
+        // The advancement stones, one per race in the order 普通 to 龙族, and the skin fragments.
+        for (int r = 0; r < CellRaces.Count; r++)
+        {
+            var race = CellRaces[r];
+            list.Add(new ItemType((7001 + r).ToString(Inv), race.Name + "进阶石", "道具", (961 + r).ToString(Inv),
+                $"{race.Name}生物进阶所需的材料", 4, IconArt.RaceStone, Tint: race.Main));
+        }
+        list.Add(new ItemType("7100", "皮肤碎片", "道具", "970", "可在皮肤界面兑换生物皮肤", 4, IconArt.SkinShard, Tint: 0xFFE070C8));
         return list;
     }
 

@@ -22,6 +22,8 @@ public static class CreaturesScreens
         Templates.Register(TianMing.TemplatePath, p => TianMing.BuildTemplate(p).Node);
         Templates.Register(Refining.TemplatePath, p => Refining.BuildTemplate(p).Node);
         Templates.Register(SkillsCanUpdates.TemplatePath, p => SkillsCanUpdates.BuildTemplate(p).Node);
+        Templates.Register(JinJie.TemplatePath, p => JinJie.BuildTemplate(p).Node);
+        Templates.Register(Evolution.TemplatePath, p => Evolution.BuildTemplate(p).Node);
     }
 
     /// <summary>Makes the subsystem's panels under the dialog layer, hidden, and hands them to the UI manager.</summary>

@@ -24,5 +24,7 @@ internal static class AllFixtures
         Formation.Map(endpoints);
         Pvp.Map(endpoints);
         CreationLab.Map(endpoints);
+        Advancement.Map(endpoints);
+        Skins.Map(endpoints);
     }
 }

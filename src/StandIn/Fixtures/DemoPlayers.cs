@@ -55,6 +55,8 @@ internal static class DemoPlayers
         main.Mails.Add(Mail("103", "活动公告", "开服活动火热进行中,每日签到即可领取丰厚奖励。", "-1", "365", "2024-03-09"));
         main.ClaimedMails.Add("102");
         Stock(main, 5005);
+        Advancement.StockDemo(main, 5401);
+        Skins.StockDemo(main);
         test.Roles.Add(main);
         state.AddAccount(test);
 
