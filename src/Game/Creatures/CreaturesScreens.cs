@@ -24,6 +24,9 @@ public static class CreaturesScreens
         Templates.Register(SkillsCanUpdates.TemplatePath, p => SkillsCanUpdates.BuildTemplate(p).Node);
         Templates.Register(JinJie.TemplatePath, p => JinJie.BuildTemplate(p).Node);
         Templates.Register(Evolution.TemplatePath, p => Evolution.BuildTemplate(p).Node);
+        Templates.Register(FuLing.TemplatePath, p => FuLing.BuildTemplate(p).Node);
+        Templates.Register(Skin.TemplatePath, p => Skin.BuildTemplate(p).Node);
+        Templates.Register(ItemListDialog.TemplatePath, p => ItemListDialog.BuildTemplate(p).Node);
     }
 
     /// <summary>Makes the subsystem's panels under the dialog layer, hidden, and hands them to the UI manager.</summary>
