@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Engine;
@@ -64,9 +63,22 @@ public sealed partial class Evolution : Behaviour
 
     protected override void Update()
     {
-        if (running)
-            Elapsed += Time.DeltaTime;
+        if (!running)
+            return;
+        Elapsed += Time.DeltaTime;
+        // Each step at its time from the call, in order, however long the frames are.
+        while (step < Steps.Length && Elapsed >= Steps[step].At)
+            Steps[step++].Run(this);
+        if (step >= Steps.Length)
+            running = false;
     }
+
+    private static readonly (float At, Action<Evolution> Run)[] Steps =
+    [
+        (LandAt, e => e.Land()), (FlyOutAt, e => e.FlyOut()), (FlyInAt, e => e.FlyIn()), (PopAt, e => e.Pop()), (DoneAt, e => e.Done()),
+    ];
+
+    private int step;
 
     /// <summary>Starts the animation for the creature type, the stone used, the new skill ("0" none) and the result text.</summary>
     public void AnimBegin(string mid, string stoneId, string newSkillId, string result)
@@ -103,21 +115,7 @@ public sealed partial class Evolution : Behaviour
         }
         running = true;
         Elapsed = 0;
-        StartRoutine(Timeline());
-    }
-
-    private IEnumerator Timeline()
-    {
-        yield return Wait.Seconds(LandAt);
-        Land();
-        yield return Wait.Seconds(FlyOutAt - LandAt);
-        FlyOut();
-        yield return Wait.Seconds(FlyInAt - FlyOutAt);
-        FlyIn();
-        yield return Wait.Seconds(PopAt - FlyInAt);
-        Pop();
-        yield return Wait.Seconds(DoneAt - PopAt);
-        Done();
+        step = 0;
     }
 
     /// <summary>2 s: the stone has landed; the burst shows and the stone fades out.</summary>

@@ -108,8 +108,9 @@ public sealed partial class ItemListDialog : Behaviour
         ui.listParent = list;
 
         var item = ThemeBuild.Button(box.Node, "btItem", "", ButtonKind.Secondary, 520, 70);
-        ThemeBuild.Caption(item).Node.Name = "title";
-        ThemeBuild.Caption(item).RichText = true;
+        var caption = ThemeBuild.Caption(item);
+        caption.Node.Name = "title";
+        caption.RichText = true;
         var icon = UiBuild.Picture(item.Node, "icon", Color.White);
         icon.RaycastTarget = false;
         icon.PreserveAspect = true;
