@@ -71,7 +71,12 @@ public sealed partial class ItemListDialog : Behaviour
             titleTxt.Text = stitle ?? "";
         if (exitBt)
             addBt(exitBtStr, cenClick, null, true);
+        // The box fits its buttons.
+        if (listParent?.Parent is { } box)
+            box.SizeDelta = new Vector2(box.SizeDelta.X, ListTop + Buttons.Count * (ButtonHeight + ButtonGap) + 30);
     }
+
+    private const float ListTop = 86, ButtonHeight = 70, ButtonGap = 14;
 
     /// <summary>The background's tap.</summary>
     public void bgClickExit()
@@ -101,13 +106,13 @@ public sealed partial class ItemListDialog : Behaviour
         var list = new Node("list", box.Node);
         list.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
         list.SizeDelta = new Vector2(520, 320);
-        list.AnchoredPosition = new Vector2(0, -86);
+        list.AnchoredPosition = new Vector2(0, -ListTop);
         var layout = list.AddComponent<VerticalLayout>();
-        layout.Spacing = 14;
+        layout.Spacing = ButtonGap;
         layout.ControlChildWidth = true;
         ui.listParent = list;
 
-        var item = ThemeBuild.Button(box.Node, "btItem", "", ButtonKind.Secondary, 520, 70);
+        var item = ThemeBuild.Button(box.Node, "btItem", "", ButtonKind.Secondary, 520, ButtonHeight);
         var caption = ThemeBuild.Caption(item);
         caption.Node.Name = "title";
         caption.RichText = true;

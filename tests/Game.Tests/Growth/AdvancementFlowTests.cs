@@ -82,6 +82,7 @@ public sealed class AdvancementFlowTests(StandInFixture fixture) : IClassFixture
         var anim = rig.Host.Get("Window/dialog").GetComponentsInChildren<Evolution>().Single();
         Assert.Contains("进阶成功", anim.tips!.Text);
         rig.Game(1.9f);
+        Assert.Equal(0.8f, anim.blackView!.Alpha, 0.01f); // the backdrop has darkened
         Assert.False(anim.burstEffect!.ActiveSelf);
         rig.Game(0.15f); // the stone has landed
         Assert.True(anim.burstEffect.ActiveSelf);
