@@ -175,7 +175,7 @@ public sealed partial class Skin : CreatureSubDialog
                 grade.Text = QvDataInfo.getZhuangBeiPinJi(Math.Max(1, row.Lv));
             if (view.FindChild("bg")?.FindChild("model")?.GetComponent<Picture>() is { } pic)
             {
-                pic.Sprite = QvResUtils.getMonseterIcon(row.NewMid);
+                pic.Sprite = QvResUtils.getMonseterModel(row.NewMid);
                 pic.Color = Color.White;
             }
             if (view.GetComponent<Button>() is { } button)

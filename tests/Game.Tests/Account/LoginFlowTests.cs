@@ -70,8 +70,8 @@ public sealed class LoginFlowTests : IClassFixture<StandInFixture>, IDisposable
         Assert.Equal("80", um.maxTiLi); // 60 + 10 per VIP level
         Assert.Equal("测试主宰者", um.nickName!.Text);
         Assert.Equal("初出茅庐", um._selfChenHao);
-        Assert.Equal(6, UserInfoQV.userMonsters.Count);
-        Assert.Equal(50, UserInfoQV.userWupinList.Count); // with the cells for the creation lab, the destiny pills and the refining stones
+        Assert.Equal(12, UserInfoQV.userMonsters.Count); // with the materials for advancement and spirit attachment
+        Assert.Equal(53, UserInfoQV.userWupinList.Count); // with the cells for the creation lab, the destiny pills, the refining and advancement stones and the skin fragments
         Assert.Equal("双子甲", UserInfoQV.friends["346"].nickName);
         Assert.True(UserInfoQV.friends["346"].isFriend);
         Assert.Equal(7, UserInfoQV.userStarInfo.Count);

@@ -205,6 +205,25 @@ public sealed class AdvancementFlowTests(StandInFixture fixture) : IClassFixture
         Assert.Equal("-1", rig.LastField("Monster2", "changeMonsterSkin", "newSkinId"));
         Assert.Equal("-1", UserInfoQV.userMonsters[dragon].skinMid);
 
+        // Awakening the bought skin: a creature wearing an item, one in the line-up and the dragon itself are refused
+        // with the selector left open; a free creature is consumed.
+        skin.selectRow(skin.Rows.Single(r => r.SkinId == "13"));
+        skin.openJueXing();
+        var selector = skin.comSelectUI!;
+        foreach (var (who, text) in new[] { (IdOf("小火龙"), "携带装备的生物不允许当作材料"), (IdOf("岩石巨人"), "参战的生物不能当作进阶材料"), (dragon, "不可选择自己当作进阶材料") })
+        {
+            skin.chooseMaterial(who);
+            Assert.Equal(text, rig.Toast);
+        }
+        Assert.False(selector.IsDestroyed);
+        Assert.Equal(0, rig.Count("Monster2", "jueXing"));
+        string material = IdOf("暗影龙");
+        skin.chooseMaterial(material);
+        rig.RunUntil(() => rig.IsIdle, "the awakening");
+        Assert.True(selector.IsDestroyed);
+        Assert.False(UserInfoQV.userMonsters.ContainsKey(material));
+        Assert.Equal(48, skin.Rows.Single(r => r.SkinId == "13").Exp);
+
         // The awakened skin goes on; the panel hears of it when the window closes and draws the skin's look.
         skin.selectRow(skin.Rows.Single(r => r.SkinId == "14"));
         Assert.Equal("已觉醒", skin.jueXingTxt.Text);
