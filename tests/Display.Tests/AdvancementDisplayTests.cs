@@ -95,6 +95,20 @@ public class AdvancementDisplayTests
             skin.enterClick();
             DemoLogin.Shot(host, "advance-skin-menu.png");
             Assert.Single(skin.root!.GetComponentsInChildren<ItemListDialog>());
+            skin.root.GetComponentsInChildren<ItemListDialog>().Single().bgClickExit();
+            skin.exit();
+            host.RunAndCapture(5);
+
+            // The forest elf wears a skin: the panel, its list row and the fox's skin window show the looks.
+            select.RowClick(select.rows.First(r => r.nameTxt!.Text == "森林精灵"));
+            Idle(host);
+            DemoLogin.Shot(host, "advance-panel-skin.png");
+            Assert.Equal("3015", UserInfoQV.userMonsters.Values.First(m => m.name == "森林精灵").skinMid);
+            select.RowClick(select.rows.First(r => r.userMoId == fox.userMoId));
+            Idle(host);
+            select.openSkin();
+            Idle(host);
+            DemoLogin.Shot(host, "advance-skin-fox.png");
         }
         finally
         {

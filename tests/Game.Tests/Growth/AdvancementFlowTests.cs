@@ -107,6 +107,46 @@ public sealed class AdvancementFlowTests(StandInFixture fixture) : IClassFixture
     }
 
     [Fact]
+    public void Devouring_asks_twice_names_the_shape_shifter_consumes_the_creature_and_leaves_the_dialog_open()
+    {
+        using var rig = new MainScreenRig(fixture.Server);
+        var select = OpenPanel(rig, "金龙王");
+        string dragon = IdOf("金龙王");
+        select.jinJieClick();
+        var dialog = rig.Host.Get(Panel).GetComponentsInChildren<JinJie>(true).Single();
+        rig.RunUntil(() => rig.IsIdle, "the preview");
+        string? calledBack = null;
+        dialog.csEvt += id => calledBack = id;
+
+        dialog.showSelectTunShiSelect();
+        var selector = dialog.comSelectTunShiUI!;
+        dialog.showSelectTunShiSelect("-1");
+        Assert.Equal(JinJie.NoDevourText, rig.Toast);
+        dialog.showSelectTunShiSelect(IdOf("岩石巨人"));
+        Assert.Equal("参战的生物不能当作吞噬材料", rig.Toast);
+        dialog.showSelectTunShiSelect(dragon);
+        Assert.Equal("不可选择自己当作吞噬材料", rig.Toast);
+        string shifter = IdOf("变形怪");
+        dialog.showSelectTunShiSelect(shifter);
+        rig.Game(0.3f);
+        var confirm = rig.UM.dialogisOK!;
+        Assert.Equal("是否要吞噬掉 变形怪 ?(本次吞噬的为百变怪,改变+6的强化效果)", confirm.titleText);
+        confirm.okClick();
+        rig.Game(0.3f);
+        Assert.Equal(("吞噬", "取消"), (confirm.confirmText, confirm.cancelText));
+        Assert.Equal(0, rig.Count("Monster2", "tunShi"));
+        confirm.okClick();
+        rig.RunUntil(() => rig.IsIdle, "the devouring");
+        Assert.True(selector.IsDestroyed);
+        Assert.False(UserInfoQV.userMonsters.ContainsKey(shifter));
+        Assert.Equal(dragon, calledBack);
+        Assert.False(dialog.IsDestroyed);
+        Assert.StartsWith("吞噬成功", confirm.titleText);
+        Assert.Contains("]</color>", confirm.titleText); // the enhanced skill's name
+        Assert.Contains("*进阶+9:", dialog.desTxt!.Text);
+    }
+
+    [Fact]
     public void A_pending_swap_shows_at_opening_a_swap_answered_nine_keeps_the_material_and_the_give_up_waits_three_seconds()
     {
         using var rig = new MainScreenRig(fixture.Server);
