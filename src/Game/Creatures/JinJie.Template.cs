@@ -47,6 +47,7 @@ public sealed partial class JinJie
         var plus = ThemeBuild.Text(material.Frame.Node, "plus", "+", 56, Theme.GoldDark);
         plus.Node.Stretch();
         plus.RaycastTarget = false;
+        material.Icon.Node.SetAsLastSibling(); // the chosen head covers the "+"
         var pick = material.Frame.Node.AddComponent<Button>();
         pick.TargetGraphic = material.Frame;
         pick.Persistent.Add(ui.showSelectJiPin);

@@ -76,6 +76,26 @@ public sealed partial class Skin
 
         var hide = UiBuild.Toggle(r, "tg", "隐藏");
         TopLeft(hide.Node, 18, Height - 104 - 150, rw - 36, 44);
+        // In the theme: a gold-rimmed inset box with a gold check, the caption in the body text.
+        if (hide.TargetGraphic is Picture hideBox)
+        {
+            hideBox.Color = Theme.Inset;
+            hideBox.BorderColor = Theme.Gold;
+            hideBox.BorderThickness = 2;
+            hideBox.CornerRadius = 6;
+            hideBox.Node.SizeDelta = new Vector2(34, 34);
+        }
+        if (hide.Checkmark is Picture check)
+        {
+            check.Color = Theme.Highlight;
+            check.CornerRadius = 4;
+        }
+        if (hide.Node.FindChild("Label")?.GetComponent<Label>() is { } hideCaption)
+        {
+            hideCaption.FontSize = Theme.BodyFontSize - 2;
+            hideCaption.Color = Theme.Text;
+            hideCaption.Node.Stretch(46, 0, 0, 0);
+        }
         ui.tg = hide;
         var use = ThemeBuild.Button(r, "enterBt", "使用", ButtonKind.Primary, rw - 36, 64);
         TopLeft(use.Node, 18, Height - 104 - 88, rw - 36, 64);
