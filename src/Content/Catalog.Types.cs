@@ -23,6 +23,7 @@ public enum IconArt
     Potion, BigPotion, GoldBag, DiamondBag, Book, EvolveStone, SkillStone, Gene, Card, Ticket, Scroll, Gem, Crystal,
     Key, Egg, Food, GiftBox, Cell, Spore, Coin, Feather, Bone, Herb, Ore, Chest,
     Sword, Armour, Boots, Shield, Ring, Robe, Helmet, Necklace, Staff, Axe, Chain, Pill,
+    RaceStone, SkinShard,
 }
 
 /// <summary>

@@ -74,6 +74,8 @@ public static class Catalog
         [
             (3011, 101, "烈焰"), (3012, 102, "熔金"), (3013, 104, "冥火"), (3014, 14, "深蓝"), (3015, 103, "星辉"),
             (3016, 1, "血牙"), (3017, 10, "霜魂"), (3018, 19, "极光"), (3019, 51, "圣光"), (3020, 66, "妖月"),
+            // Further looks of the creatures a new player grows first.
+            (3021, 46, "星耀"), (3022, 46, "暗金"), (3023, 66, "雪绒"), (3024, 101, "寒霜"),
         ];
         foreach (var s in skins)
         {
@@ -323,6 +325,14 @@ public static class Catalog
         list.Add(new ItemType("19", "考古铲", "道具", "965", "可在考古中挖掘远古遗迹", 2, IconArt.Bone, Tint: 0xFFC8A060));
         list.Add(new ItemType("5001", "传奇转换石", "道具", "966", "将一只传奇生物转换为另一个种族", 5, IconArt.EvolveStone, Tint: 0xFFF0D040));
         list.Add(new ItemType("1101", "生物精魄瓶", "道具", "967", "将一只生物炼成精魄，获得它的基因", 4, IconArt.Potion, Tint: 0xFF60E0B0));
+        // The advancement stones, one per race in the order 普通 to 龙族, and the skin fragments.
+        for (int r = 0; r < CellRaces.Count; r++)
+        {
+            var race = CellRaces[r];
+            list.Add(new ItemType((7001 + r).ToString(Inv), race.Name + "进阶石", "道具", (981 + r).ToString(Inv),
+                $"{race.Name}生物进阶所需的材料", 4, IconArt.RaceStone, Tint: race.Main));
+        }
+        list.Add(new ItemType("7100", "皮肤碎片", "道具", "990", "可在皮肤界面兑换生物皮肤", 4, IconArt.SkinShard, Tint: 0xFFE070C8));
         return list;
     }
 

@@ -43,11 +43,11 @@ public class CreatureAndBagDisplayTests
             Idle(host);
             var select = um.monsterSelect!;
             var info = DemoLogin.Shot(host, "creature-panel.png");
-            Assert.Equal(6, select.rows.Count);
-            Assert.Equal("生物<size=30><color=#9FD7FFFF>(6/24)</color></size>", select.counterTxt!.Text);
+            Assert.Equal(12, select.rows.Count); // with the materials for advancement and spirit attachment
+            Assert.Equal("生物<size=30><color=#9FD7FFFF>(12/24)</color></size>", select.counterTxt!.Text);
             Assert.True(Kit.Colours(info, new RectF(400, 120, 440, 330)) > 40, "the creature's picture is not drawn");
 
-            var fox = select.rows.First(r => r.nameTxt!.Text == "九尾狐");
+            var fox = select.rows.First(r => r.nameTxt!.Text == "九尾狐" && Game.Core.Data.UserInfoQV.userMonsters[r.userMoId!].level == 66);
             select.RowClick(fox);
             select.ShowMonJiNeng();
             Idle(host);

@@ -93,7 +93,7 @@ public class MainScreenDisplayTests
             var head = Node.FindPath("Window/dialog/changeHead")!;
             um.showGmScritp.showGM(head);
             Shot(host, "change-head.png");
-            Assert.Equal(6, Node.FindPath("Window/dialog/changeHead/bg/heads/Viewport/Content")!.ChildCount);
+            Assert.Equal(12, Node.FindPath("Window/dialog/changeHead/bg/heads/Viewport/Content")!.ChildCount); // the demo creatures with the growth materials
             head.SetActive(false);
             profile.SetActive(false);
 

@@ -26,6 +26,9 @@ public static partial class CreatureArt
         public float Girth = 1f, Height = 1f;
         public int V1, V2, V3; // feature switches, each 0..3
         public bool Crown, Halo;
+        /// <summary>A skin's accessory (0 crown, 1 flower wreath, 2 star circlet) and whether it glitters.</summary>
+        public int Accessory;
+        public bool Glitter;
         /// <summary>The body plan: the race's key, or a figure of its own ("unicorn", "guide").</summary>
         public string Plan = "";
         public required Seeded Rng;
@@ -61,6 +64,8 @@ public static partial class CreatureArt
             look.Accent = Hue(new SKColor(0xFF, 0xE0, 0x60), srng.Range(-40, 160));
             look.Crown = true;
             look.Halo = true;
+            look.Accessory = srng.Int(3);
+            look.Glitter = true;
         }
         if (type.Id == "99999") { look.Crown = true; look.Halo = true; look.Body = new SKColor(0x5A, 0x8C, 0xF0); }
         look.Plan = Figures.GetValueOrDefault(baseType.Id, race.Key);
@@ -111,10 +116,17 @@ public static partial class CreatureArt
             case "shouzu": Beast(c, look); break;
             default: Critter(c, look); break;
         }
+        if (look.Glitter)
+            Glitter(c, look);
         if (look.Crown)
         {
             var (hx, hy, hr) = HeadSpot(look);
-            Crown(c, hx, hy - hr * 0.78f, hr * 0.55f);
+            switch (look.Accessory)
+            {
+                case 1: Wreath(c, hx, hy - hr * 0.72f, hr * 0.62f, look.Accent); break;
+                case 2: Circlet(c, hx, hy - hr * 1.02f, hr * 0.7f, look.Accent); break;
+                default: Crown(c, hx, hy - hr * 0.78f, hr * 0.55f); break;
+            }
         }
     }
 
@@ -190,6 +202,57 @@ public static partial class CreatureArt
                 using (var o = Stroke(Ink, 2)) c.DrawCircle(x, y, r, o);
                 break;
         }
+    }
+
+    /// <summary>A skin's sparkle: small four-point stars scattered over the figure in the accent's light.</summary>
+    private static void Glitter(SKCanvas c, Look look)
+    {
+        var rng = new Seeded(look.Body.ToString(), "glitter");
+        var light = Lighter(look.Accent, 0.6f);
+        for (int i = 0; i < 9; i++)
+        {
+            float x = rng.Range(56, 200), y = rng.Range(60, 220), r = rng.Range(3.5f, 7.5f);
+            using (var glow = Radial(new SKPoint(x, y), r * 2.2f, Alpha(light, 150), Alpha(light, 0))) c.DrawCircle(x, y, r * 2.2f, glow);
+            Star4(c, x, y, r, SKColors.White);
+        }
+    }
+
+    /// <summary>A wreath of five flowers in the accent colour on a green band.</summary>
+    private static void Wreath(SKCanvas c, float cx, float baseY, float w, SKColor accent)
+    {
+        using (var band = Stroke(new SKColor(0x4C, 0xA8, 0x4C), w * 0.14f))
+        using (var arc = new SKPath())
+        {
+            arc.MoveTo(cx - w, baseY);
+            arc.QuadTo(cx, baseY - w * 0.45f, cx + w, baseY);
+            c.DrawPath(arc, band);
+        }
+        for (int i = 0; i < 5; i++)
+        {
+            float t = i / 4f, x = cx - w + 2 * w * t, y = baseY - MathF.Sin(t * MathF.PI) * w * 0.22f;
+            var petal = Hue(accent, i * 24);
+            using var p = Fill(petal);
+            for (int k = 0; k < 5; k++)
+            {
+                float a = k * MathF.Tau / 5;
+                c.DrawCircle(x + MathF.Cos(a) * w * 0.1f, y + MathF.Sin(a) * w * 0.1f, w * 0.09f, p);
+            }
+            using var heart = Fill(GoldLight);
+            c.DrawCircle(x, y, w * 0.06f, heart);
+        }
+    }
+
+    /// <summary>A floating ring of light with three stars above the head.</summary>
+    private static void Circlet(SKCanvas c, float cx, float cy, float w, SKColor accent)
+    {
+        c.Save();
+        c.Scale(1, 0.3f, cx, cy);
+        using (var glow = Stroke(Alpha(Lighter(accent, 0.4f), 140), w * 0.22f)) c.DrawCircle(cx, cy, w, glow);
+        using (var ring = Stroke(GoldLight, w * 0.08f)) c.DrawCircle(cx, cy, w, ring);
+        c.Restore();
+        Star4(c, cx, cy - w * 0.32f, w * 0.22f, SKColors.White);
+        Star4(c, cx - w * 0.7f, cy - w * 0.12f, w * 0.13f, GoldLight);
+        Star4(c, cx + w * 0.7f, cy - w * 0.12f, w * 0.13f, GoldLight);
     }
 
     private static void Crown(SKCanvas c, float cx, float baseY, float w)

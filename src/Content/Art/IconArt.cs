@@ -60,6 +60,8 @@ public static class ItemIconArt
             case IconArt.Staff: Staff(c, tint, item.Quality); break;
             case IconArt.Axe: Axe(c, tint, item.Quality); break;
             case IconArt.Chain: Chain(c, tint); break;
+            case IconArt.RaceStone: RaceStone(c, tint, item.Name); break;
+            case IconArt.SkinShard: SkinShard(c, tint); break;
         }
         c.Restore();
     }
@@ -262,6 +264,52 @@ public static class ItemIconArt
             c.Restore();
         }
         Star4(c, 10, -18, 7, SKColors.White);
+    }
+
+    /// <summary>
+    /// An advancement stone: a tall cut gem in the race's colour on its own glow, the race's first character carved in
+    /// gold on its face and a rising arrow under it.
+    /// </summary>
+    private static void RaceStone(SKCanvas c, SKColor color, string name)
+    {
+        using (var aura = Radial(new SKPoint(0, 0), 44, Alpha(Lighter(color, 0.3f), 150), Alpha(color, 0))) c.DrawCircle(0, 0, 44, aura);
+        using (var body = Poly(0, -38, 26, -18, 26, 16, 0, 36, -26, 16, -26, -18)) Shape(c, body, color, 2.5f, Ink);
+        using (var top = Poly(0, -38, 26, -18, 0, -8, -26, -18)) Shape(c, top, Lighter(color, 0.45f), 1.5f, Ink);
+        using (var left = Poly(-26, -18, 0, -8, 0, 36, -26, 16)) Shape(c, left, Darker(color, 0.25f), 1.5f, Ink);
+        using (var edge = Stroke(Alpha(SKColors.White, 170), 1.5f)) c.DrawLine(0, -8, 0, 36, edge);
+        string glyph = name.Length > 0 ? name[..1] : "进";
+        Lettering(c, glyph, 12, 6, 22, GoldLight, Gold, GoldDark, 1.5f);
+        using (var arrow = Poly(-14, 30, -8, 22, -10.5f, 22, -10.5f, 14, -17.5f, 14, -17.5f, 22, -20, 22)) Shape(c, arrow, GoldLight, 1.2f, GoldDark);
+        Star4(c, -14, -22, 6, SKColors.White);
+    }
+
+    /// <summary>Skin fragments: three torn, glittering shards of a patterned hide fanned out, a sparkle on the largest.</summary>
+    private static void SkinShard(SKCanvas c, SKColor color)
+    {
+        using (var aura = Radial(new SKPoint(0, 0), 42, Alpha(color, 130), Alpha(color, 0))) c.DrawCircle(0, 0, 42, aura);
+        var shards = new[]
+        {
+            (Rot: -28f, X: -14f, Y: 4f, Col: Darker(color, 0.15f)),
+            (Rot: 24f, X: 15f, Y: 6f, Col: Hue(color, 40)),
+            (Rot: 0f, X: 0f, Y: -4f, Col: color),
+        };
+        foreach (var s in shards)
+        {
+            c.Save();
+            c.Translate(s.X, s.Y);
+            c.RotateDegrees(s.Rot);
+            using (var p = Poly(-12, -26, 6, -30, 14, -8, 10, 22, -4, 28, -14, 6)) Shape(c, p, s.Col, 2.2f, Ink);
+            // The hide's pattern: two rows of spots.
+            using (var dot = Fill(Alpha(Lighter(s.Col, 0.55f), 220)))
+            {
+                c.DrawCircle(-3, -14, 3.2f, dot);
+                c.DrawCircle(5, -2, 2.6f, dot);
+                c.DrawCircle(-4, 10, 2.8f, dot);
+            }
+            c.Restore();
+        }
+        Star4(c, 8, -24, 7, SKColors.White);
+        Star4(c, -20, 18, 4, SKColors.White);
     }
 
     /// <summary>A soul chain: four glowing links across the tile on a pale aura.</summary>

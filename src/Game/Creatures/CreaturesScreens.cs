@@ -25,6 +25,11 @@ public static class CreaturesScreens
         Templates.Register(BianSe.TemplatePath, p => BianSe.BuildTemplate(p).Node);
         Templates.Register(TalentSystem.TemplatePath, p => TalentSystem.BuildTemplate(p).Node);
         Templates.Register(HuaSheng.TemplatePath, p => HuaSheng.BuildTemplate(p).Node);
+        Templates.Register(JinJie.TemplatePath, p => JinJie.BuildTemplate(p).Node);
+        Templates.Register(Evolution.TemplatePath, p => Evolution.BuildTemplate(p).Node);
+        Templates.Register(FuLing.TemplatePath, p => FuLing.BuildTemplate(p).Node);
+        Templates.Register(Skin.TemplatePath, p => Skin.BuildTemplate(p).Node);
+        Templates.Register(ItemListDialog.TemplatePath, p => ItemListDialog.BuildTemplate(p).Node);
     }
 
     /// <summary>Makes the subsystem's panels under the dialog layer, hidden, and hands them to the UI manager.</summary>

@@ -34,5 +34,7 @@ internal static class AllFixtures
         Protagonist.Map(endpoints);
         Workshop.Map(endpoints);
         Warehouse.Map(endpoints);
+        Advancement.Map(endpoints);
+        Skins.Map(endpoints);
     }
 }

@@ -60,6 +60,8 @@ internal static class DemoPlayers
         Spores.Stock(main, "5004");
         Workshop.StockDemo(main);
         Warehouse.StockDemo(main);
+        Advancement.StockDemo(main, 5401);
+        Skins.StockDemo(main);
         test.Roles.Add(main);
         state.AddAccount(test);
 

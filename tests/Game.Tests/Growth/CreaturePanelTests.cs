@@ -111,11 +111,14 @@ public sealed class CreaturePanelTests(StandInFixture fixture) : IClassFixture<S
         panel.RowClick(panel.rows.First(r => r.userMoId == "71003"));
         Assert.Equal(10, panel.skillIds.Count(id => id.Length > 0));
         Assert.True(panel.xianZhi!.ActiveSelf); // 66 is twice 30 or more
+        // The gates passed: the advancement and spirit dialogs open on the panel.
+        var dialogs = rig.Host.Get("Window/dialog/Monsters");
         panel.jinJieClick();
-        Assert.Equal(MainScreenButtons.SoonText, rig.Toast);
-        rig.UM.messageRect!.showMessage("", 1f);
         panel.openFuLing();
-        Assert.Equal(MainScreenButtons.SoonText, rig.Toast); // the gate passed; the dialog comes later
+        rig.Idle();
+        dialogs.GetComponentsInChildren<JinJie>(true).Single().close();
+        dialogs.GetComponentsInChildren<FuLing>(true).Single().close();
+        rig.Host.Step(2);
         panel.yuanFenClick();
         rig.Idle();
         Assert.Equal("71003", rig.Rewards.LastField("Monster", "selectYuanFenInfo", "usermid"));

@@ -30,7 +30,7 @@ public sealed class GrowthFlowTests(StandInFixture fixture) : IClassFixture<Stan
         rig.RunUntil(() => rig.Host.Get(Panel).ActiveSelf && rig.IsIdle, "the creature panel");
         rig.Game(0.4f); // the opening's input blocker
         var select = rig.UM.monsterSelect!;
-        Assert.Equal(6, select.rows.Count);
+        Assert.Equal(12, select.rows.Count); // with the materials for advancement and spirit attachment
         rig.Click(Panel + "/bg/infoPage/titleTools/tabs/Skills");
         Assert.True(select.skillPage!.ActiveSelf);
         rig.Host.Click(select.rows.Single(r => r.userMoId == "5005").Node);

@@ -100,7 +100,8 @@ public sealed class ProfileTests(StandInFixture fixture) : IClassFixture<StandIn
         rig.Game(0.4f);
         var head = rig.Host.Get("Window/dialog/changeHead").GetComponent<ChangeHead>()!;
         var list = rig.Host.Get("Window/dialog/changeHead/bg/heads/Viewport/Content");
-        Assert.Equal(["head5001", "head5002", "head5003", "head5004", "head5005", "head5006"], list.Children.Select(c => c.Name));
+        Assert.Equal(["head5001", "head5002", "head5003", "head5004", "head5005", "head5006", "head5401", "head5402", "head5403", "head5404", "head5405", "head5406"],
+            list.Children.Select(c => c.Name));
         // 5003 wears a skin: its head is the skin's picture; 5002 and 5004 are colour variants (hue 40).
         Assert.Equal(40f / 360f, list.FindChild("head5002")!.FindChild("icon")!.GetComponent<Picture>()!.HueShift, 3);
         Assert.Equal(0f, list.FindChild("head5001")!.FindChild("icon")!.GetComponent<Picture>()!.HueShift);

@@ -1,0 +1,121 @@
+using System.Numerics;
+using Engine;
+using Game.Adventure;
+using Game.Core.UI;
+
+namespace Game.Creatures;
+
+public sealed partial class Evolution
+{
+    public const float StoneStartY = 330f;
+    public const float CreatureStartY = -60f;
+
+    /// <summary>
+    /// The animation "EnhancedAnim": the dark backdrop "BlackView" (clear until the animation starts), the glowing ring
+    /// under the creature, the creature "monImage" (clear, a little low) with its white flash, the stone "stone" high
+    /// above, the burst "burstEffect" where the stone lands, the four fragments, the creature's aura "MonEffect", the
+    /// result text "Text" below the creature, the new skill "Skill" and the close button "Close", all but the stone and
+    /// the creature hidden until their step.
+    /// </summary>
+    public static Evolution BuildTemplate(Node parent)
+    {
+        var root = new Node("EnhancedAnim", parent);
+        root.Stretch();
+        var ui = root.AddComponent<Evolution>();
+        root.AddComponent<FocusScope>();
+
+        var black = UiBuild.Picture(root, "BlackView", new Color(4, 6, 16, 0));
+        black.Node.Stretch();
+        ui.blackView = black;
+
+        var effect = new Node("MonEffect", root);
+        effect.SetActive(false);
+        var aura = UiBuild.Picture(effect, "aura", Color.White, EvolutionArt.Aura);
+        aura.RaycastTarget = false;
+        aura.Blend = BlendMode.Additive;
+        aura.Node.SizeDelta = new Vector2(420, 480);
+        aura.Node.AnchoredPosition = new Vector2(0, 10);
+        var ring = UiBuild.Picture(effect, "ring", Color.White, EvolutionArt.Ring);
+        ring.RaycastTarget = false;
+        ring.Blend = BlendMode.Additive;
+        ring.Node.SizeDelta = new Vector2(420, 110);
+        ring.Node.AnchoredPosition = new Vector2(0, -150);
+        ui.monSparks = RewardEffects.Sparks(effect, "sparks", Theme.Highlight, 36, 320, 22, oneShot: false);
+        ui.monEffect = effect;
+
+        var pop = new Node("monPop", root) { SizeDelta = new Vector2(256, 256) };
+        ui.monPop = pop;
+        var mon = UiBuild.Picture(pop, "monImage", new Color(255, 255, 255, 0));
+        mon.RaycastTarget = false;
+        mon.Node.SizeDelta = new Vector2(256, 256);
+        mon.Node.AnchoredPosition = new Vector2(0, CreatureStartY);
+        mon.Node.SetPivot(0.5f, 0.5f);
+        ui.monImage = mon;
+        var flash = UiBuild.Picture(mon.Node, "flash", Color.White);
+        flash.RaycastTarget = false;
+        flash.Blend = BlendMode.Additive;
+        flash.Node.Stretch();
+        flash.Node.SetActive(false);
+        ui.monFlash = flash;
+
+        var stone = UiBuild.Picture(root, "stone", new Color(255, 255, 255, 0));
+        stone.RaycastTarget = false;
+        stone.PreserveAspect = true;
+        stone.Node.SizeDelta = new Vector2(120, 120);
+        stone.Node.AnchoredPosition = new Vector2(0, StoneStartY);
+        ui.evolutionStone = stone;
+
+        var burst = new Node("burstEffect", root) { SizeDelta = new Vector2(360, 360) };
+        burst.AnchoredPosition = new Vector2(0, StoneLandY);
+        RewardEffects.Flash(burst, "flash", EvolutionArt.Burst, 360);
+        ui.burstSparks = RewardEffects.Sparks(burst, "sparks", new Color(255, 226, 140), 40, 420, 26, oneShot: false);
+        burst.SetActive(false);
+        ui.burstEffect = burst;
+
+        for (int i = 0; i < ui.Fragments.Length; i++)
+        {
+            var f = UiBuild.Picture(root, "fragment" + i, Color.White, EvolutionArt.Fragment);
+            f.RaycastTarget = false;
+            f.Blend = BlendMode.Additive;
+            f.Node.SizeDelta = new Vector2(64, 64);
+            f.Node.AnchoredPosition = new Vector2(0, StoneLandY);
+            f.Node.Rotation = i * 90 + 20;
+            f.Node.SetActive(false);
+            ui.Fragments[i] = f.Node;
+        }
+
+        var text = ThemeBuild.Text(root, "Text", "", Theme.TitleFontSize - 4, Theme.Highlight);
+        text.Node.SizeDelta = new Vector2(760, 220);
+        text.Node.AnchoredPosition = new Vector2(0, 120);
+        text.Node.Scale = new Vector2(0.6f);
+        text.OutlineColor = new Color(20, 12, 4);
+        text.OutlineWidth = 2f;
+        text.Node.SetActive(false);
+        ui.tips = text;
+        ui.resultTxt = text;
+
+        var skill = ThemeBuild.IconSlot(root, "Skill", 96, 4);
+        skill.Frame.Node.AnchoredPosition = new Vector2(0, -262);
+        skill.Frame.BorderColor = Theme.Gold;
+        var caption = ThemeBuild.Text(skill.Frame.Node, "caption", "新技能", Theme.SmallFontSize + 2, Theme.Highlight);
+        caption.Node.SetAnchor(0.5f, 1).SetPivot(0.5f, 0);
+        caption.Node.SizeDelta = new Vector2(160, 30);
+        caption.Node.AnchoredPosition = new Vector2(0, 4);
+        skill.Frame.Node.SetActive(false);
+        ui.newSkill = skill.Icon;
+        // The slot's frame comes and goes with its icon.
+        ui.newSkill.Node.Stretch(8, 8, 8, 8);
+        ui.skillSlot = skill.Frame;
+
+        var close = ThemeBuild.Button(root, "Close", "确定", ButtonKind.Primary, 200, 60);
+        close.Node.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
+        close.Node.AnchoredPosition = new Vector2(0, 40);
+        close.Persistent.Add(ui.DestroyEvo);
+        close.Node.SetActive(false);
+        ui.closeBt = close;
+        return ui;
+    }
+
+    /// <summary>The frame around the new skill's icon.</summary>
+    public Picture? skillSlot;
+}

@@ -1,0 +1,141 @@
+using System.Numerics;
+using Engine;
+using Game.Core.UI;
+
+namespace Game.Creatures;
+
+public sealed partial class FuLing
+{
+    private const float Width = 1040, Height = 660;
+
+    /// <summary>
+    /// The spirit dialog "FuLing": the framed box titled "附灵" with its close; the creature's name and level
+    /// "附灵等级：", the material slot "monInfo" with its skill icons ("skParent", rows of "skItem" with "skImg"), the
+    /// choose, attach and swap ("huanLingbt") controls; and the pending swap "huanLing" over it all, its three slots
+    /// "huanLing/bg/Skill/sk1".."sk3" (icon, "Text", "Image" with the tooltip) and its give-up control.
+    /// </summary>
+    public static FuLing BuildTemplate(Node parent)
+    {
+        var frame = ThemeBuild.DialogFrame(parent, "FuLing", "附灵", Width, Height, closeButton: true);
+        var box = frame.Box;
+        var ui = frame.Root.AddComponent<FuLing>();
+        ui.root = frame.Root;
+        frame.Close!.Persistent.Add(ui.close);
+
+        ui.monName = Text(box, "monName", "", Theme.TitleFontSize - 6, Theme.Highlight, new Vector2(-250, 226), 420);
+        ui.monName.Bold = true;
+        ui.fuLingLv = Text(box, "fuLingLv", "附灵等级：0", Theme.BodyFontSize + 2, new Color(150, 220, 255), new Vector2(250, 226), 420);
+
+        var area = ThemeBuild.Inset(box, "materialArea");
+        area.Node.SizeDelta = new Vector2(Width - 80, 300);
+        area.Node.AnchoredPosition = new Vector2(0, 40);
+        var slot = ThemeBuild.IconSlot(area.Node, "material", 150, 0);
+        slot.Frame.Node.SetAnchor(0, 0.5f).SetPivot(0, 0.5f);
+        slot.Frame.Node.AnchoredPosition = new Vector2(40, 10);
+        slot.Frame.BorderColor = Theme.Gold;
+        var plus = ThemeBuild.Text(slot.Frame.Node, "plus", "+", 72, Theme.GoldDark);
+        plus.Node.Stretch();
+        plus.RaycastTarget = false;
+        slot.Icon.Node.Name = "monInfo";
+        slot.Icon.Node.SetAsLastSibling();
+        ui.monInfo = slot.Icon;
+        var pick = slot.Frame.Node.AddComponent<Button>();
+        pick.TargetGraphic = slot.Frame;
+        pick.Persistent.Add(ui.showSelectJiPin);
+        var caption = ThemeBuild.Text(area.Node, "materialCaption", "附灵材料（相同类型、50级以下）", Theme.SmallFontSize, Theme.MutedText);
+        caption.Node.SetAnchor(0, 0).SetPivot(0, 0);
+        caption.Node.SizeDelta = new Vector2(320, 34);
+        caption.Node.AnchoredPosition = new Vector2(10, 12);
+
+        var skillsHeading = ThemeBuild.Text(area.Node, "skHeading", "材料技能", Theme.BodyFontSize, Theme.Highlight, Alignment.MiddleLeft);
+        skillsHeading.Node.SetAnchor(0, 1).SetPivot(0, 1);
+        skillsHeading.Node.SizeDelta = new Vector2(300, 40);
+        skillsHeading.Node.AnchoredPosition = new Vector2(240, -20);
+        var skills = new Node("skParent", area.Node);
+        skills.SetAnchor(0, 1).SetPivot(0, 1);
+        skills.SizeDelta = new Vector2(Width - 80 - 270, 200);
+        skills.AnchoredPosition = new Vector2(240, -70);
+        var grid = skills.AddComponent<GridLayout>();
+        grid.CellSize = new Vector2(84, 84);
+        grid.Spacing = new Vector2(12, 12);
+        ui.skParent = skills;
+        var item = ThemeBuild.IconSlot(box, "skItem", 84, 3);
+        item.Icon.Node.Name = "skImg";
+        item.Icon.RaycastTarget = true;
+        item.Icon.Node.AddComponent<PKCanMoInfoDown>();
+        item.Frame.Node.SetActive(false);
+        ui.skItem = item.Frame.Node;
+
+        var hint = Text(box, "hint", "附灵：消耗材料提升附灵等级，附灵等级达到2后可换灵（消耗材料，从三个技能中选择一个替换）",
+            Theme.SmallFontSize, Theme.MutedText, new Vector2(0, -150), Width - 100);
+        hint.Node.SizeDelta = new Vector2(Width - 100, 60);
+
+        var choose = Button(box, "showSelectJiPin", "选择材料", ButtonKind.Secondary, new Vector2(-330, -236));
+        choose.Persistent.Add(ui.showSelectJiPin);
+        var attach = Button(box, "fuLingBt", "附灵", ButtonKind.Primary, new Vector2(0, -236));
+        attach.Persistent.Add(ui.fuLingOk);
+        var swap = Button(box, "huanLingbt", "换灵", ButtonKind.Primary, new Vector2(330, -236));
+        swap.Persistent.Add(ui.HuanLingOk);
+        ui.huanLingbt = swap.Node;
+
+        BuildPending(box, ui);
+        return ui;
+    }
+
+    /// <summary>The pending swap: a panel over the dialog with the three offered skills and the give-up control.</summary>
+    private static void BuildPending(Node box, FuLing ui)
+    {
+        var pending = new Node("huanLing", box);
+        pending.Stretch();
+        var shade = UiBuild.Picture(pending, "shade", new Color(4, 6, 16, 200));
+        shade.CornerRadius = Theme.PanelRadius;
+        shade.Node.Stretch();
+        var bg = ThemeBuild.Frame(pending, "bg", 820, 430);
+        var title = ThemeBuild.Text(bg.Node, "title", "换灵：请选择一个技能", Theme.TitleFontSize - 4, Theme.Highlight);
+        title.Node.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
+        title.Node.SizeDelta = new Vector2(700, 60);
+        title.Node.AnchoredPosition = new Vector2(0, -22);
+        var row = new Node("Skill", bg.Node) { SizeDelta = new Vector2(720, 200) };
+        row.AnchoredPosition = new Vector2(0, 20);
+        for (int i = 0; i < 3; i++)
+        {
+            int index = i + 1;
+            var slot = ThemeBuild.IconSlot(row, "sk" + index, 112, 5);
+            slot.Frame.Node.AnchoredPosition = new Vector2((i - 1) * 240, 30);
+            var name = ThemeBuild.Text(slot.Frame.Node, "Text", "", Theme.BodyFontSize, Theme.Text);
+            name.Node.SetAnchor(0.5f, 0).SetPivot(0.5f, 1);
+            name.Node.SizeDelta = new Vector2(220, 40);
+            name.Node.AnchoredPosition = new Vector2(0, -6);
+            var tipNode = UiBuild.Picture(slot.Frame.Node, "Image", Color.Clear);
+            tipNode.Node.Stretch();
+            var tip = tipNode.Node.AddComponent<PKCanMoInfoDown>();
+            var keep = ThemeBuild.Button(slot.Frame.Node, "keep", "选择", ButtonKind.Primary, 150, 50);
+            keep.Node.SetAnchor(0.5f, 0).SetPivot(0.5f, 1);
+            keep.Node.AnchoredPosition = new Vector2(0, -54);
+            keep.Persistent.Add(() => ui.HuanLingOkEnterOk(index));
+            ui.slots[i] = (slot.Icon, name, tip);
+            slot.Icon.Color = Color.Clear;
+        }
+        var giveUp = ThemeBuild.Button(bg.Node, "cancel", "放弃换灵", ButtonKind.Secondary, 220, 56);
+        giveUp.Node.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
+        giveUp.Node.AnchoredPosition = new Vector2(0, 24);
+        giveUp.Persistent.Add(ui.HuanLingCancel);
+        pending.SetActive(false);
+        ui.huanLing = pending;
+    }
+
+    private static Label Text(Node box, string name, string text, float size, Color colour, Vector2 at, float width)
+    {
+        var label = ThemeBuild.Text(box, name, text, size, colour);
+        label.Node.SizeDelta = new Vector2(width, 50);
+        label.Node.AnchoredPosition = at;
+        return label;
+    }
+
+    private static Button Button(Node box, string name, string caption, ButtonKind kind, Vector2 at)
+    {
+        var b = ThemeBuild.Button(box, name, caption, kind, 240, 62);
+        b.Node.AnchoredPosition = at;
+        return b;
+    }
+}

@@ -1,0 +1,135 @@
+using System.Numerics;
+using Engine;
+using Game.Core.Net;
+using Game.Core.UI;
+
+namespace Game.Creatures;
+
+/// <summary>
+/// A small dialog that lists buttons, one under another: the caller makes it under its own window, adds its buttons
+/// and then shows it, so the exit button comes last.
+/// </summary>
+public sealed partial class ItemListDialog : Behaviour
+{
+    public const string TemplatePath = "dialog/itemListDialog";
+
+    public Label? titleTxt;
+    public Node? listParent;
+    public Node? btItem;
+    public Node? pingBi;
+    public bool bgClose;
+
+    /// <summary>The buttons added, in order.</summary>
+    public List<Button> Buttons { get; } = [];
+
+    /// <summary>Adds a button at the end of the list: its title, its icon when given; a tap runs the action and, with <paramref name="clickExit"/>, closes the dialog.</summary>
+    public Button? addBt(string txt, Action? ua, Sprite? sp2, bool clickExit)
+    {
+        if (btItem == null || listParent == null)
+            return null;
+        var row = btItem.Clone(listParent);
+        row.SetActive(true);
+        if (row.FindChild("title")?.GetComponent<Label>() is { } title)
+            title.Text = txt ?? "";
+        if (row.FindChild("icon")?.GetComponent<Picture>() is { } icon)
+        {
+            icon.Sprite = sp2;
+            icon.Node.SetActive(sp2 != null);
+            icon.Color = Color.White;
+        }
+        var button = row.GetComponent<Button>()!;
+        button.OnClick += () =>
+        {
+            ua?.Invoke();
+            if (clickExit && !Node.IsDestroyed)
+                Node.Destroy(Node);
+        };
+        Buttons.Add(button);
+        return button;
+    }
+
+    /// <summary>Shows the dialog with its title, the optional last exit button and the background close.</summary>
+    public void showListDialog(string stitle, bool bgClose, bool exitBt, string exitBtStr, Action? cenClick)
+    {
+        this.bgClose = bgClose;
+        var um = AppGlobal.UM;
+        if (um != null)
+        {
+            // Shown from hidden, so that it opens with its clip.
+            Node.SetActive(false);
+            pingBi?.SetActive(true);
+            var blocker = pingBi;
+            um.waitDo(() => { if (blocker != null && !blocker.IsDestroyed) blocker.SetActive(false); }, 0.1f);
+            um.setActiveForAnim(Node, true, 0f, true, true);
+        }
+        else
+        {
+            Node.SetActive(true);
+            pingBi?.SetActive(false);
+        }
+        if (titleTxt != null)
+            titleTxt.Text = stitle ?? "";
+        if (exitBt)
+            addBt(exitBtStr, cenClick, null, true);
+        // The box fits its buttons.
+        if (listParent?.Parent is { } box)
+            box.SizeDelta = new Vector2(box.SizeDelta.X, ListTop + Buttons.Count * (ButtonHeight + ButtonGap) + 30);
+    }
+
+    private const float ListTop = 86, ButtonHeight = 70, ButtonGap = 14;
+
+    /// <summary>The background's tap.</summary>
+    public void bgClickExit()
+    {
+        if (bgClose)
+            Node.Destroy(Node);
+    }
+
+    /// <summary>
+    /// The dialog "itemListDialog": a dimmed background that closes it on a tap (when allowed), a framed box with the
+    /// title and the list, the hidden button template (a "title" label and an "icon" picture) and the input blocker.
+    /// </summary>
+    public static ItemListDialog BuildTemplate(Node parent)
+    {
+        var root = ThemeBuild.Backdrop(parent, "itemListDialog").Node;
+        var ui = root.AddComponent<ItemListDialog>();
+        root.AddComponent<FocusScope>();
+        var bgButton = root.AddComponent<Button>();
+        bgButton.Persistent.Add(ui.bgClickExit);
+        var box = ThemeBuild.Frame(root, "bg", 620, 420);
+        box.Node.AddComponent<Button>(); // taps on the box stay on it
+        var title = ThemeBuild.Text(box.Node, "title", "", Theme.BodyFontSize + 2, Theme.Highlight);
+        title.Node.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
+        title.Node.SizeDelta = new Vector2(560, 60);
+        title.Node.AnchoredPosition = new Vector2(0, -16);
+        ui.titleTxt = title;
+        var list = new Node("list", box.Node);
+        list.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
+        list.SizeDelta = new Vector2(520, 320);
+        list.AnchoredPosition = new Vector2(0, -ListTop);
+        var layout = list.AddComponent<VerticalLayout>();
+        layout.Spacing = ButtonGap;
+        layout.ControlChildWidth = true;
+        ui.listParent = list;
+
+        var item = ThemeBuild.Button(box.Node, "btItem", "", ButtonKind.Secondary, 520, ButtonHeight);
+        var caption = ThemeBuild.Caption(item);
+        caption.Node.Name = "title";
+        caption.RichText = true;
+        var icon = UiBuild.Picture(item.Node, "icon", Color.White);
+        icon.RaycastTarget = false;
+        icon.PreserveAspect = true;
+        icon.Node.SetAnchor(0, 0.5f).SetPivot(0, 0.5f);
+        icon.Node.SizeDelta = new Vector2(52, 52);
+        icon.Node.AnchoredPosition = new Vector2(14, 0);
+        item.Node.SetActive(false);
+        ui.btItem = item.Node;
+
+        ui.pingBi = ThemeBuild.Blocker(root, "pingBi");
+        ui.pingBi.SetActive(false);
+        root.AddComponent<Animator>()
+            .AddClip("open", static n => AnimatorClips.PanelOpen(n.FindChild("bg") ?? n))
+            .AddClip("close", static n => AnimatorClips.PanelClose(n.FindChild("bg") ?? n), hides: true);
+        return ui;
+    }
+}

@@ -1,0 +1,190 @@
+using System.Numerics;
+using Engine;
+using Game.Core.Account;
+using Game.Core.Data;
+using Game.Core.UI;
+
+namespace Game.Creatures;
+
+public sealed partial class Skin
+{
+    private const float Width = 1220, Height = 720;
+    public static readonly Vector2 RowSize = new(390, 104);
+
+    /// <summary>
+    /// The skin window "Skin": the framed box "bg" titled "皮肤" with its close; the list of skins on the left (rows of
+    /// "item": "bg/model" head, "name", "pinJi", the selection "mark"); the preview "model" on its stage with the
+    /// collection bonus "exHp"; on the right "bg/ringht" with the description, the awakening line, the awakening
+    /// control "jueXingBt", the hide switch and the use button; the skill tip "bg/skTip" opens "bg/skdes" with
+    /// "infoTxt".
+    /// </summary>
+    public static Skin BuildTemplate(Node parent)
+    {
+        var frame = ThemeBuild.DialogFrame(parent, "Skin", "皮肤", Width, Height, closeButton: true);
+        var box = frame.Box;
+        var ui = frame.Root.AddComponent<Skin>();
+        ui.root = frame.Root;
+        frame.Close!.Persistent.Add(ui.exit);
+
+        var listBg = ThemeBuild.Inset(box, "listBg");
+        TopLeft(listBg.Node, 24, 80, RowSize.X + 24, Height - 104);
+        var list = UiBuild.ScrollList(listBg.Node, "viewParent", 8);
+        list.Node.Stretch(12, 12, 12, 12);
+        ui.viewParent = list.Content;
+        ui.item = BuildRow(box);
+
+        // The stage: the preview on a glowing ring, and the collection bonus under it.
+        var stage = ThemeBuild.Inset(box, "stage");
+        TopLeft(stage.Node, 24 + RowSize.X + 24 + 18, 80, 380, Height - 104);
+        stage.GradientBottom = new Color(40, 30, 70, 230);
+        var ring = UiBuild.Picture(stage.Node, "ring", Color.White, EvolutionArt.Ring);
+        ring.RaycastTarget = false;
+        ring.Blend = BlendMode.Additive;
+        ring.Node.SizeDelta = new Vector2(330, 90);
+        ring.Node.AnchoredPosition = new Vector2(0, -64);
+        var model = UiBuild.Picture(stage.Node, "model", Color.White);
+        model.RaycastTarget = false;
+        model.Node.SetPivot(0.5f, 0);
+        model.Node.SizeDelta = new Vector2(256, 256);
+        model.Node.AnchoredPosition = new Vector2(0, -90);
+        ui.model = model;
+        var bonusTitle = ThemeBuild.Text(stage.Node, "bonusTitle", "收藏加成", Theme.BodyFontSize, Theme.Highlight);
+        bonusTitle.Node.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
+        bonusTitle.Node.SizeDelta = new Vector2(300, 36);
+        bonusTitle.Node.AnchoredPosition = new Vector2(0, 104);
+        var bonus = ThemeBuild.Text(stage.Node, "exHp", BonusText(0), Theme.BodyFontSize, new Color(135, 255, 146));
+        bonus.Node.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
+        bonus.Node.SizeDelta = new Vector2(300, 80);
+        bonus.Node.AnchoredPosition = new Vector2(0, 22);
+        ui.exHp = bonus;
+
+        var right = ThemeBuild.Inset(box, "ringht");
+        float rx = 24 + RowSize.X + 24 + 18 + 380 + 18;
+        TopLeft(right.Node, rx, 80, Width - rx - 24, Height - 104);
+        var r = right.Node;
+        float rw = Width - rx - 24;
+        var des = ThemeBuild.Text(r, "desTxt", "", Theme.BodyFontSize - 2, Theme.Text, Alignment.UpperLeft);
+        TopLeft(des.Node, 18, 16, rw - 36, 250);
+        ui.desTxt = des;
+        var awaken = ThemeBuild.Text(r, "jueXingTxt", "", Theme.BodyFontSize - 2, new Color(150, 220, 255), Alignment.MiddleLeft);
+        TopLeft(awaken.Node, 18, 280, rw - 36, 40);
+        ui.jueXingTxt = awaken;
+        var jueXing = ThemeBuild.Button(r, "jueXingBt", "觉醒", ButtonKind.Secondary, rw - 36, 56);
+        TopLeft(jueXing.Node, 18, 332, rw - 36, 56);
+        jueXing.Persistent.Add(ui.openJueXing);
+        ui.jueXingBt = jueXing.Node;
+
+        var hide = UiBuild.Toggle(r, "tg", "隐藏");
+        TopLeft(hide.Node, 18, Height - 104 - 150, rw - 36, 44);
+        // In the theme: a gold-rimmed inset box with a gold check, the caption in the body text.
+        if (hide.TargetGraphic is Picture hideBox)
+        {
+            hideBox.Color = Theme.Inset;
+            hideBox.BorderColor = Theme.Gold;
+            hideBox.BorderThickness = 2;
+            hideBox.CornerRadius = 6;
+            hideBox.Node.SizeDelta = new Vector2(34, 34);
+        }
+        if (hide.Checkmark is Picture check)
+        {
+            check.Color = Theme.Highlight;
+            check.CornerRadius = 4;
+        }
+        if (hide.Node.FindChild("Label")?.GetComponent<Label>() is { } hideCaption)
+        {
+            hideCaption.FontSize = Theme.BodyFontSize - 2;
+            hideCaption.Color = Theme.Text;
+            hideCaption.Node.Stretch(46, 0, 0, 0);
+        }
+        ui.tg = hide;
+        var use = ThemeBuild.Button(r, "enterBt", "使用", ButtonKind.Primary, rw - 36, 64);
+        TopLeft(use.Node, 18, Height - 104 - 88, rw - 36, 64);
+        use.Persistent.Add(ui.enterClick);
+        ui.enterBt = use;
+        ui.enterTxt = ThemeBuild.Caption(use);
+        ui.enterTxt.RichText = true;
+
+        // The skill tip sits on the stage's corner; it opens the skill descriptions over the window.
+        var tip = ThemeBuild.Button(box, "skTip", "皮肤技能", ButtonKind.Secondary, 150, 48);
+        TopLeft(tip.Node, 24 + RowSize.X + 24 + 18 + 380 - 160, 92, 150, 48);
+        tip.Node.SetActive(false);
+        ui.skTip = tip.Node;
+        var pop = ThemeBuild.Frame(box, "skdes", 560, 420);
+        pop.Node.AnchoredPosition = new Vector2(60, 0);
+        var info = ThemeBuild.Text(pop.Node, "infoTxt", "", Theme.SmallFontSize + 1, Theme.Text, Alignment.UpperLeft);
+        info.Node.Stretch(24, 80, 24, 24);
+        ui.skInfo = info;
+        var shut = ThemeBuild.Button(pop.Node, "close", "关闭", ButtonKind.Secondary, 160, 50);
+        shut.Node.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
+        shut.Node.AnchoredPosition = new Vector2(0, 18);
+        var skdes = pop.Node;
+        shut.Persistent.Add(() => skdes.SetActive(false));
+        tip.Persistent.Add(() => skdes.SetActive(true));
+        skdes.SetActive(false);
+
+        ui.zuanshiIcon = SkinArt.Diamond;
+        ui.pifuIcon = QvResUtils.getWuPiIcon(FragmentId, false);
+        return ui;
+    }
+
+    private static Node BuildRow(Node box)
+    {
+        var row = ThemeBuild.ListRow(box, "item", 0, RowSize.X, RowSize.Y);
+        row.Background.CornerRadius = 12;
+        row.Name.Node.Stretch(118, RowSize.Y / 2, 12, 6);
+        row.Name.Alignment = Alignment.MiddleLeft;
+        row.Value.Node.Name = "pinJi";
+        row.Value.Node.Stretch(118, 8, 12, RowSize.Y / 2);
+        row.Value.Alignment = Alignment.MiddleLeft;
+        var frame = UiBuild.Picture(row.Background.Node, "bg", Theme.Inset);
+        frame.CornerRadius = 10;
+        frame.BorderColor = Theme.Gold;
+        frame.BorderThickness = 2;
+        frame.RaycastTarget = false;
+        frame.Node.SetAnchor(0, 0.5f).SetPivot(0, 0.5f);
+        frame.Node.SizeDelta = new Vector2(88, 88);
+        frame.Node.AnchoredPosition = new Vector2(12, 0);
+        var head = UiBuild.Picture(frame.Node, "model", Color.Clear);
+        head.RaycastTarget = false;
+        head.PreserveAspect = true;
+        head.Node.Stretch(4, 4, 4, 4);
+        var mark = UiBuild.Picture(row.Background.Node, "mark", Color.Clear);
+        mark.BorderColor = Theme.Highlight;
+        mark.BorderThickness = 3;
+        mark.CornerRadius = 12;
+        mark.RaycastTarget = false;
+        mark.Node.Stretch();
+        mark.Node.SetActive(false);
+        var button = row.Background.Node.AddComponent<Button>();
+        button.TargetGraphic = row.Background;
+        row.Background.Node.SetActive(false);
+        return row.Background.Node;
+    }
+
+    private static void TopLeft(Node n, float x, float y, float w, float h)
+    {
+        n.SetAnchor(0, 1).SetPivot(0, 1);
+        n.AnchoredPosition = new Vector2(x, -y);
+        n.SizeDelta = new Vector2(w, h);
+    }
+}
+
+/// <summary>The skin window's own pictures: the diamond of the purchase button.</summary>
+public static class SkinArt
+{
+    public const string DiamondName = "skin/diamond";
+
+    public static Sprite Diamond => PaintedArt.Get(DiamondName, PaintDiamond);
+
+    private static Sprite PaintDiamond()
+    {
+        var p = new ScenePainter(64, 64, 11);
+        p.Glow(32, 34, 30, new Color(120, 220, 255), 1f, 0.45f);
+        p.Poly(new Color(16, 40, 70), 14, 22, 22, 10, 42, 10, 50, 22, 32, 56);
+        p.Poly(new Color(110, 210, 255), 16, 23, 23, 12, 41, 12, 48, 23, 32, 52);
+        p.Poly(new Color(200, 245, 255), 23, 12, 41, 12, 36, 23, 28, 23);
+        p.Poly(new Color(60, 160, 230), 32, 52, 28, 23, 36, 23);
+        p.Line(16, 23, 48, 23, 1.5f, new Color(230, 250, 255));
+        return p.ToSprite(DiamondName);
+    }
+}
