@@ -124,6 +124,18 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         // whole canvas (a screen's backdrop) is such a clear too. Clears cost far less than full-screen quads.
         var skip = FirstCommandIsBackdrop() ? 1 : 0;
         var canvas = skip == 1 ? _commands[0].A : CanvasColor;
+        // What lies under a later opaque picture or rectangle over the whole canvas is never seen: drawing starts there.
+        var cover = LastCover(skip);
+        if (cover > 0)
+        {
+            skip = cover;
+            if (_commands[cover].Kind == Kind.Rect)
+            {
+                canvas = _commands[cover].A;
+                skip++;
+            }
+        }
+        LastSkippedCount = skip;
         Raylib.ClearBackground(new Raylib_cs.Color(canvas.R, canvas.G, canvas.B, canvas.A));
         if (Reorder)
         {
@@ -367,6 +379,40 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         var b = local.Transform(c.M);
         // A pixel or two of rounding and smoothing at the edges.
         return new RectF(b.X - 2, b.Y - 2, b.Width + 4, b.Height + 4);
+    }
+
+    /// <summary>Draws recorded in the last frame that lay under an opaque cover of the whole canvas and were not drawn.</summary>
+    public int LastSkippedCount { get; private set; }
+
+    /// <summary>
+    /// The last draw, after <paramref name="from"/>, that covers the whole canvas with opaque pixels while no clip is
+    /// set: a plain rectangle, or a picture without a see-through pixel drawn at full alpha. -1 when there is none.
+    /// </summary>
+    private int LastCover(int from)
+    {
+        var cover = -1;
+        var clipped = false;
+        for (var ci = from; ci < _commands.Count; ci++)
+        {
+            var c = _commands[ci];
+            if (c.Kind == Kind.Clip)
+            {
+                clipped = c.Flag;
+                continue;
+            }
+            if (clipped || c.A.A != 255 || !CoversCanvas(c)) continue;
+            if (c.Kind == Kind.Rect && c.F0 <= 0.01f) cover = ci;
+            else if (c.Kind == Kind.Image && c.Blend == BlendMode.Alpha && _sprites.Ensure(c.Sprite!) is { TextureId: not 0, Opaque: true }) cover = ci;
+        }
+        return cover;
+    }
+
+    private static bool CoversCanvas(in Command c)
+    {
+        if (c.Kind is not (Kind.Rect or Kind.Image)) return false;
+        if (MathF.Abs(c.M.M12) > 1e-5f || MathF.Abs(c.M.M21) > 1e-5f) return false;
+        var r = c.Rect.Transform(c.M);
+        return r.X <= 0.01f && r.Y <= 0.01f && r.XMax >= Node.DesignWidth - 0.01f && r.YMax >= Node.DesignHeight - 0.01f;
     }
 
     /// <summary>Whether the frame starts (after lifting the clip) with an opaque plain rectangle covering the canvas.</summary>

@@ -13,6 +13,8 @@ internal sealed class SpriteSlot
     public int Epoch;
     public int Version;
     public bool OwnTexture;
+    /// <summary>No pixel of the picture lets anything through (every alpha 255).</summary>
+    public bool Opaque;
     public SpriteAtlas Owner = null!;
 }
 
@@ -114,6 +116,7 @@ internal sealed unsafe class SpriteAtlas : IDisposable
     {
         UploadCount++;
         int w = sprite.Width, h = sprite.Height;
+        slot.Opaque = IsOpaque(sprite.Pixels);
         if (slot.OwnTexture)
         {
             fixed (byte* px = sprite.Pixels) Rlgl.UpdateTexture(slot.TextureId, 0, 0, w, h, PixelFormat.UncompressedR8G8B8A8, px);
@@ -136,6 +139,13 @@ internal sealed unsafe class SpriteAtlas : IDisposable
             }
         }
         fixed (byte* b = _buffer) Rlgl.UpdateTexture(slot.TextureId, slot.X - Pad, slot.Y - Pad, bw, bh, PixelFormat.UncompressedR8G8B8A8, b);
+    }
+
+    private static bool IsOpaque(byte[] rgba)
+    {
+        for (var i = 3; i < rgba.Length; i += 4)
+            if (rgba[i] != 255) return false;
+        return rgba.Length > 0;
     }
 
     private (uint id, int x, int y) Place(int w, int h)

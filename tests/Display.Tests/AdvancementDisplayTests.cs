@@ -17,9 +17,6 @@ public class AdvancementDisplayTests
     private const string Scene = "display-advance";
     private const string Panel = MonsterSelect.PanelPath;
 
-    private static void Idle(RaylibHost host) =>
-        Kit.RunUntil(host, () => ExternalWork.Pending == 0 && !AppGlobal.UM!.loding!.ldBg!.ActiveSelf, "the replies");
-
     [DisplayFact]
     public void The_advancement_animation_spirit_and_skin_dialogs_are_drawn_with_their_art()
     {
@@ -27,32 +24,27 @@ public class AdvancementDisplayTests
         try
         {
             using var host = Kit.Host(preload: true);
-            Kit.InstallBundles("monster", "wupinicon", "skillicon");
-            DemoLogin.LoadMainScene(server, Scene);
-            Assert.True(Game.Core.Startup.VersionUpdate.initWpIconIds(System.Text.Json.Nodes.JsonNode.Parse(server.Resources.MainData)!["allWPiconIds"]).Ok);
-            DemoLogin.LogIn(host);
-            DemoLogin.CloseSignIns(host);
-            host.RunAndCapture(20);
+            DemoLogin.EnterAsDemoPlayer(host, server, Scene);
             var role = server.State.FindRole(345)!;
 
             MonsterSelect.OpenFromTool();
             var panel = Node.FindPath(Panel)!;
             Kit.RunUntil(host, () => panel.ActiveSelf, "the creature panel");
-            Idle(host);
+            DemoLogin.Idle(host);
             var select = AppGlobal.UM!.monsterSelect!;
             select.RowClick(select.rows.First(r => r.nameTxt!.Text == "金龙王"));
-            Idle(host);
+            DemoLogin.Idle(host);
 
             select.jinJieClick();
             var dialog = panel.GetComponentsInChildren<JinJie>(true).Single();
-            Idle(host);
+            DemoLogin.Idle(host);
             dialog.enterSelect(UserInfoQV.userMonsters.Values.First(m => m.name == "赤焰龙").userMoId!);
             var shot = DemoLogin.Shot(host, "advance-dialog.png");
             Assert.True(Kit.Colours(shot, new RectF(230, 200, 120, 120)) > 5, "the race stone is not drawn");
             Assert.Contains("*进阶+9:", dialog.desTxt!.Text);
 
             dialog.jinJieIsOk();
-            Idle(host);
+            DemoLogin.Idle(host);
             var anim = Node.FindPath("Window/dialog")!.GetComponentsInChildren<Evolution>().Single();
             Kit.RunUntil(host, () => anim.Elapsed >= 2.3f, "the fragments flying out");
             DemoLogin.Shot(host, "advance-anim-burst.png", frames: 1);
@@ -71,10 +63,10 @@ public class AdvancementDisplayTests
                 role.Creatures.First(c => (string?)c["id"] == fox.userMoId)["hlPending"] = string.Join("|",
                     Content.Catalog.Skills.Where(s => s.Race == "shouzu" && s.IconId != "-1").Skip(14).Take(3).Select(s => s.Id));
             select.RowClick(select.rows.First(r => r.userMoId == fox.userMoId));
-            Idle(host);
+            DemoLogin.Idle(host);
             select.openFuLing();
             var spirit = panel.GetComponentsInChildren<FuLing>(true).Single();
-            Idle(host);
+            DemoLogin.Idle(host);
             DemoLogin.Shot(host, "advance-spirit-pending.png");
             Assert.True(spirit.huanLing!.ActiveSelf);
             spirit.huanLing.SetActive(false);
@@ -84,10 +76,10 @@ public class AdvancementDisplayTests
             host.RunAndCapture(5);
 
             select.RowClick(select.rows.First(r => r.nameTxt!.Text == "金龙王"));
-            Idle(host);
+            DemoLogin.Idle(host);
             select.openSkin();
             var skin = panel.GetComponentsInChildren<Skin>(true).Single();
-            Idle(host);
+            DemoLogin.Idle(host);
             skin.selectRow(skin.Rows.Single(r => r.SkinId == "14"));
             shot = DemoLogin.Shot(host, "advance-skin.png");
             Assert.Equal("伤害+2%\n减伤+2%", skin.exHp!.Text);
@@ -101,13 +93,13 @@ public class AdvancementDisplayTests
 
             // The forest elf wears a skin: the panel, its list row and the fox's skin window show the looks.
             select.RowClick(select.rows.First(r => r.nameTxt!.Text == "森林精灵"));
-            Idle(host);
+            DemoLogin.Idle(host);
             DemoLogin.Shot(host, "advance-panel-skin.png");
             Assert.Equal("3015", UserInfoQV.userMonsters.Values.First(m => m.name == "森林精灵").skinMid);
             select.RowClick(select.rows.First(r => r.userMoId == fox.userMoId));
-            Idle(host);
+            DemoLogin.Idle(host);
             select.openSkin();
-            Idle(host);
+            DemoLogin.Idle(host);
             DemoLogin.Shot(host, "advance-skin-fox.png");
         }
         finally

@@ -83,6 +83,26 @@ public class BatchingTests
     }
 
     [DisplayFact]
+    public void What_lies_under_an_opaque_picture_over_the_whole_canvas_is_not_drawn_and_a_see_through_one_hides_nothing()
+    {
+        using var host = Kit.Host();
+        var root = Canvas();
+        for (var i = 0; i < 50; i++) Box(root, "under" + i, Color.White, i % 10 * 120, i / 10 * 120, 100, 100, Tile(i % 10));
+        var cover = Box(root, "cover", Color.White, 0, 0, 1366, 768, Sprite.Solid("cover", 64, 64, new Color(30, 90, 160)));
+        Box(root, "over", new Color(250, 250, 0), 600, 300, 100, 100);
+        var shot = host.RunAndCapture(2);
+        Assert.True(host.Backend.LastSkippedCount >= 51, $"{host.Backend.LastSkippedCount} draws skipped");
+        Assert.Equal(new Color(30, 90, 160), Kit.Pixel(shot, 50, 50));
+        Assert.Equal(new Color(250, 250, 0), Kit.Pixel(shot, 650, 350));
+
+        // A cover that lets light through hides nothing: the tiles show under it.
+        cover.Color = new Color(255, 255, 255, 200);
+        shot = host.RunAndCapture(2);
+        Assert.True(host.Backend.LastSkippedCount <= 1, $"{host.Backend.LastSkippedCount} draws skipped under a see-through cover");
+        Assert.NotEqual(new Color(30, 90, 160), Kit.Pixel(shot, 50, 50));
+    }
+
+    [DisplayFact]
     public void Additive_pictures_add_light_and_take_a_batch_of_their_own()
     {
         using var host = Kit.Host();

@@ -23,12 +23,7 @@ public class CreationLabDisplayTests
         try
         {
             using var host = Kit.Host(preload: true);
-            Kit.InstallBundles("monster", "wupinicon", "skillicon");
-            DemoLogin.LoadMainScene(server, Scene);
-            // The item icons, as the loading scene reads them from the static data.
-            Assert.True(Game.Core.Startup.VersionUpdate.initWpIconIds(System.Text.Json.Nodes.JsonNode.Parse(server.Resources.MainData)!["allWPiconIds"]).Ok);
-            DemoLogin.LogIn(host);
-            DemoLogin.CloseSignIns(host);
+            DemoLogin.EnterAsDemoPlayer(host, server, Scene);
             var main = DemoLogin.Shot(host, "creation-main.png", 20);
 
             Node.FindPath("Window/ScenceWinowMain/createMonster")!.GetComponent<Button>()!.Click();

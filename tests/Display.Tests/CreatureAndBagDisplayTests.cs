@@ -18,9 +18,6 @@ public class CreatureAndBagDisplayTests
 {
     private const string Scene = "display-creatures";
 
-    private static void Idle(RaylibHost host) =>
-        Kit.RunUntil(host, () => ExternalWork.Pending == 0 && !AppGlobal.UM!.loding!.ldBg!.ActiveSelf, "the replies");
-
     [DisplayFact]
     public void The_creature_panel_the_bag_the_buy_dialog_and_the_card_draw_the_players_things()
     {
@@ -28,19 +25,13 @@ public class CreatureAndBagDisplayTests
         try
         {
             using var host = Kit.Host(preload: true);
-            Kit.InstallBundles("monster", "wupinicon", "skillicon");
-            DemoLogin.LoadMainScene(server, Scene);
-            // The item icons, as the loading scene reads them from the static data.
-            Assert.True(Game.Core.Startup.VersionUpdate.initWpIconIds(System.Text.Json.Nodes.JsonNode.Parse(server.Resources.MainData)!["allWPiconIds"]).Ok);
-            DemoLogin.LogIn(host);
-            DemoLogin.CloseSignIns(host);
-            host.RunAndCapture(20);
+            DemoLogin.EnterAsDemoPlayer(host, server, Scene);
             var um = AppGlobal.UM!;
 
             MonsterSelect.OpenFromTool();
             var panel = Node.FindPath(MonsterSelect.PanelPath)!;
             Kit.RunUntil(host, () => panel.ActiveSelf, "the creature panel");
-            Idle(host);
+            DemoLogin.Idle(host);
             var select = um.monsterSelect!;
             var info = DemoLogin.Shot(host, "creature-panel.png");
             Assert.Equal(12, select.rows.Count); // with the materials for advancement and spirit attachment
@@ -50,7 +41,7 @@ public class CreatureAndBagDisplayTests
             var fox = select.rows.First(r => r.nameTxt!.Text == "九尾狐" && Game.Core.Data.UserInfoQV.userMonsters[r.userMoId!].level == 66);
             select.RowClick(fox);
             select.ShowMonJiNeng();
-            Idle(host);
+            DemoLogin.Idle(host);
             DemoLogin.Shot(host, "creature-skills.png");
             Assert.Equal(10, select.skillIds.Count(id => !string.IsNullOrEmpty(id)));
             select.skillClick(1);
@@ -58,7 +49,7 @@ public class CreatureAndBagDisplayTests
             Assert.True(select.skillDes!.ActiveSelf);
             select.CloseSkillDescription();
             select.yuanFenClick();
-            Idle(host);
+            DemoLogin.Idle(host);
             DemoLogin.Shot(host, "creature-fate.png");
             Assert.True(select.fatePage!.ActiveSelf);
             select.itemAnim(true);
@@ -71,7 +62,7 @@ public class CreatureAndBagDisplayTests
             var bag = um.backpacks!;
             Kit.RunUntil(host, () => bag.cells.Count == 20, "the bag's first page");
             var bagShot = DemoLogin.Shot(host, "bag-props.png");
-            Assert.Equal("1/2", bag.showPage!.Text);
+            Assert.Equal("1/3", bag.showPage!.Text); // the demo bag holds something of every kind the screens use
             Assert.True(Kit.Colours(bagShot, new RectF(60, 160, 560, 480)) > 60, "the item cells are not drawn");
             bag.openZhuangbei();
             host.RunAndCapture(5);
@@ -89,7 +80,7 @@ public class CreatureAndBagDisplayTests
             bag.useCtGm.SetActive(false);
 
             um.diamondExchangeUICtrl!.openDialog("1001", null, null);
-            Idle(host);
+            DemoLogin.Idle(host);
             DemoLogin.Shot(host, "buy-dialog.png");
             Assert.Equal("金币购买", um.diamondExchangeUICtrl!.jinBiBtTxt!.Text);
             um.diamondExchangeUICtrl!.quXiao();
@@ -101,13 +92,13 @@ public class CreatureAndBagDisplayTests
             host.RunAndCapture(20);
 
             um.canMonsterInfo!.showMonsterInfo("5006");
-            Idle(host);
+            DemoLogin.Idle(host);
             var card = DemoLogin.Shot(host, "creature-card.png");
             Assert.Equal("九尾狐", um.canMonsterInfo!.nameTxt!.Text);
             Assert.Equal(10, um.canMonsterInfo!.skillDes.Count(d => d?.skid != null));
             Assert.True(Kit.Colours(card, new RectF(200, 200, 300, 300)) > 40, "the card's creature is not drawn");
             um.canMonsterInfo!.showMonsterInfo("5004");
-            Idle(host);
+            DemoLogin.Idle(host);
             DemoLogin.Shot(host, "creature-card-no-skills.png");
             Assert.All(um.canMonsterInfo!.skillDes, d => Assert.Null(d!.skid));
         }

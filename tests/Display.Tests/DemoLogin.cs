@@ -25,6 +25,25 @@ internal static class DemoLogin
         return shot;
     }
 
+    /// <summary>
+    /// The demo player on the main screen: the creature pictures and item icons as the resource update leaves them,
+    /// scene "main" loaded under the name, the login on its login screen and the sign-ins closed.
+    /// </summary>
+    public static void EnterAsDemoPlayer(RaylibHost host, StandInServer server, string scene)
+    {
+        Kit.InstallBundles("monster", "wupinicon", "skillicon");
+        LoadMainScene(server, scene);
+        // The item icons, as the loading scene reads them from the static data.
+        Xunit.Assert.True(VersionUpdate.initWpIconIds(JsonNode.Parse(server.Resources.MainData)!["allWPiconIds"]).Ok);
+        LogIn(host);
+        CloseSignIns(host);
+        host.RunAndCapture(20);
+    }
+
+    /// <summary>Runs frames until no request is in flight and the loading overlay is gone.</summary>
+    public static void Idle(RaylibHost host) =>
+        Kit.RunUntil(host, () => ExternalWork.Pending == 0 && !AppGlobal.UM!.loding!.ldBg!.ActiveSelf, "the replies");
+
     /// <summary>Fresh statics, the stand-in's addresses, server list and static data, and scene "main" loaded under the name.</summary>
     public static void LoadMainScene(StandInServer server, string scene)
     {

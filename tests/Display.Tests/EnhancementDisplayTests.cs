@@ -16,9 +16,6 @@ public class EnhancementDisplayTests
 {
     private const string Scene = "display-enhance";
 
-    private static void Idle(RaylibHost host) =>
-        Kit.RunUntil(host, () => ExternalWork.Pending == 0 && !AppGlobal.UM!.loding!.ldBg!.ActiveSelf, "the replies");
-
     private static void UseFromBag(RaylibHost host, string wpId)
     {
         var bag = AppGlobal.UM!.backpacks!;
@@ -37,12 +34,7 @@ public class EnhancementDisplayTests
         try
         {
             using var host = Kit.Host(preload: true);
-            Kit.InstallBundles("monster", "wupinicon", "skillicon");
-            DemoLogin.LoadMainScene(server, Scene);
-            Assert.True(Game.Core.Startup.VersionUpdate.initWpIconIds(System.Text.Json.Nodes.JsonNode.Parse(server.Resources.MainData)!["allWPiconIds"]).Ok);
-            DemoLogin.LogIn(host);
-            DemoLogin.CloseSignIns(host);
-            host.RunAndCapture(20);
+            DemoLogin.EnterAsDemoPlayer(host, server, Scene);
             var um = AppGlobal.UM!;
 
             UseFromBag(host, QiangHuaZB.StoneId);
@@ -67,7 +59,7 @@ public class EnhancementDisplayTests
             qh.doQh();
             DemoLogin.Shot(host, "enhance-confirm.png", 150);
             um.dialogisOK!.okClick();
-            Idle(host);
+            DemoLogin.Idle(host);
             var result = DemoLogin.Shot(host, "enhance-result.png", 30);
             Assert.Contains("强化结果", qh.mainDesTxt!.Text);
             Assert.Equal("消耗强化石:18", qh.needXiLianTxt.Text);
@@ -87,7 +79,7 @@ public class EnhancementDisplayTests
             xl.xiLian();
             host.RunAndCapture(20);
             um.dialogisOK!.okClick();
-            Idle(host);
+            DemoLogin.Idle(host);
             var rolled = DemoLogin.Shot(host, "reroll-result.png", 30);
             Assert.Equal("拥有洗练符:" + (charms - 6), xl.hasCtTxt!.Text);
             Assert.True(Kit.Colours(rolled, new RectF(180, 300, 500, 300)) > 20, "the new attributes are not drawn");

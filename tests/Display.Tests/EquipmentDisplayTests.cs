@@ -16,9 +16,6 @@ public class EquipmentDisplayTests
 {
     private const string Scene = "display-equipment";
 
-    private static void Idle(RaylibHost host) =>
-        Kit.RunUntil(host, () => ExternalWork.Pending == 0 && !AppGlobal.UM!.loding!.ldBg!.ActiveSelf, "the replies");
-
     [DisplayFact]
     public void The_side_panel_its_dialog_and_the_growth_panels_show_the_players_things()
     {
@@ -26,22 +23,17 @@ public class EquipmentDisplayTests
         try
         {
             using var host = Kit.Host(preload: true);
-            Kit.InstallBundles("monster", "wupinicon", "skillicon");
-            DemoLogin.LoadMainScene(server, Scene);
-            Assert.True(Game.Core.Startup.VersionUpdate.initWpIconIds(System.Text.Json.Nodes.JsonNode.Parse(server.Resources.MainData)!["allWPiconIds"]).Ok);
-            DemoLogin.LogIn(host);
-            DemoLogin.CloseSignIns(host);
-            host.RunAndCapture(20);
+            DemoLogin.EnterAsDemoPlayer(host, server, Scene);
             var um = AppGlobal.UM!;
 
             MonsterSelect.OpenFromTool();
             var panel = Node.FindPath(MonsterSelect.PanelPath)!;
             Kit.RunUntil(host, () => panel.ActiveSelf, "the creature panel");
-            Idle(host);
+            DemoLogin.Idle(host);
             var select = um.monsterSelect!;
             var side = select.wupinSelect!;
             select.RowClick(select.rows.First(r => r.nameTxt!.Text == "小火龙"));
-            Idle(host);
+            DemoLogin.Idle(host);
 
             select.openZhuangBei();
             host.RunAndCapture(20);
@@ -52,7 +44,7 @@ public class EquipmentDisplayTests
             DemoLogin.Shot(host, "equip-dialog.png");
             Assert.Equal("装备", side.dgActionTxt!.Text);
             side.zhuangbeiZb();
-            Idle(host);
+            DemoLogin.Idle(host);
             Assert.NotNull(side.zbOverIds[1]);
             side.zhuangbeiUP(1);
             DemoLogin.Shot(host, "equip-worn.png");
@@ -97,7 +89,7 @@ public class EquipmentDisplayTests
             host.RunAndCapture(10);
 
             select.reloadAtt();
-            Idle(host);
+            DemoLogin.Idle(host);
             DemoLogin.Shot(host, "equip-reroll.png");
             Assert.True(select.sureRefreshObj!.ActiveSelf);
         }

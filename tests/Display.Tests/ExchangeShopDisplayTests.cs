@@ -15,9 +15,6 @@ public class ExchangeShopDisplayTests
 {
     private const string Scene = "display-exchange";
 
-    private static void Idle(RaylibHost host) =>
-        Kit.RunUntil(host, () => ExternalWork.Pending == 0 && !AppGlobal.UM!.loding!.ldBg!.ActiveSelf, "the replies");
-
     [DisplayFact]
     public void The_exchange_shops_draw_their_goods_limits_badges_and_details()
     {
@@ -25,17 +22,12 @@ public class ExchangeShopDisplayTests
         try
         {
             using var host = Kit.Host(preload: true);
-            Kit.InstallBundles("monster", "wupinicon", "skillicon");
-            DemoLogin.LoadMainScene(server, Scene);
-            Assert.True(Game.Core.Startup.VersionUpdate.initWpIconIds(System.Text.Json.Nodes.JsonNode.Parse(server.Resources.MainData)!["allWPiconIds"]).Ok);
-            DemoLogin.LogIn(host);
-            DemoLogin.CloseSignIns(host);
-            host.RunAndCapture(20);
+            DemoLogin.EnterAsDemoPlayer(host, server, Scene);
 
             AppGlobal.UM!.shopManager!.openJFShop();
             var points = Node.FindPath("Window/dialog")!.GetComponentsInChildren<JiFenShop>().Single();
             Kit.RunUntil(host, () => points.cells.Count > 0, "the points shop's goods");
-            Idle(host);
+            DemoLogin.Idle(host);
             var grid = DemoLogin.Shot(host, "exchange-points.png");
             Assert.Equal("1500", points.keYonJiFenTxt!.Text);
             Assert.True(Kit.Colours(grid, new RectF(140, 170, 1080, 480)) > 60, "the goods are not drawn");
@@ -52,7 +44,7 @@ public class ExchangeShopDisplayTests
             role.CrystalBuys["204"] = new StandIn.Fixtures.CrystalBuy { Period = StandIn.Fixtures.ExchangeShops.Period(StandIn.Fixtures.ExchangeShops.CrystalGoods[3], server.State.Clock.Today), Count = 1 };
             var crystal = MoJingShop.Open()!;
             Kit.RunUntil(host, () => crystal.cells.Count > 0, "the crystal shop's goods");
-            Idle(host);
+            DemoLogin.Idle(host);
             var shot = DemoLogin.Shot(host, "exchange-crystal.png");
             Assert.True(crystal.cells[^1].FindChild("over")!.ActiveSelf);
             Assert.True(Kit.Colours(shot, new RectF(140, 170, 1080, 480)) > 60, "the goods are not drawn");

@@ -15,9 +15,6 @@ public class GrowthDisplayTests
 {
     private const string Scene = "display-growth";
 
-    private static void Idle(RaylibHost host) =>
-        Kit.RunUntil(host, () => ExternalWork.Pending == 0 && !AppGlobal.UM!.loding!.ldBg!.ActiveSelf, "the replies");
-
     [DisplayFact]
     public void The_destiny_refining_and_skill_talent_dialogs_show_the_creatures_growth()
     {
@@ -25,12 +22,7 @@ public class GrowthDisplayTests
         try
         {
             using var host = Kit.Host(preload: true);
-            Kit.InstallBundles("monster", "wupinicon", "skillicon");
-            DemoLogin.LoadMainScene(server, Scene);
-            Assert.True(Game.Core.Startup.VersionUpdate.initWpIconIds(System.Text.Json.Nodes.JsonNode.Parse(server.Resources.MainData)!["allWPiconIds"]).Ok);
-            DemoLogin.LogIn(host);
-            DemoLogin.CloseSignIns(host);
-            host.RunAndCapture(20);
+            DemoLogin.EnterAsDemoPlayer(host, server, Scene);
             var um = AppGlobal.UM!;
             // Destiny opens from food-chain level 45.
             um.level = 45;
@@ -38,10 +30,10 @@ public class GrowthDisplayTests
             MonsterSelect.OpenFromTool();
             var panel = Node.FindPath(MonsterSelect.PanelPath)!;
             Kit.RunUntil(host, () => panel.ActiveSelf, "the creature panel");
-            Idle(host);
+            DemoLogin.Idle(host);
             var select = um.monsterSelect!;
             select.RowClick(select.rows.First(r => r.nameTxt!.Text == "金龙王"));
-            Idle(host);
+            DemoLogin.Idle(host);
             select.openAttUP();
             var dialog = panel.GetComponentsInChildren<TianMing>().Single();
             Kit.RunUntil(host, () => dialog.contentTf!.ChildCount == 2, "the current rows");
@@ -49,7 +41,7 @@ public class GrowthDisplayTests
             Assert.Equal("×45", dialog.ctTxt!.Text);
 
             dialog.reTianMingEnter();
-            Idle(host);
+            DemoLogin.Idle(host);
             Kit.RunUntil(host, () => dialog.newDataContent!.ChildCount >= 2, "the new rows");
             DemoLogin.Shot(host, "growth-destiny-rolled.png");
             Assert.True(dialog.newDataGm!.ActiveSelf);
@@ -59,9 +51,9 @@ public class GrowthDisplayTests
             select.reFineClick();
             var refining = panel.GetComponentsInChildren<Refining>(true).Single();
             Kit.RunUntil(host, () => refining.Node.ActiveSelf, "the refining dialog");
-            Idle(host);
+            DemoLogin.Idle(host);
             refining.upReFine(4);
-            Idle(host);
+            DemoLogin.Idle(host);
             var shot = DemoLogin.Shot(host, "growth-refining.png");
             Assert.Equal("×11", refining.yinziTxt2!.Text);
             Assert.Equal(("Lv:1", "90/170"), (refining.rows[0].Lv.Text, refining.rows[0].S.Text));
@@ -70,7 +62,7 @@ public class GrowthDisplayTests
             host.RunAndCapture(5);
 
             select.ShowMonJiNeng();
-            Idle(host);
+            DemoLogin.Idle(host);
             select.skillClick(0);
             select.CloseSkillDescription();
             select.openSelectUpSk();

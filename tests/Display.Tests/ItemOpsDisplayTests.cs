@@ -17,9 +17,6 @@ public class ItemOpsDisplayTests
 {
     private const string Scene = "display-itemops";
 
-    private static void Idle(RaylibHost host) =>
-        Kit.RunUntil(host, () => ExternalWork.Pending == 0 && !AppGlobal.UM!.loding!.ldBg!.ActiveSelf, "the replies");
-
     [DisplayFact]
     public void The_item_operation_dialogs_draw_over_the_creature_panel()
     {
@@ -27,21 +24,16 @@ public class ItemOpsDisplayTests
         try
         {
             using var host = Kit.Host(preload: true);
-            Kit.InstallBundles("monster", "wupinicon", "skillicon");
-            DemoLogin.LoadMainScene(server, Scene);
-            Assert.True(Game.Core.Startup.VersionUpdate.initWpIconIds(System.Text.Json.Nodes.JsonNode.Parse(server.Resources.MainData)!["allWPiconIds"]).Ok);
-            DemoLogin.LogIn(host);
-            DemoLogin.CloseSignIns(host);
-            host.RunAndCapture(20);
+            DemoLogin.EnterAsDemoPlayer(host, server, Scene);
             var um = AppGlobal.UM!;
 
             MonsterSelect.OpenFromTool();
             var panel = Node.FindPath(MonsterSelect.PanelPath)!;
             Kit.RunUntil(host, () => panel.ActiveSelf, "the creature panel");
-            Idle(host);
+            DemoLogin.Idle(host);
             var select = um.monsterSelect!;
             select.RowClick(select.rows.First(r => r.nameTxt!.Text == "骷髅法师")); // a colour variant of hue 40
-            Idle(host);
+            DemoLogin.Idle(host);
             select.itemAnim(true);
             DemoLogin.Shot(host, "itemops-menu.png");
             select.itemAnim(false);
@@ -53,7 +45,7 @@ public class ItemOpsDisplayTests
             Assert.True(select.gaiMing.Node.ActiveSelf);
             Assert.True(Kit.Colours(rename, new RectF(380, 200, 600, 360)) > 20, "the rename dialog is not drawn");
             select.gaiMing.submit();
-            Idle(host);
+            DemoLogin.Idle(host);
             host.RunAndCapture(20);
             Assert.Equal("幽冥法师", select.nameTxt!.Text);
             host.RunAndCapture(240); // the toast goes
@@ -66,7 +58,7 @@ public class ItemOpsDisplayTests
             colour.sumbEvent();
             host.RunAndCapture(10);
             um.dialogisOK!.okClick();
-            Idle(host);
+            DemoLogin.Idle(host);
             host.RunAndCapture(20);
             DemoLogin.Shot(host, "itemops-recoloured.png");
             Assert.Equal("200", UserInfoQV.userMonsters[MonsterSelect.currentUserMosId].byColor);
@@ -79,7 +71,7 @@ public class ItemOpsDisplayTests
 
             var fox = select.rows.First(r => r.nameTxt!.Text == "九尾狐");
             select.RowClick(fox);
-            Idle(host);
+            DemoLogin.Idle(host);
             select.xianJiClick();
             DemoLogin.Shot(host, "itemops-sacrifice.png", 20);
             Assert.Equal(3, um.dialogisOK.enterTime);
@@ -87,18 +79,18 @@ public class ItemOpsDisplayTests
             host.RunAndCapture(10);
 
             select.yuanFenClick();
-            Idle(host);
+            DemoLogin.Idle(host);
             select.reloadYuanFenClick();
             host.RunAndCapture(10);
             um.dialogisOK.okClick();
-            Idle(host);
+            DemoLogin.Idle(host);
             host.RunAndCapture(240);
             DemoLogin.Shot(host, "itemops-fates.png");
             Assert.True(select.fatePage!.ActiveSelf);
 
             um.level = 45;
             select.RowClick(select.rows.First(r => r.nameTxt!.Text == "小火龙"));
-            Idle(host);
+            DemoLogin.Idle(host);
             select.openAttUP();
             DemoLogin.Shot(host, "itemops-awaken.png");
             Assert.Equal(MonsterSelect.AwakenAskText, um.dialogisOK.titleText);

@@ -16,9 +16,6 @@ public class MarketDisplayTests
 {
     private const string Scene = "display-market";
 
-    private static void Idle(RaylibHost host) =>
-        Kit.RunUntil(host, () => ExternalWork.Pending == 0 && !AppGlobal.UM!.loding!.ldBg!.ActiveSelf, "the replies");
-
     [DisplayFact]
     public void The_market_draws_its_list_filters_detail_panel_and_sell_dialog()
     {
@@ -26,19 +23,14 @@ public class MarketDisplayTests
         try
         {
             using var host = Kit.Host(preload: true);
-            Kit.InstallBundles("monster", "wupinicon", "skillicon");
-            DemoLogin.LoadMainScene(server, Scene);
-            Assert.True(Game.Core.Startup.VersionUpdate.initWpIconIds(System.Text.Json.Nodes.JsonNode.Parse(server.Resources.MainData)!["allWPiconIds"]).Ok);
-            DemoLogin.LogIn(host);
-            DemoLogin.CloseSignIns(host);
-            host.RunAndCapture(20);
+            DemoLogin.EnterAsDemoPlayer(host, server, Scene);
             var shop = AppGlobal.UM!.shopManager!;
 
             ItemsScreens.OpenShop();
             Kit.RunUntil(host, () => shop.rows.Count == 10, "the props page");
-            Idle(host);
+            DemoLogin.Idle(host);
             shop.monsterItemClick();
-            Idle(host);
+            DemoLogin.Idle(host);
             host.RunAndCapture(30);
             var list = DemoLogin.Shot(host, "market-list.png");
             Assert.Equal(("monster", 10), (shop.currentShopType, shop.rows.Count));
@@ -48,13 +40,13 @@ public class MarketDisplayTests
             host.RunAndCapture(20);
             DemoLogin.Shot(host, "market-filters.png");
             shop.saiXuan(2);
-            Idle(host);
+            DemoLogin.Idle(host);
             host.RunAndCapture(20);
             DemoLogin.Shot(host, "market-rating.png");
             Assert.Equal("评分↓", shop.saiXuanTagTxt!.Text);
 
             shop.rows[0].bt!.Click();
-            Idle(host);
+            DemoLogin.Idle(host);
             host.RunAndCapture(40);
             var detail = DemoLogin.Shot(host, "market-detail.png");
             Assert.True(shop.SMI!.Node.ActiveSelf);
@@ -71,7 +63,7 @@ public class MarketDisplayTests
             dialog.rows[2].button!.Click();
             dialog.priceValueTxt!.Text = "300";
             dialog.submit();
-            Idle(host);
+            DemoLogin.Idle(host);
             host.RunAndCapture(30);
             DemoLogin.Shot(host, "market-mine.png");
             Assert.Equal(("我出售的", 1), (shop.saiXuanTagTxt!.Text, shop.rows.Count));
@@ -80,14 +72,14 @@ public class MarketDisplayTests
             // Two hours of auction and two days of sale later the creature waits to be collected.
             server.State.Clock.Advance(TimeSpan.FromDays(2.1));
             shop.saiXuan(8);
-            Idle(host);
+            DemoLogin.Idle(host);
             host.RunAndCapture(30);
             DemoLogin.Shot(host, "market-collect.png");
             Assert.True(shop.canPaiMaiLqGm!.ActiveSelf);
 
             AppGlobal.UM!.level = 75;
             shop.monsterItemClick_kuaFu();
-            Idle(host);
+            DemoLogin.Idle(host);
             host.RunAndCapture(30);
             DemoLogin.Shot(host, "market-kuafu.png");
             Assert.Equal((true, 10), (shop.isKuaFu, shop.rows.Count));

@@ -15,9 +15,6 @@ public class ShopDisplayTests
 {
     private const string Scene = "display-shop";
 
-    private static void Idle(RaylibHost host) =>
-        Kit.RunUntil(host, () => ExternalWork.Pending == 0 && !AppGlobal.UM!.loding!.ldBg!.ActiveSelf, "the replies");
-
     [DisplayFact]
     public void The_shop_draws_its_pages_rows_and_information_page()
     {
@@ -25,36 +22,31 @@ public class ShopDisplayTests
         try
         {
             using var host = Kit.Host(preload: true);
-            Kit.InstallBundles("monster", "wupinicon", "skillicon");
-            DemoLogin.LoadMainScene(server, Scene);
-            Assert.True(Game.Core.Startup.VersionUpdate.initWpIconIds(System.Text.Json.Nodes.JsonNode.Parse(server.Resources.MainData)!["allWPiconIds"]).Ok);
-            DemoLogin.LogIn(host);
-            DemoLogin.CloseSignIns(host);
-            host.RunAndCapture(20);
+            DemoLogin.EnterAsDemoPlayer(host, server, Scene);
             var shop = AppGlobal.UM!.shopManager!;
 
             ItemsScreens.OpenShop();
             Kit.RunUntil(host, () => shop.rows.Count == 10, "the props page");
-            Idle(host);
+            DemoLogin.Idle(host);
             host.RunAndCapture(20);
             var props = DemoLogin.Shot(host, "shop-props.png");
             Assert.Equal("第1页", shop.ShowPageText!.Text);
             Assert.True(Kit.Colours(props, new RectF(140, 150, 1080, 520)) > 60, "the rows are not drawn");
 
             shop.select("gushu");
-            Idle(host);
+            DemoLogin.Idle(host);
             shop.ToggleSaiXuan();
             host.RunAndCapture(20);
             DemoLogin.Shot(host, "shop-stones.png");
             Assert.True(shop.pgTitleShowObj!.ActiveSelf);
             shop.PGSaiXuan(4);
-            Idle(host);
+            DemoLogin.Idle(host);
             host.RunAndCapture(20);
             DemoLogin.Shot(host, "shop-stones-dragon.png");
             Assert.Equal(("龙族", 4), (shop.pgTagTxt!.Text, shop.rows.Count));
 
             shop.select("zuanshi");
-            Idle(host);
+            DemoLogin.Idle(host);
             host.RunAndCapture(20);
             DemoLogin.Shot(host, "shop-diamonds.png");
             shop.OpenInfo(shop.rows[1]);

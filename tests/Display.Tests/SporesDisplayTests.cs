@@ -15,9 +15,6 @@ public class SporesDisplayTests
 {
     private const string Scene = "display-spores";
 
-    private static void Idle(RaylibHost host) =>
-        Kit.RunUntil(host, () => ExternalWork.Pending == 0 && !AppGlobal.UM!.loding!.ldBg!.ActiveSelf, "the replies");
-
     [DisplayFact]
     public void The_spore_page_the_talents_and_the_protagonist_panel_show_the_players_growth()
     {
@@ -25,24 +22,20 @@ public class SporesDisplayTests
         try
         {
             using var host = Kit.Host(preload: true);
-            Kit.InstallBundles("monster", "wupinicon", "skillicon");
-            DemoLogin.LoadMainScene(server, Scene);
-            Assert.True(Game.Core.Startup.VersionUpdate.initWpIconIds(System.Text.Json.Nodes.JsonNode.Parse(server.Resources.MainData)!["allWPiconIds"]).Ok);
-            DemoLogin.LogIn(host);
-            DemoLogin.CloseSignIns(host);
+            DemoLogin.EnterAsDemoPlayer(host, server, Scene);
             var shot = DemoLogin.Shot(host, "spores-main-screen.png", 20);
             var um = AppGlobal.UM!;
 
             MonsterSelect.OpenFromTool();
             var panel = Node.FindPath(MonsterSelect.PanelPath)!;
             Kit.RunUntil(host, () => panel.ActiveSelf, "the creature panel");
-            Idle(host);
+            DemoLogin.Idle(host);
             var select = um.monsterSelect!;
             select.RowClick(select.rows.First(r => r.nameTxt!.Text == "骷髅法师"));
-            Idle(host);
+            DemoLogin.Idle(host);
             select.openBaoZi();
             var page = select.baoZi!;
-            Idle(host);
+            DemoLogin.Idle(host);
             DemoLogin.Shot(host, "spores-page.png");
             Assert.Equal(("Lv.4", "生命孢子", "生命+2000"), (page.slotLevels[2].Text, page.slotNames[2].Text, page.attLines[2].Text));
 
@@ -61,10 +54,10 @@ public class SporesDisplayTests
 
             um.talentSystem!.OpenTalentSystem();
             var talents = um.talentSystem!;
-            Idle(host);
+            DemoLogin.Idle(host);
             talents.TalentOnClick(0);
             talents.upLv();
-            Idle(host);
+            DemoLogin.Idle(host);
             DemoLogin.Shot(host, "talents-raised.png", 12);
             Assert.Equal("1", talents.rows[0].lvTxt!.Text);
             Assert.Equal("升级所需金币:32", talents.rows[0].expText!.Text);

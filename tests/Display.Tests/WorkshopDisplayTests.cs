@@ -16,9 +16,6 @@ public class WorkshopDisplayTests
 {
     private const string Scene = "display-workshop";
 
-    private static void Idle(RaylibHost host) =>
-        Kit.RunUntil(host, () => ExternalWork.Pending == 0 && !AppGlobal.UM!.loding!.ldBg!.ActiveSelf, "the replies");
-
     [DisplayFact]
     public void The_workshop_reveals_ten_draws_and_the_warehouse_shows_both_sides()
     {
@@ -26,23 +23,18 @@ public class WorkshopDisplayTests
         try
         {
             using var host = Kit.Host(preload: true);
-            Kit.InstallBundles("monster", "wupinicon", "skillicon");
-            DemoLogin.LoadMainScene(server, Scene);
-            Assert.True(Game.Core.Startup.VersionUpdate.initWpIconIds(System.Text.Json.Nodes.JsonNode.Parse(server.Resources.MainData)!["allWPiconIds"]).Ok);
-            DemoLogin.LogIn(host);
-            DemoLogin.CloseSignIns(host);
-            host.RunAndCapture(20);
+            DemoLogin.EnterAsDemoPlayer(host, server, Scene);
             var um = AppGlobal.UM!;
             var zz = um.zhuZao!;
 
             Node.FindPath("Window/NamalTools/Tools/zhuzao")!.GetComponent<Button>()!.Click();
-            Idle(host);
+            DemoLogin.Idle(host);
             var open = DemoLogin.Shot(host, "workshop-equipment.png");
             Assert.Equal(ZhuZao.FreeText, zz.title2!.Text);
             Assert.True(Kit.Colours(open, new RectF(180, 120, 1000, 560)) > 60, "the workshop is not drawn");
 
             zz.Open10ExtractOk(false);
-            Idle(host);
+            DemoLogin.Idle(host);
             Kit.RunUntil(host, () => zz.TenExtractOkBtn!.Node.ActiveSelf, "the ten-draw reveal");
             host.RunAndCapture(40);
             var ten = DemoLogin.Shot(host, "workshop-ten.png");
@@ -56,7 +48,7 @@ public class WorkshopDisplayTests
             zz.Fuse();
             host.RunAndCapture(10);
             zz.Open1Extract(true);
-            Idle(host);
+            DemoLogin.Idle(host);
             Kit.RunUntil(host, () => zz.okJY!.Persistent.Count > 0, "the single gene reveal");
             host.RunAndCapture(30);
             DemoLogin.Shot(host, "workshop-gene.png");
@@ -84,14 +76,14 @@ public class WorkshopDisplayTests
             ItemsScreens.OpenBag();
             host.RunAndCapture(30);
             Node.FindPath("Window/dialog/backpacks/bg/cangKu")!.GetComponent<Button>()!.Click();
-            Idle(host);
+            DemoLogin.Idle(host);
             host.RunAndCapture(30);
             var store = Node.FindPath("Window/dialog/cangku")!.GetComponent<StoreHouse>()!;
             var items = DemoLogin.Shot(host, "warehouse-items.png");
             Assert.Equal(5, store.storedCells.Count);
             Assert.True(Kit.Colours(items, new RectF(150, 150, 1060, 480)) > 60, "the warehouse is not drawn");
             store.clickMon();
-            Idle(host);
+            DemoLogin.Idle(host);
             host.RunAndCapture(20);
             store.cards[0].modelButtn!.Click();
             host.RunAndCapture(30);

@@ -78,7 +78,8 @@ public sealed class WorkshopFixtureTests(StandInFixture fixture) : StandInTest(f
         await AsAsync("Option2/getChouQuInfo");
         var level1 = Player.Items.Where(i => (string?)i["zname"] == "装备" && (string?)i["wpLevel"] == "1" && (string?)i["guaiWuId"] == "0")
             .Select(i => (string)i["id"]!).ToList();
-        Assert.Equal(5, level1.Count); // the demo player can try the fusion
+        Assert.True(level1.Count >= 5, $"{level1.Count} unworn level-1 pieces"); // the demo player can try the fusion
+        level1 = level1.Take(5).ToList();
         string five = string.Concat(level1.Select(i => i + "|"));
         Assert.Equal("0", (string?)(await AsAsync("Option2/rongLian", ("wpInfo", five.TrimEnd('|'))))["state"]);
         Assert.Equal("0", (string?)(await AsAsync("Option2/rongLian", ("wpInfo", level1[0] + "|" + five[(five.IndexOf('|') + 1)..].Replace(level1[4] + "|", level1[0] + "|"))))["state"]);

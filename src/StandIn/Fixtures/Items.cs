@@ -20,7 +20,7 @@ internal static class Items
         ("1011", 15, 1500), ("1012", 40, 4000), ("1013", 30, 3000), ("1014", 90, 9000), ("1017", 60, 6000),
         ("1016", 150, 15000), ("1034", 30, 3000), ("1035", 50, 5000),
         ("1039", 2, 0), // the workshop's enhancement stone
-        ("2003", 20, 2000), // the growth re-roll stone
+        ("2003", 20, 0), // the growth re-roll stone
         ("15", 60, 0), // the fusion ring
     ];
 

@@ -158,7 +158,7 @@ public sealed class ItemInfoRequestTests(StandInFixture fixture) : IClassFixture
         rig.Host.AdvanceGameTime(0.5f);
 
         var preview = Engine.Templates.Create(ScanJiangLi.TemplatePath, Engine.Node.FindPath("Window/dialog")).GetComponent<ScanJiangLi>()!;
-        preview.showWuPin("2003*1", ScanJiangLi.KeepTitle);
+        preview.showWuPin("2903*1", ScanJiangLi.KeepTitle);
         rig.Host.AdvanceGameTime(0.3f);
         rig.Host.Click(preview.wpParent!.Children[0]);
         rig.RunUntil(() => Pop.Node.ActiveSelf, "the pop-up of the type");
