@@ -336,8 +336,9 @@ internal sealed unsafe class GlyphAtlas : IDisposable
             {
                 page.Region = ReserveRegion?.Invoke(PageSize) ?? OwnRegion();
                 page.HasRegion = true;
+                // The rows in use so far; the rest hold no glyph yet and are written as glyphs arrive.
                 page.DirtyMin = 0;
-                page.DirtyMax = PageSize;
+                page.DirtyMax = Math.Min(PageSize, page.Y + page.RowHeight + Gap + 1);
             }
             if (page.DirtyMax < 0) continue;
             var y0 = Math.Max(0, page.DirtyMin - 1);
