@@ -30,19 +30,38 @@ public sealed partial class CanMonsterInfo : Behaviour
     public Monsters? shown;
 
     /// <summary>Fills the slot list from the skill row's children, in order.</summary>
-    public void CollectSlots()
+    public void CollectSlots() => CollectSkillSlots(sksParent, skils, skillDes);
+
+    /// <summary>
+    /// The icons and tooltips of a row of skill slots (a creature card's or a market listing's), in order: each slot's
+    /// first child is its icon.
+    /// </summary>
+    internal static void CollectSkillSlots(Node? row, List<Picture> icons, PKCanMoInfoDown?[] tips)
     {
-        skils.Clear();
-        if (sksParent == null)
+        icons.Clear();
+        if (row == null)
             return;
         int i = 0;
-        foreach (var slot in sksParent.Children)
+        foreach (var slot in row.Children)
         {
             if (slot.ChildCount > 0 && slot.Children[0].GetComponent<Picture>() is { } icon)
-                skils.Add(icon);
-            if (i < skillDes.Length)
-                skillDes[i++] = slot.GetComponent<PKCanMoInfoDown>();
+                icons.Add(icon);
+            if (i < tips.Length)
+                tips[i++] = slot.GetComponent<PKCanMoInfoDown>();
         }
+    }
+
+    /// <summary>The creature's model (in its skin and colour) at its own size, made smaller to fit within <paramref name="max"/>.</summary>
+    internal static void ShowModel(Picture? model, Monsters m, float max)
+    {
+        if (model == null)
+            return;
+        model.Sprite = QvResUtils.getMonseterModelForMonster(m);
+        model.SetNativeSize();
+        var size = model.Node.SizeDelta;
+        float scale = Math.Min(1f, max / Math.Max(1f, Math.Max(size.X, size.Y)));
+        model.Node.SizeDelta = size * scale;
+        QvDataInfo.setByColor(m.isBY == "1" ? m.byColor ?? "0" : "0", model);
     }
 
     /// <summary>Opens the card for an owned creature: the loading overlay, the card, then the creature request.</summary>
@@ -102,15 +121,7 @@ public sealed partial class CanMonsterInfo : Behaviour
         shown = m;
         var inv = CultureInfo.InvariantCulture;
         byBadge?.SetActive(m.isBY == "1");
-        if (modelImage != null)
-        {
-            modelImage.Sprite = QvResUtils.getMonseterModelForMonster(m);
-            modelImage.SetNativeSize();
-            var size = modelImage.Node.SizeDelta;
-            float scale = Math.Min(1f, 300f / Math.Max(1f, Math.Max(size.X, size.Y)));
-            modelImage.Node.SizeDelta = size * scale;
-            QvDataInfo.setByColor(m.isBY == "1" ? m.byColor ?? "0" : "0", modelImage);
-        }
+        ShowModel(modelImage, m, 300f);
         SetPicture(ShowMosType, Assets.LoadSprite("zhongzu/" + m.zhongzu));
         SetPicture(ShowMosTypeDes, Assets.LoadSprite("ZhongZuFT/" + QvDataInfo.ShowZhongZuFount(m.zhongzu ?? "").ToString(inv)));
         Set(level, "lv:" + m.level.ToString(inv));

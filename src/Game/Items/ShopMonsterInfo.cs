@@ -74,20 +74,7 @@ public sealed partial class ShopMonsterInfo : Behaviour
     }
 
     /// <summary>Fills the slot list from the skill row's children, in order.</summary>
-    public void CollectSlots()
-    {
-        skils.Clear();
-        if (sksParent == null)
-            return;
-        int i = 0;
-        foreach (var slot in sksParent.Children)
-        {
-            if (slot.ChildCount > 0 && slot.Children[0].GetComponent<Picture>() is { } icon)
-                skils.Add(icon);
-            if (i < skillDes.Length)
-                skillDes[i++] = slot.GetComponent<PKCanMoInfoDown>();
-        }
-    }
+    public void CollectSlots() => CanMonsterInfo.CollectSkillSlots(sksParent, skils, skillDes);
 
     /// <summary>The panel is being opened on a listing (a shop window shown again does not bring back an old one).</summary>
     private bool opening;
@@ -253,15 +240,7 @@ public sealed partial class ShopMonsterInfo : Behaviour
         Set(canXunLian, "可训练数:" + m.canJPCount.ToString(inv));
         Set(canRe, "可刷新数:" + m.canRest);
         Set(desAttUp, CanMonsterInfo.DestinyText(m.attUp));
-        if (modelImage != null)
-        {
-            modelImage.Sprite = QvResUtils.getMonseterModelForMonster(m);
-            modelImage.SetNativeSize();
-            var size = modelImage.Node.SizeDelta;
-            float scale = Math.Min(1f, 280f / Math.Max(1f, Math.Max(size.X, size.Y)));
-            modelImage.Node.SizeDelta = size * scale;
-            QvDataInfo.setByColor(m.isBY == "1" ? m.byColor ?? "0" : "0", modelImage);
-        }
+        CanMonsterInfo.ShowModel(modelImage, m, 280f);
         Set(nameQv, m.name ?? "");
         SetPicture(showQuality, QvDataInfo.getMosPjImg(m.pingJia));
 

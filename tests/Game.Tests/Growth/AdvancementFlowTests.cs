@@ -18,12 +18,7 @@ public sealed class AdvancementFlowTests(StandInFixture fixture) : IClassFixture
 
     private static MonsterSelect OpenPanel(MainScreenRig rig, string name, int level = -1)
     {
-        rig.LogInAndShow();
-        rig.CloseSignIns();
-        rig.Click(MonsterSelect.ToolPath);
-        rig.RunUntil(() => rig.Host.Get(Panel).ActiveSelf && rig.IsIdle, "the creature panel");
-        rig.Game(0.4f);
-        var select = rig.UM.monsterSelect!;
+        var select = rig.OpenCreaturePanel();
         var row = select.rows.First(r => UserInfoQV.userMonsters[r.userMoId!].name == name && (level < 0 || UserInfoQV.userMonsters[r.userMoId!].level == level));
         rig.Host.Click(row.Node);
         rig.RunUntil(() => rig.IsIdle, "the creature");

@@ -17,13 +17,8 @@ public sealed class DestinyTests(StandInFixture fixture) : IClassFixture<StandIn
     public void A_roll_needs_twenty_pills_and_an_applied_set_reaches_the_creature_and_the_panel()
     {
         using var rig = new MainScreenRig(fixture.Server);
-        rig.LogInAndShow();
-        rig.CloseSignIns();
         void Idle() => rig.RunUntil(() => rig.IsIdle, "the replies");
-        rig.Click(MonsterSelect.ToolPath);
-        rig.RunUntil(() => rig.Host.Get(Panel).ActiveSelf && rig.IsIdle, "the creature panel");
-        rig.Game(0.4f);
-        var select = rig.UM.monsterSelect!;
+        var select = rig.OpenCreaturePanel();
         var dragon = select.rows.Single(r => UserInfoQV.userMonsters[r.userMoId!].name == "金龙王");
         rig.Host.Click(dragon.Node);
         Idle();

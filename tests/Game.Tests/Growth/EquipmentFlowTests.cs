@@ -20,13 +20,8 @@ public sealed class EquipmentFlowTests(StandInFixture fixture) : IClassFixture<S
     public void Wearing_a_piece_and_spending_points_leave_the_panel_and_the_top_bar_as_the_stand_in_keeps_them()
     {
         using var rig = new MainScreenRig(fixture.Server);
-        rig.LogInAndShow();
-        rig.CloseSignIns();
         void Idle() => rig.RunUntil(() => rig.IsIdle, "the replies");
-        rig.Click(MonsterSelect.ToolPath);
-        rig.RunUntil(() => rig.Host.Get(Panel).ActiveSelf && rig.IsIdle, "the creature panel");
-        rig.Game(0.4f);
-        var select = rig.UM.monsterSelect!;
+        var select = rig.OpenCreaturePanel();
         var side = select.wupinSelect!;
         var role = fixture.Server.State.FindRole(345)!;
         var row = select.rows.Single(r => r.nameTxt!.Text == "小火龙");

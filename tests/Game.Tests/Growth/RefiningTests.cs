@@ -35,12 +35,7 @@ public sealed class RefiningTests(StandInFixture fixture) : IClassFixture<StandI
     private static (MainScreenRig Rig, MonsterSelect Select, string Id) Panel35(StandInFixture fixture)
     {
         var rig = new MainScreenRig(fixture.Server);
-        rig.LogInAndShow();
-        rig.CloseSignIns();
-        rig.Click(MonsterSelect.ToolPath);
-        rig.RunUntil(() => rig.Host.Get(Panel).ActiveSelf && rig.IsIdle, "the creature panel");
-        rig.Game(0.4f);
-        var select = rig.UM.monsterSelect!;
+        var select = rig.OpenCreaturePanel();
         var dragon = select.rows.Single(r => UserInfoQV.userMonsters[r.userMoId!].name == "金龙王");
         rig.Host.Click(dragon.Node);
         rig.RunUntil(() => rig.IsIdle, "the selection");

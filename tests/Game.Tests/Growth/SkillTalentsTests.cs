@@ -14,12 +14,7 @@ public sealed class SkillTalentsTests(StandInFixture fixture) : IClassFixture<St
     public void The_list_shows_each_talent_with_its_position_and_separator_and_an_unknown_skill_shows_none()
     {
         using var rig = new MainScreenRig(fixture.Server);
-        rig.LogInAndShow();
-        rig.CloseSignIns();
-        rig.Click(MonsterSelect.ToolPath);
-        rig.RunUntil(() => rig.Host.Get(Panel).ActiveSelf && rig.IsIdle, "the creature panel");
-        rig.Game(0.4f);
-        var select = rig.UM.monsterSelect!;
+        var select = rig.OpenCreaturePanel();
         rig.Host.Click(select.rows.Single(r => UserInfoQV.userMonsters[r.userMoId!].name == "金龙王").Node);
         rig.RunUntil(() => rig.IsIdle, "the selection");
         select.ShowMonJiNeng();

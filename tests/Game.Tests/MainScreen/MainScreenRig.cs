@@ -8,6 +8,7 @@ using Game.Core.MainScreen;
 using Game.Core.Startup;
 using Game.Core.Net;
 using Game.Core.UI;
+using Game.Creatures;
 using Game.Main;
 using StandIn;
 using Tests.Shared;
@@ -133,6 +134,20 @@ public sealed class MainScreenRig : IDisposable
         }
         // The opening animations' input blocker goes 0.15 s after each opening.
         Game(0.3f);
+    }
+
+    /// <summary>
+    /// Logs the demo player in, closes the sign-ins and opens the creature panel from its tool button, as the player
+    /// does; returns the panel once its first replies are in and its opening blocker has gone.
+    /// </summary>
+    public MonsterSelect OpenCreaturePanel()
+    {
+        LogInAndShow();
+        CloseSignIns();
+        Click(MonsterSelect.ToolPath);
+        RunUntil(() => Host.Get(MonsterSelect.PanelPath).ActiveSelf && IsIdle, "the creature panel");
+        Game(0.4f);
+        return UM.monsterSelect!;
     }
 
     /// <summary>Requests of one endpoint the stand-in answered since the records were cleared.</summary>
