@@ -550,13 +550,42 @@ public class Node
         return this;
     }
 
-    /// <summary>Places the node with a fixed size; anchor and pivot default to the parent's centre.</summary>
-    public Node Place(float x, float y, float width, float height)
+    /// <summary>
+    /// The one placement call: anchors the node at the point <paramref name="at"/> of its parent, puts its own point
+    /// <paramref name="pivot"/> (by default the same point as <paramref name="at"/>: a node anchored at the parent's
+    /// top-left corner is placed by its own top-left corner) at (<paramref name="x"/>, <paramref name="y"/>) design
+    /// units from there (y up), and gives it a fixed size.
+    /// </summary>
+    public Node Place(Anchor at, float x, float y, float width, float height, Anchor? pivot = null)
     {
+        AnchorMin = AnchorMax = at.ToVector2();
+        Pivot = (pivot ?? at).ToVector2();
+        SizeDelta = new Vector2(width, height);
         AnchoredPosition = new Vector2(x, y);
-        Size = new Vector2(width, height);
         return this;
     }
+
+    /// <summary>As <see cref="Place(Anchor, float, float, float, float, Anchor?)"/>, keeping the node's size.</summary>
+    public Node Place(Anchor at, float x, float y, Anchor? pivot = null)
+    {
+        AnchorMin = AnchorMax = at.ToVector2();
+        Pivot = (pivot ?? at).ToVector2();
+        AnchoredPosition = new Vector2(x, y);
+        return this;
+    }
+
+    /// <summary>As <see cref="Place(Anchor, float, float, float, float, Anchor?)"/> with a position and a size.</summary>
+    public Node Place(Anchor at, Vector2 position, Vector2 size, Anchor? pivot = null) =>
+        Place(at, position.X, position.Y, size.X, size.Y, pivot);
+
+    /// <summary>As <see cref="Place(Anchor, float, float, Anchor?)"/> with a position, keeping the node's size.</summary>
+    public Node Place(Anchor at, Vector2 position, Anchor? pivot = null) => Place(at, position.X, position.Y, pivot);
+
+    /// <summary>Places the node by its centre at (x, y) from the parent's centre, with a fixed size.</summary>
+    public Node Place(float x, float y, float width, float height) => Place(Anchor.Centre, x, y, width, height);
+
+    /// <summary>Places the node by its centre at a position from the parent's centre, with a fixed size.</summary>
+    public Node Place(Vector2 position, Vector2 size) => Place(Anchor.Centre, position.X, position.Y, size.X, size.Y);
 
     public Node SetAnchor(float ax, float ay)
     {

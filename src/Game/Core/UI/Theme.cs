@@ -19,7 +19,7 @@ public enum ButtonKind
 /// title bars and texts through <see cref="ThemeBuild"/> so that the whole client looks like one game: deep
 /// night-blue panels framed in gold, warm gold main buttons, cream text.
 /// </summary>
-public static class Theme
+public static partial class Theme
 {
     // ---------------------------------------------------------------- colours
 

@@ -8,7 +8,7 @@ namespace Game.Core.UI;
 /// badges, the spinner and the top bar's pieces. Positions are design units (y up, relative to the parent's centre
 /// unless anchored otherwise).
 /// </summary>
-public static class ThemeBuild
+public static partial class ThemeBuild
 {
     /// <summary>A full-screen dimming layer that also blocks input to what lies below.</summary>
     public static Picture Backdrop(Node parent, string name = "pingBi", Color? color = null)
@@ -110,8 +110,7 @@ public static class ThemeBuild
         var b = Button(frame, name, "X", ButtonKind.Danger, 46, 46);
         b.Node.AddComponent<EscapeCloses>();
         ((Picture)b.TargetGraphic!).CornerRadius = 23;
-        b.Node.AnchorMin = b.Node.AnchorMax = new Vector2(1, 1);
-        b.Node.AnchoredPosition = new Vector2(-14, -14);
+        b.Node.Place(Anchor.TopRight, -14, -14, pivot: Anchor.Centre);
         return b;
     }
 
@@ -124,9 +123,7 @@ public static class ThemeBuild
         var p = UiBuild.Picture(parent, name, color);
         p.RaycastTarget = false;
         p.PreserveAspect = true;
-        p.Node.SetAnchor(0, 0.5f).SetPivot(0, 0.5f);
-        p.Node.SizeDelta = size;
-        p.Node.AnchoredPosition = new Vector2(x, 0);
+        p.Node.Place(Anchor.Left, x, 0, size.X, size.Y);
         return p;
     }
 
@@ -174,9 +171,7 @@ public static class ThemeBuild
         icon.BorderColor = Theme.Gold;
         icon.BorderThickness = 2;
         icon.RaycastTarget = false;
-        icon.Node.SetAnchor(0, 0.5f).SetPivot(0, 0.5f);
-        icon.Node.SizeDelta = new Vector2(28, 28);
-        icon.Node.AnchoredPosition = new Vector2(5, 0);
+        icon.Node.Place(Anchor.Left, 5, 0, 28, 28);
         var label = Text(strip.Node, name, "0", Theme.SmallFontSize + 2, Theme.Highlight, Alignment.MiddleRight);
         label.Node.Stretch(38, 0, 12, 0);
         return new TopBarValueParts(strip, icon, label);
