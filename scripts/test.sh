@@ -23,8 +23,8 @@ done
 if [ ${#missing[@]} -gt 0 ] && [ "$(id -u)" = 0 ] && command -v apt-get >/dev/null 2>&1; then
   echo "installing display and secret service packages (missing: ${missing[*]})"
   export DEBIAN_FRONTEND=noninteractive
-  apt-get update -q >/dev/null 2>&1
-  apt-get install -y -q xvfb xauth libgl1 libgl1-mesa-dri libglx-mesa0 libx11-6 libxrandr2 libxi6 \
+  apt-get -o DPkg::Lock::Timeout=600 update -q >/dev/null 2>&1
+  apt-get -o DPkg::Lock::Timeout=600 install -y -q xvfb xauth libgl1 libgl1-mesa-dri libglx-mesa0 libx11-6 libxrandr2 libxi6 \
     libxcursor1 libxinerama1 libxext6 libasound2 xdotool xclip \
     dbus-daemon dbus-x11 gnome-keyring libsecret-tools >/dev/null 2>&1 || echo "warning: apt-get install failed"
 fi
