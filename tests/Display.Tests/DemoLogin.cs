@@ -42,7 +42,7 @@ internal static class DemoLogin
 
     /// <summary>Runs frames until no request is in flight and the loading overlay is gone.</summary>
     public static void Idle(RaylibHost host) =>
-        Kit.RunUntil(host, () => ExternalWork.Pending == 0 && !AppGlobal.UM!.loding!.ldBg!.ActiveSelf, "the replies");
+        Kit.RunUntil(host, () => HeadlessHost.Settled && !AppGlobal.UM!.loding!.ldBg!.ActiveSelf, "the replies");
 
     /// <summary>Fresh statics, the stand-in's addresses, server list and static data, and scene "main" loaded under the name.</summary>
     public static void LoadMainScene(StandInServer server, string scene)

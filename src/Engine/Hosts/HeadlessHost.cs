@@ -116,9 +116,14 @@ public sealed class HeadlessHost : IDisposable
         }
     }
 
+    /// <summary>
+    /// No outside work is in flight and no outcome waits for the logic thread. A request's outcome is posted before
+    /// it stops counting as outside work, so "nothing in flight" alone can hold while a reply still waits to be handled.
+    /// </summary>
+    public static bool Settled => ExternalWork.Pending == 0 && EngineLoop.PendingPostCount == 0;
+
     /// <summary>Runs frames until no outside work is in flight and nothing is posted, then one more frame.</summary>
-    public void RunUntilIdle(float maxSeconds = 30f) =>
-        RunUntil(() => ExternalWork.Pending == 0 && EngineLoop.PendingPostCount == 0, maxSeconds, "idle");
+    public void RunUntilIdle(float maxSeconds = 30f) => RunUntil(() => Settled, maxSeconds, "idle");
 
     /// <summary>Draws the scene into the counting backend (layout code that runs at draw time runs too).</summary>
     public NullRenderBackend Render()

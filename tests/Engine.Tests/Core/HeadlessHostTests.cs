@@ -56,4 +56,21 @@ public class HeadlessHostTests
         Assert.InRange(Time.RealTime - real, 10, 10.01);
         Assert.Equal(1, ExternalWork.Pending);
     }
+
+    [Fact]
+    public void Work_whose_outcome_waits_for_the_next_frame_is_not_settled_yet()
+    {
+        using var host = new HeadlessHost();
+        bool handled = false;
+        // As a finished request does it: the outcome is posted, then the work stops counting.
+        ExternalWork.Begin();
+        EngineLoop.Post(() => handled = true);
+        ExternalWork.End();
+
+        Assert.Equal(0, ExternalWork.Pending);
+        Assert.False(HeadlessHost.Settled);
+        host.Step();
+        Assert.True(handled);
+        Assert.True(HeadlessHost.Settled);
+    }
 }

@@ -114,7 +114,7 @@ public sealed class MainScreenFlowTests(StandInFixture fixture) : IClassFixture<
         for (int i = 0; i < 76; i++)
         {
             rig.Settings.SetString(HttpGetMsg.OldMsgTimeKey, "1");
-            rig.RunUntil(() => Engine.ExternalWork.Pending == 0, "the replies in flight");
+            rig.RunUntil(() => Engine.HeadlessHost.Settled, "the replies in flight");
             rig.Game(1f);
         }
         int chats = rig.Count("Chat", "getMessage") - chat0;

@@ -59,7 +59,7 @@ public sealed class MainScreenRig : IDisposable
     public void RunUntil(Func<bool> condition, string what) => Flow.RunUntil(condition, what);
 
     /// <summary>No request in flight and the loading overlay gone.</summary>
-    public bool IsIdle => ExternalWork.Pending == 0 && !UM.loding!.ldBg!.ActiveSelf;
+    public bool IsIdle => HeadlessHost.Settled && !UM.loding!.ldBg!.ActiveSelf;
 
     /// <summary>Plays the fight on screen to its end, closing the result panel as the player's close button would.</summary>
     public void PlayFightToClose(string what = "the fight's end") => Host.RunUntil(() =>
