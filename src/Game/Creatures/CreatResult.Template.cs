@@ -27,10 +27,7 @@ public sealed partial class CreatResult
         var d = root.AddComponent<CreatResult>();
 
         var place = new Node("xiBaoPlace", root).Place(Stage + new Vector2(0, 140), new Vector2(700, 700));
-        var ring = UiBuild.Picture(place, "xuanZhuan", Theme.CellRing, RewardArt.ChainRing);
-        ring.RaycastTarget = false;
-        ring.Blend = BlendMode.Additive;
-        ring.Node.Place(0, 0, 420, 420);
+        var ring = ThemeBuild.Glow(place, "xuanZhuan", Theme.CellRing, RewardArt.ChainRing, 0, 0, 420, 420);
         Color[] sparkColours = [Theme.CellSpark, Theme.Highlight, Theme.FusionSpark];
         d.ringSparks = new ParticleEmitter[3];
         for (int i = 0; i < 3; i++)
@@ -62,10 +59,7 @@ public sealed partial class CreatResult
         d.monShadow = shadow;
         var effect = RewardEffects.Flash(root, "chuangZao", RewardArt.Reveal, 560);
         effect.Node.Place(Anchor.Centre, Stage + new Vector2(0, 140));
-        var rays = UiBuild.Picture(effect.Node, "g", Theme.RevealRays, RewardArt.Rays);
-        rays.RaycastTarget = false;
-        rays.Blend = BlendMode.Additive;
-        rays.Node.Place(0, 0, 640, 640);
+        var rays = ThemeBuild.Glow(effect.Node, "g", Theme.RevealRays, RewardArt.Rays, 0, 0, 640, 640);
         rays.Node.AddComponent<SpinnerTurn>().speed = 16;
         d.effect = effect.Node;
         d.revealRays = rays.Node;

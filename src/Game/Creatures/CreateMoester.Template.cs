@@ -85,16 +85,7 @@ public sealed partial class CreateMoester
         var panel = new Node("xibaoMons", box).Stretch();
 
         // The title bar with the close button, under the names the guide looks them up by.
-        var global = new Node("Global", panel).Stretch();
-        var top = UiBuild.Picture(global, "Top_BG (1)", Theme.TitleTop);
-        top.GradientBottom = Theme.TitleBottom;
-        top.CornerRadius = Theme.PanelRadius;
-        top.Node.Place(Anchor.Top, 0, -4, BoxWidth - 8, Theme.TitleBarHeight);
-        var title = ThemeBuild.Text(top.Node, "title", "生物实验室 · 创造", Theme.TitleFontSize, Theme.TitleText);
-        title.Bold = true;
-        title.Node.Stretch();
-        var close = ThemeBuild.CloseButton(top.Node, "close (1)");
-        close.Persistent.Add(() => AppGlobal.UM?.closeGmScritp?.closeGM(lab.Node));
+        TitleBar(panel, lab.Node, "Top_BG (1)", "生物实验室 · 创造", "close (1)", BoxWidth);
 
         // The cell shelf along the left: seven kinds with their counts.
         var shelf = ThemeBuild.Inset(panel, "shelf");
@@ -159,20 +150,32 @@ public sealed partial class CreateMoester
         return panel;
     }
 
+    /// <summary>
+    /// A lab page's title bar: "Global/<paramref name="barName"/>" across the top of the page, its caption and the close
+    /// button <paramref name="closeName"/>, which closes the lab.
+    /// </summary>
+    internal static void TitleBar(Node page, Node lab, string barName, string caption, string closeName, float width)
+    {
+        var global = new Node("Global", page).Stretch();
+        var top = UiBuild.Picture(global, barName, Theme.TitleTop);
+        top.GradientBottom = Theme.TitleBottom;
+        top.CornerRadius = Theme.PanelRadius;
+        top.Node.Place(Anchor.Top, 0, -4, width - 8, Theme.TitleBarHeight);
+        var title = ThemeBuild.Text(top.Node, "title", caption, Theme.TitleFontSize, Theme.TitleText);
+        title.Bold = true;
+        title.Node.Stretch();
+        var close = ThemeBuild.CloseButton(top.Node, closeName);
+        close.Persistent.Add(() => AppGlobal.UM?.closeGmScritp?.closeGM(lab));
+    }
+
     /// <summary>The creation machine: a glowing vat with a turning ring and the three recipe slots on its rim, the create button below.</summary>
     private static void Machine(Node panel, CreateMoester lab)
     {
         var stageSize = new Vector2(760, 600);
         var stage = new Node("machine", panel).Place(new Vector2(150, -20), stageSize);
 
-        var glow = UiBuild.Picture(stage, "glow", Theme.LabGlow, RewardArt.Reveal);
-        glow.RaycastTarget = false;
-        glow.Blend = BlendMode.Additive;
-        glow.Node.Place(0, 60, 520, 520);
-        var rays = UiBuild.Picture(stage, "rays", Theme.LabLight with { A = 120 }, RewardArt.Rays);
-        rays.RaycastTarget = false;
-        rays.Blend = BlendMode.Additive;
-        rays.Node.Place(0, 60, 460, 460);
+        ThemeBuild.Glow(stage, "glow", Theme.LabGlow, RewardArt.Reveal, 0, 60, 520, 520);
+        var rays = ThemeBuild.Glow(stage, "rays", Theme.LabLight with { A = 120 }, RewardArt.Rays, 0, 60, 460, 460);
         rays.Node.AddComponent<SpinnerTurn>().speed = 14;
 
         var vat = UiBuild.Picture(stage, "vat", Theme.VatTop);
@@ -182,10 +185,7 @@ public sealed partial class CreateMoester
         vat.BorderThickness = 4;
         vat.RaycastTarget = false;
         vat.Node.Place(0, 60, 300, 300);
-        var core = UiBuild.Picture(vat.Node, "core", Theme.VatCore, RewardArt.Spark);
-        core.RaycastTarget = false;
-        core.Blend = BlendMode.Additive;
-        core.Node.Place(0, 0, 180, 180);
+        var core = ThemeBuild.Glow(vat.Node, "core", Theme.VatCore, RewardArt.Spark, 0, 0, 180, 180);
         core.Node.AddComponent<Breathe>();
         var hint = ThemeBuild.Text(vat.Node, "hint", "放入3个细胞\n创造新的生命", Theme.BodyFontSize, Theme.Text);
         hint.Node.Stretch(20, 20, 20, 20);
@@ -211,10 +211,7 @@ public sealed partial class CreateMoester
         submit.Node.Place(Anchor.Centre, 0, -200);
         ThemeBuild.Caption(submit).FontSize = Theme.TitleFontSize;
         submit.Persistent.Add(lab.submit);
-        var full = UiBuild.Picture(submit.Node, "full", Theme.ReadyGlow, RewardArt.Reveal);
-        full.RaycastTarget = false;
-        full.Blend = BlendMode.Additive;
-        full.Node.Place(0, 0, 360, 160);
+        var full = ThemeBuild.Glow(submit.Node, "full", Theme.ReadyGlow, RewardArt.Reveal, 0, 0, 360, 160);
         full.Node.SetSiblingIndex(0);
         full.Node.AddComponent<Breathe>();
         full.Node.SetActive(false);

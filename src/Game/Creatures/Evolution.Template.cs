@@ -30,14 +30,8 @@ public sealed partial class Evolution
 
         var effect = new Node("MonEffect", root);
         effect.SetActive(false);
-        var aura = UiBuild.Picture(effect, "aura", Color.White, EvolutionArt.Aura);
-        aura.RaycastTarget = false;
-        aura.Blend = BlendMode.Additive;
-        aura.Node.Place(0, 10, 420, 480);
-        var ring = UiBuild.Picture(effect, "ring", Color.White, EvolutionArt.Ring);
-        ring.RaycastTarget = false;
-        ring.Blend = BlendMode.Additive;
-        ring.Node.Place(0, -150, 420, 110);
+        ThemeBuild.Glow(effect, "aura", Color.White, EvolutionArt.Aura, 0, 10, 420, 480);
+        ThemeBuild.Glow(effect, "ring", Color.White, EvolutionArt.Ring, 0, -150, 420, 110);
         ui.monSparks = RewardEffects.Sparks(effect, "sparks", Theme.Highlight, 36, 320, 22, oneShot: false);
         ui.monEffect = effect;
 
@@ -68,10 +62,7 @@ public sealed partial class Evolution
 
         for (int i = 0; i < ui.Fragments.Length; i++)
         {
-            var f = UiBuild.Picture(root, "fragment" + i, Color.White, EvolutionArt.Fragment);
-            f.RaycastTarget = false;
-            f.Blend = BlendMode.Additive;
-            f.Node.Place(0, StoneLandY, 64, 64);
+            var f = ThemeBuild.Glow(root, "fragment" + i, Color.White, EvolutionArt.Fragment, 0, StoneLandY, 64, 64);
             f.Node.Rotation = i * 90 + 20;
             f.Node.SetActive(false);
             ui.Fragments[i] = f.Node;

@@ -39,16 +39,7 @@ public sealed partial class FanZhi
         var fz = panel.AddComponent<FanZhi>();
         fz.lab = labRoot;
 
-        var global = new Node("Global", panel).Stretch();
-        var top = UiBuild.Picture(global, "Top_BG", Theme.TitleTop);
-        top.GradientBottom = Theme.TitleBottom;
-        top.CornerRadius = Theme.PanelRadius;
-        top.Node.Place(Anchor.Top, 0, -4, size.X - 8, Theme.TitleBarHeight);
-        var title = ThemeBuild.Text(top.Node, "title", "生物实验室 · 融合", Theme.TitleFontSize, Theme.TitleText);
-        title.Bold = true;
-        title.Node.Stretch();
-        var close = ThemeBuild.CloseButton(top.Node, "close");
-        close.Persistent.Add(() => AppGlobal.UM?.closeGmScritp?.closeGM(lab.Node));
+        CreateMoester.TitleBar(panel, lab.Node, "Top_BG", "生物实验室 · 融合", "close", size.X);
 
         // The creature list along the left.
         var listBack = ThemeBuild.Inset(panel, "listBg");
@@ -63,15 +54,9 @@ public sealed partial class FanZhi
 
         // The fusion stage on the right: two slots facing each other over the fusion mark.
         var stage = new Node("stage", panel).Place(175, -26, 690, 600);
-        var glow = UiBuild.Picture(stage, "glow", Theme.FusionGlow, RewardArt.Reveal);
-        glow.RaycastTarget = false;
-        glow.Blend = BlendMode.Additive;
-        glow.Node.Place(0, 90, 300, 300);
+        var glow = ThemeBuild.Glow(stage, "glow", Theme.FusionGlow, RewardArt.Reveal, 0, 90, 300, 300);
         glow.Node.AddComponent<CreateMoester.Breathe>();
-        var rays = UiBuild.Picture(stage, "rays", Theme.FusionRays, RewardArt.Rays);
-        rays.RaycastTarget = false;
-        rays.Blend = BlendMode.Additive;
-        rays.Node.Place(0, 90, 260, 260);
+        var rays = ThemeBuild.Glow(stage, "rays", Theme.FusionRays, RewardArt.Rays, 0, 90, 260, 260);
         rays.Node.AddComponent<SpinnerTurn>().speed = 18;
         var ring = UiBuild.Picture(stage, "ring", Theme.FusionRing, RewardArt.ChainRing);
         ring.RaycastTarget = false;

@@ -29,10 +29,7 @@ public sealed partial class HuiShou
         var headBj = RewardEffects.Ground(box.Node, "headBj", new Vector2(380, 420), new Vector2(-260, -10), Theme.RecyclingGround);
         headBj.BorderColor = Theme.GoldDark;
         headBj.BorderThickness = 2;
-        var rays = UiBuild.Picture(headBj.Node, "rays", Theme.WarmRays, RewardArt.Rays);
-        rays.RaycastTarget = false;
-        rays.Blend = BlendMode.Additive;
-        rays.Node.Place(0, 0, 380, 380);
+        var rays = ThemeBuild.Glow(headBj.Node, "rays", Theme.WarmRays, RewardArt.Rays, 0, 0, 380, 380);
         rays.Node.AddComponent<SpinnerTurn>().speed = 8;
         var head = UiBuild.Picture(headBj.Node, "headImage", Color.White);
         head.PreserveAspect = true;
@@ -70,27 +67,22 @@ public sealed partial class HuiShou
             screen.skillNames[i] = name;
         }
 
-        var reward = ThemeBuild.Inset(box.Node, "reward");
-        reward.CornerRadius = 10;
-        reward.Node.Place(90, -90, 240, 80);
-        ThemeBuild.Text(reward.Node, "caption", "奖励", Theme.SmallFontSize, Theme.MutedText).Node.Stretch(10, 0, 170, 0);
-        var kind = UiBuild.Picture(reward.Node, "MpOrZs", Color.White);
+        // The reward and the submissions left, side by side: a captioned box each, under the needs.
+        var reward = Figure(box.Node, "reward", 90, "奖励", 170);
+        var kind = UiBuild.Picture(reward, "MpOrZs", Color.White);
         kind.PreserveAspect = true;
         kind.Node.Place(-20, 0, 60, 60);
-        var amount = ThemeBuild.Text(reward.Node, "Numbers", "", Theme.BodyFontSize + 2, Theme.Highlight, Alignment.MiddleLeft);
+        var amount = ThemeBuild.Text(reward, "Numbers", "", Theme.BodyFontSize + 2, Theme.Highlight, Alignment.MiddleLeft);
         amount.Bold = true;
         amount.Node.Stretch(150, 0, 6, 0);
         screen.MpOrZs = kind;
         screen.Numbers = amount;
 
-        var shengyu = ThemeBuild.Inset(box.Node, "shengyu");
-        shengyu.CornerRadius = 10;
-        shengyu.Node.Place(340, -90, 240, 80);
-        ThemeBuild.Text(shengyu.Node, "caption", "今日剩余次数", Theme.SmallFontSize, Theme.MutedText).Node.Stretch(10, 0, 80, 0);
-        var digit = UiBuild.Picture(shengyu.Node, "count", Color.Clear);
+        var shengyu = Figure(box.Node, "shengyu", 340, "今日剩余次数", 80);
+        var digit = UiBuild.Picture(shengyu, "count", Color.Clear);
         digit.Node.Place(0, 0, 1, 1);
         screen.leftDigit = digit;
-        var digitText = ThemeBuild.Text(shengyu.Node, "Text", "0", Theme.TitleFontSize, Theme.Highlight);
+        var digitText = ThemeBuild.Text(shengyu, "Text", "0", Theme.TitleFontSize, Theme.Highlight);
         digitText.Bold = true;
         digitText.Node.Stretch(160, 0, 10, 0);
         screen.leftText = digitText;
@@ -109,5 +101,15 @@ public sealed partial class HuiShou
         over.Node.SetActive(false);
         screen.overGm = over.Node;
         return screen;
+    }
+
+    // A box of the lower row at x, its caption on the left, leaving captionRight free for the figure on the right.
+    private static Node Figure(Node box, string name, float x, string caption, float captionRight)
+    {
+        var inset = ThemeBuild.Inset(box, name);
+        inset.CornerRadius = 10;
+        inset.Node.Place(x, -90, 240, 80);
+        ThemeBuild.Text(inset.Node, "caption", caption, Theme.SmallFontSize, Theme.MutedText).Node.Stretch(10, 0, captionRight, 0);
+        return inset.Node;
     }
 }

@@ -26,10 +26,7 @@ public sealed partial class JiaoPei
         var ground = RewardEffects.Ground(left, "ground", new Vector2(640, 420), new Vector2(-170, 40), Theme.TrainingGround);
         ground.BorderColor = Theme.GoldDark;
         ground.BorderThickness = 2;
-        var rays = UiBuild.Picture(left, "rays", Theme.LabLight with { A = 90 }, RewardArt.Rays);
-        rays.RaycastTarget = false;
-        rays.Blend = BlendMode.Additive;
-        rays.Node.Place(-170, 40, 420, 420);
+        var rays = ThemeBuild.Glow(left, "rays", Theme.LabLight with { A = 90 }, RewardArt.Rays, -170, 40, 420, 420);
         rays.Node.AddComponent<SpinnerTurn>().speed = 10;
 
         var (own, mine) = Side(left, "playerMon", new Vector2(-330, -120), "我的生物");
