@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Numerics;
 using Engine;
 using Game.Core.Data;
 using Game.Core.UI;
@@ -27,9 +26,7 @@ public sealed partial class BaoZi
         ui.defaultSprite = EmptySlotArt;
 
         ui.creatureTxt = ThemeBuild.Text(box, "creature", "", Theme.BodyFontSize, Theme.Highlight);
-        ui.creatureTxt.Node.SetAnchor(0, 1).SetPivot(0, 1);
-        ui.creatureTxt.Node.SizeDelta = new Vector2(520, 40);
-        ui.creatureTxt.Node.AnchoredPosition = new Vector2(20, -70);
+        ui.creatureTxt.Node.Place(Anchor.TopLeft, 20, -70, 520, 40);
 
         BuildSlots(ui, box);
         BuildLines(ui, box);
@@ -41,24 +38,22 @@ public sealed partial class BaoZi
     private static void BuildSlots(BaoZi ui, Node box)
     {
         var area = ThemeBuild.Inset(box, "slots");
-        area.GradientBottom = new Color(40, 50, 90, 230);
-        area.Node.SetAnchor(0, 0).SetPivot(0, 0);
-        area.Node.SizeDelta = new Vector2(520, 550);
-        area.Node.AnchoredPosition = new Vector2(20, 20);
-        var glow = UiBuild.Picture(area.Node, "glow", new Color(120, 200, 140, 40));
+        area.GradientBottom = Theme.StageBottom;
+        area.Node.Place(Anchor.BottomLeft, 20, 20, 520, 550);
+        var glow = UiBuild.Picture(area.Node, "glow", Theme.SporeGlow);
         glow.CornerRadius = 150;
         glow.RaycastTarget = false;
-        glow.Node.SizeDelta = new Vector2(300, 300);
+        glow.Node.Place(0, 0, 300, 300);
         var ring = UiBuild.Picture(area.Node, "ring", Color.Clear);
         ring.BorderColor = Theme.GoldDark;
         ring.BorderThickness = 2;
         ring.CornerRadius = Ring;
         ring.RaycastTarget = false;
-        ring.Node.SizeDelta = new Vector2(Ring * 2, Ring * 2);
+        ring.Node.Place(0, 0, Ring * 2, Ring * 2);
         var model = UiBuild.Picture(area.Node, "model", Color.White);
         model.RaycastTarget = false;
         model.PreserveAspect = true;
-        model.Node.SizeDelta = new Vector2(210, 210);
+        model.Node.Place(0, 0, 210, 210);
         ui.model = model;
 
         int n = SlotCount;
@@ -70,8 +65,7 @@ public sealed partial class BaoZi
         for (int i = 0; i < n; i++)
         {
             float angle = (90 - i * 60) * MathF.PI / 180f;
-            var holder = new Node("slot" + Inv(i), area.Node) { SizeDelta = new Vector2(SlotSize, SlotSize) };
-            holder.AnchoredPosition = new Vector2(MathF.Cos(angle) * Ring, MathF.Sin(angle) * Ring - 6);
+            var holder = new Node("slot" + Inv(i), area.Node).Place(MathF.Cos(angle) * Ring, MathF.Sin(angle) * Ring - 6, SlotSize, SlotSize);
             var slot = ThemeBuild.IconSlot(holder, "BG", SlotSize, 4);
             slot.Frame.Node.Stretch();
             slot.Frame.CornerRadius = SlotSize / 2;
@@ -82,27 +76,23 @@ public sealed partial class BaoZi
             int index = i;
             button.Persistent.Add(() => ui.baoziClick(index));
             // The picture's children: its shine, its level (child 1) and its name plate (child 2, the name its child 0).
-            var shine = UiBuild.Picture(slot.Icon.Node, "shine", new Color(255, 255, 255, 0));
+            var shine = UiBuild.Picture(slot.Icon.Node, "shine", Color.White with { A = 0 });
             shine.RaycastTarget = false;
             shine.Node.Stretch();
             var lv = ThemeBuild.Text(slot.Icon.Node, "lv", "", Theme.SmallFontSize - 2, Color.White, Alignment.LowerRight);
             lv.OutlineWidth = 2;
             lv.Bold = true;
             lv.Node.Stretch(-10, 0, -12, -8);
-            var plate = UiBuild.Picture(slot.Icon.Node, "namePlate", new Color(0, 0, 0, 0));
+            var plate = UiBuild.Picture(slot.Icon.Node, "namePlate", Color.Clear);
             plate.RaycastTarget = false;
-            plate.Node.SetAnchor(0.5f, 0).SetPivot(0.5f, 1);
-            plate.Node.SizeDelta = new Vector2(140, 26);
-            plate.Node.AnchoredPosition = new Vector2(0, -18);
+            plate.Node.Place(Anchor.Bottom, 0, -18, 140, 26, pivot: Anchor.Top);
             var name = ThemeBuild.Text(plate.Node, "name", "", Theme.SmallFontSize - 2, Theme.Highlight);
             name.OutlineWidth = 2;
             name.Node.Stretch();
-            var add = ThemeBuild.Text(holder, "add", "", Theme.SmallFontSize, new Color(110, 240, 130));
+            var add = ThemeBuild.Text(holder, "add", "", Theme.SmallFontSize, Theme.BonusGreen);
             add.Bold = true;
             add.OutlineWidth = 2;
-            add.Node.SetAnchor(0.5f, 1).SetPivot(0.5f, 0);
-            add.Node.SizeDelta = new Vector2(120, 28);
-            add.Node.AnchoredPosition = new Vector2(0, 2);
+            add.Node.Place(Anchor.Top, 0, 2, 120, 28, pivot: Anchor.Bottom);
             add.Node.SetActive(false);
             ui.slots[i] = slot;
             ui.baoziImgArr[i] = slot.Icon;
@@ -117,27 +107,20 @@ public sealed partial class BaoZi
     private static void BuildLines(BaoZi ui, Node box)
     {
         var panel = ThemeBuild.Inset(box, "RightPanel");
-        panel.Node.SetAnchor(0, 0).SetPivot(0, 0);
-        panel.Node.SizeDelta = new Vector2(320, 550);
-        panel.Node.AnchoredPosition = new Vector2(556, 20);
+        panel.Node.Place(Anchor.BottomLeft, 556, 20, 320, 550);
         var title = ThemeBuild.Text(panel.Node, "title", "孢子属性", Theme.BodyFontSize, Theme.Highlight);
-        title.Node.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
-        title.Node.SizeDelta = new Vector2(300, 44);
-        title.Node.AnchoredPosition = new Vector2(0, -10);
+        title.Node.Place(Anchor.Top, 0, -10, 300, 44);
         ui.attLines = new Label[SlotCount];
         for (int i = 0; i < SlotCount; i++)
         {
             var row = ThemeBuild.ListRow(panel.Node, "row" + Inv(i), i, 296, 58);
-            row.Background.Node.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
-            row.Background.Node.AnchoredPosition = new Vector2(0, -64 - i * 68);
+            row.Background.Node.Place(Anchor.Top, 0, -64 - i * 68);
             row.Name.Text = "孢子槽" + Inv(i + 1);
             row.Name.Color = Theme.MutedText;
             row.Value.Text = "未植入";
             row.Value.Color = Theme.MutedText;
-            var line = ThemeBuild.Text(panel.Node, "att" + Inv(i), "", Theme.BodyFontSize - 2, new Color(110, 240, 130), Alignment.MiddleRight);
-            line.Node.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
-            line.Node.SizeDelta = new Vector2(200, 58);
-            line.Node.AnchoredPosition = new Vector2(40, -64 - i * 68);
+            var line = ThemeBuild.Text(panel.Node, "att" + Inv(i), "", Theme.BodyFontSize - 2, Theme.BonusGreen, Alignment.MiddleRight);
+            line.Node.Place(Anchor.Top, 40, -64 - i * 68, 200, 58);
             line.Node.SetActive(false);
             // The row's "未植入" shows only while the line is hidden.
             line.Node.AddComponent<Covers>().covered = row.Value.Node;
@@ -148,27 +131,27 @@ public sealed partial class BaoZi
     private static void BuildSide(BaoZi ui, Node box)
     {
         var side = ThemeBuild.Inset(box, "side");
-        side.Node.SetAnchor(0, 0).SetPivot(0, 0);
-        side.Node.SizeDelta = new Vector2(330, 550);
-        side.Node.AnchoredPosition = new Vector2(892, 20);
+        side.Node.Place(Anchor.BottomLeft, 892, 20, 330, 550);
 
         var hint = new Node("hint", side.Node).Stretch();
         var shown = ThemeBuild.IconSlot(hint, "icon", 120, 4);
         shown.Frame.CornerRadius = 60;
-        shown.Frame.Node.AnchoredPosition = new Vector2(0, 90);
+        shown.Frame.Node.Place(Anchor.Centre, 0, 90);
         shown.Frame.RaycastTarget = false;
         ui.hintIcon = shown;
         var text = ThemeBuild.Text(hint, "text", "点击空的孢子槽，选择孢子植入\n点击已植入的孢子，可升级或销毁\n\n<color=#FFCE00FF>孢子植入后无法取下</color>",
             Theme.SmallFontSize, Theme.Text);
-        text.Node.SizeDelta = new Vector2(300, 160);
-        text.Node.AnchoredPosition = new Vector2(0, -80);
+        text.Node.Place(0, -80, 300, 160);
         ui.hint = hint;
 
         BuildPicker(ui, side.Node);
         BuildCard(ui, side.Node);
     }
 
-    private static Picture Panel(Node side, string name, string title)
+    /// <summary>A side panel: its frame, its headline strip and the headline's text.</summary>
+    private sealed record SidePanel(Picture Frame, Node Head, Label Title);
+
+    private static SidePanel Panel(Node side, string name, string title)
     {
         var p = ThemeBuild.Frame(side, name, 330, 550);
         p.Node.Stretch();
@@ -176,35 +159,29 @@ public sealed partial class BaoZi
         head.GradientBottom = Theme.TitleBottom;
         head.CornerRadius = 10;
         head.RaycastTarget = false;
-        head.Node.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
-        head.Node.SizeDelta = new Vector2(310, 44);
-        head.Node.AnchoredPosition = new Vector2(0, -8);
-        ThemeBuild.Text(head.Node, "Text", title, Theme.BodyFontSize - 2, Theme.TitleText).Node.Stretch();
+        head.Node.Place(Anchor.Top, 0, -8, 310, 44);
+        var caption = ThemeBuild.Text(head.Node, "Text", title, Theme.BodyFontSize - 2, Theme.TitleText);
+        caption.Node.Stretch();
         p.Node.AddComponent<Animator>()
             .AddClip("open", static n => AnimatorClips.PanelOpen(n))
             .AddClip("close", static n => AnimatorClips.PanelClose(n));
-        return p;
+        return new SidePanel(p, head.Node, caption);
     }
 
     private static void BuildPicker(BaoZi ui, Node side)
     {
-        var picker = Panel(side, "selectBaoZi", "选择孢子");
+        var picker = Panel(side, "selectBaoZi", "选择孢子").Frame;
         ui.selectBaoZiGm = picker.Node;
         ui.selectBaoZiParent = new Node[9];
         ui.pickerIcons = new IconSlotParts[9];
         ui.pickerCounts = new Label[9];
         for (int i = 0; i < 9; i++)
         {
-            var cell = new Node("cell" + Inv(i), picker.Node) { SizeDelta = new Vector2(100, 120) };
-            cell.SetAnchor(0.5f, 1);
-            cell.AnchoredPosition = new Vector2(-104 + i % 3 * 104, -124 - i / 3 * 128);
+            var cell = new Node("cell" + Inv(i), picker.Node).Place(Anchor.Top, -104 + i % 3 * 104, -124 - i / 3 * 128, 100, 120, pivot: Anchor.Centre);
             var count = ThemeBuild.Text(cell, "count", strs[i] + "×0", Theme.SmallFontSize - 2, Theme.Text);
-            count.Node.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
-            count.Node.SizeDelta = new Vector2(104, 26);
-            count.Node.AnchoredPosition = new Vector2(0, -2);
+            count.Node.Place(Anchor.Bottom, 0, -2, 104, 26);
             var icon = ThemeBuild.IconSlot(cell, "icon", 80, 3 + i % 3);
-            icon.Frame.Node.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
-            icon.Frame.Node.AnchoredPosition = new Vector2(0, -4);
+            icon.Frame.Node.Place(Anchor.Top, 0, -4);
             var button = icon.Frame.Node.AddComponent<Button>();
             button.TargetGraphic = icon.Frame;
             button.Transition = Transition.Scale;
@@ -214,9 +191,10 @@ public sealed partial class BaoZi
             ui.pickerIcons[i] = icon;
             ui.pickerCounts[i] = count;
         }
-        var pair = ThemeBuild.ConfirmCancel(picker.Node, "植入", "取消", 18, 78);
-        pair.Ok.Node.SizeDelta = new Vector2(140, 54);
-        pair.Cancel.Node.SizeDelta = new Vector2(140, 54);
+        const float pairBottom = 18, pairGap = 78;
+        var pair = ThemeBuild.ConfirmCancel(picker.Node, "植入", "取消", pairBottom, pairGap);
+        pair.Ok.Node.Place(Anchor.Bottom, -pairGap, pairBottom, 140, 54);
+        pair.Cancel.Node.Place(Anchor.Bottom, pairGap, pairBottom, 140, 54);
         pair.Ok.Persistent.Add(ui.selectBaoZiEnter);
         pair.Cancel.Persistent.Add(ui.closeSelectBaoZi);
         picker.Node.SetActive(false);
@@ -224,37 +202,29 @@ public sealed partial class BaoZi
 
     private static void BuildCard(BaoZi ui, Node side)
     {
-        var card = Panel(side, "item", "");
+        var (card, head, headline) = Panel(side, "item", "");
         ui.baoziItem = card.Node;
-        var head = card.Node.FindChild("Headline_BG")!;
-        ui.baoziTitle = head.FindChild("Text")!.GetComponent<Label>();
+        ui.baoziTitle = headline;
         var lv = ThemeBuild.Text(head, "lv", "", Theme.SmallFontSize, Theme.TitleText, Alignment.MiddleRight);
         lv.Node.Stretch(0, 0, 14, 0);
         lv.Node.SetActive(false);
         ui.baoziItemLv = lv;
         var icon = ThemeBuild.IconSlot(card.Node, "icon", 130, 4);
         icon.Frame.CornerRadius = 65;
-        icon.Frame.Node.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
-        icon.Frame.Node.AnchoredPosition = new Vector2(0, -70);
+        icon.Frame.Node.Place(Anchor.Top, 0, -70);
         icon.Frame.RaycastTarget = false;
         ui.baoziItemIcon = icon;
         var des = ThemeBuild.Text(card.Node, "des", "升级孢子需要消耗同种孢子\n孢子等级越高，属性加成越多", Theme.SmallFontSize - 2, Theme.MutedText);
-        des.Node.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
-        des.Node.SizeDelta = new Vector2(300, 70);
-        des.Node.AnchoredPosition = new Vector2(0, -214);
+        des.Node.Place(Anchor.Top, 0, -214, 300, 70);
         var cost = ThemeBuild.Inset(card.Node, "cost");
-        cost.Node.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
-        cost.Node.SizeDelta = new Vector2(300, 56);
-        cost.Node.AnchoredPosition = new Vector2(0, -296);
+        cost.Node.Place(Anchor.Top, 0, -296, 300, 56);
         ui.NeedCell = ThemeBuild.Text(cost.Node, "NeedCell", "", Theme.BodyFontSize - 2, Theme.Highlight);
         ui.NeedCell.Node.Stretch();
         var up = ThemeBuild.Button(card.Node, "upBaoZi", "升级", ButtonKind.Primary, 200, 58);
-        up.Node.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
-        up.Node.AnchoredPosition = new Vector2(0, 96);
+        up.Node.Place(Anchor.Bottom, 0, 96);
         up.Persistent.Add(ui.updateBaoZi);
         var destroy = ThemeBuild.Button(card.Node, "deleteBaoZi", "销毁", ButtonKind.Danger, 200, 52);
-        destroy.Node.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
-        destroy.Node.AnchoredPosition = new Vector2(0, 26);
+        destroy.Node.Place(Anchor.Bottom, 0, 26);
         destroy.Persistent.Add(ui.removeBaoZi);
         var close = ThemeBuild.CloseButton(card.Node, "close");
         close.Persistent.Add(ui.closeBaoZiItem);

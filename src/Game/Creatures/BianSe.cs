@@ -84,41 +84,30 @@ public sealed class BianSe : Behaviour
 
         ui.MosName = ThemeBuild.Text(box, "MosName", "", Theme.TitleFontSize - 4, Theme.Highlight);
         ui.MosName.Bold = true;
-        ui.MosName.Node.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
-        ui.MosName.Node.SizeDelta = new Vector2(600, 44);
-        ui.MosName.Node.AnchoredPosition = new Vector2(0, -76);
+        ui.MosName.Node.Place(Anchor.Top, 0, -76, 600, 44);
 
         var stage = ThemeBuild.Inset(box, "stage");
-        stage.GradientBottom = new Color(40, 50, 90, 230);
-        stage.Node.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
-        stage.Node.SizeDelta = new Vector2(520, 350);
-        stage.Node.AnchoredPosition = new Vector2(0, -126);
-        var glow = UiBuild.Picture(stage.Node, "glow", new Color(120, 160, 255, 50));
+        stage.GradientBottom = Theme.StageBottom;
+        stage.Node.Place(Anchor.Top, 0, -126, 520, 350);
+        var glow = UiBuild.Picture(stage.Node, "glow", Theme.HueGlow);
         glow.CornerRadius = 120;
         glow.RaycastTarget = false;
-        glow.Node.SizeDelta = new Vector2(320, 80);
-        glow.Node.AnchoredPosition = new Vector2(0, -135);
+        glow.Node.Place(0, -135, 320, 80);
         var picture = UiBuild.Picture(stage.Node, "bianSeMonImg", Color.White);
         picture.RaycastTarget = false;
         picture.PreserveAspect = true;
-        picture.Node.SetPivot(0.5f, 0);
-        picture.Node.SizeDelta = new Vector2(256, 256);
-        picture.Node.AnchoredPosition = new Vector2(0, -160);
+        picture.Node.Place(Anchor.Centre, 0, -160, 256, 256, pivot: Anchor.Bottom);
         ui.bianSeMonImg = picture;
 
-        var row = new Node("hue", box) { SizeDelta = new Vector2(600, 60) };
-        row.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
-        row.AnchoredPosition = new Vector2(0, 104);
+        var row = new Node("hue", box).Place(Anchor.Bottom, 0, 104, 600, 60);
         var slider = UiBuild.Slider(row, "bianSeSlider", 0, MaxHue, 0);
         slider.WholeNumbers = true;
-        slider.Node.SizeDelta = new Vector2(400, 30);
-        slider.Node.AnchoredPosition = new Vector2(-80, 0);
+        slider.Node.Place(-80, 0, 400, 30);
         Rainbow(slider);
         slider.Persistent.Add(ui.BianSeSlider);
         ui.bianSeSlider = slider;
         ui.colorText = ThemeBuild.Text(row, "colorText", "颜色值:0", Theme.BodyFontSize, Theme.Highlight, Alignment.MiddleLeft);
-        ui.colorText.Node.SizeDelta = new Vector2(170, 44);
-        ui.colorText.Node.AnchoredPosition = new Vector2(225, 0);
+        ui.colorText.Node.Place(225, 0, 170, 44);
 
         var pair = ThemeBuild.ConfirmCancel(box, "变色", "取消");
         pair.Ok.Persistent.Add(ui.sumbEvent);

@@ -22,58 +22,54 @@ public sealed partial class CreatResult
     /// </summary>
     public static CreatResult BuildTemplate(Node parent)
     {
-        var root = ThemeBuild.Backdrop(parent, "CreateResult", new Color(6, 8, 18, 225)).Node;
+        var root = ThemeBuild.Backdrop(parent, "CreateResult", Theme.ResultVeil).Node;
         root.Stretch();
         var d = root.AddComponent<CreatResult>();
 
-        var place = new Node("xiBaoPlace", root) { SizeDelta = new Vector2(700, 700), AnchoredPosition = Stage + new Vector2(0, 140) };
-        var ring = UiBuild.Picture(place, "xuanZhuan", new Color(140, 240, 210, 200), RewardArt.ChainRing);
-        ring.RaycastTarget = false;
-        ring.Blend = BlendMode.Additive;
-        ring.Node.SizeDelta = new Vector2(420, 420);
+        var place = new Node("xiBaoPlace", root).Place(Stage + new Vector2(0, 140), new Vector2(700, 700));
+        var ring = ThemeBuild.Glow(place, "xuanZhuan", Theme.CellRing, RewardArt.ChainRing, 0, 0, 420, 420);
+        Color[] sparkColours = [Theme.CellSpark, Theme.Highlight, Theme.FusionSpark];
+        d.ringSparks = new ParticleEmitter[3];
         for (int i = 0; i < 3; i++)
-            RewardEffects.Sparks(ring.Node, "fx" + i, i switch { 0 => new Color(120, 240, 200), 1 => Theme.Highlight, _ => new Color(170, 140, 255) },
-                30, 300 + i * 60, 26, oneShot: false).Node.SetActive(false);
+        {
+            d.ringSparks[i] = RewardEffects.Sparks(ring.Node, "fx" + i, sparkColours[i], 30, 300 + i * 60, 26, oneShot: false);
+            d.ringSparks[i].Node.SetActive(false);
+        }
         d.xiBaoGroup = new Picture[3];
         for (int i = 0; i < 3; i++)
         {
             var cell = UiBuild.Picture(place, "XiBao" + (i + 1), Color.White);
             cell.PreserveAspect = true;
             cell.RaycastTarget = false;
-            cell.Node.SizeDelta = new Vector2(130, 130);
-            cell.Node.AnchoredPosition = CellHome[i];
+            cell.Node.Place(CellHome[i], new Vector2(130, 130));
             d.xiBaoGroup[i] = cell;
         }
         d.xiBaoPlace = place;
         d.rotateParent = ring.Node;
 
-        var fusion = new Node("rongHePlace", root) { SizeDelta = new Vector2(1600, 700), AnchoredPosition = Stage + new Vector2(0, 140) };
-        d.leftImageRect = Parent(fusion, "left", -760);
-        d.rightImageRect = Parent(fusion, "right", 760);
+        var fusion = new Node("rongHePlace", root).Place(Stage + new Vector2(0, 140), new Vector2(1600, 700));
+        (d.leftImageRect, d.leftSparks) = Parent(fusion, "left", -760);
+        (d.rightImageRect, d.rightSparks) = Parent(fusion, "right", 760);
         fusion.SetActive(false);
         d.rongHePlace = fusion;
 
-        var shadow = UiBuild.Picture(root, "monShadow", new Color(0, 0, 0, 150), RewardArt.Shadow);
+        var shadow = UiBuild.Picture(root, "monShadow", Theme.Dim, RewardArt.Shadow);
         shadow.RaycastTarget = false;
-        shadow.Node.AnchoredPosition = Stage;
+        shadow.Node.Place(Anchor.Centre, Stage);
         d.monShadow = shadow;
         var effect = RewardEffects.Flash(root, "chuangZao", RewardArt.Reveal, 560);
-        effect.Node.AnchoredPosition = Stage + new Vector2(0, 140);
-        var rays = UiBuild.Picture(effect.Node, "g", new Color(255, 230, 150, 170), RewardArt.Rays);
-        rays.RaycastTarget = false;
-        rays.Blend = BlendMode.Additive;
-        rays.Node.SizeDelta = new Vector2(640, 640);
+        effect.Node.Place(Anchor.Centre, Stage + new Vector2(0, 140));
+        var rays = ThemeBuild.Glow(effect.Node, "g", Theme.RevealRays, RewardArt.Rays, 0, 0, 640, 640);
         rays.Node.AddComponent<SpinnerTurn>().speed = 16;
         d.effect = effect.Node;
+        d.revealRays = rays.Node;
         var mons = UiBuild.Picture(root, "resultMons", Color.White);
         mons.PreserveAspect = true;
         mons.RaycastTarget = false;
-        mons.Node.SetPivot(0.5f, 0f);
-        mons.Node.AnchoredPosition = Stage;
+        mons.Node.Place(Anchor.Centre, Stage, pivot: Anchor.Bottom);
         d.resultMons = mons;
         var mark = ThemeBuild.Badge(root, "yixing");
-        mark.Node.SizeDelta = new Vector2(96, 40);
-        mark.Node.AnchoredPosition = Stage + new Vector2(150, 300);
+        mark.Node.Place(Stage + new Vector2(150, 300), new Vector2(96, 40));
         var markText = ThemeBuild.Text(mark.Node, "Text", "异形", Theme.SmallFontSize + 2, Color.White);
         markText.Bold = true;
         markText.Node.Stretch();
@@ -81,12 +77,12 @@ public sealed partial class CreatResult
 
         Info(root, d);
 
-        var ok = new Node("ok", root) { SizeDelta = new Vector2(500, 80), AnchoredPosition = new Vector2(330, -320) };
+        var ok = new Node("ok", root).Place(330, -320, 500, 80);
         var okBtn = ThemeBuild.Button(ok, "ok", "确定", ButtonKind.Primary, 200, 62);
-        okBtn.Node.AnchoredPosition = new Vector2(-110, 0);
+        okBtn.Node.Place(Anchor.Centre, -110, 0);
         d.okBtn = okBtn;
         var xianji = ThemeBuild.Button(ok, "xianJiBtn", "献祭", ButtonKind.Danger, 200, 62);
-        xianji.Node.AnchoredPosition = new Vector2(110, 0);
+        xianji.Node.Place(Anchor.Centre, 110, 0);
         d.xianJiBtn = xianji;
         d.ok = ok;
 
@@ -101,66 +97,62 @@ public sealed partial class CreatResult
     /// <summary>The cells' places before they fly in: above the ring, off the top of the scene.</summary>
     internal static readonly Vector2[] CellHome = [new(286, 502), new(-1, 457), new(-249, 504)];
 
-    private static Picture Parent(Node fusion, string name, float x)
+    private static (Picture Parent, ParticleEmitter Sparks) Parent(Node fusion, string name, float x)
     {
         var p = UiBuild.Picture(fusion, name, Color.White);
         p.PreserveAspect = true;
         p.RaycastTarget = false;
-        p.Node.AnchoredPosition = new Vector2(x, 0);
-        RewardEffects.Sparks(p.Node, "fx", Theme.Highlight, 24, 300, 24, oneShot: false).Node.SetActive(false);
-        return p;
+        p.Node.Place(Anchor.Centre, x, 0);
+        var sparks = RewardEffects.Sparks(p.Node, "fx", Theme.Highlight, 24, 300, 24, oneShot: false);
+        sparks.Node.SetActive(false);
+        return (p, sparks);
     }
 
     private static void Info(Node root, CreatResult d)
     {
         var info = ThemeBuild.Frame(root, "info", 560, 600);
-        info.Node.AnchoredPosition = new Vector2(330, 40);
+        info.Node.Place(Anchor.Centre, 330, 40);
         d.info = info.Node;
-        foreach (var (edge, size, at) in new[]
+        var edges = new (string Name, Vector2 At, Vector2 Size)[]
         {
-            ("top", new Vector2(540, 8), new Vector2(0, 296)), ("down", new Vector2(540, 8), new Vector2(0, -296)),
-            ("left", new Vector2(8, 580), new Vector2(-276, 0)), ("right", new Vector2(8, 580), new Vector2(276, 0)),
-        })
+            ("top", new(0, 296), new(540, 8)), ("down", new(0, -296), new(540, 8)),
+            ("left", new(-276, 0), new(8, 580)), ("right", new(276, 0), new(8, 580)),
+        };
+        d.infoEdges = new Node[edges.Length];
+        for (int i = 0; i < edges.Length; i++)
         {
-            var e = UiBuild.Picture(info.Node, edge, Theme.Gold);
+            var e = UiBuild.Picture(info.Node, edges[i].Name, Theme.Gold);
             e.GradientBottom = Theme.GoldDark;
             e.CornerRadius = 4;
             e.RaycastTarget = false;
-            e.Node.SizeDelta = size;
-            e.Node.AnchoredPosition = at;
+            e.Node.Place(edges[i].At, edges[i].Size);
+            d.infoEdges[i] = e.Node;
         }
         var head = ThemeBuild.Text(info.Node, "resultTop", "恭喜创造出", Theme.BodyFontSize, Theme.MutedText);
-        head.Node.SizeDelta = new Vector2(300, 34);
-        head.Node.AnchoredPosition = new Vector2(-60, 250);
+        head.Node.Place(-60, 250, 300, 34);
         var name = ThemeBuild.Text(info.Node, "resultTitle", "", Theme.TitleFontSize + 6, Theme.Highlight);
         name.Bold = true;
-        name.Node.SizeDelta = new Vector2(360, 50);
-        name.Node.AnchoredPosition = new Vector2(-60, 206);
+        name.Node.Place(-60, 206, 360, 50);
         var pj = UiBuild.Picture(info.Node, "pjTxt", Color.White);
         pj.PreserveAspect = true;
         pj.RaycastTarget = false;
-        pj.Node.SizeDelta = new Vector2(120, 120);
-        pj.Node.AnchoredPosition = new Vector2(190, 220);
+        pj.Node.Place(190, 220, 120, 120);
         var att = ThemeBuild.Text(info.Node, "resultSuxin", "", Theme.BodyFontSize, Theme.Text, Alignment.MiddleLeft);
         att.RichText = true;
-        att.Node.SizeDelta = new Vector2(480, 120);
-        att.Node.AnchoredPosition = new Vector2(20, 106);
-        var skills = new Node("skParent", info.Node) { SizeDelta = new Vector2(500, 64), AnchoredPosition = new Vector2(0, 10) };
+        att.Node.Place(20, 106, 480, 120);
+        var skills = new Node("skParent", info.Node).Place(0, 10, 500, 64);
         var row = skills.AddComponent<HorizontalLayout>();
         row.Spacing = 6;
         var skItem = ThemeBuild.RoundIconSlot(info.Node, "skItem", 56);
-        skItem.Frame.Node.SetActive(false);
-        var msg = ThemeBuild.Text(info.Node, "mingWangText", "", Theme.SmallFontSize + 2, new Color(150, 240, 200));
-        msg.Node.SizeDelta = new Vector2(500, 30);
-        msg.Node.AnchoredPosition = new Vector2(0, -40);
+        RowTemplate<IconSlotParts>.Of(skItem.Frame.Node, skItem);
+        var msg = ThemeBuild.Text(info.Node, "mingWangText", "", Theme.SmallFontSize + 2, Theme.MintText);
+        msg.Node.Place(0, -40, 500, 30);
         var verdictBack = ThemeBuild.Inset(info.Node, "verdictBack");
         verdictBack.CornerRadius = 10;
-        verdictBack.Node.SizeDelta = new Vector2(500, 220);
-        verdictBack.Node.AnchoredPosition = new Vector2(0, -170);
-        var verdict = ThemeBuild.Text(info.Node, "resultDesTxt", "", Theme.BodyFontSize, new Color(255, 200, 90));
+        verdictBack.Node.Place(0, -170, 500, 220);
+        var verdict = ThemeBuild.Text(info.Node, "resultDesTxt", "", Theme.BodyFontSize, Theme.VerdictText);
         verdict.Bold = true;
-        verdict.Node.SizeDelta = new Vector2(480, 210);
-        verdict.Node.AnchoredPosition = new Vector2(0, -170);
+        verdict.Node.Place(0, -170, 480, 210);
         d.resultTop = head;
         d.resultTitle = name;
         d.pjTxt = pj;

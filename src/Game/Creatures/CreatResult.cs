@@ -39,6 +39,13 @@ public sealed partial class CreatResult : Behaviour
     public Button? okBtn, xianJiBtn;
     public Picture? leftImageRect, rightImageRect;
     public Picture[] xiBaoGroup = [];
+
+    // The sparks round the creation ring, those of the two fusion parents, the reveal's rays and the information
+    // panel's edges (top, down, left, right), which fly in.
+    internal ParticleEmitter[] ringSparks = [];
+    internal ParticleEmitter? leftSparks, rightSparks;
+    internal Node? revealRays;
+    internal Node[] infoEdges = [];
     public int cType;
     public bool isNewPlayer10;
     public string currentUserMosId = "";
@@ -133,7 +140,7 @@ public sealed partial class CreatResult : Behaviour
             pic.Sprite = QvResUtils.getMonseterModelForMonster(m);
             pic.SetNativeSize();
             pic.Node.Scale = new Vector2(0.5f, 0.5f);
-            pic.Color = new Color(128, 128, 128, 26);
+            pic.Color = Theme.Unrevealed;
             if (monShadow != null)
                 monShadow.Node.SizeDelta = new Vector2(pic.Node.SizeDelta.X * 0.9f, 50);
         }
@@ -148,9 +155,8 @@ public sealed partial class CreatResult : Behaviour
                 xiBaoGroup[i].Node.MoveY(heights[i], 1.5f).SetEase(Ease.OutBack);
             }
             yield return Wait.Seconds(2f);
-            var effects = rotateParent?.Children.Take(3).ToArray() ?? [];
-            foreach (var e in effects)
-                RewardEffects.Play(e.GetComponent<ParticleEmitter>());
+            foreach (var e in ringSparks)
+                RewardEffects.Play(e);
             yield return Wait.Seconds(0.45f);
             foreach (var c in xiBaoGroup)
                 c.Node.SetActive(false);
@@ -162,8 +168,8 @@ public sealed partial class CreatResult : Behaviour
             if (variant)
                 um?.playAudio(audioMonShowBy, false);
             yield return Wait.Seconds(2f);
-            foreach (var e in effects)
-                e.SetActive(false);
+            foreach (var e in ringSparks)
+                e.Node.SetActive(false);
         }
         else if (leftImageRect != null && rightImageRect != null)
         {
@@ -173,11 +179,10 @@ public sealed partial class CreatResult : Behaviour
             l.MoveX(240, 1f);
             r.MoveX(-240, 1f);
             yield return Wait.Seconds(1f);
+            RewardEffects.Play(leftSparks);
+            RewardEffects.Play(rightSparks);
             foreach (var p in new[] { leftImageRect, rightImageRect })
-            {
-                RewardEffects.Play(p.Node.FindChild("fx")?.GetComponent<ParticleEmitter>());
                 p.FadeTo(0f, 0.3f);
-            }
             yield return Wait.Seconds(0.8f);
             r.MoveX(-750, 0.8f);
             l.MoveX(750, 0.8f);
@@ -193,8 +198,8 @@ public sealed partial class CreatResult : Behaviour
             l.MoveX(683, 0.1f);
             r.MoveY(-100, 0.3f).SetEase(Ease.InSine);
             l.MoveY(-100, 0.3f).SetEase(Ease.InSine);
-            foreach (var p in new[] { leftImageRect, rightImageRect })
-                p.Node.FindChild("fx")?.SetActive(false);
+            leftSparks?.Node.SetActive(false);
+            rightSparks?.Node.SetActive(false);
             yield return Wait.Seconds(0.3f);
         }
 
@@ -209,7 +214,7 @@ public sealed partial class CreatResult : Behaviour
             pic.Node.ScaleTo(1f, 0.4f).SetEase(Ease.InSine).OnComplete(() =>
                 pic.Node.ScaleY(1.025f, 1.3f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo));
         }
-        var rays = effect?.FindChild("g");
+        var rays = revealRays;
         rays?.SetActive(false);
         um?.waitDo(() => { if (rays is { IsDestroyed: false }) rays.SetActive(true); }, 1f);
         info?.SetActive(true);
@@ -228,14 +233,14 @@ public sealed partial class CreatResult : Behaviour
         if (resultSuxin != null)
             resultSuxin.Text = AttributeText(m);
         ShowSkills(m);
-        if (info != null)
-            foreach (var (edge, from) in new[] { ("top", new Vector2(0, 100)), ("down", new Vector2(0, -300)), ("left", new Vector2(-400, 0)), ("right", new Vector2(400, 0)) })
-                if (info.FindChild(edge) is { } e)
-                {
-                    var home = e.AnchoredPosition;
-                    e.AnchoredPosition = home + from;
-                    e.Move(home, 1f).SetEase(Ease.OutBack);
-                }
+        Vector2[] edgesFrom = [new(0, 100), new(0, -300), new(-400, 0), new(400, 0)];
+        for (int i = 0; i < infoEdges.Length && i < edgesFrom.Length; i++)
+        {
+            var e = infoEdges[i];
+            var home = e.AnchoredPosition;
+            e.AnchoredPosition = home + edgesFrom[i];
+            e.Move(home, 1f).SetEase(Ease.OutBack);
+        }
         Time.TimeScale = 1f;
         animating = false;
         yield return Wait.Seconds(0.9f);
@@ -305,11 +310,9 @@ public sealed partial class CreatResult : Behaviour
             var copy = skItem.Clone(skParent);
             copy.Name = "sk" + i.ToString(CultureInfo.InvariantCulture);
             copy.SetActive(true);
-            if (copy.FindChild("icon")?.GetComponent<Picture>() is { } icon)
-            {
-                icon.Sprite = QvResUtils.getSkillIcon(parts[i]);
-                icon.Color = Color.White;
-            }
+            var icon = RowTemplate<IconSlotParts>.PartsOf(copy)!.Icon;
+            icon.Sprite = QvResUtils.getSkillIcon(parts[i]);
+            icon.Color = Color.White;
         }
     }
 

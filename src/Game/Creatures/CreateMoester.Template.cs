@@ -30,24 +30,21 @@ public sealed partial class CreateMoester
         var root = ThemeBuild.Backdrop(parent, PanelName).Node;
         root.Stretch();
         var box = ThemeBuild.Frame(root, "bg", BoxWidth, BoxHeight);
-        box.Node.AnchoredPosition = new Vector2(BoxX, 0);
+        box.Node.Place(Anchor.Centre, BoxX, 0);
         var lab = root.AddComponent<CreateMoester>();
+        root.AddComponent<PanelOfDialog>().panel = box.Node;
         root.AddComponent<Animator>()
-            .AddClip("open", static n => AnimatorClips.PanelOpen(n.FindChild("bg")!))
-            .AddClip("close", static n => AnimatorClips.PanelClose(n.FindChild("bg")!), hides: true);
+            .AddClip("open", static n => AnimatorClips.PanelOpen(PanelOfDialog.Of(n)))
+            .AddClip("close", static n => AnimatorClips.PanelClose(PanelOfDialog.Of(n)), hides: true);
 
         // The tab column, left of the box.
-        var left = new Node("LeftBtn", root);
-        left.SizeDelta = new Vector2(150, 4 * 96);
-        left.AnchoredPosition = new Vector2(BoxX - BoxWidth / 2 - 85, 120);
+        var left = new Node("LeftBtn", root).Place(BoxX - BoxWidth / 2 - 85, 120, 150, 4 * 96);
         lab.LeftButton = new Button[4];
         lab.tabLabels = new Label[4];
         for (int i = 0; i < 4; i++)
         {
-            var slot = new Node("slot" + i, left) { SizeDelta = new Vector2(150, 84) };
-            slot.AnchoredPosition = new Vector2(0, 144 - i * 96);
+            var slot = new Node("slot" + i, left).Place(0, 144 - i * 96, 150, 84);
             var b = ThemeBuild.Button(slot, TabButtons[i], TabNames[i], i == 0 ? ButtonKind.Primary : ButtonKind.Secondary, 140, 78);
-            b.Node.SetAnchor(0.5f, 0.5f);
             var label = ThemeBuild.Caption(b);
             label.RichText = true;
             label.FontSize = Theme.ButtonFontSize + 2;
@@ -55,8 +52,8 @@ public sealed partial class CreateMoester
             // Fusion and recycling start locked and grey; the lab turns them blue at their levels.
             if (i is 1 or 3 && b.TargetGraphic is Picture face)
             {
-                face.Color = new Color(90, 90, 96);
-                face.GradientBottom = new Color(56, 56, 62);
+                face.Color = Theme.LockedTop;
+                face.GradientBottom = Theme.LockedBottom;
             }
             int tab = i;
             b.Persistent.Add(() => lab.ClickAnim(tab));
@@ -88,29 +85,14 @@ public sealed partial class CreateMoester
         var panel = new Node("xibaoMons", box).Stretch();
 
         // The title bar with the close button, under the names the guide looks them up by.
-        var global = new Node("Global", panel).Stretch();
-        var top = UiBuild.Picture(global, "Top_BG (1)", Theme.TitleTop);
-        top.GradientBottom = Theme.TitleBottom;
-        top.CornerRadius = Theme.PanelRadius;
-        top.Node.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
-        top.Node.SizeDelta = new Vector2(BoxWidth - 8, Theme.TitleBarHeight);
-        top.Node.AnchoredPosition = new Vector2(0, -4);
-        var title = ThemeBuild.Text(top.Node, "title", "生物实验室 · 创造", Theme.TitleFontSize, Theme.TitleText);
-        title.Bold = true;
-        title.Node.Stretch();
-        var close = ThemeBuild.CloseButton(top.Node, "close (1)");
-        close.Persistent.Add(() => AppGlobal.UM?.closeGmScritp?.closeGM(lab.Node));
+        TitleBar(panel, lab.Node, "Top_BG (1)", "生物实验室 · 创造", "close (1)", BoxWidth);
 
         // The cell shelf along the left: seven kinds with their counts.
         var shelf = ThemeBuild.Inset(panel, "shelf");
         shelf.CornerRadius = 12;
-        shelf.Node.SetAnchor(0, 0.5f).SetPivot(0, 0.5f);
-        shelf.Node.SizeDelta = new Vector2(300, 560);
-        shelf.Node.AnchoredPosition = new Vector2(24, -24);
+        shelf.Node.Place(Anchor.Left, 24, -24, 300, 560);
         var shelfTitle = ThemeBuild.Text(shelf.Node, "caption", "细胞仓库（长按查看）", Theme.SmallFontSize, Theme.MutedText);
-        shelfTitle.Node.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
-        shelfTitle.Node.SizeDelta = new Vector2(280, 30);
-        shelfTitle.Node.AnchoredPosition = new Vector2(0, -8);
+        shelfTitle.Node.Place(Anchor.Top, 0, -8, 280, 30);
         var source = new Node("source", shelf.Node).Stretch();
         lab.txtCount = new Label[7];
         lab.sourceImgs = new Picture[7];
@@ -123,9 +105,7 @@ public sealed partial class CreateMoester
             cell.CornerRadius = 14;
             cell.BorderColor = Theme.GoldDark;
             cell.BorderThickness = 2;
-            cell.Node.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
-            cell.Node.SizeDelta = new Vector2(120, 118);
-            cell.Node.AnchoredPosition = i == 6 ? new Vector2(0, -46 - row * 128) : new Vector2(col == 0 ? -66 : 66, -46 - row * 128);
+            cell.Node.Place(Anchor.Top, i == 6 ? 0 : col == 0 ? -66 : 66, -46 - row * 128, 120, 118);
             var button = cell.Node.AddComponent<Button>();
             button.TargetGraphic = cell;
             button.Transition = Transition.Scale;
@@ -134,12 +114,9 @@ public sealed partial class CreateMoester
             var icon = UiBuild.Picture(cell.Node, "icon", Color.White);
             icon.PreserveAspect = true;
             icon.RaycastTarget = false;
-            icon.Node.SizeDelta = new Vector2(78, 78);
-            icon.Node.AnchoredPosition = new Vector2(0, 12);
+            icon.Node.Place(0, 12, 78, 78);
             var name = ThemeBuild.Text(cell.Node, "name", CellNames[i + 1], Theme.SmallFontSize - 3, Theme.MutedText);
-            name.Node.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
-            name.Node.SizeDelta = new Vector2(116, 22);
-            name.Node.AnchoredPosition = new Vector2(0, 4);
+            name.Node.Place(Anchor.Bottom, 0, 4, 116, 22);
             var count = ThemeBuild.Text(cell.Node, "Text", "0", Theme.SmallFontSize, Theme.Highlight, Alignment.UpperRight);
             count.Bold = true;
             count.Node.Stretch(4, 4, 10, 4);
@@ -154,14 +131,11 @@ public sealed partial class CreateMoester
 
         // The tooltip of a held cell button, over the shelf.
         var tip = ThemeBuild.Frame(panel, "itemTip", 280, 110);
-        tip.Node.SetAnchor(0, 0.5f).SetPivot(0, 0.5f);
-        tip.Node.AnchoredPosition = new Vector2(330, 150);
+        tip.Node.Place(Anchor.Left, 330, 150);
         var tipImg = UiBuild.Picture(tip.Node, "img", Color.White);
         tipImg.PreserveAspect = true;
         tipImg.RaycastTarget = false;
-        tipImg.Node.SetAnchor(0, 0.5f);
-        tipImg.Node.SizeDelta = new Vector2(72, 72);
-        tipImg.Node.AnchoredPosition = new Vector2(52, 0);
+        tipImg.Node.Place(Anchor.Left, 52, 0, 72, 72, pivot: Anchor.Centre);
         var tipTxt = ThemeBuild.Text(tip.Node, "txt", "", Theme.SmallFontSize + 2, Theme.Text, Alignment.MiddleLeft);
         tipTxt.Node.Stretch(100, 8, 10, 8);
         tip.Node.SetActive(false);
@@ -176,79 +150,78 @@ public sealed partial class CreateMoester
         return panel;
     }
 
+    /// <summary>
+    /// A lab page's title bar: "Global/<paramref name="barName"/>" across the top of the page, its caption and the close
+    /// button <paramref name="closeName"/>, which closes the lab.
+    /// </summary>
+    internal static void TitleBar(Node page, Node lab, string barName, string caption, string closeName, float width)
+    {
+        var global = new Node("Global", page).Stretch();
+        var top = UiBuild.Picture(global, barName, Theme.TitleTop);
+        top.GradientBottom = Theme.TitleBottom;
+        top.CornerRadius = Theme.PanelRadius;
+        top.Node.Place(Anchor.Top, 0, -4, width - 8, Theme.TitleBarHeight);
+        var title = ThemeBuild.Text(top.Node, "title", caption, Theme.TitleFontSize, Theme.TitleText);
+        title.Bold = true;
+        title.Node.Stretch();
+        var close = ThemeBuild.CloseButton(top.Node, closeName);
+        close.Persistent.Add(() => AppGlobal.UM?.closeGmScritp?.closeGM(lab));
+    }
+
     /// <summary>The creation machine: a glowing vat with a turning ring and the three recipe slots on its rim, the create button below.</summary>
     private static void Machine(Node panel, CreateMoester lab)
     {
-        var stage = new Node("machine", panel);
-        stage.SizeDelta = new Vector2(760, 600);
-        stage.AnchoredPosition = new Vector2(150, -20);
+        var stageSize = new Vector2(760, 600);
+        var stage = new Node("machine", panel).Place(new Vector2(150, -20), stageSize);
 
-        var glow = UiBuild.Picture(stage, "glow", new Color(80, 200, 170, 150), RewardArt.Reveal);
-        glow.RaycastTarget = false;
-        glow.Blend = BlendMode.Additive;
-        glow.Node.SizeDelta = new Vector2(520, 520);
-        glow.Node.AnchoredPosition = new Vector2(0, 60);
-        var rays = UiBuild.Picture(stage, "rays", new Color(120, 230, 200, 120), RewardArt.Rays);
-        rays.RaycastTarget = false;
-        rays.Blend = BlendMode.Additive;
-        rays.Node.SizeDelta = new Vector2(460, 460);
-        rays.Node.AnchoredPosition = new Vector2(0, 60);
+        ThemeBuild.Glow(stage, "glow", Theme.LabGlow, RewardArt.Reveal, 0, 60, 520, 520);
+        var rays = ThemeBuild.Glow(stage, "rays", Theme.LabLight with { A = 120 }, RewardArt.Rays, 0, 60, 460, 460);
         rays.Node.AddComponent<SpinnerTurn>().speed = 14;
 
-        var vat = UiBuild.Picture(stage, "vat", new Color(30, 70, 80, 235));
-        vat.GradientBottom = new Color(12, 26, 40, 245);
+        var vat = UiBuild.Picture(stage, "vat", Theme.VatTop);
+        vat.GradientBottom = Theme.VatBottom;
         vat.CornerRadius = 150;
-        vat.BorderColor = new Color(120, 230, 200);
+        vat.BorderColor = Theme.LabLight;
         vat.BorderThickness = 4;
         vat.RaycastTarget = false;
-        vat.Node.SizeDelta = new Vector2(300, 300);
-        vat.Node.AnchoredPosition = new Vector2(0, 60);
-        var core = UiBuild.Picture(vat.Node, "core", new Color(150, 255, 220, 200), RewardArt.Spark);
-        core.RaycastTarget = false;
-        core.Blend = BlendMode.Additive;
-        core.Node.SizeDelta = new Vector2(180, 180);
+        vat.Node.Place(0, 60, 300, 300);
+        var core = ThemeBuild.Glow(vat.Node, "core", Theme.VatCore, RewardArt.Spark, 0, 0, 180, 180);
         core.Node.AddComponent<Breathe>();
         var hint = ThemeBuild.Text(vat.Node, "hint", "放入3个细胞\n创造新的生命", Theme.BodyFontSize, Theme.Text);
         hint.Node.Stretch(20, 20, 20, 20);
 
         // The three recipe slots around the vat.
-        var makes = new Node("makes", stage);
-        makes.SizeDelta = stage.SizeDelta;
+        var makes = new Node("makes", stage).Place(Vector2.Zero, stageSize);
         lab.makes = new Picture[3];
         Vector2[] at = [new(-250, 150), new(0, 270), new(250, 150)];
         for (int i = 0; i < 3; i++)
         {
             var slot = ThemeBuild.RoundIconSlot(makes, i.ToString(System.Globalization.CultureInfo.InvariantCulture), 120);
-            slot.Frame.Node.AnchoredPosition = at[i];
+            slot.Frame.Node.Place(Anchor.Centre, at[i]);
             slot.Icon.Color = Color.White;
             lab.makes[i] = slot.Icon;
-            var beam = UiBuild.Picture(makes, "beam" + i, new Color(120, 230, 200, 90));
+            var beam = UiBuild.Picture(makes, "beam" + i, Theme.LabLight with { A = 90 });
             beam.RaycastTarget = false;
-            beam.Node.SizeDelta = new Vector2(8, Vector2.Distance(at[i], new Vector2(0, 60)) - 200);
-            beam.Node.AnchoredPosition = (at[i] + new Vector2(0, 60)) / 2;
+            beam.Node.Place((at[i] + new Vector2(0, 60)) / 2, new Vector2(8, Vector2.Distance(at[i], new Vector2(0, 60)) - 200));
             beam.Node.Rotation = MathF.Atan2(at[i].Y - 60, at[i].X) * 180 / MathF.PI - 90;
             beam.Node.SetSiblingIndex(0);
         }
 
         var submit = ThemeBuild.Button(stage, "submit", "创  造", ButtonKind.Primary, 260, 76);
-        submit.Node.AnchoredPosition = new Vector2(0, -200);
+        submit.Node.Place(Anchor.Centre, 0, -200);
         ThemeBuild.Caption(submit).FontSize = Theme.TitleFontSize;
         submit.Persistent.Add(lab.submit);
-        var full = UiBuild.Picture(submit.Node, "full", new Color(255, 220, 120, 160), RewardArt.Reveal);
-        full.RaycastTarget = false;
-        full.Blend = BlendMode.Additive;
-        full.Node.SizeDelta = new Vector2(360, 160);
+        var full = ThemeBuild.Glow(submit.Node, "full", Theme.ReadyGlow, RewardArt.Reveal, 0, 0, 360, 160);
         full.Node.SetSiblingIndex(0);
         full.Node.AddComponent<Breathe>();
         full.Node.SetActive(false);
         lab.submitFull = full.Node;
 
         var yanjiu = ThemeBuild.Button(stage, "yanjiu", "细胞研究", ButtonKind.Secondary, 180, 58);
-        yanjiu.Node.AnchoredPosition = new Vector2(250, -200);
+        yanjiu.Node.Place(Anchor.Centre, 250, -200);
         yanjiu.Persistent.Add(Game.Core.MainScreen.MainScreenButtons.Soon);
         var tip = ThemeBuild.Text(stage, "tip", "不同种族的细胞搭配，可能创造出稀有的异形生物", Theme.SmallFontSize, Theme.MutedText);
-        tip.Node.SizeDelta = new Vector2(700, 30);
-        tip.Node.AnchoredPosition = new Vector2(0, -268);
+        tip.Node.Place(0, -268, 700, 30);
     }
 
     /// <summary>Its picture swells and settles forever: the living glow of the machine.</summary>

@@ -104,8 +104,8 @@ public sealed partial class CreateMoester : Behaviour
     {
         if (button.TargetGraphic is Picture face)
         {
-            face.Color = open ? Theme.SecondaryTop : new Color(90, 90, 96);
-            face.GradientBottom = open ? Theme.SecondaryBottom : new Color(56, 56, 62);
+            face.Color = open ? Theme.SecondaryTop : Theme.LockedTop;
+            face.GradientBottom = open ? Theme.SecondaryBottom : Theme.LockedBottom;
         }
         if (tab != Lastindex)
             tabLabels[tab].Text = "<color=#CBEBFBFF>" + TabNames[tab] + "</color>";

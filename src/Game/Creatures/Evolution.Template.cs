@@ -24,32 +24,22 @@ public sealed partial class Evolution
         var ui = root.AddComponent<Evolution>();
         root.AddComponent<FocusScope>();
 
-        var black = UiBuild.Picture(root, "BlackView", new Color(4, 6, 16, 0));
+        var black = UiBuild.Picture(root, "BlackView", Theme.NightShade with { A = 0 });
         black.Node.Stretch();
         ui.blackView = black;
 
         var effect = new Node("MonEffect", root);
         effect.SetActive(false);
-        var aura = UiBuild.Picture(effect, "aura", Color.White, EvolutionArt.Aura);
-        aura.RaycastTarget = false;
-        aura.Blend = BlendMode.Additive;
-        aura.Node.SizeDelta = new Vector2(420, 480);
-        aura.Node.AnchoredPosition = new Vector2(0, 10);
-        var ring = UiBuild.Picture(effect, "ring", Color.White, EvolutionArt.Ring);
-        ring.RaycastTarget = false;
-        ring.Blend = BlendMode.Additive;
-        ring.Node.SizeDelta = new Vector2(420, 110);
-        ring.Node.AnchoredPosition = new Vector2(0, -150);
+        ThemeBuild.Glow(effect, "aura", Color.White, EvolutionArt.Aura, 0, 10, 420, 480);
+        ThemeBuild.Glow(effect, "ring", Color.White, EvolutionArt.Ring, 0, -150, 420, 110);
         ui.monSparks = RewardEffects.Sparks(effect, "sparks", Theme.Highlight, 36, 320, 22, oneShot: false);
         ui.monEffect = effect;
 
-        var pop = new Node("monPop", root) { SizeDelta = new Vector2(256, 256) };
+        var pop = new Node("monPop", root).Place(0, 0, 256, 256);
         ui.monPop = pop;
-        var mon = UiBuild.Picture(pop, "monImage", new Color(255, 255, 255, 0));
+        var mon = UiBuild.Picture(pop, "monImage", Color.White with { A = 0 });
         mon.RaycastTarget = false;
-        mon.Node.SizeDelta = new Vector2(256, 256);
-        mon.Node.AnchoredPosition = new Vector2(0, CreatureStartY);
-        mon.Node.SetPivot(0.5f, 0.5f);
+        mon.Node.Place(0, CreatureStartY, 256, 256);
         ui.monImage = mon;
         var flash = UiBuild.Picture(mon.Node, "flash", Color.White);
         flash.RaycastTarget = false;
@@ -58,49 +48,40 @@ public sealed partial class Evolution
         flash.Node.SetActive(false);
         ui.monFlash = flash;
 
-        var stone = UiBuild.Picture(root, "stone", new Color(255, 255, 255, 0));
+        var stone = UiBuild.Picture(root, "stone", Color.White with { A = 0 });
         stone.RaycastTarget = false;
         stone.PreserveAspect = true;
-        stone.Node.SizeDelta = new Vector2(120, 120);
-        stone.Node.AnchoredPosition = new Vector2(0, StoneStartY);
+        stone.Node.Place(0, StoneStartY, 120, 120);
         ui.evolutionStone = stone;
 
-        var burst = new Node("burstEffect", root) { SizeDelta = new Vector2(360, 360) };
-        burst.AnchoredPosition = new Vector2(0, StoneLandY);
+        var burst = new Node("burstEffect", root).Place(0, StoneLandY, 360, 360);
         RewardEffects.Flash(burst, "flash", EvolutionArt.Burst, 360);
-        ui.burstSparks = RewardEffects.Sparks(burst, "sparks", new Color(255, 226, 140), 40, 420, 26, oneShot: false);
+        ui.burstSparks = RewardEffects.Sparks(burst, "sparks", Theme.StoneSpark, 40, 420, 26, oneShot: false);
         burst.SetActive(false);
         ui.burstEffect = burst;
 
         for (int i = 0; i < ui.Fragments.Length; i++)
         {
-            var f = UiBuild.Picture(root, "fragment" + i, Color.White, EvolutionArt.Fragment);
-            f.RaycastTarget = false;
-            f.Blend = BlendMode.Additive;
-            f.Node.SizeDelta = new Vector2(64, 64);
-            f.Node.AnchoredPosition = new Vector2(0, StoneLandY);
+            var f = ThemeBuild.Glow(root, "fragment" + i, Color.White, EvolutionArt.Fragment, 0, StoneLandY, 64, 64);
             f.Node.Rotation = i * 90 + 20;
             f.Node.SetActive(false);
             ui.Fragments[i] = f.Node;
         }
 
         var text = ThemeBuild.Text(root, "Text", "", Theme.TitleFontSize - 4, Theme.Highlight);
-        text.Node.SizeDelta = new Vector2(760, 220);
-        text.Node.AnchoredPosition = new Vector2(0, 120);
+        text.Node.Place(0, 120, 760, 220);
         text.Node.Scale = new Vector2(0.6f);
-        text.OutlineColor = new Color(20, 12, 4);
+        text.OutlineColor = Theme.DeepOutline;
         text.OutlineWidth = 2f;
         text.Node.SetActive(false);
         ui.tips = text;
         ui.resultTxt = text;
 
         var skill = ThemeBuild.IconSlot(root, "Skill", 96, 4);
-        skill.Frame.Node.AnchoredPosition = new Vector2(0, -262);
+        skill.Frame.Node.Place(Anchor.Centre, 0, -262);
         skill.Frame.BorderColor = Theme.Gold;
         var caption = ThemeBuild.Text(skill.Frame.Node, "caption", "新技能", Theme.SmallFontSize + 2, Theme.Highlight);
-        caption.Node.SetAnchor(0.5f, 1).SetPivot(0.5f, 0);
-        caption.Node.SizeDelta = new Vector2(160, 30);
-        caption.Node.AnchoredPosition = new Vector2(0, 4);
+        caption.Node.Place(Anchor.Top, 0, 4, 160, 30, pivot: Anchor.Bottom);
         skill.Frame.Node.SetActive(false);
         ui.newSkill = skill.Icon;
         // The slot's frame comes and goes with its icon.
@@ -108,8 +89,7 @@ public sealed partial class Evolution
         ui.skillSlot = skill.Frame;
 
         var close = ThemeBuild.Button(root, "Close", "确定", ButtonKind.Primary, 200, 60);
-        close.Node.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
-        close.Node.AnchoredPosition = new Vector2(0, 40);
+        close.Node.Place(Anchor.Bottom, 0, 40);
         close.Persistent.Add(ui.DestroyEvo);
         close.Node.SetActive(false);
         ui.closeBt = close;

@@ -30,82 +30,55 @@ public sealed partial class FanZhi
     /// The fusion panel "rongHe" over the lab's box: the title bar with the close button "Global/Top_BG/close"; the list
     /// "list" of every owned creature (rows under "monParent"); the two slots "slot0" and "slot1", each with the
     /// creature "m1"/"m2" on its "Shadow", the name, the rating, the attributes, the ten skill icons "skills/0".."9"
-    /// (each a frame with its icon as second child) and the clear control "clear"; between them the fusion mark and
+    /// (each a frame with its icon) and the clear control "clear"; between them the fusion mark and
     /// below them the fuse button "submit" with the 上古魔环 it spends.
     /// </summary>
     public static FanZhi Build(Node labRoot, CreateMoester lab, Vector2 size, Vector2 at)
     {
-        var panel = new Node("rongHe", labRoot) { SizeDelta = size, AnchoredPosition = at };
+        var panel = new Node("rongHe", labRoot).Place(at, size);
         var fz = panel.AddComponent<FanZhi>();
         fz.lab = labRoot;
 
-        var global = new Node("Global", panel).Stretch();
-        var top = UiBuild.Picture(global, "Top_BG", Theme.TitleTop);
-        top.GradientBottom = Theme.TitleBottom;
-        top.CornerRadius = Theme.PanelRadius;
-        top.Node.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
-        top.Node.SizeDelta = new Vector2(size.X - 8, Theme.TitleBarHeight);
-        top.Node.AnchoredPosition = new Vector2(0, -4);
-        var title = ThemeBuild.Text(top.Node, "title", "生物实验室 · 融合", Theme.TitleFontSize, Theme.TitleText);
-        title.Bold = true;
-        title.Node.Stretch();
-        var close = ThemeBuild.CloseButton(top.Node, "close");
-        close.Persistent.Add(() => AppGlobal.UM?.closeGmScritp?.closeGM(lab.Node));
+        CreateMoester.TitleBar(panel, lab.Node, "Top_BG", "生物实验室 · 融合", "close", size.X);
 
         // The creature list along the left.
         var listBack = ThemeBuild.Inset(panel, "listBg");
         listBack.CornerRadius = 12;
-        listBack.Node.SetAnchor(0, 0.5f).SetPivot(0, 0.5f);
-        listBack.Node.SizeDelta = new Vector2(320, 580);
-        listBack.Node.AnchoredPosition = new Vector2(20, -26);
+        listBack.Node.Place(Anchor.Left, 20, -26, 320, 580);
         var caption = ThemeBuild.Text(listBack.Node, "caption", "选择两只生物（点击放入）", Theme.SmallFontSize, Theme.MutedText);
-        caption.Node.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
-        caption.Node.SizeDelta = new Vector2(300, 30);
-        caption.Node.AnchoredPosition = new Vector2(0, -6);
+        caption.Node.Place(Anchor.Top, 0, -6, 300, 30);
         var list = UiBuild.ScrollList(listBack.Node, "list", 6);
         list.Node.Stretch(8, 8, 8, 40);
         list.Content!.Name = "monParent";
         fz.monParent = list.Content;
 
         // The fusion stage on the right: two slots facing each other over the fusion mark.
-        var stage = new Node("stage", panel) { SizeDelta = new Vector2(690, 600), AnchoredPosition = new Vector2(175, -26) };
-        var glow = UiBuild.Picture(stage, "glow", new Color(170, 120, 255, 120), RewardArt.Reveal);
-        glow.RaycastTarget = false;
-        glow.Blend = BlendMode.Additive;
-        glow.Node.SizeDelta = new Vector2(300, 300);
-        glow.Node.AnchoredPosition = new Vector2(0, 90);
+        var stage = new Node("stage", panel).Place(175, -26, 690, 600);
+        var glow = ThemeBuild.Glow(stage, "glow", Theme.FusionGlow, RewardArt.Reveal, 0, 90, 300, 300);
         glow.Node.AddComponent<CreateMoester.Breathe>();
-        var rays = UiBuild.Picture(stage, "rays", new Color(200, 160, 255, 90), RewardArt.Rays);
-        rays.RaycastTarget = false;
-        rays.Blend = BlendMode.Additive;
-        rays.Node.SizeDelta = new Vector2(260, 260);
-        rays.Node.AnchoredPosition = new Vector2(0, 90);
+        var rays = ThemeBuild.Glow(stage, "rays", Theme.FusionRays, RewardArt.Rays, 0, 90, 260, 260);
         rays.Node.AddComponent<SpinnerTurn>().speed = 18;
-        var ring = UiBuild.Picture(stage, "ring", new Color(230, 200, 255, 230), RewardArt.ChainRing);
+        var ring = UiBuild.Picture(stage, "ring", Theme.FusionRing, RewardArt.ChainRing);
         ring.RaycastTarget = false;
-        ring.Node.SizeDelta = new Vector2(96, 96);
-        ring.Node.AnchoredPosition = new Vector2(0, 90);
+        ring.Node.Place(0, 90, 96, 96);
         ring.Node.AddComponent<SpinnerTurn>().speed = -30;
         var plus = ThemeBuild.Text(stage, "plus", "+", Theme.TitleFontSize + 20, Theme.Highlight);
         plus.Bold = true;
-        plus.Node.SizeDelta = new Vector2(80, 80);
-        plus.Node.AnchoredPosition = new Vector2(0, 90);
+        plus.Node.Place(0, 90, 80, 80);
 
         for (int s = 0; s < 2; s++)
             Slot(fz, stage, s);
 
         // The fuse button and what it spends.
         var submit = ThemeBuild.Button(stage, "submit", "融  合", ButtonKind.Primary, 240, 72);
-        submit.Node.AnchoredPosition = new Vector2(0, -256);
+        submit.Node.Place(Anchor.Centre, 0, -256);
         ThemeBuild.Caption(submit).FontSize = Theme.TitleFontSize;
         submit.Persistent.Add(fz.fsubmit);
-        var cost = new Node("cost", stage) { SizeDelta = new Vector2(260, 40), AnchoredPosition = new Vector2(0, -196) };
+        var cost = new Node("cost", stage).Place(0, -196, 260, 40);
         var costIcon = UiBuild.Picture(cost, "icon", Color.White);
         costIcon.PreserveAspect = true;
         costIcon.RaycastTarget = false;
-        costIcon.Node.SetAnchor(0, 0.5f);
-        costIcon.Node.SizeDelta = new Vector2(40, 40);
-        costIcon.Node.AnchoredPosition = new Vector2(40, 0);
+        costIcon.Node.Place(Anchor.Left, 40, 0, 40, 40, pivot: Anchor.Centre);
         var costText = ThemeBuild.Text(cost, "Text", "消耗 上古魔环×1", Theme.SmallFontSize + 2, Theme.Highlight, Alignment.MiddleLeft);
         costText.Node.Stretch(66, 0, 0, 0);
         fz.ringIcon = costIcon;
@@ -124,59 +97,49 @@ public sealed partial class FanZhi
         card.CornerRadius = 16;
         card.BorderColor = Theme.GoldDark;
         card.BorderThickness = 2;
-        card.Node.SizeDelta = new Vector2(290, 420);
-        card.Node.AnchoredPosition = new Vector2(s == 0 ? -190 : 190, 40);
+        card.Node.Place(s == 0 ? -190 : 190, 40, 290, 420);
 
         var name = ThemeBuild.Text(card.Node, "name", EmptyName, Theme.BodyFontSize + 2, Theme.Highlight);
         name.Bold = true;
-        name.Node.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
-        name.Node.SizeDelta = new Vector2(200, 40);
-        name.Node.AnchoredPosition = new Vector2(0, -8);
+        name.Node.Place(Anchor.Top, 0, -8, 200, 40);
         fz.names[s] = name;
 
         var quality = UiBuild.Picture(card.Node, "quality", Color.White);
         quality.PreserveAspect = true;
         quality.RaycastTarget = false;
-        quality.Node.SetAnchor(1, 1).SetPivot(1, 1);
-        quality.Node.SizeDelta = new Vector2(64, 64);
-        quality.Node.AnchoredPosition = new Vector2(-6, -4);
+        quality.Node.Place(Anchor.TopRight, -6, -4, 64, 64);
         quality.Node.SetActive(false);
         fz.ShowQuality[s] = quality;
 
         var clear = ThemeBuild.Button(card.Node, "clear", "清除", ButtonKind.Secondary, 72, 38);
         ThemeBuild.Caption(clear).FontSize = Theme.SmallFontSize;
-        clear.Node.SetAnchor(0, 1).SetPivot(0, 1);
-        clear.Node.AnchoredPosition = new Vector2(8, -8);
+        clear.Node.Place(Anchor.TopLeft, 8, -8);
         int slot = s;
         clear.Persistent.Add(() => fz.clreanIndex(slot));
 
         // The creature stands on its shadow, feet at the same height in both slots.
-        var holder = new Node(s == 0 ? "m1" : "m2", card.Node) { SizeDelta = ModelBox, AnchoredPosition = new Vector2(0, 90) };
-        var shadow = UiBuild.Picture(holder, "Shadow", new Color(0, 0, 0, 150), RewardArt.Shadow);
+        var holder = new Node(s == 0 ? "m1" : "m2", card.Node).Place(new Vector2(0, 90), ModelBox);
+        var shadow = UiBuild.Picture(holder, "Shadow", Theme.Dim, RewardArt.Shadow);
         shadow.RaycastTarget = false;
-        shadow.Node.SizeDelta = new Vector2(180, 40);
-        shadow.Node.AnchoredPosition = new Vector2(0, -ModelBox.Y / 2 + 6);
+        shadow.Node.Place(0, -ModelBox.Y / 2 + 6, 180, 40);
         shadow.Node.SetActive(false);
         fz.shadows[s] = shadow.Node;
         var model = UiBuild.Picture(holder, "model", Color.White);
         model.PreserveAspect = true;
         model.RaycastTarget = false;
-        model.Node.SetPivot(0.5f, 0);
-        model.Node.AnchoredPosition = new Vector2(0, -ModelBox.Y / 2 + 10);
-        model.Node.SizeDelta = EmptyBox;
+        model.Node.Place(Anchor.Centre, new Vector2(0, -ModelBox.Y / 2 + 10), EmptyBox, pivot: Anchor.Bottom);
         fz.models[s] = model;
 
         var att = ThemeBuild.Text(card.Node, "att", "", Theme.SmallFontSize + 2, Theme.Text, Alignment.MiddleLeft);
-        att.Node.SizeDelta = new Vector2(250, 84);
-        att.Node.AnchoredPosition = new Vector2(0, -60);
+        att.Node.Place(0, -60, 250, 84);
         fz.attTxts[s] = att;
 
         // Ten skill icons in two rows of five.
-        var sk = new Node("skills", card.Node) { SizeDelta = new Vector2(270, 106), AnchoredPosition = new Vector2(0, -152) };
+        var sk = new Node("skills", card.Node).Place(0, -152, 270, 106);
+        var icons = fz.skills[s];
         for (int k = 0; k < 10; k++)
         {
-            var cell = new Node(k.ToString(inv), sk) { SizeDelta = new Vector2(48, 48) };
-            cell.AnchoredPosition = new Vector2(-108 + k % 5 * 54, 26 - k / 5 * 54);
+            var cell = new Node(k.ToString(inv), sk).Place(-108 + k % 5 * 54, 26 - k / 5 * 54, 48, 48);
             var frame = UiBuild.Picture(cell, "frame", Theme.RowOdd);
             frame.GradientBottom = Theme.RowEven;
             frame.CornerRadius = 24;
@@ -187,7 +150,8 @@ public sealed partial class FanZhi
             var icon = UiBuild.Picture(cell, "icon", Color.White);
             icon.PreserveAspect = true;
             icon.RaycastTarget = false;
-            icon.Node.SizeDelta = new Vector2(42, 42);
+            icon.Node.Place(0, 0, 42, 42);
+            icons[k] = icon;
         }
         fz.skParents[s] = sk;
     }

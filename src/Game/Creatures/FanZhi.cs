@@ -41,7 +41,11 @@ public sealed partial class FanZhi : Behaviour
     public Label[] attTxts = new Label[2];
     public Node[] skParents = new Node[2];
     public Node? monParent;
-    public Picture[][] skills = [new Picture[10], new Picture[10]];
+    // The ten skill icons of each slot, one array a slot so that a copy of the lab gets its own.
+    internal Picture[] skills0 = new Picture[10], skills1 = new Picture[10];
+
+    /// <summary>The ten skill icons of each slot.</summary>
+    public Picture[][] skills => [skills0, skills1];
     public int[] tempMoID = new int[2];
     public Picture[] ShowQuality = new Picture[2];
     public AudioClip? audioHeChengMove;
@@ -52,32 +56,12 @@ public sealed partial class FanZhi : Behaviour
     /// <summary>The list's rows, by the creature's instance id, in list order.</summary>
     internal readonly List<MonsterItemScript> rows = [];
 
-    private bool collected;
-
     protected override void OnEnable()
     {
-        Collect();
         if (ringIcon != null)
             ringIcon.Sprite = QvResUtils.getWuPiIcon(RingId, false);
         fClear();
         init();
-    }
-
-    // When the tab is first made: each slot's ten skill icons (the second child of each of its holder's children).
-    private void Collect()
-    {
-        if (collected)
-            return;
-        collected = true;
-        for (int s = 0; s < 2; s++)
-        {
-            if (skParents[s] is not { } holder)
-                continue;
-            int k = 0;
-            foreach (var child in holder.Children)
-                if (k < 10 && child.ChildCount > 1 && child.GetChild(1)?.GetComponent<Picture>() is { } icon)
-                    skills[s][k++] = icon;
-        }
     }
 
     /// <summary>Rebuilds the creature list from the cache.</summary>
@@ -207,7 +191,7 @@ public sealed partial class FanZhi : Behaviour
         {
             pic.Node.KillTweens();
             pic.Sprite = AppGlobal.UM?.defaultSkIcon;
-            pic.Color = pic.Sprite == null ? Color.Clear : new Color(255, 255, 255, 90);
+            pic.Color = pic.Sprite == null ? Color.Clear : Theme.EmptyMark;
             QvDataInfo.setByColor("0", pic);
             pic.Node.SizeDelta = EmptyBox;
         }

@@ -24,14 +24,12 @@ public sealed partial class FuLing
 
         ui.monName = Text(box, "monName", "", Theme.TitleFontSize - 6, Theme.Highlight, new Vector2(-250, 226), 420);
         ui.monName.Bold = true;
-        ui.fuLingLv = Text(box, "fuLingLv", "附灵等级：0", Theme.BodyFontSize + 2, new Color(150, 220, 255), new Vector2(250, 226), 420);
+        ui.fuLingLv = Text(box, "fuLingLv", "附灵等级：0", Theme.BodyFontSize + 2, Theme.SpiritBlue, new Vector2(250, 226), 420);
 
         var area = ThemeBuild.Inset(box, "materialArea");
-        area.Node.SizeDelta = new Vector2(Width - 80, 300);
-        area.Node.AnchoredPosition = new Vector2(0, 40);
+        area.Node.Place(0, 40, Width - 80, 300);
         var slot = ThemeBuild.IconSlot(area.Node, "material", 150, 0);
-        slot.Frame.Node.SetAnchor(0, 0.5f).SetPivot(0, 0.5f);
-        slot.Frame.Node.AnchoredPosition = new Vector2(40, 10);
+        slot.Frame.Node.Place(Anchor.Left, 40, 10);
         slot.Frame.BorderColor = Theme.Gold;
         var plus = ThemeBuild.Text(slot.Frame.Node, "plus", "+", 72, Theme.GoldDark);
         plus.Node.Stretch();
@@ -43,18 +41,11 @@ public sealed partial class FuLing
         pick.TargetGraphic = slot.Frame;
         pick.Persistent.Add(ui.showSelectJiPin);
         var caption = ThemeBuild.Text(area.Node, "materialCaption", "附灵材料（相同类型、50级以下）", Theme.SmallFontSize, Theme.MutedText);
-        caption.Node.SetAnchor(0, 0).SetPivot(0, 0);
-        caption.Node.SizeDelta = new Vector2(320, 34);
-        caption.Node.AnchoredPosition = new Vector2(10, 12);
+        caption.Node.Place(Anchor.BottomLeft, 10, 12, 320, 34);
 
         var skillsHeading = ThemeBuild.Text(area.Node, "skHeading", "材料技能", Theme.BodyFontSize, Theme.Highlight, Alignment.MiddleLeft);
-        skillsHeading.Node.SetAnchor(0, 1).SetPivot(0, 1);
-        skillsHeading.Node.SizeDelta = new Vector2(300, 40);
-        skillsHeading.Node.AnchoredPosition = new Vector2(240, -20);
-        var skills = new Node("skParent", area.Node);
-        skills.SetAnchor(0, 1).SetPivot(0, 1);
-        skills.SizeDelta = new Vector2(Width - 80 - 270, 200);
-        skills.AnchoredPosition = new Vector2(240, -70);
+        skillsHeading.Node.Place(Anchor.TopLeft, 240, -20, 300, 40);
+        var skills = new Node("skParent", area.Node).Place(Anchor.TopLeft, 240, -70, Width - 80 - 270, 200);
         var grid = skills.AddComponent<GridLayout>();
         grid.CellSize = new Vector2(84, 84);
         grid.Spacing = new Vector2(12, 12);
@@ -62,13 +53,11 @@ public sealed partial class FuLing
         var item = ThemeBuild.IconSlot(box, "skItem", 84, 3);
         item.Icon.Node.Name = "skImg";
         item.Icon.RaycastTarget = true;
-        item.Icon.Node.AddComponent<PKCanMoInfoDown>();
-        item.Frame.Node.SetActive(false);
-        ui.skItem = item.Frame.Node;
+        var itemTip = item.Icon.Node.AddComponent<PKCanMoInfoDown>();
+        ui.skItem = RowTemplate<SkillCell>.Of(item.Frame.Node, new SkillCell(item.Icon, itemTip)).Prototype;
 
         var hint = Text(box, "hint", "附灵：消耗材料提升附灵等级，附灵等级达到2后可换灵（消耗材料，从三个技能中选择一个替换）",
-            Theme.SmallFontSize, Theme.MutedText, new Vector2(0, -150), Width - 100);
-        hint.Node.SizeDelta = new Vector2(Width - 100, 60);
+            Theme.SmallFontSize, Theme.MutedText, new Vector2(0, -150), Width - 100, 60);
 
         var choose = Button(box, "showSelectJiPin", "选择材料", ButtonKind.Secondary, new Vector2(-330, -236));
         choose.Persistent.Add(ui.showSelectJiPin);
@@ -87,55 +76,47 @@ public sealed partial class FuLing
     {
         var pending = new Node("huanLing", box);
         pending.Stretch();
-        var shade = UiBuild.Picture(pending, "shade", new Color(4, 6, 16, 200));
+        var shade = UiBuild.Picture(pending, "shade", Theme.NightShade);
         shade.CornerRadius = Theme.PanelRadius;
         shade.Node.Stretch();
         var bg = ThemeBuild.Frame(pending, "bg", 820, 430);
         var title = ThemeBuild.Text(bg.Node, "title", "换灵：请选择一个技能", Theme.TitleFontSize - 4, Theme.Highlight);
-        title.Node.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
-        title.Node.SizeDelta = new Vector2(700, 60);
-        title.Node.AnchoredPosition = new Vector2(0, -22);
-        var row = new Node("Skill", bg.Node) { SizeDelta = new Vector2(720, 200) };
-        row.AnchoredPosition = new Vector2(0, 20);
+        title.Node.Place(Anchor.Top, 0, -22, 700, 60);
+        var row = new Node("Skill", bg.Node).Place(0, 20, 720, 200);
         for (int i = 0; i < 3; i++)
         {
             int index = i + 1;
             var slot = ThemeBuild.IconSlot(row, "sk" + index, 112, 5);
-            slot.Frame.Node.AnchoredPosition = new Vector2((i - 1) * 240, 30);
+            slot.Frame.Node.Place(Anchor.Centre, (i - 1) * 240, 30);
             var name = ThemeBuild.Text(slot.Frame.Node, "Text", "", Theme.BodyFontSize, Theme.Text);
-            name.Node.SetAnchor(0.5f, 0).SetPivot(0.5f, 1);
-            name.Node.SizeDelta = new Vector2(220, 40);
-            name.Node.AnchoredPosition = new Vector2(0, -6);
+            name.Node.Place(Anchor.Bottom, 0, -6, 220, 40, pivot: Anchor.Top);
             var tipNode = UiBuild.Picture(slot.Frame.Node, "Image", Color.Clear);
             tipNode.Node.Stretch();
             var tip = tipNode.Node.AddComponent<PKCanMoInfoDown>();
             var keep = ThemeBuild.Button(slot.Frame.Node, "keep", "选择", ButtonKind.Primary, 150, 50);
-            keep.Node.SetAnchor(0.5f, 0).SetPivot(0.5f, 1);
-            keep.Node.AnchoredPosition = new Vector2(0, -54);
+            keep.Node.Place(Anchor.Bottom, 0, -54, pivot: Anchor.Top);
             keep.Persistent.Add(() => ui.HuanLingOkEnterOk(index));
             ui.slots[i] = (slot.Icon, name, tip);
             slot.Icon.Color = Color.Clear;
         }
         var giveUp = ThemeBuild.Button(bg.Node, "cancel", "放弃换灵", ButtonKind.Secondary, 220, 56);
-        giveUp.Node.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
-        giveUp.Node.AnchoredPosition = new Vector2(0, 24);
+        giveUp.Node.Place(Anchor.Bottom, 0, 24);
         giveUp.Persistent.Add(ui.HuanLingCancel);
         pending.SetActive(false);
         ui.huanLing = pending;
     }
 
-    private static Label Text(Node box, string name, string text, float size, Color colour, Vector2 at, float width)
+    private static Label Text(Node box, string name, string text, float size, Color colour, Vector2 at, float width, float height = 50)
     {
         var label = ThemeBuild.Text(box, name, text, size, colour);
-        label.Node.SizeDelta = new Vector2(width, 50);
-        label.Node.AnchoredPosition = at;
+        label.Node.Place(at, new Vector2(width, height));
         return label;
     }
 
     private static Button Button(Node box, string name, string caption, ButtonKind kind, Vector2 at)
     {
         var b = ThemeBuild.Button(box, name, caption, kind, 240, 62);
-        b.Node.AnchoredPosition = at;
+        b.Node.Place(Anchor.Centre, at);
         return b;
     }
 }

@@ -28,6 +28,9 @@ public sealed partial class FuLing : CreatureSubDialog
     public Picture? monInfo;
     public Node? skParent;
     public Node? skItem;
+
+    /// <summary>A material skill's cell: its icon and the icon's tooltip.</summary>
+    internal sealed record SkillCell(Picture Icon, PKCanMoInfoDown Tip);
     public Node? huanLing;
     public Label? monName;
 
@@ -158,13 +161,10 @@ public sealed partial class FuLing : CreatureSubDialog
         {
             var row = skItem.Clone(skParent);
             row.SetActive(true);
-            if (row.FindChild("skImg")?.GetComponent<Picture>() is { } img)
-            {
-                img.Sprite = QvResUtils.getSkillIcon(skill) ?? AppGlobal.UM?.defaultSkIcon;
-                img.Color = Color.White;
-            }
-            if (row.GetComponentInChildren<PKCanMoInfoDown>() is { } tip)
-                tip.skid = skill;
+            var (img, tip) = RowTemplate<SkillCell>.PartsOf(row)!;
+            img.Sprite = QvResUtils.getSkillIcon(skill) ?? AppGlobal.UM?.defaultSkIcon;
+            img.Color = Color.White;
+            tip.skid = skill;
         }
     }
 

@@ -26,86 +26,90 @@ public sealed partial class HuiShou
         close.Persistent.Add(screen.close);
         screen.closeBtn = close;
 
-        var headBj = RewardEffects.Ground(box.Node, "headBj", new Vector2(380, 420), new Vector2(-260, -10), new Color(40, 24, 14, 230));
+        var headBj = RewardEffects.Ground(box.Node, "headBj", new Vector2(380, 420), new Vector2(-260, -10), Theme.RecyclingGround);
         headBj.BorderColor = Theme.GoldDark;
         headBj.BorderThickness = 2;
-        var rays = UiBuild.Picture(headBj.Node, "rays", new Color(255, 210, 120, 80), RewardArt.Rays);
-        rays.RaycastTarget = false;
-        rays.Blend = BlendMode.Additive;
-        rays.Node.SizeDelta = new Vector2(380, 380);
+        var rays = ThemeBuild.Glow(headBj.Node, "rays", Theme.WarmRays, RewardArt.Rays, 0, 0, 380, 380);
         rays.Node.AddComponent<SpinnerTurn>().speed = 8;
         var head = UiBuild.Picture(headBj.Node, "headImage", Color.White);
         head.PreserveAspect = true;
         head.RaycastTarget = false;
-        head.Node.SetPivot(0.5f, 0f);
-        head.Node.AnchoredPosition = new Vector2(0, -150);
+        head.Node.Place(Anchor.Centre, 0, -150, pivot: Anchor.Bottom);
+        screen.headImage = head;
         var by = ThemeBuild.Badge(headBj.Node, "by");
-        by.Node.SizeDelta = new Vector2(90, 36);
-        by.Node.AnchoredPosition = new Vector2(130, 180);
+        by.Node.Place(130, 180, 90, 36);
+        screen.variantMark = by.Node;
         ThemeBuild.Text(by.Node, "Text", "异形", Theme.SmallFontSize, Color.White).Node.Stretch();
         by.Node.SetActive(false);
 
         var needBg = ThemeBuild.Inset(box.Node, "needBg");
         needBg.CornerRadius = 10;
-        needBg.Node.SizeDelta = new Vector2(500, 150);
-        needBg.Node.AnchoredPosition = new Vector2(210, 150);
+        needBg.Node.Place(210, 150, 500, 150);
         var need = ThemeBuild.Text(needBg.Node, "need", NeedText("", false, "0"), Theme.BodyFontSize, Theme.Text, Alignment.MiddleLeft);
         need.RichText = true;
         need.Node.Stretch(20, 8, 10, 8);
+        screen.needText = need;
 
-        var skills = new Node("SkillContent", box.Node) { SizeDelta = new Vector2(500, 96), AnchoredPosition = new Vector2(210, 20) };
+        var skills = new Node("SkillContent", box.Node).Place(210, 20, 500, 96);
         var row = skills.AddComponent<HorizontalLayout>();
         row.Spacing = 10;
         for (int i = 0; i < SkillCells; i++)
         {
             var cell = new Node("skill" + i, skills) { SizeDelta = new Vector2(90, 96) };
             var slot = ThemeBuild.RoundIconSlot(cell, "slot", 62);
-            slot.Frame.Node.AnchoredPosition = new Vector2(0, 14);
+            slot.Frame.Node.Place(Anchor.Centre, 0, 14);
             slot.Icon.Node.Name = "icon";
-            ThemeBuild.Text(cell, "skillName", "", Theme.SmallFontSize - 4, Theme.MutedText).Node.Stretch(0, 0, 0, 70);
+            var name = ThemeBuild.Text(cell, "skillName", "", Theme.SmallFontSize - 4, Theme.MutedText);
+            name.Node.Stretch(0, 0, 0, 70);
             cell.SetActive(false);
+            screen.skillCells[i] = cell;
+            screen.skillIcons[i] = slot.Icon;
+            screen.skillNames[i] = name;
         }
 
-        var reward = ThemeBuild.Inset(box.Node, "reward");
-        reward.CornerRadius = 10;
-        reward.Node.SizeDelta = new Vector2(240, 80);
-        reward.Node.AnchoredPosition = new Vector2(90, -90);
-        ThemeBuild.Text(reward.Node, "caption", "奖励", Theme.SmallFontSize, Theme.MutedText).Node.Stretch(10, 0, 170, 0);
-        var kind = UiBuild.Picture(reward.Node, "MpOrZs", Color.White);
+        // The reward and the submissions left, side by side: a captioned box each, under the needs.
+        var reward = Figure(box.Node, "reward", 90, "奖励", 170);
+        var kind = UiBuild.Picture(reward, "MpOrZs", Color.White);
         kind.PreserveAspect = true;
-        kind.Node.SizeDelta = new Vector2(60, 60);
-        kind.Node.AnchoredPosition = new Vector2(-20, 0);
-        var amount = ThemeBuild.Text(reward.Node, "Numbers", "", Theme.BodyFontSize + 2, Theme.Highlight, Alignment.MiddleLeft);
+        kind.Node.Place(-20, 0, 60, 60);
+        var amount = ThemeBuild.Text(reward, "Numbers", "", Theme.BodyFontSize + 2, Theme.Highlight, Alignment.MiddleLeft);
         amount.Bold = true;
         amount.Node.Stretch(150, 0, 6, 0);
         screen.MpOrZs = kind;
         screen.Numbers = amount;
 
-        var shengyu = ThemeBuild.Inset(box.Node, "shengyu");
-        shengyu.CornerRadius = 10;
-        shengyu.Node.SizeDelta = new Vector2(240, 80);
-        shengyu.Node.AnchoredPosition = new Vector2(340, -90);
-        ThemeBuild.Text(shengyu.Node, "caption", "今日剩余次数", Theme.SmallFontSize, Theme.MutedText).Node.Stretch(10, 0, 80, 0);
-        var digit = UiBuild.Picture(shengyu.Node, "count", Color.Clear);
-        digit.Node.SizeDelta = new Vector2(1, 1);
-        var digitText = ThemeBuild.Text(shengyu.Node, "Text", "0", Theme.TitleFontSize, Theme.Highlight);
+        var shengyu = Figure(box.Node, "shengyu", 340, "今日剩余次数", 80);
+        var digit = UiBuild.Picture(shengyu, "count", Color.Clear);
+        digit.Node.Place(0, 0, 1, 1);
+        screen.leftDigit = digit;
+        var digitText = ThemeBuild.Text(shengyu, "Text", "0", Theme.TitleFontSize, Theme.Highlight);
         digitText.Bold = true;
         digitText.Node.Stretch(160, 0, 10, 0);
+        screen.leftText = digitText;
 
         var refresh = ThemeBuild.Button(box.Node, "refresh", "刷新(10钻石)", ButtonKind.Secondary, 220, 62);
-        refresh.Node.AnchoredPosition = new Vector2(90, -220);
+        refresh.Node.Place(Anchor.Centre, 90, -220);
         refresh.Persistent.Add(screen.reXiTongHuiShou);
         var submit = ThemeBuild.Button(box.Node, "submit", "提交生物", ButtonKind.Primary, 220, 62);
-        submit.Node.AnchoredPosition = new Vector2(340, -220);
+        submit.Node.Place(Anchor.Centre, 340, -220);
         submit.Persistent.Add(screen.lqHuiShou);
 
-        var over = ThemeBuild.Text(box.Node, "over", "今日已完成", Theme.TitleFontSize + 14, new Color(230, 70, 60, 230));
+        var over = ThemeBuild.Text(box.Node, "over", "今日已完成", Theme.TitleFontSize + 14, Theme.DoneStamp);
         over.Bold = true;
-        over.Node.SizeDelta = new Vector2(320, 80);
-        over.Node.AnchoredPosition = new Vector2(-260, 0);
+        over.Node.Place(-260, 0, 320, 80);
         over.Node.Rotation = 18;
         over.Node.SetActive(false);
         screen.overGm = over.Node;
         return screen;
+    }
+
+    // A box of the lower row at x, its caption on the left, leaving captionRight free for the figure on the right.
+    private static Node Figure(Node box, string name, float x, string caption, float captionRight)
+    {
+        var inset = ThemeBuild.Inset(box, name);
+        inset.CornerRadius = 10;
+        inset.Node.Place(x, -90, 240, 80);
+        ThemeBuild.Text(inset.Node, "caption", caption, Theme.SmallFontSize, Theme.MutedText).Node.Stretch(10, 0, captionRight, 0);
+        return inset.Node;
     }
 }

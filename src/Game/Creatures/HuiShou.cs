@@ -30,6 +30,17 @@ public sealed partial class HuiShou : Behaviour
     public string currentMid = "-1";
 
     internal Button? closeBtn;
+
+    // The screen's parts: the creature asked for and its variant mark, its conditions, the submissions left (as a digit
+    // picture and as text), and the skill cells with their icons and names.
+    internal Picture? headImage;
+    internal Node? variantMark;
+    internal Label? needText;
+    internal Picture? leftDigit;
+    internal Label? leftText;
+    internal Node[] skillCells = new Node[SkillCells];
+    internal Picture[] skillIcons = new Picture[SkillCells];
+    internal Label[] skillNames = new Label[SkillCells];
     private bool loaded;
 
     protected override void Start()
@@ -52,16 +63,12 @@ public sealed partial class HuiShou : Behaviour
         initHuiShouData(new QvReply(reply));
     }
 
-    private Node? Part(string path) => (huiShouUI ?? Node).Find(path);
-
     /// <summary>Fills the screen from a reply: the creature asked for, its conditions, the reward and the submissions left.</summary>
     public void initHuiShouData(QvReply view)
     {
         var um = AppGlobal.UM;
-        var cells = Part("bg3/SkillContent");
-        if (cells != null)
-            foreach (var c in cells.Children)
-                c.SetActive(false);
+        foreach (var c in skillCells)
+            c?.SetActive(false);
         if (view.String("type", "") == "2" && um?.zuanShi != null)
             um.zuanShi.Text = view.String("zuanshi", um.zuanShi.Text);
         if (view.TryInt("adMingWang", out int fame) && fame != 0 && um != null)
@@ -71,16 +78,16 @@ public sealed partial class HuiShou : Behaviour
             return;
         var d = new QvReply(data);
         currentMid = d.String("mid", "-1");
-        if (Part("bg3/headBj/headImage")?.GetComponent<Picture>() is { } head)
+        if (headImage is { } head)
         {
             head.Sprite = QvResUtils.getMonseterModel(currentMid);
             head.SetNativeSize();
         }
         string left = d.String("syCt", "0");
-        if (Part("bg3/shengyu/count")?.GetComponent<Picture>() is { } digit)
-            digit.Sprite = Assets.LoadSprite(QvDataInfo.VipDigitPath + left);
-        if (Part("bg3/shengyu/Text")?.GetComponent<Label>() is { } digitText)
-            digitText.Text = left;
+        if (leftDigit != null)
+            leftDigit.Sprite = Assets.LoadSprite(QvDataInfo.VipDigitPath + left);
+        if (leftText != null)
+            leftText.Text = left;
         jlCt = int.TryParse(left, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) ? n : 0;
         if (jlCt <= 0)
             overGm?.SetActive(true);
@@ -90,22 +97,21 @@ public sealed partial class HuiShou : Behaviour
         if (Numbers != null)
             Numbers.Text = reward.Length > 1 ? reward[1] : "";
         var skills = d.String("skills", "").Split('|');
-        for (int i = 0; i + 1 < skills.Length && cells != null && i < cells.ChildCount; i++)
+        for (int i = 0; i + 1 < skills.Length && i < skillCells.Length; i++)
         {
-            var cell = cells.Children[i];
-            cell.SetActive(true);
+            skillCells[i]?.SetActive(true);
             UserInfoQV.Skills.TryGetValue(skills[i + 1], out var skill);
-            if (cell.FindDeep("icon")?.GetComponent<Picture>() is { } icon)
+            if (skillIcons[i] is { } icon)
             {
                 icon.Sprite = QvResUtils.getSkillIcon(skill?.id ?? skills[i + 1]);
                 icon.Color = Color.White;
             }
-            if (cell.FindChild("skillName")?.GetComponent<Label>() is { } name)
+            if (skillNames[i] is { } name)
                 name.Text = skill?.name ?? "";
         }
         bool variant = d.String("isby", "0") == "1";
-        Part("bg3/headBj/by")?.SetActive(variant);
-        if (Part("bg3/needBg/need")?.GetComponent<Label>() is { } need)
+        variantMark?.SetActive(variant);
+        if (needText is { } need)
             need.Text = NeedText(d.String("mName", ""), variant, d.String("lv", "0"));
     }
 

@@ -22,45 +22,42 @@ public sealed partial class JiaoPei
         screen.closeBtn = frame.Close;
         frame.Close!.Persistent.Add(screen.close);
 
-        var left = new Node("LeftObj", box) { SizeDelta = new Vector2(1000, 560), AnchoredPosition = new Vector2(0, -20) };
-        var ground = RewardEffects.Ground(left, "ground", new Vector2(640, 420), new Vector2(-170, 40), new Color(10, 30, 40, 230));
+        var left = new Node("LeftObj", box).Place(0, -20, 1000, 560);
+        var ground = RewardEffects.Ground(left, "ground", new Vector2(640, 420), new Vector2(-170, 40), Theme.TrainingGround);
         ground.BorderColor = Theme.GoldDark;
         ground.BorderThickness = 2;
-        var rays = UiBuild.Picture(left, "rays", new Color(120, 230, 200, 90), RewardArt.Rays);
-        rays.RaycastTarget = false;
-        rays.Blend = BlendMode.Additive;
-        rays.Node.SizeDelta = new Vector2(420, 420);
-        rays.Node.AnchoredPosition = new Vector2(-170, 40);
+        var rays = ThemeBuild.Glow(left, "rays", Theme.LabLight with { A = 90 }, RewardArt.Rays, -170, 40, 420, 420);
         rays.Node.AddComponent<SpinnerTurn>().speed = 10;
 
-        screen.playerMon = Side(left, "playerMon", new Vector2(-330, -120), "我的生物");
-        screen.otherPlayerMon = Side(left, "otherPlayerMon", new Vector2(-10, -120), "训练对象");
-        var info = ThemeBuild.Inset(screen.playerMon, "Info");
-        info.Node.SizeDelta = new Vector2(220, 40);
-        info.Node.AnchoredPosition = new Vector2(0, -76);
-        ThemeBuild.Text(info.Node, "Text", "已训练次数:0", Theme.SmallFontSize, Theme.Text).Node.Stretch();
-        var mine = screen.playerMon.FindChild("img")!.GetComponent<Picture>()!;
+        var (own, mine) = Side(left, "playerMon", new Vector2(-330, -120), "我的生物");
+        screen.playerMon = own;
+        screen.otherPlayerMon = Side(left, "otherPlayerMon", new Vector2(-10, -120), "训练对象").Side;
+        var info = ThemeBuild.Inset(own, "Info");
+        info.Node.Place(0, -76, 220, 40);
+        var count = ThemeBuild.Text(info.Node, "Text", "已训练次数:0", Theme.SmallFontSize, Theme.Text);
+        count.Node.Stretch();
+        screen.playerImg = mine;
+        screen.playerInfo = info.Node;
+        screen.playerCount = count;
         screen.model1 = TrainingPicture(left, "model1", new Vector2(-330, -100));
         screen.model2 = TrainingPicture(left, "model2", new Vector2(-10, -100));
         var mineButton = mine.Node.AddComponent<Button>();
         mineButton.TargetGraphic = mine;
         mineButton.Persistent.Add(screen.clickShowSelfMon);
-        screen.playerMon.SetActive(false);
+        own.SetActive(false);
         screen.otherPlayerMon.SetActive(false);
 
-        var middle = new Node("Middle", box) { SizeDelta = new Vector2(600, 90), AnchoredPosition = new Vector2(-170, 220) };
+        var middle = new Node("Middle", box).Place(-170, 220, 600, 90);
         var state = ThemeBuild.Text(middle, "title", "空缺", Theme.TitleFontSize + 4, Theme.Highlight);
         state.Bold = true;
-        state.Node.SizeDelta = new Vector2(600, 46);
-        state.Node.AnchoredPosition = new Vector2(0, 20);
-        var time = ThemeBuild.Text(middle, "Text", LeftText(0), Theme.BodyFontSize, new Color(150, 240, 200));
-        time.Node.SizeDelta = new Vector2(600, 34);
-        time.Node.AnchoredPosition = new Vector2(0, -24);
+        state.Node.Place(0, 20, 600, 46);
+        var time = ThemeBuild.Text(middle, "Text", LeftText(0), Theme.BodyFontSize, Theme.MintText);
+        time.Node.Place(0, -24, 600, 34);
         screen.stateText = state;
         screen.jpleftTime = time;
 
         // The actions down the right side.
-        var actions = new Node("actions", left) { SizeDelta = new Vector2(260, 520), AnchoredPosition = new Vector2(360, 20) };
+        var actions = new Node("actions", left).Place(360, 20, 260, 520);
         var column = actions.AddComponent<VerticalLayout>();
         column.Spacing = 12;
         foreach (var (name, caption, kind, act) in new (string, string, ButtonKind, Action)[]
@@ -74,8 +71,7 @@ public sealed partial class JiaoPei
         })
             ThemeBuild.Button(actions, name, caption, kind, 240, 62).Persistent.Add(act);
         var tip = ThemeBuild.Text(left, "tip", "训练后生物的成长会重新计算，和其他玩家训练还可能学会对方的技能", Theme.SmallFontSize, Theme.MutedText);
-        tip.Node.SizeDelta = new Vector2(640, 30);
-        tip.Node.AnchoredPosition = new Vector2(-170, -236);
+        tip.Node.Place(-170, -236, 640, 30);
         screen.LeftObj = left;
 
         Partners(root, screen);
@@ -83,18 +79,17 @@ public sealed partial class JiaoPei
         return screen;
     }
 
-    private static Node Side(Node parent, string name, Vector2 at, string caption)
+    // One side of the slot: the holder, with the creature's picture "img" and its caption.
+    private static (Node Side, Picture Img) Side(Node parent, string name, Vector2 at, string caption)
     {
-        var side = new Node(name, parent) { SizeDelta = new Vector2(260, 320), AnchoredPosition = at };
+        var side = new Node(name, parent).Place(at, new Vector2(260, 320));
         // Clear until the waiting creature's picture is set; a training shows its pictures apart.
         var img = UiBuild.Picture(side, "img", Color.Clear);
         img.PreserveAspect = true;
-        img.Node.SetPivot(0.5f, 0f);
-        img.Node.AnchoredPosition = new Vector2(0, 20);
+        img.Node.Place(Anchor.Centre, 0, 20, pivot: Anchor.Bottom);
         var label = ThemeBuild.Text(side, "caption", caption, Theme.SmallFontSize, Theme.MutedText);
-        label.Node.SizeDelta = new Vector2(220, 28);
-        label.Node.AnchoredPosition = new Vector2(0, -36);
-        return side;
+        label.Node.Place(0, -36, 220, 28);
+        return (side, img);
     }
 
     private static Picture TrainingPicture(Node parent, string name, Vector2 feet)
@@ -102,8 +97,7 @@ public sealed partial class JiaoPei
         var p = UiBuild.Picture(parent, name, Color.White);
         p.PreserveAspect = true;
         p.RaycastTarget = false;
-        p.Node.SetPivot(0.5f, 0f);
-        p.Node.AnchoredPosition = feet;
+        p.Node.Place(Anchor.Centre, feet, pivot: Anchor.Bottom);
         p.Node.SetActive(false);
         return p;
     }
@@ -112,21 +106,19 @@ public sealed partial class JiaoPei
     {
         var panel = ThemeBuild.DialogFrame(root, "selectPlayer", "邀请训练对象", 700, 600, closeButton: true);
         panel.Close!.Persistent.Add(() => panel.Root.SetActive(false));
-        var list = new Node("content", panel.Frame.Node) { SizeDelta = new Vector2(640, 440), AnchoredPosition = new Vector2(0, 0) };
+        var list = new Node("content", panel.Frame.Node).Place(0, 0, 640, 440);
         var grid = list.AddComponent<GridLayout>();
         grid.CellSize = new Vector2(310, 84);
         grid.Spacing = new Vector2(12, 8);
         screen.contentParent = list;
         var tips = ThemeBuild.Text(panel.Frame.Node, "listTips", "暂时没有其他玩家挂出生物，可以先和系统训练", Theme.BodyFontSize, Theme.MutedText);
-        tips.Node.SizeDelta = new Vector2(600, 40);
+        tips.Node.Place(0, 0, 600, 40);
         screen.listTips = tips.Node;
         var back = ThemeBuild.Button(panel.Frame.Node, "last", "上一页", ButtonKind.Secondary, 160, 54);
-        back.Node.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
-        back.Node.AnchoredPosition = new Vector2(-110, 20);
+        back.Node.Place(Anchor.Bottom, -110, 20);
         back.Persistent.Add(screen.LastPage);
         var next = ThemeBuild.Button(panel.Frame.Node, "next", "下一页", ButtonKind.Secondary, 160, 54);
-        next.Node.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
-        next.Node.AnchoredPosition = new Vector2(110, 20);
+        next.Node.Place(Anchor.Bottom, 110, 20);
         next.Persistent.Add(screen.nextPage);
 
         // The row: a creature card (head, owner's name, the three growths) with its invite button "ok".
@@ -134,11 +126,10 @@ public sealed partial class JiaoPei
         card.CornerRadius = 12;
         card.BorderColor = Theme.GoldDark;
         card.BorderThickness = 2;
-        card.Node.SizeDelta = new Vector2(310, 84);
+        card.Node.Place(0, 0, 310, 84);
         var model = card.Node.AddComponent<PaiWeiModel>();
         var head = ThemeBuild.RoundIconSlot(card.Node, "head", 68);
-        head.Frame.Node.SetAnchor(0, 0.5f).SetPivot(0, 0.5f);
-        head.Frame.Node.AnchoredPosition = new Vector2(8, 0);
+        head.Frame.Node.Place(Anchor.Left, 8, 0);
         head.Icon.Color = Color.White;
         head.Icon.RaycastTarget = true;
         var headButton = head.Icon.Node.AddComponent<Button>();
@@ -152,9 +143,8 @@ public sealed partial class JiaoPei
         lv.Node.Stretch(84, 4, 100, 30);
         model.lv = lv;
         var ok = ThemeBuild.Button(card.Node, "ok", "邀请", ButtonKind.Primary, 86, 48);
-        ok.Node.SetAnchor(1, 0.5f).SetPivot(1, 0.5f);
-        ok.Node.AnchoredPosition = new Vector2(-8, 0);
-        card.Node.SetActive(false);
+        ok.Node.Place(Anchor.Right, -8, 0);
+        RowTemplate<PartnerRow>.Of(card.Node, new PartnerRow(model, ok));
         screen.jiaoPeiItem = model;
         panel.Root.SetActive(false);
         screen.selectPlayer = panel.Root;
@@ -166,19 +156,17 @@ public sealed partial class JiaoPei
         frame.Close!.Persistent.Add(() => AppGlobalHide(frame.Root));
         var bg = frame.Frame.Node;
         var pan = ThemeBuild.Inset(bg, "pan");
-        pan.Node.SizeDelta = new Vector2(240, 300);
-        pan.Node.AnchoredPosition = new Vector2(-210, 20);
+        pan.Node.Place(-210, 20, 240, 300);
         var img = UiBuild.Picture(pan.Node, "Image", Color.White);
         img.PreserveAspect = true;
         img.RaycastTarget = false;
-        var ski = new Node("ski", bg) { SizeDelta = new Vector2(240, 70), AnchoredPosition = new Vector2(-210, -180) };
+        var ski = new Node("ski", bg).Place(-210, -180, 240, 70);
         var border = ThemeBuild.RoundIconSlot(ski, "border", 60);
-        border.Frame.Node.AnchoredPosition = new Vector2(-70, 0);
+        border.Frame.Node.Place(Anchor.Centre, -70, 0);
         var skIcon = UiBuild.Picture(ski, "Image", Color.White);
         skIcon.RaycastTarget = false;
-        skIcon.Node.SizeDelta = new Vector2(48, 48);
-        skIcon.Node.AnchoredPosition = new Vector2(-70, 0);
-        ThemeBuild.Text(ski, "caption", "学会新技能！", Theme.SmallFontSize + 2, Theme.Highlight).Node.AnchoredPosition = new Vector2(40, 0);
+        skIcon.Node.Place(-70, 0, 48, 48);
+        ThemeBuild.Text(ski, "caption", "学会新技能！", Theme.SmallFontSize + 2, Theme.Highlight).Node.Place(Anchor.Centre, 40, 0);
 
         string[] rows = ["strengthInfo", "quickInfo", "magicInfo"];
         string[] oriNames = ["strengthOri", "quickInfoOri", "magicOri"];
@@ -191,7 +179,7 @@ public sealed partial class JiaoPei
         for (int i = 0; i < 3; i++)
         {
             var row = ThemeBuild.ListRow(bg, rows[i], i, 380, 64);
-            row.Background.Node.AnchoredPosition = new Vector2(130, 120 - i * 80);
+            row.Background.Node.Place(Anchor.Centre, 130, 120 - i * 80);
             row.Name.Text = captions[i];
             row.Value.Text = "";
             ori[i] = Cell(row.Background.Node, oriNames[i], 150);
@@ -200,12 +188,10 @@ public sealed partial class JiaoPei
             arrow[i] = Cell(row.Background.Node, "UpOrDown", 360);
         }
         var lingQu = ThemeBuild.Button(bg, "lingQu", "领取生物", ButtonKind.Primary, 180, 58);
-        lingQu.Node.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
-        lingQu.Node.AnchoredPosition = new Vector2(30, 26);
+        lingQu.Node.Place(Anchor.Bottom, 30, 26);
         lingQu.Persistent.Add(screen.lQSW);
         var cxxl = ThemeBuild.Button(bg, "cxxl", "重新训练", ButtonKind.Secondary, 180, 58);
-        cxxl.Node.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
-        cxxl.Node.AnchoredPosition = new Vector2(230, 26);
+        cxxl.Node.Place(Anchor.Bottom, 230, 26);
         cxxl.Persistent.Add(screen.XunLianAgain);
         frame.Root.SetActive(false);
         screen.sureRefreshObj = frame.Root;
@@ -218,9 +204,7 @@ public sealed partial class JiaoPei
     {
         var l = ThemeBuild.Text(row, name, "", Theme.BodyFontSize - 2, Theme.Text);
         l.RichText = true;
-        l.Node.SetAnchor(0, 0.5f);
-        l.Node.SizeDelta = new Vector2(80, 40);
-        l.Node.AnchoredPosition = new Vector2(x, 0);
+        l.Node.Place(Anchor.Left, x, 0, 80, 40, pivot: Anchor.Centre);
         return l;
     }
 }

@@ -55,6 +55,14 @@ public sealed partial class JiaoPei : Behaviour
     internal Button? closeBtn;
     internal SureRefreshParts? sure;
 
+    // The own creature's picture, its count plate and the count on it.
+    internal Picture? playerImg;
+    internal Node? playerInfo;
+    internal Label? playerCount;
+
+    /// <summary>A partner row: the creature card and its invite button.</summary>
+    internal sealed record PartnerRow(PaiWeiModel Card, Button Invite);
+
     internal sealed record SureRefreshParts(Node Panel, Picture Image, Node Skill, Picture SkillIcon, Label[] Ori, Label[] Change,
         Label[] Delta, Label[] Arrow, Node LingQu, Node Cxxl);
 
@@ -151,8 +159,8 @@ public sealed partial class JiaoPei : Behaviour
         jpleftTime?.Node.SetActive(true);
         playerMon?.SetActive(true);
         otherPlayerMon?.SetActive(true);
-        if (playerMon?.FindChild("img")?.GetComponent<Picture>() is { } waiting)
-            waiting.Color = Color.Clear;
+        if (playerImg != null)
+            playerImg.Color = Color.Clear;
         string image = own["imageId"]?.ToString() ?? "";
         foreach (var m in new[] { model1, model2 })
         {
@@ -197,16 +205,16 @@ public sealed partial class JiaoPei : Behaviour
                 }
                 IsJiaoPei = false;
                 playerMon?.SetActive(true);
-                if (playerMon?.FindChild("img")?.GetComponent<Picture>() is { } img)
+                if (playerImg is { } img)
                 {
                     img.Sprite = QvResUtils.getMonseterModel(own["imageId"]?.ToString() ?? "");
                     img.Color = Color.White;
                     img.SetNativeSize();
                 }
                 currentShowMonId = own["MonId"]?.ToString() ?? "-1";
-                if (playerMon?.Find("Info/Text")?.GetComponent<Label>() is { } info)
-                    info.Text = "已训练次数:" + (own["canJPCount"]?.ToString() ?? "0");
-                playerMon?.FindChild("Info")?.SetActive(true);
+                if (playerCount != null)
+                    playerCount.Text = "已训练次数:" + (own["canJPCount"]?.ToString() ?? "0");
+                playerInfo?.SetActive(true);
             }
         }
         view.TryArray("data", out var rows);
@@ -229,7 +237,7 @@ public sealed partial class JiaoPei : Behaviour
             return;
         var copy = jiaoPeiItem.Node.Clone(contentParent);
         copy.SetActive(true);
-        var card = copy.GetComponent<PaiWeiModel>()!;
+        var (card, ok) = RowTemplate<PartnerRow>.PartsOf(copy)!;
         string monId = row["MonId"]?.ToString() ?? "";
         if (card.moName != null)
             card.moName.Text = row["nickName"]?.ToString() ?? "";
@@ -240,11 +248,8 @@ public sealed partial class JiaoPei : Behaviour
         card.modelButtn?.RemoveAllListeners();
         if (card.modelButtn != null)
             card.modelButtn.OnClick += () => UM?.canMonsterInfo?.showMonsterInfo(monId);
-        if (copy.FindChild("ok")?.GetComponent<Button>() is { } ok)
-        {
-            ok.RemoveAllListeners();
-            ok.OnClick += () => Ask(InviteText, () => Train(monId));
-        }
+        ok.RemoveAllListeners();
+        ok.OnClick += () => Ask(InviteText, () => Train(monId));
     }
 
     // ---------------------------------------------------------------- hang up
@@ -371,7 +376,7 @@ public sealed partial class JiaoPei : Behaviour
             ShowTraining(own, "训练中");
         if (view.State == "2")
             UM?.reduceZuan(Int(view.Node("cost")));
-        playerMon?.FindChild("Info")?.SetActive(false);
+        playerInfo?.SetActive(false);
         selectPlayer?.SetActive(false);
     }
 
@@ -542,7 +547,7 @@ public sealed partial class JiaoPei : Behaviour
             var (text, rise) = DeltaText(before[i], after[i]);
             sure.Delta[i].Text = text;
             sure.Arrow[i].Text = rise ? "▲" : "▼";
-            sure.Arrow[i].Color = rise ? new Color(0, 217, 147) : new Color(234, 85, 98);
+            sure.Arrow[i].Color = rise ? Theme.RiseGreen : Theme.FallRed;
         }
     }
 }
