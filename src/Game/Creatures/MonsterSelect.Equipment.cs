@@ -43,6 +43,8 @@ public sealed partial class MonsterSelect
     /// <summary>The binding panel, its ten slots and its own skill description.</summary>
     public Node? bangDingSkillDg;
     public IconSlotParts[] bindSlots = [];
+    /// <summary>The mark of the chosen slot on each binding slot.</summary>
+    public Node[] bindPicked = [];
     public Node? bindCatcher, SkillDescriptionBanding;
     public Label? bdTitle, bdConsume, bdRate, bdTime, bdText;
     public IconSlotParts? bdIcon;
@@ -204,8 +206,8 @@ public sealed partial class MonsterSelect
 
     private void MarkPicked()
     {
-        for (int k = 0; k < bindSlots.Length; k++)
-            bindSlots[k].Frame.Node.FindChild("picked")?.SetActive(k == tempIndex);
+        for (int k = 0; k < bindPicked.Length; k++)
+            bindPicked[k].SetActive(k == tempIndex);
     }
 
     /// <summary>The skill id in a binding slot of the creature shown, "" for an empty slot.</summary>
