@@ -530,7 +530,7 @@ public sealed partial class MonsterSelect : Behaviour
                 ThemeBuild.SetIcon(row.Image, QvResUtils.getMonseterIcon(id));
                 active = UserInfoQV.userMonsters.Values.Any(m => m.userMoId != currentUserMosId && m.mid == id && m.pkPostion > 0);
             }
-            row.Att.Color = active ? new Color(0, 208, 0) : new Color(165, 165, 165);
+            row.Att.Color = active ? Theme.FateActive : Theme.FateInactive;
         }
     }
 
