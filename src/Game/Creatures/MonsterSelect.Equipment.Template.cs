@@ -11,9 +11,9 @@ public sealed partial class MonsterSelect
     /// panel's own small panels: the attribute-point panel "huigenDia" and the binding panel "bangDingSkillDg", both
     /// sliding in from the left, and the growth comparison view "sureRefresh" in the middle; all hidden.
     /// </summary>
-    private static void BuildEquipment(MonsterSelect ui, Node box)
+    private static void BuildEquipment(MonsterSelect ui, Node box, Node stage)
     {
-        var side = WupinSelect.Build(box, box.Find("pane/creature/stage"), ui);
+        var side = WupinSelect.Build(box, stage, ui);
         BuildHuiGen(ui, box);
         BuildBinding(ui, box);
         BuildSureRefresh(ui, box);
@@ -21,20 +21,23 @@ public sealed partial class MonsterSelect
             [side.zhuangBeiDialog, ui.huigenDia, ui.bangDingSkillDg, ui.sureRefreshObj];
     }
 
-    private static Picture SidePanel(Node box, string name, string title, float width, float height, Action close)
+    /// <summary>A panel that slides in from the left, hidden, with its title and its close "bgClose".</summary>
+    private static (Picture Frame, Button Close) SidePanel(Node box, string name, string title, float width, float height, Action close)
     {
         var frame = ThemeBuild.Frame(box, name, width, height);
         frame.Node.Place(Anchor.Left, SlideX, -28);
         ThemeBuild.TitleBar(frame.Node, title);
-        ThemeBuild.CloseButton(frame.Node, "bgClose").Persistent.Add(close);
+        var closeButton = ThemeBuild.CloseButton(frame.Node, "bgClose");
+        closeButton.Persistent.Add(close);
         frame.Node.SetActive(false);
-        return frame;
+        return (frame, closeButton);
     }
 
     private static void BuildHuiGen(MonsterSelect ui, Node box)
     {
-        var frame = SidePanel(box, "huigenDia", "分配属性点", 420, 600, () => ui.huigenPanelAnim(false));
+        var (frame, close) = SidePanel(box, "huigenDia", "分配属性点", 420, 600, () => ui.huigenPanelAnim(false));
         ui.huigenDia = frame.Node;
+        ui.huigenClose = close;
         var inner = ThemeBuild.Inset(frame.Node, "huiGenbg");
         inner.Node.Stretch(18, 18, 18, 80);
         ui.huiGenRemainTxt = ThemeBuild.Text(inner.Node, "remain", "当前慧根:0", Theme.BodyFontSize, Theme.Highlight);
@@ -80,8 +83,9 @@ public sealed partial class MonsterSelect
 
     private static void BuildBinding(MonsterSelect ui, Node box)
     {
-        var frame = SidePanel(box, "bangDingSkillDg", "技能绑定", 470, 640, () => ui.bangdingSkillAnim(false));
+        var (frame, close) = SidePanel(box, "bangDingSkillDg", "技能绑定", 470, 640, () => ui.bangdingSkillAnim(false));
         ui.bangDingSkillDg = frame.Node;
+        ui.bangDingClose = close;
         var bg = ThemeBuild.Inset(frame.Node, "bg");
         bg.Node.Place(Anchor.Top, 0, -74, 436, 190);
         var sks = new Node("sks", bg.Node).Stretch();
@@ -104,7 +108,7 @@ public sealed partial class MonsterSelect
         hint.Node.Place(Anchor.Top, 0, -300, 420, 120);
 
         var catcher = UiBuild.Button(frame.Node, "catcher", "", Color.Clear);
-        catcher.Node.FindChild("Text")?.SetActive(false);
+        ThemeBuild.Caption(catcher).Node.SetActive(false);
         catcher.Node.Stretch(0, 0, 0, 270);
         catcher.Persistent.Add(ui.CloseBindingSkillDescription);
         catcher.Node.SetActive(false);

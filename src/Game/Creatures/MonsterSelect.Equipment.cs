@@ -37,11 +37,13 @@ public sealed partial class MonsterSelect
 
     /// <summary>The attribute-point panel "bg/huigenDia" and its texts.</summary>
     public Node? huigenDia;
+    public Button? huigenClose;
     public Label? huiGenRemainTxt;
     public Label[] huiGenRowTxts = [];
 
     /// <summary>The binding panel, its ten slots and its own skill description.</summary>
     public Node? bangDingSkillDg;
+    public Button? bangDingClose;
     public IconSlotParts[] bindSlots = [];
     /// <summary>The mark of the chosen slot on each binding slot.</summary>
     public Node[] bindPicked = [];
@@ -152,7 +154,7 @@ public sealed partial class MonsterSelect
     }
 
     /// <summary>Slides the attribute-point panel in or out.</summary>
-    public void huigenPanelAnim(bool open) => panelLeftAnim(huigenDia, open);
+    public void huigenPanelAnim(bool open) => panelLeftAnim(huigenDia, huigenClose, open);
 
     /// <summary>Sends the points placed; with none placed the panel just goes.</summary>
     public void feiPeiClick()
@@ -193,7 +195,7 @@ public sealed partial class MonsterSelect
             Toast(NoSkillToBindText);
             return;
         }
-        panelLeftAnim(bangDingSkillDg, true);
+        panelLeftAnim(bangDingSkillDg, bangDingClose, true);
         CloseBindingDescription(animate: false);
         for (int k = 0; k < bindSlots.Length; k++)
         {
@@ -312,7 +314,7 @@ public sealed partial class MonsterSelect
     }
 
     /// <summary>Slides the binding panel in or out.</summary>
-    public void bangdingSkillAnim(bool open) => panelLeftAnim(bangDingSkillDg, open);
+    public void bangdingSkillAnim(bool open) => panelLeftAnim(bangDingSkillDg, bangDingClose, open);
 
     // ---------------------------------------------------------------- growth re-roll
 

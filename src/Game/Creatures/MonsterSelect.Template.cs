@@ -39,6 +39,7 @@ public sealed partial class MonsterSelect
     public IconSlotParts? desIcon;
     public Picture? desRace;
     public Node? itemMenu;
+    public Button? itemMenuClose;
     public Node? infoRoot;
 
     /// <summary>
@@ -70,7 +71,7 @@ public sealed partial class MonsterSelect
 
         var pane = new Node("pane", box).Stretch(350, 10, 10, 66);
         ui.pane = pane;
-        BuildCreature(ui, pane, root);
+        var stage = BuildCreature(ui, pane);
         BuildPages(ui, box, pane);
         var empty = ThemeBuild.Text(box, "empty", "还没有生物，快去创造生物吧！", Theme.TitleFontSize, Theme.MutedText);
         empty.Node.Stretch(350, 10, 10, 66);
@@ -78,7 +79,7 @@ public sealed partial class MonsterSelect
         ui.emptyHint = empty.Node;
         BuildMenu(ui, root);
         BuildSporePage(ui, root);
-        BuildEquipment(ui, box);
+        BuildEquipment(ui, box, stage);
         ui.gaiMing = MonGaiMing.Build(root, ui);
         return ui;
     }
@@ -118,13 +119,13 @@ public sealed partial class MonsterSelect
         return p.Node;
     }
 
-    /// <summary>The middle column: the creature's name, marks, race, picture and the operation buttons.</summary>
-    private static void BuildCreature(MonsterSelect ui, Node pane, Node root)
+    /// <summary>The middle column: the creature's name, marks, race, picture and the operation buttons; returns the creature's stage.</summary>
+    private static Node BuildCreature(MonsterSelect ui, Node pane)
     {
         var col = new Node("creature", pane).Place(Anchor.Left, 0, 0, 450, 664);
 
         var nameButton = UiBuild.Button(col, "nameBt", "", Color.Clear);
-        nameButton.Node.FindChild("Text")?.SetActive(false);
+        ThemeBuild.Caption(nameButton).Node.SetActive(false);
         nameButton.Node.Place(-40, 300, 240, 40);
         nameButton.Persistent.Add(ui.nameClick);
         ui.nameTxt = ThemeBuild.Text(nameButton.Node, "name", "", Theme.TitleFontSize - 2, Theme.Highlight);
@@ -157,7 +158,7 @@ public sealed partial class MonsterSelect
         glow.RaycastTarget = false;
         glow.Node.Place(0, -120, 300, 90);
         var modelButton = UiBuild.Button(stage.Node, "modelBt", "", Color.Clear);
-        modelButton.Node.FindChild("Text")?.SetActive(false);
+        ThemeBuild.Caption(modelButton).Node.SetActive(false);
         modelButton.Node.Stretch();
         modelButton.Persistent.Add(ui.openBaoZi);
         var picture = UiBuild.Picture(stage.Node, "model", Color.White);
@@ -190,6 +191,7 @@ public sealed partial class MonsterSelect
         ];
         for (int i = 0; i < growth.Length; i++)
             SmallButton(ops, growth[i].Name, growth[i].Caption, new Vector2(-176 + i * 88, -34), growth[i].Click, ButtonKind.Primary, 82, 50);
+        return stage.Node;
     }
 
     /// <summary>The right column: the three tabs and their pages.</summary>
@@ -297,7 +299,7 @@ public sealed partial class MonsterSelect
         ui.skillLock = lockMark;
 
         var catcher = UiBuild.Button(page, "catcher", "", Color.Clear);
-        catcher.Node.FindChild("Text")?.SetActive(false);
+        ThemeBuild.Caption(catcher).Node.SetActive(false);
         catcher.Node.Stretch();
         catcher.Persistent.Add(ui.CloseSkillDescription);
         catcher.Node.SetActive(false);
@@ -358,6 +360,7 @@ public sealed partial class MonsterSelect
         ThemeBuild.TitleBar(menu.Node, "生物操作");
         var close = ThemeBuild.CloseButton(menu.Node, "bgClose");
         close.Persistent.Add(() => ui.itemAnim(false));
+        ui.itemMenuClose = close;
         var anim = new Node("Anim", menu.Node).Stretch(0, 0, 0, 70);
         var layout = anim.AddComponent<VerticalLayout>();
         layout.Spacing = 12;
