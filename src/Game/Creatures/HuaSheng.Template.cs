@@ -26,14 +26,13 @@ public sealed partial class HuaSheng
         var avatar = UiBuild.Picture(stage1, "model", Color.White, QvResUtils.getMonseterModel(MonsterSelect.ProtagonistMid));
         avatar.RaycastTarget = false;
         avatar.PreserveAspect = true;
-        avatar.Node.SizeDelta = new Vector2(300, 300);
+        avatar.Node.Place(0, 0, 300, 300);
         var offer = ThemeBuild.Text(bg1, "des",
             "<b>化身</b>\n\n以主宰者的形象化身为主角，加入你的生物阵容并可出战。\n\n<color=#FFCE00FF>化身后布阵上阵数量+1</color>\n\n需要食物链等级达到30，每位主宰者只能化身一次。",
             Theme.BodyFontSize - 2, Theme.Text, Alignment.UpperLeft);
-        offer.Node.SizeDelta = new Vector2(420, 300);
-        offer.Node.AnchoredPosition = new Vector2(210, 50);
+        offer.Node.Place(210, 50, 420, 300);
         var ok = ThemeBuild.Button(bg1, "hsOk", "化身", ButtonKind.Primary, 220, 64);
-        ok.Node.AnchoredPosition = new Vector2(210, -190);
+        ok.Node.Place(Anchor.Centre, 210, -190);
         ok.Persistent.Add(ui.hsOk);
         ui.bg1 = bg1;
 
@@ -43,13 +42,11 @@ public sealed partial class HuaSheng
         ui.heroModel = UiBuild.Picture(stage2, "model", Color.White);
         ui.heroModel.RaycastTarget = false;
         ui.heroModel.PreserveAspect = true;
-        ui.heroModel.Node.SizeDelta = new Vector2(250, 250);
+        ui.heroModel.Node.Place(0, 0, 250, 250);
         ui.heroName = ThemeBuild.Text(bg2, "name", "", Theme.TitleFontSize - 4, Theme.Highlight);
-        ui.heroName.Node.SizeDelta = new Vector2(320, 40);
-        ui.heroName.Node.AnchoredPosition = new Vector2(-260, -150);
+        ui.heroName.Node.Place(-260, -150, 320, 40);
         ui.heroValues = ThemeBuild.Text(bg2, "values", "", Theme.SmallFontSize - 1, Theme.Text, Alignment.UpperLeft);
-        ui.heroValues.Node.SizeDelta = new Vector2(340, 84);
-        ui.heroValues.Node.AnchoredPosition = new Vector2(-260, -210);
+        ui.heroValues.Node.Place(-260, -210, 340, 84);
         (string Name, string Title, string Price, string Des, Action Click)[] actions =
         [
             ("lingWu", "领悟", "1500钻石", "主角拥有5个技能后可领悟，提升主角的悟性", ui.lingWu),
@@ -60,7 +57,7 @@ public sealed partial class HuaSheng
         {
             var a = actions[i];
             var row = ThemeBuild.ListRow(bg2, a.Name + "Row", i, 470, 136);
-            row.Background.Node.AnchoredPosition = new Vector2(190, 150 - i * 150);
+            row.Background.Node.Place(Anchor.Centre, 190, 150 - i * 150);
             row.Name.Text = a.Title;
             row.Name.FontSize = Theme.TitleFontSize - 4;
             row.Name.Bold = true;
@@ -71,8 +68,7 @@ public sealed partial class HuaSheng
             var des = ThemeBuild.Text(row.Background.Node, "des", a.Des, Theme.SmallFontSize - 1, Theme.MutedText, Alignment.UpperLeft);
             des.Node.Stretch(20, 10, 170, 66);
             var b = ThemeBuild.Button(row.Background.Node, a.Name, a.Title, i == 1 ? ButtonKind.Danger : ButtonKind.Primary, 140, 58);
-            b.Node.SetAnchor(1, 0.5f).SetPivot(1, 0.5f);
-            b.Node.AnchoredPosition = new Vector2(-18, 0);
+            b.Node.Place(Anchor.Right, -18, 0);
             b.Persistent.Add(a.Click);
         }
         bg2.SetActive(false);
@@ -83,13 +79,12 @@ public sealed partial class HuaSheng
     private static Node Stage(Node parent, Vector2 at)
     {
         var stage = ThemeBuild.Inset(parent, "stage");
-        stage.GradientBottom = new Color(40, 50, 90, 230);
-        stage.Node.SizeDelta = new Vector2(360, 320);
-        stage.Node.AnchoredPosition = at;
-        var glow = UiBuild.Picture(stage.Node, "glow", new Color(255, 214, 92, 40));
+        stage.GradientBottom = Theme.StageBottom;
+        stage.Node.Place(at, new Vector2(360, 320));
+        var glow = UiBuild.Picture(stage.Node, "glow", Theme.GoldGlow);
         glow.CornerRadius = 130;
         glow.RaycastTarget = false;
-        glow.Node.SizeDelta = new Vector2(260, 260);
+        glow.Node.Place(0, 0, 260, 260);
         return stage.Node;
     }
 }

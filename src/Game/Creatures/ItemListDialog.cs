@@ -13,9 +13,13 @@ public sealed partial class ItemListDialog : Behaviour
 {
     public const string TemplatePath = "dialog/itemListDialog";
 
+    /// <summary>A button of the list: its title "title" and its icon "icon".</summary>
+    public sealed record ButtonRowParts(Button Button, Label Title, Picture Icon);
+
     public Label? titleTxt;
     public Node? listParent;
-    public Node? btItem;
+    /// <summary>The hidden button "btItem" the list's buttons are copied from.</summary>
+    public RowTemplate<ButtonRowParts>? btItem;
     public Node? pingBi;
     public bool bgClose;
 
@@ -27,17 +31,11 @@ public sealed partial class ItemListDialog : Behaviour
     {
         if (btItem == null || listParent == null)
             return null;
-        var row = btItem.Clone(listParent);
-        row.SetActive(true);
-        if (row.FindChild("title")?.GetComponent<Label>() is { } title)
-            title.Text = txt ?? "";
-        if (row.FindChild("icon")?.GetComponent<Picture>() is { } icon)
-        {
-            icon.Sprite = sp2;
-            icon.Node.SetActive(sp2 != null);
-            icon.Color = Color.White;
-        }
-        var button = row.GetComponent<Button>()!;
+        var (button, title, icon) = btItem.Copy(listParent).Parts;
+        title.Text = txt ?? "";
+        icon.Sprite = sp2;
+        icon.Node.SetActive(sp2 != null);
+        icon.Color = Color.White;
         button.OnClick += () =>
         {
             ua?.Invoke();
@@ -99,14 +97,9 @@ public sealed partial class ItemListDialog : Behaviour
         var box = ThemeBuild.Frame(root, "bg", 620, 420);
         box.Node.AddComponent<Button>(); // taps on the box stay on it
         var title = ThemeBuild.Text(box.Node, "title", "", Theme.BodyFontSize + 2, Theme.Highlight);
-        title.Node.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
-        title.Node.SizeDelta = new Vector2(560, 60);
-        title.Node.AnchoredPosition = new Vector2(0, -16);
+        title.Node.Place(Anchor.Top, 0, -16, 560, 60);
         ui.titleTxt = title;
-        var list = new Node("list", box.Node);
-        list.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
-        list.SizeDelta = new Vector2(520, 320);
-        list.AnchoredPosition = new Vector2(0, -ListTop);
+        var list = new Node("list", box.Node).Place(Anchor.Top, 0, -ListTop, 520, 320);
         var layout = list.AddComponent<VerticalLayout>();
         layout.Spacing = ButtonGap;
         layout.ControlChildWidth = true;
@@ -119,11 +112,8 @@ public sealed partial class ItemListDialog : Behaviour
         var icon = UiBuild.Picture(item.Node, "icon", Color.White);
         icon.RaycastTarget = false;
         icon.PreserveAspect = true;
-        icon.Node.SetAnchor(0, 0.5f).SetPivot(0, 0.5f);
-        icon.Node.SizeDelta = new Vector2(52, 52);
-        icon.Node.AnchoredPosition = new Vector2(14, 0);
-        item.Node.SetActive(false);
-        ui.btItem = item.Node;
+        icon.Node.Place(Anchor.Left, 14, 0, 52, 52);
+        ui.btItem = RowTemplate<ButtonRowParts>.Of(item.Node, new ButtonRowParts(item, caption, icon));
 
         ui.pingBi = ThemeBuild.Blocker(root, "pingBi");
         ui.pingBi.SetActive(false);

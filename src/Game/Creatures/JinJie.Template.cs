@@ -1,4 +1,3 @@
-using System.Numerics;
 using Engine;
 using Game.Core.UI;
 
@@ -23,26 +22,24 @@ public sealed partial class JinJie
         frame.Close!.Persistent.Add(ui.close);
 
         var left = ThemeBuild.Inset(box, "left");
-        left.Node.SetAnchor(0, 1).SetPivot(0, 1);
-        left.Node.SizeDelta = new Vector2(470, Height - 110);
-        left.Node.AnchoredPosition = new Vector2(26, -84);
+        left.Node.Place(Anchor.TopLeft, 26, -84, 470, Height - 110);
         var l = left.Node;
 
         var head = ThemeBuild.RoundIconSlot(l, "head", 92);
-        TopLeft(head.Frame.Node, 20, 16, 92, 92);
+        head.Frame.Node.Place(Anchor.TopLeft, 20, -16);
         ui.mainHead = head.Icon;
         ui.monName = At(l, "monName", 128, 20, 320, 44, Theme.TitleFontSize - 6, Theme.Highlight);
         ui.monName.Bold = true;
         ui.stageTxt = At(l, "stageTxt", 128, 66, 320, 36, Theme.BodyFontSize, Theme.Text);
 
         var stone = ThemeBuild.IconSlot(l, "stone", 80, 4);
-        TopLeft(stone.Frame.Node, 20, 126, 80, 80);
+        stone.Frame.Node.Place(Anchor.TopLeft, 20, -126);
         ui.stoneIcon = stone.Icon;
         ui.stoneTxt = At(l, "stoneTxt", 112, 130, 160, 76, Theme.BodyFontSize, Theme.Text);
         ui.stoneTxt.Wrap = false;
 
         var material = ThemeBuild.IconSlot(l, "material", 96, 0);
-        TopLeft(material.Frame.Node, 316, 118, 96, 96);
+        material.Frame.Node.Place(Anchor.TopLeft, 316, -118);
         material.Frame.BorderColor = Theme.Gold;
         var plus = ThemeBuild.Text(material.Frame.Node, "plus", "+", 56, Theme.GoldDark);
         plus.Node.Stretch();
@@ -58,23 +55,19 @@ public sealed partial class JinJie
         ui.needTxt = At(l, "needTxt", 20, 258, 430, 150, Theme.SmallFontSize + 1, Theme.Text, Alignment.UpperLeft);
 
         var choose = ThemeBuild.Button(l, "showSelectJiPin", "选择材料", ButtonKind.Secondary, 190, 56);
-        TopLeft(choose.Node, 20, Height - 110 - 160, 190, 56);
+        choose.Node.Place(Anchor.TopLeft, 20, -(Height - 110 - 160));
         choose.Persistent.Add(ui.showSelectJiPin);
         var devour = ThemeBuild.Button(l, "tunShi", "吞噬", ButtonKind.Secondary, 190, 56);
-        TopLeft(devour.Node, 260, Height - 110 - 160, 190, 56);
+        devour.Node.Place(Anchor.TopLeft, 260, -(Height - 110 - 160));
         devour.Persistent.Add(ui.showSelectTunShiSelect);
         var advance = ThemeBuild.Button(l, "jinJieBt", "进阶", ButtonKind.Primary, 430, 62);
-        TopLeft(advance.Node, 20, Height - 110 - 86, 430, 62);
+        advance.Node.Place(Anchor.TopLeft, 20, -(Height - 110 - 86));
         advance.Persistent.Add(ui.jinJieIsOk);
 
         var right = ThemeBuild.Inset(box, "preview");
-        right.Node.SetAnchor(0, 1).SetPivot(0, 1);
-        right.Node.SizeDelta = new Vector2(Width - 470 - 26 * 3, Height - 110);
-        right.Node.AnchoredPosition = new Vector2(26 * 2 + 470, -84);
+        right.Node.Place(Anchor.TopLeft, 26 * 2 + 470, -84, Width - 470 - 26 * 3, Height - 110);
         var heading = ThemeBuild.Text(right.Node, "heading", "进阶预览", Theme.BodyFontSize, Theme.Highlight);
-        heading.Node.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
-        heading.Node.SizeDelta = new Vector2(300, 40);
-        heading.Node.AnchoredPosition = new Vector2(0, -8);
+        heading.Node.Place(Anchor.Top, 0, -8, 300, 40);
         var list = UiBuild.ScrollList(right.Node, "desList");
         list.Node.Stretch(18, 14, 18, 52);
         list.Content!.GetComponent<VerticalLayout>()!.ControlChildHeight = true;
@@ -85,18 +78,11 @@ public sealed partial class JinJie
         return ui;
     }
 
-    private static void TopLeft(Node n, float x, float y, float w, float h)
-    {
-        n.SetAnchor(0, 1).SetPivot(0, 1);
-        n.AnchoredPosition = new Vector2(x, -y);
-        n.SizeDelta = new Vector2(w, h);
-    }
-
     private static Label At(Node parent, string name, float x, float y, float w, float h, float size, Color colour,
         Alignment align = Alignment.MiddleLeft)
     {
         var label = ThemeBuild.Text(parent, name, "", size, colour, align);
-        TopLeft(label.Node, x, y, w, h);
+        label.Node.Place(Anchor.TopLeft, x, -y, w, h);
         return label;
     }
 }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Engine;
 using Game.Core.Data;
 using Game.Core.UI;
@@ -51,8 +50,7 @@ public sealed class MonCanXingGe : Behaviour, IPointerDownHandler, IPointerUpHan
         var tip = hit.Node.AddComponent<MonCanXingGe>();
         var box = ThemeBuild.Frame(line, "xingGeDes", 440, 120);
         box.RaycastTarget = false;
-        box.Node.SetAnchor(0.5f, 0).SetPivot(0.5f, 1);
-        box.Node.AnchoredPosition = new Vector2(0, -4);
+        box.Node.Place(Anchor.Bottom, 0, -4, pivot: Anchor.Top);
         var text = ThemeBuild.Text(box.Node, "des", "", Theme.SmallFontSize, Theme.Text, Alignment.UpperLeft);
         text.Node.Stretch(16, 12, 16, 12);
         tip.descriptionGm = text;

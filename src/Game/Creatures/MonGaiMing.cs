@@ -1,4 +1,3 @@
-using System.Numerics;
 using System.Text.Json.Nodes;
 using Engine;
 using Game.Core.Data;
@@ -123,14 +122,10 @@ public sealed class MonGaiMing : Behaviour
         ui.MS = panel;
         frame.Close!.Persistent.Add(ui.close);
         var caption = ThemeBuild.Text(box, "caption", "当前名字", Theme.BodyFontSize - 2, Theme.MutedText, Alignment.MiddleRight);
-        caption.Node.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
-        caption.Node.SizeDelta = new Vector2(150, 44);
-        caption.Node.AnchoredPosition = new Vector2(-170, -86);
+        caption.Node.Place(Anchor.Top, -170, -86, 150, 44);
         ui.title = ThemeBuild.Text(box, "title", "", Theme.BodyFontSize + 2, Theme.Highlight, Alignment.MiddleLeft);
         ui.title.Bold = true;
-        ui.title.Node.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
-        ui.title.Node.SizeDelta = new Vector2(300, 44);
-        ui.title.Node.AnchoredPosition = new Vector2(70, -86);
+        ui.title.Node.Place(Anchor.Top, 70, -86, 300, 44);
 
         var field = UiBuild.InputField(box, "newNickName", "输入新的名字", 12, ContentType.Standard, Theme.BodyFontSize);
         var bg = (Picture)field.TargetGraphic!;
@@ -138,17 +133,13 @@ public sealed class MonGaiMing : Behaviour
         bg.CornerRadius = 8;
         bg.BorderColor = Theme.Gold;
         bg.BorderThickness = 2;
-        bg.Node.SizeDelta = new Vector2(440, 56);
-        bg.Node.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
-        bg.Node.AnchoredPosition = new Vector2(0, -150);
+        bg.Node.Place(Anchor.Top, 0, -150, 440, 56);
         field.TextLabel!.Color = Theme.Highlight;
         field.TextLabel.Alignment = Alignment.MiddleCenter;
         field.CaretColor = Theme.Highlight;
         ui.newNickName = field;
         var hint = ThemeBuild.Text(box, "hint", "名字为2-6个字，改名消耗一个生物忘情石", Theme.SmallFontSize, Theme.MutedText);
-        hint.Node.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
-        hint.Node.SizeDelta = new Vector2(560, 36);
-        hint.Node.AnchoredPosition = new Vector2(0, -216);
+        hint.Node.Place(Anchor.Top, 0, -216, 560, 36);
 
         var pair = ThemeBuild.ConfirmCancel(box, "确定", "取消");
         pair.Ok.Persistent.Add(ui.submit);

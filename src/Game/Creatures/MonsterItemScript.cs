@@ -32,17 +32,16 @@ public sealed class MonsterItemScript : Behaviour
         bg.CornerRadius = 10;
         bg.BorderColor = Theme.GoldDark;
         bg.BorderThickness = 1;
-        bg.Node.SizeDelta = RowSize;
+        bg.Node.Place(Vector2.Zero, RowSize);
         var row = bg.Node.AddComponent<MonsterItemScript>();
         row.userMoId = m.userMoId;
-        var bright = UiBuild.Picture(bg.Node, "Birght_BG", new Color(255, 214, 92, 60));
+        var bright = UiBuild.Picture(bg.Node, "Birght_BG", Theme.HighlightWash);
         bright.CornerRadius = 10;
         bright.RaycastTarget = false;
         bright.Node.Stretch();
         row.brightBg = bright.Node;
         var head = ThemeBuild.RoundIconSlot(bg.Node, "head", 66);
-        head.Frame.Node.SetAnchor(0, 0.5f).SetPivot(0, 0.5f);
-        head.Frame.Node.AnchoredPosition = new Vector2(10, 0);
+        head.Frame.Node.Place(Anchor.Left, 10, 0);
         ThemeBuild.SetIcon(head, QvResUtils.getMonseterIconForMonster(m));
         if (m.isBY == "1")
             QvDataInfo.setByColor(m.byColor ?? "0", head.Icon);
@@ -60,9 +59,7 @@ public sealed class MonsterItemScript : Behaviour
         deployed.BorderColor = Theme.Gold;
         deployed.BorderThickness = 1;
         deployed.RaycastTarget = false;
-        deployed.Node.SetAnchor(1, 0.5f).SetPivot(1, 0.5f);
-        deployed.Node.SizeDelta = new Vector2(56, 30);
-        deployed.Node.AnchoredPosition = new Vector2(-10, 0);
+        deployed.Node.Place(Anchor.Right, -10, 0, 56, 30);
         ThemeBuild.Text(deployed.Node, "Text", "出战", Theme.SmallFontSize - 2, Color.White).Node.Stretch();
         deployed.Node.SetActive(m.pkPostion > 0);
         row.isChuZhan = deployed.Node;

@@ -37,12 +37,16 @@ public sealed partial class MonsterSelect
 
     /// <summary>The attribute-point panel "bg/huigenDia" and its texts.</summary>
     public Node? huigenDia;
+    public Button? huigenClose;
     public Label? huiGenRemainTxt;
     public Label[] huiGenRowTxts = [];
 
     /// <summary>The binding panel, its ten slots and its own skill description.</summary>
     public Node? bangDingSkillDg;
+    public Button? bangDingClose;
     public IconSlotParts[] bindSlots = [];
+    /// <summary>The mark of the chosen slot on each binding slot.</summary>
+    public Node[] bindPicked = [];
     public Node? bindCatcher, SkillDescriptionBanding;
     public Label? bdTitle, bdConsume, bdRate, bdTime, bdText;
     public IconSlotParts? bdIcon;
@@ -150,7 +154,7 @@ public sealed partial class MonsterSelect
     }
 
     /// <summary>Slides the attribute-point panel in or out.</summary>
-    public void huigenPanelAnim(bool open) => panelLeftAnim(huigenDia, open);
+    public void huigenPanelAnim(bool open) => panelLeftAnim(huigenDia, huigenClose, open);
 
     /// <summary>Sends the points placed; with none placed the panel just goes.</summary>
     public void feiPeiClick()
@@ -191,7 +195,7 @@ public sealed partial class MonsterSelect
             Toast(NoSkillToBindText);
             return;
         }
-        panelLeftAnim(bangDingSkillDg, true);
+        panelLeftAnim(bangDingSkillDg, bangDingClose, true);
         CloseBindingDescription(animate: false);
         for (int k = 0; k < bindSlots.Length; k++)
         {
@@ -204,8 +208,8 @@ public sealed partial class MonsterSelect
 
     private void MarkPicked()
     {
-        for (int k = 0; k < bindSlots.Length; k++)
-            bindSlots[k].Frame.Node.FindChild("picked")?.SetActive(k == tempIndex);
+        for (int k = 0; k < bindPicked.Length; k++)
+            bindPicked[k].SetActive(k == tempIndex);
     }
 
     /// <summary>The skill id in a binding slot of the creature shown, "" for an empty slot.</summary>
@@ -310,7 +314,7 @@ public sealed partial class MonsterSelect
     }
 
     /// <summary>Slides the binding panel in or out.</summary>
-    public void bangdingSkillAnim(bool open) => panelLeftAnim(bangDingSkillDg, open);
+    public void bangdingSkillAnim(bool open) => panelLeftAnim(bangDingSkillDg, bangDingClose, open);
 
     // ---------------------------------------------------------------- growth re-roll
 

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Numerics;
 using System.Text.Json.Nodes;
 using Engine;
 using Game.Core.Data;
@@ -329,8 +328,7 @@ public sealed partial class MonsterSelect
     internal static void AddFateReset(MonsterSelect ui, Node page)
     {
         var reset = ThemeBuild.Button(page, "reloadYuanFen", "重置缘分", ButtonKind.Primary, 200, 52);
-        reset.Node.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
-        reset.Node.AnchoredPosition = new Vector2(0, 10);
+        reset.Node.Place(Anchor.Bottom, 0, 10);
         reset.Persistent.Add(ui.reloadYuanFenClick);
     }
 

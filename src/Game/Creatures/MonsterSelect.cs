@@ -530,7 +530,7 @@ public sealed partial class MonsterSelect : Behaviour
                 ThemeBuild.SetIcon(row.Image, QvResUtils.getMonseterIcon(id));
                 active = UserInfoQV.userMonsters.Values.Any(m => m.userMoId != currentUserMosId && m.mid == id && m.pkPostion > 0);
             }
-            row.Att.Color = active ? new Color(0, 208, 0) : new Color(165, 165, 165);
+            row.Att.Color = active ? Theme.FateActive : Theme.FateInactive;
         }
     }
 
@@ -660,12 +660,11 @@ public sealed partial class MonsterSelect : Behaviour
 
     // ---------------------------------------------------------------- slides
 
-    /// <summary>Slides a panel in from the left (or out, hiding it at the end); its "bgClose" is off during the slide.</summary>
-    public static void panelLeftAnim(Node? panel, bool open)
+    /// <summary>Slides a panel in from the left (or out, hiding it at the end); its close button is off during the slide.</summary>
+    public static void panelLeftAnim(Node? panel, Button? close, bool open)
     {
         if (panel == null)
             return;
-        var close = panel.FindChild("bgClose")?.GetComponent<Button>();
         if (close != null)
             close.Interactable = false;
         panel.KillTweens();
@@ -686,7 +685,7 @@ public sealed partial class MonsterSelect : Behaviour
     }
 
     /// <summary>Slides the operations menu "Window/dialog/Monsters/item".</summary>
-    public void itemAnim(bool open) => panelLeftAnim(itemMenu, open);
+    public void itemAnim(bool open) => panelLeftAnim(itemMenu, itemMenuClose, open);
 
     /// <summary>The panel's close button.</summary>
     public void close() => AppGlobal.UM?.setActiveForAnim(Node.FindPath(PanelPath), false, 0f, true, false);

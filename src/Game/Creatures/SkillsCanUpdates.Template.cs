@@ -1,4 +1,3 @@
-using System.Numerics;
 using Engine;
 using Game.Core.UI;
 
@@ -18,14 +17,10 @@ public sealed partial class SkillsCanUpdates
         ui.root = frame.Root;
         frame.Close!.Persistent.Add(ui.exit);
         var title = ThemeBuild.Text(box, "titleTxt", "", Theme.BodyFontSize, Theme.Highlight);
-        title.Node.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
-        title.Node.SizeDelta = new Vector2(760, 48);
-        title.Node.AnchoredPosition = new Vector2(0, -72);
+        title.Node.Place(Anchor.Top, 0, -72, 760, 48);
         ui.titleTxt = title;
         var inset = ThemeBuild.Inset(box, "list");
-        inset.Node.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
-        inset.Node.SizeDelta = new Vector2(760, 450);
-        inset.Node.AnchoredPosition = new Vector2(0, -126);
+        inset.Node.Place(Anchor.Top, 0, -126, 760, 450);
         var des = ThemeBuild.Text(inset.Node, "desTxt", "", Theme.SmallFontSize, Theme.Text, Alignment.UpperLeft);
         des.Node.Stretch(20, 14, 20, 14);
         ui.desTxt = des;

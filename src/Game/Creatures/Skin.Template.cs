@@ -11,6 +11,9 @@ public sealed partial class Skin
     private const float Width = 1220, Height = 720;
     public static readonly Vector2 RowSize = new(390, 104);
 
+    /// <summary>A row of the skin list: the head "bg/model", the name, the grade "pinJi", the selection "mark" and the row's button.</summary>
+    public sealed record SkinRowParts(Picture Background, Label Name, Label Grade, Picture Head, Picture Mark, Button Button);
+
     /// <summary>
     /// The skin window "Skin": the framed box "bg" titled "皮肤" with its close; the list of skins on the left (rows of
     /// "item": "bg/model" head, "name", "pinJi", the selection "mark"); the preview "model" on its stage with the
@@ -27,7 +30,7 @@ public sealed partial class Skin
         frame.Close!.Persistent.Add(ui.exit);
 
         var listBg = ThemeBuild.Inset(box, "listBg");
-        TopLeft(listBg.Node, 24, 80, RowSize.X + 24, Height - 104);
+        listBg.Node.Place(Anchor.TopLeft, 24, -80, RowSize.X + 24, Height - 104);
         var list = UiBuild.ScrollList(listBg.Node, "viewParent", 8);
         list.Node.Stretch(12, 12, 12, 12);
         ui.viewParent = list.Content;
@@ -35,47 +38,40 @@ public sealed partial class Skin
 
         // The stage: the preview on a glowing ring, and the collection bonus under it.
         var stage = ThemeBuild.Inset(box, "stage");
-        TopLeft(stage.Node, 24 + RowSize.X + 24 + 18, 80, 380, Height - 104);
-        stage.GradientBottom = new Color(40, 30, 70, 230);
+        stage.Node.Place(Anchor.TopLeft, 24 + RowSize.X + 24 + 18, -80, 380, Height - 104);
+        stage.GradientBottom = Theme.StageBottomViolet;
         var ring = UiBuild.Picture(stage.Node, "ring", Color.White, EvolutionArt.Ring);
         ring.RaycastTarget = false;
         ring.Blend = BlendMode.Additive;
-        ring.Node.SizeDelta = new Vector2(330, 90);
-        ring.Node.AnchoredPosition = new Vector2(0, -64);
+        ring.Node.Place(0, -64, 330, 90);
         var model = UiBuild.Picture(stage.Node, "model", Color.White);
         model.RaycastTarget = false;
-        model.Node.SetPivot(0.5f, 0);
-        model.Node.SizeDelta = new Vector2(256, 256);
-        model.Node.AnchoredPosition = new Vector2(0, -90);
+        model.Node.Place(Anchor.Centre, 0, -90, 256, 256, pivot: Anchor.Bottom);
         ui.model = model;
         var bonusTitle = ThemeBuild.Text(stage.Node, "bonusTitle", "收藏加成", Theme.BodyFontSize, Theme.Highlight);
-        bonusTitle.Node.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
-        bonusTitle.Node.SizeDelta = new Vector2(300, 36);
-        bonusTitle.Node.AnchoredPosition = new Vector2(0, 104);
-        var bonus = ThemeBuild.Text(stage.Node, "exHp", BonusText(0), Theme.BodyFontSize, new Color(135, 255, 146));
-        bonus.Node.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
-        bonus.Node.SizeDelta = new Vector2(300, 80);
-        bonus.Node.AnchoredPosition = new Vector2(0, 22);
+        bonusTitle.Node.Place(Anchor.Bottom, 0, 104, 300, 36);
+        var bonus = ThemeBuild.Text(stage.Node, "exHp", BonusText(0), Theme.BodyFontSize, Theme.CollectionBonusGreen);
+        bonus.Node.Place(Anchor.Bottom, 0, 22, 300, 80);
         ui.exHp = bonus;
 
         var right = ThemeBuild.Inset(box, "ringht");
         float rx = 24 + RowSize.X + 24 + 18 + 380 + 18;
-        TopLeft(right.Node, rx, 80, Width - rx - 24, Height - 104);
+        right.Node.Place(Anchor.TopLeft, rx, -80, Width - rx - 24, Height - 104);
         var r = right.Node;
         float rw = Width - rx - 24;
         var des = ThemeBuild.Text(r, "desTxt", "", Theme.BodyFontSize - 2, Theme.Text, Alignment.UpperLeft);
-        TopLeft(des.Node, 18, 16, rw - 36, 250);
+        des.Node.Place(Anchor.TopLeft, 18, -16, rw - 36, 250);
         ui.desTxt = des;
-        var awaken = ThemeBuild.Text(r, "jueXingTxt", "", Theme.BodyFontSize - 2, new Color(150, 220, 255), Alignment.MiddleLeft);
-        TopLeft(awaken.Node, 18, 280, rw - 36, 40);
+        var awaken = ThemeBuild.Text(r, "jueXingTxt", "", Theme.BodyFontSize - 2, Theme.AwakeningBlue, Alignment.MiddleLeft);
+        awaken.Node.Place(Anchor.TopLeft, 18, -280, rw - 36, 40);
         ui.jueXingTxt = awaken;
         var jueXing = ThemeBuild.Button(r, "jueXingBt", "觉醒", ButtonKind.Secondary, rw - 36, 56);
-        TopLeft(jueXing.Node, 18, 332, rw - 36, 56);
+        jueXing.Node.Place(Anchor.TopLeft, 18, -332);
         jueXing.Persistent.Add(ui.openJueXing);
         ui.jueXingBt = jueXing.Node;
 
         var hide = UiBuild.Toggle(r, "tg", "隐藏");
-        TopLeft(hide.Node, 18, Height - 104 - 150, rw - 36, 44);
+        hide.Node.Place(Anchor.TopLeft, 18, -(Height - 104 - 150), rw - 36, 44);
         // In the theme: a gold-rimmed inset box with a gold check, the caption in the body text.
         if (hide.TargetGraphic is Picture hideBox)
         {
@@ -83,7 +79,7 @@ public sealed partial class Skin
             hideBox.BorderColor = Theme.Gold;
             hideBox.BorderThickness = 2;
             hideBox.CornerRadius = 6;
-            hideBox.Node.SizeDelta = new Vector2(34, 34);
+            hideBox.Node.Place(Anchor.Left, 0, 0, 34, 34);
         }
         if (hide.Checkmark is Picture check)
         {
@@ -98,7 +94,7 @@ public sealed partial class Skin
         }
         ui.tg = hide;
         var use = ThemeBuild.Button(r, "enterBt", "使用", ButtonKind.Primary, rw - 36, 64);
-        TopLeft(use.Node, 18, Height - 104 - 88, rw - 36, 64);
+        use.Node.Place(Anchor.TopLeft, 18, -(Height - 104 - 88));
         use.Persistent.Add(ui.enterClick);
         ui.enterBt = use;
         ui.enterTxt = ThemeBuild.Caption(use);
@@ -106,17 +102,16 @@ public sealed partial class Skin
 
         // The skill tip sits on the stage's corner; it opens the skill descriptions over the window.
         var tip = ThemeBuild.Button(box, "skTip", "皮肤技能", ButtonKind.Secondary, 150, 48);
-        TopLeft(tip.Node, 24 + RowSize.X + 24 + 18 + 380 - 160, 92, 150, 48);
+        tip.Node.Place(Anchor.TopLeft, 24 + RowSize.X + 24 + 18 + 380 - 160, -92);
         tip.Node.SetActive(false);
         ui.skTip = tip.Node;
         var pop = ThemeBuild.Frame(box, "skdes", 560, 420);
-        pop.Node.AnchoredPosition = new Vector2(60, 0);
+        pop.Node.Place(Anchor.Centre, 60, 0);
         var info = ThemeBuild.Text(pop.Node, "infoTxt", "", Theme.SmallFontSize + 1, Theme.Text, Alignment.UpperLeft);
         info.Node.Stretch(24, 80, 24, 24);
         ui.skInfo = info;
         var shut = ThemeBuild.Button(pop.Node, "close", "关闭", ButtonKind.Secondary, 160, 50);
-        shut.Node.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
-        shut.Node.AnchoredPosition = new Vector2(0, 18);
+        shut.Node.Place(Anchor.Bottom, 0, 18);
         var skdes = pop.Node;
         shut.Persistent.Add(() => skdes.SetActive(false));
         tip.Persistent.Add(() => skdes.SetActive(true));
@@ -127,7 +122,7 @@ public sealed partial class Skin
         return ui;
     }
 
-    private static Node BuildRow(Node box)
+    private static RowTemplate<SkinRowParts> BuildRow(Node box)
     {
         var row = ThemeBuild.ListRow(box, "item", 0, RowSize.X, RowSize.Y);
         row.Background.CornerRadius = 12;
@@ -141,9 +136,7 @@ public sealed partial class Skin
         frame.BorderColor = Theme.Gold;
         frame.BorderThickness = 2;
         frame.RaycastTarget = false;
-        frame.Node.SetAnchor(0, 0.5f).SetPivot(0, 0.5f);
-        frame.Node.SizeDelta = new Vector2(88, 88);
-        frame.Node.AnchoredPosition = new Vector2(12, 0);
+        frame.Node.Place(Anchor.Left, 12, 0, 88, 88);
         var head = UiBuild.Picture(frame.Node, "model", Color.Clear);
         head.RaycastTarget = false;
         head.PreserveAspect = true;
@@ -157,15 +150,7 @@ public sealed partial class Skin
         mark.Node.SetActive(false);
         var button = row.Background.Node.AddComponent<Button>();
         button.TargetGraphic = row.Background;
-        row.Background.Node.SetActive(false);
-        return row.Background.Node;
-    }
-
-    private static void TopLeft(Node n, float x, float y, float w, float h)
-    {
-        n.SetAnchor(0, 1).SetPivot(0, 1);
-        n.AnchoredPosition = new Vector2(x, -y);
-        n.SizeDelta = new Vector2(w, h);
+        return RowTemplate<SkinRowParts>.Of(row.Background.Node, new SkinRowParts(row.Background, row.Name, row.Value, head, mark, button));
     }
 }
 

@@ -34,7 +34,8 @@ public sealed partial class Skin : CreatureSubDialog
     public Node? root;
     public Picture? model;
     public Node? viewParent;
-    public Node? item;
+    /// <summary>The hidden row "item" the list's rows are copied from.</summary>
+    public RowTemplate<SkinRowParts>? item;
     public Toggle? tg;
     public Label? exHp;
     public Label? desTxt;
@@ -166,20 +167,13 @@ public sealed partial class Skin : CreatureSubDialog
         Rows.Add(row);
         if (item != null && viewParent != null)
         {
-            var view = item.Clone(viewParent);
-            view.SetActive(true);
+            var (view, parts) = item.Copy(viewParent);
             row.View = view;
-            if (view.FindChild("name")?.GetComponent<Label>() is { } name)
-                name.Text = row.Name + "(" + row.Tag + ")";
-            if (view.FindChild("pinJi")?.GetComponent<Label>() is { } grade)
-                grade.Text = QvDataInfo.getZhuangBeiPinJi(Math.Max(1, row.Lv));
-            if (view.FindChild("bg")?.FindChild("model")?.GetComponent<Picture>() is { } pic)
-            {
-                pic.Sprite = QvResUtils.getMonseterModel(row.NewMid);
-                pic.Color = Color.White;
-            }
-            if (view.GetComponent<Button>() is { } button)
-                button.OnClick += () => selectRow(row);
+            parts.Name.Text = row.Name + "(" + row.Tag + ")";
+            parts.Grade.Text = QvDataInfo.getZhuangBeiPinJi(Math.Max(1, row.Lv));
+            parts.Head.Sprite = QvResUtils.getMonseterModel(row.NewMid);
+            parts.Head.Color = Color.White;
+            parts.Button.OnClick += () => selectRow(row);
         }
         if (row.Owned > 0 && row.Tag == WornTag)
             selectRow(row);
@@ -190,8 +184,7 @@ public sealed partial class Skin : CreatureSubDialog
     {
         Selected = row;
         foreach (var r in Rows)
-            if (r.View?.FindChild("mark") is { } mark)
-                mark.SetActive(ReferenceEquals(r, row));
+            RowTemplate<SkinRowParts>.PartsOf(r.View)?.Mark.Node.SetActive(ReferenceEquals(r, row));
         if (model != null)
         {
             model.Sprite = QvResUtils.getMonseterModel(row.NewMid);

@@ -31,22 +31,16 @@ public sealed partial class TalentSystem
 
         var viewport = new Node("Viewport", box).Stretch(20, 16, 20, 70);
         var intro = ThemeBuild.Text(viewport, "intro", "消耗金币提升天赋，天赋加成对所有生物生效", Theme.SmallFontSize, Theme.MutedText, Alignment.MiddleLeft);
-        intro.Node.SetAnchor(0, 1).SetPivot(0, 1);
-        intro.Node.SizeDelta = new Vector2(700, 36);
-        intro.Node.AnchoredPosition = new Vector2(6, -4);
+        intro.Node.Place(Anchor.TopLeft, 6, -4, 700, 36);
 
         var cap = ThemeBuild.Inset(viewport, "cap");
-        cap.Node.SetAnchor(1, 1).SetPivot(1, 1);
-        cap.Node.SizeDelta = new Vector2(330, 40);
-        cap.Node.AnchoredPosition = new Vector2(-6, -2);
+        cap.Node.Place(Anchor.TopRight, -6, -2, 330, 40);
         var capCaption = ThemeBuild.Text(cap.Node, "caption", "天赋等级上限(食物链等级):", Theme.SmallFontSize - 1, Theme.Text, Alignment.MiddleLeft);
         capCaption.Node.Stretch(12, 0, 60, 0);
         ui.Leve = ThemeBuild.Text(cap.Node, "Leve", "", Theme.BodyFontSize - 2, Theme.Highlight, Alignment.MiddleRight);
         ui.Leve.Node.Stretch(0, 0, 14, 0);
 
-        var list = new Node("Talent_Btn", viewport) { SizeDelta = new Vector2(Talents.Length * (CardWidth + 14) - 14, CardHeight) };
-        list.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
-        list.AnchoredPosition = new Vector2(0, -50);
+        var list = new Node("Talent_Btn", viewport).Place(Anchor.Top, 0, -50, Talents.Length * (CardWidth + 14) - 14, CardHeight);
         ui.itemParent = list;
         int n = Talents.Length;
         ui.rows = new ItemModel[n];
@@ -64,10 +58,8 @@ public sealed partial class TalentSystem
         face.BorderColor = Theme.Gold;
         face.BorderThickness = 3;
         up.Transition = Transition.Scale;
-        up.Node.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
-        up.Node.SizeDelta = new Vector2(260, 80);
-        up.Node.AnchoredPosition = new Vector2(0, 8);
-        var caption = up.Node.FindChild("Text")!.GetComponent<Label>()!;
+        up.Node.Place(Anchor.Bottom, 0, 8, 260, 80);
+        var caption = ThemeBuild.Caption(up);
         caption.Text = "天赋升级";
         caption.FontSize = Theme.TitleFontSize - 2;
         caption.Bold = true;
@@ -75,8 +67,7 @@ public sealed partial class TalentSystem
         up.Persistent.Add(ui.upLv);
 
         // The level-up effect, under the first row where the first level-up of that row plays it.
-        var effect = new Node("upEffect", list.GetChild(0)) { SizeDelta = Vector2.Zero };
-        effect.LocalPosition = EffectAt;
+        var effect = new Node("upEffect", list.GetChild(0)).Place(EffectAt, Vector2.Zero);
         ui.upEffect = effect;
         ui.upEffectFx = Game.Adventure.RewardEffects.Sparks(effect, "fx", Theme.Highlight, 46, 280, 34, oneShot: false);
         effect.SetActive(false);
@@ -91,31 +82,25 @@ public sealed partial class TalentSystem
         var card = UiBuild.Picture(list, buttonName, Color.White);
         card.Sprite = TalentArt.Get("TalentSystem/TianFu_Green_BG");
         card.Type = PictureType.Sliced;
-        card.Node.SetAnchor(0, 0.5f).SetPivot(0.5f, 0.5f);
-        card.Node.SizeDelta = new Vector2(CardWidth, CardHeight);
-        card.Node.AnchoredPosition = new Vector2(CardWidth / 2 + i * (CardWidth + 14), 0);
+        card.Node.Place(Anchor.Left, CardWidth / 2 + i * (CardWidth + 14), 0, CardWidth, CardHeight, pivot: Anchor.Centre);
         var model = card.Node.AddComponent<ItemModel>();
         model.itemFd = key;
         model.itemName = name;
 
-        var marker = UiBuild.Picture(card.Node, "FirePointer", new Color(255, 214, 92, 60));
+        var marker = UiBuild.Picture(card.Node, "FirePointer", Theme.HighlightWash);
         marker.BorderColor = Theme.Highlight;
         marker.BorderThickness = 4;
         marker.CornerRadius = 72;
         marker.RaycastTarget = false;
-        marker.Node.SetAnchor(0.5f, 1);
-        marker.Node.SizeDelta = new Vector2(144, 144);
-        marker.Node.AnchoredPosition = new Vector2(0, -92);
+        marker.Node.Place(Anchor.Top, 0, -92, 144, 144, pivot: Anchor.Centre);
         marker.Node.SetActive(false);
 
         var button = UiBuild.Button(card.Node, "Background", "", Color.White);
         var skin = (Picture)button.TargetGraphic!;
         skin.Sprite = TalentArt.Get("TalentSystem/TianFu_Green_Light");
         button.Transition = Transition.Scale;
-        button.Node.SetAnchor(0.5f, 1);
-        button.Node.SizeDelta = new Vector2(124, 124);
-        button.Node.AnchoredPosition = new Vector2(0, -92);
-        var g = button.Node.FindChild("Text")!.GetComponent<Label>()!;
+        button.Node.Place(Anchor.Top, 0, -92, 124, 124, pivot: Anchor.Centre);
+        var g = ThemeBuild.Caption(button);
         g.Text = glyph;
         g.FontSize = 52;
         g.Bold = true;
@@ -125,34 +110,24 @@ public sealed partial class TalentSystem
 
         var title = ThemeBuild.Text(card.Node, "name", name, Theme.BodyFontSize, Theme.TitleText);
         title.Bold = true;
-        title.Node.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
-        title.Node.SizeDelta = new Vector2(CardWidth - 16, 34);
-        title.Node.AnchoredPosition = new Vector2(0, -168);
+        title.Node.Place(Anchor.Top, 0, -168, CardWidth - 16, 34);
 
         var lvRow = ThemeBuild.Inset(card.Node, "lvBg");
-        lvRow.Node.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
-        lvRow.Node.SizeDelta = new Vector2(CardWidth - 24, 36);
-        lvRow.Node.AnchoredPosition = new Vector2(0, -206);
+        lvRow.Node.Place(Anchor.Top, 0, -206, CardWidth - 24, 36);
         ThemeBuild.Text(lvRow.Node, "caption", "等级", Theme.SmallFontSize - 1, Theme.MutedText, Alignment.MiddleLeft).Node.Stretch(10, 0, 0, 0);
         model.lvTxt = ThemeBuild.Text(lvRow.Node, "lv", "0", Theme.BodyFontSize - 2, Theme.Highlight, Alignment.MiddleRight);
         model.lvTxt.Node.Stretch(0, 0, 12, 0);
 
-        model.desTxt = ThemeBuild.Text(card.Node, "des", name + "+0", Theme.SmallFontSize, new Color(110, 240, 130));
-        model.desTxt.Node.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
-        model.desTxt.Node.SizeDelta = new Vector2(CardWidth - 16, 32);
-        model.desTxt.Node.AnchoredPosition = new Vector2(0, -248);
+        model.desTxt = ThemeBuild.Text(card.Node, "des", name + "+0", Theme.SmallFontSize, Theme.LevelBonusGreen);
+        model.desTxt.Node.Place(Anchor.Top, 0, -248, CardWidth - 16, 32);
 
         // The bonus per level, right of its caption: the two show only for the chosen row.
         var add = ThemeBuild.Text(card.Node, "add", "", Theme.SmallFontSize - 1, Theme.Text, Alignment.MiddleRight);
-        add.Node.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
-        add.Node.SizeDelta = new Vector2(CardWidth - 36, 28);
-        add.Node.AnchoredPosition = new Vector2(0, -284);
+        add.Node.Place(Anchor.Top, 0, -284, CardWidth - 36, 28);
         ThemeBuild.Text(add.Node, "caption", "每级加成", Theme.SmallFontSize - 1, Theme.MutedText, Alignment.MiddleLeft).Node.Stretch();
 
         model.expText = ThemeBuild.Text(card.Node, "cost", "", Theme.SmallFontSize - 2, Theme.Highlight);
-        model.expText.Node.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
-        model.expText.Node.SizeDelta = new Vector2(CardWidth - 10, 52);
-        model.expText.Node.AnchoredPosition = new Vector2(0, -318);
+        model.expText.Node.Place(Anchor.Top, 0, -318, CardWidth - 10, 52);
 
         ui.rows[i] = model;
         ui.FirePointer[i] = marker.Node;

@@ -5,6 +5,7 @@ using System.Text.Json.Nodes;
 using Engine;
 using Game.Core.Data;
 using Game.Core.Net;
+using Game.Core.UI;
 
 namespace Game.Creatures;
 
@@ -28,7 +29,8 @@ public sealed partial class TianMing : CreatureSubDialog
     public Node? contentTf;
     public Node? newDataGm;
     public Node? newDataContent;
-    public Node? item;
+    /// <summary>The hidden row "item": a destiny entry's name and value.</summary>
+    public RowTemplate<ListRowParts>? item;
 
     protected override Node Root => root ?? Node;
 
@@ -61,14 +63,11 @@ public sealed partial class TianMing : CreatureSubDialog
             if (entry.Length == 0)
                 continue;
             var parts = entry.Split('*');
-            var row = item.Clone(parent);
-            row.SetActive(true);
+            var (row, cells) = item.Copy(parent);
             row.Scale = new Vector2(0.1f);
             row.ScaleTo(1f, RowSeconds);
-            if (row.FindChild("name")?.GetComponent<Label>() is { } name)
-                name.Text = QvDataInfo.getAttCN(parts[0]) + ":";
-            if (row.FindChild("val")?.GetComponent<Label>() is { } val)
-                val.Text = parts.Length > 1 ? parts[1] : "";
+            cells.Name.Text = QvDataInfo.getAttCN(parts[0]) + ":";
+            cells.Value.Text = parts.Length > 1 ? parts[1] : "";
             yield return Wait.Seconds(RowSeconds);
         }
     }

@@ -8,6 +8,9 @@ namespace Game.Creatures;
 
 public sealed partial class WupinSelect
 {
+    /// <summary>A worn slot and its caption, shown while the slot is empty.</summary>
+    public sealed record WornSlotParts(IconSlotParts Slot, Label Hint);
+
     /// <summary>
     /// The side panel "rightZhuangBei" over the panel's right column (hidden; it slides in) with its title, its
     /// twelve cells "selectWupin/0" to "selectWupin/11", the pager and its close "BG/ZhuangBeiClose"; the item
@@ -19,24 +22,21 @@ public sealed partial class WupinSelect
         var frame = ThemeBuild.Frame(box, "rightZhuangBei", 492, 668);
         var panel = frame.Node;
         // At x 246 the panel covers the right column; it starts one panel width to the left of it.
-        panel.SetAnchor(821f / 1330f, 0.5f);
-        panel.AnchoredPosition = new Vector2(-SlideX, -28);
+        panel.Place(new Anchor(821f / 1330f, 0.5f), -SlideX, -28, pivot: Anchor.Centre);
         var ui = panel.AddComponent<WupinSelect>();
         ui.monsterSelect = owner;
         owner.wupinSelect = ui;
         ui.PanelName = ThemeBuild.TitleBar(panel, "装  备");
         var bg = new Node("BG", panel).Stretch();
         var close = ThemeBuild.CloseButton(bg, "ZhuangBeiClose");
-        close.Node.AnchoredPosition = new Vector2(-12, -12);
+        close.Node.Place(Anchor.TopRight, -12, -12, pivot: Anchor.Centre);
         ui.bgClose = close;
 
         var cell = WuPinGmselect.CellSize;
         const float spacing = 12;
         var gridSize = new Vector2(4 * cell.X + 3 * spacing, 3 * cell.Y + 2 * spacing);
         var well = ThemeBuild.Inset(panel, "well");
-        well.Node.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
-        well.Node.SizeDelta = gridSize + new Vector2(28, 28);
-        well.Node.AnchoredPosition = new Vector2(0, -82);
+        well.Node.Place(Anchor.Top, new Vector2(0, -82), gridSize + new Vector2(28, 28));
         // Dim tiles show where the cells of a page go.
         var tiles = Grid(panel, "tiles", gridSize, cell, spacing);
         for (int i = 0; i < PageSize; i++)
@@ -61,21 +61,15 @@ public sealed partial class WupinSelect
 
         var hint = ThemeBuild.Text(panel, "hint", "", Theme.SmallFontSize - 1, Theme.MutedText);
         ui.hintTxt = hint;
-        hint.Node.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
-        hint.Node.SizeDelta = new Vector2(460, 30);
-        hint.Node.AnchoredPosition = new Vector2(0, 84);
+        hint.Node.Place(Anchor.Bottom, 0, 84, 460, 30);
         var prev = ThemeBuild.Button(panel, "upPage", "上一页", ButtonKind.Secondary, 130, 48);
-        prev.Node.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
-        prev.Node.AnchoredPosition = new Vector2(-150, 22);
+        prev.Node.Place(Anchor.Bottom, -150, 22);
         prev.Persistent.Add(ui.upPage);
         var next = ThemeBuild.Button(panel, "nextPage", "下一页", ButtonKind.Secondary, 130, 48);
-        next.Node.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
-        next.Node.AnchoredPosition = new Vector2(150, 22);
+        next.Node.Place(Anchor.Bottom, 150, 22);
         next.Persistent.Add(ui.nextPage);
         ui.pageTxt = ThemeBuild.Text(panel, "page", "1/1", Theme.BodyFontSize, Theme.Highlight);
-        ui.pageTxt.Node.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
-        ui.pageTxt.Node.SizeDelta = new Vector2(140, 48);
-        ui.pageTxt.Node.AnchoredPosition = new Vector2(0, 22);
+        ui.pageTxt.Node.Place(Anchor.Bottom, 0, 22, 140, 48);
         panel.SetActive(false);
 
         BuildDialog(ui, box);
@@ -86,9 +80,7 @@ public sealed partial class WupinSelect
 
     private static Node Grid(Node parent, string name, Vector2 size, Vector2 cell, float spacing)
     {
-        var grid = new Node(name, parent) { SizeDelta = size };
-        grid.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
-        grid.AnchoredPosition = new Vector2(0, -96);
+        var grid = new Node(name, parent).Place(Anchor.Top, new Vector2(0, -96), size);
         var layout = grid.AddComponent<GridLayout>();
         layout.CellSize = cell;
         layout.Spacing = new Vector2(spacing, spacing);
@@ -99,8 +91,7 @@ public sealed partial class WupinSelect
         Alignment alignment = Alignment.MiddleLeft)
     {
         var l = ThemeBuild.Text(parent, name, "", fontSize, colour, alignment);
-        l.Node.SizeDelta = size;
-        l.Node.AnchoredPosition = at;
+        l.Node.Place(at, size);
         return l;
     }
 
@@ -108,7 +99,7 @@ public sealed partial class WupinSelect
     private static void BuildDialog(WupinSelect ui, Node box)
     {
         var dialog = ThemeBuild.Frame(box, "OkOrNoDialog", 460, 600);
-        dialog.Node.AnchoredPosition = new Vector2(-90, -28);
+        dialog.Node.Place(Anchor.Centre, -90, -28);
         dialog.Node.AddComponent<Animator>()
             .AddClip("open", static n => AnimatorClips.PanelOpen(n))
             .AddClip("close", static n => AnimatorClips.PanelClose(n));
@@ -116,10 +107,8 @@ public sealed partial class WupinSelect
         ThemeBuild.TitleBar(dialog.Node, "物品详情");
         ThemeBuild.CloseButton(dialog.Node, "close").Persistent.Add(ui.CloseZBDialog);
 
-        var head = new Node("head", dialog.Node) { SizeDelta = new Vector2(420, 110) };
-        head.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
-        head.AnchoredPosition = new Vector2(0, -76);
-        var iconHolder = new Node("iconBg", head) { SizeDelta = new Vector2(100, 100), AnchoredPosition = new Vector2(-155, 0) };
+        var head = new Node("head", dialog.Node).Place(Anchor.Top, 0, -76, 420, 110);
+        var iconHolder = new Node("iconBg", head).Place(-155, 0, 100, 100);
         ui.dgIcon = ThemeBuild.IconSlot(iconHolder, "icon", 100, 0);
         ui.dgName = Line(head, "name", new Vector2(40, 32), new Vector2(250, 38), Theme.BodyFontSize, Theme.Highlight);
         ui.dgName.Bold = true;
@@ -133,36 +122,30 @@ public sealed partial class WupinSelect
         source.CornerRadius = 32;
         source.BorderColor = Theme.Gold;
         source.BorderThickness = 2;
-        source.Node.SizeDelta = new Vector2(64, 64);
-        source.Node.AnchoredPosition = new Vector2(170, 10);
+        source.Node.Place(170, 10, 64, 64);
         source.Node.SetActive(false);
         ui.TopImageDes = source;
 
         var desBg = ThemeBuild.Inset(dialog.Node, "desBg");
-        desBg.Node.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
-        desBg.Node.SizeDelta = new Vector2(420, 70);
-        desBg.Node.AnchoredPosition = new Vector2(0, -196);
+        desBg.Node.Place(Anchor.Top, 0, -196, 420, 70);
         ui.dgDes = ThemeBuild.Text(desBg.Node, "des", "", Theme.SmallFontSize - 1, Theme.MutedText, Alignment.UpperLeft);
         ui.dgDes.Node.Stretch(10, 6, 10, 6);
 
         var attBg = ThemeBuild.Inset(dialog.Node, "attBg");
-        attBg.Node.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
-        attBg.Node.SizeDelta = new Vector2(420, 230);
-        attBg.Node.AnchoredPosition = new Vector2(0, -276);
+        attBg.Node.Place(Anchor.Top, 0, -276, 420, 230);
         var attCaption = ThemeBuild.Text(attBg.Node, "caption", "属性", Theme.SmallFontSize - 1, Theme.Gold, Alignment.UpperLeft);
         attCaption.Node.Stretch(10, 196, 10, 6);
         ui.dgAtt = ThemeBuild.Text(attBg.Node, "att", "", Theme.SmallFontSize, Theme.Text, Alignment.UpperLeft);
         ui.dgAtt.Node.Stretch(12, 8, 12, 34);
 
         var yes = ThemeBuild.Button(dialog.Node, "yes", "装备", ButtonKind.Primary, 200, 54);
-        yes.Node.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
-        yes.Node.AnchoredPosition = new Vector2(0, 20);
+        yes.Node.Place(Anchor.Bottom, 0, 20);
         yes.Persistent.Add(ui.zhuangbeiZb);
         ui.dgActionTxt = ThemeBuild.Caption(yes);
 
         // The skill block: the skills a gene or a piece brings, beside the dialog.
         var sk = ThemeBuild.Frame(dialog.Node, "skDes", 330, 600);
-        sk.Node.AnchoredPosition = new Vector2(-405, 0);
+        sk.Node.Place(Anchor.Centre, -405, 0);
         ThemeBuild.TitleBar(sk.Node, "附带技能");
         var viewport = new Node("Viewport", sk.Node).Stretch(14, 14, 14, 72);
         ui.dgSkill = ThemeBuild.Text(viewport, "skill", "", Theme.SmallFontSize - 2, Theme.Text, Alignment.UpperLeft);
@@ -177,12 +160,10 @@ public sealed partial class WupinSelect
     {
         string[] names = ["zb1", "zb2", "zbjy"];
         string[] hints = ["装备", "装备", "基因"];
-        var slots = new IconSlotParts[3];
+        var worn = new WornSlotParts[3];
         for (int i = 0; i < 3; i++)
         {
-            var holder = new Node(names[i] + "Bg", stage) { SizeDelta = new Vector2(66, 66) };
-            holder.SetAnchor(0, 0.5f);
-            holder.AnchoredPosition = new Vector2(46, 62 - i * 80);
+            var holder = new Node(names[i] + "Bg", stage).Place(Anchor.Left, 46, 62 - i * 80, 66, 66, pivot: Anchor.Centre);
             var slot = ThemeBuild.IconSlot(holder, names[i], 66, 0);
             slot.Frame.BorderColor = Theme.GoldDark;
             var hint = ThemeBuild.Text(slot.Frame.Node, "hint", hints[i], Theme.SmallFontSize - 3, Theme.MutedText);
@@ -192,8 +173,8 @@ public sealed partial class WupinSelect
             button.TargetGraphic = slot.Frame;
             int index = i;
             button.Persistent.Add(() => ui.zhuangbeiUP(index));
-            slots[i] = slot;
+            worn[i] = new WornSlotParts(slot, hint);
         }
-        (ui.zb1, ui.zb2, ui.zbjy) = (slots[0], slots[1], slots[2]);
+        ui.worn = worn;
     }
 }

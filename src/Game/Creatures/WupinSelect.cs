@@ -51,7 +51,11 @@ public sealed partial class WupinSelect : Behaviour
 
     public MonsterSelect? monsterSelect;
     public WuPinGmselect[] cells = [];
-    public IconSlotParts? zb1, zb2, zbjy;
+    /// <summary>The worn slots "zb1", "zb2" and "zbjy" (two pieces, then the gene); none without the creature's stage.</summary>
+    public WornSlotParts[] worn = [];
+    public IconSlotParts? zb1 => WornSlot(0);
+    public IconSlotParts? zb2 => WornSlot(1);
+    public IconSlotParts? zbjy => WornSlot(2);
     public Label? pageTxt;
     public Label? hintTxt;
     public Label? PanelName;
@@ -278,8 +282,8 @@ public sealed partial class WupinSelect : Behaviour
     /// <summary>Fills the three worn slots for a creature ("0" empties them).</summary>
     public void selectMonsterToZBChange(string guaiwuId)
     {
-        foreach (var slot in new[] { zb1, zb2, zbjy })
-            ShowWorn(slot, null);
+        for (int i = 0; i < worn.Length; i++)
+            ShowWorn(i, null);
         for (int i = 0; i < 3; i++)
         {
             zbOverIds[i] = null;
@@ -295,30 +299,34 @@ public sealed partial class WupinSelect : Behaviour
             var icon = QvResUtils.getWuPiIcon(w.wpId ?? "", false);
             if (w.type == GeneKind)
             {
-                ShowWorn(zbjy, icon);
+                ShowWorn(2, icon);
                 (zbnums[0], zbOverIds[2]) = (w.wpId ?? "", w.uWpId);
             }
             else if (w.type == EquipmentKind && first)
             {
                 first = false;
-                ShowWorn(zb1, icon);
+                ShowWorn(0, icon);
                 (zbnums[1], zbOverIds[0]) = (w.wpId ?? "", w.uWpId);
             }
             else if (w.type == EquipmentKind)
             {
-                ShowWorn(zb2, icon);
+                ShowWorn(1, icon);
                 (zbnums[2], zbOverIds[1]) = (w.wpId ?? "", w.uWpId);
             }
         }
     }
 
-    private static void ShowWorn(IconSlotParts? slot, Sprite? icon)
+    private IconSlotParts? WornSlot(int index) => index < worn.Length ? worn[index].Slot : null;
+
+    /// <summary>Shows an item in a worn slot (0 first piece, 1 second piece, 2 gene), or empties it (null).</summary>
+    private void ShowWorn(int index, Sprite? icon)
     {
-        if (slot == null)
+        if (index >= worn.Length)
             return;
+        var (slot, hint) = worn[index];
         ThemeBuild.SetIcon(slot, icon);
         // The slot's own caption shows while it is empty.
-        slot.Frame.Node.FindChild("hint")?.SetActive(icon == null);
+        hint.Node.SetActive(icon == null);
         slot.Frame.BorderColor = icon != null ? Theme.Gold : Theme.GoldDark;
     }
 
