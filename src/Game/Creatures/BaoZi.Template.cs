@@ -89,7 +89,7 @@ public sealed partial class BaoZi
             var name = ThemeBuild.Text(plate.Node, "name", "", Theme.SmallFontSize - 2, Theme.Highlight);
             name.OutlineWidth = 2;
             name.Node.Stretch();
-            var add = ThemeBuild.Text(holder, "add", "", Theme.SmallFontSize, Theme.BonusGreen);
+            var add = ThemeBuild.Text(holder, "add", "", Theme.SmallFontSize, Theme.LevelBonusGreen);
             add.Bold = true;
             add.OutlineWidth = 2;
             add.Node.Place(Anchor.Top, 0, 2, 120, 28, pivot: Anchor.Bottom);
@@ -119,7 +119,7 @@ public sealed partial class BaoZi
             row.Name.Color = Theme.MutedText;
             row.Value.Text = "未植入";
             row.Value.Color = Theme.MutedText;
-            var line = ThemeBuild.Text(panel.Node, "att" + Inv(i), "", Theme.BodyFontSize - 2, Theme.BonusGreen, Alignment.MiddleRight);
+            var line = ThemeBuild.Text(panel.Node, "att" + Inv(i), "", Theme.BodyFontSize - 2, Theme.LevelBonusGreen, Alignment.MiddleRight);
             line.Node.Place(Anchor.Top, 40, -64 - i * 68, 200, 58);
             line.Node.SetActive(false);
             // The row's "未植入" shows only while the line is hidden.

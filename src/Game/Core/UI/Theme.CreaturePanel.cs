@@ -35,7 +35,7 @@ public static partial class Theme
     /// <summary>Attribute bonuses (the destiny's values).</summary>
     public static readonly Color BonusGreen = new(120, 230, 140);
 
-    /// <summary>A talent's bonus for its level.</summary>
+    /// <summary>The green of a bonus that grows with a level: a talent's, a spore's.</summary>
     public static readonly Color LevelBonusGreen = new(110, 240, 130);
 
     /// <summary>The bonus the whole collection of skins gives.</summary>

@@ -57,15 +57,9 @@ public static partial class Theme
     /// <summary>The red stamp of a task done for the day.</summary>
     public static readonly Color DoneStamp = new(230, 70, 60, 230);
 
-    /// <summary>The deeper foot of a creature's stage.</summary>
-    public static readonly Color StageBottom = new(40, 50, 90, 230);
-
     /// <summary>The faint glow under a creature on its stage: green among its spores, blue while it changes colour.</summary>
     public static readonly Color SporeGlow = new(120, 200, 140, 40);
     public static readonly Color HueGlow = new(120, 160, 255, 50);
-
-    /// <summary>The green of the bonus a spore gives.</summary>
-    public static readonly Color BonusGreen = new(110, 240, 130);
 
     /// <summary>The green of what refining has added.</summary>
     public static readonly Color AddedGreen = new(120, 230, 140);
