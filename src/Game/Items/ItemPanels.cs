@@ -1,0 +1,107 @@
+using System.Numerics;
+using Engine;
+using Game.Core.UI;
+
+namespace Game.Items;
+
+/// <summary>
+/// The item panels that the bag, the warehouse and the shops share: an item's details block and the information
+/// dialog of one item on sale.
+/// </summary>
+internal static class ItemPanels
+{
+    /// <summary>Where an item's details block puts its parts, and the names of its lines.</summary>
+    /// <param name="Icon">The top-left corner of the icon slot, from the parent's top-left corner.</param>
+    /// <param name="IconSize">The icon slot's size.</param>
+    /// <param name="LineWidth">The width of the lines beside the icon (they start 160 units from the left).</param>
+    /// <param name="Lines">The name, grade, kind and price lines: each line's node name and the y of its top.</param>
+    /// <param name="TextBoxY">The y of the top of the description box "desBg" (centred across the parent).</param>
+    /// <param name="TextBoxSize">The description box's size.</param>
+    /// <param name="TextName">The name of the description's label.</param>
+    /// <param name="TextBottom">The description's inset from the box's bottom.</param>
+    internal sealed record DetailsLayout(
+        Vector2 Icon, float IconSize, float LineWidth, (string Name, float Y)[] Lines,
+        float TextBoxY, Vector2 TextBoxSize, string TextName, float TextBottom);
+
+    /// <summary>An item's details block: the icon slot, the name, grade, kind and price lines and the description box with its text.</summary>
+    internal sealed record DetailsParts(IconSlotParts Slot, Label Name, Label Grade, Label Kind, Label Price, Picture TextBox, Label Text);
+
+    /// <summary>
+    /// Builds an item's details under <paramref name="parent"/>: the icon slot "icon" (quality frame 3), the bold
+    /// name line, the grade, kind and price lines to the right of it, and below them the inset "desBg" holding the
+    /// description.
+    /// </summary>
+    internal static DetailsParts Details(Node parent, DetailsLayout at)
+    {
+        var slot = ThemeBuild.IconSlot(parent, "icon", at.IconSize, 3);
+        slot.Frame.Node.Place(Anchor.TopLeft, at.Icon);
+        Label Line(int i, float size, Color colour)
+        {
+            var l = ThemeBuild.Text(parent, at.Lines[i].Name, "", size, colour, Alignment.MiddleLeft);
+            l.Node.Place(Anchor.TopLeft, 160, at.Lines[i].Y, at.LineWidth, 30);
+            return l;
+        }
+        var name = Line(0, Theme.BodyFontSize + 2, Theme.Highlight);
+        name.Bold = true;
+        var grade = Line(1, Theme.SmallFontSize, Theme.Text);
+        var kind = Line(2, Theme.SmallFontSize, Theme.Text);
+        var price = Line(3, Theme.SmallFontSize, Theme.CoinGold);
+        var box = ThemeBuild.Inset(parent, "desBg");
+        box.Node.Place(Anchor.Top, 0, at.TextBoxY, at.TextBoxSize.X, at.TextBoxSize.Y);
+        var text = ThemeBuild.Text(box.Node, at.TextName, "", Theme.SmallFontSize, Theme.Text, Alignment.UpperLeft);
+        text.Node.Stretch(12, at.TextBottom, 12, 8);
+        return new DetailsParts(slot, name, grade, kind, price, box, text);
+    }
+
+    /// <summary>What differs between the information dialogs of the shops.</summary>
+    /// <param name="Name">The dialog's node name.</param>
+    /// <param name="Title">Its title.</param>
+    /// <param name="Height">The framed box's height (its width is 660).</param>
+    /// <param name="Coin">The price strip's coin.</param>
+    /// <param name="PriceWidth">The price strip's width.</param>
+    /// <param name="TextHeight">The description box's height.</param>
+    /// <param name="CountCaption">The caption left of the count field.</param>
+    /// <param name="CountLimit">How many digits the count field takes.</param>
+    /// <param name="SubmitName">The submit button's node name.</param>
+    /// <param name="SubmitCaption">The submit button's caption.</param>
+    internal sealed record InfoDialogLayout(
+        string Name, string Title, float Height, Color Coin, float PriceWidth, float TextHeight,
+        string CountCaption, int CountLimit, string SubmitName, string SubmitCaption);
+
+    /// <summary>An item's information dialog: the dialog, the icon slot, the name, the price strip, the description, the count field and the submit button.</summary>
+    internal sealed record InfoDialogParts(
+        DialogFrameParts Frame, IconSlotParts Slot, Label Name, TopBarValueParts Price, Label Text, InputField Count, Button Submit);
+
+    /// <summary>
+    /// Builds the information dialog of one item on sale, hidden: the framed box "bg" with its title and close button,
+    /// the icon slot "icon", the name "name", the price strip "price", the description "desBg/des", and along the
+    /// bottom the caption "countCaption", the count field "count" (starting at "1") and the submit button.
+    /// </summary>
+    internal static InfoDialogParts InfoDialog(Node root, InfoDialogLayout at)
+    {
+        var frame = ThemeBuild.DialogFrame(root, at.Name, at.Title, 660, at.Height, closeButton: true);
+        var box = frame.Box;
+        var slot = ThemeBuild.IconSlot(box, "icon", 128, 3);
+        slot.Frame.Node.Place(Anchor.TopLeft, 40, -84);
+        var name = ThemeBuild.Text(box, "name", "", Theme.BodyFontSize + 4, Theme.Highlight, Alignment.MiddleLeft);
+        name.Bold = true;
+        name.Node.Place(Anchor.TopLeft, 190, -88, 440, 46);
+        var price = ThemeBuild.TopBarValue(box, "price", at.Coin, at.PriceWidth);
+        price.Strip.Node.Place(Anchor.TopLeft, 190, -150);
+        price.Value.Alignment = Alignment.MiddleCenter;
+        var des = ThemeBuild.Inset(box, "desBg");
+        des.Node.Place(Anchor.Top, 0, -228, 580, at.TextHeight);
+        var text = ThemeBuild.Text(des.Node, "des", "", Theme.SmallFontSize, Theme.Text, Alignment.UpperLeft);
+        text.Node.Stretch(14, 10, 14, 10);
+
+        var countCaption = ThemeBuild.Text(box, "countCaption", at.CountCaption, Theme.BodyFontSize, Theme.Text, Alignment.MiddleRight);
+        countCaption.Node.Place(Anchor.Bottom, -190, 34, 140, 50);
+        var count = ThemeBuild.DigitsField(box, "count", at.CountLimit, 160);
+        count.Node.Place(Anchor.Bottom, -30, 34);
+        count.Text = "1";
+        var submit = ThemeBuild.Button(box, at.SubmitName, at.SubmitCaption, ButtonKind.Primary, 190, 58);
+        submit.Node.Place(Anchor.Bottom, 170, 30);
+        frame.Root.SetActive(false);
+        return new InfoDialogParts(frame, slot, name, price, text, count, submit);
+    }
+}
