@@ -53,6 +53,19 @@ internal static class ItemPanels
         return new DetailsParts(slot, name, grade, kind, price, box, text);
     }
 
+    /// <summary>
+    /// An emblem (race emblem, race lettering, rating letters): an empty picture keeping its picture's aspect, placed
+    /// by its corner <paramref name="at"/>; it lets input through.
+    /// </summary>
+    internal static Picture Emblem(Node parent, string name, Anchor at, Vector2 position, Vector2 size)
+    {
+        var p = UiBuild.Picture(parent, name, Color.Clear);
+        p.RaycastTarget = false;
+        p.PreserveAspect = true;
+        p.Node.Place(at, position, size);
+        return p;
+    }
+
     /// <summary>What differs between the information dialogs of the shops.</summary>
     /// <param name="Name">The dialog's node name.</param>
     /// <param name="Title">Its title.</param>
