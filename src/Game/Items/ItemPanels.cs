@@ -66,6 +66,69 @@ internal static class ItemPanels
         return p;
     }
 
+    /// <summary>
+    /// A race picker's contents in a dialog's box: the title line "titleTxt" and the row "races" of one button per race
+    /// (named by <paramref name="cellName"/>), each the race's emblem "icon" over its name "name". A button hands its
+    /// index to <paramref name="pick"/>. Returns the title line.
+    /// </summary>
+    internal static Label RaceButtons(Node box, string title, IReadOnlyList<string> races, Func<int, string> cellName, Action<int> pick)
+    {
+        var titleTxt = ThemeBuild.Text(box, "titleTxt", title, Theme.BodyFontSize, Theme.Highlight);
+        titleTxt.Node.Place(Anchor.Top, 0, -72, 780, 50);
+        var row = new Node("races", box).Place(0, -30, races.Count * 104 + (races.Count - 1) * 10, 150);
+        row.AddComponent<HorizontalLayout>().Spacing = 10;
+        for (int i = 0; i < races.Count; i++)
+        {
+            int index = i;
+            var cell = new Node(cellName(i), row).Place(0, 0, 104, 150);
+            var slot = ThemeBuild.RoundIconSlot(cell, "icon", 92);
+            slot.Frame.Node.Place(Anchor.Top, 0, 0);
+            ThemeBuild.SetIcon(slot, Assets.LoadSprite("zhongzu/" + races[i]) ?? Game.Core.Data.QvResUtils.GenericPicture);
+            var name = ThemeBuild.Text(cell, "name", races[i], Theme.BodyFontSize, Theme.Text);
+            name.Node.Place(Anchor.Bottom, 0, 0, 104, 44);
+            var button = cell.AddComponent<Button>();
+            button.TargetGraphic = slot.Frame;
+            button.Persistent.Add(() => pick(index));
+        }
+        return titleTxt;
+    }
+
+    /// <summary>Where an item picker puts its list and its details.</summary>
+    /// <param name="Margin">The list's and the details' distance from the parent's left and right edges.</param>
+    /// <param name="Top">The y of their tops.</param>
+    /// <param name="ListHeight">The list's height (its width is 600).</param>
+    /// <param name="InfoSize">The details' size.</param>
+    /// <param name="Hint">The details' name line before a cell is tapped.</param>
+    /// <param name="Ok">The OK button's place from the parent's lower-right corner.</param>
+    internal sealed record PickerLayout(float Margin, float Top, float ListHeight, Vector2 InfoSize, string Hint, Vector2 Ok);
+
+    /// <summary>An item picker: the list's inset and the grid's content, the details' name, grade and text, and the OK button.</summary>
+    internal sealed record PickerParts(Picture ListBack, Node Content, Label Name, Label Grade, Label Text, Button Ok);
+
+    /// <summary>
+    /// An item picker under <paramref name="parent"/>: on the left the inset "listBg" with the scrolling grid "list" of
+    /// item cells, on the right the details "info" (name "name", grade "pingjia", text "des"), and the OK button "okBt".
+    /// </summary>
+    internal static PickerParts Picker(Node parent, PickerLayout at)
+    {
+        var listBg = ThemeBuild.Inset(parent, "listBg");
+        listBg.Node.Place(Anchor.TopLeft, at.Margin, at.Top, 600, at.ListHeight);
+        var grid = UiBuild.ScrollGrid(listBg.Node, "list", WuPinGmselect.CellSize, new Vector2(12, 10));
+        grid.Node.Stretch(14, 12, 14, 12);
+
+        var info = ThemeBuild.Inset(parent, "info");
+        info.Node.Place(Anchor.TopRight, -at.Margin, at.Top, at.InfoSize.X, at.InfoSize.Y);
+        var name = ThemeBuild.Text(info.Node, "name", at.Hint, Theme.BodyFontSize + 2, Theme.Highlight);
+        name.Node.Place(Anchor.Top, 0, -10, at.InfoSize.X - 30, 44);
+        var grade = ThemeBuild.Text(info.Node, "pingjia", "", Theme.SmallFontSize, Theme.Text);
+        grade.Node.Place(Anchor.Top, 0, -54, at.InfoSize.X - 30, 30);
+        var text = ThemeBuild.Text(info.Node, "des", "", Theme.SmallFontSize, Theme.Text, Alignment.UpperLeft);
+        text.Node.Stretch(16, 12, 16, 90);
+        var ok = ThemeBuild.Button(parent, "okBt", "确定", ButtonKind.Primary, 200, 56);
+        ok.Node.Place(Anchor.BottomRight, at.Ok);
+        return new PickerParts(listBg, grid.Content!, name, grade, text, ok);
+    }
+
     /// <summary>What differs between the information dialogs of the shops.</summary>
     /// <param name="Name">The dialog's node name.</param>
     /// <param name="Title">Its title.</param>
