@@ -39,6 +39,7 @@ public sealed partial class DiamondExchangeUICtrl
         goldRow.Value.Node.Name = "diaNumJinBi";
         goldRow.Value.Text = "-";
         ui.jinBiInfoPt = goldRow.Root;
+        ui.GoldPrice = goldRow.Value;
 
         var countCaption = ThemeBuild.Text(box, "countCaption", "购买数量", Theme.BodyFontSize, Theme.Text, Alignment.MiddleRight);
         countCaption.Node.Place(-150, -90, 140, 50);

@@ -26,6 +26,7 @@ public sealed partial class QiangHuaZB
         ui.pingjia = left.Grade;
         ui.mainDesTxt = left.Stats;
         ui.skLeftDesTran = left.Skills;
+        ui.skLeftDesTxt = left.SkillsText;
         ui.qhLvTxt = left.Extra;
         ui.qhLvTxt.Text = "强化等级:-";
 
@@ -39,6 +40,7 @@ public sealed partial class QiangHuaZB
         ui.rightPingJia = right.Grade;
         ui.rightInfo = right.Stats;
         ui.skRightDesTran = right.Skills;
+        ui.skRightDesTxt = right.SkillsText;
         right.Extra.Text = "材料会在强化后消失";
         right.Extra.Color = Theme.MutedText;
 
@@ -69,7 +71,7 @@ public sealed partial class QiangHuaZB
         return ui;
     }
 
-    private sealed record ColumnParts(IconSlotParts Slot, Picture Icon, Node Add, Label Grade, Label Extra, Label Stats, Node Skills);
+    private sealed record ColumnParts(IconSlotParts Slot, Picture Icon, Node Add, Label Grade, Label Extra, Label Stats, Node Skills, Label SkillsText);
 
     /// <summary>One side: the heading, the slot with its add mark, the grade, one extra line, the stats and the skills block.</summary>
     private static ColumnParts Column(Node box, string name, string heading, float x, Action pick)
@@ -111,6 +113,6 @@ public sealed partial class QiangHuaZB
         var skTxt = ThemeBuild.Text(skBg.Node, "shuomTxt", "", Theme.SmallFontSize - 2, Theme.CoolAccent, Alignment.UpperLeft);
         skTxt.Node.Stretch(10, 6, 10, 6);
         skills.SetActive(false);
-        return new ColumnParts(slot, slot.Icon, add.Node, grade, extra, stats, skills);
+        return new ColumnParts(slot, slot.Icon, add.Node, grade, extra, stats, skills, skTxt);
     }
 }
