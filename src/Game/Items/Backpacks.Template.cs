@@ -78,11 +78,7 @@ public sealed partial class Backpacks
             [("desName", -18), ("desQuality", -52), ("desTypt", -80), ("desGod", -108)],
             -152, new Vector2(540, 150), "desDescript", 8));
         bag.desWpTitleImage = details.Slot.Icon;
-        bag.desName = details.Name;
-        bag.desQuality = details.Grade;
-        bag.desTypt = details.Kind;
-        bag.desGod = details.Price;
-        bag.desDescript = details.Text;
+        (_, bag.desName, bag.desQuality, bag.desTypt, bag.desGod, _, bag.desDescript) = details;
 
         var skills = new Node("WpSkills", des).Place(Anchor.Top, 0, -310, 540, 170);
         var skillBg = ThemeBuild.Inset(skills, "DesBG");

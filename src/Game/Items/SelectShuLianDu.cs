@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Numerics;
 using Engine;
 using Game.Core.Net;
 using Game.Core.UI;

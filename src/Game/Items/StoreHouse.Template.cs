@@ -195,11 +195,7 @@ public sealed partial class StoreHouse
             [("name", -76), ("pingjia", -110), ("type", -136), ("gold", -162)],
             -200, new Vector2(580, 200), "des", 110));
         d.wpimg = details.Slot.Icon;
-        d.wpname = details.Name;
-        d.pingjiaTxt = details.Grade;
-        d.wpType = details.Kind;
-        d.wpGold = details.Price;
-        d.wpdes = details.Text;
+        (_, d.wpname, d.pingjiaTxt, d.wpType, d.wpGold, _, d.wpdes) = details;
         d.shuxing = ThemeBuild.Text(details.TextBox.Node, "shuxing", "", Theme.SmallFontSize, Theme.StatGreen, Alignment.UpperLeft);
         d.shuxing.Node.Stretch(12, 8, 12, 80);
         var caption = ThemeBuild.Text(frame.Box, "countCaption", "数量", Theme.BodyFontSize, Theme.Text, Alignment.MiddleRight);
