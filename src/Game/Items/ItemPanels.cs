@@ -129,6 +129,48 @@ internal static class ItemPanels
         return new PickerParts(listBg, grid.Content!, name, grade, text, ok);
     }
 
+    /// <summary>
+    /// A creature's ten skill slots "sk0".."sk9" under <paramref name="row"/> (gold frames, the icon behind the frame's
+    /// parts), each showing its skill's tooltip from the panel "skillTips" made on the dialog's root, which draws last.
+    /// </summary>
+    internal static void SkillSlots(Node row, Node dialogRoot, float size)
+    {
+        var tips = PKCanMoInfoDown.BuildPanel(dialogRoot, "skillTips");
+        for (int i = 0; i < 10; i++)
+        {
+            var slot = ThemeBuild.IconSlot(row, "sk" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), size, 3);
+            slot.Frame.BorderColor = Theme.Gold;
+            slot.Icon.Node.SetSiblingIndex(0);
+            slot.Icon.RaycastTarget = false;
+            PKCanMoInfoDown.Attach(slot.Frame.Node, tips);
+        }
+        tips.Root.SetAsLastSibling();
+    }
+
+    /// <summary>
+    /// A hidden tag: a rounded gradient pill (with a thin gold rim when <paramref name="rim"/>) and its white caption
+    /// "Text"; it lets input through. Returns its node for the caller to place.
+    /// </summary>
+    internal static Node Tag(Node parent, string name, string caption, Color top, Color bottom, float fontSize, bool rim = false)
+    {
+        var tag = UiBuild.Picture(parent, name, top);
+        tag.GradientBottom = bottom;
+        tag.CornerRadius = 8;
+        if (rim)
+        {
+            tag.BorderColor = Theme.Gold;
+            tag.BorderThickness = 1;
+        }
+        tag.RaycastTarget = false;
+        ThemeBuild.Text(tag.Node, "Text", caption, fontSize, Color.White).Node.Stretch();
+        tag.Node.SetActive(false);
+        return tag.Node;
+    }
+
+    /// <summary>The hidden tag "异色" of a creature of another colouring.</summary>
+    internal static Node VariantTag(Node parent, string name) =>
+        Tag(parent, name, "异色", Theme.VariantTop, Theme.VariantBottom, Theme.SmallFontSize - 2);
+
     /// <summary>What differs between the information dialogs of the shops.</summary>
     /// <param name="Name">The dialog's node name.</param>
     /// <param name="Title">Its title.</param>

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Engine;
 using Game.Core.UI;
@@ -34,14 +33,7 @@ public sealed partial class ShopChuShouMon
         dialog.nameTxt = ThemeBuild.Text(p, "name", "", Theme.TitleFontSize - 4, Theme.Highlight, Alignment.MiddleLeft);
         dialog.nameTxt.Bold = true;
         dialog.nameTxt.Node.Place(Anchor.TopLeft, 140, -14, 300, 44);
-        var variant = UiBuild.Picture(p, "yixing", Theme.VariantTop);
-        variant.GradientBottom = Theme.VariantBottom;
-        variant.CornerRadius = 8;
-        variant.RaycastTarget = false;
-        variant.Node.Place(Anchor.TopLeft, 440, -22, 56, 28);
-        ThemeBuild.Text(variant.Node, "Text", "异色", Theme.SmallFontSize - 2, Color.White).Node.Stretch();
-        variant.Node.SetActive(false);
-        dialog.yixing = variant.Node;
+        dialog.yixing = ItemPanels.VariantTag(p, "yixing").Place(Anchor.TopLeft, 440, -22, 56, 28);
         dialog.ShowMosType = ItemPanels.Emblem(p, "ShowMosType", Anchor.TopLeft, new Vector2(18, -12), new Vector2(48, 48));
         dialog.ShowMosTypeDes = ItemPanels.Emblem(p, "ShowMosTypeDes", Anchor.TopLeft, new Vector2(70, -18), new Vector2(64, 36));
         dialog.showQuality = ItemPanels.Emblem(p, "showQuality", Anchor.TopLeft, new Vector2(610, -10), new Vector2(80, 52));
@@ -65,16 +57,7 @@ public sealed partial class ShopChuShouMon
         var layout = row.AddComponent<GridLayout>();
         layout.CellSize = new Vector2(60, 60);
         layout.Spacing = new Vector2(6, 8);
-        var tips = PKCanMoInfoDown.BuildPanel(frame.Root, "skillTips");
-        for (int i = 0; i < 10; i++)
-        {
-            var slot = ThemeBuild.IconSlot(row, "sk" + i.ToString(CultureInfo.InvariantCulture), 60, 3);
-            slot.Frame.BorderColor = Theme.Gold;
-            slot.Icon.Node.SetSiblingIndex(0);
-            slot.Icon.RaycastTarget = false;
-            PKCanMoInfoDown.Attach(slot.Frame.Node, tips);
-        }
-        tips.Root.SetAsLastSibling();
+        ItemPanels.SkillSlots(row, frame.Root, 60);
         dialog.skParent = row;
         var note = ThemeBuild.Text(p, "note", "提示：出战中或穿戴装备的生物，需先下阵、卸下装备才能上架。主宰者不能出售。",
             Theme.SmallFontSize - 3, Theme.MutedText, Alignment.MiddleLeft);

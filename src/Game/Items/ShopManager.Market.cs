@@ -202,16 +202,8 @@ public sealed partial class ShopManager
             badge.Place(Anchor.BottomRight, 6, -6, 40, 26);
             row.upOrDownTxt?.Node.Stretch();
         }
-        var me = UiBuild.Picture(row.Node, "me", Theme.OwnTagTop);
-        me.GradientBottom = Theme.OwnTagBottom;
-        me.CornerRadius = 8;
-        me.BorderColor = Theme.Gold;
-        me.BorderThickness = 1;
-        me.RaycastTarget = false;
-        me.Node.Place(Anchor.TopLeft, 4, -4, 52, 26);
-        ThemeBuild.Text(me.Node, "Text", "我的", Theme.SmallFontSize - 4, Color.White).Node.Stretch();
-        me.Node.SetActive(false);
-        row.me = me.Node;
+        row.me = ItemPanels.Tag(row.Node, "me", "我的", Theme.OwnTagTop, Theme.OwnTagBottom, Theme.SmallFontSize - 4, rim: true)
+            .Place(Anchor.TopLeft, 4, -4, 52, 26);
         return row;
     }
 

@@ -31,14 +31,7 @@ public sealed partial class ShopMonsterInfo
         info.nameQv = ThemeBuild.Text(stage.Node, "name", "", Theme.TitleFontSize - 2, Theme.Highlight);
         info.nameQv.Bold = true;
         info.nameQv.Node.Place(Anchor.Top, 0, -8, 230, 44);
-        var variant = UiBuild.Picture(info.nameQv.Node, "YiXing", Theme.VariantTop);
-        variant.GradientBottom = Theme.VariantBottom;
-        variant.CornerRadius = 8;
-        variant.RaycastTarget = false;
-        variant.Node.Place(Anchor.Left, 0, 0, 56, 28, pivot: Anchor.Right);
-        ThemeBuild.Text(variant.Node, "Text", "异色", Theme.SmallFontSize - 2, Color.White).Node.Stretch();
-        variant.Node.SetActive(false);
-        info.YiXing = variant.Node;
+        info.YiXing = ItemPanels.VariantTag(info.nameQv.Node, "YiXing").Place(Anchor.Left, 0, 0, 56, 28, pivot: Anchor.Right);
         info.ShowMosType = ItemPanels.Emblem(stage.Node, "ShowMosType", Anchor.TopLeft, new Vector2(12, -58), new Vector2(44, 44));
         info.ShowMosTypeDes = ItemPanels.Emblem(stage.Node, "ShowMosTypeDes", Anchor.TopLeft, new Vector2(60, -62), new Vector2(80, 36));
         info.showQuality = ItemPanels.Emblem(stage.Node, "showQuality", Anchor.TopRight, new Vector2(-12, -58), new Vector2(72, 48));
@@ -89,16 +82,7 @@ public sealed partial class ShopMonsterInfo
         var row = new Node("skills", box).Place(Anchor.BottomLeft, 24, 36, 844, 84);
         var layout = row.AddComponent<HorizontalLayout>();
         layout.Spacing = 6;
-        var tips = PKCanMoInfoDown.BuildPanel(frame.Root, "skillTips");
-        for (int i = 0; i < 10; i++)
-        {
-            var slot = ThemeBuild.IconSlot(row, "sk" + i.ToString(CultureInfo.InvariantCulture), 79, 3);
-            slot.Frame.BorderColor = Theme.Gold;
-            slot.Icon.Node.SetSiblingIndex(0);
-            slot.Icon.RaycastTarget = false;
-            PKCanMoInfoDown.Attach(slot.Frame.Node, tips);
-        }
-        tips.Root.SetAsLastSibling();
+        ItemPanels.SkillSlots(row, frame.Root, 79);
         info.sksParent = row;
         info.CollectSlots();
 
