@@ -22,8 +22,7 @@ public sealed partial class Backpacks
         frame.Close!.Persistent.Add(bag.close);
 
         var tabs = ThemeBuild.TabsWithDots(box, "tabs", ["道具", "装备", "材料"], 140, 46);
-        tabs.Tabs.Root.SetAnchor(0, 1).SetPivot(0, 1);
-        tabs.Tabs.Root.AnchoredPosition = new Vector2(34, -70);
+        tabs.Tabs.Root.Place(Anchor.TopLeft, 34, -70);
         bag.tabs = [.. tabs.Tabs.Tabs.Select(t => t.Toggle)];
         Action[] openers = [bag.OpenDaoju, bag.openZhuangbei, bag.openCaiLiao];
         for (int i = 0; i < openers.Length; i++)
@@ -33,34 +32,27 @@ public sealed partial class Backpacks
         }
 
         var store = ThemeBuild.Button(box, "cangKu", "仓库", ButtonKind.Secondary, 112, 46);
-        store.Node.SetAnchor(0, 1).SetPivot(0, 1);
-        store.Node.AnchoredPosition = new Vector2(494, -70);
+        store.Node.Place(Anchor.TopLeft, 494, -70);
         store.Persistent.Add(() => ItemsScreens.OpenWarehouse(bag));
 
         var grid = ThemeBuild.PagedGrid(box, "grid", 5, 4, WuPinGmselect.CellSize, 8);
-        grid.Frame.Node.SetAnchor(0, 1).SetPivot(0, 1);
-        grid.Frame.Node.AnchoredPosition = new Vector2(30, -124);
+        grid.Frame.Node.Place(Anchor.TopLeft, 30, -124);
         grid.Prev.Persistent.Add(bag.LastPageOnClick);
         grid.Next.Persistent.Add(bag.NextPageOnClick);
         bag.backPackParent = grid.Grid;
         bag.showPage = grid.Page;
 
         var area = ThemeBuild.Inset(box, "detail");
-        area.Node.SetAnchor(1, 1).SetPivot(1, 1);
-        area.Node.SizeDelta = new Vector2(584, 566);
-        area.Node.AnchoredPosition = new Vector2(-30, -72);
+        area.Node.Place(Anchor.TopRight, -30, -72, 584, 566);
         var hint = ThemeBuild.Text(area.Node, "hint", "点击物品查看详情", Theme.BodyFontSize, Theme.MutedText);
         hint.Node.Stretch();
         BuildDetails(bag, area.Node);
 
         var sellAll = ThemeBuild.Button(box, "sellAll", "一键出售", ButtonKind.Danger, 190, 56);
-        sellAll.Node.SetAnchor(1, 0).SetPivot(1, 0);
-        sellAll.Node.AnchoredPosition = new Vector2(-30, 26);
+        sellAll.Node.Place(Anchor.BottomRight, -30, 26);
         sellAll.Persistent.Add(bag.sellOutAllForC);
         var tip = ThemeBuild.Text(box, "sellAllTip", "一键出售C级、B级装备与商店购买的未装备基因", Theme.SmallFontSize - 2, Theme.MutedText, Alignment.MiddleRight);
-        tip.Node.SetAnchor(1, 0).SetPivot(1, 0);
-        tip.Node.SizeDelta = new Vector2(380, 56);
-        tip.Node.AnchoredPosition = new Vector2(-236, 26);
+        tip.Node.Place(Anchor.BottomRight, -236, 26, 380, 56);
 
         var count = ThemeBuild.CountPanel(root, "useCt");
         count.Max.Persistent.Add(bag.maxCt);
@@ -82,49 +74,27 @@ public sealed partial class Backpacks
         fill.Node.Stretch(1, 1, 1, 1);
         bag.desDialog = des;
 
-        var slot = ThemeBuild.IconSlot(des, "icon", 118, 3);
-        slot.Frame.Node.SetAnchor(0, 1).SetPivot(0, 1);
-        slot.Frame.Node.AnchoredPosition = new Vector2(22, -20);
-        bag.desWpTitleImage = slot.Icon;
+        var details = ItemPanels.Details(des, new ItemPanels.DetailsLayout(new Vector2(22, -20), 118, 410,
+            [("desName", -18), ("desQuality", -52), ("desTypt", -80), ("desGod", -108)],
+            -152, new Vector2(540, 150), "desDescript", 8));
+        bag.desWpTitleImage = details.Slot.Icon;
+        (_, bag.desName, bag.desQuality, bag.desTypt, bag.desGod, _, bag.desDescript) = details;
 
-        Label Line(string name, float y, float size, Color colour)
-        {
-            var l = ThemeBuild.Text(des, name, "", size, colour, Alignment.MiddleLeft);
-            l.Node.SetAnchor(0, 1).SetPivot(0, 1);
-            l.Node.SizeDelta = new Vector2(410, 30);
-            l.Node.AnchoredPosition = new Vector2(160, y);
-            return l;
-        }
-        bag.desName = Line("desName", -18, Theme.BodyFontSize + 2, Theme.Highlight);
-        bag.desName.Bold = true;
-        bag.desQuality = Line("desQuality", -52, Theme.SmallFontSize, Theme.Text);
-        bag.desTypt = Line("desTypt", -80, Theme.SmallFontSize, Theme.Text);
-        bag.desGod = Line("desGod", -108, Theme.SmallFontSize, new Color(250, 200, 60));
-
-        var text = ThemeBuild.Inset(des, "desBg");
-        text.Node.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
-        text.Node.SizeDelta = new Vector2(540, 150);
-        text.Node.AnchoredPosition = new Vector2(0, -152);
-        bag.desDescript = ThemeBuild.Text(text.Node, "desDescript", "", Theme.SmallFontSize, Theme.Text, Alignment.UpperLeft);
-        bag.desDescript.Node.Stretch(12, 8, 12, 8);
-
-        var skills = new Node("WpSkills", des) { SizeDelta = new Vector2(540, 170) };
-        skills.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
-        skills.AnchoredPosition = new Vector2(0, -310);
+        var skills = new Node("WpSkills", des).Place(Anchor.Top, 0, -310, 540, 170);
         var skillBg = ThemeBuild.Inset(skills, "DesBG");
         skillBg.Node.Stretch();
         var skillText = ThemeBuild.Text(skillBg.Node, "txt", "", Theme.SmallFontSize - 2, Theme.Text, Alignment.UpperLeft);
         skillText.Node.Stretch(12, 8, 12, 8);
         skills.SetActive(false);
+        bag.wpSkills = skills;
+        bag.wpSkillsTxt = skillText;
 
         var use = ThemeBuild.Button(des, "useBt", "使用", ButtonKind.Primary, 180, 54);
-        use.Node.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
-        use.Node.AnchoredPosition = new Vector2(-110, 18);
+        use.Node.Place(Anchor.Bottom, -110, 18);
         use.Persistent.Add(bag.dialogOkClick);
         bag.desTxtbt = ThemeBuild.Caption(use);
         var sell = ThemeBuild.Button(des, "sellBt", "出售", ButtonKind.Danger, 180, 54);
-        sell.Node.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
-        sell.Node.AnchoredPosition = new Vector2(110, 18);
+        sell.Node.Place(Anchor.Bottom, 110, 18);
         sell.Persistent.Add(bag.chushou);
         des.SetActive(false);
     }

@@ -41,6 +41,9 @@ public sealed partial class Backpacks : Behaviour
     public Label? desDescript;
     public Label? desName;
     public Label? desGod;
+    /// <summary>The skills block of the details (shown for an item with skills) and its text.</summary>
+    public Node? wpSkills;
+    public Label? wpSkillsTxt;
     public Label? desQuality;
     public Picture? desWpTitleImage;
     public Node? desDialog;
@@ -182,15 +185,14 @@ public sealed partial class Backpacks : Behaviour
         currentUsWpId = w.uWpId!;
         zbType = w.type ?? "";
         currentWpId = w.wpId ?? "";
-        var skills = desDialog?.FindChild("WpSkills");
         if (!string.IsNullOrEmpty(w.skils))
         {
-            skills?.SetActive(true);
-            if (skills?.Find("DesBG/txt")?.GetComponent<Label>() is { } txt)
-                txt.Text = QVDataTools.getSkillsDes(w.skils).Value ?? "";
+            wpSkills?.SetActive(true);
+            if (wpSkillsTxt != null)
+                wpSkillsTxt.Text = QVDataTools.getSkillsDes(w.skils).Value ?? "";
         }
         else
-            skills?.SetActive(false);
+            wpSkills?.SetActive(false);
         Set(desName, (w.name ?? "") + (w.guaiWuId != "0" ? "(已装备)" : ""));
         Set(desGod, "售价:" + (w.gouMaiGod != 0 && w.wpLevel != 20 ? SalePrice(w).ToString(inv) : "实价"));
         ShowQuality = WuPinGmselect.Grade(w.wpLevel);

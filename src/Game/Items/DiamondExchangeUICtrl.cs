@@ -43,7 +43,7 @@ public sealed partial class DiamondExchangeUICtrl : Behaviour
     public int currentType;
 
     /// <summary>The gold price text, the child "diaNumJinBi" of the gold-price area.</summary>
-    public Label? GoldPrice => jinBiInfoPt?.FindDeep("diaNumJinBi")?.GetComponent<Label>();
+    public Label? GoldPrice;
 
     /// <summary>
     /// Asks the price of an item type and shows the dialog with it; the callbacks replace the previous caller's.

@@ -9,9 +9,6 @@ public abstract partial class ExchangeShop
     /// <summary>A goods cell's size in the grid.</summary>
     public static readonly Vector2 CellSize = new(196, 250);
 
-    internal static readonly Color TicketCoin = new(255, 120, 170);
-    internal static readonly Color CrystalCoin = new(170, 120, 255);
-
     /// <summary>
     /// Builds an exchange shop "name": the framed box "bg" with the title and close button, the balance strip
     /// "balance" (its value is the balance text), the scrolling grid "list" whose content holds the cells, the hidden
@@ -27,19 +24,14 @@ public abstract partial class ExchangeShop
         frame.Close!.Persistent.Add(shop.exit);
 
         var caption = ThemeBuild.Text(box, "balanceCaption", balanceCaption, Theme.BodyFontSize, Theme.MutedText, Alignment.MiddleRight);
-        caption.Node.SetAnchor(1, 1).SetPivot(1, 1);
-        caption.Node.SizeDelta = new Vector2(200, 48);
-        caption.Node.AnchoredPosition = new Vector2(-250, -76);
+        caption.Node.Place(Anchor.TopRight, -250, -76, 200, 48);
         var balance = ThemeBuild.TopBarValue(box, "balance", coin, 210);
-        balance.Strip.Node.SetAnchor(1, 1).SetPivot(1, 1);
-        balance.Strip.Node.AnchoredPosition = new Vector2(-34, -78);
+        balance.Strip.Node.Place(Anchor.TopRight, -34, -78);
         shop.keYonJiFenTxt = balance.Value;
 
         var hint = ThemeBuild.Text(box, "hint", crystal ? "限购次数每日(或每周)零点重置，售罄的商品排在最后" : "魔票可在竞技场等玩法中获得",
             Theme.SmallFontSize, Theme.MutedText, Alignment.MiddleLeft);
-        hint.Node.SetAnchor(0, 1).SetPivot(0, 1);
-        hint.Node.SizeDelta = new Vector2(600, 48);
-        hint.Node.AnchoredPosition = new Vector2(40, -76);
+        hint.Node.Place(Anchor.TopLeft, 40, -76, 600, 48);
 
         var inset = ThemeBuild.Inset(box, "listBg");
         inset.Node.Stretch(30, 30, 30, 136);
@@ -47,30 +39,37 @@ public abstract partial class ExchangeShop
         list.Node.Stretch(14, 14, 14, 14);
         shop.shopItemParent = list.Content;
 
-        shop.shopItem = BuildCell(root, coin, crystal);
+        shop.cellTemplate = BuildCell(root, coin, crystal);
+        shop.shopItem = shop.cellTemplate.Prototype;
         BuildInfo(shop, root, coin);
         return shop;
     }
 
     /// <summary>
+    /// A goods cell's parts: the cell and its button, the icon, the name, the price "info", and in the crystal shop
+    /// the limit "xg", the discount badge with its text and the sold-out mark "over".
+    /// </summary>
+    internal sealed record GoodsCellParts(Node Root, Button Button, Picture Icon, Label Name, Label Price,
+        Label? Limit, Node? Discount, Label? DiscountText, Node? SoldOut);
+
+    /// <summary>
     /// The goods cell: the button face; the icon "Image" (in the crystal shop inside its frame "border"), the texts
     /// "name" and "info" (the price beside its coin), and in the crystal shop the limit "xg", the badge "discount" and
-    /// the sold-out mark "over".
+    /// the sold-out mark "over". A row template: each copy carries its own <see cref="GoodsCellParts"/>.
     /// </summary>
-    private static Node BuildCell(Node root, Color coin, bool crystal)
+    private static RowTemplate<GoodsCellParts> BuildCell(Node root, Color coin, bool crystal) => RowTemplate<GoodsCellParts>.Build(root, parent =>
     {
-        var face = UiBuild.Picture(root, "shopItem", Theme.RowEven);
+        var face = UiBuild.Picture(parent, "shopItem", Theme.RowEven);
         face.GradientBottom = Theme.RowOdd;
         face.CornerRadius = 14;
         face.BorderColor = Theme.GoldDark;
         face.BorderThickness = 2;
-        face.Node.SizeDelta = CellSize;
+        face.Node.Place(Vector2.Zero, CellSize);
         var button = face.Node.AddComponent<Button>();
         button.TargetGraphic = face;
 
         var slot = ThemeBuild.IconSlot(face.Node, crystal ? "border" : "slot", 110, 3);
-        slot.Frame.Node.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
-        slot.Frame.Node.AnchoredPosition = new Vector2(0, -14);
+        slot.Frame.Node.Place(Anchor.Top, 0, -14);
         slot.Frame.RaycastTarget = false;
         slot.Icon.Node.Name = "Image";
         if (!crystal)
@@ -78,37 +77,29 @@ public abstract partial class ExchangeShop
             // The points shop's icon sits on the cell itself, over its frame.
             var icon = slot.Icon.Node;
             icon.SetParent(face.Node);
-            icon.SetAnchor(0.5f, 1).SetPivot(0.5f, 0.5f);
-            icon.SizeDelta = new Vector2(92, 92);
-            icon.AnchoredPosition = new Vector2(0, -69);
+            icon.Place(Anchor.Top, 0, -69, 92, 92, pivot: Anchor.Centre);
         }
 
         var nameTxt = ThemeBuild.Text(face.Node, "name", "", Theme.SmallFontSize + 1, Theme.Highlight);
         nameTxt.Bold = true;
         nameTxt.Wrap = false;
-        nameTxt.Node.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
-        nameTxt.Node.SizeDelta = new Vector2(186, 34);
-        nameTxt.Node.AnchoredPosition = new Vector2(0, -128);
+        nameTxt.Node.Place(Anchor.Top, 0, -128, 186, 34);
 
         var mark = UiBuild.Picture(face.Node, "coin", coin);
         mark.CornerRadius = 11;
         mark.BorderColor = Theme.Gold;
         mark.BorderThickness = 2;
         mark.RaycastTarget = false;
-        mark.Node.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
-        mark.Node.SizeDelta = new Vector2(22, 22);
-        mark.Node.AnchoredPosition = new Vector2(-40, -172);
+        mark.Node.Place(Anchor.Top, -40, -172, 22, 22);
         var info = ThemeBuild.Text(face.Node, "info", "", Theme.BodyFontSize, Theme.Text, Alignment.MiddleLeft);
-        info.Node.SetAnchor(0.5f, 1).SetPivot(0, 1);
-        info.Node.SizeDelta = new Vector2(110, 34);
-        info.Node.AnchoredPosition = new Vector2(-24, -166);
+        info.Node.Place(Anchor.Top, -24, -166, 110, 34, pivot: Anchor.TopLeft);
 
+        Label? xg = null, off = null;
+        Node? discount = null, soldOut = null;
         if (crystal)
         {
-            var xg = ThemeBuild.Text(face.Node, "xg", "", Theme.SmallFontSize - 1, new Color(120, 220, 255));
-            xg.Node.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
-            xg.Node.SizeDelta = new Vector2(186, 30);
-            xg.Node.AnchoredPosition = new Vector2(0, 10);
+            xg = ThemeBuild.Text(face.Node, "xg", "", Theme.SmallFontSize - 1, Theme.CoolAccent);
+            xg.Node.Place(Anchor.Bottom, 0, 10, 186, 30);
 
             var ribbon = UiBuild.Picture(face.Node, "discount", Theme.DangerTop);
             ribbon.GradientBottom = Theme.DangerBottom;
@@ -116,74 +107,45 @@ public abstract partial class ExchangeShop
             ribbon.BorderColor = Theme.Gold;
             ribbon.BorderThickness = 2;
             ribbon.RaycastTarget = false;
-            ribbon.Node.SetAnchor(1, 1).SetPivot(1, 1);
-            ribbon.Node.SizeDelta = new Vector2(66, 32);
-            ribbon.Node.AnchoredPosition = new Vector2(-4, -4);
-            var off = ThemeBuild.Text(ribbon.Node, "Text", "", Theme.SmallFontSize - 1, Color.White);
+            ribbon.Node.Place(Anchor.TopRight, -4, -4, 66, 32);
+            off = ThemeBuild.Text(ribbon.Node, "Text", "", Theme.SmallFontSize - 1, Color.White);
             off.Bold = true;
             off.Node.Stretch();
             ribbon.Node.SetActive(false);
+            discount = ribbon.Node;
 
-            var over = UiBuild.Picture(face.Node, "over", new Color(10, 12, 24, 170));
+            var over = UiBuild.Picture(face.Node, "over", Theme.SoldOutVeil);
             over.CornerRadius = 14;
             over.RaycastTarget = false;
             over.Node.Stretch();
-            var stamp = UiBuild.Picture(over.Node, "stamp", new Color(150, 40, 40, 230));
+            var stamp = UiBuild.Picture(over.Node, "stamp", Theme.SoldOutStamp);
             stamp.CornerRadius = 10;
-            stamp.BorderColor = new Color(255, 170, 150);
+            stamp.BorderColor = Theme.SoldOutRim;
             stamp.BorderThickness = 3;
             stamp.RaycastTarget = false;
-            stamp.Node.SizeDelta = new Vector2(140, 52);
+            stamp.Node.Place(0, 0, 140, 52);
             stamp.Node.Rotation = -14f;
-            var sold = ThemeBuild.Text(stamp.Node, "Text", "已售罄", Theme.BodyFontSize, new Color(255, 225, 210));
+            var sold = ThemeBuild.Text(stamp.Node, "Text", "已售罄", Theme.BodyFontSize, Theme.SoldOutText);
             sold.Bold = true;
             sold.Node.Stretch();
             over.Node.SetActive(false);
+            soldOut = over.Node;
         }
-        face.Node.SetActive(false);
-        return face.Node;
-    }
+        return (face.Node, new GoodsCellParts(face.Node, button, slot.Icon, nameTxt, info, xg, discount, off, soldOut));
+    });
 
     private static void BuildInfo(ExchangeShop shop, Node root, Color coin)
     {
-        var frame = ThemeBuild.DialogFrame(root, "infoPanel", "物品详情", 660, 560, closeButton: true);
-        var box = frame.Box;
-        frame.Close!.Persistent.Add(shop.ExitInfo);
-        var slot = ThemeBuild.IconSlot(box, "icon", 128, 3);
-        slot.Frame.Node.SetAnchor(0, 1).SetPivot(0, 1);
-        slot.Frame.Node.AnchoredPosition = new Vector2(40, -84);
-        shop.iconSlot = slot;
-        shop.iconImage = slot.Icon;
-        shop.wuPinName = ThemeBuild.Text(box, "name", "", Theme.BodyFontSize + 4, Theme.Highlight, Alignment.MiddleLeft);
-        shop.wuPinName.Bold = true;
-        shop.wuPinName.Node.SetAnchor(0, 1).SetPivot(0, 1);
-        shop.wuPinName.Node.SizeDelta = new Vector2(440, 46);
-        shop.wuPinName.Node.AnchoredPosition = new Vector2(190, -88);
-        var price = ThemeBuild.TopBarValue(box, "price", coin, 260);
-        price.Strip.Node.SetAnchor(0, 1).SetPivot(0, 1);
-        price.Strip.Node.AnchoredPosition = new Vector2(190, -150);
-        price.Value.Alignment = Alignment.MiddleCenter;
-        shop.exchangeIntegral = price.Value;
-        var des = ThemeBuild.Inset(box, "desBg");
-        des.Node.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
-        des.Node.SizeDelta = new Vector2(580, 200);
-        des.Node.AnchoredPosition = new Vector2(0, -228);
-        shop.wuPinDes = ThemeBuild.Text(des.Node, "des", "", Theme.SmallFontSize, Theme.Text, Alignment.UpperLeft);
-        shop.wuPinDes.Node.Stretch(14, 10, 14, 10);
-
-        var countCaption = ThemeBuild.Text(box, "countCaption", "兑换数量", Theme.BodyFontSize, Theme.Text, Alignment.MiddleRight);
-        countCaption.Node.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
-        countCaption.Node.SizeDelta = new Vector2(140, 50);
-        countCaption.Node.AnchoredPosition = new Vector2(-190, 34);
-        shop.wpCtTxt = ThemeBuild.DigitsField(box, "count", 2, 160);
-        shop.wpCtTxt.Node.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
-        shop.wpCtTxt.Node.AnchoredPosition = new Vector2(-30, 34);
-        shop.wpCtTxt.Text = "1";
-        var submit = ThemeBuild.Button(box, "exchange", "兑换", ButtonKind.Primary, 190, 58);
-        submit.Node.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
-        submit.Node.AnchoredPosition = new Vector2(170, 30);
-        shop.exchangeBt = submit;
-        frame.Root.SetActive(false);
-        shop.infoPanel = frame.Root;
+        var info = ItemPanels.InfoDialog(root, new ItemPanels.InfoDialogLayout(
+            "infoPanel", "物品详情", 560, coin, 260, 200, "兑换数量", 2, "exchange", "兑换"));
+        info.Frame.Close!.Persistent.Add(shop.ExitInfo);
+        shop.iconSlot = info.Slot;
+        shop.iconImage = info.Slot.Icon;
+        shop.wuPinName = info.Name;
+        shop.exchangeIntegral = info.Price.Value;
+        shop.wuPinDes = info.Text;
+        shop.wpCtTxt = info.Count;
+        shop.exchangeBt = info.Submit;
+        shop.infoPanel = info.Frame.Root;
     }
 }

@@ -25,6 +25,8 @@ public abstract partial class ExchangeShop : Behaviour
     public Label? exchangeIntegral;
     public Button? exchangeBt;
     public Node? shopItem;
+    /// <summary>The goods cell (<see cref="shopItem"/> is its hidden original).</summary>
+    internal RowTemplate<GoodsCellParts>? cellTemplate;
     public InputField? wpCtTxt;
     public Node? shopItemParent;
     public Label? keYonJiFenTxt;
@@ -162,31 +164,17 @@ public abstract partial class ExchangeShop : Behaviour
 
     private Node MakeCell(JsonObject row)
     {
-        var cell = shopItem!.Clone(shopItemParent);
+        var (cell, parts) = cellTemplate!.Copy(shopItemParent!);
         cell.Name = "item" + cells.Count.ToString(CultureInfo.InvariantCulture);
-        cell.SetActive(true);
         string wpId = QVJsonUtils.optionString(row, "wpId", "") ?? "";
-        if (cell.Find(IconPath)?.GetComponent<Picture>() is { } icon)
-        {
-            icon.Sprite = QvResUtils.getWuPiIcon(wpId, false) ?? QvResUtils.GenericPicture;
-            icon.Color = Color.White;
-        }
-        Set(cell, "name", QVJsonUtils.optionString(row, "name", "") ?? "");
-        Set(cell, "info", QVJsonUtils.optionString(row, "jiFen", "0") ?? "0");
-        if (cell.GetComponent<Button>() is { } button)
-            button.OnClick += () => clickWp(row);
+        parts.Icon.Sprite = QvResUtils.getWuPiIcon(wpId, false) ?? QvResUtils.GenericPicture;
+        parts.Icon.Color = Color.White;
+        parts.Name.Text = QVJsonUtils.optionString(row, "name", "") ?? "";
+        parts.Price.Text = QVJsonUtils.optionString(row, "jiFen", "0") ?? "0";
+        parts.Button.OnClick += () => clickWp(row);
         cells.Add(cell);
         rowOf[cell] = row;
         return cell;
-    }
-
-    /// <summary>The icon's path inside a goods cell.</summary>
-    protected virtual string IconPath => "Image";
-
-    private static void Set(Node cell, string name, string text)
-    {
-        if (cell.FindChild(name)?.GetComponent<Label>() is { } label)
-            label.Text = text;
     }
 
     /// <summary>The limit left of a crystal-shop good: its limit less the pieces bought this period.</summary>
@@ -215,16 +203,18 @@ public abstract partial class ExchangeShop : Behaviour
     /// <summary>The limit, the discount badge and the sold-out mark of a crystal-shop cell; true when it is sold out.</summary>
     private static bool FillLimit(Node cell, JsonObject row, IReadOnlyDictionary<string, int> bought)
     {
-        Set(cell, "xg", LimitText(row, bought));
+        var parts = RowTemplate<GoodsCellParts>.PartsOf(cell)!;
+        if (parts.Limit != null)
+            parts.Limit.Text = LimitText(row, bought);
         int discount = QVJsonUtils.optionInt(row, "discount");
-        if (cell.FindChild("discount") is { } badge)
+        if (parts.Discount != null)
         {
-            badge.SetActive(discount > 0);
-            if (discount > 0 && badge.FindDeep("Text")?.GetComponent<Label>() is { } label)
-                label.Text = discount.ToString(CultureInfo.InvariantCulture) + "折";
+            parts.Discount.SetActive(discount > 0);
+            if (discount > 0 && parts.DiscountText != null)
+                parts.DiscountText.Text = discount.ToString(CultureInfo.InvariantCulture) + "折";
         }
         bool sold = SoldOut(row, bought);
-        cell.FindChild("over")?.SetActive(sold);
+        parts.SoldOut?.SetActive(sold);
         return sold;
     }
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Engine;
 using Game.Core.Data;
 using Game.Core.Net;
@@ -42,19 +41,15 @@ public sealed class ItemUseNotice : Behaviour
         frame.Close!.Persistent.Add(ui.close);
         ui.titleTxt = frame.Title;
         var slot = ThemeBuild.IconSlot(box, "icon", 120, 3);
-        slot.Frame.Node.SetAnchor(0, 1).SetPivot(0, 1);
-        slot.Frame.Node.AnchoredPosition = new Vector2(44, -96);
+        slot.Frame.Node.Place(Anchor.TopLeft, 44, -96);
         ui.icon = slot;
         ui.wpId = wpId;
         var inset = ThemeBuild.Inset(box, "desBg");
-        inset.Node.SetAnchor(1, 1).SetPivot(1, 1);
-        inset.Node.SizeDelta = new Vector2(520, 200);
-        inset.Node.AnchoredPosition = new Vector2(-40, -84);
+        inset.Node.Place(Anchor.TopRight, -40, -84, 520, 200);
         ui.desTxt = ThemeBuild.Text(inset.Node, "des", text + "\n\n<color=#FF8329>" + NotOpenText + "</color>", Theme.BodyFontSize - 2, Theme.Text, Alignment.UpperLeft);
         ui.desTxt.Node.Stretch(16, 12, 16, 12);
         var ok = ThemeBuild.Button(box, "okBt", "知道了", ButtonKind.Primary, 200, 56);
-        ok.Node.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
-        ok.Node.AnchoredPosition = new Vector2(0, 28);
+        ok.Node.Place(Anchor.Bottom, 0, 28);
         ok.Persistent.Add(ui.close);
         frame.Root.SetActive(false);
         return ui;

@@ -1,4 +1,5 @@
 using Engine;
+using Game.Core.UI;
 using Game.Core.Net;
 
 namespace Game.Items;
@@ -32,5 +33,5 @@ public sealed class JiFenShop : ExchangeShop
     }
 
     public static JiFenShop BuildTemplate(Node parent) =>
-        Build<JiFenShop>(parent, "jiFenShop", Caption, "可用魔票", TicketCoin, crystal: false);
+        Build<JiFenShop>(parent, "jiFenShop", Caption, "可用魔票", Theme.CoinTicket, crystal: false);
 }

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Numerics;
 using System.Text.Json.Nodes;
 using Engine;
 using Game.Core.Data;
@@ -140,41 +139,33 @@ public sealed class LongZhu : Behaviour
         var ui = frame.Root.AddComponent<LongZhu>();
         frame.Close!.Persistent.Add(ui.exit);
 
-        var glow = UiBuild.Picture(box, "glow", new Color(255, 190, 70, 40));
+        var glow = UiBuild.Picture(box, "glow", Theme.WarmGlow);
         glow.CornerRadius = 160;
         glow.RaycastTarget = false;
-        glow.Node.SizeDelta = new Vector2(300, 300);
-        glow.Node.AnchoredPosition = new Vector2(0, 84);
-        var balls = new Node("balls", box) { SizeDelta = new Vector2(0, 0) };
-        balls.AnchoredPosition = new Vector2(0, 84);
+        glow.Node.Place(0, 84, 300, 300);
+        var balls = new Node("balls", box).Place(0, 84, 0, 0);
         for (int i = 0; i < 7; i++)
         {
             double a = Math.PI / 2 + i * 2 * Math.PI / 7;
             var slot = ThemeBuild.RoundIconSlot(balls, "ball" + (i + 1).ToString(CultureInfo.InvariantCulture), 76);
-            slot.Frame.Node.AnchoredPosition = new Vector2((float)(Math.Cos(a) * 118), (float)(Math.Sin(a) * 118));
+            slot.Frame.Node.Place(Anchor.Centre, (float)(Math.Cos(a) * 118), (float)(Math.Sin(a) * 118));
             ThemeBuild.SetIcon(slot, Ball(i + 1));
         }
-        var dragon = ThemeBuild.Text(balls, "dragon", "龍", 72, new Color(255, 210, 90));
-        dragon.Node.SizeDelta = new Vector2(120, 120);
+        var dragon = ThemeBuild.Text(balls, "dragon", "龍", 72, Theme.Highlight);
+        dragon.Node.Place(0, 0, 120, 120);
         ui.ctTxt = ThemeBuild.Text(box, "ctTxt", "拥有龙珠:0", Theme.BodyFontSize, Theme.Text);
-        ui.ctTxt.Node.SizeDelta = new Vector2(800, 36);
-        ui.ctTxt.Node.AnchoredPosition = new Vector2(0, -90);
+        ui.ctTxt.Node.Place(0, -90, 800, 36);
 
-        var row = new Node("wishes", box) { SizeDelta = new Vector2(Wishes.Length * 220 + (Wishes.Length - 1) * 14, 150) };
-        row.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
-        row.AnchoredPosition = new Vector2(0, 26);
+        var row = new Node("wishes", box).Place(Anchor.Bottom, 0, 26, Wishes.Length * 220 + (Wishes.Length - 1) * 14, 150);
         row.AddComponent<HorizontalLayout>().Spacing = 14;
         foreach (var (type, name, des) in Wishes)
         {
             var cell = ThemeBuild.Inset(row, "wish" + type.ToString(CultureInfo.InvariantCulture));
-            cell.Node.SizeDelta = new Vector2(220, 150);
+            cell.Node.Place(0, 0, 220, 150);
             var d = ThemeBuild.Text(cell.Node, "des", des, Theme.SmallFontSize - 2, Theme.MutedText);
-            d.Node.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
-            d.Node.SizeDelta = new Vector2(200, 70);
-            d.Node.AnchoredPosition = new Vector2(0, -8);
+            d.Node.Place(Anchor.Top, 0, -8, 200, 70);
             var b = ThemeBuild.Button(cell.Node, "bt", name, ButtonKind.Primary, 180, 54);
-            b.Node.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
-            b.Node.AnchoredPosition = new Vector2(0, 12);
+            b.Node.Place(Anchor.Bottom, 0, 12);
             int t = type;
             b.Persistent.Add(() => ui.enter(t));
         }

@@ -1,4 +1,5 @@
 using Engine;
+using Game.Core.UI;
 using Game.Core.Net;
 
 namespace Game.Items;
@@ -18,7 +19,6 @@ public sealed class MoJingShop : ExchangeShop
     protected override string ListPath => ServerAction.getMoJingShopList;
     protected override string ExchangePath => ServerAction.exchangeMoJing;
     protected override string PricePrefix => "魔晶:";
-    protected override string IconPath => "border/Image";
 
     protected override void Start()
     {
@@ -38,5 +38,5 @@ public sealed class MoJingShop : ExchangeShop
     }
 
     public static MoJingShop BuildTemplate(Node parent) =>
-        Build<MoJingShop>(parent, "moJingShop", "魔晶商店", "拥有魔晶", CrystalCoin, crystal: true);
+        Build<MoJingShop>(parent, "moJingShop", "魔晶商店", "拥有魔晶", Theme.CoinCrystal, crystal: true);
 }

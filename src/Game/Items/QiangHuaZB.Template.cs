@@ -1,4 +1,3 @@
-using System.Numerics;
 using Engine;
 using Game.Core.Data;
 using Game.Core.UI;
@@ -26,6 +25,7 @@ public sealed partial class QiangHuaZB
         ui.pingjia = left.Grade;
         ui.mainDesTxt = left.Stats;
         ui.skLeftDesTran = left.Skills;
+        ui.skLeftDesTxt = left.SkillsText;
         ui.qhLvTxt = left.Extra;
         ui.qhLvTxt.Text = "强化等级:-";
 
@@ -39,59 +39,49 @@ public sealed partial class QiangHuaZB
         ui.rightPingJia = right.Grade;
         ui.rightInfo = right.Stats;
         ui.skRightDesTran = right.Skills;
+        ui.skRightDesTxt = right.SkillsText;
         right.Extra.Text = "材料会在强化后消失";
         right.Extra.Color = Theme.MutedText;
 
         var arrow = ThemeBuild.Text(box, "arrow", "◀", 64, Theme.Highlight);
         arrow.Node.SetAsFirstSibling();
-        arrow.Node.SizeDelta = new Vector2(120, 90);
-        arrow.Node.AnchoredPosition = new Vector2(0, 80);
+        arrow.Node.Place(0, 80, 120, 90);
         var hint = ThemeBuild.Text(box, "arrowTxt", "献祭", Theme.SmallFontSize, Theme.MutedText);
-        hint.Node.SizeDelta = new Vector2(120, 30);
-        hint.Node.AnchoredPosition = new Vector2(0, 30);
-        var burst = Game.Adventure.RewardEffects.Sparks(box, "chuangZao", new Color(255, 170, 70), 60, 420, 34, oneShot: false);
-        burst.Node.AnchoredPosition = new Vector2(-290, 150);
+        hint.Node.Place(0, 30, 120, 30);
+        var burst = Game.Adventure.RewardEffects.Sparks(box, "chuangZao", Theme.WarmSpark, 60, 420, 34, oneShot: false);
+        burst.Node.Place(Anchor.Centre, -290, 150);
         ui.psAnim = burst;
 
         var stone = ThemeBuild.IconSlot(box, "stone", 64, 2);
-        stone.Frame.Node.SetAnchor(0, 0).SetPivot(0, 0);
-        stone.Frame.Node.AnchoredPosition = new Vector2(40, 28);
+        stone.Frame.Node.Place(Anchor.BottomLeft, 40, 28);
         ThemeBuild.SetIcon(stone, QvResUtils.getWuPiIcon(StoneId, false));
         Label Line(string name, string text, float y, Color colour)
         {
             var l = ThemeBuild.Text(box, name, text, Theme.BodyFontSize, colour, Alignment.MiddleLeft);
-            l.Node.SetAnchor(0, 0).SetPivot(0, 0);
-            l.Node.SizeDelta = new Vector2(320, 32);
-            l.Node.AnchoredPosition = new Vector2(118, y);
+            l.Node.Place(Anchor.BottomLeft, 118, y, 320, 32);
             return l;
         }
         ui.needXiLianTxt = Line("needTxt", "消耗强化石:-", 60, Theme.Highlight);
         ui.hasCtTxt = Line("hasCtTxt", "拥有强化石:0", 26, Theme.Text);
 
         var go = ThemeBuild.Button(box, "qhBt", "强化", ButtonKind.Primary, 220, 60);
-        go.Node.SetAnchor(1, 0).SetPivot(1, 0);
-        go.Node.AnchoredPosition = new Vector2(-40, 28);
+        go.Node.Place(Anchor.BottomRight, -40, 28);
         go.Persistent.Add(ui.doQh);
         return ui;
     }
 
-    private sealed record ColumnParts(IconSlotParts Slot, Picture Icon, Node Add, Label Grade, Label Extra, Label Stats, Node Skills);
+    private sealed record ColumnParts(IconSlotParts Slot, Picture Icon, Node Add, Label Grade, Label Extra, Label Stats, Node Skills, Label SkillsText);
 
     /// <summary>One side: the heading, the slot with its add mark, the grade, one extra line, the stats and the skills block.</summary>
     private static ColumnParts Column(Node box, string name, string heading, float x, Action pick)
     {
         var col = ThemeBuild.Inset(box, name);
-        col.Node.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
-        col.Node.SizeDelta = new Vector2(440, 550);
-        col.Node.AnchoredPosition = new Vector2(x, -72);
+        col.Node.Place(Anchor.Top, x, -72, 440, 550);
         var title = ThemeBuild.Text(col.Node, "heading", heading, Theme.BodyFontSize, Theme.Highlight);
-        title.Node.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
-        title.Node.SizeDelta = new Vector2(440, 36);
-        title.Node.AnchoredPosition = new Vector2(0, -6);
+        title.Node.Place(Anchor.Top, 0, -6, 440, 36);
 
         var slot = ThemeBuild.IconSlot(col.Node, "slot", 116, 3);
-        slot.Frame.Node.SetAnchor(0, 1).SetPivot(0, 1);
-        slot.Frame.Node.AnchoredPosition = new Vector2(24, -46);
+        slot.Frame.Node.Place(Anchor.TopLeft, 24, -46);
         slot.Icon.Color = Color.Clear;
         var add = ThemeBuild.Text(slot.Frame.Node, "add", "+", 64, Theme.Highlight);
         add.Node.Stretch();
@@ -102,9 +92,7 @@ public sealed partial class QiangHuaZB
         Label Side(string n, string text, float y)
         {
             var l = ThemeBuild.Text(col.Node, n, text, Theme.SmallFontSize + 2, Theme.Text, Alignment.MiddleLeft);
-            l.Node.SetAnchor(0, 1).SetPivot(0, 1);
-            l.Node.SizeDelta = new Vector2(260, 34);
-            l.Node.AnchoredPosition = new Vector2(160, y);
+            l.Node.Place(Anchor.TopLeft, 160, y, 260, 34);
             return l;
         }
         var grade = Side("pingjia", "-", -60);
@@ -114,20 +102,16 @@ public sealed partial class QiangHuaZB
         pickTxt.FontSize = Theme.SmallFontSize - 2;
 
         var statBg = ThemeBuild.Inset(col.Node, "statBg");
-        statBg.Node.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
-        statBg.Node.SizeDelta = new Vector2(400, 256);
-        statBg.Node.AnchoredPosition = new Vector2(0, -176);
+        statBg.Node.Place(Anchor.Top, 0, -176, 400, 256);
         var stats = ThemeBuild.Text(statBg.Node, "stats", "-", Theme.SmallFontSize, Theme.Text, Alignment.UpperLeft);
         stats.Node.Stretch(12, 8, 12, 8);
 
-        var skills = new Node("skills", col.Node) { SizeDelta = new Vector2(400, 104) };
-        skills.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
-        skills.AnchoredPosition = new Vector2(0, 10);
+        var skills = new Node("skills", col.Node).Place(Anchor.Bottom, 0, 10, 400, 104);
         var skBg = ThemeBuild.Inset(skills, "bg");
         skBg.Node.Stretch();
-        var skTxt = ThemeBuild.Text(skBg.Node, "shuomTxt", "", Theme.SmallFontSize - 2, new Color(120, 220, 255), Alignment.UpperLeft);
+        var skTxt = ThemeBuild.Text(skBg.Node, "shuomTxt", "", Theme.SmallFontSize - 2, Theme.CoolAccent, Alignment.UpperLeft);
         skTxt.Node.Stretch(10, 6, 10, 6);
         skills.SetActive(false);
-        return new ColumnParts(slot, slot.Icon, add.Node, grade, extra, stats, skills);
+        return new ColumnParts(slot, slot.Icon, add.Node, grade, extra, stats, skills, skTxt);
     }
 }

@@ -41,6 +41,9 @@ public sealed partial class QiangHuaZB : Behaviour
     public AudioClip? successAudio;
     public Node? skLeftDesTran;
     public Node? skRightDesTran;
+    /// <summary>The texts of the two skills blocks.</summary>
+    public Label? skLeftDesTxt;
+    public Label? skRightDesTxt;
     /// <summary>The material's picture, grade and stats ("bg/right/wpIcon", "bg/right/pingJia", "bg/right/info/Text").</summary>
     public Picture? rightIcon;
     public Label? rightPingJia;
@@ -170,7 +173,7 @@ public sealed partial class QiangHuaZB : Behaviour
             pingjia.Text = QvDataInfo.getZhuangBeiPinJi(Math.Max(1, main.wpLevel));
         if (mainDesTxt != null)
             mainDesTxt.Text = StatBlock(main);
-        makeSkDes(main, skLeftDesTran);
+        makeSkDes(main, skLeftDesTran, skLeftDesTxt);
         if (delectWpData == null)
         {
             um?.messageRect?.showMessage(ChooseMaterialText, 1f);
@@ -187,11 +190,11 @@ public sealed partial class QiangHuaZB : Behaviour
             rightPingJia.Text = QvDataInfo.getZhuangBeiPinJi(Math.Max(1, mat.wpLevel));
         if (rightInfo != null)
             rightInfo.Text = StatBlock(mat);
-        makeSkDes(mat, skRightDesTran);
+        makeSkDes(mat, skRightDesTran, skRightDesTxt);
     }
 
     /// <summary>A skill block: hidden without skills, else the skills' description in "bg/shuomTxt".</summary>
-    public static void makeSkDes(WupinData wdd, Node? skDesT)
+    public static void makeSkDes(WupinData wdd, Node? skDesT, Label? text)
     {
         if (skDesT == null)
             return;
@@ -201,8 +204,8 @@ public sealed partial class QiangHuaZB : Behaviour
             return;
         }
         skDesT.SetActive(true);
-        if (skDesT.Find("bg/shuomTxt")?.GetComponent<Label>() is { } t)
-            t.Text = QVDataTools.getSkillsDes(wdd.skils).Value ?? "";
+        if (text != null)
+            text.Text = QVDataTools.getSkillsDes(wdd.skils).Value ?? "";
     }
 
     /// <summary>The enhance button: both pieces chosen, then the confirmation with its 2-second wait.</summary>

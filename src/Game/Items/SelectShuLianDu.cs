@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Numerics;
 using Engine;
 using Game.Core.Net;
 using Game.Core.UI;
@@ -61,27 +60,8 @@ public sealed class SelectShuLianDu : Behaviour
         var frame = ThemeBuild.DialogFrame(parent, "selectShuLian", "选择种族", 860, 360, closeButton: true);
         var picker = frame.Root.AddComponent<SelectShuLianDu>();
         frame.Close!.Persistent.Add(picker.close);
-        picker.titleTxt = ThemeBuild.Text(frame.Box, "titleTxt", ProficiencyTitle, Theme.BodyFontSize, Theme.Highlight);
-        picker.titleTxt.Node.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
-        picker.titleTxt.Node.SizeDelta = new Vector2(780, 50);
-        picker.titleTxt.Node.AnchoredPosition = new Vector2(0, -72);
-        var row = new Node("races", frame.Box) { SizeDelta = new Vector2(7 * 104 + 6 * 10, 150) };
-        row.AnchoredPosition = new Vector2(0, -30);
-        row.AddComponent<HorizontalLayout>().Spacing = 10;
-        for (int i = 0; i < RaceNames.Length; i++)
-        {
-            string number = RaceNumbers[i];
-            var cell = new Node("zz" + number, row) { SizeDelta = new Vector2(104, 150) };
-            var slot = ThemeBuild.RoundIconSlot(cell, "icon", 92);
-            slot.Frame.Node.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
-            ThemeBuild.SetIcon(slot, Assets.LoadSprite("zhongzu/" + RaceNames[i]) ?? Game.Core.Data.QvResUtils.GenericPicture);
-            var name = ThemeBuild.Text(cell, "name", RaceNames[i], Theme.BodyFontSize, Theme.Text);
-            name.Node.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
-            name.Node.SizeDelta = new Vector2(104, 44);
-            var button = cell.AddComponent<Button>();
-            button.TargetGraphic = slot.Frame;
-            button.Persistent.Add(() => picker.click(number));
-        }
+        picker.titleTxt = ItemPanels.RaceButtons(frame.Box, ProficiencyTitle, RaceNames, i => "zz" + RaceNumbers[i],
+            i => picker.click(RaceNumbers[i]));
         frame.Root.SetActive(false);
         return picker;
     }

@@ -139,36 +139,16 @@ public sealed partial class SelectWp : Behaviour
         var picker = frame.Root.AddComponent<SelectWp>();
         frame.Close!.Persistent.Add(picker.exit);
 
-        var listBg = ThemeBuild.Inset(box, "listBg");
-        listBg.Node.SetAnchor(0, 1).SetPivot(0, 1);
-        listBg.Node.SizeDelta = new Vector2(600, 530);
-        listBg.Node.AnchoredPosition = new Vector2(28, -76);
-        var grid = UiBuild.ScrollGrid(listBg.Node, "list", WuPinGmselect.CellSize, new Vector2(12, 10));
-        grid.Node.Stretch(14, 12, 14, 12);
-        picker.wuPinParent = grid.Content;
-        var empty = ThemeBuild.Text(listBg.Node, "empty", "没有可以选择的物品", Theme.BodyFontSize, Theme.MutedText);
+        var list = ItemPanels.Picker(box, new ItemPanels.PickerLayout(28, -76, 530, new Vector2(380, 440),
+            "点击左侧物品查看详情", new Vector2(-118, 28)));
+        picker.wuPinParent = list.Content;
+        var empty = ThemeBuild.Text(list.ListBack.Node, "empty", "没有可以选择的物品", Theme.BodyFontSize, Theme.MutedText);
         empty.Node.Stretch();
         picker.emptyTxt = empty.Node;
-
-        var info = ThemeBuild.Inset(box, "info");
-        info.Node.SetAnchor(1, 1).SetPivot(1, 1);
-        info.Node.SizeDelta = new Vector2(380, 440);
-        info.Node.AnchoredPosition = new Vector2(-28, -76);
-        picker.nameTxt = ThemeBuild.Text(info.Node, "name", "点击左侧物品查看详情", Theme.BodyFontSize + 2, Theme.Highlight);
-        picker.nameTxt.Node.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
-        picker.nameTxt.Node.SizeDelta = new Vector2(350, 44);
-        picker.nameTxt.Node.AnchoredPosition = new Vector2(0, -10);
-        picker.pingjia = ThemeBuild.Text(info.Node, "pingjia", "", Theme.SmallFontSize, Theme.Text);
-        picker.pingjia.Node.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
-        picker.pingjia.Node.SizeDelta = new Vector2(350, 30);
-        picker.pingjia.Node.AnchoredPosition = new Vector2(0, -54);
-        picker.desTxt = ThemeBuild.Text(info.Node, "des", "", Theme.SmallFontSize, Theme.Text, Alignment.UpperLeft);
-        picker.desTxt.Node.Stretch(16, 12, 16, 90);
-
-        var ok = ThemeBuild.Button(box, "okBt", "确定", ButtonKind.Primary, 200, 56);
-        ok.Node.SetAnchor(1, 0).SetPivot(1, 0);
-        ok.Node.AnchoredPosition = new Vector2(-118, 28);
-        ok.Persistent.Add(picker.okClick);
+        picker.nameTxt = list.Name;
+        picker.pingjia = list.Grade;
+        picker.desTxt = list.Text;
+        list.Ok.Persistent.Add(picker.okClick);
         return picker;
     }
 }

@@ -87,13 +87,12 @@ public sealed class SelectWpIcon : Behaviour
     /// <summary>A row: the picture "img" (a framed slot), the name "Name" and the row's button "bt".</summary>
     private static Row BuildRow(Node parent, string name)
     {
-        var root = new Node(name, parent) { SizeDelta = new Vector2(120, 150) };
+        var root = new Node(name, parent).Place(0, 0, 120, 150);
         var slot = ThemeBuild.IconSlot(root, "img", 100, 3);
-        slot.Frame.Node.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
+        slot.Frame.Node.Place(Anchor.Top, 0, 0);
         ThemeBuild.SetIcon(slot, QvResUtils.GenericPicture);
         var label = ThemeBuild.Text(root, "Name", "", Theme.SmallFontSize, Theme.Text);
-        label.Node.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
-        label.Node.SizeDelta = new Vector2(120, 40);
+        label.Node.Place(Anchor.Bottom, 0, 0, 120, 40);
         var bt = root.AddComponent<Button>();
         bt.TargetGraphic = slot.Frame;
         return new Row(root, slot, label, bt);
@@ -109,9 +108,7 @@ public sealed class SelectWpIcon : Behaviour
         var picker = frame.Root.AddComponent<SelectWpIcon>();
         frame.Close!.Persistent.Add(picker.close);
         var area = ThemeBuild.Inset(frame.Box, "area");
-        area.Node.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
-        area.Node.SizeDelta = new Vector2(800, 300);
-        area.Node.AnchoredPosition = new Vector2(0, -72);
+        area.Node.Place(Anchor.Top, 0, -72, 800, 300);
         var content = new Node("content", area.Node).Stretch(14, 14, 14, 14);
         var grid = content.AddComponent<GridLayout>();
         grid.CellSize = new Vector2(120, 150);
@@ -125,8 +122,7 @@ public sealed class SelectWpIcon : Behaviour
         mark.Node.SetActive(false);
         picker.selectEff = mark.Node;
         var ok = ThemeBuild.Button(frame.Box, "okBt", "确定", ButtonKind.Primary);
-        ok.Node.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
-        ok.Node.AnchoredPosition = new Vector2(0, 26);
+        ok.Node.Place(Anchor.Bottom, 0, 26);
         ok.Persistent.Add(picker.click);
         return picker;
     }

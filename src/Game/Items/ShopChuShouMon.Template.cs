@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Engine;
 using Game.Core.UI;
@@ -22,38 +21,27 @@ public sealed partial class ShopChuShouMon
         frame.Close!.Persistent.Add(dialog.close);
 
         var listBack = ThemeBuild.Inset(box, "listBg");
-        listBack.Node.SetAnchor(0, 1).SetPivot(0, 1);
-        listBack.Node.SizeDelta = new Vector2(330, 580);
-        listBack.Node.AnchoredPosition = new Vector2(24, -76);
+        listBack.Node.Place(Anchor.TopLeft, 24, -76, 330, 580);
         var list = UiBuild.ScrollList(listBack.Node, "list", 8);
         list.Node.Stretch(8, 8, 8, 8);
         list.Content!.Name = "content";
         dialog.monParent = list.Content;
 
         var pane = ThemeBuild.Inset(box, "pane");
-        pane.Node.SetAnchor(1, 1).SetPivot(1, 1);
-        pane.Node.SizeDelta = new Vector2(706, 340);
-        pane.Node.AnchoredPosition = new Vector2(-24, -76);
+        pane.Node.Place(Anchor.TopRight, -24, -76, 706, 340);
         var p = pane.Node;
         dialog.nameTxt = ThemeBuild.Text(p, "name", "", Theme.TitleFontSize - 4, Theme.Highlight, Alignment.MiddleLeft);
         dialog.nameTxt.Bold = true;
-        Place(dialog.nameTxt.Node, new Vector2(140, -14), new Vector2(300, 44));
-        var variant = UiBuild.Picture(p, "yixing", new Color(200, 90, 230));
-        variant.GradientBottom = new Color(120, 40, 160);
-        variant.CornerRadius = 8;
-        variant.RaycastTarget = false;
-        Place(variant.Node, new Vector2(440, -22), new Vector2(56, 28));
-        ThemeBuild.Text(variant.Node, "Text", "异色", Theme.SmallFontSize - 2, Color.White).Node.Stretch();
-        variant.Node.SetActive(false);
-        dialog.yixing = variant.Node;
-        dialog.ShowMosType = Picture(p, "ShowMosType", new Vector2(18, -12), new Vector2(48, 48));
-        dialog.ShowMosTypeDes = Picture(p, "ShowMosTypeDes", new Vector2(70, -18), new Vector2(64, 36));
-        dialog.showQuality = Picture(p, "showQuality", new Vector2(610, -10), new Vector2(80, 52));
+        dialog.nameTxt.Node.Place(Anchor.TopLeft, 140, -14, 300, 44);
+        dialog.yixing = ItemPanels.VariantTag(p, "yixing").Place(Anchor.TopLeft, 440, -22, 56, 28);
+        dialog.ShowMosType = ItemPanels.Emblem(p, "ShowMosType", Anchor.TopLeft, new Vector2(18, -12), new Vector2(48, 48));
+        dialog.ShowMosTypeDes = ItemPanels.Emblem(p, "ShowMosTypeDes", Anchor.TopLeft, new Vector2(70, -18), new Vector2(64, 36));
+        dialog.showQuality = ItemPanels.Emblem(p, "showQuality", Anchor.TopLeft, new Vector2(610, -10), new Vector2(80, 52));
 
         Label Value(string name, float x, float y)
         {
             var l = ThemeBuild.Text(p, name, "", Theme.SmallFontSize, Theme.Text, Alignment.MiddleLeft);
-            Place(l.Node, new Vector2(x, y), new Vector2(220, 32));
+            l.Node.Place(Anchor.TopLeft, x, y, 220, 32);
             return l;
         }
         dialog.liliang = Value("liliang", 24, -74);
@@ -64,44 +52,32 @@ public sealed partial class ShopChuShouMon
         dialog.minjieAdd = Value("minjieAdd", 476, -110);
 
         var skCaption = ThemeBuild.Text(p, "skCaption", "技能", Theme.SmallFontSize, Theme.Highlight, Alignment.MiddleLeft);
-        Place(skCaption.Node, new Vector2(24, -156), new Vector2(120, 30));
-        var row = new Node("skills", p) { SizeDelta = new Vector2(660, 130) };
-        Place(row, new Vector2(24, -190), new Vector2(660, 130));
+        skCaption.Node.Place(Anchor.TopLeft, 24, -156, 120, 30);
+        var row = new Node("skills", p).Place(Anchor.TopLeft, 24, -190, 660, 130);
         var layout = row.AddComponent<GridLayout>();
         layout.CellSize = new Vector2(60, 60);
         layout.Spacing = new Vector2(6, 8);
-        var tips = PKCanMoInfoDown.BuildPanel(frame.Root, "skillTips");
-        for (int i = 0; i < 10; i++)
-        {
-            var slot = ThemeBuild.IconSlot(row, "sk" + i.ToString(CultureInfo.InvariantCulture), 60, 3);
-            slot.Frame.BorderColor = Theme.Gold;
-            slot.Icon.Node.SetSiblingIndex(0);
-            slot.Icon.RaycastTarget = false;
-            PKCanMoInfoDown.Attach(slot.Frame.Node, tips);
-        }
-        tips.Root.SetAsLastSibling();
+        ItemPanels.SkillSlots(row, frame.Root, 60);
         dialog.skParent = row;
         var note = ThemeBuild.Text(p, "note", "提示：出战中或穿戴装备的生物，需先下阵、卸下装备才能上架。主宰者不能出售。",
             Theme.SmallFontSize - 3, Theme.MutedText, Alignment.MiddleLeft);
-        Place(note.Node, new Vector2(24, -290), new Vector2(660, 36));
+        note.Node.Place(Anchor.TopLeft, 24, -290, 660, 36);
 
         var sale = ThemeBuild.Inset(box, "sale");
-        sale.Node.SetAnchor(1, 0).SetPivot(1, 0);
-        sale.Node.SizeDelta = new Vector2(706, 224);
-        sale.Node.AnchoredPosition = new Vector2(-24, 24);
+        sale.Node.Place(Anchor.BottomRight, -24, 24, 706, 224);
         var s = sale.Node;
         var priceCaption = ThemeBuild.Text(s, "priceCaption", "出售价格", Theme.BodyFontSize, Theme.Highlight, Alignment.MiddleLeft);
-        Place(priceCaption.Node, new Vector2(24, -18), new Vector2(140, 50));
-        var coin = UiBuild.Picture(s, "coin", ShopItemData.DiamondCoin);
+        priceCaption.Node.Place(Anchor.TopLeft, 24, -18, 140, 50);
+        var coin = UiBuild.Picture(s, "coin", Theme.CoinDiamond);
         coin.CornerRadius = 15;
         coin.BorderColor = Theme.Gold;
         coin.BorderThickness = 2;
         coin.RaycastTarget = false;
-        Place(coin.Node, new Vector2(164, -28), new Vector2(30, 30));
+        coin.Node.Place(Anchor.TopLeft, 164, -28, 30, 30);
         dialog.priceValueTxt = ThemeBuild.DigitsField(s, "price", 18, 220, 50);
-        Place(dialog.priceValueTxt.Node, new Vector2(204, -18), new Vector2(220, 50));
+        dialog.priceValueTxt.Node.Place(Anchor.TopLeft, 204, -18, 220, 50);
         var submit = ThemeBuild.Button(s, "submit", "上架出售", ButtonKind.Primary, 200, 58);
-        Place(submit.Node, new Vector2(480, -14), new Vector2(200, 58));
+        submit.Node.Place(Anchor.TopLeft, 480, -14, 200, 58);
         submit.Persistent.Add(dialog.submit);
         dialog.shuoMingGm = Explanation(s, "shuoMing",
             "本服市场：价格10至900000钻石。上架后先拍卖2小时，每次出价至少高出两成，出价最高者得；无人出价则转为一口价出售2天，到期未售出可在领取处免费取回。成交的钻石在市场的领取处领取。");
@@ -114,23 +90,7 @@ public sealed partial class ShopChuShouMon
     private static Node Explanation(Node parent, string name, string text)
     {
         var l = ThemeBuild.Text(parent, name, text, Theme.SmallFontSize - 2, Theme.MutedText, Alignment.UpperLeft);
-        Place(l.Node, new Vector2(24, -84), new Vector2(658, 124));
+        l.Node.Place(Anchor.TopLeft, 24, -84, 658, 124);
         return l.Node;
-    }
-
-    private static void Place(Node node, Vector2 at, Vector2 size)
-    {
-        node.SetAnchor(0, 1).SetPivot(0, 1);
-        node.SizeDelta = size;
-        node.AnchoredPosition = at;
-    }
-
-    private static Picture Picture(Node parent, string name, Vector2 at, Vector2 size)
-    {
-        var pic = UiBuild.Picture(parent, name, Color.Clear);
-        pic.RaycastTarget = false;
-        pic.PreserveAspect = true;
-        Place(pic.Node, at, size);
-        return pic;
     }
 }

@@ -13,8 +13,7 @@ namespace Game.Items;
 /// </summary>
 public sealed class ShopItemData : Behaviour
 {
-    internal static readonly Color DiamondCoin = new(90, 200, 255);
-    internal static readonly Color GoldCoin = new(250, 200, 60);
+    internal static readonly Color DiamondCoin = Theme.CoinDiamond;
 
     /// <summary>The row's size in the list.</summary>
     public static readonly Vector2 RowSize = new(540, 86);
@@ -26,6 +25,10 @@ public sealed class ShopItemData : Behaviour
     public Picture? wupinIcon;
     public Picture? SellType;
     public Node? UpOrDown;
+    /// <summary>The text of the badge <see cref="UpOrDown"/>.</summary>
+    public Label? upOrDownTxt;
+    /// <summary>The market's own-listing mark (market rows only).</summary>
+    public Node? me;
     public Button? bt;
     public IconSlotParts? slot;
     public string shopId = "";
@@ -48,47 +51,38 @@ public sealed class ShopItemData : Behaviour
         bg.CornerRadius = 12;
         bg.BorderColor = Theme.GoldDark;
         bg.BorderThickness = 2;
-        bg.Node.SizeDelta = RowSize;
+        bg.Node.Place(Vector2.Zero, RowSize);
         var row = bg.Node.AddComponent<ShopItemData>();
         var button = bg.Node.AddComponent<Button>();
         button.TargetGraphic = bg;
         row.bt = button;
 
         var slot = ThemeBuild.IconSlot(bg.Node, "icon", 76, 2);
-        slot.Frame.Node.SetAnchor(0, 0.5f).SetPivot(0, 0.5f);
-        slot.Frame.Node.AnchoredPosition = new Vector2(10, 0);
+        slot.Frame.Node.Place(Anchor.Left, 10, 0);
         row.slot = slot;
         row.wupinIcon = slot.Icon;
 
         row.nameTxt = ThemeBuild.Text(bg.Node, "name", "", Theme.BodyFontSize, Theme.Highlight, Alignment.MiddleLeft);
         row.nameTxt.Bold = true;
-        row.nameTxt.Node.SetAnchor(0, 1).SetPivot(0, 1);
-        row.nameTxt.Node.SizeDelta = new Vector2(250, 44);
-        row.nameTxt.Node.AnchoredPosition = new Vector2(100, -4);
+        row.nameTxt.Node.Place(Anchor.TopLeft, 100, -4, 250, 44);
 
-        var coin = UiBuild.Picture(bg.Node, "sellType", GoldCoin);
+        var coin = UiBuild.Picture(bg.Node, "sellType", Theme.CoinGold);
         coin.CornerRadius = 13;
         coin.BorderColor = Theme.Gold;
         coin.BorderThickness = 2;
         coin.RaycastTarget = false;
-        coin.Node.SetAnchor(0, 0).SetPivot(0, 0);
-        coin.Node.SizeDelta = new Vector2(26, 26);
-        coin.Node.AnchoredPosition = new Vector2(102, 12);
+        coin.Node.Place(Anchor.BottomLeft, 102, 12, 26, 26);
         row.SellType = coin;
         row.goumai = ThemeBuild.Text(bg.Node, "goumai", "", Theme.BodyFontSize, Theme.Text, Alignment.MiddleLeft);
-        row.goumai.Node.SetAnchor(0, 0).SetPivot(0, 0);
-        row.goumai.Node.SizeDelta = new Vector2(200, 40);
-        row.goumai.Node.AnchoredPosition = new Vector2(136, 5);
+        row.goumai.Node.Place(Anchor.BottomLeft, 136, 5, 200, 40);
 
         row.zhangfu = ThemeBuild.Text(bg.Node, "zhangfu", "", Theme.SmallFontSize, Theme.MutedText, Alignment.MiddleRight);
-        row.zhangfu.Node.SetAnchor(1, 0.5f).SetPivot(1, 0.5f);
-        row.zhangfu.Node.SizeDelta = new Vector2(170, 40);
-        row.zhangfu.Node.AnchoredPosition = new Vector2(-18, 0);
+        row.zhangfu.Node.Place(Anchor.Right, -18, 0, 170, 40);
 
         row.pingjia = ThemeBuild.Text(bg.Node, "pingjia", "", Theme.SmallFontSize, Theme.Highlight);
         row.pingjia.Node.SetActive(false);
         var up = ThemeBuild.Badge(bg.Node, "upOrDown");
-        ThemeBuild.Text(up.Node, "Text", "", Theme.SmallFontSize - 4, Color.White);
+        row.upOrDownTxt = ThemeBuild.Text(up.Node, "Text", "", Theme.SmallFontSize - 4, Color.White);
         up.Node.SetActive(false);
         row.UpOrDown = up.Node;
         return row;
@@ -119,7 +113,7 @@ public sealed class ShopItemData : Behaviour
         if (nameTxt != null)
             nameTxt.Text = QVJsonUtils.optionString(data, "name", "") ?? "";
         if (diamondSign && SellType != null)
-            SellType.Color = DiamondCoin;
+            SellType.Color = Theme.CoinDiamond;
         int diamonds = QVJsonUtils.TryParseInt(QVJsonUtils.optionString(data, "zuanShi", "0"), out int d) ? d : 0;
         int gold = QVJsonUtils.TryParseInt(QVJsonUtils.optionString(data, "price", "0"), out int g) ? g : 0;
         if (goumai != null)

@@ -188,37 +188,22 @@ public sealed partial class ShopManager
         var row = ShopItemData.Build(parent, name);
         if (row.pingjia is { } rating)
         {
-            rating.Node.SetAnchor(1, 1).SetPivot(1, 1);
-            rating.Node.SizeDelta = new System.Numerics.Vector2(90, 40);
-            rating.Node.AnchoredPosition = new System.Numerics.Vector2(-18, -2);
+            rating.Node.Place(Anchor.TopRight, -18, -2, 90, 40);
             rating.Bold = true;
             rating.Alignment = Alignment.MiddleRight;
         }
         if (row.zhangfu is { } time)
         {
-            time.Node.SetAnchor(1, 0).SetPivot(1, 0);
-            time.Node.SizeDelta = new System.Numerics.Vector2(220, 40);
-            time.Node.AnchoredPosition = new System.Numerics.Vector2(-18, 4);
+            time.Node.Place(Anchor.BottomRight, -18, 4, 220, 40);
         }
         if (row.UpOrDown is { } badge && row.slot is { } slot)
         {
             badge.SetParent(slot.Frame.Node);
-            badge.SetAnchor(1, 0).SetPivot(1, 0);
-            badge.SizeDelta = new System.Numerics.Vector2(40, 26);
-            badge.AnchoredPosition = new System.Numerics.Vector2(6, -6);
-            badge.FindChild("Text")?.Stretch();
+            badge.Place(Anchor.BottomRight, 6, -6, 40, 26);
+            row.upOrDownTxt?.Node.Stretch();
         }
-        var me = UiBuild.Picture(row.Node, "me", new Color(70, 170, 90));
-        me.GradientBottom = new Color(30, 110, 55);
-        me.CornerRadius = 8;
-        me.BorderColor = Theme.Gold;
-        me.BorderThickness = 1;
-        me.RaycastTarget = false;
-        me.Node.SetAnchor(0, 1).SetPivot(0, 1);
-        me.Node.SizeDelta = new System.Numerics.Vector2(52, 26);
-        me.Node.AnchoredPosition = new System.Numerics.Vector2(4, -4);
-        ThemeBuild.Text(me.Node, "Text", "我的", Theme.SmallFontSize - 4, Color.White).Node.Stretch();
-        me.Node.SetActive(false);
+        row.me = ItemPanels.Tag(row.Node, "me", "我的", Theme.OwnTagTop, Theme.OwnTagBottom, Theme.SmallFontSize - 4, rim: true)
+            .Place(Anchor.TopLeft, 4, -4, 52, 26);
         return row;
     }
 
@@ -229,8 +214,8 @@ public sealed partial class ShopManager
         int level = QVJsonUtils.optionInt(item, "level");
         if (level > 0 && row.UpOrDown is { } badge)
         {
-            if (badge.FindChild("Text")?.GetComponent<Label>() is { } lv)
-                lv.Text = level.ToString(inv);
+            if (row.upOrDownTxt != null)
+                row.upOrDownTxt.Text = level.ToString(inv);
             badge.SetActive(true);
         }
         if (row.pingjia != null)
@@ -240,9 +225,9 @@ public sealed partial class ShopManager
         }
         bool mine = (QVJsonUtils.optionString(item, "upUid", "") ?? "") == AppGlobal.USER_ID
             && (!kuaFu || (QVJsonUtils.optionString(item, "upServerId", "") ?? "") == AppGlobal.serverId);
-        row.Node.FindChild("me")?.SetActive(mine);
+        row.me?.SetActive(mine);
         if (row.SellType != null)
-            row.SellType.Color = ShopItemData.DiamondCoin;
+            row.SellType.Color = Theme.CoinDiamond;
         if (row.zhangfu != null)
             row.zhangfu.Text = TimeText(QVJsonUtils.optionInt(item, "cTime"));
         if (row.nameTxt != null)

@@ -18,28 +18,23 @@ public sealed partial class ShopManager
         tabs.Tabs[Pages.Length + 1].Toggle.Persistent.Add(on => { if (on) shop.monsterItemClick_kuaFu(); });
 
         // Over the list (the pager's row holds the sell and collect buttons), the size and place of the box.
-        var bar = new Node("marketBar", root) { SizeDelta = box.SizeDelta };
+        var bar = new Node("marketBar", root).Place(Vector2.Zero, box.SizeDelta);
         var title = new Node("title2", bar).Stretch();
         var tagBack = ThemeBuild.Inset(title, "tagBg");
-        tagBack.Node.SetAnchor(1, 1).SetPivot(1, 1);
-        tagBack.Node.SizeDelta = new Vector2(160, 44);
-        tagBack.Node.AnchoredPosition = new Vector2(-372, -74);
+        tagBack.Node.Place(Anchor.TopRight, -372, -74, 160, 44);
         shop.saiXuanTagTxt = ThemeBuild.Text(tagBack.Node, "tag", "全种族", Theme.BodyFontSize, Theme.Highlight);
         shop.saiXuanTagTxt.Node.Stretch();
         var filter = ThemeBuild.Button(title, "saiXuanBt", "筛选", ButtonKind.Secondary, 120, 46);
-        filter.Node.SetAnchor(1, 1).SetPivot(1, 1);
-        filter.Node.AnchoredPosition = new Vector2(-240, -73);
+        filter.Node.Place(Anchor.TopRight, -240, -73);
         filter.Persistent.Add(shop.ToggleMarketSaiXuan);
 
         var sell = ThemeBuild.Button(title, "chuShou", "出售生物", ButtonKind.Primary, 170, 50);
-        sell.Node.SetAnchor(0, 0).SetPivot(0, 0);
-        sell.Node.AnchoredPosition = new Vector2(76, 44);
+        sell.Node.Place(Anchor.BottomLeft, 76, 44);
         sell.Persistent.Add(shop.chuShou);
 
         var panel = ThemeBuild.Frame(title, "saiXuan", 630, 300);
-        panel.Node.SetAnchor(1, 1).SetPivot(1, 1);
-        panel.Node.AnchoredPosition = new Vector2(-240, -124);
-        var grid = new Node("values", panel.Node) { SizeDelta = new Vector2(590, 260) };
+        panel.Node.Place(Anchor.TopRight, -240, -124);
+        var grid = new Node("values", panel.Node).Place(0, 0, 590, 260);
         var layout = grid.AddComponent<GridLayout>();
         layout.CellSize = new Vector2(140, 44);
         layout.Spacing = new Vector2(10, 10);
@@ -56,12 +51,10 @@ public sealed partial class ShopManager
         shop.title2 = title;
 
         var collect = ThemeBuild.Button(bar, "lingQu", "领取", ButtonKind.Primary, 150, 50);
-        collect.Node.SetAnchor(1, 0).SetPivot(1, 0);
-        collect.Node.AnchoredPosition = new Vector2(-76, 44);
+        collect.Node.Place(Anchor.BottomRight, -76, 44);
         collect.Persistent.Add(shop.lingQuPaiMaiMonsters);
         var dot = ThemeBuild.Badge(collect.Node, "tipsHas");
-        dot.Node.SetAnchor(1, 1).SetPivot(0.5f, 0.5f);
-        dot.Node.AnchoredPosition = new Vector2(-8, -8);
+        dot.Node.Place(Anchor.TopRight, -8, -8, pivot: Anchor.Centre);
         collect.Node.SetActive(false);
         shop.canPaiMaiLqGm = collect.Node;
 

@@ -302,7 +302,7 @@ public sealed partial class ShopManager : Behaviour
         if (itPice != null)
             itPice.Text = row.goumai?.Text ?? "";
         if (itCoin != null)
-            itCoin.Color = isZuanshi ? ShopItemData.DiamondCoin : ShopItemData.GoldCoin;
+            itCoin.Color = isZuanshi ? Theme.CoinDiamond : Theme.CoinGold;
         string des = row.description;
         var skills = row.skils.Split('|');
         if (row.typeId == "gushu" && skills.Length > 1 && skills[1] != "-1")

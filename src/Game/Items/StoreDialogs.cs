@@ -15,7 +15,12 @@ public sealed class CkswModel : Behaviour
     public Button? modelButtn;
     public Label? moPinZhi;
     public Picture? head;
+    /// <summary>The mark of the card chosen last.</summary>
+    public Node? select;
 }
+
+/// <summary>A page button of the warehouse: its face and its lock.</summary>
+public sealed record PageButtonParts(Picture Face, Picture Lock);
 
 /// <summary>The warehouse's quantity dialog: the item's details, the count (always "1" on opening) and the store or take-out button.</summary>
 public sealed class StoreDialog : Behaviour

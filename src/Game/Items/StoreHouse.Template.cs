@@ -24,13 +24,10 @@ public sealed partial class StoreHouse
 
         var crate = UiBuild.Picture(box, "crate", Color.White, WorkshopArt.Crate);
         crate.RaycastTarget = false;
-        crate.Node.SetAnchor(0, 1);
-        crate.Node.SizeDelta = new Vector2(70, 70);
-        crate.Node.AnchoredPosition = new Vector2(60, -34);
+        crate.Node.Place(Anchor.TopLeft, 60, -34, 70, 70, pivot: Anchor.Centre);
 
         var toBag = ThemeBuild.Button(box, "toBag", "背包", ButtonKind.Secondary, 120, 48);
-        toBag.Node.SetAnchor(1, 1);
-        toBag.Node.AnchoredPosition = new Vector2(-100, -92);
+        toBag.Node.Place(Anchor.TopRight, -100, -92, pivot: Anchor.Centre);
         toBag.Persistent.Add(sh.ToBackPack);
 
         sh.btnTrs = [SideButton(box, "wpBtn", "物 品", -520, sh.clickWP, out var mark2), SideButton(box, "monBtn", "生 物", -360, sh.clickMon, out var mark1)];
@@ -42,15 +39,14 @@ public sealed partial class StoreHouse
         var stored = Section(wp, "cangKu", new Vector2(-330, -29), 4, 4);
         sh.cangKuParent_wp = stored;
         var bag = ThemeBuild.PagedGrid(wp, "bag", 5, 4, WuPinGmselect.CellSize, 4);
-        bag.Frame.Node.AnchoredPosition = new Vector2(285, -54);
+        bag.Frame.Node.Place(Anchor.Centre, 285, -54);
         bag.Prev.Persistent.Add(sh.lastBackPack);
         bag.Next.Persistent.Add(sh.nextBackPack);
-        bag.Page.Node.SizeDelta = new Vector2(190, 48);
+        bag.Page.Node.Place(Anchor.Bottom, 0, 12, 190, 48);
         sh.backPackParent_wp = bag.Grid;
         sh.pageText = bag.Page;
         var bagTitle = ThemeBuild.Text(wp, "bagTitle", "背包物品 (点击存入)", Theme.BodyFontSize, Theme.Highlight);
-        bagTitle.Node.SizeDelta = new Vector2(340, 36);
-        bagTitle.Node.AnchoredPosition = new Vector2(250, 268);
+        bagTitle.Node.Place(250, 268, 340, 36);
         wp.SetActive(false);
         sh.selectWP = wp;
 
@@ -58,21 +54,17 @@ public sealed partial class StoreHouse
         var sw = new Node("selectSW", box).Stretch();
         sh.cangKuParent_sw = Section(sw, "cangKu", new Vector2(-330, -29), 4, 4, CardSize);
         var side = ThemeBuild.Inset(sw, "side");
-        side.Node.SizeDelta = new Vector2(560, 522);
-        side.Node.AnchoredPosition = new Vector2(285, -29);
+        side.Node.Place(285, -29, 560, 522);
         var picture = UiBuild.Picture(side.Node, "crate", Color.White, WorkshopArt.Crate);
         picture.RaycastTarget = false;
-        picture.Node.SizeDelta = new Vector2(200, 200);
-        picture.Node.AnchoredPosition = new Vector2(0, 110);
+        picture.Node.Place(0, 110, 200, 200);
         var hint = ThemeBuild.Text(side.Node, "hint", "上阵中、穿戴装备的生物无法存入。\n存入的生物不占用生物栏位。", Theme.SmallFontSize + 2, Theme.MutedText);
-        hint.Node.SizeDelta = new Vector2(500, 80);
-        hint.Node.AnchoredPosition = new Vector2(0, -30);
+        hint.Node.Place(0, -30, 500, 80);
         var storeBtn = ThemeBuild.Button(side.Node, "store", "存入生物", ButtonKind.Primary, 220, 62);
-        storeBtn.Node.AnchoredPosition = new Vector2(0, -120);
+        storeBtn.Node.Place(Anchor.Centre, 0, -120);
         storeBtn.Persistent.Add(sh.showChoose);
         var swPage = ThemeBuild.Text(side.Node, "page", "", Theme.BodyFontSize, Theme.Highlight);
-        swPage.Node.SizeDelta = new Vector2(300, 40);
-        swPage.Node.AnchoredPosition = new Vector2(0, -200);
+        swPage.Node.Place(0, -200, 300, 40);
         swPage.Node.SetActive(false);
         sw.SetActive(false);
         sh.selectSW = sw;
@@ -81,24 +73,21 @@ public sealed partial class StoreHouse
         sh.model = Card(sw);
 
         // ---- the page buttons
-        var pages = new Node("pages", box) { SizeDelta = new Vector2(600, 60) };
-        pages.SetAnchor(0, 0);
-        pages.AnchoredPosition = new Vector2(330, 40);
-        var images = new List<Picture>();
+        var pages = new Node("pages", box).Place(Anchor.BottomLeft, 330, 40, 600, 60, pivot: Anchor.Centre);
+        var images = new List<PageButtonParts>();
         for (int k = 1; k <= MaxPages; k++)
         {
             int n = k;
             var b = ThemeBuild.Button(pages, "page" + k.ToString(CultureInfo.InvariantCulture), k.ToString(CultureInfo.InvariantCulture), ButtonKind.Secondary, 48, 48);
-            b.Node.AnchoredPosition = new Vector2(-270 + (k - 1) * 60, 0);
+            b.Node.Place(Anchor.Centre, -270 + (k - 1) * 60, 0);
             b.Persistent.Add(() => sh.nextCK(n));
             var lockIcon = UiBuild.Picture(b.Node, "lock", Color.White, WorkshopArt.Lock);
             lockIcon.RaycastTarget = false;
-            lockIcon.Node.SizeDelta = new Vector2(30, 30);
-            lockIcon.Node.AnchoredPosition = new Vector2(14, -12);
+            lockIcon.Node.Place(14, -12, 30, 30);
             lockIcon.Node.SetActive(k > 1);
-            images.Add((Picture)b.TargetGraphic!);
+            images.Add(new PageButtonParts((Picture)b.TargetGraphic!, lockIcon));
         }
-        sh.cangKuBtImages = [.. images];
+        sh.pageButtons = [.. images];
 
         sh.sDialog = BuildStoreDialog(frame.Root);
         sh.monsInfo = BuildMonsInfo(frame.Root);
@@ -111,8 +100,7 @@ public sealed partial class StoreHouse
     private static Button SideButton(Node box, string name, string caption, float x, Action click, out Node mark)
     {
         var b = ThemeBuild.Button(box, name, caption, ButtonKind.Secondary, 150, 50);
-        b.Node.SetAnchor(0.5f, 1);
-        b.Node.AnchoredPosition = new Vector2(x, -92);
+        b.Node.Place(Anchor.Top, x, -92, pivot: Anchor.Centre);
         b.Persistent.Add(click);
         // The side shown: the gold face over the button, and a gold bar under it.
         var face = UiBuild.Picture(b.Node, "on", Theme.PrimaryTop);
@@ -125,9 +113,7 @@ public sealed partial class StoreHouse
         var bar = UiBuild.Picture(b.Node, "mark", Theme.Highlight);
         bar.RaycastTarget = false;
         bar.CornerRadius = 3;
-        bar.Node.SetAnchor(0.5f, 0);
-        bar.Node.SizeDelta = new Vector2(120, 6);
-        bar.Node.AnchoredPosition = new Vector2(0, -8);
+        bar.Node.Place(Anchor.Bottom, 0, -8, 120, 6, pivot: Anchor.Centre);
         bar.Node.SetActive(false);
         mark = bar.Node;
         return b;
@@ -137,9 +123,9 @@ public sealed partial class StoreHouse
     {
         var size = cell ?? WuPinGmselect.CellSize;
         var frame = ThemeBuild.Inset(parent, name);
-        frame.Node.SizeDelta = new Vector2(columns * size.X + (columns - 1) * 10 + 28, rows * size.Y + (rows - 1) * 10 + 28);
-        frame.Node.AnchoredPosition = at;
-        var tiles = new Node("tiles", frame.Node) { SizeDelta = frame.Node.SizeDelta - new Vector2(28, 28) };
+        var inner = new Vector2(columns * size.X + (columns - 1) * 10, rows * size.Y + (rows - 1) * 10);
+        frame.Node.Place(at, inner + new Vector2(28, 28));
+        var tiles = new Node("tiles", frame.Node).Place(Vector2.Zero, inner);
         var tileLayout = tiles.AddComponent<GridLayout>();
         tileLayout.CellSize = size;
         tileLayout.Spacing = new Vector2(10, 10);
@@ -151,16 +137,16 @@ public sealed partial class StoreHouse
             tile.BorderThickness = 1;
             tile.RaycastTarget = false;
         }
-        var grid = new Node("grid", frame.Node) { SizeDelta = tiles.SizeDelta };
+        var grid = new Node("grid", frame.Node).Place(Vector2.Zero, inner);
         var layout = grid.AddComponent<GridLayout>();
         layout.CellSize = size;
         layout.Spacing = new Vector2(10, 10);
         return grid;
     }
 
-    private static CkswModel Card(Node parent)
+    private static RowTemplate<CkswModel> Card(Node parent)
     {
-        var root = new Node("model", parent) { SizeDelta = CardSize };
+        var root = new Node("model", parent).Place(Vector2.Zero, CardSize);
         var card = root.AddComponent<CkswModel>();
         var body = UiBuild.Picture(root, "body", Theme.RowEven);
         body.CornerRadius = 10;
@@ -171,25 +157,19 @@ public sealed partial class StoreHouse
         var head = UiBuild.Picture(body.Node, "head", Color.White);
         head.RaycastTarget = false;
         head.PreserveAspect = true;
-        head.Node.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
-        head.Node.SizeDelta = new Vector2(64, 64);
-        head.Node.AnchoredPosition = new Vector2(0, -6);
+        head.Node.Place(Anchor.Top, 0, -6, 64, 64);
         card.head = head;
         var lv = ThemeBuild.Text(body.Node, "lv", "", Theme.SmallFontSize - 4, Theme.Highlight, Alignment.UpperLeft);
         lv.Node.Stretch(6, 4, 6, 4);
         card.lv = lv;
         var name = ThemeBuild.Text(body.Node, "name", "", Theme.SmallFontSize - 2, Theme.Text);
-        name.Node.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
-        name.Node.SizeDelta = new Vector2(CardSize.X - 6, 24);
-        name.Node.AnchoredPosition = new Vector2(0, 24);
+        name.Node.Place(Anchor.Bottom, 0, 24, CardSize.X - 6, 24);
         name.BestFit = true;
         name.MinFontSize = 10;
         name.MaxFontSize = Theme.SmallFontSize - 2;
         card.moName = name;
         var rating = ThemeBuild.Text(body.Node, "pinZhi", "", Theme.SmallFontSize - 5, Theme.MutedText);
-        rating.Node.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
-        rating.Node.SizeDelta = new Vector2(CardSize.X - 6, 20);
-        rating.Node.AnchoredPosition = new Vector2(0, 4);
+        rating.Node.Place(Anchor.Bottom, 0, 4, CardSize.X - 6, 20);
         card.moPinZhi = rating;
         var select = UiBuild.Picture(root, "select", Color.Clear);
         select.BorderColor = Theme.Highlight;
@@ -198,11 +178,11 @@ public sealed partial class StoreHouse
         select.RaycastTarget = false;
         select.Node.Stretch(-4, -4, -4, -4);
         select.Node.SetActive(false);
+        card.select = select.Node;
         var button = root.AddComponent<Button>();
         button.TargetGraphic = body;
         card.modelButtn = button;
-        root.SetActive(false);
-        return card;
+        return RowTemplate<CkswModel>.Of(root, card);
     }
 
     private static StoreDialog BuildStoreDialog(Node root)
@@ -211,38 +191,17 @@ public sealed partial class StoreHouse
         var d = frame.Root.AddComponent<StoreDialog>();
         var info = new Node("wpbg", frame.Box).Stretch();
         d.wpbg = info;
-        var slot = ThemeBuild.IconSlot(info, "icon", 110, 3);
-        slot.Frame.Node.SetAnchor(0, 1).SetPivot(0, 1);
-        slot.Frame.Node.AnchoredPosition = new Vector2(30, -78);
-        d.wpimg = slot.Icon;
-        Label Line(string name, float y, float size, Color colour)
-        {
-            var l = ThemeBuild.Text(info, name, "", size, colour, Alignment.MiddleLeft);
-            l.Node.SetAnchor(0, 1).SetPivot(0, 1);
-            l.Node.SizeDelta = new Vector2(440, 30);
-            l.Node.AnchoredPosition = new Vector2(160, y);
-            return l;
-        }
-        d.wpname = Line("name", -76, Theme.BodyFontSize + 2, Theme.Highlight);
-        d.wpname.Bold = true;
-        d.pingjiaTxt = Line("pingjia", -110, Theme.SmallFontSize, Theme.Text);
-        d.wpType = Line("type", -136, Theme.SmallFontSize, Theme.Text);
-        d.wpGold = Line("gold", -162, Theme.SmallFontSize, new Color(250, 200, 60));
-        var text = ThemeBuild.Inset(info, "desBg");
-        text.Node.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
-        text.Node.SizeDelta = new Vector2(580, 200);
-        text.Node.AnchoredPosition = new Vector2(0, -200);
-        d.wpdes = ThemeBuild.Text(text.Node, "des", "", Theme.SmallFontSize, Theme.Text, Alignment.UpperLeft);
-        d.wpdes.Node.Stretch(12, 110, 12, 8);
-        d.shuxing = ThemeBuild.Text(text.Node, "shuxing", "", Theme.SmallFontSize, new Color(0, 218, 148), Alignment.UpperLeft);
+        var details = ItemPanels.Details(info, new ItemPanels.DetailsLayout(new Vector2(30, -78), 110, 440,
+            [("name", -76), ("pingjia", -110), ("type", -136), ("gold", -162)],
+            -200, new Vector2(580, 200), "des", 110));
+        d.wpimg = details.Slot.Icon;
+        (_, d.wpname, d.pingjiaTxt, d.wpType, d.wpGold, _, d.wpdes) = details;
+        d.shuxing = ThemeBuild.Text(details.TextBox.Node, "shuxing", "", Theme.SmallFontSize, Theme.StatGreen, Alignment.UpperLeft);
         d.shuxing.Node.Stretch(12, 8, 12, 80);
         var caption = ThemeBuild.Text(frame.Box, "countCaption", "数量", Theme.BodyFontSize, Theme.Text, Alignment.MiddleRight);
-        caption.Node.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
-        caption.Node.SizeDelta = new Vector2(100, 50);
-        caption.Node.AnchoredPosition = new Vector2(-170, 100);
+        caption.Node.Place(Anchor.Bottom, -170, 100, 100, 50);
         d.inputNum = ThemeBuild.DigitsField(frame.Box, "num", 6, 180);
-        d.inputNum.Node.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
-        d.inputNum.Node.AnchoredPosition = new Vector2(0, 100);
+        d.inputNum.Node.Place(Anchor.Bottom, 0, 100);
         var pair = ThemeBuild.ConfirmCancel(frame.Box, "存入", "取消");
         pair.Ok.Persistent.Add(d.okClick);
         pair.Cancel.Persistent.Add(d.noClick);
@@ -258,38 +217,30 @@ public sealed partial class StoreHouse
         frame.Close!.Persistent.Add(info.close);
         var box = frame.Box;
         var stage = ThemeBuild.Inset(box, "stage");
-        stage.Node.SizeDelta = new Vector2(300, 300);
-        stage.Node.AnchoredPosition = new Vector2(-240, 60);
+        stage.Node.Place(-240, 60, 300, 300);
         info.infoModel = UiBuild.Picture(stage.Node, "model", Color.White);
         info.infoModel.RaycastTarget = false;
         info.infoModel.PreserveAspect = true;
-        info.infoModel.Node.SizeDelta = new Vector2(240, 240);
+        info.infoModel.Node.Place(0, 0, 240, 240);
         var variant = ThemeBuild.Text(stage.Node, "yixing", "异色", Theme.SmallFontSize, Theme.Warning);
         variant.Bold = true;
-        variant.Node.SetAnchor(1, 1).SetPivot(1, 1);
-        variant.Node.SizeDelta = new Vector2(70, 30);
-        variant.Node.AnchoredPosition = new Vector2(-6, -6);
+        variant.Node.Place(Anchor.TopRight, -6, -6, 70, 30);
         variant.Node.SetActive(false);
         info.yixing = variant.Node;
         info.infoName = ThemeBuild.Text(box, "name", "", Theme.BodyFontSize + 4, Theme.Highlight, Alignment.MiddleLeft);
         info.infoName.Bold = true;
-        info.infoName.Node.SizeDelta = new Vector2(300, 40);
-        info.infoName.Node.AnchoredPosition = new Vector2(110, 200);
+        info.infoName.Node.Place(110, 200, 300, 40);
         info.infoLevel = ThemeBuild.Text(box, "level", "", Theme.BodyFontSize, Theme.Text, Alignment.MiddleLeft);
-        info.infoLevel.Node.SizeDelta = new Vector2(200, 34);
-        info.infoLevel.Node.AnchoredPosition = new Vector2(60, 160);
+        info.infoLevel.Node.Place(60, 160, 200, 34);
         info.pingjia = UiBuild.Picture(box, "pingjia", Color.White);
         info.pingjia.PreserveAspect = true;
-        info.pingjia.Node.SizeDelta = new Vector2(70, 46);
-        info.pingjia.Node.AnchoredPosition = new Vector2(330, 200);
+        info.pingjia.Node.Place(330, 200, 70, 46);
         info.zhongzuImg = UiBuild.Picture(box, "zhongzuImg", Color.White);
         info.zhongzuImg.PreserveAspect = true;
-        info.zhongzuImg.Node.SizeDelta = new Vector2(48, 48);
-        info.zhongzuImg.Node.AnchoredPosition = new Vector2(250, 160);
+        info.zhongzuImg.Node.Place(250, 160, 48, 48);
         info.zhongzuName = UiBuild.Picture(box, "zhongzuName", Color.White);
         info.zhongzuName.PreserveAspect = true;
-        info.zhongzuName.Node.SizeDelta = new Vector2(80, 36);
-        info.zhongzuName.Node.AnchoredPosition = new Vector2(320, 160);
+        info.zhongzuName.Node.Place(320, 160, 80, 36);
         string[] races = ["亡灵", "兽族", "娜迦", "巨岩", "普通", "精灵", "龙族"];
         for (int i = 0; i < races.Length; i++)
         {
@@ -297,26 +248,23 @@ public sealed partial class StoreHouse
             info.Sp2[i] = Assets.LoadSprite("ZhongZuFT/" + (i + 1).ToString(CultureInfo.InvariantCulture));
         }
         var att = ThemeBuild.Inset(box, "attBg");
-        att.Node.SizeDelta = new Vector2(420, 210);
-        att.Node.AnchoredPosition = new Vector2(190, 20);
+        att.Node.Place(190, 20, 420, 210);
         info.infoAtt = ThemeBuild.Text(att.Node, "att", "", Theme.SmallFontSize, Theme.Text, Alignment.UpperLeft);
         info.infoAtt.Node.Stretch(16, 8, 16, 8);
         info.mask = ThemeArt.DefaultSkillIcon;
-        var skills = new Node("skills", box) { SizeDelta = new Vector2(800, 60) };
-        skills.AnchoredPosition = new Vector2(0, -160);
+        var skills = new Node("skills", box).Place(0, -160, 800, 60);
         var tooltip = PKCanMoInfoDown.BuildPanel(frame.Root);
         for (int i = 0; i < 10; i++)
         {
             var slot = ThemeBuild.IconSlot(skills, "sk" + i.ToString(CultureInfo.InvariantCulture), 60, 4);
-            slot.Frame.Node.AnchoredPosition = new Vector2(-351 + i * 78, 0);
+            slot.Frame.Node.Place(Anchor.Centre, -351 + i * 78, 0);
             slot.Icon.Node.SetParent(slot.Frame.Node, 0);
             slot.Icon.Color = Color.White;
             PKCanMoInfoDown.Attach(slot.Frame.Node, tooltip);
         }
         info.skPrentGm = skills;
         var get = ThemeBuild.Button(box, "get", "取 出", ButtonKind.Primary, 200, 58);
-        get.Node.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
-        get.Node.AnchoredPosition = new Vector2(0, 26);
+        get.Node.Place(Anchor.Bottom, 0, 26);
         get.Persistent.Add(info.Get);
         frame.Root.SetActive(false);
         return info;

@@ -31,7 +31,8 @@ public sealed partial class StoreHouse : Behaviour
     public const string FirstPageText = "已经是背包第一页了!";
 
     public WuPinGmselect? wupinItemGm;
-    public CkswModel? model;
+    /// <summary>The creature card: each copy comes with its own <see cref="CkswModel"/>.</summary>
+    public RowTemplate<CkswModel>? model;
     public readonly string[] types = [ItemSide, CreatureSide];
     public string currentType = "";
     public Node? cangKuParent_sw;
@@ -55,7 +56,10 @@ public sealed partial class StoreHouse : Behaviour
     public Button[] btnTrs = [];
     public Picture? wPBtImage;
     public Picture? monBtImage;
-    public Picture[] cangKuBtImages = [];
+    /// <summary>The page buttons, page 1 first: each button's face and its lock.</summary>
+    public PageButtonParts[] pageButtons = [];
+    /// <summary>The page buttons' faces, page 1 first.</summary>
+    public Picture[] cangKuBtImages => [.. pageButtons.Select(p => p.Face)];
     public int canWpCt;
     public CoMonSelectUI? comSelectUI;
 
@@ -163,28 +167,23 @@ public sealed partial class StoreHouse : Behaviour
     /// <summary>The page buttons: open pages without a lock, the current one raised and white, the others grey.</summary>
     public void initCangKuBtImage(int unlocked, int current)
     {
-        var grey = new Color(173, 173, 173);
-        for (int k = 1; k <= cangKuBtImages.Length; k++)
+        for (int k = 1; k <= pageButtons.Length; k++)
         {
-            var button = cangKuBtImages[k - 1];
-            var lockPicture = button.Node.FindChild("lock")?.GetComponent<Picture>();
-            lockPicture?.Node.SetActive(k > unlocked);
+            var (button, lockPicture) = pageButtons[k - 1];
+            lockPicture.Node.SetActive(k > unlocked);
             if (k == current)
                 continue;
             button.Node.ScaleTo(1f, 0.2f);
-            button.Color = grey;
-            if (lockPicture != null)
-                lockPicture.Color = grey;
+            button.Color = Theme.LockedTint;
+            lockPicture.Color = Theme.LockedTint;
         }
-        if (current >= 1 && current <= cangKuBtImages.Length)
+        if (current >= 1 && current <= pageButtons.Length)
         {
-            var button = cangKuBtImages[current - 1];
-            var lockPicture = button.Node.FindChild("lock")?.GetComponent<Picture>();
-            lockPicture?.Node.SetActive(false);
+            var (button, lockPicture) = pageButtons[current - 1];
+            lockPicture.Node.SetActive(false);
             button.Node.ScaleTo(new Vector2(1.25f, 1.25f), 0.2f);
             button.Color = Color.White;
-            if (lockPicture != null)
-                lockPicture.Color = Color.White;
+            lockPicture.Color = Color.White;
         }
     }
 
@@ -333,10 +332,8 @@ public sealed partial class StoreHouse : Behaviour
                 continue;
             var m = converted.Value!;
             string ckid = QVJsonUtils.optionString(row, "ckid", "") ?? "";
-            var cardNode = model.Node.Clone(cangKuParent_sw);
+            var (cardNode, card) = model.Copy(cangKuParent_sw);
             cardNode.Name = "card";
-            cardNode.SetActive(true);
-            var card = cardNode.GetComponent<CkswModel>()!;
             if (card.moName != null)
                 card.moName.Text = QVJsonUtils.optionString(row, "name", "") ?? "";
             if (card.lv != null)
@@ -359,8 +356,8 @@ public sealed partial class StoreHouse : Behaviour
                 currentId = ckid;
                 monsInfo?.showMonsInfo(m, count => getThings(count));
                 foreach (var c in cards)
-                    c.Node.FindChild("select")?.SetActive(false);
-                self.Node.FindChild("select")?.SetActive(true);
+                    c.select?.SetActive(false);
+                self.select?.SetActive(true);
             };
             cards.Add(card);
         }

@@ -34,11 +34,10 @@ public sealed class WuPinGmselect : Behaviour
     /// </summary>
     public static WuPinGmselect Build(Node parent, string name = "wupinItem")
     {
-        var root = new Node(name, parent) { SizeDelta = CellSize };
+        var root = new Node(name, parent).Place(Vector2.Zero, CellSize);
         var cell = root.AddComponent<WuPinGmselect>();
         var slot = ThemeBuild.IconSlot(root, "icon", 86);
-        slot.Frame.Node.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
-        slot.Frame.Node.AnchoredPosition = new Vector2(0, -2);
+        slot.Frame.Node.Place(Anchor.Top, 0, -2);
         slot.Count.FontSize = Theme.SmallFontSize;
         cell.slot = slot;
         cell.HeadIcon = slot.Icon;
@@ -50,8 +49,7 @@ public sealed class WuPinGmselect : Behaviour
         grade.Node.Stretch(7, 5, 5, 5);
         cell.pingjia = grade;
         var label = ThemeBuild.Text(root, "name", "", Theme.SmallFontSize - 2, Theme.Text);
-        label.Node.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
-        label.Node.SizeDelta = new Vector2(CellSize.X + 6, 28);
+        label.Node.Place(Anchor.Bottom, 0, 0, CellSize.X + 6, 28);
         label.Wrap = false;
         label.BestFit = true;
         label.MinFontSize = 11;

@@ -24,7 +24,7 @@ public sealed partial class ZhuZao
     /// </summary>
     public static ZhuZao BuildTemplate(Node parent)
     {
-        var root = new Node(PanelName, parent) { SizeDelta = BoxSize };
+        var root = new Node(PanelName, parent).Place(Vector2.Zero, BoxSize);
         var zz = root.AddComponent<ZhuZao>();
         var dim = ThemeBuild.Backdrop(root, "dim");
         dim.Node.Stretch(-1400, -1400, -1400, -1400);
@@ -44,8 +44,7 @@ public sealed partial class ZhuZao
         banner.BorderColor = Theme.Gold;
         banner.BorderThickness = 2;
         banner.RaycastTarget = false;
-        banner.Node.SizeDelta = new Vector2(380, 58);
-        banner.Node.AnchoredPosition = new Vector2(55, 330);
+        banner.Node.Place(55, 330, 380, 58);
         var bannerText = ThemeBuild.Text(banner.Node, "Text", "恭喜获得", Theme.TitleFontSize, Theme.TitleText);
         bannerText.Bold = true;
         bannerText.Node.Stretch();
@@ -57,8 +56,7 @@ public sealed partial class ZhuZao
         // The burst of a draw: a flash that grows and fades over the draw area.
         var burst = UiBuild.Picture(root, "extractAnim", Color.White, WorkshopArt.Burst);
         burst.RaycastTarget = false;
-        burst.Node.SizeDelta = new Vector2(420, 420);
-        burst.Node.AnchoredPosition = new Vector2(-225, 80);
+        burst.Node.Place(-225, 80, 420, 420);
         burst.Alpha = 0f;
         zz.extractAnim = burst.Node.AddComponent<Animator>().AddClip("extractAnim", n =>
         {
@@ -102,8 +100,7 @@ public sealed partial class ZhuZao
     private static Button Tab(Node tip, string name, string caption, float y)
     {
         var b = ThemeBuild.Button(tip, name, caption, ButtonKind.Secondary, 112, 120);
-        b.Node.SetPivot(0, 0.5f);
-        b.Node.AnchoredPosition = new Vector2(OtherTabX, y);
+        b.Node.Place(Anchor.Centre, OtherTabX, y, pivot: Anchor.Left);
         var label = ThemeBuild.Caption(b);
         label.FontSize = Theme.BodyFontSize;
         return b;
@@ -115,8 +112,7 @@ public sealed partial class ZhuZao
     private static Label Line(Node parent, string name, string text, Vector2 at, Vector2 size, float fontSize, Color colour, Alignment align = Alignment.MiddleCenter)
     {
         var l = ThemeBuild.Text(parent, name, text, fontSize, colour, align);
-        l.Node.SizeDelta = size;
-        l.Node.AnchoredPosition = at;
+        l.Node.Place(at, size);
         return l;
     }
 
@@ -125,32 +121,29 @@ public sealed partial class ZhuZao
         var view = new Node(equipment ? "ZhuangBei" : "JiYin", root).Stretch();
         // ---- the draw area
         var draw = ThemeBuild.Inset(view, "draw");
-        draw.Node.SizeDelta = new Vector2(530, 630);
-        draw.Node.AnchoredPosition = new Vector2(-225, -25);
+        draw.Node.Place(-225, -25, 530, 630);
         Line(draw.Node, "head", equipment ? "装备提取" : "基因提取", new Vector2(0, 280), new Vector2(400, 44), Theme.BodyFontSize + 2, Theme.Highlight).Bold = true;
         var stage = UiBuild.Picture(draw.Node, "stage", Theme.RowEven);
         stage.CornerRadius = 110;
         stage.BorderColor = Theme.GoldDark;
         stage.BorderThickness = 2;
         stage.RaycastTarget = false;
-        stage.Node.SizeDelta = new Vector2(260, 260);
-        stage.Node.AnchoredPosition = new Vector2(0, 105);
+        stage.Node.Place(0, 105, 260, 260);
         var timer = Line(draw.Node, equipment ? "title2" : "title1", "", new Vector2(0, -70), new Vector2(300, 34), Theme.BodyFontSize, Theme.Text);
         var counter = Line(draw.Node, equipment ? "zbCt" : "jyCt", "", new Vector2(0, -116), new Vector2(500, 44), Theme.SmallFontSize + 2, Theme.MutedText);
         var prices = (equipment ? EquipPrices : GenePrices).Split('|');
         var one = ThemeBuild.Button(draw.Node, "one", "提取一次", ButtonKind.Primary, 200, 62);
-        one.Node.AnchoredPosition = new Vector2(-120, -200);
+        one.Node.Place(Anchor.Centre, -120, -200);
         one.Persistent.Add(() => zz.Open1Extract(!equipment));
         var ten = ThemeBuild.Button(draw.Node, "ten", "提取十次", ButtonKind.Danger, 200, 62);
-        ten.Node.AnchoredPosition = new Vector2(120, -200);
+        ten.Node.Place(Anchor.Centre, 120, -200);
         ten.Persistent.Add(() => zz.Open10Extract(!equipment));
         Price(draw.Node, "onePrice", prices[0], new Vector2(-120, -258));
         Price(draw.Node, "tenPrice", prices[1], new Vector2(120, -258));
 
         // ---- the fusion area
         var bg = ThemeBuild.Inset(view, "BG");
-        bg.Node.SizeDelta = new Vector2(540, 630);
-        bg.Node.AnchoredPosition = new Vector2(330, -25);
+        bg.Node.Place(330, -25, 540, 630);
         Line(bg.Node, "head", equipment ? "装备熔炼" : "基因融合", new Vector2(0, 280), new Vector2(400, 44), Theme.BodyFontSize + 2, Theme.Highlight).Bold = true;
         var slots = new List<Picture>();
         var centre = new Vector2(0, 100);
@@ -158,8 +151,7 @@ public sealed partial class ZhuZao
         {
             var anvil = UiBuild.Picture(bg.Node, "anvil", Color.White.WithAlpha(0.55f), WorkshopArt.Anvil);
             anvil.RaycastTarget = false;
-            anvil.Node.SizeDelta = new Vector2(130, 130);
-            anvil.Node.AnchoredPosition = centre;
+            anvil.Node.Place(centre, new Vector2(130, 130));
             for (int i = 0; i < 5; i++)
             {
                 float a = MathF.PI / 2 + i * 2 * MathF.PI / 5;
@@ -175,12 +167,12 @@ public sealed partial class ZhuZao
         var name = Line(bg.Node, "name", "名称", new Vector2(0, equipment ? -58 : -40), new Vector2(440, 36), Theme.BodyFontSize, Theme.Highlight);
         var des = Line(bg.Node, "des", "描述", new Vector2(0, equipment ? -112 : -86), new Vector2(480, equipment ? 72 : 56), Theme.SmallFontSize, Theme.Text);
         des.Wrap = true;
-        var price = Line(bg.Node, "price", NoPriceText, new Vector2(0, -186), new Vector2(400, 34), Theme.BodyFontSize, new Color(250, 200, 60));
+        var price = Line(bg.Node, "price", NoPriceText, new Vector2(0, -186), new Vector2(400, 34), Theme.BodyFontSize, Theme.CoinGold);
         var pick = ThemeBuild.Button(bg.Node, "pick", equipment ? "选择材料" : "选择基因", ButtonKind.Secondary, 190, 60);
-        pick.Node.AnchoredPosition = new Vector2(-115, -250);
+        pick.Node.Place(Anchor.Centre, -115, -250);
         pick.Persistent.Add(zz.OpenSelectPanel);
         var fuse = ThemeBuild.Button(bg.Node, "fightBtn", equipment ? "熔 炼" : "融 合", ButtonKind.Primary, 190, 60);
-        fuse.Node.AnchoredPosition = new Vector2(115, -250);
+        fuse.Node.Place(Anchor.Centre, 115, -250);
         fuse.Persistent.Add(zz.goHeCheng);
         if (equipment)
         {
@@ -189,10 +181,10 @@ public sealed partial class ZhuZao
             zz.ZBdesTxt = des;
             zz.needGoldTxtZB = price;
             var up = ThemeBuild.Button(bg.Node, "qiangHua", "强化", ButtonKind.Secondary, 92, 44);
-            up.Node.AnchoredPosition = new Vector2(-210, 280);
+            up.Node.Place(Anchor.Centre, -210, 280);
             up.Persistent.Add(zz.openZbQiangHua);
             var reroll = ThemeBuild.Button(bg.Node, "xiLian", "洗练", ButtonKind.Secondary, 92, 44);
-            reroll.Node.AnchoredPosition = new Vector2(210, 280);
+            reroll.Node.Place(Anchor.Centre, 210, 280);
             reroll.Persistent.Add(zz.openXiLian);
         }
         else
@@ -225,20 +217,17 @@ public sealed partial class ZhuZao
         // ---- the result panel, then the model above it
         var finish = UiBuild.Picture(view, equipment ? "ZbFinishPanel" : "JyFinishPanel", Theme.PanelBottom);
         finish.CornerRadius = 12;
-        finish.Node.SizeDelta = new Vector2(1110, 650);
-        finish.Node.AnchoredPosition = new Vector2(55, -25);
+        finish.Node.Place(55, -25, 1110, 650);
         var statBox = ThemeBuild.Inset(finish.Node, "shuXing");
-        statBox.Node.SetAnchor(1, 0.5f).SetPivot(0, 0.5f);
-        statBox.Node.SizeDelta = new Vector2(440, 380);
-        statBox.Node.AnchoredPosition = new Vector2(-900, 50);
-        var stats = ThemeBuild.Text(statBox.Node, "txt", "", Theme.SmallFontSize + 2, new Color(0, 217, 147), Alignment.UpperLeft);
+        statBox.Node.Place(Anchor.Right, -900, 50, 440, 380, pivot: Anchor.Left);
+        var stats = ThemeBuild.Text(statBox.Node, "txt", "", Theme.SmallFontSize + 2, Theme.StatGreen, Alignment.UpperLeft);
         stats.Node.Stretch(18, 14, 18, 14);
         var resultName = Line(finish.Node, "name", "", new Vector2(-280, -120 - 250), new Vector2(380, 46), Theme.TitleFontSize, Theme.Highlight);
         resultName.Bold = true;
         var level = Line(finish.Node, "lv", "", new Vector2(-150, 180), new Vector2(120, 70), 52, Theme.Warning);
         level.Bold = true;
         var ok = ThemeBuild.Button(finish.Node, equipment ? "okZB" : "okJY", "确 定", ButtonKind.Primary, 200, 60);
-        ok.Node.AnchoredPosition = new Vector2(275, -250);
+        ok.Node.Place(Anchor.Centre, 275, -250);
         if (equipment)
         {
             zz.ZbFinishPanel = finish;
@@ -264,8 +253,7 @@ public sealed partial class ZhuZao
         var model = UiBuild.Picture(view, equipment ? "zhuangBeiModel" : "jiYinModel", Color.White, equipment ? WorkshopArt.Anvil : WorkshopArt.Capsule);
         model.RaycastTarget = false;
         model.PreserveAspect = true;
-        model.Node.SizeDelta = new Vector2(200, 200);
-        model.Node.AnchoredPosition = new Vector2(-225, 80);
+        model.Node.Place(-225, 80, 200, 200);
         var glow = UiBuild.Picture(model.Node, "glow", Color.White, WorkshopArt.Glow);
         glow.RaycastTarget = false;
         glow.Node.Stretch(-30, -30, -30, -30);
@@ -276,7 +264,7 @@ public sealed partial class ZhuZao
             var creature = UiBuild.Picture(model.Node, "creature", Color.White);
             creature.RaycastTarget = false;
             creature.PreserveAspect = true;
-            creature.Node.SizeDelta = new Vector2(180, 180);
+            creature.Node.Place(0, 0, 180, 180);
             creature.Node.SetActive(false);
             zz.jiYinModel = model;
         }
@@ -293,16 +281,15 @@ public sealed partial class ZhuZao
 
         // ---- the picker over the draw area
         var picker = ThemeBuild.Frame(view, equipment ? "selectZB" : "selectJY", 530, 640);
-        picker.Node.AnchoredPosition = new Vector2(-225, -25);
+        picker.Node.Place(Anchor.Centre, -225, -25);
         Line(picker.Node, "title", equipment ? "选择同等级装备" : "选择同种基因", new Vector2(0, 286), new Vector2(400, 44), Theme.BodyFontSize, Theme.Highlight).Bold = true;
         var grid = UiBuild.ScrollGrid(picker.Node, "list", WuPinGmselect.CellSize, new Vector2(12, 12));
-        grid.Node.SizeDelta = new Vector2(480, 480);
-        grid.Node.AnchoredPosition = new Vector2(0, 10);
+        grid.Node.Place(0, 10, 480, 480);
         var pickOk = ThemeBuild.Button(picker.Node, "ok", "放入", ButtonKind.Primary, 180, 56);
-        pickOk.Node.AnchoredPosition = new Vector2(-105, -280);
+        pickOk.Node.Place(Anchor.Centre, -105, -280);
         pickOk.Persistent.Add(zz.enterClick);
         var pickClose = ThemeBuild.Button(picker.Node, "close", "关闭", ButtonKind.Secondary, 180, 56);
-        pickClose.Node.AnchoredPosition = new Vector2(105, -280);
+        pickClose.Node.Place(Anchor.Centre, 105, -280);
         pickClose.Persistent.Add(zz.closeSelect);
         picker.Node.SetActive(false);
         if (equipment)
@@ -320,8 +307,8 @@ public sealed partial class ZhuZao
 
     private static void Price(Node parent, string name, string diamonds, Vector2 at)
     {
-        var strip = ThemeBuild.TopBarValue(parent, name, new Color(90, 200, 255), 150);
-        strip.Strip.Node.AnchoredPosition = at;
+        var strip = ThemeBuild.TopBarValue(parent, name, Theme.CoinDiamond, 150);
+        strip.Strip.Node.Place(Anchor.Centre, at);
         strip.Value.Text = diamonds;
         strip.Value.Alignment = Alignment.MiddleCenter;
     }
@@ -329,7 +316,7 @@ public sealed partial class ZhuZao
     private static Picture Slot(ZhuZao zz, Node parent, int index, Vector2 at)
     {
         var slot = ThemeBuild.IconSlot(parent, "slot" + index, 92, 3);
-        slot.Frame.Node.AnchoredPosition = at;
+        slot.Frame.Node.Place(Anchor.Centre, at);
         slot.Icon.Sprite = zz.defaultWpIcon;
         slot.Icon.Color = Color.White;
         var button = slot.Frame.Node.AddComponent<Button>();
@@ -340,8 +327,7 @@ public sealed partial class ZhuZao
 
     private static (Picture[] Icons, Label[] Names) SkillRow(Node parent, string name, Vector2 at)
     {
-        var row = new Node(name, parent) { SizeDelta = new Vector2(420, 90) };
-        row.AnchoredPosition = at;
+        var row = new Node(name, parent).Place(at, new Vector2(420, 90));
         var icons = new Picture[4];
         var names = new Label[4];
         for (int i = 0; i < 4; i++)
@@ -351,13 +337,11 @@ public sealed partial class ZhuZao
             icon.CornerRadius = 8;
             icon.BorderColor = Theme.Gold;
             icon.BorderThickness = 2;
-            icon.Node.SizeDelta = new Vector2(52, 52);
-            icon.Node.AnchoredPosition = new Vector2(x, 14);
+            icon.Node.Place(x, 14, 52, 52);
             icon.Node.SetActive(false);
             icons[i] = icon;
             var label = ThemeBuild.Text(row, "skName" + i, "", Theme.SmallFontSize - 4, Theme.Text);
-            label.Node.SizeDelta = new Vector2(96, 24);
-            label.Node.AnchoredPosition = new Vector2(x, -30);
+            label.Node.Place(x, -30, 96, 24);
             label.Node.SetActive(false);
             names[i] = label;
         }
@@ -366,17 +350,14 @@ public sealed partial class ZhuZao
 
     private static Node Blocker(Node parent, string name, string text, Vector2 at, Vector2 size, Action tap)
     {
-        var p = UiBuild.Picture(parent, name, new Color(8, 10, 20, 215));
+        var p = UiBuild.Picture(parent, name, Theme.ResultShade);
         p.CornerRadius = 8;
-        p.Node.SizeDelta = size;
-        p.Node.AnchoredPosition = at;
+        p.Node.Place(at, size);
         var lockIcon = UiBuild.Picture(p.Node, "lock", Color.White, WorkshopArt.Lock);
         lockIcon.RaycastTarget = false;
-        lockIcon.Node.SizeDelta = new Vector2(96, 96);
-        lockIcon.Node.AnchoredPosition = new Vector2(0, 40);
+        lockIcon.Node.Place(0, 40, 96, 96);
         var label = ThemeBuild.Text(p.Node, "text", text, Theme.BodyFontSize, Theme.Highlight);
-        label.Node.SizeDelta = new Vector2(size.X - 40, 44);
-        label.Node.AnchoredPosition = new Vector2(0, -40);
+        label.Node.Place(0, -40, size.X - 40, 44);
         var button = p.Node.AddComponent<Button>();
         button.TargetGraphic = p;
         button.Persistent.Add(tap);
@@ -388,8 +369,7 @@ public sealed partial class ZhuZao
     {
         var panel = UiBuild.Picture(root, "TenExtract", Theme.PanelBottom.Fade(0.96f));
         panel.CornerRadius = 12;
-        panel.Node.SizeDelta = new Vector2(1110, 650);
-        panel.Node.AnchoredPosition = new Vector2(55, -25);
+        panel.Node.Place(55, -25, 1110, 650);
         Line(panel.Node, "title", "十连提取", new Vector2(0, 290), new Vector2(400, 50), Theme.TitleFontSize, Theme.Highlight).Bold = true;
         var places = new Node("imageGroup", panel.Node).Stretch();
         for (int i = 0; i < 10; i++)
@@ -399,8 +379,7 @@ public sealed partial class ZhuZao
             place.BorderColor = Theme.GoldDark;
             place.BorderThickness = 2;
             place.RaycastTarget = false;
-            place.Node.SizeDelta = new Vector2(170, 200);
-            place.Node.AnchoredPosition = new Vector2(-420 + i % 5 * 210, i < 5 ? 130 : -115);
+            place.Node.Place(-420 + i % 5 * 210, i < 5 ? 130 : -115, 170, 200);
         }
         zz.imageGroup = places;
         var items = new Node("itemGroup", panel.Node).Stretch();
@@ -408,39 +387,35 @@ public sealed partial class ZhuZao
         zz.TenExtractItemZB = TenCell(panel.Node, "TenExtractItemZB", false);
         zz.TenExtractItemJY = TenCell(panel.Node, "TenExtractItemJY", true);
         var ok = ThemeBuild.Button(panel.Node, "ok", "确 定", ButtonKind.Primary, 200, 58);
-        ok.Node.AnchoredPosition = new Vector2(0, -285);
+        ok.Node.Place(Anchor.Centre, 0, -285);
         ok.Node.SetActive(false);
         zz.TenExtractOkBtn = ok;
         panel.Node.SetActive(false);
         zz.TenExtractPanel = panel.Node;
     }
 
-    private static Node TenCell(Node parent, string name, bool gene)
+    /// <summary>A cell of the ten-draw reveal, a row template: the glow, in the gene view the capsule, the picture "img" and the name "zname".</summary>
+    private static RowTemplate<TenCellParts> TenCell(Node parent, string name, bool gene) => RowTemplate<TenCellParts>.Build(parent, p =>
     {
-        var cell = new Node(name, parent) { SizeDelta = new Vector2(160, 190) };
+        var cell = new Node(name, p).Place(0, 0, 160, 190);
         var glow = UiBuild.Picture(cell, "glow", Color.White.WithAlpha(0.7f), WorkshopArt.Glow);
         glow.RaycastTarget = false;
-        glow.Node.SizeDelta = new Vector2(170, 170);
-        glow.Node.AnchoredPosition = new Vector2(0, 18);
+        glow.Node.Place(0, 18, 170, 170);
         if (gene)
         {
             var capsule = UiBuild.Picture(cell, "capsule", Color.White.WithAlpha(0.8f), WorkshopArt.Capsule);
             capsule.RaycastTarget = false;
-            capsule.Node.SizeDelta = new Vector2(110, 134);
-            capsule.Node.AnchoredPosition = new Vector2(0, 18);
+            capsule.Node.Place(0, 18, 110, 134);
         }
         var img = UiBuild.Picture(cell, "img", Color.White);
         img.RaycastTarget = false;
         img.PreserveAspect = true;
-        img.Node.SizeDelta = new Vector2(110, 110);
-        img.Node.AnchoredPosition = new Vector2(0, 18);
+        img.Node.Place(0, 18, 110, 110);
         var label = ThemeBuild.Text(cell, "zname", "", Theme.SmallFontSize, Theme.Highlight);
-        label.Node.SizeDelta = new Vector2(180, 30);
-        label.Node.AnchoredPosition = new Vector2(0, -78);
+        label.Node.Place(0, -78, 180, 30);
         label.BestFit = true;
         label.MinFontSize = 11;
         label.MaxFontSize = Theme.SmallFontSize;
-        cell.SetActive(false);
-        return cell;
-    }
+        return (cell, new TenCellParts(img, label));
+    });
 }

@@ -78,8 +78,8 @@ public sealed partial class ZhuZao : Behaviour
     public Button? okJY;
     public Button? okZB;
     public Node? TenExtractPanel;
-    public Node? TenExtractItemZB;
-    public Node? TenExtractItemJY;
+    public RowTemplate<TenCellParts>? TenExtractItemZB;
+    public RowTemplate<TenCellParts>? TenExtractItemJY;
     public Button? TenExtractOkBtn;
     public Animator? extractAnim;
     public Node? MutualPanel;
@@ -214,8 +214,8 @@ public sealed partial class ZhuZao : Behaviour
 
     private static void SetTabLabel(Button? tab, string text)
     {
-        if (tab != null && tab.Node.FindChild("Text")?.GetComponent<Label>() is { } label)
-            label.Text = text;
+        if (tab != null)
+            ThemeBuild.Caption(tab).Text = text;
     }
 
     /// <summary>The equipment tab.</summary>
@@ -593,20 +593,16 @@ public sealed partial class ZhuZao : Behaviour
             var place = Image10List[i];
             if (template != null && itemGroup != null && place != null)
             {
-                var cell = template.Clone(itemGroup);
-                var name = cell.FindChild("zname");
-                if (name?.GetComponent<Label>() is { } label)
-                    label.Text = QVJsonUtils.optionString(wpData[i], "name", "") ?? "";
-                name?.SetActive(false);
-                var picture = cell.FindChild("img")?.GetComponent<Picture>();
+                var (cell, parts) = template.Copy(itemGroup);
+                parts.Name.Text = QVJsonUtils.optionString(wpData[i], "name", "") ?? "";
+                parts.Name.Node.SetActive(false);
+                var picture = parts.Picture;
                 if (isJiYin)
                     SetModelSize(picture, QVJsonUtils.optionString(wpData[i], "gwIdQv", "") ?? "", 110);
                 else
                     GetZhuangBei(picture, QVJsonUtils.optionString(wpData[i], "wupinId", "") ?? "");
-                if (picture != null)
-                    picture.Color = Color.White;
+                picture.Color = Color.White;
                 cell.LocalPosition = new Vector2(0, -140);
-                cell.SetActive(true);
                 var to = place.LocalPosition;
                 Tween.Sequence()
                     .Append(cell.MoveLocalY(to.Y + 10, 0.3f).SetEase(Ease.InSine))
@@ -618,7 +614,7 @@ public sealed partial class ZhuZao : Behaviour
                         return;
                     float y = cell.LocalPosition.Y;
                     cell.MoveLocalY(y - 9, 1.2f + Random.Shared.NextSingle() * 0.6f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
-                    name?.SetActive(true);
+                    parts.Name.Node.SetActive(true);
                 });
             }
             yield return Wait.Seconds(0.18f);
@@ -710,3 +706,6 @@ public sealed partial class ZhuZao : Behaviour
             Close10();
     }
 }
+
+/// <summary>A cell of the workshop's ten-draw reveal: its picture and its name.</summary>
+public sealed record TenCellParts(Picture Picture, Label Name);
