@@ -30,9 +30,6 @@ public static partial class Theme
     /// <summary>Equipment attributes and their values.</summary>
     public static readonly Color StatGreen = new(0, 218, 148);
 
-    /// <summary>A creature's bonus values.</summary>
-    public static readonly Color BonusGreen = new(120, 230, 140);
-
     /// <summary>The veil over sold-out goods, its stamp (fill and rim) and the stamp's text.</summary>
     public static readonly Color SoldOutVeil = new(10, 12, 24, 170);
     public static readonly Color SoldOutStamp = new(150, 40, 40, 230);
@@ -43,12 +40,6 @@ public static partial class Theme
     public static readonly Color OwnTagTop = new(70, 170, 90);
     public static readonly Color OwnTagBottom = new(30, 110, 55);
 
-    /// <summary>The tag of a creature of another colouring, top and bottom of its gradient.</summary>
-    public static readonly Color VariantTop = new(200, 90, 230);
-    public static readonly Color VariantBottom = new(120, 40, 160);
-
-    /// <summary>The lower end of a creature stage's gradient.</summary>
-    public static readonly Color StageBottom = new(40, 50, 90, 230);
 
     /// <summary>A deep, half-clear backing behind a block of values.</summary>
     public static readonly Color DeepBacking = new(20, 26, 48, 200);
