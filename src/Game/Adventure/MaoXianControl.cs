@@ -17,7 +17,7 @@ public sealed class MaoXianControl : Behaviour
     public LevelControl? LC;
 
     /// <summary>The tint a stage button or star keeps until it is reached or earned.</summary>
-    public static readonly Color LockedTint = new(96, 96, 110);
+    public static readonly Color LockedTint = Theme.LockedTint;
 
     private bool built;
 
