@@ -56,6 +56,7 @@ public sealed partial class BuZhen
         screen.parentGw = cells;
         // Until the UI manager's default icon takes its place, an empty cell shows the empty position's picture.
         var emptyCell = EmptyPosition();
+        screen.rosterCells = new (Button, BuZhenDragMe)[PageSize];
         for (int k = 0; k < PageSize; k++)
         {
             int cellIndex = k;
@@ -72,7 +73,7 @@ public sealed partial class BuZhen
             button.TargetGraphic = cell;
             button.Transition = Transition.Scale;
             button.Persistent.Add(() => screen.showMonsterInfo(cellIndex));
-            cell.Node.AddComponent<BuZhenDragMe>();
+            screen.rosterCells[k] = (button, cell.Node.AddComponent<BuZhenDragMe>());
 
             var mark = Plate(item, "shangZhen", Theme.PrimaryTop, Theme.PrimaryBottom, Theme.Gold, 10, new Vector2(84, 28));
             mark.Node.Place(Anchor.Bottom, 0, 0);
