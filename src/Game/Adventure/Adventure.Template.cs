@@ -46,13 +46,15 @@ public sealed partial class Adventure
         marker.Node.Place(0, 0, 136, 136);
         marker.Node.AddComponent<Pulse>();
         lc.selectEffGm = marker.Node;
-        var maps = new Node[ChapterMaps];
+        var maps = new ChapterMapParts[ChapterMaps];
         for (int i = 0; i < ChapterMaps; i++)
         {
             maps[i] = StageMap(holder, i);
-            screen.levelList.Add(maps[i]);
+            screen.levelList.Add(maps[i].Map);
         }
-        mxc.lv = maps;
+        screen.chapterMaps = maps;
+        mxc.maps = maps;
+        mxc.lv = [.. maps.Select(m => m.Map)];
         screen.effectParent = new Node("effectParent", holder).Stretch();
         screen.mapEffects = [.. Enumerable.Range(0, ChapterMaps).Select(i => (Func<Node, Node>)(p => ChapterGlow(p, i)))];
 
@@ -70,7 +72,10 @@ public sealed partial class Adventure
 
     // ---------------------------------------------------------------- one chapter map
 
-    private static Node StageMap(Node holder, int index)
+    /// <summary>A chapter map's parts: its painted ground, its stage buttons in order, its egg and the plate of a cleared chapter (maps 1 to 3).</summary>
+    public sealed record ChapterMapParts(Node Map, Picture Ground, Button[] Stages, Button Egg, Node? Cleared);
+
+    private static ChapterMapParts StageMap(Node holder, int index)
     {
         var map = new Node("Level" + (index + 1).ToString(CultureInfo.InvariantCulture), holder).Stretch();
         map.SetActive(false);
@@ -87,10 +92,11 @@ public sealed partial class Adventure
         rim.Node.Stretch();
 
         float sx = MapSize.X / AdventureArt.StageMapWidth, sy = MapSize.Y / AdventureArt.StageMapHeight;
+        var stages = new Button[AdventureRules.StagesPerChapter];
         for (int j = 1; j <= AdventureRules.StagesPerChapter; j++)
         {
             var spot = AdventureArt.StageSpots[j - 1];
-            StageButton(map, j, AdventureRules.StageOf(index, j), new Vector2(spot.X * sx, spot.Y * sy));
+            stages[j - 1] = StageButton(map, j, AdventureRules.StageOf(index, j), new Vector2(spot.X * sx, spot.Y * sy));
         }
 
         var egg = UiBuild.Picture(map, "Egg", Color.White);
@@ -103,16 +109,18 @@ public sealed partial class Adventure
         eggCaption.Node.Place(0, -60, 120, 28);
         egg.Node.SetActive(false);
 
+        Node? cleared = null;
         if (index < 3)
         {
             var gm = AdventureScreens.Plate(map, "gm", Theme.TitleTop, Theme.TitleBottom, Anchor.TopRight, new Vector2(-180, -30),
                 new Vector2(150, 36), caption: "本章已通关");
             gm.Node.SetActive(false);
+            cleared = gm.Node;
         }
-        return map;
+        return new ChapterMapParts(map, bg, stages, eggButton, cleared);
     }
 
-    private static void StageButton(Node map, int j, int stage, Vector2 at)
+    private static Button StageButton(Node map, int j, int stage, Vector2 at)
     {
         var face = UiBuild.Picture(map, j.ToString(CultureInfo.InvariantCulture), MaoXianControl.LockedTint);
         AdventureArt.Lazy(face.Node, "medal");
@@ -132,6 +140,7 @@ public sealed partial class Adventure
             star.RaycastTarget = false;
             star.Node.Place((k - 1) * 28, k == 1 ? 4 : 0, 28, 28);
         }
+        return button;
     }
 
     private static Node ChapterGlow(Node parent, int index)

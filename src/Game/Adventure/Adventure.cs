@@ -33,6 +33,8 @@ public sealed partial class Adventure : Behaviour
     public Label? TiLi;
     public Node? currentLevel;
     public List<Node> levelList = [];
+    /// <summary>The chapter maps' parts, in the order of <see cref="levelList"/>.</summary>
+    public ChapterMapParts[] chapterMaps = [];
     public Node? starAward;
     public Node? LightAward;
     public Node? eggGM;
@@ -88,8 +90,9 @@ public sealed partial class Adventure : Behaviour
             return;
         }
         MXC?.EnsureBuilt();
-        eggGM = levelList[idx].FindChild("Egg");
-        if (eggGM?.GetComponent<Button>() is { } egg)
+        var egg = idx < chapterMaps.Length ? chapterMaps[idx].Egg : null;
+        eggGM = egg?.Node;
+        if (egg != null)
         {
             petEggBt = egg;
             egg.RemoveAllListeners();
