@@ -11,8 +11,7 @@ public sealed partial class ChengJiuDg
     {
         var frame = ThemeBuild.Frame(window, "chengJiuDg", 460, 128);
         frame.RaycastTarget = false;
-        frame.Node.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
-        frame.Node.AnchoredPosition = new Vector2(0, -84);
+        frame.Node.Place(Anchor.Top, 0, -84);
         var pop = frame.Node.AddComponent<ChengJiuDg>();
         var caption = ThemeBuild.Text(frame.Node, "caption", "达成成就", Theme.SmallFontSize, Theme.MutedText, Alignment.UpperLeft);
         caption.Node.Stretch(20, 0, 20, 12);

@@ -31,36 +31,31 @@ public sealed partial class ChongZhi
             .FillCircle(54, 54, 12, new Color(220, 245, 255));
         var emblem = UiBuild.Picture(box, "zuanShi", Color.White, gem.ToSprite("chongzhiGem"));
         emblem.RaycastTarget = false;
-        emblem.Node.SizeDelta = new Vector2(128, 128);
-        emblem.Node.AnchoredPosition = new Vector2(0, 120);
+        emblem.Node.Place(0, 120, 128, 128);
 
         var tips = ThemeBuild.Text(box, "tips", NotOfferedText, Theme.TitleFontSize, Theme.Highlight);
         tips.Bold = true;
-        tips.Node.SizeDelta = new Vector2(680, 44);
-        tips.Node.AnchoredPosition = new Vector2(0, 20);
+        tips.Node.Place(0, 20, 680, 44);
         var more = ThemeBuild.Text(box, "des", "钻石可以通过以下方式获得，快去看看吧！", Theme.BodyFontSize - 2, Theme.MutedText);
-        more.Node.SizeDelta = new Vector2(680, 36);
-        more.Node.AnchoredPosition = new Vector2(0, -28);
+        more.Node.Place(0, -28, 680, 36);
 
-        var row = new Node("sources", box) { SizeDelta = new Vector2(680, 130), AnchoredPosition = new Vector2(0, -140) };
+        var row = new Node("sources", box).Place(0, -140, 680, 130);
         var layout = row.AddComponent<HorizontalLayout>();
         layout.Spacing = 20;
         foreach (var (caption, glyph, colour) in Sources)
         {
             var cell = ThemeBuild.Inset(row, caption);
-            cell.Node.SizeDelta = new Vector2(150, 130);
+            cell.Node.Place(0, 0, 150, 130);
             var disc = UiBuild.Picture(cell.Node, "icon", colour);
             disc.GradientBottom = colour.Fade(0.6f);
             disc.CornerRadius = 30;
             disc.BorderColor = Theme.Gold;
             disc.BorderThickness = 2;
             disc.RaycastTarget = false;
-            disc.Node.SizeDelta = new Vector2(60, 60);
-            disc.Node.AnchoredPosition = new Vector2(0, 18);
+            disc.Node.Place(0, 18, 60, 60);
             ThemeBuild.Text(disc.Node, "Text", glyph, Theme.BodyFontSize, Color.White).Node.Stretch();
             var text = ThemeBuild.Text(cell.Node, "caption", caption, Theme.SmallFontSize, Theme.Text);
-            text.Node.SizeDelta = new Vector2(150, 30);
-            text.Node.AnchoredPosition = new Vector2(0, -40);
+            text.Node.Place(0, -40, 150, 30);
         }
         return panel;
     }

@@ -20,8 +20,7 @@ public sealed partial class KaiFuSignSys
             var day = dialog.signItemLists[i].Node;
             var b = ThemeBuild.Button(box, "sign" + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), "未满足",
                 ButtonKind.Secondary, SignItem.Width, 44);
-            b.Node.SetAnchor(0.5f, 1).SetPivot(0, 1);
-            b.Node.AnchoredPosition = new Vector2(-days.SizeDelta.X / 2 + day.AnchoredPosition.X, -116 - SignItem.NamedHeight - 14);
+            b.Node.Place(Anchor.Top, -days.SizeDelta.X / 2 + day.AnchoredPosition.X, -116 - SignItem.NamedHeight - 14, pivot: Anchor.TopLeft);
             var caption = ThemeBuild.Caption(b);
             caption.FontSize = Theme.SmallFontSize;
             dialog.signs.Add(b);

@@ -19,18 +19,12 @@ public abstract partial class SignDialog
         var dialog = frame.Root.AddComponent<T>();
         frame.Close!.Persistent.Add(dialog.close);
         var line = ThemeBuild.Text(frame.Box, "hint", hint, Theme.SmallFontSize + 1, Theme.Text);
-        line.Node.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
-        line.Node.SizeDelta = new Vector2(BoxWidth - 80, 30);
-        line.Node.AnchoredPosition = new Vector2(0, -74);
-        var row = new Node("days", frame.Box);
-        row.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
-        row.SizeDelta = new Vector2(7 * SignItem.Width + 6 * DayGap, dayNames ? SignItem.NamedHeight : SignItem.PlainHeight);
-        row.AnchoredPosition = new Vector2(0, -daysTop);
+        line.Node.Place(Anchor.Top, 0, -74, BoxWidth - 80, 30);
+        var row = new Node("days", frame.Box).Place(Anchor.Top, 0, -daysTop, 7 * SignItem.Width + 6 * DayGap, dayNames ? SignItem.NamedHeight : SignItem.PlainHeight);
         for (int i = 0; i < 7; i++)
         {
             var day = SignItem.Build(row, i, dayNames);
-            day.Node.SetAnchor(0, 1).SetPivot(0, 1);
-            day.Node.AnchoredPosition = new Vector2(i * (SignItem.Width + DayGap), 0);
+            day.Node.Place(Anchor.TopLeft, i * (SignItem.Width + DayGap), 0);
             dialog.signItemLists.Add(day);
         }
         dialog.selectTf = SignItem.BuildMarker(row);

@@ -30,7 +30,7 @@ public sealed class SignItem : Behaviour
         day.CornerRadius = 12;
         day.BorderColor = Theme.GoldDark;
         day.BorderThickness = 2;
-        day.Node.SizeDelta = new Vector2(Width, withName ? NamedHeight : PlainHeight);
+        day.Node.Place(0, 0, Width, withName ? NamedHeight : PlainHeight);
         var item = day.Node.AddComponent<SignItem>();
         var button = day.Node.AddComponent<Button>();
         button.TargetGraphic = day;
@@ -39,14 +39,11 @@ public sealed class SignItem : Behaviour
         var caption = ThemeBuild.Text(day.Node, "dayTxt", "第" + (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture) + "天",
             Theme.SmallFontSize, Theme.Highlight);
         caption.Bold = true;
-        caption.Node.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
-        caption.Node.SizeDelta = new Vector2(Width, 28);
-        caption.Node.AnchoredPosition = new Vector2(0, -6);
+        caption.Node.Place(Anchor.Top, 0, -6, Width, 28);
 
         var slot = ThemeBuild.IconSlot(day.Node, "slot", 80, index == 6 ? 4 : 2);
         slot.Frame.RaycastTarget = false;
-        slot.Frame.Node.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
-        slot.Frame.Node.AnchoredPosition = new Vector2(0, -36);
+        slot.Frame.Node.Place(Anchor.Top, 0, -36);
         slot.Count.Node.Name = "signedText";
         slot.Count.Bold = true;
         item.wupin = slot.Icon;
@@ -57,20 +54,16 @@ public sealed class SignItem : Behaviour
         name.BestFit = true;
         name.MinFontSize = 11;
         name.MaxFontSize = Theme.SmallFontSize - 2;
-        name.Node.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
-        name.Node.SizeDelta = new Vector2(Width - 8, 24);
-        name.Node.AnchoredPosition = new Vector2(0, 22);
+        name.Node.Place(Anchor.Bottom, 0, 22, Width - 8, 24);
         item.signedName = name;
         name.Node.SetActive(withName);
 
         var time = ThemeBuild.Text(day.Node, "signedTime", "", Theme.SmallFontSize - 3, Theme.MutedText);
-        time.Node.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
-        time.Node.SizeDelta = new Vector2(Width - 8, 18);
-        time.Node.AnchoredPosition = new Vector2(0, 4);
+        time.Node.Place(Anchor.Bottom, 0, 4, Width - 8, 18);
         item.signedTime = time;
 
         // The cover of a claimed day: the slot darkened with a gold "已签" across it.
-        var mask = UiBuild.Picture(slot.Frame.Node, "maskImg", new Color(8, 10, 20, 170));
+        var mask = UiBuild.Picture(slot.Frame.Node, "maskImg", Theme.LockVeil);
         mask.CornerRadius = 10;
         mask.RaycastTarget = false;
         mask.Node.Stretch();
@@ -82,15 +75,13 @@ public sealed class SignItem : Behaviour
         item.maskImg = mask;
 
         // The rare-creature mark: a violet ribbon at the slot's top-left corner.
-        var mark = UiBuild.Picture(slot.Frame.Node, "yiXing", new Color(150, 60, 200));
-        mark.GradientBottom = new Color(96, 30, 140);
+        var mark = UiBuild.Picture(slot.Frame.Node, "yiXing", Theme.VariantTop);
+        mark.GradientBottom = Theme.VariantBottom;
         mark.CornerRadius = 6;
         mark.BorderColor = Theme.Gold;
         mark.BorderThickness = 1;
         mark.RaycastTarget = false;
-        mark.Node.SetAnchor(0, 1).SetPivot(0, 1);
-        mark.Node.SizeDelta = new Vector2(44, 22);
-        mark.Node.AnchoredPosition = new Vector2(-6, 6);
+        mark.Node.Place(Anchor.TopLeft, -6, 6, 44, 22);
         var markText = ThemeBuild.Text(mark.Node, "Text", "异形", Theme.SmallFontSize - 3, Color.White);
         markText.Bold = true;
         markText.Node.Stretch();
@@ -104,7 +95,7 @@ public sealed class SignItem : Behaviour
     /// </summary>
     public static Node BuildMarker(Node parent)
     {
-        var ring = UiBuild.Picture(parent, "selectTf", new Color(255, 214, 92, 36));
+        var ring = UiBuild.Picture(parent, "selectTf", Theme.SelectGlow);
         ring.CornerRadius = 16;
         ring.BorderColor = Theme.Gold;
         ring.BorderThickness = 4;
@@ -113,8 +104,7 @@ public sealed class SignItem : Behaviour
         tab.GradientBottom = Theme.PrimaryBottom;
         tab.CornerRadius = 8;
         tab.RaycastTarget = false;
-        tab.Node.SetAnchor(0.5f, 0).SetPivot(0.5f, 0.5f);
-        tab.Node.SizeDelta = new Vector2(58, 22);
+        tab.Node.Place(Anchor.Bottom, 0, 0, 58, 22, pivot: Anchor.Centre);
         var text = ThemeBuild.Text(tab.Node, "Text", "今日", Theme.SmallFontSize - 3, Color.White);
         text.Bold = true;
         text.Node.Stretch();

@@ -15,8 +15,7 @@ public sealed partial class SignSystem
         var dialog = BuildDialog<SignSystem>(parent, "SignSystem", "连续签到", 390, "每天登录签到一次,连续七天,每天的奖励都不同", 116, dayNames: false);
         var box = PanelOfDialog.Of(dialog.Node);
         var sign = ThemeBuild.Button(box, "signBt", "签到", ButtonKind.Primary, 200, 56);
-        sign.Node.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
-        sign.Node.AnchoredPosition = new Vector2(0, 30);
+        sign.Node.Place(Anchor.Bottom, 0, 30);
         sign.Persistent.Add(dialog.sign);
         dialog.signBt = sign;
         return dialog;

@@ -34,28 +34,27 @@ public sealed partial class Adventure
         lc.AD = screen;
         AdventureScreens.FadeClips(root);
 
-        var back = UiBuild.Picture(root, "background", new Color(26, 30, 52));
-        back.GradientBottom = new Color(10, 12, 24);
+        var back = UiBuild.Picture(root, "background", Theme.ScreenTop);
+        back.GradientBottom = Theme.ScreenBottom;
         back.Node.Stretch();
 
         // The chapter maps.
-        var holder = new Node("levels", root);
-        holder.SetAnchor(0, 0).SetPivot(0, 0);
-        holder.SizeDelta = MapSize;
-        holder.AnchoredPosition = MapOrigin;
+        var holder = new Node("levels", root).Place(Anchor.BottomLeft, MapOrigin, MapSize);
         var marker = UiBuild.Picture(root, "selectEff", Color.White);
         AdventureArt.Lazy(marker.Node, "ring");
         marker.RaycastTarget = false;
-        marker.Node.SizeDelta = new Vector2(136, 136);
+        marker.Node.Place(0, 0, 136, 136);
         marker.Node.AddComponent<Pulse>();
         lc.selectEffGm = marker.Node;
-        var maps = new Node[ChapterMaps];
+        var maps = new ChapterMapParts[ChapterMaps];
         for (int i = 0; i < ChapterMaps; i++)
         {
             maps[i] = StageMap(holder, i);
-            screen.levelList.Add(maps[i]);
+            screen.levelList.Add(maps[i].Map);
         }
-        mxc.lv = maps;
+        screen.chapterMaps = maps;
+        mxc.maps = maps;
+        mxc.lv = [.. maps.Select(m => m.Map)];
         screen.effectParent = new Node("effectParent", holder).Stretch();
         screen.mapEffects = [.. Enumerable.Range(0, ChapterMaps).Select(i => (Func<Node, Node>)(p => ChapterGlow(p, i)))];
 
@@ -73,7 +72,10 @@ public sealed partial class Adventure
 
     // ---------------------------------------------------------------- one chapter map
 
-    private static Node StageMap(Node holder, int index)
+    /// <summary>A chapter map's parts: its painted ground, its stage buttons in order, its egg and the plate of a cleared chapter (maps 1 to 3).</summary>
+    public sealed record ChapterMapParts(Node Map, Picture Ground, Button[] Stages, Button Egg, Node? Cleared);
+
+    private static ChapterMapParts StageMap(Node holder, int index)
     {
         var map = new Node("Level" + (index + 1).ToString(CultureInfo.InvariantCulture), holder).Stretch();
         map.SetActive(false);
@@ -90,41 +92,39 @@ public sealed partial class Adventure
         rim.Node.Stretch();
 
         float sx = MapSize.X / AdventureArt.StageMapWidth, sy = MapSize.Y / AdventureArt.StageMapHeight;
+        var stages = new Button[AdventureRules.StagesPerChapter];
         for (int j = 1; j <= AdventureRules.StagesPerChapter; j++)
         {
             var spot = AdventureArt.StageSpots[j - 1];
-            StageButton(map, j, AdventureRules.StageOf(index, j), new Vector2(spot.X * sx, spot.Y * sy));
+            stages[j - 1] = StageButton(map, j, AdventureRules.StageOf(index, j), new Vector2(spot.X * sx, spot.Y * sy));
         }
 
         var egg = UiBuild.Picture(map, "Egg", Color.White);
         AdventureArt.Lazy(egg.Node, "egg");
-        egg.Node.SetAnchor(1, 1);
-        egg.Node.SizeDelta = new Vector2(80, 96);
-        egg.Node.AnchoredPosition = new Vector2(-70, -80);
+        egg.Node.Place(Anchor.TopRight, -70, -80, 80, 96, pivot: Anchor.Centre);
         var eggButton = egg.Node.AddComponent<Button>();
         eggButton.TargetGraphic = egg;
         eggButton.Transition = Transition.Scale;
         var eggCaption = ThemeBuild.Text(egg.Node, "caption", "宠物蛋", Theme.SmallFontSize, Theme.Highlight);
-        eggCaption.Node.SizeDelta = new Vector2(120, 28);
-        eggCaption.Node.AnchoredPosition = new Vector2(0, -60);
+        eggCaption.Node.Place(0, -60, 120, 28);
         egg.Node.SetActive(false);
 
+        Node? cleared = null;
         if (index < 3)
         {
-            var gm = AdventureScreens.Plate(map, "gm", Theme.TitleTop, Theme.TitleBottom, new Vector2(1, 1), new Vector2(150, 36),
-                new Vector2(-180, -30), caption: "本章已通关");
+            var gm = AdventureScreens.Plate(map, "gm", Theme.TitleTop, Theme.TitleBottom, Anchor.TopRight, new Vector2(-180, -30),
+                new Vector2(150, 36), caption: "本章已通关");
             gm.Node.SetActive(false);
+            cleared = gm.Node;
         }
-        return map;
+        return new ChapterMapParts(map, bg, stages, eggButton, cleared);
     }
 
-    private static void StageButton(Node map, int j, int stage, Vector2 at)
+    private static Button StageButton(Node map, int j, int stage, Vector2 at)
     {
         var face = UiBuild.Picture(map, j.ToString(CultureInfo.InvariantCulture), MaoXianControl.LockedTint);
         AdventureArt.Lazy(face.Node, "medal");
-        face.Node.SetAnchor(0, 0);
-        face.Node.SizeDelta = new Vector2(86, 86);
-        face.Node.AnchoredPosition = at;
+        face.Node.Place(Anchor.BottomLeft, at, new Vector2(86, 86), pivot: Anchor.Centre);
         var button = face.Node.AddComponent<Button>();
         button.TargetGraphic = face;
         button.Transition = Transition.Scale;
@@ -132,17 +132,15 @@ public sealed partial class Adventure
         number.Bold = true;
         number.OutlineWidth = 2;
         number.Node.Stretch(0, 8, 0, 0);
-        var grade = new Node("Grade", face.Node);
-        grade.SizeDelta = new Vector2(90, 28);
-        grade.AnchoredPosition = new Vector2(0, -54);
+        var grade = new Node("Grade", face.Node).Place(0, -54, 90, 28);
         for (int k = 0; k < 3; k++)
         {
             var star = UiBuild.Picture(grade, "star" + k.ToString(CultureInfo.InvariantCulture), MaoXianControl.LockedTint);
             AdventureArt.Lazy(star.Node, "star");
             star.RaycastTarget = false;
-            star.Node.SizeDelta = new Vector2(28, 28);
-            star.Node.AnchoredPosition = new Vector2((k - 1) * 28, k == 1 ? 4 : 0);
+            star.Node.Place((k - 1) * 28, k == 1 ? 4 : 0, 28, 28);
         }
+        return button;
     }
 
     private static Node ChapterGlow(Node parent, int index)
@@ -161,8 +159,7 @@ public sealed partial class Adventure
     private static void TopStrip(Node root, Adventure screen)
     {
         var backBt = ThemeBuild.Button(root, "backBt", "世界地图", ButtonKind.Secondary, 150, 50);
-        backBt.Node.SetAnchor(0, 1).SetPivot(0, 1);
-        backBt.Node.AnchoredPosition = new Vector2(24, -88);
+        backBt.Node.Place(Anchor.TopLeft, 24, -88);
         backBt.Persistent.Add(screen.openMaps);
 
         var title = UiBuild.Picture(root, "TitleBg", Theme.TitleTop);
@@ -170,9 +167,7 @@ public sealed partial class Adventure
         title.CornerRadius = 16;
         title.BorderColor = Theme.Gold;
         title.BorderThickness = 3;
-        title.Node.SetAnchor(0, 1).SetPivot(0.5f, 1);
-        title.Node.SizeDelta = new Vector2(420, 64);
-        title.Node.AnchoredPosition = new Vector2(MapOrigin.X + MapSize.X / 2, -78);
+        title.Node.Place(Anchor.TopLeft, MapOrigin.X + MapSize.X / 2, -78, 420, 64, pivot: Anchor.Top);
         var name = ThemeBuild.Text(title.Node, "titleName", "", Theme.TitleFontSize, Theme.TitleText, Alignment.MiddleLeft);
         name.Bold = true;
         name.Node.Stretch(26, 0, 170, 0);
@@ -180,21 +175,14 @@ public sealed partial class Adventure
         var star = UiBuild.Picture(title.Node, "starIcon", Color.White);
         AdventureArt.Lazy(star.Node, "star");
         star.RaycastTarget = false;
-        star.Node.SetAnchor(1, 0.5f);
-        star.Node.SizeDelta = new Vector2(38, 38);
-        star.Node.AnchoredPosition = new Vector2(-130, 0);
+        star.Node.Place(Anchor.Right, -130, 0, 38, 38, pivot: Anchor.Centre);
         screen.allStar = ThemeBuild.Text(title.Node, "AllStart", "0", Theme.TitleFontSize, Theme.Highlight, Alignment.MiddleLeft);
-        screen.allStar.Node.SetAnchor(1, 0.5f).SetPivot(0, 0.5f);
-        screen.allStar.Node.SizeDelta = new Vector2(60, 50);
-        screen.allStar.Node.AnchoredPosition = new Vector2(-104, 0);
+        screen.allStar.Node.Place(Anchor.Right, -104, 0, 60, 50, pivot: Anchor.Left);
         var ofThirty = ThemeBuild.Text(title.Node, "max", "/30", Theme.SmallFontSize + 2, Theme.MutedText, Alignment.MiddleLeft);
-        ofThirty.Node.SetAnchor(1, 0.5f).SetPivot(0, 0.5f);
-        ofThirty.Node.SizeDelta = new Vector2(60, 50);
-        ofThirty.Node.AnchoredPosition = new Vector2(-60, -2);
+        ofThirty.Node.Place(Anchor.Right, -60, -2, 60, 50, pivot: Anchor.Left);
 
-        var tili = ThemeBuild.TopBarValue(root, "TiLiStrip", new Color(120, 220, 120), 200);
-        tili.Strip.Node.SetAnchor(1, 1).SetPivot(1, 1);
-        tili.Strip.Node.AnchoredPosition = new Vector2(-24, -92);
+        var tili = ThemeBuild.TopBarValue(root, "TiLiStrip", Theme.StaminaCoin, 200);
+        tili.Strip.Node.Place(Anchor.TopRight, -24, -92);
         ThemeBuild.Text(tili.Strip.Node, "caption", "体力", Theme.SmallFontSize - 2, Theme.MutedText, Alignment.MiddleLeft).Node.Stretch(38, 0, 0, 0);
         tili.Value.Node.Name = "TiLi";
         screen.TiLi = tili.Value;
@@ -203,8 +191,7 @@ public sealed partial class Adventure
     private static Node ColumnBox(Node root, string name, float top, float height)
     {
         var box = ThemeBuild.Frame(root, name, ColumnWidth, height);
-        box.Node.SetAnchor(0, 1).SetPivot(0, 1);
-        box.Node.AnchoredPosition = new Vector2(ColumnX, -top);
+        box.Node.Place(Anchor.TopLeft, ColumnX, -top);
         return box.Node;
     }
 
@@ -214,15 +201,11 @@ public sealed partial class Adventure
         var des = ColumnBox(root, "desPanel", 150, 290);
         var desTitle = ThemeBuild.Text(des, "caption", "区域情报", Theme.SmallFontSize + 2, Theme.Highlight);
         desTitle.Bold = true;
-        desTitle.Node.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
-        desTitle.Node.SizeDelta = new Vector2(ColumnWidth, 36);
-        desTitle.Node.AnchoredPosition = new Vector2(0, -10);
+        desTitle.Node.Place(Anchor.Top, 0, -10, ColumnWidth, 36);
         var desText = ThemeBuild.Text(des, "DesTxt", "", Theme.SmallFontSize, Theme.Text, Alignment.UpperLeft);
         // The descriptions are written at size 30; the column shows them at 0.62 of that.
         const float desScale = 0.62f;
-        desText.Node.SetAnchor(0, 1).SetPivot(0, 1);
-        desText.Node.SizeDelta = new Vector2((ColumnWidth - 34) / desScale, (290 - 60) / desScale);
-        desText.Node.AnchoredPosition = new Vector2(18, -50);
+        desText.Node.Place(Anchor.TopLeft, 18, -50, (ColumnWidth - 34) / desScale, (290 - 60) / desScale);
         desText.Node.Scale = new Vector2(desScale);
         screen.DesTxt = desText;
 
@@ -232,37 +215,31 @@ public sealed partial class Adventure
         screen.levelDifficulty = ld;
         ld.adv = screen;
         var caption = ThemeBuild.Text(diff, "caption", "挑战难度", Theme.SmallFontSize, Theme.Highlight);
-        caption.Node.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
-        caption.Node.SizeDelta = new Vector2(ColumnWidth, 30);
-        caption.Node.AnchoredPosition = new Vector2(0, -8);
+        caption.Node.Place(Anchor.Top, 0, -8, ColumnWidth, 30);
         ld.leftBt = ThemeBuild.Button(diff, "LeftBt", "<", ButtonKind.Secondary, 52, 46);
-        ld.leftBt.Node.AnchoredPosition = new Vector2(-104, 4);
+        ld.leftBt.Node.Place(Anchor.Centre, -104, 4);
         ld.leftBt.Persistent.Add(ld.Lower);
         ld.rightBt = ThemeBuild.Button(diff, "RightBt", ">", ButtonKind.Secondary, 52, 46);
-        ld.rightBt.Node.AnchoredPosition = new Vector2(104, 4);
+        ld.rightBt.Node.Place(Anchor.Centre, 104, 4);
         ld.rightBt.Persistent.Add(ld.Higher);
         var window = ThemeBuild.Inset(diff, "DifficultyDisplay");
-        window.Node.SizeDelta = new Vector2(76, 46);
-        window.Node.AnchoredPosition = new Vector2(0, 4);
+        window.Node.Place(0, 4, 76, 46);
         window.Node.AddComponent<Mask>();
         // The three names stand 70 apart; the group slides so that the chosen one sits in the window.
-        var group = new Node("group", window.Node);
-        group.SizeDelta = new Vector2(70, 46);
+        var group = new Node("group", window.Node).Place(0, 0, 70, 46);
         string[] names = ["普通", "困难", "地狱"];
-        Color[] colours = [new(150, 230, 140), new(255, 190, 80), new(255, 96, 80)];
+        Color[] colours = [Theme.DifficultyNormal, Theme.DifficultyHard, Theme.DifficultyHell];
         for (int d = 0; d < 3; d++)
         {
             var l = ThemeBuild.Text(group, "d" + d.ToString(CultureInfo.InvariantCulture), names[d], Theme.BodyFontSize, colours[d]);
             l.Bold = true;
-            l.Node.SizeDelta = new Vector2(70, 46);
-            l.Node.AnchoredPosition = new Vector2(70 * d, 0);
+            l.Node.Place(70 * d, 0, 70, 46);
         }
         ld.group = group;
         ld.nextNanDu = ThemeBuild.Button(diff, "nextNanDu", "提升难度", ButtonKind.Primary, 140, 34);
         ((Picture)ld.nextNanDu.TargetGraphic!).CornerRadius = 14;
         ThemeBuild.Caption(ld.nextNanDu).FontSize = Theme.SmallFontSize;
-        ld.nextNanDu.Node.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
-        ld.nextNanDu.Node.AnchoredPosition = new Vector2(0, 10);
+        ld.nextNanDu.Node.Place(Anchor.Bottom, 0, 10);
         ld.nextNanDu.Persistent.Add(ld.Higher);
         ld.shaEffect = DifficultyFlash;
 
@@ -270,36 +247,33 @@ public sealed partial class Adventure
         var chestBox = ColumnBox(root, "chestBox", 594, 150);
         var chest = UiBuild.Picture(chestBox, "RewardBt", Color.White);
         AdventureArt.Lazy(chest.Node, "chest");
-        chest.Node.SizeDelta = new Vector2(104, 90);
-        chest.Node.AnchoredPosition = new Vector2(-70, 8);
+        chest.Node.Place(-70, 8, 104, 90);
         var chestButton = chest.Node.AddComponent<Button>();
         chestButton.TargetGraphic = chest;
         chestButton.Transition = Transition.Scale;
         screen.RewardBt = chestButton;
-        var light = UiBuild.Picture(chest.Node, "LightAward", new Color(255, 220, 120, 90));
+        var light = UiBuild.Picture(chest.Node, "LightAward", Theme.ChestGlow);
         light.CornerRadius = 50;
         light.RaycastTarget = false;
-        light.Node.SizeDelta = new Vector2(120, 104);
+        light.Node.Place(0, 0, 120, 104);
         light.Node.SetAsFirstSibling();
         light.FadeTo(0.2f, 0.8f).SetLoops(-1, LoopType.Yoyo);
         screen.LightAward = light.Node;
         var hint = ThemeBuild.Badge(chest.Node, "starAward");
-        hint.Node.SetAnchor(1, 1);
-        hint.Node.AnchoredPosition = new Vector2(-10, -10);
+        hint.Node.Place(Anchor.TopRight, -10, -10, pivot: Anchor.Centre);
         screen.starAward = hint.Node;
         light.Node.SetActive(false);
         hint.Node.SetActive(false);
         var chestCaption = ThemeBuild.Text(chest.Node, "caption", "星级宝箱", Theme.SmallFontSize, Theme.Highlight);
-        chestCaption.Node.SizeDelta = new Vector2(120, 26);
-        chestCaption.Node.AnchoredPosition = new Vector2(0, -56);
+        chestCaption.Node.Place(0, -56, 120, 26);
         var wish = ThemeBuild.Button(chestBox, "WishBt", "许愿", ButtonKind.Primary, 120, 50);
-        wish.Node.AnchoredPosition = new Vector2(74, 8);
+        wish.Node.Place(Anchor.Centre, 74, 8);
         wish.Persistent.Add(screen.WishClick);
     }
 
     private static Node DifficultyFlash(Node parent)
     {
-        var flash = UiBuild.Picture(parent, "shaEffect", new Color(255, 250, 230, 0));
+        var flash = UiBuild.Picture(parent, "shaEffect", Theme.FlashClear);
         flash.RaycastTarget = false;
         flash.CornerRadius = 18;
         flash.Node.Stretch();
@@ -312,38 +286,35 @@ public sealed partial class Adventure
 
     // ---------------------------------------------------------------- chest panel
 
-    private static Node ChestRow(Node root)
+    /// <summary>A chest row's parts: the stars it needs, its reward icons and the take button.</summary>
+    public sealed record ChestRowParts(Label Stars, ChestRewardParts[] Rewards, Button Take, Label TakeCaption);
+
+    /// <summary>One reward icon of a chest row: the picture, its count and its tap (the item's details).</summary>
+    public sealed record ChestRewardParts(Picture Icon, Label Count, Button Tap);
+
+    private static RowTemplate<ChestRowParts> ChestRow(Node root)
     {
         var row = UiBuild.Picture(root, "getRewardItem", Theme.RowEven);
         row.CornerRadius = 12;
         row.BorderColor = Theme.GoldDark;
         row.BorderThickness = 1;
-        row.Node.SizeDelta = new Vector2(640, 112);
-        var tips = new Node("TipsBlack", row.Node);
-        tips.SetAnchor(0, 0.5f).SetPivot(0, 0.5f);
-        tips.SizeDelta = new Vector2(110, 80);
-        tips.AnchoredPosition = new Vector2(14, 0);
+        row.Node.Place(0, 0, 640, 112);
+        var tips = new Node("TipsBlack", row.Node).Place(Anchor.Left, 14, 0, 110, 80);
         // Rows are copies of this one; a copy takes its picture as it stands.
         var star = UiBuild.Picture(tips, "star", Color.White);
         star.Sprite = AdventureArt.Get("star");
         star.RaycastTarget = false;
-        star.Node.SizeDelta = new Vector2(46, 46);
-        star.Node.AnchoredPosition = new Vector2(-26, 0);
+        star.Node.Place(-26, 0, 46, 46);
         var count = ThemeBuild.Text(tips, "tips (1)", "10", Theme.TitleFontSize, Theme.Highlight, Alignment.MiddleLeft);
         count.Bold = true;
-        count.Node.SizeDelta = new Vector2(60, 50);
-        count.Node.AnchoredPosition = new Vector2(30, 0);
-        var images = new Node("RewardImagePanel", row.Node);
-        images.SetAnchor(0, 0.5f).SetPivot(0, 0.5f);
-        images.SizeDelta = new Vector2(360, 90);
-        images.AnchoredPosition = new Vector2(130, 0);
+        count.Node.Place(30, 0, 60, 50);
+        var images = new Node("RewardImagePanel", row.Node).Place(Anchor.Left, 130, 0, 360, 90);
+        var rewards = new ChestRewardParts[AdventureRules.RewardsPerChest];
         for (int i = 0; i < AdventureRules.RewardsPerChest; i++)
         {
             var icon = UiBuild.Picture(images, "reward" + i.ToString(CultureInfo.InvariantCulture), Color.White);
             icon.PreserveAspect = true;
-            icon.Node.SetAnchor(0, 0.5f).SetPivot(0, 0.5f);
-            icon.Node.SizeDelta = new Vector2(80, 80);
-            icon.Node.AnchoredPosition = new Vector2(i * 90, 0);
+            icon.Node.Place(Anchor.Left, i * 90, 0, 80, 80);
             var rim = UiBuild.Picture(icon.Node, "frame", Color.Clear);
             rim.BorderColor = Theme.Gold;
             rim.BorderThickness = 2;
@@ -357,12 +328,11 @@ public sealed partial class Adventure
             tap.TargetGraphic = icon;
             tap.Transition = Transition.Scale;
             icon.Node.SetActive(false);
+            rewards[i] = new ChestRewardParts(icon, amount, tap);
         }
         var take = ThemeBuild.Button(row.Node, "GetBt", "领取", ButtonKind.Primary, 120, 52);
-        take.Node.SetAnchor(1, 0.5f).SetPivot(1, 0.5f);
-        take.Node.AnchoredPosition = new Vector2(-16, 0);
-        row.Node.SetActive(false);
-        return row.Node;
+        take.Node.Place(Anchor.Right, -16, 0);
+        return RowTemplate<ChestRowParts>.Of(row.Node, new ChestRowParts(count, rewards, take, ThemeBuild.Caption(take)));
     }
 
     private static Node ChestPanel(Node root, Adventure screen)
@@ -371,14 +341,10 @@ public sealed partial class Adventure
         dialog.Close!.Persistent.Add(screen.closeChestPanel);
         var bg = new Node("Bg", dialog.Box).Stretch();
         var sumCaption = ThemeBuild.Text(bg, "caption", "本章星数", Theme.BodyFontSize, Theme.Text, Alignment.MiddleRight);
-        sumCaption.Node.SetAnchor(0.5f, 1).SetPivot(1, 1);
-        sumCaption.Node.SizeDelta = new Vector2(200, 40);
-        sumCaption.Node.AnchoredPosition = new Vector2(-6, -70);
+        sumCaption.Node.Place(Anchor.Top, -6, -70, 200, 40, pivot: Anchor.TopRight);
         var sum = ThemeBuild.Text(bg, "StarSum", "0", Theme.TitleFontSize, Theme.Highlight, Alignment.MiddleLeft);
         sum.Bold = true;
-        sum.Node.SetAnchor(0.5f, 1).SetPivot(0, 1);
-        sum.Node.SizeDelta = new Vector2(200, 40);
-        sum.Node.AnchoredPosition = new Vector2(6, -70);
+        sum.Node.Place(Anchor.Top, 6, -70, 200, 40, pivot: Anchor.TopLeft);
         screen.chestStarSum = sum;
         var black = ThemeBuild.Inset(bg, "Black");
         black.Node.Stretch(20, 20, 20, 120);
@@ -409,22 +375,22 @@ public sealed partial class Adventure
         lc.yiYuParent = content;
 
         var card = ThemeBuild.Inset(root, "shiZheItem");
-        card.Node.SizeDelta = new Vector2(180, 290);
+        card.Node.Place(0, 0, 180, 290);
         var frame = ThemeBuild.RoundIconSlot(card.Node, "monFames", 130);
-        frame.Frame.Node.AnchoredPosition = new Vector2(0, 50);
+        frame.Frame.Node.Place(Anchor.Centre, 0, 50);
         var image = frame.Icon;
         image.Node.Name = "monImage";
         image.Color = Color.White;
         var name = ThemeBuild.Text(image.Node, "Text", "", Theme.SmallFontSize + 2, Theme.TitleText);
-        name.Node.SizeDelta = new Vector2(170, 30);
-        name.Node.AnchoredPosition = new Vector2(0, -92);
-        AdventureScreens.Plate(card.Node, "shouSha", Theme.DangerTop, Theme.DangerBottom, new Vector2(1, 1), new Vector2(64, 30),
-            new Vector2(-30, -18), radius: 10, caption: "首杀", textColour: Color.White);
+        name.Node.Place(0, -92, 170, 30);
+        var firstKill = AdventureScreens.Plate(card.Node, "shouSha", Theme.DangerTop, Theme.DangerBottom, Anchor.TopRight, new Vector2(-30, -18),
+            new Vector2(64, 30), radius: 10, caption: "首杀", textColour: Color.White);
         var fight = ThemeBuild.Button(card.Node, "GetBt", "挑战", ButtonKind.Danger, 130, 48);
-        fight.Node.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
-        fight.Node.AnchoredPosition = new Vector2(0, 14);
-        card.Node.SetActive(false);
-        lc.shiZheItem = card.Node;
+        fight.Node.Place(Anchor.Bottom, 0, 14);
+        lc.shiZheItem = RowTemplate<EnvoyCardParts>.Of(card.Node, new EnvoyCardParts(image, name, firstKill.Node, fight));
         dialog.Root.SetActive(false);
     }
+
+    /// <summary>An envoy's card: the creature's picture and name, the first-kill tag and the fight button.</summary>
+    public sealed record EnvoyCardParts(Picture Image, Label Name, Node FirstKill, Button Fight);
 }

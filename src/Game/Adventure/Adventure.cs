@@ -25,7 +25,7 @@ public sealed partial class Adventure : Behaviour
     public Node? maps;
     public Button? RewardBt;
     public Node? rewardPanel;
-    public Node? getRewardItem;
+    public RowTemplate<ChestRowParts>? getRewardItem;
     public LevelDifficulty? levelDifficulty;
     public int openMap;
     public Func<Node, Node>[] mapEffects = [];
@@ -33,6 +33,8 @@ public sealed partial class Adventure : Behaviour
     public Label? TiLi;
     public Node? currentLevel;
     public List<Node> levelList = [];
+    /// <summary>The chapter maps' parts, in the order of <see cref="levelList"/>.</summary>
+    public ChapterMapParts[] chapterMaps = [];
     public Node? starAward;
     public Node? LightAward;
     public Node? eggGM;
@@ -88,8 +90,9 @@ public sealed partial class Adventure : Behaviour
             return;
         }
         MXC?.EnsureBuilt();
-        eggGM = levelList[idx].FindChild("Egg");
-        if (eggGM?.GetComponent<Button>() is { } egg)
+        var egg = idx < chapterMaps.Length ? chapterMaps[idx].Egg : null;
+        eggGM = egg?.Node;
+        if (egg != null)
         {
             petEggBt = egg;
             egg.RemoveAllListeners();
@@ -253,17 +256,16 @@ public sealed partial class Adventure : Behaviour
             chestStarSum.Text = stars.ToString(CultureInfo.InvariantCulture);
         foreach (int k in AdventureRules.ChestStars)
         {
-            var row = getRewardItem.Clone(rowContent);
-            row.SetActive(true);
-            var images = row.FindChild("RewardImagePanel")!.Children.Take(AdventureRules.RewardsPerChest).ToList();
+            var row = getRewardItem.Copy(rowContent).Parts;
+            var images = row.Rewards;
             foreach (var image in images)
-                image.SetActive(false);
-            var take = row.FindChild("GetBt")!.GetComponent<Button>()!;
-            var takeLabel = take.Node.FindChild("Text")!.GetComponent<Label>()!;
+                image.Icon.Node.SetActive(false);
+            var take = row.Take;
+            var takeLabel = row.TakeCaption;
             var takeFace = (Picture)take.TargetGraphic!;
             if (stars < k)
                 GreyOut(takeFace, takeLabel, "<color=#B2B1B2FF>未满足</color>");
-            SetLabel(row.Find("TipsBlack/tips (1)"), k.ToString(CultureInfo.InvariantCulture));
+            row.Stars.Text = k.ToString(CultureInfo.InvariantCulture);
 
             string key = "star" + k.ToString(CultureInfo.InvariantCulture);
             string? rewards = data?[key] is JsonValue v && v.TryGetValue(out string? s) ? s : null;
@@ -271,22 +273,16 @@ public sealed partial class Adventure : Behaviour
                 EngineLog.Warn("the chest reply has no reward list " + key);
             foreach (var (slot, id, count) in AdventureRules.ChestRewards(rewards))
             {
-                if (slot >= images.Count || !CountAtLeastOne(count))
+                if (slot >= images.Length || !CountAtLeastOne(count))
                     continue;
                 var image = images[slot];
-                if (image.GetComponent<Picture>() is { } pic)
-                {
-                    pic.Sprite = QvResUtils.getWuPiIcon(id, false);
-                    pic.Color = Color.White;
-                }
-                SetLabel(image.FindChild("Text"), "×" + count);
-                if (image.GetComponent<Button>() is { } tap)
-                {
-                    tap.RemoveAllListeners();
-                    string wpId = id;
-                    tap.OnClick += () => UM?.zhuangBeiDes?.openZbInfo(wpId);
-                }
-                image.SetActive(true);
+                image.Icon.Sprite = QvResUtils.getWuPiIcon(id, false);
+                image.Icon.Color = Color.White;
+                image.Count.Text = "×" + count;
+                image.Tap.RemoveAllListeners();
+                string wpId = id;
+                image.Tap.OnClick += () => UM?.zhuangBeiDes?.openZbInfo(wpId);
+                image.Icon.Node.SetActive(true);
             }
 
             take.RemoveAllListeners();
@@ -345,19 +341,13 @@ public sealed partial class Adventure : Behaviour
 
     private static string Shorten(string s) => s.Length <= 120 ? s : s[..120] + "…";
 
-    private static void SetLabel(Node? node, string text)
-    {
-        if (node?.GetComponent<Label>() is { } label)
-            label.Text = text;
-    }
-
     private void GreyOut(Picture face, Label label, string text)
     {
         label.Text = text;
         if (getOverAward != null)
             face.Sprite = getOverAward;
-        face.Color = new Color(120, 120, 128);
-        face.GradientBottom = new Color(80, 80, 90);
+        face.Color = Theme.SpentTop;
+        face.GradientBottom = Theme.SpentBottom;
     }
 
     private void takeChest(int tier, int m)

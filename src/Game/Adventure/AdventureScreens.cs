@@ -52,19 +52,19 @@ public static class AdventureScreens
 
     /// <summary>
     /// A gold-rimmed plate with a gradient face that lets input through (titles, name plates, tags), anchored at
-    /// <paramref name="anchor"/>; a caption, when given, fills it as the child label "Text".
+    /// <paramref name="at"/> and placed by its centre (or by <paramref name="pivot"/>); a caption, when given, fills it
+    /// as the child label "Text".
     /// </summary>
-    public static Picture Plate(Node parent, string name, Color top, Color bottom, Vector2 anchor, Vector2 size, Vector2 at,
-        float radius = 12, string? caption = null, float fontSize = Game.Core.UI.Theme.SmallFontSize, Color? textColour = null)
+    public static Picture Plate(Node parent, string name, Color top, Color bottom, Anchor at, Vector2 position, Vector2 size,
+        Anchor? pivot = null, float radius = 12, string? caption = null, float fontSize = Game.Core.UI.Theme.SmallFontSize,
+        Color? textColour = null)
     {
         var plate = UiBuild.Picture(parent, name, top);
         plate.GradientBottom = bottom;
         plate.CornerRadius = radius;
         plate.BorderColor = Game.Core.UI.Theme.Gold;
         plate.RaycastTarget = false;
-        plate.Node.SetAnchor(anchor.X, anchor.Y);
-        plate.Node.SizeDelta = size;
-        plate.Node.AnchoredPosition = at;
+        plate.Node.Place(at, position, size, pivot ?? Anchor.Centre);
         if (caption != null)
             Game.Core.UI.ThemeBuild.Text(plate.Node, "Text", caption, fontSize, textColour ?? Game.Core.UI.Theme.TitleText).Node.Stretch();
         return plate;

@@ -24,23 +24,20 @@ public sealed partial class BaoXiang
         panel.kaisuoAudio = Assets.LoadClip(Game.Core.Audio.AudioManager.Folder + "b_ding2");
 
         var hint = ThemeBuild.Text(box, "hint", "三个宝箱中藏着不同的宝物，选择一个开启吧！", Theme.SmallFontSize + 2, Theme.MutedText);
-        hint.Node.SizeDelta = new Vector2(760, 34);
-        hint.Node.AnchoredPosition = new Vector2(0, 170);
+        hint.Node.Place(0, 170, 760, 34);
 
-        var row = RewardEffects.Ground(box, "row", new Vector2(860, 330), new Vector2(0, -40), new Color(34, 30, 56, 230));
+        var row = RewardEffects.Ground(box, "row", new Vector2(860, 330), new Vector2(0, -40), Theme.ChestGround);
 
         var chests = new Picture[3];
         for (int i = 0; i < 3; i++)
         {
             var glow = UiBuild.Picture(row.Node, "glow" + i, Color.White, RewardArt.Pedestal);
             glow.RaycastTarget = false;
-            glow.Node.SizeDelta = new Vector2(230, 76);
-            glow.Node.AnchoredPosition = new Vector2(ChestX[i], -95);
+            glow.Node.Place(ChestX[i], -95, 230, 76);
 
             var chest = UiBuild.Picture(row.Node, "baoxiang" + i, Color.White, RewardArt.ChestClosed);
             chest.PreserveAspect = true;
-            chest.Node.SizeDelta = new Vector2(200, 182);
-            chest.Node.AnchoredPosition = new Vector2(ChestX[i], 0);
+            chest.Node.Place(ChestX[i], 0, 200, 182);
             var button = chest.Node.AddComponent<Button>();
             button.TargetGraphic = chest;
             button.Transition = Transition.Scale;
@@ -52,29 +49,25 @@ public sealed partial class BaoXiang
             border.CornerRadius = 18;
             border.BorderColor = Theme.Highlight;
             border.BorderThickness = 4;
-            border.Node.SizeDelta = new Vector2(196, 196);
+            border.Node.Place(0, 0, 196, 196);
             // The opened chest the item came out of, at the frame's lower corner.
             var opened = UiBuild.Picture(border.Node, "opened", Color.White, RewardArt.ChestOpen);
             opened.RaycastTarget = false;
             opened.PreserveAspect = true;
-            opened.Node.SetAnchor(1, 0).SetPivot(0.5f, 0.5f);
-            opened.Node.SizeDelta = new Vector2(78, 70);
-            opened.Node.AnchoredPosition = new Vector2(-14, 14);
+            opened.Node.Place(Anchor.BottomRight, -14, 14, 78, 70, pivot: Anchor.Centre);
             border.Node.SetActive(false);
             // What the chest held, under it once it is open: the item's name and, for the one won, the count.
             var caption = ThemeBuild.Text(row.Node, "name" + i, "", Theme.SmallFontSize, Theme.Highlight);
             caption.Bold = true;
             caption.OutlineWidth = 1;
-            caption.Node.SizeDelta = new Vector2(250, 30);
-            caption.Node.AnchoredPosition = new Vector2(ChestX[i], -138);
+            caption.Node.Place(ChestX[i], -138, 250, 30);
             panel.captions[i] = caption;
             chests[i] = chest;
         }
         // The marker goes over the chosen chest: its halo around it, its arrow above it.
         var marker = UiBuild.Picture(row.Node, "select", Color.White, RewardArt.Marker);
         marker.RaycastTarget = false;
-        marker.Node.SetPivot(0.5f, 150f / 340f);
-        marker.Node.SizeDelta = new Vector2(240, 340);
+        marker.Node.Place(Anchor.Centre, 0, 0, 240, 340, pivot: new Anchor(0.5f, 150f / 340f));
         marker.Node.AddComponent<Bob>();
         marker.Node.SetActive(false);
         panel.showWpSelectGm = marker.Node;

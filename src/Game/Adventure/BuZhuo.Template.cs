@@ -25,58 +25,49 @@ public sealed partial class BuZhuo
         opening.AddClip("open", n => OpeningClip(PanelOfDialog.Of(n), n.GetComponent<BuZhuo>()?.initAnimSpeed ?? 1f));
         dialog.initAnim = opening;
 
-        var stage = RewardEffects.Ground(box, "stage", new Vector2(700, 352), new Vector2(0, 28), new Color(30, 40, 70, 230));
+        var stage = RewardEffects.Ground(box, "stage", new Vector2(700, 352), new Vector2(0, 28), Theme.CaptureGround);
         // The creature's stage: its own mask keeps the runaway inside the box.
         stage.Node.AddComponent<Mask>();
 
         var pedestal = UiBuild.Picture(stage.Node, "pedestal", Color.White, RewardArt.Pedestal);
         pedestal.RaycastTarget = false;
-        pedestal.Node.SizeDelta = new Vector2(360, 120);
-        pedestal.Node.AnchoredPosition = new Vector2(0, -130);
+        pedestal.Node.Place(0, -130, 360, 120);
 
-        var linghun = new Node("linghun", stage.Node) { SizeDelta = new Vector2(10, 10) };
-        linghun.AnchoredPosition = new Vector2(0, -6);
+        var linghun = new Node("linghun", stage.Node).Place(0, -6, 10, 10);
         var wisps = linghun.AddComponent<UiSparkle>();
         wisps.radius = 150;
-        wisps.color = new Color(120, 220, 255);
+        wisps.color = Theme.SoulWisp;
         wisps.moteSize = 12;
         wisps.motes = 12;
         wisps.turnSpeed = 30;
         wisps.Play();
         dialog.linghun = linghun;
 
-        var shadow = UiBuild.Picture(stage.Node, "moModelShadow", new Color(255, 255, 255, 150), RewardArt.Shadow);
+        var shadow = UiBuild.Picture(stage.Node, "moModelShadow", Theme.ShadowTint, RewardArt.Shadow);
         shadow.RaycastTarget = false;
-        shadow.Node.SizeDelta = new Vector2(200, 30);
-        shadow.Node.AnchoredPosition = new Vector2(0, -130);
+        shadow.Node.Place(0, -130, 200, 30);
         dialog.moModelShadow = shadow;
 
-        var model = UiBuild.Picture(stage.Node, "moModel", new Color(70, 80, 130, 0));
+        var model = UiBuild.Picture(stage.Node, "moModel", Theme.ModelHidden);
         model.RaycastTarget = false;
-        model.Node.SetPivot(0.5f, 0f);
-        model.Node.SizeDelta = new Vector2(256, 256);
-        model.Node.AnchoredPosition = new Vector2(0, -134);
+        model.Node.Place(Anchor.Centre, 0, -134, 256, 256, pivot: Anchor.Bottom);
         dialog.moModel = model;
 
         var ring = UiBuild.Picture(stage.Node, "buZhuaAnim", Color.White, RewardArt.ChainRing);
         ring.RaycastTarget = false;
         ring.Blend = BlendMode.Additive;
-        ring.Node.SizeDelta = new Vector2(330, 330);
-        ring.Node.AnchoredPosition = new Vector2(0, -6);
+        ring.Node.Place(0, -6, 330, 330);
         ring.Node.AddComponent<ChainClose>();
         dialog.buZhuaAnim = ring.Node.AddComponent<Animator>().AddClip("defeated", ChainBreaks);
         ring.Node.SetActive(false);
 
-        dialog.effect = RewardEffects.Sparks(stage.Node, "effect", new Color(190, 110, 255), 40, 460, 36, oneShot: false);
-        dialog.effect.Node.AnchoredPosition = new Vector2(0, -6);
+        dialog.effect = RewardEffects.Sparks(stage.Node, "effect", Theme.CaptureSpark, 40, 460, 36, oneShot: false);
+        dialog.effect.Node.Place(Anchor.Centre, 0, -6);
 
-        var count = new Node("chains", box) { SizeDelta = new Vector2(320, 40) };
-        count.AnchoredPosition = new Vector2(0, -178);
+        var count = new Node("chains", box).Place(0, -178, 320, 40);
         var chainIcon = UiBuild.Picture(count, "icon", Color.White, RewardArt.Chain);
         chainIcon.RaycastTarget = false;
-        chainIcon.Node.SetAnchor(0, 0.5f).SetPivot(0, 0.5f);
-        chainIcon.Node.SizeDelta = new Vector2(64, 32);
-        chainIcon.Node.AnchoredPosition = new Vector2(30, 0);
+        chainIcon.Node.Place(Anchor.Left, 30, 0, 64, 32);
         dialog.suoLianTxt = ThemeBuild.Text(count, "suoLianTxt", ChainCountPrefix + "0", Theme.BodyFontSize, Theme.Highlight, Alignment.MiddleLeft);
         dialog.suoLianTxt.Node.Stretch(104, 0, 0, 0);
 
@@ -87,9 +78,7 @@ public sealed partial class BuZhuo
         dialog.okBtGo = buttons.Ok.Node;
         dialog.buyBtGo = buttons.Cancel.Node;
         dialog.statusTip = ThemeBuild.Text(box, "tip", "灵魂锁链正在束缚它……", Theme.BodyFontSize, Theme.MutedText);
-        dialog.statusTip.Node.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
-        dialog.statusTip.Node.SizeDelta = new Vector2(500, 58);
-        dialog.statusTip.Node.AnchoredPosition = new Vector2(0, 26);
+        dialog.statusTip.Node.Place(Anchor.Bottom, 0, 26, 500, 58);
         dialog.statusTip.Node.SetActive(false);
         frame.Close!.Persistent.Add(dialog.closeClick);
         dialog.closeBtGo = frame.Close.Node;

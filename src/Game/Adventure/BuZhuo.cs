@@ -95,7 +95,7 @@ public sealed partial class BuZhuo : Behaviour
         }
         if (moModelShadow != null)
         {
-            moModelShadow.Color = new Color(255, 255, 255, 150);
+            moModelShadow.Color = Theme.ShadowTint;
             float width = moModel?.Node.SizeDelta.X ?? 0;
             moModelShadow.Node.SizeDelta = new Vector2(width * 0.85f, 30);
         }

@@ -53,20 +53,13 @@ public sealed partial class LevelControl
                 EngineLog.Warn("an envoy without an id is skipped");
                 continue;
             }
-            var row = shiZheItem.Clone(yiYuParent);
+            var (row, card) = shiZheItem.Copy(yiYuParent);
             row.Name = "shiZhe" + id;
-            row.SetActive(true);
-            if (row.Find("monFames/monImage") is { } image)
-            {
-                if (image.GetComponent<Picture>() is { } pic)
-                    pic.Sprite = QvResUtils.getMonseterIcon(QVJsonUtils.optionString(e, "mid", "1") ?? "1");
-                if (image.FindChild("Text")?.GetComponent<Label>() is { } name)
-                    name.Text = QVJsonUtils.optionString(e, "name", "") ?? "";
-            }
+            card.Image.Sprite = QvResUtils.getMonseterIcon(QVJsonUtils.optionString(e, "mid", "1") ?? "1");
+            card.Name.Text = QVJsonUtils.optionString(e, "name", "") ?? "";
             string? sysMonId = QVJsonUtils.optionString(e, "sysMonId", null);
-            row.FindChild("shouSha")?.SetActive(sysMonId == null || !killed.Contains(sysMonId));
-            if (row.FindChild("GetBt")?.GetComponent<Button>() is { } pick)
-                pick.OnClick += () => pkYiYUShiZhe(id);
+            card.FirstKill.SetActive(sysMonId == null || !killed.Contains(sysMonId));
+            card.Fight.OnClick += () => pkYiYUShiZhe(id);
         }
     }
 

@@ -34,7 +34,7 @@ public sealed partial class LevelControl : Behaviour
     public Adventure? AD;
     public Node? yiYuPanel;
     public Node? yiYuParent;
-    public Node? shiZheItem;
+    public RowTemplate<Adventure.EnvoyCardParts>? shiZheItem;
     public bool mxCd;
     public int currentLv;
     public JiangLi? JL;

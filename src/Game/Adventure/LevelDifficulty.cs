@@ -109,7 +109,7 @@ public sealed class LevelDifficulty : Behaviour
     /// <summary>The open map's picture, recoloured by d × 50 degrees.</summary>
     private void Recolour(int d)
     {
-        if (adv?.currentLevel?.FindChild("BG")?.GetComponent<Picture>() is { } bg)
+        if (adv?.chapterMaps.FirstOrDefault(m => m.Map == adv.currentLevel)?.Ground is { } bg)
             QvDataInfo.setByColor((d * 50).ToString(CultureInfo.InvariantCulture), bg);
     }
 

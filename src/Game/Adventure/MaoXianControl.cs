@@ -14,10 +14,12 @@ public sealed class MaoXianControl : Behaviour
 {
     public List<Button> maoxians = [];
     public Node[] lv = [];
+    /// <summary>The chapter maps' parts, in the order of <see cref="lv"/>.</summary>
+    public Adventure.ChapterMapParts[] maps = [];
     public LevelControl? LC;
 
     /// <summary>The tint a stage button or star keeps until it is reached or earned.</summary>
-    public static readonly Color LockedTint = new(96, 96, 110);
+    public static readonly Color LockedTint = Theme.LockedTint;
 
     private bool built;
 
@@ -32,11 +34,10 @@ public sealed class MaoXianControl : Behaviour
             return;
         built = true;
         maoxians.Clear();
-        for (int i = 0; i < lv.Length; i++)
-            for (int j = 1; j <= AdventureRules.StagesPerChapter; j++)
+        for (int i = 0; i < maps.Length; i++)
+            for (int j = 1; j <= maps[i].Stages.Length; j++)
             {
-                if (lv[i].FindChild(j.ToString(System.Globalization.CultureInfo.InvariantCulture))?.GetComponent<Button>() is not { } button)
-                    continue;
+                var button = maps[i].Stages[j - 1];
                 int stage = AdventureRules.StageOf(i, j);
                 button.OnClick += () => StageTap(stage);
                 maoxians.Add(button);
@@ -112,9 +113,9 @@ public sealed class MaoXianControl : Behaviour
     public void updateMinGame()
     {
         int level = UM?.maoxianLevel ?? 1;
-        for (int i = 0; i < Math.Min(3, lv.Length); i++)
+        for (int i = 0; i < Math.Min(3, maps.Length); i++)
             if (level > AdventureRules.StagesPerChapter * (i + 1))
-                lv[i].FindChild("gm")?.SetActive(true);
+                maps[i].Cleared?.SetActive(true);
     }
 
     /// <summary>A stage button's tap: the food-chain warning for a hard newest stage, otherwise the stage entry.</summary>

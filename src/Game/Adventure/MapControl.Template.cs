@@ -35,22 +35,19 @@ public sealed partial class MapControl
         map.noFinish = [.. noFinish];
         map.FinishBtn = [.. finish];
 
-        var title = AdventureScreens.Plate(root, "title", Theme.TitleTop, Theme.TitleBottom, new Vector2(0.5f, 1), new Vector2(300, 60),
-            new Vector2(0, -74), radius: 16, caption: "世界地图", fontSize: Theme.TitleFontSize);
-        title.Node.Pivot = new Vector2(0.5f, 1);
+        var title = AdventureScreens.Plate(root, "title", Theme.TitleTop, Theme.TitleBottom, Anchor.Top, new Vector2(0, -74),
+            new Vector2(300, 60), Anchor.Top, radius: 16, caption: "世界地图", fontSize: Theme.TitleFontSize);
         title.BorderThickness = 3;
         title.Node.FindChild("Text")!.GetComponent<Label>()!.Bold = true;
 
         var back = ThemeBuild.Button(root, "backBt", "返回", ButtonKind.Secondary, 130, 50);
-        back.Node.SetAnchor(0, 1).SetPivot(0, 1);
-        back.Node.AnchoredPosition = new Vector2(24, -80);
+        back.Node.Place(Anchor.TopLeft, 24, -80);
         back.Persistent.Add(map.close);
 
         var envoy = UiBuild.Picture(root, "exoticImage", Color.White);
         AdventureArt.Lazy(envoy.Node, "envoy");
         envoy.RaycastTarget = false;
-        envoy.Node.SizeDelta = new Vector2(52, 66);
-        envoy.Node.AnchoredPosition = new Vector2(34, 40);
+        envoy.Node.Place(34, 40, 52, 66);
         envoy.Node.SetActive(false);
         map.exoticImage = envoy.Node;
 
@@ -64,9 +61,7 @@ public sealed partial class MapControl
         string key = AdventureRules.RegionKeys[index];
         var land = UiBuild.Picture(root, key, Color.White);
         AdventureArt.Lazy(land.Node, "region" + index.ToString(CultureInfo.InvariantCulture));
-        land.Node.SetAnchor(0, 0);
-        land.Node.SizeDelta = new Vector2(300, 200);
-        land.Node.AnchoredPosition = AdventureArt.RegionCentres[index];
+        land.Node.Place(Anchor.BottomLeft, AdventureArt.RegionCentres[index], new Vector2(300, 200), pivot: Anchor.Centre);
         var button = land.Node.AddComponent<Button>();
         button.TargetGraphic = land;
         button.Transition = Transition.Scale;
@@ -80,16 +75,15 @@ public sealed partial class MapControl
 
         // A region not reached yet: the land in shadow, a lock and a grey name plate.
         var locked = new Node("noFinish", land.Node).Stretch();
-        var shade = UiBuild.Picture(locked, "shade", new Color(6, 10, 24, 150));
+        var shade = UiBuild.Picture(locked, "shade", Theme.RegionShade);
         shade.CornerRadius = 60;
         shade.RaycastTarget = false;
         shade.Node.Stretch(20, 30, 20, 30);
         var lockIcon = UiBuild.Picture(locked, "lock", Color.White);
         AdventureArt.Lazy(lockIcon.Node, "lock");
         lockIcon.RaycastTarget = false;
-        lockIcon.Node.SizeDelta = new Vector2(40, 46);
-        lockIcon.Node.AnchoredPosition = new Vector2(0, 10);
-        Plate(locked, name, range, new Color(70, 74, 92), new Color(44, 46, 60), Theme.MutedText);
+        lockIcon.Node.Place(0, 10, 40, 46);
+        Plate(locked, name, range, Theme.GreyPlateTop, Theme.GreyPlateBottom, Theme.MutedText);
         locked.SetActive(false);
 
         // A region reached: a gold name plate with the range of stages.
@@ -101,15 +95,13 @@ public sealed partial class MapControl
 
     private static void Plate(Node parent, string name, string range, Color top, Color bottom, Color text)
     {
-        var plate = AdventureScreens.Plate(parent, "title", top, bottom, new Vector2(0.5f, 0), new Vector2(176, 58), new Vector2(0, 8), radius: 14);
+        var plate = AdventureScreens.Plate(parent, "title", top, bottom, Anchor.Bottom, new Vector2(0, 8), new Vector2(176, 58), radius: 14);
         var label = ThemeBuild.Text(plate.Node, "Text", name, Theme.BodyFontSize, text);
         label.Bold = true;
         label.Node.Stretch(0, 20, 0, 0);
         var stages = ThemeBuild.Text(plate.Node, "range", range, Theme.SmallFontSize - 4, text.Fade(0.85f));
         stages.Node.Stretch(0, 2, 0, 36);
-        var pin = new Node("Image", plate.Node);
-        pin.SetAnchor(0.5f, 1);
-        pin.SizeDelta = new Vector2(10, 10);
+        var pin = new Node("Image", plate.Node).Place(Anchor.Top, 0, 0, 10, 10, pivot: Anchor.Centre);
     }
 
     private static Node CurrentGlow(Node parent)
@@ -117,7 +109,7 @@ public sealed partial class MapControl
         var glow = UiBuild.Picture(parent, "currentLevPar", Color.White);
         glow.Sprite = AdventureArt.Get("ring");
         glow.RaycastTarget = false;
-        glow.Node.SizeDelta = new Vector2(320, 230);
+        glow.Node.Place(0, 0, 320, 230);
         glow.Node.SetAsFirstSibling();
         glow.FadeTo(0.3f, 1.1f).SetLoops(-1, LoopType.Yoyo);
         return glow.Node;
@@ -129,10 +121,8 @@ public sealed partial class MapControl
         arrow.CornerRadius = 6;
         arrow.BorderColor = Theme.GoldDark;
         arrow.RaycastTarget = false;
-        arrow.Node.SetAnchor(0.5f, 1);
-        arrow.Node.SizeDelta = new Vector2(120, 30);
-        arrow.Node.AnchoredPosition = new Vector2(0, -14);
-        ThemeBuild.Text(arrow.Node, "Text", "当前进度", Theme.SmallFontSize - 2, new Color(60, 30, 10)).Node.Stretch();
+        arrow.Node.Place(Anchor.Top, 0, -14, 120, 30, pivot: Anchor.Centre);
+        ThemeBuild.Text(arrow.Node, "Text", "当前进度", Theme.SmallFontSize - 2, Theme.TextOnGold).Node.Stretch();
         arrow.Node.MoveLocalY(arrow.Node.LocalPosition.Y + 6, 0.6f).SetLoops(-1, LoopType.Yoyo);
         return arrow.Node;
     }

@@ -19,8 +19,8 @@ public sealed partial class PetEggControl
         // Above the screen that hatched it (the chapter screen under the tools bar's layer).
         root.SortingOrder = Theme.LoadingOrder - 120;
 
-        var veil = UiBuild.Picture(root, "closeBG", new Color(6, 8, 18, 215));
-        veil.GradientBottom = new Color(24, 12, 40, 230);
+        var veil = UiBuild.Picture(root, "closeBG", Theme.RevealVeilTop);
+        veil.GradientBottom = Theme.RevealVeilBottom;
         veil.Node.Stretch();
         var closeBG = veil.Node.AddComponent<Button>();
         closeBG.TargetGraphic = veil;
@@ -28,25 +28,22 @@ public sealed partial class PetEggControl
 
         var title = ThemeBuild.Text(root, "title", "孵化成功", Theme.TitleFontSize + 10, Theme.Highlight);
         title.Bold = true;
-        title.Node.SizeDelta = new Vector2(400, 60);
-        title.Node.AnchoredPosition = new Vector2(0, 300);
+        title.Node.Place(0, 300, 400, 60);
         title.Node.SetActive(false);
 
         var light = UiBuild.Picture(root, "light", Color.White, RewardArt.Rays);
         light.RaycastTarget = false;
         light.Blend = BlendMode.Additive;
-        light.Node.SizeDelta = new Vector2(620, 620);
-        light.Node.AnchoredPosition = new Vector2(0, ModelCentre);
+        light.Node.Place(0, ModelCentre, 620, 620);
         light.Node.AddComponent<SpinnerTurn>().speed = 18;
 
         var reveal = RewardEffects.Flash(root, "chuangZao", RewardArt.Reveal, 440);
-        reveal.Node.AnchoredPosition = new Vector2(0, ModelCentre);
+        reveal.Node.Place(Anchor.Centre, 0, ModelCentre);
         RewardEffects.Sparks(reveal.Node, "sparks", Theme.Highlight, 36, 420, 34, oneShot: false).Node.AddComponent<PlayOnShow>();
 
         var model = UiBuild.Picture(root, "model", Color.White);
         model.PreserveAspect = true;
-        model.Node.SetPivot(0.5f, 0f);
-        model.Node.AnchoredPosition = new Vector2(0, ModelFeet);
+        model.Node.Place(Anchor.Centre, 0, ModelFeet, pivot: Anchor.Bottom);
         var modelButton = model.Node.AddComponent<Button>();
         modelButton.TargetGraphic = model;
         modelButton.Transition = Transition.Scale;
@@ -57,12 +54,10 @@ public sealed partial class PetEggControl
         band.BorderColor = Theme.Gold;
         band.BorderThickness = 2;
         band.RaycastTarget = false;
-        band.Node.SizeDelta = new Vector2(640, 64);
-        band.Node.AnchoredPosition = new Vector2(0, -220);
+        band.Node.Place(0, -220, 640, 64);
         band.Node.SetActive(false);
         var msg = ThemeBuild.Text(root, "Msg", "", Theme.BodyFontSize + 4, Theme.Text);
-        msg.Node.SizeDelta = band.Node.SizeDelta;
-        msg.Node.AnchoredPosition = band.Node.AnchoredPosition;
+        msg.Node.Place(band.Node.AnchoredPosition, band.Node.SizeDelta);
         // The band and the title come with the message.
         msg.Node.AddComponent<ShowWith>().others = [band.Node, title.Node];
 

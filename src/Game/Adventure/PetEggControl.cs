@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using Game.Core.UI;
 using Game.Core.Data;
 using Game.Core.Net;
 using Game.Creatures;
@@ -84,7 +85,7 @@ public sealed partial class PetEggControl : Behaviour
         if (model == null)
             yield break;
         model.Node.Scale = new Vector2(0.5f, 0.5f);
-        model.Color = new Color(128, 128, 128, 26);
+        model.Color = Theme.ModelGhost;
         model.Node.SetActive(true);
         light?.SetActive(true);
         AppGlobal.UM?.playAudio(audioMonShow, false);

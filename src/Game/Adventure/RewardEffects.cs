@@ -14,7 +14,7 @@ internal static class RewardEffects
     /// </summary>
     public static ParticleEmitter Sparks(Node parent, string name, Color color, int count, float speed, float size, bool oneShot)
     {
-        var n = new Node(name, parent) { SizeDelta = Vector2.Zero };
+        var n = new Node(name, parent).Place(0, 0, 0, 0);
         var e = n.AddComponent<ParticleEmitter>();
         e.Sprite = RewardArt.Spark;
         e.Color = color;
@@ -46,8 +46,7 @@ internal static class RewardEffects
         p.CornerRadius = 12;
         p.GradientBottom = foot;
         p.RaycastTarget = false;
-        p.Node.SizeDelta = size;
-        p.Node.AnchoredPosition = position;
+        p.Node.Place(position, size);
         return p;
     }
 
@@ -57,7 +56,7 @@ internal static class RewardEffects
         var p = UiBuild.Picture(parent, name, Color.White, sprite);
         p.RaycastTarget = false;
         p.Blend = BlendMode.Additive;
-        p.Node.SizeDelta = new Vector2(size, size);
+        p.Node.Place(0, 0, size, size);
         p.Node.AddComponent<FlashOnShow>();
         return p;
     }

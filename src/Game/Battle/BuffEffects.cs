@@ -43,8 +43,7 @@ public static class BuffEffects
         frame.CornerRadius = 5;
         frame.BorderColor = Theme.Gold;
         frame.BorderThickness = 2;
-        frame.Node.SetAnchor(0, 0.5f).SetPivot(0, 0.5f);
-        frame.Node.SizeDelta = new Vector2(IconSize, IconSize);
+        frame.Node.Place(Anchor.Left, 0, 0, IconSize, IconSize);
         var icon = UiBuild.Picture(frame.Node, "icon", Color.White, ThemeArt.DefaultSkillIcon);
         icon.RaycastTarget = false;
         icon.PreserveAspect = true;
@@ -121,9 +120,10 @@ public static class BuffEffects
     {
         var p = UiBuild.Picture(root, "part", colour, sprite);
         p.RaycastTarget = false;
-        p.Node.SetAnchor(0.5f, 0).SetPivot(0.5f, 0.5f);
         if (size > 0)
-            p.Node.SizeDelta = new Vector2(size, size);
+            p.Node.Place(Anchor.Bottom, 0, 0, size, size, pivot: Anchor.Centre);
+        else
+            p.Node.Place(Anchor.Bottom, 0, 0, pivot: Anchor.Centre);
         return p;
     }
 
@@ -154,7 +154,7 @@ public sealed class BuffMotion : Behaviour
 
     internal void Ring(Picture p, float period)
     {
-        p.Node.SetAnchor(0.5f, 0.03f);
+        p.Node.Place(new Anchor(0.5f, 0.03f), 0, 0, pivot: Anchor.Centre);
         parts.Add(new Part(p, Kind.Ring, 0, 0, 0, period, 0, p.Color.Af, Vector2.Zero));
     }
 

@@ -29,7 +29,7 @@ public sealed partial class MoveControl
         dim.Scale = new Vector2(0.01f);
         mc.backBg = UiBuild.Picture(dim, "backBg", Color.Clear);
         mc.backBg.RaycastTarget = false;
-        mc.backBg.Node.SizeDelta = new Vector2(1500, 900);
+        mc.backBg.Node.Place(0, 0, 1500, 900);
 
         mc.beAttackView = Layer(root, "beAttackView", Vector2.Zero);
         mc.animView = Layer(root, "animView", StageLayout.AnimViewWorld);
@@ -44,8 +44,7 @@ public sealed partial class MoveControl
     {
         var n = new Node(name, root);
         n.Scale = new Vector2(StageLayout.BoardScale);
-        n.AnchoredPosition = world;
-        n.SizeDelta = Vector2.Zero;
+        n.Place(world, Vector2.Zero);
         return n;
     }
 
@@ -53,7 +52,7 @@ public sealed partial class MoveControl
     {
         var board = new Node(name, root);
         board.Scale = new Vector2(isRight ? -StageLayout.BoardScale : StageLayout.BoardScale, StageLayout.BoardScale);
-        board.SizeDelta = Vector2.Zero;
+        board.Place(Vector2.Zero, Vector2.Zero);
         for (int slot = 1; slot <= 9; slot++)
             Slot(board, slot, isRight);
         return board;
@@ -61,78 +60,63 @@ public sealed partial class MoveControl
 
     private static void Slot(Node board, int slot, bool isRight)
     {
-        var cell = new Node("pos" + slot, board);
-        cell.SizeDelta = new Vector2(200, 200);
-        cell.AnchoredPosition = StageLayout.SlotLocal(slot);
+        var cell = new Node("pos" + slot, board).Place(StageLayout.SlotLocal(slot), new Vector2(200, 200));
 
-        var shadow = UiBuild.Picture(cell, "Shadow", new Color(0, 0, 0, 180), BattleArt.Shadow);
+        var shadow = UiBuild.Picture(cell, "Shadow", Theme.ShadowBlack, BattleArt.Shadow);
         shadow.RaycastTarget = false;
-        shadow.Node.SizeDelta = new Vector2(140, 23);
+        shadow.Node.Place(0, 0, 140, 23);
         shadow.Node.Scale = new Vector2(1, -1);
 
         var gw = UiBuild.Picture(cell, "gw", Color.White);
         gw.RaycastTarget = true;
-        gw.Node.Pivot = new Vector2(0.5f, 0);
-        gw.Node.SizeDelta = new Vector2(160, 160);
+        gw.Node.Place(Anchor.Centre, 0, 0, 160, 160, pivot: Anchor.Bottom);
         gw.Node.AddComponent<BuffModel>();
         // The buffs' looping effects hang on the creature, under its bars.
         new Node("buffs", gw.Node).Stretch();
 
         // The bars and texts read the right way round on the mirrored board too.
         float flip = isRight ? -1 : 1;
-        var line = UiBuild.Picture(gw.Node, "LineBg", new Color(12, 14, 28, 220));
+        var line = UiBuild.Picture(gw.Node, "LineBg", Theme.BarsBack);
         line.RaycastTarget = false;
         line.CornerRadius = 5;
         line.BorderColor = Theme.GoldDark;
         line.BorderThickness = 2;
-        line.Node.SetAnchor(0.5f, 1).SetPivot(0.5f, 0);
-        line.Node.SizeDelta = new Vector2(BarWidth + 10, 30);
+        line.Node.Place(Anchor.Top, 0, 0, BarWidth + 10, 30, pivot: Anchor.Bottom);
         line.Node.Scale = new Vector2(flip, 1);
 
-        var hp = Bar(gw.Node, "shengming", new Color(226, 58, 52), new Color(255, 120, 90), 14, flip);
+        var hp = Bar(gw.Node, "shengming", Theme.LifeBar, Theme.LifeBarLight, 14, flip);
         // The buff icons in a row under the bars (the bar already reads the right way round on either board).
-        var icons = new Node("buffImgs", hp.Node);
-        icons.SetAnchor(0, 0).SetPivot(0, 1);
-        icons.SizeDelta = new Vector2(BarWidth, BuffEffects.IconSize);
-        icons.AnchoredPosition = new Vector2(0, -17);
+        var icons = new Node("buffImgs", hp.Node).Place(Anchor.BottomLeft, 0, -17, BarWidth, BuffEffects.IconSize, pivot: Anchor.TopLeft);
         var qv = UiBuild.Picture(hp.Node, "qv", Theme.TitleTop);
         qv.RaycastTarget = false;
         qv.GradientBottom = Theme.TitleBottom;
         qv.CornerRadius = 11;
         qv.BorderColor = Theme.Gold;
         qv.BorderThickness = 2;
-        qv.Node.SetAnchor(0, 0.5f);
-        qv.Node.SizeDelta = new Vector2(30, 22);
-        qv.Node.AnchoredPosition = new Vector2(-16, 0);
+        qv.Node.Place(Anchor.Left, -16, 0, 30, 22, pivot: Anchor.Centre);
         var qvText = ThemeBuild.Text(qv.Node, "Text", "0", 16, Theme.TitleText);
         qvText.Bold = true;
         qvText.Node.Stretch();
-        Bar(gw.Node, "mofa", new Color(52, 120, 236), new Color(110, 190, 255), 8, flip);
+        Bar(gw.Node, "mofa", Theme.MagicBar, Theme.MagicBarLight, 8, flip);
 
-        var info = new Node("info", gw.Node);
-        info.SetAnchor(0.5f, 1).SetPivot(0.5f, 0);
-        info.SizeDelta = new Vector2(BarWidth + 60, 28);
+        var info = new Node("info", gw.Node).Place(Anchor.Top, 0, 0, BarWidth + 60, 28, pivot: Anchor.Bottom);
         info.Scale = new Vector2(flip, 1);
         var icon = UiBuild.Picture(info, "iconParent", Color.White);
         icon.RaycastTarget = false;
         icon.PreserveAspect = true;
-        icon.Node.SetAnchor(0, 0.5f).SetPivot(0, 0.5f);
-        icon.Node.SizeDelta = new Vector2(26, 26);
+        icon.Node.Place(Anchor.Left, 0, 0, 26, 26);
         var name = ThemeBuild.Text(info, "name", "", 20, Theme.Text, Alignment.MiddleLeft);
         name.OutlineColor = Theme.TextOutline;
         name.Wrap = false;
-        name.Node.SetAnchor(0, 0.5f).SetPivot(0, 0.5f);
-        name.Node.SizeDelta = new Vector2(BarWidth + 30, 28);
-        name.Node.AnchoredPosition = new Vector2(30, 0);
+        name.Node.Place(Anchor.Left, 30, 0, BarWidth + 30, 28);
     }
 
     private static BattleBar Bar(Node gw, string name, Color bottom, Color top, float height, float flip)
     {
-        var back = UiBuild.Picture(gw, name, new Color(20, 16, 20, 230));
+        var back = UiBuild.Picture(gw, name, Theme.BarTrack);
         back.RaycastTarget = false;
         back.CornerRadius = height / 2;
-        back.Node.SetAnchor(0.5f, 1).SetPivot(0.5f, 0.5f);
-        back.Node.SizeDelta = new Vector2(BarWidth, height);
+        back.Node.Place(Anchor.Top, 0, 0, BarWidth, height, pivot: Anchor.Centre);
         back.Node.Scale = new Vector2(flip, 1);
         var fill = UiBuild.Picture(back.Node, "fill", top);
         fill.RaycastTarget = false;

@@ -120,11 +120,11 @@ public sealed partial class MoveControl
     /// <summary>The floating word: pale blue-white bold text with a dark outline.</summary>
     public static Node BuildShanBiTxt(Node parent)
     {
-        var root = new Node("shanBiTxt", parent) { SizeDelta = new Vector2(260, 70) };
-        var label = ThemeBuild.Text(root, "Text", "", 40, new Color(230, 240, 255));
+        var root = new Node("shanBiTxt", parent).Place(0, 0, 260, 70);
+        var label = ThemeBuild.Text(root, "Text", "", 40, Theme.DodgeWord);
         label.Bold = true;
         label.Wrap = false;
-        label.OutlineColor = new Color(20, 24, 60, 235);
+        label.OutlineColor = Theme.DodgeOutline;
         label.OutlineWidth = 3;
         label.RaycastTarget = false;
         label.Node.Stretch();
@@ -134,19 +134,17 @@ public sealed partial class MoveControl
     /// <summary>The stat-up picture: a green rising arrow over a glow at the centre, its text (when it has one) to the right.</summary>
     public static Node BuildQvAttUp(Node parent)
     {
-        var root = new Node("qvAttUp", parent) { SizeDelta = new Vector2(300, 80) };
+        var root = new Node("qvAttUp", parent).Place(0, 0, 300, 80);
         var arrow = UiBuild.Picture(root, "arrow", Color.White, AttUpArrow);
         arrow.RaycastTarget = false;
-        arrow.Node.SizeDelta = new Vector2(72, 72);
-        var label = ThemeBuild.Text(root, "Text", "", 34, new Color(150, 255, 140), Alignment.MiddleLeft);
+        arrow.Node.Place(0, 0, 72, 72);
+        var label = ThemeBuild.Text(root, "Text", "", 34, Theme.BoostWord, Alignment.MiddleLeft);
         label.Bold = true;
         label.Wrap = false;
-        label.OutlineColor = new Color(10, 40, 16, 235);
+        label.OutlineColor = Theme.BoostOutline;
         label.OutlineWidth = 3;
         label.RaycastTarget = false;
-        label.Node.SetAnchor(0.5f, 0.5f).SetPivot(0, 0.5f);
-        label.Node.SizeDelta = new Vector2(200, 60);
-        label.Node.AnchoredPosition = new Vector2(40, 0);
+        label.Node.Place(Anchor.Centre, 40, 0, 200, 60, pivot: Anchor.Left);
         return root;
     }
 

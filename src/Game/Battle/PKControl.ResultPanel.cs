@@ -21,19 +21,17 @@ public sealed partial class PKControl
         var frame = ThemeBuild.DialogFrame(root, "result", ResultTitle, 880, 520);
         frame.Root.SetActive(false);
         var box = frame.Box;
-        box.AnchoredPosition = new Vector2(0, -40);
+        box.Place(Anchor.Centre, 0, -40);
 
         pc.shengjiGm = Banner(box, "shengli", ResultArt.VictoryRibbon, VictoryWord, Theme.Highlight);
-        pc.shibaiGm = Banner(box, "shibai", ResultArt.DefeatRibbon, DefeatWord, new Color(214, 222, 238));
+        pc.shibaiGm = Banner(box, "shibai", ResultArt.DefeatRibbon, DefeatWord, Theme.DefeatWord);
 
-        var stars = new Node("starPanel", box) { SizeDelta = new Vector2(360, 110) };
-        stars.AnchoredPosition = new Vector2(0, 160);
+        var stars = new Node("starPanel", box).Place(0, 160, 360, 110);
         for (int i = 0; i < 3; i++)
         {
             var star = UiBuild.Picture(stars, "star" + i, Color.White, ResultArt.Star);
             star.RaycastTarget = false;
-            star.Node.SizeDelta = new Vector2(i == 1 ? 96 : 82, i == 1 ? 96 : 82);
-            star.Node.AnchoredPosition = new Vector2((i - 1) * 118, i == 1 ? 10 : 0);
+            star.Node.Place((i - 1) * 118, i == 1 ? 10 : 0, i == 1 ? 96 : 82, i == 1 ? 96 : 82);
         }
         pc.starPanel = stars;
 
@@ -41,8 +39,7 @@ public sealed partial class PKControl
 
         var rows = ThemeBuild.Inset(box, "expRows");
         rows.RaycastTarget = false;
-        rows.Node.SizeDelta = new Vector2(820, 150);
-        rows.Node.AnchoredPosition = new Vector2(0, -100);
+        rows.Node.Place(0, -100, 820, 150);
         var caption = ThemeBuild.Text(rows.Node, "caption", "生物经验", Theme.SmallFontSize, Theme.MutedText, Alignment.UpperLeft);
         caption.Node.Stretch(14, 118, 14, 6);
         var parent = new Node("monsterExpItemParent", rows.Node).Stretch(14, 6, 14, 6);
@@ -53,15 +50,13 @@ public sealed partial class PKControl
         pc.expRowsView = rows.Node;
         var emblem = UiBuild.Picture(box, "emblem", Color.White, ResultArt.Swords);
         emblem.RaycastTarget = false;
-        emblem.Node.SizeDelta = new Vector2(170, 170);
-        emblem.Node.AnchoredPosition = new Vector2(0, 72);
+        emblem.Node.Place(0, 72, 170, 170);
         emblem.Node.SetActive(false);
         pc.resultEmblem = emblem;
         // After a defeat the box keeps the guide's advice on a line of its own under the emblem.
         var advice = ThemeBuild.Inset(box, "advice");
         advice.RaycastTarget = false;
-        advice.Node.SizeDelta = new Vector2(780, 72);
-        advice.Node.AnchoredPosition = new Vector2(0, -62);
+        advice.Node.Place(0, -62, 780, 72);
         var adviceText = ThemeBuild.Text(advice.Node, "Text", AdviceText, Theme.SmallFontSize + 1, Theme.Text);
         adviceText.Node.Stretch(18, 6, 18, 6);
         advice.Node.SetActive(false);
@@ -69,11 +64,9 @@ public sealed partial class PKControl
         pc.monsterExpItem = ExpRowTemplate(rows.Node);
 
         var replay = ThemeBuild.Button(box, "replayBt", "重播", ButtonKind.Secondary);
-        replay.Node.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
-        replay.Node.AnchoredPosition = new Vector2(-130, 22);
+        replay.Node.Place(Anchor.Bottom, -130, 22);
         var close = ThemeBuild.Button(box, "closeBt", "确定", ButtonKind.Primary);
-        close.Node.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
-        close.Node.AnchoredPosition = new Vector2(130, 22);
+        close.Node.Place(Anchor.Bottom, 130, 22);
         replay.Persistent.Add(pc.ReplayResult);
         close.Persistent.Add(pc.CloseResult);
         pc.replayBt = replay;
@@ -84,16 +77,14 @@ public sealed partial class PKControl
     // A banner above the box: its ribbon and word, with the panel clips; hidden until the result.
     private static Node Banner(Node box, string name, Sprite ribbon, string word, Color colour)
     {
-        var banner = new Node(name, box) { SizeDelta = new Vector2(560, 140) };
-        banner.SetAnchor(0.5f, 1);
-        banner.AnchoredPosition = new Vector2(0, 58);
+        var banner = new Node(name, box).Place(Anchor.Top, 0, 58, 560, 140, pivot: Anchor.Centre);
         var band = UiBuild.Picture(banner, "ribbon", Color.White, ribbon);
         band.RaycastTarget = false;
         band.Node.Stretch();
         var text = ThemeBuild.Text(band.Node, "Text", word, 62, colour);
         text.Bold = true;
         text.Wrap = false;
-        text.OutlineColor = new Color(40, 12, 8, 230);
+        text.OutlineColor = Theme.RibbonOutline;
         text.OutlineWidth = 3;
         text.Node.Stretch(0, 34, 0, 18);
         AnimatorClips.AddPanelClips(banner);
@@ -105,29 +96,25 @@ public sealed partial class PKControl
     {
         var inset = ThemeBuild.Inset(box, "jiangLi");
         inset.RaycastTarget = false;
-        inset.Node.SizeDelta = new Vector2(820, 128);
-        inset.Node.AnchoredPosition = new Vector2(0, 50);
+        inset.Node.Place(0, 50, 820, 128);
         var jl = inset.Node.AddComponent<JiangLi>();
 
         Label Line(string name, Color coin, float y)
         {
             var v = ThemeBuild.TopBarValue(inset.Node, name, coin, 330);
-            v.Strip.Node.SetAnchor(0, 0.5f).SetPivot(0, 0.5f);
-            v.Strip.Node.AnchoredPosition = new Vector2(16, y);
+            v.Strip.Node.Place(Anchor.Left, 16, y);
             v.Value.Alignment = Alignment.MiddleLeft;
             v.Value.Text = "";
             v.Strip.Node.SetActive(false);
             return v.Value;
         }
-        jl.expTxt = Line("expTxt", new Color(96, 200, 96), 40);
-        jl.jinbiTxt = Line("jinbiTxt", new Color(250, 200, 60), 0);
-        jl.mingWangTxt = Line("mingWangTxt", new Color(180, 96, 230), -40);
+        jl.expTxt = Line("expTxt", Theme.ExpCoin, 40);
+        jl.jinbiTxt = Line("jinbiTxt", Theme.GoldCoin, 0);
+        jl.mingWangTxt = Line("mingWangTxt", Theme.FameCoin, -40);
 
-        var item = new Node("wpLine", inset.Node) { SizeDelta = new Vector2(420, 80) };
-        item.SetAnchor(1, 0.5f).SetPivot(1, 0.5f);
-        item.AnchoredPosition = new Vector2(-16, 16);
+        var item = new Node("wpLine", inset.Node).Place(Anchor.Right, -16, 16, 420, 80);
         var slot = ThemeBuild.IconSlot(item, "wpImg", 76, 3);
-        slot.Frame.Node.SetAnchor(0, 0.5f).SetPivot(0, 0.5f);
+        slot.Frame.Node.Place(Anchor.Left, 0, 0);
         jl.wpImg = slot.Icon;
         jl.wpButton = slot.Frame.Node.AddComponent<Button>();
         jl.wpButton.TargetGraphic = slot.Frame;
@@ -136,9 +123,7 @@ public sealed partial class PKControl
         jl.wpTxt = wpText;
         item.SetActive(false);
 
-        var msg = new Node("msgLine", inset.Node) { SizeDelta = new Vector2(420, 34) };
-        msg.SetAnchor(1, 0.5f).SetPivot(1, 0.5f);
-        msg.AnchoredPosition = new Vector2(-16, -42);
+        var msg = new Node("msgLine", inset.Node).Place(Anchor.Right, -16, -42, 420, 34);
         var msgText = ThemeBuild.Text(msg, "msgTxt", "", Theme.SmallFontSize + 2, Theme.TitleText, Alignment.MiddleLeft);
         msgText.Node.Stretch();
         jl.msgTxt = msgText;
@@ -150,9 +135,9 @@ public sealed partial class PKControl
     // the level and the experience bar.
     private static Node ExpRowTemplate(Node holder)
     {
-        var row = new Node("monsterExpItem", holder) { SizeDelta = new Vector2(128, 124) };
+        var row = new Node("monsterExpItem", holder).Place(0, 0, 128, 124);
         var head = ThemeBuild.RoundIconSlot(row, "head", 64);
-        head.Frame.Node.AnchoredPosition = new Vector2(0, 26);
+        head.Frame.Node.Place(Anchor.Centre, 0, 26);
         head.Icon.Color = Color.White;
         var up = UiBuild.Picture(row, "upLevelGm", Theme.DangerTop);
         up.GradientBottom = Theme.DangerBottom;
@@ -160,31 +145,18 @@ public sealed partial class PKControl
         up.BorderColor = Theme.Gold;
         up.BorderThickness = 2;
         up.RaycastTarget = false;
-        up.Node.SizeDelta = new Vector2(58, 24);
-        up.Node.AnchoredPosition = new Vector2(38, 52);
+        up.Node.Place(38, 52, 58, 24);
         var upText = ThemeBuild.Text(up.Node, "Text", "升级", Theme.SmallFontSize - 2, Color.White);
         upText.Bold = true;
         upText.Node.Stretch();
         var name = ThemeBuild.Text(row, "mName", "", Theme.SmallFontSize, Theme.Text);
         name.Wrap = false;
-        name.Node.SizeDelta = new Vector2(128, 22);
-        name.Node.AnchoredPosition = new Vector2(0, -20);
+        name.Node.Place(0, -20, 128, 22);
         var lv = ThemeBuild.Text(row, "lv", "", Theme.SmallFontSize - 2, Theme.Highlight);
         lv.Wrap = false;
-        lv.Node.SizeDelta = new Vector2(128, 20);
-        lv.Node.AnchoredPosition = new Vector2(0, -40);
-        var bar = UiBuild.Slider(row, "expSlider");
-        bar.Interactable = false;
-        bar.Node.SizeDelta = new Vector2(108, 10);
-        bar.Node.AnchoredPosition = new Vector2(0, -56);
-        var track = bar.Node.FindChild("Background")!.GetComponent<Picture>()!;
-        track.Color = new Color(20, 16, 20, 230);
-        track.CornerRadius = 5;
-        var fill = bar.FillRect!.GetComponent<Picture>()!;
-        fill.Color = new Color(150, 230, 110);
-        fill.GradientBottom = new Color(60, 160, 60);
-        fill.CornerRadius = 4;
-        bar.HandleRect!.SetActive(false);
+        lv.Node.Place(0, -40, 128, 20);
+        var bar = ThemeBuild.ReadOnlyBar(row, "expSlider", Theme.BarTrack, 5, Theme.ExpBarTop, Theme.ExpBarBottom, 4).Slider;
+        bar.Node.Place(0, -56, 108, 10);
         var model = row.AddComponent<MonsterExtItemModel>();
         model.head = head.Icon;
         model.expSlider = bar;
@@ -205,23 +177,20 @@ public sealed partial class PKControl
 
     private static Node BannerWings(Node parent, string name, Sprite wing, bool victory)
     {
-        var root = new Node(name, parent) { SizeDelta = new Vector2(560, 140) };
-        root.Stretch();
+        var root = new Node(name, parent).Stretch();
         Picture? rays = null;
         if (victory)
         {
             rays = UiBuild.Picture(root, "rays", Color.White, ResultArt.Rays);
             rays.RaycastTarget = false;
-            rays.Node.SizeDelta = new Vector2(620, 620);
+            rays.Node.Place(0, 0, 620, 620);
         }
         var wings = new Picture[2];
         for (int i = 0; i < 2; i++)
         {
             var w = UiBuild.Picture(root, i == 0 ? "left" : "right", Color.White, wing);
             w.RaycastTarget = false;
-            w.Node.SizeDelta = new Vector2(300, 220);
-            w.Node.Pivot = new Vector2(0.95f, 0.23f);
-            w.Node.AnchoredPosition = new Vector2(i == 0 ? -200 : 200, victory ? -10 : -24);
+            w.Node.Place(Anchor.Centre, i == 0 ? -200 : 200, victory ? -10 : -24, 300, 220, pivot: new Anchor(0.95f, 0.23f));
             if (i == 1)
                 w.Node.Scale = new Vector2(-1, 1);
             wings[i] = w;

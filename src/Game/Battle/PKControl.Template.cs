@@ -28,8 +28,7 @@ public sealed partial class PKControl
         var hud = new Node("hud", view).Stretch();
         var round = ThemeBuild.Frame(hud, "huihe", 230, 54);
         round.RaycastTarget = false;
-        round.Node.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
-        round.Node.AnchoredPosition = new Vector2(0, -10);
+        round.Node.Place(Anchor.Top, 0, -10);
         var roundText = ThemeBuild.Text(round.Node, "huiheTxt", RoundText(1), Theme.BodyFontSize + 2, Theme.TitleText);
         roundText.Bold = true;
         roundText.OutlineColor = Theme.TextOutline;
@@ -40,31 +39,26 @@ public sealed partial class PKControl
 
         var dayIcon = UiBuild.Picture(hud, "dayStateImg", Color.White, DaySprite(false));
         dayIcon.RaycastTarget = false;
-        dayIcon.Node.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
-        dayIcon.Node.SizeDelta = new Vector2(44, 44);
-        dayIcon.Node.AnchoredPosition = new Vector2(-150, -15);
+        dayIcon.Node.Place(Anchor.Top, -150, -15, 44, 44);
         var dayDes = ThemeBuild.Text(dayIcon.Node, "des", "", Theme.SmallFontSize, Theme.Text, Alignment.UpperLeft);
         dayDes.Node.SetActive(false);
 
         var speed = ThemeBuild.Button(hud, "jiaSu", SpeedLabel(DefaultSpeed), ButtonKind.Secondary, 120, 56);
-        speed.Node.SetAnchor(1, 0).SetPivot(1, 0);
-        speed.Node.AnchoredPosition = new Vector2(-24, 22);
+        speed.Node.Place(Anchor.BottomRight, -24, 22);
         var skip = ThemeBuild.Button(hud, "tiaoGuo", "跳过", ButtonKind.Primary, 120, 56);
-        skip.Node.SetAnchor(1, 0).SetPivot(1, 0);
-        skip.Node.AnchoredPosition = new Vector2(-24 - 132, 22);
+        skip.Node.Place(Anchor.BottomRight, -24 - 132, 22);
         var guide = ThemeBuild.Button(hud, "gongLvBt", "攻略", ButtonKind.Secondary, 120, 56);
-        guide.Node.SetAnchor(0, 0).SetPivot(0, 0);
-        guide.Node.AnchoredPosition = new Vector2(24, 22);
+        guide.Node.Place(Anchor.BottomLeft, 24, 22);
         guide.Node.SetActive(false);
 
-        var night = Band(hud, "nightDayImg", new Color(30, 16, 60, 210), new Color(12, 8, 30, 210), 2, 70, 170);
+        var night = Band(hud, "nightDayImg", Theme.NightTop, Theme.NightBottom, 2, 70, 170);
         var nightText = ThemeBuild.Text(night.Node, "Text", NightFirstLine, Theme.TitleFontSize, Theme.TitleText);
         nightText.OutlineColor = Theme.TextOutline;
         nightText.Node.Stretch();
         night.Node.SetActive(false);
 
         var curtain = UiBuild.Picture(root, "pkLoad", Theme.PanelBottom);
-        curtain.GradientBottom = new Color(8, 10, 20);
+        curtain.GradientBottom = Theme.DeepNight;
         curtain.Node.Stretch();
         ThemeBuild.Spinner(curtain.Node, "spinner");
         var group = curtain.Node.AddComponent<CanvasGroup>();
@@ -118,10 +112,10 @@ public sealed partial class PKControl
 
     public static Node BuildBossBanner(Node parent)
     {
-        var band = Band(parent, "bossJL", new Color(150, 24, 30, 235), new Color(70, 8, 14, 235), 3, 150, 60);
+        var band = Band(parent, "bossJL", Theme.BossTop, Theme.BossBottom, 3, 150, 60);
         var emblem = UiBuild.Picture(band.Node, "emblem", Color.White, BossEmblem());
         emblem.RaycastTarget = false;
-        emblem.Node.SizeDelta = new Vector2(180, 180);
+        emblem.Node.Place(0, 0, 180, 180);
         AnimatorClips.AddPanelClips(band.Node);
         return band.Node;
     }
@@ -143,8 +137,7 @@ public sealed partial class PKControl
     {
         var block = ThemeBuild.Frame(hud, name, 300, 74);
         block.RaycastTarget = false;
-        block.Node.SetAnchor(isRight ? 1 : 0, 1).SetPivot(isRight ? 1 : 0, 1);
-        block.Node.AnchoredPosition = new Vector2(isRight ? -14 : 14, -10);
+        block.Node.Place(new Anchor(isRight ? 1 : 0, 1), isRight ? -14 : 14, -10);
         var align = isRight ? Alignment.MiddleRight : Alignment.MiddleLeft;
         var player = ThemeBuild.Text(block.Node, "left", "", Theme.BodyFontSize, Theme.Highlight, align);
         player.Bold = true;

@@ -22,64 +22,44 @@ public sealed partial class PKMonsterDescript
 
         // ---- the picture, race and name
         var stageBack = ThemeBuild.Inset(box, "modelBack");
-        stageBack.Node.SetAnchor(0, 1).SetPivot(0, 1);
-        stageBack.Node.SizeDelta = new Vector2(300, 268);
-        stageBack.Node.AnchoredPosition = new Vector2(26, -78);
-        var glow = UiBuild.Picture(stageBack.Node, "glow", new Color(255, 214, 120, 70), BattleArt.Glow);
+        stageBack.Node.Place(Anchor.TopLeft, 26, -78, 300, 268);
+        var glow = UiBuild.Picture(stageBack.Node, "glow", Theme.StageGlow, BattleArt.Glow);
         glow.RaycastTarget = false;
-        glow.Node.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
-        glow.Node.SizeDelta = new Vector2(260, 110);
-        glow.Node.AnchoredPosition = new Vector2(0, 6);
-        var modelHolder = new Node("modelHolder", stageBack.Node);
-        modelHolder.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
-        modelHolder.SizeDelta = new Vector2(250, 240);
-        modelHolder.AnchoredPosition = new Vector2(0, 22);
+        glow.Node.Place(Anchor.Bottom, 0, 6, 260, 110);
+        var modelHolder = new Node("modelHolder", stageBack.Node).Place(Anchor.Bottom, 0, 22, 250, 240);
         modelHolder.Scale = new Vector2(0.85f);
         var model = UiBuild.Picture(modelHolder, "model", Color.White);
         model.RaycastTarget = false;
         model.PreserveAspect = true;
-        model.Node.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
+        model.Node.Place(Anchor.Bottom, 0, 0);
 
         var race = UiBuild.Picture(stageBack.Node, "zhongzu", Color.White);
         race.RaycastTarget = false;
         race.PreserveAspect = true;
-        race.Node.SetAnchor(0, 1).SetPivot(0, 1);
-        race.Node.AnchoredPosition = new Vector2(10, -10);
-        race.Node.SizeDelta = new Vector2(48, 48);
+        race.Node.Place(Anchor.TopLeft, 10, -10, 48, 48);
         var raceName = UiBuild.Picture(stageBack.Node, "zhongZuFount", Color.White);
         raceName.RaycastTarget = false;
         raceName.PreserveAspect = true;
-        raceName.Node.SetAnchor(1, 1).SetPivot(1, 1);
-        raceName.Node.SizeDelta = new Vector2(96, 40);
-        raceName.Node.AnchoredPosition = new Vector2(-10, -12);
+        raceName.Node.Place(Anchor.TopRight, -10, -12, 96, 40);
 
         var name = ThemeBuild.Text(box, "nameTxt", "", Theme.BodyFontSize + 2, Theme.Highlight, Alignment.MiddleLeft);
         name.Bold = true;
         name.Wrap = false;
-        name.Node.SetAnchor(0, 1).SetPivot(0, 1);
-        name.Node.SizeDelta = new Vector2(300, 36);
-        name.Node.AnchoredPosition = new Vector2(30, -352);
+        name.Node.Place(Anchor.TopLeft, 30, -352, 300, 36);
         var level = ThemeBuild.Text(box, "lv", "", Theme.BodyFontSize, Theme.Text, Alignment.MiddleLeft);
-        level.Node.SetAnchor(0, 1).SetPivot(0, 1);
-        level.Node.SizeDelta = new Vector2(120, 30);
-        level.Node.AnchoredPosition = new Vector2(30, -388);
+        level.Node.Place(Anchor.TopLeft, 30, -388, 120, 30);
         var variant = ThemeBuild.Badge(box, "yixing");
-        variant.Node.SetAnchor(0, 1).SetPivot(0, 1);
-        variant.Node.SizeDelta = new Vector2(62, 28);
         variant.CornerRadius = 12;
-        variant.Color = new Color(160, 80, 220);
-        variant.Node.AnchoredPosition = new Vector2(140, -389);
+        variant.Color = Theme.VariantBadge;
+        variant.Node.Place(Anchor.TopLeft, 140, -389, 62, 28);
         var variantText = ThemeBuild.Text(variant.Node, "Text", "异形", Theme.SmallFontSize, Color.White);
         variantText.Node.Stretch();
 
-        var (hpFill, hpText) = ValueBar(box, "hpBar", "生命", -424, new Color(226, 58, 52), new Color(255, 120, 90));
-        var (mpFill, mpText) = ValueBar(box, "mpBar", "魔法", -458, new Color(52, 120, 236), new Color(110, 190, 255));
+        var (hpFill, hpText) = ValueBar(box, "hpBar", "生命", -424, Theme.LifeBar, Theme.LifeBarLight);
+        var (mpFill, mpText) = ValueBar(box, "mpBar", "魔法", -458, Theme.MagicBar, Theme.MagicBarLight);
 
         // ---- the stats
-        var stats = new Node("stats", box);
-        stats.SetAnchor(0, 1).SetPivot(0, 1);
-        stats.SizeDelta = new Vector2(608, 300);
-        stats.AnchoredPosition = new Vector2(346, -78);
+        var stats = new Node("stats", box).Place(Anchor.TopLeft, 346, -78, 608, 300);
         string[] order =
         [
             "liliang", "moli", "minjie", "attack", "hujia", "fakang", "speed", "baoji", "baoshang",
@@ -92,9 +72,7 @@ public sealed partial class PKMonsterDescript
             var plate = UiBuild.Picture(stats, order[i] + "Plate", row % 2 == 0 ? Theme.RowEven : Theme.RowOdd);
             plate.RaycastTarget = false;
             plate.CornerRadius = 8;
-            plate.Node.SetAnchor(0, 1).SetPivot(0, 1);
-            plate.Node.SizeDelta = new Vector2(196, 42);
-            plate.Node.AnchoredPosition = new Vector2(column * 206, -row * 48);
+            plate.Node.Place(Anchor.TopLeft, column * 206, -row * 48, 196, 42);
             var label = ThemeBuild.Text(plate.Node, order[i], "", Theme.SmallFontSize + 2, Theme.Text, Alignment.MiddleLeft);
             label.Wrap = false;
             label.Node.Stretch(14, 0, 8, 0);
@@ -102,9 +80,7 @@ public sealed partial class PKMonsterDescript
         }
 
         var bonus = ThemeBuild.Inset(box, "attUp");
-        bonus.Node.SetAnchor(0, 1).SetPivot(0, 1);
-        bonus.Node.SizeDelta = new Vector2(608, 108);
-        bonus.Node.AnchoredPosition = new Vector2(346, -378);
+        bonus.Node.Place(Anchor.TopLeft, 346, -378, 608, 108);
         var bonusTitle = ThemeBuild.Text(bonus.Node, "title", "属性加成", Theme.SmallFontSize + 2, Theme.Gold, Alignment.UpperLeft);
         bonusTitle.Bold = true;
         bonusTitle.Node.Stretch(14, 70, 14, 10);
@@ -113,13 +89,11 @@ public sealed partial class PKMonsterDescript
 
         // ---- the skills and their tooltip
         var skillStrip = ThemeBuild.Inset(box, "skills");
-        skillStrip.Node.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
-        skillStrip.Node.SizeDelta = new Vector2(Width - 52, 116);
-        skillStrip.Node.AnchoredPosition = new Vector2(0, 24);
+        skillStrip.Node.Place(Anchor.Bottom, 0, 24, Width - 52, 116);
         var sksParent = new Node("sksParent", skillStrip.Node);
         sksParent.Stretch();
         var tooltip = PKCanMoInfoDown.BuildPanel(dialog.Root, "skDesGm");
-        tooltip.Root.AnchoredPosition = new Vector2(0, 60);
+        tooltip.Root.Place(Anchor.Centre, 0, 60);
         const float slot = 76, gap = 14;
         float left = -(SkillSlots * slot + (SkillSlots - 1) * gap) / 2 + slot / 2;
         for (int k = 0; k < SkillSlots; k++)
@@ -127,7 +101,7 @@ public sealed partial class PKMonsterDescript
             var frame = ThemeBuild.IconSlot(sksParent, "sk" + k, slot);
             frame.Frame.BorderColor = Theme.GoldDark;
             frame.Frame.RaycastTarget = true;
-            frame.Frame.Node.AnchoredPosition = new Vector2(left + k * (slot + gap), 0);
+            frame.Frame.Node.Place(Anchor.Centre, left + k * (slot + gap), 0);
             // The icon is the slot's child 0, under the frame's other parts.
             frame.Icon.Node.SetSiblingIndex(0);
             frame.Icon.Color = Color.White;
@@ -179,17 +153,13 @@ public sealed partial class PKMonsterDescript
     private static (Picture Fill, Label Value) ValueBar(Node box, string name, string caption, float y, Color bottom, Color top)
     {
         var label = ThemeBuild.Text(box, name + "Caption", caption, Theme.SmallFontSize + 2, Theme.MutedText, Alignment.MiddleLeft);
-        label.Node.SetAnchor(0, 1).SetPivot(0, 1);
-        label.Node.SizeDelta = new Vector2(60, 28);
-        label.Node.AnchoredPosition = new Vector2(30, y);
-        var back = UiBuild.Picture(box, name, new Color(20, 16, 20, 230));
+        label.Node.Place(Anchor.TopLeft, 30, y, 60, 28);
+        var back = UiBuild.Picture(box, name, Theme.BarTrack);
         back.RaycastTarget = false;
         back.CornerRadius = 10;
         back.BorderColor = Theme.GoldDark;
         back.BorderThickness = 2;
-        back.Node.SetAnchor(0, 1).SetPivot(0, 1);
-        back.Node.SizeDelta = new Vector2(226, 26);
-        back.Node.AnchoredPosition = new Vector2(96, y - 1);
+        back.Node.Place(Anchor.TopLeft, 96, y - 1, 226, 26);
         var fill = UiBuild.Picture(back.Node, "fill", top);
         fill.RaycastTarget = false;
         fill.GradientBottom = bottom;
@@ -213,10 +183,8 @@ public sealed partial class PKMonsterDescript
         mark.Color = Theme.PrimaryTop;
         mark.BorderColor = Theme.Highlight;
         mark.BorderThickness = 1;
-        mark.Node.SetAnchor(1, 1).SetPivot(0.5f, 0.5f);
-        mark.Node.SizeDelta = new Vector2(26, 26);
         mark.CornerRadius = 13;
-        mark.Node.AnchoredPosition = new Vector2(-2, -2);
+        mark.Node.Place(Anchor.TopRight, -2, -2, 26, 26, pivot: Anchor.Centre);
         var text = ThemeBuild.Text(mark.Node, "Text", "强", 15, Color.White);
         text.Bold = true;
         text.RaycastTarget = false;
@@ -227,12 +195,10 @@ public sealed partial class PKMonsterDescript
     /// <summary>The name label on an equipment skill's icon (or the id of a skill the table does not hold).</summary>
     private static Label NameLabel(Node icon)
     {
-        var strip = UiBuild.Picture(icon, "zbTxt", new Color(10, 12, 24, 200));
+        var strip = UiBuild.Picture(icon, "zbTxt", Theme.CaptionBack);
         strip.RaycastTarget = false;
         strip.CornerRadius = 5;
-        strip.Node.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
-        strip.Node.SizeDelta = new Vector2(70, 22);
-        strip.Node.AnchoredPosition = new Vector2(0, -6);
+        strip.Node.Place(Anchor.Bottom, 0, -6, 70, 22);
         var label = ThemeBuild.Text(strip.Node, "Text", "", 14, Theme.Text);
         label.Wrap = false;
         label.RaycastTarget = false;

@@ -13,7 +13,7 @@ namespace Game.Battle;
 public sealed partial class SKillName : Behaviour
 {
     /// <summary>The name in gold (1, 0.9, 0).</summary>
-    public static readonly Color NameGold = new(255, 230, 0);
+    public static readonly Color NameGold = Theme.SkillNameGold;
 
     /// <summary>Seconds a banner lives.</summary>
     public const float Life = 1.2f;
@@ -88,7 +88,7 @@ public sealed partial class SKillName : Behaviour
         plate.CornerRadius = 16;
         plate.BorderColor = Theme.Gold;
         plate.BorderThickness = 2;
-        plate.Node.SizeDelta = new Vector2(200, 58);
+        plate.Node.Place(0, 0, 200, 58);
 
         var icon = UiBuild.Picture(plate.Node, "skIcon", Color.White, ThemeArt.DefaultSkillIcon);
         icon.RaycastTarget = false;
@@ -96,8 +96,7 @@ public sealed partial class SKillName : Behaviour
         icon.CornerRadius = 8;
         icon.BorderColor = Theme.GoldDark;
         icon.BorderThickness = 2;
-        icon.Node.SetAnchor(0, 0.5f).SetPivot(0, 0.5f);
-        icon.Node.SizeDelta = new Vector2(44, 44);
+        icon.Node.Place(Anchor.Left, 0, 0, 44, 44);
 
         var name = ThemeBuild.Text(plate.Node, "skName", "", 28, NameGold, Alignment.MiddleLeft);
         name.Bold = true;

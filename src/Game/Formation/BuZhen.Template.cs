@@ -42,47 +42,41 @@ public sealed partial class BuZhen
     {
         var label = ThemeBuild.Text(parent, "heading", caption, Theme.BodyFontSize, Theme.TitleText);
         label.Bold = true;
-        label.Node.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
-        label.Node.SizeDelta = new Vector2(300, 36);
-        label.Node.AnchoredPosition = new Vector2(0, y);
+        label.Node.Place(Anchor.Top, 0, y, 300, 36);
         return label;
     }
 
     private static void BuildRoster(Node box, BuZhen screen)
     {
         var inset = ThemeBuild.Inset(box, "roster");
-        inset.Node.SizeDelta = new Vector2(430, 560);
-        inset.Node.AnchoredPosition = new Vector2(-415, -4);
+        inset.Node.Place(-415, -4, 430, 560);
         Heading(inset.Node, "我的生物", -12);
 
-        var cells = new Node("parentGw", inset.Node) { SizeDelta = new Vector2(410, 380) };
-        cells.AnchoredPosition = new Vector2(0, 40);
+        var cells = new Node("parentGw", inset.Node).Place(0, 40, 410, 380);
         screen.parentGw = cells;
         // Until the UI manager's default icon takes its place, an empty cell shows the empty position's picture.
         var emptyCell = EmptyPosition();
+        screen.rosterCells = new (Button, BuZhenDragMe)[PageSize];
         for (int k = 0; k < PageSize; k++)
         {
             int cellIndex = k;
-            var item = new Node("item" + k, cells) { SizeDelta = new Vector2(96, 118) };
-            item.AnchoredPosition = new Vector2(-153 + k % 4 * 102, k < 4 ? 80 : -80);
+            var item = new Node("item" + k, cells).Place(-153 + k % 4 * 102, k < 4 ? 80 : -80, 96, 118);
 
             var back = Plate(item, "frame", Theme.PanelTop, Theme.PanelBottom, Theme.Gold, 12, new Vector2(96, 96));
             back.BorderThickness = 2;
-            back.Node.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
+            back.Node.Place(Anchor.Top, 0, 0);
 
             var cell = UiBuild.Picture(item, k.ToString(CultureInfo.InvariantCulture), Color.White, emptyCell);
             cell.PreserveAspect = true;
-            cell.Node.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
-            cell.Node.SizeDelta = new Vector2(84, 84);
-            cell.Node.AnchoredPosition = new Vector2(0, -6);
+            cell.Node.Place(Anchor.Top, 0, -6, 84, 84);
             var button = cell.Node.AddComponent<Button>();
             button.TargetGraphic = cell;
             button.Transition = Transition.Scale;
             button.Persistent.Add(() => screen.showMonsterInfo(cellIndex));
-            cell.Node.AddComponent<BuZhenDragMe>();
+            screen.rosterCells[k] = (button, cell.Node.AddComponent<BuZhenDragMe>());
 
             var mark = Plate(item, "shangZhen", Theme.PrimaryTop, Theme.PrimaryBottom, Theme.Gold, 10, new Vector2(84, 28));
-            mark.Node.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
+            mark.Node.Place(Anchor.Bottom, 0, 0);
             var markText = ThemeBuild.Text(mark.Node, "Text", "已上阵", Theme.SmallFontSize - 2, Color.White);
             markText.Bold = true;
             markText.Node.Stretch();
@@ -90,24 +84,18 @@ public sealed partial class BuZhen
         }
 
         var up = ThemeBuild.Button(inset.Node, "upPage", "上一页", ButtonKind.Secondary, 120, 48);
-        up.Node.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
-        up.Node.AnchoredPosition = new Vector2(-140, 66);
+        up.Node.Place(Anchor.Bottom, -140, 66);
         up.Persistent.Add(screen.upPage);
         var page = ThemeBuild.Inset(inset.Node, "page");
-        page.Node.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
-        page.Node.SizeDelta = new Vector2(110, 44);
-        page.Node.AnchoredPosition = new Vector2(0, 68);
+        page.Node.Place(Anchor.Bottom, 0, 68, 110, 44);
         screen.pageTxt = ThemeBuild.Text(page.Node, "pageTxt", "1/1", Theme.BodyFontSize, Theme.Highlight);
         screen.pageTxt.Node.Stretch();
         var next = ThemeBuild.Button(inset.Node, "nextPage", "下一页", ButtonKind.Secondary, 120, 48);
-        next.Node.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
-        next.Node.AnchoredPosition = new Vector2(140, 66);
+        next.Node.Place(Anchor.Bottom, 140, 66);
         next.Persistent.Add(screen.nextPage);
 
         var hint = ThemeBuild.Text(inset.Node, "hint", "点击生物查看详情，拖到右侧阵位即可上阵", Theme.SmallFontSize - 1, Theme.MutedText);
-        hint.Node.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
-        hint.Node.SizeDelta = new Vector2(410, 30);
-        hint.Node.AnchoredPosition = new Vector2(0, 18);
+        hint.Node.Place(Anchor.Bottom, 0, 18, 410, 30);
     }
 
     /// <summary>Where a position stands inside the board: columns from the front (right) to the back, rows from the top.</summary>
@@ -119,20 +107,19 @@ public sealed partial class BuZhen
 
     private static void BuildBoard(Node box, Node board, PkPostion pk, BuZhen screen)
     {
-        board.SizeDelta = new Vector2(3 * PositionGap, 3 * PositionGap);
-        board.AnchoredPosition = new Vector2(62, 6);
+        board.Place(62, 6, 3 * PositionGap, 3 * PositionGap);
         board.Scale = new Vector2(BoardScale, BoardScale);
         pk.defalutMosIcon = EmptyPosition();
 
-        var ground = UiBuild.Picture(board, "ground", new Color(30, 38, 66, 200));
-        ground.GradientBottom = new Color(16, 20, 38, 220);
+        var ground = UiBuild.Picture(board, "ground", Theme.BoardTop);
+        ground.GradientBottom = Theme.BoardBottom;
         ground.CornerRadius = 24;
         ground.BorderColor = Theme.GoldDark;
         ground.BorderThickness = 2;
         ground.RaycastTarget = false;
         ground.Node.Stretch(-14, -14, -14, -14);
 
-        var tileColor = new Color(56, 68, 110, 230);
+        var tileColor = Theme.BoardTile;
         for (int p = 1; p <= PkPostion.Positions; p++)
         {
             // One flat colour, so that the hover tint covers the whole tile.
@@ -140,8 +127,7 @@ public sealed partial class BuZhen
             tile.CornerRadius = 20;
             tile.BorderColor = Theme.Gold.Fade(0.7f);
             tile.BorderThickness = 2;
-            tile.Node.SizeDelta = new Vector2(TileSize, TileSize);
-            tile.Node.AnchoredPosition = PositionLocal(p);
+            tile.Node.Place(PositionLocal(p), new Vector2(TileSize, TileSize));
             var button = tile.Node.AddComponent<Button>();
             button.TargetGraphic = tile;
             button.Transition = Transition.None;
@@ -150,35 +136,30 @@ public sealed partial class BuZhen
             var mo = UiBuild.Picture(tile.Node, "mo", Color.White, pk.defalutMosIcon);
             mo.RaycastTarget = false;
             mo.PreserveAspect = true;
-            mo.Node.SetPivot(0.5f, 0.5f);
-            mo.Node.SizeDelta = pk.defaultSize;
+            mo.Node.Place(Vector2.Zero, pk.defaultSize);
             pk.pkMonsters[p - 1] = mo;
 
-            var nameBg = Plate(tile.Node, "NameBG", new Color(10, 12, 24, 200), null, Theme.GoldDark, 14, new Vector2(164, 36));
-            nameBg.Node.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
-            nameBg.Node.AnchoredPosition = new Vector2(0, 6);
+            var nameBg = Plate(tile.Node, "NameBG", Theme.CaptionBack, null, Theme.GoldDark, 14, new Vector2(164, 36));
+            nameBg.Node.Place(Anchor.Bottom, 0, 6);
             var name = ThemeBuild.Text(nameBg.Node, "name", "", 24, Theme.Text);
             name.Node.Stretch(4, 0, 4, 0);
             nameBg.Node.SetActive(false);
 
             // The bonus reads on a dark strip over the creature's picture.
-            var desBg = UiBuild.Picture(tile.Node, "desBG", new Color(10, 12, 24, 150));
+            var desBg = UiBuild.Picture(tile.Node, "desBG", Theme.CaptionBackFaint);
             desBg.CornerRadius = 12;
             desBg.RaycastTarget = false;
-            desBg.Node.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
-            desBg.Node.SizeDelta = new Vector2(TileSize - 16, 30);
-            desBg.Node.AnchoredPosition = new Vector2(0, -4);
+            desBg.Node.Place(Anchor.Top, 0, -4, TileSize - 16, 30);
             var des = ThemeBuild.Text(tile.Node, "des", FormationBonus.NoBonusText, 23, PkPostion.EmptyBonusColor);
-            des.Node.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
-            des.Node.SizeDelta = new Vector2(TileSize, 30);
-            des.Node.AnchoredPosition = new Vector2(0, -4);
+            des.Node.Place(Anchor.Top, 0, -4, TileSize, 30);
+            pk.positions[p - 1] = new PkPostion.PositionParts(nameBg.Node, name, des);
 
             var drop = tile.Node.AddComponent<BuZhenDropMe>();
             drop.containerImage = tile;
             drop.receivingImage = mo;
             drop.pkPostion = pk;
             drop.buZhenSelectMonster = screen;
-            drop.highlightColor = new Color(196, 70, 56, 240);
+            drop.highlightColor = Theme.DropHighlight;
         }
 
         // Below the board: the columns' names, the fielded count and the hint.
@@ -186,52 +167,39 @@ public sealed partial class BuZhen
         for (int c = 0; c < 3; c++)
         {
             var caption = ThemeBuild.Text(box, "column" + c, columns[c], Theme.SmallFontSize, Theme.MutedText);
-            caption.Node.SizeDelta = new Vector2(120, 26);
-            caption.Node.AnchoredPosition = board.AnchoredPosition + new Vector2((c - 1) * PositionGap * BoardScale, -3 * PositionGap * BoardScale / 2 - 20);
+            caption.Node.Place(board.AnchoredPosition + new Vector2((c - 1) * PositionGap * BoardScale, -3 * PositionGap * BoardScale / 2 - 20), new Vector2(120, 26));
         }
         var header = ThemeBuild.Inset(box, "current");
-        header.Node.SizeDelta = new Vector2(330, 42);
-        header.Node.AnchoredPosition = board.AnchoredPosition + new Vector2(0, 3 * PositionGap * BoardScale / 2 + 34);
+        header.Node.Place(board.AnchoredPosition + new Vector2(0, 3 * PositionGap * BoardScale / 2 + 34), new Vector2(330, 42));
         var headerCaption = ThemeBuild.Text(header.Node, "caption", "当前阵法：", Theme.BodyFontSize, Theme.TitleText, Alignment.MiddleRight);
         headerCaption.Node.Stretch(0, 0, 165, 0);
         pk.showName = ThemeBuild.Text(header.Node, "showName", FormationList.PlainName, Theme.BodyFontSize, Theme.Highlight, Alignment.MiddleLeft);
         pk.showName.Node.Stretch(168, 0, 0, 0);
 
         pk.shangzhenTxt = ThemeBuild.Text(box, "shangzhenTxt", PkPostion.FieldedCaption + "0/0", Theme.BodyFontSize, Theme.Highlight);
-        pk.shangzhenTxt.Node.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
-        pk.shangzhenTxt.Node.SizeDelta = new Vector2(300, 32);
-        pk.shangzhenTxt.Node.AnchoredPosition = new Vector2(board.AnchoredPosition.X, 40);
+        pk.shangzhenTxt.Node.Place(Anchor.Bottom, board.AnchoredPosition.X, 40, 300, 32);
         var hint = ThemeBuild.Text(box, "boardHint", "点击阵位上的生物可让它下阵", Theme.SmallFontSize - 1, Theme.MutedText);
-        hint.Node.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
-        hint.Node.SizeDelta = new Vector2(400, 28);
-        hint.Node.AnchoredPosition = new Vector2(board.AnchoredPosition.X, 14);
+        hint.Node.Place(Anchor.Bottom, board.AnchoredPosition.X, 14, 400, 28);
     }
 
     private static void BuildList(Node box, PkPostion pk)
     {
         var inset = ThemeBuild.Inset(box, "zfList");
-        inset.Node.SizeDelta = new Vector2(250, 560);
-        inset.Node.AnchoredPosition = new Vector2(505, -4);
+        inset.Node.Place(505, -4, 250, 560);
         Heading(inset.Node, "阵法", -12);
-        var content = new Node("zFContent", inset.Node);
-        content.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
-        content.SizeDelta = new Vector2(210, 480);
-        content.AnchoredPosition = new Vector2(0, -60);
+        var content = new Node("zFContent", inset.Node).Place(Anchor.Top, 0, -60, 210, 480);
         var column = content.AddComponent<VerticalLayout>();
         column.Spacing = 12;
         pk.zFContent = content;
 
-        var template = ThemeBuild.Button(inset.Node, "zfBtn", FormationList.PlainName, ButtonKind.Secondary, 210, 56);
-        BuildMarker(template.Node);
-        template.Node.SetActive(false);
-        pk.zfBtn = template.Node;
+        pk.zfBtn = FormationList.ButtonTemplate(inset.Node, 210);
 
         pk.zhenFaName = ThemeBuild.Text(inset.Node, "zhenFaName", FormationList.PlainName, Theme.SmallFontSize, Theme.MutedText);
         pk.zhenFaName.Node.SetActive(false);
     }
 
     /// <summary>The marker "show" of a formation button: a bright rim and a gold dot at its left end.</summary>
-    internal static void BuildMarker(Node button)
+    internal static Node BuildMarker(Node button)
     {
         var show = UiBuild.Picture(button, "show", Color.Clear);
         show.RaycastTarget = false;
@@ -241,20 +209,20 @@ public sealed partial class BuZhen
         show.Node.Stretch(-4, -4, -4, -4);
         var tick = Plate(show.Node, "tick", Theme.PrimaryTop, Theme.PrimaryBottom, Color.White, 13, new Vector2(26, 26));
         tick.BorderThickness = 2;
-        tick.Node.SetAnchor(0, 0.5f).SetPivot(0, 0.5f);
-        tick.Node.AnchoredPosition = new Vector2(12, 0);
+        tick.Node.Place(Anchor.Left, 12, 0);
         var dot = UiBuild.Picture(tick.Node, "dot", Color.White);
         dot.RaycastTarget = false;
         dot.CornerRadius = 5;
-        dot.Node.SizeDelta = new Vector2(10, 10);
+        dot.Node.Place(0, 0, 10, 10);
         show.Node.SetActive(false);
+        return show.Node;
     }
 
     private static void BuildInfo(Node root, BuZhen screen)
     {
         // Beside the roster, over the board: the roster stays in reach, and a drag from it puts the card away.
         var box = ThemeBuild.Frame(root, "monsterInfo", 640, 470);
-        box.Node.AnchoredPosition = new Vector2(228, -6);
+        box.Node.Place(Anchor.Centre, 228, -6);
         var dialog = box.Node;
         screen.monsterInfoDialog = dialog;
         ThemeBuild.TitleBar(box.Node, "生物信息");
@@ -262,22 +230,17 @@ public sealed partial class BuZhen
 
         var headSlot = ThemeBuild.IconSlot(box.Node, "headBack", 120, quality: 3);
         headSlot.Frame.RaycastTarget = false;
-        headSlot.Frame.Node.SetAnchor(0, 1).SetPivot(0, 1);
-        headSlot.Frame.Node.AnchoredPosition = new Vector2(30, -84);
+        headSlot.Frame.Node.Place(Anchor.TopLeft, 30, -84);
         screen.head = headSlot.Icon;
 
         screen.nameJh = ThemeBuild.Text(box.Node, "nameJh", "", Theme.BodyFontSize + 2, Theme.TitleText, Alignment.MiddleLeft);
         screen.nameJh.Bold = true;
-        screen.nameJh.Node.SetAnchor(0, 1).SetPivot(0, 1);
-        screen.nameJh.Node.SizeDelta = new Vector2(430, 40);
-        screen.nameJh.Node.AnchoredPosition = new Vector2(174, -88);
+        screen.nameJh.Node.Place(Anchor.TopLeft, 174, -88, 430, 40);
         screen.zhongzu = Field(box.Node, "种族", "zhongzu", 174, -136, 200);
         screen.level = Field(box.Node, "等级", "level", 390, -136, 200);
 
         var stats = ThemeBuild.Inset(box.Node, "stats");
-        stats.Node.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
-        stats.Node.SizeDelta = new Vector2(580, 170);
-        stats.Node.AnchoredPosition = new Vector2(0, -214);
+        stats.Node.Place(Anchor.Top, 0, -214, 580, 170);
         (string Caption, string Name)[] rows =
         [
             ("生命", "shengMing"), ("魔法", "mofa"), ("攻击", "ack"), ("力量", "liliang"), ("魔力", "moli"), ("敏捷", "minji"),
@@ -299,13 +262,9 @@ public sealed partial class BuZhen
         screen.tegong = labels["tegong"];
 
         var skillCaption = ThemeBuild.Text(box.Node, "skillCaption", "技能：", Theme.BodyFontSize, Theme.TitleText, Alignment.UpperLeft);
-        skillCaption.Node.SetAnchor(0, 0).SetPivot(0, 0);
-        skillCaption.Node.SizeDelta = new Vector2(80, 60);
-        skillCaption.Node.AnchoredPosition = new Vector2(30, 22);
+        skillCaption.Node.Place(Anchor.BottomLeft, 30, 22, 80, 60);
         screen.skills = ThemeBuild.Text(box.Node, "skills", NoSkillsText, Theme.BodyFontSize, Theme.Highlight, Alignment.UpperLeft);
-        screen.skills.Node.SetAnchor(0, 0).SetPivot(0, 0);
-        screen.skills.Node.SizeDelta = new Vector2(500, 60);
-        screen.skills.Node.AnchoredPosition = new Vector2(106, 22);
+        screen.skills.Node.Place(Anchor.BottomLeft, 106, 22, 500, 60);
         dialog.SetActive(false);
     }
 
@@ -313,13 +272,9 @@ public sealed partial class BuZhen
     private static Label Field(Node parent, string caption, string name, float x, float y, float width)
     {
         var c = ThemeBuild.Text(parent, name + "Caption", caption + "：", Theme.BodyFontSize - 2, Theme.MutedText, Alignment.MiddleLeft);
-        c.Node.SetAnchor(0, 1).SetPivot(0, 1);
-        c.Node.SizeDelta = new Vector2(70, 34);
-        c.Node.AnchoredPosition = new Vector2(x, y);
+        c.Node.Place(Anchor.TopLeft, x, y, 70, 34);
         var v = ThemeBuild.Text(parent, name, "", Theme.BodyFontSize - 2, Theme.Text, Alignment.MiddleLeft);
-        v.Node.SetAnchor(0, 1).SetPivot(0, 1);
-        v.Node.SizeDelta = new Vector2(width - 70, 34);
-        v.Node.AnchoredPosition = new Vector2(x + 66, y);
+        v.Node.Place(Anchor.TopLeft, x + 66, y, width - 70, 34);
         return v;
     }
 
@@ -332,7 +287,7 @@ public sealed partial class BuZhen
         p.BorderColor = rim;
         p.BorderThickness = 1;
         p.RaycastTarget = false;
-        p.Node.SizeDelta = size;
+        p.Node.Place(Vector2.Zero, size);
         return p;
     }
 

@@ -29,6 +29,8 @@ public sealed partial class BuZhen : Behaviour
     public List<string> mosIdLists = [];
     public List<BuZhenDragMe> buZhenDragMeList = [];
     public Node? parentGw;
+    /// <summary>The roster's cells in order: each cell's button and its drag.</summary>
+    public (Button Button, BuZhenDragMe Drag)[] rosterCells = [];
     public Dictionary<string, Monsters> msList = new(StringComparer.Ordinal);
 
     public Picture? head;
@@ -61,13 +63,8 @@ public sealed partial class BuZhen : Behaviour
         mosIdLists = [];
         buZhenDragMeList = [];
         msList = new(StringComparer.Ordinal);
-        if (parentGw == null)
-            return;
-        for (int k = 0; k < parentGw.ChildCount; k++)
+        foreach (var (button, drag) in rosterCells)
         {
-            var cell = parentGw.GetChild(k)!.FindChild(k.ToString(CultureInfo.InvariantCulture));
-            if (cell?.GetComponent<BuZhenDragMe>() is not { } drag || cell.GetComponent<Button>() is not { } button)
-                continue;
             buZhenDragMeList.Add(drag);
             mosList.Add(button);
         }

@@ -17,24 +17,15 @@ public sealed partial class ComZfChoose
         frame.Close!.Persistent.Add(chooser.exit);
 
         var hint = ThemeBuild.Text(frame.Box, "hint", "点击阵法即可切换", Theme.SmallFontSize, Theme.MutedText);
-        hint.Node.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
-        hint.Node.SizeDelta = new Vector2(400, 30);
-        hint.Node.AnchoredPosition = new Vector2(0, -76);
+        hint.Node.Place(Anchor.Top, 0, -76, 400, 30);
 
         var list = ThemeBuild.Inset(frame.Box, "list");
-        list.Node.SizeDelta = new Vector2(380, 400);
-        list.Node.AnchoredPosition = new Vector2(0, -52);
-        var content = new Node("zFContent", list.Node);
-        content.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
-        content.SizeDelta = new Vector2(300, 380);
-        content.AnchoredPosition = new Vector2(0, -16);
+        list.Node.Place(0, -52, 380, 400);
+        var content = new Node("zFContent", list.Node).Place(Anchor.Top, 0, -16, 300, 380);
         content.AddComponent<VerticalLayout>().Spacing = 12;
         chooser.zFContent = content;
 
-        var template = ThemeBuild.Button(frame.Box, "zfBtn", FormationList.PlainName, ButtonKind.Secondary, 300, 56);
-        BuZhen.BuildMarker(template.Node);
-        template.Node.SetActive(false);
-        chooser.zfBtn = template.Node;
+        chooser.zfBtn = FormationList.ButtonTemplate(frame.Box, 300);
         return chooser;
     }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
 using Engine;
+using Game.Core.UI;
 using Game.Core.Data;
 using Game.Core.Net;
 
@@ -21,7 +22,7 @@ public sealed partial class ComZfChoose : Behaviour
     public delegate void callBack(JsonNode reply);
 
     public Node? zFContent;
-    public Node? zfBtn;
+    public RowTemplate<FormationList.ButtonParts>? zfBtn;
     public JsonArray? zhenFaData;
     public int currentId;
     public int tempId;

@@ -2,6 +2,7 @@ using System.Text.Json.Nodes;
 using Engine;
 using Game.Core.Data;
 using Game.Core.Net;
+using Game.Core.UI;
 
 namespace Game.Formation;
 
@@ -11,6 +12,17 @@ namespace Game.Formation;
 /// </summary>
 public static class FormationList
 {
+    /// <summary>A formation button's parts: the button, its caption and the marker "show" of the one in use.</summary>
+    public sealed record ButtonParts(Button Button, Label Caption, Node Show);
+
+    /// <summary>The hidden formation button "zfBtn" that a list copies: a secondary button of the width, with the marker.</summary>
+    public static RowTemplate<ButtonParts> ButtonTemplate(Node parent, float width)
+    {
+        var button = ThemeBuild.Button(parent, "zfBtn", PlainName, ButtonKind.Secondary, width, 56);
+        var show = BuZhen.BuildMarker(button.Node);
+        return RowTemplate<ButtonParts>.Of(button.Node, new ButtonParts(button, ThemeBuild.Caption(button), show));
+    }
+
     public const string AlreadyInUseText = "你已经切换为当前阵法了!";
     public const string BadDataText = "数据异常";
     public const string PlainName = "普通阵";
@@ -21,7 +33,7 @@ public static class FormationList
     /// i − 1 ("zfid", labelled with "zName" or "null"). Fills the buttons in order and the id → index map; a tap
     /// calls <paramref name="tapped"/> with the button's formation id.
     /// </summary>
-    public static void Fill(Node content, Node template, JsonArray? data, List<Node> buttons, Dictionary<int, int> index, Action<int> tapped)
+    public static void Fill(Node content, RowTemplate<ButtonParts> template, JsonArray? data, List<Node> buttons, Dictionary<int, int> index, Action<int> tapped)
     {
         ArgumentNullException.ThrowIfNull(content);
         ArgumentNullException.ThrowIfNull(template);
@@ -35,14 +47,13 @@ public static class FormationList
         {
             var entry = i == 0 ? null : data![i - 1];
             int id = i == 0 ? 0 : QVJsonUtils.optionInt(entry, "zfid");
-            var b = template.Clone(content);
+            var (b, parts) = template.Copy(content);
             b.Name = "zf" + i;
-            b.SetActive(true);
-            if (entry != null && b.FindChild("Text")?.GetComponent<Label>() is { } label)
-                label.Text = QVJsonUtils.optionString(entry, "zName", null) ?? "null";
+            if (entry != null)
+                parts.Caption.Text = QVJsonUtils.optionString(entry, "zName", null) ?? "null";
             buttons.Add(b);
             index[id] = i;
-            b.GetComponent<Button>()!.OnClick += () => tapped(id);
+            parts.Button.OnClick += () => tapped(id);
         }
     }
 
@@ -53,10 +64,10 @@ public static class FormationList
     public static Node? Mark(Node content, List<Node> buttons, Dictionary<int, int> index, int currentId)
     {
         foreach (var child in content.Children)
-            child.FindChild("show")?.SetActive(false);
+            RowTemplate<ButtonParts>.PartsOf(child)?.Show.SetActive(false);
         if (!index.TryGetValue(currentId, out int i) || i < 0 || i >= buttons.Count)
             return null;
-        buttons[i].FindChild("show")?.SetActive(true);
+        RowTemplate<ButtonParts>.PartsOf(buttons[i])?.Show.SetActive(true);
         return buttons[i];
     }
 
@@ -90,7 +101,7 @@ public static class FormationList
     /// Reads a list reply ("data", "did") and makes its buttons; a tap on a formation other than the one in use (as
     /// <paramref name="inUse"/> tells at the time of the tap) calls <paramref name="switchTo"/> with its id.
     /// </summary>
-    public static (JsonArray? Data, int InUse) FillFrom(JsonNode reply, Node? content, Node? template, List<Node> buttons,
+    public static (JsonArray? Data, int InUse) FillFrom(JsonNode reply, Node? content, RowTemplate<ButtonParts>? template, List<Node> buttons,
         Dictionary<int, int> index, Func<int> inUse, Action<int> switchTo)
     {
         var data = QVJsonUtils.optionJson(reply, "data") as JsonArray;

@@ -21,10 +21,16 @@ public sealed class PkPostion : Behaviour
     public const int Positions = 9;
 
     /// <summary>The bonus label's colour on an empty position (#B2B2B2) and on a fielded one (#FFF6BB).</summary>
-    public static readonly Color EmptyBonusColor = new(178, 178, 178), FieldedBonusColor = new(255, 246, 187);
+    public static readonly Color EmptyBonusColor = Theme.BonusEmpty, FieldedBonusColor = Theme.BonusFielded;
 
     /// <summary>Slot pictures; index = position − 1.</summary>
     public Picture?[] pkMonsters = new Picture?[Positions];
+
+    /// <summary>A board position's labels: the fielded creature's name plate with its name, and the formation bonus.</summary>
+    public sealed record PositionParts(Node NameBg, Label Name, Label Des);
+
+    /// <summary>The positions' labels, in the order of <see cref="pkMonsters"/>.</summary>
+    public PositionParts?[] positions = new PositionParts?[Positions];
     public Sprite? defalutMosIcon;
     public Vector2 defaultSize = new(130, 130);
 
@@ -39,7 +45,7 @@ public sealed class PkPostion : Behaviour
     public int shangzhenCount;
     public int currentIndex;
     public CoMonSelectUI? comSelectUI;
-    public Node? zfBtn;
+    public RowTemplate<FormationList.ButtonParts>? zfBtn;
     public JsonArray? zhenFaData;
     public int currentId;
     public int tempId;
@@ -126,10 +132,11 @@ public sealed class PkPostion : Behaviour
         picture.HueShift = 0;
         picture.Node.SizeDelta = defaultSize;
         picture.Node.AnchoredPosition = Vector2.Zero;
-        var holder = picture.Node.Parent!;
-        holder.FindChild("NameBG")?.SetActive(false);
-        if (holder.FindChild("des")?.GetComponent<Label>() is { } des)
-            des.Color = EmptyBonusColor;
+        if (positions[slot] is { } labels)
+        {
+            labels.NameBg.SetActive(false);
+            labels.Des.Color = EmptyBonusColor;
+        }
     }
 
     private void FillSlot(int slot, Monsters m)
@@ -156,13 +163,12 @@ public sealed class PkPostion : Behaviour
             QvDataInfo.setByColor(m.byColor ?? "0", picture);
         else
             picture.HueShift = 0;
-        var holder = picture.Node.Parent!;
-        var nameBg = holder.FindChild("NameBG");
-        nameBg?.SetActive(true);
-        if (nameBg?.FindChild("name")?.GetComponent<Label>() is { } name)
-            name.Text = m.name ?? "";
-        if (holder.FindChild("des")?.GetComponent<Label>() is { } des)
-            des.Color = FieldedBonusColor;
+        if (positions[slot] is { } labels)
+        {
+            labels.NameBg.SetActive(true);
+            labels.Name.Text = m.name ?? "";
+            labels.Des.Color = FieldedBonusColor;
+        }
     }
 
     // ---------------------------------------------------------------- removal
@@ -230,7 +236,7 @@ public sealed class PkPostion : Behaviour
         }
         var marked = FormationList.Mark(zFContent, zfBtns, posDics, currentId);
         if (showName != null)
-            showName.Text = marked?.FindChild("Text")?.GetComponent<Label>()?.Text ?? "";
+            showName.Text = RowTemplate<FormationList.ButtonParts>.PartsOf(marked)?.Caption.Text ?? "";
         JsonNode? entry = null;
         if (currentId != 0)
         {
@@ -247,8 +253,8 @@ public sealed class PkPostion : Behaviour
         }
     }
 
-    /// <summary>The bonus label of a slot (on the slot picture's parent).</summary>
-    public Label? BonusLabel(int slot) => pkMonsters[slot]?.Node.Parent?.FindChild("des")?.GetComponent<Label>();
+    /// <summary>The bonus label of a slot.</summary>
+    public Label? BonusLabel(int slot) => positions[slot]?.Des;
 
     private void SwitchTo() =>
         new HttpUtil(userZf_resultHandler).post(ServerAction.urlFor(ServerAction.userZf),

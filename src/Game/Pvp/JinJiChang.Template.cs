@@ -22,8 +22,7 @@ public sealed partial class JinJiChang
 
         // The menu sits on the root, so that "Window/dialog/jingjichang/Menu/MenuBtnList" finds it; it draws over the box's left side.
         var menu = ThemeBuild.Inset(frame.Root, "Menu");
-        menu.Node.SizeDelta = new Vector2(230, 580);
-        menu.Node.AnchoredPosition = new Vector2(-476, -34);
+        menu.Node.Place(-476, -34, 230, 580);
         var list = new Node("MenuBtnList", menu.Node).Stretch(10, 10, 10, 10);
         var buttons = new (string Name, string Caption, Action Act)[]
         {
@@ -40,8 +39,7 @@ public sealed partial class JinJiChang
         {
             var (name, caption, act) = buttons[i];
             var b = ThemeBuild.Button(list, name, caption, i == 0 ? ButtonKind.Primary : ButtonKind.Secondary, 200, 56);
-            b.Node.SetAnchor(0.5f, 1);
-            b.Node.AnchoredPosition = new Vector2(0, -36 - i * 68);
+            b.Node.Place(Anchor.Top, 0, -36 - i * 68, pivot: Anchor.Centre);
             b.Persistent.Add(act);
             // The red-point rows name these children.
             var label = ThemeBuild.Caption(b);
@@ -54,36 +52,30 @@ public sealed partial class JinJiChang
 
         // The welcome card, under the arena sub-panel.
         var welcome = ThemeBuild.Inset(box, "welcome");
-        welcome.Node.SizeDelta = new Vector2(920, 560);
-        welcome.Node.AnchoredPosition = new Vector2(130, -34);
-        var crest = UiBuild.Picture(welcome.Node, "crest", new Color(210, 70, 70));
-        crest.GradientBottom = new Color(120, 30, 30);
+        welcome.Node.Place(130, -34, 920, 560);
+        var crest = UiBuild.Picture(welcome.Node, "crest", Theme.CrestTop);
+        crest.GradientBottom = Theme.CrestBottom;
         crest.CornerRadius = 90;
         crest.BorderColor = Theme.Gold;
         crest.BorderThickness = 6;
         crest.RaycastTarget = false;
-        crest.Node.SizeDelta = new Vector2(180, 180);
-        crest.Node.AnchoredPosition = new Vector2(0, 110);
+        crest.Node.Place(0, 110, 180, 180);
         ThemeBuild.Text(crest.Node, "glyph", "竞", 96, Theme.TitleText).Node.Stretch();
         var intro = ThemeBuild.Text(welcome.Node, "intro",
             "挑战其他支配者的防守阵容，赢取排名与魔票。\n每日<color=yellow>21点</color>结算排名，排名越前奖励越丰厚。\n从左侧选择一种玩法开始吧！",
             Theme.BodyFontSize, Theme.Text);
-        intro.Node.SizeDelta = new Vector2(820, 150);
-        intro.Node.AnchoredPosition = new Vector2(0, -90);
+        intro.Node.Place(0, -90, 820, 150);
 
         // The arena itself.
         var obj = ThemeBuild.Inset(box, "jingJiObj");
         obj.Color = Theme.PanelBottom;
-        obj.Node.SizeDelta = new Vector2(920, 560);
-        obj.Node.AnchoredPosition = new Vector2(130, -34);
+        obj.Node.Place(130, -34, 920, 560);
         obj.Node.AddComponent<Animator>()
             .AddClip("open", static n => AnimatorClips.PanelOpen(n))
             .AddClip("close", static n => AnimatorClips.PanelClose(n));
         arena.jingJiObj = obj.Node;
         var info = ThemeBuild.Inset(obj.Node, "info");
-        info.Node.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
-        info.Node.SizeDelta = new Vector2(880, 70);
-        info.Node.AnchoredPosition = new Vector2(0, -14);
+        info.Node.Place(Anchor.Top, 0, -14, 880, 70);
         arena.nickName = ThemeBuild.Text(info.Node, "nickName", "", Theme.BodyFontSize, Theme.TitleText, Alignment.MiddleLeft);
         arena.nickName.Node.Stretch(20, 0, 600, 0);
         ThemeBuild.Text(info.Node, "rankCaption", "我的排名:", Theme.SmallFontSize + 2, Theme.MutedText, Alignment.MiddleLeft).Node.Stretch(290, 0, 480, 0);
@@ -101,9 +93,7 @@ public sealed partial class JinJiChang
         arena.pkCount = ThemeBuild.Text(info.Node, "pkCount", PkCountText(0), Theme.SmallFontSize + 2, Theme.Text, Alignment.MiddleRight);
         arena.pkCount.Node.Stretch(560, 0, 20, 0);
 
-        var holder = new Node("tiaoZhan", obj.Node);
-        holder.SizeDelta = new Vector2(880, 330);
-        holder.AnchoredPosition = new Vector2(0, 6);
+        var holder = new Node("tiaoZhan", obj.Node).Place(0, 6, 880, 330);
         arena.tiaoZhanParent = holder;
         for (int k = 0; k < 5; k++)
             Card(holder, k);
@@ -120,8 +110,7 @@ public sealed partial class JinJiChang
         {
             var (name, caption, act) = row[i];
             var b = ThemeBuild.Button(obj.Node, name, caption, i == 0 ? ButtonKind.Primary : ButtonKind.Secondary, 190, 56);
-            b.Node.SetAnchor(0.5f, 0);
-            b.Node.AnchoredPosition = new Vector2(-315 + i * 210, 44);
+            b.Node.Place(Anchor.Bottom, -315 + i * 210, 44, pivot: Anchor.Centre);
             b.Persistent.Add(act);
         }
         obj.Node.SetActive(false);
@@ -134,36 +123,26 @@ public sealed partial class JinJiChang
         // Child k is card 4 − k: the cards are laid out from the right, so that card 0 stands on the left.
         int card = CardIndexOfChild(k);
         var frame = ThemeBuild.Frame(holder, "card" + k, 164, 320);
-        frame.Node.AnchoredPosition = new Vector2(-352 + card * 176, 0);
+        frame.Node.Place(Anchor.Centre, -352 + card * 176, 0);
         var model = frame.Node.AddComponent<JinjiModel>();
         var stage = UiBuild.Picture(frame.Node, "stage", Theme.Inset);
         stage.CornerRadius = 60;
         stage.RaycastTarget = false;
-        stage.Node.SizeDelta = new Vector2(136, 40);
-        stage.Node.AnchoredPosition = new Vector2(0, 0);
+        stage.Node.Place(0, 0, 136, 40);
         var head = UiBuild.Picture(frame.Node, "headBt", Color.White);
         head.PreserveAspect = true;
-        head.Node.SetPivot(0.5f, 0);
-        head.Node.SizeDelta = new Vector2(140, 140);
-        head.Node.AnchoredPosition = new Vector2(0, -14);
+        head.Node.Place(Anchor.Centre, 0, -14, 140, 140, pivot: Anchor.Bottom);
         var button = head.Node.AddComponent<Button>();
         button.TargetGraphic = head;
         model.headBt = button;
         model.paiMing = ThemeBuild.Text(frame.Node, "paiMing", "", Theme.SmallFontSize, Theme.Highlight);
-        model.paiMing.Node.SetAnchor(0.5f, 1);
-        model.paiMing.Node.SizeDelta = new Vector2(156, 34);
-        model.paiMing.Node.AnchoredPosition = new Vector2(0, -30);
+        model.paiMing.Node.Place(Anchor.Top, 0, -30, 156, 34, pivot: Anchor.Centre);
         model.nameTxt = ThemeBuild.Text(frame.Node, "nameTxt", "", Theme.SmallFontSize, Theme.TitleText);
-        model.nameTxt.Node.SetAnchor(0.5f, 0);
-        model.nameTxt.Node.SizeDelta = new Vector2(156, 30);
-        model.nameTxt.Node.AnchoredPosition = new Vector2(0, 74);
-        ThemeBuild.Text(frame.Node, "lvCaption", "食物链", Theme.SmallFontSize - 2, Theme.MutedText).Node.SetAnchor(0.5f, 0).AnchoredPosition = new Vector2(-24, 40);
+        model.nameTxt.Node.Place(Anchor.Bottom, 0, 74, 156, 30, pivot: Anchor.Centre);
+        ThemeBuild.Text(frame.Node, "lvCaption", "食物链", Theme.SmallFontSize - 2, Theme.MutedText).Node.Place(Anchor.Bottom, -24, 40, pivot: Anchor.Centre);
         model.shiWuLian = ThemeBuild.Text(frame.Node, "shiWuLian", "", Theme.SmallFontSize, Theme.Highlight);
-        model.shiWuLian.Node.SetAnchor(0.5f, 0);
-        model.shiWuLian.Node.SizeDelta = new Vector2(60, 30);
-        model.shiWuLian.Node.AnchoredPosition = new Vector2(34, 40);
+        model.shiWuLian.Node.Place(Anchor.Bottom, 34, 40, 60, 30, pivot: Anchor.Centre);
         var fight = ThemeBuild.Text(frame.Node, "fightHint", "点击挑战", Theme.SmallFontSize - 4, Theme.MutedText);
-        fight.Node.SetAnchor(0.5f, 0);
-        fight.Node.AnchoredPosition = new Vector2(0, 14);
+        fight.Node.Place(Anchor.Bottom, 0, 14, pivot: Anchor.Centre);
     }
 }

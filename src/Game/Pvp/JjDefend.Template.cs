@@ -20,12 +20,12 @@ public abstract partial class DefendEditor
         var box = frame.Box;
 
         var board = ThemeBuild.Inset(box, "board");
-        board.Node.SizeDelta = new Vector2(700, 480);
-        board.Node.AnchoredPosition = new Vector2(-120, -30);
-        ThemeBuild.Text(board.Node, "back", "后排", Theme.SmallFontSize, Theme.MutedText).Node.SetAnchor(0, 1).AnchoredPosition = new Vector2(116, -16);
-        ThemeBuild.Text(board.Node, "front", "前排", Theme.SmallFontSize, Theme.MutedText).Node.SetAnchor(1, 1).AnchoredPosition = new Vector2(-116, -16);
+        board.Node.Place(-120, -30, 700, 480);
+        ThemeBuild.Text(board.Node, "back", "后排", Theme.SmallFontSize, Theme.MutedText).Node.Place(Anchor.TopLeft, 116, -16, pivot: Anchor.Centre);
+        ThemeBuild.Text(board.Node, "front", "前排", Theme.SmallFontSize, Theme.MutedText).Node.Place(Anchor.TopRight, -116, -16, pivot: Anchor.Centre);
         var room = new Node("selectRoom", board.Node).Stretch();
         editor.selectRoomParent = room;
+        editor.slots = new DefendEditor.SlotParts[9];
         for (int p = 1; p <= 9; p++)
         {
             int row = (p - 1) / 3, col = (p - 1) % 3;
@@ -33,8 +33,7 @@ public abstract partial class DefendEditor
             slot.CornerRadius = 12;
             slot.BorderColor = Theme.GoldDark;
             slot.BorderThickness = 2;
-            slot.Node.SizeDelta = new Vector2(214, 146);
-            slot.Node.AnchoredPosition = new Vector2(-222 + col * 222, 142 - row * 152);
+            slot.Node.Place(-222 + col * 222, 142 - row * 152, 214, 146);
             var button = slot.Node.AddComponent<Button>();
             button.TargetGraphic = slot;
             int index = p;
@@ -44,47 +43,35 @@ public abstract partial class DefendEditor
             var model = UiBuild.Picture(slot.Node, "model", Color.White);
             model.PreserveAspect = true;
             model.RaycastTarget = false;
-            model.Node.SizeDelta = new Vector2(96, 96);
-            model.Node.AnchoredPosition = new Vector2(0, 14);
+            model.Node.Place(0, 14, 96, 96);
             var label = ThemeBuild.Text(slot.Node, "name", EmptyName, Theme.SmallFontSize - 2, Theme.TitleText);
-            label.Node.SetAnchor(0.5f, 0);
-            label.Node.SizeDelta = new Vector2(206, 24);
-            label.Node.AnchoredPosition = new Vector2(0, 30);
+            label.Node.Place(Anchor.Bottom, 0, 30, 206, 24, pivot: Anchor.Centre);
             var des = ThemeBuild.Text(slot.Node, "des", NoBonus, Theme.SmallFontSize - 4, Theme.Highlight);
-            des.Node.SetAnchor(0.5f, 0);
-            des.Node.SizeDelta = new Vector2(206, 22);
-            des.Node.AnchoredPosition = new Vector2(0, 10);
+            des.Node.Place(Anchor.Bottom, 0, 10, 206, 22, pivot: Anchor.Centre);
+            editor.slots[p - 1] = new DefendEditor.SlotParts(model, label, des);
         }
 
         var side = ThemeBuild.Inset(box, "side");
-        side.Node.SizeDelta = new Vector2(240, 480);
-        side.Node.AnchoredPosition = new Vector2(360, -30);
-        ThemeBuild.Text(side.Node, "zfCaption", "当前阵法", Theme.SmallFontSize, Theme.MutedText).Node.SetAnchor(0.5f, 1).AnchoredPosition = new Vector2(0, -40);
+        side.Node.Place(360, -30, 240, 480);
+        ThemeBuild.Text(side.Node, "zfCaption", "当前阵法", Theme.SmallFontSize, Theme.MutedText).Node.Place(Anchor.Top, 0, -40, pivot: Anchor.Centre);
         editor.zfText = ThemeBuild.Text(side.Node, "zfText", PlainFormation, Theme.BodyFontSize + 4, Theme.Highlight);
-        editor.zfText.Node.SetAnchor(0.5f, 1);
-        editor.zfText.Node.SizeDelta = new Vector2(220, 44);
-        editor.zfText.Node.AnchoredPosition = new Vector2(0, -84);
+        editor.zfText.Node.Place(Anchor.Top, 0, -84, 220, 44, pivot: Anchor.Centre);
         var choose = ThemeBuild.Button(side.Node, "zfBtn", "更换阵法", ButtonKind.Secondary, 190, 54);
-        choose.Node.SetAnchor(0.5f, 1);
-        choose.Node.AnchoredPosition = new Vector2(0, -150);
+        choose.Node.Place(Anchor.Top, 0, -150, pivot: Anchor.Centre);
         choose.Persistent.Add(editor.openComZfUI);
         editor.count = ThemeBuild.Text(side.Node, "count", "出阵数：0/0", Theme.BodyFontSize - 2, Theme.Text);
-        editor.count.Node.SetAnchor(0.5f, 1);
-        editor.count.Node.SizeDelta = new Vector2(220, 40);
-        editor.count.Node.AnchoredPosition = new Vector2(0, -230);
+        editor.count.Node.Place(Anchor.Top, 0, -230, 220, 40, pivot: Anchor.Centre);
         var hint = ThemeBuild.Text(side.Node, "hint", "点击阵位安排防守生物，\n其他支配者挑战你时\n将与这支队伍交手。", Theme.SmallFontSize - 2, Theme.MutedText);
-        hint.Node.SetAnchor(0.5f, 0);
-        hint.Node.SizeDelta = new Vector2(220, 110);
-        hint.Node.AnchoredPosition = new Vector2(0, 80);
+        hint.Node.Place(Anchor.Bottom, 0, 80, 220, 110, pivot: Anchor.Centre);
 
         var action = ThemeBuild.Frame(box, "batterOrDownUI", 420, 230);
         ThemeBuild.TitleBar(action.Node, "阵位操作");
         var place = ThemeBuild.Button(action.Node, "shangZhen", "上阵", ButtonKind.Primary, 160, 56);
-        place.Node.AnchoredPosition = new Vector2(-92, -30);
+        place.Node.Place(Anchor.Centre, -92, -30);
         place.Persistent.Add(editor.showChoose);
         editor.shangHeTiHuan = ThemeBuild.Caption(place);
         var remove = ThemeBuild.Button(action.Node, "xiaZhen", "下阵", ButtonKind.Danger, 160, 56);
-        remove.Node.AnchoredPosition = new Vector2(92, -30);
+        remove.Node.Place(Anchor.Centre, 92, -30);
         remove.Persistent.Add(editor.downBattleEnter);
         var close = ThemeBuild.CloseButton(action.Node);
         close.Persistent.Add(() => action.Node.SetActive(false));

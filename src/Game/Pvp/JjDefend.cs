@@ -31,6 +31,8 @@ public abstract partial class DefendEditor : Behaviour
     public int currentP;
     public string currentUserMid = "-1";
     public Node? selectRoomParent;
+    /// <summary>The nine slot views' parts, in slot order.</summary>
+    public SlotParts[] slots = [];
     public readonly Dictionary<int, string> ids = [];
     public Node? batterOrDownUI;
     public Label? shangHeTiHuan;
@@ -80,13 +82,16 @@ public abstract partial class DefendEditor : Behaviour
     /// <summary>A placed creature's name line.</summary>
     public static string NameLine(Monsters m) => "<size=22><" + m.level.ToString(CultureInfo.InvariantCulture) + "></size>" + m.name;
 
-    private Node? SlotView(int slot) => selectRoomParent is { } p && slot - 1 < p.ChildCount ? p.GetChild(slot - 1) : null;
+    /// <summary>A slot view's parts: its creature picture, its name line and its formation bonus.</summary>
+    public sealed record SlotParts(Picture Model, Label Name, Label Des);
+
+    private SlotParts? SlotView(int slot) => slot >= 1 && slot <= slots.Length ? slots[slot - 1] : null;
 
     /// <summary>Loads the line-up and starts the slot pictures' idle tweens.</summary>
     public void load()
     {
         for (int i = 1; i <= 9; i++)
-            if (SlotView(i)?.FindChild("model") is { } model)
+            if (SlotView(i)?.Model.Node is { } model)
             {
                 model.KillTweens();
                 model.ScaleTo(new Vector2(1, 0.98f), 0.8f + Random.Shared.NextSingle() * 0.4f).SetLoops(-1, LoopType.Yoyo);
@@ -118,7 +123,7 @@ public abstract partial class DefendEditor : Behaviour
         for (int i = 1; i <= 9; i++)
         {
             ids[i] = "0";
-            if (SlotView(i)?.FindChild("model")?.GetComponent<Picture>() is { } pic)
+            if (SlotView(i)?.Model is { } pic)
             {
                 pic.Sprite = um?.defaultSkIcon;
                 pic.HueShift = 0;
@@ -131,14 +136,14 @@ public abstract partial class DefendEditor : Behaviour
         for (int i = 1; i <= 9; i++)
         {
             var view = SlotView(i);
-            var name = view?.FindChild("name")?.GetComponent<Label>();
+            var name = view?.Name;
             string id = QVJsonUtils.optionString(record, "p" + i.ToString(CultureInfo.InvariantCulture), "0") ?? "0";
             if (QVJsonUtils.TryParseInt(id, out int n) && n > 0 && ChallengeFrame.Owned(id) is { } m)
             {
                 placed++;
                 ids[i] = id;
-                view?.FindChild("des")?.SetActive(true);
-                if (view?.FindChild("model")?.GetComponent<Picture>() is { } pic)
+                view?.Des.Node.SetActive(true);
+                if (view?.Model is { } pic)
                 {
                     pic.Sprite = QvResUtils.getMonseterModelForMonster(m);
                     float s = ScaleOf(i);
@@ -250,10 +255,10 @@ public abstract partial class DefendEditor : Behaviour
             var view = SlotView(i);
             string key = "p" + i.ToString(CultureInfo.InvariantCulture);
             string id = QVJsonUtils.optionString(record, key, "0") ?? "0";
-            if (ChallengeFrame.Owned(id) is { } m && view?.FindChild("name")?.GetComponent<Label>() is { } name)
-                name.Text = NameLine(m);
-            if (view?.FindChild("des")?.GetComponent<Label>() is { } des)
-                des.Text = BonusText(first == null ? null : QVJsonUtils.optionString(first, key, "-1"));
+            if (ChallengeFrame.Owned(id) is { } m && view != null)
+                view.Name.Text = NameLine(m);
+            if (view != null)
+                view.Des.Text = BonusText(first == null ? null : QVJsonUtils.optionString(first, key, "-1"));
         }
     }
 

@@ -25,17 +25,12 @@ public sealed partial class RiChang
         frame.Root.SetActive(false);
         var hub = frame.Root.AddComponent<RiChang>();
         frame.Close!.Persistent.Add(hub.CloseRiChang);
-        var content = new Node("content", frame.Box);
-        content.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
-        content.SizeDelta = new Vector2(1120, 580);
-        content.AnchoredPosition = new Vector2(0, -72);
+        var content = new Node("content", frame.Box).Place(Anchor.Top, 0, -72, 1120, 580);
         for (int i = 0; i < Entries.Length; i++)
         {
             var e = Entries[i];
             var card = ThemeBuild.Inset(content, e.Name);
-            card.Node.SetAnchor(0, 1).SetPivot(0.5f, 0.5f);
-            card.Node.SizeDelta = new Vector2(262, 178);
-            card.Node.AnchoredPosition = new Vector2(140 + i % 4 * 280, -92 - i / 4 * 192);
+            card.Node.Place(Anchor.TopLeft, 140 + i % 4 * 280, -92 - i / 4 * 192, 262, 178, pivot: Anchor.Centre);
 
             var art = UiBuild.Picture(card.Node, "art", EntryColors[i]);
             art.GradientBottom = EntryColors[i].Fade(0.55f);
@@ -43,39 +38,30 @@ public sealed partial class RiChang
             art.BorderColor = Theme.Gold;
             art.BorderThickness = 3;
             art.RaycastTarget = false;
-            art.Node.SetAnchor(0, 1);
-            art.Node.SizeDelta = new Vector2(80, 80);
-            art.Node.AnchoredPosition = new Vector2(56, -56);
+            art.Node.Place(Anchor.TopLeft, 56, -56, 80, 80, pivot: Anchor.Centre);
             var glyph = ThemeBuild.Text(art.Node, "glyph", e.Caption[..1], Theme.TitleFontSize + 4, Color.White);
             glyph.Bold = true;
             glyph.Node.Stretch();
 
             int index = i;
             var go = ThemeBuild.Button(card.Node, "go", "前往", ButtonKind.Primary, 116, 44);
-            go.Node.SetAnchor(1, 0);
-            go.Node.AnchoredPosition = new Vector2(-70, 34);
+            go.Node.Place(Anchor.BottomRight, -70, 34, pivot: Anchor.Centre);
             go.Persistent.Add(() => hub.OpenEntry(index));
 
             var name = ThemeBuild.Text(card.Node, "name", e.Caption, Theme.BodyFontSize - 2, Theme.TitleText, Alignment.MiddleLeft);
             name.Bold = true;
-            name.Node.SetAnchor(0, 1).SetPivot(0, 0.5f);
-            name.Node.SizeDelta = new Vector2(160, 34);
-            name.Node.AnchoredPosition = new Vector2(104, -40);
+            name.Node.Place(Anchor.TopLeft, 104, -40, 160, 34, pivot: Anchor.Left);
             string need = (e.OnAdventure ? "冒险" : "食物链") + e.Minimum.ToString(CultureInfo.InvariantCulture) + (e.OnAdventure ? "关" : "段") + "开启";
             var needText = ThemeBuild.Text(card.Node, "need", need, Theme.SmallFontSize - 2, Theme.MutedText, Alignment.MiddleLeft);
-            needText.Node.SetAnchor(0, 1).SetPivot(0, 0.5f);
-            needText.Node.SizeDelta = new Vector2(160, 28);
-            needText.Node.AnchoredPosition = new Vector2(104, -72);
+            needText.Node.Place(Anchor.TopLeft, 104, -72, 160, 28, pivot: Anchor.Left);
 
             if (e.Mask < 0)
                 continue;
-            var open = ThemeBuild.Text(card.Node, "open", "已开启", Theme.SmallFontSize, new Color(130, 230, 130), Alignment.MiddleLeft);
-            open.Node.SetAnchor(0, 0).SetPivot(0, 0.5f);
-            open.Node.SizeDelta = new Vector2(110, 30);
-            open.Node.AnchoredPosition = new Vector2(18, 34);
+            var open = ThemeBuild.Text(card.Node, "open", "已开启", Theme.SmallFontSize, Theme.OpenGreen, Alignment.MiddleLeft);
+            open.Node.Place(Anchor.BottomLeft, 18, 34, 110, 30, pivot: Anchor.Left);
             hub.NoReachPanel[e.Mask] = open.Node;
 
-            var mask = UiBuild.Picture(card.Node, "mask", new Color(8, 10, 20, 190));
+            var mask = UiBuild.Picture(card.Node, "mask", Theme.LockVeilDense);
             mask.CornerRadius = 8;
             mask.Node.Stretch();
             var lockIcon = UiBuild.Picture(mask.Node, "lock", Theme.GoldDark);
@@ -83,19 +69,16 @@ public sealed partial class RiChang
             lockIcon.BorderColor = Theme.Gold;
             lockIcon.BorderThickness = 2;
             lockIcon.RaycastTarget = false;
-            lockIcon.Node.SizeDelta = new Vector2(40, 34);
-            lockIcon.Node.AnchoredPosition = new Vector2(0, 26);
+            lockIcon.Node.Place(0, 26, 40, 34);
             var shackle = UiBuild.Picture(lockIcon.Node, "shackle", Color.Clear);
             shackle.CornerRadius = 12;
             shackle.BorderColor = Theme.Gold;
             shackle.BorderThickness = 4;
             shackle.RaycastTarget = false;
-            shackle.Node.SizeDelta = new Vector2(26, 30);
-            shackle.Node.AnchoredPosition = new Vector2(0, 22);
+            shackle.Node.Place(0, 22, 26, 30);
             shackle.Node.SetAsFirstSibling();
             var lockText = ThemeBuild.Text(mask.Node, "Text", need, Theme.SmallFontSize, Theme.Highlight);
-            lockText.Node.SizeDelta = new Vector2(240, 30);
-            lockText.Node.AnchoredPosition = new Vector2(0, -30);
+            lockText.Node.Place(0, -30, 240, 30);
             // A tap on a locked entry still runs its opener, which says what it needs.
             var maskButton = mask.Node.AddComponent<Button>();
             maskButton.TargetGraphic = mask;

@@ -23,30 +23,25 @@ public sealed partial class ShiWuLian
 
         // The level emblem on the left.
         var column = ThemeBuild.Inset(box, "levelColumn");
-        column.Node.SetAnchor(0, 1).SetPivot(0, 1);
-        column.Node.SizeDelta = new Vector2(360, 470);
-        column.Node.AnchoredPosition = new Vector2(30, -80);
+        column.Node.Place(Anchor.TopLeft, 30, -80, 360, 470);
         var ring = UiBuild.Picture(column.Node, "emblem", Theme.TitleTop);
         ring.GradientBottom = Theme.TitleBottom;
         ring.CornerRadius = 110;
         ring.BorderColor = Theme.Gold;
         ring.BorderThickness = 6;
         ring.RaycastTarget = false;
-        ring.Node.SetAnchor(0.5f, 1);
-        ring.Node.SizeDelta = new Vector2(220, 220);
-        ring.Node.AnchoredPosition = new Vector2(0, -140);
+        ring.Node.Place(Anchor.Top, 0, -140, 220, 220, pivot: Anchor.Centre);
         var inner = UiBuild.Picture(ring.Node, "inner", Color.Clear);
         inner.CornerRadius = 92;
         inner.BorderColor = Theme.Highlight.Fade(0.6f);
         inner.BorderThickness = 2;
         inner.RaycastTarget = false;
         inner.Node.Stretch(18, 18, 18, 18);
-        ThemeBuild.Text(ring.Node, "caption", "当前食物链", Theme.SmallFontSize, Theme.TitleText).Node.AnchoredPosition = new Vector2(0, 52);
+        ThemeBuild.Text(ring.Node, "caption", "当前食物链", Theme.SmallFontSize, Theme.TitleText).Node.Place(Anchor.Centre, 0, 52);
         p.shiwulianTxt = ThemeBuild.Text(ring.Node, "level", "1", 84, Theme.Highlight);
         p.shiwulianTxt.Bold = true;
-        p.shiwulianTxt.Node.SizeDelta = new Vector2(200, 96);
-        p.shiwulianTxt.Node.AnchoredPosition = new Vector2(0, -8);
-        ThemeBuild.Text(ring.Node, "unit", "段", Theme.SmallFontSize + 2, Theme.TitleText).Node.AnchoredPosition = new Vector2(0, -64);
+        p.shiwulianTxt.Node.Place(0, -8, 200, 96);
+        ThemeBuild.Text(ring.Node, "unit", "段", Theme.SmallFontSize + 2, Theme.TitleText).Node.Place(Anchor.Centre, 0, -64);
         // The chain of links under the emblem: the food chain the player climbs.
         for (int i = 0; i < 3; i++)
         {
@@ -55,29 +50,19 @@ public sealed partial class ShiWuLian
             link.BorderColor = i == 1 ? Theme.Highlight : Theme.GoldDark;
             link.BorderThickness = 4;
             link.RaycastTarget = false;
-            link.Node.SetAnchor(0.5f, 1);
-            link.Node.SizeDelta = new Vector2(46, 28);
-            link.Node.AnchoredPosition = new Vector2(-50 + i * 50, -276);
+            link.Node.Place(Anchor.Top, -50 + i * 50, -276, 46, 28, pivot: Anchor.Centre);
         }
         p.nextLvTxt = ThemeBuild.Text(column.Node, "nextLvTxt", "", Theme.BodyFontSize, Theme.Text);
-        p.nextLvTxt.Node.SetAnchor(0.5f, 1);
-        p.nextLvTxt.Node.SizeDelta = new Vector2(330, 36);
-        p.nextLvTxt.Node.AnchoredPosition = new Vector2(0, -320);
+        p.nextLvTxt.Node.Place(Anchor.Top, 0, -320, 330, 36, pivot: Anchor.Centre);
         var guardian = ThemeBuild.Text(column.Node, "guardian", "击败本段守护者即可晋级", Theme.SmallFontSize, Theme.MutedText);
-        guardian.Node.SetAnchor(0.5f, 1);
-        guardian.Node.SizeDelta = new Vector2(330, 30);
-        guardian.Node.AnchoredPosition = new Vector2(0, -360);
+        guardian.Node.Place(Anchor.Top, 0, -360, 330, 30, pivot: Anchor.Centre);
         p.PkReslutTxt = ThemeBuild.Text(column.Node, "PkReslutTxt", "", Theme.SmallFontSize, Theme.Highlight);
-        p.PkReslutTxt.Node.SetAnchor(0.5f, 1);
-        p.PkReslutTxt.Node.SizeDelta = new Vector2(330, 70);
-        p.PkReslutTxt.Node.AnchoredPosition = new Vector2(0, -410);
+        p.PkReslutTxt.Node.Place(Anchor.Top, 0, -410, 330, 70, pivot: Anchor.Centre);
         p.PkReslutTxt.Node.SetActive(false);
 
         // The open level and the next opening, across the top right.
         var open = ThemeBuild.Inset(box, "openInfo");
-        open.Node.SetAnchor(0, 1).SetPivot(0, 1);
-        open.Node.SizeDelta = new Vector2(730, 74);
-        open.Node.AnchoredPosition = new Vector2(414, -80);
+        open.Node.Place(Anchor.TopLeft, 414, -80, 730, 74);
         var openCaption = ThemeBuild.Text(open.Node, "caption", "已开放最高食物链:", Theme.SmallFontSize, Theme.MutedText, Alignment.MiddleLeft);
         openCaption.Node.Stretch(16, 0, 540, 0);
         p.nowLv = ThemeBuild.Text(open.Node, "nowLv", "-", Theme.BodyFontSize, Theme.Highlight, Alignment.MiddleLeft);
@@ -87,9 +72,7 @@ public sealed partial class ShiWuLian
 
         // The level panel slides in from above each time the ladder shows.
         var level = ThemeBuild.Inset(box, "currentLvPanel");
-        level.Node.SetAnchor(0, 1).SetPivot(0, 0.5f);
-        level.Node.SizeDelta = new Vector2(730, 240);
-        level.Node.AnchoredPosition = new Vector2(414, HiddenY);
+        level.Node.Place(Anchor.TopLeft, 414, HiddenY, 730, 240, pivot: Anchor.Left);
         p.currentLvPanel = level.Node;
         var levelTitle = ThemeBuild.Text(level.Node, "title", "晋级之后", Theme.SmallFontSize + 2, Theme.Highlight, Alignment.UpperLeft);
         levelTitle.Node.Stretch(18, 196, 18, 12);
@@ -98,34 +81,20 @@ public sealed partial class ShiWuLian
 
         // The fame slider and its verdict.
         var fameCaption = ThemeBuild.Text(box, "fameCaption", "名望", Theme.SmallFontSize + 2, Theme.Highlight, Alignment.MiddleLeft);
-        fameCaption.Node.SetAnchor(0, 1).SetPivot(0, 0.5f);
-        fameCaption.Node.SizeDelta = new Vector2(80, 30);
-        fameCaption.Node.AnchoredPosition = new Vector2(414, -480);
-        var slider = UiBuild.Slider(box, "MWNSlider");
-        slider.Node.SetAnchor(0, 1).SetPivot(0, 0.5f);
-        slider.Node.SizeDelta = new Vector2(640, 26);
-        slider.Node.AnchoredPosition = new Vector2(490, -480);
-        slider.Interactable = false;
-        var track = slider.Node.FindChild("Background")!.GetComponent<Picture>()!;
-        track.Color = Theme.Inset;
-        track.CornerRadius = 13;
-        track.BorderColor = Theme.GoldDark;
-        track.BorderThickness = 2;
-        var fill = slider.FillRect!.GetComponent<Picture>()!;
-        fill.Color = Theme.PrimaryTop;
-        fill.GradientBottom = Theme.PrimaryBottom;
-        fill.CornerRadius = 13;
-        slider.HandleRect!.SetActive(false);
+        fameCaption.Node.Place(Anchor.TopLeft, 414, -480, 80, 30, pivot: Anchor.Left);
+        var fame = ThemeBuild.ReadOnlyBar(box, "MWNSlider", Theme.Inset, 13, Theme.PrimaryTop, Theme.PrimaryBottom, 13);
+        var slider = fame.Slider;
+        slider.Node.Place(Anchor.TopLeft, 490, -480, 640, 26, pivot: Anchor.Left);
+        fame.Track.BorderColor = Theme.GoldDark;
+        fame.Track.BorderThickness = 2;
         var verdict = ThemeBuild.Text(slider.Node, "MingWangText", "", Theme.SmallFontSize, Theme.Text);
-        verdict.Node.SetAnchor(0.5f, 0).SetPivot(0.5f, 1);
-        verdict.Node.SizeDelta = new Vector2(640, 56);
-        verdict.Node.AnchoredPosition = new Vector2(0, -4);
+        verdict.Node.Place(Anchor.Bottom, 0, -4, 640, 56, pivot: Anchor.Top);
         p.MWNSlider = slider;
+        p.MingWangText = verdict;
 
         // The buttons along the bottom.
         var challenge = ThemeBuild.Button(box, "tiaozhan", "挑 战", ButtonKind.Primary, 240, 72);
-        challenge.Node.SetAnchor(0, 0);
-        challenge.Node.AnchoredPosition = new Vector2(210, 96);
+        challenge.Node.Place(Anchor.BottomLeft, 210, 96, pivot: Anchor.Centre);
         ThemeBuild.Caption(challenge).FontSize = Theme.TitleFontSize;
         challenge.Persistent.Add(p.tiaoZhan);
         p.tiaoZhanBt = challenge.Node;
@@ -139,8 +108,7 @@ public sealed partial class ShiWuLian
         {
             var (name, caption, kind, act) = row[i];
             var b = ThemeBuild.Button(box, name, caption, kind, 200, 58);
-            b.Node.SetAnchor(0, 0);
-            b.Node.AnchoredPosition = new Vector2(540 + i * 220, 72);
+            b.Node.Place(Anchor.BottomLeft, 540 + i * 220, 72, pivot: Anchor.Centre);
             b.Persistent.Add(() => act(p));
         }
 
@@ -155,15 +123,13 @@ public sealed partial class ShiWuLian
         var help = ThemeBuild.Frame(box, "FameTipsPanel", 640, 330);
         ThemeBuild.TitleBar(help.Node, "名望不足");
         var text = ThemeBuild.Text(help.Node, "tips", "挑战食物链守护者需要足够的名望，\n可以通过以下方式获得名望：", Theme.BodyFontSize, Theme.Text);
-        text.Node.SizeDelta = new Vector2(580, 90);
-        text.Node.AnchoredPosition = new Vector2(0, 40);
+        text.Node.Place(0, 40, 580, 90);
         var captions = new[] { "冒险关卡", "每日活跃", "积分商店" };
         p.getFameList = new Button[3];
         for (int i = 0; i < 3; i++)
         {
             var b = ThemeBuild.Button(help.Node, "getFame" + i, captions[i], i == 0 ? ButtonKind.Primary : ButtonKind.Secondary, 170, 58);
-            b.Node.SetAnchor(0.5f, 0);
-            b.Node.AnchoredPosition = new Vector2(-190 + i * 190, 60);
+            b.Node.Place(Anchor.Bottom, -190 + i * 190, 60, pivot: Anchor.Centre);
             p.getFameList[i] = b;
         }
         var close = ThemeBuild.CloseButton(help.Node);
@@ -172,10 +138,13 @@ public sealed partial class ShiWuLian
         p.FameTipsPanel = help.Node;
     }
 
+    /// <summary>A level-up banner's parts: its tap catcher, the ribbon's open and close clips and the ribbon's text.</summary>
+    public sealed record BannerParts(Button Tap, Animator Ribbon, Label Text);
+
     /// <summary>The level-up banner template: a tap catcher over the box with the ribbon "TextBG" and its text.</summary>
     private static void BuildBanner(ShiWuLian p, Node box)
     {
-        var banner = UiBuild.Picture(box, "levelUpAnim", new Color(0, 0, 0, 120));
+        var banner = UiBuild.Picture(box, "levelUpAnim", Theme.DimLight);
         banner.CornerRadius = Theme.PanelRadius;
         banner.Node.Stretch();
         var button = banner.Node.AddComponent<Button>();
@@ -187,21 +156,17 @@ public sealed partial class ShiWuLian
         ribbon.BorderColor = Theme.Highlight;
         ribbon.BorderThickness = 4;
         ribbon.RaycastTarget = false;
-        ribbon.Node.SizeDelta = new Vector2(920, 190);
-        ribbon.Node.AddComponent<Animator>()
+        ribbon.Node.Place(0, 0, 920, 190);
+        var clips = ribbon.Node.AddComponent<Animator>()
             .AddClip("open", static n => AnimatorClips.PanelOpen(n))
             .AddClip("close", static n => AnimatorClips.PanelClose(n));
         var star = ThemeBuild.Text(ribbon.Node, "title", "晋 级 成 功", Theme.TitleFontSize + 6, Theme.Highlight);
         star.Bold = true;
-        star.Node.SizeDelta = new Vector2(600, 50);
-        star.Node.AnchoredPosition = new Vector2(0, 52);
+        star.Node.Place(0, 52, 600, 50);
         var text = ThemeBuild.Text(ribbon.Node, "Text", "", Theme.BodyFontSize, Theme.TitleText);
-        text.Node.SizeDelta = new Vector2(860, 100);
-        text.Node.AnchoredPosition = new Vector2(0, -22);
+        text.Node.Place(0, -22, 860, 100);
         var tap = ThemeBuild.Text(banner.Node, "tapHint", "点击任意位置继续", Theme.SmallFontSize, Theme.MutedText);
-        tap.Node.SizeDelta = new Vector2(400, 30);
-        tap.Node.AnchoredPosition = new Vector2(0, -130);
-        banner.Node.SetActive(false);
-        p.Anim = banner.Node;
+        tap.Node.Place(0, -130, 400, 30);
+        p.Anim = RowTemplate<BannerParts>.Of(banner.Node, new BannerParts(button, clips, text));
     }
 }

@@ -38,13 +38,15 @@ public sealed partial class ShiWuLian : Behaviour
     public Label? currentShiwuLeve;
     public Label? shiwulianTxt;
     public Slider? MWNSlider;
+    /// <summary>The fame's verdict under the slider.</summary>
+    public Label? MingWangText;
     public Node? FameTipsPanel;
     public Button[] getFameList = [];
     public Node? tiaoZhanBt;
     public Node? currentLvPanel;
     public Label? nowLv;
     public Label? openTime;
-    public Node? Anim;
+    public RowTemplate<BannerParts>? Anim;
     public Label? PkReslutTxt;
     public bool isSl;
     public Node? pkOverAnimObj;
@@ -142,8 +144,8 @@ public sealed partial class ShiWuLian : Behaviour
             }
             else
                 MWNSlider.Value = MWNSlider.MinValue + Math.Clamp(value, 0, 1) * (MWNSlider.MaxValue - MWNSlider.MinValue);
-            if (MWNSlider.Node.FindChild("MingWangText")?.GetComponent<Label>() is { } verdict)
-                verdict.Text = text;
+            if (MingWangText != null)
+                MingWangText.Text = text;
         }
     }
 
@@ -263,16 +265,13 @@ public sealed partial class ShiWuLian : Behaviour
         if (Anim != null)
         {
             destoryPkOverAnimPanel();
-            var banner = Anim.Clone(Anim.Parent ?? Node);
+            var (banner, parts) = Anim.Copy(Anim.Prototype.Parent ?? Node);
             banner.Name = "levelUp";
-            banner.SetActive(true);
             pkOverAnimObj = banner;
             um?.playBtClickAudio("ding");
-            var textBg = banner.FindChild("TextBG");
-            textBg?.GetComponent<Animator>()?.SetTrigger("open");
-            if (textBg?.FindChild("Text")?.GetComponent<Label>() is { } text)
-                text.Text = LadderRules.BannerText(level, PkReslutTxt?.Text ?? "");
-            StartRoutine(ArmBanner(banner));
+            parts.Ribbon.SetTrigger("open");
+            parts.Text.Text = LadderRules.BannerText(level, PkReslutTxt?.Text ?? "");
+            StartRoutine(ArmBanner(banner, parts));
         }
         if (AppGlobal.shouChongLv != -1 && Node.FindPath("Window/ScenceWinowMain/shouChong") is { } shouChong)
         {
@@ -284,15 +283,15 @@ public sealed partial class ShiWuLian : Behaviour
             um?.newPlayerGuide?.StartChapter(chapter);
     }
 
-    private IEnumerator ArmBanner(Node banner)
+    private IEnumerator ArmBanner(Node banner, BannerParts parts)
     {
         yield return Wait.Seconds(BannerArmSeconds);
-        if (banner.IsDestroyed || banner.GetComponent<Button>() is not { } button)
+        if (banner.IsDestroyed)
             yield break;
-        button.RemoveAllListeners();
-        button.OnClick += () =>
+        parts.Tap.RemoveAllListeners();
+        parts.Tap.OnClick += () =>
         {
-            banner.FindChild("TextBG")?.GetComponent<Animator>()?.SetTrigger("close");
+            parts.Ribbon.SetTrigger("close");
             Manager?.waitDo(() => { if (ReferenceEquals(pkOverAnimObj, banner)) destoryPkOverAnimPanel(); else Node.Destroy(banner); }, BannerCloseSeconds);
         };
     }

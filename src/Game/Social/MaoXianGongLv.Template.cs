@@ -15,14 +15,11 @@ public sealed partial class MaoXianGongLv
         var gl = frame.Root.AddComponent<MaoXianGongLv>();
         frame.Close!.Persistent.Add(gl.close);
         var line = ThemeBuild.Text(frame.Box, "stageTxt", StageText(""), Theme.BodyFontSize, Theme.Text);
-        line.Node.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
-        line.Node.SizeDelta = new Vector2(640, 48);
-        line.Node.AnchoredPosition = new Vector2(0, -86);
+        line.Node.Place(Anchor.Top, 0, -86, 640, 48);
         var spin = ThemeBuild.Spinner(frame.Box, "loading");
-        spin.AnchoredPosition = new Vector2(0, -10);
+        spin.Place(Anchor.Centre, 0, -10);
         var like = ThemeBuild.Button(frame.Box, "goodBt", "点赞", ButtonKind.Primary, 150, 56);
-        like.Node.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
-        like.Node.AnchoredPosition = new Vector2(0, 26);
+        like.Node.Place(Anchor.Bottom, 0, 26);
         gl.stageTxt = line;
         gl.spinner = spin;
         gl.likeButton = like.Node;

@@ -97,9 +97,9 @@ public static class EffectTemplates
     /// <summary>Builds one effect under a parent.</summary>
     public static Node Build(Node parent, string name, EffectLookSpec def)
     {
-        var root = new Node(name, parent) { SizeDelta = Vector2.Zero };
+        var root = new Node(name, parent).Place(0, 0, 0, 0);
         var fx = root.AddComponent<PkEffect>();
-        var core = new Node("core", root) { AnchoredPosition = new Vector2(0, def.Y) };
+        var core = new Node("core", root).Place(Anchor.Centre, 0, def.Y);
         var sprite = core.AddComponent<SpriteRenderer>();
         sprite.Blend = BlendMode.Additive;
         sprite.PixelsPerUnit = EffectArt.Cell / def.Size;
@@ -109,7 +109,7 @@ public static class EffectTemplates
         anim.Loop = FrameLoop.Once;
         // The second child (the charge glow turns it): a soft halo for the orbs, an empty pivot for the rest, so
         // that the other effects do not pay for a second large picture.
-        var glow = new Node("glow", root) { AnchoredPosition = new Vector2(0, def.Y) };
+        var glow = new Node("glow", root).Place(Anchor.Centre, 0, def.Y);
         if (def.Look == EffectLook.Orb)
         {
             var halo = glow.AddComponent<SpriteRenderer>();
@@ -120,7 +120,7 @@ public static class EffectTemplates
         }
         if (def.Particles is { } pl)
         {
-            var lizi = new Node("lizi", root) { AnchoredPosition = new Vector2(0, def.Y + pl.Y) };
+            var lizi = new Node("lizi", root).Place(Anchor.Centre, 0, def.Y + pl.Y);
             var e = lizi.AddComponent<ParticleEmitter>();
             e.Sprite = pl.Sparks ? EffectArt.Spark : EffectArt.Dot;
             e.Color = pl.Color;

@@ -37,8 +37,8 @@ public static class WeaponTemplates
         var pic = UiBuild.Picture(parent, name, Color.White, sprite);
         pic.RaycastTarget = false;
         var n = pic.Node;
-        n.SizeDelta = new Vector2(sprite.Width, sprite.Height) * 0.9f;
-        n.Pivot = art is "zhua" or "quantou" or "arrow" ? new Vector2(0.5f, 0.5f) : new Vector2(0.5f, 0.08f);
+        n.Place(Anchor.Centre, Vector2.Zero, new Vector2(sprite.Width, sprite.Height) * 0.9f,
+            pivot: art is "zhua" or "quantou" or "arrow" ? Anchor.Centre : new Anchor(0.5f, 0.08f));
         var fx = n.AddComponent<PkEffect>();
         fx.autoPlayAudio = false;
         if (sound is { } s)
@@ -46,23 +46,20 @@ public static class WeaponTemplates
         switch (art)
         {
             case "fazhang":
-                Point(n, "point", new Vector2(0.5f, 0.86f));
+                Point(n, "point", new Anchor(0.5f, 0.86f));
                 break;
             case "gongjian":
             {
                 var arrowArt = BattleArt.Weapon("arrow")!;
                 var jian = UiBuild.Picture(n, "Jian", Color.White, arrowArt);
                 jian.RaycastTarget = false;
-                jian.Node.SetAnchor(0.3f, 0.5f);
-                jian.Node.SizeDelta = new Vector2(arrowArt.Width, arrowArt.Height) * 0.8f;
-                jian.Node.AnchoredPosition = new Vector2(-40, 0);
-                Point(n, "Point", new Vector2(0.9f, 0.5f));
+                jian.Node.Place(new Anchor(0.3f, 0.5f), new Vector2(-40, 0), new Vector2(arrowArt.Width, arrowArt.Height) * 0.8f, pivot: Anchor.Centre);
+                Point(n, "Point", new Anchor(0.9f, 0.5f));
                 foreach (var (half, y) in new[] { ("xian1", 0.75f), ("xian2", 0.25f) })
                 {
                     var line = UiBuild.Picture(n, half, new Color(240, 236, 220));
                     line.RaycastTarget = false;
-                    line.Node.SetAnchor(0.25f, y);
-                    line.Node.SizeDelta = new Vector2(3, sprite.Height * 0.45f);
+                    line.Node.Place(new Anchor(0.25f, y), 0, 0, 3, sprite.Height * 0.45f, pivot: Anchor.Centre);
                     line.Node.Rotation = half == "xian1" ? -12 : 12;
                     line.Node.SetActive(false);
                 }
@@ -72,9 +69,6 @@ public static class WeaponTemplates
         return n;
     }
 
-    private static void Point(Node weapon, string name, Vector2 anchor)
-    {
-        var p = new Node(name, weapon) { SizeDelta = Vector2.Zero };
-        p.SetAnchor(anchor.X, anchor.Y);
-    }
+    private static void Point(Node weapon, string name, Anchor anchor) =>
+        new Node(name, weapon).Place(anchor, 0, 0, 0, 0, pivot: Anchor.Centre);
 }
