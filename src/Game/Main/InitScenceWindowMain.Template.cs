@@ -28,64 +28,55 @@ public sealed partial class InitScenceWindowMain
 
         // Stamina with its help button, and the gold help button, under the top bar's left end.
         var strip = ThemeBuild.TopBarValue(root, "tili", new Color(120, 220, 120), 190);
-        strip.Strip.Node.SetAnchor(0, 1).SetPivot(0, 1);
-        strip.Strip.Node.AnchoredPosition = new Vector2(16, -76);
+        strip.Strip.Node.Place(Anchor.TopLeft, 16, -76);
         ThemeBuild.Text(strip.Strip.Node, "caption", "体力", Theme.SmallFontSize - 2, Theme.MutedText, Alignment.MiddleLeft).Node.Stretch(38, 0, 0, 0);
         screen.tiliTxt = strip.Value;
         var tiliAdd = Round(strip.Strip.Node, "tiliAdd", "+", 30, ButtonKind.Primary);
-        tiliAdd.Node.SetAnchor(1, 0.5f);
-        tiliAdd.Node.AnchoredPosition = new Vector2(22, 0);
+        tiliAdd.Node.Place(Anchor.Right, 22, 0, pivot: Anchor.Centre);
         tiliAdd.Persistent.Add(() => screen.addBtClick(2));
         var goldHelp = ThemeBuild.Button(root, "jinBiHelp", "金币获取", ButtonKind.Secondary, 120, 38);
-        goldHelp.Node.SetAnchor(0, 1).SetPivot(0, 1);
-        goldHelp.Node.AnchoredPosition = new Vector2(248, -76);
+        goldHelp.Node.Place(Anchor.TopLeft, 248, -76);
         goldHelp.Persistent.Add(() => screen.addBtClick(1));
         // The player's own growth beside them: the talents and the protagonist.
         var head = new Node("head", new Node("info", root).Stretch()).Stretch();
         var talents = ThemeBuild.Button(head, "tianfu", "天赋", ButtonKind.Primary, 96, 38);
-        talents.Node.SetAnchor(0, 1).SetPivot(0, 1);
-        talents.Node.AnchoredPosition = new Vector2(380, -76);
+        talents.Node.Place(Anchor.TopLeft, 380, -76);
         talents.Persistent.Add(Creatures.CreaturesScreens.OpenTalents);
         var hero = ThemeBuild.Button(head, "huaSheng", "主角", ButtonKind.Primary, 96, 38);
-        hero.Node.SetAnchor(0, 1).SetPivot(0, 1);
-        hero.Node.AnchoredPosition = new Vector2(488, -76);
+        hero.Node.Place(Anchor.TopLeft, 488, -76);
         hero.Persistent.Add(Creatures.CreaturesScreens.OpenHuaSheng);
 
         // Gifts under the top bar's right end: first recharge, and the level-twenty card gift (hidden until checked).
         var shouChong = Emblem(root, "shouChong", "首充", "充", new Color(230, 80, 70), 74);
-        shouChong.Node.SetAnchor(1, 1);
-        shouChong.Node.AnchoredPosition = new Vector2(-60, -124);
+        shouChong.Node.Place(Anchor.TopRight, -60, -124, pivot: Anchor.Centre);
         MainScreenButtons.Later(shouChong);
         var card = Emblem(root, "cardLiBao", "等级礼包", "礼", new Color(190, 90, 220), 74);
-        card.Node.SetAnchor(1, 1);
-        card.Node.AnchoredPosition = new Vector2(-160, -124);
+        card.Node.Place(Anchor.TopRight, -160, -124, pivot: Anchor.Centre);
         MainScreenButtons.Later(card);
         screen.cardLiBao = card.Node;
 
         // The heart of the screen: the adventure and the creature creation.
         var adventure = Emblem(root, "maoxian", "冒险", "冒险", new Color(238, 170, 60), 200, captionBelow: false);
-        adventure.Node.AnchoredPosition = new Vector2(-40, 40);
+        adventure.Node.Place(Anchor.Centre, -40, 40);
         adventure.Persistent.Add(Adventure.AdventureScreens.OpenWorldMap);
         screen.maoxianTxt = adventure.Node.FindDeep("Text")?.GetComponent<Label>();
         screen.lineup = Lineup(root);
         var formation = Emblem(root, "buzhen", "布阵", "阵", new Color(214, 120, 70), 84);
-        formation.Node.AnchoredPosition = new Vector2(420, -96);
+        formation.Node.Place(Anchor.Centre, 420, -96);
         formation.Persistent.Add(() => Formation.BuZhen.Open());
         var ladder = Emblem(root, "shiwulian", "食物链", "链", new Color(200, 90, 200), 96);
-        ladder.Node.AnchoredPosition = new Vector2(420, 100);
+        ladder.Node.Place(Anchor.Centre, 420, 100);
         ladder.Persistent.Add(Pvp.ShiWuLian.Open);
         var create = Emblem(root, "createMonster", "创造生物", "创", new Color(80, 190, 150), 110);
-        create.Node.AnchoredPosition = new Vector2(200, 10);
+        create.Node.Place(Anchor.Centre, 200, 10);
         create.Persistent.Add(Creatures.CreaturesScreens.OpenLab);
         var explore = Emblem(root, "tanSuo", "探索", "探", new Color(90, 150, 230), 110);
-        explore.Node.AnchoredPosition = new Vector2(-280, 10);
+        explore.Node.Place(Anchor.Centre, -280, 10);
         MainScreenButtons.Later(explore);
 
         // The feature row along the bottom.
         var items = new Node("itemScroll", root);
-        items.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
-        items.SizeDelta = new Vector2(720, 120);
-        items.AnchoredPosition = new Vector2(-150, 16);
+        items.Place(Anchor.Bottom, -150, 16, 720, 120);
         var row = items.AddComponent<HorizontalLayout>();
         row.Spacing = 18;
         foreach (var (name, caption, glyph, color) in new[]
@@ -116,10 +107,8 @@ public sealed partial class InitScenceWindowMain
         chat.CornerRadius = 18;
         chat.BorderColor = Theme.GoldDark;
         chat.BorderThickness = 1;
-        chat.Node.SetAnchor(0, 0).SetPivot(0, 0);
         // Wide enough for a whole line of the chat (the bottom row's buttons stand below it).
-        chat.Node.SizeDelta = new Vector2(460, 40);
-        chat.Node.AnchoredPosition = new Vector2(16, 150);
+        chat.Node.Place(Anchor.BottomLeft, 16, 150, 460, 40);
         var chatButton = chat.Node.AddComponent<Button>();
         chatButton.TargetGraphic = chat;
         MainScreenButtons.Later(chatButton);
@@ -140,9 +129,7 @@ public sealed partial class InitScenceWindowMain
         toolsBack.BorderColor = Theme.Gold;
         toolsBack.BorderThickness = 2;
         var tools = toolsBack.Node;
-        tools.SetAnchor(1, 0).SetPivot(1, 0);
-        tools.SizeDelta = new Vector2(470, 112);
-        tools.AnchoredPosition = new Vector2(-12, 12);
+        tools.Place(Anchor.BottomRight, -12, 12, 470, 112);
         var openTools = tools.AddComponent<OpenTools>();
         // The buttons are the bar's own children (other screens find "Tools/huoyue", "Tools/Monster").
         // The creatures' button goes last: its red dot stands out to the right, clear of the others.
@@ -151,8 +138,7 @@ public sealed partial class InitScenceWindowMain
         {
             var (name, caption, glyph) = toolNames[i];
             var b = Emblem(tools, name, caption, glyph, Theme.SecondaryTop, 66);
-            b.Node.SetAnchor(0, 0.5f);
-            b.Node.AnchoredPosition = new Vector2(14 + 48 + i * 88, 0);
+            b.Node.Place(Anchor.Left, 14 + 48 + i * 88, 0, pivot: Anchor.Centre);
             if (name == "zhuzao")
                 b.Persistent.Add(openTools.openZhuZao);
             else if (name == "beibao")
@@ -225,7 +211,7 @@ public sealed partial class InitScenceWindowMain
     private static Node SidePanel(Node root, string name, float x, string title)
     {
         var frame = ThemeBuild.Frame(root, name, 320, 430);
-        frame.Node.AnchoredPosition = new Vector2(x, 10);
+        frame.Node.Place(Anchor.Centre, x, 10);
         ThemeBuild.TitleBar(frame.Node, title);
         return frame.Node;
     }
@@ -267,8 +253,7 @@ public sealed partial class InitScenceWindowMain
     private static Button EdgeTab(Node root, string name, string caption, bool left)
     {
         var b = ThemeBuild.Button(root, name, caption, ButtonKind.Secondary, 44, 120);
-        b.Node.SetAnchor(left ? 0 : 1, 0.5f).SetPivot(left ? 0 : 1, 0.5f);
-        b.Node.AnchoredPosition = new Vector2(left ? 4 : -4, 10);
+        b.Node.Place(left ? Anchor.Left : Anchor.Right, left ? 4 : -4, 10);
         ThemeBuild.Caption(b).FontSize = Theme.SmallFontSize;
         return b;
     }
@@ -276,9 +261,7 @@ public sealed partial class InitScenceWindowMain
     private static void MarkerOf(Node button, string name, Vector2 at)
     {
         var n = new Node(name, button);
-        n.SetAnchor(0.5f, 0.5f);
-        n.SizeDelta = new Vector2(1, 1);
-        n.AnchoredPosition = at;
+        n.Place(Anchor.Centre, at, new Vector2(1, 1));
     }
 
     /// <summary>Where the package keeps the buttons' pictures, by the buttons' names.</summary>
@@ -287,20 +270,17 @@ public sealed partial class InitScenceWindowMain
     /// <summary>A round emblem button: a gold-rimmed disc with its picture (a glyph where there is none) and the caption on a ribbon below it.</summary>
     private static Button Emblem(Node parent, string name, string caption, string glyph, Color color, float size, bool captionBelow = true)
     {
-        var node = new Node(name, parent) { SizeDelta = new Vector2(size + 30, size + (captionBelow ? 26 : 0)) };
+        var node = new Node(name, parent).Place(0, 0, size + 30, size + (captionBelow ? 26 : 0));
         var glow = UiBuild.Picture(node, "glow", color.Fade(0.25f));
         glow.RaycastTarget = false;
         glow.CornerRadius = size / 2 + 6;
-        glow.Node.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
-        glow.Node.SizeDelta = new Vector2(size + 12, size + 12);
-        glow.Node.AnchoredPosition = new Vector2(0, 6);
+        glow.Node.Place(Anchor.Top, 0, 6, size + 12, size + 12);
         var disc = UiBuild.Picture(node, "icon", color);
         disc.GradientBottom = new Color((byte)(color.R * 0.55f), (byte)(color.G * 0.55f), (byte)(color.B * 0.55f), color.A);
         disc.CornerRadius = size / 2;
         disc.BorderColor = Theme.Gold;
         disc.BorderThickness = size > 150 ? 5 : 3;
-        disc.Node.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
-        disc.Node.SizeDelta = new Vector2(size, size);
+        disc.Node.Place(Anchor.Top, 0, 0, size, size);
         var ring = UiBuild.Picture(disc.Node, "ring", Color.Clear);
         ring.RaycastTarget = false;
         ring.BorderColor = Theme.GoldDark;
@@ -340,8 +320,7 @@ public sealed partial class InitScenceWindowMain
             ribbon.BorderColor = Theme.Gold;
             ribbon.BorderThickness = 1;
             ribbon.RaycastTarget = false;
-            ribbon.Node.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
-            ribbon.Node.SizeDelta = new Vector2(Math.Max(70, caption.Length * 20 + 20), 28);
+            ribbon.Node.Place(Anchor.Bottom, 0, 0, Math.Max(70, caption.Length * 20 + 20), 28);
             var t = ThemeBuild.Text(ribbon.Node, "Text", caption, Theme.SmallFontSize - 2, Theme.TitleText);
             t.Bold = true;
             t.Node.Stretch();
@@ -351,9 +330,7 @@ public sealed partial class InitScenceWindowMain
             bool pictured = disc.Node.FindChild("art") != null;
             g.Node.Stretch(0, pictured ? size * 0.34f : size * 0.12f, 0, pictured ? size * 0.48f : 0);
             var lv = ThemeBuild.Text(disc.Node, "Text", "", Theme.SmallFontSize, Theme.TitleText);
-            lv.Node.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
-            lv.Node.SizeDelta = new Vector2(size, 40);
-            lv.Node.AnchoredPosition = new Vector2(0, size * 0.14f);
+            lv.Node.Place(Anchor.Bottom, 0, size * 0.14f, size, 40);
         }
         return button;
     }
@@ -368,8 +345,7 @@ public sealed partial class InitScenceWindowMain
     /// <summary>The lineup on the stage: up to five framed heads, filled when the screen is first shown.</summary>
     private static Node Lineup(Node root)
     {
-        var row = new Node("lineup", root) { SizeDelta = new Vector2(5 * 74 + 4 * 12, 74) };
-        row.AnchoredPosition = new Vector2(-40, -108);
+        var row = new Node("lineup", root).Place(-40, -108, 5 * 74 + 4 * 12, 74);
         row.AddComponent<HorizontalLayout>().Spacing = 12;
         return row;
     }
@@ -385,23 +361,20 @@ public sealed partial class InitScenceWindowMain
             star.RaycastTarget = false;
             float d = (float)(1.5 + rng.NextDouble() * 2.5);
             star.CornerRadius = d / 2;
-            star.Node.SizeDelta = new Vector2(d, d);
-            star.Node.AnchoredPosition = new Vector2(rng.Next(-670, 670), rng.Next(40, 300));
+            star.Node.Place(rng.Next(-670, 670), rng.Next(40, 300), d, d);
         }
         foreach (var (size, alpha) in new[] { (200f, 10), (166f, 18), (136f, 30) })
         {
             var halo = UiBuild.Picture(sky, "moonHalo", new Color(255, 226, 150, (byte)alpha));
             halo.RaycastTarget = false;
             halo.CornerRadius = size / 2;
-            halo.Node.SizeDelta = new Vector2(size, size);
-            halo.Node.AnchoredPosition = new Vector2(420, 200);
+            halo.Node.Place(420, 200, size, size);
         }
         var moon = UiBuild.Picture(sky, "moon", new Color(255, 236, 180));
         moon.GradientBottom = new Color(230, 190, 120);
         moon.RaycastTarget = false;
         moon.CornerRadius = 55;
-        moon.Node.SizeDelta = new Vector2(110, 110);
-        moon.Node.AnchoredPosition = new Vector2(420, 200);
+        moon.Node.Place(420, 200, 110, 110);
         // Far ridges in a misty blue, near hills darker: each a tall rounded shape whose top shows over the last.
         foreach (var (x, y, w, h, top) in new[]
         {
@@ -414,8 +387,7 @@ public sealed partial class InitScenceWindowMain
             hill.GradientBottom = new Color(12, 14, 28);
             hill.RaycastTarget = false;
             hill.CornerRadius = h / 2;
-            hill.Node.SizeDelta = new Vector2(w, h);
-            hill.Node.AnchoredPosition = new Vector2(x, y);
+            hill.Node.Place(x, y, w, h);
         }
         var stage = UiBuild.Picture(sky, "stage", new Color(60, 70, 110, 200));
         stage.GradientBottom = new Color(20, 24, 44, 220);
@@ -423,8 +395,7 @@ public sealed partial class InitScenceWindowMain
         stage.BorderThickness = 2;
         stage.RaycastTarget = false;
         stage.CornerRadius = 60;
-        stage.Node.SizeDelta = new Vector2(760, 120);
-        stage.Node.AnchoredPosition = new Vector2(-40, -90);
+        stage.Node.Place(-40, -90, 760, 120);
         var ring = UiBuild.Picture(stage.Node, "ring", Color.Clear);
         ring.RaycastTarget = false;
         ring.BorderColor = Theme.Gold.Fade(0.45f);

@@ -34,8 +34,7 @@ public sealed partial class GongGao
         panel.gonggaoItem = row.Node;
 
         var pane = ThemeBuild.Inset(dialog.Box, "pane");
-        pane.Node.SizeDelta = new Vector2(930, 560);
-        pane.Node.AnchoredPosition = new Vector2(140, -34);
+        pane.Node.Place(140, -34, 930, 560);
 
         var textScroll = UiBuild.ScrollList(pane.Node, "textPane");
         textScroll.Node.Stretch(24, 16, 24, 16);
@@ -48,7 +47,7 @@ public sealed partial class GongGao
         pictureScroll.Node.Stretch(27, 16, 27, 16);
         pictureScroll.Content!.GetComponent<VerticalLayout>()!.ControlChildWidth = false;
         var picture = UiBuild.Picture(pictureScroll.Content!, "InfoImage", Color.Clear);
-        picture.Node.SizeDelta = new Vector2(PictureWidth, 0);
+        picture.Node.Place(0, 0, PictureWidth, 0);
         panel.InfoImage = picture;
         pictureScroll.Content!.SetActive(false);
 

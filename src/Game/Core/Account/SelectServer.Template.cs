@@ -30,14 +30,10 @@ public sealed partial class SelectServer
         var row = AccountKit.Row(dialog.Box, "bt", 630, 72);
         ThemeBuild.Caption(row).Node.Stretch(24, 4, 260, 4);
         var id = ThemeBuild.Text(row.Node, "trueSid", "", Theme.SmallFontSize, Theme.MutedText, Alignment.MiddleRight);
-        id.Node.SetAnchor(1, 0.5f).SetPivot(1, 0.5f);
-        id.Node.SizeDelta = new Vector2(110, 40);
-        id.Node.AnchoredPosition = new Vector2(-130, 0);
+        id.Node.Place(Anchor.Right, -130, 0, 110, 40);
         var tag = ThemeBuild.Text(row.Node, "tag", "", Theme.SmallFontSize + 2, new Color(120, 220, 120), Alignment.MiddleCenter);
         tag.Bold = true;
-        tag.Node.SetAnchor(1, 0.5f).SetPivot(1, 0.5f);
-        tag.Node.SizeDelta = new Vector2(100, 40);
-        tag.Node.AnchoredPosition = new Vector2(-20, 0);
+        tag.Node.Place(Anchor.Right, -20, 0, 100, 40);
         panel.bt = row.Node;
 
         dialog.Root.SetActive(false);

@@ -32,12 +32,10 @@ public sealed partial class FirstSences
         text.LineSpacing = 1.25f;
 
         var agree = ThemeBuild.Button(frame, "agreeBt", "同意", ButtonKind.Primary);
-        agree.Node.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
-        agree.Node.AnchoredPosition = new Vector2(130, 28);
+        agree.Node.Place(Anchor.Bottom, 130, 28);
         agree.Persistent.Add(first.inGame);
         var quit = ThemeBuild.Button(frame, "exitBt", NoticeCancel, ButtonKind.Secondary);
-        quit.Node.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
-        quit.Node.AnchoredPosition = new Vector2(-130, 28);
+        quit.Node.Place(Anchor.Bottom, -130, 28);
         quit.Persistent.Add(first.exit);
         panel.SetActive(false);
         first.yinsiGm = panel;

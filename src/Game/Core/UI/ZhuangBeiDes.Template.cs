@@ -35,14 +35,12 @@ public sealed partial class ZhuangBeiDes
         pop.showQuality.Bold = true;
         TopLeft(pop.showQuality.Node, 214, 152, 140, 30);
         var gradeCaption = ThemeBuild.Text(pop.showQuality.Node, "caption", "品级", Theme.SmallFontSize + 1, Theme.MutedText, Alignment.MiddleLeft);
-        gradeCaption.Node.SetAnchor(0, 0.5f).SetPivot(1, 0.5f);
-        gradeCaption.Node.SizeDelta = new Vector2(56, 28);
-        gradeCaption.Node.AnchoredPosition = new Vector2(-6, 0);
+        gradeCaption.Node.Place(Anchor.Left, -6, 0, 56, 28, pivot: Anchor.Right);
 
         pop.wpDes = ScrollingText(box, "wpDes", 24, 26, 24, 200);
 
         var skill = ThemeBuild.Frame(frame.Root, "skill", 400, 480);
-        skill.Node.AnchoredPosition = new Vector2(CardWithSkills.X + 465, 0);
+        skill.Node.Place(Anchor.Centre, CardWithSkills.X + 465, 0);
         ThemeBuild.TitleBar(skill.Node, "附带技能");
         pop.skDesT = ScrollingText(skill.Node, "skDesT", 20, 22, 20, 76);
         pop.skillBlock = skill.Node;
@@ -54,9 +52,7 @@ public sealed partial class ZhuangBeiDes
 
     private static void TopLeft(Node n, float x, float y, float w, float h)
     {
-        n.SetAnchor(0, 1).SetPivot(0, 1);
-        n.AnchoredPosition = new Vector2(x, -y);
-        n.SizeDelta = new Vector2(w, h);
+        n.Place(Anchor.TopLeft, x, -y, w, h);
     }
 
     // A wrapped rich text in an inset that scrolls when it runs long.
