@@ -26,7 +26,7 @@ public static class DevScene
     {
         var window = new Node("Window").Stretch();
         var back = UiBuild.Picture(window, "background", Theme.PanelBottom);
-        back.GradientBottom = new Color(10, 12, 24);
+        back.GradientBottom = Theme.NightBottom;
         back.RaycastTarget = false;
         back.Node.Stretch();
         var panel = ThemeBuild.Frame(window, "devTools", 920, 600).Node;

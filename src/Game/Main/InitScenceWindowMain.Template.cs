@@ -27,7 +27,7 @@ public sealed partial class InitScenceWindowMain
         Scenery(root);
 
         // Stamina with its help button, and the gold help button, under the top bar's left end.
-        var strip = ThemeBuild.TopBarValue(root, "tili", new Color(120, 220, 120), 190);
+        var strip = ThemeBuild.TopBarValue(root, "tili", Theme.StaminaGreen, 190);
         strip.Strip.Node.Place(Anchor.TopLeft, 16, -76);
         ThemeBuild.Text(strip.Strip.Node, "caption", "体力", Theme.SmallFontSize - 2, Theme.MutedText, Alignment.MiddleLeft).Node.Stretch(38, 0, 0, 0);
         screen.tiliTxt = strip.Value;
@@ -47,30 +47,30 @@ public sealed partial class InitScenceWindowMain
         hero.Persistent.Add(Creatures.CreaturesScreens.OpenHuaSheng);
 
         // Gifts under the top bar's right end: first recharge, and the level-twenty card gift (hidden until checked).
-        var shouChong = Emblem(root, "shouChong", "首充", "充", new Color(230, 80, 70), 74);
+        var shouChong = Emblem(root, "shouChong", "首充", "充", Theme.EmblemScarlet, 74);
         shouChong.Node.Place(Anchor.TopRight, -60, -124, pivot: Anchor.Centre);
         MainScreenButtons.Later(shouChong);
-        var card = Emblem(root, "cardLiBao", "等级礼包", "礼", new Color(190, 90, 220), 74);
+        var card = Emblem(root, "cardLiBao", "等级礼包", "礼", Theme.EmblemPurple, 74);
         card.Node.Place(Anchor.TopRight, -160, -124, pivot: Anchor.Centre);
         MainScreenButtons.Later(card);
         screen.cardLiBao = card.Node;
 
         // The heart of the screen: the adventure and the creature creation.
-        var adventure = Emblem(root, "maoxian", "冒险", "冒险", new Color(238, 170, 60), 200, captionBelow: false);
+        var adventure = Emblem(root, "maoxian", "冒险", "冒险", Theme.PrimaryTop, 200, captionBelow: false);
         adventure.Node.Place(Anchor.Centre, -40, 40);
         adventure.Persistent.Add(Adventure.AdventureScreens.OpenWorldMap);
         screen.maoxianTxt = adventure.Node.FindDeep("Text")?.GetComponent<Label>();
         screen.lineup = Lineup(root);
-        var formation = Emblem(root, "buzhen", "布阵", "阵", new Color(214, 120, 70), 84);
+        var formation = Emblem(root, "buzhen", "布阵", "阵", Theme.EmblemRust, 84);
         formation.Node.Place(Anchor.Centre, 420, -96);
         formation.Persistent.Add(() => Formation.BuZhen.Open());
-        var ladder = Emblem(root, "shiwulian", "食物链", "链", new Color(200, 90, 200), 96);
+        var ladder = Emblem(root, "shiwulian", "食物链", "链", Theme.EmblemMagenta, 96);
         ladder.Node.Place(Anchor.Centre, 420, 100);
         ladder.Persistent.Add(Pvp.ShiWuLian.Open);
-        var create = Emblem(root, "createMonster", "创造生物", "创", new Color(80, 190, 150), 110);
+        var create = Emblem(root, "createMonster", "创造生物", "创", Theme.EmblemJade, 110);
         create.Node.Place(Anchor.Centre, 200, 10);
         create.Persistent.Add(Creatures.CreaturesScreens.OpenLab);
-        var explore = Emblem(root, "tanSuo", "探索", "探", new Color(90, 150, 230), 110);
+        var explore = Emblem(root, "tanSuo", "探索", "探", Theme.EmblemBlue, 110);
         explore.Node.Place(Anchor.Centre, -280, 10);
         MainScreenButtons.Later(explore);
 
@@ -81,11 +81,11 @@ public sealed partial class InitScenceWindowMain
         row.Spacing = 18;
         foreach (var (name, caption, glyph, color) in new[]
         {
-            ("buluo", "部落", "部", new Color(200, 120, 60)),
-            ("jingjichang", "竞技场", "竞", new Color(210, 70, 70)),
-            ("richang", "日常", "日", new Color(90, 170, 230)),
-            ("zuzao", "基因提取", "基", new Color(120, 200, 120)),
-            ("xiaoyouxi", "小游戏", "游", new Color(230, 170, 60)),
+            ("buluo", "部落", "部", Theme.EmblemAmber),
+            ("jingjichang", "竞技场", "竞", Theme.EmblemRed),
+            ("richang", "日常", "日", Theme.EmblemSky),
+            ("zuzao", "基因提取", "基", Theme.EmblemGreen),
+            ("xiaoyouxi", "小游戏", "游", Theme.EmblemGold),
         })
         {
             var b = Emblem(items, name, caption, glyph, color, 92);
@@ -171,33 +171,33 @@ public sealed partial class InitScenceWindowMain
         player.rightRT = SidePanel(root, "RightPanel", AnimationPlayer.AwayX, "更多");
 
         var left = player.leftRT;
-        var fuLi = Emblem(left, "fuLi", "福利", "福", new Color(230, 170, 60), 86);
+        var fuLi = Emblem(left, "fuLi", "福利", "福", Theme.EmblemGold, 86);
         fuLi.Node.AddComponent<Activities.ShowFuli>();
         fuLi.Persistent.Add(() =>
         {
             if (MainScreenButtons.TemplateOrSoon("dialog/HuoDongPanel"))
                 fuLi.Node.GetComponent<Activities.ShowFuli>()?.showFuliPanel(0);
         });
-        var sign = Emblem(left, "qianDao", "签到", "签", new Color(120, 200, 120), 86);
+        var sign = Emblem(left, "qianDao", "签到", "签", Theme.EmblemGreen, 86);
         sign.Persistent.Add(() =>
             Templates.Create(Activities.SignSystem.TemplatePath, Node.FindPath("Window/dialog")).GetComponent<Activities.SignSystem>()?.openSign(false));
-        var kaiFu = Emblem(left, "kaiFu", "开服活动", "开", new Color(235, 110, 90), 86);
+        var kaiFu = Emblem(left, "kaiFu", "开服活动", "开", Theme.EmblemCoral, 86);
         kaiFu.Persistent.Add(() =>
             Templates.Create(Game.Core.Account.GongGao.TemplatePath, Node.FindPath("Window/dialog")).GetComponent<Game.Core.Account.GongGao>()?.openKaiFuServices());
-        var chengJiu = Emblem(left, "chengJiu", "成就", "成", new Color(210, 120, 220), 86);
+        var chengJiu = Emblem(left, "chengJiu", "成就", "成", Theme.EmblemOrchid, 86);
         MainScreenButtons.Later(chengJiu);
-        var rank = Emblem(left, "paihang", "排行", "排", new Color(90, 170, 230), 86);
+        var rank = Emblem(left, "paihang", "排行", "排", Theme.EmblemSky, 86);
         rank.Persistent.Add(() => Node.FindPath("Window/NamalTools/Tools")?.GetComponent<OpenTools>()?.openPaiHang());
-        var friends = Emblem(left, "haoyou", "好友", "友", new Color(90, 200, 200), 86);
+        var friends = Emblem(left, "haoyou", "好友", "友", Theme.EmblemTeal, 86);
         MainScreenButtons.Later(friends);
-        var tuJian = Emblem(left, "tujian", "图鉴", "鉴", new Color(200, 150, 90), 86);
+        var tuJian = Emblem(left, "tujian", "图鉴", "鉴", Theme.EmblemBronze, 86);
         MainScreenButtons.Later(tuJian);
 
         var right = player.rightRT;
-        var profile = Emblem(right, "userInfo", "个人信息", "我", new Color(238, 170, 60), 86);
+        var profile = Emblem(right, "userInfo", "个人信息", "我", Theme.PrimaryTop, 86);
         var settings = Emblem(right, "shezhi", "设置", "设", Theme.SecondaryTop, 86);
         foreach (var (name, caption, glyph) in new[] { ("gonggao", "公告", "告"), ("fankui", "反馈", "馈"), ("gonglv", "攻略", "攻"), ("kefu", "客服", "客") })
-            MainScreenButtons.Later(Emblem(right, name, caption, glyph, new Color(110, 130, 180), 86));
+            MainScreenButtons.Later(Emblem(right, name, caption, glyph, Theme.EmblemSlate, 86));
 
         PlacePanels(root);
         EdgeTab(root, "leftArrow", "活\n动", left: true).Persistent.Add(() => player.OnPlayAnimClick(0));
@@ -276,7 +276,7 @@ public sealed partial class InitScenceWindowMain
         glow.CornerRadius = size / 2 + 6;
         glow.Node.Place(Anchor.Top, 0, 6, size + 12, size + 12);
         var disc = UiBuild.Picture(node, "icon", color);
-        disc.GradientBottom = new Color((byte)(color.R * 0.55f), (byte)(color.G * 0.55f), (byte)(color.B * 0.55f), color.A);
+        disc.GradientBottom = Theme.Shade(color, 0.55f);
         disc.CornerRadius = size / 2;
         disc.BorderColor = Theme.Gold;
         disc.BorderThickness = size > 150 ? 5 : 3;
@@ -357,7 +357,7 @@ public sealed partial class InitScenceWindowMain
         var rng = new Random(7);
         for (int i = 0; i < 70; i++)
         {
-            var star = UiBuild.Picture(sky, "star", new Color(255, 250, 220, (byte)rng.Next(60, 200)));
+            var star = UiBuild.Picture(sky, "star", Theme.StarLight with { A = (byte)rng.Next(60, 200) });
             star.RaycastTarget = false;
             float d = (float)(1.5 + rng.NextDouble() * 2.5);
             star.CornerRadius = d / 2;
@@ -365,32 +365,32 @@ public sealed partial class InitScenceWindowMain
         }
         foreach (var (size, alpha) in new[] { (200f, 10), (166f, 18), (136f, 30) })
         {
-            var halo = UiBuild.Picture(sky, "moonHalo", new Color(255, 226, 150, (byte)alpha));
+            var halo = UiBuild.Picture(sky, "moonHalo", Theme.MoonHalo with { A = (byte)alpha });
             halo.RaycastTarget = false;
             halo.CornerRadius = size / 2;
             halo.Node.Place(420, 200, size, size);
         }
-        var moon = UiBuild.Picture(sky, "moon", new Color(255, 236, 180));
-        moon.GradientBottom = new Color(230, 190, 120);
+        var moon = UiBuild.Picture(sky, "moon", Theme.MoonTop);
+        moon.GradientBottom = Theme.MoonBottom;
         moon.RaycastTarget = false;
         moon.CornerRadius = 55;
         moon.Node.Place(420, 200, 110, 110);
         // Far ridges in a misty blue, near hills darker: each a tall rounded shape whose top shows over the last.
         foreach (var (x, y, w, h, top) in new[]
         {
-            (-560f, -60f, 520f, 400f, new Color(58, 74, 122)), (-130f, -90f, 460f, 330f, new Color(54, 70, 118)),
-            (300f, -40f, 560f, 420f, new Color(60, 78, 128)), (640f, -110f, 420f, 300f, new Color(52, 66, 112)),
-            (-420f, -250f, 900f, 360f, new Color(34, 44, 80)), (420f, -270f, 960f, 360f, new Color(30, 40, 74)),
+            (-560f, -60f, 520f, 400f, Theme.Hills[0]), (-130f, -90f, 460f, 330f, Theme.Hills[1]),
+            (300f, -40f, 560f, 420f, Theme.Hills[2]), (640f, -110f, 420f, 300f, Theme.Hills[3]),
+            (-420f, -250f, 900f, 360f, Theme.Hills[4]), (420f, -270f, 960f, 360f, Theme.Hills[5]),
         })
         {
             var hill = UiBuild.Picture(sky, "hill", top);
-            hill.GradientBottom = new Color(12, 14, 28);
+            hill.GradientBottom = Theme.HillFoot;
             hill.RaycastTarget = false;
             hill.CornerRadius = h / 2;
             hill.Node.Place(x, y, w, h);
         }
-        var stage = UiBuild.Picture(sky, "stage", new Color(60, 70, 110, 200));
-        stage.GradientBottom = new Color(20, 24, 44, 220);
+        var stage = UiBuild.Picture(sky, "stage", Theme.StageTop);
+        stage.GradientBottom = Theme.StageFoot;
         stage.BorderColor = Theme.GoldDark;
         stage.BorderThickness = 2;
         stage.RaycastTarget = false;

@@ -64,7 +64,7 @@ public static class MainShell
     {
         var window = new Node("Window").Stretch();
         var back = UiBuild.Picture(window, "background", Theme.PanelBottom);
-        back.GradientBottom = new Color(10, 12, 24);
+        back.GradientBottom = Theme.NightBottom;
         back.RaycastTarget = false;
         back.Node.Stretch();
         var mainView = MainScreenScreens.Build(window);
@@ -145,7 +145,7 @@ public static class MainShell
         // The shared selection frame a screen borrows to frame what the player tapped: a gold ring, clear inside.
         var selectFrame = um.selectTf.AddComponent<Picture>();
         (selectFrame.Color, selectFrame.BorderColor, selectFrame.BorderThickness, selectFrame.CornerRadius, selectFrame.RaycastTarget) =
-            (new Color(255, 214, 92, 40), Theme.Highlight, 4, 14, false);
+            (Theme.Highlight with { A = 40 }, Theme.Highlight, 4, 14, false);
         um.newPlayerView.SetActive(false);
         PvpScreens.Build(um, dialogLayer);
 
@@ -211,9 +211,9 @@ public static class MainShell
         values.Place(Anchor.Right, -330, 0, 620, 44);
         var row = values.AddComponent<HorizontalLayout>();
         row.Spacing = 14;
-        um.zuanShi = ThemeBuild.TopBarValue(values, "zuanShi", new Color(90, 200, 255)).Value;
-        um.jinBi = ThemeBuild.TopBarValue(values, "jinBi", new Color(250, 200, 60)).Value;
-        var fights = ThemeBuild.TopBarValue(values, "canFigntTxt", new Color(120, 220, 120), 190);
+        um.zuanShi = ThemeBuild.TopBarValue(values, "zuanShi", Theme.DiamondCoin).Value;
+        um.jinBi = ThemeBuild.TopBarValue(values, "jinBi", Theme.GoldCoin).Value;
+        var fights = ThemeBuild.TopBarValue(values, "canFigntTxt", Theme.StaminaGreen, 190);
         // The adventure fights left, captioned as the stamina strip is.
         ThemeBuild.Text(fights.Strip.Node, "caption", "冒险次数", Theme.SmallFontSize - 2, Theme.MutedText, Alignment.MiddleLeft).Node.Stretch(38, 0, 0, 0);
         um.canFigntTxt = fights.Value;

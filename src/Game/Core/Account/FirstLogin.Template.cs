@@ -90,7 +90,7 @@ public sealed partial class FirstLogin
             var ring = ThemeBuild.RoundIconSlot(column.Node, "slot" + i, 80).Frame;
             ring.Node.Place(Anchor.Centre, 0, y + 18);
 
-            var emblem = UiBuild.Picture(column.Node, "bt" + i, new Color(100, 100, 100), Assets.LoadSprite("zhongzu/" + race.Name));
+            var emblem = UiBuild.Picture(column.Node, "bt" + i, Theme.Unselected, Assets.LoadSprite("zhongzu/" + race.Name));
             emblem.PreserveAspect = true;
             emblem.Node.Place(0, y + 18, 66, 66);
             var button = emblem.Node.AddComponent<Button>();

@@ -31,7 +31,7 @@ public sealed partial class SelectServer
         ThemeBuild.Caption(row).Node.Stretch(24, 4, 260, 4);
         var id = ThemeBuild.Text(row.Node, "trueSid", "", Theme.SmallFontSize, Theme.MutedText, Alignment.MiddleRight);
         id.Node.Place(Anchor.Right, -130, 0, 110, 40);
-        var tag = ThemeBuild.Text(row.Node, "tag", "", Theme.SmallFontSize + 2, new Color(120, 220, 120), Alignment.MiddleCenter);
+        var tag = ThemeBuild.Text(row.Node, "tag", "", Theme.SmallFontSize + 2, Theme.ServerStateColor("流畅"), Alignment.MiddleCenter);
         tag.Bold = true;
         tag.Node.Place(Anchor.Right, -20, 0, 100, 40);
         panel.bt = row.Node;

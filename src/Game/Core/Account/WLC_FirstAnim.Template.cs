@@ -103,7 +103,7 @@ public sealed partial class WLC_FirstAnim
         Backdrop(Group(part, "2"), "Image", OpeningArt.IslandLife);
         Backdrop(Group(part, "3"), "Image", OpeningArt.Primordial);
 
-        var layer = UiBuild.Picture(part, "xiBaoBg", new Color(150, 230, 255, 0), OpeningArt.Get(OpeningArt.SoftGlow));
+        var layer = UiBuild.Picture(part, "xiBaoBg", Theme.CellSea, OpeningArt.Get(OpeningArt.SoftGlow));
         layer.RaycastTarget = false;
         layer.Node.Place(0, 0, 1100, 700);
         layer.Node.SetActive(false);
@@ -135,13 +135,13 @@ public sealed partial class WLC_FirstAnim
         var circle = UiBuild.Picture(part, "faZhen", Color.White, OpeningArt.Get(OpeningArt.MagicCircle));
         circle.RaycastTarget = false;
         circle.Node.Place(0, 0, 540, 540);
-        Sparkle(circle.Node, 250, new Color(255, 220, 140), 16, 10);
+        Sparkle(circle.Node, 250, Theme.SparkGold, 16, 10);
         circle.Node.AddComponent<Turn>().speed = 12;
         circle.Node.SetActive(false);
         story.faZhen = circle;
 
         var fused = new Node("long", part).Place(0, 0, 420, 420);
-        Glow(fused, "glow", new Color(255, 210, 120), 620, Vector2.Zero);
+        Glow(fused, "glow", Theme.WarmLight, 620, Vector2.Zero);
         Creature(fused, "20", new Vector2(0, -190), 380);
         var roar = fused.AddComponent<AnimAudio>();
         roar.au = Assets.LoadClip("sounds/b_ding");
@@ -154,7 +154,7 @@ public sealed partial class WLC_FirstAnim
         var part = Group(root, "AnimPart2");
         Backdrop(part, "bg", OpeningArt.Valley);
         var place = new Node("MonPlace", part).Place(0, -190, 900, 300);
-        var shadow = UiBuild.Picture(place, "Shadow", new Color(0, 0, 0, 220), OpeningArt.Get(OpeningArt.SoftGlow));
+        var shadow = UiBuild.Picture(place, "Shadow", Theme.DeepShadow, OpeningArt.Get(OpeningArt.SoftGlow));
         shadow.RaycastTarget = false;
         shadow.Node.Place(0, -8, 860, 90);
         story.monPlace = place;
@@ -179,13 +179,13 @@ public sealed partial class WLC_FirstAnim
         var part = Group(root, "AnimPart3");
         Backdrop(Group(part, "yan"), "Image", OpeningArt.Volcano);
         var clash = Group(part, "p");
-        Glow(clash, "flash", new Color(255, 200, 120), 520, new Vector2(0, -40));
+        Glow(clash, "flash", Theme.ClashFlash, 520, new Vector2(0, -40));
         var fight = Group(part, "1");
         Creature(fight, "2", new Vector2(-260, -240), 330);
         Creature(fight, "16", new Vector2(260, -240), 330, mirrored: true);
         Backdrop(Group(part, "cj1"), "Image", OpeningArt.Temple);
         var seekers = Group(part, "js");
-        var shade = new Color(60, 44, 90);
+        var shade = Theme.DuskViolet;
         Creature(seekers, "27", new Vector2(-420, -250), 230, tint: shade);
         Creature(seekers, "5", new Vector2(-230, -250), 180, tint: shade);
         Creature(seekers, "15", new Vector2(400, -250), 220, mirrored: true, tint: shade);
@@ -216,7 +216,7 @@ public sealed partial class WLC_FirstAnim
         story.openEffect = curtain.Node;
         story.openEffectImage = curtain;
         var fusion = new Node("HeCheng", curtain.Node).Place(0, 0, 10, 10);
-        Glow(fusion, "light", new Color(255, 236, 170, 200), 760, Vector2.Zero);
+        Glow(fusion, "light", Theme.BirthLight, 760, Vector2.Zero);
         Sparkle(fusion, 220, Theme.Highlight, 18, 12);
         fusion.SetActive(false);
         story.heChengEffect = fusion;

@@ -19,7 +19,7 @@ public sealed partial class QvSetting
         var s = root.AddComponent<QvSetting>();
         root.AddComponent<FocusScope>();
 
-        var back = UiBuild.Picture(root, "bgClose", new Color(0, 0, 0, 0));
+        var back = UiBuild.Picture(root, "bgClose", Color.Clear);
         back.Node.Stretch();
         s.bgClose = back.Node.AddComponent<Button>();
         s.bgClose.TargetGraphic = back;
@@ -55,7 +55,7 @@ public sealed partial class QvSetting
         giftTitle.Node.Place(Anchor.Top, 0, -8, 300, 40);
         var input = UiBuild.InputField(gift.Node, "cdInput", "请输入礼包码", 60, fontSize: Theme.SmallFontSize);
         var inputBack = (Picture)input.TargetGraphic!;
-        inputBack.Color = new Color(240, 232, 210);
+        inputBack.Color = Theme.Parchment;
         inputBack.CornerRadius = 8;
         inputBack.BorderColor = Theme.GoldDark;
         inputBack.BorderThickness = 2;
@@ -141,7 +141,7 @@ public sealed partial class QvSetting
             return face.Node;
         }
         var on = Face("on", "开", Theme.PrimaryTop, Theme.PrimaryBottom, 36);
-        var off = Face("off", "关", new Color(110, 114, 130), new Color(70, 72, 86), -36);
+        var off = Face("off", "关", Theme.SwitchOffTop, Theme.SwitchOffBottom, -36);
         var button = pill.AddComponent<Button>();
         button.TargetGraphic = on.GetComponent<Picture>();
         button.Transition = Transition.Scale;

@@ -12,11 +12,6 @@ public sealed partial class UserScript
     public const string RaceIconPath = "zhongzu/";
 
     /// <summary>The colours of the race emblems, by exchange index.</summary>
-    private static readonly Color[] RaceColors =
-    [
-        new(130, 110, 190), new(200, 130, 60), new(60, 170, 190), new(150, 130, 100), new(170, 170, 170), new(90, 190, 110), new(220, 80, 70),
-    ];
-
     /// <summary>
     /// The profile: the player card on the left (head, names, levels, money, title), the seven race proficiencies on
     /// the right with the exchange button, and the race selection of the exchange above them.
@@ -174,9 +169,9 @@ public sealed partial class UserScript
             picture.Node.Place(0, 0, size, size);
             return picture;
         }
-        var c = RaceColors[index];
+        var c = Theme.RaceEmblems[index];
         var p = UiBuild.Picture(parent, name, c);
-        p.GradientBottom = new Color((byte)(c.R / 2), (byte)(c.G / 2), (byte)(c.B / 2));
+        p.GradientBottom = Theme.Shade(c, 0.5f);
         p.CornerRadius = size / 2;
         p.BorderColor = Theme.Gold;
         p.BorderThickness = 2;

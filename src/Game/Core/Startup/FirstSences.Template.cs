@@ -17,7 +17,7 @@ public sealed partial class FirstSences
     public static FirstSences BuildTemplate(Node parent)
     {
         var bg = UiBuild.Picture(parent, "first", Theme.PanelBottom);
-        bg.GradientBottom = new Color(10, 12, 24);
+        bg.GradientBottom = Theme.NightBottom;
         bg.Node.Stretch();
         var first = bg.Node.AddComponent<FirstSences>();
 

@@ -17,7 +17,7 @@ public sealed partial class VersionUpdate
     public static VersionUpdate BuildTemplate(Node parent)
     {
         var bg = UiBuild.Picture(parent, "loading", Theme.PanelTop);
-        bg.GradientBottom = new Color(10, 12, 24);
+        bg.GradientBottom = Theme.NightBottom;
         bg.Node.Stretch();
         var vu = bg.Node.AddComponent<VersionUpdate>();
 
@@ -26,7 +26,7 @@ public sealed partial class VersionUpdate
         emblem.Node.Place(0, 60, 300, 300);
 
         // A soft band behind the status line keeps it readable on any background.
-        var band = UiBuild.Picture(bg.Node, "statusBand", new Color(0, 0, 0, 90));
+        var band = UiBuild.Picture(bg.Node, "statusBand", Theme.BandShade);
         band.RaycastTarget = false;
         ThemeBuild.AcrossBottom(band.Node, 0, 40, 64);
 
@@ -58,7 +58,7 @@ public sealed partial class VersionUpdate
         ThemeBuild.Caption(quit).FontSize = Theme.SmallFontSize;
         quit.Persistent.Add(vu.exit);
 
-        vu.spView = UiBuild.Picture(bg.Node, "spView", new Color(8, 10, 20));
+        vu.spView = UiBuild.Picture(bg.Node, "spView", Theme.NightDeep);
         vu.spView.Node.Stretch();
         return vu;
     }

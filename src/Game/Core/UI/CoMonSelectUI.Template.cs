@@ -66,7 +66,7 @@ public sealed partial class CoMonSelectUI
         card.Node.Place(0, 0, 286, 94);
         var view = card.Node.AddComponent<PaiWeiModel>();
 
-        var shadow = UiBuild.Picture(card.Node, "shadow", new Color(255, 196, 80, 46));
+        var shadow = UiBuild.Picture(card.Node, "shadow", Theme.SelectGlow);
         shadow.RaycastTarget = false;
         shadow.CornerRadius = 12;
         shadow.BorderColor = Theme.Highlight;

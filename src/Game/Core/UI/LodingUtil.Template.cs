@@ -11,7 +11,7 @@ public sealed partial class LodingUtil
         var root = new Node("loding", window).Stretch();
         root.SortingOrder = Theme.LoadingOrder;
         var loding = root.AddComponent<LodingUtil>();
-        var bg = ThemeBuild.Backdrop(root, "ldBg", new Color(0, 0, 0, 70));
+        var bg = ThemeBuild.Backdrop(root, "ldBg", Theme.LoadingDim);
         loding.ldBg = bg.Node;
         var an = new Node("ldAn", root).Place(0, 0, 200, 130);
         var card = UiBuild.Picture(an, "card", Theme.ToastFill);
