@@ -31,6 +31,7 @@ public sealed partial class GongGao
         var caption = ThemeBuild.Caption(row);
         caption.Bold = true;
         caption.Node.SetAsLastSibling();
+        panel.rows = RowTemplate<NoticeRowParts>.Of(row.Node, new NoticeRowParts(row, caption, tip.Node));
         panel.gonggaoItem = row.Node;
 
         var pane = ThemeBuild.Inset(dialog.Box, "pane");
@@ -54,4 +55,7 @@ public sealed partial class GongGao
         dialog.Root.SetActive(false);
         return panel;
     }
+
+    /// <summary>An entry row's parts: the button, its title and the marker "Tip" of the entry shown.</summary>
+    public sealed record NoticeRowParts(Button Button, Label Title, Node Tip);
 }

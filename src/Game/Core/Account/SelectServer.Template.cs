@@ -21,8 +21,9 @@ public sealed partial class SelectServer
         var groups = AccountKit.List(dialog.Box, "leftContent", -340, -34, 212, 460);
         panel.leftContent = groups.Content;
         var groupButton = ThemeBuild.Button(dialog.Box, "leftBt", "", ButtonKind.Secondary, 190, 58);
-        ThemeBuild.Caption(groupButton).Node.Name = "tag";
-        groupButton.Node.SetActive(false);
+        var groupName = ThemeBuild.Caption(groupButton);
+        groupName.Node.Name = "tag";
+        panel.groupButtons = RowTemplate<GroupButtonParts>.Of(groupButton.Node, new GroupButtonParts(groupButton, groupName));
         panel.leftBt = groupButton.Node;
 
         var rows = AccountKit.List(dialog.Box, "selectRect", 110, -34, 660, 460);
@@ -34,9 +35,16 @@ public sealed partial class SelectServer
         var tag = ThemeBuild.Text(row.Node, "tag", "", Theme.SmallFontSize + 2, Theme.ServerStateColor("流畅"), Alignment.MiddleCenter);
         tag.Bold = true;
         tag.Node.Place(Anchor.Right, -20, 0, 100, 40);
+        panel.serverRows = RowTemplate<ServerRowParts>.Of(row.Node, new ServerRowParts(row, ThemeBuild.Caption(row), tag, id));
         panel.bt = row.Node;
 
         dialog.Root.SetActive(false);
         return panel;
     }
+
+    /// <summary>A group button's parts: the button and its caption "tag".</summary>
+    public sealed record GroupButtonParts(Button Button, Label Name);
+
+    /// <summary>A server row's parts: the button, the name with the description, the state tag and the id.</summary>
+    public sealed record ServerRowParts(Button Button, Label Name, Label Tag, Label Id);
 }

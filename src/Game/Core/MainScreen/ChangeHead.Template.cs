@@ -50,9 +50,12 @@ public sealed partial class ChangeHead
         var button = item.AddComponent<Button>();
         button.TargetGraphic = slot.Frame;
         button.Transition = Transition.Scale;
-        item.SetActive(false);
+        h.heads = RowTemplate<HeadParts>.Of(item, new HeadParts(button, slot.Icon, name));
         h.headItem = item;
 
         return h;
     }
+
+    /// <summary>A head button's parts: the button, the head picture "icon" and the creature's name.</summary>
+    public sealed record HeadParts(Button Button, Picture Icon, Label Name);
 }

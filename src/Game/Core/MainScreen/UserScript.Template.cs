@@ -87,6 +87,8 @@ public sealed partial class UserScript
         u.shulianParent = list;
         // Rows in the table order of the races; each row is named by its race key.
         string[] order = ["jingling", "juyan", "longzu", "putong", "shouzu", "wangling", "najia"];
+        u.expTexts = new Label[order.Length];
+        u.levelTexts = new Label[order.Length];
         for (int i = 0; i < order.Length; i++)
         {
             int index = Array.FindIndex(ExchangeRaces, r => r.Key == order[i]);
@@ -101,6 +103,8 @@ public sealed partial class UserScript
             lv.Node.Stretch(160, 0, 260, 0);
             row.Value.Node.Name = "exp";
             row.Value.Node.Stretch(250, 0, 16, 0);
+            u.expTexts[i] = row.Value;
+            u.levelTexts[i] = lv;
         }
         var exchange = ThemeBuild.Button(races.Node, "jiaoHuan", "熟练度交换", ButtonKind.Primary, 220, 52);
         exchange.Node.Place(Anchor.Bottom, 0, 16);
@@ -118,8 +122,8 @@ public sealed partial class UserScript
         panel.Close!.Persistent.Add(u.CloseSelection);
         u.selectTitle = ThemeBuild.Text(panel.Box, "selectTitle", "", Theme.BodyFontSize, Theme.Text);
         u.selectTitle.Node.Place(Anchor.Top, 0, -76, 700, 40);
-        u.FirstChoose = Choice(panel.Box, "FirstChoose", -140);
-        u.SecondChoose = Choice(panel.Box, "SecondChoose", 140);
+        (u.FirstChoose, u.firstChooseText) = Choice(panel.Box, "FirstChoose", -140);
+        (u.SecondChoose, u.secondChooseText) = Choice(panel.Box, "SecondChoose", 140);
         var arrows = ThemeBuild.Text(panel.Box, "arrows", "⇄", Theme.TitleFontSize + 8, Theme.Highlight);
         arrows.Node.Place(0, 40, 100, 90);
         var row = new Node("races", panel.Box);
@@ -144,7 +148,7 @@ public sealed partial class UserScript
         return panel.Root;
     }
 
-    private static Picture Choice(Node box, string name, float x)
+    private static (Picture Disc, Label Text) Choice(Node box, string name, float x)
     {
         var p = UiBuild.Picture(box, name, Theme.Inset);
         p.CornerRadius = 50;
@@ -155,7 +159,7 @@ public sealed partial class UserScript
         var t = ThemeBuild.Text(p.Node, "Text", "?", Theme.TitleFontSize, Color.White);
         t.Bold = true;
         t.Node.Stretch();
-        return p;
+        return (p, t);
     }
 
     /// <summary>A race emblem: a disc in the race's colour with the race's first character.</summary>

@@ -143,6 +143,7 @@ public sealed partial class CoMonSelectUI
         ui.overrImg = EmptySlot();
         var skills = new Node("skillParent", right).Place(Anchor.Bottom, 0, 14, 496, 180);
         ui.skillParent = skills;
+        ui.skillIcons = new Picture[10];
         for (int i = 0; i < 10; i++)
         {
             var slot = UiBuild.Picture(skills, "slot" + i, Theme.Inset);
@@ -155,6 +156,7 @@ public sealed partial class CoMonSelectUI
             icon.PreserveAspect = true;
             icon.Node.Stretch(6, 6, 6, 6);
             PKCanMoInfoDown.Attach(icon.Node, tooltip);
+            ui.skillIcons[i] = icon;
         }
         right.SetActive(false);
     }
