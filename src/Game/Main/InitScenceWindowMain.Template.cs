@@ -34,26 +34,17 @@ public sealed partial class InitScenceWindowMain
         var tiliAdd = Round(strip.Strip.Node, "tiliAdd", "+", 30, ButtonKind.Primary);
         tiliAdd.Node.Place(Anchor.Right, 22, 0, pivot: Anchor.Centre);
         tiliAdd.Persistent.Add(() => screen.addBtClick(2));
-        var goldHelp = ThemeBuild.Button(root, "jinBiHelp", "金币获取", ButtonKind.Secondary, 120, 38);
-        goldHelp.Node.Place(Anchor.TopLeft, 248, -76);
-        goldHelp.Persistent.Add(() => screen.addBtClick(1));
+        TopButton(root, "jinBiHelp", "金币获取", ButtonKind.Secondary, 120, 248, () => screen.addBtClick(1));
         // The player's own growth beside them: the talents and the protagonist.
         var head = new Node("head", new Node("info", root).Stretch()).Stretch();
-        var talents = ThemeBuild.Button(head, "tianfu", "天赋", ButtonKind.Primary, 96, 38);
-        talents.Node.Place(Anchor.TopLeft, 380, -76);
-        talents.Persistent.Add(Creatures.CreaturesScreens.OpenTalents);
-        var hero = ThemeBuild.Button(head, "huaSheng", "主角", ButtonKind.Primary, 96, 38);
-        hero.Node.Place(Anchor.TopLeft, 488, -76);
-        hero.Persistent.Add(Creatures.CreaturesScreens.OpenHuaSheng);
+        TopButton(head, "tianfu", "天赋", ButtonKind.Primary, 96, 380, Creatures.CreaturesScreens.OpenTalents);
+        TopButton(head, "huaSheng", "主角", ButtonKind.Primary, 96, 488, Creatures.CreaturesScreens.OpenHuaSheng);
 
         // Gifts under the top bar's right end: first recharge, and the level-twenty card gift (hidden until checked).
-        var shouChong = Emblem(root, "shouChong", "首充", "充", Theme.EmblemScarlet, 74);
-        shouChong.Node.Place(Anchor.TopRight, -60, -124, pivot: Anchor.Centre);
-        MainScreenButtons.Later(shouChong);
-        var card = Emblem(root, "cardLiBao", "等级礼包", "礼", Theme.EmblemPurple, 74);
-        card.Node.Place(Anchor.TopRight, -160, -124, pivot: Anchor.Centre);
-        MainScreenButtons.Later(card);
-        screen.cardLiBao = card.Node;
+        Feature(root, "shouChong", "首充", "充", Theme.EmblemScarlet, 74, null)
+            .Node.Place(Anchor.TopRight, -60, -124, pivot: Anchor.Centre);
+        screen.cardLiBao = Feature(root, "cardLiBao", "等级礼包", "礼", Theme.EmblemPurple, 74, null)
+            .Node.Place(Anchor.TopRight, -160, -124, pivot: Anchor.Centre);
 
         // The heart of the screen: the adventure and the creature creation.
         var adventure = Emblem(root, "maoxian", "冒险", "冒险", Theme.PrimaryTop, 200, captionBelow: false);
@@ -61,46 +52,34 @@ public sealed partial class InitScenceWindowMain
         adventure.Persistent.Add(Adventure.AdventureScreens.OpenWorldMap);
         screen.maoxianTxt = adventure.Node.FindDeep("Text")?.GetComponent<Label>();
         screen.lineup = Lineup(root);
-        var formation = Emblem(root, "buzhen", "布阵", "阵", Theme.EmblemRust, 84);
-        formation.Node.Place(Anchor.Centre, 420, -96);
-        formation.Persistent.Add(() => Formation.BuZhen.Open());
-        var ladder = Emblem(root, "shiwulian", "食物链", "链", Theme.EmblemMagenta, 96);
-        ladder.Node.Place(Anchor.Centre, 420, 100);
-        ladder.Persistent.Add(Pvp.ShiWuLian.Open);
-        var create = Emblem(root, "createMonster", "创造生物", "创", Theme.EmblemJade, 110);
-        create.Node.Place(Anchor.Centre, 200, 10);
-        create.Persistent.Add(Creatures.CreaturesScreens.OpenLab);
-        var explore = Emblem(root, "tanSuo", "探索", "探", Theme.EmblemBlue, 110);
-        explore.Node.Place(Anchor.Centre, -280, 10);
-        MainScreenButtons.Later(explore);
+        foreach (var (name, caption, glyph, color, size, x, y, open) in new (string, string, string, Color, float, float, float, Action?)[]
+        {
+            ("buzhen", "布阵", "阵", Theme.EmblemRust, 84, 420, -96, () => Formation.BuZhen.Open()),
+            ("shiwulian", "食物链", "链", Theme.EmblemMagenta, 96, 420, 100, Pvp.ShiWuLian.Open),
+            ("createMonster", "创造生物", "创", Theme.EmblemJade, 110, 200, 10, Creatures.CreaturesScreens.OpenLab),
+            ("tanSuo", "探索", "探", Theme.EmblemBlue, 110, -280, 10, null),
+        })
+            Feature(root, name, caption, glyph, color, size, open).Node.Place(Anchor.Centre, x, y);
 
-        // The feature row along the bottom.
-        var items = new Node("itemScroll", root);
-        items.Place(Anchor.Bottom, -150, 16, 720, 120);
+        // The feature row along the bottom. The arena hub, the dailies and the gene button carry markers where the
+        // red-point poll puts its dots; each sits so that the dot, placed from it by the poller, lands on the disc's
+        // upper right.
+        var items = new Node("itemScroll", root).Place(Anchor.Bottom, -150, 16, 720, 120);
         var row = items.AddComponent<HorizontalLayout>();
         row.Spacing = 18;
-        foreach (var (name, caption, glyph, color) in new[]
+        foreach (var (name, caption, glyph, color, open, marker, at) in new (string, string, string, Color, Action?, string?, Vector2)[]
         {
-            ("buluo", "部落", "部", Theme.EmblemAmber),
-            ("jingjichang", "竞技场", "竞", Theme.EmblemRed),
-            ("richang", "日常", "日", Theme.EmblemSky),
-            ("zuzao", "基因提取", "基", Theme.EmblemGreen),
-            ("xiaoyouxi", "小游戏", "游", Theme.EmblemGold),
+            ("buluo", "部落", "部", Theme.EmblemAmber, null, null, default),
+            ("jingjichang", "竞技场", "竞", Theme.EmblemRed, Pvp.JinJiChang.Open, "MarkBG (4)", new Vector2(-44, 26)),
+            ("richang", "日常", "日", Theme.EmblemSky, Pvp.RiChang.Open, "MarkBG", new Vector2(-68, 31)),
+            ("zuzao", "基因提取", "基", Theme.EmblemGreen, null, "MarkBG (5)", new Vector2(-66, 27)),
+            ("xiaoyouxi", "小游戏", "游", Theme.EmblemGold, null, null, default),
         })
         {
-            var b = Emblem(items, name, caption, glyph, color, 92);
-            if (name == "jingjichang")
-                b.Persistent.Add(Pvp.JinJiChang.Open);
-            else if (name == "richang")
-                b.Persistent.Add(Pvp.RiChang.Open);
-            else
-                MainScreenButtons.Later(b);
+            var b = Feature(items, name, caption, glyph, color, 92, open);
+            if (marker != null)
+                new Node(marker, b.Node).Place(at, Vector2.One);
         }
-        // The arena hub's marker and the gene button's marker, where the red-point poll puts its dots.
-        // Each marker sits so that the red dot, placed from it by the poller, lands on the disc's upper right.
-        MarkerOf(items.FindChild("jingjichang")!, "MarkBG (4)", new Vector2(-44, 26));
-        MarkerOf(items.FindChild("zuzao")!, "MarkBG (5)", new Vector2(-66, 27));
-        MarkerOf(items.FindChild("richang")!, "MarkBG", new Vector2(-68, 31));
 
         // Chat strip along the bottom-left corner: the chat poller's button, showing the newest line.
         var chat = UiBuild.Picture(root, "chatBt", Theme.Inset);
@@ -133,22 +112,15 @@ public sealed partial class InitScenceWindowMain
         var openTools = tools.AddComponent<OpenTools>();
         // The buttons are the bar's own children (other screens find "Tools/huoyue", "Tools/Monster").
         // The creatures' button goes last: its red dot stands out to the right, clear of the others.
-        var toolNames = new[] { ("beibao", "背包", "包"), ("zhuzao", "铸造", "铸"), ("huoyue", "活跃", "活"), ("shangcheng", "商城", "商"), ("Monster", "生物", "兽") };
-        for (int i = 0; i < toolNames.Length; i++)
+        var toolButtons = new (string, string, string, Action?)[]
         {
-            var (name, caption, glyph) = toolNames[i];
-            var b = Emblem(tools, name, caption, glyph, Theme.SecondaryTop, 66);
-            b.Node.Place(Anchor.Left, 14 + 48 + i * 88, 0, pivot: Anchor.Centre);
-            if (name == "zhuzao")
-                b.Persistent.Add(openTools.openZhuZao);
-            else if (name == "beibao")
-                b.Persistent.Add(Items.ItemsScreens.OpenBag);
-            else if (name == "shangcheng")
-                b.Persistent.Add(Items.ItemsScreens.OpenShop);
-            else if (name == "Monster")
-                b.Persistent.Add(Creatures.MonsterSelect.OpenFromTool);
-            else
-                MainScreenButtons.Later(b);
+            ("beibao", "背包", "包", Items.ItemsScreens.OpenBag), ("zhuzao", "铸造", "铸", openTools.openZhuZao), ("huoyue", "活跃", "活", null),
+            ("shangcheng", "商城", "商", Items.ItemsScreens.OpenShop), ("Monster", "生物", "兽", Creatures.MonsterSelect.OpenFromTool),
+        };
+        for (int i = 0; i < toolButtons.Length; i++)
+        {
+            var (name, caption, glyph, open) = toolButtons[i];
+            Feature(tools, name, caption, glyph, Theme.SecondaryTop, 66, open).Node.Place(Anchor.Left, 14 + 48 + i * 88, 0, pivot: Anchor.Centre);
         }
 
         screen.needOpenGM = [namal];
@@ -172,32 +144,30 @@ public sealed partial class InitScenceWindowMain
 
         var left = player.leftRT;
         var fuLi = Emblem(left, "fuLi", "福利", "福", Theme.EmblemGold, 86);
-        fuLi.Node.AddComponent<Activities.ShowFuli>();
+        var welfare = fuLi.Node.AddComponent<Activities.ShowFuli>();
         fuLi.Persistent.Add(() =>
         {
             if (MainScreenButtons.TemplateOrSoon("dialog/HuoDongPanel"))
-                fuLi.Node.GetComponent<Activities.ShowFuli>()?.showFuliPanel(0);
+                welfare.showFuliPanel(0);
         });
-        var sign = Emblem(left, "qianDao", "签到", "签", Theme.EmblemGreen, 86);
-        sign.Persistent.Add(() =>
-            Templates.Create(Activities.SignSystem.TemplatePath, Node.FindPath("Window/dialog")).GetComponent<Activities.SignSystem>()?.openSign(false));
-        var kaiFu = Emblem(left, "kaiFu", "开服活动", "开", Theme.EmblemCoral, 86);
-        kaiFu.Persistent.Add(() =>
-            Templates.Create(Game.Core.Account.GongGao.TemplatePath, Node.FindPath("Window/dialog")).GetComponent<Game.Core.Account.GongGao>()?.openKaiFuServices());
-        var chengJiu = Emblem(left, "chengJiu", "成就", "成", Theme.EmblemOrchid, 86);
-        MainScreenButtons.Later(chengJiu);
-        var rank = Emblem(left, "paihang", "排行", "排", Theme.EmblemSky, 86);
-        rank.Persistent.Add(() => Node.FindPath("Window/NamalTools/Tools")?.GetComponent<OpenTools>()?.openPaiHang());
-        var friends = Emblem(left, "haoyou", "好友", "友", Theme.EmblemTeal, 86);
-        MainScreenButtons.Later(friends);
-        var tuJian = Emblem(left, "tujian", "图鉴", "鉴", Theme.EmblemBronze, 86);
-        MainScreenButtons.Later(tuJian);
+        foreach (var (name, caption, glyph, color, open) in new (string, string, string, Color, Action?)[]
+        {
+            ("qianDao", "签到", "签", Theme.EmblemGreen, () =>
+                Templates.Create(Activities.SignSystem.TemplatePath, Node.FindPath("Window/dialog")).GetComponent<Activities.SignSystem>()?.openSign(false)),
+            ("kaiFu", "开服活动", "开", Theme.EmblemCoral, () =>
+                Templates.Create(Game.Core.Account.GongGao.TemplatePath, Node.FindPath("Window/dialog")).GetComponent<Game.Core.Account.GongGao>()?.openKaiFuServices()),
+            ("chengJiu", "成就", "成", Theme.EmblemOrchid, null),
+            ("paihang", "排行", "排", Theme.EmblemSky, () => Node.FindPath("Window/NamalTools/Tools")?.GetComponent<OpenTools>()?.openPaiHang()),
+            ("haoyou", "好友", "友", Theme.EmblemTeal, null),
+            ("tujian", "图鉴", "鉴", Theme.EmblemBronze, null),
+        })
+            Feature(left, name, caption, glyph, color, 86, open);
 
         var right = player.rightRT;
         var profile = Emblem(right, "userInfo", "个人信息", "我", Theme.PrimaryTop, 86);
         var settings = Emblem(right, "shezhi", "设置", "设", Theme.SecondaryTop, 86);
         foreach (var (name, caption, glyph) in new[] { ("gonggao", "公告", "告"), ("fankui", "反馈", "馈"), ("gonglv", "攻略", "攻"), ("kefu", "客服", "客") })
-            MainScreenButtons.Later(Emblem(right, name, caption, glyph, Theme.EmblemSlate, 86));
+            Feature(right, name, caption, glyph, Theme.EmblemSlate, 86, null);
 
         PlacePanels(root);
         EdgeTab(root, "leftArrow", "活\n动", left: true).Persistent.Add(() => player.OnPlayAnimClick(0));
@@ -258,10 +228,23 @@ public sealed partial class InitScenceWindowMain
         return b;
     }
 
-    private static void MarkerOf(Node button, string name, Vector2 at)
+    /// <summary>A button of the top bar's row below it: left-anchored at x under the top bar, 38 high.</summary>
+    private static void TopButton(Node parent, string name, string caption, ButtonKind kind, float width, float x, Action open)
     {
-        var n = new Node(name, button);
-        n.Place(Anchor.Centre, at, new Vector2(1, 1));
+        var b = ThemeBuild.Button(parent, name, caption, kind, width, 38);
+        b.Node.Place(Anchor.TopLeft, x, -76);
+        b.Persistent.Add(open);
+    }
+
+    /// <summary>An emblem button (see <see cref="Emblem"/>) that opens its feature, or, for a feature that comes later (null), tells the player so.</summary>
+    private static Button Feature(Node parent, string name, string caption, string glyph, Color color, float size, Action? open)
+    {
+        var b = Emblem(parent, name, caption, glyph, color, size);
+        if (open != null)
+            b.Persistent.Add(open);
+        else
+            MainScreenButtons.Later(b);
+        return b;
     }
 
     /// <summary>Where the package keeps the buttons' pictures, by the buttons' names.</summary>
