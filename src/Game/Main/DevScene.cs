@@ -25,10 +25,7 @@ public static class DevScene
     public static Parts Build(string? record)
     {
         var window = new Node("Window").Stretch();
-        var back = UiBuild.Picture(window, "background", Theme.PanelBottom);
-        back.GradientBottom = Theme.NightBottom;
-        back.RaycastTarget = false;
-        back.Node.Stretch();
+        ThemeBuild.NightBackground(window, "background").RaycastTarget = false;
         var panel = ThemeBuild.Frame(window, "devTools", 920, 600).Node;
         ThemeBuild.TitleBar(panel, "开发工具");
         // The shell comes last: its dialogs, toast and loading overlay stand above the panel.

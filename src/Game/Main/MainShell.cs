@@ -63,10 +63,7 @@ public static class MainShell
     public static UIUtilManager BuildScene()
     {
         var window = new Node("Window").Stretch();
-        var back = UiBuild.Picture(window, "background", Theme.PanelBottom);
-        back.GradientBottom = Theme.NightBottom;
-        back.RaycastTarget = false;
-        back.Node.Stretch();
+        ThemeBuild.NightBackground(window, "background").RaycastTarget = false;
         var mainView = MainScreenScreens.Build(window);
         var shell = BuildShell(window);
         MainScreenScreens.Wire(mainView, shell.Manager, shell.TopBar);

@@ -35,18 +35,8 @@ internal static class AccountKit
         float left = -width / 2 + 20, right = width / 2 - 28;
         var label = ThemeBuild.Text(frame, name + "Caption", caption, Theme.BodyFontSize, Theme.TitleText, Alignment.MiddleRight);
         label.Node.Place(left + 60, y, 120, 52);
-        var f = UiBuild.InputField(frame, name, placeholder, limit, password ? ContentType.Password : ContentType.Standard, Theme.BodyFontSize);
-        var bg = (Picture)f.TargetGraphic!;
-        bg.Color = Theme.Inset;
-        bg.CornerRadius = 10;
-        bg.BorderColor = Theme.GoldDark;
-        bg.BorderThickness = 2;
+        var f = ThemeBuild.TextField(frame, name, placeholder, limit, password ? ContentType.Password : ContentType.Standard);
         f.Node.Place((right + left + 136) / 2, y, right - (left + 136), 52);
-        f.TextLabel!.Color = Theme.Text;
-        ((Label)f.Placeholder!).Color = Theme.MutedText;
-        f.CaretColor = Theme.Highlight;
-        f.TextLabel.Node.Stretch(16, 2, 16, 2);
-        f.Placeholder.Node.Stretch(16, 2, 16, 2);
         return f;
     }
 

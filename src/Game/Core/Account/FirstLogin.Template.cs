@@ -167,18 +167,8 @@ public sealed partial class FirstLogin
         caption.Bold = true;
         caption.Node.Place(Anchor.Left, 14, 0, 70, 56);
 
-        var field = UiBuild.InputField(row.Node, "nickNameTxt", "输入你的名字", 12, ContentType.Standard, Theme.BodyFontSize);
-        var bg = (Picture)field.TargetGraphic!;
-        bg.Color = Theme.Inset;
-        bg.CornerRadius = 10;
-        bg.BorderColor = Theme.Gold;
-        bg.BorderThickness = 2;
+        var field = ThemeBuild.TextField(row.Node, "nickNameTxt", "输入你的名字", 12, rim: Theme.Gold);
         field.Node.Place(Anchor.Left, 86, 0, 340, 56);
-        field.TextLabel!.Color = Theme.Text;
-        ((Label)field.Placeholder!).Color = Theme.MutedText;
-        field.CaretColor = Theme.Highlight;
-        field.TextLabel.Node.Stretch(16, 2, 16, 2);
-        field.Placeholder.Node.Stretch(16, 2, 16, 2);
         panel.nickNameTxt = field;
 
         var random = ThemeBuild.Button(row.Node, "randomName", "随机", ButtonKind.Secondary, 150, 56);

@@ -16,9 +16,7 @@ public sealed partial class FirstSences
     /// <summary>The first scene's screen: an empty backdrop, the controller and the hidden privacy panel.</summary>
     public static FirstSences BuildTemplate(Node parent)
     {
-        var bg = UiBuild.Picture(parent, "first", Theme.PanelBottom);
-        bg.GradientBottom = Theme.NightBottom;
-        bg.Node.Stretch();
+        var bg = ThemeBuild.NightBackground(parent, "first");
         var first = bg.Node.AddComponent<FirstSences>();
 
         var panel = ThemeBuild.Backdrop(bg.Node, "yinsiGm").Node;

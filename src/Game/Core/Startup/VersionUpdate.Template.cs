@@ -16,9 +16,7 @@ public sealed partial class VersionUpdate
     /// </summary>
     public static VersionUpdate BuildTemplate(Node parent)
     {
-        var bg = UiBuild.Picture(parent, "loading", Theme.PanelTop);
-        bg.GradientBottom = Theme.NightBottom;
-        bg.Node.Stretch();
+        var bg = ThemeBuild.NightBackground(parent, "loading", Theme.PanelTop);
         var vu = bg.Node.AddComponent<VersionUpdate>();
 
         var emblem = UiBuild.Picture(bg.Node, "emblem", Color.White, StartupArt.Emblem());

@@ -18,6 +18,15 @@ public static partial class ThemeBuild
         return p;
     }
 
+    /// <summary>A full-screen background: <paramref name="top"/> (the panel's lower shade by default) fading into the deep night.</summary>
+    public static Picture NightBackground(Node parent, string name, Color? top = null)
+    {
+        var p = UiBuild.Picture(parent, name, top ?? Theme.PanelBottom);
+        p.GradientBottom = Theme.NightBottom;
+        p.Node.Stretch();
+        return p;
+    }
+
     /// <summary>An invisible full-screen input blocker.</summary>
     public static Node Blocker(Node parent, string name) => Backdrop(parent, name, Color.Clear).Node;
 
@@ -352,6 +361,27 @@ public static partial class ThemeBuild
             if (digits != text)
                 f.Text = digits;
         };
+        return f;
+    }
+
+    /// <summary>
+    /// A text field in the theme's inset look: cream text, a muted placeholder, the caret in highlight colour and a
+    /// rim of <paramref name="rim"/> (the darker gold by default).
+    /// </summary>
+    public static InputField TextField(Node parent, string name, string placeholder, int limit,
+        ContentType contentType = ContentType.Standard, Color? rim = null)
+    {
+        var f = UiBuild.InputField(parent, name, placeholder, limit, contentType, Theme.BodyFontSize);
+        var bg = (Picture)f.TargetGraphic!;
+        bg.Color = Theme.Inset;
+        bg.CornerRadius = 10;
+        bg.BorderColor = rim ?? Theme.GoldDark;
+        bg.BorderThickness = 2;
+        f.TextLabel!.Color = Theme.Text;
+        ((Label)f.Placeholder!).Color = Theme.MutedText;
+        f.CaretColor = Theme.Highlight;
+        f.TextLabel.Node.Stretch(16, 2, 16, 2);
+        f.Placeholder.Node.Stretch(16, 2, 16, 2);
         return f;
     }
 
