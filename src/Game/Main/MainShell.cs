@@ -204,8 +204,7 @@ public static class MainShell
         um.ShowVIPNum1 = Digit(vip.Node, "ShowVIPNum1", 44);
         um.ShowVIPNum2 = Digit(vip.Node, "ShowVIPNum2", 58);
 
-        var values = new Node("values", bar.Node);
-        values.Place(Anchor.Right, -330, 0, 620, 44);
+        var values = new Node("values", bar.Node).Place(Anchor.Right, -330, 0, 620, 44);
         var row = values.AddComponent<HorizontalLayout>();
         row.Spacing = 14;
         um.zuanShi = ThemeBuild.TopBarValue(values, "zuanShi", Theme.DiamondCoin).Value;

@@ -58,7 +58,7 @@ public sealed partial class FirstLogin
 
         var floor = UiBuild.Picture(root, "stageBase", Color.White, OpeningArt.Get(OpeningArt.Stage));
         floor.RaycastTarget = false;
-        floor.Node.Place(Anchor.Centre, StageCentre + new Vector2(0, -150), new Vector2(480, 140));
+        floor.Node.Place(StageCentre + new Vector2(0, -150), new Vector2(480, 140));
 
         var stage = new Node("stage", root).Place(StageCentre + new Vector2(0, 40), new Vector2(700, 600));
         stage.AddComponent<Mask>().ShowMaskGraphic = false;

@@ -109,9 +109,6 @@ public sealed partial class FirstLogin : Behaviour
     protected override void Awake()
     {
         updateDes(1);
-        infoPanel ??= enSurePanel?.FindChild("info");
-        currentMonImage ??= currentMon?.FindChild("Mon")?.GetComponent<Picture>();
-        effectBg ??= Node.Find("Choiction/bg")?.GetComponent<Picture>();
         loginGm ??= Node.Parent;
     }
 

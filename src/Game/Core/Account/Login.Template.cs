@@ -83,8 +83,7 @@ public sealed partial class Login
     // The title: two soft glows behind the winged emblem, hanging from the top of the screen.
     private static void BuildTitle(Node panel)
     {
-        var group = new Node("TitleGroup", panel);
-        group.Place(Anchor.Top, 0, 0, 760, 330);
+        var group = new Node("TitleGroup", panel).Place(Anchor.Top, 0, 0, 760, 330);
         foreach (var (name, x) in new[] { ("LeftLight", -210f), ("RightLight", 210f) })
         {
             var glow = UiBuild.Picture(group, name, Color.White, LoginArt.Glow());

@@ -6,12 +6,6 @@ namespace Game.Core.Account;
 
 public sealed partial class WLC_FirstAnim
 {
-    private static readonly Color[] CellTints =
-    [
-        new(120, 220, 255), new(140, 255, 180), new(255, 170, 220), new(255, 220, 120), new(180, 150, 255),
-        new(255, 150, 100), new(110, 200, 255),
-    ];
-
     // The main cells' places around the middle; cells 5 and 6 (the pair that fuses) near it.
     private static readonly Vector2[] CellPlaces =
     [
@@ -112,18 +106,18 @@ public sealed partial class WLC_FirstAnim
         for (int i = 0; i < CellPlaces.Length; i++)
         {
             float size = i is 5 or 6 ? 130 : 84 + i % 3 * 14;
-            var cell = UiBuild.Picture(layer.Node, "cell" + i, CellTints[i], OpeningArt.Get(OpeningArt.Cell));
+            var cell = UiBuild.Picture(layer.Node, "cell" + i, Theme.CellTints[i], OpeningArt.Get(OpeningArt.Cell));
             cell.RaycastTarget = false;
             cell.Node.Place(Anchor.Centre, CellPlaces[i], new Vector2(size, size));
             cell.Node.Rotation = rng.Next(-35, 35);
-            Sparkle(cell.Node, size * 0.62f, CellTints[i], 6, 7);
+            Sparkle(cell.Node, size * 0.62f, Theme.CellTints[i], 6, 7);
             cell.Node.SetActive(false);
             story.xiBaos.Add(cell);
         }
         for (int i = 0; i < 18; i++)
         {
             float size = rng.Next(26, 52);
-            var tint = CellTints[i % CellTints.Length].Fade(0.7f);
+            var tint = Theme.CellTints[i % Theme.CellTints.Count].Fade(0.7f);
             var cell = UiBuild.Picture(layer.Node, "cell" + (i + 7), tint, OpeningArt.Get(OpeningArt.Cell));
             cell.RaycastTarget = false;
             cell.Node.Place(rng.Next(-640, 640), rng.Next(-330, 330), size, size);
@@ -283,7 +277,7 @@ public sealed class Bob : Behaviour
     protected override void Update()
     {
         t += Time.DeltaTime;
-        Node.Place(Anchor.Centre, home + new Vector2(0, 5 * MathF.Sin(t * 5)));
+        Node.AnchoredPosition = home + new Vector2(0, 5 * MathF.Sin(t * 5));
     }
 }
 

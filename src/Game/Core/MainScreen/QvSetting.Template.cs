@@ -32,8 +32,7 @@ public sealed partial class QvSetting
         close.Persistent.Add(s.CloseSetting);
 
         // Left column: display and sound.
-        var col = new Node("options", frame.Node);
-        col.Place(Anchor.TopLeft, 36, -86, 330, 330);
+        var col = new Node("options", frame.Node).Place(Anchor.TopLeft, 36, -86, 330, 330);
         var layout = col.AddComponent<VerticalLayout>();
         layout.Spacing = 14;
         var audio = ThemeBuild.Button(col, "audio", "声音设置", ButtonKind.Secondary, 330, 60);
@@ -121,8 +120,7 @@ public sealed partial class QvSetting
         var row = ThemeBuild.ListRow(parent, name, parent.ChildCount, 480, 66);
         row.Name.Text = caption;
         row.Value.Node.SetActive(false);
-        var pill = new Node("switch", row.Background.Node);
-        pill.Place(Anchor.Right, -16, 0, 120, 44);
+        var pill = new Node("switch", row.Background.Node).Place(Anchor.Right, -16, 0, 120, 44);
         Node Face(string faceName, string text, Color top, Color bottom, float knobX)
         {
             var face = UiBuild.Picture(pill, faceName, top);

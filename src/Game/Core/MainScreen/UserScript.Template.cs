@@ -55,8 +55,7 @@ public sealed partial class UserScript
         u.playerName = ThemeBuild.Text(card.Node, "playerName", "", Theme.SmallFontSize, Theme.MutedText, Alignment.MiddleLeft);
         u.playerName.Node.Place(Anchor.TopLeft, 160, -110, 250, 30);
 
-        var rows = new Node("values", card.Node);
-        rows.Place(Anchor.Bottom, 0, 20, 380, 6 * 44 + 5 * 6);
+        var rows = new Node("values", card.Node).Place(Anchor.Bottom, 0, 20, 380, 6 * 44 + 5 * 6);
         var layout = rows.AddComponent<VerticalLayout>();
         layout.Spacing = 6;
         layout.ControlChildWidth = true;
@@ -79,8 +78,7 @@ public sealed partial class UserScript
         var racesTitle = ThemeBuild.Text(races.Node, "title", "种族熟练度", Theme.BodyFontSize, Theme.Highlight);
         racesTitle.Bold = true;
         racesTitle.Node.Place(Anchor.Top, 0, -6, 300, 40);
-        var list = new Node("shulianParent", races.Node);
-        list.Place(Anchor.Top, 0, -50, 510, 7 * 46 + 6 * 6);
+        var list = new Node("shulianParent", races.Node).Place(Anchor.Top, 0, -50, 510, 7 * 46 + 6 * 6);
         var listLayout = list.AddComponent<VerticalLayout>();
         listLayout.Spacing = 6;
         listLayout.ControlChildWidth = true;
@@ -126,8 +124,7 @@ public sealed partial class UserScript
         (u.SecondChoose, u.secondChooseText) = Choice(panel.Box, "SecondChoose", 140);
         var arrows = ThemeBuild.Text(panel.Box, "arrows", "⇄", Theme.TitleFontSize + 8, Theme.Highlight);
         arrows.Node.Place(0, 40, 100, 90);
-        var row = new Node("races", panel.Box);
-        row.Place(Anchor.Bottom, 0, 26, 7 * 90 + 6 * 8, 110);
+        var row = new Node("races", panel.Box).Place(Anchor.Bottom, 0, 26, 7 * 90 + 6 * 8, 110);
         row.AddComponent<HorizontalLayout>().Spacing = 8;
         u.Allzz = new Picture[ExchangeRaces.Length];
         for (int i = 0; i < ExchangeRaces.Length; i++)

@@ -76,6 +76,13 @@ public static partial class Theme
 
     /// <summary>The opening story's lights: the cells' sea (faded in from clear), sparks, the warm glow of the fusion, the clash's flash, the birth light, the dusk of the second part and the deep shadow under a creature.</summary>
     public static readonly Color CellSea = new(150, 230, 255, 0);
+
+    /// <summary>The tints of the opening's first cells, one a cell, the colours coming round again for the small ones.</summary>
+    public static readonly IReadOnlyList<Color> CellTints =
+    [
+        new(120, 220, 255), new(140, 255, 180), new(255, 170, 220), new(255, 220, 120), new(180, 150, 255),
+        new(255, 150, 100), new(110, 200, 255),
+    ];
     public static readonly Color SparkGold = new(255, 220, 140);
     public static readonly Color WarmLight = new(255, 210, 120);
     public static readonly Color ClashFlash = new(255, 200, 120);
