@@ -11,7 +11,7 @@ public sealed partial class InitScenceWindowMain
 {
     /// <summary>What <see cref="Build"/> made: the main screen, its tools bar and the pieces other screens reach.</summary>
     public sealed record Parts(InitScenceWindowMain Screen, Node Tools, AnimationPlayer Panels, OpenTools OpenTools,
-        Button Profile, Button Settings);
+        Button Profile, Button Settings, Node Chat);
 
     /// <summary>
     /// Builds the main screen "ScenceWinowMain" and its tools bar "NamalTools" under the scene root, both hidden until
@@ -27,9 +27,8 @@ public sealed partial class InitScenceWindowMain
         Scenery(root);
 
         // Stamina with its help button, and the gold help button, under the top bar's left end.
-        var strip = ThemeBuild.TopBarValue(root, "tili", Theme.StaminaGreen, 190);
+        var strip = ThemeBuild.TopBarValue(root, "tili", Theme.StaminaGreen, 190, "体力");
         strip.Strip.Node.Place(Anchor.TopLeft, 16, -76);
-        ThemeBuild.Text(strip.Strip.Node, "caption", "体力", Theme.SmallFontSize - 2, Theme.MutedText, Alignment.MiddleLeft).Node.Stretch(38, 0, 0, 0);
         screen.tiliTxt = strip.Value;
         var tiliAdd = Round(strip.Strip.Node, "tiliAdd", "+", 30, ButtonKind.Primary);
         tiliAdd.Node.Place(Anchor.Right, 22, 0, pivot: Anchor.Centre);
@@ -47,10 +46,10 @@ public sealed partial class InitScenceWindowMain
             .Node.Place(Anchor.TopRight, -160, -124, pivot: Anchor.Centre);
 
         // The heart of the screen: the adventure and the creature creation.
-        var adventure = Emblem(root, "maoxian", "冒险", "冒险", Theme.PrimaryTop, 200, captionBelow: false);
+        var (adventure, adventureLevel) = Emblem(root, "maoxian", "冒险", "冒险", Theme.PrimaryTop, 200, captionBelow: false);
         adventure.Node.Place(Anchor.Centre, -40, 40);
         adventure.Persistent.Add(Adventure.AdventureScreens.OpenWorldMap);
-        screen.maoxianTxt = adventure.Node.FindDeep("Text")?.GetComponent<Label>();
+        screen.maoxianTxt = adventureLevel;
         screen.lineup = Lineup(root);
         foreach (var (name, caption, glyph, color, size, x, y, open) in new (string, string, string, Color, float, float, float, Action?)[]
         {
@@ -124,7 +123,7 @@ public sealed partial class InitScenceWindowMain
         }
 
         screen.needOpenGM = [namal];
-        return new Parts(screen, namal, panels.Player, openTools, panels.Profile, panels.Settings);
+        return new Parts(screen, namal, panels.Player, openTools, panels.Profile, panels.Settings, chat.Node);
     }
 
     private sealed record PanelParts(AnimationPlayer Player, Button Profile, Button Settings);
@@ -135,7 +134,7 @@ public sealed partial class InitScenceWindowMain
         var player = root.AddComponent<AnimationPlayer>();
         var close = UiBuild.Button(root, "closeBtn", "", Color.Clear);
         close.Node.Stretch();
-        close.Node.FindChild("Text")?.SetActive(false);
+        ThemeBuild.Caption(close).Node.SetActive(false);
         close.Node.SetActive(false);
         player.closeBtn = close;
 
@@ -143,7 +142,7 @@ public sealed partial class InitScenceWindowMain
         player.rightRT = SidePanel(root, "RightPanel", AnimationPlayer.AwayX, "更多");
 
         var left = player.leftRT;
-        var fuLi = Emblem(left, "fuLi", "福利", "福", Theme.EmblemGold, 86);
+        var fuLi = Emblem(left, "fuLi", "福利", "福", Theme.EmblemGold, 86).Button;
         var welfare = fuLi.Node.AddComponent<Activities.ShowFuli>();
         fuLi.Persistent.Add(() =>
         {
@@ -164,8 +163,8 @@ public sealed partial class InitScenceWindowMain
             Feature(left, name, caption, glyph, color, 86, open);
 
         var right = player.rightRT;
-        var profile = Emblem(right, "userInfo", "个人信息", "我", Theme.PrimaryTop, 86);
-        var settings = Emblem(right, "shezhi", "设置", "设", Theme.SecondaryTop, 86);
+        var profile = Emblem(right, "userInfo", "个人信息", "我", Theme.PrimaryTop, 86).Button;
+        var settings = Emblem(right, "shezhi", "设置", "设", Theme.SecondaryTop, 86).Button;
         foreach (var (name, caption, glyph) in new[] { ("gonggao", "公告", "告"), ("fankui", "反馈", "馈"), ("gonglv", "攻略", "攻"), ("kefu", "客服", "客") })
             Feature(right, name, caption, glyph, Theme.EmblemSlate, 86, null);
 
@@ -239,7 +238,7 @@ public sealed partial class InitScenceWindowMain
     /// <summary>An emblem button (see <see cref="Emblem"/>) that opens its feature, or, for a feature that comes later (null), tells the player so.</summary>
     private static Button Feature(Node parent, string name, string caption, string glyph, Color color, float size, Action? open)
     {
-        var b = Emblem(parent, name, caption, glyph, color, size);
+        var b = Emblem(parent, name, caption, glyph, color, size).Button;
         if (open != null)
             b.Persistent.Add(open);
         else
@@ -250,8 +249,11 @@ public sealed partial class InitScenceWindowMain
     /// <summary>Where the package keeps the buttons' pictures, by the buttons' names.</summary>
     public const string IconPath = "mainIcon/";
 
+    /// <summary>An emblem's button and its line "Text": the caption on the ribbon, or on the big emblem the level line.</summary>
+    private sealed record EmblemParts(Button Button, Label Text);
+
     /// <summary>A round emblem button: a gold-rimmed disc with its picture (a glyph where there is none) and the caption on a ribbon below it.</summary>
-    private static Button Emblem(Node parent, string name, string caption, string glyph, Color color, float size, bool captionBelow = true)
+    private static EmblemParts Emblem(Node parent, string name, string caption, string glyph, Color color, float size, bool captionBelow = true)
     {
         var node = new Node(name, parent).Place(0, 0, size + 30, size + (captionBelow ? 26 : 0));
         var glow = UiBuild.Picture(node, "glow", color.Fade(0.25f));
@@ -275,8 +277,10 @@ public sealed partial class InitScenceWindowMain
         g.OutlineWidth = 2;
         g.Node.Stretch();
         // The button's picture stands on the disc; the glyph shows only where the package has no picture for it.
+        bool pictured = false;
         if (Assets.LoadSprite(IconPath + name) is { } art)
         {
+            pictured = true;
             var pic = UiBuild.Picture(disc.Node, "art", Color.White);
             pic.Sprite = art;
             pic.RaycastTarget = false;
@@ -295,6 +299,7 @@ public sealed partial class InitScenceWindowMain
         var button = node.AddComponent<Button>();
         button.TargetGraphic = disc;
         button.Transition = Transition.Scale;
+        Label text;
         if (captionBelow)
         {
             var ribbon = UiBuild.Picture(node, "ribbon", Theme.TitleTop);
@@ -304,18 +309,17 @@ public sealed partial class InitScenceWindowMain
             ribbon.BorderThickness = 1;
             ribbon.RaycastTarget = false;
             ribbon.Node.Place(Anchor.Bottom, 0, 0, Math.Max(70, caption.Length * 20 + 20), 28);
-            var t = ThemeBuild.Text(ribbon.Node, "Text", caption, Theme.SmallFontSize - 2, Theme.TitleText);
-            t.Bold = true;
-            t.Node.Stretch();
+            text = ThemeBuild.Text(ribbon.Node, "Text", caption, Theme.SmallFontSize - 2, Theme.TitleText);
+            text.Bold = true;
+            text.Node.Stretch();
         }
         else
         {
-            bool pictured = disc.Node.FindChild("art") != null;
             g.Node.Stretch(0, pictured ? size * 0.34f : size * 0.12f, 0, pictured ? size * 0.48f : 0);
-            var lv = ThemeBuild.Text(disc.Node, "Text", "", Theme.SmallFontSize, Theme.TitleText);
-            lv.Node.Place(Anchor.Bottom, 0, size * 0.14f, size, 40);
+            text = ThemeBuild.Text(disc.Node, "Text", "", Theme.SmallFontSize, Theme.TitleText);
+            text.Node.Place(Anchor.Bottom, 0, size * 0.14f, size, 40);
         }
-        return button;
+        return new EmblemParts(button, text);
     }
 
     private static Button Round(Node parent, string name, string caption, float size, ButtonKind kind)

@@ -209,10 +209,8 @@ public static class MainShell
         row.Spacing = 14;
         um.zuanShi = ThemeBuild.TopBarValue(values, "zuanShi", Theme.DiamondCoin).Value;
         um.jinBi = ThemeBuild.TopBarValue(values, "jinBi", Theme.GoldCoin).Value;
-        var fights = ThemeBuild.TopBarValue(values, "canFigntTxt", Theme.StaminaGreen, 190);
         // The adventure fights left, captioned as the stamina strip is.
-        ThemeBuild.Text(fights.Strip.Node, "caption", "冒险次数", Theme.SmallFontSize - 2, Theme.MutedText, Alignment.MiddleLeft).Node.Stretch(38, 0, 0, 0);
-        um.canFigntTxt = fights.Value;
+        um.canFigntTxt = ThemeBuild.TopBarValue(values, "canFigntTxt", Theme.StaminaGreen, 190, "冒险次数").Value;
         um.CanFignt = "0";
 
         // The request layer puts the achievement badge at (97, 11) from the button's pivot, its centre: the top-right corner.
@@ -223,10 +221,7 @@ public static class MainShell
 
         var mail = ThemeBuild.Button(bar.Node, "email", "邮件", ButtonKind.Secondary, 92, 46);
         mail.Node.Place(Anchor.Right, -16 - 200 - 10, -2);
-        var mailDot = ThemeBuild.Badge(mail.Node, "emailGm");
-        mailDot.Node.Place(Anchor.TopRight, -6, -6, pivot: Anchor.Centre);
-        mailDot.Node.SetActive(false);
-        um.emailGm = mailDot.Node;
+        um.emailGm = ThemeBuild.CornerBadge(mail.Node, "emailGm").Node;
 
         bar.Node.SetActive(false);
         return bar.Node;

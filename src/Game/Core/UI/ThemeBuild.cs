@@ -163,6 +163,15 @@ public static partial class ThemeBuild
         return p;
     }
 
+    /// <summary>A red-dot badge at the top-right corner of <paramref name="parent"/>, hidden until shown.</summary>
+    public static Picture CornerBadge(Node parent, string name)
+    {
+        var dot = Badge(parent, name);
+        dot.Node.Place(Anchor.TopRight, -6, -6, pivot: Anchor.Centre);
+        dot.Node.SetActive(false);
+        return dot;
+    }
+
     /// <summary>A spinner: a ring of eight dots turning in place.</summary>
     public static Node Spinner(Node parent, string name, float size = 72)
     {
@@ -198,6 +207,14 @@ public static partial class ThemeBuild
         var label = Text(strip.Node, name, "0", Theme.SmallFontSize + 2, Theme.Highlight, Alignment.MiddleRight);
         label.Node.Stretch(38, 0, 12, 0);
         return new TopBarValueParts(strip, icon, label);
+    }
+
+    /// <summary>A top-bar value as <see cref="TopBarValue(Node, string, Color, float)"/>, with a muted caption "caption" after its coin.</summary>
+    public static TopBarValueParts TopBarValue(Node parent, string name, Color coin, float width, string caption)
+    {
+        var parts = TopBarValue(parent, name, coin, width);
+        Text(parts.Strip.Node, "caption", caption, Theme.SmallFontSize - 2, Theme.MutedText, Alignment.MiddleLeft).Node.Stretch(38, 0, 0, 0);
+        return parts;
     }
 
     /// <summary>
@@ -452,10 +469,7 @@ public static partial class ThemeBuild
         var dots = new List<Picture>(captions.Count);
         foreach (var tab in tabs.Tabs)
         {
-            var dot = Badge(tab.Toggle.Node, "dot");
-            dot.Node.Place(Anchor.TopRight, -6, -6, pivot: Anchor.Centre);
-            dot.Node.SetActive(false);
-            dots.Add(dot);
+            dots.Add(CornerBadge(tab.Toggle.Node, "dot"));
         }
         return new DotTabsParts(tabs, dots);
     }
