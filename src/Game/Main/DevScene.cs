@@ -25,10 +25,7 @@ public static class DevScene
     public static Parts Build(string? record)
     {
         var window = new Node("Window").Stretch();
-        var back = UiBuild.Picture(window, "background", Theme.PanelBottom);
-        back.GradientBottom = new Color(10, 12, 24);
-        back.RaycastTarget = false;
-        back.Node.Stretch();
+        ThemeBuild.NightBackground(window, "background").RaycastTarget = false;
         var panel = ThemeBuild.Frame(window, "devTools", 920, 600).Node;
         ThemeBuild.TitleBar(panel, "开发工具");
         // The shell comes last: its dialogs, toast and loading overlay stand above the panel.
@@ -60,23 +57,19 @@ public static class DevScene
 
         var drag = Row(panel, "dragRow", 3, "拖动摆放");
         var plane = ThemeBuild.Inset(drag, "plane");
-        plane.Node.SetAnchor(0, 0.5f).SetPivot(0, 0.5f);
-        plane.Node.SizeDelta = new Vector2(640, 96);
-        plane.Node.AnchoredPosition = new Vector2(0, -40);
+        plane.Node.Place(Anchor.Left, 0, -40, 640, 96);
         var tile = UiBuild.Picture(plane.Node, "dragMe", Theme.PrimaryTop);
         tile.GradientBottom = Theme.PrimaryBottom;
         tile.CornerRadius = Theme.ButtonRadius;
         tile.BorderColor = Theme.Gold;
         tile.BorderThickness = 2;
-        tile.Node.SizeDelta = new Vector2(120, 64);
+        tile.Node.Place(0, 0, 120, 64);
         ThemeBuild.Text(tile.Node, "Text", "拖我", Theme.BodyFontSize, Theme.TitleText).Node.Stretch();
         var dragger = tile.Node.AddComponent<DragEditor>();
 
         var fpsText = ThemeBuild.Text(panel, "fps", string.Format(System.Globalization.CultureInfo.InvariantCulture, FPSshow.display, 0),
             Theme.SmallFontSize, Theme.MutedText, Alignment.MiddleRight);
-        fpsText.Node.SetAnchor(1, 0).SetPivot(1, 0);
-        fpsText.Node.SizeDelta = new Vector2(200, 36);
-        fpsText.Node.AnchoredPosition = new Vector2(-24, 16);
+        fpsText.Node.Place(Anchor.BottomRight, -24, 16, 200, 36);
         var fps = fpsText.Node.AddComponent<FPSshow>();
         fps.m_Text = fpsText;
         return new Parts(window, panel, editor, options, sences, http, fps, dragger);
@@ -84,12 +77,9 @@ public static class DevScene
 
     private static Node Row(Node panel, string name, int index, string caption)
     {
-        var row = new Node(name, panel) { SizeDelta = new Vector2(860, 90) };
-        row.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
-        row.AnchoredPosition = new Vector2(0, -84 - index * 112);
+        var row = new Node(name, panel).Place(Anchor.Top, 0, -84 - index * 112, 860, 90);
         var label = ThemeBuild.Text(row, "caption", caption, Theme.SmallFontSize, Theme.MutedText, Alignment.MiddleLeft);
-        label.Node.SetAnchor(0, 1).SetPivot(0, 1);
-        label.Node.SizeDelta = new Vector2(300, 30);
+        label.Node.Place(Anchor.TopLeft, 0, 0, 300, 30);
         return row;
     }
 
@@ -101,9 +91,6 @@ public static class DevScene
 
     private static void Place(Node n, float x, float width)
     {
-        n.SetAnchor(0, 0.5f).SetPivot(0, 0.5f);
-        if (width > 0)
-            n.SizeDelta = n.SizeDelta with { X = width };
-        n.AnchoredPosition = new Vector2(x, -14);
+        n.Place(Anchor.Left, x, -14, width > 0 ? width : n.SizeDelta.X, n.SizeDelta.Y);
     }
 }

@@ -11,7 +11,7 @@ public sealed partial class InitScenceWindowMain
 {
     /// <summary>What <see cref="Build"/> made: the main screen, its tools bar and the pieces other screens reach.</summary>
     public sealed record Parts(InitScenceWindowMain Screen, Node Tools, AnimationPlayer Panels, OpenTools OpenTools,
-        Button Profile, Button Settings);
+        Button Profile, Button Settings, Node Chat);
 
     /// <summary>
     /// Builds the main screen "ScenceWinowMain" and its tools bar "NamalTools" under the scene root, both hidden until
@@ -27,99 +27,66 @@ public sealed partial class InitScenceWindowMain
         Scenery(root);
 
         // Stamina with its help button, and the gold help button, under the top bar's left end.
-        var strip = ThemeBuild.TopBarValue(root, "tili", new Color(120, 220, 120), 190);
-        strip.Strip.Node.SetAnchor(0, 1).SetPivot(0, 1);
-        strip.Strip.Node.AnchoredPosition = new Vector2(16, -76);
-        ThemeBuild.Text(strip.Strip.Node, "caption", "体力", Theme.SmallFontSize - 2, Theme.MutedText, Alignment.MiddleLeft).Node.Stretch(38, 0, 0, 0);
+        var strip = ThemeBuild.TopBarValue(root, "tili", Theme.StaminaGreen, 190, "体力");
+        strip.Strip.Node.Place(Anchor.TopLeft, 16, -76);
         screen.tiliTxt = strip.Value;
         var tiliAdd = Round(strip.Strip.Node, "tiliAdd", "+", 30, ButtonKind.Primary);
-        tiliAdd.Node.SetAnchor(1, 0.5f);
-        tiliAdd.Node.AnchoredPosition = new Vector2(22, 0);
+        tiliAdd.Node.Place(Anchor.Right, 22, 0, pivot: Anchor.Centre);
         tiliAdd.Persistent.Add(() => screen.addBtClick(2));
-        var goldHelp = ThemeBuild.Button(root, "jinBiHelp", "金币获取", ButtonKind.Secondary, 120, 38);
-        goldHelp.Node.SetAnchor(0, 1).SetPivot(0, 1);
-        goldHelp.Node.AnchoredPosition = new Vector2(248, -76);
-        goldHelp.Persistent.Add(() => screen.addBtClick(1));
+        TopButton(root, "jinBiHelp", "金币获取", ButtonKind.Secondary, 120, 248, () => screen.addBtClick(1));
         // The player's own growth beside them: the talents and the protagonist.
         var head = new Node("head", new Node("info", root).Stretch()).Stretch();
-        var talents = ThemeBuild.Button(head, "tianfu", "天赋", ButtonKind.Primary, 96, 38);
-        talents.Node.SetAnchor(0, 1).SetPivot(0, 1);
-        talents.Node.AnchoredPosition = new Vector2(380, -76);
-        talents.Persistent.Add(Creatures.CreaturesScreens.OpenTalents);
-        var hero = ThemeBuild.Button(head, "huaSheng", "主角", ButtonKind.Primary, 96, 38);
-        hero.Node.SetAnchor(0, 1).SetPivot(0, 1);
-        hero.Node.AnchoredPosition = new Vector2(488, -76);
-        hero.Persistent.Add(Creatures.CreaturesScreens.OpenHuaSheng);
+        TopButton(head, "tianfu", "天赋", ButtonKind.Primary, 96, 380, Creatures.CreaturesScreens.OpenTalents);
+        TopButton(head, "huaSheng", "主角", ButtonKind.Primary, 96, 488, Creatures.CreaturesScreens.OpenHuaSheng);
 
         // Gifts under the top bar's right end: first recharge, and the level-twenty card gift (hidden until checked).
-        var shouChong = Emblem(root, "shouChong", "首充", "充", new Color(230, 80, 70), 74);
-        shouChong.Node.SetAnchor(1, 1);
-        shouChong.Node.AnchoredPosition = new Vector2(-60, -124);
-        MainScreenButtons.Later(shouChong);
-        var card = Emblem(root, "cardLiBao", "等级礼包", "礼", new Color(190, 90, 220), 74);
-        card.Node.SetAnchor(1, 1);
-        card.Node.AnchoredPosition = new Vector2(-160, -124);
-        MainScreenButtons.Later(card);
-        screen.cardLiBao = card.Node;
+        Feature(root, "shouChong", "首充", "充", Theme.EmblemScarlet, 74, null)
+            .Node.Place(Anchor.TopRight, -60, -124, pivot: Anchor.Centre);
+        screen.cardLiBao = Feature(root, "cardLiBao", "等级礼包", "礼", Theme.EmblemPurple, 74, null)
+            .Node.Place(Anchor.TopRight, -160, -124, pivot: Anchor.Centre);
 
         // The heart of the screen: the adventure and the creature creation.
-        var adventure = Emblem(root, "maoxian", "冒险", "冒险", new Color(238, 170, 60), 200, captionBelow: false);
-        adventure.Node.AnchoredPosition = new Vector2(-40, 40);
+        var (adventure, adventureLevel) = Emblem(root, "maoxian", "冒险", "冒险", Theme.PrimaryTop, 200, captionBelow: false);
+        adventure.Node.Place(Anchor.Centre, -40, 40);
         adventure.Persistent.Add(Adventure.AdventureScreens.OpenWorldMap);
-        screen.maoxianTxt = adventure.Node.FindDeep("Text")?.GetComponent<Label>();
+        screen.maoxianTxt = adventureLevel;
         screen.lineup = Lineup(root);
-        var formation = Emblem(root, "buzhen", "布阵", "阵", new Color(214, 120, 70), 84);
-        formation.Node.AnchoredPosition = new Vector2(420, -96);
-        formation.Persistent.Add(() => Formation.BuZhen.Open());
-        var ladder = Emblem(root, "shiwulian", "食物链", "链", new Color(200, 90, 200), 96);
-        ladder.Node.AnchoredPosition = new Vector2(420, 100);
-        ladder.Persistent.Add(Pvp.ShiWuLian.Open);
-        var create = Emblem(root, "createMonster", "创造生物", "创", new Color(80, 190, 150), 110);
-        create.Node.AnchoredPosition = new Vector2(200, 10);
-        create.Persistent.Add(Creatures.CreaturesScreens.OpenLab);
-        var explore = Emblem(root, "tanSuo", "探索", "探", new Color(90, 150, 230), 110);
-        explore.Node.AnchoredPosition = new Vector2(-280, 10);
-        MainScreenButtons.Later(explore);
+        foreach (var (name, caption, glyph, color, size, x, y, open) in new (string, string, string, Color, float, float, float, Action?)[]
+        {
+            ("buzhen", "布阵", "阵", Theme.EmblemRust, 84, 420, -96, () => Formation.BuZhen.Open()),
+            ("shiwulian", "食物链", "链", Theme.EmblemMagenta, 96, 420, 100, Pvp.ShiWuLian.Open),
+            ("createMonster", "创造生物", "创", Theme.EmblemJade, 110, 200, 10, Creatures.CreaturesScreens.OpenLab),
+            ("tanSuo", "探索", "探", Theme.EmblemBlue, 110, -280, 10, null),
+        })
+            Feature(root, name, caption, glyph, color, size, open).Node.Place(Anchor.Centre, x, y);
 
-        // The feature row along the bottom.
-        var items = new Node("itemScroll", root);
-        items.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
-        items.SizeDelta = new Vector2(720, 120);
-        items.AnchoredPosition = new Vector2(-150, 16);
+        // The feature row along the bottom. The arena hub, the dailies and the gene button carry markers where the
+        // red-point poll puts its dots; each sits so that the dot, placed from it by the poller, lands on the disc's
+        // upper right.
+        var items = new Node("itemScroll", root).Place(Anchor.Bottom, -150, 16, 720, 120);
         var row = items.AddComponent<HorizontalLayout>();
         row.Spacing = 18;
-        foreach (var (name, caption, glyph, color) in new[]
+        foreach (var (name, caption, glyph, color, open, marker, at) in new (string, string, string, Color, Action?, string?, Vector2)[]
         {
-            ("buluo", "部落", "部", new Color(200, 120, 60)),
-            ("jingjichang", "竞技场", "竞", new Color(210, 70, 70)),
-            ("richang", "日常", "日", new Color(90, 170, 230)),
-            ("zuzao", "基因提取", "基", new Color(120, 200, 120)),
-            ("xiaoyouxi", "小游戏", "游", new Color(230, 170, 60)),
+            ("buluo", "部落", "部", Theme.EmblemAmber, null, null, default),
+            ("jingjichang", "竞技场", "竞", Theme.EmblemRed, Pvp.JinJiChang.Open, "MarkBG (4)", new Vector2(-44, 26)),
+            ("richang", "日常", "日", Theme.EmblemSky, Pvp.RiChang.Open, "MarkBG", new Vector2(-68, 31)),
+            ("zuzao", "基因提取", "基", Theme.EmblemGreen, null, "MarkBG (5)", new Vector2(-66, 27)),
+            ("xiaoyouxi", "小游戏", "游", Theme.EmblemGold, null, null, default),
         })
         {
-            var b = Emblem(items, name, caption, glyph, color, 92);
-            if (name == "jingjichang")
-                b.Persistent.Add(Pvp.JinJiChang.Open);
-            else if (name == "richang")
-                b.Persistent.Add(Pvp.RiChang.Open);
-            else
-                MainScreenButtons.Later(b);
+            var b = Feature(items, name, caption, glyph, color, 92, open);
+            if (marker != null)
+                new Node(marker, b.Node).Place(at, Vector2.One);
         }
-        // The arena hub's marker and the gene button's marker, where the red-point poll puts its dots.
-        // Each marker sits so that the red dot, placed from it by the poller, lands on the disc's upper right.
-        MarkerOf(items.FindChild("jingjichang")!, "MarkBG (4)", new Vector2(-44, 26));
-        MarkerOf(items.FindChild("zuzao")!, "MarkBG (5)", new Vector2(-66, 27));
-        MarkerOf(items.FindChild("richang")!, "MarkBG", new Vector2(-68, 31));
 
         // Chat strip along the bottom-left corner: the chat poller's button, showing the newest line.
         var chat = UiBuild.Picture(root, "chatBt", Theme.Inset);
         chat.CornerRadius = 18;
         chat.BorderColor = Theme.GoldDark;
         chat.BorderThickness = 1;
-        chat.Node.SetAnchor(0, 0).SetPivot(0, 0);
         // Wide enough for a whole line of the chat (the bottom row's buttons stand below it).
-        chat.Node.SizeDelta = new Vector2(460, 40);
-        chat.Node.AnchoredPosition = new Vector2(16, 150);
+        chat.Node.Place(Anchor.BottomLeft, 16, 150, 460, 40);
         var chatButton = chat.Node.AddComponent<Button>();
         chatButton.TargetGraphic = chat;
         MainScreenButtons.Later(chatButton);
@@ -140,33 +107,23 @@ public sealed partial class InitScenceWindowMain
         toolsBack.BorderColor = Theme.Gold;
         toolsBack.BorderThickness = 2;
         var tools = toolsBack.Node;
-        tools.SetAnchor(1, 0).SetPivot(1, 0);
-        tools.SizeDelta = new Vector2(470, 112);
-        tools.AnchoredPosition = new Vector2(-12, 12);
+        tools.Place(Anchor.BottomRight, -12, 12, 470, 112);
         var openTools = tools.AddComponent<OpenTools>();
         // The buttons are the bar's own children (other screens find "Tools/huoyue", "Tools/Monster").
         // The creatures' button goes last: its red dot stands out to the right, clear of the others.
-        var toolNames = new[] { ("beibao", "背包", "包"), ("zhuzao", "铸造", "铸"), ("huoyue", "活跃", "活"), ("shangcheng", "商城", "商"), ("Monster", "生物", "兽") };
-        for (int i = 0; i < toolNames.Length; i++)
+        var toolButtons = new (string, string, string, Action?)[]
         {
-            var (name, caption, glyph) = toolNames[i];
-            var b = Emblem(tools, name, caption, glyph, Theme.SecondaryTop, 66);
-            b.Node.SetAnchor(0, 0.5f);
-            b.Node.AnchoredPosition = new Vector2(14 + 48 + i * 88, 0);
-            if (name == "zhuzao")
-                b.Persistent.Add(openTools.openZhuZao);
-            else if (name == "beibao")
-                b.Persistent.Add(Items.ItemsScreens.OpenBag);
-            else if (name == "shangcheng")
-                b.Persistent.Add(Items.ItemsScreens.OpenShop);
-            else if (name == "Monster")
-                b.Persistent.Add(Creatures.MonsterSelect.OpenFromTool);
-            else
-                MainScreenButtons.Later(b);
+            ("beibao", "背包", "包", Items.ItemsScreens.OpenBag), ("zhuzao", "铸造", "铸", openTools.openZhuZao), ("huoyue", "活跃", "活", null),
+            ("shangcheng", "商城", "商", Items.ItemsScreens.OpenShop), ("Monster", "生物", "兽", Creatures.MonsterSelect.OpenFromTool),
+        };
+        for (int i = 0; i < toolButtons.Length; i++)
+        {
+            var (name, caption, glyph, open) = toolButtons[i];
+            Feature(tools, name, caption, glyph, Theme.SecondaryTop, 66, open).Node.Place(Anchor.Left, 14 + 48 + i * 88, 0, pivot: Anchor.Centre);
         }
 
         screen.needOpenGM = [namal];
-        return new Parts(screen, namal, panels.Player, openTools, panels.Profile, panels.Settings);
+        return new Parts(screen, namal, panels.Player, openTools, panels.Profile, panels.Settings, chat.Node);
     }
 
     private sealed record PanelParts(AnimationPlayer Player, Button Profile, Button Settings);
@@ -177,7 +134,7 @@ public sealed partial class InitScenceWindowMain
         var player = root.AddComponent<AnimationPlayer>();
         var close = UiBuild.Button(root, "closeBtn", "", Color.Clear);
         close.Node.Stretch();
-        close.Node.FindChild("Text")?.SetActive(false);
+        ThemeBuild.Caption(close).Node.SetActive(false);
         close.Node.SetActive(false);
         player.closeBtn = close;
 
@@ -185,33 +142,31 @@ public sealed partial class InitScenceWindowMain
         player.rightRT = SidePanel(root, "RightPanel", AnimationPlayer.AwayX, "更多");
 
         var left = player.leftRT;
-        var fuLi = Emblem(left, "fuLi", "福利", "福", new Color(230, 170, 60), 86);
-        fuLi.Node.AddComponent<Activities.ShowFuli>();
+        var fuLi = Emblem(left, "fuLi", "福利", "福", Theme.EmblemGold, 86).Button;
+        var welfare = fuLi.Node.AddComponent<Activities.ShowFuli>();
         fuLi.Persistent.Add(() =>
         {
             if (MainScreenButtons.TemplateOrSoon("dialog/HuoDongPanel"))
-                fuLi.Node.GetComponent<Activities.ShowFuli>()?.showFuliPanel(0);
+                welfare.showFuliPanel(0);
         });
-        var sign = Emblem(left, "qianDao", "签到", "签", new Color(120, 200, 120), 86);
-        sign.Persistent.Add(() =>
-            Templates.Create(Activities.SignSystem.TemplatePath, Node.FindPath("Window/dialog")).GetComponent<Activities.SignSystem>()?.openSign(false));
-        var kaiFu = Emblem(left, "kaiFu", "开服活动", "开", new Color(235, 110, 90), 86);
-        kaiFu.Persistent.Add(() =>
-            Templates.Create(Game.Core.Account.GongGao.TemplatePath, Node.FindPath("Window/dialog")).GetComponent<Game.Core.Account.GongGao>()?.openKaiFuServices());
-        var chengJiu = Emblem(left, "chengJiu", "成就", "成", new Color(210, 120, 220), 86);
-        MainScreenButtons.Later(chengJiu);
-        var rank = Emblem(left, "paihang", "排行", "排", new Color(90, 170, 230), 86);
-        rank.Persistent.Add(() => Node.FindPath("Window/NamalTools/Tools")?.GetComponent<OpenTools>()?.openPaiHang());
-        var friends = Emblem(left, "haoyou", "好友", "友", new Color(90, 200, 200), 86);
-        MainScreenButtons.Later(friends);
-        var tuJian = Emblem(left, "tujian", "图鉴", "鉴", new Color(200, 150, 90), 86);
-        MainScreenButtons.Later(tuJian);
+        foreach (var (name, caption, glyph, color, open) in new (string, string, string, Color, Action?)[]
+        {
+            ("qianDao", "签到", "签", Theme.EmblemGreen, () =>
+                Templates.Create(Activities.SignSystem.TemplatePath, Node.FindPath("Window/dialog")).GetComponent<Activities.SignSystem>()?.openSign(false)),
+            ("kaiFu", "开服活动", "开", Theme.EmblemCoral, () =>
+                Templates.Create(Game.Core.Account.GongGao.TemplatePath, Node.FindPath("Window/dialog")).GetComponent<Game.Core.Account.GongGao>()?.openKaiFuServices()),
+            ("chengJiu", "成就", "成", Theme.EmblemOrchid, null),
+            ("paihang", "排行", "排", Theme.EmblemSky, () => Node.FindPath("Window/NamalTools/Tools")?.GetComponent<OpenTools>()?.openPaiHang()),
+            ("haoyou", "好友", "友", Theme.EmblemTeal, null),
+            ("tujian", "图鉴", "鉴", Theme.EmblemBronze, null),
+        })
+            Feature(left, name, caption, glyph, color, 86, open);
 
         var right = player.rightRT;
-        var profile = Emblem(right, "userInfo", "个人信息", "我", new Color(238, 170, 60), 86);
-        var settings = Emblem(right, "shezhi", "设置", "设", Theme.SecondaryTop, 86);
+        var profile = Emblem(right, "userInfo", "个人信息", "我", Theme.PrimaryTop, 86).Button;
+        var settings = Emblem(right, "shezhi", "设置", "设", Theme.SecondaryTop, 86).Button;
         foreach (var (name, caption, glyph) in new[] { ("gonggao", "公告", "告"), ("fankui", "反馈", "馈"), ("gonglv", "攻略", "攻"), ("kefu", "客服", "客") })
-            MainScreenButtons.Later(Emblem(right, name, caption, glyph, new Color(110, 130, 180), 86));
+            Feature(right, name, caption, glyph, Theme.EmblemSlate, 86, null);
 
         PlacePanels(root);
         EdgeTab(root, "leftArrow", "活\n动", left: true).Persistent.Add(() => player.OnPlayAnimClick(0));
@@ -225,7 +180,7 @@ public sealed partial class InitScenceWindowMain
     private static Node SidePanel(Node root, string name, float x, string title)
     {
         var frame = ThemeBuild.Frame(root, name, 320, 430);
-        frame.Node.AnchoredPosition = new Vector2(x, 10);
+        frame.Node.Place(Anchor.Centre, x, 10);
         ThemeBuild.TitleBar(frame.Node, title);
         return frame.Node;
     }
@@ -267,40 +222,50 @@ public sealed partial class InitScenceWindowMain
     private static Button EdgeTab(Node root, string name, string caption, bool left)
     {
         var b = ThemeBuild.Button(root, name, caption, ButtonKind.Secondary, 44, 120);
-        b.Node.SetAnchor(left ? 0 : 1, 0.5f).SetPivot(left ? 0 : 1, 0.5f);
-        b.Node.AnchoredPosition = new Vector2(left ? 4 : -4, 10);
+        b.Node.Place(left ? Anchor.Left : Anchor.Right, left ? 4 : -4, 10);
         ThemeBuild.Caption(b).FontSize = Theme.SmallFontSize;
         return b;
     }
 
-    private static void MarkerOf(Node button, string name, Vector2 at)
+    /// <summary>A button of the top bar's row below it: left-anchored at x under the top bar, 38 high.</summary>
+    private static void TopButton(Node parent, string name, string caption, ButtonKind kind, float width, float x, Action open)
     {
-        var n = new Node(name, button);
-        n.SetAnchor(0.5f, 0.5f);
-        n.SizeDelta = new Vector2(1, 1);
-        n.AnchoredPosition = at;
+        var b = ThemeBuild.Button(parent, name, caption, kind, width, 38);
+        b.Node.Place(Anchor.TopLeft, x, -76);
+        b.Persistent.Add(open);
+    }
+
+    /// <summary>An emblem button (see <see cref="Emblem"/>) that opens its feature, or, for a feature that comes later (null), tells the player so.</summary>
+    private static Button Feature(Node parent, string name, string caption, string glyph, Color color, float size, Action? open)
+    {
+        var b = Emblem(parent, name, caption, glyph, color, size).Button;
+        if (open != null)
+            b.Persistent.Add(open);
+        else
+            MainScreenButtons.Later(b);
+        return b;
     }
 
     /// <summary>Where the package keeps the buttons' pictures, by the buttons' names.</summary>
     public const string IconPath = "mainIcon/";
 
+    /// <summary>An emblem's button and its line "Text": the caption on the ribbon, or on the big emblem the level line.</summary>
+    private sealed record EmblemParts(Button Button, Label Text);
+
     /// <summary>A round emblem button: a gold-rimmed disc with its picture (a glyph where there is none) and the caption on a ribbon below it.</summary>
-    private static Button Emblem(Node parent, string name, string caption, string glyph, Color color, float size, bool captionBelow = true)
+    private static EmblemParts Emblem(Node parent, string name, string caption, string glyph, Color color, float size, bool captionBelow = true)
     {
-        var node = new Node(name, parent) { SizeDelta = new Vector2(size + 30, size + (captionBelow ? 26 : 0)) };
+        var node = new Node(name, parent).Place(0, 0, size + 30, size + (captionBelow ? 26 : 0));
         var glow = UiBuild.Picture(node, "glow", color.Fade(0.25f));
         glow.RaycastTarget = false;
         glow.CornerRadius = size / 2 + 6;
-        glow.Node.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
-        glow.Node.SizeDelta = new Vector2(size + 12, size + 12);
-        glow.Node.AnchoredPosition = new Vector2(0, 6);
+        glow.Node.Place(Anchor.Top, 0, 6, size + 12, size + 12);
         var disc = UiBuild.Picture(node, "icon", color);
-        disc.GradientBottom = new Color((byte)(color.R * 0.55f), (byte)(color.G * 0.55f), (byte)(color.B * 0.55f), color.A);
+        disc.GradientBottom = Theme.Shade(color, 0.55f);
         disc.CornerRadius = size / 2;
         disc.BorderColor = Theme.Gold;
         disc.BorderThickness = size > 150 ? 5 : 3;
-        disc.Node.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
-        disc.Node.SizeDelta = new Vector2(size, size);
+        disc.Node.Place(Anchor.Top, 0, 0, size, size);
         var ring = UiBuild.Picture(disc.Node, "ring", Color.Clear);
         ring.RaycastTarget = false;
         ring.BorderColor = Theme.GoldDark;
@@ -312,8 +277,10 @@ public sealed partial class InitScenceWindowMain
         g.OutlineWidth = 2;
         g.Node.Stretch();
         // The button's picture stands on the disc; the glyph shows only where the package has no picture for it.
+        bool pictured = false;
         if (Assets.LoadSprite(IconPath + name) is { } art)
         {
+            pictured = true;
             var pic = UiBuild.Picture(disc.Node, "art", Color.White);
             pic.Sprite = art;
             pic.RaycastTarget = false;
@@ -332,6 +299,7 @@ public sealed partial class InitScenceWindowMain
         var button = node.AddComponent<Button>();
         button.TargetGraphic = disc;
         button.Transition = Transition.Scale;
+        Label text;
         if (captionBelow)
         {
             var ribbon = UiBuild.Picture(node, "ribbon", Theme.TitleTop);
@@ -340,22 +308,18 @@ public sealed partial class InitScenceWindowMain
             ribbon.BorderColor = Theme.Gold;
             ribbon.BorderThickness = 1;
             ribbon.RaycastTarget = false;
-            ribbon.Node.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
-            ribbon.Node.SizeDelta = new Vector2(Math.Max(70, caption.Length * 20 + 20), 28);
-            var t = ThemeBuild.Text(ribbon.Node, "Text", caption, Theme.SmallFontSize - 2, Theme.TitleText);
-            t.Bold = true;
-            t.Node.Stretch();
+            ribbon.Node.Place(Anchor.Bottom, 0, 0, Math.Max(70, caption.Length * 20 + 20), 28);
+            text = ThemeBuild.Text(ribbon.Node, "Text", caption, Theme.SmallFontSize - 2, Theme.TitleText);
+            text.Bold = true;
+            text.Node.Stretch();
         }
         else
         {
-            bool pictured = disc.Node.FindChild("art") != null;
             g.Node.Stretch(0, pictured ? size * 0.34f : size * 0.12f, 0, pictured ? size * 0.48f : 0);
-            var lv = ThemeBuild.Text(disc.Node, "Text", "", Theme.SmallFontSize, Theme.TitleText);
-            lv.Node.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
-            lv.Node.SizeDelta = new Vector2(size, 40);
-            lv.Node.AnchoredPosition = new Vector2(0, size * 0.14f);
+            text = ThemeBuild.Text(disc.Node, "Text", "", Theme.SmallFontSize, Theme.TitleText);
+            text.Node.Place(Anchor.Bottom, 0, size * 0.14f, size, 40);
         }
-        return button;
+        return new EmblemParts(button, text);
     }
 
     private static Button Round(Node parent, string name, string caption, float size, ButtonKind kind)
@@ -368,8 +332,7 @@ public sealed partial class InitScenceWindowMain
     /// <summary>The lineup on the stage: up to five framed heads, filled when the screen is first shown.</summary>
     private static Node Lineup(Node root)
     {
-        var row = new Node("lineup", root) { SizeDelta = new Vector2(5 * 74 + 4 * 12, 74) };
-        row.AnchoredPosition = new Vector2(-40, -108);
+        var row = new Node("lineup", root).Place(-40, -108, 5 * 74 + 4 * 12, 74);
         row.AddComponent<HorizontalLayout>().Spacing = 12;
         return row;
     }
@@ -381,50 +344,45 @@ public sealed partial class InitScenceWindowMain
         var rng = new Random(7);
         for (int i = 0; i < 70; i++)
         {
-            var star = UiBuild.Picture(sky, "star", new Color(255, 250, 220, (byte)rng.Next(60, 200)));
+            var star = UiBuild.Picture(sky, "star", Theme.StarLight with { A = (byte)rng.Next(60, 200) });
             star.RaycastTarget = false;
             float d = (float)(1.5 + rng.NextDouble() * 2.5);
             star.CornerRadius = d / 2;
-            star.Node.SizeDelta = new Vector2(d, d);
-            star.Node.AnchoredPosition = new Vector2(rng.Next(-670, 670), rng.Next(40, 300));
+            star.Node.Place(rng.Next(-670, 670), rng.Next(40, 300), d, d);
         }
         foreach (var (size, alpha) in new[] { (200f, 10), (166f, 18), (136f, 30) })
         {
-            var halo = UiBuild.Picture(sky, "moonHalo", new Color(255, 226, 150, (byte)alpha));
+            var halo = UiBuild.Picture(sky, "moonHalo", Theme.MoonHalo with { A = (byte)alpha });
             halo.RaycastTarget = false;
             halo.CornerRadius = size / 2;
-            halo.Node.SizeDelta = new Vector2(size, size);
-            halo.Node.AnchoredPosition = new Vector2(420, 200);
+            halo.Node.Place(420, 200, size, size);
         }
-        var moon = UiBuild.Picture(sky, "moon", new Color(255, 236, 180));
-        moon.GradientBottom = new Color(230, 190, 120);
+        var moon = UiBuild.Picture(sky, "moon", Theme.MoonTop);
+        moon.GradientBottom = Theme.MoonBottom;
         moon.RaycastTarget = false;
         moon.CornerRadius = 55;
-        moon.Node.SizeDelta = new Vector2(110, 110);
-        moon.Node.AnchoredPosition = new Vector2(420, 200);
+        moon.Node.Place(420, 200, 110, 110);
         // Far ridges in a misty blue, near hills darker: each a tall rounded shape whose top shows over the last.
         foreach (var (x, y, w, h, top) in new[]
         {
-            (-560f, -60f, 520f, 400f, new Color(58, 74, 122)), (-130f, -90f, 460f, 330f, new Color(54, 70, 118)),
-            (300f, -40f, 560f, 420f, new Color(60, 78, 128)), (640f, -110f, 420f, 300f, new Color(52, 66, 112)),
-            (-420f, -250f, 900f, 360f, new Color(34, 44, 80)), (420f, -270f, 960f, 360f, new Color(30, 40, 74)),
+            (-560f, -60f, 520f, 400f, Theme.Hills[0]), (-130f, -90f, 460f, 330f, Theme.Hills[1]),
+            (300f, -40f, 560f, 420f, Theme.Hills[2]), (640f, -110f, 420f, 300f, Theme.Hills[3]),
+            (-420f, -250f, 900f, 360f, Theme.Hills[4]), (420f, -270f, 960f, 360f, Theme.Hills[5]),
         })
         {
             var hill = UiBuild.Picture(sky, "hill", top);
-            hill.GradientBottom = new Color(12, 14, 28);
+            hill.GradientBottom = Theme.HillFoot;
             hill.RaycastTarget = false;
             hill.CornerRadius = h / 2;
-            hill.Node.SizeDelta = new Vector2(w, h);
-            hill.Node.AnchoredPosition = new Vector2(x, y);
+            hill.Node.Place(x, y, w, h);
         }
-        var stage = UiBuild.Picture(sky, "stage", new Color(60, 70, 110, 200));
-        stage.GradientBottom = new Color(20, 24, 44, 220);
+        var stage = UiBuild.Picture(sky, "stage", Theme.StageTop);
+        stage.GradientBottom = Theme.StageFoot;
         stage.BorderColor = Theme.GoldDark;
         stage.BorderThickness = 2;
         stage.RaycastTarget = false;
         stage.CornerRadius = 60;
-        stage.Node.SizeDelta = new Vector2(760, 120);
-        stage.Node.AnchoredPosition = new Vector2(-40, -90);
+        stage.Node.Place(-40, -90, 760, 120);
         var ring = UiBuild.Picture(stage.Node, "ring", Color.Clear);
         ring.RaycastTarget = false;
         ring.BorderColor = Theme.Gold.Fade(0.45f);

@@ -42,7 +42,7 @@ public static class MainScreenScreens
         screen.TK = um.TK;
         um.lineupChanged += screen.ShowLineup;
         if (um.CGM is { } chat)
-            chat.chatButton = screen.Node.FindChild("chatBt");
+            chat.chatButton = main.Chat;
         UIUtilManager.HeadPictures = QvResUtils.getMonseterIcon;
 
         var dialog = um.parentGgInsence ?? screen.Node;

@@ -63,10 +63,7 @@ public static class MainShell
     public static UIUtilManager BuildScene()
     {
         var window = new Node("Window").Stretch();
-        var back = UiBuild.Picture(window, "background", Theme.PanelBottom);
-        back.GradientBottom = new Color(10, 12, 24);
-        back.RaycastTarget = false;
-        back.Node.Stretch();
+        ThemeBuild.NightBackground(window, "background").RaycastTarget = false;
         var mainView = MainScreenScreens.Build(window);
         var shell = BuildShell(window);
         MainScreenScreens.Wire(mainView, shell.Manager, shell.TopBar);
@@ -145,7 +142,7 @@ public static class MainShell
         // The shared selection frame a screen borrows to frame what the player tapped: a gold ring, clear inside.
         var selectFrame = um.selectTf.AddComponent<Picture>();
         (selectFrame.Color, selectFrame.BorderColor, selectFrame.BorderThickness, selectFrame.CornerRadius, selectFrame.RaycastTarget) =
-            (new Color(255, 214, 92, 40), Theme.Highlight, 4, 14, false);
+            (Theme.Highlight with { A = 40 }, Theme.Highlight, 4, 14, false);
         um.newPlayerView.SetActive(false);
         PvpScreens.Build(um, dialogLayer);
 
@@ -182,73 +179,49 @@ public static class MainShell
         bar.GradientBottom = Theme.PanelBottom.Fade(0.85f);
         bar.BorderColor = Theme.GoldDark;
         bar.BorderThickness = 1;
-        bar.Node.AnchorMin = new Vector2(0, 1);
-        bar.Node.AnchorMax = new Vector2(1, 1);
-        bar.Node.Pivot = new Vector2(0.5f, 1);
-        bar.Node.SizeDelta = new Vector2(0, 64);
+        ThemeBuild.AcrossTop(bar.Node, 0, 0, 64);
 
         var head = UiBuild.Picture(bar.Node, "headImg", Theme.SecondaryTop);
         head.CornerRadius = 26;
         head.BorderColor = Theme.Gold;
         head.BorderThickness = 3;
-        head.Node.SetAnchor(0, 0.5f).SetPivot(0, 0.5f);
-        head.Node.SizeDelta = new Vector2(52, 52);
-        head.Node.AnchoredPosition = new Vector2(10, 0);
+        head.Node.Place(Anchor.Left, 10, 0, 52, 52);
         um.headImg = head;
 
         um.nickName = ThemeBuild.Text(bar.Node, "nickName", "", Theme.SmallFontSize + 2, Theme.Text, Alignment.MiddleLeft);
-        um.nickName.Node.SetAnchor(0, 0.5f).SetPivot(0, 0.5f);
-        um.nickName.Node.SizeDelta = new Vector2(180, 28);
-        um.nickName.Node.AnchoredPosition = new Vector2(72, 12);
+        um.nickName.Node.Place(Anchor.Left, 72, 12, 180, 28);
 
         var lvCaption = ThemeBuild.Text(bar.Node, "levelCaption", "食物链", Theme.SmallFontSize, Theme.MutedText, Alignment.MiddleLeft);
-        lvCaption.Node.SetAnchor(0, 0.5f).SetPivot(0, 0.5f);
-        lvCaption.Node.SizeDelta = new Vector2(60, 24);
-        lvCaption.Node.AnchoredPosition = new Vector2(72, -14);
+        lvCaption.Node.Place(Anchor.Left, 72, -14, 60, 24);
         um.levelTxt = ThemeBuild.Text(bar.Node, "levelTxt", "1", Theme.SmallFontSize, Theme.Highlight, Alignment.MiddleLeft);
-        um.levelTxt.Node.SetAnchor(0, 0.5f).SetPivot(0, 0.5f);
-        um.levelTxt.Node.SizeDelta = new Vector2(50, 24);
-        um.levelTxt.Node.AnchoredPosition = new Vector2(130, -14);
+        um.levelTxt.Node.Place(Anchor.Left, 130, -14, 50, 24);
 
         var vip = UiBuild.Picture(bar.Node, "vip", Theme.TitleTop);
         vip.GradientBottom = Theme.TitleBottom;
         vip.CornerRadius = 8;
-        vip.Node.SetAnchor(0, 0.5f).SetPivot(0, 0.5f);
-        vip.Node.SizeDelta = new Vector2(76, 28);
-        vip.Node.AnchoredPosition = new Vector2(262, 0);
+        vip.Node.Place(Anchor.Left, 262, 0, 76, 28);
         ThemeBuild.Text(vip.Node, "Text", "VIP", Theme.SmallFontSize - 2, Theme.TitleText, Alignment.MiddleLeft).Node.Stretch(6, 0, 0, 0);
         um.ShowVIPNum1 = Digit(vip.Node, "ShowVIPNum1", 44);
         um.ShowVIPNum2 = Digit(vip.Node, "ShowVIPNum2", 58);
 
-        var values = new Node("values", bar.Node);
-        values.SetAnchor(1, 0.5f).SetPivot(1, 0.5f);
-        values.SizeDelta = new Vector2(620, 44);
-        values.AnchoredPosition = new Vector2(-330, 0);
+        var values = new Node("values", bar.Node).Place(Anchor.Right, -330, 0, 620, 44);
         var row = values.AddComponent<HorizontalLayout>();
         row.Spacing = 14;
-        um.zuanShi = ThemeBuild.TopBarValue(values, "zuanShi", new Color(90, 200, 255)).Value;
-        um.jinBi = ThemeBuild.TopBarValue(values, "jinBi", new Color(250, 200, 60)).Value;
-        var fights = ThemeBuild.TopBarValue(values, "canFigntTxt", new Color(120, 220, 120), 190);
+        um.zuanShi = ThemeBuild.TopBarValue(values, "zuanShi", Theme.DiamondCoin).Value;
+        um.jinBi = ThemeBuild.TopBarValue(values, "jinBi", Theme.GoldCoin).Value;
         // The adventure fights left, captioned as the stamina strip is.
-        ThemeBuild.Text(fights.Strip.Node, "caption", "冒险次数", Theme.SmallFontSize - 2, Theme.MutedText, Alignment.MiddleLeft).Node.Stretch(38, 0, 0, 0);
-        um.canFigntTxt = fights.Value;
+        um.canFigntTxt = ThemeBuild.TopBarValue(values, "canFigntTxt", Theme.StaminaGreen, 190, "冒险次数").Value;
         um.CanFignt = "0";
 
         // The request layer puts the achievement badge at (97, 11) from the button's pivot, its centre: the top-right corner.
         var chengJiu = ThemeBuild.Button(bar.Node, "chengJiu", "成就", ButtonKind.Secondary, 200, 46);
-        chengJiu.Node.SetAnchor(1, 0.5f);
-        chengJiu.Node.AnchoredPosition = new Vector2(-16 - 100, -2);
+        chengJiu.Node.Place(Anchor.Right, -16 - 100, -2, pivot: Anchor.Centre);
         um.newChengJiuImg = chengJiu.Node;
         chengJiu.Persistent.Add(MainScreenButtons.Soon);
 
         var mail = ThemeBuild.Button(bar.Node, "email", "邮件", ButtonKind.Secondary, 92, 46);
-        mail.Node.SetAnchor(1, 0.5f).SetPivot(1, 0.5f);
-        mail.Node.AnchoredPosition = new Vector2(-16 - 200 - 10, -2);
-        var mailDot = ThemeBuild.Badge(mail.Node, "emailGm");
-        mailDot.Node.SetAnchor(1, 1);
-        mailDot.Node.AnchoredPosition = new Vector2(-6, -6);
-        mailDot.Node.SetActive(false);
-        um.emailGm = mailDot.Node;
+        mail.Node.Place(Anchor.Right, -16 - 200 - 10, -2);
+        um.emailGm = ThemeBuild.CornerBadge(mail.Node, "emailGm").Node;
 
         bar.Node.SetActive(false);
         return bar.Node;

@@ -34,21 +34,9 @@ internal static class AccountKit
             width = frame.SizeDelta.X;
         float left = -width / 2 + 20, right = width / 2 - 28;
         var label = ThemeBuild.Text(frame, name + "Caption", caption, Theme.BodyFontSize, Theme.TitleText, Alignment.MiddleRight);
-        label.Node.SizeDelta = new Vector2(120, 52);
-        label.Node.AnchoredPosition = new Vector2(left + 60, y);
-        var f = UiBuild.InputField(frame, name, placeholder, limit, password ? ContentType.Password : ContentType.Standard, Theme.BodyFontSize);
-        var bg = (Picture)f.TargetGraphic!;
-        bg.Color = Theme.Inset;
-        bg.CornerRadius = 10;
-        bg.BorderColor = Theme.GoldDark;
-        bg.BorderThickness = 2;
-        f.Node.SizeDelta = new Vector2(right - (left + 136), 52);
-        f.Node.AnchoredPosition = new Vector2((right + left + 136) / 2, y);
-        f.TextLabel!.Color = Theme.Text;
-        ((Label)f.Placeholder!).Color = Theme.MutedText;
-        f.CaretColor = Theme.Highlight;
-        f.TextLabel.Node.Stretch(16, 2, 16, 2);
-        f.Placeholder.Node.Stretch(16, 2, 16, 2);
+        label.Node.Place(left + 60, y, 120, 52);
+        var f = ThemeBuild.TextField(frame, name, placeholder, limit, password ? ContentType.Password : ContentType.Standard);
+        f.Node.Place((right + left + 136) / 2, y, right - (left + 136), 52);
         return f;
     }
 
@@ -56,8 +44,7 @@ internal static class AccountKit
     public static Button Link(Node parent, string name, string caption, float x, float y, float width = 150)
     {
         var b = UiBuild.Button(parent, name, caption, Color.Clear, Theme.SmallFontSize + 2);
-        b.Node.SizeDelta = new Vector2(width, 40);
-        b.Node.AnchoredPosition = new Vector2(x, y);
+        b.Node.Place(x, y, width, 40);
         var label = ThemeBuild.Caption(b);
         label.Color = Theme.Highlight;
         label.OutlineColor = Theme.TextOutline;
@@ -69,8 +56,7 @@ internal static class AccountKit
     public static ScrollView List(Node parent, string name, float x, float y, float width, float height, float spacing = 8)
     {
         var inset = ThemeBuild.Inset(parent, name + "Bg");
-        inset.Node.SizeDelta = new Vector2(width, height);
-        inset.Node.AnchoredPosition = new Vector2(x, y);
+        inset.Node.Place(x, y, width, height);
         var list = UiBuild.ScrollList(inset.Node, name, spacing);
         list.Node.Stretch(8, 8, 8, 8);
         list.Content!.GetComponent<VerticalLayout>()!.Padding = new Padding(4, 4, 4, 4);
@@ -85,7 +71,7 @@ internal static class AccountKit
         bg.CornerRadius = 10;
         bg.BorderColor = Theme.GoldDark;
         bg.BorderThickness = 1;
-        b.Node.SizeDelta = new Vector2(width, height);
+        b.Node.Place(0, 0, width, height);
         var label = ThemeBuild.Caption(b);
         label.Color = Theme.Text;
         label.OutlineColor = Theme.TextOutline;

@@ -42,9 +42,7 @@ public sealed partial class FirstLogin
         banner.BorderColor = Theme.Gold;
         banner.BorderThickness = 3;
         banner.RaycastTarget = false;
-        banner.Node.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
-        banner.Node.SizeDelta = new Vector2(420, 58);
-        banner.Node.AnchoredPosition = new Vector2(0, -14);
+        banner.Node.Place(Anchor.Top, 0, -14, 420, 58);
         var text = ThemeBuild.Text(banner.Node, "Text", "选择你的种族", Theme.TitleFontSize, Theme.TitleText);
         text.Bold = true;
         text.Node.Stretch();
@@ -52,7 +50,7 @@ public sealed partial class FirstLogin
 
     private static void BuildStage(Node root, FirstLogin panel)
     {
-        var choiction = new Node("Choiction", root) { AnchoredPosition = StageCentre + new Vector2(0, 70), SizeDelta = new Vector2(640, 640) };
+        var choiction = new Node("Choiction", root).Place(StageCentre + new Vector2(0, 70), new Vector2(640, 640));
         var glow = UiBuild.Picture(choiction, "bg", Races[1].Glow.WithAlpha(0), OpeningArt.Get(OpeningArt.SoftGlow));
         glow.RaycastTarget = false;
         glow.Node.Stretch();
@@ -60,25 +58,21 @@ public sealed partial class FirstLogin
 
         var floor = UiBuild.Picture(root, "stageBase", Color.White, OpeningArt.Get(OpeningArt.Stage));
         floor.RaycastTarget = false;
-        floor.Node.SizeDelta = new Vector2(480, 140);
-        floor.Node.AnchoredPosition = StageCentre + new Vector2(0, -150);
+        floor.Node.Place(StageCentre + new Vector2(0, -150), new Vector2(480, 140));
 
-        var stage = new Node("stage", root) { AnchoredPosition = StageCentre + new Vector2(0, 40), SizeDelta = new Vector2(700, 600) };
+        var stage = new Node("stage", root).Place(StageCentre + new Vector2(0, 40), new Vector2(700, 600));
         stage.AddComponent<Mask>().ShowMaskGraphic = false;
-        var holder = new Node("holder", stage) { AnchoredPosition = new Vector2(-MonRestX, 0), SizeDelta = new Vector2(10, 10) };
+        var holder = new Node("holder", stage).Place(-MonRestX, 0, 10, 10);
 
-        var mon = new Node("currentMon", holder) { AnchoredPosition = new Vector2(MonRestX, 0), SizeDelta = new Vector2(420, 560) };
+        var mon = new Node("currentMon", holder).Place(MonRestX, 0, 420, 560);
         var picture = UiBuild.Picture(mon, "Mon", Color.White);
         picture.RaycastTarget = false;
         picture.PreserveAspect = true;
-        picture.Node.SetPivot(0.5f, 0);
-        picture.Node.AnchoredPosition = new Vector2(0, -200);
-        picture.Node.SizeDelta = new Vector2(307, 307);
+        picture.Node.Place(Anchor.Centre, 0, -200, 307, 307, pivot: Anchor.Bottom);
         var name = ThemeBuild.Text(mon, "Text", "", 30, Theme.Highlight);
         name.Bold = true;
         name.OutlineWidth = 2;
-        name.Node.SizeDelta = new Vector2(400, 44);
-        name.Node.AnchoredPosition = new Vector2(0, -246);
+        name.Node.Place(0, -246, 400, 44);
         panel.currentMon = mon;
         panel.currentMonImage = picture;
         panel.monName = name;
@@ -94,12 +88,11 @@ public sealed partial class FirstLogin
             var race = Races[i];
             float y = 228 - i * 118;
             var ring = ThemeBuild.RoundIconSlot(column.Node, "slot" + i, 80).Frame;
-            ring.Node.AnchoredPosition = new Vector2(0, y + 18);
+            ring.Node.Place(Anchor.Centre, 0, y + 18);
 
-            var emblem = UiBuild.Picture(column.Node, "bt" + i, new Color(100, 100, 100), Assets.LoadSprite("zhongzu/" + race.Name));
+            var emblem = UiBuild.Picture(column.Node, "bt" + i, Theme.Unselected, Assets.LoadSprite("zhongzu/" + race.Name));
             emblem.PreserveAspect = true;
-            emblem.Node.SizeDelta = new Vector2(66, 66);
-            emblem.Node.AnchoredPosition = new Vector2(0, y + 18);
+            emblem.Node.Place(0, y + 18, 66, 66);
             var button = emblem.Node.AddComponent<Button>();
             button.Transition = Transition.None;
             button.TargetGraphic = emblem;
@@ -109,8 +102,7 @@ public sealed partial class FirstLogin
 
             var label = ThemeBuild.Text(column.Node, "name" + i, race.Name, Theme.SmallFontSize + 2, Theme.Text);
             label.Bold = true;
-            label.Node.SizeDelta = new Vector2(130, 28);
-            label.Node.AnchoredPosition = new Vector2(0, y - 38);
+            label.Node.Place(0, y - 38, 130, 28);
 
             panel.sp[i] = emblem.Sprite;
             panel.raceImgSprites[i] = Assets.LoadSprite("ZhongZuFT/" + QvDataInfo.ShowZhongZuFount(race.Name));
@@ -118,7 +110,7 @@ public sealed partial class FirstLogin
         }
         panel.choiceBtList = buttons;
 
-        var sparkle = new Node("selectEffect", buttons[1].Node) { SizeDelta = new Vector2(10, 10) };
+        var sparkle = new Node("selectEffect", buttons[1].Node).Place(0, 0, 10, 10);
         var effect = sparkle.AddComponent<UiSparkle>();
         effect.radius = 44;
         effect.motes = 12;
@@ -127,20 +119,17 @@ public sealed partial class FirstLogin
 
     private static void BuildInfo(Node root, FirstLogin panel)
     {
-        var ensure = new Node("enSurePanel", root) { AnchoredPosition = new Vector2(-60, 36), SizeDelta = new Vector2(10, 10) };
+        var ensure = new Node("enSurePanel", root).Place(-60, 36, 10, 10);
         panel.enSurePanel = ensure;
         var info = ThemeBuild.Frame(ensure, "info", 500, 520);
-        info.Node.AnchoredPosition = new Vector2(InfoRestX, 0);
+        info.Node.Place(Anchor.Centre, InfoRestX, 0);
         panel.infoPanel = info.Node;
 
         var head = ThemeBuild.Inset(info.Node, "head");
-        head.Node.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
-        head.Node.SizeDelta = new Vector2(452, 104);
-        head.Node.AnchoredPosition = new Vector2(0, -22);
+        head.Node.Place(Anchor.Top, 0, -22, 452, 104);
 
         var emblemBack = ThemeBuild.RoundIconSlot(head.Node, "emblemBack", 80);
-        emblemBack.Frame.Node.SetAnchor(0, 0.5f).SetPivot(0, 0.5f);
-        emblemBack.Frame.Node.AnchoredPosition = new Vector2(12, 0);
+        emblemBack.Frame.Node.Place(Anchor.Left, 12, 0);
         var emblem = emblemBack.Icon;
         emblem.Color = Color.White;
         panel.ZzImg = emblem;
@@ -148,29 +137,21 @@ public sealed partial class FirstLogin
         var raceName = ThemeBuild.Text(head.Node, "raceText", "", 40, Theme.Highlight, Alignment.MiddleLeft);
         raceName.Bold = true;
         raceName.OutlineWidth = 2;
-        raceName.Node.SetAnchor(0, 0.5f).SetPivot(0, 0.5f);
-        raceName.Node.SizeDelta = new Vector2(150, 60);
-        raceName.Node.AnchoredPosition = new Vector2(108, 4);
+        raceName.Node.Place(Anchor.Left, 108, 4, 150, 60);
         panel.raceText = raceName;
 
         var lettering = UiBuild.Picture(head.Node, "raceImg", Color.White);
         lettering.PreserveAspect = true;
         lettering.RaycastTarget = false;
-        lettering.Node.SetAnchor(1, 0.5f).SetPivot(1, 0.5f);
-        lettering.Node.SizeDelta = new Vector2(170, 72);
-        lettering.Node.AnchoredPosition = new Vector2(-14, 0);
+        lettering.Node.Place(Anchor.Right, -14, 0, 170, 72);
         panel.raceImg = lettering;
 
         var caption = ThemeBuild.Text(info.Node, "desCaption", "种族特性", Theme.SmallFontSize + 2, Theme.TitleText, Alignment.MiddleLeft);
         caption.Bold = true;
-        caption.Node.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
-        caption.Node.SizeDelta = new Vector2(440, 30);
-        caption.Node.AnchoredPosition = new Vector2(0, -140);
+        caption.Node.Place(Anchor.Top, 0, -140, 440, 30);
         var rule = UiBuild.Picture(info.Node, "rule", Theme.GoldDark);
         rule.RaycastTarget = false;
-        rule.Node.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
-        rule.Node.SizeDelta = new Vector2(440, 2);
-        rule.Node.AnchoredPosition = new Vector2(0, -174);
+        rule.Node.Place(Anchor.Top, 0, -174, 440, 2);
 
         var des = ThemeBuild.Text(info.Node, "desOfRaceText", "", 22, Theme.Text, Alignment.UpperLeft);
         des.LineSpacing = 1.25f;
@@ -184,33 +165,18 @@ public sealed partial class FirstLogin
 
         var caption = ThemeBuild.Text(row.Node, "caption", "名字", Theme.BodyFontSize, Theme.TitleText);
         caption.Bold = true;
-        caption.Node.SetAnchor(0, 0.5f).SetPivot(0, 0.5f);
-        caption.Node.SizeDelta = new Vector2(70, 56);
-        caption.Node.AnchoredPosition = new Vector2(14, 0);
+        caption.Node.Place(Anchor.Left, 14, 0, 70, 56);
 
-        var field = UiBuild.InputField(row.Node, "nickNameTxt", "输入你的名字", 12, ContentType.Standard, Theme.BodyFontSize);
-        var bg = (Picture)field.TargetGraphic!;
-        bg.Color = Theme.Inset;
-        bg.CornerRadius = 10;
-        bg.BorderColor = Theme.Gold;
-        bg.BorderThickness = 2;
-        field.Node.SetAnchor(0, 0.5f).SetPivot(0, 0.5f);
-        field.Node.SizeDelta = new Vector2(340, 56);
-        field.Node.AnchoredPosition = new Vector2(86, 0);
-        field.TextLabel!.Color = Theme.Text;
-        ((Label)field.Placeholder!).Color = Theme.MutedText;
-        field.CaretColor = Theme.Highlight;
-        field.TextLabel.Node.Stretch(16, 2, 16, 2);
-        field.Placeholder.Node.Stretch(16, 2, 16, 2);
+        var field = ThemeBuild.TextField(row.Node, "nickNameTxt", "输入你的名字", 12, rim: Theme.Gold);
+        field.Node.Place(Anchor.Left, 86, 0, 340, 56);
         panel.nickNameTxt = field;
 
         var random = ThemeBuild.Button(row.Node, "randomName", "随机", ButtonKind.Secondary, 150, 56);
-        random.Node.SetAnchor(1, 0.5f).SetPivot(1, 0.5f);
-        random.Node.AnchoredPosition = new Vector2(-14, 0);
+        random.Node.Place(Anchor.Right, -14, 0);
         random.Persistent.Add(panel.decideRandomName);
 
         var ok = ThemeBuild.Button(root, "okBt", "创建角色", ButtonKind.Primary, 260, 70);
-        ok.Node.AnchoredPosition = new Vector2(390, -318);
+        ok.Node.Place(Anchor.Centre, 390, -318);
         ok.Persistent.Add(panel.submitNickName);
     }
 
@@ -221,8 +187,7 @@ public sealed partial class FirstLogin
         p.CornerRadius = 16;
         p.BorderColor = Theme.GoldDark;
         p.BorderThickness = 2;
-        p.Node.SizeDelta = new Vector2(width, height);
-        p.Node.AnchoredPosition = at;
+        p.Node.Place(Anchor.Centre, at, new Vector2(width, height));
         return p;
     }
 }

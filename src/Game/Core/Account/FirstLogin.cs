@@ -40,15 +40,15 @@ public sealed partial class FirstLogin : Behaviour
     /// <summary>The five races by the index sent as "selectId".</summary>
     public static readonly IReadOnlyList<Race> Races =
     [
-        new("兽族", "半兽人战士", "1", new Color(255, 100, 69),
+        new("兽族", "半兽人战士", "1", Theme.RaceGlows[0],
             "兽族战士技能偏重物理能力,有前排的肉也有攻击较高的物理输出,适合新人。\n\n特点：<color=YELLOW>额外暴击+5%;\n</color>简单，暴力，脑力需求值较低"),
-        new("亡灵", "幽灵", "10", new Color(157, 0, 255),
+        new("亡灵", "幽灵", "10", Theme.RaceGlows[1],
             "亡灵偏会使用毒,切后排,魔法攻击,擅长各种减益BUFF，制造混乱，反间计等！强大的【不死尸魂】使得他们不会轻易的死亡。\n\n特点：<color=YELLOW>额外魔法值+15;</color>\n技能套路多，搭配需求高，脑子需求值极高"),
-        new("巨岩", "泥潭傀儡", "8", new Color(255, 184, 77),
+        new("巨岩", "泥潭傀儡", "8", Theme.RaceGlows[2],
             "巨岩偏重物理防守，属于肉盾类型,输出一般,前排的佼佼者，但是特别该种族大多的生物都惧怕魔法攻击。\n\n特点：<color=YELLOW>额外生命值10%;</color>\n简单，坚硬，脑力需求值较低"),
-        new("娜迦", "娜迦海妖", "14", new Color(94, 175, 255),
+        new("娜迦", "娜迦海妖", "14", Theme.RaceGlows[3],
             "娜迦种族偏重魔法输出,大部分魔法输出,面对高护甲的敌人物理输出打不动的时候，娜迦种族的魔法技能就是他们的克星。\n\n特点：<color=YELLOW>额外特攻+5%;</color>\n极高的魔法伤害能力，但这往往需要冒险者们更强健的大脑去搭配她们！"),
-        new("精灵", "特维斯蒂", "50", new Color(94, 255, 122),
+        new("精灵", "特维斯蒂", "50", Theme.RaceGlows[4],
             "精灵偏重辅助，大部分技能是辅助技能，加血,加攻击各种增益buff让他们非常强大的后排辅助。\n\n特点：<color=YELLOW>额外触发率+5%;</color>\n好的辅助在脑力值到120的玩家手里就是一个纵横天下，搭配需求高。智力需求高"),
     ];
 
@@ -109,9 +109,6 @@ public sealed partial class FirstLogin : Behaviour
     protected override void Awake()
     {
         updateDes(1);
-        infoPanel ??= enSurePanel?.FindChild("info");
-        currentMonImage ??= currentMon?.FindChild("Mon")?.GetComponent<Picture>();
-        effectBg ??= Node.Find("Choiction/bg")?.GetComponent<Picture>();
         loginGm ??= Node.Parent;
     }
 
@@ -151,7 +148,7 @@ public sealed partial class FirstLogin : Behaviour
 
         if (oldChoiceBt != null && oldChoiceBt != newChoiceBt && oldChoiceBt.GetComponent<Picture>() is { } old)
         {
-            old.ColorTo(new Color(100, 100, 100), SlideSeconds);
+            old.ColorTo(Theme.Unselected, SlideSeconds);
             oldChoiceBt.ScaleTo(1f, SlideSeconds);
         }
         if (newChoiceBt != null && newChoiceBt.GetComponent<Picture>() is { } chosen)

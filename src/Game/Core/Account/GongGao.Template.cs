@@ -31,11 +31,11 @@ public sealed partial class GongGao
         var caption = ThemeBuild.Caption(row);
         caption.Bold = true;
         caption.Node.SetAsLastSibling();
+        panel.rows = RowTemplate<NoticeRowParts>.Of(row.Node, new NoticeRowParts(row, caption, tip.Node));
         panel.gonggaoItem = row.Node;
 
         var pane = ThemeBuild.Inset(dialog.Box, "pane");
-        pane.Node.SizeDelta = new Vector2(930, 560);
-        pane.Node.AnchoredPosition = new Vector2(140, -34);
+        pane.Node.Place(140, -34, 930, 560);
 
         var textScroll = UiBuild.ScrollList(pane.Node, "textPane");
         textScroll.Node.Stretch(24, 16, 24, 16);
@@ -48,11 +48,14 @@ public sealed partial class GongGao
         pictureScroll.Node.Stretch(27, 16, 27, 16);
         pictureScroll.Content!.GetComponent<VerticalLayout>()!.ControlChildWidth = false;
         var picture = UiBuild.Picture(pictureScroll.Content!, "InfoImage", Color.Clear);
-        picture.Node.SizeDelta = new Vector2(PictureWidth, 0);
+        picture.Node.Place(0, 0, PictureWidth, 0);
         panel.InfoImage = picture;
         pictureScroll.Content!.SetActive(false);
 
         dialog.Root.SetActive(false);
         return panel;
     }
+
+    /// <summary>An entry row's parts: the button, its title and the marker "Tip" of the entry shown.</summary>
+    public sealed record NoticeRowParts(Button Button, Label Title, Node Tip);
 }

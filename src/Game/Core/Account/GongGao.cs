@@ -29,6 +29,9 @@ public sealed partial class GongGao : Behaviour
     /// <summary>One entry row: child label "Text" and child marker "Tip".</summary>
     public Node? gonggaoItem;
 
+    /// <summary>The entry rows' template (<see cref="gonggaoItem"/>).</summary>
+    private RowTemplate<NoticeRowParts>? rows;
+
     /// <summary>The rows.</summary>
     public Node? temParent;
 
@@ -89,7 +92,7 @@ public sealed partial class GongGao : Behaviour
         if (temParent == null)
             return;
         foreach (var r in temParent.Children)
-            r.FindChild("Tip")?.SetActive(ReferenceEquals(r, row));
+            RowTemplate<NoticeRowParts>.PartsOf(r)?.Tip.SetActive(ReferenceEquals(r, row));
     }
 
     /// <summary>The close control: opens the daily sign-in, or goes on to the server list and the login panel.</summary>
@@ -244,13 +247,11 @@ public sealed partial class GongGao : Behaviour
     // A row copied from the template, placed at the top of the column (or at its bottom).
     private Node? AddRow(string title, bool top = true)
     {
-        if (gonggaoItem == null || temParent == null)
+        if (rows == null || temParent == null)
             return null;
-        var row = gonggaoItem.Clone(temParent);
-        row.SetActive(true);
-        if (row.FindChild("Text")?.GetComponent<Label>() is { } label)
-            label.Text = title;
-        row.FindChild("Tip")?.SetActive(false);
+        var (row, parts) = rows.Copy(temParent);
+        parts.Title.Text = title;
+        parts.Tip.SetActive(false);
         if (top)
             row.SetAsFirstSibling();
         return row;

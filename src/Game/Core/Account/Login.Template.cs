@@ -29,14 +29,13 @@ public sealed partial class Login
         BuildTitle(panel);
 
         var form = ThemeBuild.Frame(panel, "form", 560, 372).Node;
-        form.AnchoredPosition = new Vector2(0, -150);
+        form.Place(Anchor.Centre, 0, -150);
         var official = new Node("guanfangLogin", form).Stretch();
         login.guanfangLoginGm = official;
         official.AddComponent<FocusScope>();
 
         var serverBar = ThemeBuild.Inset(official, "serverBar");
-        serverBar.Node.SizeDelta = new Vector2(500, 60);
-        serverBar.Node.AnchoredPosition = new Vector2(0, 128);
+        serverBar.Node.Place(0, 128, 500, 60);
         var serverCaption = ThemeBuild.Text(serverBar.Node, "caption", "服务器", Theme.SmallFontSize + 2, Theme.MutedText, Alignment.MiddleLeft);
         serverCaption.Node.Stretch(18, 0, 380, 0);
         var serverTxt = ThemeBuild.Text(serverBar.Node, "serverTxt", AppGlobalServerName(), Theme.BodyFontSize, Theme.Highlight, Alignment.MiddleLeft);
@@ -44,17 +43,16 @@ public sealed partial class Login
         serverTxt.Node.Stretch(100, 0, 140, 0);
         var change = ThemeBuild.Button(serverBar.Node, "changeServer", "选择服务器", ButtonKind.Secondary, 132, 44);
         ThemeBuild.Caption(change).FontSize = Theme.SmallFontSize;
-        change.Node.SetAnchor(1, 0.5f).SetPivot(1, 0.5f);
-        change.Node.AnchoredPosition = new Vector2(-8, 0);
+        change.Node.Place(Anchor.Right, -8, 0);
 
         login.uname = AccountKit.Field(official, "uname", "账号", "请输入账号", 50, width: 560);
         login.pwd = AccountKit.Field(official, "pwd", "密码", "请输入密码", -20, password: true, width: 560);
 
         var go = ThemeBuild.Button(official, "loginBt", "登录", ButtonKind.Primary, 220, 62);
-        go.Node.AnchoredPosition = new Vector2(-118, -100);
+        go.Node.Place(Anchor.Centre, -118, -100);
         go.Persistent.Add(login.LoginGo);
         var register = ThemeBuild.Button(official, "registerBt", "注册账号", ButtonKind.Secondary, 220, 62);
-        register.Node.AnchoredPosition = new Vector2(118, -100);
+        register.Node.Place(Anchor.Centre, 118, -100);
 
         var agreement = AccountKit.Link(official, "xieyiBt", "用户协议", -150, -158);
         agreement.Persistent.Add(titleAnim.openXieyi);
@@ -85,22 +83,16 @@ public sealed partial class Login
     // The title: two soft glows behind the winged emblem, hanging from the top of the screen.
     private static void BuildTitle(Node panel)
     {
-        var group = new Node("TitleGroup", panel);
-        group.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
-        group.SizeDelta = new Vector2(760, 330);
+        var group = new Node("TitleGroup", panel).Place(Anchor.Top, 0, 0, 760, 330);
         foreach (var (name, x) in new[] { ("LeftLight", -210f), ("RightLight", 210f) })
         {
             var glow = UiBuild.Picture(group, name, Color.White, LoginArt.Glow());
             glow.RaycastTarget = false;
-            glow.Node.SetAnchor(0.5f, 1);
-            glow.Node.SizeDelta = new Vector2(300, 300);
-            glow.Node.AnchoredPosition = new Vector2(x, -175);
+            glow.Node.Place(Anchor.Top, x, -175, 300, 300, pivot: Anchor.Centre);
             glow.Alpha = 0;
         }
         var title = UiBuild.Picture(group, "titleImg", Color.White, LoginArt.Title());
         title.RaycastTarget = false;
-        title.Node.SetAnchor(0.5f, 1);
-        title.Node.SizeDelta = new Vector2(560, 200);
-        title.Node.AnchoredPosition = new Vector2(-3, -205);
+        title.Node.Place(Anchor.Top, -3, -205, 560, 200, pivot: Anchor.Centre);
     }
 }

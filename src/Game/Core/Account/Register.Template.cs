@@ -22,8 +22,7 @@ public sealed partial class Register
         panel.pwd1 = AccountKit.Field(dialog.Box, "pwd1", "密码", "6-15位", 40, password: true);
         panel.pwd2 = AccountKit.Field(dialog.Box, "pwd2", "确认密码", "再次输入密码", -30, password: true);
         var hint = ThemeBuild.Text(dialog.Box, "hint", RulesHint, Theme.SmallFontSize, Theme.MutedText);
-        hint.Node.SizeDelta = new Vector2(520, 30);
-        hint.Node.AnchoredPosition = new Vector2(0, -84);
+        hint.Node.Place(0, -84, 520, 30);
         var pair = ThemeBuild.ConfirmCancel(dialog.Box, "注册", "返回");
         pair.Ok.Persistent.Add(panel.submit);
         pair.Cancel.Persistent.Add(() => login.ClosePanel(dialog.Root));

@@ -15,10 +15,15 @@ public sealed partial class SelectRoles
         var list = AccountKit.List(dialog.Box, "roles", 0, -30, 540, 440, spacing: 10);
         panel.selectRect = list.Content;
         var row = AccountKit.Row(dialog.Box, "bt", 510, 100, Alignment.MiddleCenter);
-        ThemeBuild.Caption(row).FontSize = Theme.TitleFontSize;
-        ThemeBuild.Caption(row).Color = Theme.TitleText;
+        var caption = ThemeBuild.Caption(row);
+        caption.FontSize = Theme.TitleFontSize;
+        caption.Color = Theme.TitleText;
+        panel.rows = RowTemplate<RoleRowParts>.Of(row.Node, new RoleRowParts(row, caption));
         panel.bt = row.Node;
         dialog.Root.SetActive(false);
         return panel;
     }
+
+    /// <summary>A role row's parts: the button and its text (the name over the food-chain level).</summary>
+    public sealed record RoleRowParts(Button Button, Label Text);
 }

@@ -2,6 +2,7 @@ using System.Text.Json.Nodes;
 using Engine;
 using Engine.Platform;
 using Game.Core.Data;
+using Game.Core.UI;
 
 namespace Game.Core.Account;
 
@@ -12,6 +13,9 @@ public sealed partial class SelectRoles : Behaviour
 
     /// <summary>Row template: a button with a child label "Text".</summary>
     public Node? bt;
+
+    /// <summary>The role rows' template (<see cref="bt"/>).</summary>
+    private RowTemplate<RoleRowParts>? rows;
 
     /// <summary>The rows.</summary>
     public Node? selectRect;
@@ -48,14 +52,12 @@ public sealed partial class SelectRoles : Behaviour
     /// <summary>Adds one role row: the name, and below it the food-chain level.</summary>
     public Node? addRole(string id, string nickName, string lv)
     {
-        if (bt == null || selectRect == null)
+        if (rows == null || selectRect == null)
             return null;
-        var row = bt.Clone(selectRect);
+        var (row, parts) = rows.Copy(selectRect);
         row.Name = "role" + id;
-        row.SetActive(true);
-        if (row.FindChild("Text")?.GetComponent<Label>() is { } label)
-            label.Text = nickName + "\n<size=24>食物链:" + lv + "</size>";
-        row.GetComponent<Button>()!.OnClick += () =>
+        parts.Text.Text = nickName + "\n<size=24>食物链:" + lv + "</size>";
+        parts.Button.OnClick += () =>
         {
             var settings = SettingsServices.Current;
             settings.SetString(OldRoleKey, id);

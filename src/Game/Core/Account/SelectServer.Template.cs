@@ -21,8 +21,9 @@ public sealed partial class SelectServer
         var groups = AccountKit.List(dialog.Box, "leftContent", -340, -34, 212, 460);
         panel.leftContent = groups.Content;
         var groupButton = ThemeBuild.Button(dialog.Box, "leftBt", "", ButtonKind.Secondary, 190, 58);
-        ThemeBuild.Caption(groupButton).Node.Name = "tag";
-        groupButton.Node.SetActive(false);
+        var groupName = ThemeBuild.Caption(groupButton);
+        groupName.Node.Name = "tag";
+        panel.groupButtons = RowTemplate<GroupButtonParts>.Of(groupButton.Node, new GroupButtonParts(groupButton, groupName));
         panel.leftBt = groupButton.Node;
 
         var rows = AccountKit.List(dialog.Box, "selectRect", 110, -34, 660, 460);
@@ -30,17 +31,20 @@ public sealed partial class SelectServer
         var row = AccountKit.Row(dialog.Box, "bt", 630, 72);
         ThemeBuild.Caption(row).Node.Stretch(24, 4, 260, 4);
         var id = ThemeBuild.Text(row.Node, "trueSid", "", Theme.SmallFontSize, Theme.MutedText, Alignment.MiddleRight);
-        id.Node.SetAnchor(1, 0.5f).SetPivot(1, 0.5f);
-        id.Node.SizeDelta = new Vector2(110, 40);
-        id.Node.AnchoredPosition = new Vector2(-130, 0);
-        var tag = ThemeBuild.Text(row.Node, "tag", "", Theme.SmallFontSize + 2, new Color(120, 220, 120), Alignment.MiddleCenter);
+        id.Node.Place(Anchor.Right, -130, 0, 110, 40);
+        var tag = ThemeBuild.Text(row.Node, "tag", "", Theme.SmallFontSize + 2, Theme.ServerStateColor("流畅"), Alignment.MiddleCenter);
         tag.Bold = true;
-        tag.Node.SetAnchor(1, 0.5f).SetPivot(1, 0.5f);
-        tag.Node.SizeDelta = new Vector2(100, 40);
-        tag.Node.AnchoredPosition = new Vector2(-20, 0);
+        tag.Node.Place(Anchor.Right, -20, 0, 100, 40);
+        panel.serverRows = RowTemplate<ServerRowParts>.Of(row.Node, new ServerRowParts(row, ThemeBuild.Caption(row), tag, id));
         panel.bt = row.Node;
 
         dialog.Root.SetActive(false);
         return panel;
     }
+
+    /// <summary>A group button's parts: the button and its caption "tag".</summary>
+    public sealed record GroupButtonParts(Button Button, Label Name);
+
+    /// <summary>A server row's parts: the button, the name with the description, the state tag and the id.</summary>
+    public sealed record ServerRowParts(Button Button, Label Name, Label Tag, Label Id);
 }

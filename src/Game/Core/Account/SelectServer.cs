@@ -33,6 +33,10 @@ public sealed partial class SelectServer : Behaviour
     /// <summary>Group button with child label "tag".</summary>
     public Node? leftBt;
 
+    /// <summary>The group buttons' template (<see cref="leftBt"/>) and the server rows' (<see cref="bt"/>).</summary>
+    private RowTemplate<GroupButtonParts>? groupButtons;
+    private RowTemplate<ServerRowParts>? serverRows;
+
     private static string StoredServer => SettingsServices.Current.GetString(ServerChoice.ServerKey, "-1");
     private static string StoredGroup => SettingsServices.Current.GetString(ServerChoice.GroupKey, "-1");
 
@@ -46,19 +50,17 @@ public sealed partial class SelectServer : Behaviour
             if (ServerChoice.Initial(list, StoredServer, StoredGroup) is { } chosen)
                 clickListen(chosen.Id, chosen.Name, chosen.Ip, chosen.GroupId);
         }
-        if (leftContent == null || leftBt == null)
+        if (leftContent == null || groupButtons == null)
             return;
         leftContent.DestroyChildren();
         Node? top = null;
         foreach (var g in ServerChoice.Groups(list))
         {
-            var button = leftBt.Clone(leftContent);
+            var (button, parts) = groupButtons.Copy(leftContent);
             button.Name = "group" + g.GroupId;
-            button.SetActive(true);
-            if (button.FindChild("tag")?.GetComponent<Label>() is { } label)
-                label.Text = g.GroupName;
+            parts.Name.Text = g.GroupName;
             string gid = g.GroupId;
-            button.GetComponent<Button>()!.OnClick += () => initServer2(servers, sound, gid);
+            parts.Button.OnClick += () => initServer2(servers, sound, gid);
             top ??= button;
         }
         if (top != null)
@@ -77,16 +79,14 @@ public sealed partial class SelectServer : Behaviour
     /// <summary>Adds a server row: the name followed by the description, the "minNum" tag and "(id)".</summary>
     public Node? addServer(string id, string name, string ip, AudioClip? sound, string des, string tag, string gid)
     {
-        if (bt == null || selectRect == null)
+        if (serverRows == null || selectRect == null)
             return null;
-        var row = bt.Clone(selectRect);
-        row.SetActive(true);
-        SetText(row, "Text", name + des);
-        SetText(row, "tag", tag);
-        if (row.FindChild("tag")?.GetComponent<Label>() is { } state)
-            state.Color = Theme.ServerStateColor(tag);
-        SetText(row, "trueSid", "(" + id + ")");
-        row.GetComponent<Button>()!.OnClick += () =>
+        var (row, parts) = serverRows.Copy(selectRect);
+        parts.Name.Text = name + des;
+        parts.Tag.Text = tag;
+        parts.Tag.Color = Theme.ServerStateColor(tag);
+        parts.Id.Text = "(" + id + ")";
+        parts.Button.OnClick += () =>
         {
             AppGlobal.UM?.playAudio(sound, false);
             clickListen(id, name, ip, gid);
@@ -152,11 +152,5 @@ public sealed partial class SelectServer : Behaviour
                 face.GradientBottom = bottom;
             }
         }
-    }
-
-    private static void SetText(Node row, string child, string text)
-    {
-        if (row.FindChild(child)?.GetComponent<Label>() is { } label)
-            label.Text = text;
     }
 }

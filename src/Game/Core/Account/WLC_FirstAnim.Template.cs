@@ -6,12 +6,6 @@ namespace Game.Core.Account;
 
 public sealed partial class WLC_FirstAnim
 {
-    private static readonly Color[] CellTints =
-    [
-        new(120, 220, 255), new(140, 255, 180), new(255, 170, 220), new(255, 220, 120), new(180, 150, 255),
-        new(255, 150, 100), new(110, 200, 255),
-    ];
-
     // The main cells' places around the middle; cells 5 and 6 (the pair that fuses) near it.
     private static readonly Vector2[] CellPlaces =
     [
@@ -68,8 +62,7 @@ public sealed partial class WLC_FirstAnim
     {
         var p = UiBuild.Picture(parent, name, color, OpeningArt.Get(OpeningArt.SoftGlow));
         p.RaycastTarget = false;
-        p.Node.SizeDelta = new Vector2(size, size);
-        p.Node.AnchoredPosition = at;
+        p.Node.Place(Anchor.Centre, at, new Vector2(size, size));
         return p;
     }
 
@@ -80,9 +73,7 @@ public sealed partial class WLC_FirstAnim
         LazyPicture.Model(p.Node, pictureId);
         p.RaycastTarget = false;
         p.PreserveAspect = true;
-        p.Node.SetPivot(0.5f, 0);
-        p.Node.SizeDelta = new Vector2(size, size);
-        p.Node.AnchoredPosition = feet;
+        p.Node.Place(Anchor.Centre, feet, new Vector2(size, size), pivot: Anchor.Bottom);
         if (mirrored)
             p.Node.Scale = new Vector2(-1, 1);
         return p;
@@ -90,7 +81,7 @@ public sealed partial class WLC_FirstAnim
 
     private static UiSparkle Sparkle(Node parent, float radius, Color color, int motes, float moteSize)
     {
-        var n = new Node("effect", parent) { SizeDelta = new Vector2(10, 10) };
+        var n = new Node("effect", parent).Place(0, 0, 10, 10);
         var s = n.AddComponent<UiSparkle>();
         s.radius = radius;
         s.color = color;
@@ -106,32 +97,30 @@ public sealed partial class WLC_FirstAnim
         Backdrop(Group(part, "2"), "Image", OpeningArt.IslandLife);
         Backdrop(Group(part, "3"), "Image", OpeningArt.Primordial);
 
-        var layer = UiBuild.Picture(part, "xiBaoBg", new Color(150, 230, 255, 0), OpeningArt.Get(OpeningArt.SoftGlow));
+        var layer = UiBuild.Picture(part, "xiBaoBg", Theme.CellSea, OpeningArt.Get(OpeningArt.SoftGlow));
         layer.RaycastTarget = false;
-        layer.Node.SizeDelta = new Vector2(1100, 700);
+        layer.Node.Place(0, 0, 1100, 700);
         layer.Node.SetActive(false);
         story.xiBaoBg = layer;
         var rng = new Random(7);
         for (int i = 0; i < CellPlaces.Length; i++)
         {
             float size = i is 5 or 6 ? 130 : 84 + i % 3 * 14;
-            var cell = UiBuild.Picture(layer.Node, "cell" + i, CellTints[i], OpeningArt.Get(OpeningArt.Cell));
+            var cell = UiBuild.Picture(layer.Node, "cell" + i, Theme.CellTints[i], OpeningArt.Get(OpeningArt.Cell));
             cell.RaycastTarget = false;
-            cell.Node.SizeDelta = new Vector2(size, size);
-            cell.Node.AnchoredPosition = CellPlaces[i];
+            cell.Node.Place(Anchor.Centre, CellPlaces[i], new Vector2(size, size));
             cell.Node.Rotation = rng.Next(-35, 35);
-            Sparkle(cell.Node, size * 0.62f, CellTints[i], 6, 7);
+            Sparkle(cell.Node, size * 0.62f, Theme.CellTints[i], 6, 7);
             cell.Node.SetActive(false);
             story.xiBaos.Add(cell);
         }
         for (int i = 0; i < 18; i++)
         {
             float size = rng.Next(26, 52);
-            var tint = CellTints[i % CellTints.Length].Fade(0.7f);
+            var tint = Theme.CellTints[i % Theme.CellTints.Count].Fade(0.7f);
             var cell = UiBuild.Picture(layer.Node, "cell" + (i + 7), tint, OpeningArt.Get(OpeningArt.Cell));
             cell.RaycastTarget = false;
-            cell.Node.SizeDelta = new Vector2(size, size);
-            cell.Node.AnchoredPosition = new Vector2(rng.Next(-640, 640), rng.Next(-330, 330));
+            cell.Node.Place(rng.Next(-640, 640), rng.Next(-330, 330), size, size);
             Sparkle(cell.Node, size * 0.6f, tint, 3, 4);
             cell.Node.SetActive(false);
             story.xiBaos.Add(cell);
@@ -139,14 +128,14 @@ public sealed partial class WLC_FirstAnim
 
         var circle = UiBuild.Picture(part, "faZhen", Color.White, OpeningArt.Get(OpeningArt.MagicCircle));
         circle.RaycastTarget = false;
-        circle.Node.SizeDelta = new Vector2(540, 540);
-        Sparkle(circle.Node, 250, new Color(255, 220, 140), 16, 10);
+        circle.Node.Place(0, 0, 540, 540);
+        Sparkle(circle.Node, 250, Theme.SparkGold, 16, 10);
         circle.Node.AddComponent<Turn>().speed = 12;
         circle.Node.SetActive(false);
         story.faZhen = circle;
 
-        var fused = new Node("long", part) { SizeDelta = new Vector2(420, 420) };
-        Glow(fused, "glow", new Color(255, 210, 120), 620, Vector2.Zero);
+        var fused = new Node("long", part).Place(0, 0, 420, 420);
+        Glow(fused, "glow", Theme.WarmLight, 620, Vector2.Zero);
         Creature(fused, "20", new Vector2(0, -190), 380);
         var roar = fused.AddComponent<AnimAudio>();
         roar.au = Assets.LoadClip("sounds/b_ding");
@@ -158,11 +147,10 @@ public sealed partial class WLC_FirstAnim
     {
         var part = Group(root, "AnimPart2");
         Backdrop(part, "bg", OpeningArt.Valley);
-        var place = new Node("MonPlace", part) { AnchoredPosition = new Vector2(0, -190), SizeDelta = new Vector2(900, 300) };
-        var shadow = UiBuild.Picture(place, "Shadow", new Color(0, 0, 0, 220), OpeningArt.Get(OpeningArt.SoftGlow));
+        var place = new Node("MonPlace", part).Place(0, -190, 900, 300);
+        var shadow = UiBuild.Picture(place, "Shadow", Theme.DeepShadow, OpeningArt.Get(OpeningArt.SoftGlow));
         shadow.RaycastTarget = false;
-        shadow.Node.SizeDelta = new Vector2(860, 90);
-        shadow.Node.AnchoredPosition = new Vector2(0, -8);
+        shadow.Node.Place(0, -8, 860, 90);
         story.monPlace = place;
         story.monShadow = shadow;
         (string Name, string[] Ids)[] groups =
@@ -185,13 +173,13 @@ public sealed partial class WLC_FirstAnim
         var part = Group(root, "AnimPart3");
         Backdrop(Group(part, "yan"), "Image", OpeningArt.Volcano);
         var clash = Group(part, "p");
-        Glow(clash, "flash", new Color(255, 200, 120), 520, new Vector2(0, -40));
+        Glow(clash, "flash", Theme.ClashFlash, 520, new Vector2(0, -40));
         var fight = Group(part, "1");
         Creature(fight, "2", new Vector2(-260, -240), 330);
         Creature(fight, "16", new Vector2(260, -240), 330, mirrored: true);
         Backdrop(Group(part, "cj1"), "Image", OpeningArt.Temple);
         var seekers = Group(part, "js");
-        var shade = new Color(60, 44, 90);
+        var shade = Theme.DuskViolet;
         Creature(seekers, "27", new Vector2(-420, -250), 230, tint: shade);
         Creature(seekers, "5", new Vector2(-230, -250), 180, tint: shade);
         Creature(seekers, "15", new Vector2(400, -250), 220, mirrored: true, tint: shade);
@@ -221,8 +209,8 @@ public sealed partial class WLC_FirstAnim
         curtain.Node.Stretch();
         story.openEffect = curtain.Node;
         story.openEffectImage = curtain;
-        var fusion = new Node("HeCheng", curtain.Node) { SizeDelta = new Vector2(10, 10) };
-        Glow(fusion, "light", new Color(255, 236, 170, 200), 760, Vector2.Zero);
+        var fusion = new Node("HeCheng", curtain.Node).Place(0, 0, 10, 10);
+        Glow(fusion, "light", Theme.BirthLight, 760, Vector2.Zero);
         Sparkle(fusion, 220, Theme.Highlight, 18, 12);
         fusion.SetActive(false);
         story.heChengEffect = fusion;
@@ -231,11 +219,7 @@ public sealed partial class WLC_FirstAnim
     private static void BuildCaption(Node root, WLC_FirstAnim story)
     {
         var box = new Node("diaLog", root);
-        box.AnchorMin = new Vector2(0, 0);
-        box.AnchorMax = new Vector2(1, 0);
-        box.Pivot = new Vector2(0.5f, 0);
-        box.SizeDelta = new Vector2(0, 150);
-        box.AnchoredPosition = new Vector2(0, 24);
+        ThemeBuild.AcrossBottom(box, 0, 24, 150);
         var band = UiBuild.Picture(box, "whiteBg", Color.White.WithAlpha(0), OpeningArt.Get(OpeningArt.CaptionBand));
         band.RaycastTarget = false;
         band.Node.Stretch();
@@ -255,25 +239,20 @@ public sealed partial class WLC_FirstAnim
         tap.TargetGraphic = tapArea;
         story.diaLogBt = tap;
 
-        var hint = new Node("clickEffect", root) { SizeDelta = new Vector2(200, 44) };
-        hint.SetAnchor(1, 0).SetPivot(1, 0);
-        hint.AnchoredPosition = new Vector2(-40, 34);
+        var hint = new Node("clickEffect", root).Place(Anchor.BottomRight, -40, 34, 200, 44);
         var hintText = ThemeBuild.Text(hint, "Text", "点击继续", Theme.SmallFontSize + 2, Theme.Highlight, Alignment.MiddleRight);
         hintText.Node.Stretch(0, 0, 36, 0);
         var arrow = UiBuild.Picture(hint, "arrow", Theme.Highlight);
         arrow.RaycastTarget = false;
         arrow.CornerRadius = 4;
-        arrow.Node.SetAnchor(1, 0.5f);
-        arrow.Node.SizeDelta = new Vector2(14, 14);
+        arrow.Node.Place(Anchor.Right, -14, 0, 14, 14, pivot: Anchor.Centre);
         arrow.Node.Rotation = 45;
-        arrow.Node.AnchoredPosition = new Vector2(-14, 0);
         hint.AddComponent<Bob>();
         hint.SetActive(false);
         story.clickEffect = hint;
 
         var skip = ThemeBuild.Button(root, "skipBtn", "跳过", ButtonKind.Secondary, 130, 52);
-        skip.Node.SetAnchor(1, 1).SetPivot(1, 1);
-        skip.Node.AnchoredPosition = new Vector2(-28, -24);
+        skip.Node.Place(Anchor.TopRight, -28, -24);
         skip.Node.SetActive(false);
         story.skipBtn = skip;
     }

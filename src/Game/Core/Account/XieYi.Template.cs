@@ -19,40 +19,32 @@ public sealed partial class XieYi
         var panel = dialog.Root.AddComponent<XieYi>();
 
         var intro = ThemeBuild.Text(dialog.Box, "intro", Intro, Theme.BodyFontSize, Theme.Text);
-        intro.Node.SizeDelta = new Vector2(860, 80);
-        intro.Node.AnchoredPosition = new Vector2(0, 200);
+        intro.Node.Place(0, 200, 860, 80);
         var agreement = ThemeBuild.Button(dialog.Box, "xieyiBt", "《用户协议》", ButtonKind.Secondary, 220, 52);
-        agreement.Node.AnchoredPosition = new Vector2(-130, 128);
+        agreement.Node.Place(Anchor.Centre, -130, 128);
         agreement.Persistent.Add(() => panel.openXY(1));
         var privacy = ThemeBuild.Button(dialog.Box, "yinsiBt", "《隐私政策》", ButtonKind.Secondary, 220, 52);
-        privacy.Node.AnchoredPosition = new Vector2(130, 128);
+        privacy.Node.Place(Anchor.Centre, 130, 128);
         privacy.Persistent.Add(() => panel.openXY(2));
 
         // Under the text panel, until a link is tapped: the emblem and where to read on.
         var waiting = ThemeBuild.Inset(dialog.Box, "readHint");
-        waiting.Node.SizeDelta = new Vector2(880, 300);
-        waiting.Node.AnchoredPosition = new Vector2(0, -52);
+        waiting.Node.Place(0, -52, 880, 300);
         var emblem = UiBuild.Picture(waiting.Node, "emblem", Color.White, Startup.StartupArt.Emblem());
         emblem.RaycastTarget = false;
-        emblem.Node.SizeDelta = new Vector2(150, 150);
-        emblem.Node.AnchoredPosition = new Vector2(0, 30);
+        emblem.Node.Place(0, 30, 150, 150);
         var readHint = ThemeBuild.Text(waiting.Node, "Text", ReadHint, Theme.BodyFontSize, Theme.MutedText);
-        readHint.Node.SizeDelta = new Vector2(800, 40);
-        readHint.Node.AnchoredPosition = new Vector2(0, -90);
+        readHint.Node.Place(0, -90, 800, 40);
         panel.readHint = waiting.Node;
 
         var pl = ThemeBuild.Inset(dialog.Box, "pl");
-        pl.Node.SizeDelta = new Vector2(880, 300);
-        pl.Node.AnchoredPosition = new Vector2(0, -52);
+        pl.Node.Place(0, -52, 880, 300);
         var mask = UiBuild.Picture(pl.Node, "mask", Color.Clear);
         mask.Node.Stretch(22, 14, 22, 14);
         mask.Node.AddComponent<Mask>().ShowMaskGraphic = false;
         var text = ThemeBuild.Text(mask.Node, "Text", "", Theme.SmallFontSize + 2, Theme.Text, Alignment.UpperLeft);
         text.LineSpacing = 1.3f;
-        text.Node.AnchorMin = new Vector2(0, 1);
-        text.Node.AnchorMax = new Vector2(1, 1);
-        text.Node.Pivot = new Vector2(0.5f, 1);
-        text.Node.SizeDelta = Vector2.Zero;
+        ThemeBuild.AcrossTop(text.Node, 0, 0, 0);
         text.Node.AddComponent<ContentSizeFitter>();
         var scroll = pl.Node.AddComponent<ScrollView>();
         scroll.Viewport = mask.Node;

@@ -15,6 +15,9 @@ public sealed class InitQvData : Behaviour
     public const string LoginName = "login";
     public const float LoginDelay = 0.3f;
 
+    /// <summary>The clear layer "bg" over the scene, shown when the bootstrap starts.</summary>
+    public Node? bg;
+
     /// <summary>
     /// The bootstrap's object "InitQvData" under the root, with its hidden full-screen "bg". The login panel becomes
     /// its first child, so "bg" lies above it: it is clear and lets input through to the panel.
@@ -26,13 +29,13 @@ public sealed class InitQvData : Behaviour
         bg.RaycastTarget = false;
         bg.Node.Stretch();
         bg.Node.SetActive(false);
-        root.AddComponent<InitQvData>();
+        root.AddComponent<InitQvData>().bg = bg.Node;
         return root;
     }
 
     protected override void Start()
     {
-        Node.FindChild("bg")?.SetActive(true);
+        bg?.SetActive(true);
         // A desktop window keeps the display awake while it is shown; there is no device sleep to hold off.
         QvDataInfo.FillTables();
         AppGlobal.UM?.loding?.showLoding();

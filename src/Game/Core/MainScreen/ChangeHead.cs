@@ -18,6 +18,9 @@ public sealed partial class ChangeHead : Behaviour
 
     public Node? headList;
     public Node? headItem;
+
+    /// <summary>The head buttons' template (<see cref="headItem"/>).</summary>
+    private RowTemplate<HeadParts>? heads;
     public Picture? userHead;
     public UIUtilManager? UM;
     public string currentUsMid = "-1";
@@ -29,26 +32,21 @@ public sealed partial class ChangeHead : Behaviour
         UM ??= AppGlobal.UM;
         if (userHead != null && UM != null)
             UserScript.ShowHead(userHead, UM.headId, UM.headIdColor);
-        if (headList == null || headItem == null)
+        if (headList == null || heads == null)
             return;
         foreach (var m in UserInfoQV.userMonsters.Values)
         {
             var creature = m;
-            var item = headItem.Clone(headList);
+            var (item, parts) = heads.Copy(headList);
             item.Name = "head" + creature.userMoId;
-            item.SetActive(true);
             string color = creature.isBY == "1" ? creature.byColor ?? "0" : "0";
-            if (item.FindChild("icon")?.GetComponent<Picture>() is { } icon)
-                UserScript.ShowHead(icon, QvResUtils.getMonseterSkinId(creature), color);
-            if (item.FindChild("name")?.GetComponent<Label>() is { } name)
-                name.Text = creature.name ?? "";
-            var button = item.GetComponent<Button>();
-            if (button != null)
-                button.OnClick += () =>
-                {
-                    currentUsMid = creature.userMoId ?? "-1";
-                    headSelect(QvResUtils.getMonseterSkinId(creature), creature.byColor ?? "0");
-                };
+            UserScript.ShowHead(parts.Icon, QvResUtils.getMonseterSkinId(creature), color);
+            parts.Name.Text = creature.name ?? "";
+            parts.Button.OnClick += () =>
+            {
+                currentUsMid = creature.userMoId ?? "-1";
+                headSelect(QvResUtils.getMonseterSkinId(creature), creature.byColor ?? "0");
+            };
         }
     }
 

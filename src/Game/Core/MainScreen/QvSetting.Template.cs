@@ -19,7 +19,7 @@ public sealed partial class QvSetting
         var s = root.AddComponent<QvSetting>();
         root.AddComponent<FocusScope>();
 
-        var back = UiBuild.Picture(root, "bgClose", new Color(0, 0, 0, 0));
+        var back = UiBuild.Picture(root, "bgClose", Color.Clear);
         back.Node.Stretch();
         s.bgClose = back.Node.AddComponent<Button>();
         s.bgClose.TargetGraphic = back;
@@ -32,10 +32,7 @@ public sealed partial class QvSetting
         close.Persistent.Add(s.CloseSetting);
 
         // Left column: display and sound.
-        var col = new Node("options", frame.Node);
-        col.SetAnchor(0, 1).SetPivot(0, 1);
-        col.SizeDelta = new Vector2(330, 330);
-        col.AnchoredPosition = new Vector2(36, -86);
+        var col = new Node("options", frame.Node).Place(Anchor.TopLeft, 36, -86, 330, 330);
         var layout = col.AddComponent<VerticalLayout>();
         layout.Spacing = 14;
         var audio = ThemeBuild.Button(col, "audio", "声音设置", ButtonKind.Secondary, 330, 60);
@@ -51,42 +48,32 @@ public sealed partial class QvSetting
 
         // Right column: gift code and about.
         var gift = ThemeBuild.Inset(frame.Node, "giftCode");
-        gift.Node.SetAnchor(1, 1).SetPivot(1, 1);
-        gift.Node.SizeDelta = new Vector2(350, 190);
-        gift.Node.AnchoredPosition = new Vector2(-36, -86);
+        gift.Node.Place(Anchor.TopRight, -36, -86, 350, 190);
         var giftTitle = ThemeBuild.Text(gift.Node, "title", "礼包兑换", Theme.BodyFontSize, Theme.Highlight);
         giftTitle.Bold = true;
-        giftTitle.Node.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
-        giftTitle.Node.SizeDelta = new Vector2(300, 40);
-        giftTitle.Node.AnchoredPosition = new Vector2(0, -8);
+        giftTitle.Node.Place(Anchor.Top, 0, -8, 300, 40);
         var input = UiBuild.InputField(gift.Node, "cdInput", "请输入礼包码", 60, fontSize: Theme.SmallFontSize);
         var inputBack = (Picture)input.TargetGraphic!;
-        inputBack.Color = new Color(240, 232, 210);
+        inputBack.Color = Theme.Parchment;
         inputBack.CornerRadius = 8;
         inputBack.BorderColor = Theme.GoldDark;
         inputBack.BorderThickness = 2;
-        input.Node.SizeDelta = new Vector2(300, 46);
-        input.Node.AnchoredPosition = new Vector2(0, 6);
+        input.Node.Place(0, 6, 300, 46);
         s.cdInputTxt = input;
         var exchange = ThemeBuild.Button(gift.Node, "exchange", "兑换", ButtonKind.Primary, 150, 50);
-        exchange.Node.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
-        exchange.Node.AnchoredPosition = new Vector2(0, 14);
+        exchange.Node.Place(Anchor.Bottom, 0, 14);
         exchange.Persistent.Add(s.exchangeCdKey);
 
         var about = ThemeBuild.Inset(frame.Node, "about");
-        about.Node.SetAnchor(1, 1).SetPivot(1, 1);
-        about.Node.SizeDelta = new Vector2(350, 120);
-        about.Node.AnchoredPosition = new Vector2(-36, -292);
+        about.Node.Place(Anchor.TopRight, -36, -292, 350, 120);
         var aboutText = ThemeBuild.Text(about.Node, "Text", "关于我们\n<size=18>版本 " + AppVersion.Name + "</size>", Theme.SmallFontSize + 2, Theme.Text);
         aboutText.Node.Stretch(10, 10, 10, 10);
 
         // Along the bottom: log-out and repair.
-        var pair = ThemeBuild.ConfirmCancel(frame.Node, "退出/切换账号", "修复资源", bottom: 28, halfGap: 190);
+        var pair = ThemeBuild.ConfirmCancel(frame.Node, "退出/切换账号", "修复资源", 28, 190, new Vector2(240, 60));
         pair.Ok.Node.Name = "loginOut";
-        pair.Ok.Node.SizeDelta = new Vector2(240, 60);
         pair.Ok.Persistent.Add(s.loginOut);
         pair.Cancel.Node.Name = "repair";
-        pair.Cancel.Node.SizeDelta = new Vector2(240, 60);
         pair.Cancel.Persistent.Add(s.repairRes);
 
         s.setScreenGm = SizeMenu(frame.Node, s);
@@ -98,8 +85,7 @@ public sealed partial class QvSetting
     private static Node SizeMenu(Node frame, QvSetting s)
     {
         var menu = ThemeBuild.Frame(frame, "screenMenu", 260, 300);
-        menu.Node.SetAnchor(0, 1).SetPivot(0, 1);
-        menu.Node.AnchoredPosition = new Vector2(376, -150);
+        menu.Node.Place(Anchor.TopLeft, 376, -150);
         var list = new Node("list", menu.Node).Stretch(20, 20, 20, 20);
         list.AddComponent<VerticalLayout>().Spacing = 10;
         for (int i = 0; i < WindowSizes.Length; i++)
@@ -134,10 +120,7 @@ public sealed partial class QvSetting
         var row = ThemeBuild.ListRow(parent, name, parent.ChildCount, 480, 66);
         row.Name.Text = caption;
         row.Value.Node.SetActive(false);
-        var pill = new Node("switch", row.Background.Node);
-        pill.SetAnchor(1, 0.5f).SetPivot(1, 0.5f);
-        pill.SizeDelta = new Vector2(120, 44);
-        pill.AnchoredPosition = new Vector2(-16, 0);
+        var pill = new Node("switch", row.Background.Node).Place(Anchor.Right, -16, 0, 120, 44);
         Node Face(string faceName, string text, Color top, Color bottom, float knobX)
         {
             var face = UiBuild.Picture(pill, faceName, top);
@@ -149,16 +132,14 @@ public sealed partial class QvSetting
             var knob = UiBuild.Picture(face.Node, "knob", Color.White);
             knob.RaycastTarget = false;
             knob.CornerRadius = 17;
-            knob.Node.SizeDelta = new Vector2(34, 34);
-            knob.Node.AnchoredPosition = new Vector2(knobX, 0);
+            knob.Node.Place(knobX, 0, 34, 34);
             var t = ThemeBuild.Text(face.Node, "Text", text, Theme.SmallFontSize, Color.White);
             t.Bold = true;
-            t.Node.AnchoredPosition = new Vector2(-knobX * 0.8f, 0);
-            t.Node.SizeDelta = new Vector2(60, 40);
+            t.Node.Place(-knobX * 0.8f, 0, 60, 40);
             return face.Node;
         }
         var on = Face("on", "开", Theme.PrimaryTop, Theme.PrimaryBottom, 36);
-        var off = Face("off", "关", new Color(110, 114, 130), new Color(70, 72, 86), -36);
+        var off = Face("off", "关", Theme.SwitchOffTop, Theme.SwitchOffBottom, -36);
         var button = pill.AddComponent<Button>();
         button.TargetGraphic = on.GetComponent<Picture>();
         button.Transition = Transition.Scale;

@@ -12,11 +12,6 @@ public sealed partial class UserScript
     public const string RaceIconPath = "zhongzu/";
 
     /// <summary>The colours of the race emblems, by exchange index.</summary>
-    private static readonly Color[] RaceColors =
-    [
-        new(130, 110, 190), new(200, 130, 60), new(60, 170, 190), new(150, 130, 100), new(170, 170, 170), new(90, 190, 110), new(220, 80, 70),
-    ];
-
     /// <summary>
     /// The profile: the player card on the left (head, names, levels, money, title), the seven race proficiencies on
     /// the right with the exchange button, and the race selection of the exchange above them.
@@ -30,51 +25,37 @@ public sealed partial class UserScript
 
         // The player card.
         var card = ThemeBuild.Inset(box, "card");
-        card.Node.SetAnchor(0, 1).SetPivot(0, 1);
-        card.Node.SizeDelta = new Vector2(420, 500);
-        card.Node.AnchoredPosition = new Vector2(26, -84);
+        card.Node.Place(Anchor.TopLeft, 26, -84, 420, 500);
         var headFrame = UiBuild.Picture(card.Node, "headFrame", Theme.GoldDark);
         headFrame.CornerRadius = 16;
         headFrame.BorderColor = Theme.Gold;
         headFrame.BorderThickness = 4;
-        headFrame.Node.SetAnchor(0, 1).SetPivot(0, 1);
-        headFrame.Node.SizeDelta = new Vector2(112, 112);
-        headFrame.Node.AnchoredPosition = new Vector2(20, -16);
+        headFrame.Node.Place(Anchor.TopLeft, 20, -16, 112, 112);
         u.headImg = UiBuild.Picture(headFrame.Node, "headImg", Theme.SecondaryTop);
         u.headImg.CornerRadius = 12;
         u.headImg.PreserveAspect = true;
         u.headImg.Node.Stretch(6, 6, 6, 6);
         var change = ThemeBuild.Button(card.Node, "changeHead", "更换头像", ButtonKind.Primary, 112, 36);
-        change.Node.SetAnchor(0, 1).SetPivot(0, 1);
-        change.Node.AnchoredPosition = new Vector2(20, -136);
+        change.Node.Place(Anchor.TopLeft, 20, -136);
         ThemeBuild.Caption(change).FontSize = Theme.SmallFontSize - 2;
         change.Persistent.Add(u.openChangeHead);
 
         u.nickName = ThemeBuild.Text(card.Node, "nickName", "", Theme.TitleFontSize - 4, Theme.TitleText, Alignment.MiddleLeft);
         u.nickName.Bold = true;
-        u.nickName.Node.SetAnchor(0, 1).SetPivot(0, 1);
-        u.nickName.Node.SizeDelta = new Vector2(250, 40);
-        u.nickName.Node.AnchoredPosition = new Vector2(160, -26);
+        u.nickName.Node.Place(Anchor.TopLeft, 160, -26, 250, 40);
         var vip = UiBuild.Picture(card.Node, "vip", Theme.TitleTop);
         vip.GradientBottom = Theme.TitleBottom;
         vip.CornerRadius = 8;
         vip.BorderColor = Theme.Gold;
         vip.BorderThickness = 1;
-        vip.Node.SetAnchor(0, 1).SetPivot(0, 1);
-        vip.Node.SizeDelta = new Vector2(86, 30);
-        vip.Node.AnchoredPosition = new Vector2(160, -72);
+        vip.Node.Place(Anchor.TopLeft, 160, -72, 86, 30);
         ThemeBuild.Text(vip.Node, "Text", "VIP", Theme.SmallFontSize - 2, Theme.TitleText, Alignment.MiddleLeft).Node.Stretch(8, 0, 0, 0);
         u.ShowVIPLv1 = Digit(vip.Node, "ShowVIPLv1", 46);
         u.ShowVIPLv2 = Digit(vip.Node, "ShowVIPLv2", 62);
         u.playerName = ThemeBuild.Text(card.Node, "playerName", "", Theme.SmallFontSize, Theme.MutedText, Alignment.MiddleLeft);
-        u.playerName.Node.SetAnchor(0, 1).SetPivot(0, 1);
-        u.playerName.Node.SizeDelta = new Vector2(250, 30);
-        u.playerName.Node.AnchoredPosition = new Vector2(160, -110);
+        u.playerName.Node.Place(Anchor.TopLeft, 160, -110, 250, 30);
 
-        var rows = new Node("values", card.Node);
-        rows.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
-        rows.SizeDelta = new Vector2(380, 6 * 44 + 5 * 6);
-        rows.AnchoredPosition = new Vector2(0, 20);
+        var rows = new Node("values", card.Node).Place(Anchor.Bottom, 0, 20, 380, 6 * 44 + 5 * 6);
         var layout = rows.AddComponent<VerticalLayout>();
         layout.Spacing = 6;
         layout.ControlChildWidth = true;
@@ -93,32 +74,26 @@ public sealed partial class UserScript
 
         // The race proficiencies.
         var races = ThemeBuild.Inset(box, "races");
-        races.Node.SetAnchor(1, 1).SetPivot(1, 1);
-        races.Node.SizeDelta = new Vector2(550, 500);
-        races.Node.AnchoredPosition = new Vector2(-26, -84);
+        races.Node.Place(Anchor.TopRight, -26, -84, 550, 500);
         var racesTitle = ThemeBuild.Text(races.Node, "title", "种族熟练度", Theme.BodyFontSize, Theme.Highlight);
         racesTitle.Bold = true;
-        racesTitle.Node.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
-        racesTitle.Node.SizeDelta = new Vector2(300, 40);
-        racesTitle.Node.AnchoredPosition = new Vector2(0, -6);
-        var list = new Node("shulianParent", races.Node);
-        list.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
-        list.SizeDelta = new Vector2(510, 7 * 46 + 6 * 6);
-        list.AnchoredPosition = new Vector2(0, -50);
+        racesTitle.Node.Place(Anchor.Top, 0, -6, 300, 40);
+        var list = new Node("shulianParent", races.Node).Place(Anchor.Top, 0, -50, 510, 7 * 46 + 6 * 6);
         var listLayout = list.AddComponent<VerticalLayout>();
         listLayout.Spacing = 6;
         listLayout.ControlChildWidth = true;
         u.shulianParent = list;
         // Rows in the table order of the races; each row is named by its race key.
         string[] order = ["jingling", "juyan", "longzu", "putong", "shouzu", "wangling", "najia"];
+        u.expTexts = new Label[order.Length];
+        u.levelTexts = new Label[order.Length];
         for (int i = 0; i < order.Length; i++)
         {
             int index = Array.FindIndex(ExchangeRaces, r => r.Key == order[i]);
             var row = ThemeBuild.ListRow(list, order[i], i, 510, 46);
             row.Name.Text = "";
             var emblem = RaceEmblem(row.Background.Node, "zz", index, 36);
-            emblem.Node.SetAnchor(0, 0.5f).SetPivot(0, 0.5f);
-            emblem.Node.AnchoredPosition = new Vector2(10, 0);
+            emblem.Node.Place(Anchor.Left, 10, 0);
             var name = ThemeBuild.Text(row.Background.Node, "raceName", ExchangeRaces[index].Name, Theme.SmallFontSize + 2, Theme.Text, Alignment.MiddleLeft);
             name.Node.Stretch(56, 0, 360, 0);
             var lv = ThemeBuild.Text(row.Background.Node, "lv", "Lv0", Theme.SmallFontSize + 2, Theme.Highlight, Alignment.MiddleLeft);
@@ -126,10 +101,11 @@ public sealed partial class UserScript
             lv.Node.Stretch(160, 0, 260, 0);
             row.Value.Node.Name = "exp";
             row.Value.Node.Stretch(250, 0, 16, 0);
+            u.expTexts[i] = row.Value;
+            u.levelTexts[i] = lv;
         }
         var exchange = ThemeBuild.Button(races.Node, "jiaoHuan", "熟练度交换", ButtonKind.Primary, 220, 52);
-        exchange.Node.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
-        exchange.Node.AnchoredPosition = new Vector2(0, 16);
+        exchange.Node.Place(Anchor.Bottom, 0, 16);
         exchange.Persistent.Add(u.openJiaoHuanGm);
 
         u.selectZhongZuGm = RaceSelection(box, u);
@@ -143,30 +119,23 @@ public sealed partial class UserScript
         panel.Root.Stretch(-400, -300, -400, -300);
         panel.Close!.Persistent.Add(u.CloseSelection);
         u.selectTitle = ThemeBuild.Text(panel.Box, "selectTitle", "", Theme.BodyFontSize, Theme.Text);
-        u.selectTitle.Node.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
-        u.selectTitle.Node.SizeDelta = new Vector2(700, 40);
-        u.selectTitle.Node.AnchoredPosition = new Vector2(0, -76);
-        u.FirstChoose = Choice(panel.Box, "FirstChoose", -140);
-        u.SecondChoose = Choice(panel.Box, "SecondChoose", 140);
+        u.selectTitle.Node.Place(Anchor.Top, 0, -76, 700, 40);
+        (u.FirstChoose, u.firstChooseText) = Choice(panel.Box, "FirstChoose", -140);
+        (u.SecondChoose, u.secondChooseText) = Choice(panel.Box, "SecondChoose", 140);
         var arrows = ThemeBuild.Text(panel.Box, "arrows", "⇄", Theme.TitleFontSize + 8, Theme.Highlight);
-        arrows.Node.SizeDelta = new Vector2(100, 90);
-        arrows.Node.AnchoredPosition = new Vector2(0, 40);
-        var row = new Node("races", panel.Box);
-        row.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
-        row.SizeDelta = new Vector2(7 * 90 + 6 * 8, 110);
-        row.AnchoredPosition = new Vector2(0, 26);
+        arrows.Node.Place(0, 40, 100, 90);
+        var row = new Node("races", panel.Box).Place(Anchor.Bottom, 0, 26, 7 * 90 + 6 * 8, 110);
         row.AddComponent<HorizontalLayout>().Spacing = 8;
         u.Allzz = new Picture[ExchangeRaces.Length];
         for (int i = 0; i < ExchangeRaces.Length; i++)
         {
             int index = i;
-            var cell = new Node("zz" + i, row) { SizeDelta = new Vector2(90, 110) };
+            var cell = new Node("zz" + i, row).Place(0, 0, 90, 110);
             var emblem = RaceEmblem(cell, "icon", i, 74);
-            emblem.Node.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
+            emblem.Node.Place(Anchor.Top, 0, 0);
             u.Allzz[i] = emblem;
             var name = ThemeBuild.Text(cell, "name", ExchangeRaces[i].Name, Theme.SmallFontSize, Theme.Text);
-            name.Node.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
-            name.Node.SizeDelta = new Vector2(90, 30);
+            name.Node.Place(Anchor.Bottom, 0, 0, 90, 30);
             var b = cell.AddComponent<Button>();
             b.TargetGraphic = emblem;
             b.Transition = Transition.Scale;
@@ -176,19 +145,18 @@ public sealed partial class UserScript
         return panel.Root;
     }
 
-    private static Picture Choice(Node box, string name, float x)
+    private static (Picture Disc, Label Text) Choice(Node box, string name, float x)
     {
         var p = UiBuild.Picture(box, name, Theme.Inset);
         p.CornerRadius = 50;
         p.BorderColor = Theme.Gold;
         p.BorderThickness = 3;
         p.RaycastTarget = false;
-        p.Node.SizeDelta = new Vector2(100, 100);
-        p.Node.AnchoredPosition = new Vector2(x, 40);
+        p.Node.Place(x, 40, 100, 100);
         var t = ThemeBuild.Text(p.Node, "Text", "?", Theme.TitleFontSize, Color.White);
         t.Bold = true;
         t.Node.Stretch();
-        return p;
+        return (p, t);
     }
 
     /// <summary>A race emblem: a disc in the race's colour with the race's first character.</summary>
@@ -199,16 +167,16 @@ public sealed partial class UserScript
         {
             var picture = UiBuild.Picture(parent, name, Color.White, icon);
             picture.PreserveAspect = true;
-            picture.Node.SizeDelta = new Vector2(size, size);
+            picture.Node.Place(0, 0, size, size);
             return picture;
         }
-        var c = RaceColors[index];
+        var c = Theme.RaceEmblems[index];
         var p = UiBuild.Picture(parent, name, c);
-        p.GradientBottom = new Color((byte)(c.R / 2), (byte)(c.G / 2), (byte)(c.B / 2));
+        p.GradientBottom = Theme.Shade(c, 0.5f);
         p.CornerRadius = size / 2;
         p.BorderColor = Theme.Gold;
         p.BorderThickness = 2;
-        p.Node.SizeDelta = new Vector2(size, size);
+        p.Node.Place(0, 0, size, size);
         var t = ThemeBuild.Text(p.Node, "glyph", ExchangeRaces[index].Name[..1], size * 0.48f, Color.White);
         t.Bold = true;
         t.Node.Stretch();

@@ -30,6 +30,12 @@ public sealed partial class UserScript : Behaviour
     public Node? shulianParent;
     public Label? nickName, duanwei, gold, zuanshi, maoxian, mingWangTxt, playerName;
     public Picture? FirstChoose, SecondChoose;
+
+    /// <summary>The race (or "?") written on each choice.</summary>
+    public Label? firstChooseText, secondChooseText;
+
+    /// <summary>The proficiency rows' points and levels, each row named by its race key.</summary>
+    public Label[] expTexts = [], levelTexts = [];
     public UIUtilManager? UM;
     public Picture? headImg;
     public Picture? ShowVIPLv1, ShowVIPLv2;
@@ -45,15 +51,10 @@ public sealed partial class UserScript : Behaviour
 
     protected override void Awake()
     {
-        if (shulianParent == null)
-            return;
-        foreach (var row in shulianParent.Children)
-        {
-            if (row.FindChild("exp")?.GetComponent<Label>() is { } exp)
-                shulianduLits[row.Name] = exp;
-            if (row.FindChild("lv")?.GetComponent<Label>() is { } lv)
-                levelLits[row.Name] = lv;
-        }
+        foreach (var exp in expTexts)
+            shulianduLits[exp.Node.Parent!.Name] = exp;
+        foreach (var lv in levelTexts)
+            levelLits[lv.Node.Parent!.Name] = lv;
     }
 
     protected override void OnEnable() => Refill();
@@ -104,8 +105,8 @@ public sealed partial class UserScript : Behaviour
     /// <summary>Opens the race selection with both choices empty.</summary>
     public void openJiaoHuanGm()
     {
-        Choose(FirstChoose, null);
-        Choose(SecondChoose, null);
+        Choose(FirstChoose, firstChooseText, null);
+        Choose(SecondChoose, secondChooseText, null);
         SetText(selectTitle, "请选择要交换的种族1");
         seleZhongZu1 = -1;
         seleZhongZu2 = -1;
@@ -121,7 +122,7 @@ public sealed partial class UserScript : Behaviour
         if (seleZhongZu1 == -1)
         {
             seleZhongZu1 = index;
-            Choose(FirstChoose, index);
+            Choose(FirstChoose, firstChooseText, index);
             SetText(selectTitle, "请选择要交换的种族2(已选" + ExchangeRaces[index].Name + ")");
             return;
         }
@@ -131,12 +132,12 @@ public sealed partial class UserScript : Behaviour
             return;
         }
         seleZhongZu2 = index;
-        Choose(SecondChoose, index);
+        Choose(SecondChoose, secondChooseText, index);
         UM?.dialogisOK?.showDialog("是否消耗3000钻石完成本次交换？\n" + ExchangeRaces[seleZhongZu1].Name + "<-->" + ExchangeRaces[index].Name,
             "交换", "取消", jiaoHuan, CloseSelection, false, 0);
     }
 
-    private void Choose(Picture? image, int? index)
+    private void Choose(Picture? image, Label? text, int? index)
     {
         if (image == null)
             return;
@@ -145,16 +146,16 @@ public sealed partial class UserScript : Behaviour
             image.Sprite = Allzz[i].Sprite;
             image.Color = Allzz[i].Color;
             image.GradientBottom = Allzz[i].GradientBottom;
-            if (image.Node.FindChild("Text")?.GetComponent<Label>() is { } t)
-                t.Text = Allzz[i].Sprite != null ? "" : ExchangeRaces[i].Name;
+            if (text != null)
+                text.Text = Allzz[i].Sprite != null ? "" : ExchangeRaces[i].Name;
         }
         else
         {
             image.Sprite = tranNull;
             image.Color = Theme.Inset;
             image.GradientBottom = null;
-            if (image.Node.FindChild("Text")?.GetComponent<Label>() is { } t)
-                t.Text = "?";
+            if (text != null)
+                text.Text = "?";
         }
     }
 

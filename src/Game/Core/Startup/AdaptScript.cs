@@ -104,15 +104,7 @@ public sealed class AdaptScript : Behaviour
 
     private Picture MakeBar(Node parent, string name, LetterboxBar bar)
     {
-        var n = new Node(name, parent)
-        {
-            AnchorMin = new Vector2(0.5f, 0.5f),
-            AnchorMax = new Vector2(0.5f, 0.5f),
-            Pivot = new Vector2(0.5f, 0.5f),
-            SizeDelta = bar.Size,
-            AnchoredPosition = bar.Position,
-            Rotation = bar.Rotation,
-        };
+        var n = new Node(name, parent) { Rotation = bar.Rotation }.Place(bar.Position, bar.Size);
         var picture = n.AddComponent<Picture>();
         picture.Sprite = adaptUISprite;
         picture.Color = barColor;

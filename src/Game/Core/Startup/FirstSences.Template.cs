@@ -16,9 +16,7 @@ public sealed partial class FirstSences
     /// <summary>The first scene's screen: an empty backdrop, the controller and the hidden privacy panel.</summary>
     public static FirstSences BuildTemplate(Node parent)
     {
-        var bg = UiBuild.Picture(parent, "first", Theme.PanelBottom);
-        bg.GradientBottom = new Color(10, 12, 24);
-        bg.Node.Stretch();
+        var bg = ThemeBuild.NightBackground(parent, "first");
         var first = bg.Node.AddComponent<FirstSences>();
 
         var panel = ThemeBuild.Backdrop(bg.Node, "yinsiGm").Node;
@@ -32,12 +30,10 @@ public sealed partial class FirstSences
         text.LineSpacing = 1.25f;
 
         var agree = ThemeBuild.Button(frame, "agreeBt", "同意", ButtonKind.Primary);
-        agree.Node.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
-        agree.Node.AnchoredPosition = new Vector2(130, 28);
+        agree.Node.Place(Anchor.Bottom, 130, 28);
         agree.Persistent.Add(first.inGame);
         var quit = ThemeBuild.Button(frame, "exitBt", NoticeCancel, ButtonKind.Secondary);
-        quit.Node.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
-        quit.Node.AnchoredPosition = new Vector2(-130, 28);
+        quit.Node.Place(Anchor.Bottom, -130, 28);
         quit.Persistent.Add(first.exit);
         panel.SetActive(false);
         first.yinsiGm = panel;

@@ -16,9 +16,7 @@ public sealed partial class VersionUpdate
     /// </summary>
     public static VersionUpdate BuildTemplate(Node parent)
     {
-        var bg = UiBuild.Picture(parent, "loading", Theme.PanelTop);
-        bg.GradientBottom = new Color(10, 12, 24);
-        bg.Node.Stretch();
+        var bg = ThemeBuild.NightBackground(parent, "loading", Theme.PanelTop);
         var vu = bg.Node.AddComponent<VersionUpdate>();
 
         var emblem = UiBuild.Picture(bg.Node, "emblem", Color.White, StartupArt.Emblem());
@@ -26,26 +24,18 @@ public sealed partial class VersionUpdate
         emblem.Node.Place(0, 60, 300, 300);
 
         // A soft band behind the status line keeps it readable on any background.
-        var band = UiBuild.Picture(bg.Node, "statusBand", new Color(0, 0, 0, 90));
+        var band = UiBuild.Picture(bg.Node, "statusBand", Theme.BandShade);
         band.RaycastTarget = false;
-        band.Node.AnchorMin = new Vector2(0, 0);
-        band.Node.AnchorMax = new Vector2(1, 0);
-        band.Node.Pivot = new Vector2(0.5f, 0);
-        band.Node.SizeDelta = new Vector2(0, 64);
-        band.Node.AnchoredPosition = new Vector2(0, 40);
+        ThemeBuild.AcrossBottom(band.Node, 0, 40, 64);
 
         vu.loadingDes = ThemeBuild.Text(band.Node, "loadingDes", "", Theme.BodyFontSize, Theme.Text);
         vu.loadingDes.Node.Stretch(40, 0, 40, 0);
 
         vu.msg = ThemeBuild.Text(bg.Node, "msg", "", Theme.BodyFontSize, Theme.Highlight);
-        vu.msg.Node.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
-        vu.msg.Node.SizeDelta = new Vector2(1000, 90);
-        vu.msg.Node.AnchoredPosition = new Vector2(0, 118);
+        vu.msg.Node.Place(Anchor.Bottom, 0, 118, 1000, 90);
 
         vu.currentTxt = ThemeBuild.Text(bg.Node, "currentTxt", "", Theme.SmallFontSize, Theme.MutedText, Alignment.LowerRight);
-        vu.currentTxt.Node.SetAnchor(1, 0).SetPivot(1, 0);
-        vu.currentTxt.Node.SizeDelta = new Vector2(320, 30);
-        vu.currentTxt.Node.AnchoredPosition = new Vector2(-20, 8);
+        vu.currentTxt.Node.Place(Anchor.BottomRight, -20, 8, 320, 30);
 
         BuildProgress(bg.Node, vu);
         vu.netErrorDg = BuildNetError(bg.Node);
@@ -62,12 +52,11 @@ public sealed partial class VersionUpdate
 
         // Above the retry area and the confirmation, so quitting stays possible while the screen waits for a tap.
         var quit = ThemeBuild.Button(bg.Node, "exitBt", FirstSences.NoticeCancel, ButtonKind.Secondary, 132, 44);
-        quit.Node.SetAnchor(1, 1).SetPivot(1, 1);
-        quit.Node.AnchoredPosition = new Vector2(-20, -16);
+        quit.Node.Place(Anchor.TopRight, -20, -16);
         ThemeBuild.Caption(quit).FontSize = Theme.SmallFontSize;
         quit.Persistent.Add(vu.exit);
 
-        vu.spView = UiBuild.Picture(bg.Node, "spView", new Color(8, 10, 20));
+        vu.spView = UiBuild.Picture(bg.Node, "spView", Theme.NightDeep);
         vu.spView.Node.Stretch();
         return vu;
     }
@@ -79,9 +68,7 @@ public sealed partial class VersionUpdate
     private static void BuildProgress(Node parent, VersionUpdate vu)
     {
         var slider = UiBuild.Slider(parent, "sceneSlider");
-        slider.Node.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
-        slider.Node.SizeDelta = new Vector2(900, 18);
-        slider.Node.AnchoredPosition = new Vector2(0, 112);
+        slider.Node.Place(Anchor.Bottom, 0, 112, 900, 18);
         slider.Interactable = false;
         var track = slider.Node.FindChild("Background")!.GetComponent<Picture>()!;
         track.Color = Theme.Inset;
@@ -97,9 +84,7 @@ public sealed partial class VersionUpdate
         vu.sceneSlider = slider;
 
         vu.downloadProDeS = ThemeBuild.Text(parent, "downloadProDeS", "", Theme.SmallFontSize, Theme.MutedText);
-        vu.downloadProDeS.Node.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
-        vu.downloadProDeS.Node.SizeDelta = new Vector2(900, 30);
-        vu.downloadProDeS.Node.AnchoredPosition = new Vector2(0, 134);
+        vu.downloadProDeS.Node.Place(Anchor.Bottom, 0, 134, 900, 30);
     }
 
     /// <summary>The size confirmation "isOkDownGm": a dialog with the text "upTxt" and the download button "okBt" (hidden at first).</summary>
@@ -109,8 +94,7 @@ public sealed partial class VersionUpdate
         vu.upTxt = ThemeBuild.Text(dialog.Box, "upTxt", "", Theme.BodyFontSize + 2, Theme.Text);
         vu.upTxt.Node.Stretch(36, 100, 36, 100);
         var ok = ThemeBuild.Button(dialog.Box, "okBt", ConfirmButton, ButtonKind.Primary);
-        ok.Node.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
-        ok.Node.AnchoredPosition = new Vector2(0, 30);
+        ok.Node.Place(Anchor.Bottom, 0, 30);
         ok.Persistent.Add(vu.downClick);
         dialog.Root.SetActive(false);
         vu.isOkDownGm = dialog.Root;
@@ -121,12 +105,10 @@ public sealed partial class VersionUpdate
     {
         var frame = ThemeBuild.Frame(parent, "netErrorDg", 560, 190);
         frame.RaycastTarget = false;
-        frame.Node.AnchoredPosition = new Vector2(0, -60);
+        frame.Node.Place(Anchor.Centre, 0, -60);
         var icon = UiBuild.Picture(frame.Node, "icon", Color.White, StartupArt.WarningIcon());
         icon.RaycastTarget = false;
-        icon.Node.SetAnchor(0, 0.5f).SetPivot(0, 0.5f);
-        icon.Node.SizeDelta = new Vector2(96, 96);
-        icon.Node.AnchoredPosition = new Vector2(36, 0);
+        icon.Node.Place(Anchor.Left, 36, 0, 96, 96);
         var title = ThemeBuild.Text(frame.Node, "title", NetErrorTitle, Theme.TitleFontSize, Theme.Highlight, Alignment.MiddleLeft);
         title.Bold = true;
         title.Node.Stretch(156, 96, 30, 30);

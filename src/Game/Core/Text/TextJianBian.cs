@@ -12,7 +12,7 @@ public sealed class TextJianBian : Behaviour, ITextVertexColors
     public Color topColor = Color.White;
 
     /// <summary>The colour at the bottom of the text (opaque black by default).</summary>
-    public Color bottomColor = new(0, 0, 0, 255);
+    public Color bottomColor = Color.Black;
 
     /// <summary>
     /// Colours the vertices by height (y up): the colour of each channel is bottom + (top − bottom) × t, truncated

@@ -19,35 +19,32 @@ public sealed partial class CoMonSelectUI
         var box = frame.Box;
 
         var list = ThemeBuild.Inset(box, "list");
-        list.Node.SizeDelta = new Vector2(612, 536);
-        list.Node.AnchoredPosition = new Vector2(-282, 18);
-        ui.seleParent = new Node("seleParent", list.Node) { SizeDelta = new Vector2(600, 520) };
+        list.Node.Place(-282, 18, 612, 536);
+        ui.seleParent = new Node("seleParent", list.Node).Place(0, 0, 600, 520);
         ui.seleItem = BuildCard(box);
 
         var last = ThemeBuild.Button(box, "lastPage", "上一页", ButtonKind.Secondary, 150, 52);
-        last.Node.AnchoredPosition = new Vector2(-470, -296);
+        last.Node.Place(Anchor.Centre, -470, -296);
         last.Persistent.Add(ui.LastPage);
         var page = ThemeBuild.Inset(box, "page");
-        page.Node.SizeDelta = new Vector2(140, 48);
-        page.Node.AnchoredPosition = new Vector2(-282, -296);
+        page.Node.Place(-282, -296, 140, 48);
         ui.showPageTxt = ThemeBuild.Text(page.Node, "showPageTxt", "1/1", Theme.BodyFontSize, Theme.Highlight);
         ui.showPageTxt.Node.Stretch();
         var next = ThemeBuild.Button(box, "nextPage", "下一页", ButtonKind.Secondary, 150, 52);
-        next.Node.AnchoredPosition = new Vector2(-94, -296);
+        next.Node.Place(Anchor.Centre, -94, -296);
         next.Persistent.Add(ui.nextPage);
 
         var detailArea = ThemeBuild.Inset(box, "detailArea");
-        detailArea.Node.SizeDelta = new Vector2(540, 536);
-        detailArea.Node.AnchoredPosition = new Vector2(304, 18);
+        detailArea.Node.Place(304, 18, 540, 536);
         var hint = ThemeBuild.Text(detailArea.Node, "hint", "点击左侧的生物查看详情", Theme.BodyFontSize, Theme.MutedText);
         hint.Node.Stretch();
         BuildDetails(detailArea.Node, ui);
 
         var ok = ThemeBuild.Button(box, "okBt", "确定", ButtonKind.Primary, 180, 56);
-        ok.Node.AnchoredPosition = new Vector2(190, -296);
+        ok.Node.Place(Anchor.Centre, 190, -296);
         ok.Persistent.Add(ui.okClick);
         var no = ThemeBuild.Button(box, "noBt", "取消", ButtonKind.Secondary, 180, 56);
-        no.Node.AnchoredPosition = new Vector2(420, -296);
+        no.Node.Place(Anchor.Centre, 420, -296);
         no.Persistent.Add(ui.noClick);
 
         for (int n = 1; n <= 7; n++)
@@ -66,10 +63,10 @@ public sealed partial class CoMonSelectUI
         card.CornerRadius = 12;
         card.BorderColor = Theme.GoldDark;
         card.BorderThickness = 2;
-        card.Node.SizeDelta = new Vector2(286, 94);
+        card.Node.Place(0, 0, 286, 94);
         var view = card.Node.AddComponent<PaiWeiModel>();
 
-        var shadow = UiBuild.Picture(card.Node, "shadow", new Color(255, 196, 80, 46));
+        var shadow = UiBuild.Picture(card.Node, "shadow", Theme.SelectGlow);
         shadow.RaycastTarget = false;
         shadow.CornerRadius = 12;
         shadow.BorderColor = Theme.Highlight;
@@ -81,8 +78,7 @@ public sealed partial class CoMonSelectUI
         var headBack = ThemeBuild.IconSlot(card.Node, "headBack", 76);
         headBack.Frame.BorderColor = Theme.Gold;
         headBack.Frame.RaycastTarget = false;
-        headBack.Frame.Node.SetAnchor(0, 0.5f).SetPivot(0, 0.5f);
-        headBack.Frame.Node.AnchoredPosition = new Vector2(9, 0);
+        headBack.Frame.Node.Place(Anchor.Left, 9, 0);
         var head = headBack.Icon;
         head.Color = Color.White;
         head.RaycastTarget = true;
@@ -116,50 +112,38 @@ public sealed partial class CoMonSelectUI
         ui.rightObj = right;
 
         var emblemBack = ThemeBuild.RoundIconSlot(right, "raceBack", 68);
-        emblemBack.Frame.Node.SetAnchor(0, 1).SetPivot(0, 1);
-        emblemBack.Frame.Node.AnchoredPosition = new Vector2(20, -18);
+        emblemBack.Frame.Node.Place(Anchor.TopLeft, 20, -18);
         ui.ZhongzuImg = emblemBack.Icon;
         ui.ZhongzuImg.Color = Color.White;
 
         ui.ZhongzuName = UiBuild.Picture(right, "ZhongzuName", Color.White);
         ui.ZhongzuName.PreserveAspect = true;
         ui.ZhongzuName.RaycastTarget = false;
-        ui.ZhongzuName.Node.SetAnchor(0, 1).SetPivot(0, 1);
-        ui.ZhongzuName.Node.SizeDelta = new Vector2(130, 54);
-        ui.ZhongzuName.Node.AnchoredPosition = new Vector2(100, -26);
+        ui.ZhongzuName.Node.Place(Anchor.TopLeft, 100, -26, 130, 54);
 
         var ratingCaption = ThemeBuild.Text(right, "ratingCaption", "评级", Theme.SmallFontSize + 2, Theme.TitleText, Alignment.MiddleRight);
-        ratingCaption.Node.SetAnchor(1, 1).SetPivot(1, 1);
-        ratingCaption.Node.SizeDelta = new Vector2(80, 60);
-        ratingCaption.Node.AnchoredPosition = new Vector2(-92, -22);
+        ratingCaption.Node.Place(Anchor.TopRight, -92, -22, 80, 60);
         ui.pingjia = UiBuild.Picture(right, "pingjia", Color.White);
         ui.pingjia.PreserveAspect = true;
         ui.pingjia.RaycastTarget = false;
-        ui.pingjia.Node.SetAnchor(1, 1).SetPivot(1, 1);
-        ui.pingjia.Node.SizeDelta = new Vector2(64, 64);
-        ui.pingjia.Node.AnchoredPosition = new Vector2(-22, -20);
+        ui.pingjia.Node.Place(Anchor.TopRight, -22, -20, 64, 64);
 
         var attributes = ThemeBuild.Inset(right, "attributes");
-        attributes.Node.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
-        attributes.Node.SizeDelta = new Vector2(496, 200);
-        attributes.Node.AnchoredPosition = new Vector2(0, -100);
+        attributes.Node.Place(Anchor.Top, 0, -100, 496, 200);
         ui.shuxing = ThemeBuild.Text(attributes.Node, "shuxing", "", Theme.SmallFontSize + 2, Theme.Text, Alignment.UpperLeft);
         ui.shuxing.LineSpacing = 1.12f;
         ui.shuxing.Node.Stretch(20, 10, 20, 12);
 
         var caption = ThemeBuild.Text(right, "skillCaption", "技能(按住查看)", Theme.SmallFontSize + 2, Theme.TitleText, Alignment.MiddleLeft);
         caption.Bold = true;
-        caption.Node.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
-        caption.Node.SizeDelta = new Vector2(496, 30);
-        caption.Node.AnchoredPosition = new Vector2(0, -308);
+        caption.Node.Place(Anchor.Top, 0, -308, 496, 30);
 
         var tooltip = PKCanMoInfoDown.BuildPanel(ui.Node);
-        tooltip.Root.AnchoredPosition = new Vector2(304, 40);
+        tooltip.Root.Place(Anchor.Centre, 304, 40);
         ui.overrImg = EmptySlot();
-        var skills = new Node("skillParent", right) { SizeDelta = new Vector2(496, 180) };
-        skills.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
-        skills.AnchoredPosition = new Vector2(0, 14);
+        var skills = new Node("skillParent", right).Place(Anchor.Bottom, 0, 14, 496, 180);
         ui.skillParent = skills;
+        ui.skillIcons = new Picture[10];
         for (int i = 0; i < 10; i++)
         {
             var slot = UiBuild.Picture(skills, "slot" + i, Theme.Inset);
@@ -167,12 +151,12 @@ public sealed partial class CoMonSelectUI
             slot.BorderColor = Theme.GoldDark;
             slot.BorderThickness = 2;
             slot.RaycastTarget = false;
-            slot.Node.SizeDelta = new Vector2(84, 84);
-            slot.Node.AnchoredPosition = new Vector2((i % 5 - 2) * 98, i < 5 ? 44 : -46);
+            slot.Node.Place((i % 5 - 2) * 98, i < 5 ? 44 : -46, 84, 84);
             var icon = UiBuild.Picture(slot.Node, "Image", Color.White, ui.overrImg);
             icon.PreserveAspect = true;
             icon.Node.Stretch(6, 6, 6, 6);
             PKCanMoInfoDown.Attach(icon.Node, tooltip);
+            ui.skillIcons[i] = icon;
         }
         right.SetActive(false);
     }

@@ -37,6 +37,9 @@ public sealed partial class CoMonSelectUI : Behaviour
     public Label? shuxing;
     public Sprite? overrImg;
     public Node? skillParent;
+
+    /// <summary>The skill slots' icons "Image", in slot order.</summary>
+    public Picture[] skillIcons = [];
     public string[] skillIds = new string[11];
     public string tempMid = "-1";
     public Label? showPageTxt;
@@ -125,12 +128,12 @@ public sealed partial class CoMonSelectUI : Behaviour
         currentMon = card.shadow;
         selectId = m.userMoId ?? "-1";
 
-        var slots = skillParent?.Children.Where(c => !c.IsDestroyPending).ToList() ?? [];
+        var slots = skillIcons;
         Array.Fill(skillIds, "");
         foreach (var slot in slots)
             SetSlot(slot, null);
         var skills = (m.Skills ?? "").Split('|');
-        for (int k = 1; k <= 10 && k < skills.Length && k - 1 < slots.Count; k++)
+        for (int k = 1; k <= 10 && k < skills.Length && k - 1 < slots.Length; k++)
         {
             if (skills[k].Length == 0 || skills[k] == "-1")
                 continue;
@@ -156,14 +159,11 @@ public sealed partial class CoMonSelectUI : Behaviour
         caption + "<color='#" + QvDataInfo.getMonsterAttColor(value) + "'>" + value.ToString("0.0", CultureInfo.InvariantCulture) + "</color>";
 
     /// <summary>A skill slot shows the skill's icon and holds its id for the tooltip; null empties it.</summary>
-    private void SetSlot(Node slot, string? skillId)
+    private void SetSlot(Picture icon, string? skillId)
     {
-        var icon = slot.FindChild("Image");
-        var tip = icon?.GetComponent<PKCanMoInfoDown>();
-        if (tip != null)
+        if (icon.Node.GetComponent<PKCanMoInfoDown>() is { } tip)
             tip.skid = skillId;
-        if (icon?.GetComponent<Picture>() is { } picture)
-            picture.Sprite = skillId == null ? overrImg : QvResUtils.getSkillIcon(skillId) ?? AppGlobal.UM?.defaultSkIcon ?? overrImg;
+        icon.Sprite = skillId == null ? overrImg : QvResUtils.getSkillIcon(skillId) ?? AppGlobal.UM?.defaultSkIcon ?? overrImg;
     }
 
     public void nextPage()

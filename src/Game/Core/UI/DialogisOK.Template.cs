@@ -18,9 +18,7 @@ public sealed partial class DialogisOK
         dialog.titleTxt.Node.Stretch(36, 124, 36, 76);
 
         dialog.enterTxt = ThemeBuild.Text(box, "enterTxt", "", Theme.SmallFontSize, Theme.Warning);
-        dialog.enterTxt.Node.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
-        dialog.enterTxt.Node.SizeDelta = new System.Numerics.Vector2(400, 28);
-        dialog.enterTxt.Node.AnchoredPosition = new System.Numerics.Vector2(0, 94);
+        dialog.enterTxt.Node.Place(Anchor.Bottom, 0, 94, 400, 28);
         dialog.enterTxt.Node.SetActive(false);
 
         var buttons = ThemeBuild.ConfirmCancel(box);

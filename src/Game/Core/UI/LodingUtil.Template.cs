@@ -11,9 +11,9 @@ public sealed partial class LodingUtil
         var root = new Node("loding", window).Stretch();
         root.SortingOrder = Theme.LoadingOrder;
         var loding = root.AddComponent<LodingUtil>();
-        var bg = ThemeBuild.Backdrop(root, "ldBg", new Color(0, 0, 0, 70));
+        var bg = ThemeBuild.Backdrop(root, "ldBg", Theme.LoadingDim);
         loding.ldBg = bg.Node;
-        var an = new Node("ldAn", root) { SizeDelta = new Vector2(200, 130) };
+        var an = new Node("ldAn", root).Place(0, 0, 200, 130);
         var card = UiBuild.Picture(an, "card", Theme.ToastFill);
         card.CornerRadius = 16;
         card.BorderColor = Theme.GoldDark;
@@ -21,11 +21,9 @@ public sealed partial class LodingUtil
         card.RaycastTarget = false;
         card.Node.Stretch();
         var spin = ThemeBuild.Spinner(an, "spinner", 60);
-        spin.AnchoredPosition = new Vector2(0, 14);
+        spin.Place(Anchor.Centre, 0, 14);
         var text = ThemeBuild.Text(an, "Text", "加载中...", Theme.SmallFontSize, Theme.Text);
-        text.Node.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
-        text.Node.SizeDelta = new Vector2(180, 30);
-        text.Node.AnchoredPosition = new Vector2(0, 8);
+        text.Node.Place(Anchor.Bottom, 0, 8, 180, 30);
         loding.ldBg.SetActive(false);
         an.SetActive(false);
         loding.ldAn = an;

@@ -14,8 +14,7 @@ public sealed partial class MessageRect
         bg.BorderColor = Theme.Gold.Fade(0.8f);
         bg.BorderThickness = 2;
         bg.RaycastTarget = false;
-        bg.Node.SizeDelta = new Vector2(760, 96);
-        bg.Node.AnchoredPosition = new Vector2(0, -250);
+        bg.Node.Place(0, -250, 760, 96);
         bg.Node.SortingOrder = Theme.ToastOrder;
         var toast = bg.Node.AddComponent<MessageRect>();
         toast.anim = bg.Node.AddComponent<Animator>();

@@ -108,35 +108,26 @@ public sealed class PKCanMoInfoDown : Behaviour, IPointerDownHandler, IPointerUp
         var iconBack = ThemeBuild.IconSlot(root, "iconBack", 72);
         iconBack.Frame.BorderColor = Theme.Gold;
         iconBack.Frame.RaycastTarget = false;
-        iconBack.Frame.Node.SetAnchor(0, 1).SetPivot(0, 1);
-        iconBack.Frame.Node.AnchoredPosition = new Vector2(20, -20);
+        iconBack.Frame.Node.Place(Anchor.TopLeft, 20, -20);
         var icon = iconBack.Icon;
         icon.Color = Color.White;
 
         var title = ThemeBuild.Text(root, "Name", "", Theme.BodyFontSize, Theme.Highlight, Alignment.MiddleLeft);
         title.Bold = true;
-        title.Node.SetAnchor(0, 1).SetPivot(0, 1);
-        title.Node.SizeDelta = new Vector2(260, 40);
-        title.Node.AnchoredPosition = new Vector2(104, -20);
+        title.Node.Place(Anchor.TopLeft, 104, -20, 260, 40);
 
         var race = UiBuild.Picture(root, "zhongzuImg", Color.White);
         race.RaycastTarget = false;
         race.PreserveAspect = true;
-        race.Node.SetAnchor(1, 1).SetPivot(1, 1);
-        race.Node.SizeDelta = new Vector2(40, 40);
-        race.Node.AnchoredPosition = new Vector2(-20, -22);
+        race.Node.Place(Anchor.TopRight, -20, -22, 40, 40);
 
         var numbers = ThemeBuild.Text(root, "descriptionGm", "", Theme.SmallFontSize, Theme.Text, Alignment.UpperLeft);
         numbers.LineSpacing = 1.15f;
-        numbers.Node.SetAnchor(0, 1).SetPivot(0, 1);
-        numbers.Node.SizeDelta = new Vector2(290, 118);
-        numbers.Node.AnchoredPosition = new Vector2(104, -62);
+        numbers.Node.Place(Anchor.TopLeft, 104, -62, 290, 118);
 
         var rule = UiBuild.Picture(root, "rule", Theme.GoldDark);
         rule.RaycastTarget = false;
-        rule.Node.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
-        rule.Node.SizeDelta = new Vector2(380, 2);
-        rule.Node.AnchoredPosition = new Vector2(0, -190);
+        rule.Node.Place(Anchor.Top, 0, -190, 380, 2);
 
         var des = ThemeBuild.Text(root, "Des", "", Theme.SmallFontSize, Theme.Text, Alignment.UpperLeft);
         des.Node.Stretch(20, 56, 20, 200);
@@ -144,9 +135,7 @@ public sealed class PKCanMoInfoDown : Behaviour, IPointerDownHandler, IPointerUp
         var line = UiBuild.Picture(root, "qiangHua", Theme.TitleBottom.Fade(0.8f));
         line.RaycastTarget = false;
         line.CornerRadius = 8;
-        line.Node.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
-        line.Node.SizeDelta = new Vector2(380, 36);
-        line.Node.AnchoredPosition = new Vector2(0, 14);
+        line.Node.Place(Anchor.Bottom, 0, 14, 380, 36);
         var enhancement = ThemeBuild.Text(line.Node, "qiangHuaTxt", "", Theme.SmallFontSize, Theme.Highlight);
         enhancement.Node.Stretch(10, 0, 10, 0);
         line.Node.SetActive(false);

@@ -21,10 +21,9 @@ public sealed record RewardCell(Button Button, IconSlotParts Slot, Label Name, L
     /// <summary>Builds an empty cell under the parent.</summary>
     public static RewardCell Build(Node parent, string name = "wpItem")
     {
-        var cell = new Node(name, parent) { SizeDelta = CellSize };
+        var cell = new Node(name, parent).Place(Vector2.Zero, CellSize);
         var slot = ThemeBuild.IconSlot(cell, "slot", SlotSize);
-        slot.Frame.Node.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
-        slot.Frame.Node.AnchoredPosition = Vector2.Zero;
+        slot.Frame.Node.Place(Anchor.Top, 0, 0);
         slot.Count.Node.Name = "nm";
         slot.Count.FontSize = Theme.SmallFontSize + 1;
         slot.Count.Bold = true;
@@ -36,9 +35,7 @@ public sealed record RewardCell(Button Button, IconSlotParts Slot, Label Name, L
         label.BestFit = true;
         label.MinFontSize = 12;
         label.MaxFontSize = Theme.SmallFontSize - 1;
-        label.Node.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
-        label.Node.SizeDelta = new Vector2(CellSize.X + 4, 26);
-        label.Node.AnchoredPosition = new Vector2(0, 4);
+        label.Node.Place(Anchor.Bottom, 0, 4, CellSize.X + 4, 26);
         return new RewardCell(button, slot, label, slot.Count);
     }
 

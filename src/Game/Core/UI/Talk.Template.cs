@@ -43,14 +43,11 @@ public sealed partial class Talk
 
         var bubble = ThemeBuild.Frame(side, "bubble", BubbleWidth, BubbleHeight);
         bubble.RaycastTarget = false;
-        bubble.Node.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
-        bubble.Node.AnchoredPosition = new Vector2(dir * 77, 26);
+        bubble.Node.Place(Anchor.Bottom, dir * 77, 26);
 
         // The medallion behind the portrait, half over the bubble's outer end.
         var medallion = GoldRimmed(side, "medallion", Theme.SecondaryTop, Theme.PanelBottom, 118, 4);
-        medallion.Node.SetAnchor(isLeft ? 0 : 1, 0).SetPivot(isLeft ? 0 : 1, 0);
-        medallion.Node.SizeDelta = new Vector2(236, 236);
-        medallion.Node.AnchoredPosition = new Vector2(dir * 34, 40);
+        medallion.Node.Place(isLeft ? Anchor.BottomLeft : Anchor.BottomRight, dir * 34, 40, 236, 236);
         var ring = UiBuild.Picture(medallion.Node, "ring", Color.Clear);
         ring.CornerRadius = 108;
         ring.BorderColor = Theme.GoldDark;
@@ -60,19 +57,15 @@ public sealed partial class Talk
 
         // The portrait breathes from its feet: pivot at the bottom, drawn larger than its native size by its holder.
         var holder = new Node("portrait", medallion.Node) { Scale = new Vector2(PortraitZoom) };
-        holder.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
-        holder.AnchoredPosition = new Vector2(0, 14);
+        holder.Place(Anchor.Bottom, 0, 14);
         var img = UiBuild.Picture(holder, "imgModel", Color.White);
         img.RaycastTarget = false;
         img.PreserveAspect = true;
-        img.Node.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
-        img.Node.SizeDelta = new Vector2(128, 128);
+        img.Node.Place(Anchor.Bottom, 0, 0, 128, 128);
         model.imgModel = img;
 
         var plate = GoldRimmed(bubble.Node, "namePlate", Theme.TitleTop, Theme.TitleBottom, 10, 2);
-        plate.Node.SetAnchor(isLeft ? 0 : 1, 1).SetPivot(isLeft ? 0 : 1, 0.5f);
-        plate.Node.SizeDelta = new Vector2(250, 46);
-        plate.Node.AnchoredPosition = new Vector2(dir * 76, 2);
+        plate.Node.Place(isLeft ? Anchor.TopLeft : Anchor.TopRight, dir * 76, 2, 250, 46, pivot: isLeft ? Anchor.Left : Anchor.Right);
         model.nickName = ThemeBuild.Text(plate.Node, "nickName", "", Theme.BodyFontSize, Theme.TitleText);
         model.nickName.Bold = true;
         model.nickName.Node.Stretch(8, 0, 8, 0);
@@ -82,9 +75,7 @@ public sealed partial class Talk
         model.content.Node.Stretch(isLeft ? 84 : 40, 30, isLeft ? 40 : 84, 44);
 
         var more = ThemeBuild.Text(bubble.Node, "next", "▼", Theme.SmallFontSize, Theme.Highlight, Alignment.LowerRight);
-        more.Node.SetAnchor(isLeft ? 1 : 0, 0).SetPivot(isLeft ? 1 : 0, 0);
-        more.Node.SizeDelta = new Vector2(30, 26);
-        more.Node.AnchoredPosition = new Vector2(-dir * 22, 12);
+        more.Node.Place(isLeft ? Anchor.BottomRight : Anchor.BottomLeft, -dir * 22, 12, 30, 26);
         return model;
     }
 

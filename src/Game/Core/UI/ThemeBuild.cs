@@ -18,6 +18,15 @@ public static partial class ThemeBuild
         return p;
     }
 
+    /// <summary>A full-screen background: <paramref name="top"/> (the panel's lower shade by default) fading into the deep night.</summary>
+    public static Picture NightBackground(Node parent, string name, Color? top = null)
+    {
+        var p = UiBuild.Picture(parent, name, top ?? Theme.PanelBottom);
+        p.GradientBottom = Theme.NightBottom;
+        p.Node.Stretch();
+        return p;
+    }
+
     /// <summary>An invisible full-screen input blocker.</summary>
     public static Node Blocker(Node parent, string name) => Backdrop(parent, name, Color.Clear).Node;
 
@@ -29,7 +38,7 @@ public static partial class ThemeBuild
         p.CornerRadius = Theme.PanelRadius;
         p.BorderColor = Theme.Gold;
         p.BorderThickness = Theme.BorderThickness;
-        p.Node.SizeDelta = new Vector2(width, height);
+        p.Node.Place(0, 0, width, height);
         // An inner hairline gives the frame its second, darker rim.
         var inner = UiBuild.Picture(p.Node, "rim", Color.Clear);
         inner.BorderColor = Theme.GoldDark;
@@ -59,15 +68,30 @@ public static partial class ThemeBuild
         bar.BorderColor = Theme.Gold;
         bar.BorderThickness = 2;
         bar.RaycastTarget = false;
-        bar.Node.AnchorMin = new Vector2(0, 1);
-        bar.Node.AnchorMax = new Vector2(1, 1);
-        bar.Node.Pivot = new Vector2(0.5f, 1);
-        bar.Node.SizeDelta = new Vector2(-12, Theme.TitleBarHeight);
-        bar.Node.AnchoredPosition = new Vector2(0, -6);
+        AcrossTop(bar.Node, 6, -6, Theme.TitleBarHeight);
         var label = Text(bar.Node, "Text", caption, Theme.TitleFontSize, Theme.TitleText);
         label.Bold = true;
         label.Node.Stretch();
         return label;
+    }
+
+    /// <summary>
+    /// Places a strip across the top of its parent, as wide as the parent less <paramref name="inset"/> on each side,
+    /// <paramref name="height"/> tall, its top edge <paramref name="y"/> units from the parent's (y up).
+    /// </summary>
+    public static Node AcrossTop(Node node, float inset, float y, float height) => Across(node, 1, inset, y, height);
+
+    /// <summary>As <see cref="AcrossTop"/>, along the bottom: its bottom edge <paramref name="y"/> units above the parent's.</summary>
+    public static Node AcrossBottom(Node node, float inset, float y, float height) => Across(node, 0, inset, y, height);
+
+    private static Node Across(Node node, float edge, float inset, float y, float height)
+    {
+        node.AnchorMin = new Vector2(0, edge);
+        node.AnchorMax = new Vector2(1, edge);
+        node.Pivot = new Vector2(0.5f, edge);
+        node.SizeDelta = new Vector2(0 - 2 * inset, height);
+        node.AnchoredPosition = new Vector2(0, y);
+        return node;
     }
 
     /// <summary>A themed label with an outline.</summary>
@@ -92,7 +116,7 @@ public static partial class ThemeBuild
         bg.CornerRadius = Theme.ButtonRadius;
         bg.BorderColor = Theme.Gold;
         bg.BorderThickness = 2;
-        b.Node.SizeDelta = new Vector2(width > 0 ? width : Theme.ButtonSize.X, height > 0 ? height : Theme.ButtonSize.Y);
+        b.Node.Place(0, 0, width > 0 ? width : Theme.ButtonSize.X, height > 0 ? height : Theme.ButtonSize.Y);
         var label = b.Node.FindChild("Text")!.GetComponent<Label>()!;
         label.Color = Color.White;
         label.Bold = true;
@@ -135,14 +159,23 @@ public static partial class ThemeBuild
         p.BorderColor = Color.White;
         p.BorderThickness = 2;
         p.RaycastTarget = false;
-        p.Node.SizeDelta = new Vector2(22, 22);
+        p.Node.Place(0, 0, 22, 22);
         return p;
+    }
+
+    /// <summary>A red-dot badge at the top-right corner of <paramref name="parent"/>, hidden until shown.</summary>
+    public static Picture CornerBadge(Node parent, string name)
+    {
+        var dot = Badge(parent, name);
+        dot.Node.Place(Anchor.TopRight, -6, -6, pivot: Anchor.Centre);
+        dot.Node.SetActive(false);
+        return dot;
     }
 
     /// <summary>A spinner: a ring of eight dots turning in place.</summary>
     public static Node Spinner(Node parent, string name, float size = 72)
     {
-        var n = new Node(name, parent) { SizeDelta = new Vector2(size, size) };
+        var n = new Node(name, parent).Place(0, 0, size, size);
         for (int i = 0; i < 8; i++)
         {
             float a = i * MathF.PI / 4;
@@ -150,8 +183,7 @@ public static partial class ThemeBuild
             dot.RaycastTarget = false;
             float d = size * 0.16f;
             dot.CornerRadius = d / 2;
-            dot.Node.SizeDelta = new Vector2(d, d);
-            dot.Node.AnchoredPosition = new Vector2(MathF.Cos(a), MathF.Sin(a)) * (size / 2 - d / 2);
+            dot.Node.Place(new Vector2(MathF.Cos(a), MathF.Sin(a)) * (size / 2 - d / 2), new Vector2(d, d));
         }
         n.AddComponent<SpinnerTurn>();
         return n;
@@ -164,7 +196,7 @@ public static partial class ThemeBuild
     public static TopBarValueParts TopBarValue(Node parent, string name, Color coin, float width = 170)
     {
         var strip = Inset(parent, name + "Bar");
-        strip.Node.SizeDelta = new Vector2(width, 38);
+        strip.Node.Place(0, 0, width, 38);
         strip.CornerRadius = 19;
         var icon = UiBuild.Picture(strip.Node, "icon", coin);
         icon.CornerRadius = 14;
@@ -175,6 +207,14 @@ public static partial class ThemeBuild
         var label = Text(strip.Node, name, "0", Theme.SmallFontSize + 2, Theme.Highlight, Alignment.MiddleRight);
         label.Node.Stretch(38, 0, 12, 0);
         return new TopBarValueParts(strip, icon, label);
+    }
+
+    /// <summary>A top-bar value as <see cref="TopBarValue(Node, string, Color, float)"/>, with a muted caption "caption" after its coin.</summary>
+    public static TopBarValueParts TopBarValue(Node parent, string name, Color coin, float width, string caption)
+    {
+        var parts = TopBarValue(parent, name, coin, width);
+        Text(parts.Strip.Node, "caption", caption, Theme.SmallFontSize - 2, Theme.MutedText, Alignment.MiddleLeft).Node.Stretch(38, 0, 0, 0);
+        return parts;
     }
 
     /// <summary>
@@ -202,14 +242,17 @@ public static partial class ThemeBuild
     /// button "noBt" on the right, <paramref name="bottom"/> units above the frame's bottom edge.
     /// </summary>
     public static ButtonPairParts ConfirmCancel(Node frame, string okCaption = "确定", string cancelCaption = "取消",
-        float bottom = 26, float halfGap = 120)
+        float bottom = 26, float halfGap = 120) =>
+        ConfirmCancel(frame, okCaption, cancelCaption, bottom, halfGap, Theme.ButtonSize);
+
+    /// <summary>As <see cref="ConfirmCancel(Node, string, string, float, float)"/>, with buttons of the given size.</summary>
+    public static ButtonPairParts ConfirmCancel(Node frame, string okCaption, string cancelCaption, float bottom, float halfGap,
+        Vector2 buttonSize)
     {
-        var ok = Button(frame, "okBt", okCaption, ButtonKind.Primary);
-        ok.Node.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
-        ok.Node.AnchoredPosition = new Vector2(-halfGap, bottom);
-        var no = Button(frame, "noBt", cancelCaption, ButtonKind.Secondary);
-        no.Node.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
-        no.Node.AnchoredPosition = new Vector2(halfGap, bottom);
+        var ok = Button(frame, "okBt", okCaption, ButtonKind.Primary, buttonSize.X, buttonSize.Y);
+        ok.Node.Place(Anchor.Bottom, -halfGap, bottom);
+        var no = Button(frame, "noBt", cancelCaption, ButtonKind.Secondary, buttonSize.X, buttonSize.Y);
+        no.Node.Place(Anchor.Bottom, halfGap, bottom);
         return new ButtonPairParts(ok, Caption(ok), no, Caption(no));
     }
 
@@ -220,14 +263,14 @@ public static partial class ThemeBuild
     public static TabsParts Tabs(Node parent, string name, IReadOnlyList<string> captions, float tabWidth = 150, float tabHeight = 48)
     {
         ArgumentNullException.ThrowIfNull(captions);
-        var row = new Node(name, parent) { SizeDelta = new Vector2(captions.Count * (tabWidth + 8), tabHeight) };
+        var row = new Node(name, parent).Place(0, 0, captions.Count * (tabWidth + 8), tabHeight);
         var layout = row.AddComponent<HorizontalLayout>();
         layout.Spacing = 8;
         var group = row.AddComponent<ToggleGroup>();
         var tabs = new List<TabParts>(captions.Count);
         for (var i = 0; i < captions.Count; i++)
         {
-            var n = new Node("tab" + i, row) { SizeDelta = new Vector2(tabWidth, tabHeight) };
+            var n = new Node("tab" + i, row).Place(0, 0, tabWidth, tabHeight);
             var face = UiBuild.Picture(n, "Background", Theme.SecondaryTop);
             face.GradientBottom = Theme.SecondaryBottom;
             face.CornerRadius = Theme.ButtonRadius;
@@ -263,7 +306,7 @@ public static partial class ThemeBuild
     {
         var bg = UiBuild.Picture(parent, name, index % 2 == 0 ? Theme.RowEven : Theme.RowOdd);
         bg.CornerRadius = 8;
-        bg.Node.SizeDelta = new Vector2(width, height);
+        bg.Node.Place(0, 0, width, height);
         var caption = Text(bg.Node, "name", "", Theme.SmallFontSize + 2, Theme.Text, Alignment.MiddleLeft);
         caption.Node.Stretch(16, 0, width / 2, 0);
         var value = Text(bg.Node, "value", "", Theme.SmallFontSize, Theme.Highlight, Alignment.MiddleRight);
@@ -281,7 +324,7 @@ public static partial class ThemeBuild
         frame.CornerRadius = 10;
         frame.BorderColor = Theme.QualityColor(quality);
         frame.BorderThickness = 3;
-        frame.Node.SizeDelta = new Vector2(size, size);
+        frame.Node.Place(0, 0, size, size);
         // Empty until an icon is set: a slot without a picture shows only its frame.
         var icon = UiBuild.Picture(frame.Node, "icon", Color.Clear);
         icon.RaycastTarget = false;
@@ -325,7 +368,7 @@ public static partial class ThemeBuild
         bg.CornerRadius = 8;
         bg.BorderColor = Theme.Gold;
         bg.BorderThickness = 2;
-        bg.Node.SizeDelta = new Vector2(width, height);
+        bg.Node.Place(0, 0, width, height);
         f.TextLabel!.Color = Theme.Highlight;
         f.TextLabel.Alignment = Alignment.MiddleCenter;
         f.CaretColor = Theme.Highlight;
@@ -335,6 +378,27 @@ public static partial class ThemeBuild
             if (digits != text)
                 f.Text = digits;
         };
+        return f;
+    }
+
+    /// <summary>
+    /// A text field in the theme's inset look: cream text, a muted placeholder, the caret in highlight colour and a
+    /// rim of <paramref name="rim"/> (the darker gold by default).
+    /// </summary>
+    public static InputField TextField(Node parent, string name, string placeholder, int limit,
+        ContentType contentType = ContentType.Standard, Color? rim = null)
+    {
+        var f = UiBuild.InputField(parent, name, placeholder, limit, contentType, Theme.BodyFontSize);
+        var bg = (Picture)f.TargetGraphic!;
+        bg.Color = Theme.Inset;
+        bg.CornerRadius = 10;
+        bg.BorderColor = rim ?? Theme.GoldDark;
+        bg.BorderThickness = 2;
+        f.TextLabel!.Color = Theme.Text;
+        ((Label)f.Placeholder!).Color = Theme.MutedText;
+        f.CaretColor = Theme.Highlight;
+        f.TextLabel.Node.Stretch(16, 2, 16, 2);
+        f.Placeholder.Node.Stretch(16, 2, 16, 2);
         return f;
     }
 
@@ -351,7 +415,7 @@ public static partial class ThemeBuild
         float w = columns * cell.X + (columns - 1) * spacing + 28;
         float h = rows * cell.Y + (rows - 1) * spacing + 28;
         var frame = Inset(parent, name);
-        frame.Node.SizeDelta = new Vector2(w, h + 70);
+        frame.Node.Place(0, 0, w, h + 70);
         // Dim tiles behind the cells: a page that is not full still shows where its cells go.
         var tiles = GridNode(frame.Node, "tiles", new Vector2(w - 28, h - 28), cell, spacing);
         for (int i = 0; i < columns * rows; i++)
@@ -364,23 +428,17 @@ public static partial class ThemeBuild
         }
         var grid = GridNode(frame.Node, "grid", new Vector2(w - 28, h - 28), cell, spacing);
         var prev = Button(frame.Node, "lastPage", "上一页", ButtonKind.Secondary, 130, 48);
-        prev.Node.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
-        prev.Node.AnchoredPosition = new Vector2(-150, 12);
+        prev.Node.Place(Anchor.Bottom, -150, 12);
         var next = Button(frame.Node, "nextPage", "下一页", ButtonKind.Secondary, 130, 48);
-        next.Node.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
-        next.Node.AnchoredPosition = new Vector2(150, 12);
+        next.Node.Place(Anchor.Bottom, 150, 12);
         var page = Text(frame.Node, "page", "1/1", Theme.BodyFontSize, Theme.Highlight);
-        page.Node.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
-        page.Node.SizeDelta = new Vector2(140, 48);
-        page.Node.AnchoredPosition = new Vector2(0, 12);
+        page.Node.Place(Anchor.Bottom, 0, 12, 140, 48);
         return new PagedGridParts(frame, grid, prev, next, page);
     }
 
     private static Node GridNode(Node parent, string name, Vector2 size, Vector2 cell, float spacing)
     {
-        var grid = new Node(name, parent) { SizeDelta = size };
-        grid.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
-        grid.AnchoredPosition = new Vector2(0, -14);
+        var grid = new Node(name, parent).Place(Anchor.Top, new Vector2(0, -14), size);
         var layout = grid.AddComponent<GridLayout>();
         layout.CellSize = cell;
         layout.Spacing = new Vector2(spacing, spacing);
@@ -395,13 +453,11 @@ public static partial class ThemeBuild
     {
         var frame = DialogFrame(parent, name, caption, 620, 340);
         var title = Text(frame.Box, "title", "", Theme.BodyFontSize, Theme.Text);
-        title.Node.SetAnchor(0.5f, 1).SetPivot(0.5f, 1);
-        title.Node.SizeDelta = new Vector2(560, 60);
-        title.Node.AnchoredPosition = new Vector2(0, -76);
+        title.Node.Place(Anchor.Top, 0, -76, 560, 60);
         var field = DigitsField(frame.Box, "num");
-        field.Node.AnchoredPosition = new Vector2(-50, 10);
+        field.Node.Place(Anchor.Centre, -50, 10);
         var max = Button(frame.Box, "max", "最大", ButtonKind.Secondary, 100, 50);
-        max.Node.AnchoredPosition = new Vector2(130, 10);
+        max.Node.Place(Anchor.Centre, 130, 10);
         var pair = ConfirmCancel(frame.Box);
         return new CountPanelParts(frame.Root, title, field, max, pair.Ok, pair.OkText, pair.Cancel);
     }
@@ -413,11 +469,7 @@ public static partial class ThemeBuild
         var dots = new List<Picture>(captions.Count);
         foreach (var tab in tabs.Tabs)
         {
-            var dot = Badge(tab.Toggle.Node, "dot");
-            dot.Node.SetAnchor(1, 1);
-            dot.Node.AnchoredPosition = new Vector2(-6, -6);
-            dot.Node.SetActive(false);
-            dots.Add(dot);
+            dots.Add(CornerBadge(tab.Toggle.Node, "dot"));
         }
         return new DotTabsParts(tabs, dots);
     }

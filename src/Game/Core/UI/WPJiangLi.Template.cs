@@ -17,8 +17,7 @@ public sealed partial class WPJiangLi
         dialog.wpParent = grid.Content;
 
         var ok = ThemeBuild.Button(frame.Box, "close", "确定");
-        ok.Node.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
-        ok.Node.AnchoredPosition = new Vector2(0, 28);
+        ok.Node.Place(Anchor.Bottom, 0, 28);
         ok.Persistent.Add(dialog.close);
         // Above the screens and dialogs that open it.
         dialog.Node.SortingOrder = Theme.LoadingOrder - 100;

@@ -20,29 +20,27 @@ public sealed partial class ZhuangBeiDes
 
         var slot = ThemeBuild.IconSlot(box, "wpIcon", 104);
         slot.Frame.RaycastTarget = false;
-        TopLeft(slot.Frame.Node, 30, 78, 104, 104);
+        slot.Frame.Node.Place(Anchor.TopLeft, 30, -78, 104, 104);
         pop.iconSlot = slot;
         pop.wpIcon = slot.Icon;
 
         pop.wpName = ThemeBuild.Text(box, "wpName", "", Theme.BodyFontSize + 4, Theme.Highlight, Alignment.MiddleLeft);
         pop.wpName.Bold = true;
-        TopLeft(pop.wpName.Node, 152, 82, 340, 38);
+        pop.wpName.Node.Place(Anchor.TopLeft, 152, -82, 340, 38);
 
         pop.wpType = ThemeBuild.Text(box, "wpType", "", Theme.SmallFontSize + 1, Theme.MutedText, Alignment.MiddleLeft);
-        TopLeft(pop.wpType.Node, 152, 122, 200, 28);
+        pop.wpType.Node.Place(Anchor.TopLeft, 152, -122, 200, 28);
 
         pop.showQuality = ThemeBuild.Text(box, "showQuality", "", Theme.BodyFontSize, Theme.Highlight, Alignment.MiddleLeft);
         pop.showQuality.Bold = true;
-        TopLeft(pop.showQuality.Node, 214, 152, 140, 30);
+        pop.showQuality.Node.Place(Anchor.TopLeft, 214, -152, 140, 30);
         var gradeCaption = ThemeBuild.Text(pop.showQuality.Node, "caption", "品级", Theme.SmallFontSize + 1, Theme.MutedText, Alignment.MiddleLeft);
-        gradeCaption.Node.SetAnchor(0, 0.5f).SetPivot(1, 0.5f);
-        gradeCaption.Node.SizeDelta = new Vector2(56, 28);
-        gradeCaption.Node.AnchoredPosition = new Vector2(-6, 0);
+        gradeCaption.Node.Place(Anchor.Left, -6, 0, 56, 28, pivot: Anchor.Right);
 
         pop.wpDes = ScrollingText(box, "wpDes", 24, 26, 24, 200);
 
         var skill = ThemeBuild.Frame(frame.Root, "skill", 400, 480);
-        skill.Node.AnchoredPosition = new Vector2(CardWithSkills.X + 465, 0);
+        skill.Node.Place(Anchor.Centre, CardWithSkills.X + 465, 0);
         ThemeBuild.TitleBar(skill.Node, "附带技能");
         pop.skDesT = ScrollingText(skill.Node, "skDesT", 20, 22, 20, 76);
         pop.skillBlock = skill.Node;
@@ -50,13 +48,6 @@ public sealed partial class ZhuangBeiDes
         // Above the screens and dialogs that open it.
         pop.Node.SortingOrder = Theme.LoadingOrder - 90;
         return pop;
-    }
-
-    private static void TopLeft(Node n, float x, float y, float w, float h)
-    {
-        n.SetAnchor(0, 1).SetPivot(0, 1);
-        n.AnchoredPosition = new Vector2(x, -y);
-        n.SizeDelta = new Vector2(w, h);
     }
 
     // A wrapped rich text in an inset that scrolls when it runs long.
