@@ -75,8 +75,8 @@ public sealed class SignItem : Behaviour
         item.maskImg = mask;
 
         // The rare-creature mark: a violet ribbon at the slot's top-left corner.
-        var mark = UiBuild.Picture(slot.Frame.Node, "yiXing", Theme.VariantTop);
-        mark.GradientBottom = Theme.VariantBottom;
+        var mark = UiBuild.Picture(slot.Frame.Node, "yiXing", Theme.RewardVariantTop);
+        mark.GradientBottom = Theme.RewardVariantBottom;
         mark.CornerRadius = 6;
         mark.BorderColor = Theme.Gold;
         mark.BorderThickness = 1;
@@ -95,7 +95,7 @@ public sealed class SignItem : Behaviour
     /// </summary>
     public static Node BuildMarker(Node parent)
     {
-        var ring = UiBuild.Picture(parent, "selectTf", Theme.SelectGlow);
+        var ring = UiBuild.Picture(parent, "selectTf", Theme.TodayGlow);
         ring.CornerRadius = 16;
         ring.BorderColor = Theme.Gold;
         ring.BorderThickness = 4;

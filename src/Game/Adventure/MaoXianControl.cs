@@ -19,7 +19,7 @@ public sealed class MaoXianControl : Behaviour
     public LevelControl? LC;
 
     /// <summary>The tint a stage button or star keeps until it is reached or earned.</summary>
-    public static readonly Color LockedTint = Theme.LockedTint;
+    public static readonly Color LockedTint = Theme.StageLockedTint;
 
     private bool built;
 

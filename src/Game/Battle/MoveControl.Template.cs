@@ -113,7 +113,7 @@ public sealed partial class MoveControl
 
     private static BattleBar Bar(Node gw, string name, Color bottom, Color top, float height, float flip)
     {
-        var back = UiBuild.Picture(gw, name, Theme.BarTrack);
+        var back = UiBuild.Picture(gw, name, Theme.LifeBarTrack);
         back.RaycastTarget = false;
         back.CornerRadius = height / 2;
         back.Node.Place(Anchor.Top, 0, 0, BarWidth, height, pivot: Anchor.Centre);

@@ -51,7 +51,7 @@ public sealed partial class PKControl
         guide.Node.Place(Anchor.BottomLeft, 24, 22);
         guide.Node.SetActive(false);
 
-        var night = Band(hud, "nightDayImg", Theme.NightTop, Theme.NightBottom, 2, 70, 170);
+        var night = Band(hud, "nightDayImg", Theme.NightBandTop, Theme.NightBandBottom, 2, 70, 170);
         var nightText = ThemeBuild.Text(night.Node, "Text", NightFirstLine, Theme.TitleFontSize, Theme.TitleText);
         nightText.OutlineColor = Theme.TextOutline;
         nightText.Node.Stretch();

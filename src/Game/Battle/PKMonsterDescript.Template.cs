@@ -23,7 +23,7 @@ public sealed partial class PKMonsterDescript
         // ---- the picture, race and name
         var stageBack = ThemeBuild.Inset(box, "modelBack");
         stageBack.Node.Place(Anchor.TopLeft, 26, -78, 300, 268);
-        var glow = UiBuild.Picture(stageBack.Node, "glow", Theme.StageGlow, BattleArt.Glow);
+        var glow = UiBuild.Picture(stageBack.Node, "glow", Theme.WarmStageGlow, BattleArt.Glow);
         glow.RaycastTarget = false;
         glow.Node.Place(Anchor.Bottom, 0, 6, 260, 110);
         var modelHolder = new Node("modelHolder", stageBack.Node).Place(Anchor.Bottom, 0, 22, 250, 240);
@@ -154,7 +154,7 @@ public sealed partial class PKMonsterDescript
     {
         var label = ThemeBuild.Text(box, name + "Caption", caption, Theme.SmallFontSize + 2, Theme.MutedText, Alignment.MiddleLeft);
         label.Node.Place(Anchor.TopLeft, 30, y, 60, 28);
-        var back = UiBuild.Picture(box, name, Theme.BarTrack);
+        var back = UiBuild.Picture(box, name, Theme.LifeBarTrack);
         back.RaycastTarget = false;
         back.CornerRadius = 10;
         back.BorderColor = Theme.GoldDark;

@@ -32,7 +32,7 @@ public static partial class Theme
     public static readonly Color TextOnGold = new(60, 30, 10);
 
     /// <summary>The tint of a stage button not reached yet.</summary>
-    public static readonly Color LockedTint = new(96, 96, 110);
+    public static readonly Color StageLockedTint = new(96, 96, 110);
 
     /// <summary>The face of a button whose reward is spent or out of reach, top and bottom.</summary>
     public static readonly Color SpentTop = new(120, 120, 128);
@@ -77,12 +77,12 @@ public static partial class Theme
     public static readonly Color DimLight = new(0, 0, 0, 120);
 
     /// <summary>The variant mark of a sign-in reward, top and bottom, and the variant badge of a creature's card.</summary>
-    public static readonly Color VariantTop = new(150, 60, 200);
-    public static readonly Color VariantBottom = new(96, 30, 140);
+    public static readonly Color RewardVariantTop = new(150, 60, 200);
+    public static readonly Color RewardVariantBottom = new(96, 30, 140);
     public static readonly Color VariantBadge = new(160, 80, 220);
 
     /// <summary>The faint gold ring round today's sign-in reward.</summary>
-    public static readonly Color SelectGlow = new(255, 214, 92, 36);
+    public static readonly Color TodayGlow = new(255, 214, 92, 36);
 
     /// <summary>The arena's crest, top and bottom.</summary>
     public static readonly Color CrestTop = new(210, 70, 70);
@@ -102,8 +102,8 @@ public static partial class Theme
     public static readonly Color BonusFielded = new(255, 246, 187);
 
     /// <summary>The night band of the battle, top and bottom.</summary>
-    public static readonly Color NightTop = new(30, 16, 60, 210);
-    public static readonly Color NightBottom = new(12, 8, 30, 210);
+    public static readonly Color NightBandTop = new(30, 16, 60, 210);
+    public static readonly Color NightBandBottom = new(12, 8, 30, 210);
 
     /// <summary>The boss band of the battle, top and bottom.</summary>
     public static readonly Color BossTop = new(150, 24, 30, 235);
@@ -115,11 +115,10 @@ public static partial class Theme
 
     /// <summary>The coins of the fight's rewards: experience, gold, fame.</summary>
     public static readonly Color ExpCoin = new(96, 200, 96);
-    public static readonly Color GoldCoin = new(250, 200, 60);
     public static readonly Color FameCoin = new(180, 96, 230);
 
     /// <summary>The track of a bar (life, magic, experience).</summary>
-    public static readonly Color BarTrack = new(20, 16, 20, 230);
+    public static readonly Color LifeBarTrack = new(20, 16, 20, 230);
 
     /// <summary>The experience bar's fill, top and bottom.</summary>
     public static readonly Color ExpBarTop = new(150, 230, 110);
@@ -138,7 +137,7 @@ public static partial class Theme
     public static readonly Color ShadowBlack = new(0, 0, 0, 180);
 
     /// <summary>The warm glow on a creature card's stage.</summary>
-    public static readonly Color StageGlow = new(255, 214, 120, 70);
+    public static readonly Color WarmStageGlow = new(255, 214, 120, 70);
 
     /// <summary>The floating word of a dodge, and its outline.</summary>
     public static readonly Color DodgeWord = new(230, 240, 255);
