@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
@@ -77,8 +78,11 @@ public static class ContentPack
         foreach (var (name, draw) in ScreenArt.All)
             jobs.Add((ScreenArt.Archive, ScreenArt.BundleOf(name), name + ".png", draw));
 
+        // The screen pictures first, one job at a time: they hold the big backgrounds and maps, which would otherwise
+        // be left to the last threads.
         var bundleBytes = new byte[jobs.Count][];
-        Parallel.For(0, jobs.Count, i =>
+        var order = Enumerable.Range(0, jobs.Count).OrderBy(i => jobs[i].Archive == ScreenArt.Archive ? 0 : 1).ToList();
+        Parallel.ForEach(Partitioner.Create(order, EnumerablePartitionerOptions.NoBuffering), i =>
         {
             var png = jobs[i].Draw();
             bundleBytes[i] = StoredZip.Write([new(jobs[i].Asset, png)]);

@@ -16,6 +16,7 @@ internal static class Theme
     public static readonly Color GoldDark = new(140, 104, 44);
     public static readonly Color MutedText = new(176, 178, 196);
     public static readonly Color Highlight = new(255, 214, 92);
+    public static readonly Color TitleText = new(255, 238, 196);
 }
 
 /// <summary>Plain colours and colour arithmetic of the screens' pictures.</summary>
@@ -77,7 +78,7 @@ internal sealed class Painter : IDisposable
     public byte[] Png()
     {
         Canvas.Flush();
-        return ArtKit.Encode(bitmap);
+        return PngWriter.Write(ArtKit.Pixels(bitmap), W, H);
     }
 
     public void Dispose()
@@ -297,6 +298,20 @@ internal sealed class Painter : IDisposable
             float foot = y - height * 0.1f - (2 - i) * height * 0.2f;
             float half = w * (0.55f + i * 0.22f);
             Poly(color, x, top, x + half, foot, x - half, foot);
+        }
+        return this;
+    }
+
+    /// <summary>Short horizontal strokes on water: the shimmer of a light above it.</summary>
+    public Painter Shimmer(float cx, float y0, float y1, float spread, Color color, int count)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            float y = R(y0, y1);
+            float t = (y - y0) / Math.Max(1, y1 - y0);
+            float half = R(6, 26) * (0.5f + t);
+            float x = cx + R(-spread, spread) * (0.4f + t);
+            Line(x - half, y, x + half, y, 1.4f, color.Fade(R(0.3f, 0.9f) * (1 - t * 0.6f)));
         }
         return this;
     }
