@@ -6,7 +6,8 @@ namespace Content.Art;
 /// <summary>
 /// The small marks of the screens: the battle's boss emblem, its day and night marks, the stat-rise arrow and the
 /// buff marks (bubble, shield, chevron, star, cross); the spore panel's empty slot, the skin window's diamond, the
-/// talent panel's round buttons and cards, and the seven dragon balls.
+/// talent panel's round buttons and cards, the empty formation position and skill slot, the recharge centre's
+/// diamond, and the seven dragon balls.
 /// </summary>
 public static class MarkArt
 {
@@ -37,6 +38,9 @@ public static class MarkArt
         yield return ("talent_greenlight", () => TalentEmblem(new Color(90, 200, 160), new Color(28, 96, 90), new Color(190, 240, 220)));
         yield return ("talent_bg", () => TalentCard(new Color(120, 84, 40), new Color(60, 36, 20), Theme.Highlight));
         yield return ("talent_greenbg", () => TalentCard(new Color(44, 70, 84), new Color(22, 34, 52), new Color(90, 170, 150)));
+        yield return ("formation_empty", EmptyPosition);
+        yield return ("select_emptyskill", EmptySkillSlot);
+        yield return ("shop_gem", Gem);
         for (int s = 1; s <= DragonBalls; s++)
         {
             int stars = s;
@@ -188,6 +192,35 @@ public static class MarkArt
         c.FillRoundedRect(0, 0, 64, 96, 16, rim).FillRoundedRect(3, 3, 58, 90, 14, bottom);
         c.FillGradient(5, 5, 54, 86, top, bottom);
         c.FillRoundedRect(5, 5, 54, 6, 3, new Color(255, 255, 255, 40));
+        return c.Png();
+    }
+
+    /// <summary>An empty formation position: a faint gold plus in a ring.</summary>
+    private static byte[] EmptyPosition()
+    {
+        using var c = new Painter(130, 130);
+        c.FillCircle(65, 65, 56, Theme.Gold.Fade(0.22f)).FillCircle(65, 65, 50, new Color(30, 38, 66, 230));
+        c.Layer(140, () => c.FillRoundedRect(59, 36, 12, 58, 5, Theme.Gold).FillRoundedRect(36, 59, 58, 12, 5, Theme.Gold));
+        return c.Png();
+    }
+
+    /// <summary>An empty skill slot of the creature picker: a dim tile with a dark gold plus.</summary>
+    private static byte[] EmptySkillSlot()
+    {
+        using var c = new Painter(72, 72);
+        c.FillRoundedRect(4, 4, 64, 64, 10, Theme.PanelTop.Fade(0.6f));
+        c.Layer(179, () => c.FillRoundedRect(30, 18, 12, 36, 4, Theme.GoldDark).FillRoundedRect(18, 30, 36, 12, 4, Theme.GoldDark));
+        return c.Png();
+    }
+
+    /// <summary>The recharge centre's diamond: a blue gem in a gold ring.</summary>
+    private static byte[] Gem()
+    {
+        using var c = new Painter(128, 128);
+        c.FillCircle(64, 64, 60, Theme.GoldDark)
+            .FillCircle(64, 64, 54, new Color(30, 60, 110))
+            .FillCircle(64, 64, 36, new Color(90, 200, 255))
+            .FillCircle(54, 54, 12, new Color(220, 245, 255));
         return c.Png();
     }
 

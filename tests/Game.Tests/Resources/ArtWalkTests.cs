@@ -158,11 +158,14 @@ public sealed class ArtWalkTests : IDisposable
         yield return ("buff chevron", () => Game.Battle.BuffArt.Chevron, 48, 48);
         yield return ("buff star", () => Game.Battle.BuffArt.Star, 48, 48);
         yield return ("buff cross", () => Game.Battle.BuffArt.Cross, 40, 40);
-        // The battle screen's own marks, named where its private accessors name them.
+        // The pictures of private accessors (the battle's marks, the templates' empty slots), by their names.
         yield return ("boss emblem", () => BundledArt.Get("battle_boss"), 128, 128);
         yield return ("moon", () => BundledArt.Get("battle_moon"), 64, 64);
         yield return ("sun", () => BundledArt.Get("battle_sun"), 64, 64);
         yield return ("attack rise", () => BundledArt.Get("battle_attup"), 96, 96);
+        yield return ("empty formation position", () => BundledArt.Get("formation_empty"), 130, 130);
+        yield return ("empty skill slot", () => BundledArt.Get("select_emptyskill"), 72, 72);
+        yield return ("recharge diamond", () => BundledArt.Get("shop_gem"), 128, 128);
         yield return ("empty spore slot", () => Game.Creatures.BaoZi.EmptySlotArt, 96, 96);
         yield return ("diamond", () => Game.Creatures.SkinArt.Diamond, 64, 64);
         foreach (var path in new[] { "TalentSystem/TianFu_Light", "TalentSystem/TianFu_Green_Light" })
