@@ -10,7 +10,8 @@ namespace Game.Tests.Resources;
 /// Every picture id the static data and the stand-in's world use resolves to a picture of its own in the packaged
 /// bundles: creatures and skins (models and heads), the items, the skills and the buffs a fight shows, the portraits
 /// of the dialogues, the race-creation models and the players' heads; and every screen picture the game takes from
-/// the bundles (backgrounds, maps, medals, chests, frames…). None falls back to the generic picture.
+/// the bundles (backgrounds, maps, medals, chests, frames…), and the start-up, login and story pictures of the package.
+/// None falls back to the generic picture.
 /// </summary>
 public sealed class ArtWalkTests : IDisposable
 {
@@ -218,5 +219,22 @@ public sealed class ArtWalkTests : IDisposable
             (Content.Art.AdventureSceneArt.StageMapWidth, Content.Art.AdventureSceneArt.StageMapHeight));
         Assert.Equal(Game.Adventure.AdventureArt.Palettes.Length, Content.Art.AdventureSceneArt.StageMapCount);
         Assert.Equal(Game.Battle.BattleArt.Weapons.Order(), Content.Art.BattleSceneArt.WeaponKeys.Order());
+    }
+
+    [Fact]
+    public void The_first_screens_pictures_are_in_the_package_each_with_art_of_its_own()
+    {
+        var generic = QvResUtils.GenericPicture;
+        var story = typeof(Game.Core.Account.OpeningArt).GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static)
+            .Where(f => f.IsLiteral).Select(f => (string)f.GetValue(null)!).ToList();
+        var pictures = story.Select(name => (name, Game.Core.Account.OpeningArt.Get(name)))
+            .Concat([("login backdrop", Game.Core.Account.LoginArt.Backdrop()), ("login title", Game.Core.Account.LoginArt.Title()),
+                ("login glow", Game.Core.Account.LoginArt.Glow()), ("filler", StartupArt.Filler()), ("emblem", StartupArt.Emblem()),
+                ("warning", StartupArt.WarningIcon())])
+            .ToList();
+        Assert.True(story.Count >= 13, string.Join(", ", story));
+        Assert.Empty(pictures.Where(p => p.Item2 == generic).Select(p => p.Item1));
+        Assert.Equal(pictures.Count, pictures.Select(p => Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(p.Item2.Pixels))).Distinct().Count());
+        Assert.Equal((1366, 768), (Game.Core.Account.LoginArt.Backdrop().Width, Game.Core.Account.LoginArt.Backdrop().Height));
     }
 }
