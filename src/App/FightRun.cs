@@ -188,8 +188,8 @@ public static class FightRun
     }
 
     /// <summary>
-    /// The creature models the record names ("mid" of every unit, evolved models of "isqv"), drawn from the packaged
-    /// content's art into bundles of a folder of the run's own (removed at exit).
+    /// The creature models the record names ("mid" of every unit, evolved models of "isqv") and the battle's screen
+    /// pictures, drawn from the packaged content's art into bundles of a folder of the run's own (removed at exit).
     /// </summary>
     private static string BundleFolder(string recordText)
     {
@@ -226,6 +226,11 @@ public static class FightRun
                 File.WriteAllBytes(Path.Combine(dir, "wupinicon" + item.IconId + AssetManager.ExtName),
                     Content.StoredZip.Write([new(item.IconId + ".png", Content.Art.ItemIconArt.Icon(item))]));
             }
+        // The arena, the result and the default skill icon: the screen pictures the battle shows.
+        var screenArt = Content.Art.ScreenArt.Names.Where(n => n.StartsWith("battle_", StringComparison.Ordinal)
+            || n.StartsWith("result_", StringComparison.Ordinal) || n.StartsWith("theme_", StringComparison.Ordinal)).ToList();
+        Parallel.ForEach(screenArt, name => File.WriteAllBytes(
+            Path.Combine(dir, Content.Art.ScreenArt.BundleOf(name) + AssetManager.ExtName), Content.Art.ScreenArt.Bundle(name)));
         AppDomain.CurrentDomain.ProcessExit += (_, _) =>
         {
             try { Directory.Delete(dir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }

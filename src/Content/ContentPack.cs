@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
@@ -9,7 +10,7 @@ namespace Content;
 public sealed record PackedArchive(string Name, byte[] Bytes, string Md5, string SizeMb);
 
 /// <summary>
-/// The packaged resource set: the asset bundles ("monstermodel101", "wupinicon7", "skillicon-1", the manifest
+/// The packaged resource set: the asset bundles ("monstermodel101", "wupinicon7", "skillicon-1", "uiart_battle_bg0", the manifest
 /// "tempFile", ...), the archives that group them, the list "files.txt" naming every archive with its MD5 and size,
 /// and the static game data "mainData.txt" with its MD5.
 /// </summary>
@@ -74,9 +75,14 @@ public static class ContentPack
             jobs.Add(("res/skills.zip", "skillicon" + iconId, iconId + ".png",
                 iconId == "-1" ? BadgeArt.SharedSkillIcon : () => BadgeArt.SkillIcon(skill)));
         }
+        foreach (var (name, draw) in ScreenArt.All)
+            jobs.Add((ScreenArt.Archive, ScreenArt.BundleOf(name), name + ".png", draw));
 
+        // The screen pictures first, one job at a time: they hold the big backgrounds and maps, which would otherwise
+        // be left to the last threads.
         var bundleBytes = new byte[jobs.Count][];
-        Parallel.For(0, jobs.Count, i =>
+        var order = Enumerable.Range(0, jobs.Count).OrderBy(i => jobs[i].Archive == ScreenArt.Archive ? 0 : 1).ToList();
+        Parallel.ForEach(Partitioner.Create(order, EnumerablePartitionerOptions.NoBuffering), i =>
         {
             var png = jobs[i].Draw();
             bundleBytes[i] = StoredZip.Write([new(jobs[i].Asset, png)]);
@@ -94,7 +100,7 @@ public static class ContentPack
         bundles.Add(ManifestBundle, manifest);
 
         var archives = new List<PackedArchive> { Pack("res/base.zip", [new(ManifestBundle + BundleExtension, manifest)]) };
-        foreach (var name in new[] { "res/monsters.zip", "res/items.zip", "res/skills.zip" })
+        foreach (var name in new[] { "res/monsters.zip", "res/items.zip", "res/skills.zip", ScreenArt.Archive })
             archives.Add(Pack(name, byArchive[name]));
 
         var files = new StringBuilder();

@@ -7,7 +7,8 @@ namespace Content;
 /// The generated files of the application package, by their path below the package folder: the VIP digits
 /// "VIPNumber/0.png" to "VIPNumber/9.png", the rating letters "MonPinZhi/&lt;letter&gt;.png", the race emblems
 /// "zhongzu/&lt;race name&gt;.png", the race letterings "ZhongZuFT/&lt;race number&gt;.png", the battle's
-/// digit sets and critical marks "pkNumber/...", the main screen's button pictures "mainIcon/&lt;button&gt;.png", and the texts
+/// digit sets and critical marks "pkNumber/...", the main screen's button pictures "mainIcon/&lt;button&gt;.png", the
+/// start-up, login, opening story and role creation pictures ("startup/...", "login/...", "story/...", "role/..."), and the texts
 /// "dirty_words.txt" and "rand_dic_name.json".
 /// </summary>
 public static class PackageAssets
@@ -30,6 +31,8 @@ public static class PackageAssets
             yield return new("mainIcon/" + name + ".png", () => MainIconArt.Icon(name));
         foreach (var file in BattleNumberArt.Files())
             yield return file;
+        foreach (var (name, draw) in StartupSceneArt.Pictures().Concat(StoryArt.Pictures()))
+            yield return new(name + ".png", draw);
         yield return new(TextResources.DirtyWordsFile, TextResources.DirtyWordsBytes);
         yield return new(TextResources.RandNameFile, TextResources.RandNameBytes);
     }

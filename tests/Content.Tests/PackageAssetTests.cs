@@ -32,10 +32,15 @@ public class PackageAssetTests
         foreach (var l in new[] { "-", "C", "B", "A", "S", "SS", "SSS", "SSR" }) Assert.Contains($"MonPinZhi/{l}.png", paths);
         foreach (var r in new[] { "精灵", "巨岩", "龙族", "普通", "兽族", "亡灵", "娜迦" }) Assert.Contains($"zhongzu/{r}.png", paths);
         for (int n = 1; n <= 7; n++) Assert.Contains($"ZhongZuFT/{n}.png", paths);
+        // The soft pictures of the start-up and the story (glows, bands, halos) are faint by design: they count what shows at all.
+        var soft = Art.StartupSceneArt.Pictures().Concat(Art.StoryArt.Pictures()).Select(p => p.Name + ".png").ToHashSet();
         foreach (var (path, make) in PackageAssets.Files().Where(f => f.Key.EndsWith(".png", StringComparison.Ordinal)))
         {
             using var bmp = SKBitmap.Decode(make());
-            Assert.True(bmp != null && bmp.Pixels.Count(p => p.Alpha > 200) > bmp.Width * bmp.Height / 12, $"{path} is nearly empty");
+            byte shown = soft.Contains(path) ? (byte)16 : (byte)200;
+            Assert.True(bmp != null && bmp.Pixels.Count(p => p.Alpha > shown) > bmp.Width * bmp.Height / 12, $"{path} is nearly empty");
         }
+        foreach (var name in new[] { "startup/emblem", "startup/filler", "startup/warning", "login/bg", "login/title", "login/glow", "story/islands", "story/faZhen", "role/backdrop", "role/stage" })
+            Assert.Contains(name + ".png", paths);
     }
 }

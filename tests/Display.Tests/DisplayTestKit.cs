@@ -42,13 +42,14 @@ internal static class Kit
     }
 
     /// <summary>
-    /// A window host for a test: fixed frame time, no sound, its own data folder. Every test of the run uses the one
-    /// window the first opened: the hosts switch engines and scenes in it.
+    /// A window host for a test: fixed frame time, no sound, its own data folder with the screens' pictures in its
+    /// bundle folder (as the resource update leaves them). Every test of the run uses the one window the first
+    /// opened: the hosts switch engines and scenes in it.
     /// </summary>
     public static RaylibHost Host(bool preload = false, string title = "QvClient")
     {
         RaylibHost.KeepWindowOpen = true;
-        return new(new RaylibHostOptions
+        var host = new RaylibHost(new RaylibHostOptions
         {
             Title = title,
             FixedFrameSeconds = 1f / 60f,
@@ -56,6 +57,8 @@ internal static class Kit
             PreloadCommonGlyphs = preload,
             DataPath = TempFolder(),
         });
+        InstallBundles(Content.Art.ScreenArt.BundlePrefix);
+        return host;
     }
 
     /// <summary>The frames any one wait of a display test may take: a minute of its fixed frames.</summary>

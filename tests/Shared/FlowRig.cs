@@ -10,7 +10,7 @@ namespace Tests.Shared;
 /// manual clock), every static holder of the game fresh, a settings store of its own and, against the stand-in on
 /// loopback, the stand-in's faults, sessions and records cleared and its held replies known to the host, so that
 /// game time waits for every reply that can still come and runs on towards the time-out of one held back on purpose.
-/// One time budget for every wait of a flow, and one reset that lets held replies go, drains what is still in flight
+/// The bundle folder holds the screens' pictures, as the resource update leaves them. One time budget for every wait of a flow, and one reset that lets held replies go, drains what is still in flight
 /// and leaves the process as it found it.
 /// </summary>
 public sealed class FlowRig : IDisposable
@@ -27,6 +27,7 @@ public sealed class FlowRig : IDisposable
         Server = server;
         Host = new HeadlessHost(new HeadlessOptions { FrameSeconds = frameSeconds });
         GameStatics.ResetAll();
+        InstallScreenArt();
         if (server != null)
         {
             if (resetServer)
@@ -40,6 +41,32 @@ public sealed class FlowRig : IDisposable
         if (settings != null)
             SettingsServices.Current = settings;
         Settings = SettingsServices.Current;
+    }
+
+    // The screens' picture bundles, written once per process; each host's bundle folder links to them.
+    private static readonly Lazy<string> ScreenArtFolder = new(() =>
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "qvclient-screenart-" + Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Directory.CreateDirectory(dir);
+        Parallel.ForEach(Content.Art.ScreenArt.Names, name => File.WriteAllBytes(
+            Path.Combine(dir, Content.Art.ScreenArt.BundleOf(name) + global::Game.Core.Startup.AssetManager.ExtName), Content.Art.ScreenArt.Bundle(name)));
+        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+        {
+            try { Directory.Delete(dir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        };
+        return dir;
+    });
+
+    private static void InstallScreenArt()
+    {
+        var folder = global::Game.Core.Startup.ResourcePaths.BundleFolder;
+        Directory.CreateDirectory(folder);
+        foreach (var file in Directory.GetFiles(ScreenArtFolder.Value))
+        {
+            var link = Path.Combine(folder, Path.GetFileName(file));
+            if (!File.Exists(link))
+                File.CreateSymbolicLink(link, file);
+        }
     }
 
     public StandInServer? Server { get; }

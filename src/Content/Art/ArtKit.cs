@@ -44,6 +44,16 @@ internal static class ArtKit
     public static byte[] Encode(SKBitmap bitmap)
     {
         int w = bitmap.Width, h = bitmap.Height;
+        var pixels = Pixels(bitmap);
+        using var ms = new MemoryStream();
+        new ImageWriter().WritePng(pixels, w, h, ColorComponents.RedGreenBlueAlpha, ms);
+        return ms.ToArray();
+    }
+
+    /// <summary>The picture's pixels as RGBA rows with straight (not premultiplied) alpha.</summary>
+    public static byte[] Pixels(SKBitmap bitmap)
+    {
+        int w = bitmap.Width, h = bitmap.Height;
         var pixels = new byte[w * h * 4];
         var handle = GCHandle.Alloc(pixels, GCHandleType.Pinned);
         try
@@ -54,9 +64,7 @@ internal static class ArtKit
                 throw new InvalidOperationException("picture pixels could not be read");
         }
         finally { handle.Free(); }
-        using var ms = new MemoryStream();
-        new ImageWriter().WritePng(pixels, w, h, ColorComponents.RedGreenBlueAlpha, ms);
-        return ms.ToArray();
+        return pixels;
     }
 
     // ---- colours ---------------------------------------------------------------------------------------------

@@ -23,13 +23,7 @@ public sealed partial class ChongZhi
         frame.Close!.Persistent.Add(panel.close);
         var box = frame.Box;
 
-        var gem = new SpriteCanvas(128, 128);
-        gem.Clear(Color.Clear)
-            .FillCircle(64, 64, 60, Theme.GoldDark)
-            .FillCircle(64, 64, 54, new Color(30, 60, 110))
-            .FillCircle(64, 64, 36, new Color(90, 200, 255))
-            .FillCircle(54, 54, 12, new Color(220, 245, 255));
-        var emblem = UiBuild.Picture(box, "zuanShi", Color.White, gem.ToSprite("chongzhiGem"));
+        var emblem = UiBuild.Picture(box, "zuanShi", Color.White, Game.Core.Data.BundledArt.Get("shop_gem"));
         emblem.RaycastTarget = false;
         emblem.Node.Place(0, 120, 128, 128);
 

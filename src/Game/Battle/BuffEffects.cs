@@ -228,7 +228,7 @@ public sealed class BuffMotion : Behaviour
     }
 }
 
-/// <summary>The pictures of the buff effects, painted on first use into the shared picture cache.</summary>
+/// <summary>The pictures of the buff effects, from the resources' bundles.</summary>
 internal static class BuffArt
 {
     public static Sprite Ring => BattleArt.Ring;
@@ -236,42 +236,17 @@ internal static class BuffArt
     public static Sprite Glow => BattleArt.Glow;
 
     /// <summary>A bubble: a soft round with a bright rim and a highlight.</summary>
-    public static Sprite Bubble => PaintedArt.Get("battle/buffBubble", static () => Radial("pkBuffBubble", 32, d => d > 1 ? 0 : 0.25f + 0.75f * MathF.Pow(d, 6), (x, y) => x < -0.2f && y < -0.2f && x * x + y * y < 0.3f ? 0.9f : 0));
+    public static Sprite Bubble => Game.Core.Data.BundledArt.Get("battle_buffbubble");
 
     /// <summary>The shield bubble: a clear inside, a glowing rim and a soft shine at the top left.</summary>
-    public static Sprite Shield => PaintedArt.Get("battle/buffShield", static () => Radial("pkBuffShield", 128, d => d > 1 ? 0 : 0.12f + 0.88f * MathF.Exp(-MathF.Pow((d - 0.93f) / 0.07f, 2)),
-        (x, y) => MathF.Exp(-((x + 0.42f) * (x + 0.42f) + (y + 0.5f) * (y + 0.5f)) / 0.02f) * 0.7f));
+    public static Sprite Shield => Game.Core.Data.BundledArt.Get("battle_buffshield");
 
     /// <summary>An upward chevron (turned over for a falling one).</summary>
-    public static Sprite Chevron => PaintedArt.Get("battle/buffChevron", static () => new SpriteCanvas(48, 48).Clear(Color.Clear)
-        .DrawLine(8, 34, 24, 16, 9, new Color(255, 255, 255, 120)).DrawLine(24, 16, 40, 34, 9, new Color(255, 255, 255, 120))
-        .DrawLine(9, 33, 24, 17, 5, Color.White).DrawLine(24, 17, 39, 33, 5, Color.White).ToSprite("pkBuffChevron"));
+    public static Sprite Chevron => Game.Core.Data.BundledArt.Get("battle_buffchevron");
 
     /// <summary>A four-pointed star.</summary>
-    public static Sprite Star => PaintedArt.Get("battle/buffStar", static () => new SpriteCanvas(48, 48).Clear(Color.Clear)
-        .DrawLine(24, 2, 24, 46, 5, Color.White).DrawLine(2, 24, 46, 24, 5, Color.White)
-        .DrawLine(12, 12, 36, 36, 3, new Color(255, 255, 255, 180)).DrawLine(36, 12, 12, 36, 3, new Color(255, 255, 255, 180))
-        .FillCircle(24, 24, 8, Color.White).ToSprite("pkBuffStar"));
+    public static Sprite Star => Game.Core.Data.BundledArt.Get("battle_buffstar");
 
     /// <summary>A rounded cross, the mark of healing.</summary>
-    public static Sprite Cross => PaintedArt.Get("battle/buffCross", static () => new SpriteCanvas(40, 40).Clear(Color.Clear)
-        .FillRoundedRect(14, 4, 12, 32, 4, Color.White).FillRoundedRect(4, 14, 32, 12, 4, Color.White).ToSprite("pkBuffCross"));
-
-    private static Sprite Radial(string name, int n, Func<float, float> alphaAt, Func<float, float, float> shine)
-    {
-        var c = new SpriteCanvas(n, n).Clear(Color.Clear);
-        var px = c.Pixels;
-        float half = (n - 1) / 2f;
-        for (int y = 0; y < n; y++)
-            for (int x = 0; x < n; x++)
-            {
-                float dx = (x - half) / half, dy = (y - half) / half;
-                float d = MathF.Sqrt(dx * dx + dy * dy);
-                float a = Math.Clamp(alphaAt(d) + (d <= 1 ? shine(dx, dy) : 0), 0, 1);
-                int o = (y * n + x) * 4;
-                px[o] = px[o + 1] = px[o + 2] = 255;
-                px[o + 3] = (byte)(a * 255);
-            }
-        return c.ToSprite(name);
-    }
+    public static Sprite Cross => Game.Core.Data.BundledArt.Get("battle_buffcross");
 }

@@ -148,29 +148,7 @@ public sealed partial class MoveControl
         return root;
     }
 
-    private static Sprite AttUpArrow => PaintedArt.Get("battle/attUp", DrawAttUpArrow);
-
-    private static Sprite DrawAttUpArrow()
-    {
-        var c = new SpriteCanvas(96, 96).Clear(Color.Clear)
-            .FillCircle(48, 50, 44, new Color(120, 255, 120, 40))
-            .FillCircle(48, 50, 32, new Color(160, 255, 150, 50));
-        var edge = new Color(20, 90, 30);
-        var body = new Color(110, 236, 96);
-        // The head: rows narrowing to the tip, drawn as lines.
-        for (int y = 0; y < 34; y++)
-        {
-            float half = 34 * (y / 34f);
-            c.DrawLine(48 - half - 3, 12 + y, 48 + half + 3, 12 + y, 1.2f, edge);
-        }
-        for (int y = 0; y < 30; y++)
-        {
-            float half = 28 * (y / 30f);
-            c.DrawLine(48 - half, 17 + y, 48 + half, 17 + y, 1.2f, body);
-        }
-        c.FillRect(34, 44, 28, 40, edge).FillRect(37, 44, 22, 37, body).FillRect(41, 46, 6, 32, new Color(200, 255, 190));
-        return c.ToSprite("pkAttUp");
-    }
+    private static Sprite AttUpArrow => Game.Core.Data.BundledArt.Get("battle_attup");
 
     /// <summary>
     /// The acting creature's passives before its action: each flashes on it and shows its name, 0.8 s apart from

@@ -120,18 +120,7 @@ public sealed partial class PKControl
         return band.Node;
     }
 
-    private static Sprite BossEmblem() => PaintedArt.Get("battle/boss", static () => new SpriteCanvas(128, 128).Clear(Color.Clear)
-        .DrawLine(14, 114, 114, 30, 9, new Color(200, 206, 220))
-        .DrawLine(114, 114, 14, 30, 9, new Color(200, 206, 220))
-        .FillCircle(64, 74, 40, Theme.GoldDark)
-        .FillCircle(64, 74, 35, new Color(236, 226, 206))
-        .FillEllipse(50, 72, 9, 11, new Color(60, 10, 14))
-        .FillEllipse(78, 72, 9, 11, new Color(60, 10, 14))
-        .FillRect(52, 92, 24, 10, new Color(60, 10, 14))
-        .FillRect(38, 22, 52, 14, Theme.Gold)
-        .FillCircle(40, 20, 7, Theme.Highlight)
-        .FillCircle(64, 14, 8, Theme.Highlight)
-        .FillCircle(88, 20, 7, Theme.Highlight).ToSprite("pkBoss"));
+    private static Sprite BossEmblem() => Game.Core.Data.BundledArt.Get("battle_boss");
 
     private static Node NameBlock(Node hud, string name, bool isRight)
     {
@@ -149,20 +138,5 @@ public sealed partial class PKControl
         return block.Node;
     }
 
-    private static Sprite DaySprite(bool night) => night
-        ? PaintedArt.Get("battle/moon", static () => new SpriteCanvas(64, 64).Clear(Color.Clear)
-            .FillCircle(32, 32, 30, new Color(200, 150, 255, 60))
-            .FillCircle(32, 32, 22, new Color(240, 230, 255))
-            .FillCircle(41, 25, 18, new Color(22, 24, 48)).ToSprite("pkMoon"))
-        : PaintedArt.Get("battle/sun", static () =>
-        {
-            var c = new SpriteCanvas(64, 64).Clear(Color.Clear);
-            for (int i = 0; i < 8; i++)
-            {
-                float a = i * MathF.PI / 4;
-                c.DrawLine(32 + MathF.Cos(a) * 18, 32 + MathF.Sin(a) * 18, 32 + MathF.Cos(a) * 29, 32 + MathF.Sin(a) * 29, 4, Theme.Highlight);
-            }
-            c.FillCircle(32, 32, 15, new Color(255, 200, 70));
-            return c.ToSprite("pkSun");
-        });
+    private static Sprite DaySprite(bool night) => Game.Core.Data.BundledArt.Get(night ? "battle_moon" : "battle_sun");
 }

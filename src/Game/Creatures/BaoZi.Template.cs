@@ -232,20 +232,7 @@ public sealed partial class BaoZi
     }
 
     /// <summary>An empty spore slot: a dark hollow with a dashed green ring and a plus.</summary>
-    public static Sprite EmptySlotArt => PaintedArt.Get("baozi/empty", () =>
-    {
-        var c = new SpriteCanvas(96, 96).Clear(Color.Clear)
-            .FillCircle(48, 48, 44, new Color(20, 34, 44, 230))
-            .FillCircle(48, 48, 36, new Color(30, 52, 60, 240));
-        for (int k = 0; k < 16; k++)
-        {
-            float a0 = k * MathF.PI / 8, a1 = a0 + MathF.PI / 14;
-            c.DrawLine(48 + MathF.Cos(a0) * 40, 48 + MathF.Sin(a0) * 40, 48 + MathF.Cos(a1) * 40, 48 + MathF.Sin(a1) * 40, 3, new Color(110, 220, 140, 200));
-        }
-        c.DrawLine(48, 30, 48, 66, 5, new Color(150, 240, 170, 220));
-        c.DrawLine(30, 48, 66, 48, 5, new Color(150, 240, 170, 220));
-        return c.ToSprite("baozi/empty");
-    });
+    public static Sprite EmptySlotArt => Game.Core.Data.BundledArt.Get("baozi_empty");
 
     /// <summary>Shows the covered node exactly while this one is hidden.</summary>
     private sealed class Covers : Behaviour

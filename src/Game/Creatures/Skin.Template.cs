@@ -157,19 +157,7 @@ public sealed partial class Skin
 /// <summary>The skin window's own pictures: the diamond of the purchase button.</summary>
 public static class SkinArt
 {
-    public const string DiamondName = "skin/diamond";
+    public const string DiamondName = "skin_diamond";
 
-    public static Sprite Diamond => PaintedArt.Get(DiamondName, PaintDiamond);
-
-    private static Sprite PaintDiamond()
-    {
-        var p = new ScenePainter(64, 64, 11);
-        p.Glow(32, 34, 30, new Color(120, 220, 255), 1f, 0.45f);
-        p.Poly(new Color(16, 40, 70), 14, 22, 22, 10, 42, 10, 50, 22, 32, 56);
-        p.Poly(new Color(110, 210, 255), 16, 23, 23, 12, 41, 12, 48, 23, 32, 52);
-        p.Poly(new Color(200, 245, 255), 23, 12, 41, 12, 36, 23, 28, 23);
-        p.Poly(new Color(60, 160, 230), 32, 52, 28, 23, 36, 23);
-        p.Line(16, 23, 48, 23, 1.5f, new Color(230, 250, 255));
-        return p.ToSprite(DiamondName);
-    }
+    public static Sprite Diamond => Game.Core.Data.BundledArt.Get(DiamondName);
 }

@@ -137,41 +137,24 @@ public sealed partial class TalentSystem
     }
 }
 
-/// <summary>The talent panel's pictures, painted once under their package paths.</summary>
+/// <summary>The talent panel's pictures by their package paths, from the resources' bundles.</summary>
 public static class TalentArt
 {
-    /// <summary>"TalentSystem/TianFu_Light" and "_Green_Light" (the round buttons), "TianFu_BG" and "_Green_BG" (the cards).</summary>
-    public static Sprite Get(string path) => PaintedArt.Get(path, () => path switch
+    /// <summary>"TalentSystem/TianFu_Light" and "_Green_Light" (the round buttons), "TianFu_BG" and "_Green_BG" (the cards, stretched with borders of 20).</summary>
+    public static Sprite Get(string path)
     {
-        "TalentSystem/TianFu_Light" => Emblem(new Color(255, 222, 120), new Color(214, 140, 30), Color.White, path),
-        "TalentSystem/TianFu_Green_Light" => Emblem(new Color(90, 200, 160), new Color(28, 96, 90), new Color(190, 240, 220), path),
-        "TalentSystem/TianFu_BG" => Card(new Color(120, 84, 40), new Color(60, 36, 20), Theme.Highlight, path),
-        _ => Card(new Color(44, 70, 84), new Color(22, 34, 52), new Color(90, 170, 150), path),
-    });
-
-    private static Sprite Emblem(Color light, Color dark, Color rim, string name)
-    {
-        var c = new SpriteCanvas(128, 128).Clear(Color.Clear)
-            .FillCircle(64, 64, 62, dark)
-            .FillCircle(64, 64, 58, rim)
-            .FillCircle(64, 64, 54, dark);
-        for (int r = 52; r > 4; r -= 4)
+        var (name, card) = path switch
         {
-            float t = 1 - r / 52f;
-            var col = new Color((byte)(dark.R + (light.R - dark.R) * t), (byte)(dark.G + (light.G - dark.G) * t), (byte)(dark.B + (light.B - dark.B) * t));
-            c.FillCircle(64, 64 - (52 - r) * 0.3f, r, col);
-        }
-        c.FillEllipse(64, 36, 30, 12, new Color(255, 255, 255, 70));
-        return c.ToSprite(name);
-    }
-
-    private static Sprite Card(Color top, Color bottom, Color rim, string name)
-    {
-        var c = new SpriteCanvas(64, 96).Clear(Color.Clear)
-            .FillRoundedRect(0, 0, 64, 96, 16, rim)
-            .FillRoundedRect(3, 3, 58, 90, 14, bottom);
-        c.FillGradient(5, 5, 54, 86, top, bottom);
-        c.FillRoundedRect(5, 5, 54, 6, 3, new Color(255, 255, 255, 40));
-        return c.ToSprite(name, Borders.All(20));
+            "TalentSystem/TianFu_Light" => ("talent_light", false),
+            "TalentSystem/TianFu_Green_Light" => ("talent_greenlight", false),
+            "TalentSystem/TianFu_BG" => ("talent_bg", true),
+            _ => ("talent_greenbg", true),
+        };
+        if (!card)
+            return Game.Core.Data.BundledArt.Get(name);
+        if (Game.Core.Data.BundledArt.Find(name) is not { } sprite)
+            return Game.Core.Data.BundledArt.Get(name);
+        sprite.Borders = Borders.All(20);
+        return sprite;
     }
 }

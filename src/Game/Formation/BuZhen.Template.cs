@@ -292,14 +292,5 @@ public sealed partial class BuZhen
     }
 
     /// <summary>The picture of an empty position: a faint plus in a ring.</summary>
-    private static Sprite EmptyPosition()
-    {
-        var c = new SpriteCanvas(130, 130);
-        c.Clear(Color.Clear)
-            .FillCircle(65, 65, 56, Theme.Gold.Fade(0.22f))
-            .FillCircle(65, 65, 50, new Color(30, 38, 66, 230))
-            .FillRoundedRect(59, 36, 12, 58, 5, Theme.Gold.Fade(0.55f))
-            .FillRoundedRect(36, 59, 58, 12, 5, Theme.Gold.Fade(0.55f));
-        return c.ToSprite("emptyPosition");
-    }
+    private static Sprite EmptyPosition() => Game.Core.Data.BundledArt.Get("formation_empty");
 }

@@ -97,36 +97,7 @@ public sealed class LongZhu : Behaviour
     }
 
     /// <summary>An orange crystal ball holding <paramref name="stars"/> red stars, lit from the upper left.</summary>
-    public static Sprite Ball(int stars) => PaintedArt.Get("items/dragonBall" + stars.ToString(CultureInfo.InvariantCulture), () =>
-    {
-        var c = new SpriteCanvas(96, 96).Clear(Color.Clear);
-        var edge = new Color(196, 84, 10);
-        var core = new Color(255, 226, 120);
-        for (int r = 44; r > 0; r -= 2)
-        {
-            float t = 1f - r / 44f;
-            var shade = new Color((byte)(edge.R + (core.R - edge.R) * t), (byte)(edge.G + (core.G - edge.G) * t), (byte)(edge.B + (core.B - edge.B) * t));
-            c.FillCircle(48 - 8 * t, 48 - 8 * t, r, shade);
-        }
-        c.FillEllipse(34, 30, 11, 7, new Color(255, 255, 240, 150));
-        c.FillCircle(31, 28, 4, new Color(255, 255, 255, 220));
-        var red = new Color(206, 32, 24);
-        for (int k = 0; k < stars; k++)
-        {
-            double a = stars == 1 ? 0 : k * 2 * Math.PI / stars;
-            float r = stars == 1 ? 0 : stars <= 3 ? 11 : 15;
-            float cx = 50 + (float)(Math.Cos(a) * r), cy = 52 + (float)(Math.Sin(a) * r);
-            float size = stars <= 3 ? 9 : 7;
-            for (int p = 0; p < 5; p++)
-            {
-                double a0 = -Math.PI / 2 + p * 4 * Math.PI / 5, a1 = -Math.PI / 2 + (p + 1) * 4 * Math.PI / 5;
-                c.DrawLine(cx + (float)(Math.Cos(a0) * size), cy + (float)(Math.Sin(a0) * size),
-                    cx + (float)(Math.Cos(a1) * size), cy + (float)(Math.Sin(a1) * size), 2.6f, red);
-            }
-            c.FillCircle(cx, cy, size * 0.35f, red);
-        }
-        return c.ToSprite("dragonBall");
-    });
+    public static Sprite Ball(int stars) => Game.Core.Data.BundledArt.Get("items_dragonball" + Math.Clamp(stars, 1, 7).ToString(CultureInfo.InvariantCulture));
 
     /// <summary>
     /// The dialog "7LongZhu": the framed box "bg" titled "七龙珠" with its close button, the seven balls "balls" in an

@@ -64,11 +64,12 @@ public static class MainShell
     {
         var window = new Node("Window").Stretch();
         ThemeBuild.NightBackground(window, "background").RaycastTarget = false;
+        // The bundle loader first: the screens built below take their pictures from the bundles.
+        new Node("AssetManager", window).AddComponent<AssetManager>();
         var mainView = MainScreenScreens.Build(window);
         var shell = BuildShell(window);
         MainScreenScreens.Wire(mainView, shell.Manager, shell.TopBar);
         mainView.OpenTools.zhuZhaoGm = shell.Manager.zhuZao?.Node;
-        new Node("AssetManager", window).AddComponent<AssetManager>();
         // The bootstrap starts after the manager. It stands above the top bar and below the dialog layer: the login
         // screen, its first child, covers the main screen, while the shared dialogs, the toast and the loading
         // overlay stay on top.

@@ -17,7 +17,7 @@ public sealed class GameStaticsTests : IDisposable
     {
         GameStatics.ResetAll();
         var emblem = StartupArt.Emblem();
-        var painted = new[] { Game.Adventure.RewardArt.Spark, Game.Battle.BattleArt.Shadow, Game.Battle.ResultArt.Star };
+        var painted = new[] { Game.Battle.Effects.EffectArt.Spark, Game.Battle.Effects.EffectArt.Dot, QvResUtils.GenericPicture };
         var voice = VoiceManager.Instance;
 
         AppGlobal.COOKIE = "PHPSESSID=x";
@@ -53,11 +53,10 @@ public sealed class GameStaticsTests : IDisposable
         Assert.NotSame(voice, VoiceManager.Instance);
         Assert.Same(QvResUtils.GenericPicture, UIUtilManager.HeadPictures("1")); // no bundles loaded
         Assert.True(QvDataInfo.PingJia.Count == 8);
-        Assert.NotSame(emblem, StartupArt.Emblem());
-        // The generic picture and the emblem just painted again; the other run-time pictures went with the reset.
-        Assert.Equal(2, PaintedArt.Count);
-        Assert.NotSame(painted[0], Game.Adventure.RewardArt.Spark);
-        Assert.NotSame(painted[1], Game.Battle.BattleArt.Shadow);
-        Assert.NotSame(painted[2], Game.Battle.ResultArt.Star);
+        // The generic picture just painted again; the other run-time pictures went with the reset.
+        Assert.Equal(1, PaintedArt.Count);
+        Assert.NotSame(painted[0], Game.Battle.Effects.EffectArt.Spark);
+        Assert.NotSame(painted[1], Game.Battle.Effects.EffectArt.Dot);
+        Assert.NotSame(painted[2], QvResUtils.GenericPicture);
     }
 }

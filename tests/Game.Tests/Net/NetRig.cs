@@ -54,7 +54,13 @@ public sealed class NetRig : IDisposable
 
     public string Toast => UM.messageRect!.shownText;
 
-    private static void BuildMain() => MainShell.Build(new Node("Window").Stretch());
+    // The shell after the scene's bundle loader, as scene "main" has them: the screens' pictures come from the bundles.
+    private static void BuildMain()
+    {
+        var window = new Node("Window").Stretch();
+        new Node("AssetManager", window).AddComponent<Game.Core.Startup.AssetManager>();
+        MainShell.Build(window);
+    }
 
     public string GameUrl(string controllerAction) => AppGlobal.SERVER_IP + "index.php/" + controllerAction;
 

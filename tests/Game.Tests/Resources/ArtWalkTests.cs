@@ -9,7 +9,9 @@ namespace Game.Tests.Resources;
 /// <summary>
 /// Every picture id the static data and the stand-in's world use resolves to a picture of its own in the packaged
 /// bundles: creatures and skins (models and heads), the items, the skills and the buffs a fight shows, the portraits
-/// of the dialogues, the race-creation models and the players' heads. None falls back to the generic picture.
+/// of the dialogues, the race-creation models and the players' heads; and every screen picture the game takes from
+/// the bundles (backgrounds, maps, medals, chests, frames…), and the start-up, login and story pictures of the package.
+/// None falls back to the generic picture.
 /// </summary>
 public sealed class ArtWalkTests : IDisposable
 {
@@ -86,5 +88,153 @@ public sealed class ArtWalkTests : IDisposable
         missing.AddRange(skills.Where(id => QvResUtils.getSkillIcon(id) is null).Select(id => "skill or buff " + id));
         Assert.True(missing.Count == 0, "no art of its own: " + string.Join(", ", missing));
         Assert.True(creatures.Count > 80 && items.Count > 10 && skills.Count > 30, $"{creatures.Count} creatures, {items.Count} items, {skills.Count} skills walked");
+    }
+
+    /// <summary>Every screen picture by the accessor the game shows it through, with the size it is drawn at.</summary>
+    private static IEnumerable<(string What, Func<Sprite> Get, int W, int H)> ScreenPictures()
+    {
+        for (int i = 0; i < Game.Battle.BattleArt.BackgroundCount; i++)
+        {
+            int index = i;
+            yield return ("battle background " + i, () => Game.Battle.BattleArt.Background(index), 1366, 768);
+        }
+        yield return ("battle shadow", () => Game.Battle.BattleArt.Shadow, 128, 32);
+        yield return ("battle death", () => Game.Battle.BattleArt.DeathIcon, 128, 128);
+        yield return ("battle hit", () => Game.Battle.BattleArt.HitFlash, 128, 128);
+        yield return ("battle bolt", () => Game.Battle.BattleArt.Bolt, 64, 64);
+        yield return ("battle glow", () => Game.Battle.BattleArt.Glow, 128, 128);
+        yield return ("battle ring", () => Game.Battle.BattleArt.Ring, 128, 128);
+        foreach (var key in Game.Battle.BattleArt.Weapons)
+        {
+            var (w, h) = key switch { "zhua" or "quantou" => (96, 96), "gongjian" => (64, 160), "arrow" => (160, 24), _ => (48, 160) };
+            yield return ("weapon " + key, () => Game.Battle.BattleArt.Weapon(key)!, w, h);
+        }
+        yield return ("result swords", () => Game.Battle.ResultArt.Swords, 200, 200);
+        yield return ("result star", () => Game.Battle.ResultArt.Star, 128, 128);
+        yield return ("victory ribbon", () => Game.Battle.ResultArt.VictoryRibbon, 640, 160);
+        yield return ("defeat ribbon", () => Game.Battle.ResultArt.DefeatRibbon, 640, 160);
+        yield return ("wing", () => Game.Battle.ResultArt.Wing, 300, 220);
+        yield return ("broken wing", () => Game.Battle.ResultArt.BrokenWing, 300, 220);
+        yield return ("result rays", () => Game.Battle.ResultArt.Rays, 256, 256);
+        yield return ("world map", () => Game.Adventure.AdventureArt.Get("world"), 1024, 576);
+        for (int i = 0; i < Game.Adventure.AdventureArt.RegionCentres.Length; i++)
+        {
+            string name = "region" + i;
+            yield return (name, () => Game.Adventure.AdventureArt.Get(name), 300, 200);
+        }
+        for (int i = 0; i < Game.Adventure.AdventureArt.Palettes.Length; i++)
+        {
+            string name = "stageMap" + i;
+            yield return (name, () => Game.Adventure.AdventureArt.Get(name), 880, 448);
+        }
+        foreach (var (name, w, h) in new[] { ("medal", 96, 96), ("star", 48, 48), ("chest", 96, 84), ("egg", 80, 96), ("envoy", 64, 80), ("ring", 128, 128), ("lock", 48, 56) })
+            yield return ("adventure " + name, () => Game.Adventure.AdventureArt.Get(name), w, h);
+        yield return ("reward egg", () => Game.Adventure.RewardArt.Egg, 160, 200);
+        yield return ("reward rays", () => Game.Adventure.RewardArt.Rays, 512, 512);
+        yield return ("reward reveal", () => Game.Adventure.RewardArt.Reveal, 400, 400);
+        yield return ("closed chest", () => Game.Adventure.RewardArt.ChestClosed, 220, 200);
+        yield return ("open chest", () => Game.Adventure.RewardArt.ChestOpen, 220, 200);
+        yield return ("chain", () => Game.Adventure.RewardArt.Chain, 128, 64);
+        yield return ("chain ring", () => Game.Adventure.RewardArt.ChainRing, 360, 360);
+        yield return ("spark", () => Game.Adventure.RewardArt.Spark, 64, 64);
+        yield return ("marker", () => Game.Adventure.RewardArt.Marker, 240, 340);
+        yield return ("pedestal", () => Game.Adventure.RewardArt.Pedestal, 360, 120);
+        yield return ("reward shadow", () => Game.Adventure.RewardArt.Shadow, 128, 32);
+        yield return ("anvil", () => Game.Items.WorkshopArt.Anvil, 200, 200);
+        yield return ("capsule", () => Game.Items.WorkshopArt.Capsule, 180, 220);
+        yield return ("workshop burst", () => Game.Items.WorkshopArt.Burst, 256, 256);
+        yield return ("workshop glow", () => Game.Items.WorkshopArt.Glow, 240, 240);
+        yield return ("workshop lock", () => Game.Items.WorkshopArt.Lock, 64, 64);
+        yield return ("crate", () => Game.Items.WorkshopArt.Crate, 160, 160);
+        yield return ("empty slot", () => Game.Items.WorkshopArt.EmptySlot, 64, 64);
+        yield return ("arrow up", () => Game.Creatures.EquipArt.ArrowUp, 48, 48);
+        yield return ("arrow down", () => Game.Creatures.EquipArt.ArrowDown, 48, 48);
+        yield return ("evolution burst", () => Game.Creatures.EvolutionArt.Burst, 320, 320);
+        yield return ("fragment", () => Game.Creatures.EvolutionArt.Fragment, 64, 64);
+        yield return ("aura", () => Game.Creatures.EvolutionArt.Aura, 360, 420);
+        yield return ("evolution ring", () => Game.Creatures.EvolutionArt.Ring, 400, 400);
+        yield return ("default skill icon", () => Game.Core.UI.ThemeArt.DefaultSkillIcon, 64, 64);
+        yield return ("buff bubble", () => Game.Battle.BuffArt.Bubble, 32, 32);
+        yield return ("buff shield", () => Game.Battle.BuffArt.Shield, 128, 128);
+        yield return ("buff chevron", () => Game.Battle.BuffArt.Chevron, 48, 48);
+        yield return ("buff star", () => Game.Battle.BuffArt.Star, 48, 48);
+        yield return ("buff cross", () => Game.Battle.BuffArt.Cross, 40, 40);
+        // The pictures of private accessors (the battle's marks, the templates' empty slots), by their names.
+        yield return ("boss emblem", () => BundledArt.Get("battle_boss"), 128, 128);
+        yield return ("moon", () => BundledArt.Get("battle_moon"), 64, 64);
+        yield return ("sun", () => BundledArt.Get("battle_sun"), 64, 64);
+        yield return ("attack rise", () => BundledArt.Get("battle_attup"), 96, 96);
+        yield return ("empty formation position", () => BundledArt.Get("formation_empty"), 130, 130);
+        yield return ("empty skill slot", () => BundledArt.Get("select_emptyskill"), 72, 72);
+        yield return ("recharge diamond", () => BundledArt.Get("shop_gem"), 128, 128);
+        yield return ("empty spore slot", () => Game.Creatures.BaoZi.EmptySlotArt, 96, 96);
+        yield return ("diamond", () => Game.Creatures.SkinArt.Diamond, 64, 64);
+        foreach (var path in new[] { "TalentSystem/TianFu_Light", "TalentSystem/TianFu_Green_Light" })
+            yield return (path, () => Game.Creatures.TalentArt.Get(path), 128, 128);
+        foreach (var path in new[] { "TalentSystem/TianFu_BG", "TalentSystem/TianFu_Green_BG" })
+            yield return (path, () => Game.Creatures.TalentArt.Get(path), 64, 96);
+        for (int stars = 1; stars <= 7; stars++)
+        {
+            int n = stars;
+            yield return ("dragon ball " + n, () => Game.Items.LongZhu.Ball(n), 96, 96);
+        }
+    }
+
+    [Fact]
+    public void Every_screen_picture_comes_from_the_bundles_with_its_own_art_at_its_size()
+    {
+        var generic = QvResUtils.GenericPicture;
+        var seen = new Dictionary<string, string>(StringComparer.Ordinal);
+        var wrong = new List<string>();
+        int count = 0;
+        foreach (var (what, get, w, h) in ScreenPictures())
+        {
+            count++;
+            var sprite = get();
+            if (sprite == generic) { wrong.Add(what + ": the generic picture"); continue; }
+            if ((sprite.Width, sprite.Height) != (w, h)) wrong.Add($"{what}: {sprite.Width} x {sprite.Height}, not {w} x {h}");
+            // Its own art: no two pictures share their pixels, and none is one flat colour.
+            var key = Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(sprite.Pixels));
+            if (seen.TryGetValue(key, out var other)) wrong.Add($"{what}: the same pixels as {other}");
+            seen[key] = what;
+            if (sprite.Pixels.Chunk(4).Select(p => BitConverter.ToInt32(p)).Distinct().Take(3).Count() < 3) wrong.Add(what + ": a flat picture");
+        }
+        Assert.True(wrong.Count == 0, string.Join("; ", wrong));
+        // The talent cards stretch with their borders.
+        Assert.Equal(Borders.All(20), Game.Creatures.TalentArt.Get("TalentSystem/TianFu_BG").Borders);
+        // Every packed screen picture is one the game shows.
+        Assert.Equal(Content.Art.ScreenArt.All.Count, count);
+    }
+
+    [Fact]
+    public void The_screen_pictures_are_drawn_where_the_screens_place_their_parts()
+    {
+        for (int side = 0; side < 2; side++)
+            for (int col = 1; col <= 3; col++)
+                for (int row = 1; row <= 3; row++)
+                    Assert.Equal(Game.Battle.StageLayout.SlotCanvas(side == 1, col, row), Content.Art.BattleSceneArt.SlotCanvas(side == 1, col, row));
+        Assert.Equal(Game.Adventure.AdventureArt.RegionCentres, Content.Art.AdventureSceneArt.RegionCentres);
+        Assert.Equal(Game.Adventure.AdventureArt.StageSpots, Content.Art.AdventureSceneArt.StageSpots);
+        Assert.Equal((Game.Adventure.AdventureArt.StageMapWidth, Game.Adventure.AdventureArt.StageMapHeight),
+            (Content.Art.AdventureSceneArt.StageMapWidth, Content.Art.AdventureSceneArt.StageMapHeight));
+        Assert.Equal(Game.Adventure.AdventureArt.Palettes.Length, Content.Art.AdventureSceneArt.StageMapCount);
+        Assert.Equal(Game.Battle.BattleArt.Weapons.Order(), Content.Art.BattleSceneArt.WeaponKeys.Order());
+    }
+
+    [Fact]
+    public void The_first_screens_pictures_are_in_the_package_each_with_art_of_its_own()
+    {
+        var generic = QvResUtils.GenericPicture;
+        var story = typeof(Game.Core.Account.OpeningArt).GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static)
+            .Where(f => f.IsLiteral).Select(f => (string)f.GetValue(null)!).ToList();
+        var pictures = story.Select(name => (name, Game.Core.Account.OpeningArt.Get(name)))
+            .Concat([("login backdrop", Game.Core.Account.LoginArt.Backdrop()), ("login title", Game.Core.Account.LoginArt.Title()),
+                ("login glow", Game.Core.Account.LoginArt.Glow()), ("filler", StartupArt.Filler()), ("emblem", StartupArt.Emblem()),
+                ("warning", StartupArt.WarningIcon())])
+            .ToList();
+        Assert.True(story.Count >= 13, string.Join(", ", story));
+        Assert.Empty(pictures.Where(p => p.Item2 == generic).Select(p => p.Item1));
+        Assert.Equal(pictures.Count, pictures.Select(p => Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(p.Item2.Pixels))).Distinct().Count());
+        Assert.Equal((1366, 768), (Game.Core.Account.LoginArt.Backdrop().Width, Game.Core.Account.LoginArt.Backdrop().Height));
     }
 }

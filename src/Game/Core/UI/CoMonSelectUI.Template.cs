@@ -161,13 +161,5 @@ public sealed partial class CoMonSelectUI
         right.SetActive(false);
     }
 
-    private static Sprite EmptySlot()
-    {
-        var c = new SpriteCanvas(72, 72);
-        c.Clear(Color.Clear)
-            .FillRoundedRect(4, 4, 64, 64, 10, Theme.PanelTop.Fade(0.6f))
-            .FillRoundedRect(30, 18, 12, 36, 4, Theme.GoldDark.Fade(0.7f))
-            .FillRoundedRect(18, 30, 36, 12, 4, Theme.GoldDark.Fade(0.7f));
-        return c.ToSprite("emptySkillSlot");
-    }
+    private static Sprite EmptySlot() => Game.Core.Data.BundledArt.Get("select_emptyskill");
 }
