@@ -16,7 +16,9 @@ namespace Engine.RaylibHost;
 /// the same atlas pages (<see cref="SpriteAtlas"/>), and plain shapes sample the white block of whichever
 /// page is bound. Before drawing, the frame's draws are grouped by page, blend mode and clip wherever
 /// they do not overlap (overlapping draws keep the painter's order), so a screen costs a few batches. The
-/// hue shift travels in each vertex (the normal's x), so hue-shifted and plain pictures share the shader. Text
+/// hue shift travels in each vertex (the normal's x), so hue-shifted and plain pictures share the shader. The
+/// shader writes premultiplied colour, and an additive draw writes no coverage (alpha 0), so one blend function
+/// serves both blend modes: additive glows and the pictures they lie over share a batch in the painter's order. Text
 /// outlines are one draw of outline glyphs; text colours are per vertex (vertical gradients).
 /// </para>
 /// Text that is not rotated is drawn 1:1 from glyphs rasterised at its pixel size, on whole pixels.
@@ -58,6 +60,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     private float _whiteU = -1, _whiteV = -1;
     private BlendMode _blend;
     private float _hue;
+    private bool _additive;
     private readonly List<BatchInfo> _batches = new(64);
     private bool _open;
     private (int x, int y, int w, int h) _scissor;
@@ -109,6 +112,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         _texture = 0;
         _open = false;
         _hue = 0;
+        _additive = false;
         _blend = BlendMode.Alpha;
         _scissor = (-1, -1, -1, -1);
         Rlgl.DrawRenderBatchActive();
@@ -117,6 +121,8 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         {
             Raylib.BeginShaderMode(_shader);
             Rlgl.SetRenderBatchActive(_batch);
+            // The shader's colour is premultiplied: one function blends ordinary and additive draws alike.
+            Raylib.BeginBlendMode(Raylib_cs.BlendMode.AlphaPremultiply);
         }
         Rlgl.Normal3f(0, 1, 0);
         SetScissor(null);
@@ -159,6 +165,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         Rlgl.Normal3f(0, 1, 0);
         if (_hasShader)
         {
+            Raylib.EndBlendMode();
             Rlgl.SetRenderBatchActive(null);
             Raylib.EndShaderMode();
         }
@@ -248,6 +255,8 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
                 continue;
             }
             if (!KeyOf(c, out var texture, out var whiteU, out var blend)) continue;
+            // With the shader both blend modes are one blend function: only the page and the clip part batches.
+            if (_hasShader) blend = BlendMode.Alpha;
             var bounds = BoundsOf(c);
             _bounds[ci] = bounds;
             _nextInBatch[ci] = -1;
@@ -576,6 +585,12 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
 
     private void SetBlend(BlendMode blend)
     {
+        if (_hasShader)
+        {
+            // An additive draw is marked in its vertices (the normal's z) and writes no coverage.
+            SetVertexMode(_hue, blend == BlendMode.Additive);
+            return;
+        }
         if (blend == _blend) return;
         EndBatch();
         if (blend == BlendMode.Additive) Raylib.BeginBlendMode(Raylib_cs.BlendMode.Additive);
@@ -584,12 +599,15 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         _texture = 0;
     }
 
-    private void SetHue(float turn)
+    private void SetHue(float turn) => SetVertexMode(turn, _additive);
+
+    private void SetVertexMode(float turn, bool additive)
     {
-        if (turn == _hue) return;
-        // The library normalises normals, so the turn goes as the slope x / y of one.
-        Rlgl.Normal3f(turn, 1, 0);
+        if (turn == _hue && additive == _additive) return;
+        // The library normalises normals, so the turn goes as the slope x / y of one, and additive as z / y.
+        Rlgl.Normal3f(turn, 1, additive ? 1 : 0);
         _hue = turn;
+        _additive = additive;
     }
 
     /// <summary>
@@ -898,7 +916,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
 
     // ---- the one shader ------------------------------------------------------------------------
 
-    /// <summary>Passes the hue turn (the vertex normal's slope x / y) to the fragment stage.</summary>
+    /// <summary>Passes the hue turn (the vertex normal's slope x / y) and the additive mark (z / y) to the fragment stage.</summary>
     private const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
@@ -909,21 +927,28 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         out vec2 fragTexCoord;
         out vec4 fragColor;
         out float fragHue;
+        out float fragAdd;
         void main()
         {
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
             fragHue = vertexNormal.y > 0.0 ? vertexNormal.x / vertexNormal.y : 0.0;
+            fragAdd = vertexNormal.y > 0.0 && vertexNormal.z / vertexNormal.y > 0.5 ? 1.0 : 0.0;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
-    /// <summary>Texture times vertex colour; a non-zero hue turns hues in YIQ space (chroma rotates, brightness stays).</summary>
+    /// <summary>
+    /// Texture times vertex colour; a non-zero hue turns hues in YIQ space (chroma rotates, brightness stays). The
+    /// colour goes out premultiplied, with the coverage as alpha, or with alpha 0 for an additive draw: under the
+    /// blend function (1, 1 - source alpha) that is ordinary alpha blending and adding light respectively.
+    /// </summary>
     private const string FragmentSource = """
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
         in float fragHue;
+        in float fragAdd;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         out vec4 finalColor;
@@ -942,7 +967,8 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
                 float q2 = i * sa + q * ca;
                 t.rgb = clamp(vec3(y + 0.956 * i2 + 0.621 * q2, y - 0.272 * i2 - 0.647 * q2, y - 1.106 * i2 + 1.703 * q2), 0.0, 1.0);
             }
-            finalColor = t * fragColor * colDiffuse;
+            vec4 c = t * fragColor * colDiffuse;
+            finalColor = vec4(c.rgb * c.a, fragAdd > 0.5 ? 0.0 : c.a);
         }
         """;
 
