@@ -18,7 +18,9 @@ namespace Engine.RaylibHost;
 /// they do not overlap (overlapping draws keep the painter's order), so a screen costs a few batches. The
 /// hue shift travels in each vertex (the normal's x), so hue-shifted and plain pictures share the shader. The
 /// shader writes premultiplied colour, and an additive draw writes no coverage (alpha 0), so one blend function
-/// serves both blend modes: additive glows and the pictures they lie over share a batch in the painter's order. Text
+/// serves both blend modes: additive glows and the pictures they lie over share a batch in the painter's order. A
+/// batch may bind a second page too (on the second texture unit; each vertex says which page it samples), so the
+/// pictures and text of two pages that lie over each other still go in one batch. Text
 /// outlines are one draw of outline glyphs; text colours are per vertex (vertical gradients).
 /// </para>
 /// Text that is not rotated is drawn 1:1 from glyphs rasterised at its pixel size, on whole pixels.
@@ -57,6 +59,10 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
 
     // Bound state while drawing a frame.
     private uint _texture;
+    /// <summary>The page bound on the second texture unit for the batch (0: none), and whether the vertices sample it.</summary>
+    private uint _texture1;
+    private bool _page1;
+    private int _texture1Loc = -1;
     private float _whiteU = -1, _whiteV = -1;
     private BlendMode _blend;
     private float _hue;
@@ -113,6 +119,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         _open = false;
         _hue = 0;
         _additive = false;
+        _page1 = false;
         _blend = BlendMode.Alpha;
         _scissor = (-1, -1, -1, -1);
         Rlgl.DrawRenderBatchActive();
@@ -151,6 +158,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
                 var batch = _plan[b];
                 SetScissor(_clips[batch.Clip]);
                 SetBlend(batch.Blend);
+                BindSecond(batch.Texture1);
                 if (batch.Texture != 0 && batch.Texture != Unmergeable) Bind(batch.Texture, batch.WhiteU);
                 for (var ci = batch.First; ci >= 0; ci = _nextInBatch[ci]) Draw(_commands[ci]);
             }
@@ -161,6 +169,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         }
         EndBatch();
         Rlgl.DrawRenderBatchActive();
+        BindSecond(0);
         SetBlend(BlendMode.Alpha);
         Rlgl.Normal3f(0, 1, 0);
         if (_hasShader)
@@ -211,6 +220,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     private struct PlannedBatch
     {
         public uint Texture; // 0: plain shapes only so far, any page with a white block will do
+        public uint Texture1; // a second texture the batch samples (0: none yet)
         public float WhiteU;
         public BlendMode Blend;
         public int Clip;
@@ -265,7 +275,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
             {
                 var pb = _plan[b];
                 // The earliest batch it may join: the nearer ones are left for what is drawn over the earlier ones.
-                if (pb.Clip == clip && pb.Blend == blend && Fits(pb, texture, whiteU)) target = b;
+                if (pb.Clip == clip && pb.Blend == blend && Fits(pb, texture, whiteU, _hasShader)) target = b;
                 if (pb.Bounds.Overlaps(bounds) && AnyOverlaps(pb, bounds)) break;
             }
             if (target < 0)
@@ -278,6 +288,10 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
             {
                 t.Texture = texture;
                 t.WhiteU = whiteU;
+            }
+            else if (texture != 0 && texture != t.Texture)
+            {
+                t.Texture1 = texture;
             }
             _nextInBatch[t.Last] = ci;
             t.Last = ci;
@@ -294,12 +308,16 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         return false;
     }
 
-    private static bool Fits(in PlannedBatch batch, uint texture, float whiteU)
+    /// <summary>
+    /// Whether a draw binding <paramref name="texture"/> may go in the batch: its texture or a plain shape's white
+    /// block is bound there, or (with the shader) the batch's second texture unit is still free for it.
+    /// </summary>
+    private static bool Fits(in PlannedBatch batch, uint texture, float whiteU, bool twoTextures)
     {
         if (texture == Unmergeable || batch.Texture == Unmergeable) return false;
         if (texture == 0) return batch.Texture == 0 || batch.WhiteU >= 0;
         if (batch.Texture == 0) return whiteU >= 0;
-        return batch.Texture == texture;
+        return batch.Texture == texture || batch.Texture1 == texture || (twoTextures && batch.Texture1 == 0);
     }
 
     /// <summary>What a draw binds: its page (0 for a plain shape) and blend mode; false for a draw that draws nothing.</summary>
@@ -446,6 +464,16 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         _atlas.DropRegions();
     }
 
+    /// <summary>
+    /// Drops the pages and the textures of pictures nobody holds any more (after unused assets were unloaded):
+    /// large pictures still held keep their textures, the rest is packed afresh as it is drawn again.
+    /// </summary>
+    public void ReleaseUnusedPictures()
+    {
+        _sprites.ReleaseUnused();
+        _atlas.DropRegions();
+    }
+
     /// <summary>Number of picture textures held on the graphics card (atlas pages and own textures).</summary>
     public int SpriteTextureCount => _sprites.PageCount + _sprites.OwnTextureCount;
 
@@ -567,7 +595,12 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     /// <summary>Binds a texture and opens a run of quads on it, unless that run is open already.</summary>
     private void Bind(uint texture, float whiteU)
     {
-        if (texture == _texture && _open) return;
+        if (_open && (texture == _texture || (texture == _texture1 && _texture1 != 0)))
+        {
+            SetPage(texture != _texture);
+            return;
+        }
+        SetPage(false);
         EndBatch();
         _texture = texture;
         _whiteU = _whiteV = whiteU;
@@ -579,8 +612,36 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     /// <summary>Plain shapes keep the bound page when it has a white block, else bind the first picture page.</summary>
     private void BindWhite()
     {
-        if (_open && _texture != 0 && _whiteU >= 0) return;
+        if (_open && _texture != 0 && _whiteU >= 0)
+        {
+            SetPage(false);
+            return;
+        }
         Bind(_sprites.WhitePage, SpriteAtlas.WhiteUv);
+    }
+
+    /// <summary>
+    /// Binds the batch's second texture on the second unit (0: none). The vertices recorded so far are drawn first,
+    /// with the texture they were recorded for.
+    /// </summary>
+    private void BindSecond(uint texture)
+    {
+        if (texture == _texture1 || !_hasShader) return;
+        EndBatch();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ActiveTextureSlot(1);
+        if (texture != 0) Rlgl.EnableTexture(texture);
+        else Rlgl.DisableTexture();
+        Rlgl.ActiveTextureSlot(0);
+        _texture1 = texture;
+        _texture = 0;
+    }
+
+    private void SetPage(bool second)
+    {
+        if (second == _page1) return;
+        _page1 = second;
+        SetVertexMode(_hue, _additive, force: true);
     }
 
     private void SetBlend(BlendMode blend)
@@ -601,11 +662,12 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
 
     private void SetHue(float turn) => SetVertexMode(turn, _additive);
 
-    private void SetVertexMode(float turn, bool additive)
+    private void SetVertexMode(float turn, bool additive, bool force = false)
     {
-        if (turn == _hue && additive == _additive) return;
-        // The library normalises normals, so the turn goes as the slope x / y of one, and additive as z / y.
-        Rlgl.Normal3f(turn, 1, additive ? 1 : 0);
+        if (turn == _hue && additive == _additive && !force) return;
+        // The library normalises normals, so the turn goes as the slope x / y of one, and z / y tells additive (1)
+        // and the second texture (2) apart.
+        Rlgl.Normal3f(turn, 1, (additive ? 1 : 0) + (_page1 ? 2 : 0));
         _hue = turn;
         _additive = additive;
     }
@@ -916,7 +978,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
 
     // ---- the one shader ------------------------------------------------------------------------
 
-    /// <summary>Passes the hue turn (the vertex normal's slope x / y) and the additive mark (z / y) to the fragment stage.</summary>
+    /// <summary>Passes the hue turn (the vertex normal's slope x / y), the additive mark and the texture unit (z / y) to the fragment stage.</summary>
     private const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
@@ -928,12 +990,15 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         out vec4 fragColor;
         out float fragHue;
         out float fragAdd;
+        out float fragPage;
         void main()
         {
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
             fragHue = vertexNormal.y > 0.0 ? vertexNormal.x / vertexNormal.y : 0.0;
-            fragAdd = vertexNormal.y > 0.0 && vertexNormal.z / vertexNormal.y > 0.5 ? 1.0 : 0.0;
+            float mode = vertexNormal.y > 0.0 ? floor(vertexNormal.z / vertexNormal.y + 0.5) : 0.0;
+            fragAdd = mod(mode, 2.0);
+            fragPage = mode > 1.5 ? 1.0 : 0.0;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -949,12 +1014,14 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         in vec4 fragColor;
         in float fragHue;
         in float fragAdd;
+        in float fragPage;
         uniform sampler2D texture0;
+        uniform sampler2D texture1;
         uniform vec4 colDiffuse;
         out vec4 finalColor;
         void main()
         {
-            vec4 t = texture(texture0, fragTexCoord);
+            vec4 t = fragPage > 0.5 ? texture(texture1, fragTexCoord) : texture(texture0, fragTexCoord);
             if (abs(fragHue) > 0.00001)
             {
                 float y = dot(t.rgb, vec3(0.299, 0.587, 0.114));
@@ -985,6 +1052,9 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
             EngineLog.Warn("the drawing shader could not be compiled; pictures draw without hue shift");
             return;
         }
+        // The second texture is sampled from unit 1.
+        _texture1Loc = Raylib.GetShaderLocation(_shader, "texture1");
+        if (_texture1Loc >= 0) Raylib.SetShaderValue(_shader, _texture1Loc, 1, ShaderUniformDataType.Int);
         // A batch's vertex layout follows the shader bound when it is made (the default one has no normals).
         Raylib.BeginShaderMode(_shader);
         _batch = (RenderBatch*)NativeMemory.Alloc((nuint)sizeof(RenderBatch));

@@ -156,6 +156,38 @@ public class BatchingTests
         }
     }
 
+    [DisplayFact]
+    public void Pictures_of_two_pages_that_lie_over_each_other_share_one_batch_and_keep_the_painters_order()
+    {
+        using var host = Kit.Host();
+        var root = Canvas();
+        // Sixty pictures of 250 × 250 fill more than one page: the first ones and the last ones lie on two pages.
+        var tiles = Enumerable.Range(0, 60).Select(i => Sprite.Solid("big" + i, 250, 250, new Color((byte)(i * 4), (byte)(250 - i * 4), (byte)(i % 2 * 200)))).ToArray();
+        for (var i = 0; i < 60; i++) Box(root, "fill" + i, Color.White, i % 30 * 40, 600 + i / 30 * 60, 30, 30, tiles[i]);
+        // A stack of each cell alternating between the two pages, each picture over the one before it, a glow between.
+        for (var i = 0; i < 10; i++)
+        {
+            float x = 40 + i * 130, y = 100;
+            for (var k = 0; k < 6; k++)
+            {
+                var tile = tiles[k % 2 == 0 ? i : 59 - i];
+                Box(root, $"s{i}_{k}", new Color(255, 255, 255, (byte)(k == 0 ? 255 : 160)), x + k * 8, y + k * 8, 80, 80, tile);
+                if (k == 2) Box(root, $"g{i}", new Color(60, 30, 0), x + 10, y + 10, 60, 60, tiles[59 - i]).Blend = BlendMode.Additive;
+            }
+            UiBuild.Label(root, "n" + i, "第" + i, 20).Node.At(x, y + 100, 100, 30);
+        }
+        host.Backend.Reorder = false;
+        var inOrder = host.RunAndCapture(2);
+        int ordered = host.Backend.LastBatches.Count;
+        host.Backend.Reorder = true;
+        var grouped = host.RunAndCapture(2);
+        Assert.True(host.Backend.SpriteTextureCount >= 2, $"{host.Backend.SpriteTextureCount} textures");
+        Assert.True(ordered >= 60, $"{ordered} batches in order");
+        Assert.True(host.Backend.LastBatches.Count <= 2, $"{host.Backend.LastBatches.Count} batches grouped");
+        var (mean, far) = Kit.Compare(grouped, inOrder);
+        Assert.True(mean < 0.01 && far == 0, $"the grouped frame differs from the one drawn in order (mean {mean}, far {far})");
+    }
+
     private sealed class RedToBlue : Behaviour, ITextVertexColors
     {
         public void ModifyMesh(ReadOnlySpan<float> heights, Span<Color> colors)
