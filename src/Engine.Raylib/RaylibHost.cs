@@ -325,8 +325,12 @@ public sealed class RaylibHost : IDisposable
 
         if (!ReferenceEquals(Scene.Active, _drawnScene) || _releasePictures)
         {
-            // A new scene, or unused assets unloaded: pictures no live node draws any more leave the graphics card.
-            if (_drawnScene != null || _releasePictures) Backend.ReleasePictures();
+            // A new scene, or unused assets unloaded: pictures no live node draws any more leave the graphics card,
+            // and the native heap gives the freed texture memory back.
+            var newScene = !ReferenceEquals(Scene.Active, _drawnScene);
+            if (_drawnScene != null && newScene) Backend.ReleasePictures();
+            else if (_releasePictures) Backend.ReleaseUnusedPictures();
+            if (_drawnScene != null || _releasePictures) NativeHeap.Trim();
             _drawnScene = Scene.Active;
             _releasePictures = false;
         }

@@ -237,6 +237,35 @@ public class BatchingTests
     }
 
     [DisplayFact]
+    public void Unloading_unused_assets_frees_the_textures_of_pictures_nobody_holds_and_keeps_those_still_held()
+    {
+        using var host = Kit.Host();
+        var root = Canvas();
+        var held = Sprite.Solid("held", 600, 600, new Color(20, 120, 60)); // a large picture a cache keeps
+        var kept = Box(root, "kept", Color.White, 10, 10, 300, 300, held);
+        var gone = Box(root, "gone", Color.White, 400, 10, 300, 300, Sprite.Solid("gone", 600, 600, Color.White));
+        host.RunAndCapture(2);
+        long one = 600L * 600 * 4, page = 2048L * 2048 * 4;
+        Assert.True(host.Backend.SpriteTextureBytes >= 2 * one, $"{host.Backend.SpriteTextureBytes} bytes");
+        var slot = held.NativeHandle;
+
+        // The screen closes: its nodes go, the held picture stays in its cache, the other one is garbage.
+        Node.Destroy(kept.Node);
+        Node.Destroy(gone.Node);
+        host.RunAndCapture(2);
+        Assets.UnloadUnused();
+        host.RunAndCapture(2);
+        Assert.True(host.Backend.SpriteTextureBytes is var after && after >= one && after <= one + page, $"{host.Backend.SpriteTextureBytes} bytes after unloading");
+
+        // Drawn again, the held picture is on the card as it was: not uploaded anew.
+        var again = Box(root, "again", Color.White, 10, 10, 300, 300, held);
+        var shot = host.RunAndCapture(2);
+        Assert.Same(slot, held.NativeHandle);
+        Assert.Equal(new Color(20, 120, 60), Kit.Pixel(shot, 100, 100));
+        GC.KeepAlive(again);
+    }
+
+    [DisplayFact]
     public void A_scene_change_takes_the_pictures_no_node_draws_off_the_graphics_card()
     {
         using var host = Kit.Host();
