@@ -19,8 +19,8 @@ namespace Engine.RaylibHost;
 /// hue shift travels in each vertex (the normal's x), so hue-shifted and plain pictures share the shader. The
 /// shader writes premultiplied colour, and an additive draw writes no coverage (alpha 0), so one blend function
 /// serves both blend modes: additive glows and the pictures they lie over share a batch in the painter's order. A
-/// batch may bind a second page too (on the second texture unit; each vertex says which page it samples), so the
-/// pictures and text of two pages that lie over each other still go in one batch. Text
+/// batch may bind a second page too (on the second texture unit, with a shader of its own; each vertex says which page
+/// it samples), so the pictures and text of two pages that lie over each other still go in one batch. Text
 /// outlines are one draw of outline glyphs; text colours are per vertex (vertical gradients).
 /// </para>
 /// Text that is not rotated is drawn 1:1 from glyphs rasterised at its pixel size, on whole pixels.
@@ -53,6 +53,9 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     private int _framesSinceSweep;
     private readonly HashSet<int> _warnedMissing = new();
     private Shader _shader;
+    /// <summary>The shader that samples a second page too, bound only for batches that have one (the software renderer would fetch both for every pixel).</summary>
+    private Shader _dualShader;
+    private bool _hasDual, _dualBound;
     private bool _hasShader;
     /// <summary>Our own vertex batch, made while our shader was bound so that its vertex normals reach the shader.</summary>
     private RenderBatch* _batch;
@@ -120,6 +123,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         _hue = 0;
         _additive = false;
         _page1 = false;
+        _dualBound = false;
         _blend = BlendMode.Alpha;
         _scissor = (-1, -1, -1, -1);
         Rlgl.DrawRenderBatchActive();
@@ -158,6 +162,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
                 var batch = _plan[b];
                 SetScissor(_clips[batch.Clip]);
                 SetBlend(batch.Blend);
+                UseDual(batch.Texture1 != 0);
                 BindSecond(batch.Texture1);
                 if (batch.Texture != 0 && batch.Texture != Unmergeable) Bind(batch.Texture, batch.WhiteU);
                 for (var ci = batch.First; ci >= 0; ci = _nextInBatch[ci]) Draw(_commands[ci]);
@@ -270,14 +275,20 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
             var bounds = BoundsOf(c);
             _bounds[ci] = bounds;
             _nextInBatch[ci] = -1;
-            var target = -1;
+            int target = -1, second = -1;
             for (var b = _plan.Count - 1; b >= 0 && b >= _plan.Count - LookBack; b--)
             {
                 var pb = _plan[b];
                 // The earliest batch it may join: the nearer ones are left for what is drawn over the earlier ones.
-                if (pb.Clip == clip && pb.Blend == blend && Fits(pb, texture, whiteU, _hasShader)) target = b;
+                if (pb.Clip == clip && pb.Blend == blend)
+                {
+                    if (Fits(pb, texture, whiteU)) target = b;
+                    else if (_hasDual && FitsSecond(pb, texture, whiteU)) second = b;
+                }
                 if (pb.Bounds.Overlaps(bounds) && AnyOverlaps(pb, bounds)) break;
             }
+            // Only where it would start a batch of its own does it take a batch's second texture unit.
+            if (target < 0) target = second;
             if (target < 0)
             {
                 _plan.Add(new PlannedBatch { Texture = texture, WhiteU = whiteU, Blend = blend, Clip = clip, Bounds = bounds, First = ci, Last = ci });
@@ -308,17 +319,22 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         return false;
     }
 
-    /// <summary>
-    /// Whether a draw binding <paramref name="texture"/> may go in the batch: its texture or a plain shape's white
-    /// block is bound there, or (with the shader) the batch's second texture unit is still free for it.
-    /// </summary>
-    private static bool Fits(in PlannedBatch batch, uint texture, float whiteU, bool twoTextures)
+    /// <summary>Whether a draw binding <paramref name="texture"/> may go in the batch: its texture or a plain shape's white block is bound there.</summary>
+    private static bool Fits(in PlannedBatch batch, uint texture, float whiteU)
     {
         if (texture == Unmergeable || batch.Texture == Unmergeable) return false;
         if (texture == 0) return batch.Texture == 0 || batch.WhiteU >= 0;
         if (batch.Texture == 0) return whiteU >= 0;
-        return batch.Texture == texture || batch.Texture1 == texture || (twoTextures && batch.Texture1 == 0);
+        return batch.Texture == texture || batch.Texture1 == texture;
     }
+
+    /// <summary>
+    /// Whether a draw on a page may take the batch's free second texture unit: only a page beside a page, so that
+    /// the shader that samples two textures draws small pictures and text, never a large picture of its own texture.
+    /// </summary>
+    private static bool FitsSecond(in PlannedBatch batch, uint texture, float whiteU) =>
+        texture != 0 && texture != Unmergeable && whiteU >= 0 && batch.Texture != 0 && batch.Texture != Unmergeable &&
+        batch.WhiteU >= 0 && batch.Texture1 == 0;
 
     /// <summary>What a draw binds: its page (0 for a plain shape) and blend mode; false for a draw that draws nothing.</summary>
     private bool KeyOf(in Command c, out uint texture, out float whiteU, out BlendMode blend)
@@ -626,7 +642,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     /// </summary>
     private void BindSecond(uint texture)
     {
-        if (texture == _texture1 || !_hasShader) return;
+        if (texture == _texture1 || !_hasDual) return;
         EndBatch();
         Rlgl.DrawRenderBatchActive();
         Rlgl.ActiveTextureSlot(1);
@@ -634,6 +650,15 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         else Rlgl.DisableTexture();
         Rlgl.ActiveTextureSlot(0);
         _texture1 = texture;
+        _texture = 0;
+    }
+
+    private void UseDual(bool dual)
+    {
+        if (dual == _dualBound || !_hasDual) return;
+        EndBatch();
+        Raylib.BeginShaderMode(dual ? _dualShader : _shader); // draws what is pending with the one before
+        _dualBound = dual;
         _texture = 0;
     }
 
@@ -1021,7 +1046,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         out vec4 finalColor;
         void main()
         {
-            vec4 t = fragPage > 0.5 ? texture(texture1, fragTexCoord) : texture(texture0, fragTexCoord);
+            vec4 t = SAMPLE;
             if (abs(fragHue) > 0.00001)
             {
                 float y = dot(t.rgb, vec3(0.299, 0.587, 0.114));
@@ -1039,22 +1064,36 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         }
         """;
 
-    private void LoadShader()
+    private static Shader Compile(string sample)
     {
         var vs = Encoding.UTF8.GetBytes(VertexSource + "\0");
-        var fs = Encoding.UTF8.GetBytes(FragmentSource + "\0");
+        var fs = Encoding.UTF8.GetBytes(FragmentSource.Replace("SAMPLE", sample, StringComparison.Ordinal) + "\0");
         fixed (byte* v = vs)
         fixed (byte* f = fs)
-            _shader = Raylib.LoadShaderFromMemory((sbyte*)v, (sbyte*)f);
-        _hasShader = Raylib.IsShaderValid(_shader) && _shader.Id != Rlgl.GetShaderIdDefault();
+            return Raylib.LoadShaderFromMemory((sbyte*)v, (sbyte*)f);
+    }
+
+    private static bool Valid(Shader s) => Raylib.IsShaderValid(s) && s.Id != Rlgl.GetShaderIdDefault();
+
+    private void LoadShader()
+    {
+        _shader = Compile("texture(texture0, fragTexCoord)");
+        _hasShader = Valid(_shader);
         if (!_hasShader)
         {
             EngineLog.Warn("the drawing shader could not be compiled; pictures draw without hue shift");
             return;
         }
-        // The second texture is sampled from unit 1.
-        _texture1Loc = Raylib.GetShaderLocation(_shader, "texture1");
-        if (_texture1Loc >= 0) Raylib.SetShaderValue(_shader, _texture1Loc, 1, ShaderUniformDataType.Int);
+        // The same with the second page sampled from unit 1 (the vertex attributes have the same fixed places).
+        _dualShader = Compile("fragPage > 0.5 ? texture(texture1, fragTexCoord) : texture(texture0, fragTexCoord)");
+        _hasDual = Valid(_dualShader);
+        _texture1Loc = _hasDual ? Raylib.GetShaderLocation(_dualShader, "texture1") : -1;
+        if (_texture1Loc >= 0) Raylib.SetShaderValue(_dualShader, _texture1Loc, 1, ShaderUniformDataType.Int);
+        else if (_hasDual)
+        {
+            Raylib.UnloadShader(_dualShader);
+            _hasDual = false;
+        }
         // A batch's vertex layout follows the shader bound when it is made (the default one has no normals).
         Raylib.BeginShaderMode(_shader);
         _batch = (RenderBatch*)NativeMemory.Alloc((nuint)sizeof(RenderBatch));
@@ -1072,6 +1111,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
             _batch = null;
         }
         if (_hasShader) Raylib.UnloadShader(_shader);
-        _hasShader = false;
+        if (_hasDual) Raylib.UnloadShader(_dualShader);
+        _hasShader = _hasDual = false;
     }
 }
