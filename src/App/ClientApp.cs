@@ -147,9 +147,11 @@ public static class ClientApp
         }
 
         // The main service: the one asked for, the configured one, or the stand-in inside this process.
-        // The stand-in starts beside the window: the window opens at once, and the addresses are set
-        // when the stand-in listens (the loading scene waits for it if it comes first).
+        // The stand-in starts beside the window once the first frame is drawn (or at once when a scene asks for it
+        // before then), so that it does not compete with the window's start; the addresses are set when the
+        // stand-in listens (the loading scene waits for it if it comes first).
         Task<StandIn.StandInServer>? standIn = null;
+        TaskCompletionSource? standInGate = null;
         if (options.MainService != null)
         {
             config = config.WithMainService(options.MainService);
@@ -158,14 +160,16 @@ public static class ClientApp
         {
             // The stand-in keeps its world in the client's data folder.
             var standInOptions = StandIn.StandInOptions.FromConfig(config, dataFolder: hostOptions?.DataPath ?? Engine.Platform.DesktopPlatform.DefaultDataPath());
-            standIn = Task.Run(() => StandIn.StandInServer.StartAsync(standInOptions));
+            standInGate = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+            standIn = standInGate.Task.ContinueWith(_ => StandIn.StandInServer.StartAsync(standInOptions),
+                CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default).Unwrap();
         }
         ClientConfig.Current = config;
         Game.Core.GameStatics.ResetAll();
         UseMainService(config);
         try
         {
-            return RunWith(options, stdout, stderr, hostOptions, standIn);
+            return RunWith(options, stdout, stderr, hostOptions, standIn, standInGate);
         }
         finally
         {
@@ -200,13 +204,14 @@ public static class ClientApp
         Game.Core.Startup.StartupScreens.FirstScene, SampleScene.Name, StressScene.Name, Game.Battle.DevTools.BattleStress.SceneName,
     };
 
-    private static Action AwaitStandIn(Task<StandIn.StandInServer> standIn, TextWriter stdout, TextWriter stderr, Action fail)
+    private static Action AwaitStandIn(Task<StandIn.StandInServer> standIn, TaskCompletionSource gate, TextWriter stdout, TextWriter stderr, Action fail)
     {
         var done = false;
         void Finish()
         {
             if (done) return;
             done = true;
+            gate.TrySetResult(); // a scene asking before the first frame was drawn starts it now
             try
             {
                 var server = standIn.GetAwaiter().GetResult();
@@ -240,6 +245,9 @@ public static class ClientApp
         }
         standIn.ContinueWith(_ => EngineLoop.Post(Finish), TaskScheduler.Default);
         SceneManager.SceneLoaded += OnScene;
+        // Work posted while the posted work runs waits for the next frame: this opens the gate once the first frame
+        // has been drawn.
+        EngineLoop.Post(() => EngineLoop.Post(() => gate.TrySetResult()));
         // Once the window closes nothing of this run may touch the next one.
         return () =>
         {
@@ -249,7 +257,7 @@ public static class ClientApp
     }
 
     private static int RunWith(AppOptions options, TextWriter stdout, TextWriter stderr, RaylibHostOptions? hostOptions,
-        Task<StandIn.StandInServer>? standIn)
+        Task<StandIn.StandInServer>? standIn, TaskCompletionSource? standInGate)
     {
         RegisterAll();
         if (options.List)
@@ -320,7 +328,7 @@ public static class ClientApp
             if (options.Screenshot == null)
                 Game.Core.MainScreen.QvSetting.WindowMode = host.SetWindowMode;
             var failed = false;
-            var release = standIn != null ? AwaitStandIn(standIn, stdout, stderr, () => { failed = true; host.Platform.Quit(); }) : null;
+            var release = standIn != null ? AwaitStandIn(standIn, standInGate!, stdout, stderr, () => { failed = true; host.Platform.Quit(); }) : null;
             using var _ = new Releaser(release);
             SceneManager.LoadSceneNow(scene);
             if (options.Measure > 0)

@@ -83,20 +83,34 @@ public static class FightRun
 
     /// <summary>
     /// "--fights K": once a fight shows its result, closes the battle screen the way its close button does, and
-    /// after the close's unloading prints the resident memory before, at most during, and after the fight; then
-    /// plays the fight again until K fights are done.
+    /// after the close's unloading (the window drops the fight's textures at its next frame) prints the resident
+    /// memory before, at most during, and after the fight; then plays the fight again until K fights are done.
     /// </summary>
     private sealed class Rounds : Behaviour
     {
+        /// <summary>Frames between the close and the reading of the memory after it.</summary>
+        private const int AfterCloseFrames = 10;
+
         public int left;
         public TextWriter report = TextWriter.Null;
-        private int played, settle;
+        private int played, settle, closed = -1;
         private double before, peak;
         private bool fighting;
 
         protected override void Update()
         {
-            if (Game.Core.Net.AppGlobal.UM?.PC is not PKControl { IsDestroyed: false } pc)
+            if (closed >= 0 && ++closed > AfterCloseFrames)
+            {
+                closed = -1;
+                report.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"fight-memory fight={played} before-mib={before:0.0} peak-mib={peak:0.0} after-mib={ClientApp.RssMiB():0.0} managed-mib={GC.GetTotalMemory(false) / 1048576.0:0.0}"));
+                if (--left <= 0)
+                    RoundsDone = true;
+                else
+                    Node.GetComponent<Starter>()!.Play();
+                return;
+            }
+            if (closed >= 0 || Game.Core.Net.AppGlobal.UM?.PC is not PKControl { IsDestroyed: false } pc)
                 return;
             double rss = ClientApp.RssMiB();
             if (!fighting && pc.isPking)
@@ -111,12 +125,7 @@ public static class FightRun
                 fighting = false;
                 pc.CloseResult();
                 played++;
-                report.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"fight-memory fight={played} before-mib={before:0.0} peak-mib={peak:0.0} after-mib={ClientApp.RssMiB():0.0} managed-mib={GC.GetTotalMemory(false) / 1048576.0:0.0}"));
-                if (--left <= 0)
-                    RoundsDone = true;
-                else
-                    Node.GetComponent<Starter>()!.Play();
+                closed = 0;
             }
         }
     }

@@ -325,8 +325,22 @@ public sealed class RaylibHost : IDisposable
 
         if (!ReferenceEquals(Scene.Active, _drawnScene) || _releasePictures)
         {
-            // A new scene, or unused assets unloaded: pictures no live node draws any more leave the graphics card.
-            if (_drawnScene != null || _releasePictures) Backend.ReleasePictures();
+            // A new scene, or unused assets unloaded: pictures no live node draws any more leave the graphics card,
+            // and the native heap gives the freed texture memory back.
+            var newScene = !ReferenceEquals(Scene.Active, _drawnScene);
+            if (_drawnScene != null && newScene)
+            {
+                Backend.ReleasePictures();
+            }
+            else if (_releasePictures)
+            {
+                // The closed screen's nodes went at the end of the step: its pictures are garbage now, and a picture
+                // that is still held (a cache's) keeps its texture.
+                GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+                GC.WaitForPendingFinalizers();
+                Backend.ReleaseUnusedPictures();
+            }
+            if (_drawnScene != null || _releasePictures) NativeHeap.Trim();
             _drawnScene = Scene.Active;
             _releasePictures = false;
         }

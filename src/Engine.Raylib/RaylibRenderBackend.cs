@@ -16,7 +16,11 @@ namespace Engine.RaylibHost;
 /// the same atlas pages (<see cref="SpriteAtlas"/>), and plain shapes sample the white block of whichever
 /// page is bound. Before drawing, the frame's draws are grouped by page, blend mode and clip wherever
 /// they do not overlap (overlapping draws keep the painter's order), so a screen costs a few batches. The
-/// hue shift travels in each vertex (the normal's x), so hue-shifted and plain pictures share the shader. Text
+/// hue shift travels in each vertex (the normal's x), so hue-shifted and plain pictures share the shader. The
+/// shader writes premultiplied colour, and an additive draw writes no coverage (alpha 0), so one blend function
+/// serves both blend modes: additive glows and the pictures they lie over share a batch in the painter's order. A
+/// batch may bind a second page too (on the second texture unit, with a shader of its own; each vertex says which page
+/// it samples), so the pictures and text of two pages that lie over each other still go in one batch. Text
 /// outlines are one draw of outline glyphs; text colours are per vertex (vertical gradients).
 /// </para>
 /// Text that is not rotated is drawn 1:1 from glyphs rasterised at its pixel size, on whole pixels.
@@ -49,15 +53,23 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     private int _framesSinceSweep;
     private readonly HashSet<int> _warnedMissing = new();
     private Shader _shader;
+    /// <summary>The shader that samples a second page too, bound only for batches that have one (the software renderer would fetch both for every pixel).</summary>
+    private Shader _dualShader;
+    private bool _hasDual, _dualBound;
     private bool _hasShader;
     /// <summary>Our own vertex batch, made while our shader was bound so that its vertex normals reach the shader.</summary>
     private RenderBatch* _batch;
 
     // Bound state while drawing a frame.
     private uint _texture;
+    /// <summary>The page bound on the second texture unit for the batch (0: none), and whether the vertices sample it.</summary>
+    private uint _texture1;
+    private bool _page1;
+    private int _texture1Loc = -1;
     private float _whiteU = -1, _whiteV = -1;
     private BlendMode _blend;
     private float _hue;
+    private bool _additive;
     private readonly List<BatchInfo> _batches = new(64);
     private bool _open;
     private (int x, int y, int w, int h) _scissor;
@@ -109,6 +121,9 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         _texture = 0;
         _open = false;
         _hue = 0;
+        _additive = false;
+        _page1 = false;
+        _dualBound = false;
         _blend = BlendMode.Alpha;
         _scissor = (-1, -1, -1, -1);
         Rlgl.DrawRenderBatchActive();
@@ -117,6 +132,8 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         {
             Raylib.BeginShaderMode(_shader);
             Rlgl.SetRenderBatchActive(_batch);
+            // The shader's colour is premultiplied: one function blends ordinary and additive draws alike.
+            Raylib.BeginBlendMode(Raylib_cs.BlendMode.AlphaPremultiply);
         }
         Rlgl.Normal3f(0, 1, 0);
         SetScissor(null);
@@ -145,6 +162,8 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
                 var batch = _plan[b];
                 SetScissor(_clips[batch.Clip]);
                 SetBlend(batch.Blend);
+                UseDual(batch.Texture1 != 0);
+                BindSecond(batch.Texture1);
                 if (batch.Texture != 0 && batch.Texture != Unmergeable) Bind(batch.Texture, batch.WhiteU);
                 for (var ci = batch.First; ci >= 0; ci = _nextInBatch[ci]) Draw(_commands[ci]);
             }
@@ -155,10 +174,12 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         }
         EndBatch();
         Rlgl.DrawRenderBatchActive();
+        BindSecond(0);
         SetBlend(BlendMode.Alpha);
         Rlgl.Normal3f(0, 1, 0);
         if (_hasShader)
         {
+            Raylib.EndBlendMode();
             Rlgl.SetRenderBatchActive(null);
             Raylib.EndShaderMode();
         }
@@ -204,6 +225,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     private struct PlannedBatch
     {
         public uint Texture; // 0: plain shapes only so far, any page with a white block will do
+        public uint Texture1; // a second texture the batch samples (0: none yet)
         public float WhiteU;
         public BlendMode Blend;
         public int Clip;
@@ -248,17 +270,25 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
                 continue;
             }
             if (!KeyOf(c, out var texture, out var whiteU, out var blend)) continue;
+            // With the shader both blend modes are one blend function: only the page and the clip part batches.
+            if (_hasShader) blend = BlendMode.Alpha;
             var bounds = BoundsOf(c);
             _bounds[ci] = bounds;
             _nextInBatch[ci] = -1;
-            var target = -1;
+            int target = -1, second = -1;
             for (var b = _plan.Count - 1; b >= 0 && b >= _plan.Count - LookBack; b--)
             {
                 var pb = _plan[b];
                 // The earliest batch it may join: the nearer ones are left for what is drawn over the earlier ones.
-                if (pb.Clip == clip && pb.Blend == blend && Fits(pb, texture, whiteU)) target = b;
+                if (pb.Clip == clip && pb.Blend == blend)
+                {
+                    if (Fits(pb, texture, whiteU)) target = b;
+                    else if (_hasDual && FitsSecond(pb, texture, whiteU)) second = b;
+                }
                 if (pb.Bounds.Overlaps(bounds) && AnyOverlaps(pb, bounds)) break;
             }
+            // Only where it would start a batch of its own does it take a batch's second texture unit.
+            if (target < 0) target = second;
             if (target < 0)
             {
                 _plan.Add(new PlannedBatch { Texture = texture, WhiteU = whiteU, Blend = blend, Clip = clip, Bounds = bounds, First = ci, Last = ci });
@@ -269,6 +299,10 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
             {
                 t.Texture = texture;
                 t.WhiteU = whiteU;
+            }
+            else if (texture != 0 && texture != t.Texture)
+            {
+                t.Texture1 = texture;
             }
             _nextInBatch[t.Last] = ci;
             t.Last = ci;
@@ -285,13 +319,22 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         return false;
     }
 
+    /// <summary>Whether a draw binding <paramref name="texture"/> may go in the batch: its texture or a plain shape's white block is bound there.</summary>
     private static bool Fits(in PlannedBatch batch, uint texture, float whiteU)
     {
         if (texture == Unmergeable || batch.Texture == Unmergeable) return false;
         if (texture == 0) return batch.Texture == 0 || batch.WhiteU >= 0;
         if (batch.Texture == 0) return whiteU >= 0;
-        return batch.Texture == texture;
+        return batch.Texture == texture || batch.Texture1 == texture;
     }
+
+    /// <summary>
+    /// Whether a draw on a page may take the batch's free second texture unit: only a page beside a page, so that
+    /// the shader that samples two textures draws small pictures and text, never a large picture of its own texture.
+    /// </summary>
+    private static bool FitsSecond(in PlannedBatch batch, uint texture, float whiteU) =>
+        texture != 0 && texture != Unmergeable && whiteU >= 0 && batch.Texture != 0 && batch.Texture != Unmergeable &&
+        batch.WhiteU >= 0 && batch.Texture1 == 0;
 
     /// <summary>What a draw binds: its page (0 for a plain shape) and blend mode; false for a draw that draws nothing.</summary>
     private bool KeyOf(in Command c, out uint texture, out float whiteU, out BlendMode blend)
@@ -437,6 +480,16 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         _atlas.DropRegions();
     }
 
+    /// <summary>
+    /// Drops the pages and the textures of pictures nobody holds any more (after unused assets were unloaded):
+    /// large pictures still held keep their textures, the rest is packed afresh as it is drawn again.
+    /// </summary>
+    public void ReleaseUnusedPictures()
+    {
+        _sprites.ReleaseUnused();
+        _atlas.DropRegions();
+    }
+
     /// <summary>Number of picture textures held on the graphics card (atlas pages and own textures).</summary>
     public int SpriteTextureCount => _sprites.PageCount + _sprites.OwnTextureCount;
 
@@ -558,7 +611,12 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     /// <summary>Binds a texture and opens a run of quads on it, unless that run is open already.</summary>
     private void Bind(uint texture, float whiteU)
     {
-        if (texture == _texture && _open) return;
+        if (_open && (texture == _texture || (texture == _texture1 && _texture1 != 0)))
+        {
+            SetPage(texture != _texture);
+            return;
+        }
+        SetPage(false);
         EndBatch();
         _texture = texture;
         _whiteU = _whiteV = whiteU;
@@ -570,12 +628,55 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     /// <summary>Plain shapes keep the bound page when it has a white block, else bind the first picture page.</summary>
     private void BindWhite()
     {
-        if (_open && _texture != 0 && _whiteU >= 0) return;
+        if (_open && _texture != 0 && _whiteU >= 0)
+        {
+            SetPage(false);
+            return;
+        }
         Bind(_sprites.WhitePage, SpriteAtlas.WhiteUv);
+    }
+
+    /// <summary>
+    /// Binds the batch's second texture on the second unit (0: none). The vertices recorded so far are drawn first,
+    /// with the texture they were recorded for.
+    /// </summary>
+    private void BindSecond(uint texture)
+    {
+        if (texture == _texture1 || !_hasDual) return;
+        EndBatch();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ActiveTextureSlot(1);
+        if (texture != 0) Rlgl.EnableTexture(texture);
+        else Rlgl.DisableTexture();
+        Rlgl.ActiveTextureSlot(0);
+        _texture1 = texture;
+        _texture = 0;
+    }
+
+    private void UseDual(bool dual)
+    {
+        if (dual == _dualBound || !_hasDual) return;
+        EndBatch();
+        Raylib.BeginShaderMode(dual ? _dualShader : _shader); // draws what is pending with the one before
+        _dualBound = dual;
+        _texture = 0;
+    }
+
+    private void SetPage(bool second)
+    {
+        if (second == _page1) return;
+        _page1 = second;
+        SetVertexMode(_hue, _additive, force: true);
     }
 
     private void SetBlend(BlendMode blend)
     {
+        if (_hasShader)
+        {
+            // An additive draw is marked in its vertices (the normal's z) and writes no coverage.
+            SetVertexMode(_hue, blend == BlendMode.Additive);
+            return;
+        }
         if (blend == _blend) return;
         EndBatch();
         if (blend == BlendMode.Additive) Raylib.BeginBlendMode(Raylib_cs.BlendMode.Additive);
@@ -584,12 +685,16 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         _texture = 0;
     }
 
-    private void SetHue(float turn)
+    private void SetHue(float turn) => SetVertexMode(turn, _additive);
+
+    private void SetVertexMode(float turn, bool additive, bool force = false)
     {
-        if (turn == _hue) return;
-        // The library normalises normals, so the turn goes as the slope x / y of one.
-        Rlgl.Normal3f(turn, 1, 0);
+        if (turn == _hue && additive == _additive && !force) return;
+        // The library normalises normals, so the turn goes as the slope x / y of one, and z / y tells additive (1)
+        // and the second texture (2) apart.
+        Rlgl.Normal3f(turn, 1, (additive ? 1 : 0) + (_page1 ? 2 : 0));
         _hue = turn;
+        _additive = additive;
     }
 
     /// <summary>
@@ -898,7 +1003,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
 
     // ---- the one shader ------------------------------------------------------------------------
 
-    /// <summary>Passes the hue turn (the vertex normal's slope x / y) to the fragment stage.</summary>
+    /// <summary>Passes the hue turn (the vertex normal's slope x / y), the additive mark and the texture unit (z / y) to the fragment stage.</summary>
     private const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
@@ -909,27 +1014,39 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         out vec2 fragTexCoord;
         out vec4 fragColor;
         out float fragHue;
+        out float fragAdd;
+        out float fragPage;
         void main()
         {
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
             fragHue = vertexNormal.y > 0.0 ? vertexNormal.x / vertexNormal.y : 0.0;
+            float mode = vertexNormal.y > 0.0 ? floor(vertexNormal.z / vertexNormal.y + 0.5) : 0.0;
+            fragAdd = mod(mode, 2.0);
+            fragPage = mode > 1.5 ? 1.0 : 0.0;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
-    /// <summary>Texture times vertex colour; a non-zero hue turns hues in YIQ space (chroma rotates, brightness stays).</summary>
+    /// <summary>
+    /// Texture times vertex colour; a non-zero hue turns hues in YIQ space (chroma rotates, brightness stays). The
+    /// colour goes out premultiplied, with the coverage as alpha, or with alpha 0 for an additive draw: under the
+    /// blend function (1, 1 - source alpha) that is ordinary alpha blending and adding light respectively.
+    /// </summary>
     private const string FragmentSource = """
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
         in float fragHue;
+        in float fragAdd;
+        in float fragPage;
         uniform sampler2D texture0;
+        uniform sampler2D texture1;
         uniform vec4 colDiffuse;
         out vec4 finalColor;
         void main()
         {
-            vec4 t = texture(texture0, fragTexCoord);
+            vec4 t = SAMPLE;
             if (abs(fragHue) > 0.00001)
             {
                 float y = dot(t.rgb, vec3(0.299, 0.587, 0.114));
@@ -942,22 +1059,40 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
                 float q2 = i * sa + q * ca;
                 t.rgb = clamp(vec3(y + 0.956 * i2 + 0.621 * q2, y - 0.272 * i2 - 0.647 * q2, y - 1.106 * i2 + 1.703 * q2), 0.0, 1.0);
             }
-            finalColor = t * fragColor * colDiffuse;
+            vec4 c = t * fragColor * colDiffuse;
+            finalColor = vec4(c.rgb * c.a, fragAdd > 0.5 ? 0.0 : c.a);
         }
         """;
 
-    private void LoadShader()
+    private static Shader Compile(string sample)
     {
         var vs = Encoding.UTF8.GetBytes(VertexSource + "\0");
-        var fs = Encoding.UTF8.GetBytes(FragmentSource + "\0");
+        var fs = Encoding.UTF8.GetBytes(FragmentSource.Replace("SAMPLE", sample, StringComparison.Ordinal) + "\0");
         fixed (byte* v = vs)
         fixed (byte* f = fs)
-            _shader = Raylib.LoadShaderFromMemory((sbyte*)v, (sbyte*)f);
-        _hasShader = Raylib.IsShaderValid(_shader) && _shader.Id != Rlgl.GetShaderIdDefault();
+            return Raylib.LoadShaderFromMemory((sbyte*)v, (sbyte*)f);
+    }
+
+    private static bool Valid(Shader s) => Raylib.IsShaderValid(s) && s.Id != Rlgl.GetShaderIdDefault();
+
+    private void LoadShader()
+    {
+        _shader = Compile("texture(texture0, fragTexCoord)");
+        _hasShader = Valid(_shader);
         if (!_hasShader)
         {
             EngineLog.Warn("the drawing shader could not be compiled; pictures draw without hue shift");
             return;
+        }
+        // The same with the second page sampled from unit 1 (the vertex attributes have the same fixed places).
+        _dualShader = Compile("fragPage > 0.5 ? texture(texture1, fragTexCoord) : texture(texture0, fragTexCoord)");
+        _hasDual = Valid(_dualShader);
+        _texture1Loc = _hasDual ? Raylib.GetShaderLocation(_dualShader, "texture1") : -1;
+        if (_texture1Loc >= 0) Raylib.SetShaderValue(_dualShader, _texture1Loc, 1, ShaderUniformDataType.Int);
+        else if (_hasDual)
+        {
+            Raylib.UnloadShader(_dualShader);
+            _hasDual = false;
         }
         // A batch's vertex layout follows the shader bound when it is made (the default one has no normals).
         Raylib.BeginShaderMode(_shader);
@@ -976,6 +1111,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
             _batch = null;
         }
         if (_hasShader) Raylib.UnloadShader(_shader);
-        _hasShader = false;
+        if (_hasDual) Raylib.UnloadShader(_dualShader);
+        _hasShader = _hasDual = false;
     }
 }

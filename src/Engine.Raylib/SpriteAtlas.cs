@@ -198,6 +198,19 @@ internal sealed unsafe class SpriteAtlas : IDisposable
         });
     }
 
+    /// <summary>
+    /// Drops every page and the own textures of pictures nobody holds any more; a large picture still held (the
+    /// arena's backdrop, kept in the painted pictures' cache across fights) keeps its texture, so it is not
+    /// uploaded again when it is next drawn. Pictures on the pages are packed afresh when drawn again.
+    /// </summary>
+    public void ReleaseUnused()
+    {
+        foreach (var p in _pages) Rlgl.UnloadTexture(p.Id);
+        _pages.Clear();
+        _epoch++;
+        ReleaseDead();
+    }
+
     /// <summary>Drops every page and own texture; pictures drawn again are packed afresh.</summary>
     public void Reset()
     {

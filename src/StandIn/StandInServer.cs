@@ -145,13 +145,16 @@ public sealed class StandInServer : IAsyncDisposable
                 System.Globalization.CultureInfo.InvariantCulture, out _))
             throw new ArgumentException("The resource version must be a decimal number such as \"1.0\".", nameof(options));
 
-        var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions
+        // The least web host that answers: Kestrel and routing only, no configuration files, environment
+        // variables or logging providers to read or watch at start.
+        var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions
         {
             Args = [],
             ContentRootPath = AppContext.BaseDirectory,
             EnvironmentName = "Production",
         });
-        builder.Logging.ClearProviders();
+        builder.WebHost.UseKestrelCore();
+        builder.Services.AddRoutingCore();
         builder.Services.Configure<Microsoft.Extensions.Hosting.HostOptions>(o => o.ShutdownTimeout = StopGrace);
         builder.WebHost.ConfigureKestrel(k =>
         {

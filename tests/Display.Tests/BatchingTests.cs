@@ -73,11 +73,11 @@ public class BatchingTests
         var grouped = host.RunAndCapture(2);
         int planned = host.Backend.LastBatches.Count;
 
-        // In order each cell binds its own texture, the additive page, and the page again for its name, its mark and
-        // the next cell's tile.
-        Assert.True(ordered >= 12 * 3, $"{ordered} batches in order");
-        // Grouped: the tiles, the big pictures, the sparks, then the names and marks over them, for all cells at once.
-        Assert.True(planned <= 4, $"{planned} batches grouped");
+        // In order each cell binds its own texture, and the page again for its spark, its name, its mark and the next
+        // cell's tile (the additive spark shares the page's batch).
+        Assert.True(ordered >= 12 * 2, $"{ordered} batches in order");
+        // Grouped: the tiles, the big pictures, then the sparks, names and marks over them, for all cells at once.
+        Assert.True(planned <= 3, $"{planned} batches grouped");
         var (mean, far) = Kit.Compare(grouped, inOrder);
         Assert.True(mean < 0.01 && far == 0, $"the grouped frame differs from the one drawn in order (mean {mean}, far {far})");
     }
@@ -103,7 +103,7 @@ public class BatchingTests
     }
 
     [DisplayFact]
-    public void Additive_pictures_add_light_and_take_a_batch_of_their_own()
+    public void Additive_pictures_add_light_and_share_the_batch_of_the_pictures_they_lie_over()
     {
         using var host = Kit.Host();
         var root = Canvas();
@@ -113,7 +113,79 @@ public class BatchingTests
         var shot = host.RunAndCapture(2);
         var added = Kit.Pixel(shot, 200, 200);
         Assert.True(Math.Abs(added.R - 200) <= 6 && Math.Abs(added.G - 140) <= 6 && Math.Abs(added.B - 100) <= 6, $"grey plus the spark's colour, got {added}");
-        Assert.Contains(host.Backend.LastBatches, b => b.Blend == BlendMode.Additive);
+        Assert.Single(host.Backend.LastBatches);
+    }
+
+    [DisplayFact]
+    public void Glows_interleaved_with_pictures_over_them_are_one_batch_and_blend_as_drawn_in_order()
+    {
+        using var host = Kit.Host();
+        var root = Canvas();
+        var white = Sprite.Solid("white", 4, 4, Color.White);
+        var half = Sprite.Solid("half", 4, 4, new Color(255, 255, 255, 128));
+        // Per cell, on one spot: a grey picture, a glow, a half see-through blue picture, a second glow, a text, a third glow.
+        for (var i = 0; i < 8; i++)
+        {
+            float x = 60 + i * 150, y = 200;
+            Box(root, "grey" + i, new Color(100, 100, 100), x, y, 120, 120, white);
+            Box(root, "glow" + i, new Color(60, 20, 0), x + 10, y + 10, 100, 100, white).Blend = BlendMode.Additive;
+            Box(root, "blue" + i, new Color(0, 0, 255), x + 20, y + 20, 80, 80, half);
+            Box(root, "glow2" + i, new Color(0, 90, 30), x + 30, y + 30, 60, 60, white).Blend = BlendMode.Additive;
+            UiBuild.Label(root, "name" + i, "光", 30).Node.At(x + 60, y + 60, 40, 40);
+            Box(root, "glow3" + i, new Color(40, 40, 40), x + 40, y + 40, 10, 10, white).Blend = BlendMode.Additive;
+        }
+        host.Backend.Reorder = false;
+        var inOrder = host.RunAndCapture(2);
+        host.Backend.Reorder = true;
+        var grouped = host.RunAndCapture(2);
+        Assert.Single(host.Backend.LastBatches);
+        var (mean, far) = Kit.Compare(grouped, inOrder);
+        Assert.True(mean < 0.01 && far == 0, $"the grouped frame differs from the one drawn in order (mean {mean}, far {far})");
+
+        // The colours as the blend formulas give them, drawn in order: grey 100; plus (60, 20, 0); half blue over
+        // it: (80, 60, 50) + (0, 0, 128); plus (0, 90, 30); plus (40, 40, 40) where the third glow lies.
+        static void Near(Color want, Color got, string what) =>
+            Assert.True(Math.Abs(want.R - got.R) <= 3 && Math.Abs(want.G - got.G) <= 3 && Math.Abs(want.B - got.B) <= 3, $"{what}: {want} wanted, got {got}");
+        for (var i = 0; i < 8; i += 7)
+        {
+            int x = 60 + i * 150, y = 200;
+            Near(new Color(160, 120, 100), Kit.Pixel(grouped, x + 15, y + 15), "glow over grey");
+            Near(new Color(80, 60, 178), Kit.Pixel(grouped, x + 25, y + 25), "half blue over the glow");
+            Near(new Color(80, 150, 208), Kit.Pixel(grouped, x + 35, y + 35), "second glow over the blue");
+            Near(new Color(120, 190, 248), Kit.Pixel(grouped, x + 45, y + 45), "third glow over the second");
+        }
+    }
+
+    [DisplayFact]
+    public void Pictures_of_two_pages_that_lie_over_each_other_share_one_batch_and_keep_the_painters_order()
+    {
+        using var host = Kit.Host();
+        var root = Canvas();
+        // Sixty pictures of 250 × 250 fill more than one page: the first ones and the last ones lie on two pages.
+        var tiles = Enumerable.Range(0, 60).Select(i => Sprite.Solid("big" + i, 250, 250, new Color((byte)(i * 4), (byte)(250 - i * 4), (byte)(i % 2 * 200)))).ToArray();
+        for (var i = 0; i < 60; i++) Box(root, "fill" + i, Color.White, i % 30 * 40, 600 + i / 30 * 60, 30, 30, tiles[i]);
+        // A stack of each cell alternating between the two pages, each picture over the one before it, a glow between.
+        for (var i = 0; i < 10; i++)
+        {
+            float x = 40 + i * 130, y = 100;
+            for (var k = 0; k < 6; k++)
+            {
+                var tile = tiles[k % 2 == 0 ? i : 59 - i];
+                Box(root, $"s{i}_{k}", new Color(255, 255, 255, (byte)(k == 0 ? 255 : 160)), x + k * 8, y + k * 8, 80, 80, tile);
+                if (k == 2) Box(root, $"g{i}", new Color(60, 30, 0), x + 10, y + 10, 60, 60, tiles[59 - i]).Blend = BlendMode.Additive;
+            }
+            UiBuild.Label(root, "n" + i, "第" + i, 20).Node.At(x, y + 100, 100, 30);
+        }
+        host.Backend.Reorder = false;
+        var inOrder = host.RunAndCapture(2);
+        int ordered = host.Backend.LastBatches.Count;
+        host.Backend.Reorder = true;
+        var grouped = host.RunAndCapture(2);
+        Assert.True(host.Backend.SpriteTextureCount >= 2, $"{host.Backend.SpriteTextureCount} textures");
+        Assert.True(ordered >= 60, $"{ordered} batches in order");
+        Assert.True(host.Backend.LastBatches.Count <= 2, $"{host.Backend.LastBatches.Count} batches grouped");
+        var (mean, far) = Kit.Compare(grouped, inOrder);
+        Assert.True(mean < 0.01 && far == 0, $"the grouped frame differs from the one drawn in order (mean {mean}, far {far})");
     }
 
     private sealed class RedToBlue : Behaviour, ITextVertexColors
@@ -162,6 +234,35 @@ public class BatchingTests
         Assert.True(topInk is { } t && t.R > t.B + 60, $"red at the top, got {topInk}");
         Assert.True(footInk is { } f && f.B > f.R + 60, $"blue at the foot, got {footInk}");
         Assert.DoesNotContain(host.Backend.LastBatches, b => b.Quads == 0);
+    }
+
+    [DisplayFact]
+    public void Unloading_unused_assets_frees_the_textures_of_pictures_nobody_holds_and_keeps_those_still_held()
+    {
+        using var host = Kit.Host();
+        var root = Canvas();
+        var held = Sprite.Solid("held", 600, 600, new Color(20, 120, 60)); // a large picture a cache keeps
+        var kept = Box(root, "kept", Color.White, 10, 10, 300, 300, held);
+        var gone = Box(root, "gone", Color.White, 400, 10, 300, 300, Sprite.Solid("gone", 600, 600, Color.White));
+        host.RunAndCapture(2);
+        long one = 600L * 600 * 4, page = 2048L * 2048 * 4;
+        Assert.True(host.Backend.SpriteTextureBytes >= 2 * one, $"{host.Backend.SpriteTextureBytes} bytes");
+        var slot = held.NativeHandle;
+
+        // The screen closes: its nodes go, the held picture stays in its cache, the other one is garbage.
+        Node.Destroy(kept.Node);
+        Node.Destroy(gone.Node);
+        host.RunAndCapture(2);
+        Assets.UnloadUnused();
+        host.RunAndCapture(2);
+        Assert.True(host.Backend.SpriteTextureBytes is var after && after >= one && after <= one + page, $"{host.Backend.SpriteTextureBytes} bytes after unloading");
+
+        // Drawn again, the held picture is on the card as it was: not uploaded anew.
+        var again = Box(root, "again", Color.White, 10, 10, 300, 300, held);
+        var shot = host.RunAndCapture(2);
+        Assert.Same(slot, held.NativeHandle);
+        Assert.Equal(new Color(20, 120, 60), Kit.Pixel(shot, 100, 100));
+        GC.KeepAlive(again);
     }
 
     [DisplayFact]

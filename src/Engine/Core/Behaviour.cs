@@ -108,7 +108,7 @@ public abstract class Behaviour
         if (!_awoken)
         {
             _awoken = true;
-            Safe(Awake, nameof(Awake));
+            Safe(static b => b.Awake(), nameof(Awake));
             if (IsDestroyed || !Node.ActiveInHierarchy) return;
         }
         if (_enabled && !_enabledEffective) EnableInternal();
@@ -124,14 +124,14 @@ public abstract class Behaviour
         if (!_awoken)
         {
             _awoken = true;
-            Safe(Awake, nameof(Awake));
+            Safe(static b => b.Awake(), nameof(Awake));
             if (IsDestroyed) return;
         }
         _enabledEffective = true;
         EngineLoop.Register(this);
         SceneStructure.Changed();
         Node.LayoutChanged();
-        Safe(OnEnable, nameof(OnEnable));
+        Safe(static b => b.OnEnable(), nameof(OnEnable));
     }
 
     private void DisableInternal()
@@ -141,7 +141,7 @@ public abstract class Behaviour
         EngineLoop.Unregister(this);
         SceneStructure.Changed();
         Node?.LayoutChanged();
-        Safe(OnDisable, nameof(OnDisable));
+        Safe(static b => b.OnDisable(), nameof(OnDisable));
     }
 
     internal void DestroyInternal()
@@ -150,7 +150,7 @@ public abstract class Behaviour
         if (_enabledEffective) DisableInternal();
         IsDestroyed = true;
         EngineLoop.Unregister(this);
-        if (_awoken) Safe(OnDestroy, nameof(OnDestroy));
+        if (_awoken) Safe(static b => b.OnDestroy(), nameof(OnDestroy));
     }
 
     /// <summary>Removes this component at the end of the frame.</summary>
@@ -165,7 +165,7 @@ public abstract class Behaviour
     internal void CallStart()
     {
         _started = true;
-        Safe(Start, nameof(Start));
+        Safe(static b => b.Start(), nameof(Start));
     }
 
     // The per-frame hooks call directly (no delegate made per call: frames allocate nothing).
@@ -189,9 +189,11 @@ public abstract class Behaviour
 
     private void Report(string what, Exception ex) => EngineLoop.ReportError($"{GetType().Name}.{what} on '{Node?.Path}'", ex);
 
-    private void Safe(Action hook, string what)
+    // A static lambda is made once; a method group of this instance would be a new delegate at every call (every
+    // pooled node's enabling and disabling).
+    private void Safe(Action<Behaviour> hook, string what)
     {
-        try { hook(); }
+        try { hook(this); }
         catch (Exception ex) { Report(what, ex); }
     }
 

@@ -34,6 +34,8 @@ public sealed class ParticleEmitter : Behaviour
     }
 
     private List<Particle> _alive = new();
+    /// <summary>Particles that died, kept for the next ones: an emitter that keeps playing allocates nothing.</summary>
+    private List<Particle> _spare = new();
     private NodePool? _particles;
     private Random _random = new();
     private double _time, _emitted;
@@ -107,6 +109,7 @@ public sealed class ParticleEmitter : Behaviour
         if (_particles != null) Node.Destroy(map.Map(_particles.Holder));
         _particles = null;
         _alive = new List<Particle>();
+        _spare = new List<Particle>();
         _playing = false;
     }
 
@@ -116,6 +119,7 @@ public sealed class ParticleEmitter : Behaviour
     protected override void OnDisable()
     {
         foreach (var p in _alive) _particles?.Return(p.Node);
+        _spare.AddRange(_alive);
         _alive.Clear();
         _playing = false;
         _startPending = false;
@@ -127,8 +131,9 @@ public sealed class ParticleEmitter : Behaviour
         if (Node == null || IsDestroyed) return;
         _particles ??= new NodePool(NewParticle, null, new Node("particles(pool)", Node));
         foreach (var p in _alive) _particles.Return(p.Node);
+        _spare.AddRange(_alive);
         _alive.Clear();
-        _random = Seed is { } seed ? new Random(seed) : new Random();
+        _random = Seed is { } seed ? new Random(seed) : _random; // unseeded: the emitter's own generator goes on
         _time = _emitted = 0;
         _playing = true;
         _ended = false;
@@ -151,17 +156,25 @@ public sealed class ParticleEmitter : Behaviour
         var flipped = Flip > 0 && _random.NextDouble() < Flip;
         var velocity = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * Speed.Pick(_random);
         if (flipped) velocity.X = -velocity.X;
-        var p = new Particle
+        Particle p;
+        if (_spare.Count > 0)
         {
-            Node = node,
-            Picture = node.GetComponent<Picture>()!,
-            Life = life,
-            Size = Size.Pick(_random),
-            Rotation = StartRotation.Pick(_random),
-            Spin = Spin.Pick(_random),
-            Velocity = velocity,
-            Flipped = flipped,
-        };
+            p = _spare[^1];
+            _spare.RemoveAt(_spare.Count - 1);
+        }
+        else
+        {
+            p = new Particle();
+        }
+        p.Node = node;
+        p.Picture = node.GetComponent<Picture>()!;
+        p.Age = 0;
+        p.Life = life;
+        p.Size = Size.Pick(_random);
+        p.Rotation = StartRotation.Pick(_random);
+        p.Spin = Spin.Pick(_random);
+        p.Velocity = velocity;
+        p.Flipped = flipped;
         var picture = p.Picture;
         picture.Sprite = Sprite;
         picture.Blend = Blend;
@@ -207,6 +220,7 @@ public sealed class ParticleEmitter : Behaviour
         {
             _alive.Remove(p);
             _particles!.Return(p.Node);
+            _spare.Add(p);
             return;
         }
         p.Velocity += Gravity * dt;
