@@ -39,8 +39,9 @@ public class RewardDisplayTests
         var back = UiBuild.Picture(window, "background", Theme.PanelBottom);
         back.GradientBottom = new Color(10, 12, 24);
         back.Node.Stretch();
-        var um = MainShell.Build(window);
+        // The bundle loader first, as the game's scene has it: the screens take their pictures from the bundles.
         new Node("AssetManager", window).AddComponent<AssetManager>();
+        var um = MainShell.Build(window);
         host.RunAndCapture(2);
         return (host, server, um);
     }

@@ -29,8 +29,9 @@ public class RoleCreationDisplayTests
         var window = new Node("Window").Stretch();
         var back = UiBuild.Picture(window, "background", Theme.PanelBottom);
         back.Node.Stretch();
-        MainShell.Build(window);
+        // The bundle loader first, as the game's scene has it: the screens take their pictures from the bundles.
         new Node("AssetManager", window).AddComponent<AssetManager>();
+        MainShell.Build(window);
         return (host, window);
     }
 
