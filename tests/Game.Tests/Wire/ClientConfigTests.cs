@@ -84,8 +84,9 @@ public sealed class ClientConfigTests : IDisposable
         Assert.Equal(over, e.File);
         Assert.Contains(over, e.Message);
         Assert.Contains(key, e.Message);
+        // The value is read only outside the file's name: the temporary folder's random name can hold "16" too.
         if (key.EndsWith("Key", StringComparison.Ordinal))
-            Assert.DoesNotContain(json.Trim('"'), e.Message);
+            Assert.DoesNotContain(json.Trim('"'), e.Message.Replace(over, "", StringComparison.Ordinal));
     }
 
     [Theory]
