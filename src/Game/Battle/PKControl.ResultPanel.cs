@@ -109,7 +109,7 @@ public sealed partial class PKControl
             return v.Value;
         }
         jl.expTxt = Line("expTxt", Theme.ExpCoin, 40);
-        jl.jinbiTxt = Line("jinbiTxt", Theme.GoldCoin, 0);
+        jl.jinbiTxt = Line("jinbiTxt", Theme.CoinGold, 0);
         jl.mingWangTxt = Line("mingWangTxt", Theme.FameCoin, -40);
 
         var item = new Node("wpLine", inset.Node).Place(Anchor.Right, -16, 16, 420, 80);

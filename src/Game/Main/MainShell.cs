@@ -208,8 +208,8 @@ public static class MainShell
         var values = new Node("values", bar.Node).Place(Anchor.Right, -330, 0, 620, 44);
         var row = values.AddComponent<HorizontalLayout>();
         row.Spacing = 14;
-        um.zuanShi = ThemeBuild.TopBarValue(values, "zuanShi", Theme.DiamondCoin).Value;
-        um.jinBi = ThemeBuild.TopBarValue(values, "jinBi", Theme.GoldCoin).Value;
+        um.zuanShi = ThemeBuild.TopBarValue(values, "zuanShi", Theme.CoinDiamond).Value;
+        um.jinBi = ThemeBuild.TopBarValue(values, "jinBi", Theme.CoinGold).Value;
         // The adventure fights left, captioned as the stamina strip is.
         um.canFigntTxt = ThemeBuild.TopBarValue(values, "canFigntTxt", Theme.StaminaGreen, 190, "冒险次数").Value;
         um.CanFignt = "0";

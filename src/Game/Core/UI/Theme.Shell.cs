@@ -21,10 +21,6 @@ public static partial class Theme
     /// <summary>Stamina and the fights left: the fresh green of what the player may still spend.</summary>
     public static readonly Color StaminaGreen = new(120, 220, 120);
 
-    /// <summary>The coins of the top bar's diamonds and gold.</summary>
-    public static readonly Color DiamondCoin = new(90, 200, 255);
-    public static readonly Color GoldCoin = new(250, 200, 60);
-
     /// <summary>A choice that is not the one selected (the races not chosen), greyed.</summary>
     public static readonly Color Unselected = new(100, 100, 100);
 
