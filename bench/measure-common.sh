@@ -1,13 +1,15 @@
-# Shared by bench/stress.sh and bench/battle.sh (sourced, not run): builds the client and the bare Raylib-cs
+# Shared by bench/stress.sh and bench/battle.sh (sourced, not run): publishes the client as it ships (compiled
+# ahead, ReadyToRun, for this machine's runtime identifier) into bench/out/client, builds the bare Raylib-cs
 # program, names them (QV_APP names another client build to measure instead, QV_BEFORE an earlier one to
 # measure interleaved beside it), re-runs the calling script under Xvfb when there is no display, and gives the helpers
 # that read the "measure ..." lines.
 cd "$(dirname "$0")/.."
 rounds=${1:-5}
 frames=${2:-600}
-dotnet build src/App/App.csproj -c Release -nologo -v q >/dev/null
+rid=$(dotnet --info | sed -n 's/^ *RID: *//p' | head -n 1)
+dotnet publish src/App/App.csproj -c Release -r "$rid" -o bench/out/client -nologo -v q >/dev/null
 dotnet build bench/BareRaylib/BareRaylib.csproj -c Release -nologo -v q >/dev/null
-app=(dotnet "${QV_APP:-src/App/bin/Release/net10.0/QvClient.dll}")
+app=(dotnet "${QV_APP:-bench/out/client/QvClient.dll}")
 before=()
 if [ -n "${QV_BEFORE:-}" ]; then before=(dotnet "$QV_BEFORE"); fi
 bare=(dotnet bench/BareRaylib/bin/Release/net10.0/BareRaylib.dll)

@@ -100,7 +100,14 @@ internal sealed unsafe class GlyphAtlas : IDisposable
     /// <summary>Asks for a glyph to be rasterised at the next <see cref="Flush"/>; true when it is already there.</summary>
     public bool Want(int codepoint, int sizeKey)
     {
-        if (_glyphs.ContainsKey(Key(codepoint, sizeKey))) return true;
+        var key = Key(codepoint, sizeKey);
+        if (_glyphs.ContainsKey(key)) return true;
+        if (_readyWanted.ContainsKey(key)) return false;
+        if (_ready.Remove(key, out var ready))
+        {
+            _readyWanted[key] = ready;
+            return false;
+        }
         if (!_pending.TryGetValue(sizeKey, out var set)) _pending[sizeKey] = set = new HashSet<int>();
         set.Add(codepoint);
         return false;
@@ -109,12 +116,14 @@ internal sealed unsafe class GlyphAtlas : IDisposable
     /// <summary>Rasterises every wanted glyph (one call per size) and uploads the changed page rows. Returns the number added.</summary>
     public int Flush()
     {
-        if (_pending.Count == 0 && _pendingOutlines.Count == 0 && !_uploadDue) return 0;
+        if (_pending.Count == 0 && _pendingOutlines.Count == 0 && _readyWanted.Count == 0 && !_uploadDue) return 0;
         _uploadDue = false;
         _clock.Start();
         var added = 0;
         try
         {
+            foreach (var b in _readyWanted.Values) added += Add(b);
+            _readyWanted.Clear();
             foreach (var (size, set) in _pending) added += Rasterise(size, set.ToArray());
             _pending.Clear();
             foreach (var (cp, size, radius) in _pendingOutlines) added += MakeOutline(cp, size, radius);
@@ -214,8 +223,10 @@ internal sealed unsafe class GlyphAtlas : IDisposable
     public bool WarmingUp => (_warmTask is { IsCompleted: false }) || !_warm.IsEmpty;
 
     /// <summary>
-    /// Rasterises characters at the given sizes on a background thread; <see cref="TakeWarm"/> moves the
-    /// finished bitmaps onto the pages on the drawing thread. Glyphs asked for before then are made at once.
+    /// Rasterises characters at the given sizes on a background thread; <see cref="TakeWarm"/> keeps the finished
+    /// bitmaps ready on the drawing thread, and a glyph goes onto a page (and the graphics card) only when text asks
+    /// for it, so the pages hold the characters drawn, not the whole warmed set. Glyphs asked for before they are
+    /// ready are made at once.
     /// </summary>
     public void StartWarmup(IReadOnlyList<(int sizeKey, int[] codepoints)> work)
     {
@@ -229,14 +240,23 @@ internal sealed unsafe class GlyphAtlas : IDisposable
         });
     }
 
-    /// <summary>Places up to <paramref name="max"/> warmed-up glyphs on the pages (uploaded by the next <see cref="Flush"/>).</summary>
+    /// <summary>Keeps up to <paramref name="max"/> warmed-up glyphs ready for <see cref="Want"/>; returns how many.</summary>
     public int TakeWarm(int max)
     {
-        var added = 0;
-        for (var i = 0; i < max && _warm.TryDequeue(out var b); i++) added += Add(b);
-        if (added > 0) _uploadDue = true;
-        return added;
+        var taken = 0;
+        for (; taken < max && _warm.TryDequeue(out var b); taken++)
+        {
+            var key = Key(b.Codepoint, b.SizeKey);
+            if (!_glyphs.ContainsKey(key) && !_readyWanted.ContainsKey(key)) _ready.TryAdd(key, b);
+        }
+        return taken;
     }
+
+    /// <summary>Warmed-up glyphs not asked for yet, and those asked for since the last <see cref="Flush"/>.</summary>
+    private readonly Dictionary<long, Bitmap> _ready = new(), _readyWanted = new();
+
+    /// <summary>Warmed-up glyphs kept ready off the pages.</summary>
+    public int ReadyCount => _ready.Count;
 
     private bool _uploadDue;
 
@@ -394,6 +414,8 @@ internal sealed unsafe class GlyphAtlas : IDisposable
         _ownTextures.Clear();
         _pages.Clear();
         _glyphs.Clear();
+        _ready.Clear();
+        _readyWanted.Clear();
     }
 
     /// <summary>Characters worth having ready: printable ASCII and the 3,755 common hanzi of GB 2312 level 1.</summary>

@@ -877,10 +877,28 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
 
     // ---- text ------------------------------------------------------------------------------
 
-    private int SizeKey(in Matrix3x2 m, float fontSize) => GlyphAtlas.SizeKeyFor(fontSize * PixelScale(ToWindow(m)));
+    private int SizeKey(in Matrix3x2 m, float fontSize) => GlyphAtlas.SizeKeyFor(fontSize * RasterScale(m));
 
-    /// <summary>An outline's radius in window pixels (at least one).</summary>
-    private int OutlineRadius(in Matrix3x2 m, float width) => Math.Clamp((int)MathF.Round(width * PixelScale(ToWindow(m))), 1, 16);
+    /// <summary>An outline's radius in the pixels of the glyphs it grows (at least one).</summary>
+    private int OutlineRadius(in Matrix3x2 m, float width) => Math.Clamp((int)MathF.Round(width * RasterScale(m)), 1, 16);
+
+    /// <summary>Steps of the scales that scaled text is rasterised at: half an octave apart.</summary>
+    private static readonly float ScaleStep = MathF.Log(MathF.Sqrt(2f));
+
+    /// <summary>
+    /// The window pixels per design unit that text under this matrix is rasterised at. Text at its own size (node
+    /// scale 1, mirrored or not) gets exactly its window size, so it is drawn 1:1 and crisp. Text under a scaled node
+    /// (a pop, a growing banner, a creature's name during a strike) is rasterised at the next step of √2 at or above
+    /// its scale and drawn from there a little smaller: a tween through a dozen scales reuses two or three
+    /// rasterisations instead of putting a set of glyphs on the pages at every pixel size it passes.
+    /// </summary>
+    private float RasterScale(in Matrix3x2 m)
+    {
+        var own = PixelScale(m);
+        var window = PixelScale(_window);
+        if (MathF.Abs(own - 1f) <= 0.02f || !(own > 0.01f)) return own * window;
+        return MathF.Exp(MathF.Ceiling(MathF.Log(own) / ScaleStep - 0.05f) * ScaleStep) * window;
+    }
 
     private void PrepareGlyphs()
     {

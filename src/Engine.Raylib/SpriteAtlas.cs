@@ -19,7 +19,8 @@ internal sealed class SpriteSlot
 }
 
 /// <summary>
-/// Packs pictures (package, bundle and generated alike) and the glyph pages into 2048×2048 RGBA texture pages, so that
+/// Packs pictures (package, bundle and generated alike) and the glyph pages into 2048×2048 RGBA texture pages (each
+/// placed on the first page with room, bottom-left along the page's skyline), so that
 /// consecutive pictures share one texture and go in one batch. Each picture sits with its edge pixels
 /// repeated twice around it, so bilinear sampling at its border reads what clamping would; each page
 /// starts with a white block that plain shapes sample, so shapes join the batch too. Pictures larger
@@ -37,7 +38,7 @@ internal sealed unsafe class SpriteAtlas : IDisposable
     private sealed class Page
     {
         public uint Id;
-        public int X, Y, RowHeight;
+        public readonly SkylinePacker Packer = new(PageSize);
     }
 
     private readonly List<Page> _pages = new();
@@ -148,23 +149,14 @@ internal sealed unsafe class SpriteAtlas : IDisposable
         return rgba.Length > 0;
     }
 
+    /// <summary>Room for a w × h block: on the first page that has it, else on a new page.</summary>
     private (uint id, int x, int y) Place(int w, int h)
     {
-        var page = _pages.Count > 0 ? _pages[^1] : NewPage();
-        if (page.X + w > PageSize)
-        {
-            page.Y += page.RowHeight;
-            page.X = 0;
-            page.RowHeight = 0;
-        }
-        if (page.Y + h > PageSize)
-        {
-            page = NewPage();
-        }
-        var x = page.X;
-        var y = page.Y;
-        page.X += w;
-        page.RowHeight = Math.Max(page.RowHeight, h);
+        foreach (var p in _pages)
+            if (p.Packer.TryPlace(w, h, out var px, out var py)) return (p.Id, px, py);
+        var page = NewPage();
+        if (!page.Packer.TryPlace(w, h, out var x, out var y))
+            throw new InvalidOperationException($"a {w}x{h} block does not fit on an empty page");
         return (page.Id, x, y);
     }
 
@@ -175,7 +167,8 @@ internal sealed unsafe class SpriteAtlas : IDisposable
         var white = new byte[(WhiteSize + Pad) * (WhiteSize + Pad) * 4];
         Array.Fill(white, (byte)255);
         fixed (byte* w = white) Rlgl.UpdateTexture(id, 0, 0, WhiteSize + Pad, WhiteSize + Pad, PixelFormat.UncompressedR8G8B8A8, w);
-        var page = new Page { Id = id, X = WhiteSize + Pad, Y = 0, RowHeight = WhiteSize + Pad };
+        var page = new Page { Id = id };
+        page.Packer.TryPlace(WhiteSize + Pad, WhiteSize + Pad, out _, out _); // the white block, at the corner
         _pages.Add(page);
         return page;
     }

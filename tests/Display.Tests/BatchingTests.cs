@@ -284,4 +284,43 @@ public class BatchingTests
         // One picture page (2048 × 2048) is left: the one the small picture and the glyphs share.
         Assert.True(host.Backend.SpriteTextureBytes <= 2048L * 2048 * 4, $"{host.Backend.SpriteTextureBytes} bytes after the change");
     }
+
+    [DisplayFact]
+    public void Text_under_a_growing_node_reuses_a_few_rasterisations_and_reads_the_same()
+    {
+        using var host = Kit.Host();
+        var root = Canvas();
+        var pop = UiBuild.Label(root, "pop", "暴击闪避", 24, Alignment.MiddleCenter);
+        pop.Node.At(300, 200, 400, 120);
+        pop.Color = Color.White;
+        var rest = InkWidth(host.RunAndCapture(1));
+        int atRest = host.GlyphCount;
+        // A pop from its own size to half as large again, a frame at each step, as a tween draws it.
+        for (var s = 1.02f; s <= 1.5f; s += 0.02f)
+        {
+            pop.Node.Scale = new System.Numerics.Vector2(s);
+            host.RunAndCapture(1);
+        }
+        // Each of the 25 scales at its own pixel size would add the four glyphs some twenty times; two steps add
+        // them twice.
+        Assert.True(host.GlyphCount - atRest <= 8, $"{host.GlyphCount - atRest} glyphs added by the pop");
+        // At its largest the text covers what it should: one and a half times its width at rest.
+        pop.Node.Scale = new System.Numerics.Vector2(1.5f);
+        var grown = InkWidth(host.RunAndCapture(1));
+        Assert.InRange(grown / (double)rest, 1.45, 1.55);
+    }
+
+    private static int InkWidth(Sprite shot)
+    {
+        int left = int.MaxValue, right = -1;
+        for (var y = 100; y < 400; y++)
+            for (var x = 0; x < 1000; x++)
+                if (Kit.Pixel(shot, x, y).R > 128)
+                {
+                    left = Math.Min(left, x);
+                    right = Math.Max(right, x);
+                }
+        Assert.True(right > left, "no ink");
+        return right - left + 1;
+    }
 }
