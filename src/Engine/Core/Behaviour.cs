@@ -74,6 +74,26 @@ public abstract class Behaviour
         return r;
     }
 
+    /// <summary>
+    /// Starts an iterator routine like <see cref="StartRoutine"/>, on a recycled routine object, so that a start
+    /// allocates nothing once the pool holds one (the body can be a reused enumerator too). Give it routines that
+    /// are started again and again; the handle stops this run only.
+    /// </summary>
+    public RoutineHandle StartPooledRoutine(IEnumerator routine)
+    {
+        if (!IsActiveAndEnabled)
+        {
+            EngineLog.Warn($"routine not started: {GetType().Name} on '{Node?.Name}' is inactive");
+            return default;
+        }
+        var r = Routine.Rent(this, routine);
+        var handle = new RoutineHandle(r);
+        (_routines ??= new List<Routine>()).Add(r);
+        EngineLoop.Routines.Add(r);
+        r.FirstStep();
+        return handle;
+    }
+
     public void StopRoutine(Routine? routine)
     {
         if (routine == null || routine.Owner != this) return;

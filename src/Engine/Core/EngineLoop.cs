@@ -207,7 +207,12 @@ public static class EngineLoop
     {
         var count = Routines.Count;
         for (var i = 0; i < count; i++) Routines[i].Tick();
-        Routines.RemoveAll(static r => r.IsDone);
+        Routines.RemoveAll(static r =>
+        {
+            if (!r.IsDone) return false;
+            r.Recycle(); // a pooled routine is free for the next start once it is out of the list
+            return true;
+        });
     }
 
     private static void EndOfFrame()

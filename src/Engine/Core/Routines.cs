@@ -48,8 +48,15 @@ public sealed class WaitSeconds(float seconds, bool realtime)
 /// A running iterator routine owned by a component. Nested iterators run as sub-routines; yielding a
 /// <see cref="Routine"/> waits for it to finish.
 /// </summary>
+/// <remarks>
+/// A routine started with <see cref="Behaviour.StartPooledRoutine"/> runs on a recycled object: once it is done
+/// and out of the loop's list, the object waits in a pool for the next such start. Only a
+/// <see cref="RoutineHandle"/> is handed out for it, which knows the run it belongs to.
+/// </remarks>
 public sealed class Routine : IWait
 {
+    private static readonly Stack<Routine> Free = new();
+
     private readonly Stack<IEnumerator> _stack = new();
     private object? _wait;          // null: next frame; IWait; or a pending timed wait
     private double _target;         // absolute target of a timed wait
@@ -67,8 +74,39 @@ public sealed class Routine : IWait
         _stack.Push(body);
     }
 
-    public Behaviour Owner { get; }
+    /// <summary>A routine for a pooled start: a recycled one when the pool has one, reset to run the body afresh.</summary>
+    internal static Routine Rent(Behaviour owner, IEnumerator body)
+    {
+        if (!Free.TryPop(out var r))
+            return new Routine(owner, body) { Pooled = true };
+        r.Owner = owner;
+        r.IsDone = false;
+        r._stack.Push(body);
+        return r;
+    }
+
+    /// <summary>Takes a finished pooled routine back (the loop calls it once the routine has left its list); a new run number makes the old handles stale.</summary>
+    internal void Recycle()
+    {
+        if (!Pooled || !IsDone) return;
+        Run++;
+        _stack.Clear();
+        _wait = null;
+        _timed = _frameWait = false;
+        _carryScaled = _carryReal = null;
+        Finished = null;
+        Owner = null!;
+        Free.Push(this);
+    }
+
+    public Behaviour Owner { get; private set; }
     public bool IsDone { get; private set; }
+
+    /// <summary>Whether the object goes back to the pool when done (started with <see cref="Behaviour.StartPooledRoutine"/>).</summary>
+    internal bool Pooled { get; private init; }
+
+    /// <summary>Which run of a pooled routine object this is; a handle of an earlier run is stale.</summary>
+    internal int Run { get; private set; }
     public bool KeepWaiting => !IsDone;
 
     /// <summary>Raised once when the routine finishes or is stopped.</summary>
@@ -204,5 +242,36 @@ public sealed class Routine : IWait
         }
         EngineLog.Warn($"routine on '{Owner.Node?.Path}' yielded too often in one frame; stopped");
         Stop();
+    }
+}
+
+/// <summary>
+/// The handle of a routine started with <see cref="Behaviour.StartPooledRoutine"/>. The routine's object is reused
+/// by later starts once this run ends, so the handle remembers its run: a handle kept past the end of its run is
+/// done and stops nothing, whatever runs on the object now. The default handle is done.
+/// </summary>
+public readonly struct RoutineHandle
+{
+    private readonly Routine? _routine;
+    private readonly int _run;
+
+    internal RoutineHandle(Routine routine)
+    {
+        _routine = routine;
+        _run = routine.Run;
+    }
+
+    private bool Current => _routine != null && _routine.Run == _run;
+
+    /// <summary>The routine object the run was given (it may run another start by now).</summary>
+    internal Routine? Target => _routine;
+
+    /// <summary>Whether this run has finished or was stopped.</summary>
+    public bool IsDone => !Current || _routine!.IsDone;
+
+    /// <summary>Stops this run if it is still going (a later run on the same object is left alone).</summary>
+    public void Stop()
+    {
+        if (!IsDone) _routine!.Stop();
     }
 }

@@ -65,7 +65,26 @@ public sealed partial class MoveControl
     public void ShowEffect(Vector2 world, string name, bool isRight) => ieEffect(world, name, isRight, 0);
 
     /// <summary>Places one named effect in the effects layer after <paramref name="wait"/> scaled seconds.</summary>
-    public void ieEffect(Vector2 world, string? effectName, bool isRight, float wait) =>
+    public void ieEffect(Vector2 world, string? effectName, bool isRight, float wait)
+    {
+        if (!(wait <= 0))
+        {
+            PlaceEffectLater(world, effectName, isRight, wait);
+            return;
+        }
+        // At once and guarded, as Later does for no wait, without a closure: effects start at every hit.
+        try
+        {
+            PlaceEffect(world, effectName, isRight);
+        }
+        catch (Exception ex)
+        {
+            Fault(ex);
+        }
+    }
+
+    // A method of its own, so that the closure is made only when there is a wait.
+    private void PlaceEffectLater(Vector2 world, string? effectName, bool isRight, float wait) =>
         Later(wait, () => PlaceEffect(world, effectName, isRight));
 
     /// <summary>

@@ -68,6 +68,45 @@ public sealed class SkillEffectTests : IDisposable
     }
 
     [Fact]
+    public void An_effect_played_again_times_its_two_sounds_from_the_new_play_and_a_copy_times_its_own()
+    {
+        var fx = new Node("twoSounds", MC.skillsView).AddComponent<PkEffect>();
+        fx.ac = EffectSounds.Of(SoundKind.Hit);
+        fx.wait = 0.2f;
+        fx.ac2 = EffectSounds.Of(SoundKind.Chime);
+        fx.wait2 = 0.3f;
+        var heard = Audio.History.Count;
+        var origin = Time.RealTime;
+        // The effect sounds since the mark, in order, each at its time or in the frame after (a wait ends at the
+        // first frame at or after its time).
+        void Heard(params (SoundKind Kind, double At)[] expected)
+        {
+            var got = Audio.History.Skip(heard).Where(v => v.Clip.Name.StartsWith("pkFx_")).ToList();
+            Assert.Equal(expected.Select(e => EffectSounds.Of(e.Kind).Name), got.Select(v => v.Clip.Name));
+            for (int i = 0; i < got.Count; i++)
+                Assert.InRange(got[i].StartedAt - origin, expected[i].At - 1e-6, expected[i].At + 0.015);
+        }
+
+        fx.Play(false);
+        rig.Host.AdvanceGameTime(0.1f);
+        fx.Play(false); // the first play's sounds never come: the times count from here
+        rig.Host.AdvanceGameTime(1f);
+        Heard((SoundKind.Hit, 0.3), (SoundKind.Chime, 0.6));
+
+        // Played again later (on the reused run), and a copy made while it runs, with sounds of its own.
+        heard = Audio.History.Count;
+        origin = Time.RealTime;
+        fx.Play(false);
+        rig.Host.AdvanceGameTime(0.1f);
+        var copy = fx.Node.Clone(MC.skillsView).GetComponent<PkEffect>()!;
+        copy.ac = EffectSounds.Of(SoundKind.Swish);
+        copy.ac2 = EffectSounds.Of(SoundKind.Twang);
+        copy.Play(false);
+        rig.Host.AdvanceGameTime(1f);
+        Heard((SoundKind.Hit, 0.2), (SoundKind.Swish, 0.3), (SoundKind.Chime, 0.5), (SoundKind.Twang, 0.6));
+    }
+
+    [Fact]
     public void An_effect_for_a_right_actor_is_turned_about_the_vertical_axis_with_its_right_side_particles_and_a_left_one_is_not()
     {
         var right = MC.PlaceEffect(new Vector2(1, 0), "bingZhui", true)!;

@@ -28,16 +28,20 @@ public sealed class BattleFx
     public NodePool PoolOf(string path)
     {
         if (!pools.TryGetValue(path, out var pool))
-        {
-            string name = path[(path.LastIndexOf('/') + 1)..];
-            pools[path] = pool = NodeSnapshot.ForPool(() =>
-            {
-                var n = Templates.Create(path, holder);
-                n.Name = name;
-                return n;
-            }, holder);
-        }
+            pools[path] = pool = NewPool(path);
         return pool;
+    }
+
+    // Apart from PoolOf, so that the factory's closure is made once per path, not at every use.
+    private NodePool NewPool(string path)
+    {
+        string name = path[(path.LastIndexOf('/') + 1)..];
+        return NodeSnapshot.ForPool(() =>
+        {
+            var n = Templates.Create(path, holder);
+            n.Name = name;
+            return n;
+        }, holder);
     }
 
     /// <summary>A copy of the template at the path, active under the parent (its lifetime, if a use gave it one, is off).</summary>
