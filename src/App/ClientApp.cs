@@ -194,17 +194,24 @@ public static class ClientApp
         Game.Core.Net.AppGlobal.MAIN_SERVER_IP = Game.Core.Net.AppGlobal.MAIN_RES_IP + "ZtBack/";
     }
 
-    /// <summary>
-    /// Points the client at the stand-in once it listens; a scene loaded before then waits for it. A
-    /// stand-in that cannot start ends the program with a one-line message.
-    /// </summary>
     /// <summary>The scenes that send no request to the main service.</summary>
     private static readonly HashSet<string> QuietScenes = new(StringComparer.Ordinal)
     {
         Game.Core.Startup.StartupScreens.FirstScene, SampleScene.Name, StressScene.Name, Game.Battle.DevTools.BattleStress.SceneName,
     };
 
-    private static Action AwaitStandIn(Task<StandIn.StandInServer> standIn, TaskCompletionSource gate, TextWriter stdout, TextWriter stderr, Action fail)
+    /// <summary>The measuring scenes: nothing is played from them, so the stand-in starts only if a scene that talks follows.</summary>
+    private static readonly HashSet<string> BenchScenes = new(StringComparer.Ordinal)
+    {
+        SampleScene.Name, StressScene.Name, Game.Battle.DevTools.BattleStress.SceneName,
+    };
+
+    /// <summary>
+    /// Points the client at the stand-in once it listens; a scene loaded before then waits for it. A
+    /// stand-in that cannot start ends the program with a one-line message. The stand-in starts once the first
+    /// frame is drawn, or, when the program starts on a measuring scene, when a scene that talks is loaded.
+    /// </summary>
+    private static Action AwaitStandIn(Task<StandIn.StandInServer> standIn, TaskCompletionSource gate, string firstScene, TextWriter stdout, TextWriter stderr, Action fail)
     {
         var done = false;
         void Finish()
@@ -247,7 +254,7 @@ public static class ClientApp
         SceneManager.SceneLoaded += OnScene;
         // Work posted while the posted work runs waits for the next frame: this opens the gate once the first frame
         // has been drawn.
-        EngineLoop.Post(() => EngineLoop.Post(() => gate.TrySetResult()));
+        if (!BenchScenes.Contains(firstScene)) EngineLoop.Post(() => EngineLoop.Post(() => gate.TrySetResult()));
         // Once the window closes nothing of this run may touch the next one.
         return () =>
         {
@@ -328,7 +335,7 @@ public static class ClientApp
             if (options.Screenshot == null)
                 Game.Core.MainScreen.QvSetting.WindowMode = host.SetWindowMode;
             var failed = false;
-            var release = standIn != null ? AwaitStandIn(standIn, standInGate!, stdout, stderr, () => { failed = true; host.Platform.Quit(); }) : null;
+            var release = standIn != null ? AwaitStandIn(standIn, standInGate!, scene, stdout, stderr, () => { failed = true; host.Platform.Quit(); }) : null;
             using var _ = new Releaser(release);
             SceneManager.LoadSceneNow(scene);
             if (options.Measure > 0)

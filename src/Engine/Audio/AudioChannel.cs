@@ -70,7 +70,9 @@ public sealed class AudioChannel : Behaviour
         if (!IsActiveAndEnabled || clip == null) return;
         var device = Bind();
         var scale = Math.Clamp(volumeScale, 0f, 1f);
-        _shots.RemoveAll(s => !device.IsPlaying(s.voice));
+        // One-shots that have ended leave the list (a loop, not a predicate: playing a sound allocates nothing).
+        for (var i = _shots.Count - 1; i >= 0; i--)
+            if (!device.IsPlaying(_shots[i].voice)) _shots.RemoveAt(i);
         var v = device.Play(clip, Effective(scale), false);
         if (!v.IsNone) _shots.Add((v, scale));
     }
