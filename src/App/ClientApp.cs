@@ -266,6 +266,7 @@ public static class ClientApp
     private static int RunWith(AppOptions options, TextWriter stdout, TextWriter stderr, RaylibHostOptions? hostOptions,
         Task<StandIn.StandInServer>? standIn, TaskCompletionSource? standInGate)
     {
+        _startMarks[0] = SinceStart();
         RegisterAll();
         if (options.List)
         {
@@ -322,7 +323,9 @@ public static class ClientApp
         RaylibHost host;
         try
         {
+            _startMarks[1] = SinceStart();
             host = new RaylibHost(ho);
+            _startMarks[2] = SinceStart();
         }
         catch (HostStartException ex)
         {
@@ -338,6 +341,7 @@ public static class ClientApp
             var release = standIn != null ? AwaitStandIn(standIn, standInGate!, scene, stdout, stderr, () => { failed = true; host.Platform.Quit(); }) : null;
             using var _ = new Releaser(release);
             SceneManager.LoadSceneNow(scene);
+            _startMarks[3] = SinceStart();
             if (options.Measure > 0)
             {
                 Measure(host, options.Measure, stdout);
@@ -368,6 +372,14 @@ public static class ClientApp
     }
 
     /// <summary>Runs frames unthrottled and prints one line of figures (milliseconds, MiB).</summary>
+    /// <summary>
+    /// Milliseconds from the process's start to: the scenes' registration, the window's opening, the window ready,
+    /// the first scene built (printed by "--measure" as start-ms=a/b/c/d before the first frame).
+    /// </summary>
+    private static readonly double[] _startMarks = new double[4];
+
+    private static double SinceStart() => (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+
     private static void Measure(RaylibHost host, int frames, TextWriter stdout)
     {
         var times = new double[frames];
@@ -385,7 +397,7 @@ public static class ClientApp
             sw.Restart();
             host.Frame();
             times[i] = sw.Elapsed.TotalMilliseconds;
-            if (i == 0) firstFrame = (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+            if (i == 0) firstFrame = SinceStart();
             var b = host.Backend.LastBatches.Count;
             var d = SceneRenderer.Shared.LastDrawCount;
             batches += b;
@@ -396,7 +408,7 @@ public static class ClientApp
         var steady = times.Take(frames).Skip(Math.Min(frames - 1, frames / 5)).Order().ToArray();
         // draws: the last frame's pictures; mean-draws and max-draws over the run (a fight's frames differ).
         stdout.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"measure frames={frames} mean-ms={steady.Average():0.000} median-ms={steady[steady.Length / 2]:0.000} first-frame-ms={firstFrame:0} peak-rss-mib={PeakRssMiB():0.0} draws={SceneRenderer.Shared.LastDrawCount} mean-draws={draws / (double)frames:0} max-draws={maxDraws} mean-batches={batches / (double)frames:0.0} max-batches={maxBatches}"));
+            $"measure frames={frames} mean-ms={steady.Average():0.000} median-ms={steady[steady.Length / 2]:0.000} first-frame-ms={firstFrame:0} start-ms={_startMarks[0]:0}/{_startMarks[1]:0}/{_startMarks[2]:0}/{_startMarks[3]:0} peak-rss-mib={PeakRssMiB():0.0} draws={SceneRenderer.Shared.LastDrawCount} mean-draws={draws / (double)frames:0} max-draws={maxDraws} mean-batches={batches / (double)frames:0.0} max-batches={maxBatches}"));
     }
 
     /// <summary>The process's peak resident memory (Linux), or 0 where it cannot be read.</summary>
