@@ -12,6 +12,10 @@ internal static partial class NativeHeap
     /// <summary>Blocks from this size up get pages of their own (an atlas page is 16 MiB, a backdrop 4 MiB).</summary>
     public const int OwnPagesFrom = 1 << 20;
 
+    /// <summary>Free memory the heap keeps at its top before giving it back by itself (the close trims it all).</summary>
+    public const int KeptFree = 4 << 20;
+
+    private const int M_TRIM_THRESHOLD = -1;
     private const int M_MMAP_THRESHOLD = -3;
 
     private static bool _unavailable = !OperatingSystem.IsLinux();
@@ -20,7 +24,10 @@ internal static partial class NativeHeap
     /// Makes every large block (a texture's pixels) a mapping of its own, given back to the system when it is freed.
     /// glibc otherwise raises its threshold to the size of the first large block freed, and the textures that
     /// follow are cut from the heap, where the small blocks made between them keep the freed space from being
-    /// returned: each fight would leave the heap larger. Called before the window makes its first texture.
+    /// returned: each fight would leave the heap larger. A fixed threshold also fixes the trim threshold at its
+    /// small default, and the heap would then give back and fault in again the renderer's buffers at every frame:
+    /// it keeps up to <see cref="KeptFree"/> free at its top instead. Called before the window makes its
+    /// first texture.
     /// </summary>
     public static void KeepLargeBlocksApart()
     {
@@ -28,6 +35,7 @@ internal static partial class NativeHeap
         try
         {
             mallopt(M_MMAP_THRESHOLD, OwnPagesFrom);
+            mallopt(M_TRIM_THRESHOLD, KeptFree);
         }
         catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
         {
