@@ -68,7 +68,9 @@ public static class FightRun
         bundles.Folder = BundleFolder(fight.Text);
         var player = host.AddComponent<TestHttp>();
         player.txt = fight.Text;
-        host.AddComponent<Starter>().fight = fight;
+        var starter = host.AddComponent<Starter>();
+        starter.fight = fight;
+        starter.deferred = rounds > 0;
         if (rounds > 0)
         {
             var cycle = host.AddComponent<Rounds>();
@@ -93,12 +95,23 @@ public static class FightRun
 
         public int left;
         public TextWriter report = TextWriter.Null;
-        private int played, settle, closed = -1;
+        private int played, settle, closed = -1, resting;
         private double before, peak;
         private bool fighting;
 
         protected override void Update()
         {
+            // Before the first fight the main screen shows and settles as it does after a close (the run's own
+            // drawing of the bundles left garbage behind), so that each fight's memory before and after are
+            // read in the same state.
+            if (resting <= AfterCloseFrames)
+            {
+                if (resting++ == 0)
+                    Assets.UnloadUnused();
+                else if (resting > AfterCloseFrames)
+                    Node.GetComponent<Starter>()!.Play();
+                return;
+            }
             if (closed >= 0 && ++closed > AfterCloseFrames)
             {
                 closed = -1;
@@ -134,7 +147,13 @@ public static class FightRun
     {
         public Fight? fight;
 
-        protected override void Start() => Play();
+        /// <summary>The first fight waits for <see cref="Rounds"/> to start it.</summary>
+        public bool deferred;
+
+        protected override void Start()
+        {
+            if (!deferred) Play();
+        }
 
         /// <summary>Starts the fight (again, after a close).</summary>
         public void Play()

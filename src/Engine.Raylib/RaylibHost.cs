@@ -116,6 +116,7 @@ public sealed class RaylibHost : IDisposable
 
         _platform = new DesktopPlatform(_options.DataPath) { QuitHandler = () => _quit = true };
         _log = HostLog.Open(_platform.PersistentDataPath);
+        NativeHeap.KeepLargeBlocksApart();
         OpenWindow(StartSize());
         try
         {

@@ -193,8 +193,8 @@ internal sealed unsafe class SpriteAtlas : IDisposable
 
     /// <summary>
     /// Drops every page and the own textures of pictures nobody holds any more; a large picture still held (the
-    /// arena's backdrop, kept in the painted pictures' cache across fights) keeps its texture, so it is not
-    /// uploaded again when it is next drawn. Pictures on the pages are packed afresh when drawn again.
+    /// main screen's background) keeps its texture, so it is not uploaded again when it is next drawn. Pictures on
+    /// the pages are packed afresh when drawn again.
     /// </summary>
     public void ReleaseUnused()
     {

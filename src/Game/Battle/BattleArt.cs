@@ -22,6 +22,16 @@ public static class BattleArt
     public static Sprite Background(int index) =>
         BundledArt.Get("battle_bg" + Math.Clamp(index, 0, BackgroundCount - 1).ToString(CultureInfo.InvariantCulture));
 
+    /// <summary>
+    /// Lets go of the backgrounds (4 MiB each): each fight draws one of them at random, and held across fights
+    /// every arena shown would stay in memory. The next fight loads its own again.
+    /// </summary>
+    public static void ForgetBackgrounds()
+    {
+        for (var i = 0; i < BackgroundCount; i++)
+            BundledArt.Forget("battle_bg" + i.ToString(CultureInfo.InvariantCulture));
+    }
+
     /// <summary>A soft white ellipse; the stage tints it black at 180/255.</summary>
     public static Sprite Shadow => BundledArt.Get("battle_shadow");
 

@@ -251,13 +251,17 @@ public sealed partial class PKControl
     // ---------------------------------------------------------------- close and replay
 
     /// <summary>
-    /// The close's unloading of what the fight loaded: the creature models let go, the bundles first read during
-    /// the fight unloaded, then every asset no longer in use (pictures, their textures) and the memory collected.
+    /// The close's unloading of what the fight loaded: the creature models and the arena's background let go, the
+    /// bundles first read during the fight unloaded, then every asset no longer in use (pictures, their textures)
+    /// and the memory collected.
     /// </summary>
     private void UnloadFightAssets()
     {
         foreach (var img in MC.lefts.Concat(MC.rights))
             img.Sprite = null;
+        if (bgPicture != null)
+            bgPicture.Sprite = null;
+        BattleArt.ForgetBackgrounds();
         if (Core.Startup.AssetManager.instance is { } am && bundlesAtStart != null)
             foreach (var name in am.bundles.Keys.Where(k => !bundlesAtStart.Contains(k)).ToList())
             {

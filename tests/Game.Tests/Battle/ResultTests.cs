@@ -76,6 +76,53 @@ public class ResultTests
     }
 
     [Fact]
+    public void Closing_lets_go_of_the_arena_and_each_fight_in_a_row_loads_its_own_again()
+    {
+        using var rig = Rig();
+        var folder = Directory.CreateTempSubdirectory("qv-arena-").FullName;
+        try
+        {
+            // Every arena as a bundle of its own, as the resources bring them.
+            for (var i = 0; i < BattleArt.BackgroundCount; i++)
+            {
+                var name = "battle_bg" + i;
+                using var ms = new MemoryStream();
+                using (var zip = new System.IO.Compression.ZipArchive(ms, System.IO.Compression.ZipArchiveMode.Create, true))
+                using (var entry = zip.CreateEntry(name + ".png").Open())
+                    entry.Write(ImageCodec.EncodePng(Sprite.Solid(name, 8, 8, Color.White)));
+                File.WriteAllBytes(Path.Combine(folder, BundledArt.BundlePrefix + name + Game.Core.Startup.AssetManager.ExtName), ms.ToArray());
+            }
+            var am = new Node("bundles").AddComponent<Game.Core.Startup.AssetManager>();
+            am.Folder = folder;
+
+            // Three fights in three arenas: none of them is held once its fight has closed.
+            var shown = new[] { 3, 4, 5 }.Select(bgIndex => Fight(rig, bgIndex)).ToList();
+            rig.Host.Step();
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            GC.Collect();
+            Assert.All(shown, w => Assert.False(w.TryGetTarget(out _)));
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+
+        // Plays a fight in that arena to its close; the arena it showed, held weakly.
+        [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+        static WeakReference<Sprite> Fight(BattleRig rig, int bgIndex)
+        {
+            rig.PC.startPK(RoundEndTests.Record(RoundEndTests.End()), ["左", "右"], null, bgIndex, 0, null);
+            var arena = rig.PC.bgPicture!.Sprite!;
+            Assert.Equal("battle_bg" + (bgIndex - 1), arena.Name);
+            rig.RunToResult(30);
+            rig.PC.CloseResult();
+            Assert.Null(rig.PC.bgPicture.Sprite);
+            return new WeakReference<Sprite>(arena);
+        }
+    }
+
+    [Fact]
     public void No_stars_hide_the_star_panel_and_the_stage_button_shows_the_best_stars_of_its_stage()
     {
         using var rig = Rig();

@@ -19,7 +19,12 @@ public static class BundledArt
 
     /// <summary>The picture of that name; null while it is missing from the bundles.</summary>
     public static Sprite? Find(string name) =>
-        PaintedArt.Find("bundle/" + name, () => AssetManager.instance?.LoadAssetImg(BundlePrefix + name, name));
+        PaintedArt.Find(Key(name), () => AssetManager.instance?.LoadAssetImg(BundlePrefix + name, name));
+
+    /// <summary>Lets go of the picture of that name; it is loaded from the bundles again when next asked for.</summary>
+    public static void Forget(string name) => PaintedArt.Forget(Key(name));
+
+    private static string Key(string name) => "bundle/" + name;
 
     // The engine's log reports each missing name once.
     private static Sprite Missing(string name)

@@ -39,6 +39,12 @@ public static class PaintedArt
         }
     }
 
+    /// <summary>Lets go of the picture under the key (a screen's large picture it no longer shows); painted again when next asked for.</summary>
+    public static void Forget(string key)
+    {
+        lock (Gate) Cache.Remove(key);
+    }
+
     /// <summary>How many pictures are held (for tests).</summary>
     public static int Count
     {
