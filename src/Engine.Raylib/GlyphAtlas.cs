@@ -255,9 +255,6 @@ internal sealed unsafe class GlyphAtlas : IDisposable
     /// <summary>Warmed-up glyphs not asked for yet, and those asked for since the last <see cref="Flush"/>.</summary>
     private readonly Dictionary<long, Bitmap> _ready = new(), _readyWanted = new();
 
-    /// <summary>Warmed-up glyphs kept ready off the pages.</summary>
-    public int ReadyCount => _ready.Count;
-
     private bool _uploadDue;
 
     /// <summary>

@@ -62,15 +62,12 @@ public abstract class Behaviour
     public Routine StartRoutine(IEnumerator routine)
     {
         var r = new Routine(this, routine);
-        if (!IsActiveAndEnabled)
+        if (!CanStartRoutine())
         {
-            EngineLog.Warn($"routine not started: {GetType().Name} on '{Node?.Name}' is inactive");
             r.Stop();
             return r;
         }
-        (_routines ??= new List<Routine>()).Add(r);
-        EngineLoop.Routines.Add(r);
-        r.FirstStep();
+        Begin(r);
         return r;
     }
 
@@ -81,17 +78,26 @@ public abstract class Behaviour
     /// </summary>
     public RoutineHandle StartPooledRoutine(IEnumerator routine)
     {
-        if (!IsActiveAndEnabled)
-        {
-            EngineLog.Warn($"routine not started: {GetType().Name} on '{Node?.Name}' is inactive");
-            return default;
-        }
+        if (!CanStartRoutine()) return default;
         var r = Routine.Rent(this, routine);
         var handle = new RoutineHandle(r);
+        Begin(r);
+        return handle;
+    }
+
+    private bool CanStartRoutine()
+    {
+        if (IsActiveAndEnabled) return true;
+        EngineLog.Warn($"routine not started: {GetType().Name} on '{Node?.Name}' is inactive");
+        return false;
+    }
+
+    // The routine joins this component's and the loop's lists and runs to its first wait.
+    private void Begin(Routine r)
+    {
         (_routines ??= new List<Routine>()).Add(r);
         EngineLoop.Routines.Add(r);
         r.FirstStep();
-        return handle;
     }
 
     public void StopRoutine(Routine? routine)
