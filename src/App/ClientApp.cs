@@ -135,46 +135,155 @@ public static class ClientApp
             stderr.WriteLine(Usage);
             return ExitUsage;
         }
-        ClientConfig config;
+        RecordStartProfile(hostOptions?.DataPath, options);
+        var start = new StartWork(options, hostOptions?.DataPath, stdout);
         try
         {
-            config = ClientConfig.Current;
-        }
-        catch (ConfigException ex)
-        {
-            stderr.WriteLine("QvClient: bad configuration: " + OneLine(ex.Message));
-            return ExitFailure;
-        }
-
-        // The main service: the one asked for, the configured one, or the stand-in inside this process.
-        // The stand-in starts beside the window once the first frame is drawn (or at once when a scene asks for it
-        // before then), so that it does not compete with the window's start; the addresses are set when the
-        // stand-in listens (the loading scene waits for it if it comes first).
-        Task<StandIn.StandInServer>? standIn = null;
-        TaskCompletionSource? standInGate = null;
-        if (options.MainService != null)
-        {
-            config = config.WithMainService(options.MainService);
-        }
-        else if (config.IsEmbedded && !options.List)
-        {
-            // The stand-in keeps its world in the client's data folder.
-            var standInOptions = StandIn.StandInOptions.FromConfig(config, dataFolder: hostOptions?.DataPath ?? Engine.Platform.DesktopPlatform.DefaultDataPath());
-            standInGate = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
-            standIn = standInGate.Task.ContinueWith(_ => StandIn.StandInServer.StartAsync(standInOptions),
-                CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default).Unwrap();
-        }
-        ClientConfig.Current = config;
-        Game.Core.GameStatics.ResetAll();
-        UseMainService(config);
-        try
-        {
-            return RunWith(options, stdout, stderr, hostOptions, standIn, standInGate);
+            if (options.List)
+            {
+                start.Run();
+                if (start.Failed) return start.Report(stderr);
+                stdout.WriteLine("scenes:");
+                foreach (var s in SceneManager.Names.Where(n => n != OpenSceneName && n != FightRun.SceneName).OrderBy(n => n, StringComparer.Ordinal)) stdout.WriteLine("  " + s);
+                stdout.WriteLine("templates:");
+                foreach (var t in Templates.Paths) stdout.WriteLine("  " + t);
+                return ExitOk;
+            }
+            return RunWith(options, start, stdout, stderr, hostOptions);
         }
         finally
         {
+            var standIn = start.StandIn;
             if (standIn is { IsCompletedSuccessfully: true }) standIn.Result.DisposeAsync().AsTask().GetAwaiter().GetResult();
             else if (standIn is { IsCompleted: false }) _ = standIn.ContinueWith(t => t.Result.DisposeAsync(), TaskContinuationOptions.OnlyOnRanToCompletion);
+        }
+    }
+
+    /// <summary>
+    /// The runtime notes in the data folder which methods the start had to compile, and at the next start the same way
+    /// compiles them on other cores before the program reaches them (a missing or damaged note only means that it
+    /// compiles them as it goes). Each way of starting (the first scene, a fight, a template) has its own note.
+    /// </summary>
+    private static void RecordStartProfile(string? dataPath, AppOptions options)
+    {
+        var way = options.Fight != null ? "fight" : options.Template != null ? OpenSceneName : options.List ? "list" : options.Scene ?? "default";
+        try
+        {
+            var folder = dataPath ?? Engine.Platform.DesktopPlatform.DefaultDataPath();
+            Directory.CreateDirectory(folder);
+            System.Runtime.ProfileOptimization.SetProfileRoot(folder);
+            System.Runtime.ProfileOptimization.StartProfile(StartProfileName(way));
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
+    }
+
+    /// <summary>The file in the data folder that holds the compilation profile of one way of starting.</summary>
+    public static string StartProfileName(string way) =>
+        "start-" + string.Concat(way.Select(c => char.IsAsciiLetterOrDigit(c) ? c : '_')) + ".jitprofile";
+
+    /// <summary>
+    /// What the program does before its first scene that needs no window: the configuration, the main service (and the
+    /// stand-in's start, held back), the game's statics, the scenes' registration and the choice of the first scene. It
+    /// runs on a worker while the window opens, or on its own when no window opens; a failure is kept as the exit code
+    /// and the message to print, which come before any failure of the window's.
+    /// </summary>
+    private sealed class StartWork(AppOptions options, string? dataPath, TextWriter stdout)
+    {
+        private bool _ran;
+        private string? _problem;
+        private int _exitCode;
+
+        public Task<StandIn.StandInServer>? StandIn { get; private set; }
+        public TaskCompletionSource? StandInGate { get; private set; }
+        public string Scene { get; private set; } = Game.Core.Startup.StartupScreens.FirstScene;
+        public bool Failed => _problem != null;
+
+        /// <summary>Prints the failure; returns its exit code.</summary>
+        public int Report(TextWriter stderr)
+        {
+            stderr.WriteLine("QvClient: " + _problem);
+            return _exitCode;
+        }
+
+        private void Fail(int exitCode, string problem)
+        {
+            _exitCode = exitCode;
+            _problem = problem;
+        }
+
+        /// <summary>Does the work once; later calls do nothing.</summary>
+        public void Run()
+        {
+            if (_ran) return;
+            _ran = true;
+            ClientConfig config;
+            try
+            {
+                config = ClientConfig.Current;
+            }
+            catch (ConfigException ex)
+            {
+                Fail(ExitFailure, "bad configuration: " + OneLine(ex.Message));
+                return;
+            }
+
+            // The main service: the one asked for, the configured one, or the stand-in inside this process.
+            // The stand-in starts beside the window once the first frame is drawn (or at once when a scene asks for it
+            // before then), so that it does not compete with the window's start; the addresses are set when the
+            // stand-in listens (the loading scene waits for it if it comes first).
+            if (options.MainService != null)
+            {
+                config = config.WithMainService(options.MainService);
+            }
+            else if (config.IsEmbedded && !options.List)
+            {
+                // The stand-in keeps its world in the client's data folder.
+                var standInOptions = global::StandIn.StandInOptions.FromConfig(config, dataFolder: dataPath ?? Engine.Platform.DesktopPlatform.DefaultDataPath());
+                var gate = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+                StandInGate = gate;
+                StandIn = gate.Task.ContinueWith(_ => global::StandIn.StandInServer.StartAsync(standInOptions),
+                    CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default).Unwrap();
+            }
+            ClientConfig.Current = config;
+            Game.Core.GameStatics.ResetAll();
+            UseMainService(config);
+            RegisterAll();
+            if (options.List) return;
+            if (options.Template != null)
+            {
+                if (!Templates.Exists(options.Template))
+                {
+                    Fail(ExitUsage, $"no template '{options.Template}' is registered (see --list)");
+                    return;
+                }
+                var path = options.Template;
+                SceneManager.Register(OpenSceneName, _ =>
+                {
+                    var root = new Node("Canvas").Stretch();
+                    var back = UiBuild.Picture(root, "background", SampleScene.BackTop);
+                    back.GradientBottom = SampleScene.BackBottom;
+                    back.Node.Stretch();
+                    Templates.Create(path, root);
+                });
+                Scene = OpenSceneName;
+            }
+            else if (options.Fight != null)
+            {
+                if (FightRun.Load(options.Fight, out var loadError) is not { } record)
+                {
+                    Fail(ExitFailure, loadError ?? "the fight could not be read");
+                    return;
+                }
+                var fights = options.Fights;
+                SceneManager.Register(FightRun.SceneName, _ => FightRun.Build(record, fights, stdout));
+                Scene = FightRun.SceneName;
+            }
+            else
+            {
+                Scene = options.Scene ?? Game.Core.Startup.StartupScreens.FirstScene;
+                if (!SceneManager.IsRegistered(Scene)) Fail(ExitUsage, $"no scene '{Scene}' is registered (see --list)");
+            }
+            _startMarks[1] = SinceStart();
         }
     }
 
@@ -263,54 +372,8 @@ public static class ClientApp
         };
     }
 
-    private static int RunWith(AppOptions options, TextWriter stdout, TextWriter stderr, RaylibHostOptions? hostOptions,
-        Task<StandIn.StandInServer>? standIn, TaskCompletionSource? standInGate)
+    private static int RunWith(AppOptions options, StartWork start, TextWriter stdout, TextWriter stderr, RaylibHostOptions? hostOptions)
     {
-        _startMarks[0] = SinceStart();
-        RegisterAll();
-        if (options.List)
-        {
-            stdout.WriteLine("scenes:");
-            foreach (var s in SceneManager.Names.Where(n => n != OpenSceneName && n != FightRun.SceneName).OrderBy(n => n, StringComparer.Ordinal)) stdout.WriteLine("  " + s);
-            stdout.WriteLine("templates:");
-            foreach (var t in Templates.Paths) stdout.WriteLine("  " + t);
-            return ExitOk;
-        }
-        var scene = options.Scene ?? Game.Core.Startup.StartupScreens.FirstScene;
-        if (options.Template != null)
-        {
-            if (!Templates.Exists(options.Template))
-            {
-                stderr.WriteLine($"QvClient: no template '{options.Template}' is registered (see --list)");
-                return ExitUsage;
-            }
-            var path = options.Template;
-            SceneManager.Register(OpenSceneName, _ =>
-            {
-                var root = new Node("Canvas").Stretch();
-                var back = UiBuild.Picture(root, "background", SampleScene.BackTop);
-                back.GradientBottom = SampleScene.BackBottom;
-                back.Node.Stretch();
-                Templates.Create(path, root);
-            });
-            scene = OpenSceneName;
-        }
-        else if (options.Fight != null)
-        {
-            if (FightRun.Load(options.Fight, out var loadError) is not { } record)
-            {
-                stderr.WriteLine("QvClient: " + loadError);
-                return ExitFailure;
-            }
-            SceneManager.Register(FightRun.SceneName, _ => FightRun.Build(record, options.Fights, stdout));
-            scene = FightRun.SceneName;
-        }
-        else if (!SceneManager.IsRegistered(scene))
-        {
-            stderr.WriteLine($"QvClient: no scene '{scene}' is registered (see --list)");
-            return ExitUsage;
-        }
-
         var ho = hostOptions ?? new RaylibHostOptions { StoredWindow = Game.Core.MainScreen.QvSetting.StoredWindow };
         if (options.Screenshot != null || options.Measure > 0)
         {
@@ -323,22 +386,37 @@ public static class ClientApp
         RaylibHost host;
         try
         {
-            _startMarks[1] = SinceStart();
+            _startMarks[0] = SinceStart();
+            ho.BesideWindow = start.Run;
             host = new RaylibHost(ho);
             _startMarks[2] = SinceStart();
         }
         catch (HostStartException ex)
         {
+            // A bad configuration or command line is named first, as when no window was to open.
+            start.Run();
+            if (start.Failed) return start.Report(stderr);
             stderr.WriteLine("QvClient: " + OneLine(ex.Message));
             return ExitFailure;
         }
+        finally
+        {
+            ho.BesideWindow = null;
+        }
+        if (start.Failed)
+        {
+            host.Dispose();
+            return start.Report(stderr);
+        }
+        var scene = start.Scene;
+        var standIn = start.StandIn;
         using (host)
         {
             // The settings panel's window sizes; a screenshot run keeps its fixed canvas-sized window.
             if (options.Screenshot == null)
                 Game.Core.MainScreen.QvSetting.WindowMode = host.SetWindowMode;
             var failed = false;
-            var release = standIn != null ? AwaitStandIn(standIn, standInGate!, scene, stdout, stderr, () => { failed = true; host.Platform.Quit(); }) : null;
+            var release = standIn != null ? AwaitStandIn(standIn, start.StandInGate!, scene, stdout, stderr, () => { failed = true; host.Platform.Quit(); }) : null;
             using var _ = new Releaser(release);
             SceneManager.LoadSceneNow(scene);
             _startMarks[3] = SinceStart();
@@ -371,15 +449,15 @@ public static class ClientApp
         return ExitOk;
     }
 
-    /// <summary>Runs frames unthrottled and prints one line of figures (milliseconds, MiB).</summary>
     /// <summary>
-    /// Milliseconds from the process's start to: the scenes' registration, the window's opening, the window ready,
-    /// the first scene built (printed by "--measure" as start-ms=a/b/c/d before the first frame).
+    /// Milliseconds from the process's start to: the window's opening, the end of the work beside it (configuration,
+    /// registration), the window ready, the first scene built (printed by "--measure" as start-ms=a/b/c/d).
     /// </summary>
     private static readonly double[] _startMarks = new double[4];
 
     private static double SinceStart() => (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds;
 
+    /// <summary>Runs frames unthrottled and prints one line of figures (milliseconds, MiB).</summary>
     private static void Measure(RaylibHost host, int frames, TextWriter stdout)
     {
         var times = new double[frames];

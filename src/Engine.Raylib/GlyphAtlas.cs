@@ -145,7 +145,7 @@ internal sealed unsafe class GlyphAtlas : IDisposable
         var list = new List<Bitmap>(codepoints.Length);
         var data = _face.FileData;
         GlyphInfo* infos;
-        fixed (byte* file = data)
+        fixed (byte* file = data.Span)
         fixed (int* cps = codepoints)
             infos = Raylib.LoadFontData(file, data.Length, pixelHeight, cps, codepoints.Length, FontType.Default);
         if (infos == null)

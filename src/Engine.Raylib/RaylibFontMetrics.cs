@@ -30,7 +30,25 @@ public sealed class RaylibFontMetrics : IFontMetrics
     public float BaselineEm { get; }
 
     /// <summary>Loads the font file (.ttf, or the first face of a .ttc).</summary>
-    public static RaylibFontMetrics FromFile(string path) => new(TrueTypeFace.Load(File.ReadAllBytes(path)));
+    /// <remarks>
+    /// The file is mapped, and the metrics of an unchanged file are shared: every window of the process reads one
+    /// mapping of it.
+    /// </remarks>
+    public static RaylibFontMetrics FromFile(string path)
+    {
+        var file = new FileInfo(Path.GetFullPath(path));
+        var key = (file.FullName, file.Exists ? file.LastWriteTimeUtc : default, file.Exists ? file.Length : -1);
+        lock (LoadedGate)
+        {
+            if (_loaded is { } loaded && loaded.Key == key) return loaded.Metrics;
+        }
+        var metrics = new RaylibFontMetrics(TrueTypeFace.LoadFile(file.FullName));
+        lock (LoadedGate) _loaded = (key, metrics);
+        return metrics;
+    }
+
+    private static readonly object LoadedGate = new();
+    private static ((string Path, DateTime Written, long Length) Key, RaylibFontMetrics Metrics)? _loaded;
 
     public float Advance(int codepoint, float fontSize, bool bold)
     {

@@ -43,6 +43,14 @@ public sealed class RaylibHostOptions
 
     /// <summary>Run every frame with this delta (seconds) instead of the real clock, without waiting for the display (screenshots, tests).</summary>
     public float? FixedFrameSeconds { get; set; }
+
+    /// <summary>
+    /// Work run on a worker thread while the native window opens (which takes a few hundred milliseconds), such as
+    /// reading the configuration and registering the scenes. It starts with the constructor, also when the host then
+    /// fails (no display), and has ended when the constructor returns or throws. It must touch neither the window
+    /// library nor the engine's loop, assets or services, which the constructor sets up after it.
+    /// </summary>
+    public Action? BesideWindow { get; set; }
 }
 
 /// <summary>
@@ -101,23 +109,53 @@ public sealed class RaylibHost : IDisposable
     /// <summary>The default font: the package's CJK font.</summary>
     public static string DefaultFontPath => Path.Combine(FolderAssetSource.FindDefaultRoot(), "fonts", "wqy-microhei.ttc");
 
+    private string FontPath => _options.FontPath ?? DefaultFontPath;
+
     /// <summary>Opens the window and starts a fresh engine with this host's services installed.</summary>
     /// <exception cref="HostStartException">No display, a second window, an unusable font, or the window could not be made.</exception>
     public RaylibHost(RaylibHostOptions? options = null)
     {
         _options = options ?? new RaylibHostOptions();
-        if (!HasDisplay(out var problem)) throw new HostStartException(problem!);
-        if (_open != null) throw new HostStartException("a window is already open in this process");
-
-        // The font is read beside the window opening (both take a while); a broken one closes the
-        // window again and fails cleanly.
-        var fontPath = _options.FontPath ?? DefaultFontPath;
-        var font = Task.Run(() => RaylibFontMetrics.FromFile(fontPath));
-
-        _platform = new DesktopPlatform(_options.DataPath) { QuitHandler = () => _quit = true };
-        _log = HostLog.Open(_platform.PersistentDataPath);
+        // The heap's thresholds are set before another thread allocates.
         NativeHeap.KeepLargeBlocksApart();
-        OpenWindow(StartSize());
+        // Work that needs no window runs beside the display check and the window's opening.
+        var beside = _options.BesideWindow is { } work ? Task.Run(work) : null;
+        Task<RaylibFontMetrics> font;
+        try
+        {
+            if (!HasDisplay(out var problem)) throw new HostStartException(problem!);
+            if (_open != null) throw new HostStartException("a window is already open in this process");
+
+            // The font is read beside the window opening (both take a while); a broken one closes the
+            // window again and fails cleanly.
+            font = Task.Run(() => RaylibFontMetrics.FromFile(FontPath));
+
+            _platform = new DesktopPlatform(_options.DataPath) { QuitHandler = () => _quit = true };
+            _log = HostLog.Open(_platform.PersistentDataPath);
+            OpenWindow(StartSize());
+        }
+        catch
+        {
+            // The work ends before the host's failure is reported (the caller reads the work's own outcome itself).
+            if (beside != null)
+            {
+                try { beside.Wait(); }
+                catch (AggregateException) { }
+            }
+            throw;
+        }
+        if (beside != null)
+        {
+            try
+            {
+                beside.GetAwaiter().GetResult();
+            }
+            catch
+            {
+                CloseWindow();
+                throw;
+            }
+        }
         try
         {
             Metrics = font.GetAwaiter().GetResult();
@@ -125,7 +163,7 @@ public sealed class RaylibHost : IDisposable
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or FormatException)
         {
             CloseWindow();
-            throw new HostStartException($"font '{fontPath}' unusable: {ex.Message}", ex);
+            throw new HostStartException($"font '{FontPath}' unusable: {ex.Message}", ex);
         }
         _open = this;
         Raylib.SetWindowMinSize(640, 360);

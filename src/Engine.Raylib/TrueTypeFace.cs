@@ -4,21 +4,22 @@ namespace Engine.RaylibHost;
 
 /// <summary>
 /// The few tables of a TrueType face the text layout needs (character map, horizontal advances,
-/// vertical metrics), read straight from the file. A collection (.ttc) is reduced to its first face
-/// as a standalone font file, because the rasteriser reads a font at offset 0 only.
+/// vertical metrics), read straight from the file. The rasteriser reads a font at offset 0 only: the first face of a
+/// collection (.ttc) has its table directory moved to the start (its tables stay where they are), or, where the
+/// collection's layout leaves no room for that, is copied out as a standalone font file.
 /// </summary>
 public sealed class TrueTypeFace
 {
-    private readonly byte[] _data;
+    private readonly ReadOnlyMemory<byte> _data;
     private readonly int _hmtx;
     private readonly int _hMetricCount;
     private readonly int _glyphCount;
     private readonly Dictionary<int, int> _cmap = new();
 
-    private TrueTypeFace(byte[] data)
+    private TrueTypeFace(ReadOnlyMemory<byte> data)
     {
         _data = data;
-        var tables = ReadTables(data, 0);
+        var tables = ReadTables(data.Span, 0);
         int Table(string tag) => tables.TryGetValue(tag, out var t) ? t.Offset : throw new FormatException($"font has no '{tag}' table");
 
         var head = Table("head");
@@ -36,8 +37,8 @@ public sealed class TrueTypeFace
         if (_cmap.Count == 0) throw new FormatException("font has no Unicode character map");
     }
 
-    /// <summary>The standalone font file (the first face of a collection).</summary>
-    public byte[] FileData => _data;
+    /// <summary>The font as the rasteriser reads it: a face whose table directory is at offset 0.</summary>
+    public ReadOnlyMemory<byte> FileData => _data;
 
     public int UnitsPerEm { get; }
     public int Ascender { get; }
@@ -45,13 +46,53 @@ public sealed class TrueTypeFace
     public int LineGap { get; }
     public int CodepointCount => _cmap.Count;
 
-    /// <summary>Reads a .ttf or the first face of a .ttc.</summary>
+    /// <summary>Reads a .ttf or the first face of a .ttc (the bytes are not changed).</summary>
     public static TrueTypeFace Load(byte[] file)
     {
         ArgumentNullException.ThrowIfNull(file);
+        return Damaged(() =>
+        {
+            var copy = file.ToArray();
+            return new TrueTypeFace(MoveFirstFaceToStart(copy) ? copy : FirstFace(file));
+        });
+    }
+
+    /// <summary>
+    /// Reads a .ttf or the first face of a .ttc from a file. The file is mapped, not read: only the pages that the
+    /// text touches (the character map, the advances, the outlines drawn) are loaded, and they stay the system's
+    /// cache, which it may drop and read again. The first page is the process's own where the directory is moved.
+    /// </summary>
+    /// <exception cref="IOException">The file cannot be opened.</exception>
+    /// <exception cref="FormatException">It is not a usable font.</exception>
+    public static TrueTypeFace LoadFile(string path)
+    {
+        var length = new FileInfo(path).Length;
+        if (length < 12) throw new FormatException("font file is too short");
+        if (length > int.MaxValue) throw new FormatException("font file is too large");
+        var mapped = MappedFile.Open(path, (int)length);
         try
         {
-            return new TrueTypeFace(FirstFace(file));
+            return Damaged(() =>
+            {
+                if (MoveFirstFaceToStart(mapped.Memory.Span)) return new TrueTypeFace(mapped.Memory);
+                // Read-only from here: the standalone copy is made from the file's own bytes.
+                var face = new TrueTypeFace(FirstFace(mapped.Memory.Span));
+                mapped.Close();
+                return face;
+            });
+        }
+        catch
+        {
+            mapped.Close();
+            throw;
+        }
+    }
+
+    private static TrueTypeFace Damaged(Func<TrueTypeFace> read)
+    {
+        try
+        {
+            return read();
         }
         catch (Exception ex) when (ex is IndexOutOfRangeException or ArgumentOutOfRangeException or ArgumentException)
         {
@@ -75,44 +116,76 @@ public sealed class TrueTypeFace
     /// <summary>A standalone font file: the input itself, or the first face of a collection.</summary>
     public static byte[] FirstFace(byte[] file)
     {
+        ArgumentNullException.ThrowIfNull(file);
+        return IsCollection(file) ? FirstFace((ReadOnlySpan<byte>)file) : file;
+    }
+
+    private static bool IsCollection(ReadOnlySpan<byte> file)
+    {
         if (file.Length < 12) throw new FormatException("font file is too short");
-        if (BinaryPrimitives.ReadUInt32BigEndian(file) != 0x74746366) return file; // not "ttcf"
-        var faces = BinaryPrimitives.ReadUInt32BigEndian(file.AsSpan(8));
+        return BinaryPrimitives.ReadUInt32BigEndian(file) == 0x74746366; // "ttcf"
+    }
+
+    private static int FirstFaceOffset(ReadOnlySpan<byte> file)
+    {
+        var faces = BinaryPrimitives.ReadUInt32BigEndian(file[8..]);
         if (faces == 0) throw new FormatException("font collection has no faces");
-        var faceOffset = checked((int)BinaryPrimitives.ReadUInt32BigEndian(file.AsSpan(12)));
+        return checked((int)BinaryPrimitives.ReadUInt32BigEndian(file[12..]));
+    }
+
+    private static byte[] FirstFace(ReadOnlySpan<byte> file)
+    {
+        if (!IsCollection(file)) return file.ToArray();
+        var faceOffset = FirstFaceOffset(file);
         var tables = ReadTables(file, faceOffset);
         var count = tables.Count;
         var headerSize = 12 + 16 * count;
         var size = headerSize + tables.Values.Sum(t => (t.Length + 3) & ~3);
         var output = new byte[size];
-        file.AsSpan(faceOffset, 12).CopyTo(output);
+        file.Slice(faceOffset, 12).CopyTo(output);
         var at = headerSize;
         var i = 0;
         // Table records stay in their original (sorted) order; data is laid out after them, 4-byte aligned.
         foreach (var (tag, t) in tables)
         {
             var rec = output.AsSpan(12 + 16 * i);
-            file.AsSpan(t.RecordAt, 16).CopyTo(rec);
+            file.Slice(t.RecordAt, 16).CopyTo(rec);
             BinaryPrimitives.WriteUInt32BigEndian(rec[8..], (uint)at);
-            file.AsSpan(t.Offset, t.Length).CopyTo(output.AsSpan(at));
+            file.Slice(t.Offset, t.Length).CopyTo(output.AsSpan(at));
             at += (t.Length + 3) & ~3;
             i++;
         }
         return output;
     }
 
+    /// <summary>
+    /// Makes a collection readable as its first face in place: the face's table directory is moved to offset 0, over
+    /// the collection's header (a collection's table offsets count from the start of the file, so they stay right).
+    /// True for a plain font file too; false, with nothing changed, when a table lies where the directory would go.
+    /// </summary>
+    private static bool MoveFirstFaceToStart(Span<byte> file)
+    {
+        if (!IsCollection(file)) return true;
+        var faceOffset = FirstFaceOffset(file);
+        var tables = ReadTables(file, faceOffset);
+        var directory = 12 + 16 * tables.Count;
+        if (tables.Values.Any(t => t.Offset < directory && t.Length > 0)) return false;
+        file.Slice(faceOffset, directory).CopyTo(file);
+        return true;
+    }
+
     private readonly record struct TableRef(int RecordAt, int Offset, int Length);
 
-    private static SortedDictionary<string, TableRef> ReadTables(byte[] file, int faceOffset)
+    private static SortedDictionary<string, TableRef> ReadTables(ReadOnlySpan<byte> file, int faceOffset)
     {
-        var count = BinaryPrimitives.ReadUInt16BigEndian(file.AsSpan(faceOffset + 4));
+        var count = BinaryPrimitives.ReadUInt16BigEndian(file[(faceOffset + 4)..]);
         var tables = new SortedDictionary<string, TableRef>(StringComparer.Ordinal);
         for (var i = 0; i < count; i++)
         {
             var rec = faceOffset + 12 + 16 * i;
-            var tag = System.Text.Encoding.ASCII.GetString(file, rec, 4);
-            var offset = checked((int)BinaryPrimitives.ReadUInt32BigEndian(file.AsSpan(rec + 8)));
-            var length = checked((int)BinaryPrimitives.ReadUInt32BigEndian(file.AsSpan(rec + 12)));
+            var tag = System.Text.Encoding.ASCII.GetString(file.Slice(rec, 4));
+            var offset = checked((int)BinaryPrimitives.ReadUInt32BigEndian(file[(rec + 8)..]));
+            var length = checked((int)BinaryPrimitives.ReadUInt32BigEndian(file[(rec + 12)..]));
             if (offset < 0 || length < 0 || (long)offset + length > file.Length) throw new FormatException($"font table '{tag}' lies outside the file");
             tables[tag] = new TableRef(rec, offset, length);
         }
@@ -184,7 +257,7 @@ public sealed class TrueTypeFace
         if (glyph > 0 && glyph < _glyphCount) _cmap[cp] = glyph;
     }
 
-    private int U16(int at) => BinaryPrimitives.ReadUInt16BigEndian(_data.AsSpan(at));
-    private int S16(int at) => BinaryPrimitives.ReadInt16BigEndian(_data.AsSpan(at));
-    private long U32(int at) => BinaryPrimitives.ReadUInt32BigEndian(_data.AsSpan(at));
+    private int U16(int at) => BinaryPrimitives.ReadUInt16BigEndian(_data.Span[at..]);
+    private int S16(int at) => BinaryPrimitives.ReadInt16BigEndian(_data.Span[at..]);
+    private long U32(int at) => BinaryPrimitives.ReadUInt32BigEndian(_data.Span[at..]);
 }

@@ -23,6 +23,14 @@ public class CommandLineTests
         Assert.Contains(reason, error);
     }
 
+    /// <summary>A scene's name from the command line names a file in the data folder and never a path beside it.</summary>
+    [Theory]
+    [InlineData("sample", "start-sample.jitprofile")]
+    [InlineData("../../etc/passwd", "start-______etc_passwd.jitprofile")]
+    [InlineData("a/b\\c:d", "start-a_b_c_d.jitprofile")]
+    public void Start_profiles_are_named_inside_the_data_folder(string way, string expected) =>
+        Assert.Equal(expected, ClientApp.StartProfileName(way));
+
     [Fact]
     public void Good_options_are_read()
     {
@@ -115,6 +123,41 @@ public class CommandLineTests
         Assert.Contains("scenes:", stdout);
         Assert.Contains("  sample", stdout);
         Assert.Contains("templates:", stdout);
+    }
+
+    /// <summary>
+    /// The configuration and the first scene are settled while the window opens: their failures are named as they are
+    /// without a display, the window is closed again, and the program ends with their exit code.
+    /// </summary>
+    [Theory]
+    [InlineData(true, "config", ClientApp.ExitFailure, "QvClient: bad configuration: The configuration file")]
+    [InlineData(false, "config", ClientApp.ExitFailure, "QvClient: bad configuration: The configuration file")]
+    [InlineData(true, "scene", ClientApp.ExitUsage, "QvClient: no scene 'nowhere' is registered")]
+    [InlineData(true, "fight", ClientApp.ExitFailure, "QvClient: ")]
+    public void Start_up_failures_beside_the_opening_window_are_named_before_the_window_s_own(bool withDisplay, string what, int exit, string message)
+    {
+        if (withDisplay && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return; // the display tests run under Xvfb
+        var missing = Path.Combine(Kit.TempFolder(), "absent.json");
+        var args = what switch
+        {
+            "scene" => new[] { "--scene", "nowhere", "--screenshot", Path.Combine(Kit.TempFolder(), "x.png") },
+            "fight" => new[] { "--fight", missing, "--screenshot", Path.Combine(Kit.TempFolder(), "x.png") },
+            _ => new[] { "--screenshot", Path.Combine(Kit.TempFolder(), "x.png") },
+        };
+        var (code, stdout, stderr) = RunAppWith(psi =>
+        {
+            psi.Environment["XDG_DATA_HOME"] = Kit.TempFolder();
+            if (what == "config") psi.Environment["QVCLIENT_CONFIG"] = missing;
+            if (!withDisplay)
+            {
+                psi.Environment.Remove("DISPLAY");
+                psi.Environment.Remove("WAYLAND_DISPLAY");
+            }
+        }, args);
+        Assert.Equal(exit, code);
+        Assert.StartsWith(message, stderr.Trim());
+        Assert.DoesNotContain("no display", stderr);
+        Assert.DoesNotContain("screenshot written", stdout);
     }
 
     [Fact]
