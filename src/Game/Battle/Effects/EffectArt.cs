@@ -31,6 +31,26 @@ public static class EffectArt
             Sheets.Clear();
     };
 
+    /// <summary>Frame sheets painted so far (two per look and colour pair).</summary>
+    public static int SheetCount
+    {
+        get
+        {
+            lock (Sheets)
+                return Sheets.Count * Pages;
+        }
+    }
+
+    /// <summary>
+    /// Lets go of the painted sheets (256 KiB of pixels each, some fifty in a fight): only a fight draws them, and
+    /// the next one paints those it shows again.
+    /// </summary>
+    public static void Forget()
+    {
+        lock (Sheets)
+            Sheets.Clear();
+    }
+
     /// <summary>The eight frames of a look in a core and an edge colour.</summary>
     public static SpriteFrame[] Frames(EffectLook look, Color core, Color edge)
     {
