@@ -3,6 +3,7 @@ using System.Text.Json.Nodes;
 using Engine;
 using Game.Battle;
 using Game.Battle.DevTools;
+using Game.Core.Data;
 using Game.Core.Startup;
 using Game.Main;
 
@@ -66,6 +67,9 @@ public static class FightRun
         host.SetActive(false);
         var bundles = host.AddComponent<AssetManager>();
         bundles.Folder = BundleFolder(fight.Text);
+        // Drawing the bundles left some 60 MiB of garbage (pictures and their archives) that a client reading its
+        // bundles from disk never makes: it goes before the fight, so that the fight's memory is the fight's own.
+        Assets.UnloadUnused();
         var player = host.AddComponent<TestHttp>();
         player.txt = fight.Text;
         var starter = host.AddComponent<Starter>();
@@ -93,30 +97,49 @@ public static class FightRun
         /// <summary>Frames between the close and the reading of the memory after it.</summary>
         private const int AfterCloseFrames = 10;
 
+        /// <summary>Frames the main scene is drawn with its login panel before the first fight's unloading.</summary>
+        private const int ShownFrames = 60;
+
+        /// <summary>Frames the first fight waits at most for the login panel (a scene without one plays all the same).</summary>
+        private const int LoginWaitFrames = 600;
+
         public int left;
         public TextWriter report = TextWriter.Null;
-        private int played, settle, closed = -1, resting;
+        private int played, settle, closed = -1, resting, shown = -1;
         private double before, peak;
-        private bool fighting;
+        private bool fighting, started;
 
         protected override void Update()
         {
-            // Before the first fight the main screen shows and settles as it does after a close (the run's own
-            // drawing of the bundles left garbage behind), so that each fight's memory before and after are
-            // read in the same state.
-            if (resting <= AfterCloseFrames)
+            // Before the first fight the main scene finishes its own start: the login panel opens (0.3 s in) and is
+            // drawn for a while, its pictures, glyphs and code loaded. Then it unloads and settles as after a close
+            // (the run's own drawing of the bundles left garbage behind), so that each fight's memory before and
+            // after are read in the same state, with only the fight between them.
+            if (!started)
             {
+                if (shown < 0)
+                {
+                    if (Node.Parent?.GetComponentInChildren<InitQvData>()?.Node.FindChild(InitQvData.LoginName) == null && ++resting < LoginWaitFrames)
+                        return;
+                    shown = resting = 0;
+                }
+                if (shown++ < ShownFrames)
+                    return;
                 if (resting++ == 0)
                     Assets.UnloadUnused();
                 else if (resting > AfterCloseFrames)
+                {
+                    started = true;
                     Node.GetComponent<Starter>()!.Play();
+                }
                 return;
             }
             if (closed >= 0 && ++closed > AfterCloseFrames)
             {
                 closed = -1;
+                var gc = GC.GetGCMemoryInfo();
                 report.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"fight-memory fight={played} before-mib={before:0.0} peak-mib={peak:0.0} after-mib={ClientApp.RssMiB():0.0} managed-mib={GC.GetTotalMemory(false) / 1048576.0:0.0}"));
+                    $"fight-memory fight={played} before-mib={before:0.0} peak-mib={peak:0.0} after-mib={ClientApp.RssMiB():0.0} managed-mib={GC.GetTotalMemory(false) / 1048576.0:0.0} {ResidentParts()} gc-committed-mib={gc.TotalCommittedBytes / 1048576.0:0.0}"));
                 if (--left <= 0)
                     RoundsDone = true;
                 else
@@ -141,6 +164,29 @@ public static class FightRun
                 closed = 0;
             }
         }
+    }
+
+    /// <summary>
+    /// The resident memory's parts (Linux): anonymous (the heaps, textures of the software renderer), file pages
+    /// (code and libraries) and shared memory (compiled code's double mapping, the display's images).
+    /// </summary>
+    private static string ResidentParts()
+    {
+        var parts = new Dictionary<string, double>(StringComparer.Ordinal) { ["RssAnon:"] = 0, ["RssFile:"] = 0, ["RssShmem:"] = 0 };
+        try
+        {
+            foreach (var line in File.ReadLines("/proc/self/status"))
+            {
+                var fields = line.Split([' ', '\t'], StringSplitOptions.RemoveEmptyEntries);
+                if (fields.Length >= 2 && parts.ContainsKey(fields[0])
+                    && double.TryParse(fields[1], NumberStyles.Float, CultureInfo.InvariantCulture, out double kib))
+                    parts[fields[0]] = kib / 1024;
+            }
+        }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+        return string.Create(CultureInfo.InvariantCulture,
+            $"anon-mib={parts["RssAnon:"]:0.0} file-mib={parts["RssFile:"]:0.0} shmem-mib={parts["RssShmem:"]:0.0}");
     }
 
     private sealed class Starter : Behaviour

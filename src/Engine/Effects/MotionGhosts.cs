@@ -58,6 +58,10 @@ public sealed class MotionGhosts : Behaviour
         n.Scale = Vector2.One;
         n.Rotation = 0;
         n.RotationY = 0;
+        // A waiting ghost holds no picture: the pool outlives the screen whose pictures it copied (a closed fight's
+        // creatures), and each copy takes its source's picture again when it is emitted.
+        if (n.GetComponent<Picture>() is { } pic) pic.Sprite = null;
+        if (n.GetComponent<SpriteRenderer>() is { } spr) spr.Frame = null;
     }
 
     /// <summary>Starts a trail on a node (or starts its trail again); the copies already out keep fading.</summary>

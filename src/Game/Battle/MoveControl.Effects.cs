@@ -52,6 +52,9 @@ public sealed partial class MoveControl
         }
     }
 
+    /// <summary>Drops the pooled effects, weapons and projectiles (the fight closed; copies in use were put back first).</summary>
+    public void DropEffectPools() => fx?.Clear();
+
     /// <summary>A ghost picture from the pool (built when the pool is empty), active in the acting layer.</summary>
     public Picture GetMoveImg() => moveImgs.Get(animView).GetComponent<Picture>()!;
 

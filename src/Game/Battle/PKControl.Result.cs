@@ -252,7 +252,7 @@ public sealed partial class PKControl
 
     /// <summary>
     /// The close's unloading of what the fight loaded: the creature models and the arena's background let go, the
-    /// bundles first read during the fight unloaded, then every asset no longer in use (pictures, their textures)
+    /// pooled effects and their painted sheets dropped, the bundles first read during the fight unloaded, then every asset no longer in use (pictures, their textures)
     /// and the memory collected.
     /// </summary>
     private void UnloadFightAssets()
@@ -262,6 +262,9 @@ public sealed partial class PKControl
         if (bgPicture != null)
             bgPicture.Sprite = null;
         BattleArt.ForgetBackgrounds();
+        // The pooled effects hold the painted effect sheets: both go, and the next fight builds and paints its own.
+        MC.DropEffectPools();
+        Effects.EffectArt.Forget();
         if (Core.Startup.AssetManager.instance is { } am && bundlesAtStart != null)
             foreach (var name in am.bundles.Keys.Where(k => !bundlesAtStart.Contains(k)).ToList())
             {

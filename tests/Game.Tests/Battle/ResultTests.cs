@@ -76,6 +76,49 @@ public class ResultTests
     }
 
     [Fact]
+    public void Closing_drops_the_pooled_effects_their_painted_sheets_and_the_pictures_the_ghosts_copied()
+    {
+        using var rig = Rig();
+        Start(rig, FightCorpus.Record(3), 1);
+        rig.RunToResult();
+        var held = FightPictures(rig);
+        Assert.True(held.Count > 1, "the fight showed no effect");
+        Assert.True(Game.Battle.Effects.EffectArt.SheetCount > 0);
+
+        rig.PC.CloseResult();
+        rig.Host.Step();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.Equal(0, Game.Battle.Effects.EffectArt.SheetCount);
+        Assert.All(held, w => Assert.False(w.TryGetTarget(out var s), $"{s?.Name} is still held after the close"));
+        // The next fight paints and pools its own again.
+        Start(rig, FightCorpus.Record(3), 1);
+        rig.RunToResult();
+        Assert.True(Game.Battle.Effects.EffectArt.SheetCount > 0);
+        Assert.True(rig.PC.MC.Fx.CreatedCount > 0);
+    }
+
+    /// <summary>
+    /// Weak references to the effect sheets the stage's effects hold and to a creature's picture that trailed its
+    /// ghosts back into their pool (the test package has no creature art of its own).
+    /// </summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static List<WeakReference<Sprite>> FightPictures(BattleRig rig)
+    {
+        var mc = rig.PC.MC;
+        var actor = mc.lefts.First(p => p.Node.ActiveInHierarchy);
+        var model = Sprite.Solid("model", 8, 8, Color.White);
+        actor.Sprite = model;
+        mc.ShowMoveShadow(actor);
+        for (var i = 0; i < 40; i++)
+            rig.Host.Step();
+        Assert.Contains(mc.moveImgs.Holder.Children, g => g.Name == MotionGhosts.GhostName);
+        var sheets = rig.PC.Node.GetComponentsInChildren<SpriteAnimation>(true).SelectMany(a => a.Frames).Select(f => f.Page).Distinct();
+        return [.. sheets.Append(model).Select(s => new WeakReference<Sprite>(s))];
+    }
+
+    [Fact]
     public void Closing_lets_go_of_the_arena_and_each_fight_in_a_row_loads_its_own_again()
     {
         using var rig = Rig();

@@ -82,11 +82,15 @@ public sealed class BattleFx
         }
     }
 
-    /// <summary>Drops every pooled copy (copies in use are left to their layers).</summary>
+    /// <summary>
+    /// Drops every pooled copy and the pools themselves, whose records of the copies would hold the destroyed copies
+    /// and their pictures (copies in use are left to their layers). The next use builds its pool again.
+    /// </summary>
     public void Clear()
     {
         foreach (var p in pools.Values)
             p.Clear();
+        pools.Clear();
         owners.Clear();
     }
 }

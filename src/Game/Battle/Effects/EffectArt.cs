@@ -31,6 +31,26 @@ public static class EffectArt
             Sheets.Clear();
     };
 
+    /// <summary>Frame sheets painted so far (two per look and colour pair).</summary>
+    public static int SheetCount
+    {
+        get
+        {
+            lock (Sheets)
+                return Sheets.Count * Pages;
+        }
+    }
+
+    /// <summary>
+    /// Lets go of the painted sheets (256 KiB of pixels each, some fifty in a fight): only a fight draws them, and
+    /// the next one paints those it shows again.
+    /// </summary>
+    public static void Forget()
+    {
+        lock (Sheets)
+            Sheets.Clear();
+    }
+
     /// <summary>The eight frames of a look in a core and an edge colour.</summary>
     public static SpriteFrame[] Frames(EffectLook look, Color core, Color edge)
     {
@@ -56,7 +76,7 @@ public static class EffectArt
 
     private static Sprite Single(string name, Action<Painter> draw, int size)
     {
-        var p = new Painter(size, size, 0, 0, size);
+        using var p = new Painter(size, size, 0, 0);
         draw(p);
         var px = new byte[size * size * 4];
         p.WriteTo(px, size);
@@ -70,7 +90,7 @@ public static class EffectArt
         for (int i = 0; i < perPage; i++)
         {
             int f = page * perPage + i;
-            var p = new Painter(Cell, Cell, i % Columns * Cell, i / Columns * Cell, w);
+            using var p = new Painter(Cell, Cell, i % Columns * Cell, i / Columns * Cell);
             float t = f / (float)(FrameCount - 1);
             var rng = new Random(31 * (int)look + 7);
             Draw(p, look, t, core, edge, rng);
@@ -225,10 +245,28 @@ public static class EffectArt
         }
     }
 
-    /// <summary>Light added into one cell, in premultiplied floats, written out as straight colour.</summary>
-    private sealed class Painter(int w, int h, int ox, int oy, int stride)
+    /// <summary>
+    /// Light added into one cell, in premultiplied floats, written out as straight colour. The floats are a shared
+    /// pool's (a cell's are 256 KiB, and a fight paints some four hundred cells): disposing gives them back.
+    /// </summary>
+    private sealed class Painter : IDisposable
     {
-        private readonly float[] buf = new float[w * h * 4];
+        private readonly int w, h, ox, oy;
+        private float[] buf;
+
+        public Painter(int w, int h, int ox, int oy)
+        {
+            (this.w, this.h, this.ox, this.oy) = (w, h, ox, oy);
+            buf = System.Buffers.ArrayPool<float>.Shared.Rent(w * h * 4);
+            Array.Clear(buf, 0, w * h * 4);
+        }
+
+        public void Dispose()
+        {
+            if (buf.Length > 0)
+                System.Buffers.ArrayPool<float>.Shared.Return(buf);
+            buf = [];
+        }
 
         private void Add(int x, int y, Color c, float a)
         {
@@ -277,7 +315,6 @@ public static class EffectArt
 
         public void WriteTo(byte[] px, int pageWidth)
         {
-            _ = stride;
             for (int y = 0; y < h; y++)
                 for (int x = 0; x < w; x++)
                 {
