@@ -12,14 +12,15 @@ internal readonly record struct AtlasGlyph(int Page, int X, int Y, int Width, in
 
 /// <summary>
 /// Glyph bitmaps for the characters seen so far, rasterised at whole-pixel em sizes from the font
-/// file and packed into 1024×1024 pages (shelf packing), each uploaded into a region of a picture page. Glyphs are never rasterised twice:
+/// file and packed into 1016×1016 pages (shelf packing), each uploaded into a region of a picture page. Glyphs are never rasterised twice:
 /// new characters are collected with <see cref="Want"/> and rasterised in one batch per size by
 /// <see cref="Flush"/> (the renderer calls it once per frame before drawing), and only the changed
 /// rows of a page are uploaded again. Requires an open window (textures).
 /// </summary>
 internal sealed unsafe class GlyphAtlas : IDisposable
 {
-    public const int PageSize = 1024;
+    /// <summary>A glyph page's side: with the picture atlas's padding around each, four fit on one picture page beside its white corner.</summary>
+    public const int PageSize = 1016;
     private const int Gap = 2;
     /// <summary>Largest em size rasterised; bigger text scales this one up.</summary>
     public const int MaxEmPixels = 160;

@@ -310,6 +310,27 @@ public class BatchingTests
         Assert.InRange(grown / (double)rest, 1.45, 1.55);
     }
 
+    /// <summary>Text at large sizes fills several glyph pages, and they sit side by side on one picture page.</summary>
+    [Fact]
+    public void Several_glyph_pages_share_one_picture_page()
+    {
+        using var host = Kit.Host();
+        var root = Canvas();
+        var line = UiBuild.Label(root, "line", "字", 100, Alignment.MiddleCenter);
+        line.Node.At(100, 200, 1200, 160);
+        line.Color = Color.White;
+        host.RunAndCapture(1);
+        var pictures = host.Backend.SpriteTextureCount;
+        // 320 characters at 100 px need four glyph pages.
+        for (var k = 0; k < 32; k++)
+        {
+            line.Text = new string(Enumerable.Range(0x4E00 + k * 10, 10).Select(c => (char)c).ToArray());
+            host.RunAndCapture(1);
+        }
+        Assert.True(host.GlyphCount >= 300, $"{host.GlyphCount} glyphs");
+        Assert.Equal(pictures, host.Backend.SpriteTextureCount);
+    }
+
     private static int InkWidth(Sprite shot)
     {
         int left = int.MaxValue, right = -1;
