@@ -311,7 +311,7 @@ public class BatchingTests
     }
 
     /// <summary>Text at large sizes fills several glyph pages, and they sit side by side on one picture page.</summary>
-    [Fact]
+    [DisplayFact]
     public void Several_glyph_pages_share_one_picture_page()
     {
         using var host = Kit.Host();
