@@ -495,7 +495,8 @@ public static class ClientApp
     /// <summary>The process's resident memory now (Linux), or 0 where it cannot be read.</summary>
     internal static double RssMiB() => StatusMiB("VmRSS:");
 
-    private static double StatusMiB(string key)
+    /// <summary>A size line of the process's status (Linux) in MiB, or 0 where it cannot be read.</summary>
+    internal static double StatusMiB(string key)
     {
         try
         {

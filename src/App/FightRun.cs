@@ -170,24 +170,8 @@ public static class FightRun
     /// The resident memory's parts (Linux): anonymous (the heaps, textures of the software renderer), file pages
     /// (code and libraries) and shared memory (compiled code's double mapping, the display's images).
     /// </summary>
-    private static string ResidentParts()
-    {
-        var parts = new Dictionary<string, double>(StringComparer.Ordinal) { ["RssAnon:"] = 0, ["RssFile:"] = 0, ["RssShmem:"] = 0 };
-        try
-        {
-            foreach (var line in File.ReadLines("/proc/self/status"))
-            {
-                var fields = line.Split([' ', '\t'], StringSplitOptions.RemoveEmptyEntries);
-                if (fields.Length >= 2 && parts.ContainsKey(fields[0])
-                    && double.TryParse(fields[1], NumberStyles.Float, CultureInfo.InvariantCulture, out double kib))
-                    parts[fields[0]] = kib / 1024;
-            }
-        }
-        catch (IOException) { }
-        catch (UnauthorizedAccessException) { }
-        return string.Create(CultureInfo.InvariantCulture,
-            $"anon-mib={parts["RssAnon:"]:0.0} file-mib={parts["RssFile:"]:0.0} shmem-mib={parts["RssShmem:"]:0.0}");
-    }
+    private static string ResidentParts() => string.Create(CultureInfo.InvariantCulture,
+        $"anon-mib={ClientApp.StatusMiB("RssAnon:"):0.0} file-mib={ClientApp.StatusMiB("RssFile:"):0.0} shmem-mib={ClientApp.StatusMiB("RssShmem:"):0.0}");
 
     private sealed class Starter : Behaviour
     {
