@@ -26,7 +26,8 @@ internal sealed class SpriteSlot
 /// starts with a white block that plain shapes sample, so shapes join the batch too. Pictures larger
 /// than <see cref="MaxPacked"/> on a side get a texture of their own. <see cref="Reset"/> drops every
 /// page (after a scene change): pictures still drawn are packed again as they are next drawn, and the
-/// rest no longer hold texture memory. No page keeps a copy of its pixels in main memory.
+/// rest no longer hold texture memory. No page keeps a copy of its pixels in main memory, nor does a picture that
+/// can be made again (decoded or painted once more when it is packed again).
 /// </summary>
 internal sealed unsafe class SpriteAtlas : IDisposable
 {
@@ -113,9 +114,16 @@ internal sealed unsafe class SpriteAtlas : IDisposable
         return new GlyphRegion(id, x + Pad, y + Pad, PageSize);
     }
 
+    /// <summary>Copies the picture to its texture; a picture that can be made again lets its pixels go then.</summary>
     private void Upload(SpriteSlot slot, Sprite sprite)
     {
         UploadCount++;
+        UploadPixels(slot, sprite);
+        sprite.ReleasePixels();
+    }
+
+    private void UploadPixels(SpriteSlot slot, Sprite sprite)
+    {
         int w = sprite.Width, h = sprite.Height;
         slot.Opaque = IsOpaque(sprite.Pixels);
         if (slot.OwnTexture)

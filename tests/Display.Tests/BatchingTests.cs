@@ -266,6 +266,36 @@ public class BatchingTests
     }
 
     [DisplayFact]
+    public void Decoded_and_painted_pictures_let_their_pixels_go_once_on_the_card_and_are_made_again_when_packed_anew()
+    {
+        using var host = Kit.Host();
+        var root = Canvas();
+        Sprite Decoded(string name, int w, int h, Color c) => ImageCodec.Decode(ImageCodec.EncodePng(Sprite.Solid(name, w, h, c)), name, out _)!;
+        var small = Decoded("small", 40, 40, new Color(200, 30, 30));
+        var large = Decoded("large", 600, 400, new Color(30, 30, 200));
+        int painted = 0;
+        byte[] Paint() { painted++; return Sprite.Solid("p", 32, 32, new Color(30, 200, 30)).Pixels; }
+        var sheet = new Sprite("sheet", 32, 32, Paint(), Paint);
+        Box(root, "small", Color.White, 10, 10, 100, 100, small);
+        Box(root, "large", Color.White, 200, 10, 300, 200, large);
+        Box(root, "sheet", Color.White, 600, 10, 100, 100, sheet);
+        var shot = host.RunAndCapture(2);
+        Assert.False(small.HoldsPixels || large.HoldsPixels || sheet.HoldsPixels, "the pixels stay only on the card");
+        Assert.Equal(1, painted);
+
+        // The pages go (a fight closed): the packed pictures are made again as they are drawn, and look the same.
+        Assets.UnloadUnused();
+        var again = host.RunAndCapture(2);
+        Assert.Equal(2, painted);
+        foreach (var (x, y) in new[] { (60, 60), (350, 110), (650, 60) })
+            Assert.Equal(Kit.Pixel(shot, x, y), Kit.Pixel(again, x, y));
+        Assert.Equal(new Color(200, 30, 30), Kit.Pixel(again, 60, 60));
+        Assert.Equal(new Color(30, 30, 200), Kit.Pixel(again, 350, 110));
+        Assert.Equal(new Color(30, 200, 30), Kit.Pixel(again, 650, 60));
+        Assert.False(small.HoldsPixels || sheet.HoldsPixels);
+    }
+
+    [DisplayFact]
     public void A_scene_change_takes_the_pictures_no_node_draws_off_the_graphics_card()
     {
         using var host = Kit.Host();

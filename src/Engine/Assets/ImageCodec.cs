@@ -11,7 +11,10 @@ public static class ImageCodec
 
     public static readonly string[] Extensions = [".png", ".jpg", ".jpeg"];
 
-    /// <summary>Decodes a PNG or JPEG (or any picture format the decoder knows) into RGBA; null with a reason when it cannot.</summary>
+    /// <summary>
+    /// Decodes a PNG or JPEG (or any picture format the decoder knows) into RGBA; null with a reason when it cannot.
+    /// The sprite decodes the file again when its pixels were let go after upload: the file must not change.
+    /// </summary>
     public static Sprite? Decode(byte[] data, string name, out string? error)
     {
         error = null;
@@ -31,7 +34,7 @@ public static class ImageCodec
                 error = "the decoder gave no pixels";
                 return null;
             }
-            return new Sprite(name, img.Width, img.Height, img.Data);
+            return new Sprite(name, img.Width, img.Height, img.Data, () => ImageResult.FromMemory(data, ColorComponents.RedGreenBlueAlpha)?.Data);
         }
         catch (Exception ex) when (ex is not OutOfMemoryException)
         {

@@ -3,23 +3,66 @@ namespace Engine;
 /// <summary>
 /// A picture in RGBA pixels (rows top to bottom). The drawing host uploads it on first use and keeps
 /// its own handle in <see cref="NativeHandle"/>; <see cref="Version"/> changes tell it to upload again.
+/// A picture made from something it can be made from again (a decoded file, a painted sheet) is given that
+/// way back: once uploaded, the host lets its pixels go (<see cref="ReleasePixels"/>), and they are made again
+/// when they are next read (the host packing the picture again after it dropped its pages).
 /// </summary>
 public sealed class Sprite
 {
-    public Sprite(string name, int width, int height, byte[] pixels)
+    private byte[]? _pixels;
+    private Func<byte[]?>? _remake;
+
+    /// <summary>A picture of <paramref name="pixels"/>; <paramref name="remake"/>, if given, makes the same pixels again.</summary>
+    public Sprite(string name, int width, int height, byte[] pixels, Func<byte[]?>? remake = null)
     {
         if (width <= 0 || height <= 0) throw new ArgumentException("a sprite needs a positive size");
         if (pixels.Length != width * height * 4) throw new ArgumentException("pixel buffer does not match the size");
         Name = name;
         Width = width;
         Height = height;
-        Pixels = pixels;
+        _pixels = pixels;
+        _remake = remake;
     }
 
     public string Name { get; }
     public int Width { get; }
     public int Height { get; }
-    public byte[] Pixels { get; }
+    /// <summary>The pixels, made again when they were let go.</summary>
+    public byte[] Pixels => _pixels ?? Remake();
+
+    /// <summary>Whether the pixels are held in memory now (false once let go, until they are next read).</summary>
+    public bool HoldsPixels => _pixels != null;
+
+    /// <summary>Whether <see cref="ReleasePixels"/> lets the pixels go (the picture can be made again).</summary>
+    public bool CanRelease => _remake != null;
+
+    /// <summary>Lets the pixels go when they can be made again; the host calls it once it holds its own copy.</summary>
+    public void ReleasePixels()
+    {
+        if (_remake != null) _pixels = null;
+    }
+
+    private byte[] Remake()
+    {
+        byte[]? px = null;
+        string? problem = null;
+        try
+        {
+            px = _remake?.Invoke();
+        }
+        catch (Exception ex) when (ex is not OutOfMemoryException)
+        {
+            problem = ex.Message;
+        }
+        if (px == null || px.Length != Width * Height * 4)
+        {
+            // What made the picture once no longer can: it stays, see-through, rather than taking the frame down.
+            EngineLog.Warn($"picture '{Name}' could not be made again{(problem == null ? "" : ": " + problem)}");
+            px = new byte[Width * Height * 4];
+            _remake = null;
+        }
+        return _pixels = px;
+    }
 
     /// <summary>Nine-slice borders in pixels (zero: no slicing).</summary>
     public Borders Borders { get; set; }
@@ -33,8 +76,13 @@ public sealed class Sprite
     public object? NativeHandle { get; set; }
     public int NativeVersion { get; set; } = -1;
 
-    /// <summary>Call after changing <see cref="Pixels"/>.</summary>
-    public void MarkChanged() => Version++;
+    /// <summary>Call after changing <see cref="Pixels"/>. Changed pixels are kept from then on: they cannot be made again.</summary>
+    public void MarkChanged()
+    {
+        _pixels ??= Remake();
+        _remake = null;
+        Version++;
+    }
 
     /// <summary>A one-colour sprite.</summary>
     public static Sprite Solid(string name, int width, int height, Color c)

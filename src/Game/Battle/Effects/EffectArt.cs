@@ -42,8 +42,8 @@ public static class EffectArt
     }
 
     /// <summary>
-    /// Lets go of the painted sheets (256 KiB of pixels each, some fifty in a fight): only a fight draws them, and
-    /// the next one paints those it shows again.
+    /// Lets go of the painted sheets (256 KiB of pixels each until the window holds them, some fifty in a fight):
+    /// only a fight draws them, and the next one paints those it shows again.
     /// </summary>
     public static void Forget()
     {
@@ -83,7 +83,12 @@ public static class EffectArt
         return new Sprite(name, size, size, px);
     }
 
-    private static Sprite DrawSheet(EffectLook look, Color core, Color edge, int page)
+    // Painted again from the same seed when the window packs the sheet afresh after letting its pixels go.
+    private static Sprite DrawSheet(EffectLook look, Color core, Color edge, int page) =>
+        new($"pkFx_{look}_{core.R:x2}{core.G:x2}{core.B:x2}_{page}", Cell * Columns, Cell * Rows, PaintSheet(look, core, edge, page),
+            () => PaintSheet(look, core, edge, page)) { PixelsPerUnit = 1 };
+
+    private static byte[] PaintSheet(EffectLook look, Color core, Color edge, int page)
     {
         int w = Cell * Columns, h = Cell * Rows, perPage = Columns * Rows;
         var px = new byte[w * h * 4];
@@ -96,7 +101,7 @@ public static class EffectArt
             Draw(p, look, t, core, edge, rng);
             p.WriteTo(px, w);
         }
-        return new Sprite($"pkFx_{look}_{core.R:x2}{core.G:x2}{core.B:x2}_{page}", w, h, px) { PixelsPerUnit = 1 };
+        return px;
     }
 
     // t runs 0 to 1 over the eight frames; every look grows in, holds and fades.
