@@ -52,6 +52,8 @@ public sealed class TrueTypeFace
         ArgumentNullException.ThrowIfNull(file);
         return Damaged(() =>
         {
+            // A plain font is read as it is; a collection's directory is moved in a copy.
+            if (!IsCollection(file)) return new TrueTypeFace(file);
             var copy = file.ToArray();
             return new TrueTypeFace(MoveFirstFaceToStart(copy) ? copy : FirstFace(file));
         });

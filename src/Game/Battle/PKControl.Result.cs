@@ -252,8 +252,8 @@ public sealed partial class PKControl
 
     /// <summary>
     /// The close's unloading of what the fight loaded: the creature models and the arena's background let go, the
-    /// pooled effects and their painted sheets dropped, the bundles first read during the fight unloaded, then every asset no longer in use (pictures, their textures)
-    /// and the memory collected.
+    /// pooled effects and their painted sheets dropped, the bundles first read during the fight unloaded, then every
+    /// asset no longer in use (pictures, their textures) and the memory collected.
     /// </summary>
     private void UnloadFightAssets()
     {

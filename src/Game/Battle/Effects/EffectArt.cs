@@ -25,11 +25,7 @@ public static class EffectArt
     private static readonly Dictionary<(EffectLook, Color, Color), SpriteFrame[]> Sheets = [];
 
     // The sheets go with every other painted picture when the game's statics are reset.
-    static EffectArt() => Game.Core.GameStatics.Resetting += () =>
-    {
-        lock (Sheets)
-            Sheets.Clear();
-    };
+    static EffectArt() => Game.Core.GameStatics.Resetting += Forget;
 
     /// <summary>Frame sheets painted so far (two per look and colour pair).</summary>
     public static int SheetCount
