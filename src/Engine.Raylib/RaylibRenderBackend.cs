@@ -349,7 +349,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
                 var slot = _sprites.Ensure(c.Sprite!);
                 if (slot.TextureId == 0) return false;
                 texture = slot.TextureId;
-                whiteU = slot.OwnTexture ? -1 : SpriteAtlas.WhiteUv;
+                whiteU = slot.WhiteU;
                 blend = c.Blend;
                 return true;
             }
@@ -375,7 +375,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
                 if (page != 0)
                 {
                     texture = page;
-                    whiteU = _sprites.IsPage(page) ? SpriteAtlas.WhiteUv : -1;
+                    whiteU = _sprites.WhiteUvOf(page);
                 }
                 return true; // without a glyph on a page it draws only missing-glyph boxes: a plain shape
             }
@@ -869,7 +869,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         var turn = hueShift % 1f;
         SetBlend(blend);
         SetHue(hueShift != 0 && MathF.Abs(turn) > 1e-4f ? turn : 0);
-        Bind(slot.TextureId, slot.OwnTexture ? -1 : SpriteAtlas.WhiteUv);
+        Bind(slot.TextureId, slot.WhiteU);
         BeginQuad();
         Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
         V(tl, u0, v0); V(bl, u0, v1); V(br, u1, v1); V(tr, u1, v0);
@@ -965,7 +965,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
             var found = outline > 0 ? _atlas.TryGetOutline(cp, key, outline, out g) : _atlas.TryGet(cp, key, out g);
             if (!found || g.Width == 0) { pen += advance; continue; }
             var region = _atlas.RegionOf(g.Page);
-            Bind(region.TextureId, _sprites.IsPage(region.TextureId) ? SpriteAtlas.WhiteUv : -1);
+            Bind(region.TextureId, _sprites.WhiteUvOf(region.TextureId));
             var passes = bold ? 2 : 1;
             for (var p = 0; p < passes; p++)
             {

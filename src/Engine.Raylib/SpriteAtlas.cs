@@ -16,10 +16,13 @@ internal sealed class SpriteSlot
     /// <summary>No pixel of the picture lets anything through (every alpha 255).</summary>
     public bool Opaque;
     public SpriteAtlas Owner = null!;
+
+    /// <summary>Texture coordinate of the middle of the page's white block; -1 for a texture of its own.</summary>
+    public float WhiteU => OwnTexture ? -1 : SpriteAtlas.WhiteSize / 2f / TextureWidth;
 }
 
 /// <summary>
-/// Packs pictures (package, bundle and generated alike) and the glyph pages into 2048×2048 RGBA texture pages (each
+/// Packs pictures (package, bundle and generated alike) and the glyph pages into RGBA texture pages (each
 /// placed on the first page with room, bottom-left along the page's skyline), so that
 /// consecutive pictures share one texture and go in one batch. Each picture sits with its edge pixels
 /// repeated twice around it, so bilinear sampling at its border reads what clamping would; each page
@@ -27,19 +30,31 @@ internal sealed class SpriteSlot
 /// than <see cref="MaxPacked"/> on a side get a texture of their own. <see cref="Reset"/> drops every
 /// page (after a scene change): pictures still drawn are packed again as they are next drawn, and the
 /// rest no longer hold texture memory. No page keeps a copy of its pixels in main memory, nor does a picture that
-/// can be made again (decoded or painted once more when it is packed again).
+/// can be made again (decoded or painted once more when it is packed again). The first page is 2048×2048; a page
+/// added when the others are full is 1048×1048 unless the block needing it is larger, so that a screen spilling a
+/// little over the first page holds about a quarter of the texture memory a second full page would.
 /// </summary>
 internal sealed unsafe class SpriteAtlas : IDisposable
 {
     public const int PageSize = 2048;
+    /// <summary>A later page's side: four packed pictures of the largest size across, beside the white block, or one glyph page.</summary>
+    public const int SmallPageSize = 4 * (MaxPacked + 2 * Pad) + WhiteSize + 2 * Pad;
     public const int MaxPacked = 256;
     private const int Pad = 2;
-    private const int WhiteSize = 4;
+    internal const int WhiteSize = 4;
 
     private sealed class Page
     {
         public uint Id;
-        public readonly SkylinePacker Packer = new(PageSize);
+        public readonly int Size;
+        public readonly SkylinePacker Packer;
+
+        public Page(int size)
+        {
+            Size = size;
+            Packer = new(size);
+            Packer.TryPlace(WhiteSize + Pad, WhiteSize + Pad, out _, out _); // the white block, at the corner
+        }
     }
 
     private readonly List<Page> _pages = new();
@@ -51,21 +66,22 @@ internal sealed unsafe class SpriteAtlas : IDisposable
     public int OwnTextureCount => _own.Count;
 
     /// <summary>Bytes of texture memory held (pages and own textures).</summary>
-    public long TextureBytes => _pages.Count * (long)PageSize * PageSize * 4 + _own.Sum(o => o.bytes);
+    public long TextureBytes => _pages.Sum(p => (long)p.Size * p.Size * 4) + _own.Sum(o => o.bytes);
 
     /// <summary>Pictures packed or uploaded since start.</summary>
     public int UploadCount { get; private set; }
 
     /// <summary>The first page, made when needed, with its white block (plain shapes draw with it).</summary>
-    public uint WhitePage => (_pages.Count > 0 ? _pages[0] : NewPage()).Id;
+    public uint WhitePage => (_pages.Count > 0 ? _pages[0] : NewPage(new Page(PageSize))).Id;
 
-    /// <summary>Texture coordinates of the middle of every page's white block.</summary>
+    /// <summary>Texture coordinates of the middle of the first page's white block.</summary>
     public const float WhiteUv = WhiteSize / 2f / PageSize;
 
-    public bool IsPage(uint id)
+    /// <summary>Texture coordinate of the middle of the page's white block; -1 when the texture is not a page.</summary>
+    public float WhiteUvOf(uint id)
     {
-        foreach (var p in _pages) if (p.Id == id) return true;
-        return false;
+        foreach (var p in _pages) if (p.Id == id) return WhiteSize / 2f / p.Size;
+        return -1;
     }
 
     /// <summary>The sprite's slot, packing or uploading it again when it is new, changed or was dropped.</summary>
@@ -85,7 +101,7 @@ internal sealed unsafe class SpriteAtlas : IDisposable
         {
             var page = Place(sprite.Width + 2 * Pad, sprite.Height + 2 * Pad);
             slot.TextureId = page.id;
-            slot.TextureWidth = slot.TextureHeight = PageSize;
+            slot.TextureWidth = slot.TextureHeight = page.size;
             slot.X = page.x + Pad;
             slot.Y = page.y + Pad;
         }
@@ -110,8 +126,8 @@ internal sealed unsafe class SpriteAtlas : IDisposable
     /// </summary>
     public GlyphRegion Reserve(int size)
     {
-        var (id, x, y) = Place(size + 2 * Pad, size + 2 * Pad);
-        return new GlyphRegion(id, x + Pad, y + Pad, PageSize);
+        var (id, x, y, pageSize) = Place(size + 2 * Pad, size + 2 * Pad);
+        return new GlyphRegion(id, x + Pad, y + Pad, pageSize);
     }
 
     /// <summary>Copies the picture to its texture; a picture that can be made again lets its pixels go then.</summary>
@@ -157,26 +173,31 @@ internal sealed unsafe class SpriteAtlas : IDisposable
         return rgba.Length > 0;
     }
 
-    /// <summary>Room for a w × h block: on the first page that has it, else on a new page.</summary>
-    private (uint id, int x, int y) Place(int w, int h)
+    /// <summary>
+    /// Room for a w × h block: on the first page that has it, else on a new page: the first one full size, a later
+    /// one small unless the block is larger.
+    /// </summary>
+    private (uint id, int x, int y, int size) Place(int w, int h)
     {
         foreach (var p in _pages)
-            if (p.Packer.TryPlace(w, h, out var px, out var py)) return (p.Id, px, py);
-        var page = NewPage();
-        if (!page.Packer.TryPlace(w, h, out var x, out var y))
-            throw new InvalidOperationException($"a {w}x{h} block does not fit on an empty page");
-        return (page.Id, x, y);
+            if (p.Packer.TryPlace(w, h, out var px, out var py)) return (p.Id, px, py, p.Size);
+        foreach (var size in _pages.Count == 0 ? [PageSize] : (ReadOnlySpan<int>)[SmallPageSize, PageSize])
+            if (new Page(size) is var page && page.Packer.TryPlace(w, h, out var x, out var y))
+            {
+                NewPage(page);
+                return (page.Id, x, y, page.Size);
+            }
+        throw new InvalidOperationException($"a {w}x{h} block does not fit on an empty page");
     }
 
-    private Page NewPage()
+    /// <summary>Makes the page's texture with its white block and adds it.</summary>
+    private Page NewPage(Page page)
     {
-        var id = Rlgl.LoadTexture(null, PageSize, PageSize, PixelFormat.UncompressedR8G8B8A8, 1);
-        Configure(id);
+        page.Id = Rlgl.LoadTexture(null, page.Size, page.Size, PixelFormat.UncompressedR8G8B8A8, 1);
+        Configure(page.Id);
         var white = new byte[(WhiteSize + Pad) * (WhiteSize + Pad) * 4];
         Array.Fill(white, (byte)255);
-        fixed (byte* w = white) Rlgl.UpdateTexture(id, 0, 0, WhiteSize + Pad, WhiteSize + Pad, PixelFormat.UncompressedR8G8B8A8, w);
-        var page = new Page { Id = id };
-        page.Packer.TryPlace(WhiteSize + Pad, WhiteSize + Pad, out _, out _); // the white block, at the corner
+        fixed (byte* w = white) Rlgl.UpdateTexture(page.Id, 0, 0, WhiteSize + Pad, WhiteSize + Pad, PixelFormat.UncompressedR8G8B8A8, w);
         _pages.Add(page);
         return page;
     }

@@ -296,6 +296,39 @@ public class BatchingTests
     }
 
     [DisplayFact]
+    public void Pictures_spilling_over_the_first_page_go_on_a_small_page_and_draw_as_on_the_first()
+    {
+        using var host = Kit.Host();
+        var root = Canvas();
+        // Sixty of the largest packed pictures: the first page holds 49 of them, the rest go on a 1048 × 1048 page.
+        static Color Of(int i) => new((byte)(30 + i * 3), (byte)(220 - i * 3), (byte)(i % 2 == 0 ? 60 : 160));
+        for (var i = 0; i < 60; i++)
+            Box(root, "big" + i, Color.White, 10 + i % 12 * 110, 10 + i / 12 * 110, 100, 100, Sprite.Solid("big" + i, 256, 256, Of(i)));
+        // A plain shape drawn last samples the white block of the page bound before it.
+        Box(root, "plain", new Color(250, 240, 20), 10, 600, 300, 100);
+        var shot = host.RunAndCapture(2);
+
+        long first = 2048L * 2048 * 4, small = 1048L * 1048 * 4;
+        Assert.Equal(first + small, host.Backend.SpriteTextureBytes);
+        for (var i = 0; i < 60; i++)
+            Assert.Equal(Of(i), Kit.Pixel(shot, 60 + i % 12 * 110, 60 + i / 12 * 110));
+        Assert.Equal(new Color(250, 240, 20), Kit.Pixel(shot, 160, 650));
+
+        // The glyph page's region (over a thousand pixels on a side) needs a page of its own: a small one holds it.
+        var label = UiBuild.Label(root, "text", "小页上的字", 40, Alignment.MiddleCenter);
+        label.Node.At(400, 600, 600, 100);
+        label.Color = Color.White;
+        shot = host.RunAndCapture(2);
+        Assert.Equal(first + 2 * small, host.Backend.SpriteTextureBytes);
+        var ink = 0;
+        for (var y = 600; y < 700; y++)
+            for (var x = 400; x < 1000; x++)
+                if (Kit.Pixel(shot, x, y) is { R: > 200, G: > 200, B: > 200 }) ink++;
+        Assert.True(ink > 300, $"{ink} pixels of white text");
+        Assert.Equal(Of(59), Kit.Pixel(shot, 60 + 11 * 110, 60 + 4 * 110));
+    }
+
+    [DisplayFact]
     public void A_scene_change_takes_the_pictures_no_node_draws_off_the_graphics_card()
     {
         using var host = Kit.Host();

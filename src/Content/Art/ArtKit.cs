@@ -12,14 +12,20 @@ namespace Content.Art;
 /// </summary>
 internal static class ArtKit
 {
+    // Skia reads the font where the library's image already holds it: only the tables and glyphs it draws are
+    // brought in, and nothing is copied.
     private static readonly Lazy<SKTypeface> Face = new(() =>
     {
-        using var s = Assembly.GetExecutingAssembly().GetManifestResourceStream("Content.font.ttc")
+        var s = Assembly.GetExecutingAssembly().GetManifestResourceStream("Content.font.ttc")
             ?? throw new InvalidOperationException("the lettering font is missing from the content library");
-        var ms = new MemoryStream();
-        s.CopyTo(ms);
-        ms.Position = 0;
-        return SKTypeface.FromStream(ms, 0) ?? throw new InvalidOperationException("the lettering font could not be read");
+        SKData data;
+        unsafe
+        {
+            data = s is UnmanagedMemoryStream mapped
+                ? SKData.Create((IntPtr)mapped.PositionPointer, (int)mapped.Length, static (_, _) => { })
+                : SKData.Create(s);
+        }
+        return SKTypeface.FromData(data, 0) ?? throw new InvalidOperationException("the lettering font could not be read");
     });
 
     public static SKTypeface Typeface => Face.Value;

@@ -117,7 +117,7 @@ public sealed class AssetBundle
             if (!e.SpriteTried)
             {
                 e.SpriteTried = true;
-                e.Sprite = ImageCodec.Decode(e.Data, StripExtension(e.Name), out var error);
+                e.Sprite = ImageCodec.DecodeOnUse(e.Data, StripExtension(e.Name), out var error);
                 if (e.Sprite == null) EngineLog.Warn($"picture '{e.Name}' in bundle '{Name}' could not be decoded: {error}");
             }
             return e.Sprite;

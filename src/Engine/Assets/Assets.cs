@@ -112,7 +112,7 @@ public static class Assets
         else if (Source.Read(file) is not { } bytes) EngineLog.Warn($"picture '{path}' could not be read");
         else
         {
-            sprite = ImageCodec.Decode(bytes, path, out var error);
+            sprite = ImageCodec.DecodeOnUse(bytes, path, out var error);
             if (sprite == null) EngineLog.Warn($"picture '{file}' could not be decoded: {error}");
         }
         lock (Gate) Sprites.Put(path, sprite);

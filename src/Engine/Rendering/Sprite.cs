@@ -11,18 +11,26 @@ public sealed class Sprite
 {
     private byte[]? _pixels;
     private Func<byte[]?>? _remake;
+    private bool _made;
 
     /// <summary>A picture of <paramref name="pixels"/>; <paramref name="remake"/>, if given, makes the same pixels again.</summary>
     public Sprite(string name, int width, int height, byte[] pixels, Func<byte[]?>? remake = null)
     {
-        if (width <= 0 || height <= 0) throw new ArgumentException("a sprite needs a positive size");
+        (Name, Width, Height, _remake) = Checked(name, width, height, remake);
         if (pixels.Length != width * height * 4) throw new ArgumentException("pixel buffer does not match the size");
-        Name = name;
-        Width = width;
-        Height = height;
         _pixels = pixels;
-        _remake = remake;
+        _made = true;
     }
+
+    /// <summary>
+    /// A picture whose pixels <paramref name="make"/> makes when they are first read (the host drawing it), and again
+    /// whenever they were let go: a picture that is loaded but never shown holds none.
+    /// </summary>
+    public Sprite(string name, int width, int height, Func<byte[]?> make) =>
+        (Name, Width, Height, _remake) = Checked(name, width, height, make);
+
+    private static (string, int, int, Func<byte[]?>?) Checked(string name, int width, int height, Func<byte[]?>? make) =>
+        width > 0 && height > 0 ? (name, width, height, make) : throw new ArgumentException("a sprite needs a positive size");
 
     public string Name { get; }
     public int Width { get; }
@@ -57,10 +65,11 @@ public sealed class Sprite
         if (px == null || px.Length != Width * Height * 4)
         {
             // What made the picture once no longer can: it stays, see-through, rather than taking the frame down.
-            EngineLog.Warn($"picture '{Name}' could not be made again{(problem == null ? "" : ": " + problem)}");
+            EngineLog.Warn($"picture '{Name}' could not be made{(_made ? " again" : "")}{(problem == null ? "" : ": " + problem)}");
             px = new byte[Width * Height * 4];
             _remake = null;
         }
+        _made = true;
         return _pixels = px;
     }
 

@@ -83,4 +83,54 @@ public class SpritePixelsTests
         sprite.ReleasePixels();
         Assert.Same(px, sprite.Pixels);
     }
+
+    [Fact]
+    public void A_picture_decoded_on_use_holds_only_its_file_until_drawn_and_then_the_same_pixels_as_at_once()
+    {
+        var png = Png(new Color(10, 200, 90), 40, 24);
+        var now = ImageCodec.Decode(png, "now", out _)!;
+        var later = ImageCodec.DecodeOnUse(png, "later", out var error)!;
+        Assert.Null(error);
+        Assert.Equal((40, 24), (later.Width, later.Height));
+        Assert.False(later.HoldsPixels);
+        Assert.True(later.CanRelease);
+        Assert.Equal(now.Pixels, later.Pixels);
+        Assert.True(later.HoldsPixels);
+
+        var jpg = new MemoryStream();
+        new StbImageWriteSharp.ImageWriter().WriteJpg(Sprite.Solid("j", 16, 8, Color.White).Pixels, 16, 8, StbImageWriteSharp.ColorComponents.RedGreenBlueAlpha, jpg, 90);
+        var photo = ImageCodec.DecodeOnUse(jpg.ToArray(), "photo", out _)!;
+        Assert.False(photo.HoldsPixels);
+        Assert.InRange(photo.Pixels[0], 240, 255);
+    }
+
+    public static TheoryData<string, Func<byte[], byte[]>, bool> Damaged => new()
+    {
+        // Cut short, or with a chunk claiming more than the file holds: refused when loaded, as a picture decoded at once.
+        { "cut in half", png => png[..(png.Length / 2)], false },
+        { "without its end", png => png[..^12], false },
+        { "chunk too long", png => { var d = (byte[])png.Clone(); d[33 + 3] = 0xFF; d[33 + 2] = 0xFF; return d; }, false },
+        // Whole chunks around broken compressed data: found only when drawn, and drawn see-through.
+        { "compressed data scrambled", png => { var d = (byte[])png.Clone(); for (var i = 41; i < d.Length - 16; i++) d[i] ^= 0x5A; return d; }, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Damaged))]
+    public void A_damaged_file_is_refused_when_loaded_or_drawn_see_through_with_a_warning(string kind, Func<byte[], byte[]> damage, bool loads)
+    {
+        var name = "damaged " + kind;
+        var data = damage(Png(new Color(200, 40, 10), 30, 20));
+        var sprite = ImageCodec.DecodeOnUse(data, name, out var error);
+        if (!loads)
+        {
+            Assert.Null(sprite);
+            Assert.NotNull(error);
+            return;
+        }
+        Assert.NotNull(sprite);
+        var px = sprite.Pixels;
+        Assert.Equal(30 * 20 * 4, px.Length);
+        Assert.All(px, b => Assert.Equal(0, b));
+        Assert.Contains(EngineLog.Messages, m => m.Contains($"picture '{name}' could not be made", StringComparison.Ordinal) && !m.Contains("again", StringComparison.Ordinal));
+    }
 }
