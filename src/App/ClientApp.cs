@@ -461,6 +461,7 @@ public static class ClientApp
     private static void Measure(RaylibHost host, int frames, TextWriter stdout)
     {
         var times = new double[frames];
+        var allocated = new long[frames];
         var sw = new System.Diagnostics.Stopwatch();
         double firstFrame = 0;
         long batches = 0, draws = 0;
@@ -472,9 +473,11 @@ public static class ClientApp
                 frames = i;
                 break;
             }
+            long before = GC.GetAllocatedBytesForCurrentThread();
             sw.Restart();
             host.Frame();
             times[i] = sw.Elapsed.TotalMilliseconds;
+            allocated[i] = GC.GetAllocatedBytesForCurrentThread() - before;
             if (i == 0) firstFrame = SinceStart();
             var b = host.Backend.LastBatches.Count;
             var d = SceneRenderer.Shared.LastDrawCount;
@@ -484,9 +487,11 @@ public static class ClientApp
             maxDraws = Math.Max(maxDraws, d);
         }
         var steady = times.Take(frames).Skip(Math.Min(frames - 1, frames / 5)).Order().ToArray();
+        var bytes = allocated.Take(frames).Skip(Math.Min(frames - 1, frames / 5)).Order().ToArray();
         // draws: the last frame's pictures; mean-draws and max-draws over the run (a fight's frames differ).
+        // median-alloc-b: bytes the frame loop's thread allocated in the median steady frame.
         stdout.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"measure frames={frames} mean-ms={steady.Average():0.000} median-ms={steady[steady.Length / 2]:0.000} first-frame-ms={firstFrame:0} start-ms={_startMarks[0]:0}/{_startMarks[1]:0}/{_startMarks[2]:0}/{_startMarks[3]:0} peak-rss-mib={PeakRssMiB():0.0} draws={SceneRenderer.Shared.LastDrawCount} mean-draws={draws / (double)frames:0} max-draws={maxDraws} mean-batches={batches / (double)frames:0.0} max-batches={maxBatches}"));
+            $"measure frames={frames} mean-ms={steady.Average():0.000} median-ms={steady[steady.Length / 2]:0.000} first-frame-ms={firstFrame:0} start-ms={_startMarks[0]:0}/{_startMarks[1]:0}/{_startMarks[2]:0}/{_startMarks[3]:0} peak-rss-mib={PeakRssMiB():0.0} draws={SceneRenderer.Shared.LastDrawCount} mean-draws={draws / (double)frames:0} max-draws={maxDraws} mean-batches={batches / (double)frames:0.0} max-batches={maxBatches} median-alloc-b={bytes[bytes.Length / 2]}"));
     }
 
     /// <summary>The process's peak resident memory (Linux), or 0 where it cannot be read.</summary>

@@ -134,11 +134,19 @@ public sealed class RaylibInput
             if (Raylib.IsKeyDown(rk)) InputQueue.HeldKeys.Add(key);
         }
         foreach (var (key, rk) in KeyMap)
-            if (!Raylib.IsKeyDown(rk) && !KeyMap.Any(k => k.key == key && Raylib.IsKeyDown(k.raylib))) InputQueue.HeldKeys.Remove(key);
+            if (!Raylib.IsKeyDown(rk) && !AnyDown(key)) InputQueue.HeldKeys.Remove(key);
 
         // Characters typed while Ctrl is held are shortcuts, not text.
         for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
             if (!ctrlHeld) InputQueue.Push(InputEvent.Text(c));
+    }
+
+    /// <summary>Whether any of the keyboard's keys for the key is down (a loop: this runs every frame for every key).</summary>
+    private static bool AnyDown(Key key)
+    {
+        foreach (var (k, rk) in KeyMap)
+            if (k == key && Raylib.IsKeyDown(rk)) return true;
+        return false;
     }
 
     private static Key Map(KeyboardKey rk)
