@@ -486,8 +486,10 @@ public static class ClientApp
             maxBatches = Math.Max(maxBatches, b);
             maxDraws = Math.Max(maxDraws, d);
         }
-        var steady = times.Take(frames).Skip(Math.Min(frames - 1, frames / 5)).Order().ToArray();
-        var bytes = allocated.Take(frames).Skip(Math.Min(frames - 1, frames / 5)).Order().ToArray();
+        // The steady part of the run, sorted: its first fifth (loading, first uploads) left out.
+        T[] Steady<T>(T[] all) => [.. all.Take(frames).Skip(Math.Min(frames - 1, frames / 5)).Order()];
+        var steady = Steady(times);
+        var bytes = Steady(allocated);
         // draws: the last frame's pictures; mean-draws and max-draws over the run (a fight's frames differ).
         // median-alloc-b: bytes the frame loop's thread allocated in the median steady frame.
         stdout.WriteLine(string.Create(CultureInfo.InvariantCulture,

@@ -18,7 +18,7 @@ internal sealed class SpriteSlot
     public SpriteAtlas Owner = null!;
 
     /// <summary>Texture coordinate of the middle of the page's white block; -1 for a texture of its own.</summary>
-    public float WhiteU => OwnTexture ? -1 : SpriteAtlas.WhiteSize / 2f / TextureWidth;
+    public float WhiteU => OwnTexture ? -1 : SpriteAtlas.WhiteUvOn(TextureWidth);
 }
 
 /// <summary>
@@ -41,7 +41,7 @@ internal sealed unsafe class SpriteAtlas : IDisposable
     public const int SmallPageSize = 4 * (MaxPacked + 2 * Pad) + WhiteSize + 2 * Pad;
     public const int MaxPacked = 256;
     private const int Pad = 2;
-    internal const int WhiteSize = 4;
+    private const int WhiteSize = 4;
 
     private sealed class Page
     {
@@ -77,10 +77,13 @@ internal sealed unsafe class SpriteAtlas : IDisposable
     /// <summary>Texture coordinates of the middle of the first page's white block.</summary>
     public const float WhiteUv = WhiteSize / 2f / PageSize;
 
+    /// <summary>Texture coordinates of the middle of the white block of a page of that side.</summary>
+    public static float WhiteUvOn(int pageSize) => WhiteSize / 2f / pageSize;
+
     /// <summary>Texture coordinate of the middle of the page's white block; -1 when the texture is not a page.</summary>
     public float WhiteUvOf(uint id)
     {
-        foreach (var p in _pages) if (p.Id == id) return WhiteSize / 2f / p.Size;
+        foreach (var p in _pages) if (p.Id == id) return WhiteUvOn(p.Size);
         return -1;
     }
 

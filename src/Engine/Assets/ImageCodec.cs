@@ -15,9 +15,13 @@ public static class ImageCodec
     /// Decodes a PNG or JPEG (or any picture format the decoder knows) into RGBA; null with a reason when it cannot.
     /// The sprite decodes the file again when its pixels were let go after upload: the file must not change.
     /// </summary>
-    public static Sprite? Decode(byte[] data, string name, out string? error)
+    public static Sprite? Decode(byte[] data, string name, out string? error) =>
+        Size(data, out int w, out int h, out error) ? DecodeNow(data, name, w, h, out error) : null;
+
+    /// <summary>Decodes a file whose header gave a bounded size.</summary>
+    private static Sprite? DecodeNow(byte[] data, string name, int w, int h, out string? error)
     {
-        if (!Size(data, out int w, out int h, out error)) return null;
+        error = null;
         try
         {
             var img = ImageResult.FromMemory(data, ColorComponents.RedGreenBlueAlpha);
@@ -44,9 +48,7 @@ public static class ImageCodec
     public static Sprite? DecodeOnUse(byte[] data, string name, out string? error)
     {
         if (!Size(data, out int w, out int h, out error)) return null;
-        if (!IsWholePng(data) && !IsWholeJpeg(data))
-            return Decode(data, name, out error);
-        return new Sprite(name, w, h, () => Pixels(data));
+        return IsWholePng(data) || IsWholeJpeg(data) ? new Sprite(name, w, h, () => Pixels(data)) : DecodeNow(data, name, w, h, out error);
     }
 
     private static byte[]? Pixels(byte[] data) => ImageResult.FromMemory(data, ColorComponents.RedGreenBlueAlpha)?.Data;
