@@ -392,6 +392,7 @@ public sealed class RaylibHost : IDisposable
         Backend.EndFrame();
         if (capture != null) capture(CaptureCanvas());
         Raylib.EndDrawing();
+        YoungCollections.AfterFrame();
     }
 
     private unsafe Sprite CaptureCanvas()
