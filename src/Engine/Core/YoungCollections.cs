@@ -8,29 +8,41 @@ namespace Engine;
 /// once <see cref="Budget"/> bytes were allocated since the last one. It costs a fraction of a millisecond (few of
 /// them survive) and happens between frames, not in the middle of one.
 /// </summary>
-internal static class YoungCollections
+internal sealed class YoungCollections
 {
     /// <summary>Bytes allocated without a collection after which the next frame's end collects the youngest objects.</summary>
     public const long Budget = 4L << 20;
 
-    private static int _collections = -1;
-    private static long _allocatedThen;
+    private static readonly YoungCollections Process = new();
+
+    private int _collections = -1;
+    private long _allocatedThen;
 
     /// <summary>Called at a frame's end: collects the youngest generation when the budget is spent.</summary>
     public static void AfterFrame()
     {
-        int collections = GC.CollectionCount(0);
-        long allocated = GC.GetTotalAllocatedBytes(precise: false);
+        if (!Process.Spent(GC.CollectionCount(0), GC.GetTotalAllocatedBytes(precise: false))) return;
+        GC.Collect(0, GCCollectionMode.Forced, blocking: true);
+        Process.Collected(GC.CollectionCount(0));
+    }
+
+    /// <summary>
+    /// Whether the budget is spent, given the runtime's count of young collections and the bytes allocated so far.
+    /// A collection the runtime made by itself (or the first call) starts the count afresh.
+    /// </summary>
+    public bool Spent(int collections, long allocated)
+    {
         if (collections != _collections)
         {
-            // The runtime collected by itself (or this is the first frame): count from here.
             _collections = collections;
             _allocatedThen = allocated;
-            return;
+            return false;
         }
-        if (allocated - _allocatedThen < Budget) return;
-        GC.Collect(0, GCCollectionMode.Forced, blocking: true);
-        _collections = GC.CollectionCount(0);
+        if (allocated - _allocatedThen < Budget) return false;
         _allocatedThen = allocated;
+        return true;
     }
+
+    /// <summary>Notes the collection made because the budget was spent.</summary>
+    public void Collected(int collections) => _collections = collections;
 }
