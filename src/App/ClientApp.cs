@@ -8,7 +8,7 @@ namespace App;
 
 /// <summary>What the command line asked for.</summary>
 public sealed record AppOptions(string? Scene, string? Template, string? Screenshot, int Frames, bool List, Uri? MainService = null,
-    int Measure = 0, string? Fight = null, int Fights = 0)
+    int Measure = 0, string? Fight = null, int Fights = 0, string? Bundles = null)
 {
     public const int DefaultScreenshotFrames = 30;
 }
@@ -38,7 +38,9 @@ public static class ClientApp
         "  --measure N          run N frames as fast as they go and print the frame times, the time to the first frame\n" +
         "                       and the peak memory (for the scripts under bench/)\n" +
         "  --fights K           with --fight and --measure: play the fight K times, closing the battle screen after\n" +
-        "                       each, and print the resident memory before, during and after each fight";
+        "                       each, and print the resident memory before, during and after each fight\n" +
+        "  --bundles DIR        with --fight: keep the fight's pictures as bundles in DIR, drawing only those it lacks,\n" +
+        "                       so that a second run reads them as a client reads the bundles it downloaded";
 
     private const string OpenSceneName = "open";
 
@@ -46,7 +48,7 @@ public static class ClientApp
     public static AppOptions? Parse(IReadOnlyList<string> args, out string? error)
     {
         string? problem = null;
-        string? scene = null, template = null, shot = null, fight = null;
+        string? scene = null, template = null, shot = null, fight = null, bundles = null;
         Uri? mainService = null;
         int? frames = null;
         var measure = 0;
@@ -72,6 +74,7 @@ public static class ClientApp
                     else frames = n;
                     break;
                 case "--fight": fight = Value() ?? Fail("--fight needs a record file or seed:N"); break;
+                case "--bundles": bundles = Value() ?? Fail("--bundles needs a folder"); break;
                 case "--list": list = true; break;
                 case "--measure":
                     var mv = Value();
@@ -100,8 +103,9 @@ public static class ClientApp
         else if (frames != null && shot == null) Fail("--frames only goes with --screenshot");
         else if (measure > 0 && shot != null) Fail("--measure and --screenshot cannot be used together");
         else if (fights > 0 && (fight == null || measure == 0)) Fail("--fights only goes with --fight and --measure");
+        else if (bundles != null && fight == null) Fail("--bundles only goes with --fight");
         error = problem;
-        return problem != null ? null : new AppOptions(scene, template, shot, frames ?? AppOptions.DefaultScreenshotFrames, list, mainService, measure, fight, fights);
+        return problem != null ? null : new AppOptions(scene, template, shot, frames ?? AppOptions.DefaultScreenshotFrames, list, mainService, measure, fight, fights, bundles);
 
         string? Fail(string message)
         {
@@ -275,7 +279,13 @@ public static class ClientApp
                     return;
                 }
                 var fights = options.Fights;
-                SceneManager.Register(FightRun.SceneName, _ => FightRun.Build(record, fights, stdout));
+                var bundles = options.Bundles;
+                if (bundles != null && FightRun.BundleFolderProblem(bundles) is { } folderError)
+                {
+                    Fail(ExitFailure, folderError);
+                    return;
+                }
+                SceneManager.Register(FightRun.SceneName, _ => FightRun.Build(record, fights, stdout, bundles));
                 Scene = FightRun.SceneName;
             }
             else

@@ -12,7 +12,8 @@ namespace App;
 /// <summary>
 /// The program's "--fight" run: scene "main" with the battle screen, playing a record from a file (through the
 /// record test player) or the stand-in generator's fight of a seed ("seed:N": the demo player's formation against
-/// the opponents of the seed's stage). The creature pictures come from the packaged content, unpacked for the run.
+/// the opponents of the seed's stage). The creature pictures come from the packaged content, drawn into bundles for
+/// the run, or kept in a folder of bundles from one run to the next ("--bundles").
 /// </summary>
 public static class FightRun
 {
@@ -58,17 +59,36 @@ public static class FightRun
     /// <summary>A fight to play: the record text, and for a generated fight the player's name and the record.</summary>
     public sealed record Fight(string Text, string? PlayerName, JsonObject? Generated, JsonArray? Creatures = null);
 
-    /// <summary>Builds scene "main" with the bundles of the packaged content and starts the fight at its first frame.</summary>
-    public static void Build(Fight fight, int rounds = 0, TextWriter? report = null)
+    /// <summary>Why the folder of kept bundles cannot be used (it cannot be made), or null.</summary>
+    public static string? BundleFolderProblem(string folder)
+    {
+        try
+        {
+            Directory.CreateDirectory(folder);
+            return null;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return $"the bundle folder '{folder}' could not be made: {ex.Message.ReplaceLineEndings(" ")}";
+        }
+    }
+
+    /// <summary>
+    /// Builds scene "main" with the fight's bundles and starts the fight at its first frame. The bundles are drawn
+    /// into a folder of the run's own, removed at exit; or, with <paramref name="keptBundles"/>, kept in that
+    /// folder, where only the bundles it lacks are drawn.
+    /// </summary>
+    public static void Build(Fight fight, int rounds = 0, TextWriter? report = null, string? keptBundles = null)
     {
         RoundsDone = false;
         var um = MainShell.BuildScene();
         var host = new Node("fightRun", um.Node.Parent);
         host.SetActive(false);
         var bundles = host.AddComponent<AssetManager>();
-        bundles.Folder = BundleFolder(fight.Text);
+        bundles.Folder = BundleFolder(fight.Text, keptBundles);
         // Drawing the bundles left some 60 MiB of garbage (pictures and their archives) that a client reading its
         // bundles from disk never makes: it goes before the fight, so that the fight's memory is the fight's own.
+        // (The drawing library and its pages stay loaded: a run that finds its bundles kept loads none of it.)
         Assets.UnloadUnused();
         var player = host.AddComponent<TestHttp>();
         player.txt = fight.Text;
@@ -247,12 +267,22 @@ public static class FightRun
 
     /// <summary>
     /// The creature models the record names ("mid" of every unit, evolved models of "isqv") and the battle's screen
-    /// pictures, drawn from the packaged content's art into bundles of a folder of the run's own (removed at exit).
+    /// pictures, drawn from the packaged content's art into bundles: of a folder of the run's own (removed at exit),
+    /// or of the kept folder, where a bundle already there is read as it is.
     /// </summary>
-    private static string BundleFolder(string recordText)
+    private static string BundleFolder(string recordText, string? kept)
     {
-        var dir = Path.Combine(Path.GetTempPath(), "qvclient-fight-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
+        var dir = kept ?? Path.Combine(Path.GetTempPath(), "qvclient-fight-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
         Directory.CreateDirectory(dir);
+        // A bundle is written beside its name and then moved there, so that a run cut short leaves no half of one.
+        void Keep(string bundle, Func<byte[]> draw)
+        {
+            var path = Path.Combine(dir, bundle + AssetManager.ExtName);
+            if (kept != null && File.Exists(path)) return;
+            var part = path + "." + Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + ".part";
+            File.WriteAllBytes(part, draw());
+            File.Move(part, path, overwrite: true);
+        }
         var ids = new HashSet<string>(StringComparer.Ordinal);
         var skills = new HashSet<string>(StringComparer.Ordinal);
         var itemIds = new HashSet<string>(StringComparer.Ordinal);
@@ -262,8 +292,8 @@ public static class FightRun
         // The skill icons the banners and the creature panel show, and the skill table of their tooltips.
         foreach (var id in skills)
             if (Content.Catalog.Skill(id) is { } skill)
-                File.WriteAllBytes(Path.Combine(dir, "skillicon" + skill.IconId + AssetManager.ExtName),
-                    Content.StoredZip.Write([new(skill.IconId + ".png", skill.IconId == "-1" ? Content.Art.BadgeArt.SharedSkillIcon() : Content.Art.BadgeArt.SkillIcon(skill))]));
+                Keep("skillicon" + skill.IconId, () => Content.StoredZip.Write([new(skill.IconId + ".png",
+                    skill.IconId == "-1" ? Content.Art.BadgeArt.SharedSkillIcon() : Content.Art.BadgeArt.SkillIcon(skill))]));
         var main = Game.Core.Data.QVJsonUtils.getJson(System.Text.Encoding.UTF8.GetString(Content.MainDataFile.Bytes));
         Game.Core.Data.QVDataTools.initSkills(main?["skills"]);
         // The guide who gives the advice after a defeat.
@@ -271,28 +301,22 @@ public static class FightRun
         foreach (var id in ids)
             if (Content.Catalog.Picture(id) is { } type)
             {
-                var png = Content.Art.CreatureArt.Model(type);
-                File.WriteAllBytes(Path.Combine(dir, "monstermodel" + id + AssetManager.ExtName),
-                    Content.StoredZip.Write([new(id + ".png", png)]));
-                File.WriteAllBytes(Path.Combine(dir, "monsterhead" + id + AssetManager.ExtName),
-                    Content.StoredZip.Write([new(id + ".png", Content.Art.CreatureArt.Head(type))]));
+                Keep("monstermodel" + id, () => Content.StoredZip.Write([new(id + ".png", Content.Art.CreatureArt.Model(type))]));
+                Keep("monsterhead" + id, () => Content.StoredZip.Write([new(id + ".png", Content.Art.CreatureArt.Head(type))]));
             }
         // The result's item line: the icons of the items the record names.
         foreach (var id in itemIds)
             if (Content.Catalog.Item(id) is { } item)
-            {
-                File.WriteAllBytes(Path.Combine(dir, "wupinicon" + item.IconId + AssetManager.ExtName),
-                    Content.StoredZip.Write([new(item.IconId + ".png", Content.Art.ItemIconArt.Icon(item))]));
-            }
+                Keep("wupinicon" + item.IconId, () => Content.StoredZip.Write([new(item.IconId + ".png", Content.Art.ItemIconArt.Icon(item))]));
         // The arena, the result and the default skill icon: the screen pictures the battle shows.
         var screenArt = Content.Art.ScreenArt.Names.Where(n => n.StartsWith("battle_", StringComparison.Ordinal)
             || n.StartsWith("result_", StringComparison.Ordinal) || n.StartsWith("theme_", StringComparison.Ordinal)).ToList();
-        Parallel.ForEach(screenArt, name => File.WriteAllBytes(
-            Path.Combine(dir, Content.Art.ScreenArt.BundleOf(name) + AssetManager.ExtName), Content.Art.ScreenArt.Bundle(name)));
-        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
-        {
-            try { Directory.Delete(dir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
-        };
+        Parallel.ForEach(screenArt, name => Keep(Content.Art.ScreenArt.BundleOf(name), () => Content.Art.ScreenArt.Bundle(name)));
+        if (kept == null)
+            AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+            {
+                try { Directory.Delete(dir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+            };
         return dir;
     }
 

@@ -17,6 +17,8 @@ public class CommandLineTests
     [InlineData("--main-service ftp://127.0.0.1/ztQb/main/", "--main-service needs an absolute http or https address")]
     [InlineData("--main-service http://127.0.0.1:9000/ztQb/main", "ending in /")]
     [InlineData("--main-service main/", "--main-service needs")]
+    [InlineData("--fight seed:1 --bundles", "--bundles needs a folder")]
+    [InlineData("--scene sample --bundles kept", "--bundles only goes with --fight")]
     public void Bad_options_are_refused_with_a_reason(string line, string reason)
     {
         Assert.Null(ClientApp.Parse(line.Split(' '), out var error));
@@ -41,6 +43,7 @@ public class CommandLineTests
         var remote = ClientApp.Parse(new[] { "--main-service", "https://example.test/ztQb/main/" }, out error);
         Assert.Null(error);
         Assert.Equal(new Uri("https://example.test/ztQb/main/"), remote!.MainService);
+        Assert.Equal("kept", ClientApp.Parse(new[] { "--fight", "seed:3", "--bundles", "kept" }, out _)!.Bundles);
     }
 
     /// <summary>Runs the program as its own process; fails the test when it does not end within the outer bound.</summary>

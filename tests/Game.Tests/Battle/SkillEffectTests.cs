@@ -215,6 +215,23 @@ public sealed class SkillEffectTests : IDisposable
     }
 
     [Fact]
+    public void The_warm_up_paints_no_effect_sheet_and_a_sheet_is_painted_when_first_read_and_alike_again()
+    {
+        EffectArt.Forget();
+        MC.WarmUpEffects();
+        var sheets = MC.tempEffectRes.Keys.Select(EffectTemplates.Of).OfType<EffectLookSpec>()
+            .SelectMany(d => EffectArt.Frames(d.Look, d.Core, d.Edge)).Select(f => f.Page).Distinct().ToList();
+        Assert.True(sheets.Count >= 20, $"{sheets.Count} sheets");
+        Assert.All(sheets, s => Assert.False(s.HoldsPixels, s.Name + " was painted before it was drawn"));
+        var sheet = sheets[0];
+        var first = sheet.Pixels.ToArray();
+        Assert.Contains(first, b => b != 0);
+        sheet.ReleasePixels();
+        Assert.False(sheet.HoldsPixels);
+        Assert.Equal(first, sheet.Pixels);
+    }
+
+    [Fact]
     public void The_dim_lifts_each_slot_number_once_never_the_actor_and_the_end_of_the_action_puts_them_back()
     {
         static BattleTarget T(BattleSide side, int slot) => new() { BgjP = slot, BgjPlayer = side, IsDeth = 10, Shanghai = "1" };

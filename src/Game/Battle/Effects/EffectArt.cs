@@ -38,8 +38,8 @@ public static class EffectArt
     }
 
     /// <summary>
-    /// Lets go of the painted sheets (256 KiB of pixels each until the window holds them, some fifty in a fight):
-    /// only a fight draws them, and the next one paints those it shows again.
+    /// Lets go of the sheets (256 KiB of pixels each from their first drawing until the window holds them, some
+    /// fifty in a fight): only a fight draws them, and the next one paints those it shows again.
     /// </summary>
     public static void Forget()
     {
@@ -79,9 +79,11 @@ public static class EffectArt
         return new Sprite(name, size, size, px);
     }
 
-    // Painted again from the same seed when the window packs the sheet afresh after letting its pixels go.
+    // Painted when the window first draws the sheet, and again from the same seed when it packs the sheet afresh
+    // after letting its pixels go. A fight builds every effect it may show at its start: painted then, all of its
+    // sheets would lie in memory together, some 10 MiB, until each effect had played once.
     private static Sprite DrawSheet(EffectLook look, Color core, Color edge, int page) =>
-        new($"pkFx_{look}_{core.R:x2}{core.G:x2}{core.B:x2}_{page}", Cell * Columns, Cell * Rows, PaintSheet(look, core, edge, page),
+        new($"pkFx_{look}_{core.R:x2}{core.G:x2}{core.B:x2}_{page}", Cell * Columns, Cell * Rows,
             () => PaintSheet(look, core, edge, page)) { PixelsPerUnit = 1 };
 
     private static byte[] PaintSheet(EffectLook look, Color core, Color edge, int page)
