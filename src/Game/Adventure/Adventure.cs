@@ -5,7 +5,6 @@ using Game.Core.Data;
 using Game.Core.MainScreen;
 using Game.Core.Net;
 using Game.Core.UI;
-using Game.Items;
 
 namespace Game.Adventure;
 

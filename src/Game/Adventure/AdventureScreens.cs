@@ -42,6 +42,10 @@ public static class AdventureScreens
         return (map, chapter);
     }
 
+    /// <summary>The chapter screen's star sums again, when it has been made (a fight's result has shown its stars).</summary>
+    public static void ShowStars() =>
+        Node.FindPath("Window/" + Adventure.ScreenName)?.GetComponent<Adventure>()?.ReshMapSumStar();
+
     /// <summary>The main screen's adventure button: opens the world map.</summary>
     public static void OpenWorldMap()
     {

@@ -6,7 +6,6 @@ using Engine;
 using Game.Core.Data;
 using Game.Core.Net;
 using Game.Core.UI;
-using Game.Items;
 using Wire;
 
 namespace Game.Adventure;
@@ -20,6 +19,16 @@ namespace Game.Adventure;
 public sealed partial class BuZhuo : Behaviour
 {
     public const string TemplatePath = "dialog/buzhuaDG";
+
+    /// <summary>Opens the capture offer under the parent and gives the dialog; null when its template is not registered.</summary>
+    public static Node? Offer(Node parent, JsonObject offer)
+    {
+        if (!Templates.Exists(TemplatePath))
+            return null;
+        var dialog = Templates.Create(TemplatePath, parent);
+        dialog.GetComponent<BuZhuo>()?.init(offer);
+        return dialog;
+    }
 
     /// <summary>The item type of the soul chain.</summary>
     public const string ChainItem = "2000";

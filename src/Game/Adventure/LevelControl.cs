@@ -6,7 +6,6 @@ using Game.Battle;
 using Game.Core.Data;
 using Game.Core.Net;
 using Game.Core.UI;
-using Game.Tutorial;
 
 namespace Game.Adventure;
 

@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using Engine;
 using Game.Core.Data;
+using Game.Core.UI;
 
 namespace Game.Adventure;
 
@@ -13,6 +14,7 @@ public static class RewardScreens
         Templates.Register(BuZhuo.TemplatePath, p => BuZhuo.BuildTemplate(p).Node);
         Templates.Register(PetEggControl.TemplatePath, p => PetEggControl.BuildTemplate(p).Node);
         Templates.Register(BaoXiang.TemplatePath, p => BaoXiang.BuildTemplate(p).Node);
+        FeatureEntrances.OpenCaptureOffer = BuZhuo.Offer;
     }
 }
 
@@ -37,30 +39,5 @@ internal static class RewardCreatures
             EngineLog.Warn("the rewarded creature " + m.userMoId + " was cached already; it is updated");
         UserInfoQV.userMonsters[m.userMoId!] = m;
         return converted;
-    }
-}
-
-/// <summary>
-/// A reward screen opened on its own (no UI manager: the program's "--open", for looking at a screen) shows a sample
-/// from its first frame, with the pictures from the bundle folder when it holds the unpacked bundles. Inside scene
-/// "main" nothing here runs.
-/// </summary>
-internal static class RewardPreview
-{
-    public static bool Standalone => Game.Core.Net.AppGlobal.UM == null;
-
-    public static void Fill(Node root, Action fill)
-    {
-        if (!Standalone)
-            return;
-        Game.Core.Account.StandalonePreview.AddBundleCache(root);
-        root.AddComponent<PreviewFill>().fill = fill;
-    }
-
-    private sealed class PreviewFill : Behaviour
-    {
-        public Action? fill;
-
-        protected override void Start() => fill?.Invoke();
     }
 }

@@ -15,7 +15,6 @@ public sealed partial class PKControl
 
     public const string WingPath = "wing/wing";
     public const string LosePath = "lose/lose";
-    public const string AdventurePath = "Window/Adventure";
     public const string RepeatOverLog = "重复OVerPk";
 
     /// <summary>The grey of a star that was not earned.</summary>
@@ -141,15 +140,17 @@ public sealed partial class PKControl
         UM.waitDo(UM.closePb, seconds);
     }
 
+    /// <summary>The capture offer the result opened inside the battle view, until the close.</summary>
+    private Node? captureOffer;
+
     /// <summary>The capture offer, inside the battle view, when the fight has one and the capture dialog exists; the offer is forgotten either way.</summary>
     private void OfferCapture()
     {
         var offer = buzhuaData;
         buzhuaData = null;
-        if (offer is not { Count: > 0 } || !Templates.Exists(Adventure.BuZhuo.TemplatePath))
+        if (offer is not { Count: > 0 })
             return;
-        var dialog = Templates.Create(Adventure.BuZhuo.TemplatePath, pkView);
-        dialog.GetComponent<Adventure.BuZhuo>()?.init(offer);
+        captureOffer = FeatureEntrances.OpenCaptureOffer?.Invoke(pkView, offer);
     }
 
     /// <summary>
@@ -187,7 +188,7 @@ public sealed partial class PKControl
                 if (child.GetComponent<Picture>() is { } p && n++ < best)
                     p.Color = Color.White;
         }
-        Node.FindPath(AdventurePath)?.GetComponent<Adventure.Adventure>()?.ReshMapSumStar();
+        (UM ?? Game.Core.Net.AppGlobal.UM)?.StarsChanged();
     }
 
     // ---------------------------------------------------------------- experience rows
@@ -296,7 +297,8 @@ public sealed partial class PKControl
         wingObj = loseObj = null;
         MC.pkDispose();
         Node.Destroy(pkView.FindChild(Templates.CloneName(BossBannerPath)));
-        Node.Destroy(pkView.FindChild(Templates.CloneName(Adventure.BuZhuo.TemplatePath)));
+        Node.Destroy(captureOffer);
+        captureOffer = null;
         JL.Node.SetActive(false);
         JL.HideExtraLines();
         UM?.playBackMusic(finishAudio, 0.6f);

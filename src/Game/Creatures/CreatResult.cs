@@ -4,12 +4,10 @@ using System.Numerics;
 using System.Text;
 using System.Text.Json.Nodes;
 using Engine;
-using Game.Adventure;
 using Game.Core.Data;
 using Game.Core.MainScreen;
 using Game.Core.Net;
 using Game.Core.UI;
-using Game.Tutorial;
 using Wire;
 
 namespace Game.Creatures;

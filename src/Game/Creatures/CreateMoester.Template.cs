@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine;
-using Game.Adventure;
 using Game.Core.Data;
 using Game.Core.Net;
 using Game.Core.UI;

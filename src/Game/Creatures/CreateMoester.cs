@@ -6,7 +6,6 @@ using Game.Core.Data;
 using Game.Core.MainScreen;
 using Game.Core.Net;
 using Game.Core.UI;
-using Game.Items;
 using Wire;
 
 namespace Game.Creatures;

@@ -1,6 +1,5 @@
 using Engine;
 using Game.Core.UI;
-using Game.Items;
 
 namespace Game.Creatures;
 
@@ -35,11 +34,11 @@ public static class CreaturesScreens
     /// <summary>Makes the subsystem's panels under the dialog layer, hidden, and hands them to the UI manager.</summary>
     public static void BuildPanels(UIUtilManager um, Node dialogLayer)
     {
-        var panel = ItemsScreens.MakeHidden(MonsterSelect.TemplatePath, dialogLayer, MonsterSelect.PanelName);
+        var panel = SharedPanel.MakeHidden(MonsterSelect.TemplatePath, dialogLayer, MonsterSelect.PanelName);
         um.monsterSelect = panel.Find("bg/MonsterOption/monsterSelect")!.GetComponent<MonsterSelect>();
-        um.canMonsterInfo = ItemsScreens.Make<CanMonsterInfo>(CanMonsterInfo.TemplatePath, dialogLayer, "canMonsterInfo");
-        um.createMoester = ItemsScreens.Make<CreateMoester>(CreateMoester.TemplatePath, dialogLayer, CreateMoester.PanelName);
-        um.talentSystem = ItemsScreens.Make<TalentSystem>(TalentSystem.TemplatePath, dialogLayer, TalentSystem.PanelName);
+        um.canMonsterInfo = SharedPanel.Make<CanMonsterInfo>(CanMonsterInfo.TemplatePath, dialogLayer, "canMonsterInfo");
+        um.createMoester = SharedPanel.Make<CreateMoester>(CreateMoester.TemplatePath, dialogLayer, CreateMoester.PanelName);
+        um.talentSystem = SharedPanel.Make<TalentSystem>(TalentSystem.TemplatePath, dialogLayer, TalentSystem.PanelName);
     }
 
     /// <summary>The main screen's create button: shows the creation lab with its opening clip.</summary>

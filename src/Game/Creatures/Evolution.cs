@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Engine;
-using Game.Adventure;
 using Game.Core.Data;
 using Game.Core.Net;
 using Game.Core.UI;

@@ -4,7 +4,6 @@ using Engine;
 using Game.Core.Data;
 using Game.Core.Net;
 using Game.Core.UI;
-using Game.Items;
 using Wire;
 
 namespace Game.Creatures;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine;
-using Game.Adventure;
 using Game.Core.UI;
 
 namespace Game.Creatures;

@@ -3,7 +3,6 @@ using Engine;
 using Game.Core.Data;
 using Game.Core.Net;
 using Game.Core.UI;
-using Game.Items;
 
 namespace Game.Creatures;
 
@@ -23,7 +22,6 @@ public sealed class MonGaiMing : Behaviour
     public string cUserMid = "";
     public Label? title;
     public MonsterSelect? MS;
-    public ShopManager? SM;
 
     /// <summary>The trimmed name that was sent last.</summary>
     private string sent = "";
@@ -82,8 +80,7 @@ public sealed class MonGaiMing : Behaviour
             // No rename stone: the operations menu and the dialog go, the shop opens for one.
             MS?.itemMenu?.SetActive(false);
             Node.SetActive(false);
-            var shop = SM ?? um?.shopManager;
-            shop?.showShop(true);
+            FeatureEntrances.OpenShop?.Invoke(true);
             return;
         }
         if (view.State != "1")

@@ -69,7 +69,7 @@ public sealed partial class TalentSystem
         // The level-up effect, under the first row where the first level-up of that row plays it.
         var effect = new Node("upEffect", list.GetChild(0)).Place(EffectAt, Vector2.Zero);
         ui.upEffect = effect;
-        ui.upEffectFx = Game.Adventure.RewardEffects.Sparks(effect, "fx", Theme.Highlight, 46, 280, 34, oneShot: false);
+        ui.upEffectFx = RewardEffects.Sparks(effect, "fx", Theme.Highlight, 46, 280, 34, oneShot: false);
         effect.SetActive(false);
 
         ui.TalentOnClick(-1);

@@ -5,7 +5,6 @@ using Engine;
 using Game.Core.Data;
 using Game.Core.Net;
 using Game.Core.UI;
-using Game.Tutorial;
 
 namespace Game.Creatures;
 
@@ -269,6 +268,6 @@ public sealed partial class TalentSystem : Behaviour
             upEffect.LocalPosition = EffectAt;
         }
         upEffect.SetActive(true);
-        Game.Adventure.RewardEffects.Play(upEffectFx);
+        RewardEffects.Play(upEffectFx);
     }
 }

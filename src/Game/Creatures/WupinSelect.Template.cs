@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using Engine;
 using Game.Core.UI;
-using Game.Items;
 
 namespace Game.Creatures;
 

@@ -4,7 +4,6 @@ using Game.Core.Data;
 using Game.Core.MainScreen;
 using Game.Core.Net;
 using Game.Core.UI;
-using Game.Tutorial;
 
 namespace Game.Formation;
 

@@ -1,7 +1,6 @@
 using Engine;
 using Game.Core.Data;
 using Game.Core.Net;
-using Game.Tutorial;
 
 namespace Game.Formation;
 

@@ -15,7 +15,6 @@ public static class ItemsScreens
     public static void Register()
     {
         Templates.Register(Backpacks.TemplatePath, p => Backpacks.BuildTemplate(p).Node);
-        Templates.Register(DiamondExchangeUICtrl.TemplatePath, p => DiamondExchangeUICtrl.BuildTemplate(p).Node);
         Templates.Register(ShopManager.TemplatePath, p => ShopManager.BuildTemplate(p).Node);
         Templates.Register(SelectZhongZu.TemplatePath, p => SelectZhongZu.BuildTemplate(p).Node);
         Templates.Register(SelectWpIcon.TemplatePath, p => SelectWpIcon.BuildTemplate(p).Node);
@@ -28,15 +27,16 @@ public static class ItemsScreens
         Templates.Register(LongZhu.TemplatePath, p => LongZhu.BuildTemplate(p).Node);
         Templates.Register(ZhuZao.TemplatePath, p => ZhuZao.BuildTemplate(p).Node);
         Templates.Register(StoreHouse.TemplatePath, p => StoreHouse.BuildTemplate(p).Node);
+        FeatureEntrances.OpenShop = isZuanshi => Game.Core.Net.AppGlobal.UM?.shopManager?.showShop(isZuanshi);
     }
 
     /// <summary>Makes the subsystem's panels under the dialog layer, hidden, and hands them to the UI manager.</summary>
     public static void BuildPanels(UIUtilManager um, Node dialogLayer)
     {
-        um.backpacks = Make<Backpacks>(Backpacks.TemplatePath, dialogLayer, Backpacks.PanelName);
-        um.diamondExchangeUICtrl = Make<DiamondExchangeUICtrl>(DiamondExchangeUICtrl.TemplatePath, dialogLayer, "diamondExchange");
-        um.chongZhi = Make<ChongZhi>(ChongZhi.TemplatePath, dialogLayer, ChongZhi.PanelName);
-        var shop = Make<ShopManager>(ShopManager.TemplatePath, dialogLayer, ShopManager.PanelName);
+        um.backpacks = SharedPanel.Make<Backpacks>(Backpacks.TemplatePath, dialogLayer, Backpacks.PanelName);
+        um.diamondExchangeUICtrl = SharedPanel.Make<DiamondExchangeUICtrl>(DiamondExchangeUICtrl.TemplatePath, dialogLayer, "diamondExchange");
+        um.chongZhi = SharedPanel.Make<ChongZhi>(ChongZhi.TemplatePath, dialogLayer, ChongZhi.PanelName);
+        var shop = SharedPanel.Make<ShopManager>(ShopManager.TemplatePath, dialogLayer, ShopManager.PanelName);
         shop.UM = um;
         shop.chongZhiGm = um.chongZhi?.Node;
         um.shopManager = shop;
@@ -61,7 +61,7 @@ public static class ItemsScreens
             "福利礼券、月卡福利券和成长基金券可以在福利中心兑换对应的奖励：打开福利中心，选择对应的活动即可领取。").Node;
         bag.moJingGm = ItemUseNotice.Build(dialogLayer, "moJingNotice", "魔晶商店", "1038",
             "魔晶可以在魔晶商店兑换珍稀道具：打开魔晶商店，选择想要的道具并确认兑换，魔晶会按价格扣除。").Node;
-        var workshop = Make<ZhuZao>(ZhuZao.TemplatePath, dialogLayer, ZhuZao.PanelName);
+        var workshop = SharedPanel.Make<ZhuZao>(ZhuZao.TemplatePath, dialogLayer, ZhuZao.PanelName);
         var sounds = um.audioManager;
         (workshop.audioOk, workshop.audioXiaJiang, workshop.audioBao) = (sounds?.b_ding2, sounds?.b_ding, sounds?.b_jiangLi);
         (workshop.datieAudio, workshop.successAudio) = (sounds?.b_ding, sounds?.b_god);
@@ -83,26 +83,6 @@ public static class ItemsScreens
         Game.Core.Net.AppGlobal.UM?.playBtClickAudio("click");
         node.GetComponent<Animator>()?.SetTrigger("open");
     }
-
-    /// <summary>
-    /// Makes a panel from its template under the parent, named and hidden. It is made inside a hidden holder, so
-    /// that it does not wake (and refresh from the caches) before its first showing.
-    /// </summary>
-    internal static Node MakeHidden(string path, Node parent, string name)
-    {
-        var holder = new Node("holder", parent);
-        holder.SetActive(false);
-        var node = Templates.Create(path, holder);
-        node.Name = name;
-        node.SetActive(false);
-        node.SetParent(parent);
-        Node.Destroy(holder);
-        return node;
-    }
-
-    /// <summary><see cref="MakeHidden"/>, giving the panel's component.</summary>
-    internal static T Make<T>(string path, Node parent, string name) where T : Behaviour =>
-        MakeHidden(path, parent, name).GetComponent<T>()!;
 
     /// <summary>The main screen's trade button: shows the shop on its props page.</summary>
     public static void OpenShop() => Game.Core.Net.AppGlobal.UM?.shopManager?.showShop(false);

@@ -48,7 +48,7 @@ public sealed partial class QiangHuaZB
         arrow.Node.Place(0, 80, 120, 90);
         var hint = ThemeBuild.Text(box, "arrowTxt", "献祭", Theme.SmallFontSize, Theme.MutedText);
         hint.Node.Place(0, 30, 120, 30);
-        var burst = Game.Adventure.RewardEffects.Sparks(box, "chuangZao", Theme.WarmSpark, 60, 420, 34, oneShot: false);
+        var burst = RewardEffects.Sparks(box, "chuangZao", Theme.WarmSpark, 60, 420, 34, oneShot: false);
         burst.Node.Place(Anchor.Centre, -290, 150);
         ui.psAnim = burst;
 

@@ -281,7 +281,7 @@ public sealed partial class QiangHuaZB : Behaviour
         if (mainWpData != null && mainDesTxt != null)
             mainDesTxt.Text = StatBlock(mainWpData) + "\n<color=#FF8329>强化结果：\n" + ResultLine(view.String("addAttKey", ""), view.String("addVal", ""), view.String("skStr", "")) + "</color>";
         reLoadQhsCt();
-        Game.Adventure.RewardEffects.Play(psAnim);
+        RewardEffects.Play(psAnim);
         reLoadCl();
         um?.playAudio(successAudio, false);
     }

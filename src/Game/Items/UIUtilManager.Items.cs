@@ -27,12 +27,5 @@ public static class ItemsManagerPart
             get => um.Part<ZhuZao>();
             set => um.SetPart(value);
         }
-
-        /// <summary>The diamond exchange dialog.</summary>
-        public DiamondExchangeUICtrl? diamondExchangeUICtrl
-        {
-            get => um.Part<DiamondExchangeUICtrl>();
-            set => um.SetPart(value);
-        }
     }
 }

@@ -63,7 +63,7 @@ public sealed partial class XiLian
         var go = ThemeBuild.Button(side.Node, "xlBt", "洗练", ButtonKind.Primary, 240, 62);
         go.Node.Place(Anchor.Bottom, 0, 30);
         go.Persistent.Add(ui.xiLian);
-        var burst = Game.Adventure.RewardEffects.Sparks(main.Node, "chuangZao", Theme.CoolAccent, 60, 380, 30, oneShot: false);
+        var burst = RewardEffects.Sparks(main.Node, "chuangZao", Theme.CoolAccent, 60, 380, 30, oneShot: false);
         burst.Node.Place(Anchor.TopLeft, 89, -87, pivot: Anchor.Centre);
         ui.psAnim = burst;
 

@@ -204,7 +204,7 @@ public sealed partial class XiLian : Behaviour
         if (mainNameTxt != null)
             mainNameTxt.Text = built.Value.name ?? "";
         StartSteps();
-        Game.Adventure.RewardEffects.Play(psAnim);
+        RewardEffects.Play(psAnim);
         um?.playAudio(um.audioManager?.b_ding, false);
     }
 

@@ -9,7 +9,6 @@ using Game.Core.Net;
 using Game.Core.UI;
 using Game.Items;
 using Game.Social;
-using Game.Tutorial;
 
 namespace Game.Main;
 

@@ -128,6 +128,7 @@ public static class MainShell
         var achievements = ChengJiuDg.Build(window);
         um.chengJiuDg = achievements;
         um.achievementsArrived += achievements.addChengJiuDg;
+        um.starsChanged += AdventureScreens.ShowStars;
         um.wuPinJLDig = HiddenPanel(WPJiangLi.BuildTemplate(dialogLayer));
         um.zhuangBeiDes = HiddenPanel(ZhuangBeiDes.BuildTemplate(dialogLayer));
         um.TK = Talk.BuildTemplate(dialogLayer);

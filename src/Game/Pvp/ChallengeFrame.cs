@@ -6,7 +6,6 @@ using Game.Core.Net;
 using Game.Core.UI;
 using Game.Items;
 using Game.Social;
-using Game.Tutorial;
 using Game.Core.Platform;
 
 namespace Game.Pvp;

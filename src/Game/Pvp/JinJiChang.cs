@@ -8,7 +8,6 @@ using Game.Core.UI;
 using Game.Battle;
 using Game.Items;
 using Game.Social;
-using Game.Tutorial;
 using Game.Core.Platform;
 
 namespace Game.Pvp;

@@ -9,7 +9,6 @@ using Game.Formation;
 using Game.Battle;
 using Game.Items;
 using Game.Social;
-using Game.Tutorial;
 using Game.Core.Platform;
 
 namespace Game.Pvp;

@@ -4,7 +4,6 @@ using Game.Core.Net;
 using Game.Battle;
 using Game.Items;
 using Game.Social;
-using Game.Tutorial;
 using Game.Core.Platform;
 
 namespace Game.Pvp;

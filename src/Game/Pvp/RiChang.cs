@@ -6,7 +6,6 @@ using Game.Social;
 using Game.Core.Net;
 using Game.Battle;
 using Game.Items;
-using Game.Tutorial;
 using Game.Core.Platform;
 
 namespace Game.Pvp;

@@ -6,7 +6,6 @@ using Engine;
 using Game.Core.Data;
 using Game.Core.Net;
 using Game.Core.UI;
-using Game.Tutorial;
 using Game.Battle;
 using Game.Items;
 using Game.Social;

@@ -12,7 +12,7 @@ public sealed partial class NewPlayerGuide
     public Node? creatResult;
 
     /// <summary>Set by the food-chain-17 chapter when it sends the player to the workshop; the workshop clears it.</summary>
-    public bool firstTiQu;
+    public bool firstTiQu { get; set; }
 
     /// <summary>Highlights a button so that a tap on it runs the next step, after the wait.</summary>
     public void addEvent(Button? button, Action? next, float wait, string picturePath, Sprite? picture) => lastHook = nameof(addEvent);

@@ -120,7 +120,7 @@ public sealed class NewRoleFlowTests(StandInFixture fixture) : IClassFixture<Sta
         VoiceManager.ClipLoader = _ => Assets.LoadClip("sounds/b_Hint");
         var w = NewRole();
         var story = w.Story;
-        var voice = rig.UM.newPlayerGuide!.audioSource!;
+        var voice = rig.UM.Guide().audioSource!;
         Assert.Equal(1, story.scene);
         Assert.False(Panel(w).Node.ActiveSelf); // made hidden beside the story
 
@@ -173,7 +173,7 @@ public sealed class NewRoleFlowTests(StandInFixture fixture) : IClassFixture<Sta
         rig.Host.Step(2);
         Assert.True(Panel(w).Node.ActiveSelf);
         Assert.Null(rig.UM.bgAudioSource.Clip);
-        Assert.Null(rig.UM.newPlayerGuide!.audioSource!.Clip);
+        Assert.Null(rig.UM.Guide().audioSource!.Clip);
         rig.Host.AdvanceGameTime(0.15f);
         Assert.True(story.Node.IsDestroyed);
 

@@ -68,7 +68,7 @@ public sealed class StageReplyTests
         PlayTo(rig, "the fight's end");
         Assert.Equal(3, UserInfoQV.userStarInfo["2"]);
         Assert.Equal("14", chapter.allStar!.Text);
-        Assert.NotEqual(nameof(Game.Tutorial.NewPlayerGuide.maoXianOverTalk), rig.UM.newPlayerGuide!.lastHook);
+        Assert.NotEqual(nameof(Game.Tutorial.NewPlayerGuide.maoXianOverTalk), rig.UM.Guide().lastHook);
     }
 
     [Fact]
@@ -82,7 +82,7 @@ public sealed class StageReplyTests
         chapter.LC!.goLevel(18);
         rig.RunUntilPastTalk(() => (rig.UM.PC as PKControl) is { isPking: true }, "the fight");
         // The newest stage's reply calls the stage-start hook.
-        Assert.Equal(nameof(Game.Tutorial.NewPlayerGuide.BeginLev), rig.UM.newPlayerGuide!.lastHook);
+        Assert.Equal(nameof(Game.Tutorial.NewPlayerGuide.BeginLev), rig.UM.Guide().lastHook);
         Assert.Equal(18, rig.UM.maoxianLevel);
         PlayTo(rig, "the fight's end");
         Assert.Equal(19, rig.UM.maoxianLevel);
@@ -90,7 +90,7 @@ public sealed class StageReplyTests
         Assert.Equal(mxc.maoxians[18].Node, chapter.LC.selectEffGm!.Parent);
         Assert.Equal(2, MaoXianControl.StarImages(mxc.maoxians[17].Node).Count(p => p.Color == Color.White));
         Assert.Equal("2", chapter.allStar!.Text);
-        Assert.Equal(nameof(Game.Tutorial.NewPlayerGuide.maoXianOverTalk), rig.UM.newPlayerGuide!.lastHook);
+        Assert.Equal(nameof(Game.Tutorial.NewPlayerGuide.maoXianOverTalk), rig.UM.Guide().lastHook);
     }
 
     [Fact]

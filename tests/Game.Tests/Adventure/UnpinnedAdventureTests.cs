@@ -122,7 +122,7 @@ public sealed class UnpinnedAdventureTests
         else
             rig.RunUntil(() => rig.Count("PkInfo", "maoxian") == before + 1, "the stage request without a dialogue");
         rig.RunUntilPastTalk(() => (rig.UM.PC as PKControl) is { isPking: true }, "the fight");
-        Assert.Equal(newest, rig.UM.newPlayerGuide!.lastHook == nameof(Game.Tutorial.NewPlayerGuide.BeginLev));
+        Assert.Equal(newest, rig.UM.Guide().lastHook == nameof(Game.Tutorial.NewPlayerGuide.BeginLev));
     }
 
     [Fact]

@@ -196,7 +196,7 @@ public sealed class CreationLabTests(StandInFixture fixture) : IClassFixture<Sta
         using var rig = Rig(fixture.Server, 5);
         rig.UM.maoxianLevel = 10;
         rig.UM.maxShangZhen = "3";
-        var guide = rig.UM.newPlayerGuide!;
+        var guide = rig.UM.Guide();
         var lab = OpenLab(rig);
         lab.OpenCreatMonster(Creature("|1|2", 2, 2, 2), [1, 1, 1], "");
         rig.Game(0.1f);

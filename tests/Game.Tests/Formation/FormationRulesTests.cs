@@ -15,7 +15,7 @@ public sealed class FormationRulesTests(StandInFixture fixture) : IClassFixture<
     public void A_new_player_stays_on_the_screen_until_a_second_creature_is_fielded_and_then_gets_the_lesson()
     {
         using var rig = new FormationRig(fixture.Server, level: 2, adventureLevel: 2);
-        var guide = rig.Main.UM.newPlayerGuide!;
+        var guide = rig.Main.UM.Guide();
         rig.Open();
         rig.Main.Click(FormationRig.Panel + "/bg/close");
         rig.Main.Game(0.5f);
@@ -43,7 +43,7 @@ public sealed class FormationRulesTests(StandInFixture fixture) : IClassFixture<
     public void Others_close_with_one_creature_fielded(int level, int creatures)
     {
         using var rig = new FormationRig(fixture.Server, level: level, adventureLevel: 2, creatures: creatures);
-        var guide = rig.Main.UM.newPlayerGuide!;
+        var guide = rig.Main.UM.Guide();
         rig.Open();
         rig.Main.Click(FormationRig.Panel + "/bg/close");
         rig.Main.Game(0.5f);

@@ -1,6 +1,7 @@
 using Game.Creatures;
 using Game.Activities;
 using Game.Core.Data;
+using Game.Core.UI;
 using Game.Items;
 using Game.Tests.Net;
 

@@ -158,7 +158,7 @@ public sealed class SporeTests(StandInFixture fixture) : IClassFixture<StandInFi
         Assert.Equal(BaoZi.strs.Select(s => s + "×0"), page.pickerCounts.Select(c => c.Text));
         page.closeSelectBaoZi();
 
-        var guide = rig.UM.newPlayerGuide!;
+        var guide = rig.UM.Guide();
         string Load(int adventure)
         {
             rig.UM.maoxianLevel = adventure;

@@ -115,7 +115,7 @@ public sealed class TalentTests(StandInFixture fixture) : IClassFixture<StandInF
         Assert.False(panel.isFirstToTalent);
         Assert.Equal(["vo_ly39", null], talk.talks!.Select(l => l.Dubbing));
         Assert.All(talk.talks!, l => Assert.Equal(("洛怡", "145", false), (l.nickName, l.headId, l.isLeft)));
-        var guide = rig.UM.newPlayerGuide!;
+        var guide = rig.UM.Guide();
         guide.lastHook = "";
         for (int i = 0; i < 2; i++)
         {

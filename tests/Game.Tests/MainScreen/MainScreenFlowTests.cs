@@ -163,7 +163,7 @@ public sealed class MainScreenFlowTests(StandInFixture fixture) : IClassFixture<
     {
         using var rig = new MainScreenRig(fixture.Server);
         rig.LogInAndShow("duo", "347"); // 双子乙: adventure level 1, player level 3
-        Assert.Equal("FirstToYanJiu", rig.UM.newPlayerGuide!.lastHook);
+        Assert.Equal("FirstToYanJiu", rig.UM.Guide().lastHook);
         rig.Game(3.5f);
         rig.RunUntil(() => rig.Count("FuLi", "checkLv20Wp") == 1, "the card gift check");
         rig.Host.RunUntilIdle();

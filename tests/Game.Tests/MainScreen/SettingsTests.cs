@@ -49,7 +49,7 @@ public sealed class SettingsTests(StandInFixture fixture) : IClassFixture<StandI
             rig.Click("Window/dialog/settings/window/AudioSettingPanel/rows/music/switch");
             rig.Click("Window/dialog/settings/window/AudioSettingPanel/rows/voice/switch");
             Assert.False(rig.UM.bgAudioSource!.Enabled); // at once
-            Assert.False(rig.UM.newPlayerGuide!.audioSource!.Enabled);
+            Assert.False(rig.UM.Guide().audioSource!.Enabled);
             Assert.True(rig.UM.audioSource!.Enabled);
             Assert.False(s.OpenMusic!.ActiveSelf);
             Assert.True(s.CloseMusic!.ActiveSelf);
@@ -71,7 +71,7 @@ public sealed class SettingsTests(StandInFixture fixture) : IClassFixture<StandI
             var s = rig.UM.JS!;
             Assert.Equal((0, 1, 0), (AppSetting.AUDIO_IS_OPEN, AppSetting.Effect_AUDIO_IS_OPEN, AppSetting.Voice_AUDIO_IS_OPEN));
             Assert.False(rig.UM.bgAudioSource!.Enabled);
-            Assert.False(rig.UM.newPlayerGuide!.audioSource!.Enabled);
+            Assert.False(rig.UM.Guide().audioSource!.Enabled);
             Assert.True(s.CloseMusic!.ActiveSelf);
             Assert.False(s.OpenMusic!.ActiveSelf);
             Assert.True(s.OpenEffectAudio!.ActiveSelf);

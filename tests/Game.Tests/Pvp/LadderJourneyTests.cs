@@ -88,7 +88,7 @@ public sealed class LadderJourneyTests(StandInFixture fixture) : IClassFixture<S
         rig.RunUntil(() => ladder.pkOverAnimObj != null, "the level-up banner");
         var banner = ladder.pkOverAnimObj!.FindChild("TextBG")!.FindChild("Text")!.GetComponent<Label>()!.Text;
         Assert.Equal(LadderRules.BannerText(2, LadderRules.WinText("2")), banner);
-        Assert.Equal("firstOverShiWuLian", rig.UM.newPlayerGuide!.lastHook);
+        Assert.Equal("firstOverShiWuLian", rig.UM.Guide().lastHook);
         Assert.Equal("2", ladder.shiwulianTxt.Text);
 
         // The banner goes at a tap once armed; the ladder closes; stage 3 is won.

@@ -129,17 +129,17 @@ public sealed class ArtWalkTests : IDisposable
         }
         foreach (var (name, w, h) in new[] { ("medal", 96, 96), ("star", 48, 48), ("chest", 96, 84), ("egg", 80, 96), ("envoy", 64, 80), ("ring", 128, 128), ("lock", 48, 56) })
             yield return ("adventure " + name, () => Game.Adventure.AdventureArt.Get(name), w, h);
-        yield return ("reward egg", () => Game.Adventure.RewardArt.Egg, 160, 200);
-        yield return ("reward rays", () => Game.Adventure.RewardArt.Rays, 512, 512);
-        yield return ("reward reveal", () => Game.Adventure.RewardArt.Reveal, 400, 400);
-        yield return ("closed chest", () => Game.Adventure.RewardArt.ChestClosed, 220, 200);
-        yield return ("open chest", () => Game.Adventure.RewardArt.ChestOpen, 220, 200);
-        yield return ("chain", () => Game.Adventure.RewardArt.Chain, 128, 64);
-        yield return ("chain ring", () => Game.Adventure.RewardArt.ChainRing, 360, 360);
-        yield return ("spark", () => Game.Adventure.RewardArt.Spark, 64, 64);
-        yield return ("marker", () => Game.Adventure.RewardArt.Marker, 240, 340);
-        yield return ("pedestal", () => Game.Adventure.RewardArt.Pedestal, 360, 120);
-        yield return ("reward shadow", () => Game.Adventure.RewardArt.Shadow, 128, 32);
+        yield return ("reward egg", () => Game.Core.UI.RewardArt.Egg, 160, 200);
+        yield return ("reward rays", () => Game.Core.UI.RewardArt.Rays, 512, 512);
+        yield return ("reward reveal", () => Game.Core.UI.RewardArt.Reveal, 400, 400);
+        yield return ("closed chest", () => Game.Core.UI.RewardArt.ChestClosed, 220, 200);
+        yield return ("open chest", () => Game.Core.UI.RewardArt.ChestOpen, 220, 200);
+        yield return ("chain", () => Game.Core.UI.RewardArt.Chain, 128, 64);
+        yield return ("chain ring", () => Game.Core.UI.RewardArt.ChainRing, 360, 360);
+        yield return ("spark", () => Game.Core.UI.RewardArt.Spark, 64, 64);
+        yield return ("marker", () => Game.Core.UI.RewardArt.Marker, 240, 340);
+        yield return ("pedestal", () => Game.Core.UI.RewardArt.Pedestal, 360, 120);
+        yield return ("reward shadow", () => Game.Core.UI.RewardArt.Shadow, 128, 32);
         yield return ("anvil", () => Game.Items.WorkshopArt.Anvil, 200, 200);
         yield return ("capsule", () => Game.Items.WorkshopArt.Capsule, 180, 220);
         yield return ("workshop burst", () => Game.Items.WorkshopArt.Burst, 256, 256);

@@ -77,9 +77,9 @@ public sealed class WorkshopTests(StandInFixture fixture) : IClassFixture<StandI
         rig.Role.WorkshopFreeEquipAt = now - 10;
         rig.Role.WorkshopEquipCount = 9;
         rig.Role.WorkshopGeneCount = 10;
-        rig.UM.newPlayerGuide!.firstTiQu = true; // the tutorial sent the player here
+        rig.UM.Guide().firstTiQu = true; // the tutorial sent the player here
         var zz = Open(rig);
-        Assert.Equal((nameof(NewPlayerGuide.jiyinChouQuOver), false), (rig.UM.newPlayerGuide!.lastHook, rig.UM.newPlayerGuide!.firstTiQu));
+        Assert.Equal((nameof(NewPlayerGuide.jiyinChouQuOver), false), (rig.UM.Guide().lastHook, rig.UM.Guide().firstTiQu));
         Assert.Equal(("1小时后免费", "24小时后免费"), (zz.title1!.Text, zz.title2!.Text));
         Assert.Equal(("再提取2次至少获得S级装备", ZhuZao.GeneSureText), (zz.zbCt!.Text, zz.jyCt!.Text));
         Assert.Null(zz.title1.Node.FindChild(Game.Core.UI.UIUtilManager.TipsHasName));
@@ -124,7 +124,7 @@ public sealed class WorkshopTests(StandInFixture fixture) : IClassFixture<StandI
         rig.UM.chongZhi!.close();
         rig.Game(0.5f);
 
-        var guide = rig.UM.newPlayerGuide!;
+        var guide = rig.UM.Guide();
         rig.Role.Level = 16; // the server's gate, while the top bar still says 22
         rig.UM.maoxianLevel = 2;
         guide.lastHook = "";

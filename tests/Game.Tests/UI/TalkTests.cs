@@ -85,7 +85,7 @@ public sealed class TalkTests : IDisposable
     public void Each_line_cuts_off_the_previous_voice_even_without_a_voice_of_its_own()
     {
         VoiceManager.ClipLoader = name => AudioClip.Tone(name, 440, 5);
-        var channel = rig.UM.newPlayerGuide!.audioSource!;
+        var channel = rig.UM.Guide().audioSource!;
         talk.startTk([Line("听我说", false, voice: "vo_ly01"), Line("……", false)], null);
         Assert.Equal("vo_ly01", channel.Clip?.Name);
         Assert.True(channel.IsPlaying);

@@ -54,7 +54,7 @@ public sealed class UIUtilManagerTests : IDisposable
         Assert.Equal((0, 1, 0), (AppSetting.AUDIO_IS_OPEN, AppSetting.Effect_AUDIO_IS_OPEN, AppSetting.Voice_AUDIO_IS_OPEN));
         Assert.False(rig.UM.bgAudioSource!.Enabled);
         Assert.True(rig.UM.audioSource!.Enabled);
-        Assert.False(rig.UM.newPlayerGuide!.audioSource!.Enabled);
+        Assert.False(rig.UM.Guide().audioSource!.Enabled);
     }
 
     [Fact]
@@ -216,7 +216,7 @@ public sealed class UIUtilManagerTests : IDisposable
         VoiceManager.ClipLoader = n => clips.GetValueOrDefault(n);
         try
         {
-            var voice = rig.UM.newPlayerGuide!.audioSource!;
+            var voice = rig.UM.Guide().audioSource!;
             VoiceManager.Instance.ShowVoice("vo_ly01");
             Assert.True(voice.IsPlaying);
             AppSetting.Voice_AUDIO_IS_OPEN = 0;

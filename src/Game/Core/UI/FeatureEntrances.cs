@@ -1,8 +1,11 @@
+using System.Text.Json.Nodes;
+using Engine;
+
 namespace Game.Core.UI;
 
 /// <summary>
-/// The ways into feature screens that shared screens (the notice board) open without naming the feature. Each
-/// feature sets its own when it registers its templates; an entrance nobody set does nothing.
+/// The ways into feature screens that shared screens (the notice board) and other features open without naming the
+/// feature. Each feature sets its own when it registers its templates; an entrance nobody set does nothing.
 /// </summary>
 public static class FeatureEntrances
 {
@@ -14,4 +17,13 @@ public static class FeatureEntrances
 
     /// <summary>Opens the welfare panel of the main screen at the page.</summary>
     public static Action<int>? OpenWelfare { get; set; }
+
+    /// <summary>Opens the trade centre, on its diamond page when true.</summary>
+    public static Action<bool>? OpenShop { get; set; }
+
+    /// <summary>
+    /// Opens a capture offer (the one a fight ends with) under the parent and gives the dialog; null when the capture
+    /// dialog is not there.
+    /// </summary>
+    public static Func<Node, JsonObject, Node?>? OpenCaptureOffer { get; set; }
 }

@@ -28,4 +28,24 @@ internal static class SharedPanel
         else
             panel.SetActive(false);
     }
+
+    /// <summary>
+    /// Makes a panel from its template under the parent, named and hidden. It is made inside a hidden holder, so
+    /// that it does not wake (and refresh from the caches) before its first showing.
+    /// </summary>
+    public static Node MakeHidden(string path, Node parent, string name)
+    {
+        var holder = new Node("holder", parent);
+        holder.SetActive(false);
+        var node = Templates.Create(path, holder);
+        node.Name = name;
+        node.SetActive(false);
+        node.SetParent(parent);
+        Node.Destroy(holder);
+        return node;
+    }
+
+    /// <summary><see cref="MakeHidden"/>, giving the panel's component.</summary>
+    public static T Make<T>(string path, Node parent, string name) where T : Behaviour =>
+        MakeHidden(path, parent, name).GetComponent<T>()!;
 }

@@ -2,7 +2,7 @@ using Engine;
 
 namespace Game.Core.UI;
 
-/// <summary>The templates of the shared UI: the confirm dialog, the dialogue box, the reward dialogs, the item information pop-up and the creature selector.</summary>
+/// <summary>The templates of the shared UI: the confirm dialog, the dialogue box, the reward dialogs, the item information pop-up, the creature selector and the diamond exchange.</summary>
 public static class UIScreens
 {
     /// <summary>Registers the subsystem's templates; safe to call again.</summary>
@@ -14,5 +14,6 @@ public static class UIScreens
         Templates.Register(ScanJiangLi.TemplatePath, p => DialogPreviews.Preview(ScanJiangLi.BuildTemplate(p)).Node);
         Templates.Register(ZhuangBeiDes.TemplatePath, p => DialogPreviews.ItemInfo(ZhuangBeiDes.BuildTemplate(p)).Node);
         Templates.Register(CoMonSelectUI.TemplatePath, p => DialogPreviews.Selector(CoMonSelectUI.BuildTemplate(p)).Node);
+        Templates.Register(DiamondExchangeUICtrl.TemplatePath, p => DiamondExchangeUICtrl.BuildTemplate(p).Node);
     }
 }

@@ -73,6 +73,10 @@ public sealed class UIUtilManager : Behaviour
     public Node? newChengJiuImg;
     /// <summary>The item information pop-up.</summary>
     public ZhuangBeiDes? zhuangBeiDes;
+    /// <summary>The diamond exchange dialog, through which any screen buys an item it found missing.</summary>
+    public DiamondExchangeUICtrl? diamondExchangeUICtrl;
+    /// <summary>The tutorial's hooks: the new-player guide, set by the composition root (none, and no screen calls one).</summary>
+    public ITutorialHooks? newPlayerGuide;
     public Dictionary<string, Sprite> openActivitiesImageDic = new(StringComparer.Ordinal);
     public Node? emailGm;
     public Node? newPlayerView;
@@ -113,6 +117,9 @@ public sealed class UIUtilManager : Behaviour
     /// <summary>Raised when the formation closes, so that what shows the lineup shows it as it is now.</summary>
     public event Action? lineupChanged;
 
+    /// <summary>Raised when a fight's result has shown the stars it earned, so that what shows the stars shows them as they are now.</summary>
+    public event Action? starsChanged;
+
     private readonly Dictionary<Type, object> parts = new();
 
     public int maoxianLevel = 1;
@@ -139,6 +146,9 @@ public sealed class UIUtilManager : Behaviour
 
     /// <summary>Tells <see cref="lineupChanged"/> that the lineup may have changed.</summary>
     public void LineupChanged() => lineupChanged?.Invoke();
+
+    /// <summary>Tells <see cref="starsChanged"/> that the stars may have changed.</summary>
+    public void StarsChanged() => starsChanged?.Invoke();
 
     /// <summary>Hands the reply's achievements to whoever shows them.</summary>
     internal void RaiseAchievements(JsonArray achievements) => achievementsArrived?.Invoke(achievements);

@@ -1,8 +1,7 @@
 using System.Numerics;
 using Engine;
-using Game.Core.UI;
 
-namespace Game.Adventure;
+namespace Game.Core.UI;
 
 /// <summary>The bursts of the reward screens: sparks thrown out from a point, built as particle emitters.</summary>
 internal static class RewardEffects

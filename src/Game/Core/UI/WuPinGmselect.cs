@@ -2,9 +2,8 @@ using System.Globalization;
 using System.Numerics;
 using Engine;
 using Game.Core.Data;
-using Game.Core.UI;
 
-namespace Game.Items;
+namespace Game.Core.UI;
 
 /// <summary>
 /// The item cell the item grids are made of (bag, warehouse, pickers, workshop): the button, the count or

@@ -1,8 +1,7 @@
 using System.Numerics;
 using Engine;
-using Game.Core.UI;
 
-namespace Game.Items;
+namespace Game.Core.UI;
 
 public sealed partial class DiamondExchangeUICtrl
 {

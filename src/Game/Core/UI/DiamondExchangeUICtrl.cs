@@ -3,10 +3,9 @@ using System.Text.Json.Nodes;
 using Engine;
 using Game.Core.Data;
 using Game.Core.Net;
-using Game.Core.UI;
 using Wire;
 
-namespace Game.Items;
+namespace Game.Core.UI;
 
 /// <summary>
 /// The one dialog through which any screen buys an item it found missing (held by the UI manager, hidden between

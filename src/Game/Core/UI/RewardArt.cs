@@ -1,7 +1,7 @@
 using Engine;
 using Game.Core.Data;
 
-namespace Game.Adventure;
+namespace Game.Core.UI;
 
 /// <summary>
 /// The pictures of the campaign's rewards, from the resources' bundles (night blues and golds): the chapter egg,
