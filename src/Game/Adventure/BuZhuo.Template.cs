@@ -95,7 +95,7 @@ public sealed partial class BuZhuo
     }
 
     /// <summary>The panel opening of the kit, played at the given speed.</summary>
-    private static Tween OpeningClip(Node box, float speed)
+    private static Sequence OpeningClip(Node box, float speed)
     {
         float s = Math.Max(0.1f, speed);
         var group = box.GetOrAddComponent<CanvasGroup>();

@@ -22,7 +22,7 @@ public sealed class MaoXianControl : Behaviour
 
     private bool built;
 
-    private UIUtilManager? UM => AppGlobal.UM;
+    private static UIUtilManager? UM => AppGlobal.UM;
 
     protected override void Awake() => EnsureBuilt();
 

@@ -37,7 +37,7 @@ public sealed partial class MapControl : Behaviour
     /// <summary>The account folder whose difficulty file is in the cache (null: none read yet).</summary>
     private string? loadedFor;
 
-    private UIUtilManager? UM => AppGlobal.UM;
+    private static UIUtilManager? UM => AppGlobal.UM;
 
     protected override void Awake()
     {

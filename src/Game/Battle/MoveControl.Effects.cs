@@ -186,33 +186,4 @@ public sealed partial class MoveControl
             Fx.EndAfter(n, 1f);
         }
     }
-
-    // ---------------------------------------------------------------- hit flash
-
-    private NodePool? sparkPool;
-
-    /// <summary>A star burst that grows and fades in the effects layer (damage numbers, bolts landing).</summary>
-    private void Spark(Vector2 world, Color colour, float size)
-    {
-        sparkPool ??= NodeSnapshot.ForPool(() =>
-        {
-            var p = UiBuild.Picture(PoolHolder, "hit", Color.White, BattleArt.HitFlash);
-            p.RaycastTarget = false;
-            p.Blend = BlendMode.Additive;
-            return p.Node;
-        }, PoolHolder);
-        var n = sparkPool.Get(skillsView);
-        var pic = n.GetComponent<Picture>()!;
-        pic.Color = colour;
-        n.SizeDelta = new Vector2(120, 120) * size;
-        SetWorld(n, world);
-        n.Scale = new Vector2(0.4f);
-        n.Rotation = Random.Shared.Next(0, 45);
-        var seq = Tween.Sequence().SetTarget(n);
-        seq.Append(n.ScaleTo(1.2f, 0.18f).SetEase(Ease.OutSine));
-        seq.Join(n.RotateTo(n.Rotation + 30, 0.35f));
-        seq.Insert(0.12f, pic.FadeTo(0, 0.23f));
-        var pool = sparkPool;
-        seq.OnComplete(() => pool.Return(n));
-    }
 }

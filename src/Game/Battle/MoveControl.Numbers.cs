@@ -159,27 +159,6 @@ public sealed partial class MoveControl
         if (!n.IsDestroyed)
             WorldTo(n, home, 0.1f).SetEase(Ease.OutSine);
     }
-
-    private void FloatText(Picture img, string text, Color colour, float size, bool pop)
-    {
-        var label = Core.UI.ThemeBuild.Text(skillsView, "txt", text, size, colour);
-        label.Bold = true;
-        label.Wrap = false;
-        label.OutlineColor = new Color(20, 10, 10, 230);
-        label.OutlineWidth = 2;
-        label.Node.SizeDelta = new Vector2(320, 60);
-        var start = WorldOf(img.Node) + new Vector2(0, img.Node.SizeDelta.Y * StageLayout.BoardScale * 0.8f);
-        SetWorld(label.Node, start);
-        var seq = Tween.Sequence().SetTarget(label.Node);
-        if (pop)
-        {
-            label.Node.Scale = new Vector2(2.2f);
-            seq.Append(label.Node.ScaleTo(1f, 0.2f).SetEase(Ease.OutSine));
-        }
-        seq.Join(label.Node.MoveLocalY(label.Node.LocalPosition.Y + 80, 0.9f).SetEase(Ease.OutSine));
-        seq.Insert(0.6f, label.FadeTo(0, 0.3f));
-        seq.OnComplete(() => Node.Destroy(label.Node));
-    }
 }
 
 /// <summary>

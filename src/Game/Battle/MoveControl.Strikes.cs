@@ -67,7 +67,7 @@ public sealed partial class MoveControl
         Fx.EndAfter(weapon.Node, gone);
     }
 
-    private float HalfWidth(Picture p) => p.Node.Size.X / 2;
+    private static float HalfWidth(Picture p) => p.Node.Size.X / 2;
 
     /// <summary>The club: two turns while the actor leaps in and strikes; the hit at 0.25 s; 0.26 s.</summary>
     public Sequence NomallBangAttack(Picture actor, Picture target, int ro)

@@ -50,7 +50,7 @@ public sealed partial class SKillName : Behaviour
         seq.InsertCallback(Life, () => Node.Destroy(n));
     }
 
-    private static Tween Alpha(Picture? picture, float to, float seconds) =>
+    private static Tweener<float> Alpha(Picture? picture, float to, float seconds) =>
         picture != null ? picture.FadeTo(to, seconds) : Tween.Interval(seconds);
 
     private void Fade(float plate, float text)

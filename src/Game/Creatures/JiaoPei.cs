@@ -91,7 +91,7 @@ public sealed partial class JiaoPei : Behaviour
 
     private static void Ask(string title, Action yes) => UM?.dialogisOK?.showDialog(title, "确定", "取消", () => yes(), null, false, 0);
 
-    private void Post(string url, Action<QvRequest, JsonNode?> handler, params (string, string)[] fields) =>
+    private static void Post(string url, Action<QvRequest, JsonNode?> handler, params (string, string)[] fields) =>
         new HttpUtil((r, j) => handler(r, j)).post(ServerAction.urlFor(url), QvForm.Encrypted(fields), false, HttpUtil.Loading.Shown);
 
     /// <summary>The countdown text of a number of seconds: hours, minutes and seconds, each at least two digits.</summary>

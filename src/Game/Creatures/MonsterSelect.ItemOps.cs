@@ -38,7 +38,7 @@ public sealed partial class MonsterSelect
     /// <summary>The personality tooltip on the personality line.</summary>
     public MonCanXingGe? xingGeTip;
 
-    private UIUtilManager? UMgr => AppGlobal.UM;
+    private static UIUtilManager? UMgr => AppGlobal.UM;
 
     // ---------------------------------------------------------------- the buttons
 
@@ -71,7 +71,7 @@ public sealed partial class MonsterSelect
     /// The item gate: without a piece of the item, the operation's needs text and the dialog that buys it, and
     /// nothing else happens.
     /// </summary>
-    private bool HasItem(string itemId, string needsText)
+    private static bool HasItem(string itemId, string needsText)
     {
         if (QVDataTools.checkWuPin(itemId, 1))
             return true;
@@ -81,13 +81,13 @@ public sealed partial class MonsterSelect
         return false;
     }
 
-    private void Ask(string question, string yes, Action confirm, int wait = 0) =>
+    private static void Ask(string question, string yes, Action confirm, int wait = 0) =>
         UMgr?.dialogisOK?.showDialog(question, yes, "取消", () => confirm(), null, false, wait);
 
-    private void Post(string endpoint, HttpUtil.ResultEvent handler, params (string, string)[] fields) =>
+    private static void Post(string endpoint, HttpUtil.ResultEvent handler, params (string, string)[] fields) =>
         new HttpUtil(handler).post(ServerAction.urlFor(endpoint), QvForm.Encrypted(fields), false, HttpUtil.Loading.Shown);
 
-    private void Reward()
+    private static void Reward()
     {
         var um = UMgr;
         um?.playAudio(um.audioManager?.b_jiangLi, false);
@@ -99,7 +99,7 @@ public sealed partial class MonsterSelect
     /// The new record of the creature shown, from the reply's key: it must convert and be that creature. A reply that
     /// does not give one shows the parse-failure toast, and nothing changes.
     /// </summary>
-    private Monsters? NewRecord(QvReply view, string key, string id)
+    private static Monsters? NewRecord(QvReply view, string key, string id)
     {
         var mos = QVDataTools.getMonster(view.Node(key));
         if (mos.Ok && mos.Value?.userMoId == id)

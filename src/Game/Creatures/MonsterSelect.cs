@@ -361,7 +361,7 @@ public sealed partial class MonsterSelect : Behaviour
         slot.Frame.BorderColor = icon != null ? Theme.Gold : Theme.GoldDark;
     }
 
-    private void FitModel(Picture picture)
+    private static void FitModel(Picture picture)
     {
         var size = picture.Node.SizeDelta;
         float limit = 300f;
@@ -602,9 +602,9 @@ public sealed partial class MonsterSelect : Behaviour
 
     // ---------------------------------------------------------------- sub-dialogs
 
-    private Monsters? Current => UserInfoQV.userMonsters.TryGetValue(currentUserMosId, out var m) ? m : null;
+    private static Monsters? Current => UserInfoQV.userMonsters.TryGetValue(currentUserMosId, out var m) ? m : null;
 
-    private bool Gate(bool ok, string text)
+    private static bool Gate(bool ok, string text)
     {
         if (!ok)
             AppGlobal.UM?.messageRect?.showMessage(text, 1f);

@@ -183,7 +183,7 @@ public sealed partial class WupinSelect : Behaviour
 
     // ---------------------------------------------------------------- listing and paging
 
-    private string CreatureRace() =>
+    private static string CreatureRace() =>
         UserInfoQV.userMonsters.TryGetValue(MonsterSelect.currentUserMosId, out var m) ? m.zhongzu ?? "" : "";
 
     /// <summary>Lists the unworn equipment (0) or genes (1) and draws the page.</summary>

@@ -46,7 +46,7 @@ public sealed partial class Backpacks
     /// <summary>The number of the route the router took last (1 to 36), for the tests and the tutorial.</summary>
     public int lastRule;
 
-    private UIUtilManager? UM => AppGlobal.UM;
+    private static UIUtilManager? UM => AppGlobal.UM;
 
     /// <summary>The details' action button: closes the details, then asks for a count or uses one.</summary>
     public void dialogOkClick()
@@ -143,7 +143,7 @@ public sealed partial class Backpacks
         };
     }
 
-    private void Toast(string text) => UM?.messageRect?.showMessage(text, 1f);
+    private static void Toast(string text) => UM?.messageRect?.showMessage(text, 1f);
 
     private void Act(int rule)
     {
@@ -214,7 +214,7 @@ public sealed partial class Backpacks
         Node.SetActive(false);
     }
 
-    private void ShowPanel(Node? panel)
+    private static void ShowPanel(Node? panel)
     {
         if (panel != null)
             UM?.setActiveForAnim(panel, true, 0f, true, true);

@@ -47,7 +47,7 @@ public abstract partial class ExchangeShop : Behaviour
     /// <summary>The price's caption in the details panel.</summary>
     protected abstract string PricePrefix { get; }
 
-    private UIUtilManager? UM => AppGlobal.UM;
+    private static UIUtilManager? UM => AppGlobal.UM;
 
     /// <summary>The list request: no form fields.</summary>
     protected void LoadList() =>

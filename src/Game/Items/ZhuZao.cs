@@ -447,7 +447,7 @@ public sealed partial class ZhuZao : Behaviour
     /// <summary>Shows or hides the full-screen blocker of the reveals.</summary>
     public void openMutualPanel(bool isOpen) => MutualPanel?.SetActive(isOpen);
 
-    private void ShowFinishPanel(Picture? panel)
+    private static void ShowFinishPanel(Picture? panel)
     {
         if (panel == null)
             return;

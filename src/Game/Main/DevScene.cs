@@ -67,7 +67,7 @@ public static class DevScene
         ThemeBuild.Text(tile.Node, "Text", "拖我", Theme.BodyFontSize, Theme.TitleText).Node.Stretch();
         var dragger = tile.Node.AddComponent<DragEditor>();
 
-        var fpsText = ThemeBuild.Text(panel, "fps", string.Format(System.Globalization.CultureInfo.InvariantCulture, FPSshow.display, 0),
+        var fpsText = ThemeBuild.Text(panel, "fps", FPSshow.Text(0),
             Theme.SmallFontSize, Theme.MutedText, Alignment.MiddleRight);
         fpsText.Node.Place(Anchor.BottomRight, -24, 16, 200, 36);
         var fps = fpsText.Node.AddComponent<FPSshow>();

@@ -118,7 +118,7 @@ public sealed partial class RiChang : Behaviour
     public void opeMoShou(string path) => OpenTemplate(10, path);
     public void openPaiWei(Node? panel) => OpenPanel(11, panel);
 
-    private bool Gate(int index)
+    private static bool Gate(int index)
     {
         var e = Entries[index];
         return ChallengeFrame.Gate(e.OnAdventure ? ChallengeFrame.AdventureLevel : ChallengeFrame.FoodChain, e.Minimum, e.Refusal);

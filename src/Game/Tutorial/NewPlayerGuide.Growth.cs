@@ -15,10 +15,10 @@ public sealed partial class NewPlayerGuide
     public bool firstTiQu { get; set; }
 
     /// <summary>Highlights a button so that a tap on it runs the next step, after the wait.</summary>
-    public void addEvent(Button? button, Action? next, float wait, string picturePath, Sprite? picture) => lastHook = nameof(addEvent);
+    public void addEvent(Button? button, Action? nextStep, float wait, string picturePath, Sprite? picture) => lastHook = nameof(addEvent);
 
     /// <summary>Lifts a button above the overlay, frames it and adds the next step to its press, after the wait.</summary>
-    public void addEvent2(Button? button, Action? next, float wait) => lastHook = nameof(addEvent2);
+    public void addEvent2(Button? button, Action? nextStep, float wait) => lastHook = nameof(addEvent2);
 
     /// <summary>The guide lines on equipping spores.</summary>
     public void TalkInFirstBaoZi() => lastHook = nameof(TalkInFirstBaoZi);

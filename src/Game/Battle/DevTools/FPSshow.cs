@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using Engine;
 
 namespace Game.Battle.DevTools;
@@ -7,6 +8,10 @@ namespace Game.Battle.DevTools;
 public sealed class FPSshow : Behaviour
 {
     public const string display = "{0} FPS";
+    private static readonly CompositeFormat DisplayFormat = CompositeFormat.Parse(display);
+
+    /// <summary>The counter's text for a frame rate.</summary>
+    public static string Text(int fps) => string.Format(CultureInfo.InvariantCulture, DisplayFormat, fps);
 
     public float fpsMeasurePeriod = 0.5f;
     public int m_FpsAccumulator;
@@ -25,6 +30,6 @@ public sealed class FPSshow : Behaviour
         m_FpsAccumulator = 0;
         m_FpsNextPeriod += fpsMeasurePeriod;
         if (m_Text != null)
-            m_Text.Text = string.Format(CultureInfo.InvariantCulture, display, m_CurrentFps);
+            m_Text.Text = Text(m_CurrentFps);
     }
 }

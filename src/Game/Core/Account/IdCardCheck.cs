@@ -32,7 +32,7 @@ public sealed class IdCardCheck
         int sum = 0;
         for (int i = 0; i < 17; i++)
             sum += (id[i] - '0') * Weights[i];
-        return CheckChars[sum % 11] == id[17..].ToLowerInvariant();
+        return string.Equals(CheckChars[sum % 11], id[17..], StringComparison.OrdinalIgnoreCase);
     }
 
     public bool CheckIDCard15(string? id)

@@ -29,7 +29,7 @@ public static class ServerChoice
 
     /// <summary>The server chosen at the first build: the stored one (id and group both equal), else the last; null for an empty list.</summary>
     public static ServerEntry? Initial(IReadOnlyList<ServerEntry> servers, string storedId, string storedGroup) =>
-        servers.FirstOrDefault(s => s.Id == storedId && s.GroupId == storedGroup) ?? servers.LastOrDefault();
+        servers.FirstOrDefault(s => s.Id == storedId && s.GroupId == storedGroup) ?? (servers.Count > 0 ? servers[^1] : null);
 
     /// <summary>
     /// One entry per group (its first server, for the label), top first: the group met last in the list stands first.

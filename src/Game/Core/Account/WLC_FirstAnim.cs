@@ -209,9 +209,9 @@ public sealed partial class WLC_FirstAnim : Behaviour
 
     private void Show(string path, bool on) => Part(path).SetActive(on);
 
-    private void Music(AudioClip? clip, float volume) => UM?.playBackMusic(clip, volume);
+    private static void Music(AudioClip? clip, float volume) => UM?.playBackMusic(clip, volume);
 
-    private void Effect(AudioClip? clip) => UM?.playAudio(clip, false);
+    private static void Effect(AudioClip? clip) => UM?.playAudio(clip, false);
 
     private void Caption(int index) => ChangeTalk(Captions[index].Text, Captions[index].Voice);
 

@@ -13,7 +13,7 @@ namespace Game.Core.Platform;
 public static class QvSDKUtils
 {
     /// <summary>Channel login on; when false the login screen shows the client's own login.</summary>
-    public static bool openQuDoLogin = false;
+    public static bool openQuDoLogin;
 
     /// <summary>The channel name sent as "channel" (and as "pt"/"chanel" by the recharge screen).</summary>
     public static string channel = "CN官方安卓";
@@ -25,7 +25,7 @@ public static class QvSDKUtils
     public static object? mJo;
 
     /// <summary>Recharge: route iOS payments through the native payment call.</summary>
-    public static bool openAppPay = false;
+    public static bool openAppPay;
 
     /// <summary>Recharge: use the official web payment page; while true the native payment call is not used.</summary>
     public static bool openGuanFangWapPay = true;

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using System.Text;
 using System.Text.Json.Nodes;
 using Engine;
 using Engine.Platform;
@@ -30,6 +31,8 @@ public sealed partial class VersionUpdate
     public const string SceneLoadText = "正在加载场景,请耐心等待!";
     public const string ConfirmFormat = "发现{0:F2}MB文件需要更新";
     public const string ProgressFormat = "下载进度:{0:F2}M/{1:F2}M";
+    private static readonly CompositeFormat ConfirmComposite = CompositeFormat.Parse(ConfirmFormat);
+    private static readonly CompositeFormat ProgressComposite = CompositeFormat.Parse(ProgressFormat);
 
     /// <summary>The stored setting holding the resource version whose packaged archives were last extracted completely.</summary>
     public const string ExtractedKey = QvResUtils.ExtractedKey;
@@ -170,7 +173,7 @@ public sealed partial class VersionUpdate
     }
 
     /// <summary>The confirmation text for a total in megabytes: "发现12.50MB文件需要更新".</summary>
-    public static string ConfirmText(float totalMb) => string.Format(CultureInfo.InvariantCulture, ConfirmFormat, totalMb);
+    public static string ConfirmText(float totalMb) => string.Format(CultureInfo.InvariantCulture, ConfirmComposite, totalMb);
 
     /// <summary>The confirmation panel's download control.</summary>
     public void downClick()
@@ -224,7 +227,7 @@ public sealed partial class VersionUpdate
     }
 
     /// <summary>"下载进度:3.00M/12.50M".</summary>
-    public static string ProgressText(float done, float total) => string.Format(CultureInfo.InvariantCulture, ProgressFormat, done, total);
+    public static string ProgressText(float done, float total) => string.Format(CultureInfo.InvariantCulture, ProgressComposite, done, total);
 
     /// <summary>
     /// Moves a checked download into the archive folder under <paramref name="fileName"/> and unpacks it into the
@@ -234,7 +237,7 @@ public sealed partial class VersionUpdate
 
     /// <inheritdoc cref="ReplaceLocalRes(string, string)"/>
     /// <param name="writeFault">Whether it failed because a file could not be written here (not because of the archive).</param>
-    private bool ReplaceLocalRes(string fileName, string downloadedFile, out bool writeFault)
+    private static bool ReplaceLocalRes(string fileName, string downloadedFile, out bool writeFault)
     {
         writeFault = false;
         var place = QvFileUtil.ResolveInside(ResourcePaths.ArchiveFolder, fileName);

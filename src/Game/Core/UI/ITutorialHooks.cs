@@ -23,10 +23,10 @@ public interface ITutorialHooks
     // ---------------------------------------------------------------- highlight operations
 
     /// <summary>Highlights a copy of the button so that a tap on it runs the next step, after the wait.</summary>
-    void addEvent(Button? button, Action? next, float wait, string picturePath, Sprite? picture);
+    void addEvent(Button? button, Action? nextStep, float wait, string picturePath, Sprite? picture);
 
     /// <summary>Lifts a button above the overlay, frames it and adds the next step to its press, after the wait.</summary>
-    void addEvent2(Button? button, Action? next, float wait);
+    void addEvent2(Button? button, Action? nextStep, float wait);
 
     // ---------------------------------------------------------------- hooks, by the screen that calls them
 

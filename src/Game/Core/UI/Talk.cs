@@ -56,7 +56,7 @@ public sealed partial class Talk : Behaviour
         rightTween = Breath(rightModel, RightBreathSeconds);
     }
 
-    private static Tween? Breath(TalkModel? model, float seconds)
+    private static Tweener<float>? Breath(TalkModel? model, float seconds)
     {
         var portrait = model?.imgModel?.Node;
         if (portrait == null)
