@@ -256,8 +256,7 @@ public sealed partial class MonsterSelect : Behaviour
         if (model != null)
         {
             model.Sprite = QvResUtils.getMonseterModelForMonster(m);
-            model.SetNativeSize();
-            FitModel(model);
+            ThemeBuild.FitWithin(model, ModelLimit);
             if (m.isBY == "1")
                 QvDataInfo.setByColor(m.byColor ?? "0", model);
             else
@@ -361,13 +360,8 @@ public sealed partial class MonsterSelect : Behaviour
         slot.Frame.BorderColor = icon != null ? Theme.Gold : Theme.GoldDark;
     }
 
-    private void FitModel(Picture picture)
-    {
-        var size = picture.Node.SizeDelta;
-        float limit = 300f;
-        float scale = Math.Min(1f, limit / Math.Max(1f, Math.Max(size.X, size.Y)));
-        picture.Node.SizeDelta = size * scale;
-    }
+    // The longest side of the creature's picture on its stage.
+    private const float ModelLimit = 300f;
 
     private void ShowEmpty()
     {

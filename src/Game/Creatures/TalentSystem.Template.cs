@@ -51,15 +51,16 @@ public sealed partial class TalentSystem
         for (int i = 0; i < n; i++)
             BuildRow(ui, list, i);
 
-        var up = UiBuild.Button(viewport, "Center_Btn", "", Theme.PrimaryTop);
-        var face = (Picture)up.TargetGraphic!;
+        var upParts = UiBuild.Button(viewport, "Center_Btn", "", Theme.PrimaryTop);
+        var up = upParts.Button;
+        var face = upParts.Background;
         face.GradientBottom = Theme.PrimaryBottom;
         face.CornerRadius = 40;
         face.BorderColor = Theme.Gold;
         face.BorderThickness = 3;
         up.Transition = Transition.Scale;
         up.Node.Place(Anchor.Bottom, 0, 8, 260, 80);
-        var caption = ThemeBuild.Caption(up);
+        var caption = upParts.Caption;
         caption.Text = "天赋升级";
         caption.FontSize = Theme.TitleFontSize - 2;
         caption.Bold = true;
@@ -95,12 +96,13 @@ public sealed partial class TalentSystem
         marker.Node.Place(Anchor.Top, 0, -92, 144, 144, pivot: Anchor.Centre);
         marker.Node.SetActive(false);
 
-        var button = UiBuild.Button(card.Node, "Background", "", Color.White);
-        var skin = (Picture)button.TargetGraphic!;
+        var buttonParts = UiBuild.Button(card.Node, "Background", "", Color.White);
+        var button = buttonParts.Button;
+        var skin = buttonParts.Background;
         skin.Sprite = TalentArt.Get("TalentSystem/TianFu_Green_Light");
         button.Transition = Transition.Scale;
         button.Node.Place(Anchor.Top, 0, -92, 124, 124, pivot: Anchor.Centre);
-        var g = ThemeBuild.Caption(button);
+        var g = buttonParts.Caption;
         g.Text = glyph;
         g.FontSize = 52;
         g.Bold = true;

@@ -372,13 +372,8 @@ public sealed partial class ZhuZao : Behaviour
         if (model == null)
             return;
         model.Sprite = QvResUtils.getMonseterModel(modelNum);
-        model.SetNativeSize();
-        var size = model.Node.SizeDelta * 0.9f;
         // A picture larger than the stage is brought down to it, keeping its shape.
-        float most = Math.Max(size.X, size.Y);
-        if (most > stage)
-            size *= stage / most;
-        model.Node.SizeDelta = size;
+        ThemeBuild.FitWithin(model, stage, 0.9f);
     }
 
     /// <summary>The largest side of a creature picture in the reveals.</summary>

@@ -134,9 +134,9 @@ public sealed partial class InitScenceWindowMain
         var player = root.AddComponent<AnimationPlayer>();
         var close = UiBuild.Button(root, "closeBtn", "", Color.Clear);
         close.Node.Stretch();
-        ThemeBuild.Caption(close).Node.SetActive(false);
+        close.Caption.Node.SetActive(false);
         close.Node.SetActive(false);
-        player.closeBtn = close;
+        player.closeBtn = close.Button;
 
         player.leftRT = SidePanel(root, "LeftPanel", -AnimationPlayer.AwayX, "活动");
         player.rightRT = SidePanel(root, "RightPanel", AnimationPlayer.AwayX, "更多");

@@ -142,8 +142,9 @@ public static class MainShell
         um.selectTf = new Node("selectTf", um.newPlayerView);
         // The shared selection frame a screen borrows to frame what the player tapped: a gold ring, clear inside.
         var selectFrame = um.selectTf.AddComponent<Picture>();
-        (selectFrame.Color, selectFrame.BorderColor, selectFrame.BorderThickness, selectFrame.CornerRadius, selectFrame.RaycastTarget) =
-            (Theme.Highlight with { A = 40 }, Theme.Highlight, 4, 14, false);
+        selectFrame.Color = Theme.Highlight with { A = 40 };
+        selectFrame.RaycastTarget = false;
+        ThemeBuild.Shape(selectFrame, Theme.Radius.Panel, Theme.Highlight, Theme.Border.Heavy);
         um.newPlayerView.SetActive(false);
         PvpScreens.Build(um, dialogLayer);
 
@@ -176,17 +177,13 @@ public static class MainShell
     /// <summary>The top bar's values: head, name, level, VIP digits, diamonds, gold, fights left, the achievements and mail buttons. Hidden until the main screen shows it.</summary>
     private static Node BuildTopBar(Node window, UIUtilManager um)
     {
-        var bar = UiBuild.Picture(window, "topBar", Theme.PanelTop.Fade(0.85f));
-        bar.GradientBottom = Theme.PanelBottom.Fade(0.85f);
-        bar.BorderColor = Theme.GoldDark;
-        bar.BorderThickness = 1;
+        var bar = ThemeBuild.Card(window, "topBar", Theme.PanelTop.Fade(0.85f), Theme.PanelBottom.Fade(0.85f), Theme.GoldDark, Theme.Radius.Square,
+            Theme.Border.Hairline);
         ThemeBuild.AcrossTop(bar.Node, 0, 0, 64);
 
-        var head = UiBuild.Picture(bar.Node, "headImg", Theme.SecondaryTop);
-        head.CornerRadius = 26;
-        head.BorderColor = Theme.Gold;
-        head.BorderThickness = 3;
-        head.Node.Place(Anchor.Left, 10, 0, 52, 52);
+        var head = ThemeBuild.Coin(bar.Node, "headImg", 52, Theme.SecondaryTop, border: Theme.Border.Frame);
+        head.RaycastTarget = true;
+        head.Node.Place(Anchor.Left, 10, 0);
         um.headImg = head;
 
         um.nickName = ThemeBuild.Text(bar.Node, "nickName", "", Theme.SmallFontSize + 2, Theme.Text, Alignment.MiddleLeft);
@@ -197,11 +194,11 @@ public static class MainShell
         um.levelTxt = ThemeBuild.Text(bar.Node, "levelTxt", "1", Theme.SmallFontSize, Theme.Highlight, Alignment.MiddleLeft);
         um.levelTxt.Node.Place(Anchor.Left, 130, -14, 50, 24);
 
-        var vip = UiBuild.Picture(bar.Node, "vip", Theme.TitleTop);
-        vip.GradientBottom = Theme.TitleBottom;
-        vip.CornerRadius = 8;
+        var vip = ThemeBuild.Chip(bar.Node, "vip", "VIP", Theme.TitleTop, Theme.TitleBottom, fontSize: Theme.SmallFontSize - 2);
+        vip.Face.RaycastTarget = true;
         vip.Node.Place(Anchor.Left, 262, 0, 76, 28);
-        ThemeBuild.Text(vip.Node, "Text", "VIP", Theme.SmallFontSize - 2, Theme.TitleText, Alignment.MiddleLeft).Node.Stretch(6, 0, 0, 0);
+        vip.Text.Alignment = Alignment.MiddleLeft;
+        vip.Text.Node.Stretch(6, 0, 0, 0);
         um.ShowVIPNum1 = Digit(vip.Node, "ShowVIPNum1", 44);
         um.ShowVIPNum2 = Digit(vip.Node, "ShowVIPNum2", 58);
 

@@ -19,13 +19,9 @@ public sealed partial class ChangeHead
 
         var side = ThemeBuild.Inset(box, "preview");
         side.Node.Place(Anchor.TopLeft, 26, -84, 240, 430);
-        var frame = UiBuild.Picture(side.Node, "frame", Theme.GoldDark);
-        frame.CornerRadius = 20;
-        frame.BorderColor = Theme.Gold;
-        frame.BorderThickness = 4;
+        var frame = ThemeBuild.Card(side.Node, "frame", Theme.GoldDark, rim: Theme.Gold, radius: Theme.Radius.Banner, border: Theme.Border.Heavy);
         frame.Node.Place(0, 90, 160, 160);
-        h.userHead = UiBuild.Picture(frame.Node, "userHead", Color.White);
-        h.userHead.CornerRadius = 14;
+        h.userHead = ThemeBuild.Card(frame.Node, "userHead", Color.White, radius: Theme.Radius.Panel);
         h.userHead.PreserveAspect = true;
         h.userHead.Node.Stretch(6, 6, 6, 6);
         var hint = ThemeBuild.Text(side.Node, "hint", "点选右侧生物\n作为新头像", Theme.SmallFontSize, Theme.MutedText);

@@ -55,9 +55,7 @@ public sealed partial class QvSetting
         var input = UiBuild.InputField(gift.Node, "cdInput", "请输入礼包码", 60, fontSize: Theme.SmallFontSize);
         var inputBack = (Picture)input.TargetGraphic!;
         inputBack.Color = Theme.Parchment;
-        inputBack.CornerRadius = 8;
-        inputBack.BorderColor = Theme.GoldDark;
-        inputBack.BorderThickness = 2;
+        ThemeBuild.Shape(inputBack, Theme.Radius.Chip, Theme.GoldDark);
         input.Node.Place(0, 6, 300, 46);
         s.cdInputTxt = input;
         var exchange = ThemeBuild.Button(gift.Node, "exchange", "兑换", ButtonKind.Primary, 150, 50);
@@ -123,15 +121,9 @@ public sealed partial class QvSetting
         var pill = new Node("switch", row.Background.Node).Place(Anchor.Right, -16, 0, 120, 44);
         Node Face(string faceName, string text, Color top, Color bottom, float knobX)
         {
-            var face = UiBuild.Picture(pill, faceName, top);
-            face.GradientBottom = bottom;
-            face.CornerRadius = 22;
-            face.BorderColor = Theme.Gold;
-            face.BorderThickness = 2;
-            face.Node.Stretch();
-            var knob = UiBuild.Picture(face.Node, "knob", Color.White);
+            var face = ThemeBuild.RoundFace(pill, faceName, top, bottom);
+            var knob = ThemeBuild.Card(face.Node, "knob", Color.White, radius: Theme.Radius.Round);
             knob.RaycastTarget = false;
-            knob.CornerRadius = 17;
             knob.Node.Place(knobX, 0, 34, 34);
             var t = ThemeBuild.Text(face.Node, "Text", text, Theme.SmallFontSize, Color.White);
             t.Bold = true;

@@ -26,13 +26,9 @@ public sealed partial class UserScript
         // The player card.
         var card = ThemeBuild.Inset(box, "card");
         card.Node.Place(Anchor.TopLeft, 26, -84, 420, 500);
-        var headFrame = UiBuild.Picture(card.Node, "headFrame", Theme.GoldDark);
-        headFrame.CornerRadius = 16;
-        headFrame.BorderColor = Theme.Gold;
-        headFrame.BorderThickness = 4;
+        var headFrame = ThemeBuild.Card(card.Node, "headFrame", Theme.GoldDark, rim: Theme.Gold, radius: Theme.Radius.Banner, border: Theme.Border.Heavy);
         headFrame.Node.Place(Anchor.TopLeft, 20, -16, 112, 112);
-        u.headImg = UiBuild.Picture(headFrame.Node, "headImg", Theme.SecondaryTop);
-        u.headImg.CornerRadius = 12;
+        u.headImg = ThemeBuild.Card(headFrame.Node, "headImg", Theme.SecondaryTop);
         u.headImg.PreserveAspect = true;
         u.headImg.Node.Stretch(6, 6, 6, 6);
         var change = ThemeBuild.Button(card.Node, "changeHead", "更换头像", ButtonKind.Primary, 112, 36);
@@ -43,13 +39,11 @@ public sealed partial class UserScript
         u.nickName = ThemeBuild.Text(card.Node, "nickName", "", Theme.TitleFontSize - 4, Theme.TitleText, Alignment.MiddleLeft);
         u.nickName.Bold = true;
         u.nickName.Node.Place(Anchor.TopLeft, 160, -26, 250, 40);
-        var vip = UiBuild.Picture(card.Node, "vip", Theme.TitleTop);
-        vip.GradientBottom = Theme.TitleBottom;
-        vip.CornerRadius = 8;
-        vip.BorderColor = Theme.Gold;
-        vip.BorderThickness = 1;
+        var vip = ThemeBuild.Chip(card.Node, "vip", "VIP", Theme.TitleTop, Theme.TitleBottom, Theme.Gold, Theme.SmallFontSize - 2);
+        vip.Face.RaycastTarget = true;
         vip.Node.Place(Anchor.TopLeft, 160, -72, 86, 30);
-        ThemeBuild.Text(vip.Node, "Text", "VIP", Theme.SmallFontSize - 2, Theme.TitleText, Alignment.MiddleLeft).Node.Stretch(8, 0, 0, 0);
+        vip.Text.Alignment = Alignment.MiddleLeft;
+        vip.Text.Node.Stretch(8, 0, 0, 0);
         u.ShowVIPLv1 = Digit(vip.Node, "ShowVIPLv1", 46);
         u.ShowVIPLv2 = Digit(vip.Node, "ShowVIPLv2", 62);
         u.playerName = ThemeBuild.Text(card.Node, "playerName", "", Theme.SmallFontSize, Theme.MutedText, Alignment.MiddleLeft);
@@ -147,12 +141,8 @@ public sealed partial class UserScript
 
     private static (Picture Disc, Label Text) Choice(Node box, string name, float x)
     {
-        var p = UiBuild.Picture(box, name, Theme.Inset);
-        p.CornerRadius = 50;
-        p.BorderColor = Theme.Gold;
-        p.BorderThickness = 3;
-        p.RaycastTarget = false;
-        p.Node.Place(x, 40, 100, 100);
+        var p = ThemeBuild.Coin(box, name, 100, Theme.Inset, border: Theme.Border.Frame);
+        p.Node.Place(Anchor.Centre, x, 40);
         var t = ThemeBuild.Text(p.Node, "Text", "?", Theme.TitleFontSize, Color.White);
         t.Bold = true;
         t.Node.Stretch();
@@ -171,12 +161,8 @@ public sealed partial class UserScript
             return picture;
         }
         var c = Theme.RaceEmblems[index];
-        var p = UiBuild.Picture(parent, name, c);
-        p.GradientBottom = Theme.Shade(c, 0.5f);
-        p.CornerRadius = size / 2;
-        p.BorderColor = Theme.Gold;
-        p.BorderThickness = 2;
-        p.Node.Place(0, 0, size, size);
+        var p = ThemeBuild.Coin(parent, name, size, c, Theme.Shade(c, 0.5f));
+        p.RaycastTarget = true;
         var t = ThemeBuild.Text(p.Node, "glyph", ExchangeRaces[index].Name[..1], size * 0.48f, Color.White);
         t.Bold = true;
         t.Node.Stretch();

@@ -8,11 +8,7 @@ public sealed partial class MessageRect
     /// <summary>The toast "messageRect": an opaque night-blue rounded strip with the text "txt", folded flat until a message shows.</summary>
     public static MessageRect Build(Node window)
     {
-        var bg = UiBuild.Picture(window, "messageRect", Theme.ToastFill);
-        bg.GradientBottom = Theme.PanelBottom;
-        bg.CornerRadius = 14;
-        bg.BorderColor = Theme.Gold.Fade(0.8f);
-        bg.BorderThickness = 2;
+        var bg = ThemeBuild.Card(window, "messageRect", Theme.ToastFill, Theme.PanelBottom, Theme.Gold.Fade(0.8f), Theme.Radius.Panel);
         bg.RaycastTarget = false;
         bg.Node.Place(0, -250, 760, 96);
         bg.Node.SortingOrder = Theme.ToastOrder;

@@ -46,12 +46,9 @@ public sealed partial class Talk
         bubble.Node.Place(Anchor.Bottom, dir * 77, 26);
 
         // The medallion behind the portrait, half over the bubble's outer end.
-        var medallion = GoldRimmed(side, "medallion", Theme.SecondaryTop, Theme.PanelBottom, 118, 4);
+        var medallion = GoldRimmed(side, "medallion", Theme.SecondaryTop, Theme.PanelBottom, Theme.Radius.Round, Theme.Border.Heavy);
         medallion.Node.Place(isLeft ? Anchor.BottomLeft : Anchor.BottomRight, dir * 34, 40, 236, 236);
-        var ring = UiBuild.Picture(medallion.Node, "ring", Color.Clear);
-        ring.CornerRadius = 108;
-        ring.BorderColor = Theme.GoldDark;
-        ring.BorderThickness = 2;
+        var ring = ThemeBuild.Card(medallion.Node, "ring", Color.Clear, rim: Theme.GoldDark, radius: Theme.Radius.Round);
         ring.RaycastTarget = false;
         ring.Node.Stretch(10, 10, 10, 10);
 
@@ -64,7 +61,7 @@ public sealed partial class Talk
         img.Node.Place(Anchor.Bottom, 0, 0, 128, 128);
         model.imgModel = img;
 
-        var plate = GoldRimmed(bubble.Node, "namePlate", Theme.TitleTop, Theme.TitleBottom, 10, 2);
+        var plate = GoldRimmed(bubble.Node, "namePlate", Theme.TitleTop, Theme.TitleBottom, Theme.Radius.Button, Theme.Border.Thin);
         plate.Node.Place(isLeft ? Anchor.TopLeft : Anchor.TopRight, dir * 76, 2, 250, 46, pivot: isLeft ? Anchor.Left : Anchor.Right);
         model.nickName = ThemeBuild.Text(plate.Node, "nickName", "", Theme.BodyFontSize, Theme.TitleText);
         model.nickName.Bold = true;
@@ -82,11 +79,7 @@ public sealed partial class Talk
     // A gradient shape with a gold rim that lets taps through to the box.
     private static Picture GoldRimmed(Node parent, string name, Color top, Color bottom, float radius, float rim)
     {
-        var p = UiBuild.Picture(parent, name, top);
-        p.GradientBottom = bottom;
-        p.CornerRadius = radius;
-        p.BorderColor = Theme.Gold;
-        p.BorderThickness = rim;
+        var p = ThemeBuild.Card(parent, name, top, bottom, Theme.Gold, radius, rim);
         p.RaycastTarget = false;
         return p;
     }
