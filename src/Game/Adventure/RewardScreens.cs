@@ -16,30 +16,6 @@ public static class RewardScreens
     }
 }
 
-/// <summary>A creature won by a hatch or a capture going into the creature cache.</summary>
-internal static class RewardCreatures
-{
-    /// <summary>
-    /// Converts the creature and stores it under its instance id. A creature already cached (a reply repeated by the
-    /// server, or a creature the cache already got another way) is updated in place rather than refused, so that the
-    /// reward's handler goes on either way. A creature that does not convert leaves the cache as it was.
-    /// </summary>
-    public static QvResult<Monsters> Keep(JsonNode? creature)
-    {
-        var converted = QVDataTools.getMonster(creature);
-        if (!converted.Ok)
-        {
-            EngineLog.Warn("a rewarded creature could not be read: " + converted.Detail);
-            return converted;
-        }
-        var m = converted.Value!;
-        if (UserInfoQV.userMonsters.ContainsKey(m.userMoId!))
-            EngineLog.Warn("the rewarded creature " + m.userMoId + " was cached already; it is updated");
-        UserInfoQV.userMonsters[m.userMoId!] = m;
-        return converted;
-    }
-}
-
 /// <summary>
 /// A reward screen opened on its own (no UI manager: the program's "--open", for looking at a screen) shows a sample
 /// from its first frame, with the pictures from the bundle folder when it holds the unpacked bundles. Inside scene

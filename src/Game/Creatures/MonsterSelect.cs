@@ -185,7 +185,7 @@ public sealed partial class MonsterSelect : Behaviour
         else
             ShowEmpty();
         if (counterTxt != null)
-            counterTxt.Text = CounterText(UserInfoQV.userMonsters.Count, AppGlobal.UM?.vipLevel ?? 0);
+            counterTxt.Text = CounterText(UserInfoQV.userMonsters.Count, PlayerValues.Vip.Value);
     }
 
     private MonsterItemScript addMonsterItem(Monsters m)
@@ -284,7 +284,7 @@ public sealed partial class MonsterSelect : Behaviour
             raceIcon.Color = Color.White;
         }
         Set(exp, "exp:" + m.exp.ToString(inv) + "/" + m.needExp.ToString(inv));
-        xianZhi?.SetActive(AtLevelCap(m.level, um?.level ?? 0));
+        xianZhi?.SetActive(AtLevelCap(m.level, PlayerValues.Level.Value));
         Set(liliang, Grown(m.liliang, m.liliangAdd));
         Set(moli, Grown(m.moli, m.moliAdd));
         Set(minjie, Grown(m.minjie, m.minjieAdd));
@@ -639,7 +639,7 @@ public sealed partial class MonsterSelect : Behaviour
 
     public void openAttUP()
     {
-        if (Current is not { } m || !Gate((AppGlobal.UM?.level ?? 0) >= 45, DestinyLevelText))
+        if (Current is not { } m || !Gate(PlayerValues.Level.Value >= 45, DestinyLevelText))
             return;
         if (m.attUp is null or "" or "0")
         {

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Engine;
+using Game.Core.Data;
 using Game.Core.UI;
 
 namespace Game.Creatures;
@@ -37,8 +38,11 @@ public sealed partial class TalentSystem
         cap.Node.Place(Anchor.TopRight, -6, -2, 330, 40);
         var capCaption = ThemeBuild.Text(cap.Node, "caption", "天赋等级上限(食物链等级):", Theme.SmallFontSize - 1, Theme.Text, Alignment.MiddleLeft);
         capCaption.Node.Stretch(12, 0, 60, 0);
-        ui.Leve = ThemeBuild.Text(cap.Node, "Leve", "", Theme.BodyFontSize - 2, Theme.Highlight, Alignment.MiddleRight);
-        ui.Leve.Node.Stretch(0, 0, 14, 0);
+        var level = ThemeBuild.Text(cap.Node, "Leve", "", Theme.BodyFontSize - 2, Theme.Highlight, Alignment.MiddleRight);
+        level.Node.Stretch(0, 0, 14, 0);
+        // The talents' cap is the player level.
+        PlayerValues.Level.Follow(level.Node, v => level.Text = PlayerValues.Text(v));
+        ui.Leve = level;
 
         var list = new Node("Talent_Btn", viewport).Place(Anchor.Top, 0, -50, Talents.Length * (CardWidth + 14) - 14, CardHeight);
         ui.itemParent = list;

@@ -191,22 +191,31 @@ public static class MainShell
 
         var lvCaption = ThemeBuild.Text(bar.Node, "levelCaption", "食物链", Theme.SmallFontSize, Theme.MutedText, Alignment.MiddleLeft);
         lvCaption.Node.Place(Anchor.Left, 72, -14, 60, 24);
-        um.levelTxt = ThemeBuild.Text(bar.Node, "levelTxt", "1", Theme.SmallFontSize, Theme.Highlight, Alignment.MiddleLeft);
-        um.levelTxt.Node.Place(Anchor.Left, 130, -14, 50, 24);
+        var level = ThemeBuild.Text(bar.Node, "levelTxt", "1", Theme.SmallFontSize, Theme.Highlight, Alignment.MiddleLeft);
+        level.Node.Place(Anchor.Left, 130, -14, 50, 24);
+        PlayerValues.Level.Follow(level.Node, v => level.Text = PlayerValues.Text(v));
+        um.levelTxt = level;
 
         var vip = ThemeBuild.Chip(bar.Node, "vip", "VIP", Theme.TitleTop, Theme.TitleBottom, fontSize: Theme.SmallFontSize - 2);
         vip.Face.RaycastTarget = true;
         vip.Node.Place(Anchor.Left, 262, 0, 76, 28);
         vip.Text.Alignment = Alignment.MiddleLeft;
         vip.Text.Node.Stretch(6, 0, 0, 0);
-        um.ShowVIPNum1 = Digit(vip.Node, "ShowVIPNum1", 44);
-        um.ShowVIPNum2 = Digit(vip.Node, "ShowVIPNum2", 58);
+        var (tens, ones) = (Digit(vip.Node, "ShowVIPNum1", 44), Digit(vip.Node, "ShowVIPNum2", 58));
+        (um.ShowVIPNum1, um.ShowVIPNum2) = (tens, ones);
+        PlayerValues.Vip.Follow(vip.Node, v =>
+        {
+            QvDataInfo.TextChangeImage(v, tens, ones);
+            // The digit slots wait see-through until they hold a digit.
+            foreach (var digit in new[] { tens, ones })
+                digit.Color = digit.Sprite != null ? Color.White : Color.Clear;
+        });
 
         var values = new Node("values", bar.Node).Place(Anchor.Right, -330, 0, 620, 44);
         var row = values.AddComponent<HorizontalLayout>();
         row.Spacing = 14;
-        um.zuanShi = ThemeBuild.TopBarValue(values, "zuanShi", Theme.CoinDiamond).Value;
-        um.jinBi = ThemeBuild.TopBarValue(values, "jinBi", Theme.CoinGold).Value;
+        um.zuanShi = ThemeBuild.TopBarValue(values, "zuanShi", Theme.CoinDiamond, PlayerValues.Diamonds).Value;
+        um.jinBi = ThemeBuild.TopBarValue(values, "jinBi", Theme.CoinGold, PlayerValues.Gold).Value;
         // The adventure fights left, captioned as the stamina strip is.
         um.canFigntTxt = ThemeBuild.TopBarValue(values, "canFigntTxt", Theme.StaminaGreen, 190, "冒险次数").Value;
         um.CanFignt = "0";

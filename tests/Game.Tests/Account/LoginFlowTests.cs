@@ -66,8 +66,8 @@ public sealed class LoginFlowTests : IClassFixture<StandInFixture>, IDisposable
         Assert.Equal("880", um.zuanShi!.Text);
         Assert.Equal(("101", "40"), (um.HeadId, um.headIdColor));
         Assert.Equal("22", um.levelTxt!.Text);
-        Assert.Equal((18, 2, 30), (um.maoxianLevel, um.vipLevel, um.chongzhiRMB));
-        Assert.Equal("80", um.maxTiLi); // 60 + 10 per VIP level
+        Assert.Equal((18, 2, 30), (um.maoxianLevel, PlayerValues.Vip.Value, um.chongzhiRMB));
+        Assert.Equal("80", PlayerValues.Text(PlayerValues.StaminaCap)); // 60 + 10 per VIP level
         Assert.Equal("测试主宰者", um.nickName!.Text);
         Assert.Equal("初出茅庐", um._selfChenHao);
         Assert.Equal(12, UserInfoQV.userMonsters.Count); // with the materials for advancement and spirit attachment

@@ -116,7 +116,7 @@ public sealed class UnpinnedCoreTests(StandInFixture fixture) : IClassFixture<St
         rig.Game(0.4f);
         var u = panel.GetComponent<UserScript>()!;
         string Exp(string race) => rig.Host.Get("Window/dialog/userInfo/bg/races/shulianParent/" + race + "/exp").GetComponent<Label>()!.Text;
-        rig.UM.level = 120;
+        PlayerValues.Level.Value = 120;
         UserInfoQV.ShuLianDus = new JsonObject { ["longzu"] = 650000, ["juyan"] = 749999, ["najia"] = 750000 };
         u.Refill();
         Assert.Equal("650000/750000", Exp("longzu"));

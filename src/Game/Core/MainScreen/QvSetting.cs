@@ -295,10 +295,10 @@ public sealed partial class QvSetting : Behaviour
 
     private void exchangeCdKey_resultHandler(QvRequest request, JsonNode? reply)
     {
-        if (!HttpUtil.checkReply(request, reply))
+        if (!HttpUtil.checkReply(request, reply) || !ItemsReply.Parse(reply, ItemKeys.Rewards).Took(out var gift))
             return;
         // The items-received dialog shows the items and writes them into the item cache.
-        (UM ?? AppGlobal.UM)?.wuPinJLDig?.showWuPin(QVJsonUtils.optionJson(reply, "wps"));
+        gift.Show();
         cdInputTxt?.SetTextWithoutNotify("");
     }
 

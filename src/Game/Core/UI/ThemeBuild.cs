@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Game.Core.Data;
 
 namespace Game.Core.UI;
 
@@ -185,6 +186,16 @@ public static partial class ThemeBuild
         var label = Text(strip.Node, name, "0", Theme.SmallFontSize + 2, Theme.Highlight, Alignment.MiddleRight);
         label.Node.Stretch(38, 0, 12, 0);
         return new TopBarValueParts(strip, icon, label);
+    }
+
+    /// <summary>A top-bar value as <see cref="TopBarValue(Node, string, Color, float)"/> whose label follows <paramref name="value"/>.</summary>
+    public static TopBarValueParts TopBarValue(Node parent, string name, Color coin, Observed<long> value, float width = 170)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        var parts = TopBarValue(parent, name, coin, width);
+        var label = parts.Value;
+        value.Follow(label.Node, v => label.Text = PlayerValues.Text(v));
+        return parts;
     }
 
     /// <summary>A top-bar value as <see cref="TopBarValue(Node, string, Color, float)"/>, with a muted caption "caption" after its coin.</summary>
