@@ -132,6 +132,32 @@ public sealed class ProfileTests(StandInFixture fixture) : IClassFixture<StandIn
     }
 }
 
+/// <summary>The profile follows the player's values while it is there, and stops when it is gone.</summary>
+public sealed class ProfileValueTests(StandInFixture fixture) : IClassFixture<StandInFixture>
+{
+    [Fact]
+    public void The_profile_and_the_top_bar_follow_a_change_and_a_destroyed_profile_no_longer_listens()
+    {
+        using var rig = new MainScreenRig(fixture.Server);
+        rig.LogInAndShow();
+        rig.CloseSignIns();
+        var panel = rig.Host.Get("Window/dialog/userInfo");
+        var u = panel.GetComponent<UserScript>()!;
+        int followers = PlayerValues.Gold.FollowerCount;
+
+        PlayerValues.Gold.Value = 61234;
+        PlayerValues.Level.Value = 23;
+        Assert.Equal(("61234", "23"), (u.Ui.gold.Text, u.Ui.duanwei.Text)); // followed while hidden as well
+        Assert.Equal(("61234", "23"), (rig.UM.jinBi!.Text, rig.UM.levelTxt!.Text));
+
+        Node.Destroy(panel);
+        rig.Game(0.1f);
+        Assert.Equal(followers - 1, PlayerValues.Gold.FollowerCount);
+        PlayerValues.Gold.Value = 5;
+        Assert.Equal(("61234", "5"), (u.Ui.gold.Text, rig.UM.jinBi.Text));
+    }
+}
+
 /// <summary>Exchange replies that change nothing; this class's stand-in answers the exchange with odd replies.</summary>
 public sealed class ProfileFaultTests(StandInFixture fixture) : IClassFixture<StandInFixture>
 {
