@@ -74,9 +74,9 @@ public sealed class UnpinnedCoreTests(StandInFixture fixture) : IClassFixture<St
     {
         using var rig = new ShellRig();
         var dialog = Templates.Create(CheckIdCard.TemplatePath, rig.Window).GetComponent<CheckIdCard>()!;
-        dialog.nickNmae!.Text = name;
-        dialog.IdNum!.Text = "123";
-        Assert.Equal(name[..Math.Min(7, name.Length)], dialog.nickNmae.Text);
+        dialog.Ui.nickNmae.Text = name;
+        dialog.Ui.IdNum.Text = "123";
+        Assert.Equal(name[..Math.Min(7, name.Length)], dialog.Ui.nickNmae.Text);
         dialog.checkCard();
         Assert.Equal(toast, rig.UM.messageRect!.shownText);
     }

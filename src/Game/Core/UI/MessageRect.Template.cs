@@ -13,14 +13,13 @@ public sealed partial class MessageRect
         bg.Node.Place(0, -250, 760, 96);
         bg.Node.SortingOrder = Theme.ToastOrder;
         var toast = bg.Node.AddComponent<MessageRect>();
-        toast.anim = bg.Node.AddComponent<Animator>();
-        toast.txt = ThemeBuild.Text(bg.Node, "txt", "", Theme.ToastFontSize, Color.White);
-        toast.txt.BestFit = true;
-        toast.txt.MinFontSize = 16;
-        toast.txt.MaxFontSize = Theme.ToastFontSize;
-        toast.txt.Node.Stretch(24, 10, 24, 10);
-        toast.Rt = bg.Node;
-        toast.img = bg;
+        var anim = bg.Node.AddComponent<Animator>();
+        var txt = ThemeBuild.Text(bg.Node, "txt", "", Theme.ToastFontSize, Color.White);
+        txt.BestFit = true;
+        txt.MinFontSize = 16;
+        txt.MaxFontSize = Theme.ToastFontSize;
+        txt.Node.Stretch(24, 10, 24, 10);
+        toast.Bind(new Parts(txt, bg, anim));
         bg.Node.Scale = new Vector2(1, 0);
         return toast;
     }

@@ -484,8 +484,8 @@ public sealed record IconSlotParts(Picture Frame, Picture Icon, Label Count);
 /// <summary>Points a dialog's root at its framed box, so that the open and close clips animate the box (and a copy's clips its own box).</summary>
 public sealed class PanelOfDialog : Behaviour
 {
-    /// <summary>The framed box.</summary>
-    public Node? panel;
+    /// <summary>The framed box (set by the kit right after it adds the component).</summary>
+    internal Node? panel;
 
     /// <summary>The box a dialog root's clips play on: its framed box, or the root itself.</summary>
     public static Node Of(Node root) => root.GetComponent<PanelOfDialog>()?.panel is { IsDestroyed: false } p ? p : root;
