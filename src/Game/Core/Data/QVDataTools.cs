@@ -767,7 +767,4 @@ public sealed class ItemChanges
     public IReadOnlyList<ItemSpent> Spent { get; }
 
     internal IReadOnlyList<QVDataTools.ItemEdit> Received { get; }
-
-    /// <summary>The ids of the stacks received, in order.</summary>
-    public IEnumerable<string> ReceivedIds => Received.Select(static e => e.Id);
 }

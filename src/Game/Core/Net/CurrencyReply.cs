@@ -21,9 +21,6 @@ public sealed record CurrencyKeys(
     /// <summary>The keys named.</summary>
     public IEnumerable<string> Named => new[] { Gold, Diamonds, Stamina, Level, Vip, GoldGained, DiamondsSpent }.OfType<string>();
 
-    /// <summary>The keys most shops and forges use: "jinbi" and "zuanshi".</summary>
-    public static CurrencyKeys Shop { get; } = new(Gold: "jinbi", Diamonds: "zuanshi");
-
     /// <summary>The gold balance after a fight: "usJinBi".</summary>
     public static CurrencyKeys AfterFight { get; } = new(Gold: "usJinBi");
 }

@@ -46,9 +46,6 @@ public sealed class ItemsReply
     /// <summary>The stacks spent.</summary>
     public IReadOnlyList<ItemSpent> Spent => Changes.Spent;
 
-    /// <summary>True when the reply received or spent any stack.</summary>
-    public bool Any => Received.Count > 0 || Spent.Count > 0;
-
     /// <summary>
     /// Reads the stacks under the endpoint's keys, with the stacks the handler itself knows were spent
     /// (<paramref name="spent"/>, taken off first). A value of the wrong kind or a malformed stack fails the read.
