@@ -136,7 +136,7 @@ public sealed partial class Login : Behaviour
         var view = new QvReply(obj);
         string state = view.State;
         string msg = view.Msg;
-        if (state == "5")
+        if (state == LoginReply.ChooseRole)
         {
             Toast(msg);
             selectRoles?.init(QVJsonUtils.optionJson(obj, "mutRolesDt") as JsonArray);

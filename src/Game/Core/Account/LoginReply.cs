@@ -22,6 +22,9 @@ public sealed class LoginReply
         "jinState", "data", "starInfo", "swlList",
     ];
 
+    /// <summary>The login's state when the account has several roles on the server: their list ("mutRolesDt") shows to choose from.</summary>
+    public const string ChooseRole = "5";
+
     /// <summary>Length of the field key cut from the end of the cookie.</summary>
     public const int FieldKeyLength = 16;
 
