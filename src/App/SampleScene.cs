@@ -131,7 +131,7 @@ public static class SampleScene
     private static Picture Panel(Node parent, string name, float x, float y, float w, float h, string caption)
     {
         var shadow = UiBuild.Picture(parent, name + "Shadow", new Color(0, 0, 0, 100));
-        shadow.CornerRadius = Theme.PanelRadius + 2;
+        shadow.CornerRadius = Theme.Radius.Panel + 2;
         shadow.RaycastTarget = false;
         At(shadow.Node, x + 4, y + 8, w, h);
 

@@ -781,6 +781,8 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
             return;
         }
         var w = ToWindow(m);
+        // A radius beyond half the shorter side ("as round as the box") draws as that half, in as many segments.
+        radius = MathF.Min(radius, MathF.Min(r.Width, r.Height) / 2);
         RoundedPath(_pathA, r, radius, CornerSegments(radius * PixelScale(w)));
         var centre = r.Center;
         Color ColorAt(float y) => top == bottom ? top : Color.Lerp(bottom, top, (y - r.Y) / r.Height);
@@ -802,8 +804,8 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         if (r.Width <= 0 || r.Height <= 0) return;
         thickness = MathF.Min(thickness, MathF.Min(r.Width, r.Height) / 2);
         var w = ToWindow(m);
-        var segments = radius > 0.01f ? CornerSegments(radius * PixelScale(w)) : 1;
         radius = Math.Clamp(radius, 0, MathF.Min(r.Width, r.Height) / 2);
+        var segments = radius > 0.01f ? CornerSegments(radius * PixelScale(w)) : 1;
         RoundedPath(_pathA, r, radius, segments);
         var inner = new RectF(r.X + thickness, r.Y + thickness, r.Width - 2 * thickness, r.Height - 2 * thickness);
         RoundedPath(_pathB, inner, MathF.Max(0, radius - thickness), segments);

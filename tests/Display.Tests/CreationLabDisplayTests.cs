@@ -71,7 +71,7 @@ public class CreationLabDisplayTests
             Assert.StartsWith("剩余时间:00时59分", centre.jpleftTime!.Text);
 
             // The recycle tab (food chain 26) with the day's request.
-            um.levelTxt!.Text = "26";
+            Game.Core.Data.PlayerValues.Level.Value = 26;
             lab.ClickAnim(3);
             var recycle = Node.FindPath(Lab + "/SetParent/huishou(Clone)")!.GetComponent<HuiShou>()!;
             Kit.RunUntil(host, () => recycle.currentMid != "-1", "the recycling request");

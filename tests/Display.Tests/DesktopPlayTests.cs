@@ -174,7 +174,7 @@ public class DesktopPlayTests
             var settings = Get("Window/dialog/settings").GetComponent<QvSetting>()!;
             x.PumpUntil(() => Game.Core.UI.DialogKeys.TopmostClose() == null, "no dialog with a close button left");
             AppGlobal.UM!.showGmScritp!.showGM(settings.Node); // as its button in the side panel opens it
-            var field = settings.cdInputTxt!;
+            var field = settings.Ui.cdInputTxt;
             x.PumpUntil(() => Game.Core.UI.DialogKeys.TopmostClose() != null && field.IsInteractable(), "the settings to settle");
             ClickUntil(x, field.Node, () => field.IsFocused, "the gift code field's focus");
             x.RunWhileFrames("type", "--delay", "30", "VIP888");

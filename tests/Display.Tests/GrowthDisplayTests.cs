@@ -25,7 +25,7 @@ public class GrowthDisplayTests
             DemoLogin.EnterAsDemoPlayer(host, server, Scene);
             var um = AppGlobal.UM!;
             // Destiny opens from food-chain level 45.
-            um.level = 45;
+            PlayerValues.Level.Value = 45;
 
             MonsterSelect.OpenFromTool();
             var panel = Node.FindPath(MonsterSelect.PanelPath)!;

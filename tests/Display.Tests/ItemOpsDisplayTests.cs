@@ -88,7 +88,7 @@ public class ItemOpsDisplayTests
             DemoLogin.Shot(host, "itemops-fates.png");
             Assert.True(select.fatePage!.ActiveSelf);
 
-            um.level = 45;
+            PlayerValues.Level.Value = 45;
             select.RowClick(select.rows.First(r => r.nameTxt!.Text == "小火龙"));
             DemoLogin.Idle(host);
             select.openAttUP();

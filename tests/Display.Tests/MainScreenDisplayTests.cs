@@ -100,7 +100,7 @@ public class MainScreenDisplayTests
             var settings = Node.FindPath("Window/dialog/settings")!;
             um.showGmScritp.showGM(settings);
             var settingsShot = Shot(host, "settings.png");
-            var back = settings.GetComponent<QvSetting>()!.bgClose!.TargetGraphic!;
+            var back = settings.GetComponent<QvSetting>()!.Ui.bgClose.TargetGraphic!;
             Assert.True(back.Alpha > 0.4f, $"the settings background is not dimmed (alpha {back.Alpha}, active {back.Node.ActiveInHierarchy})");
             // The moon, outside the panel, is dimmed behind it.
             Color moonBefore = Kit.Pixel(main, 1100, 185), moonAfter = Kit.Pixel(settingsShot, 1100, 185);

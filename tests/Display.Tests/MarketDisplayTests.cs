@@ -3,6 +3,7 @@ using Engine.RaylibHost;
 using Game.Core.Net;
 using Game.Items;
 using StandIn;
+using Game.Core.Data;
 
 namespace Display.Tests;
 
@@ -77,7 +78,7 @@ public class MarketDisplayTests
             DemoLogin.Shot(host, "market-collect.png");
             Assert.True(shop.canPaiMaiLqGm!.ActiveSelf);
 
-            AppGlobal.UM!.level = 75;
+            PlayerValues.Level.Value = 75;
             shop.monsterItemClick_kuaFu();
             DemoLogin.Idle(host);
             host.RunAndCapture(30);

@@ -28,9 +28,9 @@ public class RealInputTests
     {
         var root = new Node("Canvas").Stretch();
         UiBuild.Picture(root, "back", new Color(20, 24, 40)).Node.Stretch();
-        var button = UiBuild.Button(root, "button", "点我", new Color(200, 160, 60));
+        var button = UiBuild.Button(root, "button", "点我", new Color(200, 160, 60)).Button;
         button.Node.At(100, 100, 240, 80);
-        var slider = UiBuild.Slider(root, "slider");
+        var slider = UiBuild.Slider(root, "slider").Slider;
         slider.Node.At(100, 260, 600, 30);
         var list = UiBuild.ScrollList(root, "list", spacing: 0);
         list.Node.At(800, 100, 400, 400);

@@ -30,8 +30,8 @@ public static class UiBuild
         return p;
     }
 
-    /// <summary>A button: a picture background (the press tint target) and a child label "Text".</summary>
-    public static Button Button(Node parent, string name, string caption, Color background, float fontSize = 20)
+    /// <summary>A button: a picture background (the press tint target) and a child label "Text"; gives the three.</summary>
+    public static ButtonParts Button(Node parent, string name, string caption, Color background, float fontSize = 20)
     {
         var bg = Picture(parent, name, background);
         bg.Node.SizeDelta = new Vector2(160, 50);
@@ -39,7 +39,7 @@ public static class UiBuild
         b.TargetGraphic = bg;
         var label = Label(bg.Node, "Text", caption, fontSize);
         label.Node.Stretch();
-        return b;
+        return new ButtonParts(b, bg, label);
     }
 
     /// <summary>A toggle: a clear hit area, a box "Background" with a "Checkmark" inside and a label "Label" to the right.</summary>
@@ -63,8 +63,8 @@ public static class UiBuild
         return t;
     }
 
-    /// <summary>A horizontal slider: track "Background", "Fill Area/Fill", "Handle Slide Area/Handle".</summary>
-    public static Slider Slider(Node parent, string name, float min = 0, float max = 1, float value = 0)
+    /// <summary>A horizontal slider: track "Background", "Fill Area/Fill", "Handle Slide Area/Handle"; gives the slider and its pictures.</summary>
+    public static SliderParts Slider(Node parent, string name, float min = 0, float max = 1, float value = 0)
     {
         var n = new Node(name, parent) { SizeDelta = new Vector2(240, 24) };
         var track = Picture(n, "Background", new Color(60, 60, 60));
@@ -81,7 +81,7 @@ public static class UiBuild
         s.MinValue = min;
         s.MaxValue = max;
         s.SetValueWithoutNotify(value);
-        return s;
+        return new SliderParts(s, track, fill, handle);
     }
 
     /// <summary>An input field: background picture, children "Placeholder" and "Text".</summary>
@@ -198,6 +198,20 @@ public static class UiBuild
         label.Node.Stretch(10, 10, 10, 10);
         return frame.Node;
     }
+}
+
+/// <summary>What <see cref="UiBuild.Button"/> made: the button, its background picture and its caption "Text".</summary>
+public sealed record ButtonParts(Button Button, Picture Background, Label Caption)
+{
+    /// <summary>The button's node.</summary>
+    public Node Node => Button.Node;
+}
+
+/// <summary>What <see cref="UiBuild.Slider"/> made: the slider, its track "Background", its fill and its handle.</summary>
+public sealed record SliderParts(Slider Slider, Picture Track, Picture Fill, Picture Handle)
+{
+    /// <summary>The slider's node.</summary>
+    public Node Node => Slider.Node;
 }
 
 /// <summary>Installs the input router, the layout pass and the missing-template stand-in in every host.</summary>

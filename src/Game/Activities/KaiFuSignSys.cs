@@ -44,14 +44,14 @@ public sealed partial class KaiFuSignSys : SignDialog
         var view = new QvReply(reply);
         switch (view.State)
         {
-            case "1":
+            case ReplyState.Ok:
                 refresh(reply!);
                 break;
-            case "2" when !isLogin:
+            case ActivityStates.OpeningEnded when !isLogin:
                 view.ShowMsg();
                 refresh(reply!);
                 break;
-            case "2":
+            case ActivityStates.OpeningEnded:
                 close();
                 break;
             default:
@@ -186,29 +186,29 @@ public sealed partial class KaiFuSignSys : SignDialog
     {
         if (!HttpUtil.checkReply(request, reply, ReplyCheck.AnyState) || Node.IsDestroyed)
             return;
-        var um = AppGlobal.UM;
-        switch (QVJsonUtils.optionString(reply, "state", ""))
+        var view = new QvReply(reply);
+        if (view.State == ReplyState.Refused)
         {
-            case "0":
-                Toast(QVJsonUtils.optionString(reply, "msg", "") ?? "");
-                return;
-            case "1":
-                um?.wuPinJLDig?.showWuPin(QVJsonUtils.optionJson(reply, "wps"));
-                break;
-            case "2":
-                var creature = QVDataTools.getMonster(QVJsonUtils.optionJson(reply, "mos"));
-                if (!creature.Ok)
-                {
-                    EngineLog.Warn("the opening gift's creature was unreadable: " + creature.Detail);
-                    Toast(QvResult.ReadFailText);
+            Toast(view.Msg);
+            return;
+        }
+        if (!CurrencyReply.Parse(reply, new CurrencyKeys(Diamonds: "zuanshi")).Took(out var money))
+            return;
+        switch (view.State)
+        {
+            case ReplyState.Ok:
+                if (!ItemsReply.Parse(reply, ItemKeys.Rewards).Took(out var items))
                     return;
-                }
-                UserInfoQV.userMonsters[creature.Value!.userMoId!] = creature.Value;
-                Toast(QVJsonUtils.optionString(reply, "msg", "") ?? "");
+                items.Show();
+                break;
+            case ActivityStates.OpeningCreatureGift:
+                if (!CreaturesReply.Parse(reply, new CreatureKeys(UpdatedOne: "mos", Required: true)).Took(out var creature))
+                    return;
+                creature.Apply();
+                Toast(view.Msg);
                 break;
         }
-        if (QVJsonUtils.optionString(reply, "zuanshi", null) is { } diamonds)
-            um?.setZuanShi(diamonds);
+        money.Apply();
         if (QVJsonUtils.optionInt(reply, "needXhzs") != 0)
             openActSign();
         else

@@ -92,9 +92,9 @@ public sealed partial class SignSystem : SignDialog
 
     private void Dwon1_resultHandler(QvRequest request, JsonNode? reply)
     {
-        if (!HttpUtil.checkReply(request, reply) || Node.IsDestroyed)
+        if (!HttpUtil.checkReply(request, reply) || Node.IsDestroyed || !ItemsReply.Parse(reply, ItemKeys.Rewards).Took(out var items))
             return;
-        AppGlobal.UM?.wuPinJLDig?.showWuPin(QVJsonUtils.optionJson(reply, "wps"));
+        items.Show();
         close();
     }
 

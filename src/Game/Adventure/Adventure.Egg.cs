@@ -57,12 +57,14 @@ public sealed partial class Adventure
         string name = QVJsonUtils.optionString(creature, "name", "") ?? "";
         string isBY = QVJsonUtils.optionString(creature, "isBY", "0") ?? "0";
         string byColor = QVJsonUtils.optionString(creature, "byColor", "0") ?? "0";
-        var kept = RewardCreatures.Keep(creature);
+        var kept = CreaturesReply.Parse(reply, new CreatureKeys(UpdatedOne: "newMos", Required: true));
         if (!kept.Ok)
         {
-            AppGlobal.UM?.messageRect?.showMessage(kept.Message, 1f);
+            EngineLog.Warn("a rewarded creature could not be read: " + kept.Detail);
+            AppGlobal.UM?.messageRect?.showMessage(QvResult.ReadFailText, 1f);
             return;
         }
+        kept.Value!.Apply();
         var panel = Templates.Create(PetEggControl.TemplatePath, Node.FindPath(EggResultParent) ?? Node.FindPath("Window/dialog"));
         panel.GetComponent<PetEggControl>()?.initEggPanelAnim(id, mid, name, isBY, byColor);
     }

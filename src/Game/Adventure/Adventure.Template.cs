@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Engine;
+using Game.Core.Data;
 using Game.Core.UI;
 
 namespace Game.Adventure;
@@ -185,7 +186,9 @@ public sealed partial class Adventure
         tili.Strip.Node.Place(Anchor.TopRight, -24, -92);
         ThemeBuild.Text(tili.Strip.Node, "caption", "体力", Theme.SmallFontSize - 2, Theme.MutedText, Alignment.MiddleLeft).Node.Stretch(38, 0, 0, 0);
         tili.Value.Node.Name = "TiLi";
-        screen.TiLi = tili.Value;
+        var stamina = tili.Value;
+        PlayerValues.FollowStamina(stamina.Node, text => stamina.Text = text);
+        screen.TiLi = stamina;
     }
 
     private static Node ColumnBox(Node root, string name, float top, float height)

@@ -46,34 +46,11 @@ public sealed partial class Adventure : Behaviour
     public LevelControl? LC;
 
     private UIUtilManager? um;
-    private bool subscribed;
 
     /// <summary>The last chest reply's "data" (its "mapId" goes back unchanged with a claim).</summary>
     public JsonObject? lastChestData;
 
     private UIUtilManager? UM => um ??= AppGlobal.UM;
-
-    protected override void Awake()
-    {
-        if (UM is { } m && !subscribed)
-        {
-            m.updateTiLiEvt += updateTiLi;
-            subscribed = true;
-        }
-        updateTiLi();
-    }
-
-    protected override void OnDestroy()
-    {
-        if (subscribed && um != null)
-            um.updateTiLiEvt -= updateTiLi;
-    }
-
-    private void updateTiLi()
-    {
-        if (TiLi != null && UM is { } m)
-            TiLi.Text = m.TiLi + "/" + m.maxTiLi;
-    }
 
     private int AdventureLevel => UM?.maoxianLevel ?? 1;
 

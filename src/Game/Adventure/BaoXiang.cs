@@ -80,11 +80,14 @@ public sealed partial class BaoXiang : Behaviour
 
         if (won != null)
         {
-            var added = QVDataTools.addUserWuPin(won);
-            if (!added.Ok)
+            // The chests are open whatever the item; only a readable one reaches the cache.
+            var items = ItemsReply.Parse(reply, new ItemKeys(ReceivedOne: "wpData"));
+            if (items.Ok)
+                items.Value!.Apply();
+            else
             {
-                EngineLog.Warn("the item won from a chest could not be read: " + added.Detail);
-                AppGlobal.UM?.messageRect?.showMessage(added.Message, 1f);
+                EngineLog.Warn("the item won from a chest could not be read: " + items.Detail);
+                AppGlobal.UM?.messageRect?.showMessage(items.Message, 1f);
             }
         }
     }

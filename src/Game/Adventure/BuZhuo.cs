@@ -149,13 +149,23 @@ public sealed partial class BuZhuo : Behaviour
         captureDone = true;
         var view = new QvReply(reply);
         resultMessage = view.Msg;
-        int state = QVJsonUtils.optionInt(reply, "state");
-        if (state > 0)
-            QVDataTools.removeUserWuPin(view.String("rmusWpId"), 1);
-        isGetMonster = state == 2;
-        if (isGetMonster && !RewardCreatures.Keep(view.Node("newMos")).Ok)
-            // Caught on the server: the collection has it, only this client's copy could not be read.
-            um?.messageRect?.showMessage(QvResult.ReadFailText, 1f);
+        string state = view.State;
+        if (state is AdventureStates.CaptureEscaped or AdventureStates.CaptureCaught
+            && ItemsReply.Parse(reply, new ItemKeys(Spent: "rmusWpId")).Took(out var chain))
+            chain.Apply();
+        isGetMonster = state == AdventureStates.CaptureCaught;
+        if (isGetMonster)
+        {
+            // Caught on the server: the collection has it, only this client's copy may fail to read.
+            var caught = CreaturesReply.Parse(reply, new CreatureKeys(UpdatedOne: "newMos", Required: true));
+            if (caught.Ok)
+                caught.Value!.Apply();
+            else
+            {
+                EngineLog.Warn("a rewarded creature could not be read: " + caught.Detail);
+                um?.messageRect?.showMessage(QvResult.ReadFailText, 1f);
+            }
+        }
         reCt();
         StartCapture();
     }

@@ -89,16 +89,17 @@ public sealed partial class LevelControl
             }
             var view = new QvReply(reply);
             string state = view.State;
-            if (state == "0")
+            if (state == ReplyState.Refused)
             {
                 Toast(RefusalText(reply));
                 return;
             }
-            if (state == "5" && reply is JsonObject jd)
+            if (state == AdventureStates.EnvoyFight)
             {
-                if ((UM ?? AppGlobal.UM) is { } um)
-                    um.TiLi = QVJsonUtils.optionString(jd, "tili", um.TiLi) ?? um.TiLi;
-                yiyuShiZhe(jd);
+                if (!FightReply.Parse(reply, StageMoney).Took(out var fight))
+                    return;
+                fight.Money.Apply();
+                yiyuShiZhe(fight);
                 Toast(EnvoyAcceptedText);
             }
             if (yiYuParent != null)
@@ -108,20 +109,20 @@ public sealed partial class LevelControl
     }
 
     /// <summary>The envoy fight: no stars; a win shows the rewards and, once the fight closes, the chest pick.</summary>
-    public void yiyuShiZhe(JsonObject jd)
+    public void yiyuShiZhe(FightReply fight)
     {
+        ArgumentNullException.ThrowIfNull(fight);
+        var jd = fight.Record;
         var pc = Battle();
         var rewards = JL!;
         var um = UM ?? AppGlobal.UM;
         pc.currentMaoXianLv = -1;
-        bool won = QVJsonUtils.optionString(jd, "shengli", "0") == "1";
+        bool won = fight.Won;
         if (won)
         {
             rewards.Show();
-            pc.updateMonExp(jd["newMos"] as JsonArray);
-            if (um?.jinBi != null && QVJsonUtils.optionString(jd, "usJinBi", null) is { } gold)
-                um.jinBi.Text = gold;
-            rewards.SetLine(rewards.expTxt, "经验+" + (QVJsonUtils.optionString(jd, "exp", "0") ?? "0"));
+            pc.updateMonExp(fight.NewCreatures);
+            rewards.SetLine(rewards.expTxt, "经验+" + fight.Exp);
             rewards.setJinBi(QVJsonUtils.optionString(jd, "jinbi", "0") ?? "0");
         }
         pc.startPK(jd, [um?.nickName?.Text ?? "", EnvoyName], () =>

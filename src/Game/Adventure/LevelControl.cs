@@ -64,6 +64,9 @@ public sealed partial class LevelControl : Behaviour
     private static void Toast(string? text) => AdventureNet.Toast(text);
 
     /// <summary>What a refused reply says: its "msg" when that is a text with something in it, else the parse-failure text.</summary>
+    /// <summary>Where a stage's or an envoy's fight reply carries the player's values: the stamina left and the gold after a win.</summary>
+    internal static readonly CurrencyKeys StageMoney = new(Gold: "usJinBi", Stamina: "tili");
+
     internal static string RefusalText(JsonNode? reply) =>
         reply is JsonObject o && o["msg"] is JsonValue v && v.TryGetValue(out string? msg) && !string.IsNullOrWhiteSpace(msg)
             ? msg
@@ -96,7 +99,7 @@ public sealed partial class LevelControl : Behaviour
             Toast(LockedText);
             return;
         }
-        if (level == 3 && (um?.level ?? 0) <= 1)
+        if (level == 3 && PlayerValues.Level.Value <= 1)
         {
             Toast(FoodChainText);
             return;
@@ -142,24 +145,26 @@ public sealed partial class LevelControl : Behaviour
         }
         var view = new QvReply(jd);
         string state = view.State;
-        if (state == "5")
+        if (state == AdventureStates.EnvoysBlock)
         {
             ShowYiYueList();
             return;
         }
         if (um != null && currentLv == um.maoxianLevel)
             um.newPlayerGuide?.BeginLev(currentLv);
-        if (state != "1")
+        if (state != ReplyState.Ok)
         {
             Toast(RefusalText(jd));
             return;
         }
+        if (!FightReply.Parse(jd, StageMoney).Took(out var fight))
+            return;
 
         var pc = Battle();
         var rewards = JL!;
+        fight.Money.Apply();
         if (um != null)
         {
-            um.TiLi = view.String("tili", um.TiLi);
             um.mingWang = view.String("mingWang", um.mingWang);
             if (view.String("useZf", "0") == "1")
                 um.CanFignt = (QVJsonUtils.TryParseInt(um.CanFignt, out int left) ? left - 1 : 0).ToString(CultureInfo.InvariantCulture);
@@ -169,18 +174,16 @@ public sealed partial class LevelControl : Behaviour
             ? newLevel : um?.maoxianLevel ?? currentLv;
 
         int s = 0;
-        if (view.String("shengli", "0") == "1")
+        if (fight.Won)
         {
             s = Math.Clamp(QVJsonUtils.TryParseInt(view.String("passStar", "0"), out int p) ? p : 0, 0, 3);
             string key = currentLv.ToString(CultureInfo.InvariantCulture);
             if (!UserInfoQV.userStarInfo.TryGetValue(key, out int had) || had < s)
                 UserInfoQV.userStarInfo[key] = s;
-            if (um?.jinBi != null && QVJsonUtils.optionString(jd, "usJinBi", null) is { } gold)
-                um.jinBi.Text = gold;
             if (jd["shuliandu"] is JsonNode proficiency)
                 UserInfoQV.ShuLianDus = proficiency.DeepClone();
             rewards.SetLine(rewards.msgTxt, "名望+" + view.String("addMw", "0"));
-            pc.updateMonExp(jd["newMos"] as JsonArray);
+            pc.updateMonExp(fight.NewCreatures);
             rewards.Show();
             var won = view.Node("shengliData");
             rewards.SetLine(rewards.expTxt, "经验+" + (QVJsonUtils.optionString(won, "exp", "0") ?? "0"));
@@ -189,8 +192,11 @@ public sealed partial class LevelControl : Behaviour
                 isShouCi = true;
             if (QVJsonUtils.optionJson(won, "wpData") is JsonObject item)
             {
-                var added = QVDataTools.addUserWuPin(item);
-                if (!added.Ok)
+                // The fight shows whatever the item; only a readable one reaches the cache.
+                var added = ItemsReply.Parse(won, new ItemKeys(ReceivedOne: "wpData"));
+                if (added.Ok)
+                    added.Value!.Apply();
+                else
                     EngineLog.Warn("the item won did not convert: " + added.Detail);
                 rewards.setWp(QVJsonUtils.optionString(item, "wupinId", "") ?? "", QVJsonUtils.optionString(item, "name", "") ?? "",
                     QVJsonUtils.optionString(item, "wpCount", "1") ?? "1");

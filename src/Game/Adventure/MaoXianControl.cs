@@ -122,7 +122,7 @@ public sealed class MaoXianControl : Behaviour
     {
         var um = UM;
         int level = um?.maoxianLevel ?? 1;
-        if (um != null && AdventureRules.NeedsWarning(s, level, um.level) && um.dialogisOK is { } dialog)
+        if (um != null && AdventureRules.NeedsWarning(s, level, PlayerValues.Level.Value) && um.dialogisOK is { } dialog)
         {
             dialog.showDialog(AdventureRules.WarningText(s), "继续挑战", "提升食物链", () => LC?.goLevel(s), goShiWuLian, false, 0);
             return;

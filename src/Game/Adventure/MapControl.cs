@@ -114,7 +114,7 @@ public sealed partial class MapControl : Behaviour
     /// <summary>Asks where the foreign envoy stands and shows or hides its marker (only above player level 33).</summary>
     public void ShowExoticImage()
     {
-        if ((UM?.level ?? 0) <= EnvoyPlayerLevel)
+        if (PlayerValues.Level.Value <= EnvoyPlayerLevel)
             return;
         new HttpUtil((request, reply) =>
         {
@@ -124,7 +124,7 @@ public sealed partial class MapControl : Behaviour
                 return;
             var view = new QvReply(reply);
             string state = view.State;
-            if (state == "1" && view.String("canFignt") == "1")
+            if (state == ReplyState.Ok && view.String("canFignt") == "1")
             {
                 exoticImage.SetActive(true);
                 if (QVJsonUtils.TryParseInt(QVJsonUtils.optionString(reply, "level", null), out int stage) && stage >= 1
@@ -132,7 +132,7 @@ public sealed partial class MapControl : Behaviour
                     && levelList[AdventureRules.ChapterIndexOf(stage)].FindChild(AdventureRules.ButtonNameOf(stage)) is { } button)
                     exoticImage.SetParent(button, keepWorld: false);
             }
-            else if (state is "1" or "0")
+            else if (state is ReplyState.Ok or ReplyState.Refused)
                 exoticImage.SetActive(false);
         }).post(ServerAction.urlFor(ServerAction.getYiYuPos), new QvForm(), false, HttpUtil.Loading.None);
     }

@@ -155,7 +155,7 @@ public sealed partial class PKControl
         var lv = ThemeBuild.Text(row, "lv", "", Theme.SmallFontSize - 2, Theme.Highlight);
         lv.Wrap = false;
         lv.Node.Place(0, -40, 128, 20);
-        var bar = ThemeBuild.ReadOnlyBar(row, "expSlider", Theme.LifeBarTrack, 5, Theme.ExpBarTop, Theme.ExpBarBottom, 4).Slider;
+        var bar = ThemeBuild.ReadOnlyBar(row, "expSlider", Theme.LifeBarTrack, Theme.ExpBarTop, Theme.ExpBarBottom).Slider;
         bar.Node.Place(0, -56, 108, 10);
         var model = row.AddComponent<MonsterExtItemModel>();
         model.head = head.Icon;

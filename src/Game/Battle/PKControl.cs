@@ -121,7 +121,7 @@ public sealed partial class PKControl : Behaviour
     }
 
     private int AdventureLevel => UM?.maoxianLevel ?? AppGlobal.UM?.maoxianLevel ?? 1;
-    private int VipLevel => UM?.vipLevel ?? AppGlobal.UM?.vipLevel ?? 0;
+    private static int VipLevel => PlayerValues.Vip.Value;
 
     private void Toast(string text) => (UM ?? AppGlobal.UM)?.messageRect?.showMessage(text, 1);
 

@@ -22,6 +22,7 @@ public static class GameStatics
     {
         AppGlobal.ResetForTests();
         UserInfoQV.Reset();
+        PlayerValues.Reset();
         QvDataInfo.Reset();
         QvResUtils.Reset();
         AppSetting.Reset();

@@ -413,14 +413,14 @@ public sealed partial class BaoZi : Behaviour
         if (!HttpUtil.checkReply(request, reply, ReplyCheck.AnyState | ReplyCheck.ShowMsg) || Node.IsDestroyed)
             return;
         var view = new QvReply(reply);
-        if (view.State == "2")
+        if (view.State == CreatureStates.NoSpore)
         {
             closeSelectBaoZi();
             return;
         }
-        if (!view.IsOk || NewCreature(view) is not { } m)
+        if (!view.IsOk || NewCreature(view) is not { } m || !ItemsReply.Parse(reply, new ItemKeys(Spent: "rmWpId")).Took(out var spore))
             return;
-        QVDataTools.removeUserWuPin(view.String("rmWpId", ""), 1);
+        spore.Apply();
         Changed(m);
     }
 
@@ -441,17 +441,17 @@ public sealed partial class BaoZi : Behaviour
         var view = new QvReply(reply);
         if (!view.IsOk)
             return;
-        int count = 0;
-        if (view.Node("rmWpCount") is { } c && !int.TryParse(QVJsonUtils.textOf(c), NumberStyles.Integer, CultureInfo.InvariantCulture, out count))
-        {
-            Toast(HttpUtil.ParseFailedText);
+        // The spores spent: "rmWpId", "rmWpCount" of them (none when the count is absent).
+        var r = new ReplyReader(reply);
+        int count = r.Count("rmWpCount") ?? 0;
+        var spent = ItemsReply.Read(r, new ItemKeys(), r.Id("rmWpId") is { } stack ? [new ItemSpent(stack, count)] : []);
+        if (!r.Result(spent).Took(out var spores) || spores == null)
             return;
-        }
         if (NewCreature(view) is not { } m)
             return;
         var um = UM;
         um?.playAudio(um.audioManager?.b_ding, false);
-        QVDataTools.removeUserWuPin(view.String("rmWpId", ""), count);
+        spores.Apply();
         Changed(m);
     }
 
@@ -490,9 +490,9 @@ public sealed partial class BaoZi : Behaviour
     /// <summary>The creature of "newMons", or null when it cannot be read (told to the player).</summary>
     private static Monsters? NewCreature(QvReply view)
     {
-        var mos = QVDataTools.getMonster(view.Node("newMons"));
-        if (mos.Ok && mos.Value?.userMoId is { Length: > 0 })
-            return mos.Value;
+        var mos = CreaturesReply.Parse(view.Json, new CreatureKeys(UpdatedOne: "newMons", Required: true));
+        if (mos.Ok && mos.Value!.First is { } m)
+            return m;
         Toast(HttpUtil.ParseFailedText);
         return null;
     }

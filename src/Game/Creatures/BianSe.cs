@@ -36,10 +36,7 @@ public sealed class BianSe : Behaviour
         if (bianSeMonImg != null)
         {
             bianSeMonImg.Sprite = QvResUtils.getMonseterModelForMonster(m);
-            bianSeMonImg.SetNativeSize();
-            var size = bianSeMonImg.Node.SizeDelta * PictureScale;
-            float fit = Math.Min(1f, PictureLimit / Math.Max(1f, Math.Max(size.X, size.Y)));
-            bianSeMonImg.Node.SizeDelta = size * fit;
+            ThemeBuild.FitWithin(bianSeMonImg, PictureLimit, PictureScale);
         }
         int hue = Math.Clamp(QvDataInfo.HueOf(m.byColor), 0, MaxHue);
         if (bianSeSlider != null)
@@ -100,10 +97,11 @@ public sealed class BianSe : Behaviour
         ui.bianSeMonImg = picture;
 
         var row = new Node("hue", box).Place(Anchor.Bottom, 0, 104, 600, 60);
-        var slider = UiBuild.Slider(row, "bianSeSlider", 0, MaxHue, 0);
+        var parts = UiBuild.Slider(row, "bianSeSlider", 0, MaxHue, 0);
+        var slider = parts.Slider;
         slider.WholeNumbers = true;
         slider.Node.Place(-80, 0, 400, 30);
-        Rainbow(slider);
+        Rainbow(parts);
         slider.Persistent.Add(ui.BianSeSlider);
         ui.bianSeSlider = slider;
         ui.colorText = ThemeBuild.Text(row, "colorText", "颜色值:0", Theme.BodyFontSize, Theme.Highlight, Alignment.MiddleLeft);
@@ -118,10 +116,10 @@ public sealed class BianSe : Behaviour
     }
 
     /// <summary>The slider's track as a strip of the hues it gives, with a round gold handle and no fill.</summary>
-    private static void Rainbow(Slider slider)
+    private static void Rainbow(SliderParts slider)
     {
-        var track = slider.Node.FindChild("Background")!;
-        var back = track.GetComponent<Picture>()!;
+        var back = slider.Track;
+        var track = back.Node;
         back.Color = Theme.Inset;
         back.CornerRadius = 8;
         back.BorderColor = Theme.Gold;
@@ -135,15 +133,13 @@ public sealed class BianSe : Behaviour
             band.RaycastTarget = false;
             band.Node.SizeDelta = new Vector2(392f / Bands, 22);
         }
-        slider.FillRect?.SetActive(false);
-        if (slider.HandleRect?.GetComponent<Picture>() is { } handle)
-        {
-            handle.Color = Theme.Highlight;
-            handle.CornerRadius = 12;
-            handle.BorderColor = Theme.GoldDark;
-            handle.BorderThickness = 3;
-            handle.Node.SizeDelta = new Vector2(24, 12);
-        }
+        slider.Fill.Node.SetActive(false);
+        var handle = slider.Handle;
+        handle.Color = Theme.Highlight;
+        handle.CornerRadius = 12;
+        handle.BorderColor = Theme.GoldDark;
+        handle.BorderThickness = 3;
+        handle.Node.SizeDelta = new Vector2(24, 12);
     }
 
     /// <summary>The colour a hue shift of the given degrees gives a red picture.</summary>

@@ -57,10 +57,7 @@ public sealed partial class CanMonsterInfo : Behaviour
         if (model == null)
             return;
         model.Sprite = QvResUtils.getMonseterModelForMonster(m);
-        model.SetNativeSize();
-        var size = model.Node.SizeDelta;
-        float scale = Math.Min(1f, max / Math.Max(1f, Math.Max(size.X, size.Y)));
-        model.Node.SizeDelta = size * scale;
+        ThemeBuild.FitWithin(model, max);
         QvDataInfo.setByColor(m.isBY == "1" ? m.byColor ?? "0" : "0", model);
     }
 

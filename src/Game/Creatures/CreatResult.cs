@@ -358,12 +358,16 @@ public sealed partial class CreatResult : Behaviour
         if (!HttpUtil.checkReply(request, reply, ReplyCheck.AnyState | ReplyCheck.ShowMsg) || Node.IsDestroyed)
             return;
         var view = new QvReply(reply);
-        if (view.State != "1")
+        if (view.State != ReplyState.Ok)
             return;
         var um = AppGlobal.UM;
         um?.playAudio(um.audioManager?.b_jiangLi, false);
         UserInfoQV.ShuLianDus = view.Node("shulianArr")?.DeepClone();
-        UserInfoQV.userMonsters.Remove(view.String("userMid", currentUserMosId));
+        // The creature sacrificed: "userMid", or the one shown when the reply does not name it.
+        var r = new ReplyReader(reply);
+        var gone = CreaturesReply.Read(r, new CreatureKeys(Removed: "userMid"), r.Has("userMid") ? [] : [currentUserMosId]);
+        if (r.Result(gone).Took(out var sacrificed))
+            sacrificed?.Apply();
         closing();
         if (FZ is { Node.IsDestroyed: false } fusion)
             fusion.init();
@@ -389,7 +393,7 @@ public sealed partial class CreatResult : Behaviour
             return;
         if (QvSetting.createCt >= 0)
             QvSetting.createCt++;
-        if ((um?.level ?? 0) >= SkipOfferLevel && QvSetting.createCt == 3)
+        if (PlayerValues.Level.Value >= SkipOfferLevel && QvSetting.createCt == 3)
             um?.dialogisOK?.showDialog(SkipOfferText, "好的", "不了", () => QvSetting.createCt = -1, null, false, 0);
     }
 }

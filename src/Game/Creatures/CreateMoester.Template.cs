@@ -158,7 +158,7 @@ public sealed partial class CreateMoester
         var global = new Node("Global", page).Stretch();
         var top = UiBuild.Picture(global, barName, Theme.TitleTop);
         top.GradientBottom = Theme.TitleBottom;
-        top.CornerRadius = Theme.PanelRadius;
+        top.CornerRadius = Theme.Radius.Panel;
         top.Node.Place(Anchor.Top, 0, -4, width - 8, Theme.TitleBarHeight);
         var title = ThemeBuild.Text(top.Node, "title", caption, Theme.TitleFontSize, Theme.TitleText);
         title.Bold = true;

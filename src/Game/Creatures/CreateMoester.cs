@@ -94,7 +94,7 @@ public sealed partial class CreateMoester : Behaviour
             sourceImgs[i].Sprite = QvResUtils.getWuPiIcon((i + 1).ToString(CultureInfo.InvariantCulture), false);
     }
 
-    private static int playerLevel() => AppGlobal.UM?.level ?? 1;
+    private static int playerLevel() => PlayerValues.Level.Value;
 
     private static int maoxianLevel() => AppGlobal.UM?.maoxianLevel ?? 1;
 
@@ -345,20 +345,21 @@ public sealed partial class CreateMoester : Behaviour
         if (!HttpUtil.checkReply(request, reply) || Node.IsDestroyed)
             return;
         var view = new QvReply(reply);
-        var made = QVDataTools.getMonster(view.Node("mos"));
-        if (!made.Ok || made.Value?.userMoId is not { Length: > 0 } umid)
+        var made = CreaturesReply.Parse(reply, new CreatureKeys(UpdatedOne: "mos", Required: true));
+        if (!made.Ok || made.Value!.First is not { } creature)
         {
             AppGlobal.UM?.messageRect?.showMessage(HttpUtil.ParseFailedText, 1f);
             return;
         }
         if (!view.TryArray("needRemoveId", out var removed))
             return;
+        // The genes spent: the first three stacks the list names, one piece each.
+        var spent = removed.Take(3).Select(e => e?.ToString()).OfType<string>().Where(id => id.Length > 0).Select(id => new ItemSpent(id, 1));
+        var genes = ItemsReply.Parse(reply, new ItemKeys(), [.. spent]).Value!;
         UserInfoQV.ShuLianDus = view.Node("shuLianArr")?.DeepClone();
-        UserInfoQV.userMonsters[umid] = made.Value;
-        for (int i = 0; i < 3 && removed != null && i < removed.Count; i++)
-            if (removed[i]?.ToString() is { Length: > 0 } stack)
-                QVDataTools.removeUserWuPin(stack, 1);
-        OpenCreatMonster(made.Value, jyList, view.String("adMsg", ""));
+        made.Value.Apply();
+        genes.Apply();
+        OpenCreatMonster(creature, jyList, view.String("adMsg", ""));
     }
 
     /// <summary>Makes the result dialog under the lab, plays the creation, and clears the slots.</summary>

@@ -15,14 +15,12 @@ public sealed partial class FanZhi
     // A creature's picture at its own size, shrunk to the slot when it is larger.
     private static void FitModel(Picture pic)
     {
-        if (pic.Sprite is not { Width: > 0, Height: > 0 } s)
+        if (pic.Sprite is not { Width: > 0, Height: > 0 })
         {
             pic.Node.SizeDelta = EmptyBox;
             return;
         }
-        pic.SetNativeSize();
-        float k = MathF.Min(1f, MathF.Min(ModelBox.X / s.Width, ModelBox.Y / s.Height));
-        pic.Node.SizeDelta = new Vector2(s.Width * k, s.Height * k);
+        ThemeBuild.FitWithin(pic, ModelBox);
     }
 
     /// <summary>

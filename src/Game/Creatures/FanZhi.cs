@@ -242,29 +242,23 @@ public sealed partial class FanZhi : Behaviour
         if (!HttpUtil.checkReply(request, reply) || Node.IsDestroyed)
             return;
         var view = new QvReply(reply);
-        if (!view.TryArray("mos", out var list) || list is not { Count: > 0 })
+        // The creature made ("mos", a list whose first one is it); the material that leaves ("needRemoveId") with
+        // the pieces it wore; the ring spent ("wpId").
+        var r = new ReplyReader(reply);
+        var made = CreaturesReply.Read(r, new CreatureKeys(Updated: "mos", Required: true),
+            r.Id("needRemoveId") is { Length: > 0 } removed ? [removed] : []);
+        var worn = made is { Removed: [var material, ..] }
+            ? UserInfoQV.userWupinList.Values.Where(w => w.guaiWuId == material && w.uWpId is { Length: > 0 }).Select(w => new ItemSpent(w.uWpId!, 1))
+            : [];
+        var spent = ItemsReply.Read(r, new ItemKeys(Spent: "wpId"), [.. worn]);
+        if (!r.Ok || made?.First is not { } creature || spent == null)
         {
             AppGlobal.UM?.messageRect?.showMessage(HttpUtil.ParseFailedText, 1f);
             return;
         }
-        var made = QVDataTools.getMonster(list[0]);
-        if (!made.Ok || made.Value?.userMoId is not { Length: > 0 } umid)
-        {
-            AppGlobal.UM?.messageRect?.showMessage(HttpUtil.ParseFailedText, 1f);
-            return;
-        }
-        string removed = view.String("needRemoveId", "");
-        if (removed.Length > 0)
-        {
-            UserInfoQV.userMonsters.Remove(removed);
-            foreach (var worn in UserInfoQV.userWupinList.Values.Where(w => w.guaiWuId == removed).ToList())
-                if (worn.uWpId is { Length: > 0 } stack)
-                    QVDataTools.removeUserWuPin(stack, 1);
-        }
-        if (view.String("wpId", "") is { Length: > 0 } ring)
-            QVDataTools.removeUserWuPin(ring, 1);
-        UserInfoQV.userMonsters[umid] = made.Value;
-        OpenCreatMonster(made.Value, tempMoID);
+        made.Apply();
+        spent.Apply();
+        OpenCreatMonster(creature, tempMoID);
         AppGlobal.UM?.playAudio(audioHeChengMove, false);
         init();
         fClear();

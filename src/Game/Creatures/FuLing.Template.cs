@@ -77,7 +77,7 @@ public sealed partial class FuLing
         var pending = new Node("huanLing", box);
         pending.Stretch();
         var shade = UiBuild.Picture(pending, "shade", Theme.NightShade);
-        shade.CornerRadius = Theme.PanelRadius;
+        shade.CornerRadius = Theme.Radius.Panel;
         shade.Node.Stretch();
         var bg = ThemeBuild.Frame(pending, "bg", 820, 430);
         var title = ThemeBuild.Text(bg.Node, "title", "换灵：请选择一个技能", Theme.TitleFontSize - 4, Theme.Highlight);

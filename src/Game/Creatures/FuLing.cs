@@ -80,7 +80,7 @@ public sealed partial class FuLing : CreatureSubDialog
         if (Root.IsDestroyed || !HttpUtil.checkReply(request, reply, ReplyCheck.AnyState | ReplyCheck.KeepLoding))
             return;
         var view = new QvReply(reply);
-        if (view.State != "9")
+        if (view.State != CreatureStates.SwapPending)
             return;
         Ding();
         showHuanLing(view);
@@ -193,7 +193,7 @@ public sealed partial class FuLing : CreatureSubDialog
             return;
         var view = new QvReply(reply);
         Confirm?.showDialog(view.Msg, "确定", "关闭", null, null, false, 0);
-        if (view.State != "1")
+        if (view.State != ReplyState.Ok)
             return;
         Ding();
         StoreNew(view, sUserMid);
@@ -202,16 +202,14 @@ public sealed partial class FuLing : CreatureSubDialog
     /// <summary>The reply's "newMos" replaces the main creature (and the material leaves the cache, when one is named).</summary>
     private void StoreNew(QvReply view, string? material)
     {
-        var mos = QVDataTools.getMonster(view.Node("newMos"));
-        if (!mos.Ok || mos.Value?.userMoId is not { Length: > 0 } id)
+        var mos = CreaturesReply.Parse(view.Json, new CreatureKeys(UpdatedOne: "newMos", Required: true),
+            material != null ? [currentMonId, material] : [currentMonId]);
+        if (!mos.Ok)
         {
-            AppGlobal.UM?.messageRect?.showMessage(mos.Message ?? QvResult.ReadFailText, 2f);
+            AppGlobal.UM?.messageRect?.showMessage(QvResult.ReadFailText, 2f);
             return;
         }
-        UserInfoQV.userMonsters.Remove(currentMonId);
-        if (material != null)
-            UserInfoQV.userMonsters.Remove(material);
-        UserInfoQV.userMonsters[id] = mos.Value;
+        mos.Value!.Apply();
         Changed();
     }
 
@@ -247,14 +245,14 @@ public sealed partial class FuLing : CreatureSubDialog
             return;
         var view = new QvReply(reply);
         view.ShowMsg();
-        if (view.State == "1")
+        if (view.State == ReplyState.Ok)
         {
             Ding();
             UserInfoQV.userMonsters.Remove(sUserMid);
             ForgetMaterial();
             showHuanLing(view);
         }
-        else if (view.State == "9")
+        else if (view.State == CreatureStates.SwapPending)
         {
             // A swap was pending already: its offer shows and the material stays.
             Ding();
@@ -291,7 +289,7 @@ public sealed partial class FuLing : CreatureSubDialog
         var view = new QvReply(reply);
         huanLing?.SetActive(false);
         Confirm?.showDialog(view.Msg, "确定", "关闭", null, null, false, 0);
-        if (view.State != "1")
+        if (view.State != ReplyState.Ok)
             return;
         Ding();
         StoreNew(view, null);

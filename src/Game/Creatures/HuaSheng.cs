@@ -75,7 +75,7 @@ public sealed partial class HuaSheng : Behaviour
         var um = UM;
         if (um == null)
             return;
-        if (um.level < TransformLevel)
+        if (PlayerValues.Level.Value < TransformLevel)
         {
             um.messageRect?.showMessage(TransformLevelText, 1f);
             return;
@@ -94,17 +94,16 @@ public sealed partial class HuaSheng : Behaviour
                 return;
             var um = UM;
             // Everything is read before anything changes: the list replaces the cache whole or not at all.
-            if (view.Node("jb") is not JsonValue || view.Node("zs") is not JsonValue || !QVDataTools.initAllMonsters(view.Node("mosArr")).Ok)
-            {
-                um?.messageRect?.showMessage(HttpUtil.ParseFailedText, 1f);
+            var r = new ReplyReader(reply);
+            var money = CurrencyReply.Read(r, new CurrencyKeys(Gold: "jb", Diamonds: "zs", Required: true));
+            var creatures = CreaturesReply.Read(r, new CreatureKeys(All: "mosArr", Required: true));
+            if (!r.Result(creatures).Took(out var all) || all == null)
                 return;
-            }
+            all.Apply();
+            money.Apply();
             if (um == null)
                 return;
             um.playAudio(um.audioManager?.b_ding, false);
-            if (um.jinBi != null)
-                um.jinBi.Text = view.String("jb", um.jinBi.Text);
-            um.setZuanShi(view.String("zs", um.zuanShi?.Text ?? "0"));
             if (int.TryParse(um.maxShangZhen, NumberStyles.Integer, CultureInfo.InvariantCulture, out int places))
                 um.maxShangZhen = (places + 1).ToString(CultureInfo.InvariantCulture);
         }
@@ -138,17 +137,21 @@ public sealed partial class HuaSheng : Behaviour
             if (!view.IsOk)
                 return;
             var um = UM;
-            var mos = QVDataTools.getMonster(view.Node("newMons"));
-            string id = view.String("usMid", "");
-            if (!mos.Ok || mos.Value == null || id.Length == 0 || diamonds && view.Node("zs") is not JsonValue)
+            // The protagonist as it is now ("newMons", kept under "usMid") and, when diamonds paid, the diamonds left.
+            var r = new ReplyReader(reply);
+            var hero = CreaturesReply.Read(r, new CreatureKeys(UpdatedOne: "newMons", Required: true));
+            r.Require("usMid");
+            string id = r.Id("usMid") ?? "";
+            var money = CurrencyReply.Read(r, diamonds ? new CurrencyKeys(Diamonds: "zs", Required: true) : new CurrencyKeys());
+            if (!r.Result(hero).Took(out var changed) || changed?.First is not { } protagonist || id.Length == 0)
             {
-                um?.messageRect?.showMessage(HttpUtil.ParseFailedText, 1f);
+                if (r.Ok)
+                    um?.messageRect?.showMessage(HttpUtil.ParseFailedText, 1f);
                 return;
             }
-            UserInfoQV.userMonsters[id] = mos.Value;
+            UserInfoQV.userMonsters[id] = protagonist;
             um?.playAudio(um.audioManager?.b_ding, false);
-            if (diamonds)
-                um?.setZuanShi(view.String("zs", um.zuanShi?.Text ?? "0"));
+            money.Apply();
         }
         finally
         {

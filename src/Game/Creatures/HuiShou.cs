@@ -69,8 +69,9 @@ public sealed partial class HuiShou : Behaviour
         var um = AppGlobal.UM;
         foreach (var c in skillCells)
             c?.SetActive(false);
-        if (view.String("type", "") == "2" && um?.zuanShi != null)
-            um.zuanShi.Text = view.String("zuanshi", um.zuanShi.Text);
+        // Type "2": the reward was diamonds, and "zuanshi" holds the diamonds after it.
+        if (view.String("type", "") == "2" && CurrencyReply.Parse(view.Json, new CurrencyKeys(Diamonds: "zuanshi")).Took(out var money))
+            money.Apply();
         if (view.TryInt("adMingWang", out int fame) && fame != 0 && um != null)
             um.mingWang = ((int.TryParse(um.mingWang, NumberStyles.Integer, CultureInfo.InvariantCulture, out int had) ? had : 0) + fame)
                 .ToString(CultureInfo.InvariantCulture);
@@ -158,10 +159,16 @@ public sealed partial class HuiShou : Behaviour
             return;
         var view = new QvReply(reply);
         var um = AppGlobal.UM;
-        um?.wuPinJLDig?.showWuPin(view.Node("wpData"));
+        // The reward items ("wpData", a list) and the creature handed in ("rmMid").
+        var r = new ReplyReader(reply);
+        var reward = ItemsReply.Read(r, new ItemKeys(Received: "wpData"));
+        var handedIn = CreaturesReply.Read(r, new CreatureKeys(Removed: "rmMid"));
+        if (!r.Result(reward).Took(out var items) || items == null || handedIn == null)
+            return;
+        items.Show();
         view.ShowMsg();
         um?.playAudio(um.audioManager?.b_ding, false);
-        UserInfoQV.userMonsters.Remove(view.String("rmMid", ""));
+        handedIn.Apply();
         initHuiShouData(view);
     }
 

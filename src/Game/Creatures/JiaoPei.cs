@@ -289,12 +289,12 @@ public sealed partial class JiaoPei : Behaviour
         if (!HttpUtil.checkReply(request, reply, ReplyCheck.AnyState | ReplyCheck.ShowMsg) || Node.IsDestroyed)
             return;
         var view = new QvReply(reply);
-        if (view.State is "1" or "2")
+        if (view.State is ReplyState.Ok or CreatureStates.HungUpWithReturn)
         {
             updateUI(view);
             UserInfoQV.userMonsters.Remove(currentUserMid);
             currentPage = 0;
-            if (view.State == "2")
+            if (view.State == CreatureStates.HungUpWithReturn)
                 AddCreature(view);
         }
         if (comSelectUI is { Node.IsDestroyed: false } selector)
@@ -306,11 +306,19 @@ public sealed partial class JiaoPei : Behaviour
         currentUserMid = "-1";
     }
 
+    // The creature a reply gives back ("mos"), when it reads; one that does not is left out.
     private static void AddCreature(QvReply view)
     {
-        var made = QVDataTools.getMonster(view.Node("mos"));
-        if (made.Ok && made.Value?.userMoId is { Length: > 0 } id)
-            UserInfoQV.userMonsters[id] = made.Value;
+        var made = CreaturesReply.Parse(view.Json, new CreatureKeys(UpdatedOne: "mos"));
+        if (made.Ok)
+            made.Value!.Apply();
+    }
+
+    // The diamonds a reply says were spent ("cost").
+    private static void Spend(QvReply view)
+    {
+        if (CurrencyReply.Parse(view.Json, new CurrencyKeys(DiamondsSpent: "cost")).Took(out var money))
+            money.Apply();
     }
 
     // ---------------------------------------------------------------- partners and training
@@ -366,7 +374,7 @@ public sealed partial class JiaoPei : Behaviour
         if (!HttpUtil.checkReply(request, reply, ReplyCheck.AnyState | ReplyCheck.ShowMsg) || Node.IsDestroyed)
             return;
         var view = new QvReply(reply);
-        if (view.State == "0")
+        if (view.State == ReplyState.Refused)
             return;
         currentPage = 0;
         IsJiaoPei = true;
@@ -374,8 +382,8 @@ public sealed partial class JiaoPei : Behaviour
         cold = Int(view.Node("second"));
         if (Own(view) is { } own)
             ShowTraining(own, "训练中");
-        if (view.State == "2")
-            UM?.reduceZuan(Int(view.Node("cost")));
+        if (view.State == CreatureStates.TrainingPaid)
+            Spend(view);
         playerInfo?.SetActive(false);
         selectPlayer?.SetActive(false);
     }
@@ -400,28 +408,27 @@ public sealed partial class JiaoPei : Behaviour
         Post(ServerAction.lQSW, lQSW_resultHandler, ("zuanShi", type == 1 ? "1" : "0"));
     }
 
-    private static long Diamonds() =>
-        long.TryParse(UM?.zuanShi?.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out long v) ? v : 0;
+    private static long Diamonds() => PlayerValues.Diamonds.Value;
 
     public void lQSW_resultHandler(QvRequest request, JsonNode? reply)
     {
         if (!HttpUtil.checkReply(request, reply, ReplyCheck.AnyState) || Node.IsDestroyed)
             return;
         var view = new QvReply(reply);
-        if (view.State == "2")
+        if (view.State == CreatureStates.CollectTooEarly)
         {
             Ask(EarlyText(Int(view.Node("msg"))), () => goLQSW(1));
             return;
         }
         view.ShowMsg();
-        if (view.State is not ("1" or "3"))
+        if (view.State is not (ReplyState.Ok or CreatureStates.CollectedPaid))
             return;
         AddCreature(view);
         updateUI(view);
         currentPage = 0;
         ShowResult(view, withButtons: false);
-        if (view.State == "3")
-            UM?.reduceZuan(Int(view.Node("cost")));
+        if (view.State == CreatureStates.CollectedPaid)
+            Spend(view);
         playerMon?.SetActive(false);
         IsJiaoPei = false;
     }
@@ -438,7 +445,7 @@ public sealed partial class JiaoPei : Behaviour
             if (!HttpUtil.checkReply(request, reply, ReplyCheck.AnyState | ReplyCheck.ShowMsg) || Node.IsDestroyed)
                 return;
             var view = new QvReply(reply);
-            if (view.State != "1")
+            if (view.State != ReplyState.Ok)
                 return;
             currentPage = 0;
             AddCreature(view);
@@ -455,24 +462,24 @@ public sealed partial class JiaoPei : Behaviour
         var view = new QvReply(reply);
         switch (view.State)
         {
-            case "0":
+            case ReplyState.Refused:
                 view.ShowMsg();
                 break;
-            case "1":
+            case ReplyState.Ok:
                 ShowResult(view, withButtons: true);
                 break;
-            case "2":
+            case CreatureStates.StillTraining:
                 Ask(SpeedUpText, () => Post(ServerAction.resetTime, (rq, rp) =>
                 {
                     if (!HttpUtil.checkReply(rq, rp, ReplyCheck.AnyState) || Node.IsDestroyed)
                         return;
                     var v = new QvReply(rp);
-                    if (v.State == "0")
+                    if (v.State == ReplyState.Refused)
                     {
                         v.ShowMsg();
                         return;
                     }
-                    UM?.reduceZuan(Int(v.Node("cost")));
+                    Spend(v);
                     PreviewMonster();
                     IsJiaoPei = false;
                 }));
@@ -485,12 +492,12 @@ public sealed partial class JiaoPei : Behaviour
         if (!HttpUtil.checkReply(request, reply, ReplyCheck.AnyState | ReplyCheck.ShowMsg) || Node.IsDestroyed)
             return;
         var view = new QvReply(reply);
-        if (view.State != "1")
+        if (view.State != ReplyState.Ok)
             return;
         AddCreature(view);
         updateUI(view);
         currentPage = 0;
-        UM?.reduceZuan(Int(view.Node("cost")));
+        Spend(view);
         if (sureRefreshObj != null)
             UM?.setActiveForAnim(sureRefreshObj, false, 0f, true, true);
     }));

@@ -281,19 +281,20 @@ public sealed partial class JinJie : CreatureSubDialog
         if (!Passed(request, reply))
             return;
         var view = new QvReply(reply);
-        var newMos = QVDataTools.getMonster(view.Node("newMos"));
-        if (!newMos.Ok || newMos.Value?.userMoId is not { Length: > 0 })
+        // The advanced creature ("newMos") replaces the one advanced and the material; the stones spent go
+        // ("rmUsWpId", "rCount" of them).
+        var r = new ReplyReader(reply);
+        var advanced = CreaturesReply.Read(r, new CreatureKeys(UpdatedOne: "newMos", Required: true), currentMonId, sUserMid);
+        var stones = ItemsReply.Read(r, new ItemKeys(Spent: "rmUsWpId", SpentCount: "rCount"));
+        if (!r.Ok || advanced?.First is not { } creature || stones == null)
         {
-            AppGlobal.UM?.messageRect?.showMessage(newMos.Message ?? QvResult.ReadFailText, 2f);
+            AppGlobal.UM?.messageRect?.showMessage(QvResult.ReadFailText, 2f);
             return;
         }
-        string mid = Main?.mid ?? newMos.Value.mid ?? "";
+        string mid = Main?.mid ?? creature.mid ?? "";
         ShowEvolution(mid, currentWpId, view.String("newSkId", "0"), view.String("remsg", ""));
-        UserInfoQV.userMonsters.Remove(currentMonId);
-        UserInfoQV.userMonsters.Remove(sUserMid);
-        UserInfoQV.userMonsters[newMos.Value.userMoId] = newMos.Value;
-        int count = int.TryParse(view.String("rCount", "0"), NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) ? n : 0;
-        QVDataTools.removeUserWuPin(view.String("rmUsWpId", "null"), count);
+        advanced.Apply();
+        stones.Apply();
         Changed();
         exit();
     }
@@ -377,7 +378,8 @@ public sealed partial class JinJie : CreatureSubDialog
             suffix = "<color=#" + QvDataInfo.getMonsterAttColor(3) + ">[" + name + "]</color>";
         }
         AppGlobal.UM?.dialogisOK?.showDialog(view.Msg + suffix, "确定", "关闭", null, null, false, 0);
-        UserInfoQV.userMonsters.Remove(view.String("sUserMid", ""));
+        if (CreaturesReply.Parse(reply, new CreatureKeys(Removed: "sUserMid")).Took(out var eaten))
+            eaten.Apply();
         if (view.TryArray("bData", out var rows))
             initData(rows);
         Changed();

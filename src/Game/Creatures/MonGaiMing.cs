@@ -75,7 +75,7 @@ public sealed class MonGaiMing : Behaviour
         var um = Manager;
         var view = new QvReply(reply);
         view.ShowMsg();
-        if (view.State == "3")
+        if (view.State == CreatureStates.ItemMissing)
         {
             // No rename stone: the operations menu and the dialog go, the shop opens for one.
             MS?.itemMenu?.SetActive(false);
@@ -83,9 +83,9 @@ public sealed class MonGaiMing : Behaviour
             FeatureEntrances.OpenShop?.Invoke(true);
             return;
         }
-        if (view.State != "1")
+        if (view.State != ReplyState.Ok)
             return;
-        if (!UserInfoQV.userMonsters.TryGetValue(cUserMid, out var m))
+        if (!UserInfoQV.userMonsters.TryGetValue(cUserMid, out var m) || !ItemsReply.Parse(reply, new ItemKeys(Spent: "removeWpId")).Took(out var stone))
             return;
         if (um != null)
             um.setActiveForAnim(Node, false, 0f, true, true);
@@ -94,7 +94,7 @@ public sealed class MonGaiMing : Behaviour
         m.name = sent;
         if (MS?.RowOf(cUserMid)?.nameTxt is { } rowName)
             rowName.Text = sent;
-        QVDataTools.removeUserWuPin(view.String("removeWpId", ""), 1);
+        stone.Apply();
         MS?.moSelect(cUserMid);
     }
 

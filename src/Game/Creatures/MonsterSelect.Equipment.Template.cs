@@ -108,9 +108,9 @@ public sealed partial class MonsterSelect
         hint.Node.Place(Anchor.Top, 0, -300, 420, 120);
 
         var catcher = UiBuild.Button(frame.Node, "catcher", "", Color.Clear);
-        ThemeBuild.Caption(catcher).Node.SetActive(false);
+        catcher.Caption.Node.SetActive(false);
         catcher.Node.Stretch(0, 0, 0, 270);
-        catcher.Persistent.Add(ui.CloseBindingSkillDescription);
+        catcher.Button.Persistent.Add(ui.CloseBindingSkillDescription);
         catcher.Node.SetActive(false);
         ui.bindCatcher = catcher.Node;
 

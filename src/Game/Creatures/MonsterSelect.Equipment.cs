@@ -177,7 +177,7 @@ public sealed partial class MonsterSelect
         huigenPanelAnim(false);
         if (!HttpUtil.checkReply(request, reply, ReplyCheck.ShowMsg))
             return;
-        if (WupinSelect.CreatureIn(QVJsonUtils.optionJson(reply, "mos")) is not { } creature)
+        if (WupinSelect.CreatureIn(reply, "mos") is not { } creature)
             return;
         UserInfoQV.userMonsters[creature.userMoId!] = creature;
         moSelect(currentUserMosId);
@@ -302,11 +302,12 @@ public sealed partial class MonsterSelect
 
     public void bangDing_resultHandler(QvRequest request, JsonNode? reply)
     {
-        if (!HttpUtil.checkReply(request, reply, ReplyCheck.ShowMsg) || Node.IsDestroyed)
+        if (!HttpUtil.checkReply(request, reply, ReplyCheck.ShowMsg) || Node.IsDestroyed
+            || !ItemsReply.Parse(reply, new ItemKeys(Spent: "rWpId")).Took(out var stone))
             return;
         var um = Um;
         um?.playAudio(um.audioManager?.b_jiangLi, false);
-        QVDataTools.removeUserWuPin(new QvReply(reply).String("rWpId", ""), 1);
+        stone.Apply();
         bangdingSkillAnim(false);
         CloseBindingDescription(animate: true);
         checkSkillBd();
@@ -338,7 +339,7 @@ public sealed partial class MonsterSelect
         if (!HttpUtil.checkReply(request, reply, ReplyCheck.AnyState) || Node.IsDestroyed)
             return;
         var view = new QvReply(reply);
-        if (view.State == "3")
+        if (view.State == CreatureStates.ItemMissing)
         {
             view.ShowMsg();
             Um?.diamondExchangeUICtrl?.openDialog(ReRollItemId, null, null);
@@ -353,15 +354,18 @@ public sealed partial class MonsterSelect
         bool read = TryDecimal(view, "liliangAdd", out changed[0]) & TryDecimal(view, "minjieAdd", out changed[1])
             & TryDecimal(view, "moliAdd", out changed[2]) & TryDecimal(view, "maxLi", out max[0])
             & TryDecimal(view, "maxMin", out max[1]) & TryDecimal(view, "maxMo", out max[2])
-            & view.TryInt("rWpCt", out int spent);
+            & view.TryInt("rWpCt", out _);
         if (!read)
         {
             Toast(HttpUtil.ParseFailedText);
             return;
         }
+        // The scrolls spent: "rWpId", "rWpCt" of them.
+        if (!ItemsReply.Parse(reply, new ItemKeys(Spent: "rWpId", SpentCount: "rWpCt")).Took(out var scrolls))
+            return;
         var um = Um;
         um?.playAudio(um.audioManager?.b_CLOSE, false);
-        QVDataTools.removeUserWuPin(view.String("rWpId", ""), spent);
+        scrolls.Apply();
         showSureRefresh(currentSanWeis, changed, max);
     }
 
@@ -409,7 +413,7 @@ public sealed partial class MonsterSelect
     {
         if (!HttpUtil.checkReply(request, reply, ReplyCheck.ShowMsg) || Node.IsDestroyed)
             return;
-        if (WupinSelect.CreatureIn(QVJsonUtils.optionJson(reply, "newMons")) is not { } creature)
+        if (WupinSelect.CreatureIn(reply, "newMons") is not { } creature)
             return;
         UserInfoQV.userMonsters[currentUserMosId] = creature;
         moSelect(currentUserMosId);

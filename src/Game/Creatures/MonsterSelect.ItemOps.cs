@@ -101,11 +101,18 @@ public sealed partial class MonsterSelect
     /// </summary>
     private static Monsters? NewRecord(QvReply view, string key, string id)
     {
-        var mos = QVDataTools.getMonster(view.Node(key));
-        if (mos.Ok && mos.Value?.userMoId == id)
-            return mos.Value;
+        var mos = CreaturesReply.Parse(view.Json, new CreatureKeys(UpdatedOne: key, Required: true));
+        if (mos.Ok && mos.Value!.First is { } m && m.userMoId == id)
+            return m;
         ParseFailed();
         return null;
+    }
+
+    // The piece a reply says was spent (its id under the key), taken off the bag.
+    private static void Spend(QvReply view, string key)
+    {
+        if (ItemsReply.Parse(view.Json, new ItemKeys(Spent: key)).Took(out var spent))
+            spent.Apply();
     }
 
     /// <summary>The list row of a creature, if it is listed.</summary>
@@ -135,7 +142,7 @@ public sealed partial class MonsterSelect
         var view = new QvReply(reply);
         if (NewRecord(view, "newMons", id) is not { } m)
             return;
-        QVDataTools.removeUserWuPin(view.String("rWpId", ""), 1);
+        Spend(view, "rWpId");
         Reward();
         string name = m.xingGeId != null && UserInfoQV.XingGes.TryGetValue(m.xingGeId, out var xg) && xg.TryGetValue("xname", out var n) ? n : "";
         UMgr?.messageRect?.showMessage("成功转换为：【" + name + "】性格", 1f);
@@ -165,17 +172,17 @@ public sealed partial class MonsterSelect
             return;
         var view = new QvReply(reply);
         view.ShowMsg();
-        if (view.State != "1")
+        if (view.State != ReplyState.Ok)
             return;
-        if (NewRecord(view, "newMons", id) is not { } m || !view.TryArray("wpData", out var given))
+        if (NewRecord(view, "newMons", id) is not { } m || !ItemsReply.Parse(reply, new ItemKeys(Received: "wpData")).Took(out var given))
             return;
         Reward();
-        QVDataTools.removeUserWuPin(view.String("rWpId", ""), 1);
+        Spend(view, "rWpId");
         if (RowOf(id)?.levelTxt is { } level)
             level.Text = "1";
         UserInfoQV.userMonsters[id] = m;
         moSelect(id);
-        UMgr?.wuPinJLDig?.showWuPin(given);
+        given.Show();
     }
 
     // ---------------------------------------------------------------- sacrifice
@@ -207,22 +214,25 @@ public sealed partial class MonsterSelect
             return;
         var view = new QvReply(reply);
         view.ShowMsg();
-        if (view.State != "1")
+        if (view.State != ReplyState.Ok)
             return;
-        string gone = view.String("userMid", "");
+        // The creature sacrificed ("userMid", one the player holds), the proficiencies after it and the rewards.
+        var r = new ReplyReader(reply);
+        var gone = CreaturesReply.Read(r, new CreatureKeys(Removed: "userMid", Required: true));
+        var rewards = ItemsReply.Read(r, new ItemKeys(Received: "wpData"));
         var proficiency = view.Node("shulianArr");
-        if (!UserInfoQV.userMonsters.ContainsKey(gone) || proficiency is null || !view.TryArray("wpData", out var rewards))
+        if (!r.Ok || gone == null || rewards == null || !gone.Removed.All(UserInfoQV.userMonsters.ContainsKey) || proficiency is null)
         {
             ParseFailed();
             return;
         }
         Reward();
         UserInfoQV.ShuLianDus = proficiency.DeepClone();
-        UserInfoQV.userMonsters.Remove(gone);
+        gone.Apply();
         ClearRows();
         UMgr?.DestoryTipsHas(Node.FindPath(ToolPath));
         initSelectMos("-1");
-        UMgr?.wuPinJLDig?.showWuPin(rewards);
+        rewards.Show();
     }
 
     // ---------------------------------------------------------------- colour
@@ -273,9 +283,9 @@ public sealed partial class MonsterSelect
             return;
         var view = new QvReply(reply);
         view.ShowMsg();
-        if (view.State != "1" || NewRecord(view, "newMons", id) is not { } m)
+        if (view.State != ReplyState.Ok || NewRecord(view, "newMons", id) is not { } m)
             return;
-        QVDataTools.removeUserWuPin(view.String("rWpId", ""), 1);
+        Spend(view, "rWpId");
         Reward();
         if (m.isBY == "1" && RowOf(id)?.headImg is { } head)
             QvDataInfo.setByColor(m.byColor ?? "0", head);
@@ -313,10 +323,10 @@ public sealed partial class MonsterSelect
         if (Node.IsDestroyed || !QvReply.Arrived(request, reply))
             return;
         var view = new QvReply(reply);
-        if (view.State != "1" || !FatesReadable(view.Node("data")))
+        if (view.State != ReplyState.Ok || !FatesReadable(view.Node("data")))
             return;
         view.ShowMsg();
-        QVDataTools.removeUserWuPin(view.String("rmusWpId", ""), 1);
+        Spend(view, "rmusWpId");
     }
 
     /// <summary>Fates the fate page could show: a list of "att|des|kind|id" texts.</summary>
@@ -348,10 +358,10 @@ public sealed partial class MonsterSelect
             return;
         var view = new QvReply(reply);
         view.ShowMsg();
-        if (view.State != "1")
+        if (view.State != ReplyState.Ok)
             return;
-        string gold = view.String("jinbi", "");
-        if (!long.TryParse(gold, NumberStyles.None, CultureInfo.InvariantCulture, out _))
+        var money = CurrencyReply.Parse(reply, new CurrencyKeys(Gold: "jinbi", Required: true));
+        if (!money.Ok || money.Value!.Gold < 0)
         {
             ParseFailed();
             return;
@@ -360,8 +370,7 @@ public sealed partial class MonsterSelect
             return;
         var um = UMgr;
         um?.playAudio(um.audioManager?.b_god, false);
-        if (um?.jinBi != null)
-            um.jinBi.Text = gold;
+        money.Value.Apply();
         UserInfoQV.userMonsters[id] = m;
         moSelect(id);
         openAttUP();

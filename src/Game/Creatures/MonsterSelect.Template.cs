@@ -125,9 +125,9 @@ public sealed partial class MonsterSelect
         var col = new Node("creature", pane).Place(Anchor.Left, 0, 0, 450, 664);
 
         var nameButton = UiBuild.Button(col, "nameBt", "", Color.Clear);
-        ThemeBuild.Caption(nameButton).Node.SetActive(false);
+        nameButton.Caption.Node.SetActive(false);
         nameButton.Node.Place(-40, 300, 240, 40);
-        nameButton.Persistent.Add(ui.nameClick);
+        nameButton.Button.Persistent.Add(ui.nameClick);
         ui.nameTxt = ThemeBuild.Text(nameButton.Node, "name", "", Theme.TitleFontSize - 2, Theme.Highlight);
         ui.nameTxt.Bold = true;
         ui.nameTxt.Node.Stretch();
@@ -158,9 +158,9 @@ public sealed partial class MonsterSelect
         glow.RaycastTarget = false;
         glow.Node.Place(0, -120, 300, 90);
         var modelButton = UiBuild.Button(stage.Node, "modelBt", "", Color.Clear);
-        ThemeBuild.Caption(modelButton).Node.SetActive(false);
+        modelButton.Caption.Node.SetActive(false);
         modelButton.Node.Stretch();
-        modelButton.Persistent.Add(ui.openBaoZi);
+        modelButton.Button.Persistent.Add(ui.openBaoZi);
         var picture = UiBuild.Picture(stage.Node, "model", Color.White);
         picture.RaycastTarget = false;
         picture.PreserveAspect = true;
@@ -299,9 +299,9 @@ public sealed partial class MonsterSelect
         ui.skillLock = lockMark;
 
         var catcher = UiBuild.Button(page, "catcher", "", Color.Clear);
-        ThemeBuild.Caption(catcher).Node.SetActive(false);
+        catcher.Caption.Node.SetActive(false);
         catcher.Node.Stretch();
-        catcher.Persistent.Add(ui.CloseSkillDescription);
+        catcher.Button.Persistent.Add(ui.CloseSkillDescription);
         catcher.Node.SetActive(false);
         ui.catcher = catcher.Node;
 

@@ -185,7 +185,7 @@ public sealed partial class MonsterSelect : Behaviour
         else
             ShowEmpty();
         if (counterTxt != null)
-            counterTxt.Text = CounterText(UserInfoQV.userMonsters.Count, AppGlobal.UM?.vipLevel ?? 0);
+            counterTxt.Text = CounterText(UserInfoQV.userMonsters.Count, PlayerValues.Vip.Value);
     }
 
     private MonsterItemScript addMonsterItem(Monsters m)
@@ -256,8 +256,7 @@ public sealed partial class MonsterSelect : Behaviour
         if (model != null)
         {
             model.Sprite = QvResUtils.getMonseterModelForMonster(m);
-            model.SetNativeSize();
-            FitModel(model);
+            ThemeBuild.FitWithin(model, ModelLimit);
             if (m.isBY == "1")
                 QvDataInfo.setByColor(m.byColor ?? "0", model);
             else
@@ -285,7 +284,7 @@ public sealed partial class MonsterSelect : Behaviour
             raceIcon.Color = Color.White;
         }
         Set(exp, "exp:" + m.exp.ToString(inv) + "/" + m.needExp.ToString(inv));
-        xianZhi?.SetActive(AtLevelCap(m.level, um?.level ?? 0));
+        xianZhi?.SetActive(AtLevelCap(m.level, PlayerValues.Level.Value));
         Set(liliang, Grown(m.liliang, m.liliangAdd));
         Set(moli, Grown(m.moli, m.moliAdd));
         Set(minjie, Grown(m.minjie, m.minjieAdd));
@@ -361,13 +360,8 @@ public sealed partial class MonsterSelect : Behaviour
         slot.Frame.BorderColor = icon != null ? Theme.Gold : Theme.GoldDark;
     }
 
-    private static void FitModel(Picture picture)
-    {
-        var size = picture.Node.SizeDelta;
-        float limit = 300f;
-        float scale = Math.Min(1f, limit / Math.Max(1f, Math.Max(size.X, size.Y)));
-        picture.Node.SizeDelta = size * scale;
-    }
+    // The longest side of the creature's picture on its stage.
+    private const float ModelLimit = 300f;
 
     private void ShowEmpty()
     {
@@ -645,7 +639,7 @@ public sealed partial class MonsterSelect : Behaviour
 
     public void openAttUP()
     {
-        if (Current is not { } m || !Gate((AppGlobal.UM?.level ?? 0) >= 45, DestinyLevelText))
+        if (Current is not { } m || !Gate(PlayerValues.Level.Value >= 45, DestinyLevelText))
             return;
         if (m.attUp is null or "" or "0")
         {

@@ -56,23 +56,8 @@ public sealed partial class Refining
         text.Bold = true;
         var lv = At("lv", 150, -14, 120, Theme.BodyFontSize, Theme.Text);
         var add = At("add", 24, -60, 360, Theme.BodyFontSize, Theme.AddedGreen);
-        var slider = UiBuild.Slider(row, "slider");
-        slider.Interactable = false;
+        var slider = ThemeBuild.ReadOnlyBar(row, "slider", Theme.BarTrack, Theme.Highlight, Theme.GoldDark, Theme.GoldDark).Slider;
         slider.Node.Place(Anchor.TopLeft, 24, -108, 360, 18);
-        if (slider.Node.FindChild("Background")?.GetComponent<Picture>() is { } track)
-        {
-            track.Color = Theme.BarTrack;
-            track.BorderColor = Theme.GoldDark;
-            track.BorderThickness = 1;
-            track.CornerRadius = 9;
-        }
-        if (slider.FillRect?.GetComponent<Picture>() is { } fill)
-        {
-            fill.Color = Theme.Highlight;
-            fill.GradientBottom = Theme.GoldDark;
-            fill.CornerRadius = 9;
-        }
-        slider.HandleRect?.SetActive(false);
         var s = At("s", 400, -98, 220, Theme.SmallFontSize, Theme.MutedText);
         int type = i + 1;
         var small = ThemeBuild.Button(row, "refine1", "精炼", ButtonKind.Primary);

@@ -87,14 +87,17 @@ public sealed partial class Refining : CreatureSubDialog
         if (!CheckReply(request, reply, ReplyCheck.ShowMsg))
             return;
         var view = new QvReply(reply);
-        var mos = QVDataTools.getMonster(view.Node("newMons"));
-        if (!mos.Ok || mos.Value == null)
+        // The refined creature ("newMons", kept under the creature refined) and the pieces spent ("rmWuPinId", "rmCt").
+        var r = new ReplyReader(reply);
+        var refined = CreaturesReply.Read(r, new CreatureKeys(UpdatedOne: "newMons", Required: true));
+        var spent = ItemsReply.Read(r, new ItemKeys(Spent: "rmWuPinId", SpentCount: "rmCt"));
+        if (!r.Result(refined).Took(out var creature) || creature?.First is not { } m || spent == null)
             return;
-        UserInfoQV.userMonsters[currentMonId] = mos.Value;
+        UserInfoQV.userMonsters[currentMonId] = m;
         Changed();
         var um = AppGlobal.UM;
         um?.playAudio(um.audioManager?.b_ding, false);
-        QVDataTools.removeUserWuPin(view.String("rmWuPinId", ""), Whole(view.String("rmCt", "0")));
+        spent.Apply();
         if (view.TryObject("mData", out var data) && data != null)
             initData(data);
         reLaod();

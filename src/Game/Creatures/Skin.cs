@@ -340,16 +340,20 @@ public sealed partial class Skin : CreatureSubDialog
     {
         if (Bought(request, reply) is not { } view)
             return;
-        if (view.TryInt("needZuan", out int cost))
-            AppGlobal.UM?.reduceZuan(cost);
+        if (CurrencyReply.Parse(view.Json, new CurrencyKeys(DiamondsSpent: "needZuan")).Took(out var money))
+            money.Apply();
     }
 
     public void buyMonsterSkinForSuiPian_resultHandler(QvRequest request, JsonNode? reply)
     {
         if (Bought(request, reply) is not { } view)
             return;
-        int count = int.TryParse(view.String("rmWpCt", "0"), NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) ? n : 0;
-        QVDataTools.removeUserWuPin(view.String("usWpId", ""), count);
+        // The fragments spent: "usWpId", "rmWpCt" of them.
+        var r = new ReplyReader(view.Json);
+        int count = r.Count("rmWpCt") ?? 0;
+        var fragments = ItemsReply.Read(r, new ItemKeys(), r.Id("usWpId") is { } stack ? [new ItemSpent(stack, count)] : []);
+        if (r.Result(fragments).Took(out var spent))
+            spent?.Apply();
     }
 
     // ---------------------------------------------------------------- awakening
@@ -411,7 +415,8 @@ public sealed partial class Skin : CreatureSubDialog
             return;
         if (view.TryArray("skinData", out var list))
             setData(list);
-        UserInfoQV.userMonsters.Remove(view.String("sUserMid", ""));
+        if (CreaturesReply.Parse(view.Json, new CreatureKeys(Removed: "sUserMid")).Took(out var material))
+            material.Apply();
         var um = AppGlobal.UM;
         um?.playAudio(um.audioManager?.b_ding2, false);
     }

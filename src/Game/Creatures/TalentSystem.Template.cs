@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Engine;
+using Game.Core.Data;
 using Game.Core.UI;
 
 namespace Game.Creatures;
@@ -37,8 +38,11 @@ public sealed partial class TalentSystem
         cap.Node.Place(Anchor.TopRight, -6, -2, 330, 40);
         var capCaption = ThemeBuild.Text(cap.Node, "caption", "天赋等级上限(食物链等级):", Theme.SmallFontSize - 1, Theme.Text, Alignment.MiddleLeft);
         capCaption.Node.Stretch(12, 0, 60, 0);
-        ui.Leve = ThemeBuild.Text(cap.Node, "Leve", "", Theme.BodyFontSize - 2, Theme.Highlight, Alignment.MiddleRight);
-        ui.Leve.Node.Stretch(0, 0, 14, 0);
+        var level = ThemeBuild.Text(cap.Node, "Leve", "", Theme.BodyFontSize - 2, Theme.Highlight, Alignment.MiddleRight);
+        level.Node.Stretch(0, 0, 14, 0);
+        // The talents' cap is the player level.
+        PlayerValues.Level.Follow(level.Node, v => level.Text = PlayerValues.Text(v));
+        ui.Leve = level;
 
         var list = new Node("Talent_Btn", viewport).Place(Anchor.Top, 0, -50, Talents.Length * (CardWidth + 14) - 14, CardHeight);
         ui.itemParent = list;
@@ -51,15 +55,16 @@ public sealed partial class TalentSystem
         for (int i = 0; i < n; i++)
             BuildRow(ui, list, i);
 
-        var up = UiBuild.Button(viewport, "Center_Btn", "", Theme.PrimaryTop);
-        var face = (Picture)up.TargetGraphic!;
+        var upParts = UiBuild.Button(viewport, "Center_Btn", "", Theme.PrimaryTop);
+        var up = upParts.Button;
+        var face = upParts.Background;
         face.GradientBottom = Theme.PrimaryBottom;
         face.CornerRadius = 40;
         face.BorderColor = Theme.Gold;
         face.BorderThickness = 3;
         up.Transition = Transition.Scale;
         up.Node.Place(Anchor.Bottom, 0, 8, 260, 80);
-        var caption = ThemeBuild.Caption(up);
+        var caption = upParts.Caption;
         caption.Text = "天赋升级";
         caption.FontSize = Theme.TitleFontSize - 2;
         caption.Bold = true;
@@ -95,12 +100,13 @@ public sealed partial class TalentSystem
         marker.Node.Place(Anchor.Top, 0, -92, 144, 144, pivot: Anchor.Centre);
         marker.Node.SetActive(false);
 
-        var button = UiBuild.Button(card.Node, "Background", "", Color.White);
-        var skin = (Picture)button.TargetGraphic!;
+        var buttonParts = UiBuild.Button(card.Node, "Background", "", Color.White);
+        var button = buttonParts.Button;
+        var skin = buttonParts.Background;
         skin.Sprite = TalentArt.Get("TalentSystem/TianFu_Green_Light");
         button.Transition = Transition.Scale;
         button.Node.Place(Anchor.Top, 0, -92, 124, 124, pivot: Anchor.Centre);
-        var g = ThemeBuild.Caption(button);
+        var g = buttonParts.Caption;
         g.Text = glyph;
         g.FontSize = 52;
         g.Bold = true;

@@ -204,8 +204,6 @@ public sealed partial class TalentSystem : Behaviour
             if (row.expText != null)
                 row.expText.Text = texts[i].Cost;
         }
-        if (Leve != null)
-            Leve.Text = UM?.levelTxt?.Text ?? "";
         return true;
     }
 
@@ -250,14 +248,15 @@ public sealed partial class TalentSystem : Behaviour
         // The rows are read before the gold is written: a reply that cannot be read changes nothing.
         if (!view.TryObject("data", out var data))
             return;
-        if (data == null || ReadRows(data, RowKeys) == null || view.Node("jinbi") is not JsonValue)
+        if (data == null || ReadRows(data, RowKeys) == null)
         {
             UM?.messageRect?.showMessage(HttpUtil.ParseFailedText, 1f);
             return;
         }
+        if (!CurrencyReply.Parse(reply, new CurrencyKeys(Gold: "jinbi", Required: true)).Took(out var money))
+            return;
         var um = UM;
-        if (um?.jinBi != null)
-            um.jinBi.Text = view.String("jinbi", um.jinBi.Text);
+        money.Apply();
         initItem(view);
         um?.playAudio(um.audioManager?.b_ding, false);
         if (upEffect == null)

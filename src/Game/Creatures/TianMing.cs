@@ -93,13 +93,14 @@ public sealed partial class TianMing : CreatureSubDialog
         if (!CheckReply(request, reply, ReplyCheck.AnyState | ReplyCheck.ShowMsg))
             return;
         var view = new QvReply(reply);
-        if (view.State == "0")
+        if (view.State == ReplyState.Refused)
             return;
         var um = AppGlobal.UM;
-        if (view.State == "1")
+        if (view.State == ReplyState.Ok)
         {
-            int count = int.TryParse(view.String("wpCt", "0"), NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) ? n : 0;
-            QVDataTools.removeUserWuPin(view.String("btId", ""), count);
+            // The stones spent: "btId", "wpCt" of them.
+            if (ItemsReply.Parse(reply, new ItemKeys(Spent: "btId", SpentCount: "wpCt")).Took(out var stones))
+                stones.Apply();
             um?.playAudio(um.audioManager?.b_ding2, false);
         }
         else
@@ -119,13 +120,12 @@ public sealed partial class TianMing : CreatureSubDialog
         if (!CheckReply(request, reply, ReplyCheck.ShowMsg))
             return;
         var view = new QvReply(reply);
-        var mos = QVDataTools.getMonster(view.Node("mos"));
-        if (!mos.Ok || mos.Value?.userMoId is not { } id)
+        if (!CreaturesReply.Parse(reply, new CreatureKeys(UpdatedOne: "mos", Required: true)).Took(out var mos))
             return;
         newDataGm?.SetActive(false);
         var um = AppGlobal.UM;
         um?.playAudio(um.audioManager?.b_ding, false);
-        UserInfoQV.userMonsters[id] = mos.Value;
+        mos.Apply();
         Changed();
         Init(currentMonId, csEvt);
     }

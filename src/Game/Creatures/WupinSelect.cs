@@ -476,13 +476,18 @@ public sealed partial class WupinSelect : Behaviour
         new HttpUtil(studySk_result).post(ServerAction.urlFor(ServerAction.studySk),
             QvForm.Encrypted(("uwpId", currentWuPinId), ("gwId", MonsterSelect.currentUserMosId)), false, HttpUtil.Loading.Shown);
 
-    /// <summary>The changed creature of a reply member: an array's first element or an object; null (and the parse-failure toast) when unreadable.</summary>
-    internal static Monsters? CreatureIn(JsonNode? member)
+    /// <summary>
+    /// The changed creature a reply carries under <paramref name="key"/>: a list's first creature or the one object;
+    /// null (and the parse-failure toast) when unreadable.
+    /// </summary>
+    internal static Monsters? CreatureIn(JsonNode? reply, string key)
     {
-        var node = member is JsonArray { Count: > 0 } arr ? arr[0] : member;
-        var m = node is JsonObject ? QVDataTools.getMonster(node) : default;
-        if (m.Ok && m.Value?.userMoId is { Length: > 0 })
-            return m.Value;
+        var keys = QVJsonUtils.optionJson(reply, key) is JsonArray
+            ? new CreatureKeys(Updated: key, Required: true)
+            : new CreatureKeys(UpdatedOne: key, Required: true);
+        var m = CreaturesReply.Parse(reply, keys);
+        if (m.Ok && m.Value!.First is { } creature)
+            return creature;
         Toast(HttpUtil.ParseFailedText);
         return null;
     }
@@ -492,7 +497,7 @@ public sealed partial class WupinSelect : Behaviour
     {
         if (!HttpUtil.checkReply(request, reply, ReplyCheck.ShowMsg) || Node.IsDestroyed)
             return;
-        if (CreatureIn(QVJsonUtils.optionJson(reply, "mos")) is not { } creature)
+        if (CreatureIn(reply, "mos") is not { } creature)
             return;
         string id = MonsterSelect.currentUserMosId;
         UserInfoQV.userMonsters[creature.userMoId!] = creature;
@@ -520,7 +525,7 @@ public sealed partial class WupinSelect : Behaviour
             Toast(TakeOffFailedText);
             return;
         }
-        if (CreatureIn(QVJsonUtils.optionJson(reply, "mos")) is not { } creature)
+        if (CreatureIn(reply, "mos") is not { } creature)
             return;
         Toast(DoneText);
         string id = MonsterSelect.currentUserMosId;
@@ -564,7 +569,7 @@ public sealed partial class WupinSelect : Behaviour
         if (!HttpUtil.checkReply(request, reply, ReplyCheck.AnyState) || Node.IsDestroyed)
             return;
         var view = new QvReply(reply);
-        if (view.State == "2")
+        if (view.State == CreatureStates.LearnRefused)
         {
             view.ShowMsg();
             return;
@@ -573,7 +578,7 @@ public sealed partial class WupinSelect : Behaviour
             return;
         string learned = view.String("stId", "");
         string forgotten = view.String("ywId", "0");
-        if (learned.Length == 0 || CreatureIn(view.Node("newMos")) is not { } creature)
+        if (learned.Length == 0 || CreatureIn(reply, "newMos") is not { } creature)
         {
             if (learned.Length == 0)
                 Toast(HttpUtil.ParseFailedText);

@@ -203,7 +203,7 @@ public sealed partial class BuZhen
     {
         var show = UiBuild.Picture(button, "show", Color.Clear);
         show.RaycastTarget = false;
-        show.CornerRadius = Theme.ButtonRadius + 3;
+        show.CornerRadius = Theme.Radius.Button + 3;
         show.BorderColor = Theme.Highlight;
         show.BorderThickness = 4;
         show.Node.Stretch(-4, -4, -4, -4);

@@ -204,13 +204,13 @@ public sealed partial class BuZhen : Behaviour
         if (um == null)
             return;
         int fielded = UserInfoQV.userMonsters.Values.Count(m => m.pkPostion > 0);
-        if (fielded < 2 && um.level == 2 && UserInfoQV.userMonsters.Count > 1)
+        if (fielded < 2 && PlayerValues.Level.Value == 2 && UserInfoQV.userMonsters.Count > 1)
         {
             um.messageRect?.showMessage(SecondCreatureText, 1f);
             um.newPlayerGuide?.ShowBuZhenNewPlayer();
             return;
         }
-        if (fielded == 2 && um.level == 2 && um.maoxianLevel == 2)
+        if (fielded == 2 && PlayerValues.Level.Value == 2 && um.maoxianLevel == 2)
             um.newPlayerGuide?.toFirstMaoLv3();
         um.setActiveForAnim(screen, false, 0f, true, true);
     }

@@ -72,9 +72,10 @@ public sealed class BuZhenDropMe : Behaviour, IDropHandler, IPointerEnterHandler
         string? failure = null;
         if (new QvReply(reply).IsOk)
         {
-            var filled = QVDataTools.initAllMonsters(QVJsonUtils.optionJson(reply, "mos"));
+            var filled = CreaturesReply.Parse(reply, new CreatureKeys(All: "mos", Required: true));
             if (filled.Ok)
             {
+                filled.Value!.Apply();
                 buZhenSelectMonster?.initSelectMos();
                 pkPostion?.init();
             }

@@ -91,7 +91,7 @@ public static class FormationList
     public static bool Refused(JsonNode? reply, bool showMsg)
     {
         var view = new QvReply(reply);
-        bool refused = view.State == "0";
+        bool refused = view.State == ReplyState.Refused;
         if (showMsg || refused)
             view.ShowMsg();
         return refused;

@@ -148,11 +148,8 @@ public sealed class PkPostion : Behaviour
         if (picture.Sprite != null)
         {
             // The creature stands below its cell's bonus strip: fitted to the room under it, never over the label.
-            var size = new Vector2(picture.Sprite.Width, picture.Sprite.Height) * 0.8f;
             float room = picture.Node.Parent!.SizeDelta.Y - BonusBand - 6;
-            if (size.Y > room && room > 0)
-                size *= room / size.Y;
-            picture.Node.SizeDelta = size;
+            ThemeBuild.FitWithin(picture, new Vector2(0, room), 0.8f);
             picture.Node.AnchoredPosition = new Vector2(0, -BonusBand / 2);
         }
         picture.Node.KillTweens();

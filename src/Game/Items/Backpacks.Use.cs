@@ -359,30 +359,32 @@ public sealed partial class Backpacks
         }
         var um = UM;
         var view = new QvReply(reply);
-        if (view.State != "1")
+        if (view.State != ReplyState.Ok)
         {
             um?.playAudio(um.audioManager?.msg_error, false);
             view.ShowMsg();
             return;
         }
-        var built = QVDataTools.getMonster(view.Node("newMos"));
-        if (!built.Ok || built.Value?.userMoId is not { } id || !UserInfoQV.userMonsters.ContainsKey(id))
-        {
-            Toast(HttpUtil.ParseFailedText);
+        // The creature that forgot (one already held), and the piece spent.
+        var r = new ReplyReader(reply);
+        var creature = CreaturesReply.Read(r, new CreatureKeys(UpdatedOne: "newMos", Required: true));
+        var piece = ItemsReply.Read(r, new ItemKeys(Spent: "rmWpId"));
+        if (creature?.First is { } m && !UserInfoQV.userMonsters.ContainsKey(m.userMoId!))
+            r.Fail("newMos", "a creature the player holds");
+        if (!r.Result((creature, piece)).Took(out _) || creature?.First is not { } changed || piece == null)
             return;
-        }
         string skill = view.String("ywId", "");
         string skillName = UserInfoQV.Skills.TryGetValue(skill, out var sk) ? sk.name ?? skill : skill;
-        Toast("你的【" + built.Value.name + "】成功却遗忘了" + skillName);
-        UserInfoQV.userMonsters[id] = built.Value;
-        QVDataTools.removeUserWuPin(view.String("rmWpId", ""), 1);
+        Toast("你的【" + changed.name + "】成功却遗忘了" + skillName);
+        creature.Apply();
+        piece.Apply();
         initBackPacks(duJuType == 0);
         um?.playAudio(um.audioManager?.b_ding2, false);
     }
 
     // ---------------------------------------------------------------- the choice list
 
-    /// <summary>The choice list a use reply asks for (state -50): rows of creatures, skins or items.</summary>
+    /// <summary>The choice list a use reply asks for (<see cref="UseEffect.ChooseFirst"/>): rows of creatures, skins or items.</summary>
     public void showSelectWpList(JsonNode? reply)
     {
         string type = QVJsonUtils.optionString(reply, "sType", "") ?? "";
@@ -421,14 +423,14 @@ public sealed partial class Backpacks
             view.ShowMsg();
         initBackPacks(duJuType == 0);
         int state = QVJsonUtils.optionInt(reply, "state");
-        if (state == 0)
+        if (state == UseEffect.Refused)
         {
             um?.playAudio(um.audioManager?.msg_error, false);
             return;
         }
         if (state < 0)
         {
-            if (state == -50 && QVJsonUtils.optionJson(reply, "sData") != null)
+            if (state == UseEffect.ChooseFirst && QVJsonUtils.optionJson(reply, "sData") != null)
                 showSelectWpList(reply);
             return;
         }

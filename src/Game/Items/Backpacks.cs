@@ -321,28 +321,33 @@ public sealed partial class Backpacks : Behaviour
         var um = AppGlobal.UM;
         string sold = currentUsWpId;
         currentUsWpId = "-1";
-        um?.messageRect?.showMessage(QVJsonUtils.optionString(reply, "msg", "") ?? "", 1f);
-        if (QVJsonUtils.optionString(reply, "state", "") != "1")
+        var view = new QvReply(reply);
+        view.ShowMsg();
+        if (view.State != ReplyState.Ok)
             return;
-        string gold = QVJsonUtils.optionString(reply, "jinbi", "") ?? "";
-        if (!QVJsonUtils.TryParseInt(QVJsonUtils.optionString(reply, "csCt", ""), out int count) || count < 0
-            || !long.TryParse(gold, NumberStyles.None, CultureInfo.InvariantCulture, out _))
-        {
-            um?.messageRect?.showMessage(HttpUtil.ParseFailedText, 1f);
+        // The sale's reply carries the pieces sold ("csCt") and the gold after it ("jinbi"), both required.
+        var r = new ReplyReader(reply);
+        r.Require("csCt");
+        int count = r.Count("csCt") ?? 0;
+        if (count < 0)
+            r.Fail("csCt", "a count of zero or more");
+        var money = CurrencyReply.Read(r, new CurrencyKeys(Gold: "jinbi", Required: true));
+        if (money.Gold < 0)
+            r.Fail("jinbi", "a balance of zero or more");
+        var items = ItemsReply.Read(r, new ItemKeys(), new ItemSpent(sold, count));
+        if (!r.Result(items).Took(out var sale) || sale == null)
             return;
-        }
         um?.playAudio(um.audioManager?.b_god, false);
-        QVDataTools.removeUserWuPin(sold, count);
+        sale.Apply();
         initBackPacks(true);
-        if (um?.jinBi != null)
-            um.jinBi.Text = gold;
+        money.Apply();
     }
 
     /// <summary>The sell-all button: from food-chain level 30, after a question.</summary>
     public void sellOutAllForC()
     {
         var um = AppGlobal.UM;
-        if ((um?.level ?? 0) < SellAllLevel)
+        if (PlayerValues.Level.Value < SellAllLevel)
         {
             um?.messageRect?.showMessage(SellAllGateText, 1f);
             return;
@@ -358,30 +363,20 @@ public sealed partial class Backpacks : Behaviour
         if (!HttpUtil.checkReply(request, reply, ReplyCheck.AnyState))
             return;
         var um = AppGlobal.UM;
-        um?.messageRect?.showMessage(QVJsonUtils.optionString(reply, "msg", "") ?? "", 1f);
-        if (QVJsonUtils.optionString(reply, "state", "") != "1")
+        var view = new QvReply(reply);
+        view.ShowMsg();
+        if (view.State != ReplyState.Ok)
             return;
-        var deleted = QVJsonUtils.optionJson(reply, "deleteArr");
-        var ids = new List<string>();
-        bool bad = deleted != null && deleted is not JsonArray;
-        if (deleted is JsonArray list)
-            foreach (var e in list)
-                if (QVJsonUtils.optionString(e, "id", null) is { Length: > 0 } id)
-                    ids.Add(id);
-                else
-                    bad = true;
-        string gain = QVJsonUtils.optionString(reply, "jinbi", "0") ?? "0";
-        if (bad || !long.TryParse(gain, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long g))
-        {
-            um?.messageRect?.showMessage(HttpUtil.ParseFailedText, 1f);
+        // The stacks sold whole ("deleteArr") and the gold they brought ("jinbi", added to the gold held).
+        var r = new ReplyReader(reply);
+        var items = ItemsReply.Read(r, new ItemKeys(SpentList: "deleteArr"));
+        var money = CurrencyReply.Read(r, new CurrencyKeys(GoldGained: "jinbi"));
+        if (!r.Result(items).Took(out var sold) || sold == null)
             return;
-        }
         um?.playAudio(um.audioManager?.b_god, false);
-        foreach (var id in ids)
-            QVDataTools.removeUserWuPin(id, 1);
+        sold.Apply();
         initBackPacks(duJuType == 0);
-        if (um?.jinBi != null && long.TryParse(um.jinBi.Text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long shown))
-            um.jinBi.Text = (shown + g).ToString(CultureInfo.InvariantCulture);
+        money.Apply();
     }
 
     /// <summary>The count panel's maximum: the owned count of the item.</summary>

@@ -276,32 +276,30 @@ public abstract partial class ExchangeShop : Behaviour
             return;
         var um = UM;
         var view = new QvReply(reply);
-        if (view.State != "1")
+        if (view.State != ReplyState.Ok)
         {
             view.ShowMsg();
             um?.playAudio(um.audioManager?.msg_error, false);
-            if (IsCrystal && view.State == "2")
+            if (IsCrystal && view.State == ItemStates.ExchangeLimitReached)
                 LoadList();
             return;
         }
-        // Read the whole reply before anything changes: a malformed one changes nothing.
-        var got = view.Node("wpData") as JsonObject;
-        string? balance = QVJsonUtils.textOf(view.Node("jiFen"));
-        int spent = 0;
-        string spentStack = view.String("rmWpId", "");
-        bool ok = got != null && balance != null && QVDataTools.getWuPinObj(got).Ok
-            && (!IsCrystal || QVJsonUtils.TryParseInt(view.String("rmCt", "0"), out spent));
-        if (!ok)
-        {
-            um?.messageRect?.showMessage(HttpUtil.ParseFailedText, 1f);
+        // Read the whole reply before anything changes: a malformed one changes nothing. The crystal exchange also
+        // spends crystals ("rmWpId", "rmCt").
+        var r = new ReplyReader(reply);
+        r.Require("jiFen");
+        string balance = r.Text("jiFen") ?? "";
+        var got = ItemsReply.Read(r, IsCrystal ? new ItemKeys(ReceivedOne: "wpData", Spent: "rmWpId", SpentCount: "rmCt")
+            : new ItemKeys(ReceivedOne: "wpData"));
+        if (got is { Received.Count: 0 } || got is { Received: [var item, ..] } && !QVDataTools.getWuPinObj(item).Ok)
+            r.Fail("wpData", "a whole item");
+        if (!r.Result(got).Took(out var exchanged) || exchanged == null)
             return;
-        }
-        um?.wuPinJLDig?.showWuPin(new JsonArray(got!.DeepClone()));
         if (keYonJiFenTxt != null)
-            keYonJiFenTxt.Text = balance!;
+            keYonJiFenTxt.Text = balance;
+        exchanged.Show();
         if (!IsCrystal)
             return;
-        QVDataTools.removeUserWuPin(spentStack, spent);
         LoadList();
     }
 }

@@ -69,29 +69,35 @@ public sealed class LongZhu : Behaviour
         var view = new QvReply(reply);
         view.ShowMsg();
         exit();
-        if (view.State != "1")
+        if (view.State != ReplyState.Ok)
             return;
+        // The balls spent ("rmId", "rmCt") and what the wish gave: items ("wps") or a capture offer ("bzArr").
         string type = view.String("type", "");
-        bool countOk = int.TryParse(view.String("rmCt", ""), NumberStyles.None, CultureInfo.InvariantCulture, out int spent);
-        var wps = view.Node("wps");
+        bool gaveItems = type is "1" or "5" or "6" or "7";
+        var r = new ReplyReader(reply);
+        r.Require("rmCt");
+        var wish = ItemsReply.Read(r, new ItemKeys(Received: gaveItems ? "wps" : null, Spent: "rmId", SpentCount: "rmCt"));
+        if (wish != null && wish.Spent.Any(s => s.Count < 0))
+            r.Fail("rmCt", "a count of zero or more");
+        if (gaveItems && (!r.Has("wps") || wish != null && wish.Received.Any(e => !QVDataTools.getWuPinObj(e).Ok)))
+            r.Fail("wps", "a list of whole items");
         var offer = view.Node("bzArr");
-        bool itemsOk = type is not ("1" or "5" or "6" or "7")
-            || wps is JsonArray list && list.All(e => e is JsonObject && QVDataTools.getWuPinObj(e).Ok);
-        bool offerOk = type != "2" || offer is JsonObject;
-        if (!countOk || !itemsOk || !offerOk)
-        {
-            um?.messageRect?.showMessage(HttpUtil.ParseFailedText, 1f);
+        if (type == "2" && offer is not JsonObject)
+            r.Fail("bzArr", "a capture offer");
+        if (!r.Result(wish).Took(out var granted) || granted == null)
             return;
-        }
-        QVDataTools.removeUserWuPin(view.String("rmId", ""), spent);
         switch (type)
         {
             case "1" or "5" or "6" or "7":
-                um?.wuPinJLDig?.showWuPin(wps!.DeepClone());
+                granted.Show();
                 break;
             case "2":
+                granted.Apply();
                 if (Node.FindPath("Window/dialog") is { } layer)
                     Templates.Create(Game.Adventure.BuZhuo.TemplatePath, layer).GetComponent<Game.Adventure.BuZhuo>()?.init(offer!.DeepClone() as JsonObject);
+                break;
+            default:
+                granted.Apply();
                 break;
         }
     }

@@ -255,26 +255,27 @@ public sealed partial class QiangHuaZB : Behaviour
         view.ShowMsg();
         if (Node.IsDestroyed)
             return;
-        if (view.State != "1")
+        if (view.State != ReplyState.Ok)
         {
             um?.playAudio(um.audioManager?.msg_error, false);
             return;
         }
         string mainId = mainWpData?.uWpId ?? "";
         string matId = delectWpData?.uWpId ?? "";
-        string rmId = view.String("rmId", "");
-        var wpData = view.Node("wpData");
-        if (!int.TryParse(view.String("rmQhCt", ""), NumberStyles.None, CultureInfo.InvariantCulture, out int spent)
-            || wpData is not JsonObject || QVJsonUtils.optionString(wpData, "id", "") != mainId || !QVDataTools.getWuPinObj(wpData).Ok)
-        {
-            um?.messageRect?.showMessage(HttpUtil.ParseFailedText, 1f);
+        // The main piece and the material leave the bag, with the stones spent ("rmId", "rmQhCt"); the enhanced main
+        // piece comes back ("wpData", under its own id).
+        var r = new ReplyReader(reply);
+        r.Require("rmQhCt");
+        var enhanced = ItemsReply.Read(r, new ItemKeys(ReceivedOne: "wpData", Spent: "rmId", SpentCount: "rmQhCt", Required: true),
+            new ItemSpent(mainId, 1), new ItemSpent(matId, 1));
+        if (enhanced != null && enhanced.Spent.Any(s => s.Count < 0))
+            r.Fail("rmQhCt", "a count of zero or more");
+        if (enhanced is { Received: [var wpData, ..] } && (QVJsonUtils.optionString(wpData, "id", "") != mainId || !QVDataTools.getWuPinObj(wpData).Ok))
+            r.Fail("wpData", "the main piece, whole");
+        if (!r.Result(enhanced).Took(out var result) || result == null)
             return;
-        }
         openIsMain = true;
-        QVDataTools.removeUserWuPin(mainId, 1);
-        QVDataTools.removeUserWuPin(matId, 1);
-        QVDataTools.removeUserWuPin(rmId, spent);
-        QVDataTools.addUserWuPin(wpData);
+        result.Apply();
         mainWpData = UserInfoQV.userWupinList.TryGetValue(mainId, out var fresh) ? fresh : null;
         enterZb(); // the material is still drawn; it is cleared below, as the dialog's last step
 

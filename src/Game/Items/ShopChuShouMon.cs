@@ -187,7 +187,7 @@ public sealed partial class ShopChuShouMon : Behaviour
     /// <summary>The list button.</summary>
     public void submit()
     {
-        var (refusal, field) = Check(UM?.level ?? AppGlobal.UM?.level ?? 0, priceValueTxt?.Text ?? "", isKuaFu,
+        var (refusal, field) = Check(PlayerValues.Level.Value, priceValueTxt?.Text ?? "", isKuaFu,
             !string.IsNullOrEmpty(currentUserMosId), out long price);
         if (refusal != null)
         {
@@ -228,9 +228,9 @@ public sealed partial class ShopChuShouMon : Behaviour
             return;
         var view = new QvReply(reply);
         view.ShowMsg();
-        if (!view.IsOk)
+        if (!view.IsOk || !CurrencyReply.Parse(reply, new CurrencyKeys(Diamonds: "zuanshi")).Took(out var money))
             return;
-        (UM ?? AppGlobal.UM)?.setZuanShi(view.String("zuanshi", (UM ?? AppGlobal.UM)?.zuanShi?.Text ?? "0"));
+        money.Apply();
         UserInfoQV.userMonsters.Remove(sending);
         saiXuanEvt?.Invoke(0);
         close();

@@ -59,7 +59,7 @@ public sealed partial class ShopManager
     public void monsterItemClick_kuaFu()
     {
         var um = UM ?? AppGlobal.UM;
-        if ((um?.level ?? 0) < KuaFuLevel)
+        if (PlayerValues.Level.Value < KuaFuLevel)
         {
             um?.messageRect?.showMessage(KuaFuLevelText, 1f);
             LightTab();
@@ -285,9 +285,9 @@ public sealed partial class ShopManager
         view.ShowMsg();
         SMI?.getMonsterInfo(currentUserMid, isKuaFu);
         var audio = (UM ?? AppGlobal.UM)?.audioManager;
-        if (view.State == "1")
+        if (view.State == ReplyState.Ok)
             audio?.playDing2(false);
-        else if (view.State == "2")
+        else if (view.State == ItemStates.FollowRefused)
             audio?.playError(false);
     }
 
@@ -310,21 +310,20 @@ public sealed partial class ShopManager
         var view = new QvReply(reply);
         canPaiMaiLqGm?.SetActive(false);
         view.ShowMsg();
-        if (view.State != "1")
+        if (view.State != ReplyState.Ok)
             return;
-        if (!view.TryArray("monsterArrs", out var creatures))
+        // The creatures bought or taken back, and the diamonds of sales with the new total.
+        var r = new ReplyReader(reply);
+        var creatures = CreaturesReply.Read(r, new CreatureKeys(Added: "monsterArrs"));
+        if (r.Has("monsterArrs") && r.Json!["monsterArrs"] is not JsonArray)
+            r.Fail("monsterArrs", "a list");
+        var money = CurrencyReply.Read(r, new CurrencyKeys(Diamonds: "zuanshi"));
+        if (money.Diamonds < 0)
+            r.Fail("zuanshi", "a balance of zero or more");
+        if (!r.Result(creatures).Took(out var taken) || taken == null)
             return;
-        foreach (var c in creatures)
-        {
-            if (!QVDataTools.addUsMonster(c?.DeepClone()).Ok)
-            {
-                um?.messageRect?.showMessage(HttpUtil.ParseFailedText, 1f);
-                return;
-            }
-        }
-        // Diamonds of sales come with the new total, which the top bar shows as it is.
-        if (view.Node("zuanshi") != null && view.TryInt("zuanshi", out int total) && total >= 0)
-            um?.setZuanShi(total.ToString(CultureInfo.InvariantCulture));
+        taken.Apply();
+        money.Apply();
     }
 
     /// <summary>The sell button: a new sell dialog on the market in force.</summary>
@@ -367,10 +366,11 @@ public sealed partial class ShopManager
         view.ShowMsg();
         switch (view.State)
         {
-            case "2":
+            case ItemStates.BidPlaced:
             {
                 um?.dialogisOK?.showDialog(view.Msg, "确定", "取消", null, null, false, 0);
-                um?.setZuanShi(view.String("zuanshi", um.zuanShi?.Text ?? "0"));
+                if (CurrencyReply.Parse(reply, new CurrencyKeys(Diamonds: "zuanshi")).Took(out var left))
+                    left.Apply();
                 string standing = view.String("price", "");
                 if (QVJsonUtils.TryParseInt(standing, out int p))
                 {
@@ -382,22 +382,21 @@ public sealed partial class ShopManager
                 um?.playAudio(um.audioManager?.b_ding2, false);
                 break;
             }
-            case "1":
+            case ReplyState.Ok:
             {
                 um?.playAudio(um.audioManager?.b_ding, false);
-                var bought = QVDataTools.getMonster(view.Node("mos")?.DeepClone());
-                if (!bought.Ok || bought.Value?.userMoId is not { } id)
-                {
-                    um?.messageRect?.showMessage(bought.Message ?? HttpUtil.ParseFailedText, 1f);
+                var r = new ReplyReader(reply);
+                var bought = CreaturesReply.Read(r, new CreatureKeys(UpdatedOne: "mos", Required: true));
+                var money = CurrencyReply.Read(r, new CurrencyKeys(Diamonds: "zuanshi"));
+                if (!r.Result(bought).Took(out var creature) || creature == null)
                     return;
-                }
-                UserInfoQV.userMonsters[id] = bought.Value;
-                um?.setZuanShi(view.String("zuanshi", um.zuanShi?.Text ?? "0"));
+                creature.Apply();
+                money.Apply();
                 SMI?.Hide();
                 monsterClick(0);
                 break;
             }
-            case "0":
+            case ReplyState.Refused:
                 um?.playAudio(um.audioManager?.msg_error, false);
                 break;
         }

@@ -172,7 +172,7 @@ public sealed partial class ShopManager : Behaviour
                 um.newPlayerGuide?.ChoiceNormalXiBao();
                 isSecendXiBao = false;
             }
-            if (first == "gushu" && um?.level == 4 && isSecendXiBao)
+            if (first == "gushu" && um != null && PlayerValues.Level.Value == 4 && isSecendXiBao)
             {
                 um.newPlayerGuide?.ShowPanGuPanel();
                 isSecendXiBao = false;
@@ -369,35 +369,31 @@ public sealed partial class ShopManager : Behaviour
         var um = UM ?? AppGlobal.UM;
         var view = new QvReply(reply);
         view.ShowMsg();
-        if (view.State == "2")
+        if (view.State == ItemStates.TooFewDiamonds)
         {
             um?.playAudio(um.audioManager?.msg_error, false);
             um?.setActiveForAnim(chongZhiGm, true, 0f, true, true);
             return;
         }
-        if (view.State != "1")
+        if (view.State != ReplyState.Ok)
         {
             um?.playAudio(um.audioManager?.msg_error, false);
             return;
         }
+        // The money after the purchase, in the currency paid, and the stack bought.
         bool diamonds = buyingForDiamonds;
-        string total = view.String(diamonds ? "zuanshi" : "jinbi", "");
-        var item = view.Node("wpInfo");
-        if (!QVJsonUtils.TryParseInt(total, out int balance) || balance < 0 || item is not JsonObject
-            || !QVDataTools.addUserWuPin(item.DeepClone()).Ok)
-        {
-            um?.messageRect?.showMessage(HttpUtil.ParseFailedText, 1f);
+        var r = new ReplyReader(reply);
+        var money = CurrencyReply.Read(r, diamonds ? new CurrencyKeys(Diamonds: "zuanshi", Required: true) : new CurrencyKeys(Gold: "jinbi", Required: true));
+        if (money.Gold < 0 || money.Diamonds < 0)
+            r.Fail(diamonds ? "zuanshi" : "jinbi", "a balance of zero or more");
+        var bought = ItemsReply.Read(r, new ItemKeys(ReceivedOne: "wpInfo", Required: true));
+        if (!r.Result(bought).Took(out var stack) || stack == null)
             return;
-        }
+        stack.Apply();
         um?.playAudio(um.audioManager?.b_god, false);
+        money.Apply();
         if (diamonds)
-        {
-            if (um?.zuanShi != null)
-                um.zuanShi.Text = total;
             return;
-        }
-        if (um?.jinBi != null)
-            um.jinBi.Text = total;
         if (currentGouMaiTxt != null && QVJsonUtils.TryParseInt(view.String("price", ""), out int price))
             currentGouMaiTxt.Text = price.ToString(CultureInfo.InvariantCulture);
         if (currentZhangfuTxt != null)

@@ -358,7 +358,8 @@ public sealed partial class ShopMonsterInfo : Behaviour
         if (view.IsOk)
         {
             um?.audioManager?.playDing(false);
-            um?.setZuanShi(view.String("zuanshi", um.zuanShi?.Text ?? "0"));
+            if (CurrencyReply.Parse(reply, new CurrencyKeys(Diamonds: "zuanshi")).Took(out var money))
+                money.Apply();
         }
         else
         {

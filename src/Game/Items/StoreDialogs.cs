@@ -131,12 +131,8 @@ public sealed class StoreMonsInfo : Behaviour
         {
             infoModel.Sprite = QvResUtils.getMonseterModelForMonster(m);
             infoModel.Color = Color.White;
-            infoModel.SetNativeSize();
             // Our creature pictures are drawn large: the popup keeps them within its stage.
-            var size = infoModel.Node.SizeDelta;
-            float most = Math.Max(size.X, size.Y);
-            if (most > 240)
-                infoModel.Node.SizeDelta = size * (240 / most);
+            ThemeBuild.FitWithin(infoModel, 240);
         }
         if (infoName != null)
             infoName.Text = m.name ?? "";

@@ -105,7 +105,7 @@ public sealed partial class StoreHouse
         // The side shown: the gold face over the button, and a gold bar under it.
         var face = UiBuild.Picture(b.Node, "on", Theme.PrimaryTop);
         face.GradientBottom = Theme.PrimaryBottom;
-        face.CornerRadius = Theme.ButtonRadius;
+        face.CornerRadius = Theme.Radius.Button;
         face.RaycastTarget = false;
         face.Node.Stretch();
         face.Node.SetSiblingIndex(0);

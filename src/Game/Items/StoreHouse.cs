@@ -208,7 +208,7 @@ public sealed partial class StoreHouse : Behaviour
             return;
         var um = AppGlobal.UM;
         int price = UnlockPrice(_maxckpage);
-        long diamonds = long.TryParse(um?.zuanShi?.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out long d) ? d : 0;
+        long diamonds = PlayerValues.Diamonds.Value;
         string p = price.ToString(CultureInfo.InvariantCulture);
         if (diamonds < price)
         {
@@ -236,11 +236,12 @@ public sealed partial class StoreHouse : Behaviour
             return;
         var view = new QvReply(reply);
         view.ShowMsg();
-        if (view.State != "1" || !view.TryInt("maxpage", out int pages, _maxckpage))
+        if (view.State != ReplyState.Ok || !view.TryInt("maxpage", out int pages, _maxckpage)
+            || !CurrencyReply.Parse(reply, new CurrencyKeys(Diamonds: "zuanshi")).Took(out var money))
             return;
         _maxckpage = pages;
         initCangKuBtImage(_maxckpage, currentPage);
-        AppGlobal.UM?.setZuanShi(view.String("zuanshi", AppGlobal.UM.zuanShi?.Text ?? "0"));
+        money.Apply();
     }
 
     // ---------------------------------------------------------------- cells
@@ -494,29 +495,27 @@ public sealed partial class StoreHouse : Behaviour
             return;
         var view = new QvReply(reply);
         view.ShowMsg();
-        if (view.State == "2")
+        if (view.State == ItemStates.WarehousePageShut)
         {
             if (_maxckpage <= MaxPages - 1)
                 cangkushengji();
             return;
         }
-        if (view.State != "1" || !view.TryArray("result", out var rows))
+        if (view.State != ReplyState.Ok || !view.TryArray("result", out var rows))
             return;
         string side = view.String("type", currentType);
         if (side == ItemSide)
         {
+            // The pieces stored leave the bag: "needCount" of them, the whole stack at most.
             if (!view.TryInt("needCount", out int stored, 0))
                 return;
+            int held = UserInfoQV.userWupinList.TryGetValue(currentId, out var w) ? w.count : 0;
+            if (!ItemsReply.Parse(reply, new ItemKeys(), new ItemSpent(currentId, Math.Min(stored, held))).Took(out var items))
+                return;
             initWuPinCk(rows);
-            if (UserInfoQV.userWupinList.TryGetValue(currentId, out var w))
-            {
-                if (stored < w.count)
-                    QVDataTools.removeUserWuPin(currentId, stored);
-                else
-                    QVDataTools.removeUserWuPin(currentId, w.count);
-                if (UserInfoQV.userWupinList.TryGetValue(currentId, out var left) && left.count <= 0)
-                    UserInfoQV.userWupinList.Remove(currentId);
-            }
+            items.Apply();
+            if (UserInfoQV.userWupinList.TryGetValue(currentId, out var left) && left.count <= 0)
+                UserInfoQV.userWupinList.Remove(currentId);
         }
         else
         {
@@ -544,24 +543,26 @@ public sealed partial class StoreHouse : Behaviour
             return;
         var view = new QvReply(reply);
         view.ShowMsg();
-        if (view.State != "1" || !view.TryArray("result", out var rows))
+        if (view.State != ReplyState.Ok || !view.TryArray("result", out var rows))
             return;
         string side = view.String("type", currentType);
         if (side == ItemSide)
         {
-            if (!view.TryArray("data", out var data))
+            if (!view.TryArray("data", out _))
                 return;
+            var items = ItemsReply.Parse(reply, new ItemKeys(Received: "data"));
             initWuPinCk(rows);
-            QVDataTools.addUserWuPins(data);
+            if (items.Ok)
+                items.Value!.Apply();
         }
         else
         {
             if (!view.TryObject("data", out var data) || data == null)
                 return;
-            var converted = QVDataTools.getMonster(data);
+            var creature = CreaturesReply.Parse(reply, new CreatureKeys(UpdatedOne: "data"));
             initMonCk(rows);
-            if (converted.Ok && converted.Value!.userMoId is { Length: > 0 } id)
-                UserInfoQV.userMonsters[id] = converted.Value;
+            if (creature.Ok)
+                creature.Value!.Apply();
         }
         updateBackPackWithPage(side);
     }

@@ -27,17 +27,63 @@ internal sealed class UseEffect
         this.chosen = chosen;
     }
 
+    // ---------------------------------------------------------------- the states, by the effect they name
+
+    /// <summary>The use was refused ("msg" says why).</summary>
+    public const int Refused = 0;
+
+    /// <summary>The use needs a choice first: the reply lists the creatures, skins or items to choose from ("sType", "sData").</summary>
+    public const int ChooseFirst = -50;
+
+    /// <summary>The race proficiencies changed ("shulianArr").</summary>
+    private const int ProficiencyChanged = 14;
+
+    /// <summary>An item was received and shows ("wpData").</summary>
+    private const int ItemShown = 1007;
+
+    /// <summary>Creatures changed ("newMos", a list).</summary>
+    private const int CreaturesChanged = 1008;
+
+    /// <summary>The player's level rose ("lv", "Mw", "maxSZ" and the creatures "mData").</summary>
+    private const int LevelRose = 1028;
+
+    /// <summary>The chosen creature was turned into another: it leaves the cache first.</summary>
+    private const int ChosenConverted = 5001;
+
+    /// <summary>States that set the stamina ("tiLi").</summary>
+    private static bool SetsStamina(int s) => s is 12 or 1004;
+
+    /// <summary>States that set the gold ("jinbi").</summary>
+    private static bool SetsGold(int s) => s is 13 or 1027 or 2011 or >= 40001 and <= 49999;
+
+    /// <summary>States that add adventure fights ("adCt").</summary>
+    private static bool AddsFights(int s) => s is 1002 or 1003;
+
+    /// <summary>States that set the diamonds ("zuanshi").</summary>
+    private static bool SetsDiamonds(int s) => s is 1006 or 2012;
+
+    /// <summary>States that set the fame ("mingWang").</summary>
+    private static bool SetsFame(int s) => s is 1020 or 1033 or 1100;
+
+    /// <summary>Where the reply of a state carries the player's values.</summary>
+    private static CurrencyKeys MoneyOf(int s) =>
+        SetsStamina(s) ? new CurrencyKeys(Stamina: "tiLi")
+        : SetsGold(s) ? new CurrencyKeys(Gold: "jinbi")
+        : SetsDiamonds(s) ? new CurrencyKeys(Diamonds: "zuanshi")
+        : s == LevelRose ? new CurrencyKeys(Level: "lv")
+        : new CurrencyKeys();
+
     /// <summary>How the handler goes on after the effect's own row.</summary>
     private enum After { End, Common }
 
-    private static bool Gold(int s) => s is 13 or 1027 or 2011 or >= 40001 and <= 49999;
-
     private After Row => state switch
     {
-        12 or 1004 or 14 or 1006 or 2012 or 1007 or 1008 or 1020 or 1033 or 1100 => After.End,
-        _ when Gold(state) => After.End,
+        ProficiencyChanged or ItemShown or CreaturesChanged => After.End,
+        _ when SetsStamina(state) || SetsGold(state) || SetsDiamonds(state) || SetsFame(state) => After.End,
         _ => After.Common,
     };
+
+    private CurrencyReply money = CurrencyReply.None;
 
     private string Text(string key) => QVJsonUtils.optionString(reply, key, "") ?? "";
     private bool Has(string key) => QVJsonUtils.optionJson(reply, key) != null;
@@ -69,26 +115,30 @@ internal sealed class UseEffect
             return null;
         bool ok = state switch
         {
-            12 or 1004 => e.Amount("tiLi"),
-            _ when Gold(state) => e.Amount("jinbi"),
-            14 => e.Has("shulianArr"),
-            1002 or 1003 => e.Whole("adCt", 0, out _, signed: true),
-            1006 or 2012 => e.Amount("zuanshi"),
-            1007 => ItemOk(QVJsonUtils.optionJson(reply, "wpData")),
-            1008 => ListOk(QVJsonUtils.optionJson(reply, "newMos"), CreatureOk),
-            1020 or 1033 or 1100 => e.Whole("mingWang", 0, out _, signed: true) && e.Has("mingWang"),
+            _ when SetsStamina(state) => e.Amount("tiLi"),
+            _ when SetsGold(state) => e.Amount("jinbi"),
+            ProficiencyChanged => e.Has("shulianArr"),
+            _ when AddsFights(state) => e.Whole("adCt", 0, out _, signed: true),
+            _ when SetsDiamonds(state) => e.Amount("zuanshi"),
+            ItemShown => ItemOk(QVJsonUtils.optionJson(reply, "wpData")),
+            CreaturesChanged => ListOk(QVJsonUtils.optionJson(reply, "newMos"), CreatureOk),
+            _ when SetsFame(state) => e.Whole("mingWang", 0, out _, signed: true) && e.Has("mingWang"),
             _ => true,
         };
         if (!ok)
             return null;
         if (e.Row == After.Common && !e.CommonOk())
             return null;
+        var money = CurrencyReply.Parse(reply, MoneyOf(state));
+        if (!money.Ok)
+            return null;
+        e.money = money.Value!;
         return e;
     }
 
     private bool CommonOk()
     {
-        if (state == 1028 && !(Whole("lv", 0, out _) && Has("lv") && Whole("Mw", 0, out _, signed: true) && Has("Mw")
+        if (state == LevelRose && !(Whole("lv", 0, out _) && Has("lv") && Whole("Mw", 0, out _, signed: true) && Has("Mw")
             && Whole("maxSZ", 0, out _) && Has("maxSZ") && ListOk(QVJsonUtils.optionJson(reply, "mData"), CreatureOk)))
             return false;
         if (Has("wpData") && !ItemOk(QVJsonUtils.optionJson(reply, "wpData")))
@@ -100,7 +150,7 @@ internal sealed class UseEffect
             var mos = QVJsonUtils.optionJson(reply, "newMos");
             string id = QVJsonUtils.optionString(mos, "id", "") ?? "";
             // A creature that leaves first (the one converted by state 5001) may come back under its own id.
-            bool leaves = state == 5001 && id == chosen;
+            bool leaves = state == ChosenConverted && id == chosen;
             if (!CreatureOk(mos) || UserInfoQV.userMonsters.ContainsKey(id) && !leaves)
                 return false;
             if (!Whole("showEg", 0, out _))
@@ -116,20 +166,18 @@ internal sealed class UseEffect
         bag.TakeUsed(rCount);
         switch (state)
         {
-            case 12 or 1004:
-                if (um != null)
-                    um.TiLi = Text("tiLi");
+            case var s when SetsStamina(s):
+                money.Apply();
                 return;
-            case var s when Gold(s):
+            case var s when SetsGold(s):
                 um?.playAudio(audio?.b_god, false);
-                if (um?.jinBi != null)
-                    um.jinBi.Text = Text("jinbi");
+                money.Apply();
                 return;
-            case 14:
+            case ProficiencyChanged:
                 um?.playAudio(audio?.b_ding, false);
                 UserInfoQV.ShuLianDus = QVJsonUtils.optionJson(reply, "shulianArr")!.DeepClone();
                 return;
-            case 1002 or 1003:
+            case var s when AddsFights(s):
                 if (um != null)
                 {
                     Whole("adCt", 0, out int add, signed: true);
@@ -137,22 +185,21 @@ internal sealed class UseEffect
                     um.CanFignt = (shown + add).ToString(CultureInfo.InvariantCulture);
                 }
                 break;
-            case 1006 or 2012:
-                if (um?.zuanShi != null)
-                    um.zuanShi.Text = Text("zuanshi");
+            case var s when SetsDiamonds(s):
+                money.Apply();
                 return;
-            case 1007:
+            case ItemShown:
                 um?.wuPinJLDig?.showWuPin(new JsonArray(QVJsonUtils.optionJson(reply, "wpData")!.DeepClone()));
                 return;
-            case 1008:
+            case CreaturesChanged:
                 QVDataTools.updateMonExp(QVJsonUtils.optionJson(reply, "newMos"));
                 return;
-            case 1020 or 1033 or 1100:
+            case var s when SetsFame(s):
                 um?.playAudio(audio?.b_ding, false);
                 if (um != null)
                     um.mingWang = Text("mingWang");
                 return;
-            case 5001:
+            case ChosenConverted:
                 bag.DropChosen();
                 break;
         }
@@ -167,10 +214,9 @@ internal sealed class UseEffect
             bag.DropChosen();
             um?.playAudio(audio?.b_ding, false);
         }
-        if (state == 1028)
+        if (state == LevelRose)
         {
-            if (um?.levelTxt != null)
-                um.levelTxt.Text = Text("lv");
+            money.Apply();
             if (um != null)
             {
                 um.mingWang = Text("Mw");

@@ -185,7 +185,7 @@ public sealed partial class XiLian : Behaviour
         var um = AppGlobal.UM;
         var view = new QvReply(reply);
         view.ShowMsg();
-        if (view.State != "1" || Node.IsDestroyed || main_userWpId == null)
+        if (view.State != ReplyState.Ok || Node.IsDestroyed || main_userWpId == null)
             return;
         var wpData = view.Node("wpData");
         var built = wpData is JsonObject ? QVDataTools.getWuPinObj(wpData) : default;
@@ -195,9 +195,15 @@ public sealed partial class XiLian : Behaviour
             um?.messageRect?.showMessage(HttpUtil.ParseFailedText, 1f);
             return;
         }
-        QVDataTools.removeUserWuPin(main_userWpId, 1);
-        QVDataTools.removeUserWuPin(view.String("rmId", ""), Need);
-        QVDataTools.addUserWuPin(wpData);
+        // The piece re-rolled leaves the bag with the scrolls spent ("rmId"), and comes back as "wpData", both or neither.
+        var r = new ReplyReader(reply);
+        var spent = new List<ItemSpent> { new(main_userWpId, 1) };
+        if (r.Id("rmId") is { } scrolls)
+            spent.Add(new ItemSpent(scrolls, Need));
+        var rolled = ItemsReply.Read(r, new ItemKeys(ReceivedOne: "wpData"), [.. spent]);
+        if (!r.Result(rolled).Took(out var changed) || changed == null)
+            return;
+        changed.Apply();
         main_userWpId = newId;
         if (mainDesTxt != null)
             mainDesTxt.Text = StatBlock(built.Value);

@@ -271,16 +271,15 @@ public sealed partial class ZhuZao
             Toast(HttpUtil.ParseFailedText);
             return;
         }
-        foreach (var id in submitDic.Values.ToList())
-            QVDataTools.removeUserWuPin(id, 1);
-        if (!QVDataTools.addUserWuPin(wpData).Ok)
-        {
-            Toast(HttpUtil.ParseFailedText);
+        // The pieces melted leave the bag and the piece made joins it, both or neither; the gold left follows.
+        var r = new ReplyReader(reply);
+        var made = ItemsReply.Read(r, new ItemKeys(ReceivedOne: "wpData"), [.. submitDic.Values.Select(id => new ItemSpent(id, 1))]);
+        var money = CurrencyReply.Read(r, new CurrencyKeys(Gold: "jinbi"));
+        if (!r.Result(made).Took(out var fused) || fused == null)
             return;
-        }
+        fused.Apply();
+        money.Apply();
         var um = AppGlobal.UM;
-        if (um?.jinBi != null)
-            um.jinBi.Text = view.String("jinbi", um.jinBi.Text);
         reveal = StartRoutine(isZhuangBei ? CastingEffect(newId, wpData, view.Msg) : FuseEffect(newId, wpData, view.Msg));
         um?.playAudio(successAudio, false);
     }

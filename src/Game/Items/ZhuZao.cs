@@ -111,7 +111,7 @@ public sealed partial class ZhuZao : Behaviour
     private bool started;
 
     /// <summary>The top bar's food-chain level.</summary>
-    private static int Level => AppGlobal.UM?.level ?? 0;
+    private static int Level => PlayerValues.Level.Value;
 
     private static void Toast(string text) => AppGlobal.UM?.messageRect?.showMessage(text, 1f);
 
@@ -179,7 +179,7 @@ public sealed partial class ZhuZao : Behaviour
         if (!HttpUtil.checkReply(request, reply, ReplyCheck.AnyState) || Node.IsDestroyed)
             return;
         var view = new QvReply(reply);
-        if (view.State == "2")
+        if (view.State == ItemStates.WorkshopNoInfo)
             return;
         if (!view.TryObject("data", out var data) || data == null)
             return;
@@ -299,35 +299,34 @@ public sealed partial class ZhuZao : Behaviour
             return;
         var um = AppGlobal.UM;
         var view = new QvReply(reply);
-        if (view.State == "2")
+        if (view.State == ItemStates.TooFewDiamonds)
         {
             view.ShowMsg();
             um?.dialogisOK?.showDialog(RechargeQuestion, "充值", "放弃", () => um.setActiveForAnim(um.chongZhi?.Node, true, 0f, true, true), null, false, 0);
             return;
         }
-        if (view.State == "0")
+        if (view.State == ReplyState.Refused)
         {
             view.ShowMsg();
             if (um?.maoxianLevel == 1 && um.newPlayerGuide is { } guide)
                 guide.addEvent2(Node.FindPath(ClosePath)?.GetComponent<Button>(), guide.mapClick, 0.13f);
             return;
         }
-        if (!view.TryArray("wps", out var wps))
+        // The pieces drawn (the first one is shown, so it must read as an item in full) and the diamonds left.
+        var r = new ReplyReader(reply);
+        var drawn = ItemsReply.Read(r, new ItemKeys(Received: "wps"));
+        var money = CurrencyReply.Read(r, new CurrencyKeys(Diamonds: "zuanShi"));
+        if (drawn is { Received.Count: 0 })
+            r.Fail("wps", "a list with the pieces drawn");
+        var first = drawn is { Received.Count: > 0 } ? QVDataTools.getWuPinObj(drawn.Received[0]) : default;
+        if (drawn is { Received.Count: > 0 } && !first.Ok)
+            r.Fail("wps", "a list whose first piece reads as an item");
+        if (!r.Result(drawn).Took(out var got) || got == null)
             return;
-        if (wps.Count == 0 || wps.Any(w => w is not JsonObject))
-        {
-            Toast(HttpUtil.ParseFailedText);
-            return;
-        }
+        var wps = got.Received;
         string type = currentType;
-        var first = QVDataTools.getWuPinObj(wps[0]);
-        if (!first.Ok)
-        {
-            Toast(HttpUtil.ParseFailedText);
-            return;
-        }
-        um?.setZuanShi(view.String("zuanShi", um.zuanShi?.Text ?? "0"));
-        QVDataTools.addUserWuPins(wps);
+        money.Apply();
+        got.Apply();
         expWpData = view.Node("expWpData")?.DeepClone();
         var item = first.Value!;
         switch (type)
@@ -371,13 +370,8 @@ public sealed partial class ZhuZao : Behaviour
         if (model == null)
             return;
         model.Sprite = QvResUtils.getMonseterModel(modelNum);
-        model.SetNativeSize();
-        var size = model.Node.SizeDelta * 0.9f;
         // A picture larger than the stage is brought down to it, keeping its shape.
-        float most = Math.Max(size.X, size.Y);
-        if (most > stage)
-            size *= stage / most;
-        model.Node.SizeDelta = size;
+        ThemeBuild.FitWithin(model, stage, 0.9f);
     }
 
     /// <summary>The largest side of a creature picture in the reveals.</summary>

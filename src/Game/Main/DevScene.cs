@@ -58,11 +58,7 @@ public static class DevScene
         var drag = Row(panel, "dragRow", 3, "拖动摆放");
         var plane = ThemeBuild.Inset(drag, "plane");
         plane.Node.Place(Anchor.Left, 0, -40, 640, 96);
-        var tile = UiBuild.Picture(plane.Node, "dragMe", Theme.PrimaryTop);
-        tile.GradientBottom = Theme.PrimaryBottom;
-        tile.CornerRadius = Theme.ButtonRadius;
-        tile.BorderColor = Theme.Gold;
-        tile.BorderThickness = 2;
+        var tile = ThemeBuild.Card(plane.Node, "dragMe", Theme.PrimaryTop, Theme.PrimaryBottom, Theme.Gold, Theme.Radius.Button);
         tile.Node.Place(0, 0, 120, 64);
         ThemeBuild.Text(tile.Node, "Text", "拖我", Theme.BodyFontSize, Theme.TitleText).Node.Stretch();
         var dragger = tile.Node.AddComponent<DragEditor>();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Game.Core.Data;
 using Game.Core.MainScreen;
 using Game.Core.Net;
 using Game.Core.UI;
@@ -29,7 +30,9 @@ public sealed partial class InitScenceWindowMain
         // Stamina with its help button, and the gold help button, under the top bar's left end.
         var strip = ThemeBuild.TopBarValue(root, "tili", Theme.StaminaGreen, 190, "体力");
         strip.Strip.Node.Place(Anchor.TopLeft, 16, -76);
-        screen.tiliTxt = strip.Value;
+        var stamina = strip.Value;
+        PlayerValues.FollowStamina(stamina.Node, text => stamina.Text = text);
+        screen.tiliTxt = stamina;
         var tiliAdd = Round(strip.Strip.Node, "tiliAdd", "+", 30, ButtonKind.Primary);
         tiliAdd.Node.Place(Anchor.Right, 22, 0, pivot: Anchor.Centre);
         tiliAdd.Persistent.Add(() => screen.addBtClick(2));
@@ -134,9 +137,9 @@ public sealed partial class InitScenceWindowMain
         var player = root.AddComponent<AnimationPlayer>();
         var close = UiBuild.Button(root, "closeBtn", "", Color.Clear);
         close.Node.Stretch();
-        ThemeBuild.Caption(close).Node.SetActive(false);
+        close.Caption.Node.SetActive(false);
         close.Node.SetActive(false);
-        player.closeBtn = close;
+        player.closeBtn = close.Button;
 
         player.leftRT = SidePanel(root, "LeftPanel", -AnimationPlayer.AwayX, "活动");
         player.rightRT = SidePanel(root, "RightPanel", AnimationPlayer.AwayX, "更多");

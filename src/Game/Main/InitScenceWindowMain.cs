@@ -75,11 +75,7 @@ public sealed partial class InitScenceWindowMain : Behaviour
     protected override void Awake()
     {
         UM ??= AppGlobal.UM;
-        if (UM != null)
-        {
-            UM.updateTiLiEvt += updateTiLi;
-            UM.playBackMusic(UM.audioManager?.bg_Default, 0.5f);
-        }
+        UM?.playBackMusic(UM.audioManager?.bg_Default, 0.5f);
         // What the login screens loaded and nothing holds any more goes now.
         GC.Collect();
         hgm?.RecMsg(1);
@@ -87,7 +83,6 @@ public sealed partial class InitScenceWindowMain : Behaviour
             gm?.SetActive(true);
         if (UM is { maoxianLevel: 1 })
             UM.newPlayerGuide?.FirstToYanJiu();
-        updateTiLi();
         ShowSession();
     }
 
@@ -183,12 +178,6 @@ public sealed partial class InitScenceWindowMain : Behaviour
         checkHide();
     }
 
-    protected override void OnDestroy()
-    {
-        if (UM != null)
-            UM.updateTiLiEvt -= updateTiLi;
-    }
-
     // ---------------------------------------------------------------- timed steps
 
     /// <summary>
@@ -245,13 +234,6 @@ public sealed partial class InitScenceWindowMain : Behaviour
 
     // ---------------------------------------------------------------- buttons
 
-    /// <summary>Stamina text: stamina and its cap as the UI manager holds them.</summary>
-    public void updateTiLi()
-    {
-        if (tiliTxt != null && UM != null)
-            tiliTxt.Text = UM.tiLi + "/" + UM.maxTiLi;
-    }
-
     /// <summary>The help buttons: 1 gold, 2 stamina; each explains and offers the matching item.</summary>
     public void addBtClick(int type)
     {
@@ -275,7 +257,7 @@ public sealed partial class InitScenceWindowMain : Behaviour
     public void OpenEmails()
     {
         var um = UM;
-        if (um == null || um.level <= 2)
+        if (um == null || PlayerValues.Level.Value <= 2)
             return;
         if (!MainScreenButtons.TemplateOrSoon("dialog/Email"))
             return;

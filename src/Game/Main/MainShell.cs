@@ -143,8 +143,9 @@ public static class MainShell
         um.selectTf = new Node("selectTf", um.newPlayerView);
         // The shared selection frame a screen borrows to frame what the player tapped: a gold ring, clear inside.
         var selectFrame = um.selectTf.AddComponent<Picture>();
-        (selectFrame.Color, selectFrame.BorderColor, selectFrame.BorderThickness, selectFrame.CornerRadius, selectFrame.RaycastTarget) =
-            (Theme.Highlight with { A = 40 }, Theme.Highlight, 4, 14, false);
+        selectFrame.Color = Theme.Highlight with { A = 40 };
+        selectFrame.RaycastTarget = false;
+        ThemeBuild.Shape(selectFrame, Theme.Radius.Panel, Theme.Highlight, Theme.Border.Heavy);
         um.newPlayerView.SetActive(false);
         PvpScreens.Build(um, dialogLayer);
 
@@ -177,17 +178,13 @@ public static class MainShell
     /// <summary>The top bar's values: head, name, level, VIP digits, diamonds, gold, fights left, the achievements and mail buttons. Hidden until the main screen shows it.</summary>
     private static Node BuildTopBar(Node window, UIUtilManager um)
     {
-        var bar = UiBuild.Picture(window, "topBar", Theme.PanelTop.Fade(0.85f));
-        bar.GradientBottom = Theme.PanelBottom.Fade(0.85f);
-        bar.BorderColor = Theme.GoldDark;
-        bar.BorderThickness = 1;
+        var bar = ThemeBuild.Card(window, "topBar", Theme.PanelTop.Fade(0.85f), Theme.PanelBottom.Fade(0.85f), Theme.GoldDark, Theme.Radius.Square,
+            Theme.Border.Hairline);
         ThemeBuild.AcrossTop(bar.Node, 0, 0, 64);
 
-        var head = UiBuild.Picture(bar.Node, "headImg", Theme.SecondaryTop);
-        head.CornerRadius = 26;
-        head.BorderColor = Theme.Gold;
-        head.BorderThickness = 3;
-        head.Node.Place(Anchor.Left, 10, 0, 52, 52);
+        var head = ThemeBuild.Coin(bar.Node, "headImg", 52, Theme.SecondaryTop, border: Theme.Border.Frame);
+        head.RaycastTarget = true;
+        head.Node.Place(Anchor.Left, 10, 0);
         um.headImg = head;
 
         um.nickName = ThemeBuild.Text(bar.Node, "nickName", "", Theme.SmallFontSize + 2, Theme.Text, Alignment.MiddleLeft);
@@ -195,22 +192,31 @@ public static class MainShell
 
         var lvCaption = ThemeBuild.Text(bar.Node, "levelCaption", "食物链", Theme.SmallFontSize, Theme.MutedText, Alignment.MiddleLeft);
         lvCaption.Node.Place(Anchor.Left, 72, -14, 60, 24);
-        um.levelTxt = ThemeBuild.Text(bar.Node, "levelTxt", "1", Theme.SmallFontSize, Theme.Highlight, Alignment.MiddleLeft);
-        um.levelTxt.Node.Place(Anchor.Left, 130, -14, 50, 24);
+        var level = ThemeBuild.Text(bar.Node, "levelTxt", "1", Theme.SmallFontSize, Theme.Highlight, Alignment.MiddleLeft);
+        level.Node.Place(Anchor.Left, 130, -14, 50, 24);
+        PlayerValues.Level.Follow(level.Node, v => level.Text = PlayerValues.Text(v));
+        um.levelTxt = level;
 
-        var vip = UiBuild.Picture(bar.Node, "vip", Theme.TitleTop);
-        vip.GradientBottom = Theme.TitleBottom;
-        vip.CornerRadius = 8;
+        var vip = ThemeBuild.Chip(bar.Node, "vip", "VIP", Theme.TitleTop, Theme.TitleBottom, fontSize: Theme.SmallFontSize - 2);
+        vip.Face.RaycastTarget = true;
         vip.Node.Place(Anchor.Left, 262, 0, 76, 28);
-        ThemeBuild.Text(vip.Node, "Text", "VIP", Theme.SmallFontSize - 2, Theme.TitleText, Alignment.MiddleLeft).Node.Stretch(6, 0, 0, 0);
-        um.ShowVIPNum1 = Digit(vip.Node, "ShowVIPNum1", 44);
-        um.ShowVIPNum2 = Digit(vip.Node, "ShowVIPNum2", 58);
+        vip.Text.Alignment = Alignment.MiddleLeft;
+        vip.Text.Node.Stretch(6, 0, 0, 0);
+        var (tens, ones) = (Digit(vip.Node, "ShowVIPNum1", 44), Digit(vip.Node, "ShowVIPNum2", 58));
+        (um.ShowVIPNum1, um.ShowVIPNum2) = (tens, ones);
+        PlayerValues.Vip.Follow(vip.Node, v =>
+        {
+            QvDataInfo.TextChangeImage(v, tens, ones);
+            // The digit slots wait see-through until they hold a digit.
+            foreach (var digit in new[] { tens, ones })
+                digit.Color = digit.Sprite != null ? Color.White : Color.Clear;
+        });
 
         var values = new Node("values", bar.Node).Place(Anchor.Right, -330, 0, 620, 44);
         var row = values.AddComponent<HorizontalLayout>();
         row.Spacing = 14;
-        um.zuanShi = ThemeBuild.TopBarValue(values, "zuanShi", Theme.CoinDiamond).Value;
-        um.jinBi = ThemeBuild.TopBarValue(values, "jinBi", Theme.CoinGold).Value;
+        um.zuanShi = ThemeBuild.TopBarValue(values, "zuanShi", Theme.CoinDiamond, PlayerValues.Diamonds).Value;
+        um.jinBi = ThemeBuild.TopBarValue(values, "jinBi", Theme.CoinGold, PlayerValues.Gold).Value;
         // The adventure fights left, captioned as the stamina strip is.
         um.canFigntTxt = ThemeBuild.TopBarValue(values, "canFigntTxt", Theme.StaminaGreen, 190, "冒险次数").Value;
         um.CanFignt = "0";

@@ -26,7 +26,7 @@ public static class ChallengeFrame
     public const string NothingPickedText = "您还未选择出战生物！";
 
     /// <summary>The food-chain level: the whole number of the top bar's level text, read now.</summary>
-    public static int FoodChain => AppGlobal.UM?.level ?? 0;
+    public static int FoodChain => PlayerValues.Level.Value;
 
     /// <summary>The adventure level, read now.</summary>
     public static int AdventureLevel => AppGlobal.UM?.maoxianLevel ?? 1;
@@ -121,13 +121,6 @@ public static class ChallengeFrame
             return true;
         Toast(NothingPickedText);
         return false;
-    }
-
-    /// <summary>Writes the top bar's stamina from a reply's value, when it carries one.</summary>
-    public static void SetStamina(QvReply view, string key = "tili")
-    {
-        if (AppGlobal.UM is { } um && view.String(key, "") is { Length: > 0 } t)
-            um.TiLi = t;
     }
 
     /// <summary>The owned creature of an instance id, from the creature cache.</summary>

@@ -249,18 +249,18 @@ public sealed partial class JinJiChang : Behaviour
         if (!HttpUtil.checkReply(request, reply, ReplyCheck.AnyState) || Node.IsDestroyed)
             return;
         var view = new QvReply(reply);
-        if (view.State == "2")
+        if (view.State == PvpStates.BoardChanged)
         {
             getJinJiChangInfo();
             view.ShowMsg();
             return;
         }
-        if (view.State != "1")
+        if (view.State != ReplyState.Ok)
         {
             view.ShowMsg();
             return;
         }
-        if (!view.TryArray("newMos", out var newMos))
+        if (!FightReply.Parse(reply, CurrencyKeys.AfterFight).Took(out var fight))
             return;
         var um = Manager;
         um?.pingBi?.SetActive(true);
@@ -270,14 +270,13 @@ public sealed partial class JinJiChang : Behaviour
         string[] names = [ChallengeFrame.NickName, direnNickName];
         if (ChallengeFrame.ShowRewards() is { } jl)
         {
-            ChallengeFrame.Battle.updateMonExp(newMos);
-            jl.SetLine(jl.expTxt, "经验+" + view.String("exp", "0"));
+            ChallengeFrame.Battle.updateMonExp(fight.NewCreatures);
+            jl.SetLine(jl.expTxt, "经验+" + fight.Exp);
             jl.SetLine(jl.jinbiTxt, "魔票+" + view.String("jf", "0"));
             Game.Battle.JiangLi.HideLine(jl.mingWangTxt);
         }
-        if (um?.jinBi != null && view.String("usJinBi", "") is { Length: > 0 } gold)
-            um.jinBi.Text = gold;
-        ChallengeFrame.HandOver(reply!, ChallengeFrame.Ordinary, names, getJinJiChangInfo, ChallengeFrame.RandomScene, um?.audioManager?.bg_jingJiChang);
+        fight.Money.Apply();
+        ChallengeFrame.HandOver(fight.Record, ChallengeFrame.Ordinary, names, getJinJiChangInfo, ChallengeFrame.RandomScene, um?.audioManager?.bg_jingJiChang);
         um?.waitDo(() => um.pingBi?.SetActive(false), 1f);
     }
 
@@ -290,17 +289,17 @@ public sealed partial class JinJiChang : Behaviour
         if (!HttpUtil.checkReply(request, reply, ReplyCheck.AnyState) || Node.IsDestroyed)
             return;
         var view = new QvReply(reply);
-        if (view.State == "0")
+        if (view.State == ReplyState.Refused)
         {
             view.ShowMsg();
             return;
         }
-        if (view.State != "1" || !view.TryArray("wps", out var items))
+        if (view.State != ReplyState.Ok || !ItemsReply.Parse(reply, ItemKeys.Rewards).Took(out var items))
             return;
         var um = Manager;
         um?.playAudio(um.audioManager?.b_jiangLi, false);
         um?.dialogisOK?.showDialog(view.Msg, "确定", "关闭", null, null, false, 0);
-        um?.wuPinJLDig?.showWuPin(items);
+        items.Show();
     }
 
     /// <summary>The points shop, made under "Window/dialog" and loaded at once.</summary>

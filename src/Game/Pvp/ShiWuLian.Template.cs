@@ -82,11 +82,9 @@ public sealed partial class ShiWuLian
         // The fame slider and its verdict.
         var fameCaption = ThemeBuild.Text(box, "fameCaption", "名望", Theme.SmallFontSize + 2, Theme.Highlight, Alignment.MiddleLeft);
         fameCaption.Node.Place(Anchor.TopLeft, 414, -480, 80, 30, pivot: Anchor.Left);
-        var fame = ThemeBuild.ReadOnlyBar(box, "MWNSlider", Theme.Inset, 13, Theme.PrimaryTop, Theme.PrimaryBottom, 13);
+        var fame = ThemeBuild.ReadOnlyBar(box, "MWNSlider", Theme.Inset, Theme.PrimaryTop, Theme.PrimaryBottom, Theme.GoldDark, Theme.Border.Thin);
         var slider = fame.Slider;
         slider.Node.Place(Anchor.TopLeft, 490, -480, 640, 26, pivot: Anchor.Left);
-        fame.Track.BorderColor = Theme.GoldDark;
-        fame.Track.BorderThickness = 2;
         var verdict = ThemeBuild.Text(slider.Node, "MingWangText", "", Theme.SmallFontSize, Theme.Text);
         verdict.Node.Place(Anchor.Bottom, 0, -4, 640, 56, pivot: Anchor.Top);
         p.MWNSlider = slider;
@@ -145,7 +143,7 @@ public sealed partial class ShiWuLian
     private static void BuildBanner(ShiWuLian p, Node box)
     {
         var banner = UiBuild.Picture(box, "levelUpAnim", Theme.DimLight);
-        banner.CornerRadius = Theme.PanelRadius;
+        banner.CornerRadius = Theme.Radius.Panel;
         banner.Node.Stretch();
         var button = banner.Node.AddComponent<Button>();
         button.TargetGraphic = banner;

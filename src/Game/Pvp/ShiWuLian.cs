@@ -108,7 +108,7 @@ public sealed partial class ShiWuLian : Behaviour
         if (!HttpUtil.checkReply(request, reply, ReplyCheck.AnyState) || Node.IsDestroyed)
             return;
         var view = new QvReply(reply);
-        if (view.State == "0")
+        if (view.State == ReplyState.Refused)
         {
             view.ShowMsg();
             return;
@@ -123,7 +123,7 @@ public sealed partial class ShiWuLian : Behaviour
     public void initShiSwuLianTxt()
     {
         var um = Manager;
-        int level = um?.level ?? 1;
+        int level = PlayerValues.Level.Value;
         if (currentShiwuLeve != null)
             currentShiwuLeve.Text = LadderRules.LevelText(level, um?.maxShangZhen ?? "");
         if (nextLvTxt != null)
@@ -169,37 +169,38 @@ public sealed partial class ShiWuLian : Behaviour
         new HttpUtil(tiaoZhan_resultHandler).post(ServerAction.urlFor(ServerAction.shiWuLianPk), QvForm.Encrypted(), false, HttpUtil.Loading.Shown);
     }
 
+    /// <summary>Where the ladder's fight reply carries the player's values: the stamina left and the new level.</summary>
+    internal static readonly CurrencyKeys LadderMoney = new(Stamina: "tili", Level: "shiwuLevel");
+
     public void tiaoZhan_resultHandler(QvRequest request, JsonNode? reply)
     {
         if (!HttpUtil.checkReply(request, reply, ReplyCheck.AnyState) || Node.IsDestroyed)
             return;
         var view = new QvReply(reply);
         var um = Manager;
-        if (view.State == "3")
+        if (view.State == PvpStates.FameShort)
         {
             view.ShowMsg();
             FameTipsPanel?.SetActive(true);
             return;
         }
-        if (view.State != "1")
+        if (view.State != ReplyState.Ok)
         {
-            if (view.State == "5")
+            if (view.State == PvpStates.StaminaShort)
                 um?.diamondExchangeUICtrl?.openDialog(StaminaItem, null, null);
             view.ShowMsg();
             return;
         }
-        if (!view.TryInt("shiwuLevel", out int newLevel, um?.level ?? 1) || !view.TryArray("newMos", out var newMos))
+        if (!FightReply.Parse(reply, LadderMoney).Took(out var fight))
             return;
-        ChallengeFrame.SetStamina(view);
-        levelBefore = um?.level ?? 1;
+        levelBefore = PlayerValues.Level.Value;
         string[] names = [ChallengeFrame.NickName, LevelSideName + levelBefore.ToString(CultureInfo.InvariantCulture)];
         isSl = false;
         checkShiWuLianTk(levelBefore);
-        if (um != null)
-            um.level = newLevel;
+        fight.Money.Apply();
 
         var pc = ChallengeFrame.Battle;
-        if (view.String("shengli", "0") == "1")
+        if (fight.Won)
         {
             isSl = true;
             string gains = LadderRules.CapGainText;
@@ -216,16 +217,16 @@ public sealed partial class ShiWuLian : Behaviour
             }
             if (ChallengeFrame.ShowRewards() is { } jl)
             {
-                pc.updateMonExp(newMos);
+                pc.updateMonExp(fight.NewCreatures);
                 QvSDKUtils.doSetData("levelup");
-                jl.SetLine(jl.expTxt, "经验+" + view.String("exp", "0"));
+                jl.SetLine(jl.expTxt, "经验+" + fight.Exp);
                 jl.SetLine(jl.jinbiTxt, "金币+0");
                 Game.Battle.JiangLi.HideLine(jl.mingWangTxt);
             }
         }
         else
             PkReslutTxt?.Node.SetActive(false);
-        ChallengeFrame.HandOver(reply!, ChallengeFrame.Ordinary, names, pkOver, ChallengeFrame.RandomScene, um?.audioManager?.bg_shiWuLian);
+        ChallengeFrame.HandOver(fight.Record, ChallengeFrame.Ordinary, names, pkOver, ChallengeFrame.RandomScene, um?.audioManager?.bg_shiWuLian);
     }
 
     /// <summary>The fight's hint: the tutorial's lesson on levels 2 to 5, the guide's line 2 seconds in on some later ones.</summary>
@@ -260,7 +261,7 @@ public sealed partial class ShiWuLian : Behaviour
         if (!isSl || Node.IsDestroyed)
             return;
         var um = Manager;
-        int level = um?.level ?? 1;
+        int level = PlayerValues.Level.Value;
         if (Anim != null)
         {
             destoryPkOverAnimPanel();
@@ -312,7 +313,7 @@ public sealed partial class ShiWuLian : Behaviour
         if (!HttpUtil.checkReply(request, reply) || Node.IsDestroyed)
             return;
         var view = new QvReply(reply);
-        int level = Manager?.level ?? 1;
+        int level = PlayerValues.Level.Value;
         string[] names = [view.String("bNickName", ""), LevelSideName + level.ToString(CultureInfo.InvariantCulture)];
         ChallengeFrame.HandOver(reply!, ChallengeFrame.Practice, names, null);
     }

@@ -3,6 +3,7 @@ using Engine;
 using Game.Core.Net;
 using Game.Core.Platform;
 using Wire;
+using Game.Core.Data;
 
 namespace Game.Social;
 
@@ -21,7 +22,7 @@ public sealed class Email : Behaviour
         var um = AppGlobal.UM;
         if (um == null)
             return;
-        if (um.level < OpenLevel)
+        if (PlayerValues.Level.Value < OpenLevel)
         {
             um.messageRect?.showMessage("食物链20级开启邮件系统", 1f);
             Node.Destroy(Node);

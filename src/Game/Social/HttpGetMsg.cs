@@ -173,19 +173,15 @@ public sealed class HttpGetMsg : Behaviour
         var um = AppGlobal.UM;
         if (um == null || info is not JsonObject o)
             return;
-        if (Number(o, "jinbi") is { } gold && um.jinBi != null)
-            um.jinBi.Text = gold;
-        if (Number(o, "zuanshi") is { } diamonds)
-            um.setZuanShi(diamonds);
+        // Each value on its own: one the poll cannot read is left as it is (and logged once), the others still show.
+        if (Whole(o, "jinbi") is { } gold)
+            PlayerValues.Gold.Value = gold;
+        if (Whole(o, "zuanshi") is { } diamonds)
+            PlayerValues.Diamonds.Value = diamonds;
         if (Number(o, "vipLevel") is { } vipText && QVJsonUtils.TryParseInt(vipText, out int vip))
-        {
-            um.vipLevel = Math.Max(0, vip);
-            if (um.ShowVIPNum1 != null && um.ShowVIPNum2 != null)
-                QvDataInfo.TextChangeImage(um.vipLevel, um.ShowVIPNum1, um.ShowVIPNum2);
-            um.maxTiLi = (um.vipLevel * 10 + 60).ToString(CultureInfo.InvariantCulture);
-        }
-        if (Number(o, "tiLi") is { } stamina)
-            um.TiLi = stamina;
+            PlayerValues.Vip.Value = Math.Max(0, vip);
+        if (Whole(o, "tiLi") is { } stamina)
+            PlayerValues.Stamina.Value = (int)Math.Clamp(stamina, int.MinValue, int.MaxValue);
         if (Number(o, "blId") is { } tribe)
             um.blId = tribe;
         if (Number(o, "mingWang") is { } fame)
@@ -216,6 +212,17 @@ public sealed class HttpGetMsg : Behaviour
             if (refusedKeys.Add(key))
                 EngineLog.Warn("the top bar's \"" + key + "\" is not a number and is not shown: " + Shorten(node?.ToJsonString() ?? "null"));
         return null;
+    }
+
+    // A number under the key as a whole number (a fraction is cut off); null as for Number.
+    private static long? Whole(JsonObject o, string key)
+    {
+        if (Number(o, key) is not { } text)
+            return null;
+        if (long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out long v))
+            return v;
+        return double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double d) && Math.Abs(d) < long.MaxValue
+            ? (long)d : null;
     }
 
     private static string Shorten(string s) => s.Length <= 60 ? s : s[..60] + "…";
@@ -310,7 +317,7 @@ public sealed class HttpGetMsg : Behaviour
         if (um == null)
             return;
         Dot(um, chengJiuBt, Set("cJResult"), new(97, 11, 0), new(0.9f, 0.9f, 1));
-        if (um.level <= 16)
+        if (PlayerValues.Level.Value <= 16)
             setRedPointData("jYResult", "0");
         Dot(um, jiYinTiQuBt?.FindChild("MarkBG (5)"), Set("jYResult"), new(98, 18, 0), Vector3.One);
         if (UserInfoQV.userMonsters.Values.Any(m => m.pkPostion > 0 && m.huiGen > 0))

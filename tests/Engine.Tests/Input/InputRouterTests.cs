@@ -196,7 +196,7 @@ public class InputRouterTests
         var panel = new Node("panel");
         panel.Place(0, 0, 400, 400);
         var group = panel.AddComponent<CanvasGroup>();
-        var button = UiBuild.Button(panel, "ok", "确定", Color.White);
+        var button = UiBuild.Button(panel, "ok", "确定", Color.White).Button;
         var clicks = 0;
         button.OnClick += () => clicks++;
         group.Interactable = false;
@@ -214,7 +214,7 @@ public class InputRouterTests
     public void A_handler_that_throws_is_reported_and_routing_goes_on()
     {
         using var host = new HeadlessHost(new HeadlessOptions { FailOnError = false });
-        var b = UiBuild.Button(new Node("root"), "boom", "x", Color.White);
+        var b = UiBuild.Button(new Node("root"), "boom", "x", Color.White).Button;
         b.OnClick += () => throw new InvalidOperationException("bad handler");
         var after = 0;
         b.OnClick += () => after++;

@@ -18,9 +18,12 @@ public class ControlTests
         var row = new Node("row");
         row.Place(0, 0, 300, 60);
         var counter = row.AddComponent<Counter>();
-        var button = UiBuild.Button(row, "bt", "选择", Color.White);
+        var parts = UiBuild.Button(row, "bt", "选择", Color.White);
+        var button = parts.Button;
         button.Persistent.Add(counter.Hit);
-        var label = button.Node.Find("Text")!.GetComponent<Label>()!;
+        var label = parts.Caption;
+        Assert.Same(button.Node.Find("Text")!.GetComponent<Label>(), label);
+        Assert.Same(button.TargetGraphic, parts.Background);
         button.Persistent.Add(() => label.Text = "已选"); // a lambda capturing a component of the row
         var runtime = 0;
         button.OnClick += () => runtime++;
@@ -45,7 +48,7 @@ public class ControlTests
     public void Button_press_tints_its_graphic_and_restores_it()
     {
         using var host = new HeadlessHost();
-        var b = UiBuild.Button(new Node("root"), "b", "x", new Color(100, 200, 50));
+        var b = UiBuild.Button(new Node("root"), "b", "x", new Color(100, 200, 50)).Button;
         var p = b.Node.LocalToCanvas(Vector2.Zero);
         InputQueue.Push(InputEvent.Down(p));
         host.Step();
@@ -102,7 +105,7 @@ public class ControlTests
     public void Slider_follows_a_drag_with_whole_numbers_and_clamps()
     {
         using var host = new HeadlessHost();
-        var s = UiBuild.Slider(new Node("root"), "hue", 0, 360, 0);
+        var s = UiBuild.Slider(new Node("root"), "hue", 0, 360, 0).Slider;
         s.WholeNumbers = true;
         var values = new List<float>();
         s.OnValueChanged += values.Add;

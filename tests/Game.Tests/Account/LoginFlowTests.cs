@@ -66,8 +66,8 @@ public sealed class LoginFlowTests : IClassFixture<StandInFixture>, IDisposable
         Assert.Equal("880", um.zuanShi!.Text);
         Assert.Equal(("101", "40"), (um.HeadId, um.headIdColor));
         Assert.Equal("22", um.levelTxt!.Text);
-        Assert.Equal((18, 2, 30), (um.maoxianLevel, um.vipLevel, um.chongzhiRMB));
-        Assert.Equal("80", um.maxTiLi); // 60 + 10 per VIP level
+        Assert.Equal((18, 2, 30), (um.maoxianLevel, PlayerValues.Vip.Value, um.chongzhiRMB));
+        Assert.Equal("80", PlayerValues.Text(PlayerValues.StaminaCap)); // 60 + 10 per VIP level
         Assert.Equal("测试主宰者", um.nickName!.Text);
         Assert.Equal("初出茅庐", um._selfChenHao);
         Assert.Equal(12, UserInfoQV.userMonsters.Count); // with the materials for advancement and spirit attachment
@@ -125,7 +125,7 @@ public sealed class LoginFlowTests : IClassFixture<StandInFixture>, IDisposable
         r.CloseAnnouncement();
         r.LogIn("trio", Pwd);
         Assert.Equal("请选择要进入的角色", r.Toast);
-        var rows = r.Host.Get(LoginRig.Root + "/selectRoles").GetComponent<SelectRoles>()!.selectRect!.Children;
+        var rows = r.Host.Get(LoginRig.Root + "/selectRoles").GetComponent<SelectRoles>()!.Ui.selectRect.Children;
         Assert.Equal(["role7003", "role7002", "role7001"], rows.Select(x => x.Name));
         Assert.Equal("乙\n<size=24>食物链:8</size>", rows[1].FindChild("Text")!.GetComponent<Label>()!.Text);
         Assert.Equal("0", AppGlobal.USER_ID);
@@ -145,7 +145,7 @@ public sealed class LoginFlowTests : IClassFixture<StandInFixture>, IDisposable
         var r = Rig(s => s.SetString("oldRole", "346"));
         r.CloseAnnouncement();
         r.LogIn("duo", Pwd);
-        var rows = r.Host.Get(LoginRig.Root + "/selectRoles").GetComponent<SelectRoles>()!.selectRect!.Children;
+        var rows = r.Host.Get(LoginRig.Root + "/selectRoles").GetComponent<SelectRoles>()!.Ui.selectRect.Children;
         Assert.Equal(["role346", "role347"], rows.Select(x => x.Name));
     }
 
@@ -190,13 +190,13 @@ public sealed class LoginFlowTests : IClassFixture<StandInFixture>, IDisposable
         Assert.Equal("龙腾四海", r.Host.Get(Form + "/serverBar/serverTxt").GetComponent<Label>()!.Text);
         var servers = r.Host.Get(LoginRig.Root + "/serverPanel").GetComponent<SelectServer>()!;
         // Group 2 was met last, so it stands on top and is listed; group 1 lists server 1 first, then the reverse order.
-        Assert.Equal(["group2", "group1"], servers.leftContent!.Children.Select(x => x.Name));
+        Assert.Equal(["group2", "group1"], servers.Ui.leftContent.Children.Select(x => x.Name));
         r.Host.Get(LoginRig.Root + "/serverPanel").SetActive(true);
-        r.Host.Click(servers.leftContent.Children[1]);
-        Assert.Equal(["(1)", "(2)"], servers.selectRect!.Children.Select(x => x.FindChild("trueSid")!.GetComponent<Label>()!.Text));
+        r.Host.Click(servers.Ui.leftContent.Children[1]);
+        Assert.Equal(["(1)", "(2)"], servers.Ui.selectRect.Children.Select(x => x.FindChild("trueSid")!.GetComponent<Label>()!.Text));
 
         // Choosing another server stores it and returns to the login panel.
-        r.Host.Click(servers.selectRect.Children[1]);
+        r.Host.Click(servers.Ui.selectRect.Children[1]);
         r.Host.AdvanceGameTime(0.5f);
         Assert.Equal(("2", "1"), (SettingsServices.Current.GetString("oldServer"), SettingsServices.Current.GetString("groupId")));
         Assert.Equal(r.Server.GameServerBaseOf("2").ToString(), AppGlobal.SERVER_IP);
@@ -221,15 +221,15 @@ public sealed class LoginFlowTests : IClassFixture<StandInFixture>, IDisposable
         var card = dialog.GetComponent<CheckIdCard>()!;
         Assert.Equal(("shiming", Pwd), (card.uName, card.pwd));
 
-        card.nickNmae!.Text = "张";
+        card.Ui.nickNmae.Text = "张";
         r.Host.Click(dialog.Find("bg/okBt")!);
         Assert.Equal(CheckIdCard.NameText, r.Toast);
-        card.nickNmae.Text = "张三";
-        card.IdNum!.Text = "110105194";
+        card.Ui.nickNmae.Text = "张三";
+        card.Ui.IdNum.Text = "110105194";
         r.Host.Click(dialog.Find("bg/okBt")!);
         Assert.Equal(CheckIdCard.NumberText, r.Toast);
 
-        card.IdNum.Text = "11010519491231002X";
+        card.Ui.IdNum.Text = "11010519491231002X";
         r.TapAndWait("Window/InitQvData/checkIdCard(Clone)/bg/okBt");
         Assert.Equal("实名认证成功", r.Toast);
         r.Host.AdvanceGameTime(2.1f);
@@ -258,7 +258,7 @@ public sealed class LoginFlowTests : IClassFixture<StandInFixture>, IDisposable
         Assert.Equal("注册成功", r.Toast);
         string installId = SettingsServices.Current.GetString(InstallId.Key);
         Assert.Equal(installId, global::Wire.QVCodeUtil.Decrypt(r.Last("xingRegister").Field("wlcCocde")!, AppGlobal.RegAndLoginKey));
-        Assert.Equal("您的账号:" + name + "\n您的密码:pw_1234" + "\n请截图保存<color=yellow>(遗失无法找回密码)</color>", r.UM.dialogisOK!.titleTxt!.Text);
+        Assert.Equal("您的账号:" + name + "\n您的密码:pw_1234" + "\n请截图保存<color=yellow>(遗失无法找回密码)</color>", r.UM.dialogisOK!.Ui.titleTxt.Text);
         Assert.False(r.Host.Get(Reg).ActiveSelf);
         Assert.Equal(name, r.Host.Get(Form + "/uname").GetComponent<InputField>()!.Text);
         Assert.Equal("pw_1234", r.Host.Get(Form + "/pwd").GetComponent<InputField>()!.Text);
@@ -305,7 +305,7 @@ public sealed class LoginFlowTests : IClassFixture<StandInFixture>, IDisposable
         r.TapAndWait(Chg + "/bg/okBt");
         Assert.Equal("密码修改成功", r.Toast);
         Assert.Equal("new_pw1", account.Password);
-        Assert.Equal("您的账号:gaimima\n您的新密码:new_pw1\n请截图保存<color=yellow>(遗失无法找回密码)</color>", r.UM.dialogisOK!.titleTxt!.Text);
+        Assert.Equal("您的账号:gaimima\n您的新密码:new_pw1\n请截图保存<color=yellow>(遗失无法找回密码)</color>", r.UM.dialogisOK!.Ui.titleTxt.Text);
         Assert.False(r.Host.Get(Chg).ActiveSelf);
         // The new password is the remembered one (protected store only) and the form holds it.
         Assert.Equal("new_pw1", SettingsServices.Protected.Get("pwd"));
@@ -371,12 +371,12 @@ public sealed class LoginFlowTests : IClassFixture<StandInFixture>, IDisposable
         r.Host.Click(Form + "/xieyiBt");
         var dialog = r.Host.Get(LoginRig.Root + "/loginPanel/xieYi(Clone)");
         var xy = dialog.GetComponent<XieYi>()!;
-        var text = xy.pl!.Find("mask/Text")!.GetComponent<Label>()!;
-        Assert.False(xy.pl.ActiveSelf);
+        var text = xy.Ui.text;
+        Assert.False(xy.Ui.pl.ActiveSelf);
         xy.openXY(3); // no such text: nothing shows
-        Assert.False(xy.pl.ActiveSelf);
+        Assert.False(xy.Ui.pl.ActiveSelf);
         r.Host.Click(dialog.Find("bg/xieyiBt")!);
-        Assert.True(xy.pl.ActiveSelf);
+        Assert.True(xy.Ui.pl.ActiveSelf);
         Assert.Equal(Assets.LoadText(XieYi.AgreementPath), text.Text);
         Assert.StartsWith("<size=26><b>用户协议", text.Text, StringComparison.Ordinal);
         xy.openXY(2);

@@ -2,6 +2,7 @@ using Engine;
 using Game.Core.Account;
 using Game.Core.Net;
 using Game.Tests.Net;
+using Game.Core.Data;
 
 namespace Game.Tests.Account;
 
@@ -86,7 +87,7 @@ public sealed class OpeningActivitiesTests : IClassFixture<StandInFixture>, IDis
     [Fact]
     public void Below_food_chain_level_3_the_list_is_refused()
     {
-        rig.UM.levelTxt!.Text = "2";
+        PlayerValues.Level.Value = 2;
         // The main screen's own polls run beside; only the activities list counts here.
         int Lists() => rig.Server.Received.Count(r => r.Action == "getKaiFuAllInfo");
         int before = Lists();

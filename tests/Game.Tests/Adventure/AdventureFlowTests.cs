@@ -130,14 +130,14 @@ public sealed class AdventureFlowTests
         Assert.False(chapter.Node.ActiveSelf);
         Assert.False(rig.Host.Get(Maps).ActiveSelf);
         var stamina = Demo(server).Stamina;
-        var shown = rig.UM.TiLi;
+        var shown = PlayerValues.Text(PlayerValues.Stamina.Value);
         rig.Click("Window/ScenceWinowMain/maoxian");
         rig.Game(0.5f);
         Assert.True(rig.Host.Get(Maps).ActiveSelf);
         Assert.False(chapter.Node.ActiveSelf);
         Assert.Equal(0, rig.Count("PkInfo", "maoxian"));
         Assert.Equal(stamina, Demo(server).Stamina);
-        Assert.Equal(shown, rig.UM.TiLi);
+        Assert.Equal(shown, PlayerValues.Text(PlayerValues.Stamina.Value));
     }
 
     [Fact]
@@ -205,12 +205,12 @@ public sealed class AdventureFlowTests
 
         // Adventure level 3 needs food chain 2 first.
         rig.UM.maoxianLevel = 3;
-        rig.UM.level = 1;
+        PlayerValues.Level.Value = 1;
         lc.goLevel(2);
         Assert.Equal(LevelControl.FoodChainText, rig.Toast);
         Assert.Equal(before, rig.Count("PkInfo", "maoxian"));
         rig.UM.maoxianLevel = 18;
-        rig.UM.level = 22;
+        PlayerValues.Level.Value = 22;
     }
 
     [Fact]
@@ -220,14 +220,14 @@ public sealed class AdventureFlowTests
         await using var _ = server;
         using var __ = rig;
         var chapter = OpenChapter(rig, "daLaRan");
-        rig.UM.level = 8; // stage 18's half is 9
+        PlayerValues.Level.Value = 8; // stage 18's half is 9
         chapter.MXC!.StageTap(18);
         rig.Game(0.3f);
         var dialog = rig.UM.dialogisOK!;
         Assert.True(dialog.Node.ActiveSelf);
         Assert.Contains("当前关卡为:18", dialog.Node.FindDeep("Text")!.GetComponent<Label>()!.Text + FindAllText(dialog.Node), StringComparison.Ordinal);
         Assert.Equal(0, rig.Count("PkInfo", "maoxian"));
-        rig.UM.level = 9;
+        PlayerValues.Level.Value = 9;
         dialog.Node.SetActive(false);
         chapter.MXC.StageTap(18);
         rig.RunUntilPastTalk(() => rig.Count("PkInfo", "maoxian") == 1, "the stage request without a warning");

@@ -211,7 +211,7 @@ public sealed class CaptureOfferTests(StandInFixture fixture) : IClassFixture<St
     {
         using var rig = new RewardRig(fixture.Server, 12);
         rig.Role.Diamonds = 200;
-        rig.UM.zuanShi!.Text = "200";
+        PlayerValues.Diamonds.Value = 200;
         Offer(rig);
         var dialog = Open(rig);
         dialog.gouMai2000();
@@ -220,7 +220,7 @@ public sealed class CaptureOfferTests(StandInFixture fixture) : IClassFixture<St
         Assert.Equal("2000", rig.LastField("Shop", "getPriceZuanShi", "wpId"));
         shop.queDing(2);
         rig.RunUntil(() => dialog.suoLianTxt!.Text == "剩余锁链：1", "the purchase and the recount");
-        Assert.Equal("150", rig.UM.zuanShi.Text);
+        Assert.Equal("150", rig.UM.zuanShi!.Text);
         Assert.Equal(150, rig.Role.Diamonds);
     }
 }

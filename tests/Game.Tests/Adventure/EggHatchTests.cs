@@ -43,9 +43,9 @@ public sealed class EggHatchTests(StandInFixture fixture) : IClassFixture<StandI
         chapter.clickPetEgg(0);
         var talk = rig.UM.TK!;
         Assert.True(talk.Node.ActiveSelf);
-        Assert.True(talk.rightModel!.Node.ActiveSelf);
-        Assert.Equal(Game.Adventure.Adventure.EggHintText, talk.rightModel.content!.Text);
-        Assert.Equal("洛怡", talk.rightModel.nickName!.Text);
+        Assert.True(talk.Ui.rightModel.Node.ActiveSelf);
+        Assert.Equal(Game.Adventure.Adventure.EggHintText, talk.Ui.rightModel.content!.Text);
+        Assert.Equal("洛怡", talk.Ui.rightModel.nickName!.Text);
         Assert.Single(talk.talks!);
         Assert.Null(talk.talks![0].Dubbing);
         rig.Host.Step(5);

@@ -103,7 +103,7 @@ public sealed class StageReplyTests
         rig.RunUntil(() => rig.Toast == "体力不足，请补充体力后再来挑战", "the refusal");
         Assert.False((rig.UM.PC as PKControl)?.isPking ?? false);
         Assert.Equal(18, rig.UM.maoxianLevel);
-        Assert.Equal("56", rig.UM.TiLi);
+        Assert.Equal("56", PlayerValues.Text(PlayerValues.Stamina.Value));
     }
 
     [Theory]
@@ -120,7 +120,7 @@ public sealed class StageReplyTests
         rig.RunUntil(() => rig.Toast == Game.Core.Net.HttpUtil.ParseFailedText, "the refusal's toast");
         Assert.False((rig.UM.PC as PKControl)?.isPking ?? false);
         Assert.True(chapter.Node.ActiveSelf);
-        Assert.Equal("56", rig.UM.TiLi);
+        Assert.Equal("56", PlayerValues.Text(PlayerValues.Stamina.Value));
     }
 
     [Fact]

@@ -149,11 +149,11 @@ public sealed class UnpinnedAdventureTests
 
         var map = rig.Host.Get(Game.Adventure.MapControl.ScreenPath).GetComponent<Game.Adventure.MapControl>()!;
         int asked = rig.Count("Option2", "getYiYuPos");
-        rig.UM.level = 33;
+        PlayerValues.Level.Value = 33;
         map.ShowExoticImage();
         rig.Game(0.2f);
         Assert.Equal(asked, rig.Count("Option2", "getYiYuPos"));
-        rig.UM.level = 34;
+        PlayerValues.Level.Value = 34;
         map.ShowExoticImage();
         rig.RunUntil(() => rig.Count("Option2", "getYiYuPos") == asked + 1, "the envoy's place");
     }

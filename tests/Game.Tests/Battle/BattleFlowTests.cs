@@ -3,6 +3,7 @@ using Engine;
 using Engine.Platform;
 using Game.Battle;
 using Game.Battle.Record;
+using Game.Core.Data;
 
 namespace Game.Tests.Battle;
 
@@ -229,7 +230,7 @@ public class BattleFlowTests
         Assert.Equal(1f, Time.TimeScale);
 
         // An ordinary fight hides it at the start; a VIP 12 player sees it from the first action.
-        rig.UM.vipLevel = 12;
+        PlayerValues.Vip.Value = 12;
         rig.Start(FightCorpus.Record(8), mode: -1);
         Assert.False(rig.PC.skipGm.ActiveSelf);
         rig.Host.RunUntil(() => rig.ActionsBegun == 2, 60);

@@ -383,6 +383,6 @@ public sealed class RewardBlockTests(StandInFixture fixture) : IClassFixture<Sta
         jl.wpButton!.Click();
         var pop = rig.UM.zhuangBeiDes!;
         rig.RunUntil(() => pop.Node.ActiveSelf && !rig.UM.loding!.ldBg!.ActiveSelf, "the item's details");
-        Assert.Equal("经验书", pop.wpName!.Text);
+        Assert.Equal("经验书", pop.Ui.wpName.Text);
     }
 }

@@ -8,6 +8,7 @@ using Game.Core.Net;
 using Game.Core.UI;
 using Game.Main;
 using Game.Tests.Battle;
+using Game.Core.Data;
 
 namespace Game.Tests.Core;
 
@@ -81,7 +82,7 @@ public sealed class DevToolsTests : IDisposable
     {
         float scale = Time.TimeScale;
         Click("fightRow/click");
-        Assert.Equal((1, 1), (AppGlobal.UM!.level, AppGlobal.UM.maoxianLevel));
+        Assert.Equal((1, 1), (PlayerValues.Level.Value, AppGlobal.UM!.maoxianLevel));
         Assert.Equal(scale + 0.2f, Time.TimeScale, 4);
         Click("fightRow/pkLoad");
         host.Step(2);

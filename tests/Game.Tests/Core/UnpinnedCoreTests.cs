@@ -74,9 +74,9 @@ public sealed class UnpinnedCoreTests(StandInFixture fixture) : IClassFixture<St
     {
         using var rig = new ShellRig();
         var dialog = Templates.Create(CheckIdCard.TemplatePath, rig.Window).GetComponent<CheckIdCard>()!;
-        dialog.nickNmae!.Text = name;
-        dialog.IdNum!.Text = "123";
-        Assert.Equal(name[..Math.Min(7, name.Length)], dialog.nickNmae.Text);
+        dialog.Ui.nickNmae.Text = name;
+        dialog.Ui.IdNum.Text = "123";
+        Assert.Equal(name[..Math.Min(7, name.Length)], dialog.Ui.nickNmae.Text);
         dialog.checkCard();
         Assert.Equal(toast, rig.UM.messageRect!.shownText);
     }
@@ -116,7 +116,7 @@ public sealed class UnpinnedCoreTests(StandInFixture fixture) : IClassFixture<St
         rig.Game(0.4f);
         var u = panel.GetComponent<UserScript>()!;
         string Exp(string race) => rig.Host.Get("Window/dialog/userInfo/bg/races/shulianParent/" + race + "/exp").GetComponent<Label>()!.Text;
-        rig.UM.level = 120;
+        PlayerValues.Level.Value = 120;
         UserInfoQV.ShuLianDus = new JsonObject { ["longzu"] = 650000, ["juyan"] = 749999, ["najia"] = 750000 };
         u.Refill();
         Assert.Equal("650000/750000", Exp("longzu"));

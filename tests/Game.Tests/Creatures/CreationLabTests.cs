@@ -54,7 +54,7 @@ public sealed class CreationLabTests(StandInFixture fixture) : IClassFixture<Sta
         foreach (var (type, count) in cells)
             rig.Role.Items.Add(CreationLab.Cell(id++, type, count));
         Assert.True(QVDataTools.initUserWuPins(new JsonArray([.. rig.Role.Items.Select(c => c.DeepClone())])).Ok);
-        rig.UM.levelTxt!.Text = level.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        PlayerValues.Level.Value = level;
         return rig;
     }
 

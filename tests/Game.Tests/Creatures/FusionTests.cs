@@ -60,7 +60,7 @@ public sealed class FusionTests(StandInFixture fixture) : IClassFixture<StandInF
             rig.Role.Items.Add(DemoPlayers.Item(rig.Role.UserId * 10 + 7, "2902", 1, guaiWuId: (string)c["id"]!));
         Assert.True(QVDataTools.initAllMonsters(new JsonArray([.. rig.Role.Creatures.Select(x => x.DeepClone())])).Ok);
         Assert.True(QVDataTools.initUserWuPins(new JsonArray([.. rig.Role.Items.Select(x => x.DeepClone())])).Ok);
-        rig.UM.levelTxt!.Text = "31";
+        PlayerValues.Level.Value = 31;
         var fz = OpenFusion(rig);
         var m = Cached(rig, 1);
         Assert.Equal(skills + 1, m.Skills!.Split('|').Length);
@@ -89,7 +89,7 @@ public sealed class FusionTests(StandInFixture fixture) : IClassFixture<StandInF
         using var rig = new RewardRig(fixture.Server, 30);
         rig.Role.Creatures.AddRange([Mon(rig, 1, 2), Mon(rig, 2, 3), Mon(rig, 3, 1, canJY: "0")]);
         Assert.True(QVDataTools.initAllMonsters(new JsonArray([.. rig.Role.Creatures.Select(x => x.DeepClone())])).Ok);
-        rig.UM.levelTxt!.Text = "31";
+        PlayerValues.Level.Value = 31;
         var fz = OpenFusion(rig);
         Assert.Equal(4, fz.rows.Count);
         Assert.Equal(FanZhi.EmptyName, fz.names[1].Text);
@@ -136,7 +136,7 @@ public sealed class FusionTests(StandInFixture fixture) : IClassFixture<StandInF
         DemoPlayers.AddItem(rig.Role, FanZhi.RingId, 1);
         Assert.True(QVDataTools.initAllMonsters(new JsonArray([.. rig.Role.Creatures.Select(x => x.DeepClone())])).Ok);
         Assert.True(QVDataTools.initUserWuPins(new JsonArray([.. rig.Role.Items.Select(x => x.DeepClone())])).Ok);
-        rig.UM.levelTxt!.Text = "31";
+        PlayerValues.Level.Value = 31;
         var fz = OpenFusion(rig);
         fz.moSelect(Cached(rig, 1), false);
         fz.moSelect(Cached(rig, 2), false);

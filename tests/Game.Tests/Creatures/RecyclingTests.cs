@@ -20,7 +20,7 @@ public sealed class RecyclingTests(StandInFixture fixture) : IClassFixture<Stand
         var rig = new RewardRig(server, 5);
         rig.Role.Creatures.Add(DemoPlayers.Creature(rig.Role.UserId * 100 + 2, "102", "岩石巨人", "juyan", 4, "3", "|11", pkPostion: 0, skinId: "-1"));
         Assert.True(QVDataTools.initAllMonsters(new JsonArray([.. rig.Role.Creatures.Select(c => c.DeepClone())])).Ok);
-        rig.UM.levelTxt!.Text = level.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        PlayerValues.Level.Value = level;
         return rig;
     }
 

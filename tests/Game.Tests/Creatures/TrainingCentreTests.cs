@@ -41,7 +41,7 @@ public sealed class TrainingCentreTests(StandInFixture fixture) : IClassFixture<
         rig.Role.Creatures.Add(DemoPlayers.Creature(rig.Role.UserId * 100 + 2, "102", "岩石巨人", "juyan", 4, "3", "|11", pkPostion: 0, skinId: "-1"));
         Assert.True(QVDataTools.initAllMonsters(new JsonArray([.. rig.Role.Creatures.Select(c => c.DeepClone())])).Ok);
         rig.Role.Diamonds = diamonds;
-        rig.UM.zuanShi!.Text = diamonds.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        PlayerValues.Diamonds.Value = diamonds;
         return rig;
     }
 
@@ -104,7 +104,7 @@ public sealed class TrainingCentreTests(StandInFixture fixture) : IClassFixture<
         Assert.False(screen.sure!.LingQu.ActiveSelf);
 
         // With 49 the paid collection is refused before any request.
-        rig.UM.zuanShi.Text = "49";
+        PlayerValues.Diamonds.Value = 49;
         int sent = rig.Count("XunLian", "lingQuSW");
         screen.goLQSW(1);
         Assert.Equal(JiaoPei.PoorText, rig.Toast);

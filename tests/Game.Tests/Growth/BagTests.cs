@@ -118,7 +118,7 @@ public sealed class BagTests(StandInFixture fixture) : IClassFixture<StandInFixt
         Assert.Equal(Backpacks.SellAllGateText, rig.Toast);
         Assert.Equal(0, rig.Count("UserInfo", "sellOutAllForC"));
         rig.Role.Level = 30;
-        rig.UM.level = 30;
+        PlayerValues.Level.Value = 30;
         bag.sellOutAllForC();
         Assert.Equal(Backpacks.SellAllQuestion, rig.Confirm.titleText);
         long shown = long.Parse(rig.UM.jinBi!.Text, System.Globalization.CultureInfo.InvariantCulture);

@@ -26,7 +26,7 @@ public sealed class DestinyTests(StandInFixture fixture) : IClassFixture<StandIn
 
         select.openAttUP(); // below food-chain level 45 the dialog stays shut
         Assert.Empty(rig.Host.Get(Panel).GetComponentsInChildren<TianMing>(true));
-        rig.UM.level = 45;
+        PlayerValues.Level.Value = 45;
         select.openAttUP();
         var dialog = rig.Host.Get(Panel).GetComponentsInChildren<TianMing>().Single();
         Assert.Equal("×45", dialog.ctTxt!.Text);

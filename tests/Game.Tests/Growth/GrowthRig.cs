@@ -22,10 +22,10 @@ public sealed class GrowthRig : IDisposable
         Role.Gold = gold;
         Role.Diamonds = diamonds;
         Role.VipLevel = vip;
-        UM.level = level;
-        UM.jinBi!.Text = gold.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        UM.zuanShi!.Text = diamonds.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        UM.vipLevel = vip;
+        PlayerValues.Level.Value = level;
+        PlayerValues.Gold.Value = gold;
+        PlayerValues.Diamonds.Value = diamonds;
+        PlayerValues.Vip.Value = vip;
     }
 
     public RewardRig Rewards { get; }

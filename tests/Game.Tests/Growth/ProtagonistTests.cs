@@ -40,7 +40,7 @@ public sealed class ProtagonistTests(StandInFixture fixture) : IClassFixture<Sta
         Assert.NotNull(Panel(rig));
 
         rig.Role.Level = 30;
-        rig.UM.level = 30;
+        PlayerValues.Level.Value = 30;
         panel.hsOk();
         rig.Idle();
         rig.Host.Step(2);

@@ -68,7 +68,7 @@ public sealed class ShopToBagFlowTests(StandInFixture fixture) : IClassFixture<S
         bag.maxCt();
         bag.useCtButton!.Click();
         rig.Idle();
-        Assert.Equal((stamina + 40).ToString(CultureInfo.InvariantCulture), rig.UM.TiLi);
+        Assert.Equal((stamina + 40).ToString(CultureInfo.InvariantCulture), PlayerValues.Text(PlayerValues.Stamina.Value));
         Assert.Equal(stamina + 40, rig.Role.Stamina);
         Assert.Empty(UserInfoQV.userWupinList);
         rig.Host.Step(3);

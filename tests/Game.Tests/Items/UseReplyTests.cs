@@ -38,7 +38,7 @@ public sealed class UseReplyTests(StandInFixture fixture) : IClassFixture<StandI
         rig.Use("90100");
         rig.Idle();
         Assert.Equal("", rig.Toast);
-        Assert.Equal("77", rig.UM.TiLi);
+        Assert.Equal("77", PlayerValues.Text(PlayerValues.Stamina.Value));
         Assert.Equal(3, UserInfoQV.userWupinList["90100"].count);
     }
 
@@ -122,13 +122,13 @@ public sealed class UseReplyTests(StandInFixture fixture) : IClassFixture<StandI
     public void A_malformed_use_reply_changes_nothing_and_says_so(string json)
     {
         using var rig = Rig(JsonNode.Parse(json)!.AsObject());
-        rig.UM.TiLi = "10";
+        PlayerValues.Stamina.Value = 10;
         rig.UM.CanFignt = "2";
         string gold = rig.UM.jinBi!.Text;
         rig.Use("90100");
         rig.Idle();
         Assert.Equal(Game.Core.Net.HttpUtil.ParseFailedText, rig.Toast);
-        Assert.Equal(("10", "2", gold), (rig.UM.TiLi, rig.UM.CanFignt, rig.UM.jinBi.Text));
+        Assert.Equal(("10", "2", gold), (PlayerValues.Text(PlayerValues.Stamina.Value), rig.UM.CanFignt, rig.UM.jinBi.Text));
         Assert.Equal(5, UserInfoQV.userWupinList["90100"].count);
         Assert.Single(UserInfoQV.userWupinList);
     }

@@ -165,7 +165,7 @@ public sealed class UseRouterTests(StandInFixture fixture) : IClassFixture<Stand
         rig.Idle();
         Assert.Equal(("100", 2), (rig.Field("useCt"), rig.Uses));
         Assert.False(UserInfoQV.userWupinList.ContainsKey("90010"));
-        Assert.Equal((rig.Role.Stamina.ToString(System.Globalization.CultureInfo.InvariantCulture), "使用成功,体力+2000"), (rig.UM.TiLi, rig.Toast));
+        Assert.Equal((rig.Role.Stamina.ToString(System.Globalization.CultureInfo.InvariantCulture), "使用成功,体力+2000"), (PlayerValues.Text(PlayerValues.Stamina.Value), rig.Toast));
 
         rig.OpenBag();
         bag.currentUsWpId = "90010";

@@ -6,6 +6,7 @@ using Game.Core.MainScreen;
 using Game.Core.Net;
 using Game.Main;
 using Game.Tests.Net;
+using Game.Core.Data;
 
 namespace Game.Tests.MainScreen;
 
@@ -108,11 +109,11 @@ public sealed class MainScreenButtonTests(StandInFixture fixture) : IClassFixtur
         rig.RunUntil(() => !rig.UM.loding!.ldBg!.ActiveSelf && !rig.Host.Get("Window/dialog/zhuzao").ActiveSelf, "the workshop to close");
         Assert.False(rig.Host.Get(Main + "LeftPanel/paihang").ActiveSelf); // the version check's "showAcCode" is 0
 
-        rig.UM.level = 2;
+        PlayerValues.Level.Value = 2;
         rig.UM.messageRect!.showMessage("", 1f);
         rig.Screen.OpenEmails();
         Assert.Equal("", rig.Toast); // nothing below player level 3
-        rig.UM.level = 22;
+        PlayerValues.Level.Value = 22;
         rig.Click("Window/topBar/email");
         Assert.Equal(MainScreenButtons.SoonText, rig.Toast); // the mail window comes with the social screens
 
@@ -128,7 +129,7 @@ public sealed class MainScreenButtonTests(StandInFixture fixture) : IClassFixtur
         rig.RunUntil(() => rig.Count("Shop", "getPriceZuanShi") == 2, "the price of goblin gold");
         Assert.Equal("13", rig.LastField("Shop", "getPriceZuanShi", "wpId"));
 
-        rig.UM.TiLi = "77";
+        PlayerValues.Stamina.Value = 77;
         Assert.Equal("77/80", rig.Screen.StaminaText); // the stamina event keeps the text current
     }
 

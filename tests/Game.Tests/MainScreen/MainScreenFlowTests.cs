@@ -57,7 +57,7 @@ public sealed class MainScreenFlowTests(StandInFixture fixture) : IClassFixture<
         using var rig = new MainScreenRig(server);
         rig.LogInAndShow();
         var um = rig.UM;
-        var shown = (um.jinBi!.Text, um.zuanShi!.Text, um.TiLi, um.mingWang, um.vipLevel, um.maxTiLi);
+        var shown = (um.jinBi!.Text, um.zuanShi!.Text, PlayerValues.Text(PlayerValues.Stamina.Value), um.mingWang, PlayerValues.Vip.Value, PlayerValues.Text(PlayerValues.StaminaCap));
         var vipPicture = um.ShowVIPNum1!.Sprite;
         JsonObject userInfo = new()
         {
@@ -71,7 +71,7 @@ public sealed class MainScreenFlowTests(StandInFixture fixture) : IClassFixture<
         rig.Game(10f);
         rig.RunUntil(() => rig.Count("Chat", "getFirendMessage") > polls && rig.IsIdle, "a poll with values of the wrong type");
         rig.Game(0.2f);
-        Assert.Equal(shown, (um.jinBi.Text, um.zuanShi.Text, um.TiLi, um.mingWang, um.vipLevel, um.maxTiLi));
+        Assert.Equal(shown, (um.jinBi.Text, um.zuanShi.Text, PlayerValues.Text(PlayerValues.Stamina.Value), um.mingWang, PlayerValues.Vip.Value, PlayerValues.Text(PlayerValues.StaminaCap)));
         Assert.DoesNotContain("{", rig.Screen.StaminaText, StringComparison.Ordinal);
         Assert.Same(vipPicture, um.ShowVIPNum1.Sprite);
         Assert.Single(EngineLog.Messages, m => m.Contains("\"zuanshi\" is not a number", StringComparison.Ordinal));
@@ -87,7 +87,7 @@ public sealed class MainScreenFlowTests(StandInFixture fixture) : IClassFixture<
         rig.Game(10f);
         rig.RunUntil(() => rig.Count("Chat", "getFirendMessage") > polls && rig.IsIdle, "a poll with numbers");
         rig.Game(0.2f);
-        Assert.Equal(("61000", "905", "47", 0, "60"), (um.jinBi.Text, um.zuanShi.Text, um.TiLi, um.vipLevel, um.maxTiLi));
+        Assert.Equal(("61000", "905", "47", 0, "60"), (um.jinBi.Text, um.zuanShi.Text, PlayerValues.Text(PlayerValues.Stamina.Value), PlayerValues.Vip.Value, PlayerValues.Text(PlayerValues.StaminaCap)));
         Assert.Same(Assets.LoadSprite(QvDataInfo.VipDigitPath + "0"), um.ShowVIPNum1.Sprite);
         Assert.DoesNotContain(EngineLog.Messages, m => m.Contains("VIPNumber/-", StringComparison.Ordinal));
     }

@@ -30,8 +30,8 @@ public sealed class ProfileTests(StandInFixture fixture) : IClassFixture<StandIn
         rig.CloseSignIns();
         var u = Open(rig);
         Assert.Equal(("测试主宰者", "22", "52000", "880", "1200", "初出茅庐"),
-            (Text(rig, "card/nickName"), u.duanwei!.Text, u.gold!.Text, u.zuanshi!.Text, u.mingWangTxt!.Text, u.chenHaoTxt!.Text));
-        Assert.Equal("18<color=#FF3AB0FF>★14</color>", u.maoxian!.Text); // seven stages, 1 to 3 stars each
+            (Text(rig, "card/nickName"), u.Ui.duanwei.Text, u.Ui.gold.Text, u.Ui.zuanshi.Text, u.Ui.mingWangTxt.Text, u.Ui.chenHaoTxt.Text));
+        Assert.Equal("18<color=#FF3AB0FF>★14</color>", u.Ui.maoxian.Text); // seven stages, 1 to 3 stars each
         // 龙族 320 points: level 2 (the 320 threshold is reached), next target 788; 巨岩 120 reaches level 1.
         Assert.Equal(("320/788", "Lv2"), (Text(rig, "races/shulianParent/longzu/exp"), Text(rig, "races/shulianParent/longzu/lv")));
         Assert.Equal(("120/320", "Lv1"), (Text(rig, "races/shulianParent/juyan/exp"), Text(rig, "races/shulianParent/juyan/lv")));
@@ -41,13 +41,13 @@ public sealed class ProfileTests(StandInFixture fixture) : IClassFixture<StandIn
         UserInfoQV.ShuLianDus = new JsonObject { ["longzu"] = "920000", ["juyan"] = 100000 };
         u.Refill();
         Assert.Equal(("Lv10", "920000/40000"), (Text(rig, "races/shulianParent/longzu/lv"), Text(rig, "races/shulianParent/longzu/exp")));
-        rig.UM.level = 120;
+        PlayerValues.Level.Value = 120;
         u.Refill();
         Assert.Equal(("Lv36", UserScript.FullLevelText), (Text(rig, "races/shulianParent/longzu/lv"), Text(rig, "races/shulianParent/longzu/exp")));
         Assert.Equal(("Lv17", "100000/110000"), (Text(rig, "races/shulianParent/juyan/lv"), Text(rig, "races/shulianParent/juyan/exp")));
         rig.UM._selfChenHao = "";
         u.Refill();
-        Assert.Equal(UserScript.NoTitleText, u.chenHaoTxt.Text);
+        Assert.Equal(UserScript.NoTitleText, u.Ui.chenHaoTxt.Text);
     }
 
     [Fact]
@@ -62,9 +62,9 @@ public sealed class ProfileTests(StandInFixture fixture) : IClassFixture<StandIn
         var u = Open(rig);
         rig.Click(Profile + "/bg/races/jiaoHuan");
         rig.Game(0.4f);
-        Assert.Equal("请选择要交换的种族1", u.selectTitle!.Text);
+        Assert.Equal("请选择要交换的种族1", u.Ui.selectTitle.Text);
         rig.Click(Profile + "/bg/selectZhongZu/bg/races/zz6"); // 龙族
-        Assert.Equal("请选择要交换的种族2(已选龙族)", u.selectTitle.Text);
+        Assert.Equal("请选择要交换的种族2(已选龙族)", u.Ui.selectTitle.Text);
         rig.Click(Profile + "/bg/selectZhongZu/bg/races/zz6");
         Assert.Equal(UserScript.SameRaceText, rig.Toast);
         Assert.Equal((6, -1), (u.seleZhongZu1, u.seleZhongZu2)); // the first choice stays
@@ -85,7 +85,7 @@ public sealed class ProfileTests(StandInFixture fixture) : IClassFixture<StandIn
         Assert.Equal("2000", rig.UM.zuanShi!.Text);
         Assert.Equal(("0/100", "Lv0"), (Text(rig, "races/shulianParent/longzu/exp"), Text(rig, "races/shulianParent/longzu/lv")));
         Assert.Equal(("320/788", "Lv2"), (Text(rig, "races/shulianParent/wangling/exp"), Text(rig, "races/shulianParent/wangling/lv")));
-        Assert.False(u.selectZhongZuGm!.ActiveSelf);
+        Assert.False(u.Ui.selectZhongZuGm.ActiveSelf);
     }
 
     [Fact]
@@ -132,6 +132,32 @@ public sealed class ProfileTests(StandInFixture fixture) : IClassFixture<StandIn
     }
 }
 
+/// <summary>The profile follows the player's values while it is there, and stops when it is gone.</summary>
+public sealed class ProfileValueTests(StandInFixture fixture) : IClassFixture<StandInFixture>
+{
+    [Fact]
+    public void The_profile_and_the_top_bar_follow_a_change_and_a_destroyed_profile_no_longer_listens()
+    {
+        using var rig = new MainScreenRig(fixture.Server);
+        rig.LogInAndShow();
+        rig.CloseSignIns();
+        var panel = rig.Host.Get("Window/dialog/userInfo");
+        var u = panel.GetComponent<UserScript>()!;
+        int followers = PlayerValues.Gold.FollowerCount;
+
+        PlayerValues.Gold.Value = 61234;
+        PlayerValues.Level.Value = 23;
+        Assert.Equal(("61234", "23"), (u.Ui.gold.Text, u.Ui.duanwei.Text)); // followed while hidden as well
+        Assert.Equal(("61234", "23"), (rig.UM.jinBi!.Text, rig.UM.levelTxt!.Text));
+
+        Node.Destroy(panel);
+        rig.Game(0.1f);
+        Assert.Equal(followers - 1, PlayerValues.Gold.FollowerCount);
+        PlayerValues.Gold.Value = 5;
+        Assert.Equal(("61234", "5"), (u.Ui.gold.Text, rig.UM.jinBi.Text));
+    }
+}
+
 /// <summary>Exchange replies that change nothing; this class's stand-in answers the exchange with odd replies.</summary>
 public sealed class ProfileFaultTests(StandInFixture fixture) : IClassFixture<StandInFixture>
 {
@@ -158,7 +184,7 @@ public sealed class ProfileFaultTests(StandInFixture fixture) : IClassFixture<St
         rig.Game(0.3f);
         rig.Click("Window/dialogisOK/bg/noBt");
         rig.Game(0.5f);
-        Assert.False(u.selectZhongZuGm!.ActiveSelf); // cancel closes the race selection
+        Assert.False(u.Ui.selectZhongZuGm.ActiveSelf); // cancel closes the race selection
         Assert.Equal(0, rig.Count("UserInfo", "jiaoHuanZhongZu"));
 
         // A success whose "data" is not an object of proficiencies keeps the old ones.

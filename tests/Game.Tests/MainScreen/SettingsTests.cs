@@ -43,24 +43,24 @@ public sealed class SettingsTests(StandInFixture fixture) : IClassFixture<StandI
             rig.LogInAndShow();
             rig.CloseSignIns();
             var s = Open(rig);
-            Assert.Equal(QvSetting.BackAlpha, s.bgClose!.TargetGraphic!.Alpha, 2);
+            Assert.Equal(QvSetting.BackAlpha, s.Ui.bgClose.TargetGraphic!.Alpha, 2);
             rig.Click("Window/dialog/settings/window/options/audio");
-            Assert.True(s.AudioSettingPanel!.ActiveSelf);
+            Assert.True(s.Ui.AudioSettingPanel.ActiveSelf);
             rig.Click("Window/dialog/settings/window/AudioSettingPanel/rows/music/switch");
             rig.Click("Window/dialog/settings/window/AudioSettingPanel/rows/voice/switch");
             Assert.False(rig.UM.bgAudioSource!.Enabled); // at once
             Assert.False(rig.UM.Guide().audioSource!.Enabled);
             Assert.True(rig.UM.audioSource!.Enabled);
-            Assert.False(s.OpenMusic!.ActiveSelf);
-            Assert.True(s.CloseMusic!.ActiveSelf);
+            Assert.False(s.Ui.OpenMusic.ActiveSelf);
+            Assert.True(s.Ui.CloseMusic.ActiveSelf);
             rig.Click("Window/dialog/settings/window/AudioSettingPanel/close");
 
-            Assert.Equal("帧率切换（60 FPS）", s.zhenLvTxt!.Text); // the manager stored 60 at its start
+            Assert.Equal("帧率切换（60 FPS）", s.Ui.zhenLvTxt.Text); // the manager stored 60 at its start
             rig.Click("Window/dialog/settings/window/options/zhenLv");
-            Assert.Equal(("帧率切换（30 FPS）", 30), (s.zhenLvTxt.Text, Time.TargetFrameRate));
+            Assert.Equal(("帧率切换（30 FPS）", 30), (s.Ui.zhenLvTxt.Text, Time.TargetFrameRate));
 
             rig.Click("Window/dialog/settings/window/options/isFull");
-            Assert.Equal(QvSetting.FullOnText, s.isFullTxt!.Text);
+            Assert.Equal(QvSetting.FullOnText, s.Ui.isFullTxt.Text);
             Assert.Equal((1366, 768, true), QvSetting.LastWindowMode);
             window = QvSetting.LastWindowMode;
         }
@@ -72,18 +72,18 @@ public sealed class SettingsTests(StandInFixture fixture) : IClassFixture<StandI
             Assert.Equal((0, 1, 0), (AppSetting.AUDIO_IS_OPEN, AppSetting.Effect_AUDIO_IS_OPEN, AppSetting.Voice_AUDIO_IS_OPEN));
             Assert.False(rig.UM.bgAudioSource!.Enabled);
             Assert.False(rig.UM.Guide().audioSource!.Enabled);
-            Assert.True(s.CloseMusic!.ActiveSelf);
-            Assert.False(s.OpenMusic!.ActiveSelf);
-            Assert.True(s.OpenEffectAudio!.ActiveSelf);
+            Assert.True(s.Ui.CloseMusic.ActiveSelf);
+            Assert.False(s.Ui.OpenMusic.ActiveSelf);
+            Assert.True(s.Ui.OpenEffectAudio.ActiveSelf);
             Assert.Equal(window, QvSetting.LastWindowMode); // full screen again at start
-            Assert.Equal(QvSetting.FullOnText, s.isFullTxt!.Text);
+            Assert.Equal(QvSetting.FullOnText, s.Ui.isFullTxt.Text);
             // The manager puts 60 back at every start; a choice of 30 lasts one run.
-            Assert.Equal(("帧率切换（60 FPS）", 60), (s.zhenLvTxt!.Text, Time.TargetFrameRate));
+            Assert.Equal(("帧率切换（60 FPS）", 60), (s.Ui.zhenLvTxt.Text, Time.TargetFrameRate));
 
             // Full screen off after the restart: the 1366 × 768 window (full screen on stored size 0).
             s.toggleIsFull();
             Assert.Equal((1366, 768, false), QvSetting.LastWindowMode);
-            Assert.Equal(QvSetting.FullOffText, s.isFullTxt.Text);
+            Assert.Equal(QvSetting.FullOffText, s.Ui.isFullTxt.Text);
             // Music back on: the channel works again and the store says so.
             s.BGMSetting();
             Assert.True(rig.UM.bgAudioSource.Enabled);
@@ -102,11 +102,11 @@ public sealed class SettingsTests(StandInFixture fixture) : IClassFixture<StandI
 
         s.toggleIsFull();
         rig.Click("Window/dialog/settings/window/options/screenSize");
-        Assert.True(s.setScreenGm!.ActiveSelf);
+        Assert.True(s.Ui.setScreenGm.ActiveSelf);
         rig.Click("Window/dialog/settings/window/screenMenu/list/size2");
         Assert.Equal((820, 461, false), QvSetting.LastWindowMode); // size 2 while full screen: windowed
-        Assert.Equal(QvSetting.FullOffText, s.isFullTxt!.Text);
-        Assert.False(s.setScreenGm.ActiveSelf);
+        Assert.Equal(QvSetting.FullOffText, s.Ui.isFullTxt.Text);
+        Assert.False(s.Ui.setScreenGm.ActiveSelf);
         Assert.Equal((2, 0), (rig.Settings.GetInt(QvSetting.ScreenIndexKey), rig.Settings.GetInt(QvSetting.IsFullKey)));
         s.toggleIsFull();
         s.setPx(0); // size 0 keeps full screen
@@ -138,7 +138,7 @@ public sealed class SettingsTests(StandInFixture fixture) : IClassFixture<StandI
         rig.CloseSignIns();
         var s = Open(rig);
         int potions = Game.Core.Data.UserInfoQV.userWupinList.TryGetValue("9001", out var stack) ? stack.count : 0;
-        s.cdInputTxt!.Text = typed;
+        s.Ui.cdInputTxt.Text = typed;
         rig.Click("Window/dialog/settings/window/giftCode/exchange");
         if (sent == null)
         {
@@ -147,19 +147,19 @@ public sealed class SettingsTests(StandInFixture fixture) : IClassFixture<StandI
             Assert.Equal(0, rig.Count("Option2", "exchangeCdKey"));
             return;
         }
-        rig.RunUntil(() => toast != null ? rig.Toast == toast : s.cdInputTxt.Text == "", toast ?? "the redemption");
+        rig.RunUntil(() => toast != null ? rig.Toast == toast : s.Ui.cdInputTxt.Text == "", toast ?? "the redemption");
         Assert.Equal((sent, AppGlobal.MAIN_SERVER_IP), (rig.LastField("Option2", "exchangeCdKey", "cdKey"), rig.LastField("Option2", "exchangeCdKey", "mainIp")));
         Assert.False(rig.UM.loding!.ldBg!.ActiveSelf);
         if (sent != "QV2024")
         {
-            Assert.Equal(typed, s.cdInputTxt.Text); // kept for another try
+            Assert.Equal(typed, s.Ui.cdInputTxt.Text); // kept for another try
             return;
         }
-        Assert.Equal("", s.cdInputTxt.Text);
+        Assert.Equal("", s.Ui.cdInputTxt.Text);
         Assert.Equal(potions + 5, Game.Core.Data.UserInfoQV.userWupinList["9001"].count);
         rig.Game(0.4f);
         Assert.True(rig.UM.wuPinJLDig!.Node.ActiveSelf); // the items-received dialog shows them
-        s.cdInputTxt.Text = "QV2024";
+        s.Ui.cdInputTxt.Text = "QV2024";
         s.exchangeCdKey();
         rig.RunUntil(() => rig.Toast == "该礼包码已使用过了", "the second redemption");
         Assert.Equal(potions + 5, Game.Core.Data.UserInfoQV.userWupinList["9001"].count);

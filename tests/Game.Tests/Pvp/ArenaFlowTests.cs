@@ -3,6 +3,7 @@ using Game.Battle;
 using Game.Pvp;
 using Game.Tests.MainScreen;
 using StandIn;
+using Game.Core.Data;
 
 namespace Game.Tests.Pvp;
 
@@ -74,7 +75,7 @@ public sealed class ArenaFlowTests
         ladder.tiaoZhan();
         rig.RunUntil(() => rig.IsIdle && ladder.FameTipsPanel!.ActiveSelf, "the fame help");
         Assert.Equal(StandIn.Fixtures.Pvp.NoFameText, rig.Toast);
-        Assert.Equal(22, rig.UM.level);
+        Assert.Equal(22, PlayerValues.Level.Value);
 
         // Its first way out closes the ladder and shows the world map.
         ladder.getFameList[0].Click();

@@ -34,7 +34,7 @@ public sealed class ChallengeScreensTests
     public void The_hub_gates_each_entry_on_its_level_and_draws_its_lock_alike(string entry, int foodChain, int adventure, string? refusal)
     {
         using var rig = new ShellRig();
-        rig.UM.level = foodChain;
+        PlayerValues.Level.Value = foodChain;
         rig.UM.maoxianLevel = adventure;
         var hub = Hub(rig);
         hub.Node.SetActive(true);
@@ -93,11 +93,11 @@ public sealed class ChallengeScreensTests
 
         // Adventure level 24 refuses the arena whatever the food chain; the menu's modes look at the food chain only.
         rig.UM.maoxianLevel = 24;
-        rig.UM.level = 99;
+        PlayerValues.Level.Value = 99;
         arena.jingJiClick();
         Assert.Equal(JinJiChang.GateText, rig.UM.messageRect!.shownText);
         rig.UM.maoxianLevel = 60;
-        rig.UM.level = 20;
+        PlayerValues.Level.Value = 20;
         arena.opShiLian();
         Assert.Equal("食物链到达21后开启！", rig.UM.messageRect.shownText);
     }

@@ -6,6 +6,7 @@ using Game.Tutorial;
 using Game.Tests.MainScreen;
 using Game.Tests.Net;
 using StandIn;
+using Game.Core.Data;
 
 namespace Game.Tests.Pvp;
 
@@ -80,7 +81,7 @@ public sealed class LadderJourneyTests(StandInFixture fixture) : IClassFixture<S
         // The guardian of level 1 falls; the level and the fielded count rise as the reply arrives.
         rig.Click(ShiWuLian.PanelPath + "/bg/tiaozhan");
         rig.RunUntil(() => rig.UM.PC is PKControl { isPking: true }, "the guardian fight");
-        Assert.Equal(2, rig.UM.level);
+        Assert.Equal(2, PlayerValues.Level.Value);
         Assert.Equal("2", rig.UM.maxShangZhen);
         Assert.Equal(2, role.Level);
         Assert.True(ladder.isSl);

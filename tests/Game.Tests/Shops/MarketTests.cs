@@ -27,8 +27,8 @@ public sealed class MarketRig : IDisposable
         Role = server.State.FindRole(int.Parse(AppGlobal.USER_ID, System.Globalization.CultureInfo.InvariantCulture))!;
         Assert.True(QVDataTools.initAllMonsters(new JsonArray([.. Role.Creatures.Select(c => c.DeepClone())])).Ok);
         Assert.True(QVDataTools.initUserWuPins(new JsonArray([.. Role.Items.Select(c => c.DeepClone())])).Ok);
-        UM.level = Role.Level;
-        UM.zuanShi!.Text = Role.Diamonds.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        PlayerValues.Level.Value = Role.Level;
+        PlayerValues.Diamonds.Value = Role.Diamonds;
     }
 
     /// <summary>A new account with one named role of the level and diamonds, and creatures of the given ids.</summary>
@@ -216,7 +216,7 @@ public sealed class MarketTests(StandInFixture fixture) : IClassFixture<StandInF
         rig.Idle();
         Assert.Equal((ShopManager.KuaFuLevelText, false, asked), (rig.Toast, shop.isKuaFu, Server.Received.Count(r => r.Action == "main_getShopMonList")));
 
-        rig.UM.level = 70;
+        PlayerValues.Level.Value = 70;
         shop.monsterItemClick_kuaFu();
         rig.Idle();
         var list = rig.Last("Shop", "main_getShopMonList");
@@ -456,7 +456,7 @@ public sealed class MarketTests(StandInFixture fixture) : IClassFixture<StandInF
         Assert.True(dialog.Node.IsDestroyed);
         Assert.Equal(("985", "我出售的", 1), (rig.UM.zuanShi!.Text, shop.saiXuanTagTxt!.Text, shop.rows.Count));
 
-        rig.UM.level = 20; // at level 20 nothing can be listed, whatever the price
+        PlayerValues.Level.Value = 20; // at level 20 nothing can be listed, whatever the price
         shop.isKuaFu = false;
         shop.chuShou();
         rig.Host.Step(2);

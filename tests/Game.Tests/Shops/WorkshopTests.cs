@@ -356,13 +356,13 @@ public sealed class WorkshopTests(StandInFixture fixture) : IClassFixture<StandI
         var store = node.GetComponent<StoreHouse>()!;
         store.nextCK(2);
         Assert.Equal("对不起，解锁仓库需要200钻石！", rig.Toast);
-        rig.UM.zuanShi!.Text = "200";
+        PlayerValues.Diamonds.Value = 200;
         rig.Role.Diamonds = 200;
         store.nextCK(5);
         Assert.Equal("是否花费200钻石解锁下一个<color=yellow>物品</color>仓库", rig.Confirm.titleText);
         rig.Confirm.okClick();
         rig.Idle();
-        Assert.Equal((2, "0", "解锁成功"), (store._maxckpage, rig.UM.zuanShi.Text, rig.Toast));
+        Assert.Equal((2, "0", "解锁成功"), (store._maxckpage, rig.UM.zuanShi!.Text, rig.Toast));
         Assert.False(store.cangKuBtImages[1].Node.FindChild("lock")!.ActiveSelf);
         Assert.True(store.cangKuBtImages[2].Node.FindChild("lock")!.ActiveSelf);
 

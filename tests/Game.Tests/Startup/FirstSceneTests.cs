@@ -38,15 +38,15 @@ public sealed class FirstSceneTests(StartupFixture fixture) : IClassFixture<Star
         Assert.True(notice.ActiveInHierarchy);
         Assert.Same(rig.Host.Get("Window"), notice.Parent);
         Assert.Contains(notice.GetComponentsInChildren<Label>(), l => l.Text == FirstSences.NoticeText);
-        Assert.False(first.yinsiGm!.ActiveSelf);
+        Assert.False(first.Ui.yinsiGm.ActiveSelf);
 
         rig.Host.Click(notice.FindDeep("okBt")!);
         rig.Host.Step();
         Assert.True(notice.IsDestroyed);
-        Assert.True(first.yinsiGm.ActiveInHierarchy);
+        Assert.True(first.Ui.yinsiGm.ActiveInHierarchy);
         Assert.False(SettingsServices.Current.HasKey(FirstSences.PermissionKey));
 
-        rig.Host.Click(first.yinsiGm.FindDeep("agreeBt")!);
+        rig.Host.Click(first.Ui.yinsiGm.FindDeep("agreeBt")!);
         rig.Host.Step();
         Assert.Equal(1, SettingsServices.Current.GetInt(FirstSences.PermissionKey));
         Assert.Equal(StartupScreens.LoadingScene, SceneManager.ActiveName);

@@ -41,11 +41,11 @@ public sealed class ItemInfoFillTests : IDisposable
     public void The_enhancement_mark_comes_before_the_description_only_above_level_0(string? qhLv, string expected)
     {
         Assert.True(pop.Fill(Data("zhuangbei", "", qhLv: qhLv, sAttack: 25)).Ok);
-        Assert.Equal(expected, pop.wpDes!.Text);
-        Assert.Equal("铁剑", pop.wpName!.Text);
-        Assert.Equal("装备", pop.wpType!.Text);
-        Assert.Equal("B", pop.showQuality!.Text);
-        Assert.True(pop.showQuality.Node.ActiveSelf);
+        Assert.Equal(expected, pop.Ui.wpDes.Text);
+        Assert.Equal("铁剑", pop.Ui.wpName.Text);
+        Assert.Equal("装备", pop.Ui.wpType.Text);
+        Assert.Equal("B", pop.Ui.showQuality.Text);
+        Assert.True(pop.Ui.showQuality.Node.ActiveSelf);
     }
 
     [Theory]
@@ -58,33 +58,33 @@ public sealed class ItemInfoFillTests : IDisposable
     public void The_skill_block_shows_for_equipment_and_genes_that_carry_skills(string typeId, string skils, bool shown)
     {
         Assert.True(pop.Fill(Data(typeId, skils)).Ok);
-        Assert.Equal(shown, pop.skillBlock!.ActiveSelf);
+        Assert.Equal(shown, pop.Ui.skillBlock.ActiveSelf);
         if (shown)
-            Assert.Equal(QVDataTools.getSkillsDes(skils).Value, pop.skDesT!.Text);
+            Assert.Equal(QVDataTools.getSkillsDes(skils).Value, pop.Ui.skDesT.Text);
     }
 
     [Fact]
     public void A_stone_shows_the_race_and_description_of_the_skill_it_teaches_and_nothing_for_minus_1()
     {
         Assert.True(pop.Fill(Data("gushu", "|22", wpLevel: 0)).Ok);
-        Assert.EndsWith("(兽族)\n<color=#FFC256FF>暴击伤害翻倍</color>", pop.wpDes!.Text);
-        Assert.False(pop.showQuality!.Node.ActiveSelf); // no equipment grade below level 1
+        Assert.EndsWith("(兽族)\n<color=#FFC256FF>暴击伤害翻倍</color>", pop.Ui.wpDes.Text);
+        Assert.False(pop.Ui.showQuality.Node.ActiveSelf); // no equipment grade below level 1
 
         Assert.True(pop.Fill(Data("gushu", "|-1")).Ok);
-        Assert.EndsWith("<color=#0EFF00FF></color>", pop.wpDes.Text);
+        Assert.EndsWith("<color=#0EFF00FF></color>", pop.Ui.wpDes.Text);
     }
 
     [Fact]
     public void Data_that_cannot_be_read_leaves_the_pop_up_as_it_was()
     {
         Assert.True(pop.Fill(Data("zhuangbei", "|22")).Ok);
-        string before = pop.wpDes!.Text;
+        string before = pop.Ui.wpDes.Text;
         var broken = Data("zhuangbei", "", sAttack: 5);
         broken.Remove("sHujia");
         Assert.False(pop.Fill(broken).Ok);
         Assert.False(pop.Fill(Data("zhuangbei", "|404")).Ok);
-        Assert.Equal(before, pop.wpDes.Text);
-        Assert.True(pop.skillBlock!.ActiveSelf);
+        Assert.Equal(before, pop.Ui.wpDes.Text);
+        Assert.True(pop.Ui.skillBlock.ActiveSelf);
     }
 }
 
@@ -107,15 +107,15 @@ public sealed class ItemInfoRequestTests(StandInFixture fixture) : IClassFixture
         Assert.True(rig.UM.loding!.ldBg!.ActiveSelf);
         Settle();
         rig.RunUntil(() => Pop.Node.ActiveSelf, "the pop-up");
-        Assert.Equal("铁剑", Pop.wpName!.Text);
-        Assert.Equal("B", Pop.showQuality!.Text);
-        Assert.StartsWith("<color=yellow>▲3</color>普通的铁剑\n<color=#0EFF00FF>攻击力+25", Pop.wpDes!.Text);
-        Assert.False(Pop.skillBlock!.ActiveSelf);
+        Assert.Equal("铁剑", Pop.Ui.wpName.Text);
+        Assert.Equal("B", Pop.Ui.showQuality.Text);
+        Assert.StartsWith("<color=yellow>▲3</color>普通的铁剑\n<color=#0EFF00FF>攻击力+25", Pop.Ui.wpDes.Text);
+        Assert.False(Pop.Ui.skillBlock.ActiveSelf);
 
         Pop.openZbInfo("1005");
         Settle();
-        Assert.Equal("经验书", Pop.wpName.Text);
-        Assert.False(Pop.showQuality.Node.ActiveSelf);
+        Assert.Equal("经验书", Pop.Ui.wpName.Text);
+        Assert.False(Pop.Ui.showQuality.Node.ActiveSelf);
     }
 
     [Fact]
@@ -139,7 +139,7 @@ public sealed class ItemInfoRequestTests(StandInFixture fixture) : IClassFixture
         Settle();
         Assert.False(Pop.Node.ActiveSelf);
         Assert.Equal("", rig.Toast);
-        Assert.Equal("小体力药水", Pop.wpName!.Text);
+        Assert.Equal("小体力药水", Pop.Ui.wpName.Text);
     }
 
     [Fact]
@@ -149,10 +149,10 @@ public sealed class ItemInfoRequestTests(StandInFixture fixture) : IClassFixture
         var stack = RewardDialogTests.Stack("9005", "2902", "皮甲", 1);
         rig.UM.wuPinJLDig!.showWuPin(new JsonArray(stack));
         rig.Host.AdvanceGameTime(0.3f);
-        rig.Host.Click(rig.UM.wuPinJLDig.wpParent!.Children[0]);
+        rig.Host.Click(rig.UM.wuPinJLDig!.Ui.wpParent.Children[0]);
         rig.RunUntil(() => Pop.Node.ActiveSelf, "the pop-up of the stack");
-        Assert.Equal("皮甲", Pop.wpName!.Text);
-        Assert.Contains("护甲+18", Pop.wpDes!.Text); // the player's own stack, not the bare type
+        Assert.Equal("皮甲", Pop.Ui.wpName.Text);
+        Assert.Contains("护甲+18", Pop.Ui.wpDes.Text); // the player's own stack, not the bare type
         Pop.close();
         rig.UM.wuPinJLDig.close();
         rig.Host.AdvanceGameTime(0.5f);
@@ -160,8 +160,8 @@ public sealed class ItemInfoRequestTests(StandInFixture fixture) : IClassFixture
         var preview = Engine.Templates.Create(ScanJiangLi.TemplatePath, Engine.Node.FindPath("Window/dialog")).GetComponent<ScanJiangLi>()!;
         preview.showWuPin("2903*1", ScanJiangLi.KeepTitle);
         rig.Host.AdvanceGameTime(0.3f);
-        rig.Host.Click(preview.wpParent!.Children[0]);
+        rig.Host.Click(preview.Ui.wpParent.Children[0]);
         rig.RunUntil(() => Pop.Node.ActiveSelf, "the pop-up of the type");
-        Assert.Equal("疾风靴", Pop.wpName.Text);
+        Assert.Equal("疾风靴", Pop.Ui.wpName.Text);
     }
 }

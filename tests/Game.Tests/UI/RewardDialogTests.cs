@@ -47,7 +47,7 @@ public sealed class RewardDialogTests : IDisposable
         Assert.Equal(8, UserInfoQV.userWupinList["9001"].count);
         Assert.Equal(7, UserInfoQV.userWupinList["9001"].gouMaiGod);
         Assert.Equal(2, UserInfoQV.userWupinList["9100"].count);
-        var cells = Cells(dialog.wpParent);
+        var cells = Cells(dialog.Ui.wpParent);
         Assert.Equal(["×3", "×2"], cells.Select(c => Text(c, "nm")));
         Assert.Equal(["小体力药水", "经验书"], cells.Select(c => Text(c, "name")));
         Assert.Contains("b_jiangLi", rig.TakePlayed());
@@ -56,13 +56,13 @@ public sealed class RewardDialogTests : IDisposable
         // The same reply shown again adds nothing: the stack stays at the reply's total.
         dialog.showWuPin(new JsonArray(Stack("9001", "1001", "小体力药水", 8)));
         Assert.Equal(8, UserInfoQV.userWupinList["9001"].count);
-        Assert.Equal(["×3", "×2", "×0"], Cells(dialog.wpParent).Select(c => Text(c, "nm")));
+        Assert.Equal(["×3", "×2", "×0"], Cells(dialog.Ui.wpParent).Select(c => Text(c, "nm")));
 
         // Hiding the dialog empties the list.
         dialog.close();
         rig.Game(0.5f);
         Assert.False(dialog.Node.ActiveSelf);
-        Assert.Empty(Cells(dialog.wpParent));
+        Assert.Empty(Cells(dialog.Ui.wpParent));
     }
 
     [Fact]
@@ -75,7 +75,7 @@ public sealed class RewardDialogTests : IDisposable
         rig.Host.Step(2);
 
         Assert.False(UserInfoQV.userWupinList.ContainsKey("9200"));
-        Assert.Equal(["×4"], Cells(dialog.wpParent).Select(c => Text(c, "nm")));
+        Assert.Equal(["×4"], Cells(dialog.Ui.wpParent).Select(c => Text(c, "nm")));
         Assert.Equal(QvResult.ReadFailText, rig.UM.messageRect!.shownText);
         Assert.True(dialog.Node.ActiveSelf);
     }
@@ -116,8 +116,8 @@ public sealed class RewardDialogTests : IDisposable
         rig.Host.Step(2);
 
         Assert.Equal("ScanJiangLi(Clone)", node.Name);
-        Assert.Equal("奖励预览", preview.titleTxt!.Text);
-        var cells = Cells(preview.wpParent);
+        Assert.Equal("奖励预览", preview.Ui.titleTxt.Text);
+        var cells = Cells(preview.Ui.wpParent);
         Assert.Equal(["×5", "×2"], cells.Select(c => Text(c, "nm")));
         Assert.All(cells, c => Assert.False(c.FindChild("name")!.ActiveSelf));
         Assert.Equal(QvResult.ReadFailText, rig.UM.messageRect!.shownText);
@@ -130,6 +130,6 @@ public sealed class RewardDialogTests : IDisposable
 
         var other = Templates.Create(ScanJiangLi.TemplatePath, panel).GetComponent<ScanJiangLi>()!;
         other.showWuPin("1004*1", "VIP3礼包");
-        Assert.Equal("VIP3礼包", other.titleTxt!.Text);
+        Assert.Equal("VIP3礼包", other.Ui.titleTxt.Text);
     }
 }

@@ -14,7 +14,7 @@ public sealed class RowTemplateTests
     {
         var root = new Node("row", parent);
         var name = UiBuild.Label(root, "name", "", 20);
-        var go = UiBuild.Button(root, "go", "去", Color.White, 20);
+        var go = UiBuild.Button(root, "go", "去", Color.White, 20).Button;
         var frame = UiBuild.Picture(root, "slot", Color.White);
         var count = UiBuild.Label(frame.Node, "num", "", 16);
         var stars = Enumerable.Range(0, 3).Select(i => UiBuild.Picture(root, "star" + i, Color.White)).ToArray();

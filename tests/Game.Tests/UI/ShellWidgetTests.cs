@@ -14,7 +14,7 @@ public sealed class ShellWidgetTests : IDisposable
     public void Dispose() => rig.Dispose();
 
     private MessageRect Toast => rig.UM.messageRect!;
-    private float ToastHeight => Toast.Rt!.Scale.Y;
+    private float ToastHeight => Toast.Node.Scale.Y;
 
     // ---------------------------------------------------------------- toast
 
@@ -46,9 +46,9 @@ public sealed class ShellWidgetTests : IDisposable
     {
         Toast.showMessage("连接成功", 1f);
         rig.Game(0.2f);
-        Assert.Equal((byte)255, Toast.img!.Color.A);
-        Assert.Equal((byte)255, Toast.img.GradientBottom!.Value.A);
-        Assert.Equal(1f, Toast.img.Alpha);
+        Assert.Equal((byte)255, Toast.Ui.img.Color.A);
+        Assert.Equal((byte)255, Toast.Ui.img.GradientBottom!.Value.A);
+        Assert.Equal(1f, Toast.Ui.img.Alpha);
     }
 
     [Fact]
@@ -57,7 +57,7 @@ public sealed class ShellWidgetTests : IDisposable
         Toast.showMessage("第一条", 3f);
         rig.Game(0.5f);
         Toast.showMessage(JsonValue.Create("第二条"));
-        Assert.Equal("第二条", Toast.txt!.Text);
+        Assert.Equal("第二条", Toast.Ui.txt.Text);
         Assert.Equal(3f, Toast.waitTime);
         Assert.Equal(0f, ToastHeight); // the earlier toast was cut short
 
@@ -121,21 +121,21 @@ public sealed class ShellWidgetTests : IDisposable
         Dialog.showDialog("确定要消耗100钻石吗？", "确定", "取消", () => confirmed++, null, false, 3);
         rig.Host.Step();
         Assert.True(Dialog.Node.ActiveSelf);
-        Assert.Equal("3秒后可确认", Dialog.enterTxt!.Text);
+        Assert.Equal("3秒后可确认", Dialog.Ui.enterTxt.Text);
         rig.Game(1.02f);
-        Assert.Equal("2秒后可确认", Dialog.enterTxt.Text);
+        Assert.Equal("2秒后可确认", Dialog.Ui.enterTxt.Text);
 
         // A press on the real button while the countdown runs: toast, dialog stays.
         rig.Game(0.5f);
         rig.Host.Click("Window/dialogisOK/bg/okBt");
-        Assert.Equal("请仔细确认2秒后再点击", Toast.txt!.Text);
+        Assert.Equal("请仔细确认2秒后再点击", Toast.Ui.txt.Text);
         Assert.True(Dialog.Node.ActiveSelf);
         Assert.Equal(0, confirmed);
 
         rig.Game(0.5f);
-        Assert.Equal("1秒后可确认", Dialog.enterTxt.Text);
+        Assert.Equal("1秒后可确认", Dialog.Ui.enterTxt.Text);
         rig.Game(1f);
-        Assert.False(Dialog.enterTxt.Node.ActiveSelf);
+        Assert.False(Dialog.Ui.enterTxt.Node.ActiveSelf);
         Assert.Null(Dialog.cor);
 
         rig.Host.Click("Window/dialogisOK/bg/okBt");
@@ -165,7 +165,7 @@ public sealed class ShellWidgetTests : IDisposable
         Assert.Equal(1, Dialog.enterTime);
         rig.Game(1f);
         Assert.Equal(0, Dialog.enterTime);
-        Assert.False(Dialog.enterTxt!.Node.ActiveSelf);
+        Assert.False(Dialog.Ui.enterTxt.Node.ActiveSelf);
     }
 
     [Fact]
@@ -206,9 +206,9 @@ public sealed class ShellWidgetTests : IDisposable
         Node.DestroyImmediate(rig.UM.Node);
         copy.showDialog("更新失败", "重试", "退出", null, null, false, 3);
         Assert.True(copy.Node.ActiveSelf);
-        Assert.False(copy.pingBiGm!.ActiveSelf);
+        Assert.False(copy.Ui.pingBiGm.ActiveSelf);
         Assert.Null(copy.cor);
-        Assert.Equal("3秒后可确认", copy.enterTxt!.Text);
+        Assert.Equal("3秒后可确认", copy.Ui.enterTxt.Text);
     }
 
     // ---------------------------------------------------------------- opener, closer, reveal

@@ -42,9 +42,9 @@ public sealed class TalkTests : IDisposable
         int ends = 0;
         talk.startTk([Line("第一句", true), Line("第二句", false), Line("第三句", true)], () => ends++);
         Assert.True(Shown);
-        Assert.True(talk.leftModel!.Node.ActiveSelf);
-        Assert.False(talk.rightModel!.Node.ActiveSelf);
-        Assert.Equal("第一句", talk.leftModel.content!.Text);
+        Assert.True(talk.Ui.leftModel.Node.ActiveSelf);
+        Assert.False(talk.Ui.rightModel.Node.ActiveSelf);
+        Assert.Equal("第一句", talk.Ui.leftModel.content.Text);
 
         rig.Host.Click(BoxPath);
         rig.Host.Click(BoxPath); // both within 0.2 s of the first line: ignored
@@ -54,10 +54,10 @@ public sealed class TalkTests : IDisposable
         rig.Host.Click(BoxPath);
         rig.Host.Click(BoxPath);
         Assert.Equal(2, talk.tkIndex);
-        Assert.False(talk.leftModel.Node.ActiveSelf);
-        Assert.True(talk.rightModel.Node.ActiveSelf);
-        Assert.Equal("第二句", talk.rightModel.content!.Text);
-        Assert.Equal("小火龙", talk.rightModel.nickName!.Text);
+        Assert.False(talk.Ui.leftModel.Node.ActiveSelf);
+        Assert.True(talk.Ui.rightModel.Node.ActiveSelf);
+        Assert.Equal("第二句", talk.Ui.rightModel.content.Text);
+        Assert.Equal("小火龙", talk.Ui.rightModel.nickName.Text);
 
         rig.Game(0.21f);
         rig.Host.Click(BoxPath);
@@ -76,7 +76,7 @@ public sealed class TalkTests : IDisposable
         var mine = Line("我来了", true, head: null);
         talk.startTk([mine], null);
         Assert.Equal("103", mine.headId);
-        Assert.NotNull(talk.leftModel!.imgModel!.Sprite);
+        Assert.NotNull(talk.Ui.leftModel.imgModel.Sprite);
         Assert.True(talk.leftTween!.IsPlaying);
         Assert.True(talk.rightTween!.IsPaused);
     }
@@ -104,7 +104,7 @@ public sealed class TalkTests : IDisposable
         rig.Game(0.21f);
         talk.nextTk();
         Assert.True(Shown);
-        Assert.Equal("再说那个", talk.leftModel!.content!.Text);
+        Assert.Equal("再说那个", talk.Ui.leftModel.content.Text);
         Assert.True(talk.leftTween!.IsPlaying);
 
         talk.nextTk(); // a tap at once after the new line: still gated

@@ -235,21 +235,22 @@ public sealed class UIUtilManagerTests : IDisposable
     }
 
     [Fact]
-    public void Top_bar_properties_write_their_labels()
+    public void The_top_bar_follows_the_player_values_and_its_properties_write_their_labels()
     {
         var um = rig.UM;
-        um.level = 23;
+        PlayerValues.Level.Value = 23;
         Assert.Equal("23", um.levelTxt!.Text);
-        Assert.Equal(23, um.level);
         um.CanFignt = "7";
         Assert.Equal(":  7", um.canFigntTxt!.Text);
-        int raised = 0;
-        um.updateTiLiEvt += () => raised++;
-        um.TiLi = "55";
-        Assert.Equal(("55", 1), (um.tiLi, raised));
-        um.setZuanShi("100");
-        um.reduceZuan(30);
+        PlayerValues.Diamonds.Value = 100;
+        new CurrencyReply(null, null, null, null, null, null, 30).Apply();
         Assert.Equal("70", um.zuanShi!.Text);
+        PlayerValues.Gold.Value = 52000;
+        Assert.Equal("52000", um.jinBi!.Text);
+        PlayerValues.Vip.Value = 12;
+        Assert.Equal((true, true), (um.ShowVIPNum1!.Node.ActiveSelf, um.ShowVIPNum2!.Node.ActiveSelf)); // two digits
+        PlayerValues.Vip.Value = 3;
+        Assert.False(um.ShowVIPNum2.Node.ActiveSelf);
 
         um.headIdColor = "90";
         um.HeadId = "12";

@@ -25,7 +25,7 @@ public sealed class TestHttp : Behaviour
     {
         if (AppGlobal.UM is { } um)
         {
-            um.level = 1;
+            Core.Data.PlayerValues.Level.Value = 1;
             um.maoxianLevel = 1;
         }
         Time.TimeScale += 0.2f;

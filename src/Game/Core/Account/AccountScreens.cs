@@ -45,11 +45,11 @@ internal static class AccountKit
     {
         var b = UiBuild.Button(parent, name, caption, Color.Clear, Theme.SmallFontSize + 2);
         b.Node.Place(x, y, width, 40);
-        var label = ThemeBuild.Caption(b);
+        var label = b.Caption;
         label.Color = Theme.Highlight;
         label.OutlineColor = Theme.TextOutline;
         label.OutlineWidth = 1;
-        return b;
+        return b.Button;
     }
 
     /// <summary>A vertical scroll list inside a dark inset, placed by its centre.</summary>
@@ -67,18 +67,15 @@ internal static class AccountKit
     public static Button Row(Node parent, string name, float width, float height, Alignment alignment = Alignment.MiddleLeft)
     {
         var b = UiBuild.Button(parent, name, "", Theme.RowEven, Theme.BodyFontSize);
-        var bg = (Picture)b.TargetGraphic!;
-        bg.CornerRadius = 10;
-        bg.BorderColor = Theme.GoldDark;
-        bg.BorderThickness = 1;
+        ThemeBuild.Shape(b.Background, Theme.Radius.Button, Theme.GoldDark, Theme.Border.Hairline);
         b.Node.Place(0, 0, width, height);
-        var label = ThemeBuild.Caption(b);
+        var label = b.Caption;
         label.Color = Theme.Text;
         label.OutlineColor = Theme.TextOutline;
         label.Alignment = alignment;
         label.FontSize = Theme.BodyFontSize;
         label.Node.Stretch(20, 4, 20, 4);
         b.Node.SetActive(false);
-        return b;
+        return b.Button;
     }
 }

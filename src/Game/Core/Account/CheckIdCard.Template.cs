@@ -15,8 +15,8 @@ public sealed partial class CheckIdCard
         var panel = dialog.Root.AddComponent<CheckIdCard>();
         var hint = ThemeBuild.Text(dialog.Box, "hint", Hint, Theme.SmallFontSize + 2, Theme.MutedText);
         hint.Node.Place(0, 104, 560, 40);
-        panel.nickNmae = AccountKit.Field(dialog.Box, "nickNmae", "真实姓名", "请输入真实姓名", 36, limit: 7);
-        panel.IdNum = AccountKit.Field(dialog.Box, "IdNum", "身份证号", "请输入身份证号", -32, limit: 18);
+        panel.Bind(new Parts(AccountKit.Field(dialog.Box, "nickNmae", "真实姓名", "请输入真实姓名", 36, limit: 7),
+            AccountKit.Field(dialog.Box, "IdNum", "身份证号", "请输入身份证号", -32, limit: 18)));
         var pair = ThemeBuild.ConfirmCancel(dialog.Box, "提交", "关闭");
         pair.Ok.Persistent.Add(panel.checkCard);
         pair.Cancel.Persistent.Add(panel.exit);

@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Engine;
+using Game.Core.UI;
 using Game.Core.Data;
 using Game.Core.Net;
 
@@ -9,16 +10,17 @@ namespace Game.Core.Account;
 /// The real-name dialog that a successful login may ask for: it lies above the main screen and sends the real name
 /// and the identity number to the main service; it closes on a reply with state "1" or on its exit control.
 /// </summary>
-public sealed partial class CheckIdCard : Behaviour
+public sealed partial class CheckIdCard : Screen<CheckIdCard.Parts>
 {
+    /// <summary>The dialog's parts: the real-name field and the identity-number field.</summary>
+    public sealed record Parts(InputField nickNmae, InputField IdNum);
+
     public const string TemplatePath = "dialog/checkIdCard";
     public const string NameText = "验证失败";
     public const string NumberText = "身份证号错误！";
 
     public string uName = "";
     public string pwd = "";
-    public InputField? nickNmae;
-    public InputField? IdNum;
 
     /// <summary>Keeps the account and password of the login that asked for the dialog.</summary>
     public void setLoginInfo(string account, string password)
@@ -30,8 +32,8 @@ public sealed partial class CheckIdCard : Behaviour
     /// <summary>The submit control.</summary>
     public void checkCard()
     {
-        string name = nickNmae?.Text ?? "";
-        string number = IdNum?.Text ?? "";
+        string name = Ui.nickNmae.Text ?? "";
+        string number = Ui.IdNum.Text ?? "";
         var um = AppGlobal.UM;
         if (name.Length is < 2 or > 7)
         {

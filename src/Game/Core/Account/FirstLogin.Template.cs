@@ -36,11 +36,7 @@ public sealed partial class FirstLogin
 
     private static void BuildTitle(Node root)
     {
-        var banner = UiBuild.Picture(root, "title", Theme.TitleTop);
-        banner.GradientBottom = Theme.TitleBottom;
-        banner.CornerRadius = 20;
-        banner.BorderColor = Theme.Gold;
-        banner.BorderThickness = 3;
+        var banner = ThemeBuild.Card(root, "title", Theme.TitleTop, Theme.TitleBottom, Theme.Gold, Theme.Radius.Banner, Theme.Border.Frame);
         banner.RaycastTarget = false;
         banner.Node.Place(Anchor.Top, 0, -14, 420, 58);
         var text = ThemeBuild.Text(banner.Node, "Text", "选择你的种族", Theme.TitleFontSize, Theme.TitleText);
@@ -183,10 +179,7 @@ public sealed partial class FirstLogin
     /// <summary>A dark rounded strip with a dark-gold rim, placed by its centre.</summary>
     private static Picture Strip(Node parent, string name, float width, float height, Vector2 at)
     {
-        var p = UiBuild.Picture(parent, name, Theme.PanelBottom.Fade(0.8f));
-        p.CornerRadius = 16;
-        p.BorderColor = Theme.GoldDark;
-        p.BorderThickness = 2;
+        var p = ThemeBuild.Card(parent, name, Theme.PanelBottom.Fade(0.8f), rim: Theme.GoldDark, radius: Theme.Radius.Banner);
         p.Node.Place(Anchor.Centre, at, new Vector2(width, height));
         return p;
     }

@@ -312,8 +312,10 @@ public sealed partial class FirstLogin : Behaviour
         // The role exists on the server now: a creature list that does not convert is reported, and the main
         // screen still opens (the next login brings the creatures), so the player is never left on a panel
         // whose every further confirmation the server refuses.
-        var mos = QVDataTools.initAllMonsters(reply!["mos"]);
-        if (!mos.Ok)
+        var mos = CreaturesReply.Parse(reply, new CreatureKeys(All: "mos", Required: true));
+        if (mos.Ok)
+            mos.Value!.Apply();
+        else
         {
             EngineLog.Warn("role creation: the creature list did not convert: " + mos.Detail);
             um?.messageRect?.showMessage(mos.Message, 1f);

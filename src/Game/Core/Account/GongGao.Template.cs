@@ -20,11 +20,7 @@ public sealed partial class GongGao
         var entries = AccountKit.List(dialog.Box, "list", -470, -34, 260, 560);
         panel.temParent = entries.Content;
         var row = AccountKit.Row(dialog.Box, "gonggaoItem", 236, 66, Alignment.MiddleCenter);
-        var tip = UiBuild.Picture(row.Node, "Tip", Theme.PrimaryTop);
-        tip.GradientBottom = Theme.PrimaryBottom;
-        tip.CornerRadius = 10;
-        tip.BorderColor = Theme.Gold;
-        tip.BorderThickness = 2;
+        var tip = ThemeBuild.Card(row.Node, "Tip", Theme.PrimaryTop, Theme.PrimaryBottom, Theme.Gold, Theme.Radius.Button);
         tip.RaycastTarget = false;
         tip.Node.Stretch();
         tip.Node.SetSiblingIndex(0);

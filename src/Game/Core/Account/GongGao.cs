@@ -116,7 +116,7 @@ public sealed partial class GongGao : Behaviour
     public void openKaiFuServices()
     {
         var um = AppGlobal.UM;
-        if (um == null || um.level < 3)
+        if (um == null || PlayerValues.Level.Value < 3)
         {
             um?.messageRect?.showMessage(LevelGateText, 1f);
             Node.Destroy(Node);

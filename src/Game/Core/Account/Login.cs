@@ -136,13 +136,13 @@ public sealed partial class Login : Behaviour
         var view = new QvReply(obj);
         string state = view.State;
         string msg = view.Msg;
-        if (state == "5")
+        if (state == LoginReply.ChooseRole)
         {
             Toast(msg);
             selectRoles?.init(QVJsonUtils.optionJson(obj, "mutRolesDt") as JsonArray);
             return;
         }
-        if (state == "1" && LoginReply.TryReadUserId(obj, out int id) && id > 0)
+        if (state == ReplyState.Ok && LoginReply.TryReadUserId(obj, out int id) && id > 0)
         {
             // The whole reply is checked before anything changes: a faulty one is a failed login.
             var checkedReply = LoginReply.Read(obj, request.GetResponseHeader("SET-COOKIE"), out string fault);
@@ -157,7 +157,7 @@ public sealed partial class Login : Behaviour
             sysnInit(request, checkedReply, id);
             return;
         }
-        if (state == "1" && !LoginReply.TryReadUserId(obj, out _))
+        if (state == ReplyState.Ok && !LoginReply.TryReadUserId(obj, out _))
         {
             EngineLog.Warn("login refused: the login reply's id does not decrypt to a user id");
             Toast(QvResult.ReadFailText);
@@ -181,11 +181,9 @@ public sealed partial class Login : Behaviour
         AppGlobal.MMKey = reply.FieldKey;
         AppGlobal.TokenKey = reply.TokenKey;
 
+        reply.Money.Apply();
         if (um != null)
         {
-            if (um.jinBi != null)
-                um.jinBi.Text = reply.Gold;
-            um.setZuanShi(reply.Diamonds);
             var head = reply.HeadGid.Split('&');
             if (head.Length >= 2)
                 um.headIdColor = head[1];
@@ -209,15 +207,9 @@ public sealed partial class Login : Behaviour
 
         if (um != null)
         {
-            if (um.levelTxt != null)
-                um.levelTxt.Text = reply.Level;
             um.maoxianLevel = reply.AdventureLevel;
-            um.vipLevel = reply.VipLevel;
             um.chongzhiRMB = reply.RechargeRmb;
-            ShowVip(reply.VipLevel, um);
             um.mingWang = reply.Fame;
-            um.maxTiLi = (reply.VipLevel * 10 + 60).ToString(CultureInfo.InvariantCulture);
-            um.TiLi = reply.Stamina;
         }
         AppGlobal.loginTime = reply.LoginTime;
 
@@ -337,16 +329,6 @@ public sealed partial class Login : Behaviour
             Templates.Create(OpeningStoryPath, parent);
         yield return null;
         AppGlobal.UM?.loding?.closeLoding();
-    }
-
-    private static void ShowVip(int vip, UIUtilManager um)
-    {
-        if (um.ShowVIPNum1 == null || um.ShowVIPNum2 == null)
-            return;
-        QvDataInfo.TextChangeImage(vip, um.ShowVIPNum1, um.ShowVIPNum2);
-        // The digit slots wait see-through until they hold a digit.
-        foreach (var digit in new[] { um.ShowVIPNum1, um.ShowVIPNum2 })
-            digit.Color = digit.Sprite != null ? Color.White : Color.Clear;
     }
 
     private static void Unreadable(QvResult result)

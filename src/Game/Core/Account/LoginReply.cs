@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
 using Game.Core.Data;
+using Game.Core.Net;
 using Wire;
 
 namespace Game.Core.Account;
@@ -20,6 +21,9 @@ public sealed class LoginReply
         "createTime", "level", "maoxianlevel", "vipLevel", "rechargeRMB", "mingWang", "tiLi", "loginTime", "nickName",
         "jinState", "data", "starInfo", "swlList",
     ];
+
+    /// <summary>The login's state when the account has several roles on the server: their list ("mutRolesDt") shows to choose from.</summary>
+    public const string ChooseRole = "5";
 
     /// <summary>Length of the field key cut from the end of the cookie.</summary>
     public const int FieldKeyLength = 16;
@@ -42,8 +46,12 @@ public sealed class LoginReply
     public string TokenKey { get; private init; } = "";
 
     public bool AskRealName => QVJsonUtils.optionString(Reply, "checkId", null) == "1";
-    public string Gold => Text("jinbi");
-    public string Diamonds => Text("zuanshi");
+
+    /// <summary>The player's gold, diamonds, stamina, level and VIP level, which the set-up gives <see cref="PlayerValues"/>.</summary>
+    public CurrencyReply Money { get; private init; } = CurrencyReply.None;
+
+    /// <summary>Where the login reply carries the player's values.</summary>
+    public static readonly CurrencyKeys MoneyKeys = new(Gold: "jinbi", Diamonds: "zuanshi", Stamina: "tiLi", Level: "level", Vip: "vipLevel");
     public string HeadGid => Text("headGid");
     public string MaxShangZhen => Text("maxShangZhen");
     public string TribeId => Text("blId");
@@ -52,15 +60,13 @@ public sealed class LoginReply
     public JsonNode? Proficiency => Reply["shuliandu"];
     public JsonArray Creatures => (JsonArray)Reply["mos"]!;
     public string CreateTime => Text("createTime");
-    public string Level => Text("level");
     public int AdventureLevel { get; private init; }
-    public int VipLevel { get; private init; }
+    public int VipLevel => Money.Vip ?? 0;
 
     /// <summary>The total recharge, truncated to whole yuan.</summary>
     public int RechargeRmb { get; private init; }
 
     public string Fame => Text("mingWang");
-    public string Stamina => Text("tiLi");
     public string LoginTime => Text("loginTime");
 
     /// <summary>First-recharge tier; 0 when absent.</summary>
@@ -162,6 +168,12 @@ public sealed class LoginReply
             fault = "the login reply's adventure or VIP level is not a whole number";
             return null;
         }
+        var money = CurrencyReply.Parse(reply, MoneyKeys);
+        if (!money.Ok)
+        {
+            fault = "the login reply's values: " + money.Detail;
+            return null;
+        }
         if (!decimal.TryParse(QVJsonUtils.optionString(reply, "rechargeRMB", null), NumberStyles.Float, CultureInfo.InvariantCulture, out decimal rmb)
             || rmb > int.MaxValue || rmb < int.MinValue)
         {
@@ -228,7 +240,7 @@ public sealed class LoginReply
             Cookie = cookie,
             TokenKey = token,
             AdventureLevel = adventure,
-            VipLevel = vip,
+            Money = money.Value!,
             RechargeRmb = (int)decimal.Truncate(rmb),
             FirstRechargeTier = tier,
             Title = title,

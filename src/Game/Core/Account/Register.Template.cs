@@ -14,13 +14,10 @@ public sealed partial class Register
     {
         var dialog = ThemeBuild.DialogFrame(parent, "register", "注册账号", 620, 480);
         var panel = dialog.Root.AddComponent<Register>();
-        panel.loginGm = loginPanel;
-        panel.RegGm = dialog.Root;
-        panel.LI = bootstrap;
-        panel.lg = login;
-        panel.uname = AccountKit.Field(dialog.Box, "uname", "账号", "2-15位字母或数字", 110);
-        panel.pwd1 = AccountKit.Field(dialog.Box, "pwd1", "密码", "6-15位", 40, password: true);
-        panel.pwd2 = AccountKit.Field(dialog.Box, "pwd2", "确认密码", "再次输入密码", -30, password: true);
+        var uname = AccountKit.Field(dialog.Box, "uname", "账号", "2-15位字母或数字", 110);
+        var pwd1 = AccountKit.Field(dialog.Box, "pwd1", "密码", "6-15位", 40, password: true);
+        var pwd2 = AccountKit.Field(dialog.Box, "pwd2", "确认密码", "再次输入密码", -30, password: true);
+        panel.Bind(new Parts(uname, pwd1, pwd2, dialog.Root, loginPanel, bootstrap, login));
         var hint = ThemeBuild.Text(dialog.Box, "hint", RulesHint, Theme.SmallFontSize, Theme.MutedText);
         hint.Node.Place(0, -84, 520, 30);
         var pair = ThemeBuild.ConfirmCancel(dialog.Box, "注册", "返回");
@@ -38,12 +35,11 @@ public sealed partial class ChangePwd
     {
         var dialog = ThemeBuild.DialogFrame(parent, "changePwd", "修改密码", 620, 520);
         var panel = dialog.Root.AddComponent<ChangePwd>();
-        panel.loginGm = loginPanel;
-        panel.lg = login;
-        panel.uname = AccountKit.Field(dialog.Box, "uname", "账号", "请输入账号", 140);
-        panel.spwd = AccountKit.Field(dialog.Box, "spwd", "原密码", "请输入原密码", 70, password: true);
-        panel.pwd1 = AccountKit.Field(dialog.Box, "pwd1", "新密码", "6-15位", 0, password: true);
-        panel.pwd2 = AccountKit.Field(dialog.Box, "pwd2", "确认密码", "再次输入新密码", -70, password: true);
+        var uname = AccountKit.Field(dialog.Box, "uname", "账号", "请输入账号", 140);
+        var spwd = AccountKit.Field(dialog.Box, "spwd", "原密码", "请输入原密码", 70, password: true);
+        var pwd1 = AccountKit.Field(dialog.Box, "pwd1", "新密码", "6-15位", 0, password: true);
+        var pwd2 = AccountKit.Field(dialog.Box, "pwd2", "确认密码", "再次输入新密码", -70, password: true);
+        panel.Bind(new Parts(uname, spwd, pwd1, pwd2, loginPanel, login));
         var pair = ThemeBuild.ConfirmCancel(dialog.Box, "修改", "返回");
         pair.Ok.Persistent.Add(panel.changePwdSubmit);
         pair.Cancel.Persistent.Add(() => login.ClosePanel(dialog.Root));

@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Engine;
+using Game.Core.UI;
 using Game.Core.Data;
 using Game.Core.Net;
 using Game.Core.Startup;
@@ -11,27 +12,22 @@ namespace Game.Core.Account;
 /// The registration panel: creates an account on the main service, then fills the login form with it and shows the
 /// account and password once more with the advice to keep a screenshot.
 /// </summary>
-public sealed partial class Register : Behaviour
+public sealed partial class Register : Screen<Register.Parts>
 {
+    /// <summary>
+    /// The panel's parts: the account and the password twice, the panel itself and the login panel it returns to, the
+    /// start-up's controller (its sound) and the login screen (it refills the remembered account).
+    /// </summary>
+    public sealed record Parts(InputField uname, InputField pwd1, InputField pwd2, Node RegGm, Node loginGm, LoginInit LI, Login lg);
+
     public const string StoreFailedText = "未知的错误，请联系客服";
-
-    public InputField? uname, pwd1, pwd2;
-
-    /// <summary>The login panel.</summary>
-    public Node? loginGm;
-
-    /// <summary>The registration panel itself.</summary>
-    public Node? RegGm;
-
-    public LoginInit? LI;
-    public Login? lg;
 
     private string sentName = "", sentPassword = "";
 
     /// <summary>The confirm control.</summary>
     public void submit()
     {
-        var (name, password, repeat) = (AccountForm.Trim(uname), AccountForm.Trim(pwd1), AccountForm.Trim(pwd2));
+        var (name, password, repeat) = (AccountForm.Trim(Ui.uname), AccountForm.Trim(Ui.pwd1), AccountForm.Trim(Ui.pwd2));
         if (AccountRules.Check(name, password, repeat, AccountRules.RegisterMismatchText) is { } broken)
         {
             AccountForm.Toast(broken);
@@ -54,43 +50,39 @@ public sealed partial class Register : Behaviour
         if (!HttpUtil.checkReply(request, reply, ReplyCheck.ShowMsg))
             return;
         RememberedAccount.Remember(sentName, sentPassword);
-        lg?.Refill();
-        LI?.playLodingAudio(false);
-        AccountForm.Switch(RegGm ?? Node, loginGm);
+        Ui.lg.Refill();
+        Ui.LI.playLodingAudio(false);
+        AccountForm.Switch(Ui.RegGm, Ui.loginGm);
         AccountForm.ShowSaved(sentName, "\n您的密码:", sentPassword);
     }
 }
 
 /// <summary>The password-change panel: changes an account's password on the main service.</summary>
-public sealed partial class ChangePwd : Behaviour
+public sealed partial class ChangePwd : Screen<ChangePwd.Parts>
 {
-    public InputField? uname, spwd, pwd1, pwd2;
-
-    /// <summary>The login panel.</summary>
-    public Node? loginGm;
-
-    /// <summary>The login form: the dialog starts with its account and gives it the new password after a change.</summary>
-    public Login? lg;
+    /// <summary>The panel's parts: the account, the current password, the new one twice, the login panel and the login screen.</summary>
+    public sealed record Parts(InputField uname, InputField spwd, InputField pwd1, InputField pwd2, Node loginGm, Login lg);
 
     private string sentName = "", sentPassword = "";
 
     protected override void OnEnable()
     {
-        if (lg?.uname is { } form && uname != null)
-            uname.SetTextWithoutNotify(form.Text.Trim());
+        // The login screen builds the panel in place: it is enabled once before its template has set its parts.
+        if (HasParts && Ui.lg.uname is { } form)
+            Ui.uname.SetTextWithoutNotify(form.Text.Trim());
     }
 
     /// <summary>The confirm control.</summary>
     public void changePwdSubmit()
     {
-        var (name, password, repeat) = (AccountForm.Trim(uname), AccountForm.Trim(pwd1), AccountForm.Trim(pwd2));
+        var (name, password, repeat) = (AccountForm.Trim(Ui.uname), AccountForm.Trim(Ui.pwd1), AccountForm.Trim(Ui.pwd2));
         if (AccountRules.Check(name, password, repeat, AccountRules.ChangeMismatchText) is { } broken)
         {
             AccountForm.Toast(broken);
             return;
         }
         (sentName, sentPassword) = (name, password);
-        var form = AccountForm.Sealed(("u", name), ("sp", spwd?.Text ?? ""), ("np", password), ("np2", repeat));
+        var form = AccountForm.Sealed(("u", name), ("sp", Ui.spwd.Text ?? ""), ("np", password), ("np2", repeat));
         new HttpUtil(hu_resultHandler).post(ServerAction.urlFor(ServerAction.changePwd), form, false, HttpUtil.Loading.Shown);
     }
 
@@ -100,9 +92,9 @@ public sealed partial class ChangePwd : Behaviour
             return;
         // The next login goes with the new password: it is the remembered one now, and the form holds it.
         RememberedAccount.Remember(sentName, sentPassword);
-        lg?.uname?.SetTextWithoutNotify(sentName);
-        lg?.pwd?.SetTextWithoutNotify(sentPassword);
-        AccountForm.Switch(Node, loginGm);
+        Ui.lg.uname?.SetTextWithoutNotify(sentName);
+        Ui.lg.pwd?.SetTextWithoutNotify(sentPassword);
+        AccountForm.Switch(Node, Ui.loginGm);
         AccountForm.ShowSaved(sentName, "\n您的新密码:", sentPassword);
     }
 }

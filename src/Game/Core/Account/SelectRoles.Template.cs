@@ -10,16 +10,13 @@ public sealed partial class SelectRoles
     {
         var dialog = ThemeBuild.DialogFrame(parent, "selectRoles", "选择角色", 620, 540, closeButton: true);
         var panel = dialog.Root.AddComponent<SelectRoles>();
-        panel.loginGm = login;
         dialog.Close!.Persistent.Add(() => dialog.Root.SetActive(false));
         var list = AccountKit.List(dialog.Box, "roles", 0, -30, 540, 440, spacing: 10);
-        panel.selectRect = list.Content;
         var row = AccountKit.Row(dialog.Box, "bt", 510, 100, Alignment.MiddleCenter);
         var caption = ThemeBuild.Caption(row);
         caption.FontSize = Theme.TitleFontSize;
         caption.Color = Theme.TitleText;
-        panel.rows = RowTemplate<RoleRowParts>.Of(row.Node, new RoleRowParts(row, caption));
-        panel.bt = row.Node;
+        panel.Bind(new Parts(list.Content!, RowTemplate<RoleRowParts>.Of(row.Node, new RoleRowParts(row, caption)), login));
         dialog.Root.SetActive(false);
         return panel;
     }

@@ -7,21 +7,12 @@ using Game.Core.UI;
 namespace Game.Core.Account;
 
 /// <summary>The role choice: one row per role of the account on this server; a tap logs in as that role.</summary>
-public sealed partial class SelectRoles : Behaviour
+public sealed partial class SelectRoles : Screen<SelectRoles.Parts>
 {
     public const string OldRoleKey = "oldRole";
 
-    /// <summary>Row template: a button with a child label "Text".</summary>
-    public Node? bt;
-
-    /// <summary>The role rows' template (<see cref="bt"/>).</summary>
-    private RowTemplate<RoleRowParts>? rows;
-
-    /// <summary>The rows.</summary>
-    public Node? selectRect;
-
-    /// <summary>The login panel to call back.</summary>
-    public Login? loginGm;
+    /// <summary>The panel's parts: the rows' container, the role rows' template (a button with its text) and the login screen to call back.</summary>
+    public sealed record Parts(Node selectRect, RowTemplate<RoleRowParts> rows, Login loginGm);
 
     /// <summary>The row put first: the remembered role's, else the first.</summary>
     public Node? needFirstGm;
@@ -31,7 +22,7 @@ public sealed partial class SelectRoles : Behaviour
     {
         Node.SetActive(true);
         string oldRole = SettingsServices.Current.GetString(OldRoleKey, "-1");
-        selectRect?.DestroyChildren();
+        Ui.selectRect.DestroyChildren();
         needFirstGm = null;
         Node? first = null;
         var list = roles ?? [];
@@ -39,8 +30,6 @@ public sealed partial class SelectRoles : Behaviour
         {
             string id = QVJsonUtils.optionString(list[i], "id", "") ?? "";
             var row = addRole(id, QVJsonUtils.optionString(list[i], "nickName", "") ?? "", QVJsonUtils.optionString(list[i], "lv", "") ?? "");
-            if (row == null)
-                continue;
             first ??= row;
             if (id == oldRole && needFirstGm == null)
                 needFirstGm = row;
@@ -50,11 +39,9 @@ public sealed partial class SelectRoles : Behaviour
     }
 
     /// <summary>Adds one role row: the name, and below it the food-chain level.</summary>
-    public Node? addRole(string id, string nickName, string lv)
+    public Node addRole(string id, string nickName, string lv)
     {
-        if (rows == null || selectRect == null)
-            return null;
-        var (row, parts) = rows.Copy(selectRect);
+        var (row, parts) = Ui.rows.Copy(Ui.selectRect);
         row.Name = "role" + id;
         parts.Text.Text = nickName + "\n<size=24>食物链:" + lv + "</size>";
         parts.Button.OnClick += () =>
@@ -63,7 +50,7 @@ public sealed partial class SelectRoles : Behaviour
             settings.SetString(OldRoleKey, id);
             settings.Save();
             Node.SetActive(false);
-            loginGm?.usePwdLogin(id);
+            Ui.loginGm.usePwdLogin(id);
         };
         return row;
     }

@@ -14,20 +14,15 @@ public sealed partial class SelectServer
     {
         var dialog = ThemeBuild.DialogFrame(parent, "serverPanel", "选择服务器", 940, 580, closeButton: true);
         var panel = dialog.Root.AddComponent<SelectServer>();
-        panel.loginGm = loginPanel;
-        panel.serverTxt = serverTxt;
         dialog.Close!.Persistent.Add(panel.Close);
 
         var groups = AccountKit.List(dialog.Box, "leftContent", -340, -34, 212, 460);
-        panel.leftContent = groups.Content;
         var groupButton = ThemeBuild.Button(dialog.Box, "leftBt", "", ButtonKind.Secondary, 190, 58);
         var groupName = ThemeBuild.Caption(groupButton);
         groupName.Node.Name = "tag";
-        panel.groupButtons = RowTemplate<GroupButtonParts>.Of(groupButton.Node, new GroupButtonParts(groupButton, groupName));
-        panel.leftBt = groupButton.Node;
+        var groupButtons = RowTemplate<GroupButtonParts>.Of(groupButton.Node, new GroupButtonParts(groupButton, groupName));
 
         var rows = AccountKit.List(dialog.Box, "selectRect", 110, -34, 660, 460);
-        panel.selectRect = rows.Content;
         var row = AccountKit.Row(dialog.Box, "bt", 630, 72);
         ThemeBuild.Caption(row).Node.Stretch(24, 4, 260, 4);
         var id = ThemeBuild.Text(row.Node, "trueSid", "", Theme.SmallFontSize, Theme.MutedText, Alignment.MiddleRight);
@@ -35,8 +30,8 @@ public sealed partial class SelectServer
         var tag = ThemeBuild.Text(row.Node, "tag", "", Theme.SmallFontSize + 2, Theme.ServerStateColor("流畅"), Alignment.MiddleCenter);
         tag.Bold = true;
         tag.Node.Place(Anchor.Right, -20, 0, 100, 40);
-        panel.serverRows = RowTemplate<ServerRowParts>.Of(row.Node, new ServerRowParts(row, ThemeBuild.Caption(row), tag, id));
-        panel.bt = row.Node;
+        var serverRows = RowTemplate<ServerRowParts>.Of(row.Node, new ServerRowParts(row, ThemeBuild.Caption(row), tag, id));
+        panel.Bind(new Parts(groups.Content!, groupButtons, rows.Content!, serverRows, loginPanel, serverTxt));
 
         dialog.Root.SetActive(false);
         return panel;

@@ -10,32 +10,18 @@ namespace Game.Core.Account;
 /// The server list panel: group buttons on the left, the chosen group's servers on the right. The first build
 /// chooses the stored server (or the list's last); a tap on a row chooses that server and returns to the login panel.
 /// </summary>
-public sealed partial class SelectServer : Behaviour
+public sealed partial class SelectServer : Screen<SelectServer.Parts>
 {
-    /// <summary>Server row: children "Text" (name and description), "tag" (the "minNum" text), "trueSid" (the id).</summary>
-    public Node? bt;
-
-    /// <summary>The server rows.</summary>
-    public Node? selectRect;
-
-    /// <summary>The group buttons.</summary>
-    public Node? leftContent;
-
-    /// <summary>The login panel.</summary>
-    public Node? loginGm;
-
-    /// <summary>The chosen server's name on the login panel.</summary>
-    public Label? serverTxt;
+    /// <summary>
+    /// The panel's parts: the group buttons' container and template (a button with its caption "tag"), the server
+    /// rows' container and template (children "Text", "tag" and "trueSid"), the login panel and the chosen server's
+    /// name on it.
+    /// </summary>
+    public sealed record Parts(Node leftContent, RowTemplate<GroupButtonParts> groupButtons, Node selectRect,
+        RowTemplate<ServerRowParts> serverRows, Node loginGm, Label serverTxt);
 
     /// <summary>True until the first build of the list.</summary>
     public bool isFirstEnter = true;
-
-    /// <summary>Group button with child label "tag".</summary>
-    public Node? leftBt;
-
-    /// <summary>The group buttons' template (<see cref="leftBt"/>) and the server rows' (<see cref="bt"/>).</summary>
-    private RowTemplate<GroupButtonParts>? groupButtons;
-    private RowTemplate<ServerRowParts>? serverRows;
 
     private static string StoredServer => SettingsServices.Current.GetString(ServerChoice.ServerKey, "-1");
     private static string StoredGroup => SettingsServices.Current.GetString(ServerChoice.GroupKey, "-1");
@@ -50,13 +36,11 @@ public sealed partial class SelectServer : Behaviour
             if (ServerChoice.Initial(list, StoredServer, StoredGroup) is { } chosen)
                 clickListen(chosen.Id, chosen.Name, chosen.Ip, chosen.GroupId);
         }
-        if (leftContent == null || groupButtons == null)
-            return;
-        leftContent.DestroyChildren();
+        Ui.leftContent.DestroyChildren();
         Node? top = null;
         foreach (var g in ServerChoice.Groups(list))
         {
-            var (button, parts) = groupButtons.Copy(leftContent);
+            var (button, parts) = Ui.groupButtons.Copy(Ui.leftContent);
             button.Name = "group" + g.GroupId;
             parts.Name.Text = g.GroupName;
             string gid = g.GroupId;
@@ -70,18 +54,16 @@ public sealed partial class SelectServer : Behaviour
     /// <summary>Lists one group's servers: the list's reverse order, the stored server at the top.</summary>
     public void initServer2(JsonArray? servers, AudioClip? sound, string gid)
     {
-        selectRect?.DestroyChildren();
+        Ui.selectRect.DestroyChildren();
         foreach (var s in ServerChoice.RowsOf(ServerChoice.Read(servers), gid, StoredServer, StoredGroup))
             addServer(s.Id, s.Name, s.Ip, sound, s.Des, s.MinNum, s.GroupId);
         MarkGroup(gid);
     }
 
     /// <summary>Adds a server row: the name followed by the description, the "minNum" tag and "(id)".</summary>
-    public Node? addServer(string id, string name, string ip, AudioClip? sound, string des, string tag, string gid)
+    public Node addServer(string id, string name, string ip, AudioClip? sound, string des, string tag, string gid)
     {
-        if (serverRows == null || selectRect == null)
-            return null;
-        var (row, parts) = serverRows.Copy(selectRect);
+        var (row, parts) = Ui.serverRows.Copy(Ui.selectRect);
         parts.Name.Text = name + des;
         parts.Tag.Text = tag;
         parts.Tag.Color = Theme.ServerStateColor(tag);
@@ -103,16 +85,15 @@ public sealed partial class SelectServer : Behaviour
         settings.Save();
         AppGlobal.serverId = id;
         AppGlobal.serverName = name;
-        if (serverTxt != null)
-            serverTxt.Text = name;
+        Ui.serverTxt.Text = name;
         AppGlobal.SERVER_IP = ip;
         var um = AppGlobal.UM;
-        if (loginGm != null && !loginGm.ActiveSelf)
+        if (!Ui.loginGm.ActiveSelf)
         {
             if (um != null)
-                um.setActiveForAnim(loginGm, true, 0f, true, true);
+                um.setActiveForAnim(Ui.loginGm, true, 0f, true, true);
             else
-                loginGm.SetActive(true);
+                Ui.loginGm.SetActive(true);
         }
         if (um != null)
             um.setActiveForAnim(Node, false, 0f, true, true);
@@ -141,9 +122,7 @@ public sealed partial class SelectServer : Behaviour
     // The listed group's button shows the gold face.
     private void MarkGroup(string gid)
     {
-        if (leftContent == null)
-            return;
-        foreach (var b in leftContent.Children)
+        foreach (var b in Ui.leftContent.Children)
         {
             if (b.GetComponent<Button>()?.TargetGraphic is Picture face)
             {

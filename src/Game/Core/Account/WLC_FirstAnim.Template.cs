@@ -242,9 +242,8 @@ public sealed partial class WLC_FirstAnim
         var hint = new Node("clickEffect", root).Place(Anchor.BottomRight, -40, 34, 200, 44);
         var hintText = ThemeBuild.Text(hint, "Text", "点击继续", Theme.SmallFontSize + 2, Theme.Highlight, Alignment.MiddleRight);
         hintText.Node.Stretch(0, 0, 36, 0);
-        var arrow = UiBuild.Picture(hint, "arrow", Theme.Highlight);
+        var arrow = ThemeBuild.Card(hint, "arrow", Theme.Highlight, radius: Theme.Radius.Mark);
         arrow.RaycastTarget = false;
-        arrow.CornerRadius = 4;
         arrow.Node.Place(Anchor.Right, -14, 0, 14, 14, pivot: Anchor.Centre);
         arrow.Node.Rotation = 45;
         hint.AddComponent<Bob>();

@@ -35,7 +35,6 @@ public sealed partial class XieYi
         emblem.Node.Place(0, 30, 150, 150);
         var readHint = ThemeBuild.Text(waiting.Node, "Text", ReadHint, Theme.BodyFontSize, Theme.MutedText);
         readHint.Node.Place(0, -90, 800, 40);
-        panel.readHint = waiting.Node;
 
         var pl = ThemeBuild.Inset(dialog.Box, "pl");
         pl.Node.Place(0, -52, 880, 300);
@@ -50,8 +49,8 @@ public sealed partial class XieYi
         scroll.Viewport = mask.Node;
         scroll.Content = text.Node;
         scroll.Horizontal = false;
-        panel.pl = pl.Node;
         pl.Node.SetActive(false);
+        panel.Bind(new Parts(pl.Node, text, scroll, waiting.Node));
 
         var pair = ThemeBuild.ConfirmCancel(dialog.Box, "同意", "拒绝");
         pair.Ok.Persistent.Add(panel.enter);

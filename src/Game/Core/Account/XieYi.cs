@@ -1,23 +1,24 @@
 using Engine;
+using Game.Core.UI;
 using Game.Core.Platform;
 
 namespace Game.Core.Account;
 
 /// <summary>The agreement dialog: the user agreement or the privacy policy from the package texts; accept or quit.</summary>
-public sealed partial class XieYi : Behaviour
+public sealed partial class XieYi : Screen<XieYi.Parts>
 {
+    /// <summary>
+    /// The dialog's parts: the text panel "pl" with its text and its scroll view, and the emblem with the hint to tap
+    /// a link ("readHint"), shown until a text is opened in the same place.
+    /// </summary>
+    public sealed record Parts(Node pl, Label text, ScrollView scroll, Node readHint);
+
     public const string TemplatePath = "dialog/xieYi";
     public const string AgreementPath = "xy/xieyi";
     public const string PrivacyPath = "xy/yinsi";
 
     /// <summary>Run when the player accepts; may be unset.</summary>
     public Action? ac;
-
-    /// <summary>The text panel; its child "mask/Text" shows the text.</summary>
-    public Node? pl;
-
-    /// <summary>The emblem and the hint to tap a link, shown until a text is opened in the same place.</summary>
-    public Node? readHint;
 
     /// <summary>1 shows the user agreement, 2 the privacy policy; any other type shows nothing.</summary>
     public void openXY(int type)
@@ -46,12 +47,9 @@ public sealed partial class XieYi : Behaviour
 
     private void ShowText(string path)
     {
-        if (pl == null)
-            return;
-        readHint?.SetActive(false);
-        pl.SetActive(true);
-        if (pl.Find("mask/Text")?.GetComponent<Label>() is { } label)
-            label.Text = Assets.LoadText(path) ?? "";
-        pl.GetComponentInChildren<ScrollView>()?.ScrollToTop();
+        Ui.readHint.SetActive(false);
+        Ui.pl.SetActive(true);
+        Ui.text.Text = Assets.LoadText(path) ?? "";
+        Ui.scroll.ScrollToTop();
     }
 }

@@ -162,6 +162,48 @@ public static class QVDataTools
         ReplaceContents(UserInfoQV.userWupinList, staged);
     });
 
+    /// <summary>
+    /// Reads a batch of owned-stack changes in full before anything changes: the stacks spent (each lowered by its
+    /// count, as <see cref="removeUserWuPin"/>), then the stacks received (each a new total, as <see cref="addUserWuPin"/>;
+    /// a stack that the spent ones empty is built anew). Fails, with nothing changed, when a received element is
+    /// malformed. <see cref="applyItemChanges"/> then applies the batch.
+    /// </summary>
+    public static QvResult<ItemChanges> readItemChanges(IReadOnlyList<ItemSpent> spent, IReadOnlyList<JsonNode?> received) => Guard(() =>
+    {
+        ArgumentNullException.ThrowIfNull(spent);
+        ArgumentNullException.ThrowIfNull(received);
+        // What the cache holds after the spent stacks are taken off: an emptied stack is no longer held.
+        var left = new Dictionary<string, int>(StringComparer.Ordinal);
+        foreach (var s in spent)
+        {
+            if (!left.TryGetValue(s.Id, out int count))
+                count = UserInfoQV.userWupinList.TryGetValue(s.Id, out var w) ? w.count : -1;
+            left[s.Id] = count < 0 ? -1 : s.Count >= count ? -1 : count - s.Count;
+        }
+        bool Held(string id) => left.TryGetValue(id, out int n) ? n >= 0 : UserInfoQV.userWupinList.ContainsKey(id);
+        var edits = new List<ItemEdit>(received.Count);
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        for (int i = 0; i < received.Count; i++)
+        {
+            var edit = ConvertElement(received[i], i, "item", n => ReadItemEdit(Obj(n, "item"), id => seen.Contains(id) || Held(id)));
+            seen.Add(edit.Id);
+            edits.Add(edit);
+        }
+        return new ItemChanges([.. spent], edits);
+    }, "items: ");
+
+    /// <summary>Applies a batch read by <see cref="readItemChanges"/>: the spent stacks, then the received ones. Gives each received stack's gain, in order.</summary>
+    public static IReadOnlyList<int> applyItemChanges(ItemChanges changes)
+    {
+        ArgumentNullException.ThrowIfNull(changes);
+        foreach (var s in changes.Spent)
+            removeUserWuPin(s.Id, s.Count);
+        var gains = new List<int>(changes.Received.Count);
+        foreach (var e in changes.Received)
+            gains.Add(ApplyItemEdit(UserInfoQV.userWupinList, e));
+        return gains;
+    }
+
     /// <summary>Lowers a cached stack by <paramref name="count"/>, removing it when that takes all of it; an id not cached does nothing.</summary>
     public static void removeUserWuPin(string uWpId, int count)
     {
@@ -573,7 +615,7 @@ public static class QVDataTools
     };
 
     // One owned-stack edit read in full before anything is applied. NewRecord is set when the stack is not yet held.
-    private sealed record ItemEdit(string Id, int Count, int GouMaiGod, WupinData? NewRecord);
+    internal sealed record ItemEdit(string Id, int Count, int GouMaiGod, WupinData? NewRecord);
 
     private static ItemEdit ReadItemEdit(JsonObject j, Func<string, bool> isHeld)
     {
@@ -707,4 +749,22 @@ public static class QVDataTools
         j.TryGetPropertyValue(key, out var node) && node is not null ? Int(j, key) : 0;
 
     private sealed class DataFault(string message) : Exception(message);
+}
+
+/// <summary>A stack spent by a request: its id and how many pieces.</summary>
+public readonly record struct ItemSpent(string Id, int Count);
+
+/// <summary>A batch of owned-stack changes read in full (<see cref="QVDataTools.readItemChanges"/>), not yet applied.</summary>
+public sealed class ItemChanges
+{
+    internal ItemChanges(IReadOnlyList<ItemSpent> spent, IReadOnlyList<QVDataTools.ItemEdit> received)
+    {
+        Spent = spent;
+        Received = received;
+    }
+
+    /// <summary>The stacks spent, in order.</summary>
+    public IReadOnlyList<ItemSpent> Spent { get; }
+
+    internal IReadOnlyList<QVDataTools.ItemEdit> Received { get; }
 }

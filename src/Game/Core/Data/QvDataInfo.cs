@@ -138,7 +138,7 @@ public static class QvDataInfo
     public static string getAttCN(string key) => key != null && AttNames.TryGetValue(key, out var n) ? n : "无";
 
     /// <summary>The proficiency level of <paramref name="n"/> for the player level shown in the top bar.</summary>
-    public static int getShuLianLevel(int n) => getShuLianLevel(n, AppGlobal.UM?.level ?? 0);
+    public static int getShuLianLevel(int n) => getShuLianLevel(n, PlayerValues.Level.Value);
 
     /// <summary>The proficiency level of <paramref name="n"/>, capped at playerLevel / 3 + 3 and at 36.</summary>
     public static int getShuLianLevel(int n, int playerLevel)

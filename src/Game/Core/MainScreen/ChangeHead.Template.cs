@@ -19,15 +19,11 @@ public sealed partial class ChangeHead
 
         var side = ThemeBuild.Inset(box, "preview");
         side.Node.Place(Anchor.TopLeft, 26, -84, 240, 430);
-        var frame = UiBuild.Picture(side.Node, "frame", Theme.GoldDark);
-        frame.CornerRadius = 20;
-        frame.BorderColor = Theme.Gold;
-        frame.BorderThickness = 4;
+        var frame = ThemeBuild.Card(side.Node, "frame", Theme.GoldDark, rim: Theme.Gold, radius: Theme.Radius.Banner, border: Theme.Border.Heavy);
         frame.Node.Place(0, 90, 160, 160);
-        h.userHead = UiBuild.Picture(frame.Node, "userHead", Color.White);
-        h.userHead.CornerRadius = 14;
-        h.userHead.PreserveAspect = true;
-        h.userHead.Node.Stretch(6, 6, 6, 6);
+        var userHead = ThemeBuild.Card(frame.Node, "userHead", Color.White, radius: Theme.Radius.Panel);
+        userHead.PreserveAspect = true;
+        userHead.Node.Stretch(6, 6, 6, 6);
         var hint = ThemeBuild.Text(side.Node, "hint", "点选右侧生物\n作为新头像", Theme.SmallFontSize, Theme.MutedText);
         hint.Node.Place(0, -40, 220, 70);
         var submit = ThemeBuild.Button(side.Node, "submit", "确定更换", ButtonKind.Primary, 180, 56);
@@ -36,7 +32,6 @@ public sealed partial class ChangeHead
 
         var grid = UiBuild.ScrollGrid(box, "heads", new Vector2(120, 146), new Vector2(14, 14));
         grid.Node.Place(Anchor.TopRight, -26, -84, 540, 430);
-        h.headList = grid.Content;
 
         // The head button template: kept hidden beside the list and copied once per creature.
         var item = new Node("headItem", box).Place(0, 0, 120, 146);
@@ -50,8 +45,7 @@ public sealed partial class ChangeHead
         var button = item.AddComponent<Button>();
         button.TargetGraphic = slot.Frame;
         button.Transition = Transition.Scale;
-        h.heads = RowTemplate<HeadParts>.Of(item, new HeadParts(button, slot.Icon, name));
-        h.headItem = item;
+        h.Bind(new Parts(userHead, grid.Content!, RowTemplate<HeadParts>.Of(item, new HeadParts(button, slot.Icon, name))));
 
         return h;
     }

@@ -12,16 +12,13 @@ namespace Game.Core.MainScreen;
 /// it has one); the chosen head becomes the player's after the server accepts it. The list is made each time the
 /// panel is shown and removed each time it is hidden.
 /// </summary>
-public sealed partial class ChangeHead : Behaviour
+public sealed partial class ChangeHead : Screen<ChangeHead.Parts>
 {
     public const string NothingChosenText = "请选择要更换的头像";
 
-    public Node? headList;
-    public Node? headItem;
+    /// <summary>The panel's parts: the preview of the head chosen, the list of heads and the head buttons' template.</summary>
+    public sealed record Parts(Picture userHead, Node headList, RowTemplate<HeadParts> heads);
 
-    /// <summary>The head buttons' template (<see cref="headItem"/>).</summary>
-    private RowTemplate<HeadParts>? heads;
-    public Picture? userHead;
     public UIUtilManager? UM;
     public string currentUsMid = "-1";
     public string? currentMid;
@@ -30,14 +27,12 @@ public sealed partial class ChangeHead : Behaviour
     protected override void OnEnable()
     {
         UM ??= AppGlobal.UM;
-        if (userHead != null && UM != null)
-            UserScript.ShowHead(userHead, UM.headId, UM.headIdColor);
-        if (headList == null || heads == null)
-            return;
+        if (UM != null)
+            UserScript.ShowHead(Ui.userHead, UM.headId, UM.headIdColor);
         foreach (var m in UserInfoQV.userMonsters.Values)
         {
             var creature = m;
-            var (item, parts) = heads.Copy(headList);
+            var (item, parts) = Ui.heads.Copy(Ui.headList);
             item.Name = "head" + creature.userMoId;
             string color = creature.isBY == "1" ? creature.byColor ?? "0" : "0";
             UserScript.ShowHead(parts.Icon, QvResUtils.getMonseterSkinId(creature), color);
@@ -52,11 +47,10 @@ public sealed partial class ChangeHead : Behaviour
 
     protected override void OnDisable()
     {
-        if (headList != null)
-            QvDataInfo.clearAllGm(headList);
+        QvDataInfo.clearAllGm(Ui.headList);
         var um = UM ?? AppGlobal.UM;
-        if (userHead != null && um != null)
-            UserScript.ShowHead(userHead, um.headId, um.headIdColor);
+        if (um != null)
+            UserScript.ShowHead(Ui.userHead, um.headId, um.headIdColor);
         currentMid = null;
     }
 
@@ -65,8 +59,7 @@ public sealed partial class ChangeHead : Behaviour
     {
         currentMid = pictureId;
         currentMcolor = color ?? "0";
-        if (userHead != null)
-            UserScript.ShowHead(userHead, pictureId, currentMcolor);
+        UserScript.ShowHead(Ui.userHead, pictureId, currentMcolor);
     }
 
     public void submit()

@@ -21,12 +21,11 @@ public sealed partial class QvSetting
 
         var back = UiBuild.Picture(root, "bgClose", Color.Clear);
         back.Node.Stretch();
-        s.bgClose = back.Node.AddComponent<Button>();
-        s.bgClose.TargetGraphic = back;
-        s.bgClose.Transition = Transition.None;
+        var bgClose = back.Node.AddComponent<Button>();
+        bgClose.TargetGraphic = back;
+        bgClose.Transition = Transition.None;
 
         var frame = ThemeBuild.Frame(root, "window", 780, 540);
-        s.panelIn = frame.Node;
         ThemeBuild.TitleBar(frame.Node, "设置");
         var close = ThemeBuild.CloseButton(frame.Node);
         close.Persistent.Add(s.CloseSetting);
@@ -39,12 +38,12 @@ public sealed partial class QvSetting
         audio.Persistent.Add(s.toggleAudio);
         var rate = ThemeBuild.Button(col, "zhenLv", "帧率切换（30 FPS）", ButtonKind.Secondary, 330, 60);
         rate.Persistent.Add(s.updateZhenLv);
-        s.zhenLvTxt = ThemeBuild.Caption(rate);
+        var zhenLvTxt = ThemeBuild.Caption(rate);
         var size = ThemeBuild.Button(col, "screenSize", "窗口大小", ButtonKind.Secondary, 330, 60);
         size.Persistent.Add(s.toggleScreenMenu);
         var full = ThemeBuild.Button(col, "isFull", FullOffText, ButtonKind.Secondary, 330, 60);
         full.Persistent.Add(s.toggleIsFull);
-        s.isFullTxt = ThemeBuild.Caption(full);
+        var isFullTxt = ThemeBuild.Caption(full);
 
         // Right column: gift code and about.
         var gift = ThemeBuild.Inset(frame.Node, "giftCode");
@@ -55,11 +54,8 @@ public sealed partial class QvSetting
         var input = UiBuild.InputField(gift.Node, "cdInput", "请输入礼包码", 60, fontSize: Theme.SmallFontSize);
         var inputBack = (Picture)input.TargetGraphic!;
         inputBack.Color = Theme.Parchment;
-        inputBack.CornerRadius = 8;
-        inputBack.BorderColor = Theme.GoldDark;
-        inputBack.BorderThickness = 2;
+        ThemeBuild.Shape(inputBack, Theme.Radius.Chip, Theme.GoldDark);
         input.Node.Place(0, 6, 300, 46);
-        s.cdInputTxt = input;
         var exchange = ThemeBuild.Button(gift.Node, "exchange", "兑换", ButtonKind.Primary, 150, 50);
         exchange.Node.Place(Anchor.Bottom, 0, 14);
         exchange.Persistent.Add(s.exchangeCdKey);
@@ -76,9 +72,10 @@ public sealed partial class QvSetting
         pair.Cancel.Node.Name = "repair";
         pair.Cancel.Persistent.Add(s.repairRes);
 
-        s.setScreenGm = SizeMenu(frame.Node, s);
-        s.AudioSettingPanel = SoundPanel(frame.Node, s);
-
+        var sizes = SizeMenu(frame.Node, s);
+        var sound = SoundPanel(frame.Node, s);
+        s.Bind(new Parts(frame.Node, bgClose, isFullTxt, zhenLvTxt, sizes, sound.Panel, sound.Music.On, sound.Music.Off,
+            sound.Effect.On, sound.Effect.Off, sound.Voice.On, sound.Voice.Off, input));
         return s;
     }
 
@@ -99,7 +96,9 @@ public sealed partial class QvSetting
         return menu.Node;
     }
 
-    private static Node SoundPanel(Node frame, QvSetting s)
+    private sealed record Sound(Node Panel, (Node On, Node Off) Music, (Node On, Node Off) Effect, (Node On, Node Off) Voice);
+
+    private static Sound SoundPanel(Node frame, QvSetting s)
     {
         var panel = ThemeBuild.Frame(frame, "AudioSettingPanel", 560, 380);
         ThemeBuild.TitleBar(panel.Node, "声音设置");
@@ -107,11 +106,11 @@ public sealed partial class QvSetting
         back.Persistent.Add(() => panel.Node.SetActive(false));
         var rows = new Node("rows", panel.Node).Stretch(40, 40, 40, 86);
         rows.AddComponent<VerticalLayout>().Spacing = 18;
-        (s.OpenMusic, s.CloseMusic) = SwitchRow(rows, "music", "背景音乐", s.BGMSetting);
-        (s.OpenEffectAudio, s.CloseEffectAudio) = SwitchRow(rows, "effect", "音效", s.EffectSoundSetting);
-        (s.OpenVoiceAudio, s.CloseVoiceAudio) = SwitchRow(rows, "voice", "语音", s.VoiceSetting);
+        var music = SwitchRow(rows, "music", "背景音乐", s.BGMSetting);
+        var effect = SwitchRow(rows, "effect", "音效", s.EffectSoundSetting);
+        var voice = SwitchRow(rows, "voice", "语音", s.VoiceSetting);
         panel.Node.SetActive(false);
-        return panel.Node;
+        return new Sound(panel.Node, music, effect, voice);
     }
 
     /// <summary>A sound switch row: the name and a pill that shows "开" (gold) or "关" (grey); a tap flips it.</summary>
@@ -123,15 +122,9 @@ public sealed partial class QvSetting
         var pill = new Node("switch", row.Background.Node).Place(Anchor.Right, -16, 0, 120, 44);
         Node Face(string faceName, string text, Color top, Color bottom, float knobX)
         {
-            var face = UiBuild.Picture(pill, faceName, top);
-            face.GradientBottom = bottom;
-            face.CornerRadius = 22;
-            face.BorderColor = Theme.Gold;
-            face.BorderThickness = 2;
-            face.Node.Stretch();
-            var knob = UiBuild.Picture(face.Node, "knob", Color.White);
+            var face = ThemeBuild.RoundFace(pill, faceName, top, bottom);
+            var knob = ThemeBuild.Card(face.Node, "knob", Color.White, radius: Theme.Radius.Round);
             knob.RaycastTarget = false;
-            knob.CornerRadius = 17;
             knob.Node.Place(knobX, 0, 34, 34);
             var t = ThemeBuild.Text(face.Node, "Text", text, Theme.SmallFontSize, Color.White);
             t.Bold = true;

@@ -15,8 +15,18 @@ namespace Game.Core.MainScreen;
 /// desktop, the three sound switches, the frame rate, gift codes, log-out and the repair of the resources. The UI
 /// manager initialises it once per main scene; it slides in each time it is shown.
 /// </summary>
-public sealed partial class QvSetting : Behaviour
+public sealed partial class QvSetting : Screen<QvSetting.Parts>
 {
+    /// <summary>
+    /// The panel's parts: the inner panel that slides in and the background button that closes it, the full-screen
+    /// and frame-rate captions, the window size menu, the sound panel with each switch's on and off faces, and the
+    /// gift code field.
+    /// </summary>
+    public sealed record Parts(
+        Node panelIn, Button bgClose, Label isFullTxt, Label zhenLvTxt, Node setScreenGm, Node AudioSettingPanel,
+        Node OpenMusic, Node CloseMusic, Node OpenEffectAudio, Node CloseEffectAudio, Node OpenVoiceAudio, Node CloseVoiceAudio,
+        InputField cdInputTxt);
+
     public const string ScreenIndexKey = "screenIndex", IsFullKey = "isFull", FrameRateKey = "zhenLv";
     public const string DesktopOnlyText = "该设置只有在Windows上有效果";
     public const string FullOnText = "是否全屏:√", FullOffText = " 是否全屏:╳";
@@ -46,18 +56,8 @@ public sealed partial class QvSetting : Behaviour
     public static int createCt;
 
     public UIUtilManager? UM;
-    public Label? isFullTxt;
     public int isFull;
     public int currentSceenIndex;
-    public Node? setScreenGm;
-    public Node? panelIn;
-    public Button? bgClose;
-    public Node? OpenMusic, CloseMusic;
-    public Node? OpenEffectAudio, CloseEffectAudio;
-    public Node? OpenVoiceAudio, CloseVoiceAudio;
-    public Label? zhenLvTxt;
-    public Node? AudioSettingPanel;
-    public InputField? cdInputTxt;
 
     private bool closing;
 
@@ -86,9 +86,9 @@ public sealed partial class QvSetting : Behaviour
             setPxOfFull();
             SetFullText();
         }
-        ShowSwitch(AppSetting.AUDIO_IS_OPEN, OpenMusic, CloseMusic);
-        ShowSwitch(AppSetting.Effect_AUDIO_IS_OPEN, OpenEffectAudio, CloseEffectAudio);
-        ShowSwitch(AppSetting.Voice_AUDIO_IS_OPEN, OpenVoiceAudio, CloseVoiceAudio);
+        ShowSwitch(AppSetting.AUDIO_IS_OPEN, Ui.OpenMusic, Ui.CloseMusic);
+        ShowSwitch(AppSetting.Effect_AUDIO_IS_OPEN, Ui.OpenEffectAudio, Ui.CloseEffectAudio);
+        ShowSwitch(AppSetting.Voice_AUDIO_IS_OPEN, Ui.OpenVoiceAudio, Ui.CloseVoiceAudio);
         int rate = Store.HasKey(FrameRateKey) ? Store.GetInt(FrameRateKey, 30) : 30;
         SetRateText(rate);
     }
@@ -96,25 +96,20 @@ public sealed partial class QvSetting : Behaviour
     protected override void OnEnable()
     {
         closing = false;
-        if (panelIn != null)
-        {
-            panelIn.KillTweens();
-            panelIn.AnchoredPosition = new System.Numerics.Vector2(panelIn.AnchoredPosition.X, AwayY);
-            panelIn.MoveY(0f, 0.3f);
-        }
-        if (bgClose != null)
-        {
-            bgClose.RemoveAllListeners();
-            bgClose.OnClick += CloseSetting;
-            bgClose.TargetGraphic?.FadeTo(BackAlpha, 0.2f);
-        }
+        var panel = Ui.panelIn;
+        panel.KillTweens();
+        panel.AnchoredPosition = new System.Numerics.Vector2(panel.AnchoredPosition.X, AwayY);
+        panel.MoveY(0f, 0.3f);
+        Ui.bgClose.RemoveAllListeners();
+        Ui.bgClose.OnClick += CloseSetting;
+        Ui.bgClose.TargetGraphic?.FadeTo(BackAlpha, 0.2f);
     }
 
     protected override void OnDisable()
     {
         // Hidden: the next showing starts from a clear background and the panel away.
-        panelIn?.KillTweens();
-        if (bgClose?.TargetGraphic is { } back)
+        Ui.panelIn.KillTweens();
+        if (Ui.bgClose.TargetGraphic is { } back)
         {
             Tween.Kill(back);
             back.Alpha = 0f;
@@ -127,18 +122,10 @@ public sealed partial class QvSetting : Behaviour
         if (closing)
             return;
         closing = true;
-        panelIn?.KillTweens();
-        if (bgClose != null)
-        {
-            bgClose.RemoveAllListeners();
-            bgClose.TargetGraphic?.FadeTo(0f, 0.2f);
-        }
-        if (panelIn == null)
-        {
-            Node.SetActive(false);
-            return;
-        }
-        panelIn.MoveY(AwayY, 0.2f).OnComplete(() =>
+        Ui.panelIn.KillTweens();
+        Ui.bgClose.RemoveAllListeners();
+        Ui.bgClose.TargetGraphic?.FadeTo(0f, 0.2f);
+        Ui.panelIn.MoveY(AwayY, 0.2f).OnComplete(() =>
         {
             if (!Node.IsDestroyed)
                 Node.SetActive(false);
@@ -150,7 +137,7 @@ public sealed partial class QvSetting : Behaviour
     /// <summary>Applies the window size: full screen 1366 × 768, or the windowed size of the current index.</summary>
     public void setPxOfFull()
     {
-        setScreenGm?.SetActive(false);
+        Ui.setScreenGm.SetActive(false);
         if (!IsDesktop)
         {
             Toast(DesktopOnlyText);
@@ -220,35 +207,34 @@ public sealed partial class QvSetting : Behaviour
     public void toggleScreenMenu()
     {
         if (DesktopOrToast())
-            setScreenGm?.SetActive(!(setScreenGm?.ActiveSelf ?? true));
+            Ui.setScreenGm.SetActive(!Ui.setScreenGm.ActiveSelf);
     }
 
     private bool DesktopOrToast()
     {
         if (IsDesktop)
             return true;
-        setScreenGm?.SetActive(false);
+        Ui.setScreenGm.SetActive(false);
         Toast(DesktopOnlyText);
         return false;
     }
 
     private void SetFullText()
     {
-        if (isFullTxt != null)
-            isFullTxt.Text = isFull == 1 ? FullOnText : FullOffText;
+        Ui.isFullTxt.Text = isFull == 1 ? FullOnText : FullOffText;
     }
 
     // ---------------------------------------------------------------- sound and frame rate
 
-    public void toggleAudio() => AudioSettingPanel?.SetActive(true);
+    public void toggleAudio() => Ui.AudioSettingPanel.SetActive(true);
 
-    public void BGMSetting() => Flip(ref AppSetting.AUDIO_IS_OPEN, AppSetting.MusicKey, OpenMusic, CloseMusic, UM?.bgAudioSource);
+    public void BGMSetting() => Flip(ref AppSetting.AUDIO_IS_OPEN, AppSetting.MusicKey, Ui.OpenMusic, Ui.CloseMusic, UM?.bgAudioSource);
 
-    public void EffectSoundSetting() => Flip(ref AppSetting.Effect_AUDIO_IS_OPEN, AppSetting.EffectKey, OpenEffectAudio, CloseEffectAudio, UM?.audioSource);
+    public void EffectSoundSetting() => Flip(ref AppSetting.Effect_AUDIO_IS_OPEN, AppSetting.EffectKey, Ui.OpenEffectAudio, Ui.CloseEffectAudio, UM?.audioSource);
 
-    public void VoiceSetting() => Flip(ref AppSetting.Voice_AUDIO_IS_OPEN, AppSetting.VoiceKey, OpenVoiceAudio, CloseVoiceAudio, UM?.voiceAudioSource);
+    public void VoiceSetting() => Flip(ref AppSetting.Voice_AUDIO_IS_OPEN, AppSetting.VoiceKey, Ui.OpenVoiceAudio, Ui.CloseVoiceAudio, UM?.voiceAudioSource);
 
-    private static void Flip(ref int value, string key, Node? on, Node? off, AudioChannel? channel)
+    private static void Flip(ref int value, string key, Node on, Node off, AudioChannel? channel)
     {
         value = value == 1 ? 0 : 1;
         ShowSwitch(value, on, off);
@@ -257,10 +243,10 @@ public sealed partial class QvSetting : Behaviour
             channel.Enabled = value == 1;
     }
 
-    private static void ShowSwitch(int value, Node? on, Node? off)
+    private static void ShowSwitch(int value, Node on, Node off)
     {
-        on?.SetActive(value == 1);
-        off?.SetActive(value != 1);
+        on.SetActive(value == 1);
+        off.SetActive(value != 1);
     }
 
     /// <summary>Switches between 30 and 60 frames per second (60 after a stored 30, otherwise 30).</summary>
@@ -274,8 +260,7 @@ public sealed partial class QvSetting : Behaviour
 
     private void SetRateText(int rate)
     {
-        if (zhenLvTxt != null)
-            zhenLvTxt.Text = "帧率切换（" + rate.ToString(CultureInfo.InvariantCulture) + " FPS）";
+        Ui.zhenLvTxt.Text = "帧率切换（" + rate.ToString(CultureInfo.InvariantCulture) + " FPS）";
     }
 
     // ---------------------------------------------------------------- gift code
@@ -283,7 +268,7 @@ public sealed partial class QvSetting : Behaviour
     /// <summary>Sends a gift code of 2 to 49 characters (trimmed) with the main service's address.</summary>
     public void exchangeCdKey()
     {
-        string code = (cdInputTxt?.Text ?? "").Trim();
+        string code = (Ui.cdInputTxt.Text ?? "").Trim();
         if (code.Length < 2 || code.Length >= 50)
         {
             Toast(BadCodeText);
@@ -295,11 +280,11 @@ public sealed partial class QvSetting : Behaviour
 
     private void exchangeCdKey_resultHandler(QvRequest request, JsonNode? reply)
     {
-        if (!HttpUtil.checkReply(request, reply))
+        if (!HttpUtil.checkReply(request, reply) || !ItemsReply.Parse(reply, ItemKeys.Rewards).Took(out var gift))
             return;
         // The items-received dialog shows the items and writes them into the item cache.
-        (UM ?? AppGlobal.UM)?.wuPinJLDig?.showWuPin(QVJsonUtils.optionJson(reply, "wps"));
-        cdInputTxt?.SetTextWithoutNotify("");
+        gift.Show();
+        Ui.cdInputTxt.SetTextWithoutNotify("");
     }
 
     // ---------------------------------------------------------------- leaving

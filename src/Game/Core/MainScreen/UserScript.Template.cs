@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Game.Core.Data;
 using Game.Core.UI;
 
 namespace Game.Core.MainScreen;
@@ -26,34 +27,28 @@ public sealed partial class UserScript
         // The player card.
         var card = ThemeBuild.Inset(box, "card");
         card.Node.Place(Anchor.TopLeft, 26, -84, 420, 500);
-        var headFrame = UiBuild.Picture(card.Node, "headFrame", Theme.GoldDark);
-        headFrame.CornerRadius = 16;
-        headFrame.BorderColor = Theme.Gold;
-        headFrame.BorderThickness = 4;
+        var headFrame = ThemeBuild.Card(card.Node, "headFrame", Theme.GoldDark, rim: Theme.Gold, radius: Theme.Radius.Banner, border: Theme.Border.Heavy);
         headFrame.Node.Place(Anchor.TopLeft, 20, -16, 112, 112);
-        u.headImg = UiBuild.Picture(headFrame.Node, "headImg", Theme.SecondaryTop);
-        u.headImg.CornerRadius = 12;
-        u.headImg.PreserveAspect = true;
-        u.headImg.Node.Stretch(6, 6, 6, 6);
+        var headImg = ThemeBuild.Card(headFrame.Node, "headImg", Theme.SecondaryTop);
+        headImg.PreserveAspect = true;
+        headImg.Node.Stretch(6, 6, 6, 6);
         var change = ThemeBuild.Button(card.Node, "changeHead", "更换头像", ButtonKind.Primary, 112, 36);
         change.Node.Place(Anchor.TopLeft, 20, -136);
         ThemeBuild.Caption(change).FontSize = Theme.SmallFontSize - 2;
         change.Persistent.Add(u.openChangeHead);
 
-        u.nickName = ThemeBuild.Text(card.Node, "nickName", "", Theme.TitleFontSize - 4, Theme.TitleText, Alignment.MiddleLeft);
-        u.nickName.Bold = true;
-        u.nickName.Node.Place(Anchor.TopLeft, 160, -26, 250, 40);
-        var vip = UiBuild.Picture(card.Node, "vip", Theme.TitleTop);
-        vip.GradientBottom = Theme.TitleBottom;
-        vip.CornerRadius = 8;
-        vip.BorderColor = Theme.Gold;
-        vip.BorderThickness = 1;
+        var nickName = ThemeBuild.Text(card.Node, "nickName", "", Theme.TitleFontSize - 4, Theme.TitleText, Alignment.MiddleLeft);
+        nickName.Bold = true;
+        nickName.Node.Place(Anchor.TopLeft, 160, -26, 250, 40);
+        var vip = ThemeBuild.Chip(card.Node, "vip", "VIP", Theme.TitleTop, Theme.TitleBottom, Theme.Gold, Theme.SmallFontSize - 2);
+        vip.Face.RaycastTarget = true;
         vip.Node.Place(Anchor.TopLeft, 160, -72, 86, 30);
-        ThemeBuild.Text(vip.Node, "Text", "VIP", Theme.SmallFontSize - 2, Theme.TitleText, Alignment.MiddleLeft).Node.Stretch(8, 0, 0, 0);
-        u.ShowVIPLv1 = Digit(vip.Node, "ShowVIPLv1", 46);
-        u.ShowVIPLv2 = Digit(vip.Node, "ShowVIPLv2", 62);
-        u.playerName = ThemeBuild.Text(card.Node, "playerName", "", Theme.SmallFontSize, Theme.MutedText, Alignment.MiddleLeft);
-        u.playerName.Node.Place(Anchor.TopLeft, 160, -110, 250, 30);
+        vip.Text.Alignment = Alignment.MiddleLeft;
+        vip.Text.Node.Stretch(8, 0, 0, 0);
+        var (vipTens, vipOnes) = (Digit(vip.Node, "ShowVIPLv1", 46), Digit(vip.Node, "ShowVIPLv2", 62));
+        PlayerValues.Vip.Follow(vip.Node, v => QvDataInfo.TextChangeImage(v, vipTens, vipOnes));
+        var playerName = ThemeBuild.Text(card.Node, "playerName", "", Theme.SmallFontSize, Theme.MutedText, Alignment.MiddleLeft);
+        playerName.Node.Place(Anchor.TopLeft, 160, -110, 250, 30);
 
         var rows = new Node("values", card.Node).Place(Anchor.Bottom, 0, 20, 380, 6 * 44 + 5 * 6);
         var layout = rows.AddComponent<VerticalLayout>();
@@ -65,12 +60,15 @@ public sealed partial class UserScript
             row.Name.Text = caption;
             return row.Value;
         }
-        u.duanwei = Row("duanwei", "食物链等级", 0);
-        u.maoxian = Row("maoxian", "冒险等级", 1);
-        u.gold = Row("gold", "金币", 2);
-        u.zuanshi = Row("zuanshi", "钻石", 3);
-        u.mingWangTxt = Row("mingWang", "声望", 4);
-        u.chenHaoTxt = Row("chenHao", "称号", 5);
+        var duanwei = Row("duanwei", "食物链等级", 0);
+        PlayerValues.Level.Follow(duanwei.Node, v => duanwei.Text = PlayerValues.Text(v));
+        var maoxian = Row("maoxian", "冒险等级", 1);
+        var gold = Row("gold", "金币", 2);
+        PlayerValues.Gold.Follow(gold.Node, v => gold.Text = PlayerValues.Text(v));
+        var zuanshi = Row("zuanshi", "钻石", 3);
+        PlayerValues.Diamonds.Follow(zuanshi.Node, v => zuanshi.Text = PlayerValues.Text(v));
+        var mingWangTxt = Row("mingWang", "声望", 4);
+        var chenHaoTxt = Row("chenHao", "称号", 5);
 
         // The race proficiencies.
         var races = ThemeBuild.Inset(box, "races");
@@ -82,11 +80,10 @@ public sealed partial class UserScript
         var listLayout = list.AddComponent<VerticalLayout>();
         listLayout.Spacing = 6;
         listLayout.ControlChildWidth = true;
-        u.shulianParent = list;
         // Rows in the table order of the races; each row is named by its race key.
         string[] order = ["jingling", "juyan", "longzu", "putong", "shouzu", "wangling", "najia"];
-        u.expTexts = new Label[order.Length];
-        u.levelTexts = new Label[order.Length];
+        var expTexts = new Label[order.Length];
+        var levelTexts = new Label[order.Length];
         for (int i = 0; i < order.Length; i++)
         {
             int index = Array.FindIndex(ExchangeRaces, r => r.Key == order[i]);
@@ -101,39 +98,43 @@ public sealed partial class UserScript
             lv.Node.Stretch(160, 0, 260, 0);
             row.Value.Node.Name = "exp";
             row.Value.Node.Stretch(250, 0, 16, 0);
-            u.expTexts[i] = row.Value;
-            u.levelTexts[i] = lv;
+            expTexts[i] = row.Value;
+            levelTexts[i] = lv;
         }
         var exchange = ThemeBuild.Button(races.Node, "jiaoHuan", "熟练度交换", ButtonKind.Primary, 220, 52);
         exchange.Node.Place(Anchor.Bottom, 0, 16);
         exchange.Persistent.Add(u.openJiaoHuanGm);
 
-        u.selectZhongZuGm = RaceSelection(box, u);
-        u.tranNull = null;
+        var selection = RaceSelection(box, u);
+        u.Bind(new Parts(list, nickName, duanwei, gold, zuanshi, maoxian, mingWangTxt, playerName, chenHaoTxt, headImg,
+            vipTens, vipOnes, expTexts, levelTexts, selection.Root, selection.Title, selection.First.Disc, selection.Second.Disc,
+            selection.First.Text, selection.Second.Text, selection.Emblems));
         return u;
     }
 
-    private static Node RaceSelection(Node box, UserScript u)
+    private sealed record RaceChoice(Node Root, Label Title, (Picture Disc, Label Text) First, (Picture Disc, Label Text) Second, Picture[] Emblems);
+
+    private static RaceChoice RaceSelection(Node box, UserScript u)
     {
         var panel = ThemeBuild.DialogFrame(box, "selectZhongZu", "熟练度交换", 760, 430, closeButton: true);
         panel.Root.Stretch(-400, -300, -400, -300);
         panel.Close!.Persistent.Add(u.CloseSelection);
-        u.selectTitle = ThemeBuild.Text(panel.Box, "selectTitle", "", Theme.BodyFontSize, Theme.Text);
-        u.selectTitle.Node.Place(Anchor.Top, 0, -76, 700, 40);
-        (u.FirstChoose, u.firstChooseText) = Choice(panel.Box, "FirstChoose", -140);
-        (u.SecondChoose, u.secondChooseText) = Choice(panel.Box, "SecondChoose", 140);
+        var title = ThemeBuild.Text(panel.Box, "selectTitle", "", Theme.BodyFontSize, Theme.Text);
+        title.Node.Place(Anchor.Top, 0, -76, 700, 40);
+        var first = Choice(panel.Box, "FirstChoose", -140);
+        var second = Choice(panel.Box, "SecondChoose", 140);
         var arrows = ThemeBuild.Text(panel.Box, "arrows", "⇄", Theme.TitleFontSize + 8, Theme.Highlight);
         arrows.Node.Place(0, 40, 100, 90);
         var row = new Node("races", panel.Box).Place(Anchor.Bottom, 0, 26, 7 * 90 + 6 * 8, 110);
         row.AddComponent<HorizontalLayout>().Spacing = 8;
-        u.Allzz = new Picture[ExchangeRaces.Length];
+        var emblems = new Picture[ExchangeRaces.Length];
         for (int i = 0; i < ExchangeRaces.Length; i++)
         {
             int index = i;
             var cell = new Node("zz" + i, row).Place(0, 0, 90, 110);
             var emblem = RaceEmblem(cell, "icon", i, 74);
             emblem.Node.Place(Anchor.Top, 0, 0);
-            u.Allzz[i] = emblem;
+            emblems[i] = emblem;
             var name = ThemeBuild.Text(cell, "name", ExchangeRaces[i].Name, Theme.SmallFontSize, Theme.Text);
             name.Node.Place(Anchor.Bottom, 0, 0, 90, 30);
             var b = cell.AddComponent<Button>();
@@ -142,17 +143,13 @@ public sealed partial class UserScript
             b.Persistent.Add(() => u.clickJiaoHuanZz(index));
         }
         panel.Root.SetActive(false);
-        return panel.Root;
+        return new RaceChoice(panel.Root, title, first, second, emblems);
     }
 
     private static (Picture Disc, Label Text) Choice(Node box, string name, float x)
     {
-        var p = UiBuild.Picture(box, name, Theme.Inset);
-        p.CornerRadius = 50;
-        p.BorderColor = Theme.Gold;
-        p.BorderThickness = 3;
-        p.RaycastTarget = false;
-        p.Node.Place(x, 40, 100, 100);
+        var p = ThemeBuild.Coin(box, name, 100, Theme.Inset, border: Theme.Border.Frame);
+        p.Node.Place(Anchor.Centre, x, 40);
         var t = ThemeBuild.Text(p.Node, "Text", "?", Theme.TitleFontSize, Color.White);
         t.Bold = true;
         t.Node.Stretch();
@@ -171,12 +168,8 @@ public sealed partial class UserScript
             return picture;
         }
         var c = Theme.RaceEmblems[index];
-        var p = UiBuild.Picture(parent, name, c);
-        p.GradientBottom = Theme.Shade(c, 0.5f);
-        p.CornerRadius = size / 2;
-        p.BorderColor = Theme.Gold;
-        p.BorderThickness = 2;
-        p.Node.Place(0, 0, size, size);
+        var p = ThemeBuild.Coin(parent, name, size, c, Theme.Shade(c, 0.5f));
+        p.RaycastTarget = true;
         var t = ThemeBuild.Text(p.Node, "glyph", ExchangeRaces[index].Name[..1], size * 0.48f, Color.White);
         t.Bold = true;
         t.Node.Stretch();

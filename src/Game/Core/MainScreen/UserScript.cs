@@ -10,10 +10,11 @@ namespace Game.Core.MainScreen;
 
 /// <summary>
 /// The profile panel "Window/dialog/userInfo": nickname, player level, gold, diamonds, fame, VIP level, adventure
-/// level with its stars, title, head and the proficiency of the seven races. Refilled from the UI manager and the
-/// caches each time it is shown; from it the player can exchange the proficiency of two races for 3000 diamonds.
+/// level with its stars, title, head and the proficiency of the seven races. The player level, gold, diamonds and VIP
+/// level follow <see cref="PlayerValues"/>; the rest is refilled from the UI manager and the caches each time it is
+/// shown. From it the player can exchange the proficiency of two races for 3000 diamonds.
 /// </summary>
-public sealed partial class UserScript : Behaviour
+public sealed partial class UserScript : Screen<UserScript.Parts>
 {
     public const string NoTitleText = "暂无称号";
     public const string FullLevelText = "(已满级)";
@@ -25,35 +26,31 @@ public sealed partial class UserScript : Behaviour
         ("wangling", "亡灵"), ("shouzu", "兽族"), ("najia", "娜迦"), ("juyan", "巨岩"), ("putong", "普通"), ("jingling", "精灵"), ("longzu", "龙族"),
     ];
 
+    /// <summary>
+    /// The profile's parts: the card's texts and pictures, the proficiency rows' points and levels (each row named by
+    /// its race key), the race selection with its two choices (the race, or "?", written on each) and the race emblems.
+    /// </summary>
+    public sealed record Parts(
+        Node shulianParent, Label nickName, Label duanwei, Label gold, Label zuanshi, Label maoxian, Label mingWangTxt,
+        Label playerName, Label chenHaoTxt, Picture headImg, Picture ShowVIPLv1, Picture ShowVIPLv2,
+        Label[] expTexts, Label[] levelTexts,
+        Node selectZhongZuGm, Label selectTitle, Picture FirstChoose, Picture SecondChoose, Label firstChooseText,
+        Label secondChooseText, Picture[] Allzz);
+
     public Dictionary<string, Label> shulianduLits = new(StringComparer.Ordinal);
     public Dictionary<string, Label> levelLits = new(StringComparer.Ordinal);
-    public Node? shulianParent;
-    public Label? nickName, duanwei, gold, zuanshi, maoxian, mingWangTxt, playerName;
-    public Picture? FirstChoose, SecondChoose;
-
-    /// <summary>The race (or "?") written on each choice.</summary>
-    public Label? firstChooseText, secondChooseText;
-
-    /// <summary>The proficiency rows' points and levels, each row named by its race key.</summary>
-    public Label[] expTexts = [], levelTexts = [];
     public UIUtilManager? UM;
-    public Picture? headImg;
-    public Picture? ShowVIPLv1, ShowVIPLv2;
-    public Label? chenHaoTxt;
     public Sprite? tranNull;
     public int seleZhongZu1 = -1, seleZhongZu2 = -1;
-    public Node? selectZhongZuGm;
-    public Label? selectTitle;
-    public Picture[] Allzz = [];
 
-    /// <summary>The head picture panel opened from the profile.</summary>
+    /// <summary>The head picture panel opened from the profile (the main screen's wiring sets it).</summary>
     public Node? changeHeadGm;
 
-    protected override void Awake()
+    protected override void OnBound()
     {
-        foreach (var exp in expTexts)
+        foreach (var exp in Ui.expTexts)
             shulianduLits[exp.Node.Parent!.Name] = exp;
-        foreach (var lv in levelTexts)
+        foreach (var lv in Ui.levelTexts)
             levelLits[lv.Node.Parent!.Name] = lv;
     }
 
@@ -73,20 +70,15 @@ public sealed partial class UserScript : Behaviour
             if (levelLits.TryGetValue(race, out var lv))
                 lv.Text = "Lv" + Inv(level);
         }
+        var ui = Ui;
         string nick = um.nickName?.Text ?? "";
-        SetText(nickName, nick);
-        SetText(playerName, nick);
-        SetText(duanwei, um.levelTxt?.Text ?? "");
-        SetText(gold, um.jinBi?.Text ?? "");
-        SetText(zuanshi, um.zuanShi?.Text ?? "");
-        SetText(mingWangTxt, um.mingWang);
+        ui.nickName.Text = nick;
+        ui.playerName.Text = nick;
+        ui.mingWangTxt.Text = um.mingWang;
         int stars = UserInfoQV.userStarInfo.Values.Sum();
-        SetText(maoxian, Inv(um.maoxianLevel) + "<color=#FF3AB0FF>★" + Inv(stars) + "</color>");
-        if (ShowVIPLv1 != null && ShowVIPLv2 != null)
-            QvDataInfo.TextChangeImage(um.vipLevel, ShowVIPLv1, ShowVIPLv2);
-        if (headImg != null)
-            ShowHead(headImg, um.headId, um.headIdColor);
-        SetText(chenHaoTxt, string.IsNullOrEmpty(um._selfChenHao) ? NoTitleText : um._selfChenHao);
+        ui.maoxian.Text = Inv(um.maoxianLevel) + "<color=#FF3AB0FF>★" + Inv(stars) + "</color>";
+        ShowHead(ui.headImg, um.headId, um.headIdColor);
+        ui.chenHaoTxt.Text = string.IsNullOrEmpty(um._selfChenHao) ? NoTitleText : um._selfChenHao;
     }
 
     /// <summary>A head picture with its colour variant ("0" = the plain look).</summary>
@@ -105,13 +97,12 @@ public sealed partial class UserScript : Behaviour
     /// <summary>Opens the race selection with both choices empty.</summary>
     public void openJiaoHuanGm()
     {
-        Choose(FirstChoose, firstChooseText, null);
-        Choose(SecondChoose, secondChooseText, null);
-        SetText(selectTitle, "请选择要交换的种族1");
+        Choose(Ui.FirstChoose, Ui.firstChooseText, null);
+        Choose(Ui.SecondChoose, Ui.secondChooseText, null);
+        Ui.selectTitle.Text = "请选择要交换的种族1";
         seleZhongZu1 = -1;
         seleZhongZu2 = -1;
-        if (selectZhongZuGm != null)
-            UM?.setActiveForAnim(selectZhongZuGm, true, 0f, true, true);
+        UM?.setActiveForAnim(Ui.selectZhongZuGm, true, 0f, true, true);
     }
 
     /// <summary>A race button of the selection (index 0 to 6).</summary>
@@ -122,8 +113,8 @@ public sealed partial class UserScript : Behaviour
         if (seleZhongZu1 == -1)
         {
             seleZhongZu1 = index;
-            Choose(FirstChoose, firstChooseText, index);
-            SetText(selectTitle, "请选择要交换的种族2(已选" + ExchangeRaces[index].Name + ")");
+            Choose(Ui.FirstChoose, Ui.firstChooseText, index);
+            Ui.selectTitle.Text = "请选择要交换的种族2(已选" + ExchangeRaces[index].Name + ")";
             return;
         }
         if (index == seleZhongZu1)
@@ -132,38 +123,31 @@ public sealed partial class UserScript : Behaviour
             return;
         }
         seleZhongZu2 = index;
-        Choose(SecondChoose, secondChooseText, index);
+        Choose(Ui.SecondChoose, Ui.secondChooseText, index);
         UM?.dialogisOK?.showDialog("是否消耗3000钻石完成本次交换？\n" + ExchangeRaces[seleZhongZu1].Name + "<-->" + ExchangeRaces[index].Name,
             "交换", "取消", jiaoHuan, CloseSelection, false, 0);
     }
 
-    private void Choose(Picture? image, Label? text, int? index)
+    private void Choose(Picture image, Label text, int? index)
     {
-        if (image == null)
-            return;
-        if (index is int i && i < Allzz.Length)
+        var all = Ui.Allzz;
+        if (index is int i && i < all.Length)
         {
-            image.Sprite = Allzz[i].Sprite;
-            image.Color = Allzz[i].Color;
-            image.GradientBottom = Allzz[i].GradientBottom;
-            if (text != null)
-                text.Text = Allzz[i].Sprite != null ? "" : ExchangeRaces[i].Name;
+            image.Sprite = all[i].Sprite;
+            image.Color = all[i].Color;
+            image.GradientBottom = all[i].GradientBottom;
+            text.Text = all[i].Sprite != null ? "" : ExchangeRaces[i].Name;
         }
         else
         {
             image.Sprite = tranNull;
             image.Color = Theme.Inset;
             image.GradientBottom = null;
-            if (text != null)
-                text.Text = "?";
+            text.Text = "?";
         }
     }
 
-    private void CloseSelection()
-    {
-        if (selectZhongZuGm != null)
-            UM?.setActiveForAnim(selectZhongZuGm, false, 0f, true, false);
-    }
+    private void CloseSelection() => UM?.setActiveForAnim(Ui.selectZhongZuGm, false, 0f, true, false);
 
     /// <summary>The confirmed exchange: the two race indexes in the order tapped.</summary>
     public void jiaoHuan()
@@ -176,15 +160,15 @@ public sealed partial class UserScript : Behaviour
 
     public void jiaoHuanZhongZu_resultHandler(QvRequest request, JsonNode? reply)
     {
-        var um = AppGlobal.UM;
         if (!HttpUtil.checkReply(request, reply, ReplyCheck.ShowMsg) || Node.IsDestroyed)
             return;
         // The new proficiencies must be an object of race keys; anything else keeps the old ones.
-        if (QVJsonUtils.optionJson(reply, "data") is not JsonObject data)
+        if (QVJsonUtils.optionJson(reply, "data") is not JsonObject data
+            || !CurrencyReply.Parse(reply, new CurrencyKeys(Diamonds: "zuan")).Took(out var money))
             return;
         CloseSelection();
         UserInfoQV.ShuLianDus = data.DeepClone();
-        um?.setZuanShi(QVJsonUtils.optionString(reply, "zuan", um.zuanShi?.Text ?? "") ?? "");
+        money.Apply();
         Refill();
     }
 
@@ -195,12 +179,6 @@ public sealed partial class UserScript : Behaviour
     {
         if (changeHeadGm != null)
             UM?.showGmScritp?.showGM(changeHeadGm);
-    }
-
-    private static void SetText(Label? label, string text)
-    {
-        if (label != null)
-            label.Text = text;
     }
 
     internal static string Inv(int n) => n.ToString(CultureInfo.InvariantCulture);

@@ -150,26 +150,26 @@ public sealed class HttpUtil
         {
             if (!obj.ContainsKey("state"))
             {
-                obj["state"] = "0";
+                obj["state"] = ReplyState.Refused;
                 obj["msg"] = "网络错误";
             }
             else
             {
                 switch (QVJsonUtils.optionString(obj, "state", ""))
                 {
-                    case "-1":
+                    case ReplyState.TakenOver:
                         AppGlobal.ErrorInfo = TakenOverText;
                         SceneManager.LoadScene("loading");
                         isResult = false;
                         break;
-                    case "-9":
+                    case ReplyState.OpenPage:
                         // Sent to a page: said only when the page was opened.
                         if (OpenReplyUrl(obj))
                             um?.dialogisOK?.showDialog("请在打开的网页进行操作！", "好的", "关闭", null, null, false, 0);
                         isResult = false;
                         um?.loding?.closeLoding();
                         break;
-                    case "999":
+                    case ReplyState.Notice:
                         um?.messageRect?.showMessage(QVJsonUtils.optionString(obj, "msg", "") ?? "", 1f);
                         OpenReplyUrl(obj);
                         isResult = false;

@@ -40,7 +40,7 @@ public readonly struct QvReply(JsonNode? json)
     public string Msg => QVJsonUtils.optionString(Json, "msg", "") ?? "";
 
     /// <summary>True when "state" is "1".</summary>
-    public bool IsOk => State == "1";
+    public bool IsOk => State == ReplyState.Ok;
 
     /// <summary>True when the request finished with a reply that parsed.</summary>
     public static bool Arrived(QvRequest request, JsonNode? reply) => !request.isError && reply != null;

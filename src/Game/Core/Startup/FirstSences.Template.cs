@@ -36,7 +36,7 @@ public sealed partial class FirstSences
         quit.Node.Place(Anchor.Bottom, -130, 28);
         quit.Persistent.Add(first.exit);
         panel.SetActive(false);
-        first.yinsiGm = panel;
+        first.Bind(new Parts(panel));
         return first;
     }
 }

@@ -9,15 +9,16 @@ namespace Game.Core.Startup;
 /// "givGmPmYS") through a confirm dialog and then shows the privacy panel; everywhere else, or once agreed, it
 /// loads scene "loading" at once. No platform permission request is made here.
 /// </summary>
-public sealed partial class FirstSences : Behaviour
+public sealed partial class FirstSences : Screen<FirstSences.Parts>
 {
+    /// <summary>The screen's parts: the privacy panel (hidden at first); its agree control runs <see cref="inGame"/>.</summary>
+    public sealed record Parts(Node yinsiGm);
+
     public const string PermissionKey = "givGmPmYS";
     public const string NoticeText = "本应用需要使用到SD卡读取权限和储存权限用于游戏临时数据保存和读取,是否授权？";
     public const string NoticeOk = "授权";
     public const string NoticeCancel = "退出游戏";
 
-    /// <summary>The privacy panel (hidden at first); its agree control runs <see cref="inGame"/>.</summary>
-    public Node? yinsiGm;
 
     /// <summary>The permission notice while it is shown.</summary>
     public Node? noticeGm;
@@ -46,7 +47,7 @@ public sealed partial class FirstSences : Behaviour
     /// <summary>Quits the application.</summary>
     public void exit() => PlatformServices.Current.Quit();
 
-    private void ShowPrivacy() => yinsiGm?.SetActive(true);
+    private void ShowPrivacy() => Ui.yinsiGm.SetActive(true);
 
     private void ShowNotice()
     {

@@ -67,19 +67,8 @@ public sealed partial class VersionUpdate
     /// <summary>The progress bar "sceneSlider" (a gold fill in a dark track, no handle) with the progress text above it.</summary>
     private static void BuildProgress(Node parent, VersionUpdate vu)
     {
-        var slider = UiBuild.Slider(parent, "sceneSlider");
+        var slider = ThemeBuild.ReadOnlyBar(parent, "sceneSlider", Theme.Inset, Theme.PrimaryTop, Theme.PrimaryBottom, Theme.GoldDark).Slider;
         slider.Node.Place(Anchor.Bottom, 0, 112, 900, 18);
-        slider.Interactable = false;
-        var track = slider.Node.FindChild("Background")!.GetComponent<Picture>()!;
-        track.Color = Theme.Inset;
-        track.CornerRadius = 9;
-        track.BorderColor = Theme.GoldDark;
-        track.BorderThickness = 1;
-        var fill = slider.FillRect!.GetComponent<Picture>()!;
-        fill.Color = Theme.PrimaryTop;
-        fill.GradientBottom = Theme.PrimaryBottom;
-        fill.CornerRadius = 9;
-        slider.HandleRect!.SetActive(false);
         slider.MaxValue = 100;
         vu.sceneSlider = slider;
 

@@ -59,18 +59,12 @@ public sealed partial class CoMonSelectUI
     /// <summary>The hidden card that the rows copy: head, name with rating, level, and the gold selection mark.</summary>
     private static PaiWeiModel BuildCard(Node parent)
     {
-        var card = UiBuild.Picture(parent, "seleItem", Theme.RowEven);
-        card.CornerRadius = 12;
-        card.BorderColor = Theme.GoldDark;
-        card.BorderThickness = 2;
+        var card = ThemeBuild.Card(parent, "seleItem", Theme.RowEven, rim: Theme.GoldDark);
         card.Node.Place(0, 0, 286, 94);
         var view = card.Node.AddComponent<PaiWeiModel>();
 
-        var shadow = UiBuild.Picture(card.Node, "shadow", Theme.SelectGlow);
+        var shadow = ThemeBuild.Card(card.Node, "shadow", Theme.SelectGlow, rim: Theme.Highlight, border: Theme.Border.Frame);
         shadow.RaycastTarget = false;
-        shadow.CornerRadius = 12;
-        shadow.BorderColor = Theme.Highlight;
-        shadow.BorderThickness = 3;
         shadow.Node.Stretch(-3, -3, -3, -3);
         shadow.Node.SetActive(false);
         view.shadow = shadow.Node;
@@ -105,8 +99,7 @@ public sealed partial class CoMonSelectUI
     private static void BuildDetails(Node area, CoMonSelectUI ui)
     {
         var right = new Node("rightObj", area).Stretch();
-        var back = UiBuild.Picture(right, "bg", Theme.PanelBottom);
-        back.CornerRadius = 8;
+        var back = ThemeBuild.Card(right, "bg", Theme.PanelBottom, radius: Theme.Radius.Chip);
         back.RaycastTarget = false;
         back.Node.Stretch(2, 2, 2, 2);
         ui.rightObj = right;
@@ -146,10 +139,7 @@ public sealed partial class CoMonSelectUI
         ui.skillIcons = new Picture[10];
         for (int i = 0; i < 10; i++)
         {
-            var slot = UiBuild.Picture(skills, "slot" + i, Theme.Inset);
-            slot.CornerRadius = 10;
-            slot.BorderColor = Theme.GoldDark;
-            slot.BorderThickness = 2;
+            var slot = ThemeBuild.Card(skills, "slot" + i, Theme.Inset, rim: Theme.GoldDark, radius: Theme.Radius.Button);
             slot.RaycastTarget = false;
             slot.Node.Place((i % 5 - 2) * 98, i < 5 ? 44 : -46, 84, 84);
             var icon = UiBuild.Picture(slot.Node, "Image", Color.White, ui.overrImg);

@@ -14,21 +14,20 @@ public sealed partial class DialogisOK
         var dialog = frame.Root.AddComponent<DialogisOK>();
         var box = frame.Box;
 
-        dialog.titleTxt = ThemeBuild.Text(box, "titleTxt", "", Theme.BodyFontSize, Theme.Text);
-        dialog.titleTxt.Node.Stretch(36, 124, 36, 76);
+        var title = ThemeBuild.Text(box, "titleTxt", "", Theme.BodyFontSize, Theme.Text);
+        title.Node.Stretch(36, 124, 36, 76);
 
-        dialog.enterTxt = ThemeBuild.Text(box, "enterTxt", "", Theme.SmallFontSize, Theme.Warning);
-        dialog.enterTxt.Node.Place(Anchor.Bottom, 0, 94, 400, 28);
-        dialog.enterTxt.Node.SetActive(false);
+        var countdown = ThemeBuild.Text(box, "enterTxt", "", Theme.SmallFontSize, Theme.Warning);
+        countdown.Node.Place(Anchor.Bottom, 0, 94, 400, 28);
+        countdown.Node.SetActive(false);
 
         var buttons = ThemeBuild.ConfirmCancel(box);
         buttons.Ok.Persistent.Add(dialog.okClick);
         buttons.Cancel.Persistent.Add(dialog.noClick);
-        dialog.bt1Txt = buttons.OkText;
-        dialog.bt2Txt = buttons.CancelText;
 
-        dialog.pingBiGm = ThemeBuild.Blocker(frame.Root, "pingBiGm");
-        dialog.pingBiGm.SetActive(false);
+        var blocker = ThemeBuild.Blocker(frame.Root, "pingBiGm");
+        blocker.SetActive(false);
+        dialog.Bind(new Parts(title, buttons.OkText, buttons.CancelText, countdown, blocker));
         return dialog;
     }
 }

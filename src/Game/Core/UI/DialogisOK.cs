@@ -10,22 +10,19 @@ namespace Game.Core.UI;
 /// needDestroy make their own copy from the template "dialog/dialogisOK". With a countdown the confirm button works
 /// only once it has run out; cancel works at once.
 /// </summary>
-public sealed partial class DialogisOK : Behaviour
+public sealed partial class DialogisOK : Screen<DialogisOK.Parts>
 {
+    /// <summary>
+    /// The dialog's parts: the question, the captions of the confirm and cancel buttons, the countdown line and the
+    /// dialog's own input blocker, shown for a moment as it opens.
+    /// </summary>
+    public sealed record Parts(Label titleTxt, Label bt1Txt, Label bt2Txt, Label enterTxt, Node pingBiGm);
+
     public const string TemplatePath = "dialog/dialogisOK";
     public const string CountdownSuffix = "秒后可确认";
 
     /// <summary>The callback type of the dialog's buttons; an absent callback means nothing to do.</summary>
     public delegate void DialogDelegate();
-
-    /// <summary>The question.</summary>
-    public Label? titleTxt;
-
-    /// <summary>Caption of the confirm button.</summary>
-    public Label? bt1Txt;
-
-    /// <summary>Caption of the cancel button.</summary>
-    public Label? bt2Txt;
 
     /// <summary>The confirm action; <see cref="showDialog"/> replaces whatever is subscribed.</summary>
     public event DialogDelegate? digClick;
@@ -33,17 +30,11 @@ public sealed partial class DialogisOK : Behaviour
     /// <summary>The cancel action; <see cref="showDialog"/> replaces whatever is subscribed.</summary>
     public event DialogDelegate? cenClick;
 
-    /// <summary>The dialog's own input blocker, shown for a moment as it opens.</summary>
-    public Node? pingBiGm;
-
     /// <summary>Destroy the dialog object after a button press.</summary>
     public bool needDestroy;
 
     /// <summary>Seconds left before the confirm button works.</summary>
     public int enterTime;
-
-    /// <summary>The countdown line.</summary>
-    public Label? enterTxt;
 
     /// <summary>The running countdown, or null.</summary>
     public Routine? cor;
@@ -51,9 +42,9 @@ public sealed partial class DialogisOK : Behaviour
     // A fresh copy of the template is visible; the first question opens it from hidden so that it animates in.
     private bool asked;
 
-    public string titleText => titleTxt?.Text ?? "";
-    public string confirmText => bt1Txt?.Text ?? "";
-    public string cancelText => bt2Txt?.Text ?? "";
+    public string titleText => Ui.titleTxt.Text;
+    public string confirmText => Ui.bt1Txt.Text;
+    public string cancelText => Ui.bt2Txt.Text;
 
     /// <summary>
     /// Asks a question. With the UI manager the dialog opens with its animation, sound and blocker; without it (the
@@ -71,27 +62,27 @@ public sealed partial class DialogisOK : Behaviour
         {
             if (first)
                 Node.SetActive(false);
-            pingBiGm?.SetActive(true);
-            var blocker = pingBiGm;
-            um!.waitDo(() => { if (blocker != null && !blocker.IsDestroyed) blocker.SetActive(false); }, 0.1f);
+            var blocker = Ui.pingBiGm;
+            blocker.SetActive(true);
+            um!.waitDo(() => { if (!blocker.IsDestroyed) blocker.SetActive(false); }, 0.1f);
             um.setActiveForAnim(Node, true, 0f, true, true);
         }
         else
         {
             Node.SetActive(true);
-            pingBiGm?.SetActive(false);
+            Ui.pingBiGm.SetActive(false);
         }
 
         this.enterTime = enterTime;
         this.needDestroy = needDestroy;
-        if (titleTxt != null) titleTxt.Text = title ?? "";
-        if (bt1Txt != null) bt1Txt.Text = confirmLabel ?? "";
-        if (bt2Txt != null) bt2Txt.Text = cancelLabel ?? "";
+        Ui.titleTxt.Text = title ?? "";
+        Ui.bt1Txt.Text = confirmLabel ?? "";
+        Ui.bt2Txt.Text = cancelLabel ?? "";
 
         StopCountdown();
         if (enterTime <= 0)
         {
-            enterTxt?.Node.SetActive(false);
+            Ui.enterTxt.Node.SetActive(false);
         }
         else
         {
@@ -137,10 +128,8 @@ public sealed partial class DialogisOK : Behaviour
 
     private void ShowCountdown()
     {
-        if (enterTxt == null)
-            return;
-        enterTxt.Node.SetActive(true);
-        enterTxt.Text = enterTime.ToString(CultureInfo.InvariantCulture) + CountdownSuffix;
+        Ui.enterTxt.Node.SetActive(true);
+        Ui.enterTxt.Text = enterTime.ToString(CultureInfo.InvariantCulture) + CountdownSuffix;
     }
 
     private IEnumerator Countdown()
@@ -151,7 +140,7 @@ public sealed partial class DialogisOK : Behaviour
             enterTime--;
             if (enterTime <= 0)
             {
-                enterTxt?.Node.SetActive(false);
+                Ui.enterTxt.Node.SetActive(false);
                 cor = null;
                 yield break;
             }

@@ -15,6 +15,9 @@ namespace Game.Core.UI;
 /// </summary>
 public sealed partial class DiamondExchangeUICtrl : Behaviour
 {
+    /// <summary>The price request's answer for an item that is not for sale: nothing opens.</summary>
+    public const string NotForSale = "2";
+
     public const string TemplatePath = "dialog/DiamondExchange";
     public const string GoldCaption = "金币购买";
     public const string NoGoldCaption = "暂无";
@@ -66,10 +69,10 @@ public sealed partial class DiamondExchangeUICtrl : Behaviour
         shopId = "0";
         if (!HttpUtil.checkReply(request, reply, ReplyCheck.AnyState))
             return;
-        string state = QVJsonUtils.optionString(reply, "state", "") ?? "";
-        if (state == "2")
+        string state = new QvReply(reply).State;
+        if (state == NotForSale)
             return;
-        if (state == "0")
+        if (state == ReplyState.Refused)
         {
             AppGlobal.UM?.messageRect?.showMessage(QVJsonUtils.optionString(reply, "msg", "") ?? "", 1f);
             return;
@@ -130,29 +133,28 @@ public sealed partial class DiamondExchangeUICtrl : Behaviour
         new HttpUtil(goumai_resultHandler).post(ServerAction.urlFor(type == 1 ? ServerAction.gouMaiForJinBi : ServerAction.gouMaiForZuanShi), QvForm.Encrypted(("shopId", shopId), ("gmCount", count.ToString(CultureInfo.InvariantCulture))), false, HttpUtil.Loading.Shown);
     }
 
-    private static double ShownDiamonds() =>
-        double.TryParse(AppGlobal.UM?.zuanShi?.Text, NumberStyles.Float, CultureInfo.InvariantCulture, out double v) ? v : 0;
+    private static double ShownDiamonds() => PlayerValues.Diamonds.Value;
 
     private void goumai_resultHandler(QvRequest request, JsonNode? reply)
     {
         if (!HttpUtil.checkReply(request, reply))
             return;
         var um = AppGlobal.UM;
-        string key = currentType == 2 ? "zuanshi" : "jinbi";
-        string total = QVJsonUtils.optionString(reply, key, "") ?? "";
-        var item = QVJsonUtils.optionJson(reply, "wpInfo");
-        if (!QVJsonUtils.TryParseInt(total, out int balance) || balance < 0 || item is not JsonObject
-            || !QVDataTools.getWuPinObj(item).Ok || QVJsonUtils.optionInt(item, "count") < 0)
-        {
-            um?.messageRect?.showMessage(HttpUtil.ParseFailedText, 1f);
+        // The money after the purchase, in the currency paid, and the stack bought (a whole item, never a negative count).
+        var r = new ReplyReader(reply);
+        var money = CurrencyReply.Read(r, currentType == 2 ? new CurrencyKeys(Diamonds: "zuanshi", Required: true)
+            : new CurrencyKeys(Gold: "jinbi", Required: true));
+        if (money.Gold < 0 || money.Diamonds < 0)
+            r.Fail(currentType == 2 ? "zuanshi" : "jinbi", "a balance of zero or more");
+        var bought = ItemsReply.Read(r, new ItemKeys(ReceivedOne: "wpInfo", Required: true));
+        if (bought is { Received: [var item, ..] } && (!QVDataTools.getWuPinObj(item).Ok || QVJsonUtils.optionInt(item, "count") < 0))
+            r.Fail("wpInfo", "a whole item");
+        if (!r.Result(bought).Took(out var stack) || stack == null)
             return;
-        }
         um?.setActiveForAnim(Node, false, 0f, true, false);
         um?.playAudio(um.audioManager?.b_god, false);
-        var label = currentType == 2 ? um?.zuanShi : um?.jinBi;
-        if (label != null)
-            label.Text = total;
-        um?.wuPinJLDig?.showWuPin(new JsonArray(item.DeepClone()));
+        money.Apply();
+        stack.Show();
         sureClick?.Invoke();
     }
 

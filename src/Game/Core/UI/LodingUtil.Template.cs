@@ -14,10 +14,7 @@ public sealed partial class LodingUtil
         var bg = ThemeBuild.Backdrop(root, "ldBg", Theme.LoadingDim);
         loding.ldBg = bg.Node;
         var an = new Node("ldAn", root).Place(0, 0, 200, 130);
-        var card = UiBuild.Picture(an, "card", Theme.ToastFill);
-        card.CornerRadius = 16;
-        card.BorderColor = Theme.GoldDark;
-        card.BorderThickness = 1;
+        var card = ThemeBuild.Card(an, "card", Theme.ToastFill, rim: Theme.GoldDark, radius: Theme.Radius.Banner, border: Theme.Border.Hairline);
         card.RaycastTarget = false;
         card.Node.Stretch();
         var spin = ThemeBuild.Spinner(an, "spinner", 60);

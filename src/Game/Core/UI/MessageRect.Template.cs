@@ -8,23 +8,18 @@ public sealed partial class MessageRect
     /// <summary>The toast "messageRect": an opaque night-blue rounded strip with the text "txt", folded flat until a message shows.</summary>
     public static MessageRect Build(Node window)
     {
-        var bg = UiBuild.Picture(window, "messageRect", Theme.ToastFill);
-        bg.GradientBottom = Theme.PanelBottom;
-        bg.CornerRadius = 14;
-        bg.BorderColor = Theme.Gold.Fade(0.8f);
-        bg.BorderThickness = 2;
+        var bg = ThemeBuild.Card(window, "messageRect", Theme.ToastFill, Theme.PanelBottom, Theme.Gold.Fade(0.8f), Theme.Radius.Panel);
         bg.RaycastTarget = false;
         bg.Node.Place(0, -250, 760, 96);
         bg.Node.SortingOrder = Theme.ToastOrder;
         var toast = bg.Node.AddComponent<MessageRect>();
-        toast.anim = bg.Node.AddComponent<Animator>();
-        toast.txt = ThemeBuild.Text(bg.Node, "txt", "", Theme.ToastFontSize, Color.White);
-        toast.txt.BestFit = true;
-        toast.txt.MinFontSize = 16;
-        toast.txt.MaxFontSize = Theme.ToastFontSize;
-        toast.txt.Node.Stretch(24, 10, 24, 10);
-        toast.Rt = bg.Node;
-        toast.img = bg;
+        var anim = bg.Node.AddComponent<Animator>();
+        var txt = ThemeBuild.Text(bg.Node, "txt", "", Theme.ToastFontSize, Color.White);
+        txt.BestFit = true;
+        txt.MinFontSize = 16;
+        txt.MaxFontSize = Theme.ToastFontSize;
+        txt.Node.Stretch(24, 10, 24, 10);
+        toast.Bind(new Parts(txt, bg, anim));
         bg.Node.Scale = new Vector2(1, 0);
         return toast;
     }

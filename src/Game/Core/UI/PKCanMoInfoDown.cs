@@ -132,9 +132,8 @@ public sealed class PKCanMoInfoDown : Behaviour, IPointerDownHandler, IPointerUp
         var des = ThemeBuild.Text(root, "Des", "", Theme.SmallFontSize, Theme.Text, Alignment.UpperLeft);
         des.Node.Stretch(20, 56, 20, 200);
 
-        var line = UiBuild.Picture(root, "qiangHua", Theme.TitleBottom.Fade(0.8f));
+        var line = ThemeBuild.Card(root, "qiangHua", Theme.TitleBottom.Fade(0.8f), radius: Theme.Radius.Chip);
         line.RaycastTarget = false;
-        line.CornerRadius = 8;
         line.Node.Place(Anchor.Bottom, 0, 14, 380, 36);
         var enhancement = ThemeBuild.Text(line.Node, "qiangHuaTxt", "", Theme.SmallFontSize, Theme.Highlight);
         enhancement.Node.Stretch(10, 0, 10, 0);

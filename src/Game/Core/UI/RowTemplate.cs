@@ -42,7 +42,7 @@ public sealed class RowTemplate<TParts> where TParts : class
     /// <summary>Makes a template of a row already built (by a kit piece) with its parts, and hides the row.</summary>
     public static RowTemplate<TParts> Of(Node row, TParts parts)
     {
-        (row.GetComponent<RowParts>() ?? row.AddComponent<RowParts>()).box = new RowPartsBox(parts);
+        (row.GetComponent<RowParts>() ?? row.AddComponent<RowParts>()).box = new PartsBox(parts);
         row.SetActive(false);
         return new RowTemplate<TParts>(row, parts);
     }
@@ -62,20 +62,21 @@ public sealed class RowTemplate<TParts> where TParts : class
 /// <summary>Carries a row's parts on the row's node, so that a copy of the node carries the copy's parts.</summary>
 public sealed class RowParts : Behaviour
 {
-    internal RowPartsBox? box;
+    internal PartsBox? box;
 }
 
 /// <summary>
-/// A parts record that follows its row when the row is copied: the copy is a new record of the same type whose nodes
-/// and components are the copy's (nested parts records, arrays and lists of them are followed the same way).
+/// A parts record that follows its row (or screen) when the node is copied: the copy is a new record of the same type
+/// whose nodes and components are the copy's (nested parts records, arrays and lists of them are followed the same
+/// way).
 /// </summary>
-internal sealed class RowPartsBox(object parts) : ICloneRemappable
+internal sealed class PartsBox(object parts) : ICloneRemappable
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldsOf = new();
 
     public object Parts { get; } = parts;
 
-    public object CloneWith(CloneMap map) => new RowPartsBox(Copy(Parts, map)!);
+    public object CloneWith(CloneMap map) => new PartsBox(Copy(Parts, map)!);
 
     private static object? Copy(object? value, CloneMap map)
     {

@@ -12,9 +12,8 @@ public sealed partial class ScanJiangLi
     {
         var frame = ThemeBuild.DialogFrame(parent, "ScanJiangLi", "奖励预览", 700, 400, closeButton: true);
         var preview = frame.Root.AddComponent<ScanJiangLi>();
-        preview.titleTxt = frame.Title;
         var grid = RewardCell.Grid(frame.Box, "wpList", 30, 30, 30, 80);
-        preview.wpParent = grid.Content;
+        preview.Bind(new Parts(grid.Content!, frame.Title));
         frame.Close!.Persistent.Add(preview.close);
         return preview;
     }

@@ -10,18 +10,15 @@ namespace Game.Core.UI;
 /// panel: it shows what a reward would hold before it is claimed, from a preview text "id*count&amp;id*count...", and
 /// destroys itself when closed. A tap on a cell opens the item information for that item type.
 /// </summary>
-public sealed partial class ScanJiangLi : Behaviour
+public sealed partial class ScanJiangLi : Screen<ScanJiangLi.Parts>
 {
     public const string TemplatePath = "dialog/ScanJiangLi";
 
     /// <summary>The title argument that keeps the template's title.</summary>
     public const string KeepTitle = "-1";
 
-    /// <summary>The cells' container.</summary>
-    public Node? wpParent;
-
-    /// <summary>The title.</summary>
-    public Label? titleTxt;
+    /// <summary>The preview's parts: the cells' container and the title.</summary>
+    public sealed record Parts(Node wpParent, Label titleTxt);
 
     /// <summary>One entry of a preview text: an item type id and its count.</summary>
     public readonly record struct Entry(string WpId, int Count);
@@ -54,8 +51,8 @@ public sealed partial class ScanJiangLi : Behaviour
     public void showWuPin(string? list, string? title)
     {
         var entries = ParseList(list, out int skipped);
-        if (title != null && title != KeepTitle && titleTxt != null)
-            titleTxt.Text = title;
+        if (title != null && title != KeepTitle)
+            Ui.titleTxt.Text = title;
         var um = AppGlobal.UM;
         SharedPanel.Open(Node);
         if (skipped > 0)
@@ -63,11 +60,9 @@ public sealed partial class ScanJiangLi : Behaviour
             EngineLog.Warn($"{skipped} entries of the reward preview \"{list}\" could not be read");
             um?.messageRect?.showMessage(QvResult.ReadFailText, 1f);
         }
-        if (wpParent == null)
-            return;
         foreach (var e in entries)
         {
-            var cell = RewardCell.Build(wpParent);
+            var cell = RewardCell.Build(Ui.wpParent);
             cell.Name.Node.SetActive(false);
             cell.Show(e.WpId, "×" + e.Count.ToString(CultureInfo.InvariantCulture), QVDataTools.getWuPinData(e.WpId, 0)?.wpLevel ?? 0);
             string wpId = e.WpId;

@@ -27,8 +27,7 @@ public sealed partial class Talk
         var left = Speaker(root, "left", isLeft: true);
         var right = Speaker(root, "right", isLeft: false);
         var talk = root.AddComponent<Talk>();
-        talk.leftModel = left;
-        talk.rightModel = right;
+        talk.Bind(new Parts(left, right));
         tap.Persistent.Add(talk.nextTk);
         // Above the screens and dialogs that open it.
         talk.Node.SortingOrder = Theme.LoadingOrder - 110;
@@ -38,7 +37,6 @@ public sealed partial class Talk
     private static TalkModel Speaker(Node root, string name, bool isLeft)
     {
         var side = new Node(name, root).Stretch();
-        var model = side.AddComponent<TalkModel>();
         float dir = isLeft ? 1 : -1;
 
         var bubble = ThemeBuild.Frame(side, "bubble", BubbleWidth, BubbleHeight);
@@ -46,12 +44,9 @@ public sealed partial class Talk
         bubble.Node.Place(Anchor.Bottom, dir * 77, 26);
 
         // The medallion behind the portrait, half over the bubble's outer end.
-        var medallion = GoldRimmed(side, "medallion", Theme.SecondaryTop, Theme.PanelBottom, 118, 4);
+        var medallion = GoldRimmed(side, "medallion", Theme.SecondaryTop, Theme.PanelBottom, Theme.Radius.Round, Theme.Border.Heavy);
         medallion.Node.Place(isLeft ? Anchor.BottomLeft : Anchor.BottomRight, dir * 34, 40, 236, 236);
-        var ring = UiBuild.Picture(medallion.Node, "ring", Color.Clear);
-        ring.CornerRadius = 108;
-        ring.BorderColor = Theme.GoldDark;
-        ring.BorderThickness = 2;
+        var ring = ThemeBuild.Card(medallion.Node, "ring", Color.Clear, rim: Theme.GoldDark, radius: Theme.Radius.Round);
         ring.RaycastTarget = false;
         ring.Node.Stretch(10, 10, 10, 10);
 
@@ -62,31 +57,27 @@ public sealed partial class Talk
         img.RaycastTarget = false;
         img.PreserveAspect = true;
         img.Node.Place(Anchor.Bottom, 0, 0, 128, 128);
-        model.imgModel = img;
 
-        var plate = GoldRimmed(bubble.Node, "namePlate", Theme.TitleTop, Theme.TitleBottom, 10, 2);
+
+        var plate = GoldRimmed(bubble.Node, "namePlate", Theme.TitleTop, Theme.TitleBottom, Theme.Radius.Button, Theme.Border.Thin);
         plate.Node.Place(isLeft ? Anchor.TopLeft : Anchor.TopRight, dir * 76, 2, 250, 46, pivot: isLeft ? Anchor.Left : Anchor.Right);
-        model.nickName = ThemeBuild.Text(plate.Node, "nickName", "", Theme.BodyFontSize, Theme.TitleText);
-        model.nickName.Bold = true;
-        model.nickName.Node.Stretch(8, 0, 8, 0);
+        var nickName = ThemeBuild.Text(plate.Node, "nickName", "", Theme.BodyFontSize, Theme.TitleText);
+        nickName.Bold = true;
+        nickName.Node.Stretch(8, 0, 8, 0);
 
-        model.content = ThemeBuild.Text(bubble.Node, "content", "", Theme.BodyFontSize, Theme.Text, Alignment.UpperLeft);
-        model.content.LineSpacing = 1.15f;
-        model.content.Node.Stretch(isLeft ? 84 : 40, 30, isLeft ? 40 : 84, 44);
+        var content = ThemeBuild.Text(bubble.Node, "content", "", Theme.BodyFontSize, Theme.Text, Alignment.UpperLeft);
+        content.LineSpacing = 1.15f;
+        content.Node.Stretch(isLeft ? 84 : 40, 30, isLeft ? 40 : 84, 44);
 
         var more = ThemeBuild.Text(bubble.Node, "next", "▼", Theme.SmallFontSize, Theme.Highlight, Alignment.LowerRight);
         more.Node.Place(isLeft ? Anchor.BottomRight : Anchor.BottomLeft, -dir * 22, 12, 30, 26);
-        return model;
+        return new TalkModel(side, nickName, content, img);
     }
 
     // A gradient shape with a gold rim that lets taps through to the box.
     private static Picture GoldRimmed(Node parent, string name, Color top, Color bottom, float radius, float rim)
     {
-        var p = UiBuild.Picture(parent, name, top);
-        p.GradientBottom = bottom;
-        p.CornerRadius = radius;
-        p.BorderColor = Theme.Gold;
-        p.BorderThickness = rim;
+        var p = ThemeBuild.Card(parent, name, top, bottom, Theme.Gold, radius, rim);
         p.RaycastTarget = false;
         return p;
     }

@@ -11,8 +11,11 @@ namespace Game.Core.UI;
 /// <see cref="startTk"/>; the player taps anywhere on the box to go from line to line, at most once every 0.2
 /// seconds of game time, and the end callback runs once the box is hidden after the last line.
 /// </summary>
-public sealed partial class Talk : Behaviour
+public sealed partial class Talk : Screen<Talk.Parts>
 {
+    /// <summary>The box's parts: the left speaker and the right one.</summary>
+    public sealed record Parts(TalkModel leftModel, TalkModel rightModel);
+
     /// <summary>Path of the box's template (scene "main" builds its one box from it).</summary>
     public const string TemplatePath = "dialog/Talk";
 
@@ -36,8 +39,6 @@ public sealed partial class Talk : Behaviour
     /// <summary>The end callback; <see cref="startTk"/> replaces whatever is subscribed.</summary>
     public event mHandle? tkOver;
 
-    public TalkModel? leftModel;
-    public TalkModel? rightModel;
 
     /// <summary>The UI manager; gives the player's head id.</summary>
     public UIUtilManager? UM;
@@ -52,15 +53,13 @@ public sealed partial class Talk : Behaviour
 
     protected override void Awake()
     {
-        leftTween = Breath(leftModel, LeftBreathSeconds);
-        rightTween = Breath(rightModel, RightBreathSeconds);
+        leftTween = Breath(Ui.leftModel, LeftBreathSeconds);
+        rightTween = Breath(Ui.rightModel, RightBreathSeconds);
     }
 
-    private static Tweener<float>? Breath(TalkModel? model, float seconds)
+    private static Tweener<float> Breath(TalkModel model, float seconds)
     {
-        var portrait = model?.imgModel?.Node;
-        if (portrait == null)
-            return null;
+        var portrait = model.imgModel.Node;
         return portrait.ScaleY(BreathScale, seconds).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).Pause();
     }
 
@@ -77,8 +76,8 @@ public sealed partial class Talk : Behaviour
             return;
         }
         Node.SetActive(true);
-        leftModel?.Node.SetActive(false);
-        rightModel?.Node.SetActive(false);
+        Ui.leftModel.Node.SetActive(false);
+        Ui.rightModel.Node.SetActive(false);
         tkOver = onOver;
         tkIndex = 0;
         talks = lines;
@@ -105,41 +104,33 @@ public sealed partial class Talk : Behaviour
         }
 
         var line = talks[tkIndex];
-        TalkModel? side;
+        TalkModel side;
         Tween? tween;
         if (line.isLeft)
         {
-            leftModel?.Node.SetActive(true);
-            rightModel?.Node.SetActive(false);
+            Ui.leftModel.Node.SetActive(true);
+            Ui.rightModel.Node.SetActive(false);
             if (line.headId == null && UM != null)
                 line.headId = UM.headId;
             // The player's own lines carry the player's name on the plate.
             if (string.IsNullOrEmpty(line.nickName) && UM?.nickName != null)
                 line.nickName = UM.nickName.Text;
-            side = leftModel;
+            side = Ui.leftModel;
             tween = leftTween;
         }
         else
         {
-            leftModel?.Node.SetActive(false);
-            rightModel?.Node.SetActive(true);
-            side = rightModel;
+            Ui.leftModel.Node.SetActive(false);
+            Ui.rightModel.Node.SetActive(true);
+            side = Ui.rightModel;
             tween = rightTween;
         }
 
-        if (side != null)
-        {
-            if (side.imgModel != null)
-            {
-                side.imgModel.Sprite = QvResUtils.getMonseterIcon(line.headId ?? "");
-                side.imgModel.SetNativeSize();
-            }
-            tween?.Play();
-            if (side.content != null)
-                side.content.Text = line.content ?? "";
-            if (side.nickName != null)
-                side.nickName.Text = line.nickName ?? "";
-        }
+        side.imgModel.Sprite = QvResUtils.getMonseterIcon(line.headId ?? "");
+        side.imgModel.SetNativeSize();
+        tween?.Play();
+        side.content.Text = line.content ?? "";
+        side.nickName.Text = line.nickName ?? "";
         VoiceManager.Instance.ShowVoice(line.Dubbing);
         tkIndex++;
     }

@@ -21,10 +21,5 @@ public sealed class TalkContentModel
     public string? Dubbing;
 }
 
-/// <summary>One speaker widget of the dialogue box: name, line and portrait.</summary>
-public sealed class TalkModel : Behaviour
-{
-    public Label? nickName;
-    public Label? content;
-    public Picture? imgModel;
-}
+/// <summary>One speaker widget of the dialogue box: its node, the name, the line and the portrait.</summary>
+public sealed record TalkModel(Node Node, Label nickName, Label content, Picture imgModel);

@@ -15,7 +15,8 @@ public enum ButtonKind
 }
 
 /// <summary>
-/// The client's one visual theme: colours, font sizes and corner radii. Every screen builds its frames, buttons,
+/// The client's one visual theme: colours, font sizes, the corner radius scale (<see cref="Radius"/>) and the border
+/// scale (<see cref="Border"/>). Every screen builds its frames, buttons,
 /// title bars and texts through <see cref="ThemeBuild"/> so that the whole client looks like one game: deep
 /// night-blue panels framed in gold, warm gold main buttons, cream text.
 /// </summary>
@@ -95,10 +96,57 @@ public static partial class Theme
     public const float SmallFontSize = 18;
     public const float ToastFontSize = 24;
 
-    public const float PanelRadius = 14;
-    public const float ButtonRadius = 10;
-    public const float BorderThickness = 3;
     public const float TitleBarHeight = 56;
+
+    /// <summary>
+    /// The corner radii of the theme, by what a shape is. A screen picks the step of its shape's kind; it writes no
+    /// radius of its own (a test rejects number literals). The steps hold the radii the screens were drawn with.
+    /// </summary>
+    public static class Radius
+    {
+        /// <summary>Square corners: bars and strips along a screen edge.</summary>
+        public const float Square = 0;
+
+        /// <summary>Marks, ticks, arrows, thin bars and the check of a box (3 to 6 units).</summary>
+        public const float Mark = 4;
+
+        /// <summary>Chips and tags, text fields, insets, list rows and small plates.</summary>
+        public const float Chip = 8;
+
+        /// <summary>Buttons, tabs, icon slots and tiles.</summary>
+        public const float Button = 10;
+
+        /// <summary>Cards, picture plates and selection rims.</summary>
+        public const float Card = 12;
+
+        /// <summary>Framed panels, dialogs and the toast.</summary>
+        public const float Panel = 14;
+
+        /// <summary>Large plates: banners, portrait frames, stage backs (16 to 20 units).</summary>
+        public const float Banner = 18;
+
+        /// <summary>
+        /// As round as the box allows: a square becomes a disc, a long box a pill (coins, rings, glows, round buttons,
+        /// switch faces, slider tracks). The renderer limits every radius to half the shorter side.
+        /// </summary>
+        public const float Round = 10000;
+    }
+
+    /// <summary>The border thicknesses of the theme, by what the border is.</summary>
+    public static class Border
+    {
+        /// <summary>Inner rims, tiles, insets, thin separators.</summary>
+        public const float Hairline = 1;
+
+        /// <summary>Buttons, tabs, chips, cards, fields and coins.</summary>
+        public const float Thin = 2;
+
+        /// <summary>Framed panels, icon slots and emphasised discs.</summary>
+        public const float Frame = 3;
+
+        /// <summary>Portrait frames and heavy rims that carry a picture (4 to 6 units).</summary>
+        public const float Heavy = 4;
+    }
 
     /// <summary>The usual size of a dialog button.</summary>
     public static readonly Vector2 ButtonSize = new(180, 58);

@@ -10,22 +10,22 @@ public static partial class ThemeBuild
     // ---------------------------------------------------------------- play: adventure, battle, arena, formation, activities
 
     /// <summary>
-    /// A bar that shows a value and takes no input (experience, fame): a slider without its handle, the track in
-    /// <paramref name="track"/> and the fill a gradient, both rounded by their radius.
+    /// A bar that shows a value and takes no input (experience, fame, progress): a slider without its handle, the
+    /// track in <paramref name="track"/> (rimmed in <paramref name="rim"/> when given) and the fill a gradient, both
+    /// as round as the bar.
     /// </summary>
-    public static ReadOnlyBarParts ReadOnlyBar(Node parent, string name, Color track, float trackRadius, Color fillTop,
-        Color fillBottom, float fillRadius)
+    public static ReadOnlyBarParts ReadOnlyBar(Node parent, string name, Color track, Color fillTop, Color fillBottom,
+        Color? rim = null, float border = Theme.Border.Hairline)
     {
-        var slider = UiBuild.Slider(parent, name);
+        var parts = UiBuild.Slider(parent, name);
+        var slider = parts.Slider;
         slider.Interactable = false;
-        var back = slider.Node.FindChild("Background")!.GetComponent<Picture>()!;
-        back.Color = track;
-        back.CornerRadius = trackRadius;
-        var fill = slider.FillRect!.GetComponent<Picture>()!;
-        fill.Color = fillTop;
-        fill.GradientBottom = fillBottom;
-        fill.CornerRadius = fillRadius;
-        slider.HandleRect!.SetActive(false);
-        return new ReadOnlyBarParts(slider, back, fill);
+        parts.Track.Color = track;
+        Shape(parts.Track, Theme.Radius.Round, rim, border);
+        parts.Fill.Color = fillTop;
+        parts.Fill.GradientBottom = fillBottom;
+        parts.Fill.CornerRadius = Theme.Radius.Round;
+        parts.Handle.Node.SetActive(false);
+        return new ReadOnlyBarParts(slider, parts.Track, parts.Fill);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Game.Core.Data;
 
 namespace Game.Core.UI;
 
@@ -35,15 +36,12 @@ public static partial class ThemeBuild
     {
         var p = UiBuild.Picture(parent, name, Theme.PanelTop);
         p.GradientBottom = Theme.PanelBottom;
-        p.CornerRadius = Theme.PanelRadius;
+        p.CornerRadius = Theme.Radius.Panel;
         p.BorderColor = Theme.Gold;
-        p.BorderThickness = Theme.BorderThickness;
+        p.BorderThickness = Theme.Border.Frame;
         p.Node.Place(0, 0, width, height);
         // An inner hairline gives the frame its second, darker rim.
-        var inner = UiBuild.Picture(p.Node, "rim", Color.Clear);
-        inner.BorderColor = Theme.GoldDark;
-        inner.BorderThickness = 1;
-        inner.CornerRadius = Theme.PanelRadius - 4;
+        var inner = Card(p.Node, "rim", Color.Clear, rim: Theme.GoldDark, radius: Theme.Radius.Panel - 4, border: Theme.Border.Hairline);
         inner.RaycastTarget = false;
         inner.Node.Stretch(6, 6, 6, 6);
         return p;
@@ -52,21 +50,13 @@ public static partial class ThemeBuild
     /// <summary>A darker inset area inside a panel.</summary>
     public static Picture Inset(Node parent, string name)
     {
-        var p = UiBuild.Picture(parent, name, Theme.Inset);
-        p.CornerRadius = 8;
-        p.BorderColor = Theme.GoldDark;
-        p.BorderThickness = 1;
-        return p;
+        return Card(parent, name, Theme.Inset, rim: Theme.GoldDark, radius: Theme.Radius.Chip, border: Theme.Border.Hairline);
     }
 
     /// <summary>A title bar across the top of a frame, with its caption in a child label "Text".</summary>
     public static Label TitleBar(Node frame, string caption, string name = "title")
     {
-        var bar = UiBuild.Picture(frame, name, Theme.TitleTop);
-        bar.GradientBottom = Theme.TitleBottom;
-        bar.CornerRadius = Theme.PanelRadius - 2;
-        bar.BorderColor = Theme.Gold;
-        bar.BorderThickness = 2;
+        var bar = Card(frame, name, Theme.TitleTop, Theme.TitleBottom, Theme.Gold, Theme.Radius.Panel - 2);
         bar.RaycastTarget = false;
         AcrossTop(bar.Node, 6, -6, Theme.TitleBarHeight);
         var label = Text(bar.Node, "Text", caption, Theme.TitleFontSize, Theme.TitleText);
@@ -110,14 +100,13 @@ public static partial class ThemeBuild
         float width = 0, float height = 0)
     {
         var (top, bottom) = Theme.ButtonColors(kind);
-        var b = UiBuild.Button(parent, name, caption, top, Theme.ButtonFontSize);
-        var bg = (Picture)b.TargetGraphic!;
+        var parts = UiBuild.Button(parent, name, caption, top, Theme.ButtonFontSize);
+        var b = parts.Button;
+        var bg = parts.Background;
         bg.GradientBottom = bottom;
-        bg.CornerRadius = Theme.ButtonRadius;
-        bg.BorderColor = Theme.Gold;
-        bg.BorderThickness = 2;
+        Shape(bg, Theme.Radius.Button, Theme.Gold);
         b.Node.Place(0, 0, width > 0 ? width : Theme.ButtonSize.X, height > 0 ? height : Theme.ButtonSize.Y);
-        var label = b.Node.FindChild("Text")!.GetComponent<Label>()!;
+        var label = parts.Caption;
         label.Color = Color.White;
         label.Bold = true;
         label.OutlineColor = Theme.TextOutline;
@@ -133,7 +122,7 @@ public static partial class ThemeBuild
     {
         var b = Button(frame, name, "X", ButtonKind.Danger, 46, 46);
         b.Node.AddComponent<EscapeCloses>();
-        ((Picture)b.TargetGraphic!).CornerRadius = 23;
+        ((Picture)b.TargetGraphic!).CornerRadius = Theme.Radius.Round;
         b.Node.Place(Anchor.TopRight, -14, -14, pivot: Anchor.Centre);
         return b;
     }
@@ -154,13 +143,7 @@ public static partial class ThemeBuild
     /// <summary>The red-dot badge (a template: callers copy it).</summary>
     public static Picture Badge(Node parent, string name = "tipsHas")
     {
-        var p = UiBuild.Picture(parent, name, Theme.Badge);
-        p.CornerRadius = 11;
-        p.BorderColor = Color.White;
-        p.BorderThickness = 2;
-        p.RaycastTarget = false;
-        p.Node.Place(0, 0, 22, 22);
-        return p;
+        return Coin(parent, name, 22, Theme.Badge, rim: Color.White);
     }
 
     /// <summary>A red-dot badge at the top-right corner of <paramref name="parent"/>, hidden until shown.</summary>
@@ -182,7 +165,7 @@ public static partial class ThemeBuild
             var dot = UiBuild.Picture(n, "dot" + i, Theme.Spinner.Fade(0.25f + 0.75f * i / 7f));
             dot.RaycastTarget = false;
             float d = size * 0.16f;
-            dot.CornerRadius = d / 2;
+            dot.CornerRadius = Theme.Radius.Round;
             dot.Node.Place(new Vector2(MathF.Cos(a), MathF.Sin(a)) * (size / 2 - d / 2), new Vector2(d, d));
         }
         n.AddComponent<SpinnerTurn>();
@@ -197,16 +180,22 @@ public static partial class ThemeBuild
     {
         var strip = Inset(parent, name + "Bar");
         strip.Node.Place(0, 0, width, 38);
-        strip.CornerRadius = 19;
-        var icon = UiBuild.Picture(strip.Node, "icon", coin);
-        icon.CornerRadius = 14;
-        icon.BorderColor = Theme.Gold;
-        icon.BorderThickness = 2;
-        icon.RaycastTarget = false;
-        icon.Node.Place(Anchor.Left, 5, 0, 28, 28);
+        strip.CornerRadius = Theme.Radius.Round;
+        var icon = Coin(strip.Node, "icon", 28, coin);
+        icon.Node.Place(Anchor.Left, 5, 0);
         var label = Text(strip.Node, name, "0", Theme.SmallFontSize + 2, Theme.Highlight, Alignment.MiddleRight);
         label.Node.Stretch(38, 0, 12, 0);
         return new TopBarValueParts(strip, icon, label);
+    }
+
+    /// <summary>A top-bar value as <see cref="TopBarValue(Node, string, Color, float)"/> whose label follows <paramref name="value"/>.</summary>
+    public static TopBarValueParts TopBarValue(Node parent, string name, Color coin, Observed<long> value, float width = 170)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        var parts = TopBarValue(parent, name, coin, width);
+        var label = parts.Value;
+        value.Follow(label.Node, v => label.Text = PlayerValues.Text(v));
+        return parts;
     }
 
     /// <summary>A top-bar value as <see cref="TopBarValue(Node, string, Color, float)"/>, with a muted caption "caption" after its coin.</summary>
@@ -271,17 +260,9 @@ public static partial class ThemeBuild
         for (var i = 0; i < captions.Count; i++)
         {
             var n = new Node("tab" + i, row).Place(0, 0, tabWidth, tabHeight);
-            var face = UiBuild.Picture(n, "Background", Theme.SecondaryTop);
-            face.GradientBottom = Theme.SecondaryBottom;
-            face.CornerRadius = Theme.ButtonRadius;
-            face.BorderColor = Theme.GoldDark;
-            face.BorderThickness = 2;
+            var face = Card(n, "Background", Theme.SecondaryTop, Theme.SecondaryBottom, Theme.GoldDark, Theme.Radius.Button);
             face.Node.Stretch();
-            var on = UiBuild.Picture(n, "Checkmark", Theme.PrimaryTop);
-            on.GradientBottom = Theme.PrimaryBottom;
-            on.CornerRadius = Theme.ButtonRadius;
-            on.BorderColor = Theme.Gold;
-            on.BorderThickness = 2;
+            var on = Card(n, "Checkmark", Theme.PrimaryTop, Theme.PrimaryBottom, Theme.Gold, Theme.Radius.Button);
             on.RaycastTarget = false;
             on.Node.Stretch();
             var label = Text(n, "Label", captions[i], Theme.SmallFontSize + 2, Color.White);
@@ -304,8 +285,7 @@ public static partial class ThemeBuild
     /// </summary>
     public static ListRowParts ListRow(Node parent, string name, int index, float width, float height = 48)
     {
-        var bg = UiBuild.Picture(parent, name, index % 2 == 0 ? Theme.RowEven : Theme.RowOdd);
-        bg.CornerRadius = 8;
+        var bg = Card(parent, name, index % 2 == 0 ? Theme.RowEven : Theme.RowOdd, radius: Theme.Radius.Chip);
         bg.Node.Place(0, 0, width, height);
         var caption = Text(bg.Node, "name", "", Theme.SmallFontSize + 2, Theme.Text, Alignment.MiddleLeft);
         caption.Node.Stretch(16, 0, width / 2, 0);
@@ -320,10 +300,7 @@ public static partial class ThemeBuild
     /// </summary>
     public static IconSlotParts IconSlot(Node parent, string name, float size = 84, int quality = 0)
     {
-        var frame = UiBuild.Picture(parent, name, Theme.Inset);
-        frame.CornerRadius = 10;
-        frame.BorderColor = Theme.QualityColor(quality);
-        frame.BorderThickness = 3;
+        var frame = Card(parent, name, Theme.Inset, rim: Theme.QualityColor(quality), radius: Theme.Radius.Button, border: Theme.Border.Frame);
         frame.Node.Place(0, 0, size, size);
         // Empty until an icon is set: a slot without a picture shows only its frame.
         var icon = UiBuild.Picture(frame.Node, "icon", Color.Clear);
@@ -339,7 +316,7 @@ public static partial class ThemeBuild
     public static IconSlotParts RoundIconSlot(Node parent, string name, float size)
     {
         var slot = IconSlot(parent, name, size);
-        slot.Frame.CornerRadius = size / 2;
+        slot.Frame.CornerRadius = Theme.Radius.Round;
         slot.Frame.BorderColor = Theme.Gold;
         slot.Frame.RaycastTarget = false;
         return slot;
@@ -365,9 +342,7 @@ public static partial class ThemeBuild
         var f = UiBuild.InputField(parent, name, "", limit, ContentType.IntegerNumber, Theme.BodyFontSize);
         var bg = (Picture)f.TargetGraphic!;
         bg.Color = Theme.Inset;
-        bg.CornerRadius = 8;
-        bg.BorderColor = Theme.Gold;
-        bg.BorderThickness = 2;
+        Shape(bg, Theme.Radius.Chip, Theme.Gold);
         bg.Node.Place(0, 0, width, height);
         f.TextLabel!.Color = Theme.Highlight;
         f.TextLabel.Alignment = Alignment.MiddleCenter;
@@ -391,9 +366,7 @@ public static partial class ThemeBuild
         var f = UiBuild.InputField(parent, name, placeholder, limit, contentType, Theme.BodyFontSize);
         var bg = (Picture)f.TargetGraphic!;
         bg.Color = Theme.Inset;
-        bg.CornerRadius = 10;
-        bg.BorderColor = rim ?? Theme.GoldDark;
-        bg.BorderThickness = 2;
+        Shape(bg, Theme.Radius.Button, rim ?? Theme.GoldDark);
         f.TextLabel!.Color = Theme.Text;
         ((Label)f.Placeholder!).Color = Theme.MutedText;
         f.CaretColor = Theme.Highlight;
@@ -420,10 +393,8 @@ public static partial class ThemeBuild
         var tiles = GridNode(frame.Node, "tiles", new Vector2(w - 28, h - 28), cell, spacing);
         for (int i = 0; i < columns * rows; i++)
         {
-            var tile = UiBuild.Picture(tiles, "tile" + i, Theme.RowOdd.Fade(0.5f));
-            tile.CornerRadius = 10;
-            tile.BorderColor = Theme.GoldDark.Fade(0.35f);
-            tile.BorderThickness = 1;
+            var tile = Card(tiles, "tile" + i, Theme.RowOdd.Fade(0.5f), rim: Theme.GoldDark.Fade(0.35f), radius: Theme.Radius.Button,
+                border: Theme.Border.Hairline);
             tile.RaycastTarget = false;
         }
         var grid = GridNode(frame.Node, "grid", new Vector2(w - 28, h - 28), cell, spacing);
@@ -513,8 +484,8 @@ public sealed record IconSlotParts(Picture Frame, Picture Icon, Label Count);
 /// <summary>Points a dialog's root at its framed box, so that the open and close clips animate the box (and a copy's clips its own box).</summary>
 public sealed class PanelOfDialog : Behaviour
 {
-    /// <summary>The framed box.</summary>
-    public Node? panel;
+    /// <summary>The framed box (set by the kit right after it adds the component).</summary>
+    internal Node? panel;
 
     /// <summary>The box a dialog root's clips play on: its framed box, or the root itself.</summary>
     public static Node Of(Node root) => root.GetComponent<PanelOfDialog>()?.panel is { IsDestroyed: false } p ? p : root;

@@ -14,7 +14,7 @@ namespace Game.Core.UI;
 
 /// <summary>
 /// The one object of scene "main" that every screen reaches through <see cref="AppGlobal.UM"/>: the shared panels and
-/// widgets of all subsystems, the top bar's texts and values, the two input blockers, the two audio channels and
+/// widgets of all subsystems, the top bar's texts (its values follow <see cref="PlayerValues"/>), the two input blockers, the two audio channels and
 /// the tutorial's overlay objects. It opens and closes panels with sound and animation, runs delayed actions, adds
 /// and removes the red-dot badge and plays sounds and music. Request routines and the widgets' timers run on it,
 /// so they live exactly as long as scene "main". The composition root (Game.Main.MainShell) wires every field.
@@ -88,6 +88,7 @@ public sealed class UIUtilManager : Behaviour
     public AudioManager? audioManager;
     public LodingUtil? loding;
     public MessageRect? messageRect;
+    /// <summary>The top bar's diamonds, gold and level: they follow <see cref="PlayerValues"/>, which is what code reads and sets.</summary>
     public Label? zuanShi;
     public Label? nickName;
     public Label? jinBi;
@@ -102,14 +103,9 @@ public sealed class UIUtilManager : Behaviour
     public string headId = "0";
     public string mingWang = "0";
     public string jinState = "0|";
-    public string tiLi = "0";
-    public string maxTiLi = "0";
     public string canFignt = "0";
     public Label? canFigntTxt;
     public string _selfChenHao = "";
-
-    /// <summary>Raised when the stamina is set.</summary>
-    public event Action? updateTiLiEvt;
 
     /// <summary>Raised by the request layer with the achievements a reply reached ("chengJiuQv"), after the badge and the hint sound.</summary>
     public event Action<JsonArray>? achievementsArrived;
@@ -124,7 +120,6 @@ public sealed class UIUtilManager : Behaviour
 
     public int maoxianLevel = 1;
     public int chongzhiRMB;
-    public int vipLevel;
     public Picture? ShowVIPNum1;
     public Picture? ShowVIPNum2;
     public Node? parentGgInsence;
@@ -171,17 +166,6 @@ public sealed class UIUtilManager : Behaviour
         }
     }
 
-    /// <summary>The player level, read back from its label.</summary>
-    public int level
-    {
-        get => levelTxt != null && QVJsonUtils.TryParseInt(levelTxt.Text, out int v) ? v : 0;
-        set
-        {
-            if (levelTxt != null)
-                levelTxt.Text = value.ToString(CultureInfo.InvariantCulture);
-        }
-    }
-
     /// <summary>Adventure fights left; shown as ":  " and the value.</summary>
     public string CanFignt
     {
@@ -191,17 +175,6 @@ public sealed class UIUtilManager : Behaviour
             canFignt = value ?? "0";
             if (canFigntTxt != null)
                 canFigntTxt.Text = ":  " + canFignt;
-        }
-    }
-
-    /// <summary>Stamina; setting it raises <see cref="updateTiLiEvt"/>.</summary>
-    public string TiLi
-    {
-        get => tiLi;
-        set
-        {
-            tiLi = value ?? "0";
-            updateTiLiEvt?.Invoke();
         }
     }
 
@@ -253,27 +226,6 @@ public sealed class UIUtilManager : Behaviour
             AppGlobal.UM = null;
             DialogKeys.Detach();
         }
-    }
-
-    // ---------------------------------------------------------------- top bar
-
-    /// <summary>Lowers the diamonds shown by n.</summary>
-    public void reduceZuan(int n)
-    {
-        if (zuanShi == null)
-            return;
-        if (!long.TryParse(zuanShi.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out long v))
-        {
-            EngineLog.Warn("the diamond label does not hold a whole number");
-            return;
-        }
-        zuanShi.Text = (v - n).ToString(CultureInfo.InvariantCulture);
-    }
-
-    public void setZuanShi(string text)
-    {
-        if (zuanShi != null)
-            zuanShi.Text = text ?? "";
     }
 
     // ---------------------------------------------------------------- sound

@@ -14,7 +14,7 @@ public sealed partial class WPJiangLi
         var frame = ThemeBuild.DialogFrame(parent, "WPJiangLi", "获得物品", 740, 500);
         var dialog = frame.Root.AddComponent<WPJiangLi>();
         var grid = RewardCell.Grid(frame.Box, "wpList", 30, 104, 30, 80);
-        dialog.wpParent = grid.Content;
+        dialog.Bind(new Parts(grid.Content!));
 
         var ok = ThemeBuild.Button(frame.Box, "close", "确定");
         ok.Node.Place(Anchor.Bottom, 0, 28);

@@ -11,12 +11,12 @@ namespace Game.Core.UI;
 /// again. Each cell shows what the player gained (the reply carries each stack's new total); a tap opens the item
 /// information for that stack. The cells stay until the dialog is hidden, so two calls while it is open add to one list.
 /// </summary>
-public sealed partial class WPJiangLi : Behaviour
+public sealed partial class WPJiangLi : Screen<WPJiangLi.Parts>
 {
     public const string TemplatePath = "dialog/WPJiangLi";
 
-    /// <summary>The cells' container.</summary>
-    public Node? wpParent;
+    /// <summary>The dialog's parts: the cells' container.</summary>
+    public sealed record Parts(Node wpParent);
 
     /// <summary>
     /// Shows a reward list (a JSON array of stacks with "id", "wupinId", "name", "count" as the stack's new total and
@@ -70,9 +70,7 @@ public sealed partial class WPJiangLi : Behaviour
 
     private void AddCell(string id, string wpId, string name, int gain, int grade)
     {
-        if (wpParent == null)
-            return;
-        var cell = RewardCell.Build(wpParent);
+        var cell = RewardCell.Build(Ui.wpParent);
         cell.Show(wpId, "×" + gain.ToString(System.Globalization.CultureInfo.InvariantCulture), grade);
         cell.Name.Text = name;
         cell.Button.OnClick += () => AppGlobal.UM?.zhuangBeiDes?.openRealZbInfo(id);
@@ -85,5 +83,5 @@ public sealed partial class WPJiangLi : Behaviour
     }
 
     /// <summary>Hiding the dialog empties its list.</summary>
-    protected override void OnDisable() => wpParent?.DestroyChildren();
+    protected override void OnDisable() => Ui.wpParent.DestroyChildren();
 }

@@ -15,36 +15,33 @@ public sealed partial class ZhuangBeiDes
         var frame = ThemeBuild.DialogFrame(parent, "ZhuangBeiDes", "物品信息", 520, 480, closeButton: true);
         var pop = frame.Root.AddComponent<ZhuangBeiDes>();
         var box = frame.Box;
-        pop.card = box;
         frame.Close!.Persistent.Add(pop.close);
 
         var slot = ThemeBuild.IconSlot(box, "wpIcon", 104);
         slot.Frame.RaycastTarget = false;
         slot.Frame.Node.Place(Anchor.TopLeft, 30, -78, 104, 104);
-        pop.iconSlot = slot;
-        pop.wpIcon = slot.Icon;
 
-        pop.wpName = ThemeBuild.Text(box, "wpName", "", Theme.BodyFontSize + 4, Theme.Highlight, Alignment.MiddleLeft);
-        pop.wpName.Bold = true;
-        pop.wpName.Node.Place(Anchor.TopLeft, 152, -82, 340, 38);
+        var wpName = ThemeBuild.Text(box, "wpName", "", Theme.BodyFontSize + 4, Theme.Highlight, Alignment.MiddleLeft);
+        wpName.Bold = true;
+        wpName.Node.Place(Anchor.TopLeft, 152, -82, 340, 38);
 
-        pop.wpType = ThemeBuild.Text(box, "wpType", "", Theme.SmallFontSize + 1, Theme.MutedText, Alignment.MiddleLeft);
-        pop.wpType.Node.Place(Anchor.TopLeft, 152, -122, 200, 28);
+        var wpType = ThemeBuild.Text(box, "wpType", "", Theme.SmallFontSize + 1, Theme.MutedText, Alignment.MiddleLeft);
+        wpType.Node.Place(Anchor.TopLeft, 152, -122, 200, 28);
 
-        pop.showQuality = ThemeBuild.Text(box, "showQuality", "", Theme.BodyFontSize, Theme.Highlight, Alignment.MiddleLeft);
-        pop.showQuality.Bold = true;
-        pop.showQuality.Node.Place(Anchor.TopLeft, 214, -152, 140, 30);
-        var gradeCaption = ThemeBuild.Text(pop.showQuality.Node, "caption", "品级", Theme.SmallFontSize + 1, Theme.MutedText, Alignment.MiddleLeft);
+        var showQuality = ThemeBuild.Text(box, "showQuality", "", Theme.BodyFontSize, Theme.Highlight, Alignment.MiddleLeft);
+        showQuality.Bold = true;
+        showQuality.Node.Place(Anchor.TopLeft, 214, -152, 140, 30);
+        var gradeCaption = ThemeBuild.Text(showQuality.Node, "caption", "品级", Theme.SmallFontSize + 1, Theme.MutedText, Alignment.MiddleLeft);
         gradeCaption.Node.Place(Anchor.Left, -6, 0, 56, 28, pivot: Anchor.Right);
 
-        pop.wpDes = ScrollingText(box, "wpDes", 24, 26, 24, 200);
+        var wpDes = ScrollingText(box, "wpDes", 24, 26, 24, 200);
 
         var skill = ThemeBuild.Frame(frame.Root, "skill", 400, 480);
         skill.Node.Place(Anchor.Centre, CardWithSkills.X + 465, 0);
         ThemeBuild.TitleBar(skill.Node, "附带技能");
-        pop.skDesT = ScrollingText(skill.Node, "skDesT", 20, 22, 20, 76);
-        pop.skillBlock = skill.Node;
+        var skDesT = ScrollingText(skill.Node, "skDesT", 20, 22, 20, 76);
         skill.Node.SetActive(false);
+        pop.Bind(new Parts(box, slot, wpName, wpType, showQuality, wpDes, skill.Node, skDesT));
         // Above the screens and dialogs that open it.
         pop.Node.SortingOrder = Theme.LoadingOrder - 90;
         return pop;

@@ -13,24 +13,19 @@ namespace Game.Core.UI;
 /// kind, grade, description with the stat lines, and the attached skills of equipment and genes beside it. A failed
 /// request closes it without a word; the last reply to arrive fills it.
 /// </summary>
-public sealed partial class ZhuangBeiDes : Behaviour
+public sealed partial class ZhuangBeiDes : Screen<ZhuangBeiDes.Parts>
 {
+    /// <summary>
+    /// The popup's parts: the item card (the dialog's box), the icon's slot with its quality frame, the name, the type,
+    /// the grade, the description, and the skill block beside the card with its text.
+    /// </summary>
+    public sealed record Parts(Node card, IconSlotParts iconSlot, Label wpName, Label wpType, Label showQuality, Label wpDes,
+        Node skillBlock, Label skDesT);
+
     public const string TemplatePath = "dialog/ZhuangBeiDes";
 
     /// <summary>The toast for an item the server no longer has.</summary>
     public const string GoneText = "该道具已经不存在！";
-
-    public Label? showQuality;
-    public Label? skDesT;
-    public Picture? wpIcon;
-    public Label? wpName;
-    public Label? wpType;
-    public Label? wpDes;
-
-    // The layout: the icon's slot (quality frame), the item card, and the skill block beside it.
-    internal IconSlotParts? iconSlot;
-    internal Node? card;
-    internal Node? skillBlock;
 
     /// <summary>Where the card sits alone and when the skill block stands beside it.</summary>
     internal static readonly Vector2 CardAlone = Vector2.Zero;
@@ -111,36 +106,23 @@ public sealed partial class ZhuangBeiDes : Behaviour
             des += StoneSkill(skils);
 
         var icon = QvResUtils.getWuPiIcon(w.wpId ?? "", false) ?? QvResUtils.GenericPicture;
-        if (iconSlot != null)
-        {
-            ThemeBuild.SetIcon(iconSlot, icon);
-            ThemeBuild.SetQuality(iconSlot, w.wpLevel);
-        }
-        else if (wpIcon != null)
-        {
-            wpIcon.Sprite = icon;
-        }
-        if (wpName != null)
-            wpName.Text = w.name ?? "";
-        if (wpType != null)
-            wpType.Text = w.type ?? "";
+        var ui = Ui;
+        ThemeBuild.SetIcon(ui.iconSlot, icon);
+        ThemeBuild.SetQuality(ui.iconSlot, w.wpLevel);
+        ui.wpName.Text = w.name ?? "";
+        ui.wpType.Text = w.type ?? "";
         // Equipment grades start at level 1; other items have no grade to show.
-        if (showQuality != null)
-        {
-            showQuality.Node.SetActive(w.wpLevel >= 1);
-            if (w.wpLevel >= 1)
-                showQuality.Text = QvDataInfo.getZhuangBeiPinJi(w.wpLevel);
-        }
-        if (wpDes != null)
-            wpDes.Text = des;
+        ui.showQuality.Node.SetActive(w.wpLevel >= 1);
+        if (w.wpLevel >= 1)
+            ui.showQuality.Text = QvDataInfo.getZhuangBeiPinJi(w.wpLevel);
+        ui.wpDes.Text = des;
 
         // The skill block shows only with something in it.
         bool withSkills = skillText.Length > 0;
-        skillBlock?.SetActive(withSkills);
-        if (withSkills && skDesT != null)
-            skDesT.Text = skillText;
-        if (card != null)
-            card.AnchoredPosition = withSkills ? CardWithSkills : CardAlone;
+        ui.skillBlock.SetActive(withSkills);
+        if (withSkills)
+            ui.skDesT.Text = skillText;
+        ui.card.AnchoredPosition = withSkills ? CardWithSkills : CardAlone;
         return QvResult.Success;
     }
 
