@@ -29,7 +29,7 @@ public sealed class StandInLoad : IAsyncDisposable
             var role = load.server.State.Register(name, "load_pw1")!.Roles[0];
             role.NickName = "负载" + i.ToString(CultureInfo.InvariantCulture);
             role.Stamina = 1_000_000_000;
-            role.Creatures.Add(StandIn.Fixtures.DemoPlayers.Creature(role.UserId * 100 + 1, "101", "小火龙", "longzu", 3, "1", "|1|10", pkPostion: 2, skinId: "-1"));
+            role.Creatures.Add(StandIn.Handlers.DemoPlayers.Creature(role.UserId * 100 + 1, "101", "小火龙", "longzu", 3, "1", "|1|10", pkPostion: 2, skinId: "-1"));
             var player = new Player(load.server.GameServerBase);
             await player.LoginAsync(name, "load_pw1");
             load.players.Add(player);

@@ -11,7 +11,7 @@ namespace StandIn;
 
 /// <summary>
 /// A local stand-in for the main service and a game server on loopback, speaking the client's wire format.
-/// Start it with <see cref="StartAsync"/>. Each subsystem's endpoints are mapped from its file in Fixtures/ with
+/// Start it with <see cref="StartAsync"/>. Each subsystem's endpoints are mapped from its file in Handlers/ with
 /// <see cref="Map"/>; tests switch faults through <see cref="Faults"/>, or replace an endpoint through
 /// <see cref="Register(string, string, Func{StandInRequest, object?}, EndpointOptions?)"/> to inject one.
 /// </summary>
@@ -165,7 +165,7 @@ public sealed class StandInServer : IAsyncDisposable
         var app = builder.Build();
         var server = new StandInServer(app, options, state);
         server.MapRoutes();
-        Fixtures.AllFixtures.Map(server);
+        Handlers.AllHandlers.Map(server);
         await app.StartAsync().ConfigureAwait(false);
         if (options.TrimWhenIdle)
             server.trimTimer = new Timer(_ => server.TrimIfIdle(), null, TrimCheck, TrimCheck);
@@ -267,7 +267,7 @@ public sealed class StandInServer : IAsyncDisposable
         app.MapPost(main + "ZtBack/index.php/Command/getServers", mainService.GetServersAsync);
         app.MapGet(main + "ZtBack/qvdTempFile/mainData/mainData.txt", mainService.MainDataAsync);
         app.MapGet(main + "tempFile/{platform}/tempFile/{**name}", mainService.ResourceFileAsync);
-        app.MapGet(Fixtures.Pictures.Route, Fixtures.Pictures.ServeAsync);
+        app.MapGet(Handlers.Pictures.Route, Handlers.Pictures.ServeAsync);
         app.MapPost(main + "ZtBack/index.php/{controller}/{action}",
             (HttpContext c, string controller, string action) => HandleFrameAsync(c, Site.Main, "", controller, action));
         app.MapPost("/game/{server}/index.php/{controller}/{action}", (HttpContext c, string server, string controller, string action) =>

@@ -95,10 +95,10 @@ public sealed partial class Role
     public List<JsonObject> Creatures { get; } = [];
 
     /// <summary>The role's slot in the training centre; null while no creature is hung up there.</summary>
-    public Fixtures.TrainingSlot? Training { get; set; }
+    public Handlers.TrainingSlot? Training { get; set; }
 
     /// <summary>The role's recycling request of the day; null until the recycling screen first asks.</summary>
-    public Fixtures.RecyclingTask? Recycling { get; set; }
+    public Handlers.RecyclingTask? Recycling { get; set; }
     public List<JsonObject> Items { get; } = [];
     public List<JsonObject> Friends { get; } = [];
     public List<string> Titles { get; } = [];
@@ -159,11 +159,11 @@ public sealed partial class Role
 
     /// <summary>The adventure's record of the player: tries per stage, chests taken, envoys beaten.</summary>
     [JsonInclude]
-    internal Fixtures.Adventure.State Adventure { get; private set; } = new();
+    internal Handlers.Adventure.State Adventure { get; private set; } = new();
 
     /// <summary>The campaign rewards' record: eggs hatched, the capture on offer, chest picks owed.</summary>
     [JsonInclude]
-    internal Fixtures.AdventureRewards.Extra Rewards { get; private set; } = new();
+    internal Handlers.AdventureRewards.Extra Rewards { get; private set; } = new();
 
     /// <summary>The gift codes the player has used.</summary>
     public HashSet<string> UsedGiftCodes { get; } = new(StringComparer.Ordinal);
@@ -229,7 +229,7 @@ internal sealed class CounterTracker
 /// <summary>
 /// The stand-in's players and sessions. The players live in memory and, with a store, are kept there: each request
 /// notes the accounts it reads or changes (<see cref="BeginRequest"/>), and <see cref="Commit"/> saves them in one
-/// transaction before the reply goes out. Fixtures read and write the player through <see cref="Role"/> and
+/// transaction before the reply goes out. Handlers read and write the player through <see cref="Role"/> and
 /// <see cref="Account"/> only.
 /// </summary>
 public sealed class StandInState
@@ -322,7 +322,7 @@ public sealed class StandInState
     {
         ArgumentException.ThrowIfNullOrEmpty(demoPassword);
         var s = new StandInState();
-        Fixtures.DemoPlayers.Fill(s, demoPassword);
+        Handlers.DemoPlayers.Fill(s, demoPassword);
         return s;
     }
 
