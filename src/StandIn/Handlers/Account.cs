@@ -49,29 +49,35 @@ internal static class Accounts
         string current = r.Field("sp");
         string next = r.Field("np");
         string again = r.Field("np2");
-        var account = r.State.FindAccount(uname);
-        if (account is null || !account.HasPassword(current))
-            return Reply.Fail("账号或原密码错误");
+        if (PasswordRefusal(r, uname, current, "账号或原密码错误") is { } refused)
+            return refused;
         if (next != again)
             return Reply.Fail("2次新密码输入不一致");
         if (!IsPassword(next))
             return Reply.Fail("密码只能是字母或数字(6-15位)");
-        account.Password = next;
-        return Reply.Ok("密码修改成功");
+        var hash = World.PasswordHash.Of(next); // made before the world is held
+        return r.InWorld(() =>
+        {
+            r.State.FindAccount(uname)?.SetPassword(next, hash);
+            return Reply.Ok("密码修改成功");
+        });
     }
 
     private static object CheckCarNum(StandInRequest r)
     {
         string name = r.Field("rName");
         string card = r.Field("cardNum");
-        var account = r.State.FindAccount(r.Field("uname"));
-        if (account is null || !account.HasPassword(r.Field("pwd")))
-            return Reply.Fail("账号或密码错误");
+        string uname = r.Field("uname");
+        if (PasswordRefusal(r, uname, r.Field("pwd"), "账号或密码错误") is { } refused)
+            return refused;
         if (name.Length is < 2 or > 7 || !(card.Length is 15 or 18) || !card[..^1].All(char.IsAsciiDigit))
             return Reply.Fail("实名信息有误,请重新填写");
-        foreach (var role in account.Roles)
-            role.AskRealName = false;
-        return Reply.Ok("实名认证成功");
+        return r.InWorld(() =>
+        {
+            foreach (var role in r.State.FindAccount(uname)?.Roles ?? [])
+                role.AskRealName = false;
+            return Reply.Ok("实名认证成功");
+        });
     }
 
     private static object Login(StandInRequest r)
@@ -91,37 +97,61 @@ internal static class Accounts
         if (ServerList.InMaintenance(enterSid))
             return Reply.Fail(ServerList.MaintenanceText);
 
-        var account = r.State.FindAccount(uname);
-        if (account is null || !account.HasPassword(pwd))
-            return Reply.Fail("账号或密码错误");
-        if (account.Roles.Count == 0)
-            return Reply.Fail("该账号在本服没有角色");
-
-        Role role;
-        if (enterUid == "-1")
+        // The password is checked before the world is held (its hash takes a while); the account is only read here.
+        if (PasswordRefusal(r, uname, pwd, "账号或密码错误") is { } refused)
+            return refused;
+        var account = r.State.AccountForLogin(uname)!;
+        int? chosen = null;
+        if (enterUid != "-1")
         {
-            if (account.Roles.Count > 1)
-            {
-                var roles = new JsonArray();
-                foreach (var x in account.Roles)
-                    roles.Add(new JsonObject { ["id"] = x.UserId.ToString(inv), ["nickName"] = x.NickName, ["lv"] = x.Level.ToString(inv) });
-                var choose = Reply.State("5", "请选择要进入的角色");
-                choose["mutRolesDt"] = roles;
-                return choose;
-            }
-            role = account.Roles[0];
-        }
-        else
-        {
-            var picked = account.Roles.FirstOrDefault(x => x.UserId.ToString(inv) == enterUid);
-            if (picked is null)
+            if (!int.TryParse(enterUid, NumberStyles.None, inv, out int picked) || account.Roles.All(x => x.UserId != picked))
                 return Reply.Fail("角色不存在");
-            role = picked;
+            chosen = picked;
         }
+        else if (account.Roles.Count == 1)
+            chosen = account.Roles[0].UserId;
+        if (chosen is not { } userId)
+        {
+            // No role, or more than one to choose from: the roles' names and levels are read with the world held.
+            return r.InWorld(() =>
+            {
+                var roles = r.State.FindAccount(uname)?.Roles ?? [];
+                if (roles.Count == 0)
+                    return Reply.Fail("该账号在本服没有角色");
+                var list = new JsonArray();
+                foreach (var x in roles)
+                    list.Add(new JsonObject { ["id"] = x.UserId.ToString(inv), ["nickName"] = x.NickName, ["lv"] = x.Level.ToString(inv) });
+                var choose = Reply.State("5", "请选择要进入的角色");
+                choose["mutRolesDt"] = list;
+                return choose;
+            });
+        }
+        return r.AsPlayer(userId, role =>
+        {
+            // The login reply shows the role as the clock's rules leave it now (stamina come back, a new day begun).
+            World.WorldRules.Refresh(role, r.State.Clock);
+            var session = r.State.OpenSession(role, r.ServerId, r.Server.Options.LocalKey);
+            r.SetCookie = session.Cookie;
+            return LoginReply(r, role);
+        });
+    }
 
-        var session = r.State.OpenSession(role, r.Server.Options.LocalKey);
-        r.SetCookie = session.Cookie;
-        return LoginReply(r, role);
+    /// <summary>
+    /// Checks a password under the guard against guessing: the refusal to answer (a wait while failures were many, or
+    /// <paramref name="wrongText"/>), or null when the password opens the account.
+    /// </summary>
+    private static JsonObject? PasswordRefusal(StandInRequest r, string name, string password, string wrongText)
+    {
+        string address = r.RemoteAddress?.ToString() ?? "";
+        if (r.Server.Logins.Refusal(name, address) is { } wait)
+            return Reply.Fail(wait);
+        if (r.State.AccountForLogin(name) is not { } account || !account.HasPassword(password))
+        {
+            r.Server.Logins.Failed(name, address);
+            return Reply.Fail(wrongText);
+        }
+        r.Server.Logins.Succeeded(name, address);
+        return null;
     }
 
     private static JsonObject LoginReply(StandInRequest r, Role role)

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
+using StandIn.World;
 
 namespace StandIn.Handlers;
 
@@ -20,8 +21,11 @@ internal static class Activities
     /// <summary>The diamonds a missed day of the opening sign-in costs.</summary>
     public const int MakeUpPrice = 20;
 
-    /// <summary>Today on the stand-in's clock: every sign-in day is counted by this one reading.</summary>
+    /// <summary>Today on the stand-in's clock (the demo players' sign-ins are set from it).</summary>
     public static DateOnly Today(StandInState state) => state.Clock.Today;
+
+    /// <summary>The player's today: every sign-in day is counted by this one reading, which never goes back.</summary>
+    private static DateOnly Today(StandInRequest request, Role player) => World.WorldRules.Today(player, request.State.Clock);
 
     public static void Map(StandInServer endpoints)
     {
@@ -64,7 +68,8 @@ internal static class Activities
     /// <summary>Whether today's daily reward is claimed; a finished cycle of seven starts again on the next day.</summary>
     private static bool DailyRoll(Role player, DateOnly today)
     {
-        bool signed = player.DailySignedOn == today;
+        // A day on or before the last one claimed is paid: a clock gone back claims nothing again.
+        bool signed = player.DailySignedOn >= today;
         if (!signed && player.DailySignDays >= DailyRewards.Length)
             player.DailySignDays = 0;
         return signed;
@@ -76,7 +81,7 @@ internal static class Activities
         var reply = Reply.Ok();
         lock (player)
         {
-            bool signed = DailyRoll(player, Today(request.Server.State));
+            bool signed = DailyRoll(player, Today(request, player));
             reply["data"] = new JsonObject
             {
                 ["userData"] = new JsonObject
@@ -96,7 +101,7 @@ internal static class Activities
 
     private static JsonObject DailyClaim(StandInRequest request, Role player)
     {
-        var today = Today(request.Server.State);
+        var today = Today(request, player);
         lock (player)
         {
             if (DailyRoll(player, today))
@@ -122,7 +127,7 @@ internal static class Activities
         var inv = CultureInfo.InvariantCulture;
         lock (player)
         {
-            int today = OpeningToday(player, Today(request.Server.State));
+            int today = OpeningToday(player, Today(request, player));
             bool over = today >= OpeningGifts.Length;
             var reply = over ? Reply.State("2", "开服礼包活动已结束") : Reply.Ok();
             reply["qDay"] = today;
@@ -156,15 +161,15 @@ internal static class Activities
             return Reply.Fail("没有这一天的礼包");
         lock (player)
         {
-            int today = OpeningToday(player, Today(request.Server.State));
+            int today = OpeningToday(player, Today(request, player));
             if (day > today)
                 return Reply.Fail("签到还没有到第" + (day + 1).ToString(inv) + "天!");
             if (player.OpeningSignClaimed.Contains(day))
                 return Reply.Fail("你已领第" + (day + 1).ToString(inv) + "天奖励!");
             int price = day < today ? MakeUpPrice : 0;
-            if (player.Diamonds < price)
+            if (!player.CanPay(Coin.Diamonds, price))
                 return Reply.Fail("钻石不足,补签需要" + MakeUpPrice.ToString(inv) + "钻石");
-            player.Diamonds -= price;
+            player.Pay(Coin.Diamonds, price);
             player.OpeningSignClaimed.Add(day);
             var gift = OpeningGifts[day];
             JsonObject reply;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
 using StandIn.Battle;
+using StandIn.World;
 
 namespace StandIn.Handlers;
 
@@ -143,7 +144,7 @@ internal static class Adventure
             Of(player).Blocked = level;
             return Reply.State("5", "");
         }
-        player.Stamina -= StaminaCost;
+        player.Pay(Coin.Stamina, StaminaCost);
         var state = Of(player);
         int attempt = state.Tries.GetValueOrDefault(level);
         state.Tries[level] = attempt + 1;
@@ -159,8 +160,8 @@ internal static class Adventure
             var data = record["shengliData"]!.AsObject();
             int gold = int.Parse(data["jinbi"]!.ToString(), Inv);
             int fame = int.Parse(record["addMw"]!.ToString(), Inv);
-            player.Gold += gold;
-            player.Fame += fame;
+            player.Earn(Coin.Gold, gold);
+            player.Earn(Coin.Fame, fame);
             record["usJinBi"] = player.Gold.ToString(Inv);
             data["isShouCi"] = first ? "1" : "0";
             if (data["wpData"] is JsonObject item)
@@ -294,7 +295,7 @@ internal static class Adventure
             return Reply.Fail("请选择你的生物");
         if (player.Stamina < StaminaCost)
             return Reply.Fail("体力不足，请补充体力后再来挑战");
-        player.Stamina -= StaminaCost;
+        player.Pay(Coin.Stamina, StaminaCost);
         var state = Of(player);
         int attempt = state.Tries.GetValueOrDefault(-stage);
         state.Tries[-stage] = attempt + 1;
@@ -314,7 +315,7 @@ internal static class Adventure
             state.EnvoyStagesCleared.Add(stage);
             state.EnvoysBeaten.Add(envoy["mid"]!.ToString());
             int gold = int.Parse(data["jinbi"]!.ToString(), Inv);
-            player.Gold += gold;
+            player.Earn(Coin.Gold, gold);
             record["usJinBi"] = player.Gold.ToString(Inv);
             record["exp"] = data["exp"]!.ToString();
             record["jinbi"] = gold.ToString(Inv);

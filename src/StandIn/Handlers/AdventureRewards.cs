@@ -200,9 +200,7 @@ internal static class AdventureRewards
     internal static JsonObject NewCreature(StandInState state, Role player, string type, int level)
     {
         var kind = Content.Catalog.Creature(type) ?? Content.Catalog.Creature("101")!;
-        int id = player.UserId * 100 + 50;
-        while (state.FindCreature(S(id)) != null)
-            id++;
+        int id = state.NewCreatureId(player.UserId * 100 + 50);
         string skills = "|" + string.Join("|", Content.Catalog.Skills.Where(s => s.Race == kind.Race && s.IconId != "-1").Skip(2).Take(2).Select(s => s.Id));
         var creature = DemoPlayers.Creature(id, kind.Id, kind.Name, kind.Race, level, "10", skills, pkPostion: 0, skinId: "-1");
         player.Creatures.Add(creature);

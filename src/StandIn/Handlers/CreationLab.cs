@@ -1,13 +1,14 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
 using Content;
+using StandIn.World;
 
 namespace StandIn.Handlers;
 
 /// <summary>
 /// The creation lab's endpoints, answered from the player's bag and roster: three cells make a new level-1 creature
-/// (the cells are spent, the creature joins the roster and can be fielded and fought with at once), and a creature
-/// just made can be sacrificed for race proficiency.
+/// (the cells are spent, the creature joins the roster and can be fielded and fought with at once), and two creatures
+/// fuse into one. (The creation result's sacrifice is the item operations' one, in ItemOps.cs.)
 /// </summary>
 internal static class CreationLab
 {
@@ -16,16 +17,12 @@ internal static class CreationLab
     public const string NoCreatureText = "该生物不存在";
     public const string FieldedText = "出战中的生物不能献祭";
     public const string LastOneText = "至少要保留一只生物";
-    public const string SacrificedText = "献祭成功，种族熟练度提升";
 
-    // Requests arrive on several threads: one role's bag and roster change under one lock.
-    private static readonly Lock Gate = new();
     private static readonly CultureInfo Inv = CultureInfo.InvariantCulture;
 
     public static void Map(StandInServer endpoints)
     {
         endpoints.Map("Monster", "createMonster", Create);
-        endpoints.Map("Monster", "xianjiMos", Sacrifice);
         endpoints.Map("Monster", "fanzhiMonster", Fuse);
         TrainingCentre.Map(endpoints);
         Recycling.Map(endpoints);
@@ -45,35 +42,32 @@ internal static class CreationLab
         int[] cells = [CellOf(request.Field("jy1")), CellOf(request.Field("jy2")), CellOf(request.Field("jy3"))];
         if (cells.Contains(0))
             return Reply.Fail(BadCellText);
-        lock (Gate)
+        foreach (var kind in cells.Distinct())
         {
-            foreach (var kind in cells.Distinct())
-            {
-                string type = S(kind);
-                int owned = player.Items.Where(i => (string?)i["wupinId"] == type).Sum(Count);
-                if (owned < cells.Count(c => c == kind))
-                    return Reply.Fail(ShortText);
-            }
-            // One stack per cell, the same stack named again while it lasts.
-            var removed = new JsonArray();
-            foreach (var kind in cells)
-            {
-                var stack = player.Items.First(i => (string?)i["wupinId"] == S(kind) && Count(i) > 0);
-                removed.Add((string?)stack["id"]);
-                stack["count"] = S(Count(stack) - 1);
-            }
-            player.Items.RemoveAll(i => (string?)i["wupinId"] is "1" or "2" or "3" or "4" or "5" or "6" or "7" && Count(i) <= 0);
-
-            var creature = Grow(request.State, player, cells);
-            string race = (string)creature["zhongzu"]!;
-            Raise(player, race);
-            var reply = Reply.Ok();
-            reply["mos"] = creature.DeepClone();
-            reply["needRemoveId"] = removed;
-            reply["shuLianArr"] = player.Proficiency.DeepClone();
-            reply["adMsg"] = "细胞完美融合，" + Races.ByKey(race).Name + "种族熟练度+1";
-            return reply;
+            string type = S(kind);
+            int owned = player.Items.Where(i => (string?)i["wupinId"] == type).Sum(Count);
+            if (owned < cells.Count(c => c == kind))
+                return Reply.Fail(ShortText);
         }
+        // One stack per cell, the same stack named again while it lasts.
+        var removed = new JsonArray();
+        foreach (var kind in cells)
+        {
+            var stack = player.Items.First(i => (string?)i["wupinId"] == S(kind) && Count(i) > 0);
+            removed.Add((string?)stack["id"]);
+            stack["count"] = S(Count(stack) - 1);
+        }
+        player.Items.RemoveAll(i => (string?)i["wupinId"] is "1" or "2" or "3" or "4" or "5" or "6" or "7" && Count(i) <= 0);
+
+        var creature = Grow(request.State, player, cells);
+        string race = (string)creature["zhongzu"]!;
+        Raise(player, race);
+        var reply = Reply.Ok();
+        reply["mos"] = creature.DeepClone();
+        reply["needRemoveId"] = removed;
+        reply["shuLianArr"] = player.Proficiency.DeepClone();
+        reply["adMsg"] = "细胞完美融合，" + Races.ByKey(race).Name + "种族熟练度+1";
+        return reply;
     }
 
     /// <summary>
@@ -91,9 +85,7 @@ internal static class CreationLab
         var kinds = Content.Catalog.Creatures.Where(c => !c.IsSkin && c.Race == race.Key && c.Id is not "99999" and not "171").ToList();
         var kind = kinds.Count > 0 ? kinds[rng.Next(kinds.Count)] : Content.Catalog.Creature("101")!;
 
-        int id = player.UserId * 100 + 60;
-        while (state.FindCreature(S(id)) != null)
-            id++;
+        int id = state.NewCreatureId(player.UserId * 100 + 60);
         int bonus = races.Count;
         var pool = Content.Catalog.Skills.Where(s => s.Race == kind.Race && s.IconId != "-1").Select(s => s.Id).ToList();
         int skillCount = Math.Min(pool.Count, 2 + rng.Next(bonus + 1) / 2 + (rng.Next(10) < bonus ? 1 : 0));
@@ -261,29 +253,6 @@ internal static class CreationLab
         ArgumentNullException.ThrowIfNull(role);
         DemoPlayers.AddItem(role, RingType, 3);
     }
-
-    private static JsonObject Sacrifice(StandInRequest request, Role player)
-    {
-        string umid = request.Field("userMid");
-        lock (Gate)
-        {
-            var creature = player.Creatures.FirstOrDefault(c => (string?)c["id"] == umid);
-            if (creature == null)
-                return Reply.Fail(NoCreatureText);
-            if (Formation.PositionOf(creature) > 0)
-                return Reply.Fail(FieldedText);
-            if (player.Creatures.Count <= 1)
-                return Reply.Fail(LastOneText);
-            player.Creatures.Remove(creature);
-            foreach (var worn in player.Items.Where(i => (string?)i["guaiWuId"] == umid))
-                worn["guaiWuId"] = "0";
-            Raise(player, (string?)creature["zhongzu"] ?? "putong");
-            var reply = Reply.Ok(SacrificedText);
-            reply["shulianArr"] = player.Proficiency.DeepClone();
-            reply["userMid"] = umid;
-            return reply;
-        }
-    }
 }
 
 /// <summary>
@@ -317,7 +286,6 @@ internal static class TrainingCentre
     public const string PoorText = "钻石不足";
     public const string WaitingText = "还未开始训练";
 
-    private static readonly Lock Gate = new();
     private static readonly CultureInfo Inv = CultureInfo.InvariantCulture;
 
     /// <summary>The server's clock in whole seconds: every training time runs on it.</summary>
@@ -325,20 +293,16 @@ internal static class TrainingCentre
 
     public static void Map(StandInServer endpoints)
     {
-        endpoints.Map("XunLian", "selectJiaoPeiInfo", (r, p) => Locked(() => List(r, p, Reply.Ok())));
-        endpoints.Map("XunLian", "hangUpJPCW", (r, p) => Locked(() => HangUp(r, p)));
-        endpoints.Map("XunLian", "QQJP", (r, p) => Locked(() => Train(r, p)));
-        endpoints.Map("XunLian", "lingQuSW", (r, p) => Locked(() => Collect(r, p)));
-        endpoints.Map("XunLian", "getBackSW", (r, p) => Locked(() => TakeBack(r, p)));
-        endpoints.Map("XunLian", "PreviewSW", (r, p) => Locked(() => Preview(r.State, p)));
-        endpoints.Map("XunLian", "resetTime", (r, p) => Locked(() => SpeedUp(r.State, p)));
-        endpoints.Map("XunLian", "XunLianAgain", (r, p) => Locked(() => Again(r, p)));
-    }
-
-    private static JsonObject Locked(Func<JsonObject> answer)
-    {
-        lock (Gate)
-            return answer();
+        // The centre's list shows the other players' waiting creatures, and a training starts the partner's too: the
+        // endpoints that answer with the list, or change a partner, reach other players' state.
+        endpoints.MapShared("XunLian", "selectJiaoPeiInfo", (r, p) => List(r, p, Reply.Ok()));
+        endpoints.MapShared("XunLian", "hangUpJPCW", HangUp);
+        endpoints.MapShared("XunLian", "QQJP", Train);
+        endpoints.MapShared("XunLian", "lingQuSW", Collect);
+        endpoints.MapShared("XunLian", "getBackSW", TakeBack);
+        endpoints.Map("XunLian", "PreviewSW", (r, p) => Preview(r.State, p));
+        endpoints.Map("XunLian", "resetTime", (r, p) => SpeedUp(r.State, p));
+        endpoints.MapShared("XunLian", "XunLianAgain", Again);
     }
 
     private static string S(double n) => n.ToString(Inv);
@@ -411,9 +375,9 @@ internal static class TrainingCentre
         var rng = new Random(player.UserId * 31 + (int)(now % 100000));
         if (partner == "-1")
         {
-            if (player.Diamonds < SystemCost)
+            if (!player.CanPay(Coin.Diamonds, SystemCost))
                 return Reply.Fail(PoorText);
-            player.Diamonds -= SystemCost;
+            player.Pay(Coin.Diamonds, SystemCost);
             Start(player, slot, now, SystemMinutes, 0, null, rng);
             var reply = List(request, player, Reply.State("2", "开始和系统训练"));
             reply["cost"] = SystemCost;
@@ -489,9 +453,9 @@ internal static class TrainingCentre
         {
             if (!paid)
                 return Reply.State("2", S((left + 59) / 60));
-            if (player.Diamonds < QuickCost)
+            if (!player.CanPay(Coin.Diamonds, QuickCost))
                 return Reply.Fail(PoorText);
-            player.Diamonds -= QuickCost;
+            player.Pay(Coin.Diamonds, QuickCost);
             state = "3";
         }
         var reply = Result(Reply.State(state, "领取成功"), slot);
@@ -522,9 +486,9 @@ internal static class TrainingCentre
     {
         if (player.Training is not { Started: true } slot)
             return Reply.Fail(NoSlotText);
-        if (player.Diamonds < QuickCost)
+        if (!player.CanPay(Coin.Diamonds, QuickCost))
             return Reply.Fail(PoorText);
-        player.Diamonds -= QuickCost;
+        player.Pay(Coin.Diamonds, QuickCost);
         slot.StartedAt = Now(state) - slot.Seconds;
         var reply = Reply.Ok();
         reply["cost"] = QuickCost;
@@ -535,9 +499,9 @@ internal static class TrainingCentre
     {
         if (player.Training is not { Started: true } slot)
             return Reply.Fail(NoSlotText);
-        if (player.Diamonds < QuickCost)
+        if (!player.CanPay(Coin.Diamonds, QuickCost))
             return Reply.Fail(PoorText);
-        player.Diamonds -= QuickCost;
+        player.Pay(Coin.Diamonds, QuickCost);
         var reply = Reply.Ok("训练已作废，生物已取回");
         reply["mos"] = Return(player, slot, trained: false).DeepClone();
         reply["cost"] = QuickCost;
@@ -569,14 +533,13 @@ internal static class Recycling
     public const string WrongText = "该生物不符合回收要求";
     public const string FieldedText = "出战中的生物不能回收";
 
-    private static readonly Lock Gate = new();
     private static readonly CultureInfo Inv = CultureInfo.InvariantCulture;
 
     public static void Map(StandInServer endpoints)
     {
-        endpoints.Map("FuLi", "getMonsterHuiShou", (r, p) => Locked(() => Reply(p, Today(r.State, p), Game.Ok(), 0)));
-        endpoints.Map("FuLi", "reMonsterHuiShou", (r, p) => Locked(() => Refresh(r.State, p)));
-        endpoints.Map("FuLi", "receiveMonsterHuiShou", (r, p) => Locked(() => Receive(r, p)));
+        endpoints.Map("FuLi", "getMonsterHuiShou", (r, p) => Reply(p, Today(r.State, p), Game.Ok(), 0));
+        endpoints.Map("FuLi", "reMonsterHuiShou", (r, p) => Refresh(r.State, p));
+        endpoints.Map("FuLi", "receiveMonsterHuiShou", Receive);
     }
 
     // The stand-in's reply helpers under a name that does not clash with the reply builder below.
@@ -586,16 +549,11 @@ internal static class Recycling
         public static JsonObject Fail(string msg) => StandIn.Reply.Fail(msg);
     }
 
-    private static JsonObject Locked(Func<JsonObject> answer)
-    {
-        lock (Gate)
-            return answer();
-    }
-
     private static RecyclingTask Today(StandInState state, Role player)
     {
         long day = TrainingCentre.Now(state) / 86400;
-        if (player.Recycling is { } task && task.Day == day)
+        // A day the clock went back to was had already: its task stays.
+        if (player.Recycling is { } task && task.Day >= day)
             return task;
         var fresh = new RecyclingTask { Day = day, Left = PerDay };
         Ask(player, fresh);
@@ -647,9 +605,9 @@ internal static class Recycling
         var task = Today(state, player);
         if (task.Left <= 0)
             return Game.Fail(DoneText);
-        if (player.Diamonds < RefreshCost)
+        if (!player.CanPay(Coin.Diamonds, RefreshCost))
             return Game.Fail(TrainingCentre.PoorText);
-        player.Diamonds -= RefreshCost;
+        player.Pay(Coin.Diamonds, RefreshCost);
         Ask(player, task);
         return Reply(player, task, Game.Ok(), 0);
     }
@@ -676,7 +634,7 @@ internal static class Recycling
         var parts = task.Reward.Split('&');
         int amount = int.TryParse(parts[^1], NumberStyles.Integer, Inv, out int a) ? a : 0;
         if (parts[0] == "z")
-            player.Diamonds += amount;
+            player.Earn(Coin.Diamonds, amount);
         else
         {
             string cell = (1 + new Random(player.UserId + task.Left).Next(7)).ToString(Inv);
@@ -692,7 +650,7 @@ internal static class Recycling
             stack["count"] = (have + amount).ToString(Inv);
             paid.Add(stack.DeepClone());
         }
-        player.Fame += Fame;
+        player.Earn(Coin.Fame, Fame);
         task.Left--;
         Ask(player, task);
         var reply = Reply(player, task, Game.Ok("回收成功，获得奖励"), Fame);

@@ -19,7 +19,8 @@ internal static class Creatures
 
     public static void Map(StandInServer endpoints)
     {
-        endpoints.Map("Monster", "getSingerMonsterInfo", CreatureCard);
+        // The card of any player's creature: the question reaches every player.
+        endpoints.MapShared("Monster", "getSingerMonsterInfo", CreatureCard);
         endpoints.Map("Monster", "checkMonSkilIsBd", SkillMarks);
         endpoints.Map("Monster", "selectYuanFenInfo", Fates);
     }
@@ -30,8 +31,7 @@ internal static class Creatures
         if (request.State.FindCreature(umid) is not { } creature)
             return Reply.Fail("该宠物不存在");
         var reply = Reply.Ok();
-        lock (player)
-            reply["mos"] = creature.DeepClone();
+        reply["mos"] = creature.DeepClone();
         return reply;
     }
 

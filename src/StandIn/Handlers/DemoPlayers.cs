@@ -273,7 +273,7 @@ internal static class DemoPlayers
             player.Items.Add(stack);
         }
         int have = int.TryParse((string?)stack["count"], NumberStyles.Integer, inv, out int c) ? c : 0;
-        stack["count"] = (have + count).ToString(inv);
+        stack["count"] = checked((int)World.Purse.Sum(have, count)).ToString(inv);
         return stack;
     }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
+using StandIn.World;
 
 namespace StandIn.Handlers
 {
@@ -102,7 +103,7 @@ namespace StandIn.Handlers
         private static JsonObject List(StandInRequest request, Role player, bool crystal)
         {
             var inv = CultureInfo.InvariantCulture;
-            var today = request.State.Clock.Today;
+            var today = World.WorldRules.Today(player, request.State.Clock);
             lock (player)
             {
                 var goods = crystal ? CrystalGoods : PointsGoods;
@@ -136,7 +137,7 @@ namespace StandIn.Handlers
             if (!stacks && count > 1)
                 return Reply.Fail("该物品每次只能兑换一件");
             long cost = (long)good.Price * count;
-            var today = request.State.Clock.Today;
+            var today = World.WorldRules.Today(player, request.State.Clock);
             lock (player)
             {
                 string? stackId = null;
@@ -155,9 +156,9 @@ namespace StandIn.Handlers
                 }
                 else
                 {
-                    if (player.MagicTickets < cost)
+                    if (!player.CanPay(Coin.MagicTickets, cost))
                         return Reply.Fail("魔票不足");
-                    player.MagicTickets -= (int)cost;
+                    player.Pay(Coin.MagicTickets, cost);
                 }
                 JsonObject got;
                 if (!stacks)

@@ -127,11 +127,21 @@ internal static class Formation
     /// <summary>The key of a line-up: the family and the line-up code (the list request names no room).</summary>
     internal static string LineupKey(string family, string type) => family + "|" + type;
 
+    /// <summary>
+    /// The line-up codes the openers pass: the arena's and the world contest's defences, the tribe team battle, the
+    /// spirit temple and the ancient-beast legion. The role keeps a formation per code, so no other code is taken.
+    /// </summary>
+    public static readonly string[] LineupCodes = ["jj", "shiJie", "bl", "tl", "ms"];
+
+    public const string NoLineupText = "阵容类型错误";
+
     private static JsonObject LineupList(StandInRequest request, Role player, string family)
     {
-        string key = LineupKey(family, request.Field("type"));
+        string type = request.Field("type");
+        if (!LineupCodes.Contains(type))
+            return Reply.Fail(NoLineupText);
         lock (player)
-            return List(player.LineupFormations.GetValueOrDefault(key));
+            return List(player.LineupFormations.GetValueOrDefault(LineupKey(family, type)));
     }
 
     /// <summary>A line-up's switch: the reply carries "zfInfo", the formation now in use (an empty list for the plain one).</summary>
@@ -140,7 +150,10 @@ internal static class Formation
         if (!int.TryParse(request.Field("zfid"), NumberStyles.Integer, Inv, out int id) || !Known(id))
             return Reply.Fail(NoFormationText);
         _ = request.Field("roomId"); // sent with every switch; a missing one is refused by the frame
-        string key = LineupKey(family, request.Field("type"));
+        string type = request.Field("type");
+        if (!LineupCodes.Contains(type))
+            return Reply.Fail(NoLineupText);
+        string key = LineupKey(family, type);
         lock (player)
             player.LineupFormations[key] = id;
         var reply = Reply.Ok(SwitchedText);

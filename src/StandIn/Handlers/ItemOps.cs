@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
+using StandIn.World;
 
 namespace StandIn.Handlers;
 
@@ -241,9 +242,9 @@ internal static class ItemOps
                 return Reply.Fail("该生物已经觉醒天命");
             if (player.Level < 45)
                 return Reply.Fail("食物链达到45开启天命系统");
-            if (player.Gold < AwakeningGold)
+            if (!player.CanPay(Coin.Gold, AwakeningGold))
                 return Reply.Fail("金币不足，觉醒天命需要10万金币");
-            player.Gold -= AwakeningGold;
+            player.Pay(Coin.Gold, AwakeningGold);
             creature["attUp"] = Growth.Roll(Random.Shared);
             creature["canJY"] = "0";
             var reply = Reply.Ok("天命觉醒成功");

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
+using StandIn.World;
 
 namespace StandIn.Handlers
 {
@@ -144,7 +145,7 @@ namespace StandIn.Handlers
 
         private static JsonObject Stamina(Role player, JsonObject item, int count, int each)
         {
-            player.Stamina += each * count;
+            player.Earn(Coin.Stamina, (long)each * count);
             var reply = Reply.State("12", "使用成功,体力+" + S(each * count));
             reply["tiLi"] = S(player.Stamina);
             return Spent(reply, player, item, count);
@@ -152,7 +153,7 @@ namespace StandIn.Handlers
 
         private static JsonObject GoldBag(Role player, JsonObject item, int count)
         {
-            player.Gold += 10000L * count;
+            player.Earn(Coin.Gold, 10000L * count);
             var reply = Reply.State("13", "使用成功,获得" + S(10000L * count) + "金币");
             reply["jinbi"] = S(player.Gold);
             return Spent(reply, player, item, count);
@@ -160,7 +161,7 @@ namespace StandIn.Handlers
 
         private static JsonObject DiamondBag(Role player, JsonObject item, int count)
         {
-            player.Diamonds += 100L * count;
+            player.Earn(Coin.Diamonds, 100L * count);
             var reply = Reply.State("1006", "使用成功,获得" + S(100L * count) + "钻石");
             reply["zuanshi"] = S(player.Diamonds);
             return Spent(reply, player, item, count);
@@ -203,7 +204,7 @@ namespace StandIn.Handlers
                 return Reply.Fail("你已经入魔，无法再次使用");
             extra.DemonPath = true;
             player.MaxShangZhen += 1;
-            player.Fame -= player.Fame / 2;
+            player.Pay(Coin.Fame, player.Fame / 2);
             if (player.Level > 55)
                 player.Level = 55;
             var reply = Reply.State("1028", "入魔成功！上阵数+1");

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
+using StandIn.World;
 
 namespace StandIn.Handlers;
 
@@ -161,12 +162,10 @@ internal static class Items
         long cost = (long)count * (gold ? row.Gold : row.Diamonds);
         lock (player)
         {
-            if (gold ? player.Gold < cost : player.Diamonds < cost)
+            var coin = gold ? Coin.Gold : Coin.Diamonds;
+            if (!player.CanPay(coin, cost))
                 return gold ? Reply.Fail("金币不足") : Reply.State("2", "钻石不足，请先充值");
-            if (gold)
-                player.Gold -= cost;
-            else
-                player.Diamonds -= cost;
+            player.Pay(coin, cost);
             var stack = row.Page == "gushu" ? AddStone(player, row.Skill, count) : DemoPlayers.AddItem(player, row.WpId, count);
             var reply = Reply.Ok("购买成功");
             reply[gold ? "jinbi" : "zuanshi"] = (gold ? player.Gold : player.Diamonds).ToString(inv);
@@ -233,7 +232,7 @@ internal static class Items
                 return Reply.Fail("你没有这么多道具可以出售噢");
             long gain = UnitPrice(item) * count;
             Take(player, item, count);
-            player.Gold += gain;
+            player.Earn(Coin.Gold, gain);
             var reply = Reply.Ok("出售成功,获得" + gain.ToString(inv) + "金币");
             reply["csCt"] = count.ToString(inv);
             reply["jinbi"] = player.Gold.ToString(inv);
@@ -279,12 +278,12 @@ internal static class Items
             foreach (var item in sold)
             {
                 int count = Math.Max(1, Whole((string?)item["count"] ?? "1"));
-                gain += UnitPrice(item) * count;
+                gain = Purse.Sum(gain, UnitPrice(item) * count);
                 for (int i = 0; i < count; i++)
                     deleted.Add(new JsonObject { ["id"] = (string?)item["id"] });
                 player.Items.Remove(item);
             }
-            player.Gold += gain;
+            player.Earn(Coin.Gold, gain);
             var reply = Reply.Ok("出售" + deleted.Count.ToString(inv) + "件物品,获得" + gain.ToString(inv) + "金币");
             reply["deleteArr"] = deleted;
             reply["jinbi"] = gain.ToString(inv);

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
+using StandIn.World;
 
 namespace StandIn.Handlers;
 
@@ -146,9 +147,9 @@ internal static class MainScreen
             return Reply.Fail("交换的2个种族不能相同");
         lock (player)
         {
-            if (player.Diamonds < ExchangePrice)
+            if (!player.CanPay(Coin.Diamonds, ExchangePrice))
                 return Reply.Fail("钻石不足，交换需要3000钻石");
-            player.Diamonds -= ExchangePrice;
+            player.Pay(Coin.Diamonds, ExchangePrice);
             string a = ExchangeRaces[z1], b = ExchangeRaces[z2];
             var pa = player.Proficiency[a]?.DeepClone() ?? JsonValue.Create(0);
             var pb = player.Proficiency[b]?.DeepClone() ?? JsonValue.Create(0);

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
+using StandIn.World;
 
 namespace StandIn
 {
@@ -107,7 +108,6 @@ namespace StandIn.Handlers
         public const string GoneText = "该生物已下架";
         public const string PoorText = "钻石不足";
 
-        private static readonly Lock Gate = new();
         private static readonly CultureInfo Inv = CultureInfo.InvariantCulture;
 
         /// <summary>The market's own sellers: user id, server, name.</summary>
@@ -125,26 +125,28 @@ namespace StandIn.Handlers
 
         public static void Map(StandInServer endpoints)
         {
-            endpoints.Map("Shop", "getShopMonList", (r, p) => Locked(r, (book, now) => List(now, book, Local(r), p.UserId.ToString(Inv), Key(p, r.ServerId), r.Field("page"), r.Field("orderByType"))));
-            endpoints.Map("Shop", "getShopMonsterInfo", (r, p) => Locked(r, (book, now) => Detail(now, book, Local(r), r.Field("umid"), Key(p, r.ServerId))));
-            endpoints.Map("Shop", "getShopMonsterInfo2", (r, p) => Locked(r, (book, now) => Refresh(now, book, Local(r), r.Field("umid"))));
-            endpoints.Map("Shop", "gouMaiMons", (r, p) => Locked(r, (book, now) => Buy(r, book, p, Local(r), r.ServerId, r.Field("userMid"), r.Field("newPrice"))));
-            endpoints.Map("Shop", "gouMaiMons_kuafu", (r, p) => Locked(r, (book, now) => Buy(r, book, p, Kf, r.Field("sid"), r.Field("userMid"), r.Field("newPrice"))));
-            endpoints.Map("Shop", "shopMonFollow", (r, p) => Locked(r, (book, now) => Follow(book, Local(r), r.Field("userMid"), Key(p, r.ServerId))));
-            endpoints.Map("Shop", "followMain", (r, p) => Locked(r, (book, now) => Follow(book, Kf, r.Field("userMid"), Key(p, r.Field("sid")))));
-            endpoints.Map("Shop", "lingQuPaiMaiMonsters", (r, p) => Locked(r, (book, now) => Collect(r, book, p, Local(r) + ":" + p.UserId.ToString(Inv))));
-            endpoints.Map("Shop", "lingQuPaiMaiMonsters_branch", (r, p) => Locked(r, (book, now) => Collect(r, book, p, Kf + ":" + Key(p, r.Field("sid")))));
-            endpoints.Map("Shop", "chuShouMons", (r, p) => Locked(r, (book, now) => Sell(now, book, p, Local(r), r.ServerId, r.Field("userMid"), r.Field("pic"))));
-            endpoints.Map("Shop", "chuShouMons_kuafu", (r, p) => Locked(r, (book, now) => Sell(now, book, p, Kf, r.Field("sid"), r.Field("userMid"), r.Field("pic"))));
-            endpoints.Map("Monster2", "guYongMons", (r, p) => Locked(r, (book, now) => Hire(book, p, Local(r), r.Field("userMid"))));
+            // The book is shared by every player of every server: each market request reads and changes it alone.
+            endpoints.MapShared("Shop", "getShopMonList", (r, p) => Open(r, (book, now) => List(now, book, Local(r), p.UserId.ToString(Inv), Key(p, r.ServerId), r.Field("page"), r.Field("orderByType"))));
+            endpoints.MapShared("Shop", "getShopMonsterInfo", (r, p) => Open(r, (book, now) => Detail(now, book, Local(r), r.Field("umid"), Key(p, r.ServerId))));
+            endpoints.MapShared("Shop", "getShopMonsterInfo2", (r, p) => Open(r, (book, now) => Refresh(now, book, Local(r), r.Field("umid"))));
+            endpoints.MapShared("Shop", "gouMaiMons", (r, p) => Open(r, (book, now) => Buy(r, book, p, Local(r), r.ServerId, r.Field("userMid"), r.Field("newPrice"))));
+            endpoints.MapShared("Shop", "gouMaiMons_kuafu", (r, p) => Open(r, (book, now) => Buy(r, book, p, Kf, Sid(r), r.Field("userMid"), r.Field("newPrice"))));
+            endpoints.MapShared("Shop", "shopMonFollow", (r, p) => Open(r, (book, now) => Follow(book, Local(r), r.Field("userMid"), Key(p, r.ServerId))));
+            endpoints.MapShared("Shop", "followMain", (r, p) => Open(r, (book, now) => Follow(book, Kf, r.Field("userMid"), Key(p, Sid(r)))));
+            endpoints.MapShared("Shop", "lingQuPaiMaiMonsters", (r, p) => Open(r, (book, now) => Collect(r, book, p, Local(r) + ":" + p.UserId.ToString(Inv))));
+            endpoints.MapShared("Shop", "lingQuPaiMaiMonsters_branch", (r, p) => Open(r, (book, now) => Collect(r, book, p, Kf + ":" + Key(p, Sid(r)))));
+            endpoints.MapShared("Shop", "chuShouMons", (r, p) => Open(r, (book, now) => Sell(now, book, p, Local(r), r.ServerId, r.Field("userMid"), r.Field("pic"))));
+            endpoints.MapShared("Shop", "chuShouMons_kuafu", (r, p) => Open(r, (book, now) => Sell(now, book, p, Kf, Sid(r), r.Field("userMid"), r.Field("pic"))));
+            endpoints.MapShared("Monster2", "guYongMons", (r, p) => Open(r, (book, now) => Hire(book, p, Local(r), r.Field("userMid"))));
 
-            // The main service lists the cross-server market for every server, from the plain fields it is sent.
-            var main = EndpointOptions.Open with { Site = Site.Main };
-            endpoints.Register("Shop", "main_getShopMonList", r => Locked(r, (book, now) =>
-                List(now, book, Kf, Plain(r, "uid"), Plain(r, "uid") + "@" + Plain(r, "sid"), Plain(r, "page"), Plain(r, "orderByType"))), main);
-            endpoints.Register("Shop", "main_getShopMonsterInfo", r => Locked(r, (book, now) =>
-                Detail(now, book, Kf, Plain(r, "umid"), Plain(r, "uid") + "@" + Plain(r, "sid"))), main);
-            endpoints.Register("Shop", "main_getShopMonsterInfo2", r => Locked(r, (book, now) => Refresh(now, book, Kf, Plain(r, "umid"))), main);
+            // The main service lists the cross-server market for every server, from the plain fields it is sent. The lists
+            // show a player's own listings, bids and follows: they answer a logged-in player, about that player only.
+            var main = EndpointOptions.InGame with { Site = Site.Main };
+            endpoints.Register("Shop", "main_getShopMonList", r => r.InWorld(() => Open(r, (book, now) =>
+                List(now, book, Kf, Plain(r, "uid"), Me(r), Plain(r, "page"), Plain(r, "orderByType")))), main);
+            endpoints.Register("Shop", "main_getShopMonsterInfo", r => r.InWorld(() => Open(r, (book, now) =>
+                Detail(now, book, Kf, Plain(r, "umid"), Me(r)))), main);
+            endpoints.Register("Shop", "main_getShopMonsterInfo2", r => r.InWorld(() => Open(r, (book, now) => Refresh(now, book, Kf, Plain(r, "umid")))), main);
         }
 
         private static string Plain(StandInRequest r, string name) =>
@@ -152,48 +154,53 @@ namespace StandIn.Handlers
 
         private static string Local(StandInRequest r) => "s" + r.ServerId;
 
+        /// <summary>The player's own server, as the cross-server requests name it: the server the request came to.</summary>
+        private static string Sid(StandInRequest r) =>
+            r.Field("sid") is var sid && sid == r.ServerId ? sid : throw new StandInFieldException("field \"sid\" is not the request's server");
+
+        /// <summary>The player a main-service list is asked about ("uid@sid"): the session's own, or the request is refused.</summary>
+        private static string Me(StandInRequest r)
+        {
+            var session = r.RequireSession();
+            string uid = Plain(r, "uid"), sid = Plain(r, "sid");
+            if (uid != session.UserId.ToString(Inv) || sid != session.ServerId)
+                throw new StandInFieldException("the fields \"uid\" and \"sid\" do not name the session's player");
+            return uid + "@" + sid;
+        }
+
         /// <summary>A player of a server as the market knows them.</summary>
         private static string Key(Role p, string server) => p.UserId.ToString(Inv) + "@" + server;
 
         private static string S(long n) => n.ToString(Inv);
 
-        private static JsonObject Locked(StandInRequest r, Func<MarketBook, long, JsonObject> answer)
+        /// <summary>The book, settled to the clock, for one market request (in a shared scope: the book is every player's).</summary>
+        private static JsonObject Open(StandInRequest r, Func<MarketBook, long, JsonObject> answer)
         {
-            lock (Gate)
-            {
-                var book = Book(r.State);
-                long now = r.State.Clock.UnixSeconds;
-                Settle(book, now);
-                return answer(book, now);
-            }
+            var book = Book(r.State);
+            long now = r.State.Clock.UnixSeconds;
+            Settle(r.State, book, now);
+            return answer(book, now);
         }
 
         /// <summary>The book of the world (made, with the market's own stock, the first time a market is asked for).</summary>
-        internal static MarketBook Book(StandInState state)
+        internal static MarketBook Book(StandInState state) => state.InScopeOrAlone(() =>
         {
-            lock (Gate)
-            {
-                if (state.FindRole(BookUid) is { MarketBook: { } kept })
-                    return kept;
-                var account = new Account(BookAccount, Convert.ToHexString(System.Security.Cryptography.RandomNumberGenerator.GetBytes(16)));
-                var role = new Role(BookUid) { NickName = null, Level = 1 };
-                role.MarketBook = new MarketBook();
-                account.Roles.Add(role);
-                state.AddAccount(account);
-                return role.MarketBook;
-            }
-        }
+            if (state.FindRole(BookUid) is { MarketBook: { } kept })
+                return kept;
+            var account = new Account(BookAccount, Convert.ToHexString(System.Security.Cryptography.RandomNumberGenerator.GetBytes(16)));
+            var role = new Role(BookUid) { NickName = null, Level = 1 };
+            role.MarketBook = new MarketBook();
+            account.Roles.Add(role);
+            state.AddAccount(account);
+            return role.MarketBook;
+        });
 
         /// <summary>Runs a change of the book outside a request (a test's set-up) and keeps it.</summary>
-        internal static void Change(StandInState state, Action<MarketBook> change)
+        internal static void Change(StandInState state, Action<MarketBook> change) => state.InScopeOrAlone(() =>
         {
-            lock (Gate)
-            {
-                var book = Book(state);
-                change(book);
-            }
-            state.SaveAll();
-        }
+            change(Book(state));
+            return 0;
+        });
 
         private static MarketHold Hold(MarketBook book, string key)
         {
@@ -213,7 +220,7 @@ namespace StandIn.Handlers
         /// for the seller), one without goes on at a fixed price; a fixed-price sale that ran out sends the creature back.
         /// The market's own sellers restock each market every few hours.
         /// </summary>
-        internal static void Settle(MarketBook book, long now)
+        internal static void Settle(StandInState state, MarketBook book, long now)
         {
             foreach (var l in book.Listings.ToList())
             {
@@ -236,7 +243,7 @@ namespace StandIn.Handlers
                 }
             }
             foreach (var market in AllMarkets)
-                Restock(book, market, now);
+                Restock(state, book, market, now);
         }
 
         /// <summary>Sells a listing: the creature goes to the buyer's hold and the price to the seller's.</summary>
@@ -249,7 +256,7 @@ namespace StandIn.Handlers
             if (IsPlayer(l.SellerUid))
             {
                 var hold = Hold(book, HoldKey(l.Market, S(l.SellerUid) + "@" + l.SellerServer));
-                hold.Diamonds += price;
+                hold.Diamonds = Purse.Sum(hold.Diamonds, price);
                 hold.Sold++;
             }
         }
@@ -260,7 +267,7 @@ namespace StandIn.Handlers
         private const long RestockEvery = 6 * 3600;
 
         /// <summary>Keeps the market's own listings of a market at <see cref="Stock"/>, topping up every few hours.</summary>
-        private static void Restock(MarketBook book, string market, long now)
+        private static void Restock(StandInState state, MarketBook book, string market, long now)
         {
             if (book.Restocked.TryGetValue(market, out long at) && now - at < RestockEvery)
                 return;
@@ -276,7 +283,8 @@ namespace StandIn.Handlers
                 var kind = kinds[rng.Next(kinds.Count)];
                 var seller = sellers[rng.Next(sellers.Length)];
                 int level = rng.Next(8, 70);
-                int id = book.NextCreature++;
+                int id = state.NewCreatureId(book.NextCreature);
+                book.NextCreature = id + 1;
                 var c = DemoPlayers.Creature(id, kind.Id, kind.Name, kind.Race, level, rng.Next(1, 13).ToString(Inv),
                     DemoPlayers.Skills(kind.Race, rng.Next(1, 7)), pkPostion: 0, skinId: "-1",
                     attUp: rng.Next(4) == 0 ? "liliang*" + rng.Next(5, 30).ToString(Inv) + "&speed*" + rng.Next(2, 9).ToString(Inv) : "0");
@@ -447,15 +455,15 @@ namespace StandIn.Handlers
             }
             if (l.AuctionEnds == 0)
             {
-                if (player.Diamonds < l.Price + fee)
+                if (!player.CanPay(Coin.Diamonds, Purse.Sum(l.Price, fee)))
                     return Reply.Fail(PoorText);
-                player.Diamonds -= l.Price + fee;
+                player.Pay(Coin.Diamonds, Purse.Sum(l.Price, fee));
                 long price = l.Price;
                 book.Listings.Remove(l);
                 if (IsPlayer(l.SellerUid))
                 {
                     var hold = Hold(book, HoldKey(market, S(l.SellerUid) + "@" + l.SellerServer));
-                    hold.Diamonds += price;
+                    hold.Diamonds = Purse.Sum(hold.Diamonds, price);
                     hold.Sold++;
                 }
                 var bought = Give(r.State, player, l.Creature);
@@ -464,6 +472,9 @@ namespace StandIn.Handlers
                 reply["mos"] = bought.DeepClone();
                 return reply;
             }
+            // A bid is a price: whole, at least the next bid and at most the market's highest price.
+            if (long.TryParse(newPrice, NumberStyles.None, Inv, out long high) && high > MaxPrice)
+                return Reply.Fail("出价不能超过" + S(MaxPrice) + "钻石");
             if (!long.TryParse(newPrice, NumberStyles.None, Inv, out long bid) || bid < NextBid(l.Price))
             {
                 var low = Reply.State("2", "出价至少为" + S(NextBid(l.Price)) + "钻石");
@@ -473,14 +484,14 @@ namespace StandIn.Handlers
             }
             if (l.Bidder == me)
                 return Reply.Fail("你已是当前最高出价者");
-            if (player.Diamonds < bid + fee)
+            if (!player.CanPay(Coin.Diamonds, bid + fee))
                 return Reply.Fail(PoorText);
-            player.Diamonds -= bid + fee;
+            player.Pay(Coin.Diamonds, bid + fee);
             // The bidder outbid gets the bid back in the market's hold.
             if (l.Bidder.Length > 0 && IsPlayer(int.Parse(l.Bidder[..l.Bidder.IndexOf('@')], Inv)))
             {
                 var back = Hold(book, HoldKey(market, l.Bidder));
-                back.Diamonds += l.Price;
+                back.Diamonds = Purse.Sum(back.Diamonds, l.Price);
                 back.Refunds++;
             }
             l.Price = bid;
@@ -493,19 +504,17 @@ namespace StandIn.Handlers
             return ok;
         }
 
-        /// <summary>Puts a creature into the player's creatures, under a new id if another creature took its id meanwhile.</summary>
+        /// <summary>
+        /// Puts a creature into the player's creatures. It keeps its id (ids are handed out once); one without a numeric
+        /// id, or whose id the player's creatures hold all the same (a world kept before that), gets a new one.
+        /// </summary>
         private static JsonObject Give(StandInState state, Role player, JsonObject creature)
         {
             var c = (JsonObject)creature.DeepClone();
             c["pkPostion"] = "0";
             string id = (string?)c["id"] ?? "0";
-            if (state.FindCreature(id) != null || !int.TryParse(id, NumberStyles.None, Inv, out _))
-            {
-                int next = 860001;
-                while (state.FindCreature(S(next)) != null)
-                    next++;
-                c["id"] = S(next);
-            }
+            if (!int.TryParse(id, NumberStyles.None, Inv, out _) || player.Creatures.Any(o => (string?)o["id"] == id))
+                c["id"] = S(state.NewCreatureId(860001));
             player.Creatures.Add(c);
             return c;
         }
@@ -530,7 +539,7 @@ namespace StandIn.Handlers
             var creatures = new JsonArray();
             foreach (var c in hold.Creatures)
                 creatures.Add(Give(r.State, player, c).DeepClone());
-            player.Diamonds += hold.Diamonds;
+            player.Earn(Coin.Diamonds, hold.Diamonds);
             var parts = new List<string>();
             if (hold.Creatures.Count > 0)
                 parts.Add("生物" + S(hold.Creatures.Count) + "只");
@@ -562,9 +571,9 @@ namespace StandIn.Handlers
             if (player.Creatures.Count <= 1)
                 return Reply.Fail("至少要保留一只生物");
             long fee = market == Kf ? (long)(price * 0.05f) : 0;
-            if (player.Diamonds < fee)
+            if (!player.CanPay(Coin.Diamonds, fee))
                 return Reply.Fail("钻石不足,无法缴纳上架费");
-            player.Diamonds -= fee;
+            player.Pay(Coin.Diamonds, fee);
             player.Creatures.Remove(creature);
             if (market == Kf)
                 creature["attUp"] = "0";
@@ -586,9 +595,9 @@ namespace StandIn.Handlers
             if (l.SellerUid == player.UserId)
                 return Reply.Fail("不能雇佣自己出售的生物");
             long cost = (long)(l.Price * 0.05 + 1) + 50;
-            if (player.Diamonds < cost)
+            if (!player.CanPay(Coin.Diamonds, cost))
                 return Reply.Fail(PoorText);
-            player.Diamonds -= cost;
+            player.Pay(Coin.Diamonds, cost);
             player.MarketHire = new MarketHire { ListingId = l.Id, Creature = (JsonObject)l.Creature.DeepClone(), FightsLeft = 3 };
             var reply = Reply.Ok("雇佣成功,[" + ((string?)l.Creature["name"] ?? "") + "]将为你作战3次");
             reply["zuanshi"] = S(player.Diamonds);

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
+using StandIn.World;
 
 namespace StandIn.Handlers;
 
@@ -36,9 +37,7 @@ internal static class Protagonist
                 return Reply.Fail("食物链达到30才可以化身");
             if (Hero(player) != null)
                 return Reply.Fail("你已经化身过了，主角只有一个");
-            int id = player.UserId * 100 + 99;
-            while (request.State.FindCreature(S(id)) != null)
-                id++;
+            int id = request.State.NewCreatureId(player.UserId * 100 + 99);
             var hero = DemoPlayers.Creature(id, Mid, player.NickName ?? "主宰者", "putong", player.Level, "11",
                 DemoPlayers.Skills("putong", 5), pkPostion: 0, skinId: "-1");
             hero["isBY"] = "0";
@@ -75,9 +74,9 @@ internal static class Protagonist
             int skills = ((string?)hero["Skills"] ?? "").Split('|').Skip(1).Count(s => s.Length > 0);
             if (skills < 5)
                 return Reply.Fail("你的主角必须达到5个技能才可以领悟");
-            if (player.Diamonds < InsightDiamonds)
+            if (!player.CanPay(Coin.Diamonds, InsightDiamonds))
                 return Reply.Fail("钻石不足，领悟需要1500钻石");
-            player.Diamonds -= InsightDiamonds;
+            player.Pay(Coin.Diamonds, InsightDiamonds);
             hero["akQvValue"] = S(Whole(hero["akQvValue"]) + 1);
             return Changed(hero, "领悟成功，主角悟性+1", player, diamonds: true);
         }
@@ -89,9 +88,9 @@ internal static class Protagonist
         {
             if (Hero(player) is not { } hero)
                 return Reply.Fail("你还没有主角，食物链达到30可以化身");
-            if (player.Diamonds < ReloadDiamonds)
+            if (!player.CanPay(Coin.Diamonds, ReloadDiamonds))
                 return Reply.Fail("钻石不足，重修需要3000钻石");
-            player.Diamonds -= ReloadDiamonds;
+            player.Pay(Coin.Diamonds, ReloadDiamonds);
             var rng = new Random(Environment.TickCount ^ player.UserId);
             foreach (var key in new[] { "liliangAdd", "moliAdd", "minjieAdd" })
                 hero[key] = (1 + rng.Next(31) / 10.0).ToString("0.0", CultureInfo.InvariantCulture);

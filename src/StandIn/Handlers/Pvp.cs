@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
 using StandIn.Battle;
+using StandIn.World;
 
 namespace StandIn.Handlers;
 
@@ -43,11 +44,12 @@ internal static class Pvp
     public static void Map(StandInServer endpoints)
     {
         endpoints.Map("PkInfo", "getShiWuLianMaxLv", (r, _) => OpenLevelReply(Now(r)));
-        endpoints.Map("PkInfo", "shiWuLianPk", Locked(LadderFight));
-        endpoints.Map("PkInfo", "shiwulianStudy", Locked(LadderStudy));
-        endpoints.Map("PkInfo", "getJinJiChangInfo", (r, p) => ArenaBoard(r.State, p));
-        endpoints.Map("PkInfo", "jinJiChangPk", ArenaFight);
-        endpoints.Map("PkInfo", "getJinJiChangJL", Locked(ArenaReward));
+        endpoints.Map("PkInfo", "shiWuLianPk", LadderFight);
+        endpoints.Map("PkInfo", "shiwulianStudy", LadderStudy);
+        // The board is every player's: its requests read and change the ranks (and the defences) of others, one at a time.
+        endpoints.MapShared("PkInfo", "getJinJiChangInfo", (r, p) => ArenaBoard(r.State, p));
+        endpoints.MapShared("PkInfo", "jinJiChangPk", ArenaFight);
+        endpoints.Map("PkInfo", "getJinJiChangJL", ArenaReward);
         foreach (var (controller, load, place, remove, kind) in new[]
         {
             ("PkInfo", "getDefendInfo", "defendBattle", "downBattle", "jj"),
@@ -55,18 +57,11 @@ internal static class Pvp
             ("ShiJieBiWu", "getSJDefendInfo", "shiJieDefendBattle", "shiJiedownBattle", "sj"),
         })
         {
-            endpoints.Map(controller, load, Locked((_, p) => DefenceLoad(p, kind)));
-            endpoints.Map(controller, place, Locked((r, p) => DefencePlace(r, p, kind)));
-            endpoints.Map(controller, remove, Locked((r, p) => DefenceRemove(r, p, kind)));
+            endpoints.Map(controller, load, (_, p) => DefenceLoad(p, kind));
+            endpoints.Map(controller, place, (r, p) => DefencePlace(r, p, kind));
+            endpoints.Map(controller, remove, (r, p) => DefenceRemove(r, p, kind));
         }
     }
-
-    private static Func<StandInRequest, Role, object?> Locked(Func<StandInRequest, Role, JsonObject> answer) =>
-        (request, player) =>
-        {
-            lock (player)
-                return answer(request, player);
-        };
 
     // ---------------------------------------------------------------- the food chain
 
@@ -114,9 +109,9 @@ internal static class Pvp
             return Reply.Fail(CapText);
         if (player.Fame < FameNeeded(level))
             return Reply.State("3", NoFameText);
-        if (player.Stamina < LadderStamina)
+        if (!player.CanPay(Coin.Stamina, LadderStamina))
             return Reply.State("5", NoStaminaText);
-        player.Stamina -= LadderStamina;
+        player.Pay(Coin.Stamina, LadderStamina);
         var team = Battle.Formation(player);
         bool win = BeatsGuardian(team, level);
         var record = Decided(player.LadderTries++ * 7 + level * 1000 + 500_000, team, Guardian(level), win);
@@ -175,33 +170,35 @@ internal static class Pvp
     }
 
     /// <summary>
-    /// The board: the named players hold their ranks (a newcomer joins at the foot), the regulars fill the other ranks
-    /// in their order, down to the last entrant.
+    /// The board: the named players hold their ranks, one player to a rank (a newcomer joins at the foot), the regulars
+    /// fill the other ranks in their order, down to the last entrant. Asked in a shared scope: the ranks of every player
+    /// are read and kept together.
     /// </summary>
     private static List<Entrant> Board(StandInState state)
     {
         var players = state.AllRoles.Where(r => r.NickName != null).ToList();
-        lock (BoardGate)
+        // Ranks are unique and leave no gap the regulars cannot fill: a rank held twice (a world kept before the board
+        // kept this rule) goes to the lower user id, and the players below move down one.
+        int last = 0;
+        var ranked = players.Where(p => p.ArenaRank > 0).OrderBy(p => p.ArenaRank).ThenBy(p => p.UserId).ToList();
+        for (int i = 0; i < ranked.Count; i++)
+            last = ranked[i].ArenaRank = Math.Clamp(ranked[i].ArenaRank, last + 1, Regulars.Length + i + 1);
+        int held = ranked.Count;
+        foreach (var p in players.Where(p => p.ArenaRank <= 0).OrderBy(p => p.UserId))
+            p.ArenaRank = Regulars.Length + ++held;
+        var byRank = players.ToDictionary(p => p.ArenaRank);
+        int total = Regulars.Length + players.Count;
+        var board = new List<Entrant>(total);
+        int next = 0;
+        for (int rank = 1; rank <= total; rank++)
         {
-            int held = players.Count(p => p.ArenaRank > 0);
-            foreach (var p in players.Where(p => p.ArenaRank <= 0).OrderBy(p => p.UserId))
-                p.ArenaRank = Regulars.Length + ++held;
-            var byRank = players.ToDictionary(p => p.ArenaRank);
-            int total = Regulars.Length + players.Count;
-            var board = new List<Entrant>(total);
-            int next = 0;
-            for (int rank = 1; rank <= total; rank++)
-            {
-                if (byRank.TryGetValue(rank, out var p))
-                    board.Add(new Entrant(rank, p, null));
-                else if (next < Regulars.Length)
-                    board.Add(new Entrant(rank, null, Regulars[next++]));
-            }
-            return board;
+            if (byRank.TryGetValue(rank, out var p))
+                board.Add(new Entrant(rank, p, null));
+            else if (next < Regulars.Length)
+                board.Add(new Entrant(rank, null, Regulars[next++]));
         }
+        return board;
     }
-
-    private static readonly Lock BoardGate = new();
 
     /// <summary>The ranks a player at <paramref name="rank"/> may challenge: four above, and a fifth further up out of reach.</summary>
     public static int[] ChallengeRanks(int rank, int total)
@@ -218,11 +215,8 @@ internal static class Pvp
     {
         var board = Board(state);
         var reply = Reply.Ok();
-        lock (player)
-        {
-            reply["pkCount"] = (ArenaChallengesPerDay - player.ArenaChallenges).ToString(Inv);
-            reply["paiMin"] = player.ArenaRank.ToString(Inv);
-        }
+        reply["pkCount"] = (ArenaChallengesPerDay - player.ArenaChallenges).ToString(Inv);
+        reply["paiMin"] = player.ArenaRank.ToString(Inv);
         var data = new JsonArray();
         foreach (int rank in ChallengeRanks(player.ArenaRank, board.Count))
         {
@@ -248,15 +242,12 @@ internal static class Pvp
         string oldPm = request.Field("oldPm");
         var board = Board(request.State);
         var target = board.FirstOrDefault(e => e.Uid.ToString(Inv) == bid);
-        lock (player)
-        {
-            if (player.ArenaChallenges >= ArenaChallengesPerDay)
-                return Reply.Fail(NoChallengesText);
-            if (target == null || target.Rank.ToString(Inv) != oldPm || target.Player == player
-                || !ChallengeRanks(player.ArenaRank, board.Count).Contains(target.Rank))
-                return Reply.State("2", RankMovedText);
-            player.ArenaChallenges++;
-        }
+        if (player.ArenaChallenges >= ArenaChallengesPerDay)
+            return Reply.Fail(NoChallengesText);
+        if (target == null || target.Rank.ToString(Inv) != oldPm || target.Player == player
+            || !ChallengeRanks(player.ArenaRank, board.Count).Contains(target.Rank))
+            return Reply.State("2", RankMovedText);
+        player.ArenaChallenges++;
         var team = Battle.Formation(player);
         var defence = target.Player != null ? DefenceTeam(target.Player) : LineupOf(target.Regular!);
         // The server pairs the sides: the stronger team (levels together) wins.
@@ -266,21 +257,19 @@ internal static class Pvp
         StripStageKeys(record);
         int exp = won ? 60 + 4 * player.Level : 20 + player.Level;
         int tickets = won ? 20 : 5;
-        lock (BoardGate)
-            if (won && target.Rank < player.ArenaRank)
-            {
-                int mine = player.ArenaRank;
-                player.ArenaRank = target.Rank;
-                if (target.Player != null)
-                    target.Player.ArenaRank = mine;
-            }
-        lock (player)
+        // A win over someone above swaps the two ranks; the defender (a role of the board, so of this request's change
+        // set) is kept with the challenger.
+        if (won && target.Rank < player.ArenaRank)
         {
-            player.Gold += won ? 500 : 100;
-            player.MagicTickets += tickets;
-            record["usJinBi"] = player.Gold.ToString(Inv);
-            record["newMos"] = Adventure.GainExp(player, exp, player.Creatures.Where(c => Formation.PositionOf(c) > 0));
+            int mine = player.ArenaRank;
+            player.ArenaRank = target.Rank;
+            if (target.Player != null)
+                target.Player.ArenaRank = mine;
         }
+        player.Earn(Coin.Gold, won ? 500 : 100);
+        player.Earn(Coin.MagicTickets, tickets);
+        record["usJinBi"] = player.Gold.ToString(Inv);
+        record["newMos"] = Adventure.GainExp(player, exp, player.Creatures.Where(c => Formation.PositionOf(c) > 0));
         record["exp"] = exp.ToString(Inv);
         record["jf"] = tickets.ToString(Inv);
         return record;
@@ -298,8 +287,8 @@ internal static class Pvp
             return Reply.Fail("请先进入竞技场参与排名");
         player.ArenaRewardTaken = true;
         var (diamonds, gold, fruit) = RankReward(player.ArenaRank);
-        player.Diamonds += diamonds;
-        player.Gold += gold;
+        player.Earn(Coin.Diamonds, diamonds);
+        player.Earn(Coin.Gold, gold);
         var stack = DemoPlayers.AddItem(player, "1004", fruit).DeepClone().AsObject();
         stack["count"] = fruit.ToString(Inv);
         var reply = Reply.Ok($"领取成功！昨日排名第{player.ArenaRank.ToString(Inv)}名，获得钻石×{diamonds.ToString(Inv)}、金币×{gold.ToString(Inv)}");
@@ -325,19 +314,16 @@ internal static class Pvp
     /// <summary>A player's arena defence as fighters: the placed creatures, each on its slot.</summary>
     internal static List<JsonObject> DefenceTeam(Role player)
     {
-        lock (player)
-        {
-            var slots = DefenceOf(player, "jj");
-            var team = new List<JsonObject>();
-            for (int p = 1; p <= 9; p++)
-                if (player.Creatures.FirstOrDefault(c => c["id"]?.ToString() == slots[p - 1]) is { } c)
-                {
-                    var copy = c.DeepClone().AsObject();
-                    copy["pkPostion"] = p.ToString(Inv);
-                    team.Add(copy);
-                }
-            return team;
-        }
+        var slots = DefenceOf(player, "jj");
+        var team = new List<JsonObject>();
+        for (int p = 1; p <= 9; p++)
+            if (player.Creatures.FirstOrDefault(c => c["id"]?.ToString() == slots[p - 1]) is { } c)
+            {
+                var copy = c.DeepClone().AsObject();
+                copy["pkPostion"] = p.ToString(Inv);
+                team.Add(copy);
+            }
+        return team;
     }
 
     private static int DefenceCap(Role player, string kind) => kind == "sj" ? 5 : Math.Max(1, player.MaxShangZhen);

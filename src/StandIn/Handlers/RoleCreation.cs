@@ -20,9 +20,6 @@ internal static class RoleCreation
     public const string RaceText = "请选择种族";
     public const string CreatedText = "角色已创建";
 
-    // Requests arrive on several threads: a role is named, and its creature id chosen, once.
-    private static readonly Lock Gate = new();
-
     public static void Map(StandInServer endpoints) => endpoints.Map("UserInfo", "setNickName", SetNickName);
 
     private static JsonObject SetNickName(StandInRequest request, Role player)
@@ -36,19 +33,14 @@ internal static class RoleCreation
             return Reply.Fail(LengthText);
 
         var starter = Starters[index];
-        lock (Gate)
-        {
-            if (player.NickName != null)
-                return Reply.Fail(CreatedText);
-            int id = player.UserId * 100 + 1;
-            while (request.State.FindCreature(id.ToString(inv)) != null)
-                id++;
-            player.Creatures.Add(DemoPlayers.Creature(id, starter.Mid, starter.Name, starter.Race, 1, "10",
-                StarterSkills(starter.Race), pkPostion: 2, skinId: "-1"));
-            player.NickName = name;
-            player.HeadGid = starter.Mid;
-            CreationLab.StockCells(player, starter: true);
-        }
+        if (player.NickName != null)
+            return Reply.Fail(CreatedText);
+        int id = request.State.NewCreatureId(player.UserId * 100 + 1);
+        player.Creatures.Add(DemoPlayers.Creature(id, starter.Mid, starter.Name, starter.Race, 1, "10",
+            StarterSkills(starter.Race), pkPostion: 2, skinId: "-1"));
+        player.NickName = name;
+        player.HeadGid = starter.Mid;
+        CreationLab.StockCells(player, starter: true);
 
         var reply = Reply.Ok("创建成功");
         reply["mos"] = new JsonArray([.. player.Creatures.Select(c => c.DeepClone())]);

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
+using StandIn.World;
 
 namespace StandIn
 {
@@ -167,9 +168,9 @@ internal static class Skins
             if (skin.Zuan == "-1")
                 return Reply.Fail("该皮肤无法用钻石购买");
             int price = int.Parse(skin.Zuan, Inv);
-            if (player.Diamonds < price)
+            if (!player.CanPay(Coin.Diamonds, price))
                 return Reply.Fail("钻石不足");
-            player.Diamonds -= price;
+            player.Pay(Coin.Diamonds, price);
             player.OwnedSkins[skin.Id] = 0;
             Wear(player, creature, skin);
             var reply = WithList(Reply.Ok("购买成功！已为生物换上[" + skin.Name + "]"), player, creature);

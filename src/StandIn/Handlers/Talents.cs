@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
+using StandIn.World;
 
 namespace StandIn.Handlers
 {
@@ -60,9 +61,9 @@ namespace StandIn.Handlers
                 if (level >= player.Level)
                     return Reply.Fail("天赋等级不能超过食物链等级，请先提升食物链等级");
                 long cost = Cost(level);
-                if (player.Gold < cost)
+                if (!player.CanPay(Coin.Gold, cost))
                     return Reply.Fail("金币不足，升级需要" + S(cost) + "金币");
-                player.Gold -= cost;
+                player.Pay(Coin.Gold, cost);
                 player.TianFu[key] = level + 1;
                 var reply = Reply.Ok("天赋升级成功");
                 reply["jinbi"] = S(player.Gold);

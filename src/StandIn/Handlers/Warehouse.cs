@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
+using StandIn.World;
 
 namespace StandIn
 {
@@ -234,14 +235,10 @@ namespace StandIn.Handlers
                 creature.Remove("ckid");
                 creature.Remove("ckPage");
                 creature["pkPostion"] = "0";
-                // A creature made while this one was stored may have taken its id: it comes back under a free one.
-                if (request.State.FindCreature((string?)creature["id"] ?? "") != null)
-                {
-                    int id = player.UserId * 100 + 80;
-                    while (request.State.FindCreature(id.ToString(CultureInfo.InvariantCulture)) != null)
-                        id++;
-                    creature["id"] = id.ToString(CultureInfo.InvariantCulture);
-                }
+                // A stored creature keeps its id (no creature made meanwhile is given it); one that finds its id among the
+                // player's creatures all the same (a world kept before ids were handed out once) comes back under a new one.
+                if (player.Creatures.Any(c => (string?)c["id"] == (string?)creature["id"]))
+                    creature["id"] = request.State.NewCreatureId(player.UserId * 100 + 80).ToString(CultureInfo.InvariantCulture);
                 player.Creatures.Add(creature);
                 var reply = PageReply(Reply.Ok("提取成功"), player, Creatures, page);
                 reply["data"] = creature.DeepClone();
@@ -258,9 +255,9 @@ namespace StandIn.Handlers
                 if (pages >= MaxPages)
                     return Reply.Fail("仓库已全部解锁");
                 long price = (long)pages * PagePrice;
-                if (player.Diamonds < price)
+                if (!player.CanPay(Coin.Diamonds, price))
                     return Reply.Fail("对不起，解锁仓库需要" + price.ToString(inv) + "钻石！");
-                player.Diamonds -= price;
+                player.Pay(Coin.Diamonds, price);
                 if (side == Items)
                     player.StoreItemPages++;
                 else

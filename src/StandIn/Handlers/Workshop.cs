@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
+using StandIn.World;
 
 namespace StandIn
 {
@@ -103,7 +104,7 @@ namespace StandIn.Handlers
                 if (player.Level < DrawLevel)
                     return Reply.Fail("食物链达到17级才能开启提取功能");
                 bool free = count == 1 && HoursSince(gene ? player.WorkshopFreeGeneAt : player.WorkshopFreeEquipAt, now) >= FreeHours;
-                if (!free && player.Diamonds < price)
+                if (!free && !player.CanPay(Coin.Diamonds, price))
                     return Reply.State("2", "钻石不足");
                 if (free)
                 {
@@ -113,7 +114,7 @@ namespace StandIn.Handlers
                         player.WorkshopFreeEquipAt = now;
                 }
                 else
-                    player.Diamonds -= price;
+                    player.Pay(Coin.Diamonds, price);
                 var rng = new Random(player.UserId * 7919 + player.WorkshopDraws++);
                 var wps = new JsonArray();
                 for (int i = 0; i < count; i++)
@@ -260,9 +261,9 @@ namespace StandIn.Handlers
                 if (level < 1 || pieces.Any(p => Whole((string?)p["wpLevel"]) != level))
                     return Reply.Fail("请添加满5个同等级材料");
                 int gold = FusionGold[Math.Min(level, FusionGold.Length) - 1];
-                if (player.Gold < gold)
+                if (!player.CanPay(Coin.Gold, gold))
                     return Reply.Fail("金币不足,熔炼需要" + gold.ToString(inv) + "金币");
-                player.Gold -= gold;
+                player.Pay(Coin.Gold, gold);
                 foreach (var p in pieces)
                     Items.Take(player, p, 1);
                 var rng = new Random(player.UserId * 104729 + player.WorkshopDraws++);
@@ -292,9 +293,9 @@ namespace StandIn.Handlers
                     return Reply.Fail("请添加2相同基因");
                 if (genes.Any(g => Whole((string?)g["gouMaiGod"]) > 0))
                     return Reply.Fail("该基因为商店购买的基因，无法参与合成操作!");
-                if (player.Gold < GeneFusionGold)
+                if (!player.CanPay(Coin.Gold, GeneFusionGold))
                     return Reply.Fail("金币不足,融合需要" + GeneFusionGold.ToString(inv) + "金币");
-                player.Gold -= GeneFusionGold;
+                player.Pay(Coin.Gold, GeneFusionGold);
                 int level = Math.Min(Math.Max(Whole((string?)genes[0]["wpLevel"]), Whole((string?)genes[1]["wpLevel"])) + 1, FusionGold.Length);
                 var skills = genes.SelectMany(g => ((string?)g["skils"] ?? "").Split('|').Skip(1))
                     .Where(s => s.Length > 0 && s != "-1").Distinct(StringComparer.Ordinal).Take(4).ToList();
