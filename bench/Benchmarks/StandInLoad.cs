@@ -38,6 +38,12 @@ public sealed class StandInLoad : IAsyncDisposable
         return load;
     }
 
+    /// <summary>The size of the world's write-ahead log now (0 in memory).</summary>
+    public long WalBytes => (server.State.Store as StandIn.World.SqliteWorldStore)?.WalBytes ?? 0;
+
+    /// <summary>The size of the world's database file now (0 in memory).</summary>
+    public long DatabaseBytes => server.State.Store is StandIn.World.SqliteWorldStore store && File.Exists(store.Path) ? new FileInfo(store.Path).Length : 0;
+
     /// <summary>Requests in one round.</summary>
     public int RequestsPerRound => players.Count * 4;
 
