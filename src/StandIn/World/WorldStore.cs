@@ -54,7 +54,7 @@ public sealed class SqliteWorldStore : IWorldStore
         CREATE INDEX roles_account ON roles(account);
         """,
         """
-        CREATE TABLE replies (user_id INTEGER NOT NULL, req_id TEXT NOT NULL, at INTEGER NOT NULL, reply TEXT NOT NULL,
+        CREATE TABLE replies (user_id INTEGER NOT NULL, req_id TEXT NOT NULL, at INTEGER NOT NULL, reply BLOB NOT NULL,
                               PRIMARY KEY (user_id, req_id));
         """,
     ];
@@ -329,7 +329,7 @@ public sealed class SqliteWorldStore : IWorldStore
                 cmd.CommandText = "SELECT user_id, req_id, at, reply FROM replies ORDER BY at";
                 using var r = cmd.ExecuteReader();
                 while (r.Read())
-                    kept.Add(new KeptReply(r.GetInt32(0), r.GetString(1), r.GetInt64(2), r.GetString(3)));
+                    kept.Add(new KeptReply(r.GetInt32(0), r.GetString(1), r.GetInt64(2), Inflate((byte[])r[3])));
                 return kept;
             }
             catch (SqliteException e)
@@ -365,7 +365,7 @@ public sealed class SqliteWorldStore : IWorldStore
                         Run(tx, "DELETE FROM replies WHERE user_id = $u AND req_id = $r", ("$u", gone.UserId), ("$r", gone.RequestId));
                     if (change.Reply is { } kept)
                         Run(tx, "INSERT OR REPLACE INTO replies(user_id, req_id, at, reply) VALUES ($u, $r, $t, $b)",
-                            ("$u", kept.UserId), ("$r", kept.RequestId), ("$t", kept.At), ("$b", kept.Reply));
+                            ("$u", kept.UserId), ("$r", kept.RequestId), ("$t", kept.At), ("$b", Deflate(kept.Reply)));
                     tx.Commit();
                 }
                 written = true;
@@ -387,6 +387,22 @@ public sealed class SqliteWorldStore : IWorldStore
         foreach (var (name, value) in parameters)
             cmd.Parameters.AddWithValue(name, value);
         cmd.ExecuteNonQuery();
+    }
+
+    // A kept reply (a fight's record is tens of kilobytes of JSON) is written deflated: a few times less to the log.
+    private static byte[] Deflate(string text)
+    {
+        using var bytes = new MemoryStream();
+        using (var deflate = new System.IO.Compression.DeflateStream(bytes, System.IO.Compression.CompressionLevel.Fastest))
+            deflate.Write(Encoding.UTF8.GetBytes(text));
+        return bytes.ToArray();
+    }
+
+    private static string Inflate(byte[] data)
+    {
+        using var deflate = new System.IO.Compression.DeflateStream(new MemoryStream(data), System.IO.Compression.CompressionMode.Decompress);
+        using var reader = new StreamReader(deflate, Encoding.UTF8);
+        return reader.ReadToEnd();
     }
 
     /// <summary>The role's document as the store keeps it.</summary>
