@@ -236,8 +236,8 @@ public sealed class ConcurrencyTests : IDisposable
                 if (await bot.Post("Shop/lingQuPaiMaiMonsters") is { } r && Text(r, "state") == "1")
                     Collected(bot, r);
             }));
-            Assert.Empty(bots.SelectMany(b => b.Failures));
-            Assert.DoesNotContain(server.Rejections, r => r.Reason.StartsWith("handler failed", StringComparison.Ordinal));
+            var failed = server.Rejections.Where(r => r.Reason.StartsWith("handler failed", StringComparison.Ordinal)).Select(r => r.Path + ": " + r.Reason).ToList();
+            Assert.True(failed.Count == 0 && bots.All(b => b.Failures.Count == 0), string.Join("\n", bots.SelectMany(b => b.Failures).Concat(failed)));
         }
         Assert.True(clock.Elapsed < TimeSpan.FromMinutes(2), "the harness took " + clock.Elapsed);
 

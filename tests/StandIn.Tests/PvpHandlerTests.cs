@@ -120,6 +120,27 @@ public sealed class PvpHandlerTests(StandInFixture fixture) : StandInTest(fixtur
     }
 
     [Fact]
+    public async Task A_defender_whose_defence_has_left_the_roster_is_fought_with_its_formation()
+    {
+        // The defence names creatures the defender sold or stored since: the challenge is fought all the same.
+        var (defender, _) = await PlayerAsync(creatureLevel: 2);
+        defender.Defences["jj"] = ["0", "0", "0", "0", "404404", "0", "0", "0", "0"];
+        var (challenger, _) = await PlayerAsync(creatureLevel: 50);
+        server.State.InScopeOrAlone(() =>
+        {
+            var ranked = server.State.AllRoles.Where(r => r.NickName != null && r.ArenaRank > 0).ToList();
+            foreach (var r in ranked)
+                r.ArenaRank += 2; // the two of them on top
+            server.State.FindRole(defender.UserId)!.ArenaRank = 1;
+            server.State.FindRole(challenger.UserId)!.ArenaRank = 2;
+            return 0;
+        });
+        var fight = await Post("PkInfo/jinJiChangPk", ("bid", defender.UserId.ToString(System.Globalization.CultureInfo.InvariantCulture)), ("oldPm", "1"));
+        Assert.Equal(("1", "1"), (S(fight, "state"), S(fight, "shengli")));
+        Assert.Equal((1, 2), (challenger.ArenaRank, defender.ArenaRank));
+    }
+
+    [Fact]
     public async Task The_defence_line_up_places_replaces_moves_and_removes_within_its_cap()
     {
         var (role, ids) = await PlayerAsync(maxShangZhen: 2);

@@ -247,9 +247,11 @@ internal static class Pvp
         if (target == null || target.Rank.ToString(Inv) != oldPm || target.Player == player
             || !ChallengeRanks(player.ArenaRank, board.Count).Contains(target.Rank))
             return Reply.State("2", RankMovedText);
-        player.ArenaChallenges++;
         var team = Battle.Formation(player);
         var defence = target.Player != null ? DefenceTeam(target.Player) : LineupOf(target.Regular!);
+        if (defence.Count == 0)
+            return Reply.State("2", RankMovedText); // a defender without a creature: the board is asked again
+        player.ArenaChallenges++;
         // The server pairs the sides: the stronger team (levels together) wins.
         bool win = team.Sum(c => IntOf(c, "level")) >= defence.Sum(c => IntOf(c, "level")) * 3 / 4;
         var record = Decided(player.ArenaChallenges * 13 + target.Rank * 1000 + 700_000, team, defence, win);
@@ -323,6 +325,16 @@ internal static class Pvp
                 copy["pkPostion"] = p.ToString(Inv);
                 team.Add(copy);
             }
+        // A defence whose creatures have all left the roster (sold, stored, sacrificed) is defended by the formation,
+        // or by the first creature: a challenge always has someone to fight.
+        if (team.Count == 0)
+            team = Battle.Formation(player);
+        if (team.Count == 0 && player.Creatures.FirstOrDefault() is { } first)
+        {
+            var copy = first.DeepClone().AsObject();
+            copy["pkPostion"] = "5";
+            team.Add(copy);
+        }
         return team;
     }
 
