@@ -29,7 +29,7 @@ public sealed class StandInLoad : IAsyncDisposable
             var role = load.server.State.Register(name, "load_pw1")!.Roles[0];
             role.NickName = "负载" + i.ToString(CultureInfo.InvariantCulture);
             role.Stamina = 1_000_000_000;
-            role.Creatures.Add(StandIn.Fixtures.DemoPlayers.Creature(role.UserId * 100 + 1, "101", "小火龙", "longzu", 3, "1", "|1|10", pkPostion: 2, skinId: "-1"));
+            role.Creatures.Add(StandIn.Handlers.DemoPlayers.Creature(role.UserId * 100 + 1, "101", "小火龙", "longzu", 3, "1", "|1|10", pkPostion: 2, skinId: "-1"));
             var player = new Player(load.server.GameServerBase);
             await player.LoginAsync(name, "load_pw1");
             load.players.Add(player);
@@ -37,6 +37,12 @@ public sealed class StandInLoad : IAsyncDisposable
         load.server.State.SaveAll();
         return load;
     }
+
+    /// <summary>The size of the world's write-ahead log now (0 in memory).</summary>
+    public long WalBytes => (server.State.Store as StandIn.World.SqliteWorldStore)?.WalBytes ?? 0;
+
+    /// <summary>The size of the world's database file now (0 in memory).</summary>
+    public long DatabaseBytes => server.State.Store is StandIn.World.SqliteWorldStore store && File.Exists(store.Path) ? new FileInfo(store.Path).Length : 0;
 
     /// <summary>Requests in one round.</summary>
     public int RequestsPerRound => players.Count * 4;

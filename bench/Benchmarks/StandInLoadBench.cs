@@ -49,4 +49,28 @@ public class StandInLoadBench
                 + $"{latencies.Count / clock.Elapsed.TotalSeconds:0} requests/s; p50 {P(0.5):0.0} ms, p99 {P(0.99):0.0} ms, max {latencies[^1]:0.0} ms");
         }
     }
+
+    /// <summary>
+    /// The write-ahead log under a long load ("standin-wal [REQUESTS]" on the command line, 300,000 by default): every
+    /// stage fight changes its player, so each is a commit. The log's size is sampled every 5 ms; prints its peak, the
+    /// log and the database at the end, and requests per second.
+    /// </summary>
+    public static async Task WalAsync(TextWriter output, int requests = 300_000)
+    {
+        await using var load = await StandInLoad.StartAsync(Players, database: true);
+        long peak = 0;
+        using var sampler = new Timer(_ => Interlocked.Exchange(ref peak, Math.Max(Interlocked.Read(ref peak), load.WalBytes)), null, 0, 5);
+        int rounds = Math.Max(1, requests / load.RequestsPerRound);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        for (int i = 0; i < rounds; i++)
+        {
+            await load.RoundAsync();
+            Interlocked.Exchange(ref peak, Math.Max(Interlocked.Read(ref peak), load.WalBytes));
+            if ((i + 1) % (rounds / 10 == 0 ? 1 : rounds / 10) == 0)
+                output.WriteLine($"  {(i + 1) * load.RequestsPerRound} requests, {clock.Elapsed.TotalSeconds:0.0} s, log {load.WalBytes / 1024.0:0} KB, peak {Interlocked.Read(ref peak) / 1024.0:0} KB");
+        }
+        int done = rounds * load.RequestsPerRound;
+        output.WriteLine($"{Players} players, {done} requests in {clock.Elapsed.TotalSeconds:0.0} s = {done / clock.Elapsed.TotalSeconds:0} requests/s; "
+            + $"log peak {Interlocked.Read(ref peak) / 1048576.0:0.00} MB, log at the end {load.WalBytes / 1048576.0:0.00} MB, database {load.DatabaseBytes / 1048576.0:0.00} MB");
+    }
 }

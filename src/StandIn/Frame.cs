@@ -14,7 +14,7 @@ namespace StandIn;
 /// </summary>
 internal static partial class Frame
 {
-    internal sealed record Result(string? Rejected, bool NoSession, Session? Session, string? FieldKey, long Counter, string? VersionName);
+    internal sealed record Result(string? Rejected, bool NoSession, Session? Session, string? FieldKey, long Counter, string? VersionName, string? RequestId = null);
 
     // yy-mm-dd-hh-mm-ss then the counter, "$" version "$" server id "$" user id.
     [GeneratedRegex(@"^(?<yy>\d{2})-(?<mi>[0-5]\d)-(?<dd>0[1-9]|[12]\d|3[01])-(?<hh>0[1-9]|1[0-2])-(?<mi2>[0-5]\d)-(?<ss>[0-5]\d)(?<n>\d{1,10})\$(?<ver>[^$]+)\$(?<sid>-?\d+)\$(?<uid>\d+)$", RegexOptions.CultureInvariant)]
@@ -149,7 +149,7 @@ internal static partial class Frame
             return Refuse(counterFault);
 
         string fieldKey = options.FieldsUnderLoginKey || session is null ? server.Options.LoginKey : session.FieldKey;
-        return new Result(null, false, session, fieldKey, counter, m.Groups["ver"].Value);
+        return new Result(null, false, session, fieldKey, counter, m.Groups["ver"].Value, plain);
     }
 
     // The signature covers the fields before "sign", in the order received.

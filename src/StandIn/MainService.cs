@@ -54,7 +54,7 @@ internal sealed partial class MainService(StandInServer server)
                 return;
         }
 
-        var reply = Fixtures.ServerList.Build(server, fault == ServerListFault.NewerVersion);
+        var reply = Handlers.ServerList.Build(server, fault == ServerListFault.NewerVersion);
         switch (fault)
         {
             case ServerListFault.MissingVersion: reply.Remove("version"); break;

@@ -9,7 +9,7 @@ string dataFolder;
 try
 {
     port = ParsePort(args);
-    dataFolder = ParseData(args) ?? Engine.Platform.DesktopPlatform.DefaultDataPath();
+    dataFolder = ParseData(args) ?? StandInOptions.ClientDataFolder();
 }
 catch (ArgumentException e)
 {

@@ -51,6 +51,12 @@ public sealed record StandInOptions
     /// </summary>
     public bool TrimWhenIdle { get; init; }
 
+    /// <summary>The machine's time as the server reads it (its local zone included); null for the system's. Tests set it.</summary>
+    internal TimeProvider? Time { get; init; }
+
+    /// <summary>How repeated failed password checks are slowed (per account and per address).</summary>
+    public World.LoginPolicy Logins { get; init; } = new();
+
     /// <summary>The record budget of a stand-in that serves a player rather than tests.</summary>
     public const long PlayerRecordBytes = 256L << 10;
 
@@ -91,6 +97,26 @@ public sealed record StandInOptions
             throw new ConfigException($"The stand-in's settings file {file} cannot be read: {e.Message}", file);
         }
         throw new ConfigException($"The stand-in's settings file {file} has no text \"demoPassword\".", file, "demoPassword");
+    }
+
+    /// <summary>
+    /// The client's data folder, where the stand-in run alone keeps its world unless told otherwise: the folder named by
+    /// QVCLIENT_DATA, else the system's per-user application data place (%APPDATA%\qvclient, ~/Library/Application
+    /// Support/qvclient, $XDG_DATA_HOME/qvclient or ~/.local/share/qvclient), as the client reckons it.
+    /// </summary>
+    public static string ClientDataFolder()
+    {
+        const string app = "qvclient";
+        string? overridden = Environment.GetEnvironmentVariable("QVCLIENT_DATA");
+        if (!string.IsNullOrWhiteSpace(overridden))
+            return overridden;
+        if (OperatingSystem.IsWindows())
+            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), app);
+        string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        if (OperatingSystem.IsMacOS())
+            return Path.Combine(home, "Library", "Application Support", app);
+        string? xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        return Path.Combine(!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg) ? xdg : Path.Combine(home, ".local", "share"), app);
     }
 
     /// <summary>Options from <see cref="ClientConfig.Current"/> on a free port.</summary>

@@ -76,6 +76,51 @@ public sealed class StandInRequest
     /// <summary>The application version name of the request id.</summary>
     public string VersionName { get; }
 
+    /// <summary>The request id as decrypted: the time, the counter, the version, the server and the user.</summary>
+    public string RequestId { get; init; } = "";
+
+    /// <summary>The address the request came from.</summary>
+    public System.Net.IPAddress? RemoteAddress { get; init; }
+
+    /// <summary>
+    /// The key a state-changing request of a session is kept under, so that a repeat answers the same: the request id,
+    /// with the endpoint and the fields' values (decrypted where they decrypt), so that only the same request counts.
+    /// </summary>
+    internal World.RequestKey? Key => key ??= Session is { } s && RequestId.Length > 0 ? new World.RequestKey(s.UserId, RequestId + "|" + Content()) : null;
+
+    private World.RequestKey? key;
+
+    private string Content()
+    {
+        var text = new System.Text.StringBuilder(Controller).Append('/').Append(Action);
+        foreach (var (name, value) in Fields)
+        {
+            if (name is "reqId" or "sign")
+                continue;
+            string plain;
+            try
+            {
+                plain = QVCodeUtil.Decrypt(value, FieldKey, Server.Options.LocalKey);
+            }
+            catch (CipherException)
+            {
+                plain = value;
+            }
+            text.Append('&').Append(name).Append('=').Append(plain);
+        }
+        return Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(text.ToString())));
+    }
+
+    /// <summary>
+    /// Runs <paramref name="work"/> in a shared scope of the world (alone, reaching any account, kept before the reply):
+    /// the way a handler registered with <see cref="StandInServer.Register(string, string, Func{StandInRequest, object?}, EndpointOptions?)"/>
+    /// reads or changes the world.
+    /// </summary>
+    public object InWorld(Func<object?> work) => State.AnswerShared(null, work);
+
+    /// <summary>Runs <paramref name="work"/> in an own scope of the role <paramref name="userId"/> (its state only, beside other players' requests).</summary>
+    internal object AsPlayer(int userId, Func<Role, object?> work) => State.AnswerOwn(userId, null, work);
+
     /// <summary>The state of the stand-in.</summary>
     public StandInState State => Server.State;
 
@@ -85,12 +130,19 @@ public sealed class StandInRequest
     /// <summary>True when the form holds a field of that name.</summary>
     public bool Has(string name) => Fields.Any(f => f.Key == name);
 
+    /// <summary>
+    /// The longest field value a handler reads: the client's fields are ids, counts, names and codes of a few dozen
+    /// characters. A longer one is refused (state "0") before it can reach the world.
+    /// </summary>
+    public const int MaxFieldLength = 256;
+
     /// <summary>The value of a field as sent (for plain fields such as "version"), or null when absent.</summary>
+    /// <exception cref="StandInFieldException">The value is longer than <see cref="MaxFieldLength"/>.</exception>
     public string? Plain(string name)
     {
         foreach (var f in Fields)
             if (f.Key == name)
-                return f.Value;
+                return f.Value.Length <= MaxFieldLength ? f.Value : throw new StandInFieldException($"field \"{name}\" is longer than {MaxFieldLength} characters");
         return null;
     }
 
@@ -98,10 +150,14 @@ public sealed class StandInRequest
     /// <exception cref="StandInFieldException">The field is missing or does not decrypt (the frame answers state "0").</exception>
     public string Field(string name)
     {
-        string raw = Plain(name) ?? throw new StandInFieldException($"field \"{name}\" is missing");
+        string raw = Fields.FirstOrDefault(f => f.Key == name).Value ?? throw new StandInFieldException($"field \"{name}\" is missing");
+        // The cipher text of a longest value: base64 of the padded bytes (a character takes up to 4 bytes in UTF-8).
+        if (raw.Length > (MaxFieldLength * 4 + 16) / 3 * 4 + 4)
+            throw new StandInFieldException($"field \"{name}\" is longer than {MaxFieldLength} characters");
         try
         {
-            return QVCodeUtil.Decrypt(raw, FieldKey, Server.Options.LocalKey);
+            string value = QVCodeUtil.Decrypt(raw, FieldKey, Server.Options.LocalKey);
+            return value.Length <= MaxFieldLength ? value : throw new StandInFieldException($"field \"{name}\" is longer than {MaxFieldLength} characters");
         }
         catch (CipherException e)
         {

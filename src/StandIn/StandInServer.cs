@@ -11,7 +11,7 @@ namespace StandIn;
 
 /// <summary>
 /// A local stand-in for the main service and a game server on loopback, speaking the client's wire format.
-/// Start it with <see cref="StartAsync"/>. Each subsystem's endpoints are mapped from its file in Fixtures/ with
+/// Start it with <see cref="StartAsync"/>. Each subsystem's endpoints are mapped from its file in Handlers/ with
 /// <see cref="Map"/>; tests switch faults through <see cref="Faults"/>, or replace an endpoint through
 /// <see cref="Register(string, string, Func{StandInRequest, object?}, EndpointOptions?)"/> to inject one.
 /// </summary>
@@ -42,12 +42,16 @@ public sealed class StandInServer : IAsyncDisposable
         received = new(options.RecordBytes, r => r.Size);
         State = state;
         Resources = new StandInResources();
+        Logins = new World.LoginGuard(options.Logins, state.Clock);
     }
 
     public StandInOptions Options { get; }
 
     /// <summary>The in-memory players and sessions (the demo players at start).</summary>
     public StandInState State { get; }
+
+    /// <summary>The guard against password guessing.</summary>
+    internal World.LoginGuard Logins { get; }
 
     /// <summary>Fault switches.</summary>
     public Faults Faults { get; } = new();
@@ -111,13 +115,13 @@ public sealed class StandInServer : IAsyncDisposable
     {
         ArgumentNullException.ThrowIfNull(options);
         if (options.InMemory)
-            return await StartAsync(options, StandInState.CreateDemo(options.DemoPassword)).ConfigureAwait(false);
+            return await StartAsync(options, StandInState.CreateDemo(options.DemoPassword, Clock(options))).ConfigureAwait(false);
         string? temporary = options.DataFolder == null ? Directory.CreateTempSubdirectory("standin-world-").FullName : null;
         World.SqliteWorldStore? store = null;
         try
         {
             store = World.SqliteWorldStore.Open(options.DataFolder ?? temporary!, options.ResetWorld);
-            var state = StandInState.Open(store, options.DemoPassword);
+            var state = StandInState.Open(store, options.DemoPassword, Clock(options));
             var server = await StartAsync(options, state).ConfigureAwait(false);
             server.temporaryFolder = temporary;
             store = null;
@@ -132,8 +136,14 @@ public sealed class StandInServer : IAsyncDisposable
         }
     }
 
+    private static World.StandInClock? Clock(StandInOptions options) => options.Time is { } time ? new World.StandInClock(time) : null;
+
     /// <summary>Starts a stand-in on 127.0.0.1 with the given state.</summary>
-    public static async Task<StandInServer> StartAsync(StandInOptions options, StandInState state)
+    public static Task<StandInServer> StartAsync(StandInOptions options, StandInState state) =>
+        StartAsync(options, state, Handlers.AllHandlers.Map);
+
+    /// <summary>Starts a stand-in whose endpoints <paramref name="mapHandlers"/> maps (every handler file, or a test's choice).</summary>
+    internal static async Task<StandInServer> StartAsync(StandInOptions options, StandInState state, Action<StandInServer> mapHandlers)
     {
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(state);
@@ -164,9 +174,19 @@ public sealed class StandInServer : IAsyncDisposable
         builder.WebHost.UseSetting(WebHostDefaults.SuppressStatusMessagesKey, "true");
         var app = builder.Build();
         var server = new StandInServer(app, options, state);
-        server.MapRoutes();
-        Fixtures.AllFixtures.Map(server);
-        await app.StartAsync().ConfigureAwait(false);
+        try
+        {
+            server.MapRoutes();
+            server.mappingHandlers = true;
+            mapHandlers(server);
+            server.mappingHandlers = false;
+            await app.StartAsync().ConfigureAwait(false);
+        }
+        catch
+        {
+            await app.DisposeAsync().ConfigureAwait(false);
+            throw;
+        }
         if (options.TrimWhenIdle)
             server.trimTimer = new Timer(_ => server.TrimIfIdle(), null, TrimCheck, TrimCheck);
 
@@ -179,8 +199,10 @@ public sealed class StandInServer : IAsyncDisposable
     }
 
     /// <summary>
-    /// Adds (or replaces) the handler of "Controller/action". The handler returns a JSON node, or any object that
-    /// serialises to the reply; it may throw <see cref="StandInFieldException"/> for a bad field (state "0").
+    /// Adds the handler of "Controller/action" (after the start: replaces it, a test's way to inject a fault). The
+    /// handler returns a JSON node, or any object that serialises to the reply; it may throw
+    /// <see cref="StandInFieldException"/> for a bad field (state "0"). It reaches the world only through
+    /// <see cref="StandInRequest.InWorld"/>.
     /// </summary>
     public void Register(string controller, string action, Func<StandInRequest, object?> handler, EndpointOptions? options = null)
     {
@@ -189,37 +211,69 @@ public sealed class StandInServer : IAsyncDisposable
     }
 
     /// <summary>
-    /// Adds (or replaces) an in-game endpoint "Controller/action": the handler gets the request (whose
-    /// <see cref="StandInRequest.Field"/> decrypts a form field) and the session's player, and returns the reply.
-    /// A request without a live session is answered with state "-1" before the handler runs.
+    /// Adds an in-game endpoint "Controller/action" whose handler changes only its own player: the handler gets the
+    /// request (whose <see cref="StandInRequest.Field"/> decrypts a form field) and the session's player, and returns
+    /// the reply. Requests of different players run at once; one player's requests one at a time. A request without a
+    /// live session is answered with state "-1" before the handler runs. Reaching another player's state from it is
+    /// refused: such an endpoint is mapped with <see cref="MapShared"/>.
     /// </summary>
     public void Map(string controller, string action, Func<StandInRequest, Role, object?> handler)
     {
         ArgumentNullException.ThrowIfNull(handler);
         Register(controller, action, r =>
         {
-            var player = r.RequireSession().Role;
-            // One request of a player at a time: the answer and the save see one state of the player.
-            lock (player)
-            {
-                World.WorldRules.Refresh(player, State.Clock);
-                int stamina = player.Stamina;
-                var reply = handler(r, player);
-                World.WorldRules.AfterRequest(player, stamina, State.Clock);
-                return reply;
-            }
+            var session = r.RequireSession();
+            return State.AnswerOwn(session.UserId, () => r.Key, player => Play(r, player, handler));
         }, EndpointOptions.InGame);
     }
 
-    /// <summary>Adds (or replaces) an asynchronous handler.</summary>
+    /// <summary>
+    /// Adds an in-game endpoint whose handler reads or changes state shared between players (another player's role,
+    /// the arena's board, the market's book): its requests run one at a time, alone in the world, and every role they
+    /// reach is kept with them.
+    /// </summary>
+    public void MapShared(string controller, string action, Func<StandInRequest, Role, object?> handler)
+    {
+        ArgumentNullException.ThrowIfNull(handler);
+        Register(controller, action, r =>
+        {
+            var session = r.RequireSession();
+            return State.AnswerShared(() => r.Key, () => Play(r, State.FindRole(session.UserId) ?? throw new StandInFieldException("no session"), handler));
+        }, EndpointOptions.InGame);
+    }
+
+    // The time rules every request of a player sees, around the handler. What the rules change (stamina come back, a
+    // new day) is kept on its own, so that only what the handler changes makes the request one that is kept for a repeat.
+    private object? Play(StandInRequest request, Role player, Func<StandInRequest, Role, object?> handler)
+    {
+        var before = (player.Stamina, player.StaminaSince, player.ServerDay, player.ArenaChallenges, player.ArenaRewardTaken);
+        World.WorldRules.Refresh(player, State.Clock);
+        if (before != (player.Stamina, player.StaminaSince, player.ServerDay, player.ArenaChallenges, player.ArenaRewardTaken))
+            State.CommitSoFar();
+        int stamina = player.Stamina;
+        var reply = handler(request, player);
+        World.WorldRules.AfterRequest(player, stamina, State.Clock);
+        return reply;
+    }
+
+    /// <summary>Adds an asynchronous handler (after the start: replaces it).</summary>
     public void Register(string controller, string action, Func<StandInRequest, Task<object?>> handler, EndpointOptions? options = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(controller);
         ArgumentException.ThrowIfNullOrEmpty(action);
         ArgumentNullException.ThrowIfNull(handler);
         var o = options ?? EndpointOptions.InGame;
-        endpoints[Key(o.Site, controller, action)] = new Endpoint(handler, o);
+        string key = Key(o.Site, controller, action);
+        // While the handler files map their endpoints, one endpoint mapped twice is a fault: the first handler would never run.
+        if (!endpoints.TryAdd(key, new Endpoint(handler, o)))
+        {
+            if (mappingHandlers)
+                throw new InvalidOperationException($"The endpoint {controller}/{action} ({o.Site}) is mapped twice: every endpoint has one handler.");
+            endpoints[key] = new Endpoint(handler, o);
+        }
     }
+
+    private bool mappingHandlers;
 
     /// <summary>How long a stop waits for the requests in flight before it cuts their connections.</summary>
     internal static readonly TimeSpan StopGrace = TimeSpan.FromSeconds(1.5);
@@ -241,7 +295,7 @@ public sealed class StandInServer : IAsyncDisposable
         if (trimTimer != null)
             await trimTimer.DisposeAsync().ConfigureAwait(false);
         await app.DisposeAsync().ConfigureAwait(false);
-        State.Store?.Dispose();
+        State.Dispose();
         storeFailed.Dispose();
         if (temporaryFolder != null)
         {
@@ -267,7 +321,7 @@ public sealed class StandInServer : IAsyncDisposable
         app.MapPost(main + "ZtBack/index.php/Command/getServers", mainService.GetServersAsync);
         app.MapGet(main + "ZtBack/qvdTempFile/mainData/mainData.txt", mainService.MainDataAsync);
         app.MapGet(main + "tempFile/{platform}/tempFile/{**name}", mainService.ResourceFileAsync);
-        app.MapGet(Fixtures.Pictures.Route, Fixtures.Pictures.ServeAsync);
+        app.MapGet(Handlers.Pictures.Route, Handlers.Pictures.ServeAsync);
         app.MapPost(main + "ZtBack/index.php/{controller}/{action}",
             (HttpContext c, string controller, string action) => HandleFrameAsync(c, Site.Main, "", controller, action));
         app.MapPost("/game/{server}/index.php/{controller}/{action}", (HttpContext c, string server, string controller, string action) =>
@@ -323,7 +377,11 @@ public sealed class StandInServer : IAsyncDisposable
         }
 
         var request = new StandInRequest(this, controller, action, serverId, fields, check.Session,
-            check.FieldKey!, check.Counter, check.VersionName!);
+            check.FieldKey!, check.Counter, check.VersionName!)
+        {
+            RequestId = check.RequestId!,
+            RemoteAddress = context.Connection.RemoteIpAddress,
+        };
 
         var fault = Faults.TakeEndpointFault(controller, action);
         if (await ApplyEndpointFaultAsync(context, fault).ConfigureAwait(false))
@@ -335,14 +393,11 @@ public sealed class StandInServer : IAsyncDisposable
             Headers = Frame.Headers(context.Request),
         });
         object? result;
-        State.BeginRequest();
-        if (check.Session is { } session)
-            State.Touch(session.Role);
         try
         {
-            result = await endpoint.Handler(request).ConfigureAwait(false);
-            // The request's accounts are kept before the reply says what happened to them.
-            State.Commit();
+            // The request reaches the world inside one scope, whose accounts are kept before the reply says what happened to them.
+            using (State.EnterRequest(path))
+                result = await endpoint.Handler(request).ConfigureAwait(false);
         }
         catch (World.WorldStoreException e)
         {
@@ -360,13 +415,16 @@ public sealed class StandInServer : IAsyncDisposable
         }
         catch (Exception e)
         {
-            Reject(path, "handler failed: " + e.GetType().Name, context.Request);
+            Reject(path, "handler failed: " + e.GetType().Name + ": " + e.Message, context.Request);
             context.Response.StatusCode = StatusCodes.Status500InternalServerError;
             return;
         }
         if (request.SetCookie is { } cookie)
             context.Response.Headers.SetCookie = cookie + "; path=/; HttpOnly";
         await WriteJsonAsync(context, result).ConfigureAwait(false);
+        // The reply is out whole: a request kept for a repeat is no longer one whose reply may have been lost.
+        if (check.Session is { } answered && !context.RequestAborted.IsCancellationRequested)
+            State.Answered(answered.UserId, () => request.Key);
     }
 
     private static readonly TimeSpan TrimCheck = TimeSpan.FromSeconds(1);
@@ -439,17 +497,17 @@ public sealed class StandInServer : IAsyncDisposable
         }
     }
 
-    internal static Task WriteJsonAsync(HttpContext context, object? value)
+    internal static Task WriteJsonAsync(HttpContext context, object? value) =>
+        WriteTextAsync(context, ReplyText(value), "application/json; charset=utf-8");
+
+    /// <summary>The text of a reply: a JSON node or object serialised, a <see cref="RawReply"/> as it stands.</summary>
+    internal static string ReplyText(object? value) => value switch
     {
-        string text = value switch
-        {
-            null => "null",
-            RawReply raw => raw.Text,
-            JsonNode node => node.ToJsonString(Json),
-            _ => JsonSerializer.Serialize(value, value.GetType(), Json),
-        };
-        return WriteTextAsync(context, text, "application/json; charset=utf-8");
-    }
+        null => "null",
+        RawReply raw => raw.Text,
+        JsonNode node => node.ToJsonString(Json),
+        _ => JsonSerializer.Serialize(value, value.GetType(), Json),
+    };
 
     internal static async Task WriteTextAsync(HttpContext context, string text, string contentType)
     {

@@ -38,6 +38,13 @@ public sealed class Account
         }
     }
 
+    /// <summary>Sets the password with its hash made beforehand (outside the world's gate: a hash takes a while).</summary>
+    internal void SetPassword(string value, PasswordHash hash)
+    {
+        password = value;
+        Hash = hash;
+    }
+
     /// <summary>The password's salted hash, the form the store keeps.</summary>
     public PasswordHash Hash { get; private set; } = null!;
 
@@ -95,10 +102,10 @@ public sealed partial class Role
     public List<JsonObject> Creatures { get; } = [];
 
     /// <summary>The role's slot in the training centre; null while no creature is hung up there.</summary>
-    public Fixtures.TrainingSlot? Training { get; set; }
+    public Handlers.TrainingSlot? Training { get; set; }
 
     /// <summary>The role's recycling request of the day; null until the recycling screen first asks.</summary>
-    public Fixtures.RecyclingTask? Recycling { get; set; }
+    public Handlers.RecyclingTask? Recycling { get; set; }
     public List<JsonObject> Items { get; } = [];
     public List<JsonObject> Friends { get; } = [];
     public List<string> Titles { get; } = [];
@@ -159,11 +166,11 @@ public sealed partial class Role
 
     /// <summary>The adventure's record of the player: tries per stage, chests taken, envoys beaten.</summary>
     [JsonInclude]
-    internal Fixtures.Adventure.State Adventure { get; private set; } = new();
+    internal Handlers.Adventure.State Adventure { get; private set; } = new();
 
     /// <summary>The campaign rewards' record: eggs hatched, the capture on offer, chest picks owed.</summary>
     [JsonInclude]
-    internal Fixtures.AdventureRewards.Extra Rewards { get; private set; } = new();
+    internal Handlers.AdventureRewards.Extra Rewards { get; private set; } = new();
 
     /// <summary>The gift codes the player has used.</summary>
     public HashSet<string> UsedGiftCodes { get; } = new(StringComparer.Ordinal);
@@ -172,12 +179,16 @@ public sealed partial class Role
 /// <summary>A logged-in session, found by the cookie that the login set.</summary>
 public sealed class Session
 {
-    internal Session(string cookie, string fieldKey, string tokenKey, Role role)
+    private readonly StandInState state;
+
+    internal Session(StandInState state, string cookie, string fieldKey, string tokenKey, int userId, string serverId)
     {
+        this.state = state;
         Cookie = cookie;
         FieldKey = fieldKey;
         TokenKey = tokenKey;
-        Role = role;
+        UserId = userId;
+        ServerId = serverId;
     }
 
     /// <summary>The cookie's "name=value" text, as the client sends it back.</summary>
@@ -189,9 +200,13 @@ public sealed class Session
     /// <summary>The signing token: the user id under the field cipher with the field key.</summary>
     public string TokenKey { get; }
 
-    public Role Role { get; }
+    public int UserId { get; }
 
-    public int UserId => Role.UserId;
+    /// <summary>The game server the role logged in on.</summary>
+    public string ServerId { get; }
+
+    /// <summary>The session's role as the world holds it now.</summary>
+    public Role Role => state.RoleOf(UserId) ?? throw new InvalidOperationException($"The role {UserId} of a session is no longer in the world.");
 
     internal CounterTracker Counters { get; } = new();
 }
@@ -227,38 +242,35 @@ internal sealed class CounterTracker
 }
 
 /// <summary>
-/// The stand-in's players and sessions. The players live in memory and, with a store, are kept there: each request
-/// notes the accounts it reads or changes (<see cref="BeginRequest"/>), and <see cref="Commit"/> saves them in one
-/// transaction before the reply goes out. Fixtures read and write the player through <see cref="Role"/> and
-/// <see cref="Account"/> only.
+/// The stand-in's players and sessions: one world that many players share. The players live in memory and, with a
+/// store, are kept there. Every request reads and changes the world inside one scope (see World/WorldScope.cs): an own
+/// scope reaches its player's account only, many of them at once; a shared scope reaches any account, alone. The
+/// accounts a scope reaches are its change set, saved in one transaction before the reply goes out. Handlers read and
+/// write the players through <see cref="Role"/> and <see cref="Account"/>, found through this class.
 /// </summary>
-public sealed class StandInState
+public sealed partial class StandInState : IDisposable
 {
     private readonly Lock gate = new();
     private readonly Dictionary<string, Account> accounts = new(StringComparer.Ordinal);
     private readonly Dictionary<int, Account> owners = [];
     private readonly Dictionary<string, Session> sessions = new(StringComparer.Ordinal);
-    private readonly AsyncLocal<HashSet<Account>?> touched = new();
 
-    /// <summary>The store the world is kept in; null for a world kept in memory only.</summary>
-    public IWorldStore? Store { get; private set; }
+    private StandInState(StandInClock? clock) => Clock = clock ?? new();
 
     /// <summary>The server's clock.</summary>
-    public StandInClock Clock { get; } = new();
+    public StandInClock Clock { get; }
 
     /// <summary>
     /// The world of <paramref name="store"/>: its accounts, or the demo players seeded into it when it is empty.
     /// </summary>
-    public static StandInState Open(IWorldStore store, string demoPassword)
+    internal static StandInState Open(IWorldStore store, string demoPassword, StandInClock? clock = null)
     {
         ArgumentNullException.ThrowIfNull(store);
         var loaded = store.LoadAccounts();
-        var s = loaded.Count == 0 ? CreateDemo(demoPassword) : new StandInState();
+        var s = loaded.Count == 0 ? CreateDemo(demoPassword, clock) : new StandInState(clock);
         foreach (var a in loaded)
-            s.AddAccount(a);
-        s.Store = store;
-        if (loaded.Count == 0)
-            store.Save(s.AllAccounts());
+            s.Add(a);
+        s.Attach(store, fresh: loaded.Count == 0);
         return s;
     }
 
@@ -267,20 +279,6 @@ public sealed class StandInState
         lock (gate)
             return [.. accounts.Values];
     }
-
-    /// <summary>Starts noting the accounts this request (this async flow) reads or changes.</summary>
-    internal void BeginRequest() => touched.Value = [];
-
-    /// <summary>Notes an account for this request's save.</summary>
-    private void Touch(Account? account)
-    {
-        if (account != null && touched.Value is { } set)
-            lock (set)
-                set.Add(account);
-    }
-
-    /// <summary>Notes the owner of a role for this request's save.</summary>
-    internal void Touch(Role role) => Touch(OwnerOf(role.UserId));
 
     private Account? OwnerOf(int userId)
     {
@@ -298,107 +296,135 @@ public sealed class StandInState
         }
     }
 
-    /// <summary>
-    /// Saves the accounts this request noted, in one transaction; nothing without a store. Throws
-    /// <see cref="WorldStoreException"/> when the store cannot keep them.
-    /// </summary>
-    internal void Commit()
-    {
-        var set = touched.Value;
-        touched.Value = null;
-        if (Store is not { } store || set is null)
-            return;
-        Account[] list;
-        lock (set)
-            list = [.. set];
-        store.Save(list);
-    }
-
-    /// <summary>Saves every account now (a test or tool that changed players outside a request).</summary>
-    public void SaveAll() => Store?.Save(AllAccounts());
+    /// <summary>The role of <paramref name="userId"/>, without joining any change set (the frame's own lookup).</summary>
+    internal Role? RoleOf(int userId) => OwnerOf(userId)?.Roles.FirstOrDefault(r => r.UserId == userId);
 
     /// <summary>The demo players "test" (one named role), "duo" (two roles) and "xin" (one unnamed role), all with the given password.</summary>
-    public static StandInState CreateDemo(string demoPassword)
+    public static StandInState CreateDemo(string demoPassword) => CreateDemo(demoPassword, null);
+
+    internal static StandInState CreateDemo(string demoPassword, StandInClock? clock)
     {
         ArgumentException.ThrowIfNullOrEmpty(demoPassword);
-        var s = new StandInState();
-        Fixtures.DemoPlayers.Fill(s, demoPassword);
+        var s = new StandInState(clock);
+        Handlers.DemoPlayers.Fill(s, demoPassword);
         return s;
     }
 
     /// <summary>
     /// Creates an account with one role that has no name yet (the role creation names it), under a new user id.
-    /// Null when the name is taken.
+    /// Null when the name is taken. Inside a request it joins the request's change set; outside one it is kept at once.
     /// </summary>
     public Account? Register(string name, string password)
     {
-        lock (gate)
+        var account = new Account(name, password); // the password's hash is made before the world is held
+        return InScopeOrAlone(() =>
         {
-            if (accounts.ContainsKey(name))
-                return null;
-            int id = Math.Max(1000, accounts.Values.SelectMany(a => a.Roles).Select(r => r.UserId).DefaultIfEmpty(0).Max() + 1);
-            var account = new Account(name, password);
-            account.Roles.Add(new Role(id) { NickName = null, CreateTime = Clock.Text() });
-            Add(account);
-            Touch(account);
+            lock (gate)
+            {
+                if (accounts.ContainsKey(name))
+                    return null;
+                int id = Math.Max(1000, accounts.Values.SelectMany(a => a.Roles).Select(r => r.UserId).DefaultIfEmpty(0).Max() + 1);
+                account.Roles.Add(new Role(id) { NickName = null, CreateTime = Clock.Text() });
+                Add(account);
+            }
+            Reach(account);
             return account;
-        }
+        });
     }
 
-    /// <summary>Adds or replaces an account.</summary>
+    /// <summary>Adds or replaces an account; inside a request it joins the request's change set, outside one it is kept at once.</summary>
     public void AddAccount(Account account)
     {
         ArgumentNullException.ThrowIfNull(account);
-        lock (gate)
-            Add(account);
-        if (touched.Value is null)
-            Store?.Save([account]);
-        else
-            Touch(account);
+        InScopeOrAlone(() =>
+        {
+            lock (gate)
+                Add(account);
+            Reach(account);
+            return account;
+        });
     }
 
     private void Add(Account account)
     {
-        if (accounts.TryGetValue(account.Name, out var old))
-            foreach (var r in old.Roles)
-                owners.Remove(r.UserId);
-        accounts[account.Name] = account;
-        foreach (var r in account.Roles)
-            owners[r.UserId] = account;
+        lock (gate)
+        {
+            if (accounts.TryGetValue(account.Name, out var old))
+                foreach (var r in old.Roles)
+                    owners.Remove(r.UserId);
+            accounts[account.Name] = account;
+            foreach (var r in account.Roles)
+                owners[r.UserId] = account;
+        }
+        LearnCreatures(account);
     }
 
+    private void Remove(Account account)
+    {
+        lock (gate)
+        {
+            if (!accounts.TryGetValue(account.Name, out var held) || held != account)
+                return;
+            accounts.Remove(account.Name);
+            foreach (var r in account.Roles)
+                owners.Remove(r.UserId);
+        }
+    }
+
+    /// <summary>The account of that name; inside a request it joins the change set (an own scope reaches its own account only).</summary>
     public Account? FindAccount(string name)
     {
         Account? found;
         lock (gate)
             found = accounts.GetValueOrDefault(name);
-        Touch(found);
+        if (found != null)
+            Reach(found);
         return found;
     }
 
+    /// <summary>
+    /// The account of that name for a password check before the request's scope is opened: it joins no change set,
+    /// and nothing of it may be changed through it.
+    /// </summary>
+    internal Account? AccountForLogin(string name)
+    {
+        lock (gate)
+            return accounts.GetValueOrDefault(name);
+    }
+
+    /// <summary>The role of that user id; inside a request it joins the change set (an own scope reaches its own role only).</summary>
     public Role? FindRole(int userId)
     {
         var owner = OwnerOf(userId);
-        Touch(owner);
-        return owner?.Roles.FirstOrDefault(r => r.UserId == userId);
+        if (owner == null)
+            return null;
+        Reach(owner, userId);
+        return owner.Roles.FirstOrDefault(r => r.UserId == userId);
     }
 
-    /// <summary>Every role of every account, named or not.</summary>
+    /// <summary>Every role of every account, named or not; inside a request only a shared scope may ask, and every account joins its change set.</summary>
     public IReadOnlyList<Role> AllRoles
     {
         get
         {
-            lock (gate)
-                return [.. accounts.Values.SelectMany(a => a.Roles)];
+            var all = AllAccounts();
+            ReachAll(all);
+            return [.. all.SelectMany(a => a.Roles)];
         }
     }
 
-    /// <summary>The owned creature with instance id <paramref name="id"/>, whichever player owns it.</summary>
+    /// <summary>The owned creature with instance id <paramref name="id"/>, whichever player owns it (a shared scope's question inside a request).</summary>
     public JsonObject? FindCreature(string id)
     {
-        lock (gate)
-            return accounts.Values.SelectMany(a => a.Roles).SelectMany(r => r.Creatures)
-                .FirstOrDefault(c => (string?)c["id"] == id);
+        MayReachEveryone("looks a creature up among every player");
+        foreach (var a in AllAccounts())
+            foreach (var r in a.Roles)
+                if (r.Creatures.FirstOrDefault(c => (string?)c["id"] == id) is { } found)
+                {
+                    Reach(a, r.UserId);
+                    return found;
+                }
+        return null;
     }
 
     /// <summary>The session of a cookie text ("name=value"), when it is a live one.</summary>
@@ -426,20 +452,20 @@ public sealed class StandInState
     }
 
     /// <summary>
-    /// Opens a session for <paramref name="role"/>, ending the role's earlier sessions (a new login takes the role
-    /// over). The cookie is "qvsid=" and 26 random letters and digits, so its last 16 characters make a field key.
+    /// Opens a session for <paramref name="role"/> on game server <paramref name="serverId"/>, ending the role's earlier
+    /// sessions (a new login takes the role over). The cookie is "qvsid=" and 26 random letters and digits, so its last
+    /// 16 characters make a field key.
     /// </summary>
-    internal Session OpenSession(Role role, string localKey)
+    internal Session OpenSession(Role role, string serverId, string localKey)
     {
         const string alphabet = "ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz0123456789";
         string cookie = "qvsid=" + RandomNumberGenerator.GetString(alphabet, 26);
         string fieldKey = cookie[^16..];
         string token = Wire.QVCodeUtil.Encrypt(role.UserId.ToString(System.Globalization.CultureInfo.InvariantCulture), fieldKey, localKey);
-        var session = new Session(cookie, fieldKey, token, role);
-        Touch(role);
+        var session = new Session(this, cookie, fieldKey, token, role.UserId, serverId);
         lock (gate)
         {
-            foreach (var old in sessions.Values.Where(x => x.Role == role).ToList())
+            foreach (var old in sessions.Values.Where(x => x.UserId == role.UserId).ToList())
                 sessions.Remove(old.Cookie);
             sessions[cookie] = session;
         }

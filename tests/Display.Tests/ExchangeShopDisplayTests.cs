@@ -41,7 +41,7 @@ public class ExchangeShopDisplayTests
 
             // The stone of the week (one a week) is bought up, so it is marked sold out and drawn last.
             var role = server.State.FindRole(345)!;
-            role.CrystalBuys["204"] = new StandIn.Fixtures.CrystalBuy { Period = StandIn.Fixtures.ExchangeShops.Period(StandIn.Fixtures.ExchangeShops.CrystalGoods[3], server.State.Clock.Today), Count = 1 };
+            role.CrystalBuys["204"] = new StandIn.Handlers.CrystalBuy { Period = StandIn.Handlers.ExchangeShops.Period(StandIn.Handlers.ExchangeShops.CrystalGoods[3], server.State.Clock.Today), Count = 1 };
             var crystal = MoJingShop.Open()!;
             Kit.RunUntil(host, () => crystal.cells.Count > 0, "the crystal shop's goods");
             DemoLogin.Idle(host);

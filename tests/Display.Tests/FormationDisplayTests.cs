@@ -41,7 +41,7 @@ public class FormationDisplayTests
         (string Mid, string Name, string Race)[] kinds =
             [("101", "小火龙", "longzu"), ("102", "岩石巨人", "juyan"), ("103", "森林精灵", "jingling"), ("104", "骷髅法师", "wangling"), ("1", "半兽人战士", "shouzu"), ("14", "娜迦海妖", "najia")];
         for (int i = 0; i < kinds.Length; i++)
-            role.Creatures.Add(StandIn.Fixtures.DemoPlayers.Creature(87001 + i, kinds[i].Mid, kinds[i].Name, kinds[i].Race, 4 + i, "10", "|1|10",
+            role.Creatures.Add(StandIn.Handlers.DemoPlayers.Creature(87001 + i, kinds[i].Mid, kinds[i].Name, kinds[i].Race, 4 + i, "10", "|1|10",
                 pkPostion: i == 0 ? 2 : i == 1 ? 5 : 0, skinId: "-1"));
         account.Roles.Add(role);
         server.State.AddAccount(account);

@@ -1,5 +1,5 @@
 using System.Text.Json.Nodes;
-using StandIn.Fixtures;
+using StandIn.Handlers;
 
 namespace StandIn.Tests;
 

@@ -118,9 +118,9 @@ public sealed class FightEndingTests(ITestOutputHelper output)
     public void Every_fight_ends_with_a_side_fallen_or_at_the_round_limit_and_its_stars_follow_the_survivors()
     {
         var player = StandInState.CreateDemo("pw_demo1").FindRole(345)!;
-        var formation = Fixtures.Battle.Formation(player);
+        var formation = Handlers.Battle.Formation(player);
         int won = 0, lost = 0, atLimit = 0, revivals = 0, fights = 0, rounds = 0;
-        foreach (int seed in Enumerable.Range(1, 24).Concat(Enumerable.Range(1, 70).Select(s => Fixtures.Adventure.SeedOf(s, 0))))
+        foreach (int seed in Enumerable.Range(1, 24).Concat(Enumerable.Range(1, 70).Select(s => Handlers.Adventure.SeedOf(s, 0))))
         {
             var record = FightGenerator.Generate(seed, formation, FightGenerator.StageOpponents(FightGenerator.StageOf(seed)));
             var (h, count) = Replay(record);

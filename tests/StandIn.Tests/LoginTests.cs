@@ -150,7 +150,7 @@ public sealed class LoginTests(StandInFixture fixture) : StandInTest(fixture)
     {
         client.ServerId = "5";
         var reply = await client.LoginAsync();
-        Assert.Equal(("0", Fixtures.ServerList.MaintenanceText), ((string?)reply["state"], (string?)reply["msg"]));
+        Assert.Equal(("0", Handlers.ServerList.MaintenanceText), ((string?)reply["state"], (string?)reply["msg"]));
         client.ServerId = "4";
         Assert.Equal("1", (string?)(await client.LoginAsync())["state"]);
     }

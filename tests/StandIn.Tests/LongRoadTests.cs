@@ -73,7 +73,7 @@ public sealed class LongRoadTests(ITestOutputHelper output) : IAsyncLifetime
                 Assert.True(role.Stars.GetValueOrDefault(stage) >= stars, $"stage {stage}'s stars fell {at}");
             foreach (var (stage, stars) in role.Stars)
                 bestStars[stage] = Math.Max(bestStars.GetValueOrDefault(stage), stars);
-            int cap = Fixtures.Adventure.LevelCap(role);
+            int cap = Handlers.Adventure.LevelCap(role);
             Assert.All(role.Creatures, c => Assert.True(I(c["level"]) <= cap, $"a creature above the level cap {cap} {at}"));
             Assert.True(role.Rewards.ChestsOwed >= 0);
         }
@@ -103,7 +103,7 @@ public sealed class LongRoadTests(ITestOutputHelper output) : IAsyncLifetime
                     role.Level = 2;
                 levelRaises++;
             }
-            if (role.Stamina < Fixtures.Adventure.StaminaCost)
+            if (role.Stamina < Handlers.Adventure.StaminaCost)
             {
                 int before = role.Stamina;
                 server.State.Clock.Advance(TimeSpan.FromHours(2));
@@ -128,7 +128,7 @@ public sealed class LongRoadTests(ITestOutputHelper output) : IAsyncLifetime
                     envoys++;
                     owed++;
                     var fought = fight["newMos"]!.AsArray().Single(c => (string?)c!["id"] == (string?)best["id"])!;
-                    Assert.True(I(fought["exp"]) > I(best["exp"]) || I(fought["level"]) > I(best["level"]) || I(fought["level"]) == Fixtures.Adventure.LevelCap(role),
+                    Assert.True(I(fought["exp"]) > I(best["exp"]) || I(fought["level"]) > I(best["level"]) || I(fought["level"]) == Handlers.Adventure.LevelCap(role),
                         "the envoy's experience reached nobody");
                     Assert.Equal("1", (string?)(await Post("TongLing/openBaoXiang"))["state"]);
                     owed--;
@@ -205,10 +205,10 @@ public sealed class LongRoadTests(ITestOutputHelper output) : IAsyncLifetime
     /// <summary>Fields a creature on a free board position when the limit allows.</summary>
     private async Task Field(string id)
     {
-        int fielded = role.Creatures.Count(c => Fixtures.Formation.PositionOf(c) > 0);
+        int fielded = role.Creatures.Count(c => Handlers.Formation.PositionOf(c) > 0);
         if (fielded >= role.MaxShangZhen)
             return;
-        int free = Enumerable.Range(1, 9).First(p => role.Creatures.All(c => Fixtures.Formation.PositionOf(c) != p));
+        int free = Enumerable.Range(1, 9).First(p => role.Creatures.All(c => Handlers.Formation.PositionOf(c) != p));
         Assert.Equal("1", (string?)(await Post("PkInfo/addPkPostion", ("usGuaiWuId", id), ("postion", free.ToString(CultureInfo.InvariantCulture))))["state"]);
     }
 }

@@ -121,6 +121,21 @@ public sealed class TestClient : IDisposable
         return JsonNode.Parse(body)!.AsObject();
     }
 
+    /// <summary>
+    /// Posts a framed request whose caller fields are encrypted as the client does, but a field whose name starts with
+    /// "!" goes plain (under its name without the mark); gives the status and the reply (null when it is not JSON).
+    /// </summary>
+    public async Task<(HttpStatusCode Status, JsonObject? Reply)> PostFieldsAsync(string controllerAction, params (string Name, string Value)[] fields)
+    {
+        var form = fields.Select(f => f.Name.StartsWith('!') ? (f.Name[1..], f.Value) : (f.Name, Enc(f.Value)));
+        var (response, body) = await PostRawAsync(GameUrl(controllerAction), Frame(form));
+        return (response.StatusCode, response.StatusCode == HttpStatusCode.OK ? JsonNode.Parse(body)?.AsObject() : null);
+    }
+
+    /// <summary>The fields of a form written "name=value;name=value", each value passed through <paramref name="resolve"/>.</summary>
+    public static (string Name, string Value)[] FieldsOf(string form, Func<string, string>? resolve = null) =>
+        [.. form.Split(';', StringSplitOptions.RemoveEmptyEntries).Select(p => p.Split('=', 2)).Select(p => (p[0], resolve?.Invoke(p[1]) ?? p[1]))];
+
     public (string, string)[] LoginFields(string uname, string pwd, string enterUid = "-1") =>
     [
         ("uname", QVCodeUtil.Encrypt(uname, LoginKey)),

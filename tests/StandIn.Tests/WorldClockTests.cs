@@ -82,4 +82,52 @@ public sealed class WorldClockTests : IAsyncLifetime
         Assert.Equal("0", await Signed());
         Assert.Equal(days % 7, Demo.DailySignDays % 7);
     }
+
+    [Fact]
+    public async Task The_login_reply_shows_the_stamina_the_clock_has_brought_back()
+    {
+        Demo.Stamina = 10;
+        Demo.VipLevel = 0;
+        Demo.StaminaSince = server.State.Clock.UnixSeconds - 5 * 3600;
+        server.State.SaveAll();
+        var login = await client.LoginAsync("test", server.Options.DemoPassword);
+        Assert.Equal("50", (string?)login["tiLi"]); // two steps of 20 in five hours
+    }
+}
+
+/// <summary>The server's date gone back, by restarts in other time zones: a day of the daily sign-in pays once.</summary>
+public sealed class ClockBackTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("clock-back-").FullName;
+
+    public void Dispose()
+    {
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        Directory.Delete(folder, true);
+    }
+
+    /// <summary>The machine's time read in another zone: a server restarted elsewhere.</summary>
+    private sealed class Zoned(TimeSpan offset) : TimeProvider
+    {
+        public override TimeZoneInfo LocalTimeZone { get; } = TimeZoneInfo.CreateCustomTimeZone("UTC" + offset.ToString(), offset, "zone", "zone");
+    }
+
+    [Fact]
+    public async Task A_day_claimed_east_is_not_claimed_again_when_the_server_restarts_further_west()
+    {
+        int claims = 0;
+        var zones = new[] { TimeSpan.FromHours(14), TimeSpan.FromHours(-12), TimeSpan.FromHours(14), TimeSpan.FromHours(-12), TimeSpan.FromHours(2) };
+        foreach (var zone in zones)
+        {
+            await using var server = await StandInServer.StartAsync(StandInOptions.FromCurrentConfig() with { DataFolder = folder, Time = new Zoned(zone) });
+            using var client = new TestClient(server);
+            Assert.Equal("1", (string?)(await client.LoginAsync("test", server.Options.DemoPassword))["state"]);
+            var claim = await client.PostAsync("FuLi/getQianDaoJiangLi");
+            if ((string?)claim["state"] == "1")
+                claims++;
+            var list = await client.PostAsync("FuLi/getQianDaoList");
+            Assert.Equal("1", (string?)list["data"]!["userData"]!["isLq"]);
+        }
+        Assert.Equal(1, claims);
+    }
 }

@@ -50,7 +50,7 @@ public sealed class WorldCrashTests(ITestOutputHelper output) : IDisposable
             // What the world holds: the last answered fight's stamina and gold, or the in-flight one's after it.
             int kept = int.Parse((string)login["tiLi"]!, CultureInfo.InvariantCulture);
             long keptGold = long.Parse((string)login["jinbi"]!, CultureInfo.InvariantCulture);
-            Assert.True(kept == stamina || kept == stamina - Fixtures.Adventure.StaminaCost,
+            Assert.True(kept == stamina || kept == stamina - Handlers.Adventure.StaminaCost,
                 $"cycle {cycle}: stamina {kept} after the last answer said {stamina}");
             if (kept == stamina && gold >= 0)
                 Assert.Equal(gold, keptGold);

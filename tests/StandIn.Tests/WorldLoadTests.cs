@@ -33,7 +33,7 @@ public sealed class WorldLoadTests : IDisposable
                 var role = server.State.Register(name, "load_pw1")!.Roles[0];
                 role.NickName = "负载" + i.ToString(CultureInfo.InvariantCulture);
                 role.Stamina = 1000;
-                role.Creatures.Add(Fixtures.DemoPlayers.Creature(role.UserId * 100 + 1, "101", "小火龙", "longzu", 3, "1", "|1|10", pkPostion: 2, skinId: "-1"));
+                role.Creatures.Add(Handlers.DemoPlayers.Creature(role.UserId * 100 + 1, "101", "小火龙", "longzu", 3, "1", "|1|10", pkPostion: 2, skinId: "-1"));
                 var client = new TestClient(server, TimeSpan.FromSeconds(120));
                 Assert.Equal("1", (string?)(await client.LoginAsync(name, "load_pw1"))["state"]);
                 players.Add((client, role));

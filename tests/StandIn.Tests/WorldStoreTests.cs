@@ -98,6 +98,9 @@ public sealed class WorldStoreTests : IDisposable
         { "newer", "newer version" },
         { "foreign", "not a world database" },
         { "folder", "cannot be" },
+        { "empty", "is empty" },
+        { "no version", "holds no version" },
+        { "log alone", "without its database" },
     };
 
     [Theory]
@@ -120,8 +123,21 @@ public sealed class WorldStoreTests : IDisposable
             case "folder":
                 Directory.CreateDirectory(path);
                 break;
+            case "empty":
+                await File.WriteAllBytesAsync(path, []);
+                break;
+            case "no version":
+                await (await StandInServer.StartAsync(Options())).DisposeAsync();
+                Execute(path, "DELETE FROM schema_version");
+                break;
+            case "log alone":
+                // The log of a world whose database was deleted after a killed run: no new world is laid under it.
+                path += "-wal";
+                await File.WriteAllBytesAsync(path, [0x37, 0x7f, 0x06, 0x82, 1, 2, 3]);
+                break;
         }
         byte[]? bytes = File.Exists(path) ? await File.ReadAllBytesAsync(path) : null;
+        var files = Directory.GetFileSystemEntries(folder).Where(f => !f.EndsWith(SqliteWorldStore.LockFileName, StringComparison.Ordinal)).Order().ToList();
         var e = await Assert.ThrowsAsync<WorldStoreException>(() => StandInServer.StartAsync(Options()));
         Assert.Contains(says, e.Message, StringComparison.Ordinal);
         Assert.DoesNotContain('\n', e.Message);
@@ -129,6 +145,56 @@ public sealed class WorldStoreTests : IDisposable
             Assert.Equal(bytes, await File.ReadAllBytesAsync(path));
         else
             Assert.True(Directory.Exists(path));
+        Assert.Equal(files, Directory.GetFileSystemEntries(folder).Where(f => !f.EndsWith(SqliteWorldStore.LockFileName, StringComparison.Ordinal)).Order());
+    }
+
+    [Fact]
+    public async Task A_second_stand_in_on_the_folder_is_refused_in_one_line_and_the_first_plays_on()
+    {
+        await using (var first = await StandInServer.StartAsync(Options()))
+        {
+            var e = await Assert.ThrowsAsync<WorldStoreException>(() => StandInServer.StartAsync(Options()));
+            Assert.Contains("in use by another stand-in", e.Message, StringComparison.Ordinal);
+            Assert.DoesNotContain('\n', e.Message);
+            if (OperatingSystem.IsLinux())
+            {
+                // The stand-in run alone says so in one line and exits.
+                using var alone = new global::Tests.Shared.SignalledProcess("StandIn.dll", ["--urls", "http://127.0.0.1:0", "--data", folder]);
+                Assert.True(alone.WaitForExit(TimeSpan.FromSeconds(60)), alone.Output);
+                Assert.Equal(1, alone.ExitCode);
+                Assert.Contains("in use by another stand-in", alone.Output, StringComparison.Ordinal);
+                Assert.Single(alone.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            }
+            using var client = new TestClient(first);
+            Assert.Equal("1", (string?)(await client.LoginAsync("test", first.Options.DemoPassword))["state"]);
+            Assert.Equal("1", (string?)(await Post(client, "PkInfo/maoxian", ("level", "1"), ("st", "0")))["state"]);
+        }
+        // Once the first has stopped, the folder is free again.
+        await (await StandInServer.StartAsync(Options())).DisposeAsync();
+    }
+
+    [Fact]
+    public void The_log_stays_small_however_many_commits_a_long_run_makes()
+    {
+        using var store = SqliteWorldStore.Open(folder);
+        store.WalLimit = 1L << 20;
+        var account = new Account("wal01", "wal_pw1");
+        var role = new Role(4242) { NickName = "日志" };
+        for (int i = 0; i < 60; i++)
+            role.Creatures.Add(Handlers.DemoPlayers.Creature(424200 + i, "101", "小火龙", "longzu", 10, "1", "|1|10", pkPostion: 0, skinId: "-1"));
+        account.Roles.Add(role);
+        long peak = 0, written = 0;
+        for (int i = 0; i < 1500; i++)
+        {
+            role.Gold = i;
+            string doc = SqliteWorldStore.Document(role);
+            written += doc.Length;
+            store.Save(new WorldChange(i == 0 ? [account] : [], [new RoleRow(role, account.Name, 0, doc)], null, []));
+            peak = Math.Max(peak, store.WalBytes);
+        }
+        Assert.True(written > 20L << 20, "the run wrote " + written + " bytes");
+        // The log is emptied whenever it passes its limit: its peak is the limit and one commit's pages.
+        Assert.True(peak < 2L << 20, $"the log reached {peak} bytes for {written} bytes written");
     }
 
     private static void Execute(string path, string sql)

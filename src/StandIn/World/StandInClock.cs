@@ -16,6 +16,12 @@ public sealed class StandInClock
     /// <summary>The server's time now, with its zone's offset.</summary>
     public DateTimeOffset Now => system.GetLocalNow() + TimeSpan.FromTicks(Interlocked.Read(ref offsetTicks));
 
+    /// <summary>
+    /// Milliseconds of a clock that only goes forward (the machine's time since it started, plus what tests advanced):
+    /// waits measured on it hold when the date is set back.
+    /// </summary>
+    public long Ticking => system.GetTimestamp() * 1000 / system.TimestampFrequency + Interlocked.Read(ref offsetTicks) / TimeSpan.TicksPerMillisecond;
+
     /// <summary>Seconds since 1970 now.</summary>
     public long UnixSeconds => Now.ToUnixTimeSeconds();
 

@@ -33,6 +33,16 @@ internal static class WorldRules
         NewDays(player, days);
     }
 
+    /// <summary>
+    /// The player's day: the server's date, or the latest day the player's state has seen when the server's date went
+    /// back (a clock set back, a restart in another time zone). Every rule counted in days reads it, so one day pays once.
+    /// </summary>
+    public static DateOnly Today(Role player, StandInClock clock)
+    {
+        var today = clock.Today;
+        return player.ServerDay is { } day && DateOnly.TryParseExact(day, "yyyy-MM-dd", out var seen) && seen > today ? seen : today;
+    }
+
     private static string Format(DateOnly d) => d.ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture);
 
     private static void RefreshStamina(Role player, long now)
@@ -73,5 +83,29 @@ internal static class WorldRules
         _ = days;
         player.ArenaChallenges = 0;
         player.ArenaRewardTaken = false;
+    }
+
+    /// <summary>
+    /// No balance of a role is kept below zero: a handler that would keep one has a fault, and its request fails with
+    /// nothing kept (the handlers check what a player can pay before they take it).
+    /// </summary>
+    public static void CheckBalances(Role role)
+    {
+        void Check(string what, long value)
+        {
+            if (value < 0)
+                throw new InvalidOperationException($"The role {role.UserId.ToString(System.Globalization.CultureInfo.InvariantCulture)} would be kept with {what} {value.ToString(System.Globalization.CultureInfo.InvariantCulture)}.");
+        }
+        Check("gold", role.Gold);
+        Check("diamonds", role.Diamonds);
+        Check("magic tickets", role.MagicTickets);
+        Check("stamina", role.Stamina);
+        Check("fame", role.Fame);
+        foreach (var item in role.Items)
+            if (long.TryParse((string?)item["count"], System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out long n))
+                Check("a stack of " + ((string?)item["wupinId"] ?? "?"), n);
+        if (role.MarketBook is { } book)
+            foreach (var (key, hold) in book.Holds)
+                Check("diamonds held for " + key, hold.Diamonds);
     }
 }

@@ -1,22 +1,24 @@
 using System.Text;
-using System.Text.Encodings.Web;
 using System.Text.Json;
-using System.Text.Json.Serialization;
 using Microsoft.Data.Sqlite;
 
 namespace StandIn.World;
 
 /// <summary>
-/// Where the world is kept. The stand-in loads the world once and then saves each request's accounts (their password
-/// and every role as one document) in one transaction before the reply goes out.
+/// Where the world is kept. The stand-in loads the world once and then saves each scope's changed accounts (their
+/// password and every changed role as one document), with the reply of the request that changed them, in one
+/// transaction before the reply goes out.
 /// </summary>
-public interface IWorldStore : IDisposable
+internal interface IWorldStore : IDisposable
 {
     /// <summary>Every account with its roles; none in a new store.</summary>
     IReadOnlyList<Account> LoadAccounts();
 
-    /// <summary>Saves the accounts and their roles in one transaction; throws <see cref="WorldStoreException"/> when it cannot.</summary>
-    void Save(IReadOnlyCollection<Account> accounts);
+    /// <summary>The kept replies of requests that changed the world.</summary>
+    IReadOnlyList<KeptReply> LoadReplies();
+
+    /// <summary>Saves the change in one transaction; throws <see cref="WorldStoreException"/> when it cannot.</summary>
+    void Save(WorldChange change);
 }
 
 /// <summary>The world's store cannot be used: the message is one line for the player.</summary>
@@ -24,13 +26,19 @@ public sealed class WorldStoreException(string message, Exception? inner = null)
 
 /// <summary>
 /// The world in one SQLite file ("world.db" in the data folder), in WAL mode. Tables: "schema_version" (one row:
-/// the schema's version, moved forward by <see cref="Migrations"/>), "accounts" (name, password hash, salt) and
-/// "roles" (user id, owning account, its place among the account's roles, the role as a JSON document: a new field
-/// of a role is kept with no schema change).
+/// the schema's version, moved forward by <see cref="Migrations"/>), "accounts" (name, password hash, salt), "roles"
+/// (user id, owning account, its place among the account's roles, the role as a JSON document: a new field of a role
+/// is kept with no schema change) and "replies" (the replies of recent state-changing requests, by player and request
+/// id). One stand-in at a time holds the folder ("world.lock", locked while it runs). The log is copied into the
+/// database every second and whenever it passes <see cref="WalLimit"/>, and then emptied, so it stays small however
+/// long the load lasts.
 /// </summary>
 public sealed class SqliteWorldStore : IWorldStore
 {
     public const string FileName = "world.db";
+
+    /// <summary>The file a running stand-in holds locked in its world's folder.</summary>
+    public const string LockFileName = "world.lock";
 
     private static readonly byte[] Header = "SQLite format 3\0"u8.ToArray();
 
@@ -45,131 +53,171 @@ public sealed class SqliteWorldStore : IWorldStore
                             position INTEGER NOT NULL, doc TEXT NOT NULL);
         CREATE INDEX roles_account ON roles(account);
         """,
+        """
+        CREATE TABLE replies (user_id INTEGER NOT NULL, req_id TEXT NOT NULL, at INTEGER NOT NULL, reply BLOB NOT NULL,
+                              PRIMARY KEY (user_id, req_id));
+        """,
     ];
 
     /// <summary>The schema version this build writes.</summary>
     public static int SchemaVersion => Migrations.Length;
 
-    internal static readonly JsonSerializerOptions DocumentJson = new()
-    {
-        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
-        IncludeFields = true,
-        PreferredObjectCreationHandling = JsonObjectCreationHandling.Populate,
-        NumberHandling = JsonNumberHandling.Strict,
-    };
+    internal static JsonSerializerOptions DocumentJson => RoleDocument.Json;
+
+    /// <summary>The log's size past which a commit copies it into the database and empties it.</summary>
+    internal long WalLimit { get; set; } = 4L << 20;
 
     private readonly SqliteConnection connection;
+    private readonly FileStream folderLock;
     private readonly Lock gate = new();
-    private readonly Dictionary<int, string> savedRoles = [];
-    private readonly Dictionary<string, string> savedAccounts = new(StringComparer.Ordinal);
-
     private readonly Timer checkpoints;
-    private readonly Lock checkpointGate = new();
+    private bool written;
     private bool disposed;
 
-    private SqliteWorldStore(string path, SqliteConnection connection)
+    private SqliteWorldStore(string path, SqliteConnection connection, FileStream folderLock)
     {
         Path = path;
         this.connection = connection;
-        checkpoints = new Timer(_ => Checkpoint(), null, CheckpointEvery, CheckpointEvery);
+        this.folderLock = folderLock;
+        checkpoints = new Timer(_ => Checkpoint(onlyWhenWritten: true), null, CheckpointEvery, CheckpointEvery);
     }
 
-    private static readonly TimeSpan CheckpointEvery = TimeSpan.FromSeconds(2);
-
-    /// <summary>Copies the committed log into the database on a connection of its own (the requests' commits go on meanwhile).</summary>
-    private void Checkpoint()
-    {
-        lock (checkpointGate)
-        {
-            if (disposed)
-                return;
-            try
-            {
-                using var c = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = Path, Mode = SqliteOpenMode.ReadWrite, Pooling = false }.ToString());
-                c.Open();
-                Execute(c, "PRAGMA busy_timeout=1000; PRAGMA wal_checkpoint(PASSIVE);");
-            }
-            catch (SqliteException)
-            {
-                // A checkpoint that cannot run now runs at the next tick or when the world closes; the log keeps every commit.
-            }
-        }
-    }
+    private static readonly TimeSpan CheckpointEvery = TimeSpan.FromSeconds(1);
 
     /// <summary>The database file.</summary>
     public string Path { get; }
 
+    /// <summary>The log's size now (0 when there is none).</summary>
+    internal long WalBytes
+    {
+        get
+        {
+            var wal = new FileInfo(Path + "-wal");
+            return wal.Exists ? wal.Length : 0;
+        }
+    }
+
     /// <summary>
-    /// Opens (or creates) the world in <paramref name="folder"/>. A file that is not a database, is of a newer
-    /// schema or cannot be written is refused with a <see cref="WorldStoreException"/> and left as it was.
+    /// Copies the log into the database and empties it, on the requests' own connection between two commits (a commit
+    /// waits the few milliseconds it takes). A checkpoint that cannot run now runs at the next tick; the log keeps
+    /// every commit meanwhile.
+    /// </summary>
+    private void Checkpoint(bool onlyWhenWritten)
+    {
+        lock (gate)
+        {
+            if (disposed || onlyWhenWritten && !written)
+                return;
+            try
+            {
+                Execute(connection, "PRAGMA wal_checkpoint(TRUNCATE);");
+                written = false;
+            }
+            catch (SqliteException)
+            {
+                // Tried again at the next tick or commit.
+            }
+        }
+    }
+
+    /// <summary>
+    /// Opens (or creates) the world in <paramref name="folder"/>, holding the folder against a second stand-in. A file
+    /// that is not a world database (an empty one included), is of a newer schema or cannot be written, a folder another
+    /// stand-in holds, or a log without its database, is refused with a <see cref="WorldStoreException"/>, and every
+    /// file is left as it was.
     /// </summary>
     public static SqliteWorldStore Open(string folder, bool reset = false)
     {
         string path = System.IO.Path.Combine(folder, FileName);
-        bool existed;
-        try
-        {
-            Directory.CreateDirectory(folder);
-            if (reset)
-                foreach (var f in new[] { path, path + "-wal", path + "-shm" })
-                    File.Delete(f);
-            existed = File.Exists(path);
-            if (existed)
-                CheckHeader(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new WorldStoreException($"The world database {path} cannot be opened: {e.Message}", e);
-        }
-
+        FileStream? held = null;
         SqliteConnection? connection = null;
         try
         {
+            held = HoldFolder(folder);
+            PrepareFile(path, reset);
             connection = new SqliteConnection(new SqliteConnectionStringBuilder
             {
                 DataSource = path,
-                Mode = SqliteOpenMode.ReadWriteCreate,
+                Mode = SqliteOpenMode.ReadWrite,
                 Pooling = false,
             }.ToString());
             connection.Open();
             if (SQLitePCL.raw.sqlite3_db_readonly(connection.Handle, "main") == 1)
                 throw new WorldStoreException($"The world database {path} is read-only: the stand-in cannot keep the world there.");
-            int version = ReadVersion(connection);
+            int version = ReadVersion(connection, path);
             if (version > SchemaVersion)
                 throw new WorldStoreException($"The world database {path} is of a newer version ({version}) than this stand-in knows ({SchemaVersion}).");
-            // Commits append to the log without waiting for the disk (a killed process loses nothing committed);
-            // the log is copied into the database by a background checkpoint, not inside a request's commit.
+            // Commits append to the log without waiting for the disk (a killed process loses nothing committed); the
+            // store copies the log into the database itself (see Checkpoint), not SQLite inside a request's commit.
             Execute(connection, "PRAGMA journal_mode=WAL; PRAGMA synchronous=NORMAL; PRAGMA foreign_keys=ON; PRAGMA busy_timeout=5000; PRAGMA wal_autocheckpoint=0;");
             if (version < SchemaVersion)
                 Migrate(connection, version);
-            var store = new SqliteWorldStore(path, connection);
+            var store = new SqliteWorldStore(path, connection, held);
             connection = null;
+            held = null;
             return store;
         }
-        catch (Exception e) when (e is SqliteException or WorldStoreException)
+        catch (SqliteException e)
         {
-            connection?.Dispose();
-            connection = null;
-            if (!existed)
-                foreach (var f in new[] { path, path + "-wal", path + "-shm" })
-                    TryDelete(f);
-            throw e as WorldStoreException ?? new WorldStoreException(Describe(path, (SqliteException)e), e);
+            throw new WorldStoreException(Describe(path, e), e);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new WorldStoreException($"The world database {path} cannot be opened: {e.Message}", e);
         }
         finally
         {
             connection?.Dispose();
+            held?.Dispose();
         }
     }
 
-    private static void TryDelete(string file)
+    /// <summary>Locks the folder's lock file for as long as the store is open: a second stand-in on the folder is refused.</summary>
+    private static FileStream HoldFolder(string folder)
     {
+        Directory.CreateDirectory(folder);
+        string file = System.IO.Path.Combine(folder, LockFileName);
         try
         {
-            File.Delete(file);
+            return new FileStream(file, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (IOException e) when (e is not FileNotFoundException and not DirectoryNotFoundException)
         {
-            // A file this run made and cannot remove stays; the next start refuses or reuses it.
+            throw new WorldStoreException($"The world in {folder} is in use by another stand-in (it holds {LockFileName}): stop that one, or give this one another data folder.", e);
+        }
+    }
+
+    /// <summary>
+    /// Checks the database file before SQLite opens it; a new world is made under another name and moved into place
+    /// whole, so that no start ever leaves an empty "world.db" behind.
+    /// </summary>
+    private static void PrepareFile(string path, bool reset)
+    {
+        if (reset)
+            foreach (var f in new[] { path, path + "-wal", path + "-shm" })
+                File.Delete(f);
+        if (File.Exists(path))
+        {
+            CheckHeader(path);
+            return;
+        }
+        if (File.Exists(path + "-wal"))
+            throw new WorldStoreException($"The log {path}-wal lies in the folder without its database: it is left as it is (move it away, or start with --reset-world, to begin a new world).");
+        string fresh = path + ".new";
+        foreach (var f in new[] { fresh, fresh + "-journal" })
+            File.Delete(f); // a new world a killed start began and never moved into place
+        try
+        {
+            using (var c = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = fresh, Mode = SqliteOpenMode.ReadWriteCreate, Pooling = false }.ToString()))
+            {
+                c.Open();
+                Migrate(c, 0);
+            }
+            File.Move(fresh, path);
+        }
+        finally
+        {
+            File.Delete(fresh);
         }
     }
 
@@ -177,7 +225,7 @@ public sealed class SqliteWorldStore : IWorldStore
     {
         using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
         if (file.Length == 0)
-            return;
+            throw new WorldStoreException($"The file {path} is empty: it is not a world database; it is left as it is (move it away to start a new world).");
         var head = new byte[Header.Length];
         if (file.ReadAtLeast(head, head.Length, throwOnEndOfStream: false) < head.Length || !head.AsSpan().SequenceEqual(Header))
             throw new WorldStoreException($"The file {path} is not a world database; it is left as it is (move it away to start a new world).");
@@ -193,7 +241,7 @@ public sealed class SqliteWorldStore : IWorldStore
         _ => $"The world database {path} cannot be used: {e.Message}",
     };
 
-    private static int ReadVersion(SqliteConnection connection)
+    private static int ReadVersion(SqliteConnection connection, string path)
     {
         using var cmd = connection.CreateCommand();
         cmd.CommandText = "SELECT count(*) FROM sqlite_master WHERE type='table' AND name='schema_version'";
@@ -201,11 +249,17 @@ public sealed class SqliteWorldStore : IWorldStore
         {
             cmd.CommandText = "SELECT count(*) FROM sqlite_master";
             if (Convert.ToInt64(cmd.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture) != 0)
-                throw new WorldStoreException("The database holds other tables: it is not a world database; it is left as it is.");
-            return 0;
+                throw new WorldStoreException($"The database {path} holds other tables: it is not a world database; it is left as it is.");
+            return 0; // a database a start made and left before its first table
         }
         cmd.CommandText = "SELECT version FROM schema_version";
-        return Convert.ToInt32(cmd.ExecuteScalar() ?? 0, System.Globalization.CultureInfo.InvariantCulture);
+        var versions = new List<long>();
+        using (var r = cmd.ExecuteReader())
+            while (r.Read())
+                versions.Add(r.IsDBNull(0) ? -1 : r.GetInt64(0));
+        if (versions.Count != 1 || versions[0] < 1)
+            throw new WorldStoreException($"The world database {path} is damaged: its table schema_version holds {(versions.Count == 0 ? "no version" : versions.Count > 1 ? "more than one version" : "no valid version")}; it is left as it is.");
+        return (int)Math.Min(versions[0], int.MaxValue);
     }
 
     private static void Migrate(SqliteConnection connection, int from)
@@ -242,19 +296,14 @@ public sealed class SqliteWorldStore : IWorldStore
                     {
                         var account = Account.Restore(r.GetString(0), new PasswordHash((byte[])r[2], (byte[])r[1]));
                         accounts[account.Name] = account;
-                        savedAccounts[account.Name] = AccountKey(account);
                     }
                 cmd.CommandText = "SELECT user_id, account, doc FROM roles ORDER BY account, position";
                 using (var r = cmd.ExecuteReader())
                     while (r.Read())
                     {
-                        string doc = r.GetString(2);
-                        var role = JsonSerializer.Deserialize<Role>(doc, DocumentJson)
-                            ?? throw new WorldStoreException($"The world database {Path} holds an empty role {r.GetInt32(0)}.");
-                        if (!accounts.TryGetValue(r.GetString(1), out var owner))
-                            continue;
-                        owner.Roles.Add(role);
-                        savedRoles[role.UserId] = doc;
+                        var role = RoleDocument.Read(r.GetString(2));
+                        if (accounts.TryGetValue(r.GetString(1), out var owner))
+                            owner.Roles.Add(role);
                     }
                 return [.. accounts.Values];
             }
@@ -269,107 +318,107 @@ public sealed class SqliteWorldStore : IWorldStore
         }
     }
 
-    private static string AccountKey(Account a) =>
-        Convert.ToBase64String(a.Hash.Salt) + ":" + Convert.ToBase64String(a.Hash.Hash) + ":" + string.Join(',', a.Roles.Select(r => r.UserId));
-
-    /// <summary>The role's document as the store keeps it (under the role's lock: requests change roles under it).</summary>
-    internal static string Document(Role role) => Snapshot(role).Doc;
-
-    private static long snapshots;
-
-    /// <summary>The role's document and its place in the order of snapshots (a later snapshot of a role holds every earlier change).</summary>
-    private static (string Doc, long Order) Snapshot(Role role)
+    public IReadOnlyList<KeptReply> LoadReplies()
     {
-        lock (role)
-            return (JsonSerializer.Serialize(role, DocumentJson), Interlocked.Increment(ref snapshots));
-    }
-
-    private readonly Dictionary<int, long> savedOrder = [];
-
-    public void Save(IReadOnlyCollection<Account> accounts)
-    {
-        if (accounts.Count == 0)
-            return;
-        // The documents are made outside the store's lock, so that requests of other players do not wait on them; a
-        // snapshot older than the one kept is skipped (the kept one holds its changes).
-        var snapshots = accounts.SelectMany(a => a.Roles.Select((r, i) => (Role: r, Account: a.Name, Position: i, Snap: Snapshot(r)))).ToList();
         lock (gate)
         {
-            var roles = new List<(Role Role, string Doc, string Account, int Position, long Order)>();
-            var changedAccounts = new List<(Account Account, string Key)>();
-            foreach (var a in accounts)
-            {
-                string key = AccountKey(a);
-                if (savedAccounts.GetValueOrDefault(a.Name) != key)
-                    changedAccounts.Add((a, key));
-            }
-            foreach (var (role, account, position, (doc, order)) in snapshots)
-            {
-                if (savedOrder.GetValueOrDefault(role.UserId) >= order)
-                    continue;
-                if (savedRoles.GetValueOrDefault(role.UserId) != doc)
-                    roles.Add((role, doc, account, position, order));
-                else
-                    savedOrder[role.UserId] = order; // the kept document is this newer one
-            }
-            if (roles.Count == 0 && changedAccounts.Count == 0)
-                return;
             try
             {
-                using var tx = connection.BeginTransaction();
-                foreach (var (a, _) in changedAccounts)
-                {
-                    using var cmd = connection.CreateCommand();
-                    cmd.Transaction = tx;
-                    cmd.CommandText = "INSERT INTO accounts(name, password_hash, salt) VALUES ($n, $h, $s) "
-                        + "ON CONFLICT(name) DO UPDATE SET password_hash = excluded.password_hash, salt = excluded.salt";
-                    cmd.Parameters.AddWithValue("$n", a.Name);
-                    cmd.Parameters.AddWithValue("$h", a.Hash.Hash);
-                    cmd.Parameters.AddWithValue("$s", a.Hash.Salt);
-                    cmd.ExecuteNonQuery();
-                    cmd.Parameters.Clear();
-                    cmd.CommandText = "DELETE FROM roles WHERE account = $n AND user_id NOT IN (SELECT value FROM json_each($ids))";
-                    cmd.Parameters.AddWithValue("$n", a.Name);
-                    cmd.Parameters.AddWithValue("$ids", "[" + string.Join(',', a.Roles.Select(r => r.UserId)) + "]");
-                    cmd.ExecuteNonQuery();
-                }
-                foreach (var (role, doc, account, position, _) in roles)
-                {
-                    using var cmd = connection.CreateCommand();
-                    cmd.Transaction = tx;
-                    cmd.CommandText = "INSERT INTO roles(user_id, account, position, doc) VALUES ($id, $a, $p, $d) "
-                        + "ON CONFLICT(user_id) DO UPDATE SET account = excluded.account, position = excluded.position, doc = excluded.doc";
-                    cmd.Parameters.AddWithValue("$id", role.UserId);
-                    cmd.Parameters.AddWithValue("$a", account);
-                    cmd.Parameters.AddWithValue("$p", position);
-                    cmd.Parameters.AddWithValue("$d", doc);
-                    cmd.ExecuteNonQuery();
-                }
-                tx.Commit();
+                var kept = new List<KeptReply>();
+                using var cmd = connection.CreateCommand();
+                cmd.CommandText = "SELECT user_id, req_id, at, reply FROM replies ORDER BY at";
+                using var r = cmd.ExecuteReader();
+                while (r.Read())
+                    kept.Add(new KeptReply(r.GetInt32(0), r.GetString(1), r.GetInt64(2), Inflate((byte[])r[3])));
+                return kept;
             }
             catch (SqliteException e)
             {
                 throw new WorldStoreException(Describe(Path, e), e);
             }
-            foreach (var (a, key) in changedAccounts)
-                savedAccounts[a.Name] = key;
-            foreach (var (role, doc, _, _, order) in roles)
-            {
-                savedRoles[role.UserId] = doc;
-                savedOrder[role.UserId] = order;
-            }
         }
     }
 
+    public void Save(WorldChange change)
+    {
+        ArgumentNullException.ThrowIfNull(change);
+        lock (gate)
+        {
+            ObjectDisposedException.ThrowIf(disposed, this);
+            try
+            {
+                using (var tx = connection.BeginTransaction())
+                {
+                    foreach (var a in change.Accounts)
+                    {
+                        Run(tx, "INSERT INTO accounts(name, password_hash, salt) VALUES ($n, $h, $s) "
+                            + "ON CONFLICT(name) DO UPDATE SET password_hash = excluded.password_hash, salt = excluded.salt",
+                            ("$n", a.Name), ("$h", a.Hash.Hash), ("$s", a.Hash.Salt));
+                        Run(tx, "DELETE FROM roles WHERE account = $n AND user_id NOT IN (SELECT value FROM json_each($ids))",
+                            ("$n", a.Name), ("$ids", "[" + string.Join(',', a.Roles.Select(r => r.UserId)) + "]"));
+                    }
+                    foreach (var row in change.Roles)
+                        Run(tx, "INSERT INTO roles(user_id, account, position, doc) VALUES ($id, $a, $p, $d) "
+                            + "ON CONFLICT(user_id) DO UPDATE SET account = excluded.account, position = excluded.position, doc = excluded.doc",
+                            ("$id", row.Role.UserId), ("$a", row.Account), ("$p", row.Position), ("$d", row.Document));
+                    foreach (var gone in change.Dropped)
+                        Run(tx, "DELETE FROM replies WHERE user_id = $u AND req_id = $r", ("$u", gone.UserId), ("$r", gone.RequestId));
+                    if (change.Reply is { } kept)
+                        Run(tx, "INSERT OR REPLACE INTO replies(user_id, req_id, at, reply) VALUES ($u, $r, $t, $b)",
+                            ("$u", kept.UserId), ("$r", kept.RequestId), ("$t", kept.At), ("$b", Deflate(kept.Reply)));
+                    tx.Commit();
+                }
+                written = true;
+            }
+            catch (SqliteException e)
+            {
+                throw new WorldStoreException(Describe(Path, e), e);
+            }
+            if (WalBytes > WalLimit)
+                Checkpoint(onlyWhenWritten: false);
+        }
+    }
+
+    private void Run(SqliteTransaction tx, string sql, params (string Name, object Value)[] parameters)
+    {
+        using var cmd = connection.CreateCommand();
+        cmd.Transaction = tx;
+        cmd.CommandText = sql;
+        foreach (var (name, value) in parameters)
+            cmd.Parameters.AddWithValue(name, value);
+        cmd.ExecuteNonQuery();
+    }
+
+    // A kept reply (a fight's record is tens of kilobytes of JSON) is written deflated: a few times less to the log.
+    private static byte[] Deflate(string text)
+    {
+        using var bytes = new MemoryStream();
+        using (var deflate = new System.IO.Compression.DeflateStream(bytes, System.IO.Compression.CompressionLevel.Fastest))
+            deflate.Write(Encoding.UTF8.GetBytes(text));
+        return bytes.ToArray();
+    }
+
+    private static string Inflate(byte[] data)
+    {
+        using var deflate = new System.IO.Compression.DeflateStream(new MemoryStream(data), System.IO.Compression.CompressionMode.Decompress);
+        using var reader = new StreamReader(deflate, Encoding.UTF8);
+        return reader.ReadToEnd();
+    }
+
+    /// <summary>The role's document as the store keeps it.</summary>
+    internal static string Document(Role role) => RoleDocument.Of(role);
+
     public void Dispose()
     {
-        lock (checkpointGate)
+        lock (gate)
         {
+            if (disposed)
+                return;
             disposed = true;
             checkpoints.Dispose();
-        }
-        lock (gate)
             connection.Dispose();
+            folderLock.Dispose();
+        }
     }
 }
 

@@ -75,8 +75,8 @@ public sealed class LoginFlowTests : IClassFixture<StandInFixture>, IDisposable
         Assert.Equal("双子甲", UserInfoQV.friends["346"].nickName);
         Assert.True(UserInfoQV.friends["346"].isFriend);
         Assert.Equal(7, UserInfoQV.userStarInfo.Count);
-        Assert.Equal(StandIn.Fixtures.Pvp.TopLevel, UserInfoQV.mingWangNeed.Count);
-        Assert.Equal(StandIn.Fixtures.Pvp.FameNeeded(2), UserInfoQV.mingWangNeed[2]);
+        Assert.Equal(StandIn.Handlers.Pvp.TopLevel, UserInfoQV.mingWangNeed.Count);
+        Assert.Equal(StandIn.Handlers.Pvp.FameNeeded(2), UserInfoQV.mingWangNeed[2]);
         Assert.NotNull(UserInfoQV.ShuLianDus);
 
         // The login screen goes 2 s later; the main shell stays.

@@ -23,7 +23,7 @@ public sealed class NewRoleFlowTests(StandInFixture fixture) : IClassFixture<Sta
     public void Dispose()
     {
         FirstLogin.Rng = Random.Shared;
-        StandIn.Fixtures.RoleCreation.Map(fixture.Server); // a test that replaced the endpoint puts it back
+        StandIn.Handlers.RoleCreation.Map(fixture.Server); // a test that replaced the endpoint puts it back
         rig.Dispose();
     }
 

@@ -149,9 +149,9 @@ public sealed class AdventureFlowTests
         var player = Demo(server);
         // A stage of chapter 2 that the demo formation wins at the first try.
         int stage = new[] { 11, 12, 13, 14, 16, 17 }.First(s =>
-            FightGenerator.Generate(StandIn.Fixtures.Adventure.SeedOf(s, 0), StandIn.Fixtures.Battle.Formation(player),
+            FightGenerator.Generate(StandIn.Handlers.Adventure.SeedOf(s, 0), StandIn.Handlers.Battle.Formation(player),
                 FightGenerator.StageOpponents(s))["shengli"]!.ToString() == "1");
-        int expected = (int)FightGenerator.Generate(StandIn.Fixtures.Adventure.SeedOf(stage, 0), StandIn.Fixtures.Battle.Formation(player),
+        int expected = (int)FightGenerator.Generate(StandIn.Handlers.Adventure.SeedOf(stage, 0), StandIn.Handlers.Battle.Formation(player),
             FightGenerator.StageOpponents(stage))["passStar"]!;
 
         var chapter = OpenChapter(rig, "daLaRan");
@@ -314,7 +314,7 @@ public sealed class AdventureFlowTests
         rig.Game(0.3f);
         rows = chapter.rowContent!.Children.Where(c => !c.IsDestroyPending).ToList();
         Assert.Equal("<color=#B2B1B2FF>已领取</color>", rows[0].Find("GetBt/Text")!.GetComponent<Label>()!.Text);
-        Assert.Single(StandIn.Fixtures.Adventure.Of(Demo(server)).Chests);
+        Assert.Single(StandIn.Handlers.Adventure.Of(Demo(server)).Chests);
         Assert.True(gold <= Demo(server).Items.Count);
     }
 

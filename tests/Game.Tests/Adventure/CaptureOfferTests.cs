@@ -6,7 +6,7 @@ using Game.Core.Net;
 using Game.Items;
 using Game.Tests.Net;
 using StandIn;
-using StandIn.Fixtures;
+using StandIn.Handlers;
 
 namespace Game.Tests.Adventure;
 

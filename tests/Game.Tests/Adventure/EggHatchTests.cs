@@ -5,7 +5,7 @@ using Game.Core.Data;
 using Game.Core.Net;
 using Game.Tests.Net;
 using StandIn;
-using StandIn.Fixtures;
+using StandIn.Handlers;
 
 namespace Game.Tests.Adventure;
 

@@ -63,7 +63,7 @@ public sealed class NewPlayerJourneyTests(StandInFixture fixture) : IClassFixtur
         rig.Host.Drag(rig.Host.Get(board + starter.pkPostion), rig.Host.Get(board + "5"), steps: 8);
         rig.Game(0.05f);
         rig.RunUntil(() => rig.IsIdle && UserInfoQV.userMonsters[starter.userMoId!].pkPostion == 5, "the placement");
-        Assert.Equal(5, StandIn.Fixtures.Formation.PositionOf(role.Creatures[0]));
+        Assert.Equal(5, StandIn.Handlers.Formation.PositionOf(role.Creatures[0]));
         rig.Host.Get(BuZhen.PanelPath).GetComponent<BuZhen>()!.closeBuZhen(rig.Host.Get(BuZhen.PanelPath));
         rig.Game(1f);
 

@@ -5,7 +5,7 @@ using Game.Core.Data;
 using Game.Creatures;
 using Game.Tests.MainScreen;
 using Game.Tests.Net;
-using StandIn.Fixtures;
+using StandIn.Handlers;
 
 namespace Game.Tests.Adventure;
 

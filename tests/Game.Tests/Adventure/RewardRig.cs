@@ -4,7 +4,7 @@ using Game.Core.Data;
 using Game.Core.UI;
 using Game.Tests.Net;
 using StandIn;
-using StandIn.Fixtures;
+using StandIn.Handlers;
 using Tests.Shared;
 
 namespace Game.Tests.Adventure;

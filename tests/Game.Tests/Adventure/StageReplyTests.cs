@@ -32,7 +32,7 @@ public sealed class StageReplyTests
 
     private static JsonObject Won(Role player, int stage, int stars, int newLevel, bool first, int showBx)
     {
-        var record = FightGenerator.Generate(stage * 1000, StandIn.Fixtures.Battle.Formation(player), FightGenerator.StageOpponents(stage));
+        var record = FightGenerator.Generate(stage * 1000, StandIn.Handlers.Battle.Formation(player), FightGenerator.StageOpponents(stage));
         record["shengli"] = "1";
         record["passStar"] = stars;
         record["maoxianlevel"] = newLevel;

@@ -30,7 +30,7 @@ public sealed class UnpinnedAdventureTests
 
     private static JsonObject Reply(Role player, int stage, string shengli, object passStar, string useZf)
     {
-        var record = FightGenerator.Generate(stage * 1000, StandIn.Fixtures.Battle.Formation(player), FightGenerator.StageOpponents(stage));
+        var record = FightGenerator.Generate(stage * 1000, StandIn.Handlers.Battle.Formation(player), FightGenerator.StageOpponents(stage));
         record["shengli"] = shengli;
         record["passStar"] = passStar is int i ? JsonValue.Create(i) : JsonValue.Create((string)passStar);
         record["maoxianlevel"] = 18;

@@ -16,7 +16,7 @@ internal static class FightCorpus
     private static readonly Lazy<List<JsonObject>> Formation = new(() =>
     {
         var player = StandInState.CreateDemo(StandInOptions.FromCurrentConfig().DemoPassword).FindRole(345)!;
-        return StandIn.Fixtures.Battle.Formation(player);
+        return StandIn.Handlers.Battle.Formation(player);
     });
 
     public static JsonObject Record(int seed) =>

@@ -170,7 +170,7 @@ public sealed class GeneratorTests
         // The creatures after a win, against the player's formation before it.
         if (raw["newMos"] is JsonArray after)
         {
-            var before = StandIn.Fixtures.Battle.Formation(StandIn.StandInState.CreateDemo(StandIn.StandInOptions.FromCurrentConfig().DemoPassword).FindRole(345)!)
+            var before = StandIn.Handlers.Battle.Formation(StandIn.StandInState.CreateDemo(StandIn.StandInOptions.FromCurrentConfig().DemoPassword).FindRole(345)!)
                 .ToDictionary(c => c["id"]!.ToString());
             foreach (var c in after)
             {

@@ -10,7 +10,7 @@ using Game.Tests.Adventure;
 using Game.Tests.MainScreen;
 using Game.Tests.Net;
 using StandIn;
-using StandIn.Fixtures;
+using StandIn.Handlers;
 
 namespace Game.Tests.Creatures;
 
@@ -288,7 +288,7 @@ public sealed class CreationJourneyTests(StandInFixture fixture) : IClassFixture
         rig.Host.Drag(cell, rig.Host.Get(BuZhen.PanelPath + "/bg/board/5"), steps: 8);
         rig.Game(0.05f);
         rig.RunUntil(() => rig.IsIdle && UserInfoQV.userMonsters[made].pkPostion == 5, "the placement");
-        Assert.Equal(0, StandIn.Fixtures.Formation.PositionOf(role.Creatures[0]));
+        Assert.Equal(0, StandIn.Handlers.Formation.PositionOf(role.Creatures[0]));
         rig.Host.Get(BuZhen.PanelPath).GetComponent<BuZhen>()!.closeBuZhen(rig.Host.Get(BuZhen.PanelPath));
         rig.Game(1f);
 

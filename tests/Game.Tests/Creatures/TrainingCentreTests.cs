@@ -6,7 +6,7 @@ using Game.Creatures;
 using Game.Tests.Adventure;
 using Game.Tests.Net;
 using StandIn;
-using StandIn.Fixtures;
+using StandIn.Handlers;
 
 namespace Game.Tests.Creatures;
 

@@ -46,7 +46,7 @@ public sealed class FormationFlowTests(StandInFixture fixture) : IClassFixture<S
         Assert.Equal("岩石巨人", rig.SlotName(4));
         Assert.True(rig.Host.Get(FormationRig.Panel + "/bg/roster/parentGw/item1/shangZhen").ActiveSelf);
         Assert.Equal("出阵数：2/3", rig.Pk.shangzhenTxt!.Text);
-        Assert.Equal(StandIn.Fixtures.Formation.PlacedText, rig.Main.Toast);
+        Assert.Equal(StandIn.Handlers.Formation.PlacedText, rig.Main.Toast);
 
         // A board slot dropped on an occupied position: the two swap places.
         rig.DragAndDrop(rig.Position(4), rig.Position(2));
@@ -61,7 +61,7 @@ public sealed class FormationFlowTests(StandInFixture fixture) : IClassFixture<S
 
         // The stand-in keeps the positions: the fights read them.
         Assert.Equal((2, 0, 4), (rig.ServerPosition(c), rig.ServerPosition(b), rig.ServerPosition(a)));
-        var fighters = StandIn.Fixtures.Battle.Formation(rig.Role);
+        var fighters = StandIn.Handlers.Battle.Formation(rig.Role);
         Assert.Equal(new[] { a, c }, fighters.Select(f => (string)f["id"]!).Order(StringComparer.Ordinal));
 
         // Removal by a tap: the slot empties completely and cannot be dragged; dragging it sends nothing.
@@ -83,7 +83,7 @@ public sealed class FormationFlowTests(StandInFixture fixture) : IClassFixture<S
         // The last fielded creature stays: the stand-in refuses and the board keeps it.
         rig.Main.Click(FormationRig.Board + "/2");
         rig.Idle(() => rig.Main.Count("PkInfo", "removePkPostion") == 2, "the refused removal");
-        Assert.Equal(StandIn.Fixtures.Formation.LastOneText, rig.Main.Toast);
+        Assert.Equal(StandIn.Handlers.Formation.LastOneText, rig.Main.Toast);
         Assert.Equal(2, rig.CachedPosition(c));
         Assert.True(rig.SlotShown(2));
     }
@@ -111,7 +111,7 @@ public sealed class FormationFlowTests(StandInFixture fixture) : IClassFixture<S
         rig.Host.Click(pk.zfBtns[3]);
         rig.Idle(() => rig.Main.Count("PkInfo", "userZf") == 1, "the switch");
         Assert.Equal("3", rig.Main.LastField("PkInfo", "userZf", "zfid"));
-        Assert.Equal(StandIn.Fixtures.Formation.SwitchedText, rig.Main.Toast);
+        Assert.Equal(StandIn.Handlers.Formation.SwitchedText, rig.Main.Toast);
         Assert.Equal(3, pk.currentId);
         Assert.Equal("长蛇阵", pk.showName.Text);
         Assert.False(pk.zfBtns[0].FindChild("show")!.ActiveSelf);
@@ -160,7 +160,7 @@ public sealed class FormationFlowTests(StandInFixture fixture) : IClassFixture<S
         }
         finally
         {
-            StandIn.Fixtures.Formation.Map(fixture.Server);
+            StandIn.Handlers.Formation.Map(fixture.Server);
         }
     }
 

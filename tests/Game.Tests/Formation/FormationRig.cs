@@ -4,7 +4,7 @@ using Game.Core.Data;
 using Game.Formation;
 using Game.Tests.MainScreen;
 using StandIn;
-using StandIn.Fixtures;
+using StandIn.Handlers;
 
 namespace Game.Tests.Formation;
 
@@ -107,7 +107,7 @@ public sealed class FormationRig : IDisposable
     public int CachedPosition(string id) => UserInfoQV.userMonsters[id].pkPostion;
 
     public int ServerPosition(string id) =>
-        StandIn.Fixtures.Formation.PositionOf(Role.Creatures.First(c => (string?)c["id"] == id));
+        StandIn.Handlers.Formation.PositionOf(Role.Creatures.First(c => (string?)c["id"] == id));
 
     public string SlotName(int position) =>
         Host.Get(Board + "/" + position + "/NameBG/name").GetComponent<Label>()!.Text;

@@ -82,7 +82,7 @@ public sealed class FormationRulesTests(StandInFixture fixture) : IClassFixture<
         rig.Idle(() => rig.Main.Count(controller, change) == 1, "the switch");
         Assert.Equal(("2", room, type), (rig.Main.LastField(controller, change, "zfid"), rig.Main.LastField(controller, change, "roomId"),
             rig.Main.LastField(controller, change, "type")));
-        Assert.Equal(StandIn.Fixtures.Formation.SwitchedText, rig.Main.Toast);
+        Assert.Equal(StandIn.Handlers.Formation.SwitchedText, rig.Main.Toast);
         Assert.True(chooser.zfBtns[2].FindChild("show")!.ActiveSelf);
         Assert.False(chooser.zfBtns[0].FindChild("show")!.ActiveSelf);
         // The opener gets the reply itself, with the formation now in use.
@@ -120,7 +120,7 @@ public sealed class FormationRulesTests(StandInFixture fixture) : IClassFixture<
         }
         finally
         {
-            StandIn.Fixtures.Formation.Map(fixture.Server);
+            StandIn.Handlers.Formation.Map(fixture.Server);
         }
     }
 

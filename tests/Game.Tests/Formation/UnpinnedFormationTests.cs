@@ -95,7 +95,7 @@ public sealed class UnpinnedFormationTests(StandInFixture fixture) : IClassFixtu
         }
         finally
         {
-            StandIn.Fixtures.Formation.Map(fixture.Server);
+            StandIn.Handlers.Formation.Map(fixture.Server);
         }
     }
 }

@@ -114,8 +114,8 @@ public sealed class EquipmentReplyTests(StandInFixture fixture) : IClassFixture<
         rig.Creature(88001);
         rig.Item(88101, "2010", 1, wpLevel: 3);
         rig.Item(88102, "2011", 1, wpLevel: 2, guaiWuId: "88001");
-        rig.Item(88103, StandIn.Fixtures.Equipment.ReRollScrollId, 2);
-        var stone = StandIn.Fixtures.DemoPlayers.Item(88104, "1007", 1, skils: "|-1");
+        rig.Item(88103, StandIn.Handlers.Equipment.ReRollScrollId, 2);
+        var stone = StandIn.Handlers.DemoPlayers.Item(88104, "1007", 1, skils: "|-1");
         rig.Role.Items.Add(stone);
         Assert.True(QVDataTools.addUserWuPin(stone.DeepClone()).Ok);
         rig.UM.maoxianLevel = 5;

@@ -178,7 +178,7 @@ public sealed class EquipmentTests(StandInFixture fixture) : IClassFixture<Stand
         UserInfoQV.userMonsters["83001"].jinJie = jinJie;
         string race = (string)creature["zhongzu"]!;
         var skill = Content.Catalog.Skills.First(s => s.Race == race && s.Id != "1" && s.IconId != "-1");
-        var stone = StandIn.Fixtures.DemoPlayers.Item(83101, "1007", 2, skils: "|" + skill.Id);
+        var stone = StandIn.Handlers.DemoPlayers.Item(83101, "1007", 2, skils: "|" + skill.Id);
         rig.Role.Items.Add(stone);
         Assert.True(QVDataTools.addUserWuPin(stone.DeepClone()).Ok);
         rig.UM.maoxianLevel = adventure;
@@ -351,7 +351,7 @@ public sealed class EquipmentTests(StandInFixture fixture) : IClassFixture<Stand
         Assert.Equal(MonsterSelect.ReRollItemId, rig.Rewards.LastField("Shop", "getPriceZuanShi", "wpId"));
         Assert.False(select.sureRefreshObj!.ActiveSelf);
 
-        rig.Item(87101, StandIn.Fixtures.Equipment.ReRollScrollId, 2);
+        rig.Item(87101, StandIn.Handlers.Equipment.ReRollScrollId, 2);
         select.reloadAtt();
         rig.Idle();
         Assert.True(select.sureRefreshObj.ActiveSelf);

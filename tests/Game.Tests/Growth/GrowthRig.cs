@@ -4,7 +4,7 @@ using Game.Core.Data;
 using Game.Core.UI;
 using Game.Tests.Adventure;
 using StandIn;
-using StandIn.Fixtures;
+using StandIn.Handlers;
 
 namespace Game.Tests.Growth;
 

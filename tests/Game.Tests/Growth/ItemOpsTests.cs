@@ -5,7 +5,7 @@ using Game.Creatures;
 using Game.Items;
 using Game.Tests.Net;
 using StandIn;
-using StandIn.Fixtures;
+using StandIn.Handlers;
 
 namespace Game.Tests.Growth;
 
@@ -287,7 +287,7 @@ public sealed class ItemOpsTests(StandInFixture fixture) : IClassFixture<StandIn
         rig.Game(0.2f);
         Assert.True(rig.Rewards.Asking(MonsterSelect.FateAskText));
         Confirm(rig);
-        var drawn = (JsonArray)fated[StandIn.Fixtures.Creatures.DrawnFatesKey]!;
+        var drawn = (JsonArray)fated[StandIn.Handlers.Creatures.DrawnFatesKey]!;
         Assert.True(panel.fatePage!.ActiveSelf);
         Assert.Equal(drawn.Select(e => e!.ToString().Split('|')[1]), panel.fateRows.Select(r => r.Des.Text));
         Assert.Equal("缘分已重置", rig.Toast);

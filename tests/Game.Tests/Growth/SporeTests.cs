@@ -6,7 +6,7 @@ using Game.Creatures;
 using Game.Tests.Net;
 using Game.Tutorial;
 using StandIn;
-using StandIn.Fixtures;
+using StandIn.Handlers;
 
 namespace Game.Tests.Growth;
 

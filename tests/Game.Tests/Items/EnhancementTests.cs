@@ -3,7 +3,7 @@ using Engine;
 using Game.Core.Data;
 using Game.Items;
 using Game.Tests.Net;
-using StandIn.Fixtures;
+using StandIn.Handlers;
 
 namespace Game.Tests.Items;
 

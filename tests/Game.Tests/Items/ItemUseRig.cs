@@ -5,7 +5,7 @@ using Game.Core.UI;
 using Game.Items;
 using Game.Tests.Growth;
 using StandIn;
-using StandIn.Fixtures;
+using StandIn.Handlers;
 
 namespace Game.Tests.Items;
 

@@ -25,7 +25,7 @@ public sealed class MainScreenTruthTests(StandInFixture fixture) : IClassFixture
         var account = new StandIn.Account("truth" + uid, fixture.Server.Options.DemoPassword);
         var role = new Role(uid) { NickName = "新人" + uid % 1000, Level = 3, AdventureLevel = 1, MaxShangZhen = 1, Stamina = 60, HeadGid = "101" };
         // One experience point short of level 2: the first stage's experience lifts it.
-        var fighter = StandIn.Fixtures.DemoPlayers.Creature(uid * 10, "101", "小火龙", "longzu", 1, "1", "|1|10", pkPostion: 5, skinId: "-1");
+        var fighter = StandIn.Handlers.DemoPlayers.Creature(uid * 10, "101", "小火龙", "longzu", 1, "1", "|1|10", pkPostion: 5, skinId: "-1");
         fighter["exp"] = "99";
         fighter["needExp"] = "100";
         role.Creatures.Add(fighter);

@@ -43,7 +43,7 @@ public sealed class SignInFlowTests(StandInFixture fixture) : IClassFixture<Stan
         var player = fixture.Server.State.FindAccount("test")!.Roles[0];
         player.DailySignDays = 3;
         player.DailySignedOn = null;
-        player.OpeningSignStart = StandIn.Fixtures.Activities.Today(fixture.Server.State).AddDays(-3);
+        player.OpeningSignStart = StandIn.Handlers.Activities.Today(fixture.Server.State).AddDays(-3);
         player.OpeningSignClaimed.Clear();
         player.OpeningSignClaimed.UnionWith([0, 1]);
         return player;

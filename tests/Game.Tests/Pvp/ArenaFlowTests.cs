@@ -74,7 +74,7 @@ public sealed class ArenaFlowTests
         rig.RunUntil(() => ladder.Node.ActiveSelf && rig.IsIdle, "the ladder");
         ladder.tiaoZhan();
         rig.RunUntil(() => rig.IsIdle && ladder.FameTipsPanel!.ActiveSelf, "the fame help");
-        Assert.Equal(StandIn.Fixtures.Pvp.NoFameText, rig.Toast);
+        Assert.Equal(StandIn.Handlers.Pvp.NoFameText, rig.Toast);
         Assert.Equal(22, PlayerValues.Level.Value);
 
         // Its first way out closes the ladder and shows the world map.
@@ -91,7 +91,7 @@ public sealed class ArenaFlowTests
         }
         ladder.tiaoZhan();
         rig.RunUntil(() => rig.IsIdle && rig.Count("PkInfo", "shiWuLianPk") == 2, "the stamina refusal");
-        Assert.Equal(StandIn.Fixtures.Pvp.NoStaminaText, rig.Toast);
+        Assert.Equal(StandIn.Handlers.Pvp.NoStaminaText, rig.Toast);
         Assert.Equal(22, role.Level);
     }
 }

@@ -43,9 +43,9 @@ public sealed class LadderJourneyTests(StandInFixture fixture) : IClassFixture<S
         int uid = Interlocked.Increment(ref nextUser);
         var account = new StandIn.Account("swl" + uid, fixture.Server.Options.DemoPassword);
         var role = new Role(uid) { NickName = "新人" + uid % 1000, Level = 1, AdventureLevel = 1, MaxShangZhen = 1, Stamina = 60, HeadGid = "101" };
-        role.Creatures.Add(StandIn.Fixtures.DemoPlayers.Creature(uid * 10, "101", "小火龙", "longzu", 1, "1", "|1|10", pkPostion: 5, skinId: "-1"));
+        role.Creatures.Add(StandIn.Handlers.DemoPlayers.Creature(uid * 10, "101", "小火龙", "longzu", 1, "1", "|1|10", pkPostion: 5, skinId: "-1"));
         // A second creature waits in the roster until the food chain lets two stand in the formation.
-        var second = StandIn.Fixtures.DemoPlayers.Creature(uid * 10 + 1, "102", "岩石巨人", "juyan", 3, "3", "|11|6", pkPostion: 0, skinId: "-1");
+        var second = StandIn.Handlers.DemoPlayers.Creature(uid * 10 + 1, "102", "岩石巨人", "juyan", 3, "3", "|11|6", pkPostion: 0, skinId: "-1");
         role.Creatures.Add(second);
         account.Roles.Add(role);
         fixture.Server.State.AddAccount(account);
@@ -62,7 +62,7 @@ public sealed class LadderJourneyTests(StandInFixture fixture) : IClassFixture<S
         WinStage(rig, 1);
         WinStage(rig, 2);
         Assert.Equal(3, rig.UM.maoxianLevel);
-        Assert.True(role.Fame >= StandIn.Fixtures.Pvp.FameNeeded(1), "two stages brought too little fame: " + role.Fame);
+        Assert.True(role.Fame >= StandIn.Handlers.Pvp.FameNeeded(1), "two stages brought too little fame: " + role.Fame);
 
         // Stage 3 waits for the food chain.
         rig.Game(2.1f);

@@ -66,10 +66,10 @@ public sealed class ArtWalkTests : IDisposable
             .Concat([Game.Adventure.MaoXianTalkInit.GuideHead, Game.Battle.PKControl.AdviceHead, "4", "25"]).Distinct().ToList();
         var items = Content.Catalog.Items.Select(i => i.Id)
             .Concat(roles.SelectMany(r => r.Items).Select(i => (string)i["wupinId"]!))
-            .Concat(StandIn.Fixtures.Activities.DailyRewards.Select(r => r.WpId))
-            .Concat(StandIn.Fixtures.Activities.OpeningGifts.Where(g => g.IsItem).Select(g => g.Id))
-            .Concat(StandIn.Fixtures.AdventureRewards.ChestPool.Select(c => c.WpId))
-            .Concat(StandIn.Fixtures.MainScreen.GiftCodes.Values.SelectMany(g => g).Select(g => g.WpId))
+            .Concat(StandIn.Handlers.Activities.DailyRewards.Select(r => r.WpId))
+            .Concat(StandIn.Handlers.Activities.OpeningGifts.Where(g => g.IsItem).Select(g => g.Id))
+            .Concat(StandIn.Handlers.AdventureRewards.ChestPool.Select(c => c.WpId))
+            .Concat(StandIn.Handlers.MainScreen.GiftCodes.Values.SelectMany(g => g).Select(g => g.WpId))
             .Distinct().ToList();
         string unknown = StandIn.Battle.FightGenerator.UnknownSkillId.ToString(System.Globalization.CultureInfo.InvariantCulture);
         var skills = Content.Catalog.Skills.Select(s => s.Id)

@@ -6,7 +6,7 @@ using Game.Creatures;
 using Game.Items;
 using Game.Tests.Growth;
 using Game.Tests.Net;
-using StandIn.Fixtures;
+using StandIn.Handlers;
 
 namespace Game.Tests.Shops;
 

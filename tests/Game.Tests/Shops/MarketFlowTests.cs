@@ -1,7 +1,7 @@
 using Game.Core.Data;
 using Game.Items;
 using Game.Tests.Net;
-using StandIn.Fixtures;
+using StandIn.Handlers;
 
 namespace Game.Tests.Shops;
 

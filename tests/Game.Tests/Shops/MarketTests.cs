@@ -6,7 +6,7 @@ using Game.Core.UI;
 using Game.Items;
 using Game.Tests.Net;
 using StandIn;
-using StandIn.Fixtures;
+using StandIn.Handlers;
 using Tests.Shared;
 
 namespace Game.Tests.Shops;

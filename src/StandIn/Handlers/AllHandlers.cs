@@ -1,0 +1,40 @@
+namespace StandIn.Handlers;
+
+/// <summary>
+/// Every subsystem's endpoints, one handler file each, mapped on every stand-in (the running client's and the tests').
+/// A new subsystem adds its file here with one line.
+/// </summary>
+internal static class AllHandlers
+{
+    public static void Map(StandInServer endpoints)
+    {
+        FrameEcho.Map(endpoints);
+        Accounts.Map(endpoints);
+        RoleCreation.Map(endpoints);
+        Activities.Map(endpoints);
+        Items.Map(endpoints);
+        ItemInfo.Map(endpoints);
+        Creatures.Map(endpoints);
+        Growth.Map(endpoints);
+        Social.Map(endpoints);
+        MainScreen.Map(endpoints);
+        Battle.Map(endpoints);
+        AdventureRewards.Map(endpoints);
+        Adventure.Map(endpoints);
+        Formation.Map(endpoints);
+        Pvp.Map(endpoints);
+        CreationLab.Map(endpoints);
+        ItemOps.Map(endpoints);
+        ExchangeShops.Map(endpoints);
+        Market.Map(endpoints);
+        ItemUse.Map(endpoints);
+        Equipment.Map(endpoints);
+        Spores.Map(endpoints);
+        Talents.Map(endpoints);
+        Protagonist.Map(endpoints);
+        Workshop.Map(endpoints);
+        Warehouse.Map(endpoints);
+        Advancement.Map(endpoints);
+        Skins.Map(endpoints);
+    }
+}
