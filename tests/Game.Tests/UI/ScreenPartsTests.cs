@@ -97,7 +97,6 @@ public sealed class ScreenPartsTests : IDisposable
         "TianMing",
         "VersionUpdate",
         "WLC_FirstAnim",
-        "WuPinGmselect",
         "WupinSelect",
         "XiLian",
         "ZhuZao",

@@ -59,7 +59,6 @@ public sealed partial class ThemeLiteralTests
         "Items/ShopItemData.cs",
         "Items/ShopMonsterInfo.Template.cs",
         "Items/StoreHouse.Template.cs",
-        "Core/UI/WuPinGmselect.cs",
         "Items/XiLian.Template.cs",
         "Items/ZhuZao.Template.cs",
         "Main/InitScenceWindowMain.Template.cs",
