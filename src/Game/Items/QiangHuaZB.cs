@@ -146,24 +146,24 @@ public sealed partial class QiangHuaZB : Screen<QiangHuaZB.Parts>
         var ui = Ui;
         ui.qhLvTxt.Text = "强化等级:" + main.qhLv.ToString(inv);
         ui.needXiLianTxt.Text = "消耗强化石:" + main_need.ToString(inv);
-        ui.zbImg.Sprite = QvResUtils.getWuPiIcon(main.iconId ?? "", true);
-        ui.zbImg.Color = Color.White;
-        ui.mainAdd.SetActive(false);
-        ui.pingjia.Text = QvDataInfo.getZhuangBeiPinJi(Math.Max(1, main.wpLevel));
-        ui.mainDesTxt.Text = StatBlock(main);
-        makeSkDes(main, ui.skLeftDesTran, ui.skLeftDesTxt);
+        ShowPiece(main, ui.zbImg, ui.mainAdd, ui.pingjia, ui.mainDesTxt, ui.skLeftDesTran, ui.skLeftDesTxt);
         if (delectWpData == null)
         {
             um?.messageRect?.showMessage(ChooseMaterialText, 1f);
             return;
         }
-        var mat = delectWpData;
-        ui.rightIcon.Sprite = QvResUtils.getWuPiIcon(mat.iconId ?? "", true);
-        ui.rightIcon.Color = Color.White;
-        ui.rightAdd.SetActive(false);
-        ui.rightPingJia.Text = QvDataInfo.getZhuangBeiPinJi(Math.Max(1, mat.wpLevel));
-        ui.rightInfo.Text = StatBlock(mat);
-        makeSkDes(mat, ui.skRightDesTran, ui.skRightDesTxt);
+        ShowPiece(delectWpData, ui.rightIcon, ui.rightAdd, ui.rightPingJia, ui.rightInfo, ui.skRightDesTran, ui.skRightDesTxt);
+    }
+
+    /// <summary>One side's piece: its picture (the add mark goes), grade, stats and skills.</summary>
+    private static void ShowPiece(WupinData w, Picture icon, Node add, Label grade, Label stats, Node skills, Label skillsText)
+    {
+        icon.Sprite = QvResUtils.getWuPiIcon(w.iconId ?? "", true);
+        icon.Color = Color.White;
+        add.SetActive(false);
+        grade.Text = QvDataInfo.getZhuangBeiPinJi(Math.Max(1, w.wpLevel));
+        stats.Text = StatBlock(w);
+        makeSkDes(w, skills, skillsText);
     }
 
     /// <summary>A skill block: hidden without skills, else the skills' description in "bg/shuomTxt".</summary>

@@ -280,8 +280,7 @@ public sealed partial class StoreHouse : Screen<StoreHouse.Parts>
             cell.Show(item);
             cell.usWpId.Text = ckid;
             cell.wpName.Text = name;
-            cell.wpNum.Text = "x" + count.ToString(CultureInfo.InvariantCulture);
-            cell.wpNum.Node.SetActive(count > 0);
+            cell.ShowCount(count);
             var self = cell;
             cell.wpBt.OnClick += () =>
             {
@@ -348,8 +347,7 @@ public sealed partial class StoreHouse : Screen<StoreHouse.Parts>
             {
                 var cell = WuPinGmselect.Build(Ui.backPackParent_wp);
                 cell.Show(w);
-                cell.wpNum.Text = "x" + w.count.ToString(CultureInfo.InvariantCulture);
-                cell.wpNum.Node.SetActive(w.count > 0);
+                cell.ShowCount(w.count);
                 var self = cell;
                 string id = w.uWpId ?? "";
                 cell.wpBt.OnClick += () =>

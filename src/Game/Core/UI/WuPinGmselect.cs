@@ -78,6 +78,13 @@ public sealed class WuPinGmselect : Behaviour
         wpNum.Node.SetActive(mark.Length > 0);
     }
 
+    /// <summary>Puts the plain count "x" + count in the cell's corner (the warehouse's cells), hidden for none.</summary>
+    public void ShowCount(int count)
+    {
+        wpNum.Text = "x" + count.ToString(CultureInfo.InvariantCulture);
+        wpNum.Node.SetActive(count > 0);
+    }
+
     /// <summary>The cell's corner text: the coloured "▲" enhancement level, else "×" + count above 1, else empty.</summary>
     public static string CountMark(WupinData item)
     {
