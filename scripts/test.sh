@@ -29,7 +29,8 @@ elif [ $# -gt 0 ]; then
   exit 2
 fi
 
-rm -rf "$results"; mkdir -p "$results"
+# The golden kit's failure pictures and report are of this run only.
+rm -rf "$results" "$root/out/display/golden"; mkdir -p "$results"
 
 missing=()
 command -v Xvfb >/dev/null 2>&1 || missing+=(xvfb)

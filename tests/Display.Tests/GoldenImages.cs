@@ -1,0 +1,144 @@
+using System.Globalization;
+using Engine;
+
+namespace Display.Tests;
+
+/// <summary>
+/// How far a rendering may stray from its golden picture in one screen state: a pixel differs when one of its colour
+/// channels is more than <see cref="Channel"/> off, and the check fails when more than <see cref="Share"/> of the
+/// compared pixels differ.
+/// </summary>
+public readonly record struct Tolerance(int Channel, double Share)
+{
+    /// <summary>A screen at rest: the same pictures and texts in the same places; only the rasteriser's rounding differs.</summary>
+    public static readonly Tolerance Still = new(24, 0.002);
+
+    /// <summary>A screen at rest with a few texts or numbers that follow the clock or the world (a count-down, a time, a name drawn at random).</summary>
+    public static readonly Tolerance Lively = new(24, 0.02);
+
+    /// <summary>A screen caught mid-animation (a tween, particles, a glow): the same picture, its moving parts a little elsewhere.</summary>
+    public static readonly Tolerance Moving = new(48, 0.05);
+
+    public override string ToString() =>
+        string.Create(CultureInfo.InvariantCulture, $"channel {Channel}, {Share:P1} of pixels");
+}
+
+/// <summary>
+/// Golden pictures: a rendered canvas, or a region of it, compared with a PNG in tests/Display.Tests/Golden under a
+/// tolerance for its screen state. On a failure the actual picture and a picture of the differences go to
+/// out/display/golden (name.actual.png, name.diff.png). With QV_UPDATE_GOLDEN=1 (what
+/// <c>bash scripts/test.sh --update-goldens</c> sets) every check writes its golden picture afresh instead.
+/// Every check adds a line to out/display/golden/report.tsv: name, share of differing pixels, allowed share.
+/// </summary>
+internal static class Golden
+{
+    public const string UpdateVariable = "QV_UPDATE_GOLDEN";
+
+    public static bool Updating => Environment.GetEnvironmentVariable(UpdateVariable) == "1";
+
+    /// <summary>The golden pictures in the repository (written by an update), or the copies beside the tests.</summary>
+    public static string Folder =>
+        Kit.RepoRoot() is { } root ? Path.Combine(root, "tests", "Display.Tests", "Golden") : Path.Combine(AppContext.BaseDirectory, "Golden");
+
+    public static string OutputFolder
+    {
+        get
+        {
+            var dir = Path.Combine(Kit.OutputFolder(), "golden");
+            Directory.CreateDirectory(dir);
+            return dir;
+        }
+    }
+
+    /// <summary>
+    /// Checks the shot, or the canvas rectangle <paramref name="region"/> of it (y down), against Golden/name.png.
+    /// </summary>
+    public static void Check(Sprite shot, string name, Tolerance tolerance, RectF? region = null)
+    {
+        ArgumentNullException.ThrowIfNull(shot);
+        var actual = region is { } r ? Crop(shot, r) : shot;
+        var goldenPath = Path.Combine(Folder, name + ".png");
+        var actualPath = Path.Combine(OutputFolder, name + ".actual.png");
+        var diffPath = Path.Combine(OutputFolder, name + ".diff.png");
+        File.Delete(actualPath);
+        File.Delete(diffPath);
+        if (Updating)
+        {
+            Directory.CreateDirectory(Folder);
+            File.WriteAllBytes(goldenPath, ImageCodec.EncodePng(actual));
+            Report(name, 0, tolerance);
+            return;
+        }
+        if (!File.Exists(goldenPath))
+        {
+            File.WriteAllBytes(actualPath, ImageCodec.EncodePng(actual));
+            Assert.Fail($"no golden picture {goldenPath}; the rendering is at {actualPath} " +
+                        "(bash scripts/test.sh --update-goldens writes every golden picture)");
+        }
+        var golden = Kit.LoadPng(goldenPath);
+        if ((golden.Width, golden.Height) != (actual.Width, actual.Height))
+        {
+            File.WriteAllBytes(actualPath, ImageCodec.EncodePng(actual));
+            Assert.Fail($"{name}: the rendering is {actual.Width}x{actual.Height}, its golden picture {golden.Width}x{golden.Height}. Actual: {actualPath}");
+        }
+        double share = DifferingShare(actual, golden, tolerance.Channel);
+        Report(name, share, tolerance);
+        if (share <= tolerance.Share)
+            return;
+        File.WriteAllBytes(actualPath, ImageCodec.EncodePng(actual));
+        File.WriteAllBytes(diffPath, ImageCodec.EncodePng(DiffImage(actual, golden, tolerance.Channel)));
+        Assert.Fail(string.Create(CultureInfo.InvariantCulture,
+            $"{name} differs from its golden picture {goldenPath}: {share:P2} of pixels are more than {tolerance.Channel} off " +
+            $"in a channel (allowed {tolerance.Share:P2}). Actual: {actualPath}; differences in red: {diffPath}"));
+    }
+
+    /// <summary>The part of the picture inside the canvas rectangle (y down), clipped to the picture.</summary>
+    public static Sprite Crop(Sprite shot, RectF r)
+    {
+        int x0 = Math.Clamp((int)MathF.Floor(r.X), 0, shot.Width), y0 = Math.Clamp((int)MathF.Floor(r.Y), 0, shot.Height);
+        int x1 = Math.Clamp((int)MathF.Ceiling(r.XMax), x0, shot.Width), y1 = Math.Clamp((int)MathF.Ceiling(r.YMax), y0, shot.Height);
+        int w = x1 - x0, h = y1 - y0;
+        if (w == 0 || h == 0)
+            throw new ArgumentException($"the region {r} lies outside the {shot.Width}x{shot.Height} picture", nameof(r));
+        var px = new byte[w * h * 4];
+        for (var y = 0; y < h; y++)
+            Array.Copy(shot.Pixels, ((y0 + y) * shot.Width + x0) * 4, px, y * w * 4, w * 4);
+        return new Sprite("region", w, h, px);
+    }
+
+    /// <summary>The share of pixels where some colour channel differs by more than <paramref name="channel"/>.</summary>
+    public static double DifferingShare(Sprite a, Sprite b, int channel)
+    {
+        var pa = a.Pixels;
+        var pb = b.Pixels;
+        var differing = 0;
+        for (var i = 0; i < pa.Length; i += 4)
+            if (Off(pa, pb, i) > channel)
+                differing++;
+        return differing / (double)(pa.Length / 4);
+    }
+
+    // The largest difference of the three colour channels of one pixel.
+    private static int Off(byte[] a, byte[] b, int i) =>
+        Math.Max(Math.Abs(a[i] - b[i]), Math.Max(Math.Abs(a[i + 1] - b[i + 1]), Math.Abs(a[i + 2] - b[i + 2])));
+
+    /// <summary>The actual picture dimmed to grey, with the pixels that differ beyond the channel tolerance in red.</summary>
+    public static Sprite DiffImage(Sprite actual, Sprite expected, int channel)
+    {
+        var px = new byte[actual.Pixels.Length];
+        for (var i = 0; i < px.Length; i += 4)
+        {
+            bool off = Off(actual.Pixels, expected.Pixels, i) > channel;
+            var grey = (byte)((actual.Pixels[i] + actual.Pixels[i + 1] + actual.Pixels[i + 2]) / 12);
+            px[i] = off ? (byte)255 : grey;
+            px[i + 1] = off ? (byte)0 : grey;
+            px[i + 2] = off ? (byte)0 : grey;
+            px[i + 3] = 255;
+        }
+        return new Sprite("diff", actual.Width, actual.Height, px);
+    }
+
+    private static void Report(string name, double share, Tolerance tolerance) =>
+        File.AppendAllText(Path.Combine(OutputFolder, "report.tsv"),
+            string.Create(CultureInfo.InvariantCulture, $"{name}\t{share:0.00000}\t{tolerance.Share:0.00000}\t{tolerance.Channel}\n"));
+}
