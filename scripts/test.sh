@@ -99,6 +99,14 @@ for proj in tests/*/*.csproj; do
   esac
 done
 
+# Each display lane draws through Mesa's software rasteriser, which starts a thread per core in every process: the
+# display lanes share the cores between them instead, so that a machine running several test runs is not flooded
+# with drawing threads that starve the stand-ins' replies.
+display_lanes=0
+for d in "${lane_displays[@]}"; do [ "$d" = 1 ] && display_lanes=$((display_lanes + 1)); done
+cores=$(nproc 2>/dev/null || echo 4)
+draw_threads=${LP_NUM_THREADS:-$(( display_lanes > 0 && cores / display_lanes > 1 ? cores / display_lanes : 2 ))}
+
 have_xvfb=1
 command -v Xvfb >/dev/null 2>&1 || { have_xvfb=0; echo "note: no Xvfb here; the display tests see no display"; }
 lanes_root=$(mktemp -d "${TMPDIR:-/tmp}/qv-lanes-XXXXXX")
@@ -131,7 +139,7 @@ run_lane() {
   local set=(TMPDIR="$dir/tmp" XDG_DATA_HOME="$dir/data" XDG_CONFIG_HOME="$dir/config" XDG_CACHE_HOME="$dir/cache" XDG_RUNTIME_DIR="$dir/run")
   display=""
   if [ "${lane_displays[$i]}" = 1 ] && [ "$have_xvfb" = 1 ]; then start_display "$dir"; fi
-  if [ -n "$display" ]; then set+=(DISPLAY="$display"); else unset+=(-u DISPLAY); fi
+  if [ -n "$display" ]; then set+=(DISPLAY="$display" LP_NUM_THREADS="$draw_threads"); else unset+=(-u DISPLAY); fi
   local filter=()
   [ -n "${lane_filters[$i]}" ] && filter=(--filter "${lane_filters[$i]}")
   (

@@ -154,3 +154,16 @@ public sealed class DemoPlayerSession : IDisposable
     }
 }
 
+/// <summary>One stand-in shared by the tests of a display class (an xunit class fixture), started when a test first asks for it.</summary>
+public sealed class StandInSession : IDisposable
+{
+    private readonly Lazy<StandInServer> server = new(() => StandInServer.StartAsync(StandInOptions.FromCurrentConfig()).GetAwaiter().GetResult());
+
+    public StandInServer Server => server.Value;
+
+    public void Dispose()
+    {
+        if (server.IsValueCreated)
+            server.Value.DisposeAsync().AsTask().GetAwaiter().GetResult();
+    }
+}

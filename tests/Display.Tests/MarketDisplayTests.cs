@@ -28,7 +28,7 @@ public class MarketDisplayTests(DemoPlayerSession demo) : IClassFixture<DemoPlay
         Kit.Capture(host, 30);
         var list = DemoLogin.Shot(host, "market-list.png");
         Assert.Equal(("monster", 10), (shop.currentShopType, shop.rows.Count));
-        // The market's own sellers stock it anew for every world, so its rows have no golden picture.
+        // The market's own sellers stock it anew for every world, so its rows and their details have no golden picture.
         Assert.True(Kit.Colours(list, new RectF(140, 150, 1080, 520)) > 60, "the rows are not drawn");
 
         shop.ToggleMarketSaiXuan();
@@ -45,7 +45,7 @@ public class MarketDisplayTests(DemoPlayerSession demo) : IClassFixture<DemoPlay
         Kit.Capture(host, 40);
         var detail = DemoLogin.Shot(host, "market-detail.png");
         Assert.True(shop.SMI!.Node.ActiveSelf);
-        Golden.Check(detail, "market-detail", Tolerance.Still, new RectF(300, 140, 760, 460));
+        Assert.True(Kit.Colours(detail, new RectF(300, 140, 760, 460)) > 60, "the detail panel is not drawn");
         shop.SMI.close();
         Kit.Capture(host, 20);
 

@@ -20,11 +20,10 @@ namespace Display.Tests;
 /// stay in out/display (capture-offer.png, capture-shake.png, capture-caught.png, capture-escape.png, chest-pick.png,
 /// chest-open.png, egg-reveal.png).
 /// </summary>
-public class RewardDisplayTests
+public class RewardDisplayTests(StandInSession standIn) : IClassFixture<StandInSession>
 {
-    private static (RaylibHost Host, StandInServer Server, UIUtilManager UM) Start()
+    private static (RaylibHost Host, UIUtilManager UM) Start(StandInServer server)
     {
-        var server = StandInServer.StartAsync(StandInOptions.FromCurrentConfig()).GetAwaiter().GetResult();
         var host = Kit.Host(preload: true);
         GameStatics.ResetAll();
         QvDataInfo.FillTables();
@@ -43,13 +42,14 @@ public class RewardDisplayTests
         new Node("AssetManager", window).AddComponent<AssetManager>();
         var um = MainShell.Build(window);
         Kit.Capture(host, 2);
-        return (host, server, um);
+        return (host, um);
     }
 
-    /// <summary>Runs a test's body with its window, stand-in and UI manager, and tears them down after it.</summary>
-    private static void Run(Action<RaylibHost, StandInServer, UIUtilManager> body)
+    /// <summary>Runs a test's body with its own window and UI manager against the class's stand-in, and tears them down after it.</summary>
+    private void Run(Action<RaylibHost, StandInServer, UIUtilManager> body)
     {
-        var (host, server, um) = Start();
+        var server = standIn.Server;
+        var (host, um) = Start(server);
         try
         {
             using (host)
@@ -57,7 +57,6 @@ public class RewardDisplayTests
         }
         finally
         {
-            server.DisposeAsync().AsTask().GetAwaiter().GetResult();
             GameStatics.ResetAll();
         }
     }

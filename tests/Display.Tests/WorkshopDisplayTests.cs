@@ -33,7 +33,8 @@ public class WorkshopDisplayTests(DemoPlayerSession demo) : IClassFixture<DemoPl
         Kit.Capture(host, 40);
         var ten = DemoLogin.Shot(host, "workshop-ten.png");
         Assert.Equal(10, zz.itemGroup!.ChildCount);
-        Golden.Check(ten, "workshop-ten", Tolerance.Moving, new RectF(200, 150, 960, 480));
+        // The ten cells bob at paces of their own: each is compared where it was drawn.
+        Golden.Check(ten, "workshop-ten", Tolerance.Moving, zz.itemGroup.Children.Select(c => c.CanvasRect).ToList());
         zz.Close10();
         Kit.Capture(host, 30);
         um.wuPinJLDig!.close();
