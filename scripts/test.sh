@@ -11,8 +11,9 @@
 # Each lane's summary is printed when all have ended, with its time.
 #
 #   bash scripts/test.sh                   every lane
-#   bash scripts/test.sh --update-goldens  the display lanes only, writing every golden picture afresh
-#                                          (tests/Display.Tests/Golden; look at them before committing)
+#   bash scripts/test.sh --update-goldens  the display lanes only, writing afresh every golden picture that the
+#                                          rendering no longer matches (tests/Display.Tests/Golden; look at them
+#                                          before committing)
 #
 # Ends with one line: "N passed, N failed".
 set -u

@@ -30,7 +30,8 @@ public readonly record struct Tolerance(int Channel, double Share, int Shift = 0
 /// Golden pictures: a rendered canvas, or a region of it, compared with a PNG in tests/Display.Tests/Golden under a
 /// tolerance for its screen state. On a failure the actual picture and a picture of the differences go to
 /// out/display/golden (name.actual.png, name.diff.png). With QV_UPDATE_GOLDEN=1 (what
-/// <c>bash scripts/test.sh --update-goldens</c> sets) every check writes its golden picture afresh instead.
+/// <c>bash scripts/test.sh --update-goldens</c> sets) every check whose rendering no longer matches (or that has none)
+/// writes its golden picture afresh instead of failing.
 /// Every check adds a line to out/display/golden/report.tsv: name, share of differing pixels, allowed share, channel, shift.
 /// </summary>
 internal static class Golden
@@ -67,8 +68,13 @@ internal static class Golden
         File.Delete(diffPath);
         if (Updating)
         {
-            Directory.CreateDirectory(Folder);
-            File.WriteAllBytes(goldenPath, ImageCodec.EncodePng(actual));
+            // A golden picture the rendering still matches stays as it is: only what changed is written.
+            var kept = File.Exists(goldenPath) ? Kit.LoadPng(goldenPath) : null;
+            if (kept == null || (kept.Width, kept.Height) != (actual.Width, actual.Height) || DifferingShare(actual, kept, tolerance) > tolerance.Share)
+            {
+                Directory.CreateDirectory(Folder);
+                File.WriteAllBytes(goldenPath, ImageCodec.EncodePng(actual));
+            }
             Report(name, 0, tolerance);
             return;
         }
