@@ -17,9 +17,6 @@ public sealed partial class PKControl
     public const string LosePath = "lose/lose";
     public const string RepeatOverLog = "重复OVerPk";
 
-    /// <summary>The grey of a star that was not earned.</summary>
-    public static readonly Color UnearnedStar = Theme.UnearnedStar;
-
     public const string AdviceSpeaker = "洛怡";
     public const string AdviceHead = "145";
     public const string AdviceText = "胜败乃常事，快去<color=yellow>提升生物等级，升级天赋，提升种族熟练度，更换强力生物、装备或者给生物挑选一个好的站位</color>，再试试！";
@@ -157,7 +154,7 @@ public sealed partial class PKControl
             bool earned = i < starGrade;
             node.KillTweens();
             Tween.Kill(star);
-            star.Color = earned ? Color.White : UnearnedStar;
+            star.Color = earned ? Color.White : Theme.UnearnedStar;
             star.Alpha = 0;
             node.Scale = new Vector2(earned ? 5 : 2);
             float delay = 0.4f + 0.3f * i;
