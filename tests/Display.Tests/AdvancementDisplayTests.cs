@@ -32,7 +32,7 @@ public class AdvancementDisplayTests
             Kit.RunUntil(host, () => panel.ActiveSelf, "the creature panel");
             DemoLogin.Idle(host);
             var select = AppGlobal.UM!.monsterSelect!;
-            select.RowClick(select.rows.First(r => r.nameTxt!.Text == "金龙王"));
+            select.RowClick(select.rows.First(r => r.Ui.nameTxt.Text == "金龙王"));
             DemoLogin.Idle(host);
 
             select.jinJieClick();
@@ -75,7 +75,7 @@ public class AdvancementDisplayTests
             spirit.close();
             host.RunAndCapture(5);
 
-            select.RowClick(select.rows.First(r => r.nameTxt!.Text == "金龙王"));
+            select.RowClick(select.rows.First(r => r.Ui.nameTxt.Text == "金龙王"));
             DemoLogin.Idle(host);
             select.openSkin();
             var skin = panel.GetComponentsInChildren<Skin>(true).Single();
@@ -92,7 +92,7 @@ public class AdvancementDisplayTests
             host.RunAndCapture(5);
 
             // The forest elf wears a skin: the panel, its list row and the fox's skin window show the looks.
-            select.RowClick(select.rows.First(r => r.nameTxt!.Text == "森林精灵"));
+            select.RowClick(select.rows.First(r => r.Ui.nameTxt.Text == "森林精灵"));
             DemoLogin.Idle(host);
             DemoLogin.Shot(host, "advance-panel-skin.png");
             Assert.Equal("3015", UserInfoQV.userMonsters.Values.First(m => m.name == "森林精灵").skinMid);

@@ -35,23 +35,23 @@ public class CreatureAndBagDisplayTests
             var select = um.monsterSelect!;
             var info = DemoLogin.Shot(host, "creature-panel.png");
             Assert.Equal(12, select.rows.Count); // with the materials for advancement and spirit attachment
-            Assert.Equal("生物<size=30><color=#9FD7FFFF>(12/24)</color></size>", select.counterTxt!.Text);
+            Assert.Equal("生物<size=30><color=#9FD7FFFF>(12/24)</color></size>", select.Ui.counterTxt.Text);
             Assert.True(Kit.Colours(info, new RectF(400, 120, 440, 330)) > 40, "the creature's picture is not drawn");
 
-            var fox = select.rows.First(r => r.nameTxt!.Text == "九尾狐" && Game.Core.Data.UserInfoQV.userMonsters[r.userMoId!].level == 66);
+            var fox = select.rows.First(r => r.Ui.nameTxt.Text == "九尾狐" && Game.Core.Data.UserInfoQV.userMonsters[r.userMoId!].level == 66);
             select.RowClick(fox);
             select.ShowMonJiNeng();
             DemoLogin.Idle(host);
             DemoLogin.Shot(host, "creature-skills.png");
-            Assert.Equal(10, select.skillIds.Count(id => !string.IsNullOrEmpty(id)));
-            select.skillClick(1);
+            Assert.Equal(10, select.Skills.skillIds.Count(id => !string.IsNullOrEmpty(id)));
+            select.Skills.skillClick(1);
             DemoLogin.Shot(host, "creature-skill-description.png");
-            Assert.True(select.skillDes!.ActiveSelf);
-            select.CloseSkillDescription();
+            Assert.True(select.Skills.Ui.skillDes.ActiveSelf);
+            select.Skills.CloseSkillDescription();
             select.yuanFenClick();
             DemoLogin.Idle(host);
             DemoLogin.Shot(host, "creature-fate.png");
-            Assert.True(select.fatePage!.ActiveSelf);
+            Assert.True(select.Ui.fatePage.ActiveSelf);
             select.itemAnim(true);
             DemoLogin.Shot(host, "creature-menu.png");
             select.itemAnim(false);

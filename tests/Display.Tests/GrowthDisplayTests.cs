@@ -32,7 +32,7 @@ public class GrowthDisplayTests
             Kit.RunUntil(host, () => panel.ActiveSelf, "the creature panel");
             DemoLogin.Idle(host);
             var select = um.monsterSelect!;
-            select.RowClick(select.rows.First(r => r.nameTxt!.Text == "金龙王"));
+            select.RowClick(select.rows.First(r => r.Ui.nameTxt.Text == "金龙王"));
             DemoLogin.Idle(host);
             select.openAttUP();
             var dialog = panel.GetComponentsInChildren<TianMing>().Single();
@@ -63,9 +63,9 @@ public class GrowthDisplayTests
 
             select.ShowMonJiNeng();
             DemoLogin.Idle(host);
-            select.skillClick(0);
-            select.CloseSkillDescription();
-            select.openSelectUpSk();
+            select.Skills.skillClick(0);
+            select.Skills.CloseSkillDescription();
+            select.Skills.openSelectUpSk();
             var talents = panel.GetComponentsInChildren<SkillsCanUpdates>(true).Single();
             Kit.RunUntil(host, () => talents.Node.ActiveSelf, "the talents list");
             DemoLogin.Shot(host, "growth-skill-talents.png");

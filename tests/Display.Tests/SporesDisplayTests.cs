@@ -31,22 +31,22 @@ public class SporesDisplayTests
             Kit.RunUntil(host, () => panel.ActiveSelf, "the creature panel");
             DemoLogin.Idle(host);
             var select = um.monsterSelect!;
-            select.RowClick(select.rows.First(r => r.nameTxt!.Text == "骷髅法师"));
+            select.RowClick(select.rows.First(r => r.Ui.nameTxt.Text == "骷髅法师"));
             DemoLogin.Idle(host);
             select.openBaoZi();
-            var page = select.baoZi!;
+            var page = select.Ui.baoZi;
             DemoLogin.Idle(host);
             DemoLogin.Shot(host, "spores-page.png");
-            Assert.Equal(("Lv.4", "生命孢子", "生命+2000"), (page.slotLevels[2].Text, page.slotNames[2].Text, page.attLines[2].Text));
+            Assert.Equal(("Lv.4", "生命孢子", "生命+2000"), (page.Ui.slotLevels[2].Text, page.Ui.slotNames[2].Text, page.Ui.attLines[2].Text));
 
             page.baoziClick(2);
             DemoLogin.Shot(host, "spores-card.png");
-            Assert.Equal("升级所需生命孢子x12", page.NeedCell!.Text);
+            Assert.Equal("升级所需生命孢子x12", page.Ui.NeedCell.Text);
 
             page.baoziClick(1);
             page.selectBaoZi(3007);
             shot = DemoLogin.Shot(host, "spores-picker.png");
-            Assert.Equal("<color=#FFCE00FF>速度+9</color>", page.attLines[1].Text);
+            Assert.Equal("<color=#FFCE00FF>速度+9</color>", page.Ui.attLines[1].Text);
             page.close();
             host.RunAndCapture(10);
             select.close();

@@ -81,11 +81,10 @@ public sealed partial class FanZhi : Behaviour
         if (monParent == null)
             return;
         var row = MonsterItemScript.Build(monParent, m);
-        if (row.headImg != null && m.isBY != "1")
-            QvDataInfo.setByColor("0", row.headImg);
-        row.isChuZhan?.SetActive(m.pkPostion > 0);
-        if (row.button != null)
-            row.button.OnClick += () => moSelect(m, false);
+        if (m.isBY != "1")
+            QvDataInfo.setByColor("0", row.Ui.headImg);
+        row.Ui.isChuZhan.SetActive(m.pkPostion > 0);
+        row.Ui.button.OnClick += () => moSelect(m, false);
         rows.Add(row);
     }
 

@@ -29,7 +29,7 @@ public sealed partial class SkillsCanUpdates : CreatureSubDialog
     {
         var select = AppGlobal.UM?.monsterSelect;
         var m = UserInfoQV.userMonsters.TryGetValue(currentMonId, out var c) ? c : null;
-        Show(m?.mid ?? "", select?.lastSkillId ?? "", m?.name ?? "", select?.lastSkillName ?? "");
+        Show(m?.mid ?? "", select?.Skills.lastSkillId ?? "", m?.name ?? "", select?.Skills.lastSkillName ?? "");
     }
 
     /// <summary>Opens the list for a creature type's skill.</summary>

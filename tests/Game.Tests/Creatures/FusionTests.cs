@@ -262,6 +262,6 @@ public sealed class FusionJourneyTests(StandInFixture fixture) : IClassFixture<S
         rig.Host.Click(select.rows.Single(r => r.userMoId == a).Node);
         rig.RunUntil(() => rig.IsIdle, "the selection");
         Assert.Equal(a, MonsterSelect.currentUserMosId);
-        Assert.Contains(child.name!, select.nameTxt!.Text);
+        Assert.Contains(child.name!, select.Ui.nameTxt.Text);
     }
 }

@@ -72,7 +72,7 @@ public sealed class AdvancementFlowTests(StandInFixture fixture) : IClassFixture
         Assert.Equal("1", UserInfoQV.userMonsters[dragon].jinJie);
         Assert.False(UserInfoQV.userMonsters.ContainsKey(material));
         Assert.Equal(29, QVDataTools.getWuPinData("7007", 1)!.count);
-        Assert.Equal("进阶:1阶", select.jieWei!.Text);
+        Assert.Equal("进阶:1阶", select.Ui.info.jieWei.Text);
 
         var anim = rig.Host.Get("Window/dialog").GetComponentsInChildren<Evolution>().Single();
         Assert.Contains("进阶成功", anim.tips!.Text);
@@ -269,6 +269,6 @@ public sealed class AdvancementFlowTests(StandInFixture fixture) : IClassFixture
         rig.RunUntil(() => rig.IsIdle, "the panel");
         Assert.True(skin.IsDestroyed);
         Assert.Equal("3022", QvResUtils.getMonseterSkinId(UserInfoQV.userMonsters[dragon]));
-        Assert.Same(QvResUtils.getMonseterModel("3022"), select.model!.Sprite);
+        Assert.Same(QvResUtils.getMonseterModel("3022"), select.Ui.model.Sprite);
     }
 }

@@ -74,22 +74,22 @@ public sealed class CreaturePanelRowsTests(StandInFixture fixture) : IClassFixtu
         rig.Idle();
         var select = rig.UM.monsterSelect!;
 
-        var side = select.wupinSelect!;
-        Assert.Equal(3, side.worn.Length);
-        Assert.All(side.worn, w => Assert.Same(w.Slot.Frame.Node, w.Hint.Node.Parent));
-        Assert.Equal([false, true, true], side.worn.Select(w => w.Hint.Node.ActiveSelf)); // one piece worn
+        var side = select.Equipment.Ui.side;
+        Assert.Equal(3, side.Ui.worn.Length);
+        Assert.All(side.Ui.worn, w => Assert.Same(w.Slot.Frame.Node, w.Hint.Node.Parent));
+        Assert.Equal([false, true, true], side.Ui.worn.Select(w => w.Hint.Node.ActiveSelf)); // one piece worn
         side.selectMonsterToZBChange("0");
-        Assert.All(side.worn, w => Assert.True(w.Hint.Node.ActiveSelf));
+        Assert.All(side.Ui.worn, w => Assert.True(w.Hint.Node.ActiveSelf));
 
-        select.bangDingSKillClick();
-        Assert.True(select.bangDingSkillDg!.ActiveSelf);
-        Assert.Equal(10, select.bindPicked.Length);
-        for (int k = 0; k < select.bindPicked.Length; k++)
-            Assert.Same(select.bindSlots[k].Frame.Node, select.bindPicked[k].Parent);
+        select.Skills.bangDingSKillClick();
+        Assert.True(select.Skills.Ui.bangDingSkillDg.ActiveSelf);
+        Assert.Equal(10, select.Skills.Ui.bindPicked.Length);
+        for (int k = 0; k < select.Skills.Ui.bindPicked.Length; k++)
+            Assert.Same(select.Skills.Ui.bindSlots[k].Frame.Node, select.Skills.Ui.bindPicked[k].Parent);
         foreach (var slot in new[] { 1, 0 })
         {
-            select.BindingPanelSkillClick(slot);
-            Assert.Equal(Enumerable.Range(0, 10).Select(k => k == slot), select.bindPicked.Select(p => p.ActiveSelf));
+            select.Skills.BindingPanelSkillClick(slot);
+            Assert.Equal(Enumerable.Range(0, 10).Select(k => k == slot), select.Skills.Ui.bindPicked.Select(p => p.ActiveSelf));
         }
     }
 }

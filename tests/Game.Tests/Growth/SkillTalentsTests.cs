@@ -19,10 +19,10 @@ public sealed class SkillTalentsTests(StandInFixture fixture) : IClassFixture<St
         rig.RunUntil(() => rig.IsIdle, "the selection");
         select.ShowMonJiNeng();
         rig.RunUntil(() => rig.IsIdle, "the skills");
-        select.skillClick(0);
-        string skill = select.lastSkillName;
+        select.Skills.skillClick(0);
+        string skill = select.Skills.lastSkillName;
 
-        select.openSelectUpSk();
+        select.Skills.openSelectUpSk();
         var dialog = rig.Host.Get(Panel).GetComponentsInChildren<SkillsCanUpdates>(true).Single();
         Assert.False(dialog.Node.ActiveSelf);
         rig.RunUntil(() => rig.IsIdle, "the talents");
