@@ -41,7 +41,7 @@ public class AdvancementDisplayTests
             dialog.enterSelect(UserInfoQV.userMonsters.Values.First(m => m.name == "赤焰龙").userMoId!);
             var shot = DemoLogin.Shot(host, "advance-dialog.png");
             Assert.True(Kit.Colours(shot, new RectF(230, 200, 120, 120)) > 5, "the race stone is not drawn");
-            Assert.Contains("*进阶+9:", dialog.desTxt!.Text);
+            Assert.Contains("*进阶+9:", dialog.Ui.desTxt.Text);
 
             dialog.jinJieIsOk();
             DemoLogin.Idle(host);
@@ -52,7 +52,7 @@ public class AdvancementDisplayTests
             DemoLogin.Shot(host, "advance-anim-gather.png", frames: 1);
             Kit.RunUntil(host, () => anim.Finished, "the animation's end");
             shot = DemoLogin.Shot(host, "advance-anim-end.png", frames: 90);
-            Assert.True(anim.closeBt!.Node.ActiveSelf);
+            Assert.True(anim.Ui.closeBt.Node.ActiveSelf);
             anim.DestroyEvo();
             host.RunAndCapture(5);
             Assert.Equal("1", UserInfoQV.userMonsters.Values.First(m => m.name == "金龙王").jinJie);
@@ -68,8 +68,8 @@ public class AdvancementDisplayTests
             var spirit = panel.GetComponentsInChildren<FuLing>(true).Single();
             DemoLogin.Idle(host);
             DemoLogin.Shot(host, "advance-spirit-pending.png");
-            Assert.True(spirit.huanLing!.ActiveSelf);
-            spirit.huanLing.SetActive(false);
+            Assert.True(spirit.Ui.huanLing.ActiveSelf);
+            spirit.Ui.huanLing.SetActive(false);
             spirit.enterSelect(UserInfoQV.userMonsters.Values.First(m => m.name == "九尾狐" && m.level < 50).userMoId!);
             DemoLogin.Shot(host, "advance-spirit.png");
             spirit.close();
@@ -82,12 +82,12 @@ public class AdvancementDisplayTests
             DemoLogin.Idle(host);
             skin.selectRow(skin.Rows.Single(r => r.SkinId == "14"));
             shot = DemoLogin.Shot(host, "advance-skin.png");
-            Assert.Equal("伤害+2%\n减伤+2%", skin.exHp!.Text);
+            Assert.Equal("伤害+2%\n减伤+2%", skin.Ui.exHp.Text);
             skin.selectRow(skin.Rows.Single(r => r.SkinId == "13"));
             skin.enterClick();
             DemoLogin.Shot(host, "advance-skin-menu.png");
-            Assert.Single(skin.root!.GetComponentsInChildren<ItemListDialog>());
-            skin.root.GetComponentsInChildren<ItemListDialog>().Single().bgClickExit();
+            Assert.Single(skin.Node.GetComponentsInChildren<ItemListDialog>());
+            skin.Node.GetComponentsInChildren<ItemListDialog>().Single().bgClickExit();
             skin.exit();
             host.RunAndCapture(5);
 

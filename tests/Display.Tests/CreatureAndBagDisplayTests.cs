@@ -94,13 +94,13 @@ public class CreatureAndBagDisplayTests
             um.canMonsterInfo!.showMonsterInfo("5006");
             DemoLogin.Idle(host);
             var card = DemoLogin.Shot(host, "creature-card.png");
-            Assert.Equal("九尾狐", um.canMonsterInfo!.nameTxt!.Text);
-            Assert.Equal(10, um.canMonsterInfo!.skillDes.Count(d => d?.skid != null));
+            Assert.Equal("九尾狐", um.canMonsterInfo!.Ui.nameTxt.Text);
+            Assert.Equal(10, um.canMonsterInfo!.Ui.skillDes.Count(d => d?.skid != null));
             Assert.True(Kit.Colours(card, new RectF(200, 200, 300, 300)) > 40, "the card's creature is not drawn");
             um.canMonsterInfo!.showMonsterInfo("5004");
             DemoLogin.Idle(host);
             DemoLogin.Shot(host, "creature-card-no-skills.png");
-            Assert.All(um.canMonsterInfo!.skillDes, d => Assert.Null(d!.skid));
+            Assert.All(um.canMonsterInfo!.Ui.skillDes, d => Assert.Null(d!.skid));
         }
         finally
         {

@@ -36,15 +36,15 @@ public class GrowthDisplayTests
             DemoLogin.Idle(host);
             select.openAttUP();
             var dialog = panel.GetComponentsInChildren<TianMing>().Single();
-            Kit.RunUntil(host, () => dialog.contentTf!.ChildCount == 2, "the current rows");
+            Kit.RunUntil(host, () => dialog.Ui.contentTf.ChildCount == 2, "the current rows");
             DemoLogin.Shot(host, "growth-destiny.png");
-            Assert.Equal("×45", dialog.ctTxt!.Text);
+            Assert.Equal("×45", dialog.Ui.ctTxt.Text);
 
             dialog.reTianMingEnter();
             DemoLogin.Idle(host);
-            Kit.RunUntil(host, () => dialog.newDataContent!.ChildCount >= 2, "the new rows");
+            Kit.RunUntil(host, () => dialog.Ui.newDataContent.ChildCount >= 2, "the new rows");
             DemoLogin.Shot(host, "growth-destiny-rolled.png");
-            Assert.True(dialog.newDataGm!.ActiveSelf);
+            Assert.True(dialog.Ui.newDataGm.ActiveSelf);
             dialog.exit();
             host.RunAndCapture(5);
 
@@ -55,8 +55,8 @@ public class GrowthDisplayTests
             refining.upReFine(4);
             DemoLogin.Idle(host);
             var shot = DemoLogin.Shot(host, "growth-refining.png");
-            Assert.Equal("×11", refining.yinziTxt2!.Text);
-            Assert.Equal(("Lv:1", "90/170"), (refining.rows[0].Lv.Text, refining.rows[0].S.Text));
+            Assert.Equal("×11", refining.Ui.yinziTxt2.Text);
+            Assert.Equal(("Lv:1", "90/170"), (refining.Ui.rows[0].Lv.Text, refining.Ui.rows[0].S.Text));
             Assert.True(Kit.Colours(shot, new RectF(300, 120, 400, 80)) > 5, "the refining stones are not drawn");
             refining.close();
             host.RunAndCapture(5);
@@ -69,7 +69,7 @@ public class GrowthDisplayTests
             var talents = panel.GetComponentsInChildren<SkillsCanUpdates>(true).Single();
             Kit.RunUntil(host, () => talents.Node.ActiveSelf, "the talents list");
             DemoLogin.Shot(host, "growth-skill-talents.png");
-            Assert.Contains("技能冷却减少1回合", talents.desTxt!.Text);
+            Assert.Contains("技能冷却减少1回合", talents.Ui.desTxt.Text);
         }
         finally
         {

@@ -59,15 +59,15 @@ public class SporesDisplayTests
             talents.upLv();
             DemoLogin.Idle(host);
             DemoLogin.Shot(host, "talents-raised.png", 12);
-            Assert.Equal("1", talents.rows[0].lvTxt!.Text);
-            Assert.Equal("升级所需金币:32", talents.rows[0].expText!.Text);
+            Assert.Equal("1", talents.Ui.rows[0].Ui.lvTxt.Text);
+            Assert.Equal("升级所需金币:32", talents.Ui.rows[0].Ui.expText.Text);
             talents.close();
             host.RunAndCapture(20);
 
             CreaturesScreens.OpenHuaSheng();
             DemoLogin.Shot(host, "hero-offer.png");
             var hero = Node.FindPath("Window/dialog/HuaSheng(Clone)")!.GetComponent<HuaSheng>()!;
-            Assert.True(hero.bg1!.ActiveSelf);
+            Assert.True(hero.Ui.bg1.ActiveSelf);
             hero.exit();
             host.RunAndCapture(5);
 
@@ -77,7 +77,7 @@ public class SporesDisplayTests
             CreaturesScreens.OpenHuaSheng();
             shot = DemoLogin.Shot(host, "hero-actions.png");
             hero = Node.FindPath("Window/dialog/HuaSheng(Clone)")!.GetComponent<HuaSheng>()!;
-            Assert.True(hero.bg2!.ActiveSelf);
+            Assert.True(hero.Ui.bg2.ActiveSelf);
             Assert.True(Kit.Colours(shot, new RectF(250, 250, 300, 300)) > 20, "the protagonist is not drawn");
             hero.exit();
             host.RunAndCapture(5);

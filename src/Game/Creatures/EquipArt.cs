@@ -37,12 +37,12 @@ public sealed class HoldTip : Screen<HoldTip.Parts>, IPointerDownHandler, IPoint
 /// </summary>
 public sealed class CreaturePanelReset : Behaviour
 {
-    public Node?[] panels = [];
+    public Node[] panels = [];
 
     protected override void OnDisable()
     {
         foreach (var p in panels)
-            if (p is { IsDestroyed: false })
+            if (!p.IsDestroyed)
                 p.SetActive(false);
     }
 }

@@ -87,6 +87,6 @@ public sealed class SporeAndTalentFlowTests(StandInFixture fixture) : IClassFixt
         Assert.Equal(1, role.TianFu["gongji"]);
         Assert.Equal(role.Gold.ToString(CultureInfo.InvariantCulture), rig.UM.jinBi!.Text);
         Assert.Equal("52000", (role.Gold + 20).ToString(CultureInfo.InvariantCulture));
-        Assert.Equal("1", talents.rows[0].lvTxt!.Text);
+        Assert.Equal("1", talents.Ui.rows[0].Ui.lvTxt.Text);
     }
 }
