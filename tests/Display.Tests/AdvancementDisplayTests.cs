@@ -27,7 +27,7 @@ public class AdvancementDisplayTests(DemoPlayerSession demo) : IClassFixture<Dem
         Kit.RunUntil(host, () => panel.ActiveSelf, "the creature panel");
         DemoLogin.Idle(host);
         var select = AppGlobal.UM!.monsterSelect!;
-        select.RowClick(select.rows.First(r => r.nameTxt!.Text == "金龙王"));
+        select.RowClick(select.rows.First(r => r.Ui.nameTxt.Text == "金龙王"));
         DemoLogin.Idle(host);
 
         select.jinJieClick();
@@ -36,7 +36,7 @@ public class AdvancementDisplayTests(DemoPlayerSession demo) : IClassFixture<Dem
         dialog.enterSelect(UserInfoQV.userMonsters.Values.First(m => m.name == "赤焰龙").userMoId!);
         var shot = DemoLogin.Shot(host, "advance-dialog.png");
         Golden.Check(shot, "advance-race-stone", Tolerance.Still, new RectF(230, 200, 120, 120));
-        Assert.Contains("*进阶+9:", dialog.desTxt!.Text);
+        Assert.Contains("*进阶+9:", dialog.Ui.desTxt.Text);
 
         dialog.jinJieIsOk();
         DemoLogin.Idle(host);
@@ -47,7 +47,7 @@ public class AdvancementDisplayTests(DemoPlayerSession demo) : IClassFixture<Dem
         DemoLogin.Shot(host, "advance-anim-gather.png", frames: 1);
         Kit.RunUntil(host, () => anim.Finished, "the animation's end");
         shot = DemoLogin.Shot(host, "advance-anim-end.png", frames: 90);
-        Assert.True(anim.closeBt!.Node.ActiveSelf);
+        Assert.True(anim.Ui.closeBt.Node.ActiveSelf);
         anim.DestroyEvo();
         Kit.Capture(host, 5);
         Assert.Equal("1", UserInfoQV.userMonsters.Values.First(m => m.name == "金龙王").jinJie);
@@ -63,31 +63,31 @@ public class AdvancementDisplayTests(DemoPlayerSession demo) : IClassFixture<Dem
         var spirit = panel.GetComponentsInChildren<FuLing>(true).Single();
         DemoLogin.Idle(host);
         DemoLogin.Shot(host, "advance-spirit-pending.png");
-        Assert.True(spirit.huanLing!.ActiveSelf);
-        spirit.huanLing.SetActive(false);
+        Assert.True(spirit.Ui.huanLing.ActiveSelf);
+        spirit.Ui.huanLing.SetActive(false);
         spirit.enterSelect(UserInfoQV.userMonsters.Values.First(m => m.name == "九尾狐" && m.level < 50).userMoId!);
         DemoLogin.Shot(host, "advance-spirit.png");
         spirit.close();
         Kit.Capture(host, 5);
 
-        select.RowClick(select.rows.First(r => r.nameTxt!.Text == "金龙王"));
+        select.RowClick(select.rows.First(r => r.Ui.nameTxt.Text == "金龙王"));
         DemoLogin.Idle(host);
         select.openSkin();
         var skin = panel.GetComponentsInChildren<Skin>(true).Single();
         DemoLogin.Idle(host);
         skin.selectRow(skin.Rows.Single(r => r.SkinId == "14"));
         shot = DemoLogin.Shot(host, "advance-skin.png");
-        Assert.Equal("伤害+2%\n减伤+2%", skin.exHp!.Text);
+        Assert.Equal("伤害+2%\n减伤+2%", skin.Ui.exHp.Text);
         skin.selectRow(skin.Rows.Single(r => r.SkinId == "13"));
         skin.enterClick();
         DemoLogin.Shot(host, "advance-skin-menu.png");
-        Assert.Single(skin.root!.GetComponentsInChildren<ItemListDialog>());
-        skin.root.GetComponentsInChildren<ItemListDialog>().Single().bgClickExit();
+        Assert.Single(skin.Node.GetComponentsInChildren<ItemListDialog>());
+        skin.Node.GetComponentsInChildren<ItemListDialog>().Single().bgClickExit();
         skin.exit();
         Kit.Capture(host, 5);
 
         // The forest elf wears a skin: the panel, its list row and the fox's skin window show the looks.
-        select.RowClick(select.rows.First(r => r.nameTxt!.Text == "森林精灵"));
+        select.RowClick(select.rows.First(r => r.Ui.nameTxt.Text == "森林精灵"));
         DemoLogin.Idle(host);
         DemoLogin.Shot(host, "advance-panel-skin.png");
         Assert.Equal("3015", UserInfoQV.userMonsters.Values.First(m => m.name == "森林精灵").skinMid);

@@ -30,7 +30,7 @@ public class CreationLabDisplayTests(DemoPlayerSession demo) : IClassFixture<Dem
             lab.addYs(3);
             var shown = DemoLogin.Shot(host, "creation-lab.png", 30);
             Assert.True(Kit.Compare(shown, main).meanDiff > 10, "the lab did not open over the main screen");
-            Assert.Equal("2", lab.txtCount[1].Text);
+            Assert.Equal("2", lab.Ui.txtCount[1].Text);
 
             lab.addYs(6);
             lab.submit();
@@ -38,13 +38,13 @@ public class CreationLabDisplayTests(DemoPlayerSession demo) : IClassFixture<Dem
             var spin = DemoLogin.Shot(host, "creation-spin.png", 70);
             var dialog = Node.FindPath(Lab + "/CreateResult(Clone)")!.GetComponent<CreatResult>()!;
             Assert.True(dialog.animating, "the creation ended before the picture");
-            Kit.RunUntil(host, () => dialog.ok!.ActiveSelf, "the verdict");
+            Kit.RunUntil(host, () => dialog.Ui.ok.ActiveSelf, "the verdict");
             var reveal = DemoLogin.Shot(host, "creation-reveal.png", 80);
             Assert.True(Kit.Compare(reveal, spin).meanDiff > 5, "the reveal looks like the spin");
             Assert.Equal(1f, Time.TimeScale);
 
             // The training tab: a creature hung up and trained with the system, counting down.
-            dialog.okBtn!.Click();
+            dialog.Ui.okBtn.Click();
             Kit.Capture(host, 20);
             var um = Game.Core.Net.AppGlobal.UM!;
             um.maoxianLevel = 23;
@@ -65,7 +65,7 @@ public class CreationLabDisplayTests(DemoPlayerSession demo) : IClassFixture<Dem
             um.dialogisOK!.okClick();
             Kit.RunUntil(host, () => centre.IsJiaoPei, "the training");
             DemoLogin.Shot(host, "training-centre.png", 70);
-            Assert.StartsWith("剩余时间:00时59分", centre.jpleftTime!.Text);
+            Assert.StartsWith("剩余时间:00时59分", centre.Ui.jpleftTime.Text);
 
             // The recycle tab (food chain 26) with the day's request.
             Game.Core.Data.PlayerValues.Level.Value = 26;

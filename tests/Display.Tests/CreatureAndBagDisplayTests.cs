@@ -29,23 +29,23 @@ public class CreatureAndBagDisplayTests(DemoPlayerSession demo) : IClassFixture<
         var select = um.monsterSelect!;
         var info = DemoLogin.Shot(host, "creature-panel.png");
         Assert.Equal(12, select.rows.Count); // with the materials for advancement and spirit attachment
-        Assert.Equal("生物<size=30><color=#9FD7FFFF>(12/24)</color></size>", select.counterTxt!.Text);
+        Assert.Equal("生物<size=30><color=#9FD7FFFF>(12/24)</color></size>", select.Ui.counterTxt.Text);
         Golden.Check(info, "creature-panel", Tolerance.Moving, new RectF(400, 120, 440, 330));
 
-        var fox = select.rows.First(r => r.nameTxt!.Text == "九尾狐" && Game.Core.Data.UserInfoQV.userMonsters[r.userMoId!].level == 66);
+        var fox = select.rows.First(r => r.Ui.nameTxt.Text == "九尾狐" && Game.Core.Data.UserInfoQV.userMonsters[r.userMoId!].level == 66);
         select.RowClick(fox);
         select.ShowMonJiNeng();
         DemoLogin.Idle(host);
         DemoLogin.Shot(host, "creature-skills.png");
-        Assert.Equal(10, select.skillIds.Count(id => !string.IsNullOrEmpty(id)));
-        select.skillClick(1);
+        Assert.Equal(10, select.Skills.skillIds.Count(id => !string.IsNullOrEmpty(id)));
+        select.Skills.skillClick(1);
         DemoLogin.Shot(host, "creature-skill-description.png");
-        Assert.True(select.skillDes!.ActiveSelf);
-        select.CloseSkillDescription();
+        Assert.True(select.Skills.Ui.skillDes.ActiveSelf);
+        select.Skills.CloseSkillDescription();
         select.yuanFenClick();
         DemoLogin.Idle(host);
         DemoLogin.Shot(host, "creature-fate.png");
-        Assert.True(select.fatePage!.ActiveSelf);
+        Assert.True(select.Ui.fatePage.ActiveSelf);
         select.itemAnim(true);
         DemoLogin.Shot(host, "creature-menu.png");
         select.itemAnim(false);
@@ -88,12 +88,12 @@ public class CreatureAndBagDisplayTests(DemoPlayerSession demo) : IClassFixture<
         um.canMonsterInfo!.showMonsterInfo("5006");
         DemoLogin.Idle(host);
         var card = DemoLogin.Shot(host, "creature-card.png");
-        Assert.Equal("九尾狐", um.canMonsterInfo!.nameTxt!.Text);
-        Assert.Equal(10, um.canMonsterInfo!.skillDes.Count(d => d?.skid != null));
+        Assert.Equal("九尾狐", um.canMonsterInfo!.Ui.nameTxt.Text);
+        Assert.Equal(10, um.canMonsterInfo!.Ui.skillDes.Count(d => d?.skid != null));
         Golden.Check(card, "creature-card", Tolerance.Still, new RectF(200, 200, 300, 300));
         um.canMonsterInfo!.showMonsterInfo("5004");
         DemoLogin.Idle(host);
         DemoLogin.Shot(host, "creature-card-no-skills.png");
-        Assert.All(um.canMonsterInfo!.skillDes, d => Assert.Null(d!.skid));
+        Assert.All(um.canMonsterInfo!.Ui.skillDes, d => Assert.Null(d!.skid));
     }
 }

@@ -25,24 +25,24 @@ public class EquipmentDisplayTests(DemoPlayerSession demo) : IClassFixture<DemoP
         Kit.RunUntil(host, () => panel.ActiveSelf, "the creature panel");
         DemoLogin.Idle(host);
         var select = um.monsterSelect!;
-        var side = select.wupinSelect!;
-        select.RowClick(select.rows.First(r => r.nameTxt!.Text == "小火龙"));
+        var side = select.Equipment.Ui.side;
+        select.RowClick(select.rows.First(r => r.Ui.nameTxt.Text == "小火龙"));
         DemoLogin.Idle(host);
 
         select.openZhuangBei();
         Kit.Capture(host, 20);
         var shot = DemoLogin.Shot(host, "equip-page.png");
-        Assert.Equal("1/2", side.pageTxt!.Text);
+        Assert.Equal("1/2", side.Ui.pageTxt.Text);
         Golden.Check(shot, "equip-page", Tolerance.Still, new RectF(900, 150, 420, 380));
         side.zhuangBeiClickItem(0);
         DemoLogin.Shot(host, "equip-dialog.png");
-        Assert.Equal("装备", side.dgActionTxt!.Text);
+        Assert.Equal("装备", side.Ui.dgActionTxt.Text);
         side.zhuangbeiZb();
         DemoLogin.Idle(host);
         Assert.NotNull(side.zbOverIds[1]);
         side.zhuangbeiUP(1);
         DemoLogin.Shot(host, "equip-worn.png");
-        Assert.Equal("卸下", side.dgActionTxt.Text);
+        Assert.Equal("卸下", side.Ui.dgActionTxt.Text);
         side.CloseZBDialog();
         side.CloseAnim();
         var slots = DemoLogin.Shot(host, "equip-slots.png");
@@ -52,39 +52,39 @@ public class EquipmentDisplayTests(DemoPlayerSession demo) : IClassFixture<DemoP
         Kit.Capture(host, 20);
         side.zhuangBeiClickItem(0);
         DemoLogin.Shot(host, "equip-genes.png");
-        Assert.True(side.TopImageDes!.Node.ActiveSelf);
+        Assert.True(side.Ui.TopImageDes.Node.ActiveSelf);
         side.CloseZBDialog();
 
         select.OpenPanGuShi();
         Kit.Capture(host, 20);
         side.zhuangBeiClickItem(1);
         DemoLogin.Shot(host, "equip-stones.png");
-        Assert.Equal("学习", side.dgActionTxt.Text);
+        Assert.Equal("学习", side.Ui.dgActionTxt.Text);
         side.CloseZBDialog();
         side.CloseAnim();
         Kit.Capture(host, 20);
 
         select.ShowInfoData();
         select.openShuXingDian();
-        select.huigenClickAdd(0);
-        select.huigenClickAdd(0);
-        select.huigenClickAdd(2);
+        select.Equipment.huigenClickAdd(0);
+        select.Equipment.huigenClickAdd(0);
+        select.Equipment.huigenClickAdd(2);
         DemoLogin.Shot(host, "equip-points.png");
-        Assert.Equal("当前慧根:2", select.huiGenRemainTxt!.Text);
-        select.huigenPanelAnim(false);
+        Assert.Equal("当前慧根:2", select.Equipment.Ui.huiGenRemainTxt.Text);
+        select.Equipment.huigenPanelAnim(false);
         Kit.Capture(host, 10);
 
         select.openBangDing();
         Kit.Capture(host, 10);
-        select.BindingPanelSkillClick(0);
+        select.Skills.BindingPanelSkillClick(0);
         DemoLogin.Shot(host, "equip-binding.png");
-        Assert.True(select.SkillDescriptionBanding!.ActiveSelf);
-        select.bangdingSkillAnim(false);
+        Assert.True(select.Skills.Ui.SkillDescriptionBanding.ActiveSelf);
+        select.Skills.bangdingSkillAnim(false);
         Kit.Capture(host, 10);
 
-        select.reloadAtt();
+        select.Equipment.reloadAtt();
         DemoLogin.Idle(host);
         DemoLogin.Shot(host, "equip-reroll.png");
-        Assert.True(select.sureRefreshObj!.ActiveSelf);
+        Assert.True(select.Equipment.Ui.sureRefreshObj.ActiveSelf);
     }
 }

@@ -63,10 +63,10 @@ public class FusionDisplayTests
             var collide = DemoLogin.Shot(host, "fusion-collide.png", 24);
             Assert.True(dialog.animating, "the fusion ended before the picture");
             Assert.Equal(2f, Time.TimeScale);
-            Kit.RunUntil(host, () => dialog.ok!.ActiveSelf, "the verdict");
+            Kit.RunUntil(host, () => dialog.Ui.ok.ActiveSelf, "the verdict");
             var reveal = DemoLogin.Shot(host, "fusion-reveal.png", 80);
             Assert.True(Kit.Compare(reveal, collide).meanDiff > 5, "the reveal looks like the collision");
-            Assert.Equal("恭喜融合出", dialog.resultTop!.Text);
+            Assert.Equal("恭喜融合出", dialog.Ui.resultTop.Text);
             Assert.Equal(1f, Time.TimeScale);
         }
         finally

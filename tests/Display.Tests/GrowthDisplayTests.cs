@@ -26,19 +26,19 @@ public class GrowthDisplayTests(DemoPlayerSession demo) : IClassFixture<DemoPlay
         Kit.RunUntil(host, () => panel.ActiveSelf, "the creature panel");
         DemoLogin.Idle(host);
         var select = um.monsterSelect!;
-        select.RowClick(select.rows.First(r => r.nameTxt!.Text == "金龙王"));
+        select.RowClick(select.rows.First(r => r.Ui.nameTxt.Text == "金龙王"));
         DemoLogin.Idle(host);
         select.openAttUP();
         var dialog = panel.GetComponentsInChildren<TianMing>().Single();
-        Kit.RunUntil(host, () => dialog.contentTf!.ChildCount == 2, "the current rows");
+        Kit.RunUntil(host, () => dialog.Ui.contentTf.ChildCount == 2, "the current rows");
         DemoLogin.Shot(host, "growth-destiny.png");
-        Assert.Equal("×45", dialog.ctTxt!.Text);
+        Assert.Equal("×45", dialog.Ui.ctTxt.Text);
 
         dialog.reTianMingEnter();
         DemoLogin.Idle(host);
-        Kit.RunUntil(host, () => dialog.newDataContent!.ChildCount >= 2, "the new rows");
+        Kit.RunUntil(host, () => dialog.Ui.newDataContent.ChildCount >= 2, "the new rows");
         DemoLogin.Shot(host, "growth-destiny-rolled.png");
-        Assert.True(dialog.newDataGm!.ActiveSelf);
+        Assert.True(dialog.Ui.newDataGm.ActiveSelf);
         dialog.exit();
         Kit.Capture(host, 5);
 
@@ -49,20 +49,20 @@ public class GrowthDisplayTests(DemoPlayerSession demo) : IClassFixture<DemoPlay
         refining.upReFine(4);
         DemoLogin.Idle(host);
         var shot = DemoLogin.Shot(host, "growth-refining.png");
-        Assert.Equal("×11", refining.yinziTxt2!.Text);
-        Assert.Equal(("Lv:1", "90/170"), (refining.rows[0].Lv.Text, refining.rows[0].S.Text));
+        Assert.Equal("×11", refining.Ui.yinziTxt2.Text);
+        Assert.Equal(("Lv:1", "90/170"), (refining.Ui.rows[0].Lv.Text, refining.Ui.rows[0].S.Text));
         Golden.Check(shot, "growth-refining", Tolerance.Still, new RectF(300, 120, 400, 80));
         refining.close();
         Kit.Capture(host, 5);
 
         select.ShowMonJiNeng();
         DemoLogin.Idle(host);
-        select.skillClick(0);
-        select.CloseSkillDescription();
-        select.openSelectUpSk();
+        select.Skills.skillClick(0);
+        select.Skills.CloseSkillDescription();
+        select.Skills.openSelectUpSk();
         var talents = panel.GetComponentsInChildren<SkillsCanUpdates>(true).Single();
         Kit.RunUntil(host, () => talents.Node.ActiveSelf, "the talents list");
         DemoLogin.Shot(host, "growth-skill-talents.png");
-        Assert.Contains("技能冷却减少1回合", talents.desTxt!.Text);
+        Assert.Contains("技能冷却减少1回合", talents.Ui.desTxt.Text);
     }
 }

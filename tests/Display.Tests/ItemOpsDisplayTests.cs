@@ -26,27 +26,27 @@ public class ItemOpsDisplayTests(DemoPlayerSession demo) : IClassFixture<DemoPla
         Kit.RunUntil(host, () => panel.ActiveSelf, "the creature panel");
         DemoLogin.Idle(host);
         var select = um.monsterSelect!;
-        select.RowClick(select.rows.First(r => r.nameTxt!.Text == "骷髅法师")); // a colour variant of hue 40
+        select.RowClick(select.rows.First(r => r.Ui.nameTxt.Text == "骷髅法师")); // a colour variant of hue 40
         DemoLogin.Idle(host);
         select.itemAnim(true);
         DemoLogin.Shot(host, "itemops-menu.png");
         select.itemAnim(false);
         Kit.Capture(host, 10);
 
-        select.gaiMingClick();
-        select.gaiMing!.newNickName!.Text = "幽冥法师";
+        select.Ops.gaiMingClick();
+        select.Ops.Ui.gaiMing.Ui.newNickName.Text = "幽冥法师";
         var rename = DemoLogin.Shot(host, "itemops-rename.png");
-        Assert.True(select.gaiMing.Node.ActiveSelf);
+        Assert.True(select.Ops.Ui.gaiMing.Node.ActiveSelf);
         Golden.Check(rename, "itemops-rename", Tolerance.Still, new RectF(380, 200, 600, 360));
-        select.gaiMing.submit();
+        select.Ops.Ui.gaiMing.submit();
         DemoLogin.Idle(host);
         Kit.Capture(host, 20);
-        Assert.Equal("幽冥法师", select.nameTxt!.Text);
+        Assert.Equal("幽冥法师", select.Ui.nameTxt.Text);
         Kit.Capture(host, 240); // the toast goes
 
-        select.bianSeClick();
+        select.Ops.bianSeClick();
         var colour = panel.FindChild("BianSe")!.GetComponent<BianSe>()!;
-        colour.bianSeSlider!.Value = 200;
+        colour.Ui.bianSeSlider.Value = 200;
         var dialog = DemoLogin.Shot(host, "itemops-colour.png");
         Golden.Check(dialog, "itemops-colour", Tolerance.Still, new RectF(330, 120, 700, 520));
         colour.sumbEvent();
@@ -58,15 +58,15 @@ public class ItemOpsDisplayTests(DemoPlayerSession demo) : IClassFixture<DemoPla
         Assert.Equal("200", UserInfoQV.userMonsters[MonsterSelect.currentUserMosId].byColor);
         Kit.Capture(host, 240);
 
-        select.xingGeTip!.skillClick();
+        select.Ui.info.xingGeTip.skillClick();
         DemoLogin.Shot(host, "itemops-personality.png");
-        Assert.True(select.xingGeTip.descriptionGm!.Node.Parent!.ActiveSelf);
-        select.xingGeTip.OnPointerUp(default!);
+        Assert.True(select.Ui.info.xingGeTip.Ui.descriptionGm.Node.Parent!.ActiveSelf);
+        select.Ui.info.xingGeTip.OnPointerUp(default!);
 
-        var fox = select.rows.First(r => r.nameTxt!.Text == "九尾狐");
+        var fox = select.rows.First(r => r.Ui.nameTxt.Text == "九尾狐");
         select.RowClick(fox);
         DemoLogin.Idle(host);
-        select.xianJiClick();
+        select.Ops.xianJiClick();
         DemoLogin.Shot(host, "itemops-sacrifice.png", 20);
         Assert.Equal(3, um.dialogisOK.enterTime);
         um.dialogisOK.noClick();
@@ -80,10 +80,10 @@ public class ItemOpsDisplayTests(DemoPlayerSession demo) : IClassFixture<DemoPla
         DemoLogin.Idle(host);
         Kit.Capture(host, 240);
         DemoLogin.Shot(host, "itemops-fates.png");
-        Assert.True(select.fatePage!.ActiveSelf);
+        Assert.True(select.Ui.fatePage.ActiveSelf);
 
         PlayerValues.Level.Value = 45;
-        select.RowClick(select.rows.First(r => r.nameTxt!.Text == "小火龙"));
+        select.RowClick(select.rows.First(r => r.Ui.nameTxt.Text == "小火龙"));
         DemoLogin.Idle(host);
         select.openAttUP();
         DemoLogin.Shot(host, "itemops-awaken.png");

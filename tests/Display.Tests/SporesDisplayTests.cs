@@ -25,22 +25,22 @@ public class SporesDisplayTests(DemoPlayerSession demo) : IClassFixture<DemoPlay
         Kit.RunUntil(host, () => panel.ActiveSelf, "the creature panel");
         DemoLogin.Idle(host);
         var select = um.monsterSelect!;
-        select.RowClick(select.rows.First(r => r.nameTxt!.Text == "骷髅法师"));
+        select.RowClick(select.rows.First(r => r.Ui.nameTxt.Text == "骷髅法师"));
         DemoLogin.Idle(host);
         select.openBaoZi();
-        var page = select.baoZi!;
+        var page = select.Ui.baoZi;
         DemoLogin.Idle(host);
         DemoLogin.Shot(host, "spores-page.png");
-        Assert.Equal(("Lv.4", "生命孢子", "生命+2000"), (page.slotLevels[2].Text, page.slotNames[2].Text, page.attLines[2].Text));
+        Assert.Equal(("Lv.4", "生命孢子", "生命+2000"), (page.Ui.slotLevels[2].Text, page.Ui.slotNames[2].Text, page.Ui.attLines[2].Text));
 
         page.baoziClick(2);
         DemoLogin.Shot(host, "spores-card.png");
-        Assert.Equal("升级所需生命孢子x12", page.NeedCell!.Text);
+        Assert.Equal("升级所需生命孢子x12", page.Ui.NeedCell.Text);
 
         page.baoziClick(1);
         page.selectBaoZi(3007);
         shot = DemoLogin.Shot(host, "spores-picker.png");
-        Assert.Equal("<color=#FFCE00FF>速度+9</color>", page.attLines[1].Text);
+        Assert.Equal("<color=#FFCE00FF>速度+9</color>", page.Ui.attLines[1].Text);
         page.close();
         Kit.Capture(host, 10);
         select.close();
@@ -53,15 +53,15 @@ public class SporesDisplayTests(DemoPlayerSession demo) : IClassFixture<DemoPlay
         talents.upLv();
         DemoLogin.Idle(host);
         DemoLogin.Shot(host, "talents-raised.png", 12);
-        Assert.Equal("1", talents.rows[0].lvTxt!.Text);
-        Assert.Equal("升级所需金币:32", talents.rows[0].expText!.Text);
+        Assert.Equal("1", talents.Ui.rows[0].Ui.lvTxt.Text);
+        Assert.Equal("升级所需金币:32", talents.Ui.rows[0].Ui.expText.Text);
         talents.close();
         Kit.Capture(host, 20);
 
         CreaturesScreens.OpenHuaSheng();
         DemoLogin.Shot(host, "hero-offer.png");
         var hero = Node.FindPath("Window/dialog/HuaSheng(Clone)")!.GetComponent<HuaSheng>()!;
-        Assert.True(hero.bg1!.ActiveSelf);
+        Assert.True(hero.Ui.bg1.ActiveSelf);
         hero.exit();
         Kit.Capture(host, 5);
 
@@ -71,7 +71,7 @@ public class SporesDisplayTests(DemoPlayerSession demo) : IClassFixture<DemoPlay
         CreaturesScreens.OpenHuaSheng();
         shot = DemoLogin.Shot(host, "hero-actions.png");
         hero = Node.FindPath("Window/dialog/HuaSheng(Clone)")!.GetComponent<HuaSheng>()!;
-        Assert.True(hero.bg2!.ActiveSelf);
+        Assert.True(hero.Ui.bg2.ActiveSelf);
         Golden.Check(shot, "hero-actions", Tolerance.Still, new RectF(250, 250, 300, 300));
         hero.exit();
         Kit.Capture(host, 5);

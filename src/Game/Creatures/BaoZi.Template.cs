@@ -17,58 +17,59 @@ public sealed partial class BaoZi
     /// "att5"; on the right the hint, the spore picker "selectBaoZi" (nine cells "cell0" to "cell8", implant and
     /// cancel) and the spore card "item" (its "Headline_BG/lv", the upgrade cost, upgrade and destroy), both hidden.
     /// </summary>
-    public static BaoZi BuildTemplate(Node parent)
+    public static BaoZi BuildTemplate(Node parent, ICreaturePanel panel)
     {
         var frame = ThemeBuild.DialogFrame(parent, PageName, "孢子", 1240, 680, closeButton: true);
         var box = frame.Box;
         var ui = frame.Root.AddComponent<BaoZi>();
         frame.Close!.Persistent.Add(ui.close);
-        ui.defaultSprite = EmptySlotArt;
 
-        ui.creatureTxt = ThemeBuild.Text(box, "creature", "", Theme.BodyFontSize, Theme.Highlight);
-        ui.creatureTxt.Node.Place(Anchor.TopLeft, 20, -70, 520, 40);
+        var creature = ThemeBuild.Text(box, "creature", "", Theme.BodyFontSize, Theme.Highlight);
+        creature.Node.Place(Anchor.TopLeft, 20, -70, 520, 40);
 
-        BuildSlots(ui, box);
-        BuildLines(ui, box);
-        BuildSide(ui, box);
+        var slots = BuildSlots(ui, box);
+        var lines = BuildLines(box);
+        var (side, hint, hintIcon) = BuildSide(box);
+        var picker = BuildPicker(ui, side);
+        var card = BuildCard(ui, side);
         frame.Root.SetActive(false);
+        ui.Bind(new Parts(panel, slots.Slots, slots.Pictures, slots.Levels, slots.Names, lines, slots.Adds, card.Cost, card.Frame.Node,
+            card.Level, card.Title, card.Icon, picker.Frame.Node, picker.Cells, picker.Icons, picker.Counts, hint, hintIcon,
+            slots.Model, creature));
         return ui;
     }
 
-    private static void BuildSlots(BaoZi ui, Node box)
+    private sealed record SlotsParts(Picture Model, IconSlotParts[] Slots, Picture[] Pictures, Label[] Levels, Label[] Names, Label[] Adds);
+
+    private static SlotsParts BuildSlots(BaoZi ui, Node box)
     {
         var area = ThemeBuild.Inset(box, "slots");
         area.GradientBottom = Theme.StageBottom;
         area.Node.Place(Anchor.BottomLeft, 20, 20, 520, 550);
-        var glow = UiBuild.Picture(area.Node, "glow", Theme.SporeGlow);
-        glow.CornerRadius = 150;
+        var glow = ThemeBuild.Card(area.Node, "glow", Theme.SporeGlow, radius: Theme.Radius.Round);
         glow.RaycastTarget = false;
         glow.Node.Place(0, 0, 300, 300);
-        var ring = UiBuild.Picture(area.Node, "ring", Color.Clear);
-        ring.BorderColor = Theme.GoldDark;
-        ring.BorderThickness = 2;
-        ring.CornerRadius = Ring;
+        var ring = ThemeBuild.Card(area.Node, "ring", Color.Clear, rim: Theme.GoldDark, radius: Theme.Radius.Round);
         ring.RaycastTarget = false;
         ring.Node.Place(0, 0, Ring * 2, Ring * 2);
         var model = UiBuild.Picture(area.Node, "model", Color.White);
         model.RaycastTarget = false;
         model.PreserveAspect = true;
         model.Node.Place(0, 0, 210, 210);
-        ui.model = model;
 
         int n = SlotCount;
-        ui.slots = new IconSlotParts[n];
-        ui.baoziImgArr = new Picture[n];
-        ui.slotLevels = new Label[n];
-        ui.slotNames = new Label[n];
-        ui.CellPropretyAdd = new Label[n];
+        var slots = new IconSlotParts[n];
+        var pictures = new Picture[n];
+        var levels = new Label[n];
+        var names = new Label[n];
+        var adds = new Label[n];
         for (int i = 0; i < n; i++)
         {
             float angle = (90 - i * 60) * MathF.PI / 180f;
             var holder = new Node("slot" + Inv(i), area.Node).Place(MathF.Cos(angle) * Ring, MathF.Sin(angle) * Ring - 6, SlotSize, SlotSize);
             var slot = ThemeBuild.IconSlot(holder, "BG", SlotSize, 4);
             slot.Frame.Node.Stretch();
-            slot.Frame.CornerRadius = SlotSize / 2;
+            slot.Frame.CornerRadius = Theme.Radius.Round;
             slot.Icon.Node.Stretch(19, 19, 19, 19);
             var button = slot.Frame.Node.AddComponent<Button>();
             button.TargetGraphic = slot.Frame;
@@ -94,23 +95,24 @@ public sealed partial class BaoZi
             add.OutlineWidth = 2;
             add.Node.Place(Anchor.Top, 0, 2, 120, 28, pivot: Anchor.Bottom);
             add.Node.SetActive(false);
-            ui.slots[i] = slot;
-            ui.baoziImgArr[i] = slot.Icon;
-            ui.slotLevels[i] = lv;
-            ui.slotNames[i] = name;
-            ui.CellPropretyAdd[i] = add;
-            ui.baoziImgArr[i].Sprite = EmptySlotArt;
-            ui.baoziImgArr[i].Color = Color.White;
+            slots[i] = slot;
+            pictures[i] = slot.Icon;
+            levels[i] = lv;
+            names[i] = name;
+            adds[i] = add;
+            slot.Icon.Sprite = EmptySlotArt;
+            slot.Icon.Color = Color.White;
         }
+        return new SlotsParts(model, slots, pictures, levels, names, adds);
     }
 
-    private static void BuildLines(BaoZi ui, Node box)
+    private static Label[] BuildLines(Node box)
     {
         var panel = ThemeBuild.Inset(box, "RightPanel");
         panel.Node.Place(Anchor.BottomLeft, 556, 20, 320, 550);
         var title = ThemeBuild.Text(panel.Node, "title", "孢子属性", Theme.BodyFontSize, Theme.Highlight);
         title.Node.Place(Anchor.Top, 0, -10, 300, 44);
-        ui.attLines = new Label[SlotCount];
+        var lines = new Label[SlotCount];
         for (int i = 0; i < SlotCount; i++)
         {
             var row = ThemeBuild.ListRow(panel.Node, "row" + Inv(i), i, 296, 58);
@@ -123,29 +125,27 @@ public sealed partial class BaoZi
             line.Node.Place(Anchor.Top, 40, -64 - i * 68, 200, 58);
             line.Node.SetActive(false);
             // The row's "未植入" shows only while the line is hidden.
-            line.Node.AddComponent<Covers>().covered = row.Value.Node;
-            ui.attLines[i] = line;
+            line.Node.AddComponent<Covers>().Bind(new Covers.Parts(row.Value.Node));
+            lines[i] = line;
         }
+        return lines;
     }
 
-    private static void BuildSide(BaoZi ui, Node box)
+    /// <summary>The right column "side" and its hint; the picker and the card go over it.</summary>
+    private static (Node Side, Node Hint, IconSlotParts Icon) BuildSide(Node box)
     {
         var side = ThemeBuild.Inset(box, "side");
         side.Node.Place(Anchor.BottomLeft, 892, 20, 330, 550);
 
         var hint = new Node("hint", side.Node).Stretch();
         var shown = ThemeBuild.IconSlot(hint, "icon", 120, 4);
-        shown.Frame.CornerRadius = 60;
+        shown.Frame.CornerRadius = Theme.Radius.Round;
         shown.Frame.Node.Place(Anchor.Centre, 0, 90);
         shown.Frame.RaycastTarget = false;
-        ui.hintIcon = shown;
         var text = ThemeBuild.Text(hint, "text", "点击空的孢子槽，选择孢子植入\n点击已植入的孢子，可升级或销毁\n\n<color=#FFCE00FF>孢子植入后无法取下</color>",
             Theme.SmallFontSize, Theme.Text);
         text.Node.Place(0, -80, 300, 160);
-        ui.hint = hint;
-
-        BuildPicker(ui, side.Node);
-        BuildCard(ui, side.Node);
+        return (side.Node, hint, shown);
     }
 
     /// <summary>A side panel: its frame, its headline strip and the headline's text.</summary>
@@ -155,9 +155,7 @@ public sealed partial class BaoZi
     {
         var p = ThemeBuild.Frame(side, name, 330, 550);
         p.Node.Stretch();
-        var head = UiBuild.Picture(p.Node, "Headline_BG", Theme.TitleTop);
-        head.GradientBottom = Theme.TitleBottom;
-        head.CornerRadius = 10;
+        var head = ThemeBuild.Card(p.Node, "Headline_BG", Theme.TitleTop, Theme.TitleBottom, radius: Theme.Radius.Button);
         head.RaycastTarget = false;
         head.Node.Place(Anchor.Top, 0, -8, 310, 44);
         var caption = ThemeBuild.Text(head.Node, "Text", title, Theme.BodyFontSize - 2, Theme.TitleText);
@@ -168,13 +166,14 @@ public sealed partial class BaoZi
         return new SidePanel(p, head.Node, caption);
     }
 
-    private static void BuildPicker(BaoZi ui, Node side)
+    private sealed record PickerParts(Picture Frame, Node[] Cells, IconSlotParts[] Icons, Label[] Counts);
+
+    private static PickerParts BuildPicker(BaoZi ui, Node side)
     {
         var picker = Panel(side, "selectBaoZi", "选择孢子").Frame;
-        ui.selectBaoZiGm = picker.Node;
-        ui.selectBaoZiParent = new Node[9];
-        ui.pickerIcons = new IconSlotParts[9];
-        ui.pickerCounts = new Label[9];
+        var cells = new Node[9];
+        var icons = new IconSlotParts[9];
+        var counts = new Label[9];
         for (int i = 0; i < 9; i++)
         {
             var cell = new Node("cell" + Inv(i), picker.Node).Place(Anchor.Top, -104 + i % 3 * 104, -124 - i / 3 * 128, 100, 120, pivot: Anchor.Centre);
@@ -187,9 +186,9 @@ public sealed partial class BaoZi
             button.Transition = Transition.Scale;
             int id = FirstId + i;
             button.Persistent.Add(() => ui.selectBaoZi(id));
-            ui.selectBaoZiParent[i] = cell;
-            ui.pickerIcons[i] = icon;
-            ui.pickerCounts[i] = count;
+            cells[i] = cell;
+            icons[i] = icon;
+            counts[i] = count;
         }
         const float pairBottom = 18, pairGap = 78;
         var pair = ThemeBuild.ConfirmCancel(picker.Node, "植入", "取消", pairBottom, pairGap);
@@ -198,28 +197,27 @@ public sealed partial class BaoZi
         pair.Ok.Persistent.Add(ui.selectBaoZiEnter);
         pair.Cancel.Persistent.Add(ui.closeSelectBaoZi);
         picker.Node.SetActive(false);
+        return new PickerParts(picker, cells, icons, counts);
     }
 
-    private static void BuildCard(BaoZi ui, Node side)
+    private sealed record CardParts(Picture Frame, Label Title, Label Level, IconSlotParts Icon, Label Cost);
+
+    private static CardParts BuildCard(BaoZi ui, Node side)
     {
         var (card, head, headline) = Panel(side, "item", "");
-        ui.baoziItem = card.Node;
-        ui.baoziTitle = headline;
         var lv = ThemeBuild.Text(head, "lv", "", Theme.SmallFontSize, Theme.TitleText, Alignment.MiddleRight);
         lv.Node.Stretch(0, 0, 14, 0);
         lv.Node.SetActive(false);
-        ui.baoziItemLv = lv;
         var icon = ThemeBuild.IconSlot(card.Node, "icon", 130, 4);
-        icon.Frame.CornerRadius = 65;
+        icon.Frame.CornerRadius = Theme.Radius.Round;
         icon.Frame.Node.Place(Anchor.Top, 0, -70);
         icon.Frame.RaycastTarget = false;
-        ui.baoziItemIcon = icon;
         var des = ThemeBuild.Text(card.Node, "des", "升级孢子需要消耗同种孢子\n孢子等级越高，属性加成越多", Theme.SmallFontSize - 2, Theme.MutedText);
         des.Node.Place(Anchor.Top, 0, -214, 300, 70);
         var cost = ThemeBuild.Inset(card.Node, "cost");
         cost.Node.Place(Anchor.Top, 0, -296, 300, 56);
-        ui.NeedCell = ThemeBuild.Text(cost.Node, "NeedCell", "", Theme.BodyFontSize - 2, Theme.Highlight);
-        ui.NeedCell.Node.Stretch();
+        var need = ThemeBuild.Text(cost.Node, "NeedCell", "", Theme.BodyFontSize - 2, Theme.Highlight);
+        need.Node.Stretch();
         var up = ThemeBuild.Button(card.Node, "upBaoZi", "升级", ButtonKind.Primary, 200, 58);
         up.Node.Place(Anchor.Bottom, 0, 96);
         up.Persistent.Add(ui.updateBaoZi);
@@ -229,21 +227,27 @@ public sealed partial class BaoZi
         var close = ThemeBuild.CloseButton(card.Node, "close");
         close.Persistent.Add(ui.closeBaoZiItem);
         card.Node.SetActive(false);
+        return new CardParts(card, headline, lv, icon, need);
     }
 
     /// <summary>An empty spore slot: a dark hollow with a dashed green ring and a plus.</summary>
     public static Sprite EmptySlotArt => Game.Core.Data.BundledArt.Get("baozi_empty");
 
     /// <summary>Shows the covered node exactly while this one is hidden.</summary>
-    private sealed class Covers : Behaviour
+    private sealed class Covers : Screen<Covers.Parts>
     {
-        public Node? covered;
+        /// <summary>The node shown while this one is hidden.</summary>
+        public sealed record Parts(Node covered);
 
-        protected override void OnEnable() => covered?.SetActive(false);
+        protected override void OnEnable()
+        {
+            if (HasParts)
+                Ui.covered.SetActive(false);
+        }
 
         protected override void OnDisable()
         {
-            if (covered is { IsDestroyed: false })
+            if (HasParts && Ui.covered is { IsDestroyed: false } covered)
                 covered.SetActive(true);
         }
     }

@@ -12,8 +12,18 @@ namespace Game.Creatures;
 /// the bonus of each, the upgrade cost of a tapped spore and the picker of the nine spore kinds. An implanted spore
 /// cannot be taken out, only upgraded with further spores of its kind or destroyed; the server keeps the slots.
 /// </summary>
-public sealed partial class BaoZi : Behaviour
+public sealed partial class BaoZi : Screen<BaoZi.Parts>
 {
+    /// <summary>
+    /// The page's parts: the creature panel; the six slots with their pictures, levels, names, attribute lines and
+    /// bonuses; the spore card with its cost, level, title and icon; the picker with its cells, icons and counts; the
+    /// hint with its icon; and the creature's picture and name.
+    /// </summary>
+    public sealed record Parts(ICreaturePanel panel, IconSlotParts[] slots, Picture[] baoziImgArr, Label[] slotLevels, Label[] slotNames,
+        Label[] attLines, Label[] CellPropretyAdd, Label NeedCell, Node baoziItem, Label baoziItemLv, Label baoziTitle,
+        IconSlotParts baoziItemIcon, Node selectBaoZiGm, Node[] selectBaoZiParent, IconSlotParts[] pickerIcons, Label[] pickerCounts,
+        Node hint, IconSlotParts hintIcon, Picture model, Label creatureTxt);
+
     public const string PageName = "baozi";
     public const string PagePath = MonsterSelect.PanelPath + "/" + PageName;
     public const int FirstId = 3000;
@@ -26,32 +36,6 @@ public sealed partial class BaoZi : Behaviour
 
     /// <summary>What one level of each spore kind adds, by type id − 3000.</summary>
     public static readonly int[] addition = [50, 75, 90, 500, 4, 60, 45, 9, 1];
-
-    // ---------------------------------------------------------------- the page's parts (set by the template)
-
-    public MonsterSelect? monsterSelect;
-    public Sprite? defaultSprite;
-    public IconSlotParts[] slots = [];
-    /// <summary>The slot pictures: the spore's icon or the empty slot's picture.</summary>
-    public Picture[] baoziImgArr = [];
-    public Label[] slotLevels = [];
-    public Label[] slotNames = [];
-    /// <summary>The attribute lines "RightPanel/att0" to "att5".</summary>
-    public Label[] attLines = [];
-    public Label[] CellPropretyAdd = [];
-    public Label? NeedCell;
-    public Node? baoziItem;
-    public Label? baoziItemLv;
-    public Label? baoziTitle;
-    public IconSlotParts? baoziItemIcon;
-    public Node? selectBaoZiGm;
-    public Node[] selectBaoZiParent = [];
-    public IconSlotParts[] pickerIcons = [];
-    public Label[] pickerCounts = [];
-    public Node? hint;
-    public IconSlotParts? hintIcon;
-    public Picture? model;
-    public Label? creatureTxt;
 
     // ---------------------------------------------------------------- state
 
@@ -70,11 +54,11 @@ public sealed partial class BaoZi : Behaviour
     {
         HideMarker();
         // The creature panel went: the page goes with it, so that it never shows one creature's spores over another.
-        if (Node.Parent is { ActiveInHierarchy: false })
+        if (HasParts && Node.Parent is { ActiveInHierarchy: false })
         {
             TemporaryNum = -1;
-            baoziItem?.SetActive(false);
-            selectBaoZiGm?.SetActive(false);
+            Ui.baoziItem.SetActive(false);
+            Ui.selectBaoZiGm.SetActive(false);
             Node.SetActive(false);
         }
     }
@@ -126,18 +110,17 @@ public sealed partial class BaoZi : Behaviour
     {
         TemporaryNum = -1;
         currentBaoZiId = -1;
-        baoziItem?.SetActive(false);
-        selectBaoZiGm?.SetActive(false);
+        Ui.baoziItem.SetActive(false);
+        Ui.selectBaoZiGm.SetActive(false);
         HideMarker();
-        if (hintIcon != null)
-            ThemeBuild.SetIcon(hintIcon, QvResUtils.getWuPiIcon("3003", false));
+        ThemeBuild.SetIcon(Ui.hintIcon, QvResUtils.getWuPiIcon("3003", false));
         showBaoZi();
     }
 
     /// <summary>Shows the page and loads the slots of the creature shown.</summary>
     public void showBaoZi()
     {
-        string id = MonsterSelect.currentUserMosId;
+        string id = Ui.panel.CreatureId;
         if (!UserInfoQV.userMonsters.TryGetValue(id, out var m))
             return;
         if (!Node.ActiveSelf)
@@ -149,14 +132,11 @@ public sealed partial class BaoZi : Behaviour
 
     private void ShowCreature(Monsters m)
     {
-        if (creatureTxt != null)
-            creatureTxt.Text = (m.name ?? "") + "  Lv." + Inv(m.level);
-        if (model != null)
-        {
-            model.Sprite = QvResUtils.getMonseterModelForMonster(m);
-            model.Color = Color.White;
-            QvDataInfo.setByColor(m.isBY == "1" ? m.byColor ?? "0" : "0", model);
-        }
+        Ui.creatureTxt.Text = (m.name ?? "") + "  Lv." + Inv(m.level);
+        var model = Ui.model;
+        model.Sprite = QvResUtils.getMonseterModelForMonster(m);
+        model.Color = Color.White;
+        QvDataInfo.setByColor(m.isBY == "1" ? m.byColor ?? "0" : "0", model);
     }
 
     public void getMonBaoZi_resultHandler(QvRequest request, JsonNode? reply)
@@ -178,7 +158,8 @@ public sealed partial class BaoZi : Behaviour
                 return;
             }
         Array.Clear(baoIdList);
-        for (int a = 0; a < SlotCount && a < baoziImgArr.Length; a++)
+        var (slotLevels, slotNames, attLines) = (Ui.slotLevels, Ui.slotNames, Ui.attLines);
+        for (int a = 0; a < SlotCount && a < Ui.baoziImgArr.Length; a++)
         {
             if (read[a] is { } s)
             {
@@ -189,11 +170,11 @@ public sealed partial class BaoZi : Behaviour
                 slotNames[a].Text = AttName(s.WpId) + "孢子";
                 attLines[a].Text = AttLine(s.WpId, s.Level);
                 attLines[a].Node.SetActive(true);
-                CellPropretyAdd[a].Text = "+" + Inv(Bonus(s.WpId));
+                Ui.CellPropretyAdd[a].Text = "+" + Inv(Bonus(s.WpId));
             }
             else
             {
-                SetPicture(a, defaultSprite);
+                SetPicture(a, EmptySlotArt);
                 slotLevels[a].Node.SetActive(false);
                 attLines[a].Node.SetActive(false);
                 slotNames[a].Text = "";
@@ -204,15 +185,16 @@ public sealed partial class BaoZi : Behaviour
                 }
             }
         }
-        hint?.SetActive(TemporaryNum == -1);
+        Ui.hint.SetActive(TemporaryNum == -1);
         if (TemporaryNum != -1)
             baoziClick(TemporaryNum);
     }
 
     private void SetPicture(int a, Sprite? sprite)
     {
-        baoziImgArr[a].Sprite = sprite;
-        baoziImgArr[a].Color = sprite != null ? Color.White : Color.Clear;
+        var picture = Ui.baoziImgArr[a];
+        picture.Sprite = sprite;
+        picture.Color = sprite != null ? Color.White : Color.Clear;
     }
 
     // ---------------------------------------------------------------- slots and picker
@@ -226,43 +208,41 @@ public sealed partial class BaoZi : Behaviour
             TemporaryNum = -1;
             return;
         }
+        var ui = Ui;
         baoIndex = index + 1;
         // A preview shown on another empty slot goes: only the tapped slot can show one.
         for (int a = 0; a < SlotCount; a++)
             if (baoIdList[a] == null && a != index)
-                attLines[a].Node.SetActive(false);
-        hint?.SetActive(false);
-        PlaceMarker(slots[index].Frame.Node);
+                ui.attLines[a].Node.SetActive(false);
+        ui.hint.SetActive(false);
+        PlaceMarker(ui.slots[index].Frame.Node);
         var um = UM;
         if (baoIdList[index] == null)
         {
             currentBaoZiId = -1;
-            attLines[index].Node.SetActive(false);
-            foreach (var l in CellPropretyAdd)
+            ui.attLines[index].Node.SetActive(false);
+            foreach (var l in ui.CellPropretyAdd)
                 l.Node.SetActive(false);
-            baoziItem?.SetActive(false);
+            ui.baoziItem.SetActive(false);
             FillPicker();
-            if (selectBaoZiGm is { ActiveSelf: false })
-                um?.setActiveForAnim(selectBaoZiGm, true, 0f, true, false);
+            if (!ui.selectBaoZiGm.ActiveSelf)
+                um?.setActiveForAnim(ui.selectBaoZiGm, true, 0f, true, false);
             return;
         }
-        foreach (var l in CellPropretyAdd)
+        foreach (var l in ui.CellPropretyAdd)
             l.Node.SetActive(false);
-        string lvText = slotLevels[index].Text, name = slotNames[index].Text;
+        string lvText = ui.slotLevels[index].Text, name = ui.slotNames[index].Text;
         int level = 0;
         if (lvText.Length > 0 && name.Length > 0 && lvText.Length > 3
-            && int.TryParse(lvText[3..], NumberStyles.None, CultureInfo.InvariantCulture, out level) && NeedCell != null)
-            NeedCell.Text = CostText(name, level);
-        CellPropretyAdd[index].Node.SetActive(true);
-        if (baoziItemLv != null)
-            baoziItemLv.Text = "Lv." + Inv(level);
-        if (baoziItemIcon != null)
-            ThemeBuild.SetIcon(baoziItemIcon, baoziImgArr[index].Sprite);
-        if (baoziTitle != null)
-            baoziTitle.Text = AttName(ParseId(baoIdList[index])) + "孢子" + lvText;
-        selectBaoZiGm?.SetActive(false);
-        if (baoziItem is { ActiveSelf: false })
-            um?.setActiveForAnim(baoziItem, true, 0f, true, false);
+            && int.TryParse(lvText[3..], NumberStyles.None, CultureInfo.InvariantCulture, out level))
+            ui.NeedCell.Text = CostText(name, level);
+        ui.CellPropretyAdd[index].Node.SetActive(true);
+        ui.baoziItemLv.Text = "Lv." + Inv(level);
+        ThemeBuild.SetIcon(ui.baoziItemIcon, ui.baoziImgArr[index].Sprite);
+        ui.baoziTitle.Text = AttName(ParseId(baoIdList[index])) + "孢子" + lvText;
+        ui.selectBaoZiGm.SetActive(false);
+        if (!ui.baoziItem.ActiveSelf)
+            um?.setActiveForAnim(ui.baoziItem, true, 0f, true, false);
         currentBaoZiId = -1;
     }
 
@@ -271,6 +251,7 @@ public sealed partial class BaoZi : Behaviour
     /// <summary>The nine cells: each kind at ×0, then the count of every spore stack the player holds.</summary>
     public void FillPicker()
     {
+        var (pickerCounts, pickerIcons) = (Ui.pickerCounts, Ui.pickerIcons);
         for (int i = 0; i < pickerCounts.Length; i++)
         {
             pickerCounts[i].Text = strs[i] + "×0";
@@ -293,44 +274,44 @@ public sealed partial class BaoZi : Behaviour
             return;
         if (TemporaryNum != -1)
         {
-            attLines[TemporaryNum].Text = "<color=#FFCE00FF>" + AttName(id) + "+" + Inv(Bonus(id)) + "</color>";
-            attLines[TemporaryNum].Node.SetActive(true);
+            Ui.attLines[TemporaryNum].Text = "<color=#FFCE00FF>" + AttName(id) + "+" + Inv(Bonus(id)) + "</color>";
+            Ui.attLines[TemporaryNum].Node.SetActive(true);
         }
         currentBaoZiId = id;
-        if (id - FirstId < selectBaoZiParent.Length)
-            PlaceMarker(pickerIcons[id - FirstId].Frame.Node);
+        if (id - FirstId < Ui.selectBaoZiParent.Length)
+            PlaceMarker(Ui.pickerIcons[id - FirstId].Frame.Node);
     }
 
     /// <summary>Closes the picker and forgets the tapped slot.</summary>
     public void closeSelectBaoZi()
     {
+        var ui = Ui;
         if (TemporaryNum != -1)
         {
-            attLines[TemporaryNum].Text = "";
-            if (NeedCell != null)
-                NeedCell.Text = "";
-            foreach (var l in CellPropretyAdd)
+            ui.attLines[TemporaryNum].Text = "";
+            ui.NeedCell.Text = "";
+            foreach (var l in ui.CellPropretyAdd)
                 l.Node.SetActive(false);
         }
         TemporaryNum = -1;
-        if (selectBaoZiGm is { ActiveSelf: true })
-            UM?.setActiveForAnim(selectBaoZiGm, false, 0f, true, false);
+        if (ui.selectBaoZiGm.ActiveSelf)
+            UM?.setActiveForAnim(ui.selectBaoZiGm, false, 0f, true, false);
         HideMarker();
-        hint?.SetActive(true);
+        ui.hint.SetActive(true);
     }
 
     /// <summary>The card's close: the card goes and no slot is tapped; the slot keeps its line.</summary>
     public void closeBaoZiItem()
     {
-        foreach (var l in CellPropretyAdd)
+        var ui = Ui;
+        foreach (var l in ui.CellPropretyAdd)
             l.Node.SetActive(false);
-        if (NeedCell != null)
-            NeedCell.Text = "";
+        ui.NeedCell.Text = "";
         TemporaryNum = -1;
-        if (baoziItem is { ActiveSelf: true })
-            UM?.setActiveForAnim(baoziItem, false, 0f, true, false);
+        if (ui.baoziItem.ActiveSelf)
+            UM?.setActiveForAnim(ui.baoziItem, false, 0f, true, false);
         HideMarker();
-        hint?.SetActive(true);
+        ui.hint.SetActive(true);
     }
 
     /// <summary>The page's close: the picker or card goes with it.</summary>
@@ -339,8 +320,8 @@ public sealed partial class BaoZi : Behaviour
         if (TemporaryNum != -1 && baoIdList[TemporaryNum] == null)
             closeSelectBaoZi();
         TemporaryNum = -1;
-        baoziItem?.SetActive(false);
-        selectBaoZiGm?.SetActive(false);
+        Ui.baoziItem.SetActive(false);
+        Ui.selectBaoZiGm.SetActive(false);
         HideMarker();
         UM?.setActiveForAnim(Node, false, 0f, true, false);
     }
@@ -382,7 +363,7 @@ public sealed partial class BaoZi : Behaviour
 
     // ---------------------------------------------------------------- implant, upgrade, destroy
 
-    private QvForm Form() => QvForm.Encrypted(("userMid", MonsterSelect.currentUserMosId),
+    private QvForm Form() => QvForm.Encrypted(("userMid", Ui.panel.CreatureId),
         ("baoId", currentBaoZiId.ToString(CultureInfo.InvariantCulture)), ("baoIndex", Inv(baoIndex)));
 
     /// <summary>The picker's implant button.</summary>
@@ -464,10 +445,11 @@ public sealed partial class BaoZi : Behaviour
         UM?.dialogisOK?.showDialog("是否【销毁】！！！" + AttName(ParseId(id)) + "孢子？", "销毁", "取消", () =>
         {
             HideMarker();
-            string name = slotNames[slot].Text;
+            var slotName = Ui.slotNames[slot];
+            string name = slotName.Text;
             new HttpUtil((request, reply) => deleteBaoZi_resultHandler(request, reply, slot, name))
                 .post(ServerAction.urlFor(ServerAction.deleteBaoZi), Form(), false, HttpUtil.Loading.Shown);
-            slotNames[slot].Text = "";
+            slotName.Text = "";
         }, null, false, 0);
     }
 
@@ -480,8 +462,8 @@ public sealed partial class BaoZi : Behaviour
         if (m == null)
         {
             // The spore is still there: its name comes back.
-            if (slotNames[slot].Text.Length == 0 && baoIdList[slot] != null)
-                slotNames[slot].Text = name;
+            if (Ui.slotNames[slot].Text.Length == 0 && baoIdList[slot] != null)
+                Ui.slotNames[slot].Text = name;
             return;
         }
         Changed(m, close: true);
@@ -500,7 +482,7 @@ public sealed partial class BaoZi : Behaviour
     private void Changed(Monsters m, bool close = false)
     {
         UserInfoQV.userMonsters[m.userMoId!] = m;
-        monsterSelect?.moSelect(MonsterSelect.currentUserMosId);
+        Ui.panel.Refresh();
         if (close)
             closeSelectBaoZi();
         showBaoZi();

@@ -12,35 +12,29 @@ namespace Game.Creatures;
 /// slider, the hue's value and the buttons that send the hue (spending a rainbow tear) or close the dialog. It is drawn
 /// over the creature panel, with the slider above everything of the panel.
 /// </summary>
-public sealed class BianSe : Behaviour
+public sealed class BianSe : Screen<BianSe.Parts>
 {
+    /// <summary>The dialog's parts: the creature's name and picture, the hue slider and its text, and the two buttons.</summary>
+    public sealed record Parts(Label MosName, Picture bianSeMonImg, Slider bianSeSlider, Label colorText, Button sumbitBt, Button cancelBt);
+
     public const string TemplatePath = "dialog/BianSe";
     public const int MaxHue = 360;
     public const float PictureScale = 1.2f;
     public const float PictureLimit = 330f;
 
-    public Picture? bianSeMonImg;
-    public Button? cancelBt;
-    public Button? sumbitBt;
-    public Slider? bianSeSlider;
-    public MonsterSelect? monSel;
+    /// <summary>The creature panel's item operations the hue goes to; set when the panel opens the dialog.</summary>
+    public CreatureItemOps? ops;
     public string bianSeValue = "0";
-    public Label? colorText;
-    public Label? MosName;
 
     /// <summary>Fills the dialog for the creature: its picture at 1.2 times its size with its hue, the slider at that hue.</summary>
     public void Init(string userMid)
     {
         if (!UserInfoQV.userMonsters.TryGetValue(userMid, out var m))
             return;
-        if (bianSeMonImg != null)
-        {
-            bianSeMonImg.Sprite = QvResUtils.getMonseterModelForMonster(m);
-            ThemeBuild.FitWithin(bianSeMonImg, PictureLimit, PictureScale);
-        }
+        Ui.bianSeMonImg.Sprite = QvResUtils.getMonseterModelForMonster(m);
+        ThemeBuild.FitWithin(Ui.bianSeMonImg, PictureLimit, PictureScale);
         int hue = Math.Clamp(QvDataInfo.HueOf(m.byColor), 0, MaxHue);
-        if (bianSeSlider != null)
-            bianSeSlider.SetValueWithoutNotify(hue);
+        Ui.bianSeSlider.SetValueWithoutNotify(hue);
         BianSeSlider(hue);
     }
 
@@ -49,14 +43,12 @@ public sealed class BianSe : Behaviour
     {
         int hue = (int)MathF.Round(value);
         bianSeValue = hue.ToString(CultureInfo.InvariantCulture);
-        if (bianSeMonImg != null)
-            QvDataInfo.setByColor(bianSeValue, bianSeMonImg);
-        if (colorText != null)
-            colorText.Text = "颜色值:" + bianSeValue;
+        QvDataInfo.setByColor(bianSeValue, Ui.bianSeMonImg);
+        Ui.colorText.Text = "颜色值:" + bianSeValue;
     }
 
     /// <summary>The submit button: the panel asks for the change with the slider's hue.</summary>
-    public void sumbEvent() => monSel?.bianseClick(bianSeValue);
+    public void sumbEvent() => ops?.bianseClick(bianSeValue);
 
     /// <summary>The cancel button: the dialog goes.</summary>
     public void CloseBianSe()
@@ -79,22 +71,20 @@ public sealed class BianSe : Behaviour
         var ui = frame.Root.AddComponent<BianSe>();
         frame.Close!.Persistent.Add(ui.CloseBianSe);
 
-        ui.MosName = ThemeBuild.Text(box, "MosName", "", Theme.TitleFontSize - 4, Theme.Highlight);
-        ui.MosName.Bold = true;
-        ui.MosName.Node.Place(Anchor.Top, 0, -76, 600, 44);
+        var name = ThemeBuild.Text(box, "MosName", "", Theme.TitleFontSize - 4, Theme.Highlight);
+        name.Bold = true;
+        name.Node.Place(Anchor.Top, 0, -76, 600, 44);
 
         var stage = ThemeBuild.Inset(box, "stage");
         stage.GradientBottom = Theme.StageBottom;
         stage.Node.Place(Anchor.Top, 0, -126, 520, 350);
-        var glow = UiBuild.Picture(stage.Node, "glow", Theme.HueGlow);
-        glow.CornerRadius = 120;
+        var glow = ThemeBuild.Card(stage.Node, "glow", Theme.HueGlow, radius: Theme.Radius.Round);
         glow.RaycastTarget = false;
         glow.Node.Place(0, -135, 320, 80);
         var picture = UiBuild.Picture(stage.Node, "bianSeMonImg", Color.White);
         picture.RaycastTarget = false;
         picture.PreserveAspect = true;
         picture.Node.Place(Anchor.Centre, 0, -160, 256, 256, pivot: Anchor.Bottom);
-        ui.bianSeMonImg = picture;
 
         var row = new Node("hue", box).Place(Anchor.Bottom, 0, 104, 600, 60);
         var parts = UiBuild.Slider(row, "bianSeSlider", 0, MaxHue, 0);
@@ -103,27 +93,22 @@ public sealed class BianSe : Behaviour
         slider.Node.Place(-80, 0, 400, 30);
         Rainbow(parts);
         slider.Persistent.Add(ui.BianSeSlider);
-        ui.bianSeSlider = slider;
-        ui.colorText = ThemeBuild.Text(row, "colorText", "颜色值:0", Theme.BodyFontSize, Theme.Highlight, Alignment.MiddleLeft);
-        ui.colorText.Node.Place(225, 0, 170, 44);
+        var colour = ThemeBuild.Text(row, "colorText", "颜色值:0", Theme.BodyFontSize, Theme.Highlight, Alignment.MiddleLeft);
+        colour.Node.Place(225, 0, 170, 44);
 
         var pair = ThemeBuild.ConfirmCancel(box, "变色", "取消");
         pair.Ok.Persistent.Add(ui.sumbEvent);
         pair.Cancel.Persistent.Add(ui.CloseBianSe);
-        ui.sumbitBt = pair.Ok;
-        ui.cancelBt = pair.Cancel;
+        ui.Bind(new Parts(name, picture, slider, colour, pair.Ok, pair.Cancel));
         return ui;
     }
 
     /// <summary>The slider's track as a strip of the hues it gives, with a round gold handle and no fill.</summary>
     private static void Rainbow(SliderParts slider)
     {
-        var back = slider.Track;
+        var back = ThemeBuild.Shape(slider.Track, Theme.Radius.Chip, Theme.Gold);
         var track = back.Node;
         back.Color = Theme.Inset;
-        back.CornerRadius = 8;
-        back.BorderColor = Theme.Gold;
-        back.BorderThickness = 2;
         const int Bands = 36;
         var strip = new Node("bands", track).Stretch(4, 4, 4, 4);
         strip.AddComponent<HorizontalLayout>();
@@ -134,11 +119,8 @@ public sealed class BianSe : Behaviour
             band.Node.SizeDelta = new Vector2(392f / Bands, 22);
         }
         slider.Fill.Node.SetActive(false);
-        var handle = slider.Handle;
+        var handle = ThemeBuild.Shape(slider.Handle, Theme.Radius.Round, Theme.GoldDark, Theme.Border.Frame);
         handle.Color = Theme.Highlight;
-        handle.CornerRadius = 12;
-        handle.BorderColor = Theme.GoldDark;
-        handle.BorderThickness = 3;
         handle.Node.SizeDelta = new Vector2(24, 12);
     }
 

@@ -16,7 +16,6 @@ public sealed partial class CanMonsterInfo
         var frame = ThemeBuild.DialogFrame(parent, "canMonsterInfo", "生物信息", 1040, 660, closeButton: true);
         var box = frame.Box;
         var card = frame.Root.AddComponent<CanMonsterInfo>();
-        card.mInfo = frame.Root;
         frame.Close!.Persistent.Add(card.close);
 
         var stage = ThemeBuild.Inset(box, "stage");
@@ -25,27 +24,21 @@ public sealed partial class CanMonsterInfo
         var name = ThemeBuild.Text(stage.Node, "name", "", Theme.TitleFontSize - 2, Theme.Highlight);
         name.Bold = true;
         name.Node.Place(Anchor.Top, 0, -8, 300, 44);
-        card.nameTxt = name;
-        var badge = UiBuild.Picture(name.Node, "by", Theme.VariantTop);
-        badge.GradientBottom = Theme.VariantBottom;
-        badge.CornerRadius = 8;
-        badge.RaycastTarget = false;
+        var badge = ThemeBuild.Chip(name.Node, "by", "异色", Theme.VariantTop, Theme.VariantBottom, fontSize: Theme.SmallFontSize - 2,
+            textColor: Color.White);
         badge.Node.Place(Anchor.Left, 0, 0, 56, 28, pivot: Anchor.Right);
-        ThemeBuild.Text(badge.Node, "Text", "异色", Theme.SmallFontSize - 2, Color.White).Node.Stretch();
         badge.Node.SetSiblingIndex(0);
-        card.byBadge = badge.Node;
-        card.ShowMosType = Corner(stage.Node, "ShowMosType", Anchor.TopLeft, new Vector2(12, -58), new Vector2(44, 44));
-        card.ShowMosTypeDes = Corner(stage.Node, "ShowMosTypeDes", Anchor.TopLeft, new Vector2(60, -62), new Vector2(80, 36));
-        card.showQuality = Corner(stage.Node, "showQuality", Anchor.TopRight, new Vector2(-12, -58), new Vector2(72, 48));
-        card.level = ThemeBuild.Text(stage.Node, "level", "", Theme.BodyFontSize, Theme.Text, Alignment.MiddleLeft);
-        card.level.Node.Place(Anchor.BottomLeft, 14, 10, 160, 36);
-        card.pkValue = ThemeBuild.Text(stage.Node, "pkValue", "", Theme.BodyFontSize, Theme.Highlight, Alignment.MiddleRight);
-        card.pkValue.Node.Place(Anchor.BottomRight, -14, 10, 200, 36);
+        var raceIcon = Corner(stage.Node, "ShowMosType", Anchor.TopLeft, new Vector2(12, -58), new Vector2(44, 44));
+        var raceLettering = Corner(stage.Node, "ShowMosTypeDes", Anchor.TopLeft, new Vector2(60, -62), new Vector2(80, 36));
+        var quality = Corner(stage.Node, "showQuality", Anchor.TopRight, new Vector2(-12, -58), new Vector2(72, 48));
+        var level = ThemeBuild.Text(stage.Node, "level", "", Theme.BodyFontSize, Theme.Text, Alignment.MiddleLeft);
+        level.Node.Place(Anchor.BottomLeft, 14, 10, 160, 36);
+        var power = ThemeBuild.Text(stage.Node, "pkValue", "", Theme.BodyFontSize, Theme.Highlight, Alignment.MiddleRight);
+        power.Node.Place(Anchor.BottomRight, -14, 10, 200, 36);
         var model = UiBuild.Picture(stage.Node, "model", Color.White);
         model.RaycastTarget = false;
         model.PreserveAspect = true;
         model.Node.Place(Anchor.Centre, 0, -160, 256, 256, pivot: Anchor.Bottom);
-        card.modelImage = model;
 
         var values = ThemeBuild.Inset(box, "values");
         values.Node.Place(Anchor.TopRight, -24, -72, 600, 440);
@@ -57,44 +50,43 @@ public sealed partial class CanMonsterInfo
             l.Wrap = false;
             return l;
         }
-        card.liliang = Value("liliang", 0, -12, 2);
-        card.moli = Value("moli", 0, -44, 2);
-        card.minjie = Value("minjie", 0, -76, 2);
-        card.xingGe = Value("xingGe", 2, -12);
-        card.czLv = Value("czLv", 2, -44);
-        card.akQvValue = Value("akQvValue", 2, -76);
+        var liliang = Value("liliang", 0, -12, 2);
+        var moli = Value("moli", 0, -44, 2);
+        var minjie = Value("minjie", 0, -76, 2);
+        var xingGe = Value("xingGe", 2, -12);
+        var czLv = Value("czLv", 2, -44);
+        var akQvValue = Value("akQvValue", 2, -76);
         var rule = UiBuild.Picture(values.Node, "rule", Theme.GoldDark);
         rule.RaycastTarget = false;
         rule.Node.Place(Anchor.Top, 0, -112, 570, 2);
-        (string Field, System.Action<Label> Keep)[] grid =
-        [
-            ("shengming", l => card.shengming = l), ("mofa", l => card.mofa = l), ("sAttack", l => card.sAttack = l),
-            ("sHujia", l => card.sHujia = l), ("sFakang", l => card.sFakang = l), ("speed", l => card.speed = l),
-            ("lingQi", l => card.lingQi = l), ("teGong", l => card.teGong = l), ("fuLing", l => card.fuLing = l),
-            ("canJPCount", l => card.canJPCount = l), ("canRest", l => card.canRest = l),
-        ];
-        for (int i = 0; i < grid.Length; i++)
-            grid[i].Keep(Value(grid[i].Field, i % 3, -124 - i / 3 * 32));
+        string[] fields = ["shengming", "mofa", "sAttack", "sHujia", "sFakang", "speed", "lingQi", "teGong", "fuLing", "canJPCount", "canRest"];
+        var grid = new Label[fields.Length];
+        for (int i = 0; i < fields.Length; i++)
+            grid[i] = Value(fields[i], i % 3, -124 - i / 3 * 32);
         var destinyCaption = ThemeBuild.Text(values.Node, "attUpCaption", "天命属性", Theme.SmallFontSize, Theme.Highlight, Alignment.MiddleLeft);
         destinyCaption.Node.Place(Anchor.TopLeft, 16, -262, 200, 30);
-        card.attUp = ThemeBuild.Text(values.Node, "attUp", "", Theme.SmallFontSize, Theme.BonusGreen, Alignment.UpperLeft);
-        card.attUp.Node.Stretch(16, 12, 16, 296);
+        var destiny = ThemeBuild.Text(values.Node, "attUp", "", Theme.SmallFontSize, Theme.BonusGreen, Alignment.UpperLeft);
+        destiny.Node.Stretch(16, 12, 16, 296);
 
         var row = new Node("skills", box).Place(Anchor.Bottom, 0, 24, 980, 92);
         var layout = row.AddComponent<HorizontalLayout>();
         layout.Spacing = 10;
         var tips = PKCanMoInfoDown.BuildPanel(frame.Root, "skillTips");
+        var icons = new Picture[10];
+        var tooltips = new PKCanMoInfoDown[10];
         for (int i = 0; i < 10; i++)
         {
             var slot = ThemeBuild.IconSlot(row, "sk" + i, 88, 3);
             slot.Frame.BorderColor = Theme.Gold;
             slot.Icon.Node.SetSiblingIndex(0);
             slot.Icon.RaycastTarget = false;
-            PKCanMoInfoDown.Attach(slot.Frame.Node, tips);
+            icons[i] = slot.Icon;
+            tooltips[i] = PKCanMoInfoDown.Attach(slot.Frame.Node, tips);
         }
         tips.Root.SetAsLastSibling();
-        card.sksParent = row;
-        card.CollectSlots();
+        card.Bind(new Parts(name, badge.Node, raceIcon, raceLettering, quality, model, level, power, liliang, moli, minjie, xingGe,
+            czLv, akQvValue, grid[0], grid[1], grid[2], grid[3], grid[4], grid[5], grid[6], grid[7], grid[8], grid[9], grid[10],
+            destiny, icons, tooltips));
         return card;
     }
 

@@ -12,25 +12,24 @@ namespace Game.Creatures;
 /// creature each time it opens and shows its picture, race, level, attributes, personality, destiny, rating and up
 /// to ten skills with a press-and-hold tooltip. It never touches the player's caches.
 /// </summary>
-public sealed partial class CanMonsterInfo : Behaviour
+public sealed partial class CanMonsterInfo : Screen<CanMonsterInfo.Parts>
 {
+    /// <summary>
+    /// The card's parts: the name and its colour-variant badge, the race icon and lettering, the rating, the creature's
+    /// picture, the level and fight power, the attribute texts, the destiny text, and the ten skill icons with their
+    /// tooltips.
+    /// </summary>
+    public sealed record Parts(Label nameTxt, Node byBadge, Picture ShowMosType, Picture ShowMosTypeDes, Picture showQuality,
+        Picture modelImage, Label level, Label pkValue, Label liliang, Label moli, Label minjie, Label xingGe, Label czLv,
+        Label akQvValue, Label shengming, Label mofa, Label sAttack, Label sHujia, Label sFakang, Label speed, Label lingQi,
+        Label teGong, Label fuLing, Label canJPCount, Label canRest, Label attUp, Picture[] skils, PKCanMoInfoDown[] skillDes);
+
     public const string TemplatePath = "dialog/canMonsterInfo";
 
     public string currentMid = "";
-    public Node? mInfo;
-    public Node? sksParent;
-    public readonly List<Picture> skils = new();
-    public PKCanMoInfoDown?[] skillDes = new PKCanMoInfoDown?[10];
-    public Picture? modelImage, ShowMosType, ShowMosTypeDes, showQuality;
-    public Label? level, liliang, moli, minjie, lingQi, teGong, xingGe, shengming, sHujia, sFakang, mofa, sAttack, speed;
-    public Label? czLv, akQvValue, fuLing, canJPCount, canRest, pkValue, attUp, nameTxt;
-    public Node? byBadge;
 
     /// <summary>The creature shown last (converted from the reply), or null.</summary>
     public Monsters? shown;
-
-    /// <summary>Fills the slot list from the skill row's children, in order.</summary>
-    public void CollectSlots() => CollectSkillSlots(sksParent, skils, skillDes);
 
     /// <summary>
     /// The icons and tooltips of a row of skill slots (a creature card's or a market listing's), in order: each slot's
@@ -66,7 +65,7 @@ public sealed partial class CanMonsterInfo : Behaviour
     {
         currentMid = umid ?? "";
         var um = AppGlobal.UM;
-        um?.setActiveForAnim(mInfo ?? Node, true, 0f, true, true);
+        um?.setActiveForAnim(Node, true, 0f, true, true);
         new HttpUtil(getSingerMonsterInfo_resultHandler).post(ServerAction.urlFor(ServerAction.getSingerMonsterInfo),
             QvForm.Encrypted(("umid", currentMid)), false, HttpUtil.Loading.Shown);
     }
@@ -90,7 +89,7 @@ public sealed partial class CanMonsterInfo : Behaviour
         Fill(result.Value);
     }
 
-    private void Hide() => (mInfo ?? Node).SetActive(false);
+    private void Hide() => Node.SetActive(false);
 
     /// <summary>The destiny lines: "无" for none, else one line "name:↑value" per entry (an entry without a value shows its name alone).</summary>
     public static string DestinyText(string? attUp)
@@ -117,66 +116,60 @@ public sealed partial class CanMonsterInfo : Behaviour
     {
         shown = m;
         var inv = CultureInfo.InvariantCulture;
-        byBadge?.SetActive(m.isBY == "1");
-        ShowModel(modelImage, m, 300f);
-        SetPicture(ShowMosType, Assets.LoadSprite("zhongzu/" + m.zhongzu));
-        SetPicture(ShowMosTypeDes, Assets.LoadSprite("ZhongZuFT/" + QvDataInfo.ShowZhongZuFount(m.zhongzu ?? "").ToString(inv)));
-        Set(level, "lv:" + m.level.ToString(inv));
-        Set(liliang, "力量:" + MonsterSelect.Grown(m.liliang, m.liliangAdd));
-        Set(moli, "魔力:" + MonsterSelect.Grown(m.moli, m.moliAdd));
-        Set(minjie, "敏捷:" + MonsterSelect.Grown(m.minjie, m.minjieAdd));
+        var ui = Ui;
+        ui.byBadge.SetActive(m.isBY == "1");
+        ShowModel(ui.modelImage, m, 300f);
+        SetPicture(ui.ShowMosType, Assets.LoadSprite("zhongzu/" + m.zhongzu));
+        SetPicture(ui.ShowMosTypeDes, Assets.LoadSprite("ZhongZuFT/" + QvDataInfo.ShowZhongZuFount(m.zhongzu ?? "").ToString(inv)));
+        ui.level.Text = "lv:" + m.level.ToString(inv);
+        ui.liliang.Text = "力量:" + MonsterSelect.Grown(m.liliang, m.liliangAdd);
+        ui.moli.Text = "魔力:" + MonsterSelect.Grown(m.moli, m.moliAdd);
+        ui.minjie.Text = "敏捷:" + MonsterSelect.Grown(m.minjie, m.minjieAdd);
         string personality = m.xingGeId != null && UserInfoQV.XingGes.TryGetValue(m.xingGeId, out var xg) && xg.TryGetValue("xname", out var xn) ? xn : "";
-        Set(lingQi, "灵气:    " + m.lingQi.ToString(inv));
-        Set(teGong, "特攻:    " + m.teGong.ToString(inv));
-        Set(xingGe, "性格:    " + personality);
-        Set(shengming, "生命:    " + m.shengming.ToString(inv));
-        Set(sHujia, "护甲:    " + m.sHujia.ToString(inv));
-        Set(sFakang, "法抗:    " + m.sFakang.ToString(inv));
-        Set(mofa, "魔法:    " + m.mofa.ToString(inv));
-        Set(sAttack, "攻击:    " + m.sAttack.ToString(inv));
-        Set(speed, "速度:    " + m.speed.ToString(inv));
-        Set(czLv, "成长率:    " + m.czLv.ToString("0.00", inv));
-        Set(akQvValue, "悟性:    " + m.akQvValue.ToString(inv));
-        Set(fuLing, "附灵等级:    " + m.fuLing.ToString(inv));
-        Set(canJPCount, "可训练数:    " + m.canJPCount.ToString(inv));
-        Set(canRest, "可刷新数:    " + m.canRest);
-        Set(pkValue, "战力:" + m.pkValue.ToString(inv));
-        Set(attUp, DestinyText(m.attUp));
-        Set(nameTxt, m.name ?? "");
-        SetPicture(showQuality, QvDataInfo.getMosPjImg(m.pingJia));
+        ui.lingQi.Text = "灵气:    " + m.lingQi.ToString(inv);
+        ui.teGong.Text = "特攻:    " + m.teGong.ToString(inv);
+        ui.xingGe.Text = "性格:    " + personality;
+        ui.shengming.Text = "生命:    " + m.shengming.ToString(inv);
+        ui.sHujia.Text = "护甲:    " + m.sHujia.ToString(inv);
+        ui.sFakang.Text = "法抗:    " + m.sFakang.ToString(inv);
+        ui.mofa.Text = "魔法:    " + m.mofa.ToString(inv);
+        ui.sAttack.Text = "攻击:    " + m.sAttack.ToString(inv);
+        ui.speed.Text = "速度:    " + m.speed.ToString(inv);
+        ui.czLv.Text = "成长率:    " + m.czLv.ToString("0.00", inv);
+        ui.akQvValue.Text = "悟性:    " + m.akQvValue.ToString(inv);
+        ui.fuLing.Text = "附灵等级:    " + m.fuLing.ToString(inv);
+        ui.canJPCount.Text = "可训练数:    " + m.canJPCount.ToString(inv);
+        ui.canRest.Text = "可刷新数:    " + m.canRest;
+        ui.pkValue.Text = "战力:" + m.pkValue.ToString(inv);
+        ui.attUp.Text = DestinyText(m.attUp);
+        ui.nameTxt.Text = m.name ?? "";
+        SetPicture(ui.showQuality, QvDataInfo.getMosPjImg(m.pingJia));
 
-        for (int i = 0; i < skils.Count; i++)
+        var (skils, skillDes) = (ui.skils, ui.skillDes);
+        for (int i = 0; i < skils.Length; i++)
         {
             skils[i].Sprite = AppGlobal.UM?.defaultSkIcon;
             skils[i].Color = Color.White;
-            if (i < skillDes.Length && skillDes[i] is { } tip)
-                tip.skid = null;
+            if (i < skillDes.Length)
+                skillDes[i].skid = null;
         }
         var parts = (m.Skills ?? "").Split('|');
-        for (int i = 1, slot = 0; i < parts.Length && slot < skils.Count && slot < 10; i++, slot++)
+        for (int i = 1, slot = 0; i < parts.Length && slot < skils.Length && slot < 10; i++, slot++)
         {
             string id = parts[i].StartsWith('-') ? parts[i][1..] : parts[i];
             if (UserInfoQV.Skills.TryGetValue(id, out var s))
                 skils[slot].Sprite = QvResUtils.getSkillIcon(s.id ?? id) ?? AppGlobal.UM?.defaultSkIcon;
-            if (slot < skillDes.Length && skillDes[slot] is { } tip)
-                tip.skid = id;
+            if (slot < skillDes.Length)
+                skillDes[slot].skid = id;
         }
     }
 
-    private static void Set(Label? label, string text)
+    private static void SetPicture(Picture picture, Sprite? sprite)
     {
-        if (label != null)
-            label.Text = text;
-    }
-
-    private static void SetPicture(Picture? picture, Sprite? sprite)
-    {
-        if (picture == null)
-            return;
         picture.Sprite = sprite ?? QvResUtils.GenericPicture;
         picture.Color = Color.White;
     }
 
     /// <summary>The card's close button.</summary>
-    public void close() => AppGlobal.UM?.setActiveForAnim(mInfo ?? Node, false, 0f, true, false);
+    public void close() => AppGlobal.UM?.setActiveForAnim(Node, false, 0f, true, false);
 }

@@ -28,62 +28,54 @@ public sealed partial class CreatResult
         var place = new Node("xiBaoPlace", root).Place(Stage + new Vector2(0, 140), new Vector2(700, 700));
         var ring = ThemeBuild.Glow(place, "xuanZhuan", Theme.CellRing, RewardArt.ChainRing, 0, 0, 420, 420);
         Color[] sparkColours = [Theme.CellSpark, Theme.Highlight, Theme.FusionSpark];
-        d.ringSparks = new ParticleEmitter[3];
+        var ringSparks = new ParticleEmitter[3];
         for (int i = 0; i < 3; i++)
         {
-            d.ringSparks[i] = RewardEffects.Sparks(ring.Node, "fx" + i, sparkColours[i], 30, 300 + i * 60, 26, oneShot: false);
-            d.ringSparks[i].Node.SetActive(false);
+            ringSparks[i] = RewardEffects.Sparks(ring.Node, "fx" + i, sparkColours[i], 30, 300 + i * 60, 26, oneShot: false);
+            ringSparks[i].Node.SetActive(false);
         }
-        d.xiBaoGroup = new Picture[3];
+        var cells = new Picture[3];
         for (int i = 0; i < 3; i++)
         {
             var cell = UiBuild.Picture(place, "XiBao" + (i + 1), Color.White);
             cell.PreserveAspect = true;
             cell.RaycastTarget = false;
             cell.Node.Place(CellHome[i], new Vector2(130, 130));
-            d.xiBaoGroup[i] = cell;
+            cells[i] = cell;
         }
-        d.xiBaoPlace = place;
-        d.rotateParent = ring.Node;
 
         var fusion = new Node("rongHePlace", root).Place(Stage + new Vector2(0, 140), new Vector2(1600, 700));
-        (d.leftImageRect, d.leftSparks) = Parent(fusion, "left", -760);
-        (d.rightImageRect, d.rightSparks) = Parent(fusion, "right", 760);
+        var (left, leftSparks) = Parent(fusion, "left", -760);
+        var (right, rightSparks) = Parent(fusion, "right", 760);
         fusion.SetActive(false);
-        d.rongHePlace = fusion;
 
         var shadow = UiBuild.Picture(root, "monShadow", Theme.Dim, RewardArt.Shadow);
         shadow.RaycastTarget = false;
         shadow.Node.Place(Anchor.Centre, Stage);
-        d.monShadow = shadow;
         var effect = RewardEffects.Flash(root, "chuangZao", RewardArt.Reveal, 560);
         effect.Node.Place(Anchor.Centre, Stage + new Vector2(0, 140));
         var rays = ThemeBuild.Glow(effect.Node, "g", Theme.RevealRays, RewardArt.Rays, 0, 0, 640, 640);
         rays.Node.AddComponent<SpinnerTurn>().speed = 16;
-        d.effect = effect.Node;
-        d.revealRays = rays.Node;
         var mons = UiBuild.Picture(root, "resultMons", Color.White);
         mons.PreserveAspect = true;
         mons.RaycastTarget = false;
         mons.Node.Place(Anchor.Centre, Stage, pivot: Anchor.Bottom);
-        d.resultMons = mons;
         var mark = ThemeBuild.Badge(root, "yixing");
         mark.Node.Place(Stage + new Vector2(150, 300), new Vector2(96, 40));
         var markText = ThemeBuild.Text(mark.Node, "Text", "异形", Theme.SmallFontSize + 2, Color.White);
         markText.Bold = true;
         markText.Node.Stretch();
-        d.yixing = mark.Node;
 
-        Info(root, d);
+        var info = Info(root);
 
         var ok = new Node("ok", root).Place(330, -320, 500, 80);
         var okBtn = ThemeBuild.Button(ok, "ok", "确定", ButtonKind.Primary, 200, 62);
         okBtn.Node.Place(Anchor.Centre, -110, 0);
-        d.okBtn = okBtn;
         var xianji = ThemeBuild.Button(ok, "xianJiBtn", "献祭", ButtonKind.Danger, 200, 62);
         xianji.Node.Place(Anchor.Centre, 110, 0);
-        d.xianJiBtn = xianji;
-        d.ok = ok;
+        d.Bind(new Parts(place, cells, ring.Node, ringSparks, fusion, left, leftSparks, right, rightSparks, mons, shadow, mark.Node,
+            effect.Node, rays.Node, info.Frame.Node, info.Edges, info.Top, info.Title, info.Rating, info.Attributes, info.Skills,
+            info.SkillItem, info.Message, info.Verdict, ok, okBtn, xianji));
 
         d.createAudio = Assets.LoadClip(Game.Core.Audio.AudioManager.Folder + "b_god");
         d.audioXiBaoMove = Assets.LoadClip(Game.Core.Audio.AudioManager.Folder + "b_OPEN");
@@ -107,25 +99,26 @@ public sealed partial class CreatResult
         return (p, sparks);
     }
 
-    private static void Info(Node root, CreatResult d)
+    /// <summary>The information panel: its frame and edges, the head and the name, the rating, the attributes, the skill row and its icon template, the message and the verdict.</summary>
+    private sealed record InfoParts(Picture Frame, Node[] Edges, Label Top, Label Title, Picture Rating, Label Attributes, Node Skills,
+        RowTemplate<IconSlotParts> SkillItem, Label Message, Label Verdict);
+
+    private static InfoParts Info(Node root)
     {
         var info = ThemeBuild.Frame(root, "info", 560, 600);
         info.Node.Place(Anchor.Centre, 330, 40);
-        d.info = info.Node;
         var edges = new (string Name, Vector2 At, Vector2 Size)[]
         {
             ("top", new(0, 296), new(540, 8)), ("down", new(0, -296), new(540, 8)),
             ("left", new(-276, 0), new(8, 580)), ("right", new(276, 0), new(8, 580)),
         };
-        d.infoEdges = new Node[edges.Length];
+        var edgeNodes = new Node[edges.Length];
         for (int i = 0; i < edges.Length; i++)
         {
-            var e = UiBuild.Picture(info.Node, edges[i].Name, Theme.Gold);
-            e.GradientBottom = Theme.GoldDark;
-            e.CornerRadius = 4;
+            var e = ThemeBuild.Card(info.Node, edges[i].Name, Theme.Gold, Theme.GoldDark, radius: Theme.Radius.Mark);
             e.RaycastTarget = false;
             e.Node.Place(edges[i].At, edges[i].Size);
-            d.infoEdges[i] = e.Node;
+            edgeNodes[i] = e.Node;
         }
         var head = ThemeBuild.Text(info.Node, "resultTop", "恭喜创造出", Theme.BodyFontSize, Theme.MutedText);
         head.Node.Place(-60, 250, 300, 34);
@@ -143,23 +136,16 @@ public sealed partial class CreatResult
         var row = skills.AddComponent<HorizontalLayout>();
         row.Spacing = 6;
         var skItem = ThemeBuild.RoundIconSlot(info.Node, "skItem", 56);
-        RowTemplate<IconSlotParts>.Of(skItem.Frame.Node, skItem);
+        var skillItem = RowTemplate<IconSlotParts>.Of(skItem.Frame.Node, skItem);
         var msg = ThemeBuild.Text(info.Node, "mingWangText", "", Theme.SmallFontSize + 2, Theme.MintText);
         msg.Node.Place(0, -40, 500, 30);
         var verdictBack = ThemeBuild.Inset(info.Node, "verdictBack");
-        verdictBack.CornerRadius = 10;
+        verdictBack.CornerRadius = Theme.Radius.Button;
         verdictBack.Node.Place(0, -170, 500, 220);
         var verdict = ThemeBuild.Text(info.Node, "resultDesTxt", "", Theme.BodyFontSize, Theme.VerdictText);
         verdict.Bold = true;
         verdict.Node.Place(0, -170, 480, 210);
-        d.resultTop = head;
-        d.resultTitle = name;
-        d.pjTxt = pj;
-        d.resultSuxin = att;
-        d.skParent = skills;
-        d.skItem = skItem.Frame.Node;
-        d.mingWangText = msg;
-        d.resultDesTxt = verdict;
+        return new InfoParts(info, edgeNodes, head, name, pj, att, skills, skillItem, msg, verdict);
     }
 
     private static Monsters PreviewCreature() => new()

@@ -17,8 +17,19 @@ namespace Game.Creatures;
 /// once the player chose to skip), then the new creature is revealed with its rating, attributes, skills and the
 /// verdict that praises a rare result. OK destroys it; the creature can be sacrificed at once.
 /// </summary>
-public sealed partial class CreatResult : Behaviour
+public sealed partial class CreatResult : Screen<CreatResult.Parts>
 {
+    /// <summary>
+    /// The dialog's parts: the creation scene (its cells, the ring and its sparks), the fusion scene (the two parents
+    /// and their sparks); the creature, its shadow and variant mark, the reveal and its rays; the information panel
+    /// with its edges, texts, rating, the skill row and its icon template; and the OK holder with its two buttons.
+    /// </summary>
+    public sealed record Parts(Node xiBaoPlace, Picture[] xiBaoGroup, Node rotateParent, ParticleEmitter[] ringSparks,
+        Node rongHePlace, Picture leftImageRect, ParticleEmitter leftSparks, Picture rightImageRect, ParticleEmitter rightSparks,
+        Picture resultMons, Picture monShadow, Node yixing, Node effect, Node revealRays,
+        Node info, Node[] infoEdges, Label resultTop, Label resultTitle, Picture pjTxt, Label resultSuxin, Node skParent,
+        RowTemplate<IconSlotParts> skItem, Label mingWangText, Label resultDesTxt, Node ok, Button okBtn, Button xianJiBtn);
+
     public const string SkipOfferText = "你已经连续创造3次，后续是否跳过创造动画？";
     public const string SacrificeAskText = "确定献祭生物？";
     public const int SkipOfferLevel = 20;
@@ -30,20 +41,6 @@ public sealed partial class CreatResult : Behaviour
 
     public FanZhi? FZ;
     public AudioClip? createAudio, audioXiBaoMove, audioMonShow, audioMonShowBy;
-    public Picture? resultMons, pjTxt, monShadow;
-    public Node? info;
-    public Label? resultTop, resultTitle, resultSuxin, mingWangText, resultDesTxt;
-    public Node? skItem, skParent, ok, effect, xiBaoPlace, rongHePlace, rotateParent, yixing;
-    public Button? okBtn, xianJiBtn;
-    public Picture? leftImageRect, rightImageRect;
-    public Picture[] xiBaoGroup = [];
-
-    // The sparks round the creation ring, those of the two fusion parents, the reveal's rays and the information
-    // panel's edges (top, down, left, right), which fly in.
-    internal ParticleEmitter[] ringSparks = [];
-    internal ParticleEmitter? leftSparks, rightSparks;
-    internal Node? revealRays;
-    internal Node[] infoEdges = [];
     public int cType;
     public bool isNewPlayer10;
     public string currentUserMosId = "";
@@ -65,29 +62,29 @@ public sealed partial class CreatResult : Behaviour
         AppGlobal.UM?.playAudio(createAudio, false);
         if (Node.FindPath("Window/" + "dialog/" + CreateMoester.PanelName + "/rongHe") is { ActiveInHierarchy: true } fusion)
             FZ = fusion.GetComponent<FanZhi>();
-        okBtn?.RemoveAllListeners();
-        if (okBtn != null)
-            okBtn.OnClick += () =>
-            {
-                closing();
-                AppGlobal.UM?.closeGmScritp?.closeGM(Node);
-                Node.Destroy(Node);
-            };
-        xianJiBtn?.RemoveAllListeners();
-        if (xianJiBtn != null)
-            xianJiBtn.OnClick += xianjiMos;
+        var ui = Ui;
+        ui.okBtn.RemoveAllListeners();
+        ui.okBtn.OnClick += () =>
+        {
+            closing();
+            AppGlobal.UM?.closeGmScritp?.closeGM(Node);
+            Node.Destroy(Node);
+        };
+        ui.xianJiBtn.RemoveAllListeners();
+        ui.xianJiBtn.OnClick += xianjiMos;
         Hide();
     }
 
     private void Hide()
     {
-        info?.SetActive(false);
-        ok?.SetActive(false);
-        yixing?.SetActive(false);
-        effect?.SetActive(false);
-        mingWangText?.Node.SetActive(false);
-        resultMons?.Node.SetActive(false);
-        monShadow?.Node.SetActive(false);
+        var ui = Ui;
+        ui.info.SetActive(false);
+        ui.ok.SetActive(false);
+        ui.yixing.SetActive(false);
+        ui.effect.SetActive(false);
+        ui.mingWangText.Node.SetActive(false);
+        ui.resultMons.Node.SetActive(false);
+        ui.monShadow.Node.SetActive(false);
     }
 
     /// <summary>Plays a creation of the creature from the three cell item ids, with the creation's message.</summary>
@@ -98,10 +95,11 @@ public sealed partial class CreatResult : Behaviour
         cType = 0;
         Time.TimeScale = QvSetting.createCt == -1 ? 8f : 2f;
         currentUserMosId = creature.userMoId ?? "";
+        var xiBaoGroup = Ui.xiBaoGroup;
         for (int i = 0; i < xiBaoGroup.Length && cells != null && i < cells.Length; i++)
             xiBaoGroup[i].Sprite = QvResUtils.getWuPiIcon(cells[i].ToString(CultureInfo.InvariantCulture), false);
-        xiBaoPlace?.SetActive(true);
-        rongHePlace?.SetActive(false);
+        Ui.xiBaoPlace.SetActive(true);
+        Ui.rongHePlace.SetActive(false);
         animating = true;
         StartRoutine(Animate(creature, message ?? ""));
     }
@@ -114,15 +112,13 @@ public sealed partial class CreatResult : Behaviour
         Time.TimeScale = 2f;
         cType = 1;
         currentUserMosId = creature.userMoId ?? "";
-        foreach (var (p, mid) in new[] { (leftImageRect, leftMid), (rightImageRect, rightMid) })
+        foreach (var (p, mid) in new[] { (Ui.leftImageRect, leftMid), (Ui.rightImageRect, rightMid) })
         {
-            if (p == null)
-                continue;
             p.Sprite = QvResUtils.getMonseterModel(mid ?? "");
             p.SetNativeSize();
         }
-        xiBaoPlace?.SetActive(false);
-        rongHePlace?.SetActive(true);
+        Ui.xiBaoPlace.SetActive(false);
+        Ui.rongHePlace.SetActive(true);
         animating = true;
         StartRoutine(Animate(creature, ""));
     }
@@ -130,18 +126,15 @@ public sealed partial class CreatResult : Behaviour
     private IEnumerator Animate(Monsters m, string message)
     {
         var um = AppGlobal.UM;
-        if (pjTxt != null)
-            pjTxt.Sprite = QvDataInfo.getMosPjImg(m.pingJia);
-        var pic = resultMons;
-        if (pic != null)
-        {
-            pic.Sprite = QvResUtils.getMonseterModelForMonster(m);
-            pic.SetNativeSize();
-            pic.Node.Scale = new Vector2(0.5f, 0.5f);
-            pic.Color = Theme.Unrevealed;
-            if (monShadow != null)
-                monShadow.Node.SizeDelta = new Vector2(pic.Node.SizeDelta.X * 0.9f, 50);
-        }
+        var ui = Ui;
+        var (xiBaoGroup, ringSparks, rotateParent) = (ui.xiBaoGroup, ui.ringSparks, ui.rotateParent);
+        ui.pjTxt.Sprite = QvDataInfo.getMosPjImg(m.pingJia);
+        var pic = ui.resultMons;
+        pic.Sprite = QvResUtils.getMonseterModelForMonster(m);
+        pic.SetNativeSize();
+        pic.Node.Scale = new Vector2(0.5f, 0.5f);
+        pic.Color = Theme.Unrevealed;
+        ui.monShadow.Node.SizeDelta = new Vector2(pic.Node.SizeDelta.X * 0.9f, 50);
         um?.playAudio(audioXiBaoMove, false);
         bool variant = m.isBY == "1";
         if (cType == 0)
@@ -158,27 +151,25 @@ public sealed partial class CreatResult : Behaviour
             yield return Wait.Seconds(0.45f);
             foreach (var c in xiBaoGroup)
                 c.Node.SetActive(false);
-            if (rotateParent != null)
-            {
-                rotateParent.RotateTo(rotateParent.Rotation + 300, 2f).SetEase(Ease.InSine);
-                rotateParent.ScaleTo(0f, 2f).SetEase(Ease.InSine);
-            }
+            rotateParent.RotateTo(rotateParent.Rotation + 300, 2f).SetEase(Ease.InSine);
+            rotateParent.ScaleTo(0f, 2f).SetEase(Ease.InSine);
             if (variant)
                 um?.playAudio(audioMonShowBy, false);
             yield return Wait.Seconds(2f);
             foreach (var e in ringSparks)
                 e.Node.SetActive(false);
         }
-        else if (leftImageRect != null && rightImageRect != null)
+        else
         {
+            var (leftImageRect, rightImageRect) = (ui.leftImageRect, ui.rightImageRect);
             var l = leftImageRect.Node;
             var r = rightImageRect.Node;
             leftImageRect.Color = rightImageRect.Color = Color.White;
             l.MoveX(240, 1f);
             r.MoveX(-240, 1f);
             yield return Wait.Seconds(1f);
-            RewardEffects.Play(leftSparks);
-            RewardEffects.Play(rightSparks);
+            RewardEffects.Play(ui.leftSparks);
+            RewardEffects.Play(ui.rightSparks);
             foreach (var p in new[] { leftImageRect, rightImageRect })
                 p.FadeTo(0f, 0.3f);
             yield return Wait.Seconds(0.8f);
@@ -196,42 +187,33 @@ public sealed partial class CreatResult : Behaviour
             l.MoveX(683, 0.1f);
             r.MoveY(-100, 0.3f).SetEase(Ease.InSine);
             l.MoveY(-100, 0.3f).SetEase(Ease.InSine);
-            leftSparks?.Node.SetActive(false);
-            rightSparks?.Node.SetActive(false);
+            ui.leftSparks.Node.SetActive(false);
+            ui.rightSparks.Node.SetActive(false);
             yield return Wait.Seconds(0.3f);
         }
 
         // The reveal.
-        monShadow?.Node.SetActive(true);
-        pic?.Node.SetActive(true);
+        ui.monShadow.Node.SetActive(true);
+        pic.Node.SetActive(true);
         um?.playAudio(audioMonShow, false);
-        effect?.SetActive(true);
-        if (pic != null)
-        {
-            pic.ColorTo(Color.White, 0.3f);
-            pic.Node.ScaleTo(1f, 0.4f).SetEase(Ease.InSine).OnComplete(() =>
-                pic.Node.ScaleY(1.025f, 1.3f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo));
-        }
-        var rays = revealRays;
-        rays?.SetActive(false);
-        um?.waitDo(() => { if (rays is { IsDestroyed: false }) rays.SetActive(true); }, 1f);
-        info?.SetActive(true);
-        if (resultTop != null)
-            resultTop.Text = cType == 1 ? "恭喜融合出" : "恭喜创造出";
-        if (resultTitle != null)
-            resultTitle.Text = m.name ?? "";
-        if (pic != null)
-            QvDataInfo.setByColor(variant ? m.byColor ?? "0" : "0", pic);
-        yixing?.SetActive(variant);
-        if (mingWangText != null)
-        {
-            mingWangText.Node.SetActive(true);
-            mingWangText.Text = message;
-        }
-        if (resultSuxin != null)
-            resultSuxin.Text = AttributeText(m);
+        ui.effect.SetActive(true);
+        pic.ColorTo(Color.White, 0.3f);
+        pic.Node.ScaleTo(1f, 0.4f).SetEase(Ease.InSine).OnComplete(() =>
+            pic.Node.ScaleY(1.025f, 1.3f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo));
+        var rays = ui.revealRays;
+        rays.SetActive(false);
+        um?.waitDo(() => { if (!rays.IsDestroyed) rays.SetActive(true); }, 1f);
+        ui.info.SetActive(true);
+        ui.resultTop.Text = cType == 1 ? "恭喜融合出" : "恭喜创造出";
+        ui.resultTitle.Text = m.name ?? "";
+        QvDataInfo.setByColor(variant ? m.byColor ?? "0" : "0", pic);
+        ui.yixing.SetActive(variant);
+        ui.mingWangText.Node.SetActive(true);
+        ui.mingWangText.Text = message;
+        ui.resultSuxin.Text = AttributeText(m);
         ShowSkills(m);
         Vector2[] edgesFrom = [new(0, 100), new(0, -300), new(-400, 0), new(400, 0)];
+        var infoEdges = ui.infoEdges;
         for (int i = 0; i < infoEdges.Length && i < edgesFrom.Length; i++)
         {
             var e = infoEdges[i];
@@ -243,7 +225,7 @@ public sealed partial class CreatResult : Behaviour
         animating = false;
         yield return Wait.Seconds(0.9f);
 
-        ok?.SetActive(true);
+        ui.ok.SetActive(true);
         if (um?.maxShangZhen == "1")
             um.newPlayerGuide?.OverFirstChuangZhao();
         if (um?.maoxianLevel == 10 && isNewPlayer10)
@@ -251,11 +233,8 @@ public sealed partial class CreatResult : Behaviour
             um.newPlayerGuide?.OverSecendChuangZhao();
             isNewPlayer10 = false;
         }
-        if (resultDesTxt != null)
-        {
-            resultDesTxt.Text = Verdict(m);
-            resultDesTxt.Node.ScaleTo(1f, 1f).From(new Vector2(3f, 3f));
-        }
+        ui.resultDesTxt.Text = Verdict(m);
+        ui.resultDesTxt.Node.ScaleTo(1f, 1f).From(new Vector2(3f, 3f));
     }
 
     /// <summary>The attribute lines: each value with its growth in the growth's colour.</summary>
@@ -298,17 +277,15 @@ public sealed partial class CreatResult : Behaviour
 
     private void ShowSkills(Monsters m)
     {
-        if (skParent == null || skItem == null)
-            return;
+        var skParent = Ui.skParent;
         foreach (var c in skParent.Children.ToArray())
             Node.Destroy(c);
         var parts = (m.Skills ?? "").Split('|');
         for (int i = 1; i < parts.Length && i <= 10; i++)
         {
-            var copy = skItem.Clone(skParent);
+            var (copy, slot) = Ui.skItem.Copy(skParent);
             copy.Name = "sk" + i.ToString(CultureInfo.InvariantCulture);
-            copy.SetActive(true);
-            var icon = RowTemplate<IconSlotParts>.PartsOf(copy)!.Icon;
+            var icon = slot.Icon;
             icon.Sprite = QvResUtils.getSkillIcon(parts[i]);
             icon.Color = Color.White;
         }
@@ -317,22 +294,17 @@ public sealed partial class CreatResult : Behaviour
     /// <summary>Resets the view and destroys the dialog.</summary>
     public void closing()
     {
-        if (resultDesTxt != null)
-            resultDesTxt.Text = "";
+        var ui = Ui;
+        ui.resultDesTxt.Text = "";
         Hide();
-        if (resultMons != null)
-        {
-            resultMons.Node.KillTweens();
-            Tween.Kill(resultMons);
-        }
-        for (int i = 0; i < xiBaoGroup.Length && i < CellHome.Length; i++)
-            xiBaoGroup[i].Node.AnchoredPosition = CellHome[i];
-        if (rotateParent != null)
-        {
-            rotateParent.KillTweens();
-            rotateParent.Rotation = 0;
-            rotateParent.Scale = Vector2.One;
-        }
+        ui.resultMons.Node.KillTweens();
+        Tween.Kill(ui.resultMons);
+        for (int i = 0; i < ui.xiBaoGroup.Length && i < CellHome.Length; i++)
+            ui.xiBaoGroup[i].Node.AnchoredPosition = CellHome[i];
+        var rotateParent = ui.rotateParent;
+        rotateParent.KillTweens();
+        rotateParent.Rotation = 0;
+        rotateParent.Scale = Vector2.One;
         Finish();
         Node.Destroy(Node);
     }

@@ -38,8 +38,8 @@ public sealed partial class CreateMoester
 
         // The tab column, left of the box.
         var left = new Node("LeftBtn", root).Place(BoxX - BoxWidth / 2 - 85, 120, 150, 4 * 96);
-        lab.LeftButton = new Button[4];
-        lab.tabLabels = new Label[4];
+        var tabs = new Button[4];
+        var tabLabels = new Label[4];
         for (int i = 0; i < 4; i++)
         {
             var slot = new Node("slot" + i, left).Place(0, 144 - i * 96, 150, 84);
@@ -56,30 +56,29 @@ public sealed partial class CreateMoester
             }
             int tab = i;
             b.Persistent.Add(() => lab.ClickAnim(tab));
-            lab.LeftButton[i] = b;
-            lab.tabLabels[i] = label;
+            tabs[i] = b;
+            tabLabels[i] = label;
         }
-        lab.chainAnim = left.AddComponent<Animator>().AddClip("Pressed", static n =>
+        var chainAnim = left.AddComponent<Animator>().AddClip("Pressed", static n =>
             n.ScaleTo(new Vector2(1.04f, 1.04f), 0.06f).SetLoops(2, LoopType.Yoyo));
-        lab.rongHeBt = lab.LeftButton[1];
-        lab.xunLianBt = lab.LeftButton[2];
-        lab.huiShouBt = lab.LeftButton[3];
 
-        lab.chuangZaoPanel = CreatePanel(box.Node, lab);
+        var create = CreatePanel(box.Node, lab);
         // The fusion tab stands over the box under the lab itself, where the result dialog looks for it.
         var fusion = FanZhi.Build(root, lab, new Vector2(BoxWidth, BoxHeight), new Vector2(BoxX, 0));
         fusion.Node.SetActive(false);
-        lab.rongHePanel = fusion.Node;
-        lab.fanZhi = fusion;
         // The training and recycling screens stand over the box, below the tab column.
         var setParent = new Node("SetParent", root).Stretch(2 * BoxX, 0, 0, 0);
         setParent.SetSiblingIndex(left.SiblingIndex);
-        lab.setParent = setParent;
+        lab.Bind(new Parts(tabs, tabLabels, chainAnim, create.Panel, create.Counts, create.Cells, create.CellAnims, create.Makes,
+            create.Full, fusion.Node, fusion, setParent));
         LabPreview.Fill(root, lab);
         return lab;
     }
 
-    private static Node CreatePanel(Node box, CreateMoester lab)
+    /// <summary>The create panel: its node, the cells' counts, pictures and animators, the recipe slots and the ready glow.</summary>
+    private sealed record CreateParts(Node Panel, Label[] Counts, Picture[] Cells, Animator[] CellAnims, Picture[] Makes, Node Full);
+
+    private static CreateParts CreatePanel(Node box, CreateMoester lab)
     {
         var panel = new Node("xibaoMons", box).Stretch();
 
@@ -88,22 +87,20 @@ public sealed partial class CreateMoester
 
         // The cell shelf along the left: seven kinds with their counts.
         var shelf = ThemeBuild.Inset(panel, "shelf");
-        shelf.CornerRadius = 12;
+        shelf.CornerRadius = Theme.Radius.Card;
         shelf.Node.Place(Anchor.Left, 24, -24, 300, 560);
         var shelfTitle = ThemeBuild.Text(shelf.Node, "caption", "细胞仓库（长按查看）", Theme.SmallFontSize, Theme.MutedText);
         shelfTitle.Node.Place(Anchor.Top, 0, -8, 280, 30);
         var source = new Node("source", shelf.Node).Stretch();
-        lab.txtCount = new Label[7];
-        lab.sourceImgs = new Picture[7];
-        lab.sporeAnimArray = new Animator[7];
+        var counts = new Label[7];
+        var cells = new Picture[7];
+        var anims = new Animator[7];
+        var downs = new CreateItemDown[7];
         for (int i = 0; i < 7; i++)
         {
             int col = i % 2, row = i / 2;
-            var cell = UiBuild.Picture(source, i.ToString(System.Globalization.CultureInfo.InvariantCulture), Theme.RowEven);
-            cell.GradientBottom = Theme.RowOdd;
-            cell.CornerRadius = 14;
-            cell.BorderColor = Theme.GoldDark;
-            cell.BorderThickness = 2;
+            var cell = ThemeBuild.Card(source, i.ToString(System.Globalization.CultureInfo.InvariantCulture), Theme.RowEven, Theme.RowOdd,
+                Theme.GoldDark, Theme.Radius.Panel);
             cell.Node.Place(Anchor.Top, i == 6 ? 0 : col == 0 ? -66 : 66, -46 - row * 128, 120, 118);
             var button = cell.Node.AddComponent<Button>();
             button.TargetGraphic = cell;
@@ -119,13 +116,12 @@ public sealed partial class CreateMoester
             var count = ThemeBuild.Text(cell.Node, "Text", "0", Theme.SmallFontSize, Theme.Highlight, Alignment.UpperRight);
             count.Bold = true;
             count.Node.Stretch(4, 4, 10, 4);
-            lab.txtCount[i] = count;
-            lab.sourceImgs[i] = icon;
-            lab.sporeAnimArray[i] = cell.Node.AddComponent<Animator>().AddClip("Pressed", static n =>
+            counts[i] = count;
+            cells[i] = icon;
+            anims[i] = cell.Node.AddComponent<Animator>().AddClip("Pressed", static n =>
                 n.ScaleTo(new Vector2(0.9f, 0.9f), 0.07f).SetLoops(2, LoopType.Yoyo));
-            var down = cell.Node.AddComponent<CreateItemDown>();
-            down.cm = lab;
-            down.index = i;
+            downs[i] = cell.Node.AddComponent<CreateItemDown>();
+            downs[i].index = i;
         }
 
         // The tooltip of a held cell button, over the shelf.
@@ -138,15 +134,11 @@ public sealed partial class CreateMoester
         var tipTxt = ThemeBuild.Text(tip.Node, "txt", "", Theme.SmallFontSize + 2, Theme.Text, Alignment.MiddleLeft);
         tipTxt.Node.Stretch(100, 8, 10, 8);
         tip.Node.SetActive(false);
-        foreach (var down in source.Children.Select(c => c.GetComponent<CreateItemDown>()!))
-        {
-            down.dialog = tip.Node;
-            down.titleImg = tipImg;
-            down.txt = tipTxt;
-        }
+        foreach (var down in downs)
+            down.Bind(new CreateItemDown.Parts(tip.Node, tipImg, tipTxt, lab));
 
-        Machine(panel, lab);
-        return panel;
+        var (makes, full) = Machine(panel, lab);
+        return new CreateParts(panel, counts, cells, anims, makes, full);
     }
 
     /// <summary>
@@ -156,9 +148,7 @@ public sealed partial class CreateMoester
     internal static void TitleBar(Node page, Node lab, string barName, string caption, string closeName, float width)
     {
         var global = new Node("Global", page).Stretch();
-        var top = UiBuild.Picture(global, barName, Theme.TitleTop);
-        top.GradientBottom = Theme.TitleBottom;
-        top.CornerRadius = Theme.Radius.Panel;
+        var top = ThemeBuild.Card(global, barName, Theme.TitleTop, Theme.TitleBottom, radius: Theme.Radius.Panel);
         top.Node.Place(Anchor.Top, 0, -4, width - 8, Theme.TitleBarHeight);
         var title = ThemeBuild.Text(top.Node, "title", caption, Theme.TitleFontSize, Theme.TitleText);
         title.Bold = true;
@@ -168,7 +158,7 @@ public sealed partial class CreateMoester
     }
 
     /// <summary>The creation machine: a glowing vat with a turning ring and the three recipe slots on its rim, the create button below.</summary>
-    private static void Machine(Node panel, CreateMoester lab)
+    private static (Picture[] Makes, Node Full) Machine(Node panel, CreateMoester lab)
     {
         var stageSize = new Vector2(760, 600);
         var stage = new Node("machine", panel).Place(new Vector2(150, -20), stageSize);
@@ -177,12 +167,7 @@ public sealed partial class CreateMoester
         var rays = ThemeBuild.Glow(stage, "rays", Theme.LabLight with { A = 120 }, RewardArt.Rays, 0, 60, 460, 460);
         rays.Node.AddComponent<SpinnerTurn>().speed = 14;
 
-        var vat = UiBuild.Picture(stage, "vat", Theme.VatTop);
-        vat.GradientBottom = Theme.VatBottom;
-        vat.CornerRadius = 150;
-        vat.BorderColor = Theme.LabLight;
-        vat.BorderThickness = 4;
-        vat.RaycastTarget = false;
+        var vat = ThemeBuild.Coin(stage, "vat", 300, Theme.VatTop, Theme.VatBottom, Theme.LabLight, Theme.Border.Heavy);
         vat.Node.Place(0, 60, 300, 300);
         var core = ThemeBuild.Glow(vat.Node, "core", Theme.VatCore, RewardArt.Spark, 0, 0, 180, 180);
         core.Node.AddComponent<Breathe>();
@@ -191,14 +176,14 @@ public sealed partial class CreateMoester
 
         // The three recipe slots around the vat.
         var makes = new Node("makes", stage).Place(Vector2.Zero, stageSize);
-        lab.makes = new Picture[3];
+        var makeIcons = new Picture[3];
         Vector2[] at = [new(-250, 150), new(0, 270), new(250, 150)];
         for (int i = 0; i < 3; i++)
         {
             var slot = ThemeBuild.RoundIconSlot(makes, i.ToString(System.Globalization.CultureInfo.InvariantCulture), 120);
             slot.Frame.Node.Place(Anchor.Centre, at[i]);
             slot.Icon.Color = Color.White;
-            lab.makes[i] = slot.Icon;
+            makeIcons[i] = slot.Icon;
             var beam = UiBuild.Picture(makes, "beam" + i, Theme.LabLight with { A = 90 });
             beam.RaycastTarget = false;
             beam.Node.Place((at[i] + new Vector2(0, 60)) / 2, new Vector2(8, Vector2.Distance(at[i], new Vector2(0, 60)) - 200));
@@ -214,13 +199,13 @@ public sealed partial class CreateMoester
         full.Node.SetSiblingIndex(0);
         full.Node.AddComponent<Breathe>();
         full.Node.SetActive(false);
-        lab.submitFull = full.Node;
 
         var yanjiu = ThemeBuild.Button(stage, "yanjiu", "细胞研究", ButtonKind.Secondary, 180, 58);
         yanjiu.Node.Place(Anchor.Centre, 250, -200);
         yanjiu.Persistent.Add(Game.Core.MainScreen.MainScreenButtons.Soon);
         var tip = ThemeBuild.Text(stage, "tip", "不同种族的细胞搭配，可能创造出稀有的异形生物", Theme.SmallFontSize, Theme.MutedText);
         tip.Node.Place(0, -268, 700, 30);
+        return (makeIcons, full.Node);
     }
 
     /// <summary>Its picture swells and settles forever: the living glow of the machine.</summary>

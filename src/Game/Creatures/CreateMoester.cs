@@ -15,8 +15,16 @@ namespace Game.Creatures;
 /// recycle) with their level gates, and on the create tab three cells from the bag combined by the server into a new
 /// creature, whose result dialog plays as the lab's child.
 /// </summary>
-public sealed partial class CreateMoester : Behaviour
+public sealed partial class CreateMoester : Screen<CreateMoester.Parts>
 {
+    /// <summary>
+    /// The lab's parts: the tab buttons and their captions with the column's animator; the create panel with its cell
+    /// counts, cell pictures and their animators, the three recipe slots and the create button's glow; the fusion
+    /// panel and its component; and the holder of the training and recycling screens.
+    /// </summary>
+    public sealed record Parts(Button[] LeftButton, Label[] tabLabels, Animator chainAnim, Node chuangZaoPanel, Label[] txtCount,
+        Picture[] sourceImgs, Animator[] sporeAnimArray, Picture[] makes, Node submitFull, Node rongHePanel, FanZhi fanZhi, Node setParent);
+
     public const string CellKind = "细胞";
     public const string FullText = "材料已满，请创造";
     public const string ShortText = "材料不足,可以去商店购买细胞";
@@ -33,47 +41,42 @@ public sealed partial class CreateMoester : Behaviour
     public static readonly string[] CellNames = ["", "普通细胞", "兽族细胞", "亡灵细胞", "精灵细胞", "巨岩细胞", "娜迦细胞", "龙族细胞"];
     public static readonly string[] CellDescriptions = ["", "普通的细胞", "兽族的细胞", "亡灵的细胞", "精灵的细胞", "巨岩的细胞", "娜迦的细胞", "龙族的细胞"];
 
-    public Label[] txtCount = [];
     public int[] countYs = new int[7];
-    public Picture[] makes = [];
     public int mindex;
-    public Picture[] sourceImgs = [];
-    public Button? xunLianBt, rongHeBt, huiShouBt;
     public Node? createMonsterGM;
     public int[] jyList = new int[3];
-    public Animator[] sporeAnimArray = [];
     public bool canCreate = true;
-    public Button[] LeftButton = [];
     public int Lastindex = -1;
-    public Animator? chainAnim;
-    public Node? chuangZaoPanel, rongHePanel, huiShouPanel, xunLianPanel;
+    /// <summary>The training and recycling screens while their tab is open.</summary>
+    public Node? huiShouPanel, xunLianPanel;
     public int lastIndex = -1;
-
-    /// <summary>The fusion tab's component on <see cref="rongHePanel"/>.</summary>
-    public FanZhi? fanZhi;
-
-    // The tab captions, the create button's "Full" glow and the holder of the training and recycling screens.
-    internal Label[] tabLabels = [];
-    internal Node? submitFull;
-    internal Node? setParent;
     private bool iconsShown;
 
+    /// <summary>The fusion tab's component on the fusion panel.</summary>
+    public FanZhi fanZhi => Ui.fanZhi;
+
+    /// <summary>The tab buttons of fusion, training and recycling.</summary>
+    public Button rongHeBt => Ui.LeftButton[1];
+    public Button xunLianBt => Ui.LeftButton[2];
+    public Button huiShouBt => Ui.LeftButton[3];
+
     /// <summary>The create button's flag "Full": on while all three slots are filled.</summary>
-    public bool Full => submitFull?.ActiveSelf == true;
+    public bool Full => Ui.submitFull.ActiveSelf;
 
     protected override void OnEnable()
     {
+        if (!HasParts)
+            return; // still being built
         if (!iconsShown)
             showIcons();
         canCreate = true;
         ClickAnim(0);
         initRestart();
         createMonsterGM = Node;
-        if (xunLianBt != null)
-            TabLook(xunLianBt, 2, maoxianLevel() >= TrainLevel);
-        if (playerLevel() >= RecycleLevel && huiShouBt != null)
+        TabLook(xunLianBt, 2, maoxianLevel() >= TrainLevel);
+        if (playerLevel() >= RecycleLevel)
             TabLook(huiShouBt, 3, true);
-        if (playerLevel() >= FuseLevel && rongHeBt != null)
+        if (playerLevel() >= FuseLevel)
             TabLook(rongHeBt, 1, true);
     }
 
@@ -89,6 +92,7 @@ public sealed partial class CreateMoester : Behaviour
     /// <summary>The seven cell pictures: the item icons of ids 1 to 7.</summary>
     internal void showIcons()
     {
+        var sourceImgs = Ui.sourceImgs;
         iconsShown = sourceImgs.Length > 0;
         for (int i = 0; i < sourceImgs.Length; i++)
             sourceImgs[i].Sprite = QvResUtils.getWuPiIcon((i + 1).ToString(CultureInfo.InvariantCulture), false);
@@ -107,7 +111,7 @@ public sealed partial class CreateMoester : Behaviour
             face.GradientBottom = open ? Theme.SecondaryBottom : Theme.LockedBottom;
         }
         if (tab != Lastindex)
-            tabLabels[tab].Text = "<color=#CBEBFBFF>" + TabNames[tab] + "</color>";
+            Ui.tabLabels[tab].Text = "<color=#CBEBFBFF>" + TabNames[tab] + "</color>";
     }
 
     /// <summary>The gate of a tab: its refusal toast, or null when the tab opens.</summary>
@@ -122,6 +126,7 @@ public sealed partial class CreateMoester : Behaviour
     /// <summary>Switches to a tab (0 create, 1 fuse, 2 train, 3 recycle) after its gate.</summary>
     public void ClickAnim(int tab)
     {
+        var (LeftButton, tabLabels) = (Ui.LeftButton, Ui.tabLabels);
         if (tab < 0 || tab >= LeftButton.Length)
             return;
         if (GateOf(tab, playerLevel(), maoxianLevel()) is { } refusal)
@@ -129,7 +134,7 @@ public sealed partial class CreateMoester : Behaviour
             AppGlobal.UM?.messageRect?.showMessage(refusal, 1f);
             return;
         }
-        chainAnim?.SetTrigger("Pressed");
+        Ui.chainAnim.SetTrigger("Pressed");
         if (Lastindex >= 0 && Lastindex < LeftButton.Length)
         {
             var was = LeftButton[Lastindex].Node;
@@ -147,17 +152,18 @@ public sealed partial class CreateMoester : Behaviour
         Lastindex = tab;
 
         var um = AppGlobal.UM;
+        var (chuangZaoPanel, rongHePanel) = (Ui.chuangZaoPanel, Ui.rongHePanel);
         switch (tab)
         {
             case 0:
-                if (chuangZaoPanel == null || chuangZaoPanel.ActiveSelf)
+                if (chuangZaoPanel.ActiveSelf)
                     return;
                 um?.showGmScritp?.showGM(chuangZaoPanel);
                 um?.closeGmScritp?.closeGmNotAnim(rongHePanel);
                 DestroyTabScreens();
                 break;
             case 1:
-                if (rongHePanel is { ActiveSelf: true })
+                if (rongHePanel.ActiveSelf)
                     return;
                 OpenRongHe();
                 closeCreatePanel();
@@ -186,8 +192,8 @@ public sealed partial class CreateMoester : Behaviour
     {
         if (lastIndex == 0)
             initRestart();
-        if (chuangZaoPanel is { ActiveSelf: true })
-            AppGlobal.UM?.closeGmScritp?.closeGM(chuangZaoPanel);
+        if (Ui.chuangZaoPanel.ActiveSelf)
+            AppGlobal.UM?.closeGmScritp?.closeGM(Ui.chuangZaoPanel);
     }
 
     /// <summary>Shows the fusion panel after the fuse gate.</summary>
@@ -198,7 +204,7 @@ public sealed partial class CreateMoester : Behaviour
             AppGlobal.UM?.messageRect?.showMessage(refusal, 1f);
             return;
         }
-        AppGlobal.UM?.showGmScritp?.ShowGmNotAnim(rongHePanel);
+        AppGlobal.UM?.showGmScritp?.ShowGmNotAnim(Ui.rongHePanel);
     }
 
     /// <summary>Makes the training centre under the lab's holder, its close button rebound to close the lab too.</summary>
@@ -211,11 +217,10 @@ public sealed partial class CreateMoester : Behaviour
             AppGlobal.UM?.messageRect?.showMessage(refusal, 1f);
             return;
         }
-        var holder = setParent ?? Node;
-        var screen = Templates.Create(JiaoPei.TemplatePath, holder);
+        var screen = Templates.Create(JiaoPei.TemplatePath, Ui.setParent);
         xunLianPanel = screen;
-        if (screen.GetComponent<JiaoPei>()?.closeBtn is { } close)
-            Rebind(close, () => xunLianPanel = null, screen);
+        if (screen.GetComponent<JiaoPei>() is { } training)
+            Rebind(training.Ui.closeBtn, () => xunLianPanel = null, screen);
     }
 
     /// <summary>Makes the recycling screen under the lab's holder, its close button rebound to close the lab too.</summary>
@@ -223,10 +228,10 @@ public sealed partial class CreateMoester : Behaviour
     {
         if (huiShouPanel != null)
             return;
-        var screen = Templates.Create(HuiShou.TemplatePath, setParent ?? Node);
+        var screen = Templates.Create(HuiShou.TemplatePath, Ui.setParent);
         huiShouPanel = screen;
-        if (screen.GetComponent<HuiShou>()?.closeBtn is { } close)
-            Rebind(close, () => huiShouPanel = null, screen);
+        if (screen.GetComponent<HuiShou>() is { } recycling)
+            Rebind(recycling.Ui.closeBtn, () => huiShouPanel = null, screen);
     }
 
     // The tab screen's close: the screen goes, and the lab closes with it.
@@ -255,10 +260,10 @@ public sealed partial class CreateMoester : Behaviour
     /// <summary>Clears the three slots and recounts the cells.</summary>
     public void initRestart()
     {
-        submitFull?.SetActive(false);
+        Ui.submitFull.SetActive(false);
         initCount();
         mindex = 0;
-        foreach (var slot in makes)
+        foreach (var slot in Ui.makes)
         {
             slot.Sprite = AppGlobal.UM?.defaultSkIcon;
             slot.Color = slot.Sprite == null ? Color.Clear : Color.White;
@@ -276,6 +281,7 @@ public sealed partial class CreateMoester : Behaviour
                 continue;
             countYs[id - 1] = w.count;
         }
+        var txtCount = Ui.txtCount;
         for (int i = 0; i < txtCount.Length && i < 7; i++)
             txtCount[i].Text = countYs[i].ToString(CultureInfo.InvariantCulture);
     }
@@ -285,6 +291,7 @@ public sealed partial class CreateMoester : Behaviour
     {
         if (index < 0 || index > 6)
             return;
+        var (sporeAnimArray, txtCount, makes, sourceImgs) = (Ui.sporeAnimArray, Ui.txtCount, Ui.makes, Ui.sourceImgs);
         if (index < sporeAnimArray.Length)
             sporeAnimArray[index].SetTrigger("Pressed");
         var um = AppGlobal.UM;
@@ -312,7 +319,7 @@ public sealed partial class CreateMoester : Behaviour
         jyList[mindex] = index + 1;
         mindex++;
         if (mindex == 3)
-            submitFull?.SetActive(true);
+            Ui.submitFull.SetActive(true);
     }
 
     /// <summary>Sends the creation request for the three chosen cells.</summary>
@@ -372,14 +379,13 @@ public sealed partial class CreateMoester : Behaviour
 }
 
 /// <summary>The press-and-hold tooltip of one cell button: held 0.6 s it names the cell kind until released.</summary>
-public sealed class CreateItemDown : Behaviour, IPointerDownHandler, IPointerUpHandler
+public sealed class CreateItemDown : Screen<CreateItemDown.Parts>, IPointerDownHandler, IPointerUpHandler
 {
+    /// <summary>The tooltip's parts: the tooltip, its picture and text, and the lab whose cell pictures it shows.</summary>
+    public sealed record Parts(Node dialog, Picture titleImg, Label txt, CreateMoester cm);
+
     public const float HoldSeconds = 0.6f;
 
-    public Node? dialog;
-    public Picture? titleImg;
-    public Label? txt;
-    public CreateMoester? cm;
     public int index;
     public string[] infos = CreateMoester.CellNames;
     public string[] infosDes = CreateMoester.CellDescriptions;
@@ -396,7 +402,7 @@ public sealed class CreateItemDown : Behaviour, IPointerDownHandler, IPointerUpH
     public void OnPointerUp(PointerEvent e)
     {
         isOpen = false;
-        dialog?.SetActive(false);
+        Ui.dialog.SetActive(false);
     }
 
     public IEnumerator opend(int press)
@@ -404,11 +410,11 @@ public sealed class CreateItemDown : Behaviour, IPointerDownHandler, IPointerUpH
         yield return Wait.Seconds(HoldSeconds);
         if (press != clickCount || !isOpen)
             yield break;
-        if (titleImg != null && cm != null && index < cm.sourceImgs.Length)
-            titleImg.Sprite = cm.sourceImgs[index].Sprite;
-        if (txt != null)
-            txt.Text = infos[index + 1] + "\n" + infosDes[index + 1];
-        dialog?.SetActive(true);
+        var cells = Ui.cm.Ui.sourceImgs;
+        if (index < cells.Length)
+            Ui.titleImg.Sprite = cells[index].Sprite;
+        Ui.txt.Text = infos[index + 1] + "\n" + infosDes[index + 1];
+        Ui.dialog.SetActive(true);
         clickCount = 0;
     }
 }

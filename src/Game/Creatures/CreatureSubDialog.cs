@@ -1,16 +1,17 @@
 using System.Text.Json.Nodes;
 using Engine;
 using Game.Core.Net;
+using Game.Core.UI;
 
 namespace Game.Creatures;
 
 /// <summary>
-/// What every sub-dialog of the creature panel shares: it is made on demand from its template, opened with the
-/// creature's owned id and the panel's callback, and calls that callback after each change it makes to the
-/// creature. A dialog that loads data at opening stays hidden until its first reply succeeds and destroys itself
-/// when that reply fails.
+/// What every sub-dialog of the creature panel shares: it is made on demand from its template (which binds its parts,
+/// <typeparamref name="TParts"/>), opened with the creature's owned id and the panel's callback, and calls that
+/// callback after each change it makes to the creature. A dialog that loads data at opening stays hidden until its
+/// first reply succeeds and destroys itself when that reply fails.
 /// </summary>
-public abstract class CreatureSubDialog : Behaviour, ICreatureDialog
+public abstract class CreatureSubDialog<TParts> : Screen<TParts>, ICreatureDialog where TParts : class
 {
     /// <summary>The owned id of the creature the dialog works on.</summary>
     public string currentMonId = "";
@@ -21,7 +22,7 @@ public abstract class CreatureSubDialog : Behaviour, ICreatureDialog
     private bool shown;
 
     /// <summary>The dialog's root: the node hidden while the first reply is awaited and destroyed by the close.</summary>
-    protected virtual Node Root => Node;
+    protected Node Root => Node;
 
     /// <summary>Whether the dialog asks the server before it shows anything.</summary>
     protected virtual bool LoadsOnOpen => false;

@@ -1,5 +1,6 @@
 using Engine;
 using Game.Core.Data;
+using Game.Core.UI;
 
 namespace Game.Creatures;
 
@@ -12,13 +13,22 @@ public static class EquipArt
 }
 
 /// <summary>A press-and-hold explanation: pressing the control shows its tip, letting go hides it.</summary>
-public sealed class HoldTip : Behaviour, IPointerDownHandler, IPointerUpHandler
+public sealed class HoldTip : Screen<HoldTip.Parts>, IPointerDownHandler, IPointerUpHandler
 {
-    public Node? tip;
+    /// <summary>The tip shown while the control is held.</summary>
+    public sealed record Parts(Node tip);
 
-    public void OnPointerDown(PointerEvent e) => tip?.SetActive(true);
+    public void OnPointerDown(PointerEvent e) => Ui.tip.SetActive(true);
 
-    public void OnPointerUp(PointerEvent e) => tip?.SetActive(false);
+    public void OnPointerUp(PointerEvent e) => Ui.tip.SetActive(false);
+
+    /// <summary>Makes <paramref name="control"/> show <paramref name="tip"/> while it is held.</summary>
+    public static HoldTip Attach(Node control, Node tip)
+    {
+        var hold = control.AddComponent<HoldTip>();
+        hold.Bind(new Parts(tip));
+        return hold;
+    }
 }
 
 /// <summary>
@@ -27,12 +37,12 @@ public sealed class HoldTip : Behaviour, IPointerDownHandler, IPointerUpHandler
 /// </summary>
 public sealed class CreaturePanelReset : Behaviour
 {
-    public Node?[] panels = [];
+    public Node[] panels = [];
 
     protected override void OnDisable()
     {
         foreach (var p in panels)
-            if (p is { IsDestroyed: false })
+            if (!p.IsDestroyed)
                 p.SetActive(false);
     }
 }

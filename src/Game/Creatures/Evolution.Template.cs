@@ -25,46 +25,40 @@ public sealed partial class Evolution
 
         var black = UiBuild.Picture(root, "BlackView", Theme.NightShade with { A = 0 });
         black.Node.Stretch();
-        ui.blackView = black;
 
         var effect = new Node("MonEffect", root);
         effect.SetActive(false);
         ThemeBuild.Glow(effect, "aura", Color.White, EvolutionArt.Aura, 0, 10, 420, 480);
         ThemeBuild.Glow(effect, "ring", Color.White, EvolutionArt.Ring, 0, -150, 420, 110);
-        ui.monSparks = RewardEffects.Sparks(effect, "sparks", Theme.Highlight, 36, 320, 22, oneShot: false);
-        ui.monEffect = effect;
+        var monSparks = RewardEffects.Sparks(effect, "sparks", Theme.Highlight, 36, 320, 22, oneShot: false);
 
         var pop = new Node("monPop", root).Place(0, 0, 256, 256);
-        ui.monPop = pop;
         var mon = UiBuild.Picture(pop, "monImage", Color.White with { A = 0 });
         mon.RaycastTarget = false;
         mon.Node.Place(0, CreatureStartY, 256, 256);
-        ui.monImage = mon;
         var flash = UiBuild.Picture(mon.Node, "flash", Color.White);
         flash.RaycastTarget = false;
         flash.Blend = BlendMode.Additive;
         flash.Node.Stretch();
         flash.Node.SetActive(false);
-        ui.monFlash = flash;
 
         var stone = UiBuild.Picture(root, "stone", Color.White with { A = 0 });
         stone.RaycastTarget = false;
         stone.PreserveAspect = true;
         stone.Node.Place(0, StoneStartY, 120, 120);
-        ui.evolutionStone = stone;
 
         var burst = new Node("burstEffect", root).Place(0, StoneLandY, 360, 360);
         RewardEffects.Flash(burst, "flash", EvolutionArt.Burst, 360);
-        ui.burstSparks = RewardEffects.Sparks(burst, "sparks", Theme.StoneSpark, 40, 420, 26, oneShot: false);
+        var burstSparks = RewardEffects.Sparks(burst, "sparks", Theme.StoneSpark, 40, 420, 26, oneShot: false);
         burst.SetActive(false);
-        ui.burstEffect = burst;
 
-        for (int i = 0; i < ui.Fragments.Length; i++)
+        var fragments = new Node[4];
+        for (int i = 0; i < fragments.Length; i++)
         {
             var f = ThemeBuild.Glow(root, "fragment" + i, Color.White, EvolutionArt.Fragment, 0, StoneLandY, 64, 64);
             f.Node.Rotation = i * 90 + 20;
             f.Node.SetActive(false);
-            ui.Fragments[i] = f.Node;
+            fragments[i] = f.Node;
         }
 
         var text = ThemeBuild.Text(root, "Text", "", Theme.TitleFontSize - 4, Theme.Highlight);
@@ -73,8 +67,6 @@ public sealed partial class Evolution
         text.OutlineColor = Theme.DeepOutline;
         text.OutlineWidth = 2f;
         text.Node.SetActive(false);
-        ui.tips = text;
-        ui.resultTxt = text;
 
         var skill = ThemeBuild.IconSlot(root, "Skill", 96, 4);
         skill.Frame.Node.Place(Anchor.Centre, 0, -262);
@@ -82,19 +74,14 @@ public sealed partial class Evolution
         var caption = ThemeBuild.Text(skill.Frame.Node, "caption", "新技能", Theme.SmallFontSize + 2, Theme.Highlight);
         caption.Node.Place(Anchor.Top, 0, 4, 160, 30, pivot: Anchor.Bottom);
         skill.Frame.Node.SetActive(false);
-        ui.newSkill = skill.Icon;
         // The slot's frame comes and goes with its icon.
-        ui.newSkill.Node.Stretch(8, 8, 8, 8);
-        ui.skillSlot = skill.Frame;
+        skill.Icon.Node.Stretch(8, 8, 8, 8);
 
         var close = ThemeBuild.Button(root, "Close", "确定", ButtonKind.Primary, 200, 60);
         close.Node.Place(Anchor.Bottom, 0, 40);
         close.Persistent.Add(ui.DestroyEvo);
         close.Node.SetActive(false);
-        ui.closeBt = close;
+        ui.Bind(new Parts(black, stone, mon, pop, flash, burst, burstSparks, fragments, effect, monSparks, text, skill.Icon, skill.Frame, close));
         return ui;
     }
-
-    /// <summary>The frame around the new skill's icon.</summary>
-    public Picture? skillSlot;
 }

@@ -12,8 +12,21 @@ namespace Game.Creatures;
 /// advanced creature, the creature pops up in a flash, the result text rises and a newly taught skill fades in. It
 /// shows; it changes no data. Its times run in game time from <see cref="AnimBegin"/>.
 /// </summary>
-public sealed partial class Evolution : Behaviour
+public sealed partial class Evolution : Screen<Evolution.Parts>
 {
+    /// <summary>
+    /// The animation's parts: the backdrop, the stone, the creature with its pop node and flash, the burst and its
+    /// sparks, the four fragments, the creature's aura and its sparks, the result text, the new skill's icon and frame,
+    /// and the close button.
+    /// </summary>
+    public sealed record Parts(Picture blackView, Picture evolutionStone, Picture monImage, Node monPop, Picture monFlash,
+        Node burstEffect, ParticleEmitter burstSparks, Node[] Fragments, Node monEffect, ParticleEmitter monSparks, Label resultTxt,
+        Picture newSkill, Picture skillSlot, Button closeBt)
+    {
+        /// <summary>The result text.</summary>
+        public Label tips => resultTxt;
+    }
+
     public const string TemplatePath = "dialog/EnhancedAnim";
     public const float BackdropSeconds = 0.3f;
     public const float FallSeconds = 2f;
@@ -28,23 +41,7 @@ public sealed partial class Evolution : Behaviour
     public static readonly Vector2[] FragmentTargets = [new(242, 250), new(-255, 288), new(-370, -126), new(360, -50)];
     public static readonly Vector2 FragmentHome = new(0, -50);
 
-    public Label? resultTxt;
-    public Picture? blackView;
-    public Picture? evolutionStone;
-    public Picture? monImage;
-    public Node?[] Fragments = new Node?[4];
-    public Node? burstEffect;
-    public Node? monEffect;
-    public Button? closeBt;
-    public Picture? newSkill;
     public bool haveNewSkill;
-    public Label? tips;
-
-    /// <summary>The creature's flash at the pop, and the node that scales the picture for it (the picture itself breathes).</summary>
-    public Picture? monFlash;
-    public Node? monPop;
-    public ParticleEmitter? burstSparks;
-    public ParticleEmitter? monSparks;
 
     /// <summary>Seconds of the animation that have run (game time).</summary>
     public float Elapsed { get; private set; }
@@ -57,7 +54,7 @@ public sealed partial class Evolution : Behaviour
     protected override void Start()
     {
         // The creature breathes from its first frame, for as long as the dialog lives.
-        monImage?.Node.ScaleY(BreathScale, BreathSeconds).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+        Ui.monImage.Node.ScaleY(BreathScale, BreathSeconds).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
     }
 
     protected override void Update()
@@ -82,36 +79,29 @@ public sealed partial class Evolution : Behaviour
     /// <summary>Starts the animation for the creature type, the stone used, the new skill ("0" none) and the result text.</summary>
     public void AnimBegin(string mid, string stoneId, string newSkillId, string result)
     {
-        if (int.TryParse(newSkillId, NumberStyles.Integer, CultureInfo.InvariantCulture, out int skill) && skill > 0 && newSkill != null)
+        var ui = Ui;
+        if (int.TryParse(newSkillId, NumberStyles.Integer, CultureInfo.InvariantCulture, out int skill) && skill > 0)
         {
             haveNewSkill = true;
-            newSkill.Sprite = QvResUtils.getSkillIcon(newSkillId) ?? AppGlobal.UM?.defaultSkIcon;
-            newSkill.Color = Color.White;
-            newSkill.Node.SetActive(false);
+            ui.newSkill.Sprite = QvResUtils.getSkillIcon(newSkillId) ?? AppGlobal.UM?.defaultSkIcon;
+            ui.newSkill.Color = Color.White;
+            ui.newSkill.Node.SetActive(false);
         }
-        if (resultTxt != null)
-            resultTxt.Text = result ?? "";
-        blackView?.FadeTo(0.8f, BackdropSeconds);
-        if (monImage != null)
-        {
-            monImage.Sprite = QvResUtils.getMonseterModel(mid);
-            monImage.SetNativeSize();
-            monImage.Alpha = 0;
-            monImage.FadeTo(1f, FallSeconds);
-            monImage.Node.MoveLocalY(0, FallSeconds);
-            if (monFlash != null)
-            {
-                monFlash.Sprite = monImage.Sprite;
-                monFlash.Node.SizeDelta = monImage.Node.SizeDelta;
-            }
-        }
-        if (evolutionStone != null)
-        {
-            evolutionStone.Sprite = QvResUtils.getWuPiIcon(stoneId, false);
-            evolutionStone.Color = Color.White;
-            evolutionStone.Node.SetActive(true);
-            evolutionStone.Node.MoveLocalY(StoneLandY, FallSeconds).SetEase(Ease.OutBack);
-        }
+        ui.resultTxt.Text = result ?? "";
+        ui.blackView.FadeTo(0.8f, BackdropSeconds);
+        var monImage = ui.monImage;
+        monImage.Sprite = QvResUtils.getMonseterModel(mid);
+        monImage.SetNativeSize();
+        monImage.Alpha = 0;
+        monImage.FadeTo(1f, FallSeconds);
+        monImage.Node.MoveLocalY(0, FallSeconds);
+        ui.monFlash.Sprite = monImage.Sprite;
+        ui.monFlash.Node.SizeDelta = monImage.Node.SizeDelta;
+        var stone = ui.evolutionStone;
+        stone.Sprite = QvResUtils.getWuPiIcon(stoneId, false);
+        stone.Color = Color.White;
+        stone.Node.SetActive(true);
+        stone.Node.MoveLocalY(StoneLandY, FallSeconds).SetEase(Ease.OutBack);
         running = true;
         Elapsed = 0;
         step = 0;
@@ -120,22 +110,19 @@ public sealed partial class Evolution : Behaviour
     /// <summary>2 s: the stone has landed; the burst shows and the stone fades out.</summary>
     private void Land()
     {
-        burstEffect?.SetActive(true);
-        RewardEffects.Play(burstSparks);
-        if (evolutionStone != null)
-        {
-            var stone = evolutionStone;
-            stone.FadeTo(0f, 0.1f).OnComplete(() => stone.Node.SetActive(false));
-        }
+        Ui.burstEffect.SetActive(true);
+        RewardEffects.Play(Ui.burstSparks);
+        var stone = Ui.evolutionStone;
+        stone.FadeTo(0f, 0.1f).OnComplete(() => stone.Node.SetActive(false));
     }
 
     /// <summary>2.1 s: the four fragments fly out.</summary>
     private void FlyOut()
     {
-        for (int i = 0; i < Fragments.Length; i++)
+        var fragments = Ui.Fragments;
+        for (int i = 0; i < fragments.Length; i++)
         {
-            if (Fragments[i] is not { } f)
-                continue;
+            var f = fragments[i];
             f.SetActive(true);
             f.MoveLocal(FragmentTargets[i], 1f).SetEase(Ease.InQuad);
         }
@@ -144,58 +131,46 @@ public sealed partial class Evolution : Behaviour
     /// <summary>3.1 s: the creature's effect shows and the fragments fly into it, each hidden when it arrives.</summary>
     private void FlyIn()
     {
-        monEffect?.SetActive(true);
-        RewardEffects.Play(monSparks);
-        foreach (var f in Fragments)
-            if (f != null)
-            {
-                var fragment = f;
-                fragment.MoveLocal(FragmentHome, 1f).SetEase(Ease.InQuad).OnComplete(() => fragment.SetActive(false));
-            }
+        Ui.monEffect.SetActive(true);
+        RewardEffects.Play(Ui.monSparks);
+        foreach (var fragment in Ui.Fragments)
+            fragment.MoveLocal(FragmentHome, 1f).SetEase(Ease.InQuad).OnComplete(() => fragment.SetActive(false));
     }
 
     /// <summary>4.1 s: the creature pops up white and settles; the result text fades in and rises.</summary>
     private void Pop()
     {
-        if (monImage != null)
-        {
-            monImage.Node.SetActive(true);
-            Tween.Kill(monImage);
-            monImage.Alpha = 0;
-            monImage.FadeTo(1f, 0.5f);
-        }
-        if (monPop != null)
-        {
-            monPop.Scale = new Vector2(1.5f);
-            monPop.ScaleTo(1f, 0.5f);
-        }
-        if (monFlash != null)
-        {
-            monFlash.Node.SetActive(true);
-            monFlash.Alpha = 1f;
-            monFlash.FadeTo(0f, 0.5f);
-        }
-        if (tips != null)
-        {
-            var text = tips.Node;
-            text.SetActive(true);
-            tips.Alpha = 0;
-            tips.FadeTo(1f, 1f);
-            text.MoveLocalY(250, 2f).SetEase(Ease.InOutSine);
-            text.ScaleTo(Vector2.One, 1f);
-        }
+        var ui = Ui;
+        var monImage = ui.monImage;
+        monImage.Node.SetActive(true);
+        Tween.Kill(monImage);
+        monImage.Alpha = 0;
+        monImage.FadeTo(1f, 0.5f);
+        ui.monPop.Scale = new Vector2(1.5f);
+        ui.monPop.ScaleTo(1f, 0.5f);
+        ui.monFlash.Node.SetActive(true);
+        ui.monFlash.Alpha = 1f;
+        ui.monFlash.FadeTo(0f, 0.5f);
+        var tips = ui.tips;
+        var text = tips.Node;
+        text.SetActive(true);
+        tips.Alpha = 0;
+        tips.FadeTo(1f, 1f);
+        text.MoveLocalY(250, 2f).SetEase(Ease.InOutSine);
+        text.ScaleTo(Vector2.One, 1f);
     }
 
     /// <summary>4.6 s: the close button, and the new skill fading in.</summary>
     private void Done()
     {
-        closeBt?.Node.SetActive(true);
-        if (haveNewSkill && newSkill != null)
+        var ui = Ui;
+        ui.closeBt.Node.SetActive(true);
+        if (haveNewSkill)
         {
-            skillSlot?.Node.SetActive(true);
-            newSkill.Node.SetActive(true);
-            newSkill.Alpha = 0;
-            newSkill.FadeTo(1f, 0.5f);
+            ui.skillSlot.Node.SetActive(true);
+            ui.newSkill.Node.SetActive(true);
+            ui.newSkill.Alpha = 0;
+            ui.newSkill.FadeTo(1f, 0.5f);
         }
         Finished = true;
     }

@@ -34,20 +34,18 @@ public sealed partial class FanZhi
     {
         var panel = new Node("rongHe", labRoot).Place(at, size);
         var fz = panel.AddComponent<FanZhi>();
-        fz.lab = labRoot;
 
         CreateMoester.TitleBar(panel, lab.Node, "Top_BG", "生物实验室 · 融合", "close", size.X);
 
         // The creature list along the left.
         var listBack = ThemeBuild.Inset(panel, "listBg");
-        listBack.CornerRadius = 12;
+        listBack.CornerRadius = Theme.Radius.Card;
         listBack.Node.Place(Anchor.Left, 20, -26, 320, 580);
         var caption = ThemeBuild.Text(listBack.Node, "caption", "选择两只生物（点击放入）", Theme.SmallFontSize, Theme.MutedText);
         caption.Node.Place(Anchor.Top, 0, -6, 300, 30);
         var list = UiBuild.ScrollList(listBack.Node, "list", 6);
         list.Node.Stretch(8, 8, 8, 40);
         list.Content!.Name = "monParent";
-        fz.monParent = list.Content;
 
         // The fusion stage on the right: two slots facing each other over the fusion mark.
         var stage = new Node("stage", panel).Place(175, -26, 690, 600);
@@ -63,8 +61,9 @@ public sealed partial class FanZhi
         plus.Bold = true;
         plus.Node.Place(0, 90, 80, 80);
 
+        var slots = new SlotParts[2];
         for (int s = 0; s < 2; s++)
-            Slot(fz, stage, s);
+            slots[s] = Slot(fz, stage, s);
 
         // The fuse button and what it spends.
         var submit = ThemeBuild.Button(stage, "submit", "融  合", ButtonKind.Primary, 240, 72);
@@ -78,35 +77,33 @@ public sealed partial class FanZhi
         costIcon.Node.Place(Anchor.Left, 40, 0, 40, 40, pivot: Anchor.Centre);
         var costText = ThemeBuild.Text(cost, "Text", "消耗 上古魔环×1", Theme.SmallFontSize + 2, Theme.Highlight, Alignment.MiddleLeft);
         costText.Node.Stretch(66, 0, 0, 0);
-        fz.ringIcon = costIcon;
 
         fz.audioHeChengMove = Assets.LoadClip(Game.Core.Audio.AudioManager.Folder + "b_jiangLi");
+        fz.Bind(new Parts(labRoot, list.Content, costIcon, [slots[0].Model, slots[1].Model], [slots[0].Shadow, slots[1].Shadow],
+            [slots[0].Name, slots[1].Name], [slots[0].Att, slots[1].Att], [slots[0].Skills, slots[1].Skills], slots[0].Icons,
+            slots[1].Icons, [slots[0].Quality, slots[1].Quality]));
         return fz;
     }
 
-    /// <summary>The 上古魔环's picture beside the fuse button.</summary>
-    internal Picture? ringIcon;
+    /// <summary>A slot: its creature and shadow, name, rating, attributes, skill row and its ten icons.</summary>
+    private sealed record SlotParts(Picture Model, Node Shadow, Label Name, Picture Quality, Label Att, Node Skills, Picture[] Icons);
 
-    private static void Slot(FanZhi fz, Node stage, int s)
+    private static SlotParts Slot(FanZhi fz, Node stage, int s)
     {
         var inv = CultureInfo.InvariantCulture;
         var card = ThemeBuild.Inset(stage, "slot" + s.ToString(inv));
-        card.CornerRadius = 16;
-        card.BorderColor = Theme.GoldDark;
-        card.BorderThickness = 2;
+        ThemeBuild.Shape(card, Theme.Radius.Banner, Theme.GoldDark);
         card.Node.Place(s == 0 ? -190 : 190, 40, 290, 420);
 
         var name = ThemeBuild.Text(card.Node, "name", EmptyName, Theme.BodyFontSize + 2, Theme.Highlight);
         name.Bold = true;
         name.Node.Place(Anchor.Top, 0, -8, 200, 40);
-        fz.names[s] = name;
 
         var quality = UiBuild.Picture(card.Node, "quality", Color.White);
         quality.PreserveAspect = true;
         quality.RaycastTarget = false;
         quality.Node.Place(Anchor.TopRight, -6, -4, 64, 64);
         quality.Node.SetActive(false);
-        fz.ShowQuality[s] = quality;
 
         var clear = ThemeBuild.Button(card.Node, "clear", "清除", ButtonKind.Secondary, 72, 38);
         ThemeBuild.Caption(clear).FontSize = Theme.SmallFontSize;
@@ -120,28 +117,21 @@ public sealed partial class FanZhi
         shadow.RaycastTarget = false;
         shadow.Node.Place(0, -ModelBox.Y / 2 + 6, 180, 40);
         shadow.Node.SetActive(false);
-        fz.shadows[s] = shadow.Node;
         var model = UiBuild.Picture(holder, "model", Color.White);
         model.PreserveAspect = true;
         model.RaycastTarget = false;
         model.Node.Place(Anchor.Centre, new Vector2(0, -ModelBox.Y / 2 + 10), EmptyBox, pivot: Anchor.Bottom);
-        fz.models[s] = model;
 
         var att = ThemeBuild.Text(card.Node, "att", "", Theme.SmallFontSize + 2, Theme.Text, Alignment.MiddleLeft);
         att.Node.Place(0, -60, 250, 84);
-        fz.attTxts[s] = att;
 
         // Ten skill icons in two rows of five.
         var sk = new Node("skills", card.Node).Place(0, -152, 270, 106);
-        var icons = fz.skills[s];
+        var icons = new Picture[10];
         for (int k = 0; k < 10; k++)
         {
             var cell = new Node(k.ToString(inv), sk).Place(-108 + k % 5 * 54, 26 - k / 5 * 54, 48, 48);
-            var frame = UiBuild.Picture(cell, "frame", Theme.RowOdd);
-            frame.GradientBottom = Theme.RowEven;
-            frame.CornerRadius = 24;
-            frame.BorderColor = Theme.GoldDark;
-            frame.BorderThickness = 1;
+            var frame = ThemeBuild.Card(cell, "frame", Theme.RowOdd, Theme.RowEven, Theme.GoldDark, Theme.Radius.Round, Theme.Border.Hairline);
             frame.RaycastTarget = false;
             frame.Node.Stretch();
             var icon = UiBuild.Picture(cell, "icon", Color.White);
@@ -150,6 +140,6 @@ public sealed partial class FanZhi
             icon.Node.Place(0, 0, 42, 42);
             icons[k] = icon;
         }
-        fz.skParents[s] = sk;
+        return new SlotParts(model, shadow.Node, name, quality, att, sk, icons);
     }
 }

@@ -14,8 +14,16 @@ namespace Game.Creatures;
 /// creatures out and ask before a bound one), and the fusion itself for one 上古魔环, whose result plays in the lab's
 /// result dialog with the two parents colliding.
 /// </summary>
-public sealed partial class FanZhi : Behaviour
+public sealed partial class FanZhi : Screen<FanZhi.Parts>
 {
+    /// <summary>
+    /// The tab's parts: the lab it belongs to (the result dialog is made under it), the list's rows holder, the ring's
+    /// picture beside the fuse button, and for each of the two slots its creature, shadow, name, attributes, skill row,
+    /// ten skill icons and rating.
+    /// </summary>
+    public sealed record Parts(Node lab, Node monParent, Picture ringIcon, Picture[] models, Node[] shadows, Label[] names,
+        Label[] attTxts, Node[] skParents, Picture[] skills0, Picture[] skills1, Picture[] ShowQuality);
+
     public const string RingId = "15";
     public const string EmptyName = "未选择";
     public const string WornText = "携带装备的生物不允许融合";
@@ -32,33 +40,21 @@ public sealed partial class FanZhi : Behaviour
     /// <summary>The most skills a creature may bring into a fusion.</summary>
     public const int MaxSkills = 5;
 
-    public Picture[] models = new Picture[2];
-    public Node?[] shadows = new Node?[2];
     public string?[] currentUserMid = new string?[2];
-    public Node? monItem;
-    public Label[] names = new Label[2];
-    public Label[] attTxts = new Label[2];
-    public Node[] skParents = new Node[2];
-    public Node? monParent;
-    // The ten skill icons of each slot, one array a slot so that a copy of the lab gets its own.
-    internal Picture[] skills0 = new Picture[10], skills1 = new Picture[10];
 
     /// <summary>The ten skill icons of each slot.</summary>
-    public Picture[][] skills => [skills0, skills1];
+    public Picture[][] skills => [Ui.skills0, Ui.skills1];
     public int[] tempMoID = new int[2];
-    public Picture[] ShowQuality = new Picture[2];
     public AudioClip? audioHeChengMove;
-
-    /// <summary>The lab the tab belongs to; the result dialog is made under it.</summary>
-    internal Node? lab;
 
     /// <summary>The list's rows, by the creature's instance id, in list order.</summary>
     internal readonly List<MonsterItemScript> rows = [];
 
     protected override void OnEnable()
     {
-        if (ringIcon != null)
-            ringIcon.Sprite = QvResUtils.getWuPiIcon(RingId, false);
+        if (!HasParts)
+            return; // still being built
+        Ui.ringIcon.Sprite = QvResUtils.getWuPiIcon(RingId, false);
         fClear();
         init();
     }
@@ -66,9 +62,8 @@ public sealed partial class FanZhi : Behaviour
     /// <summary>Rebuilds the creature list from the cache.</summary>
     public void init()
     {
-        if (monParent != null)
-            foreach (var c in monParent.Children.ToArray())
-                Node.Destroy(c);
+        foreach (var c in Ui.monParent.Children.ToArray())
+            Node.Destroy(c);
         rows.Clear();
         foreach (var m in UserInfoQV.userMonsters.Values.ToList())
             addMonsterItem(m);
@@ -78,14 +73,11 @@ public sealed partial class FanZhi : Behaviour
     public void addMonsterItem(Monsters m)
     {
         ArgumentNullException.ThrowIfNull(m);
-        if (monParent == null)
-            return;
-        var row = MonsterItemScript.Build(monParent, m);
-        if (row.headImg != null && m.isBY != "1")
-            QvDataInfo.setByColor("0", row.headImg);
-        row.isChuZhan?.SetActive(m.pkPostion > 0);
-        if (row.button != null)
-            row.button.OnClick += () => moSelect(m, false);
+        var row = MonsterItemScript.Build(Ui.monParent, m);
+        if (m.isBY != "1")
+            QvDataInfo.setByColor("0", row.Ui.headImg);
+        row.Ui.isChuZhan.SetActive(m.pkPostion > 0);
+        row.Ui.button.OnClick += () => moSelect(m, false);
         rows.Add(row);
     }
 
@@ -135,31 +127,29 @@ public sealed partial class FanZhi : Behaviour
     {
         currentUserMid[slot] = m.userMoId;
         tempMoID[slot] = int.TryParse(m.mid, NumberStyles.Integer, CultureInfo.InvariantCulture, out int mid) ? mid : 0;
-        if (models[slot] is { } pic)
-        {
-            pic.Sprite = QvResUtils.getMonseterModelForMonster(m);
-            pic.Color = Color.White;
-            FitModel(pic);
-            QvDataInfo.setByColor(m.isBY == "1" ? m.byColor ?? "0" : "0", pic);
-            pic.Node.KillTweens();
-            pic.Node.ScaleTo(1f, 0.25f).From(new System.Numerics.Vector2(0.7f)).SetEase(Ease.OutBack);
-        }
-        shadows[slot]?.SetActive(true);
-        names[slot].Text = m.name ?? "";
-        attTxts[slot].Text = AttributeText(m);
-        if (ShowQuality[slot] is { } quality)
-        {
-            quality.Sprite = QvDataInfo.getMosPjImg(m.pingJia);
-            quality.Node.SetActive(true);
-        }
+        var ui = Ui;
+        var pic = ui.models[slot];
+        pic.Sprite = QvResUtils.getMonseterModelForMonster(m);
+        pic.Color = Color.White;
+        FitModel(pic);
+        QvDataInfo.setByColor(m.isBY == "1" ? m.byColor ?? "0" : "0", pic);
+        pic.Node.KillTweens();
+        pic.Node.ScaleTo(1f, 0.25f).From(new System.Numerics.Vector2(0.7f)).SetEase(Ease.OutBack);
+        ui.shadows[slot].SetActive(true);
+        ui.names[slot].Text = m.name ?? "";
+        ui.attTxts[slot].Text = AttributeText(m);
+        var quality = ui.ShowQuality[slot];
+        quality.Sprite = QvDataInfo.getMosPjImg(m.pingJia);
+        quality.Node.SetActive(true);
         ClearSkills(slot);
         var parts = (m.Skills ?? "").Split('|');
+        var icons = skills[slot];
         for (int i = 1; i < parts.Length && i <= 10; i++)
-            if (skills[slot][i - 1] is { } icon)
-            {
-                icon.Sprite = QvResUtils.getSkillIcon(parts[i]);
-                icon.Color = icon.Sprite == null ? Color.Clear : Color.White;
-            }
+        {
+            var icon = icons[i - 1];
+            icon.Sprite = QvResUtils.getSkillIcon(parts[i]);
+            icon.Color = icon.Sprite == null ? Color.Clear : Color.White;
+        }
     }
 
     /// <summary>A slot's attribute lines: each value with its growth.</summary>
@@ -174,11 +164,10 @@ public sealed partial class FanZhi : Behaviour
     private void ClearSkills(int slot)
     {
         foreach (var icon in skills[slot])
-            if (icon != null)
-            {
-                icon.Sprite = AppGlobal.UM?.defaultSkIcon;
-                icon.Color = icon.Sprite == null ? Color.Clear : Color.White;
-            }
+        {
+            icon.Sprite = AppGlobal.UM?.defaultSkIcon;
+            icon.Color = icon.Sprite == null ? Color.Clear : Color.White;
+        }
     }
 
     /// <summary>Empties one slot (0 or 1).</summary>
@@ -186,20 +175,19 @@ public sealed partial class FanZhi : Behaviour
     {
         if (slot is < 0 or > 1)
             return;
-        if (models[slot] is { } pic)
-        {
-            pic.Node.KillTweens();
-            pic.Sprite = AppGlobal.UM?.defaultSkIcon;
-            pic.Color = pic.Sprite == null ? Color.Clear : Theme.EmptyMark;
-            QvDataInfo.setByColor("0", pic);
-            pic.Node.SizeDelta = EmptyBox;
-        }
+        var ui = Ui;
+        var pic = ui.models[slot];
+        pic.Node.KillTweens();
+        pic.Sprite = AppGlobal.UM?.defaultSkIcon;
+        pic.Color = pic.Sprite == null ? Color.Clear : Theme.EmptyMark;
+        QvDataInfo.setByColor("0", pic);
+        pic.Node.SizeDelta = EmptyBox;
         currentUserMid[slot] = null;
         tempMoID[slot] = 0;
-        names[slot].Text = EmptyName;
-        attTxts[slot].Text = "";
-        shadows[slot]?.SetActive(false);
-        ShowQuality[slot]?.Node.SetActive(false);
+        ui.names[slot].Text = EmptyName;
+        ui.attTxts[slot].Text = "";
+        ui.shadows[slot].SetActive(false);
+        ui.ShowQuality[slot].Node.SetActive(false);
         ClearSkills(slot);
     }
 
@@ -270,7 +258,7 @@ public sealed partial class FanZhi : Behaviour
         ArgumentNullException.ThrowIfNull(creature);
         ArgumentNullException.ThrowIfNull(parents);
         var inv = CultureInfo.InvariantCulture;
-        var dialog = Templates.Create(CreatResult.TemplatePath, lab ?? Node.Parent ?? Node).GetComponent<CreatResult>();
+        var dialog = Templates.Create(CreatResult.TemplatePath, Ui.lab).GetComponent<CreatResult>();
         dialog?.PlayRongHe(creature, parents[0].ToString(inv), parents.Length > 1 ? parents[1].ToString(inv) : "0");
     }
 }

@@ -19,12 +19,11 @@ public sealed partial class FuLing
         var frame = ThemeBuild.DialogFrame(parent, "FuLing", "附灵", Width, Height, closeButton: true);
         var box = frame.Box;
         var ui = frame.Root.AddComponent<FuLing>();
-        ui.root = frame.Root;
         frame.Close!.Persistent.Add(ui.close);
 
-        ui.monName = Text(box, "monName", "", Theme.TitleFontSize - 6, Theme.Highlight, new Vector2(-250, 226), 420);
-        ui.monName.Bold = true;
-        ui.fuLingLv = Text(box, "fuLingLv", "附灵等级：0", Theme.BodyFontSize + 2, Theme.SpiritBlue, new Vector2(250, 226), 420);
+        var monName = Text(box, "monName", "", Theme.TitleFontSize - 6, Theme.Highlight, new Vector2(-250, 226), 420);
+        monName.Bold = true;
+        var fuLingLv = Text(box, "fuLingLv", "附灵等级：0", Theme.BodyFontSize + 2, Theme.SpiritBlue, new Vector2(250, 226), 420);
 
         var area = ThemeBuild.Inset(box, "materialArea");
         area.Node.Place(0, 40, Width - 80, 300);
@@ -36,7 +35,6 @@ public sealed partial class FuLing
         plus.RaycastTarget = false;
         slot.Icon.Node.Name = "monInfo";
         slot.Icon.Node.SetAsLastSibling();
-        ui.monInfo = slot.Icon;
         var pick = slot.Frame.Node.AddComponent<Button>();
         pick.TargetGraphic = slot.Frame;
         pick.Persistent.Add(ui.showSelectJiPin);
@@ -49,12 +47,11 @@ public sealed partial class FuLing
         var grid = skills.AddComponent<GridLayout>();
         grid.CellSize = new Vector2(84, 84);
         grid.Spacing = new Vector2(12, 12);
-        ui.skParent = skills;
         var item = ThemeBuild.IconSlot(box, "skItem", 84, 3);
         item.Icon.Node.Name = "skImg";
         item.Icon.RaycastTarget = true;
         var itemTip = item.Icon.Node.AddComponent<PKCanMoInfoDown>();
-        ui.skItem = RowTemplate<SkillCell>.Of(item.Frame.Node, new SkillCell(item.Icon, itemTip)).Prototype;
+        var cell = RowTemplate<SkillCell>.Of(item.Frame.Node, new SkillCell(item.Icon, itemTip));
 
         var hint = Text(box, "hint", "附灵：消耗材料提升附灵等级，附灵等级达到2后可换灵（消耗材料，从三个技能中选择一个替换）",
             Theme.SmallFontSize, Theme.MutedText, new Vector2(0, -150), Width - 100, 60);
@@ -65,14 +62,14 @@ public sealed partial class FuLing
         attach.Persistent.Add(ui.fuLingOk);
         var swap = Button(box, "huanLingbt", "换灵", ButtonKind.Primary, new Vector2(330, -236));
         swap.Persistent.Add(ui.HuanLingOk);
-        ui.huanLingbt = swap.Node;
 
-        BuildPending(box, ui);
+        var (pending, slots) = BuildPending(box, ui);
+        ui.Bind(new Parts(monName, fuLingLv, slot.Icon, skills, cell, swap.Node, pending, slots));
         return ui;
     }
 
     /// <summary>The pending swap: a panel over the dialog with the three offered skills and the give-up control.</summary>
-    private static void BuildPending(Node box, FuLing ui)
+    private static (Node Pending, SwapSlot[] Slots) BuildPending(Node box, FuLing ui)
     {
         var pending = new Node("huanLing", box);
         pending.Stretch();
@@ -83,6 +80,7 @@ public sealed partial class FuLing
         var title = ThemeBuild.Text(bg.Node, "title", "换灵：请选择一个技能", Theme.TitleFontSize - 4, Theme.Highlight);
         title.Node.Place(Anchor.Top, 0, -22, 700, 60);
         var row = new Node("Skill", bg.Node).Place(0, 20, 720, 200);
+        var slots = new SwapSlot[3];
         for (int i = 0; i < 3; i++)
         {
             int index = i + 1;
@@ -96,14 +94,14 @@ public sealed partial class FuLing
             var keep = ThemeBuild.Button(slot.Frame.Node, "keep", "选择", ButtonKind.Primary, 150, 50);
             keep.Node.Place(Anchor.Bottom, 0, -54, pivot: Anchor.Top);
             keep.Persistent.Add(() => ui.HuanLingOkEnterOk(index));
-            ui.slots[i] = (slot.Icon, name, tip);
+            slots[i] = new SwapSlot(slot.Icon, name, tip);
             slot.Icon.Color = Color.Clear;
         }
         var giveUp = ThemeBuild.Button(bg.Node, "cancel", "放弃换灵", ButtonKind.Secondary, 220, 56);
         giveUp.Node.Place(Anchor.Bottom, 0, 24);
         giveUp.Persistent.Add(ui.HuanLingCancel);
         pending.SetActive(false);
-        ui.huanLing = pending;
+        return (pending, slots);
     }
 
     private static Label Text(Node box, string name, string text, float size, Color colour, Vector2 at, float width, float height = 50)

@@ -12,8 +12,21 @@ namespace Game.Creatures;
 /// consumes one and offers three skills, of which the player keeps one or gives the choice up. The server keeps a
 /// pending swap, and the dialog shows it whenever it opens.
 /// </summary>
-public sealed partial class FuLing : CreatureSubDialog
+public sealed partial class FuLing : CreatureSubDialog<FuLing.Parts>
 {
+    /// <summary>
+    /// The dialog's parts: the creature's name and spirit level, the material's picture, the material's skill row and
+    /// its cell template, the swap control, and the pending swap with its three offered skill slots.
+    /// </summary>
+    public sealed record Parts(Label monName, Label fuLingLv, Picture monInfo, Node skParent, RowTemplate<SkillCell> skItem,
+        Node huanLingbt, Node huanLing, SwapSlot[] slots);
+
+    /// <summary>A material skill's cell: its icon and the icon's tooltip.</summary>
+    public sealed record SkillCell(Picture Icon, PKCanMoInfoDown Tip);
+
+    /// <summary>An offered skill slot of the pending swap: icon, name and tooltip.</summary>
+    public sealed record SwapSlot(Picture Icon, Label Name, PKCanMoInfoDown Tip);
+
     public const string TemplatePath = "dialog/FuLing";
     public const string NoMaterialText = "请选择材料！";
     public const string AttachAskText = "附灵后材料会消失，被附灵的生物会被绑定无法交易，确定附灵吗？";
@@ -22,26 +35,9 @@ public sealed partial class FuLing : CreatureSubDialog
     public const int GiveUpWait = 3;
     public const string SelectTitle = "选择生物";
 
-    public Node? root;
-    public Label? fuLingLv;
-    public Node? huanLingbt;
-    public Picture? monInfo;
-    public Node? skParent;
-    public Node? skItem;
-
-    /// <summary>A material skill's cell: its icon and the icon's tooltip.</summary>
-    internal sealed record SkillCell(Picture Icon, PKCanMoInfoDown Tip);
-    public Node? huanLing;
-    public Label? monName;
-
-    /// <summary>The three offered skill slots, 1 to 3: icon, name and tooltip.</summary>
-    public readonly (Picture Icon, Label Name, PKCanMoInfoDown Tip)?[] slots = new (Picture, Label, PKCanMoInfoDown)?[3];
-
     public string sUserMid = "-1";
     public CoMonSelectUI? comSelectUI;
     public readonly Dictionary<int, string> sk3s = [];
-
-    protected override Node Root => root ?? Node;
 
     public string userMid => currentMonId;
 
@@ -60,12 +56,10 @@ public sealed partial class FuLing : CreatureSubDialog
     protected override void Opened()
     {
         var m = Main;
-        huanLingbt?.SetActive((m?.fuLing ?? 0) > 1);
-        if (fuLingLv != null)
-            fuLingLv.Text = "附灵等级：" + (m?.fuLing ?? 0).ToString(CultureInfo.InvariantCulture);
-        if (monName != null)
-            monName.Text = m?.name ?? "";
-        huanLing?.SetActive(false);
+        Ui.huanLingbt.SetActive((m?.fuLing ?? 0) > 1);
+        Ui.fuLingLv.Text = "附灵等级：" + (m?.fuLing ?? 0).ToString(CultureInfo.InvariantCulture);
+        Ui.monName.Text = m?.name ?? "";
+        Ui.huanLing.SetActive(false);
         huanLingCheck();
     }
 
@@ -94,11 +88,11 @@ public sealed partial class FuLing : CreatureSubDialog
         sk3s.Clear();
         for (int i = 1; i <= 3; i++)
             sk3s[i] = QVJsonUtils.optionString(sks, "sk" + i.ToString(CultureInfo.InvariantCulture), "") ?? "";
-        huanLing?.SetActive(true);
+        Ui.huanLing.SetActive(true);
+        var slots = Ui.slots;
         for (int i = 0; i < slots.Length; i++)
         {
-            if (slots[i] is not { } slot)
-                continue;
+            var slot = slots[i];
             string id = sk3s[i + 1];
             slot.Icon.Sprite = QvResUtils.getSkillIcon(id) ?? AppGlobal.UM?.defaultSkIcon;
             slot.Icon.Color = Color.White;
@@ -149,19 +143,12 @@ public sealed partial class FuLing : CreatureSubDialog
         sUserMid = id;
         comSelectUI?.close();
         comSelectUI = null;
-        if (monInfo != null)
-        {
-            monInfo.Sprite = QvResUtils.getMonseterIconForMonster(m);
-            monInfo.Color = Color.White;
-        }
-        if (skParent == null || skItem == null)
-            return;
-        QvDataInfo.clearAllGm(skParent);
+        Ui.monInfo.Sprite = QvResUtils.getMonseterIconForMonster(m);
+        Ui.monInfo.Color = Color.White;
+        QvDataInfo.clearAllGm(Ui.skParent);
         foreach (var skill in MaterialCheck.Skills(m.Skills))
         {
-            var row = skItem.Clone(skParent);
-            row.SetActive(true);
-            var (img, tip) = RowTemplate<SkillCell>.PartsOf(row)!;
+            var (img, tip) = Ui.skItem.Copy(Ui.skParent).Parts;
             img.Sprite = QvResUtils.getSkillIcon(skill) ?? AppGlobal.UM?.defaultSkIcon;
             img.Color = Color.White;
             tip.skid = skill;
@@ -263,10 +250,8 @@ public sealed partial class FuLing : CreatureSubDialog
     private void ForgetMaterial()
     {
         sUserMid = "-1";
-        if (monInfo != null)
-            monInfo.Color = Color.Clear;
-        if (skParent != null)
-            QvDataInfo.clearAllGm(skParent);
+        Ui.monInfo.Color = Color.Clear;
+        QvDataInfo.clearAllGm(Ui.skParent);
     }
 
     /// <summary>A slot of the offer: asks to keep its skill.</summary>
@@ -287,7 +272,7 @@ public sealed partial class FuLing : CreatureSubDialog
         if (!Arrived(request, reply))
             return;
         var view = new QvReply(reply);
-        huanLing?.SetActive(false);
+        Ui.huanLing.SetActive(false);
         Confirm?.showDialog(view.Msg, "确定", "关闭", null, null, false, 0);
         if (view.State != ReplyState.Ok)
             return;
@@ -307,7 +292,7 @@ public sealed partial class FuLing : CreatureSubDialog
         if (!Arrived(request, reply))
             return;
         var view = new QvReply(reply);
-        huanLing?.SetActive(false);
+        Ui.huanLing.SetActive(false);
         Confirm?.showDialog(view.Msg, "确定", "关闭", null, null, false, 0);
         exit();
     }

@@ -34,19 +34,18 @@ public sealed partial class HuaSheng
         var ok = ThemeBuild.Button(bg1, "hsOk", "化身", ButtonKind.Primary, 220, 64);
         ok.Node.Place(Anchor.Centre, 210, -190);
         ok.Persistent.Add(ui.hsOk);
-        ui.bg1 = bg1;
 
         // The protagonist and its actions.
         var bg2 = new Node("bg2", box).Stretch(20, 20, 20, 66);
         var stage2 = Stage(bg2, new Vector2(-260, 50));
-        ui.heroModel = UiBuild.Picture(stage2, "model", Color.White);
-        ui.heroModel.RaycastTarget = false;
-        ui.heroModel.PreserveAspect = true;
-        ui.heroModel.Node.Place(0, 0, 250, 250);
-        ui.heroName = ThemeBuild.Text(bg2, "name", "", Theme.TitleFontSize - 4, Theme.Highlight);
-        ui.heroName.Node.Place(-260, -150, 320, 40);
-        ui.heroValues = ThemeBuild.Text(bg2, "values", "", Theme.SmallFontSize - 1, Theme.Text, Alignment.UpperLeft);
-        ui.heroValues.Node.Place(-260, -210, 340, 84);
+        var heroModel = UiBuild.Picture(stage2, "model", Color.White);
+        heroModel.RaycastTarget = false;
+        heroModel.PreserveAspect = true;
+        heroModel.Node.Place(0, 0, 250, 250);
+        var heroName = ThemeBuild.Text(bg2, "name", "", Theme.TitleFontSize - 4, Theme.Highlight);
+        heroName.Node.Place(-260, -150, 320, 40);
+        var heroValues = ThemeBuild.Text(bg2, "values", "", Theme.SmallFontSize - 1, Theme.Text, Alignment.UpperLeft);
+        heroValues.Node.Place(-260, -210, 340, 84);
         (string Name, string Title, string Price, string Des, Action Click)[] actions =
         [
             ("lingWu", "领悟", "1500钻石", "主角拥有5个技能后可领悟，提升主角的悟性", ui.lingWu),
@@ -72,7 +71,7 @@ public sealed partial class HuaSheng
             b.Persistent.Add(a.Click);
         }
         bg2.SetActive(false);
-        ui.bg2 = bg2;
+        ui.Bind(new Parts(bg1, bg2, heroName, heroValues, heroModel));
         return ui;
     }
 
@@ -81,8 +80,7 @@ public sealed partial class HuaSheng
         var stage = ThemeBuild.Inset(parent, "stage");
         stage.GradientBottom = Theme.StageBottom;
         stage.Node.Place(at, new Vector2(360, 320));
-        var glow = UiBuild.Picture(stage.Node, "glow", Theme.GoldGlow);
-        glow.CornerRadius = 130;
+        var glow = ThemeBuild.Card(stage.Node, "glow", Theme.GoldGlow, radius: Theme.Radius.Round);
         glow.RaycastTarget = false;
         glow.Node.Place(0, 0, 260, 260);
         return stage.Node;

@@ -13,20 +13,17 @@ namespace Game.Creatures;
 /// the free one-time spirit attachment. Each action asks the server, patches the caches and the top bar from the
 /// reply and closes the panel.
 /// </summary>
-public sealed partial class HuaSheng : Behaviour
+public sealed partial class HuaSheng : Screen<HuaSheng.Parts>
 {
+    /// <summary>The panel's parts: the offer "bg1", and "bg2" with the protagonist's name, values and picture.</summary>
+    public sealed record Parts(Node bg1, Node bg2, Label heroName, Label heroValues, Picture heroModel);
+
     public const string TemplatePath = "dialog/HuaSheng";
     public const int TransformLevel = 30;
     public const string TransformLevelText = "食物链达到30才可以化身";
     public const string InsightAskText = "领悟需要1500钻石，并且你的主角必须达到5个技能，确定领悟吗？";
     public const string ReloadAskText = "需要3000钻石重修，你确定重修吗？（每个主角都可以培养成超级极品，不需要重修的，该功能新人和心态差的玩家切勿使用）（该操作不可逆，谨慎操作）";
     public const string SpiritAskText = "确定要免费附灵吗？主角只能附灵一次！";
-
-    public Node? bg1;
-    public Node? bg2;
-    public Label? heroName;
-    public Label? heroValues;
-    public Picture? heroModel;
 
     private static UIUtilManager? UM => AppGlobal.UM;
 
@@ -36,10 +33,10 @@ public sealed partial class HuaSheng : Behaviour
 
     protected override void Awake()
     {
-        if (Protagonist() is { } hero)
+        if (HasParts && Protagonist() is { } hero)
         {
-            bg2?.SetActive(true);
-            bg1?.SetActive(false);
+            Ui.bg2.SetActive(true);
+            Ui.bg1.SetActive(false);
             ShowHero(hero);
         }
     }
@@ -47,18 +44,13 @@ public sealed partial class HuaSheng : Behaviour
     private void ShowHero(Monsters hero)
     {
         var inv = CultureInfo.InvariantCulture;
-        if (heroName != null)
-            heroName.Text = (hero.name ?? "") + "  Lv." + hero.level.ToString(inv);
-        if (heroValues != null)
-            heroValues.Text = "悟性:" + hero.akQvValue.ToString(inv) + "    附灵:" + hero.fuLing.ToString(inv)
+        Ui.heroName.Text = (hero.name ?? "") + "  Lv." + hero.level.ToString(inv);
+        Ui.heroValues.Text = "悟性:" + hero.akQvValue.ToString(inv) + "    附灵:" + hero.fuLing.ToString(inv)
                 + "\n技能:" + Math.Max(0, MonsterSelect.PartCount(hero.Skills) - 1).ToString(inv)
                 + "\n成长: 力量+" + hero.liliangAdd.ToString("0.0", inv) + "  魔力+" + hero.moliAdd.ToString("0.0", inv)
                 + "  敏捷+" + hero.minjieAdd.ToString("0.0", inv);
-        if (heroModel != null)
-        {
-            heroModel.Sprite = QvResUtils.getMonseterModelForMonster(hero);
-            heroModel.Color = Color.White;
-        }
+        Ui.heroModel.Sprite = QvResUtils.getMonseterModelForMonster(hero);
+        Ui.heroModel.Color = Color.White;
     }
 
     /// <summary>The close control: the panel goes.</summary>

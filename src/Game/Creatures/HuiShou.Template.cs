@@ -18,40 +18,37 @@ public sealed partial class HuiShou
         var root = ThemeBuild.Backdrop(parent, "huishou").Node;
         root.Stretch();
         var screen = root.AddComponent<HuiShou>();
-        screen.huiShouUI = root;
         var box = ThemeBuild.Frame(root, "bg3", 1000, 640);
         ThemeBuild.TitleBar(box.Node, "生物回收");
         var close = ThemeBuild.CloseButton(box.Node);
         close.Persistent.Add(screen.close);
-        screen.closeBtn = close;
 
         var headBj = RewardEffects.Ground(box.Node, "headBj", new Vector2(380, 420), new Vector2(-260, -10), Theme.RecyclingGround);
-        headBj.BorderColor = Theme.GoldDark;
-        headBj.BorderThickness = 2;
+        ThemeBuild.Shape(headBj, Theme.Radius.Card, Theme.GoldDark);
         var rays = ThemeBuild.Glow(headBj.Node, "rays", Theme.WarmRays, RewardArt.Rays, 0, 0, 380, 380);
         rays.Node.AddComponent<SpinnerTurn>().speed = 8;
         var head = UiBuild.Picture(headBj.Node, "headImage", Color.White);
         head.PreserveAspect = true;
         head.RaycastTarget = false;
         head.Node.Place(Anchor.Centre, 0, -150, pivot: Anchor.Bottom);
-        screen.headImage = head;
         var by = ThemeBuild.Badge(headBj.Node, "by");
         by.Node.Place(130, 180, 90, 36);
-        screen.variantMark = by.Node;
         ThemeBuild.Text(by.Node, "Text", "异形", Theme.SmallFontSize, Color.White).Node.Stretch();
         by.Node.SetActive(false);
 
         var needBg = ThemeBuild.Inset(box.Node, "needBg");
-        needBg.CornerRadius = 10;
+        needBg.CornerRadius = Theme.Radius.Button;
         needBg.Node.Place(210, 150, 500, 150);
         var need = ThemeBuild.Text(needBg.Node, "need", NeedText("", false, "0"), Theme.BodyFontSize, Theme.Text, Alignment.MiddleLeft);
         need.RichText = true;
         need.Node.Stretch(20, 8, 10, 8);
-        screen.needText = need;
 
         var skills = new Node("SkillContent", box.Node).Place(210, 20, 500, 96);
         var row = skills.AddComponent<HorizontalLayout>();
         row.Spacing = 10;
+        var cells = new Node[SkillCells];
+        var icons = new Picture[SkillCells];
+        var names = new Label[SkillCells];
         for (int i = 0; i < SkillCells; i++)
         {
             var cell = new Node("skill" + i, skills) { SizeDelta = new Vector2(90, 96) };
@@ -61,9 +58,9 @@ public sealed partial class HuiShou
             var name = ThemeBuild.Text(cell, "skillName", "", Theme.SmallFontSize - 4, Theme.MutedText);
             name.Node.Stretch(0, 0, 0, 70);
             cell.SetActive(false);
-            screen.skillCells[i] = cell;
-            screen.skillIcons[i] = slot.Icon;
-            screen.skillNames[i] = name;
+            cells[i] = cell;
+            icons[i] = slot.Icon;
+            names[i] = name;
         }
 
         // The reward and the submissions left, side by side: a captioned box each, under the needs.
@@ -74,17 +71,13 @@ public sealed partial class HuiShou
         var amount = ThemeBuild.Text(reward, "Numbers", "", Theme.BodyFontSize + 2, Theme.Highlight, Alignment.MiddleLeft);
         amount.Bold = true;
         amount.Node.Stretch(150, 0, 6, 0);
-        screen.MpOrZs = kind;
-        screen.Numbers = amount;
 
         var shengyu = Figure(box.Node, "shengyu", 340, "今日剩余次数", 80);
         var digit = UiBuild.Picture(shengyu, "count", Color.Clear);
         digit.Node.Place(0, 0, 1, 1);
-        screen.leftDigit = digit;
         var digitText = ThemeBuild.Text(shengyu, "Text", "0", Theme.TitleFontSize, Theme.Highlight);
         digitText.Bold = true;
         digitText.Node.Stretch(160, 0, 10, 0);
-        screen.leftText = digitText;
 
         var refresh = ThemeBuild.Button(box.Node, "refresh", "刷新(10钻石)", ButtonKind.Secondary, 220, 62);
         refresh.Node.Place(Anchor.Centre, 90, -220);
@@ -98,7 +91,7 @@ public sealed partial class HuiShou
         over.Node.Place(-260, 0, 320, 80);
         over.Node.Rotation = 18;
         over.Node.SetActive(false);
-        screen.overGm = over.Node;
+        screen.Bind(new Parts(close, head, by.Node, need, cells, icons, names, kind, amount, digit, digitText, over.Node));
         return screen;
     }
 
@@ -106,7 +99,7 @@ public sealed partial class HuiShou
     private static Node Figure(Node box, string name, float x, string caption, float captionRight)
     {
         var inset = ThemeBuild.Inset(box, name);
-        inset.CornerRadius = 10;
+        inset.CornerRadius = Theme.Radius.Button;
         inset.Node.Place(x, -90, 240, 80);
         ThemeBuild.Text(inset.Node, "caption", caption, Theme.SmallFontSize, Theme.MutedText).Node.Stretch(10, 0, captionRight, 0);
         return inset.Node;

@@ -13,34 +13,25 @@ namespace Game.Creatures;
 /// conditions and reward; the player hands a creature of that type in (for good) and the next request follows. A
 /// fresh request costs 10 diamonds.
 /// </summary>
-public sealed partial class HuiShou : Behaviour
+public sealed partial class HuiShou : Screen<HuiShou.Parts>
 {
+    /// <summary>
+    /// The screen's parts: its close; the creature asked for and its variant mark, its conditions, the skill cells with
+    /// their icons and names; the reward's picture and amount; the submissions left (as a digit picture and as text);
+    /// and the finished mark.
+    /// </summary>
+    public sealed record Parts(Button closeBtn, Picture headImage, Node variantMark, Label needText, Node[] skillCells,
+        Picture[] skillIcons, Label[] skillNames, Picture MpOrZs, Label Numbers, Picture leftDigit, Label leftText, Node overGm);
+
     public const string TemplatePath = "dialog/huishou";
     public const string DoneText = "今日已经圆满完成任务";
     public const string DoneRefreshText = "今日已经圆满完成任务,没有必要刷新了噢！";
     public const string RefreshAskText = "刷新需要10钻石!";
     public const string ChooseTitle = "选择提交的生物";
 
-    public Node? huiShouUI;
-    public Label? Numbers;
-    public Picture? MpOrZs;
     public Sprite?[] sp = new Sprite?[2];
     public int jlCt;
-    public Node? overGm;
     public string currentMid = "-1";
-
-    internal Button? closeBtn;
-
-    // The screen's parts: the creature asked for and its variant mark, its conditions, the submissions left (as a digit
-    // picture and as text), and the skill cells with their icons and names.
-    internal Picture? headImage;
-    internal Node? variantMark;
-    internal Label? needText;
-    internal Picture? leftDigit;
-    internal Label? leftText;
-    internal Node[] skillCells = new Node[SkillCells];
-    internal Picture[] skillIcons = new Picture[SkillCells];
-    internal Label[] skillNames = new Label[SkillCells];
     private bool loaded;
 
     protected override void Start()
@@ -67,8 +58,9 @@ public sealed partial class HuiShou : Behaviour
     public void initHuiShouData(QvReply view)
     {
         var um = AppGlobal.UM;
-        foreach (var c in skillCells)
-            c?.SetActive(false);
+        var ui = Ui;
+        foreach (var c in ui.skillCells)
+            c.SetActive(false);
         // Type "2": the reward was diamonds, and "zuanshi" holds the diamonds after it.
         if (view.String("type", "") == "2" && CurrencyReply.Parse(view.Json, new CurrencyKeys(Diamonds: "zuanshi")).Took(out var money))
             money.Apply();
@@ -79,41 +71,29 @@ public sealed partial class HuiShou : Behaviour
             return;
         var d = new QvReply(data);
         currentMid = d.String("mid", "-1");
-        if (headImage is { } head)
-        {
-            head.Sprite = QvResUtils.getMonseterModel(currentMid);
-            head.SetNativeSize();
-        }
+        ui.headImage.Sprite = QvResUtils.getMonseterModel(currentMid);
+        ui.headImage.SetNativeSize();
         string left = d.String("syCt", "0");
-        if (leftDigit != null)
-            leftDigit.Sprite = Assets.LoadSprite(QvDataInfo.VipDigitPath + left);
-        if (leftText != null)
-            leftText.Text = left;
+        ui.leftDigit.Sprite = Assets.LoadSprite(QvDataInfo.VipDigitPath + left);
+        ui.leftText.Text = left;
         jlCt = int.TryParse(left, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) ? n : 0;
         if (jlCt <= 0)
-            overGm?.SetActive(true);
+            ui.overGm.SetActive(true);
         var reward = d.String("jl", "&").Split('&');
-        if (MpOrZs != null)
-            MpOrZs.Sprite = reward[0] == "z" ? sp[1] : sp[0];
-        if (Numbers != null)
-            Numbers.Text = reward.Length > 1 ? reward[1] : "";
+        ui.MpOrZs.Sprite = reward[0] == "z" ? sp[1] : sp[0];
+        ui.Numbers.Text = reward.Length > 1 ? reward[1] : "";
         var skills = d.String("skills", "").Split('|');
-        for (int i = 0; i + 1 < skills.Length && i < skillCells.Length; i++)
+        for (int i = 0; i + 1 < skills.Length && i < ui.skillCells.Length; i++)
         {
-            skillCells[i]?.SetActive(true);
+            ui.skillCells[i].SetActive(true);
             UserInfoQV.Skills.TryGetValue(skills[i + 1], out var skill);
-            if (skillIcons[i] is { } icon)
-            {
-                icon.Sprite = QvResUtils.getSkillIcon(skill?.id ?? skills[i + 1]);
-                icon.Color = Color.White;
-            }
-            if (skillNames[i] is { } name)
-                name.Text = skill?.name ?? "";
+            ui.skillIcons[i].Sprite = QvResUtils.getSkillIcon(skill?.id ?? skills[i + 1]);
+            ui.skillIcons[i].Color = Color.White;
+            ui.skillNames[i].Text = skill?.name ?? "";
         }
         bool variant = d.String("isby", "0") == "1";
-        variantMark?.SetActive(variant);
-        if (needText is { } need)
-            need.Text = NeedText(d.String("mName", ""), variant, d.String("lv", "0"));
+        ui.variantMark.SetActive(variant);
+        ui.needText.Text = NeedText(d.String("mName", ""), variant, d.String("lv", "0"));
     }
 
     /// <summary>The conditions of a request: the type, whether a colour variant is asked for, and the level to exceed.</summary>

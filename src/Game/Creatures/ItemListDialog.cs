@@ -9,29 +9,28 @@ namespace Game.Creatures;
 /// A small dialog that lists buttons, one under another: the caller makes it under its own window, adds its buttons
 /// and then shows it, so the exit button comes last.
 /// </summary>
-public sealed partial class ItemListDialog : Behaviour
+public sealed partial class ItemListDialog : Screen<ItemListDialog.Parts>
 {
+    /// <summary>
+    /// The dialog's parts: the title, the box and the list in it, the hidden button "btItem" the list's buttons are
+    /// copied from, and the input blocker.
+    /// </summary>
+    public sealed record Parts(Label titleTxt, Node box, Node listParent, RowTemplate<ButtonRowParts> btItem, Node pingBi);
+
     public const string TemplatePath = "dialog/itemListDialog";
 
     /// <summary>A button of the list: its title "title" and its icon "icon".</summary>
     public sealed record ButtonRowParts(Button Button, Label Title, Picture Icon);
 
-    public Label? titleTxt;
-    public Node? listParent;
-    /// <summary>The hidden button "btItem" the list's buttons are copied from.</summary>
-    public RowTemplate<ButtonRowParts>? btItem;
-    public Node? pingBi;
     public bool bgClose;
 
     /// <summary>The buttons added, in order.</summary>
     public List<Button> Buttons { get; } = [];
 
     /// <summary>Adds a button at the end of the list: its title, its icon when given; a tap runs the action and, with <paramref name="clickExit"/>, closes the dialog.</summary>
-    public Button? addBt(string txt, Action? ua, Sprite? sp2, bool clickExit)
+    public Button addBt(string txt, Action? ua, Sprite? sp2, bool clickExit)
     {
-        if (btItem == null || listParent == null)
-            return null;
-        var (button, title, icon) = btItem.Copy(listParent).Parts;
+        var (button, title, icon) = Ui.btItem.Copy(Ui.listParent).Parts;
         title.Text = txt ?? "";
         icon.Sprite = sp2;
         icon.Node.SetActive(sp2 != null);
@@ -55,23 +54,22 @@ public sealed partial class ItemListDialog : Behaviour
         {
             // Shown from hidden, so that it opens with its clip.
             Node.SetActive(false);
-            pingBi?.SetActive(true);
-            var blocker = pingBi;
-            um.waitDo(() => { if (blocker != null && !blocker.IsDestroyed) blocker.SetActive(false); }, 0.1f);
+            var blocker = Ui.pingBi;
+            blocker.SetActive(true);
+            um.waitDo(() => { if (!blocker.IsDestroyed) blocker.SetActive(false); }, 0.1f);
             um.setActiveForAnim(Node, true, 0f, true, true);
         }
         else
         {
             Node.SetActive(true);
-            pingBi?.SetActive(false);
+            Ui.pingBi.SetActive(false);
         }
-        if (titleTxt != null)
-            titleTxt.Text = stitle ?? "";
+        Ui.titleTxt.Text = stitle ?? "";
         if (exitBt)
             addBt(exitBtStr, cenClick, null, true);
         // The box fits its buttons.
-        if (listParent?.Parent is { } box)
-            box.SizeDelta = new Vector2(box.SizeDelta.X, ListTop + Buttons.Count * (ButtonHeight + ButtonGap) + 30);
+        var box = Ui.box;
+        box.SizeDelta = new Vector2(box.SizeDelta.X, ListTop + Buttons.Count * (ButtonHeight + ButtonGap) + 30);
     }
 
     private const float ListTop = 86, ButtonHeight = 70, ButtonGap = 14;
@@ -98,12 +96,10 @@ public sealed partial class ItemListDialog : Behaviour
         box.Node.AddComponent<Button>(); // taps on the box stay on it
         var title = ThemeBuild.Text(box.Node, "title", "", Theme.BodyFontSize + 2, Theme.Highlight);
         title.Node.Place(Anchor.Top, 0, -16, 560, 60);
-        ui.titleTxt = title;
         var list = new Node("list", box.Node).Place(Anchor.Top, 0, -ListTop, 520, 320);
         var layout = list.AddComponent<VerticalLayout>();
         layout.Spacing = ButtonGap;
         layout.ControlChildWidth = true;
-        ui.listParent = list;
 
         var item = ThemeBuild.Button(box.Node, "btItem", "", ButtonKind.Secondary, 520, ButtonHeight);
         var caption = ThemeBuild.Caption(item);
@@ -113,13 +109,15 @@ public sealed partial class ItemListDialog : Behaviour
         icon.RaycastTarget = false;
         icon.PreserveAspect = true;
         icon.Node.Place(Anchor.Left, 14, 0, 52, 52);
-        ui.btItem = RowTemplate<ButtonRowParts>.Of(item.Node, new ButtonRowParts(item, caption, icon));
+        var row = RowTemplate<ButtonRowParts>.Of(item.Node, new ButtonRowParts(item, caption, icon));
 
-        ui.pingBi = ThemeBuild.Blocker(root, "pingBi");
-        ui.pingBi.SetActive(false);
+        var blocker = ThemeBuild.Blocker(root, "pingBi");
+        blocker.SetActive(false);
+        root.AddComponent<PanelOfDialog>().panel = box.Node;
         root.AddComponent<Animator>()
-            .AddClip("open", static n => AnimatorClips.PanelOpen(n.FindChild("bg") ?? n))
-            .AddClip("close", static n => AnimatorClips.PanelClose(n.FindChild("bg") ?? n), hides: true);
+            .AddClip("open", static n => AnimatorClips.PanelOpen(PanelOfDialog.Of(n)))
+            .AddClip("close", static n => AnimatorClips.PanelClose(PanelOfDialog.Of(n)), hides: true);
+        ui.Bind(new Parts(title, box.Node, list, row, blocker));
         return ui;
     }
 }

@@ -18,33 +18,28 @@ public sealed partial class JiaoPei
         var root = frame.Root;
         var box = frame.Frame.Node;
         var screen = root.AddComponent<JiaoPei>();
-        screen.closeBtn = frame.Close;
-        frame.Close!.Persistent.Add(screen.close);
+        var closeBtn = frame.Close!;
+        closeBtn.Persistent.Add(screen.close);
 
         var left = new Node("LeftObj", box).Place(0, -20, 1000, 560);
         var ground = RewardEffects.Ground(left, "ground", new Vector2(640, 420), new Vector2(-170, 40), Theme.TrainingGround);
-        ground.BorderColor = Theme.GoldDark;
-        ground.BorderThickness = 2;
+        ThemeBuild.Shape(ground, Theme.Radius.Card, Theme.GoldDark);
         var rays = ThemeBuild.Glow(left, "rays", Theme.LabLight with { A = 90 }, RewardArt.Rays, -170, 40, 420, 420);
         rays.Node.AddComponent<SpinnerTurn>().speed = 10;
 
         var (own, mine) = Side(left, "playerMon", new Vector2(-330, -120), "我的生物");
-        screen.playerMon = own;
-        screen.otherPlayerMon = Side(left, "otherPlayerMon", new Vector2(-10, -120), "训练对象").Side;
+        var other = Side(left, "otherPlayerMon", new Vector2(-10, -120), "训练对象").Side;
         var info = ThemeBuild.Inset(own, "Info");
         info.Node.Place(0, -76, 220, 40);
         var count = ThemeBuild.Text(info.Node, "Text", "已训练次数:0", Theme.SmallFontSize, Theme.Text);
         count.Node.Stretch();
-        screen.playerImg = mine;
-        screen.playerInfo = info.Node;
-        screen.playerCount = count;
-        screen.model1 = TrainingPicture(left, "model1", new Vector2(-330, -100));
-        screen.model2 = TrainingPicture(left, "model2", new Vector2(-10, -100));
+        var model1 = TrainingPicture(left, "model1", new Vector2(-330, -100));
+        var model2 = TrainingPicture(left, "model2", new Vector2(-10, -100));
         var mineButton = mine.Node.AddComponent<Button>();
         mineButton.TargetGraphic = mine;
         mineButton.Persistent.Add(screen.clickShowSelfMon);
         own.SetActive(false);
-        screen.otherPlayerMon.SetActive(false);
+        other.SetActive(false);
 
         var middle = new Node("Middle", box).Place(-170, 220, 600, 90);
         var state = ThemeBuild.Text(middle, "title", "空缺", Theme.TitleFontSize + 4, Theme.Highlight);
@@ -52,8 +47,6 @@ public sealed partial class JiaoPei
         state.Node.Place(0, 20, 600, 46);
         var time = ThemeBuild.Text(middle, "Text", LeftText(0), Theme.BodyFontSize, Theme.MintText);
         time.Node.Place(0, -24, 600, 34);
-        screen.stateText = state;
-        screen.jpleftTime = time;
 
         // The actions down the right side.
         var actions = new Node("actions", left).Place(360, 20, 260, 520);
@@ -71,10 +64,11 @@ public sealed partial class JiaoPei
             ThemeBuild.Button(actions, name, caption, kind, 240, 62).Persistent.Add(act);
         var tip = ThemeBuild.Text(left, "tip", "训练后生物的成长会重新计算，和其他玩家训练还可能学会对方的技能", Theme.SmallFontSize, Theme.MutedText);
         tip.Node.Place(-170, -236, 640, 30);
-        screen.LeftObj = left;
 
-        Partners(root, screen);
-        Result(root, screen);
+        var partners = Partners(root, screen);
+        var sure = Result(root, screen);
+        screen.Bind(new Parts(closeBtn, left, state, time, own, mine, info.Node, count, other, model1, model2, partners.Panel,
+            partners.List, partners.Tips, partners.Row, sure));
         return screen;
     }
 
@@ -101,7 +95,9 @@ public sealed partial class JiaoPei
         return p;
     }
 
-    private static void Partners(Node root, JiaoPei screen)
+    private sealed record PartnersParts(Node Panel, Node List, Node Tips, RowTemplate<PartnerRow> Row);
+
+    private static PartnersParts Partners(Node root, JiaoPei screen)
     {
         var panel = ThemeBuild.DialogFrame(root, "selectPlayer", "邀请训练对象", 700, 600, closeButton: true);
         panel.Close!.Persistent.Add(() => panel.Root.SetActive(false));
@@ -109,10 +105,8 @@ public sealed partial class JiaoPei
         var grid = list.AddComponent<GridLayout>();
         grid.CellSize = new Vector2(310, 84);
         grid.Spacing = new Vector2(12, 8);
-        screen.contentParent = list;
         var tips = ThemeBuild.Text(panel.Frame.Node, "listTips", "暂时没有其他玩家挂出生物，可以先和系统训练", Theme.BodyFontSize, Theme.MutedText);
         tips.Node.Place(0, 0, 600, 40);
-        screen.listTips = tips.Node;
         var back = ThemeBuild.Button(panel.Frame.Node, "last", "上一页", ButtonKind.Secondary, 160, 54);
         back.Node.Place(Anchor.Bottom, -110, 20);
         back.Persistent.Add(screen.LastPage);
@@ -121,35 +115,26 @@ public sealed partial class JiaoPei
         next.Persistent.Add(screen.nextPage);
 
         // The row: a creature card (head, owner's name, the three growths) with its invite button "ok".
-        var card = UiBuild.Picture(panel.Frame.Node, "jiaoPeiItem", Theme.RowEven);
-        card.CornerRadius = 12;
-        card.BorderColor = Theme.GoldDark;
-        card.BorderThickness = 2;
+        var card = ThemeBuild.Card(panel.Frame.Node, "jiaoPeiItem", Theme.RowEven, rim: Theme.GoldDark);
         card.Node.Place(0, 0, 310, 84);
-        var model = card.Node.AddComponent<PaiWeiModel>();
         var head = ThemeBuild.RoundIconSlot(card.Node, "head", 68);
         head.Frame.Node.Place(Anchor.Left, 8, 0);
         head.Icon.Color = Color.White;
         head.Icon.RaycastTarget = true;
         var headButton = head.Icon.Node.AddComponent<Button>();
         headButton.TargetGraphic = head.Icon;
-        model.model = head.Icon;
-        model.modelButtn = headButton;
         var name = ThemeBuild.Text(card.Node, "name", "", Theme.SmallFontSize + 2, Theme.Highlight, Alignment.MiddleLeft);
         name.Node.Stretch(84, 44, 100, 6);
-        model.moName = name;
         var lv = ThemeBuild.Text(card.Node, "lv", "", Theme.SmallFontSize - 4, Theme.Text, Alignment.MiddleLeft);
         lv.Node.Stretch(84, 4, 100, 30);
-        model.lv = lv;
         var ok = ThemeBuild.Button(card.Node, "ok", "邀请", ButtonKind.Primary, 86, 48);
         ok.Node.Place(Anchor.Right, -8, 0);
-        RowTemplate<PartnerRow>.Of(card.Node, new PartnerRow(model, ok));
-        screen.jiaoPeiItem = model;
+        var row = RowTemplate<PartnerRow>.Of(card.Node, new PartnerRow(head.Icon, headButton, name, lv, ok));
         panel.Root.SetActive(false);
-        screen.selectPlayer = panel.Root;
+        return new PartnersParts(panel.Root, list, tips.Node, row);
     }
 
-    private static void Result(Node root, JiaoPei screen)
+    private static SureRefreshParts Result(Node root, JiaoPei screen)
     {
         var frame = ThemeBuild.DialogFrame(root, "SureRefresh", "训练结果", 700, 560, closeButton: true);
         frame.Close!.Persistent.Add(() => AppGlobalHide(frame.Root));
@@ -193,8 +178,7 @@ public sealed partial class JiaoPei
         cxxl.Node.Place(Anchor.Bottom, 230, 26);
         cxxl.Persistent.Add(screen.XunLianAgain);
         frame.Root.SetActive(false);
-        screen.sureRefreshObj = frame.Root;
-        screen.sure = new SureRefreshParts(frame.Root, img, ski, skIcon, ori, change, delta, arrow, lingQu.Node, cxxl.Node);
+        return new SureRefreshParts(frame.Root, img, ski, skIcon, ori, change, delta, arrow, lingQu.Node, cxxl.Node);
     }
 
     private static void AppGlobalHide(Node panel) => Game.Core.Net.AppGlobal.UM?.setActiveForAnim(panel, false, 0f, true, true);

@@ -15,8 +15,21 @@ namespace Game.Creatures;
 /// and perhaps a new skill. The server decides everything; the screen shows its slot, counts the time down once a
 /// second and patches the creature cache and the diamonds from the replies.
 /// </summary>
-public sealed partial class JiaoPei : Behaviour
+public sealed partial class JiaoPei : Screen<JiaoPei.Parts>
 {
+    /// <summary>
+    /// The centre's parts: its close; the slot area with the state word, the countdown, the own creature (its side,
+    /// picture, count plate and count), the partner's side and the two training pictures; the partner list with its
+    /// rows' holder, the empty-list tip and the row template; and the result panel.
+    /// </summary>
+    public sealed record Parts(Button closeBtn, Node LeftObj, Label stateText, Label jpleftTime, Node playerMon, Picture playerImg,
+        Node playerInfo, Label playerCount, Node otherPlayerMon, Picture model1, Picture model2, Node selectPlayer, Node contentParent,
+        Node listTips, RowTemplate<PartnerRow> partnerRow, SureRefreshParts sure)
+    {
+        /// <summary>The result panel.</summary>
+        public Node sureRefreshObj => sure.Panel;
+    }
+
     public const string TemplatePath = "dialog/jiaoPei";
     public const string TrainingText = "正在训练中";
     public const string NoSlotText = "没有发布生物";
@@ -33,56 +46,40 @@ public sealed partial class JiaoPei : Behaviour
     public const int QuickCost = 50;
 
     public bool haveHangUp;
-    public Label? stateText;
     public int currentPage;
     public int currentCount;
-    public Label? jpleftTime;
     public int cold;
     public bool canShowdialog;
-    public Node? sureRefreshObj;
-    public Node? playerMon, otherPlayerMon;
-    public Picture? model1, model2;
-    public Node? selectPlayer, contentParent;
     public bool IsJiaoPei;
-    public Node? listTips;
-    public Node? LeftObj;
-    public PaiWeiModel? jiaoPeiItem;
     public string currentUserMid = "-1";
     public string currentShowMonId = "-1";
     public CoMonSelectUI? comSelectUI;
 
-    // The closing button the lab rebinds, and the result panel's parts.
-    internal Button? closeBtn;
-    internal SureRefreshParts? sure;
+    /// <summary>A partner row: the creature's head and its button, the owner's name, the three growths and the invite button.</summary>
+    public sealed record PartnerRow(Picture Head, Button HeadButton, Label Name, Label Lv, Button Invite);
 
-    // The own creature's picture, its count plate and the count on it.
-    internal Picture? playerImg;
-    internal Node? playerInfo;
-    internal Label? playerCount;
-
-    /// <summary>A partner row: the creature card and its invite button.</summary>
-    internal sealed record PartnerRow(PaiWeiModel Card, Button Invite);
-
-    internal sealed record SureRefreshParts(Node Panel, Picture Image, Node Skill, Picture SkillIcon, Label[] Ori, Label[] Change,
+    /// <summary>The result panel: the creature, the skill learnt, the three growths before and after with their change, and its two buttons.</summary>
+    public sealed record SureRefreshParts(Node Panel, Picture Image, Node Skill, Picture SkillIcon, Label[] Ori, Label[] Change,
         Label[] Delta, Label[] Arrow, Node LingQu, Node Cxxl);
 
     protected override void Start()
     {
         var rng = new Random();
-        model1?.Node.ScaleY(0.98f, 0.8f + (float)rng.NextDouble() * 0.5f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
-        model2?.Node.ScaleY(0.975f, 0.8f + (float)rng.NextDouble() * 0.5f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+        Ui.model1.Node.ScaleY(0.98f, 0.8f + (float)rng.NextDouble() * 0.5f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+        Ui.model2.Node.ScaleY(0.975f, 0.8f + (float)rng.NextDouble() * 0.5f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
     }
 
     protected override void OnEnable()
     {
-        if (LeftObj == null)
+        if (!HasParts)
             return; // still being built
         canShowdialog = true;
         currentPage = 0;
         StartRoutine(updateTime());
         selectJiaoPeiInfo();
-        LeftObj.LocalPosition = new System.Numerics.Vector2(0, 800);
-        LeftObj.MoveLocalY(0, 1f).SetEase(Ease.InOutBack);
+        var left = Ui.LeftObj;
+        left.LocalPosition = new System.Numerics.Vector2(0, 800);
+        left.MoveLocalY(0, 1f).SetEase(Ease.InOutBack);
     }
 
     private static UIUtilManager? UM => AppGlobal.UM;
@@ -116,8 +113,7 @@ public sealed partial class JiaoPei : Behaviour
             if (!first && cold > 0)
                 cold--;
             first = false;
-            if (jpleftTime != null)
-                jpleftTime.Text = LeftText(cold);
+            Ui.jpleftTime.Text = LeftText(cold);
             yield return Wait.Seconds(1f);
         }
     }
@@ -151,21 +147,16 @@ public sealed partial class JiaoPei : Behaviour
 
     private void ShowTraining(JsonObject own, string word)
     {
-        if (stateText != null)
-        {
-            stateText.Text = word;
-            stateText.Node.SetActive(true);
-        }
-        jpleftTime?.Node.SetActive(true);
-        playerMon?.SetActive(true);
-        otherPlayerMon?.SetActive(true);
-        if (playerImg != null)
-            playerImg.Color = Color.Clear;
+        var ui = Ui;
+        ui.stateText.Text = word;
+        ui.stateText.Node.SetActive(true);
+        ui.jpleftTime.Node.SetActive(true);
+        ui.playerMon.SetActive(true);
+        ui.otherPlayerMon.SetActive(true);
+        ui.playerImg.Color = Color.Clear;
         string image = own["imageId"]?.ToString() ?? "";
-        foreach (var m in new[] { model1, model2 })
+        foreach (var m in new[] { ui.model1, ui.model2 })
         {
-            if (m == null)
-                continue;
             m.Node.SetActive(true);
             m.Sprite = QvResUtils.getMonseterModel(image);
             m.SetNativeSize();
@@ -175,16 +166,14 @@ public sealed partial class JiaoPei : Behaviour
     /// <summary>Redraws the slot and the partner list from a reply.</summary>
     public void updateUI(QvReply view)
     {
-        if (stateText != null)
-        {
-            stateText.Text = "空缺";
-            stateText.Node.SetActive(false);
-        }
-        jpleftTime?.Node.SetActive(false);
-        playerMon?.SetActive(false);
-        otherPlayerMon?.SetActive(false);
-        model1?.Node.SetActive(false);
-        model2?.Node.SetActive(false);
+        var ui = Ui;
+        ui.stateText.Text = "空缺";
+        ui.stateText.Node.SetActive(false);
+        ui.jpleftTime.Node.SetActive(false);
+        ui.playerMon.SetActive(false);
+        ui.otherPlayerMon.SetActive(false);
+        ui.model1.Node.SetActive(false);
+        ui.model2.Node.SetActive(false);
         haveHangUp = false;
         currentShowMonId = "-1";
         if (Own(view) is { } own)
@@ -193,63 +182,48 @@ public sealed partial class JiaoPei : Behaviour
             if (Int(own["isJp"]) != 0)
             {
                 IsJiaoPei = true;
-                playerMon?.SetActive(true);
-                otherPlayerMon?.SetActive(true);
+                ui.playerMon.SetActive(true);
+                ui.otherPlayerMon.SetActive(true);
             }
             else
             {
-                if (stateText != null)
-                {
-                    stateText.Text = "等待训练";
-                    stateText.Node.SetActive(true);
-                }
+                ui.stateText.Text = "等待训练";
+                ui.stateText.Node.SetActive(true);
                 IsJiaoPei = false;
-                playerMon?.SetActive(true);
-                if (playerImg is { } img)
-                {
-                    img.Sprite = QvResUtils.getMonseterModel(own["imageId"]?.ToString() ?? "");
-                    img.Color = Color.White;
-                    img.SetNativeSize();
-                }
+                ui.playerMon.SetActive(true);
+                var img = ui.playerImg;
+                img.Sprite = QvResUtils.getMonseterModel(own["imageId"]?.ToString() ?? "");
+                img.Color = Color.White;
+                img.SetNativeSize();
                 currentShowMonId = own["MonId"]?.ToString() ?? "-1";
-                if (playerCount != null)
-                    playerCount.Text = "已训练次数:" + (own["canJPCount"]?.ToString() ?? "0");
-                playerInfo?.SetActive(true);
+                ui.playerCount.Text = "已训练次数:" + (own["canJPCount"]?.ToString() ?? "0");
+                ui.playerInfo.SetActive(true);
             }
         }
         view.TryArray("data", out var rows);
         currentCount = rows?.Count ?? 0;
-        if (contentParent != null)
-            QvDataInfo.clearAllGm(contentParent);
+        QvDataInfo.clearAllGm(ui.contentParent);
         if (rows == null || rows.Count == 0)
         {
-            listTips?.SetActive(true);
+            ui.listTips.SetActive(true);
             return;
         }
-        listTips?.SetActive(false);
+        ui.listTips.SetActive(false);
         foreach (var row in rows.OfType<JsonObject>())
             AddRow(row);
     }
 
     private void AddRow(JsonObject row)
     {
-        if (jiaoPeiItem == null || contentParent == null)
-            return;
-        var copy = jiaoPeiItem.Node.Clone(contentParent);
-        copy.SetActive(true);
-        var (card, ok) = RowTemplate<PartnerRow>.PartsOf(copy)!;
+        var card = Ui.partnerRow.Copy(Ui.contentParent).Parts;
         string monId = row["MonId"]?.ToString() ?? "";
-        if (card.moName != null)
-            card.moName.Text = row["nickName"]?.ToString() ?? "";
-        if (card.model != null)
-            card.model.Sprite = QvResUtils.getMonseterIcon(row["imageId"]?.ToString() ?? "");
-        if (card.lv != null)
-            card.lv.Text = "力:" + row["liliangAdd"] + "\n敏:" + row["minjieAdd"] + "\n魔:" + row["moliAdd"];
-        card.modelButtn?.RemoveAllListeners();
-        if (card.modelButtn != null)
-            card.modelButtn.OnClick += () => UM?.canMonsterInfo?.showMonsterInfo(monId);
-        ok.RemoveAllListeners();
-        ok.OnClick += () => Ask(InviteText, () => Train(monId));
+        card.Name.Text = row["nickName"]?.ToString() ?? "";
+        card.Head.Sprite = QvResUtils.getMonseterIcon(row["imageId"]?.ToString() ?? "");
+        card.Lv.Text = "力:" + row["liliangAdd"] + "\n敏:" + row["minjieAdd"] + "\n魔:" + row["moliAdd"];
+        card.HeadButton.RemoveAllListeners();
+        card.HeadButton.OnClick += () => UM?.canMonsterInfo?.showMonsterInfo(monId);
+        card.Invite.RemoveAllListeners();
+        card.Invite.OnClick += () => Ask(InviteText, () => Train(monId));
     }
 
     // ---------------------------------------------------------------- hang up
@@ -330,7 +304,7 @@ public sealed partial class JiaoPei : Behaviour
             Toast(TrainingText);
             return;
         }
-        selectPlayer?.SetActive(true);
+        Ui.selectPlayer.SetActive(true);
     }
 
     public void LastPage()
@@ -384,8 +358,8 @@ public sealed partial class JiaoPei : Behaviour
             ShowTraining(own, "训练中");
         if (view.State == CreatureStates.TrainingPaid)
             Spend(view);
-        playerInfo?.SetActive(false);
-        selectPlayer?.SetActive(false);
+        Ui.playerInfo.SetActive(false);
+        Ui.selectPlayer.SetActive(false);
     }
 
     // ---------------------------------------------------------------- collecting
@@ -429,7 +403,7 @@ public sealed partial class JiaoPei : Behaviour
         ShowResult(view, withButtons: false);
         if (view.State == CreatureStates.CollectedPaid)
             Spend(view);
-        playerMon?.SetActive(false);
+        Ui.playerMon.SetActive(false);
         IsJiaoPei = false;
     }
 
@@ -498,8 +472,7 @@ public sealed partial class JiaoPei : Behaviour
         updateUI(view);
         currentPage = 0;
         Spend(view);
-        if (sureRefreshObj != null)
-            UM?.setActiveForAnim(sureRefreshObj, false, 0f, true, true);
+        UM?.setActiveForAnim(Ui.sureRefreshObj, false, 0f, true, true);
     }));
 
     public void clickShowSelfMon()
@@ -537,9 +510,8 @@ public sealed partial class JiaoPei : Behaviour
 
     public void showSureRefresh(float[] before, float[] after, string imageId, string skillId, bool withButtons)
     {
-        if (sure == null || sureRefreshObj == null)
-            return;
-        UM?.setActiveForAnim(sureRefreshObj, true, 0f, true, true);
+        var sure = Ui.sure;
+        UM?.setActiveForAnim(sure.Panel, true, 0f, true, true);
         sure.Image.Sprite = QvResUtils.getMonseterModel(imageId);
         sure.Image.SetNativeSize();
         sure.Skill.SetActive(skillId != "0" && skillId.Length > 0);

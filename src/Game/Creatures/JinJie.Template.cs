@@ -18,7 +18,6 @@ public sealed partial class JinJie
         var frame = ThemeBuild.DialogFrame(parent, "jinJie", "进阶", Width, Height, closeButton: true);
         var box = frame.Box;
         var ui = frame.Root.AddComponent<JinJie>();
-        ui.root = frame.Root;
         frame.Close!.Persistent.Add(ui.close);
 
         var left = ThemeBuild.Inset(box, "left");
@@ -27,16 +26,14 @@ public sealed partial class JinJie
 
         var head = ThemeBuild.RoundIconSlot(l, "head", 92);
         head.Frame.Node.Place(Anchor.TopLeft, 20, -16);
-        ui.mainHead = head.Icon;
-        ui.monName = At(l, "monName", 128, 20, 320, 44, Theme.TitleFontSize - 6, Theme.Highlight);
-        ui.monName.Bold = true;
-        ui.stageTxt = At(l, "stageTxt", 128, 66, 320, 36, Theme.BodyFontSize, Theme.Text);
+        var monName = At(l, "monName", 128, 20, 320, 44, Theme.TitleFontSize - 6, Theme.Highlight);
+        monName.Bold = true;
+        var stageTxt = At(l, "stageTxt", 128, 66, 320, 36, Theme.BodyFontSize, Theme.Text);
 
         var stone = ThemeBuild.IconSlot(l, "stone", 80, 4);
         stone.Frame.Node.Place(Anchor.TopLeft, 20, -126);
-        ui.stoneIcon = stone.Icon;
-        ui.stoneTxt = At(l, "stoneTxt", 112, 130, 160, 76, Theme.BodyFontSize, Theme.Text);
-        ui.stoneTxt.Wrap = false;
+        var stoneTxt = At(l, "stoneTxt", 112, 130, 160, 76, Theme.BodyFontSize, Theme.Text);
+        stoneTxt.Wrap = false;
 
         var material = ThemeBuild.IconSlot(l, "material", 96, 0);
         material.Frame.Node.Place(Anchor.TopLeft, 316, -118);
@@ -48,11 +45,10 @@ public sealed partial class JinJie
         var pick = material.Frame.Node.AddComponent<Button>();
         pick.TargetGraphic = material.Frame;
         pick.Persistent.Add(ui.showSelectJiPin);
-        ui.materialSlot = material;
         var matCaption = At(l, "materialCaption", 286, 218, 156, 30, Theme.SmallFontSize, Theme.MutedText, Alignment.MiddleCenter);
         matCaption.Text = "进阶材料";
 
-        ui.needTxt = At(l, "needTxt", 20, 258, 430, 150, Theme.SmallFontSize + 1, Theme.Text, Alignment.UpperLeft);
+        var needTxt = At(l, "needTxt", 20, 258, 430, 150, Theme.SmallFontSize + 1, Theme.Text, Alignment.UpperLeft);
 
         var choose = ThemeBuild.Button(l, "showSelectJiPin", "选择材料", ButtonKind.Secondary, 190, 56);
         choose.Node.Place(Anchor.TopLeft, 20, -(Height - 110 - 160));
@@ -73,8 +69,8 @@ public sealed partial class JinJie
         list.Content!.GetComponent<VerticalLayout>()!.ControlChildHeight = true;
         var des = ThemeBuild.Text(list.Content, "desTxt", "", Theme.SmallFontSize + 1, Theme.Text, Alignment.UpperLeft);
         des.LineSpacing = 1.1f;
-        ui.desTxt = des;
 
+        ui.Bind(new Parts(head.Icon, monName, stageTxt, stone.Icon, stoneTxt, material, needTxt, des));
         return ui;
     }
 

@@ -13,8 +13,15 @@ namespace Game.Creatures;
 /// skills with it and the advancement stones of its race, with a preview of the nine stages' gains and skills; and
 /// devouring, which consumes a creature for the enhancement of one of its skills.
 /// </summary>
-public sealed partial class JinJie : CreatureSubDialog
+public sealed partial class JinJie : CreatureSubDialog<JinJie.Parts>
 {
+    /// <summary>
+    /// The dialog's parts: the creature's head and name, the stage line, the stone's icon and count, the material slot,
+    /// the requirement text and the preview of the stages.
+    /// </summary>
+    public sealed record Parts(Picture mainHead, Label monName, Label stageTxt, Picture stoneIcon, Label stoneTxt,
+        IconSlotParts materialSlot, Label needTxt, Label desTxt);
+
     public const string TemplatePath = "dialog/jinJie";
     public const int TopStage = 9;
     public const string ShapeShifterMid = "171";
@@ -33,15 +40,6 @@ public sealed partial class JinJie : CreatureSubDialog
         ("juyan", "7005"), ("najia", "7006"), ("longzu", "7007"),
     ];
 
-    public Node? root;
-    public Label? monName;
-    public Label? stageTxt;
-    public Label? stoneTxt;
-    public Picture? stoneIcon;
-    public Label? needTxt;
-    public Label? desTxt;
-    public IconSlotParts? materialSlot;
-    public Picture? mainHead;
     public AudioClip? jinJieClip;
 
     public string sUserMid = "-1";
@@ -52,7 +50,6 @@ public sealed partial class JinJie : CreatureSubDialog
     // The creature to devour, between the selector's choice and the confirmations.
     private string tunShiId = "-1";
 
-    protected override Node Root => root ?? Node;
     protected override bool LoadsOnOpen => true;
 
     /// <summary>The main creature's owned id.</summary>
@@ -65,10 +62,10 @@ public sealed partial class JinJie : CreatureSubDialog
 
     protected override void Opened()
     {
-        if (monName != null)
-            monName.Text = Main?.name ?? "";
-        if (mainHead != null && Main is { } m)
+        Ui.monName.Text = Main?.name ?? "";
+        if (Main is { } m)
         {
+            var mainHead = Ui.mainHead;
             mainHead.Sprite = QvResUtils.getMonseterIconForMonster(m);
             mainHead.Color = Color.White;
         }
@@ -95,24 +92,17 @@ public sealed partial class JinJie : CreatureSubDialog
         var m = Main;
         int stage = Stage(m);
         var inv = CultureInfo.InvariantCulture;
-        if (stageTxt != null)
-            stageTxt.Text = "当前阶数：" + (m?.jinJie ?? "0");
+        var ui = Ui;
+        ui.stageTxt.Text = "当前阶数：" + (m?.jinJie ?? "0");
         currentWpId = StoneFor(m?.zhongzu);
-        if (stoneIcon != null)
-        {
-            stoneIcon.Sprite = QvResUtils.getWuPiIcon(currentWpId, false);
-            stoneIcon.Color = Color.White;
-        }
-        if (stoneTxt != null)
-        {
-            var stack = QVDataTools.getWuPinData(currentWpId, 1);
-            stoneTxt.Text = "进阶石:x" + (stage + 1).ToString(inv)
-                + (stack != null
-                    ? "\n         <color=#ACACACFF><size=20>(拥有:x" + stack.count.ToString(inv) + ")</size></color>"
-                    : "(拥有:x0)");
-        }
-        if (needTxt != null)
-            needTxt.Text = "生物需求：\n拥有和进阶生物【<color=#06BDFDFF>" + getJinJieSkCT(stage, m?.Skills).ToString(inv)
+        ui.stoneIcon.Sprite = QvResUtils.getWuPiIcon(currentWpId, false);
+        ui.stoneIcon.Color = Color.White;
+        var stack = QVDataTools.getWuPinData(currentWpId, 1);
+        ui.stoneTxt.Text = "进阶石:x" + (stage + 1).ToString(inv)
+            + (stack != null
+                ? "\n         <color=#ACACACFF><size=20>(拥有:x" + stack.count.ToString(inv) + ")</size></color>"
+                : "(拥有:x0)");
+        ui.needTxt.Text = "生物需求：\n拥有和进阶生物【<color=#06BDFDFF>" + getJinJieSkCT(stage, m?.Skills).ToString(inv)
                 + "</color>】个及其以上相同技能的任意生物\n需求的技能数高于生物技能数，则按当前技能个数计算。";
     }
 
@@ -186,8 +176,8 @@ public sealed partial class JinJie : CreatureSubDialog
 
     public void initData(JsonArray? bData)
     {
-        if (desTxt != null && Main is { } m)
-            desTxt.Text = initDataText(m, bData);
+        if (Main is { } m)
+            Ui.desTxt.Text = initDataText(m, bData);
     }
 
     public void getMonJinJieInfo_resultHandler(QvRequest request, JsonNode? reply)
@@ -251,8 +241,7 @@ public sealed partial class JinJie : CreatureSubDialog
         sUserMid = id;
         comSelectUI?.close();
         comSelectUI = null;
-        if (materialSlot != null)
-            ThemeBuild.SetIcon(materialSlot, QvResUtils.getMonseterIconForMonster(m));
+        ThemeBuild.SetIcon(Ui.materialSlot, QvResUtils.getMonseterIconForMonster(m));
     }
 
     /// <summary>The advance control.</summary>

@@ -8,15 +8,15 @@ namespace Game.Creatures;
 /// The personality tooltip on the creature panel's personality label: while the label is pressed the tooltip shows
 /// the personality's name and what it does; releasing the press hides it.
 /// </summary>
-public sealed class MonCanXingGe : Behaviour, IPointerDownHandler, IPointerUpHandler
+public sealed class MonCanXingGe : Screen<MonCanXingGe.Parts>, IPointerDownHandler, IPointerUpHandler
 {
-    /// <summary>The tooltip text; its container is the tooltip.</summary>
-    public Label? descriptionGm;
+    /// <summary>The tooltip's parts: its text; the text's container is the tooltip.</summary>
+    public sealed record Parts(Label descriptionGm);
 
     /// <summary>The personality shown, set by the panel when it shows a creature; null or empty for none.</summary>
     public string? xinggeId;
 
-    private Node? Tooltip => descriptionGm?.Node.Parent;
+    private Node Tooltip => Ui.descriptionGm.Node.Parent!;
 
     /// <summary>The tooltip's text for a personality, or null when the table has no such personality.</summary>
     public static string? TipText(string? id) =>
@@ -26,17 +26,17 @@ public sealed class MonCanXingGe : Behaviour, IPointerDownHandler, IPointerUpHan
 
     public void OnPointerDown(PointerEvent e) => skillClick();
 
-    public void OnPointerUp(PointerEvent e) => Tooltip?.SetActive(false);
+    public void OnPointerUp(PointerEvent e) => Tooltip.SetActive(false);
 
     /// <summary>Fills and shows the tooltip when a personality is set.</summary>
     public void skillClick()
     {
-        if (string.IsNullOrEmpty(xinggeId) || TipText(xinggeId) is not { } text || descriptionGm == null)
+        if (string.IsNullOrEmpty(xinggeId) || TipText(xinggeId) is not { } text)
             return;
-        descriptionGm.Text = text;
+        Ui.descriptionGm.Text = text;
         // Over the values that follow the line on the page.
-        Tooltip?.Parent?.SetAsLastSibling();
-        Tooltip?.SetActive(true);
+        Tooltip.Parent?.SetAsLastSibling();
+        Tooltip.SetActive(true);
     }
 
     /// <summary>
@@ -53,8 +53,8 @@ public sealed class MonCanXingGe : Behaviour, IPointerDownHandler, IPointerUpHan
         box.Node.Place(Anchor.Bottom, 0, -4, pivot: Anchor.Top);
         var text = ThemeBuild.Text(box.Node, "des", "", Theme.SmallFontSize, Theme.Text, Alignment.UpperLeft);
         text.Node.Stretch(16, 12, 16, 12);
-        tip.descriptionGm = text;
         box.Node.SetActive(false);
+        tip.Bind(new Parts(text));
         return tip;
     }
 }

@@ -11,17 +11,17 @@ namespace Game.Creatures;
 /// title, the field for the new name (2 to 6 characters once trimmed, no banned words) and the send button. A rename
 /// spends a rename stone; a reply of state "3" sends the player to the shop for one.
 /// </summary>
-public sealed class MonGaiMing : Behaviour
+public sealed class MonGaiMing : Screen<MonGaiMing.Parts>
 {
+    /// <summary>The dialog's parts: the current name, the field, and the creature panel and its item operations it works for.</summary>
+    public sealed record Parts(Label title, InputField newNickName, ICreaturePanel panel, CreatureItemOps ops);
+
     public const string LengthText = "名字应该大于2个字符小于6位";
     public const int MinLength = 2;
     public const int MaxLength = 6;
 
-    public InputField? newNickName;
     public UIUtilManager? UM;
     public string cUserMid = "";
-    public Label? title;
-    public MonsterSelect? MS;
 
     /// <summary>The trimmed name that was sent last.</summary>
     private string sent = "";
@@ -29,14 +29,11 @@ public sealed class MonGaiMing : Behaviour
     private UIUtilManager? Manager => UM ?? AppGlobal.UM;
 
     /// <summary>Opens the dialog for a creature of the panel.</summary>
-    public void showGaiMing(string userMid, MonsterSelect panel)
+    public void showGaiMing(string userMid)
     {
         cUserMid = userMid;
-        MS = panel;
-        if (title != null)
-            title.Text = UserInfoQV.userMonsters.TryGetValue(userMid, out var m) ? m.name ?? "" : "";
-        if (newNickName != null)
-            newNickName.Text = "";
+        Ui.title.Text = UserInfoQV.userMonsters.TryGetValue(userMid, out var m) ? m.name ?? "" : "";
+        Ui.newNickName.Text = "";
         if (Manager is { } um)
             um.setActiveForAnim(Node, true, 0f, true, true);
         else
@@ -49,9 +46,8 @@ public sealed class MonGaiMing : Behaviour
     /// <summary>The send button: the trimmed name goes back into the field, is checked, then sent.</summary>
     public void submit()
     {
-        string name = (newNickName?.Text ?? "").Trim();
-        if (newNickName != null)
-            newNickName.Text = name;
+        string name = Ui.newNickName.Text.Trim();
+        Ui.newNickName.Text = name;
         var um = Manager;
         if (!LengthOk(name))
         {
@@ -78,7 +74,7 @@ public sealed class MonGaiMing : Behaviour
         if (view.State == CreatureStates.ItemMissing)
         {
             // No rename stone: the operations menu and the dialog go, the shop opens for one.
-            MS?.itemMenu?.SetActive(false);
+            Ui.ops.HideMenu();
             Node.SetActive(false);
             FeatureEntrances.OpenShop?.Invoke(true);
             return;
@@ -92,10 +88,9 @@ public sealed class MonGaiMing : Behaviour
         else
             Node.SetActive(false);
         m.name = sent;
-        if (MS?.RowOf(cUserMid)?.nameTxt is { } rowName)
-            rowName.Text = sent;
         stone.Apply();
-        MS?.moSelect(cUserMid);
+        // The panel redraws the creature, its row's name too.
+        Ui.panel.Refresh();
     }
 
     /// <summary>The cancel button.</summary>
@@ -111,30 +106,25 @@ public sealed class MonGaiMing : Behaviour
     /// Builds the dialog "gaiMing" under the panel's root, hidden: the framed box "bg" titled "生物改名" with the
     /// current name "title", the name field "newNickName", the length hint and the buttons "okBt" and "noBt".
     /// </summary>
-    public static MonGaiMing Build(Node root, MonsterSelect panel)
+    internal static MonGaiMing Build(Node root, ICreaturePanel panel, CreatureItemOps ops)
     {
         var frame = ThemeBuild.DialogFrame(root, "gaiMing", "生物改名", 640, 400, closeButton: true);
         var box = frame.Box;
         var ui = frame.Root.AddComponent<MonGaiMing>();
-        ui.MS = panel;
         frame.Close!.Persistent.Add(ui.close);
         var caption = ThemeBuild.Text(box, "caption", "当前名字", Theme.BodyFontSize - 2, Theme.MutedText, Alignment.MiddleRight);
         caption.Node.Place(Anchor.Top, -170, -86, 150, 44);
-        ui.title = ThemeBuild.Text(box, "title", "", Theme.BodyFontSize + 2, Theme.Highlight, Alignment.MiddleLeft);
-        ui.title.Bold = true;
-        ui.title.Node.Place(Anchor.Top, 70, -86, 300, 44);
+        var title = ThemeBuild.Text(box, "title", "", Theme.BodyFontSize + 2, Theme.Highlight, Alignment.MiddleLeft);
+        title.Bold = true;
+        title.Node.Place(Anchor.Top, 70, -86, 300, 44);
 
         var field = UiBuild.InputField(box, "newNickName", "输入新的名字", 12, ContentType.Standard, Theme.BodyFontSize);
-        var bg = (Picture)field.TargetGraphic!;
+        var bg = ThemeBuild.Shape((Picture)field.TargetGraphic!, Theme.Radius.Chip, Theme.Gold);
         bg.Color = Theme.Inset;
-        bg.CornerRadius = 8;
-        bg.BorderColor = Theme.Gold;
-        bg.BorderThickness = 2;
         bg.Node.Place(Anchor.Top, 0, -150, 440, 56);
         field.TextLabel!.Color = Theme.Highlight;
         field.TextLabel.Alignment = Alignment.MiddleCenter;
         field.CaretColor = Theme.Highlight;
-        ui.newNickName = field;
         var hint = ThemeBuild.Text(box, "hint", "名字为2-6个字，改名消耗一个生物忘情石", Theme.SmallFontSize, Theme.MutedText);
         hint.Node.Place(Anchor.Top, 0, -216, 560, 36);
 
@@ -142,6 +132,7 @@ public sealed class MonGaiMing : Behaviour
         pair.Ok.Persistent.Add(ui.submit);
         pair.Cancel.Persistent.Add(ui.close);
         frame.Root.SetActive(false);
+        ui.Bind(new Parts(title, field, panel, ops));
         return ui;
     }
 }

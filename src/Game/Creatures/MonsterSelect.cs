@@ -23,12 +23,35 @@ public interface ICreatureDialog
 }
 
 /// <summary>
-/// The creature panel's controller at "Window/dialog/Monsters/bg/MonsterOption/monsterSelect": the list of owned
-/// creatures under the counter against the VIP capacity, and the chosen creature's picture, values and the three
-/// tab pages (information, skills, fate), with the buttons of every growth operation around it.
+/// The creature panel's controller at "Window/dialog/Monsters/bg/MonsterOption/monsterSelect": the frame, the list of
+/// owned creatures under the counter against the VIP capacity, the chosen creature's picture and values with the
+/// buttons of every growth operation around it, and the tabs that switch between its pages: the information page and
+/// the fate page are its own; the skill page (<see cref="CreatureSkillPage"/>), the equipment page
+/// (<see cref="CreatureEquipmentPage"/>), the item operations (<see cref="CreatureItemOps"/>) and the spore page
+/// (<see cref="BaoZi"/>) are behaviours of their own that know the panel as <see cref="ICreaturePanel"/>.
 /// </summary>
-public sealed partial class MonsterSelect : Behaviour
+public sealed partial class MonsterSelect : Screen<MonsterSelect.Parts>, ICreaturePanel
 {
+    /// <summary>
+    /// The panel's parts: the counter and the list; the creature's column (its pane, picture, marks, name, level, race
+    /// and bonus, rating and fight power) and the empty hint; the right column with its tabs, the information page's
+    /// values, the skill and fate pages and the fate rows; and the pages that are behaviours of their own.
+    /// </summary>
+    public sealed record Parts(Label counterTxt, Node listContent, Node pane, Node emptyHint, Node infoRoot,
+        Picture model, Node byMark, Label nameTxt, Node lockMark, Label dengJi, Picture raceIcon, Label zhongzu, Label jiaCheng,
+        Picture ratingImg, Label monPingFen, Label pkValue,
+        Toggle[] tabButtons, Node infoPage, Node skillPage, Node fatePage, InfoValues info, FateRow[] fateRows,
+        CreatureSkillPage skills, CreatureEquipmentPage equipment, CreatureItemOps ops, BaoZi baoZi);
+
+    /// <summary>The information page's values: experience and the level cap, personality with its tooltip, the attributes and the unspent points.</summary>
+    public sealed record InfoValues(Label exp, Node xianZhi, Label xingGe, MonCanXingGe xingGeTip,
+        Label liliang, Label moli, Label minjie, Label shengming, Label mofa, Label sAttack, Label sHujia, Label sFakang, Label speed,
+        Label teGong, Label lingqi, Label fuLing, Label czLv, Label baoji, Label baojiSh, Label wuXing, Label jieWei, Label shanBi,
+        Label minZhong, Label canJPCount, Label canShuaXin, Label huiGen);
+
+    /// <summary>One row of the fate page.</summary>
+    public sealed record FateRow(Node Root, IconSlotParts Image, Label Att, Label Des);
+
     public const string TemplatePath = "dialog/Monsters";
     public const string PanelName = "Monsters";
     public const string PanelPath = "Window/dialog/Monsters";
@@ -39,6 +62,10 @@ public sealed partial class MonsterSelect : Behaviour
     public const string AdvanceSkillsText = "技能数量低于3个，无法进阶";
     public const string SpiritLevelText = "生物达到65级，可开启进阶功能";
     public const string DestinyLevelText = "食物链达到45开启天命系统";
+    public const string FateKnotId = "2005";
+    public const string FateNeedsText = "重置缘分需要【缘分结】";
+    public const string FateAskText = "确定重置缘分？";
+    public const string AwakenAskText = "该生物还未觉醒天命，是否花费10万金币觉醒？(觉醒后生物会绑定,无法交易)";
     public const float SlideX = -487f;
     public const float SlideSeconds = 0.1f;
 
@@ -51,33 +78,25 @@ public sealed partial class MonsterSelect : Behaviour
     /// <summary>The owned id of the creature shown; it outlives the panel.</summary>
     public static string currentUserMosId = "";
 
-    public string currentUserMosZhongzu = "";
     public int currMonLv;
-    public int huiGenInt;
-    public int currentMaxIndex;
-    public float[] currentSanWeis = new float[3];
-    public string currentSkills = "";
     public int mosSkillCount = -1;
-    public string[] skillIds = Enumerable.Repeat("", 11).ToArray();
-    public string lastSkillId = "1";
-    public string lastSkillName = "";
-    public int lastIndex = -1;
-    public int lastIndex2 = -1;
-    public int tempIndex = -1;
     public bool IsInfoDataClick = true;
     public bool IsSkillClick;
     public bool IsYuanFenClick;
     public int mosLV = -1;
-    public readonly List<Node> qiangHuaList = new();
-    public Node? bianSeGo;
-    public Label? currentNameTxt;
-    public Label? currentLevelTxt;
-    public Picture? currentHeadImg;
 
     /// <summary>The rows of the list, top to bottom.</summary>
     public readonly List<MonsterItemScript> rows = new();
-    private readonly Dictionary<string, string> breachDes = new(StringComparer.Ordinal);
     private bool breathing;
+
+    /// <summary>The skill page.</summary>
+    public CreatureSkillPage Skills => Ui.skills;
+
+    /// <summary>The equipment page.</summary>
+    public CreatureEquipmentPage Equipment => Ui.equipment;
+
+    /// <summary>The item operations.</summary>
+    public CreatureItemOps Ops => Ui.ops;
 
     protected override void OnEnable() => initSelectMos("-1");
 
@@ -86,6 +105,24 @@ public sealed partial class MonsterSelect : Behaviour
         ClearRows();
         AppGlobal.UM?.DestoryTipsHas(Node.FindPath(ToolPath));
     }
+
+    // ---------------------------------------------------------------- what the pages know of the panel
+
+    public string CreatureId => currentUserMosId;
+
+    public Monsters? Creature => UserInfoQV.userMonsters.TryGetValue(currentUserMosId, out var m) ? m : null;
+
+    public void Refresh()
+    {
+        if (Creature is { } m && RowOf(currentUserMosId) is { } row)
+            row.Show(m);
+        moSelect(currentUserMosId);
+        playBtnAnimCtrl();
+    }
+
+    public void Reload() => reLoadAndSelect(currentUserMosId);
+
+    public void ShowSkills() => ShowMonJiNeng();
 
     // ---------------------------------------------------------------- pure rules
 
@@ -169,7 +206,7 @@ public sealed partial class MonsterSelect : Behaviour
     /// <summary>Builds the list and selects a creature: "-1" the protagonist, otherwise the owned id.</summary>
     public void initSelectMos(string selectId)
     {
-        if (listContent == null)
+        if (!HasParts)
             return; // still being built
         ClearRows();
         MonsterItemScript? select = null;
@@ -184,18 +221,17 @@ public sealed partial class MonsterSelect : Behaviour
             RowClick(select);
         else
             ShowEmpty();
-        if (counterTxt != null)
-            counterTxt.Text = CounterText(UserInfoQV.userMonsters.Count, PlayerValues.Vip.Value);
+        Ui.counterTxt.Text = CounterText(UserInfoQV.userMonsters.Count, PlayerValues.Vip.Value);
     }
 
     private MonsterItemScript addMonsterItem(Monsters m)
     {
-        var row = MonsterItemScript.Build(listContent!, m);
+        var row = MonsterItemScript.Build(Ui.listContent, m);
         if (m.pkPostion > 0 && m.huiGen > 0)
             AppGlobal.UM?.ShowTipsHas(row.Node, RowDotPosition, new Vector3(0.9f, 0.9f, 1));
         if (mosSkillCount != -1)
             row.MosSkillCount = mosSkillCount;
-        row.button!.OnClick += () => RowClick(row);
+        row.Ui.button.OnClick += () => RowClick(row);
         rows.Add(row);
         return row;
     }
@@ -206,9 +242,6 @@ public sealed partial class MonsterSelect : Behaviour
         if (row.Node.IsDestroyed || row.userMoId == null || !UserInfoQV.userMonsters.TryGetValue(row.userMoId, out var m))
             return;
         AppGlobal.UM?.DestoryTipsHas(row.Node);
-        currentNameTxt = row.nameTxt;
-        currentLevelTxt = row.levelTxt;
-        currentHeadImg = row.headImg;
         moSelect(row.userMoId);
         foreach (var r in rows)
             r.SetSelected(false);
@@ -224,6 +257,9 @@ public sealed partial class MonsterSelect : Behaviour
         rows.Clear();
     }
 
+    /// <summary>The list row of a creature, if it is listed.</summary>
+    public MonsterItemScript? RowOf(string userMoId) => rows.FirstOrDefault(r => r.userMoId == userMoId && !r.Node.IsDestroyed);
+
     /// <summary>Rebuilds the list and reselects the current creature (the callback of advancement, skins and spirit attachment).</summary>
     public void reLoadAndSelect(string userMoId)
     {
@@ -234,130 +270,85 @@ public sealed partial class MonsterSelect : Behaviour
 
     // ---------------------------------------------------------------- the creature shown
 
-    /// <summary>Makes the creature the current one and redraws the creature pane.</summary>
+    /// <summary>Makes the creature the current one and redraws the creature pane and the pages that show it.</summary>
     public void moSelect(string userMoId)
     {
         if (userMoId == null || !UserInfoQV.userMonsters.TryGetValue(userMoId, out var m))
             return;
         var inv = CultureInfo.InvariantCulture;
         var um = AppGlobal.UM;
-        pane?.SetActive(true);
-        infoRoot?.SetActive(true);
-        emptyHint?.SetActive(false);
+        var ui = Ui;
+        var info = ui.info;
+        ui.pane.SetActive(true);
+        ui.infoRoot.SetActive(true);
+        ui.emptyHint.SetActive(false);
         if (!IsSkillClick)
         {
             ShowPage(0);
             SetTabs(0);
         }
-        skillLock?.SetActive(false);
-        CloseDescription();
-        wupinSelect?.selectMonsterToZBChange(userMoId);
+        ui.equipment.Show(userMoId);
 
-        if (model != null)
+        var model = ui.model;
+        model.Sprite = QvResUtils.getMonseterModelForMonster(m);
+        ThemeBuild.FitWithin(model, ModelLimit);
+        QvDataInfo.setByColor(m.isBY == "1" ? m.byColor ?? "0" : "0", model);
+        if (!breathing)
         {
-            model.Sprite = QvResUtils.getMonseterModelForMonster(m);
-            ThemeBuild.FitWithin(model, ModelLimit);
-            if (m.isBY == "1")
-                QvDataInfo.setByColor(m.byColor ?? "0", model);
-            else
-                QvDataInfo.setByColor("0", model);
-            if (!breathing)
-            {
-                breathing = true;
-                float half = 0.8f + (float)Random.Shared.NextDouble() * 0.4f;
-                model.Node.ScaleY(0.98f, half).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
-            }
+            breathing = true;
+            float half = 0.8f + (float)Random.Shared.NextDouble() * 0.4f;
+            model.Node.ScaleY(0.98f, half).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
         }
-        byMark?.SetActive(m.isBY == "1");
-        Set(nameTxt, m.name ?? "");
-        lockMark?.SetActive(m.canJY == 0);
-        Set(dengJi, "Lv." + m.level.ToString(inv));
+        ui.byMark.SetActive(m.isBY == "1");
+        ui.nameTxt.Text = m.name ?? "";
+        ui.lockMark.SetActive(m.canJY == 0);
+        ui.dengJi.Text = "Lv." + m.level.ToString(inv);
         string personality = m.xingGeId != null && UserInfoQV.XingGes.TryGetValue(m.xingGeId, out var xg) && xg.TryGetValue("xname", out var xn) ? xn : "";
-        Set(xingGe, personality);
-        if (xingGeTip != null)
-            xingGeTip.xinggeId = m.xingGeId;
-        Set(zhongzu, m.zhongzu ?? "");
-        Set(jiaCheng, ZhongZuJiaCheng(m.zhongzu));
-        if (raceIcon != null)
-        {
-            raceIcon.Sprite = Assets.LoadSprite("zhongzu/" + m.zhongzu) ?? QvResUtils.GenericPicture;
-            raceIcon.Color = Color.White;
-        }
-        Set(exp, "exp:" + m.exp.ToString(inv) + "/" + m.needExp.ToString(inv));
-        xianZhi?.SetActive(AtLevelCap(m.level, PlayerValues.Level.Value));
-        Set(liliang, Grown(m.liliang, m.liliangAdd));
-        Set(moli, Grown(m.moli, m.moliAdd));
-        Set(minjie, Grown(m.minjie, m.minjieAdd));
-        Set(shengming, m.shengming.ToString(inv));
-        Set(sHujia, m.sHujia.ToString(inv));
-        Set(sFakang, m.sFakang.ToString(inv));
-        Set(sAttack, m.sAttack.ToString(inv));
-        Set(pkValue, "战力:" + m.pkValue.ToString(inv));
-        Set(teGong, m.teGong.ToString(inv));
-        Set(lingqi, "灵气:" + m.lingQi.ToString(inv));
-        Set(fuLing, "附灵:" + m.fuLing.ToString(inv));
-        Set(czLv, "成长率:" + Num(m.czLv));
-        Set(baoji, "暴击率:" + m.baoji.ToString(inv) + "%");
-        Set(baojiSh, "暴击伤害:" + Num(m.baojish));
-        Set(mofa, m.mofa.ToString(inv));
-        Set(speed, m.speed.ToString(inv));
-        Set(wuXing, "悟性:" + m.akQvValue.ToString(inv));
-        Set(canJPCount, "可训练次数:" + m.canJPCount.ToString(inv));
-        Set(canShuaXin, "可刷新成长次数:" + m.canRest);
-        Set(jieWei, "进阶:" + m.jinJie + "阶");
-        Set(shanBi, "闪避:" + Num(m.shanBi));
-        Set(minZhong, "命中:" + Num(m.minZhong));
-        Set(huiGen, m.huiGen.ToString(inv));
-        if (ratingImg != null)
-        {
-            ratingImg.Sprite = QvDataInfo.getMosPjImg(m.pingJia) ?? QvResUtils.GenericPicture;
-            ratingImg.Color = Color.White;
-        }
-        Set(monPingFen, Num(m.pingJia));
+        info.xingGe.Text = personality;
+        info.xingGeTip.xinggeId = m.xingGeId;
+        ui.zhongzu.Text = m.zhongzu ?? "";
+        ui.jiaCheng.Text = ZhongZuJiaCheng(m.zhongzu);
+        ui.raceIcon.Sprite = Assets.LoadSprite("zhongzu/" + m.zhongzu) ?? QvResUtils.GenericPicture;
+        ui.raceIcon.Color = Color.White;
+        info.exp.Text = "exp:" + m.exp.ToString(inv) + "/" + m.needExp.ToString(inv);
+        info.xianZhi.SetActive(AtLevelCap(m.level, PlayerValues.Level.Value));
+        info.liliang.Text = Grown(m.liliang, m.liliangAdd);
+        info.moli.Text = Grown(m.moli, m.moliAdd);
+        info.minjie.Text = Grown(m.minjie, m.minjieAdd);
+        info.shengming.Text = m.shengming.ToString(inv);
+        info.sHujia.Text = m.sHujia.ToString(inv);
+        info.sFakang.Text = m.sFakang.ToString(inv);
+        info.sAttack.Text = m.sAttack.ToString(inv);
+        ui.pkValue.Text = "战力:" + m.pkValue.ToString(inv);
+        info.teGong.Text = m.teGong.ToString(inv);
+        info.lingqi.Text = "灵气:" + m.lingQi.ToString(inv);
+        info.fuLing.Text = "附灵:" + m.fuLing.ToString(inv);
+        info.czLv.Text = "成长率:" + Num(m.czLv);
+        info.baoji.Text = "暴击率:" + m.baoji.ToString(inv) + "%";
+        info.baojiSh.Text = "暴击伤害:" + Num(m.baojish);
+        info.mofa.Text = m.mofa.ToString(inv);
+        info.speed.Text = m.speed.ToString(inv);
+        info.wuXing.Text = "悟性:" + m.akQvValue.ToString(inv);
+        info.canJPCount.Text = "可训练次数:" + m.canJPCount.ToString(inv);
+        info.canShuaXin.Text = "可刷新成长次数:" + m.canRest;
+        info.jieWei.Text = "进阶:" + m.jinJie + "阶";
+        info.shanBi.Text = "闪避:" + Num(m.shanBi);
+        info.minZhong.Text = "命中:" + Num(m.minZhong);
+        info.huiGen.Text = m.huiGen.ToString(inv);
+        ui.ratingImg.Sprite = QvDataInfo.getMosPjImg(m.pingJia) ?? QvResUtils.GenericPicture;
+        ui.ratingImg.Color = Color.White;
+        ui.monPingFen.Text = Num(m.pingJia);
 
         currMonLv = m.level;
-        currentSanWeis = [m.liliangAdd, m.minjieAdd, m.moliAdd];
-        currentMaxIndex = MaxIndex(m);
         currentUserMosId = userMoId;
-        currentUserMosZhongzu = m.zhongzu ?? "";
-        huiGenInt = m.huiGen;
-        currentSkills = m.Skills ?? "";
 
-        if (huiGen != null)
-        {
-            if (m.huiGen >= 1 && m.pkPostion > 0)
-                um?.ShowTipsHas(huiGen.Node.Parent, new Vector3(32, 12, 0), new Vector3(0.6f, 0.6f, 1));
-            else
-                um?.DestoryTipsHas(huiGen.Node.Parent);
-        }
+        if (m.huiGen >= 1 && m.pkPostion > 0)
+            um?.ShowTipsHas(info.huiGen.Node.Parent, new Vector3(32, 12, 0), new Vector3(0.6f, 0.6f, 1));
+        else
+            um?.DestoryTipsHas(info.huiGen.Node.Parent);
 
-        foreach (var mark in qiangHuaList)
-            Node.Destroy(mark);
-        qiangHuaList.Clear();
-        breachDes.Clear();
-        for (int k = 0; k < skillSlots.Length; k++)
-        {
-            skillIds[k] = "";
-            ShowSlot(k, null);
-        }
         mosSkillCount = PartCount(m.Skills);
-        var ids = SlotSkills(m.Skills);
-        for (int k = 0; k < ids.Count && k < skillSlots.Length; k++)
-        {
-            skillIds[k] = ids[k];
-            ShowSlot(k, QvResUtils.getSkillIcon(SkillKey(ids[k])));
-        }
-        checkSkillBd();
-    }
-
-    /// <summary>A negative skill id names the skill of its absolute value.</summary>
-    private static string SkillKey(string id) => id.StartsWith('-') ? id[1..] : id;
-
-    private void ShowSlot(int k, Sprite? icon)
-    {
-        var slot = skillSlots[k];
-        ThemeBuild.SetIcon(slot, icon ?? AppGlobal.UM?.defaultSkIcon);
-        slot.Frame.BorderColor = icon != null ? Theme.Gold : Theme.GoldDark;
+        ui.skills.Show(m);
     }
 
     // The longest side of the creature's picture on its stage.
@@ -365,55 +356,9 @@ public sealed partial class MonsterSelect : Behaviour
 
     private void ShowEmpty()
     {
-        pane?.SetActive(false);
-        infoRoot?.SetActive(false);
-        emptyHint?.SetActive(true);
-    }
-
-    private static void Set(Label? label, string text)
-    {
-        if (label != null)
-            label.Text = text;
-    }
-
-    // ---------------------------------------------------------------- skill marks
-
-    /// <summary>Asks which skill is bound and which skills broke through; fails silently.</summary>
-    public void checkSkillBd()
-    {
-        string id = currentUserMosId;
-        new HttpUtil((request, reply) => SkillMarks(request, reply)).post(ServerAction.urlFor(ServerAction.checkMonSkilIsBd),
-            QvForm.Encrypted(("usermid", id)), false, HttpUtil.Loading.None);
-    }
-
-    private void SkillMarks(QvRequest request, JsonNode? reply)
-    {
-        if (!HttpUtil.checkReply(request, reply, ReplyCheck.Quiet | ReplyCheck.KeepLoding) || Node.IsDestroyed)
-            return;
-        if (QVJsonUtils.optionString(reply, "userMid", "") != currentUserMosId)
-            return;
-        if (!UserInfoQV.userMonsters.TryGetValue(currentUserMosId, out var m))
-            return;
-        int index = QVJsonUtils.optionInt(reply, "skIndex");
-        if (index >= 1 && index <= skillSlots.Length && skillLock != null)
-        {
-            skillLock.SetParent(skillSlots[index - 1].Frame.Node);
-            skillLock.AnchoredPosition = new Vector2(-26, -26);
-            skillLock.SetActive(true);
-        }
-        if (QVJsonUtils.optionJson(reply, "breachs") is not JsonArray breachs)
-            return;
-        int stage = QVJsonUtils.TryParseInt(m.jinJie, out int s) ? s : 0;
-        var marked = new HashSet<string>(StringComparer.Ordinal);
-        for (int k = 0; k < skillSlots.Length; k++)
-            foreach (var b in breachs)
-            {
-                string skId = QVJsonUtils.optionString(b, "skId", "") ?? "";
-                if (skId.Length == 0 || skId != skillIds[k] || !marked.Add(skId) || stage < QVJsonUtils.optionInt(b, "lv"))
-                    continue;
-                breachDes[skId] = QVJsonUtils.optionString(b, "des", "") ?? "";
-                qiangHuaList.Add(BreachMark(skillSlots[k].Frame.Node));
-            }
+        Ui.pane.SetActive(false);
+        Ui.infoRoot.SetActive(false);
+        Ui.emptyHint.SetActive(true);
     }
 
     // ---------------------------------------------------------------- tabs
@@ -423,8 +368,9 @@ public sealed partial class MonsterSelect : Behaviour
     {
         if (index == -1)
             return;
-        for (int i = 0; i < tabButtons.Length; i++)
-            tabButtons[i].Node.GetComponent<Animator>()?.SetTrigger(i == index ? "Pressed" : "Go");
+        var tabs = Ui.tabButtons;
+        for (int i = 0; i < tabs.Length; i++)
+            tabs[i].Node.GetComponent<Animator>()?.SetTrigger(i == index ? "Pressed" : "Go");
         SetTabs(index);
     }
 
@@ -441,22 +387,23 @@ public sealed partial class MonsterSelect : Behaviour
 
     private void SetTabs(int index)
     {
-        for (int i = 0; i < tabButtons.Length; i++)
-            tabButtons[i].SetIsOnWithoutNotify(i == index);
+        var tabs = Ui.tabButtons;
+        for (int i = 0; i < tabs.Length; i++)
+            tabs[i].SetIsOnWithoutNotify(i == index);
     }
 
     private void ShowPage(int index)
     {
-        infoPage?.SetActive(index == 0);
-        skillPage?.SetActive(index == 1);
-        fatePage?.SetActive(index == 2);
+        Ui.infoPage.SetActive(index == 0);
+        Ui.skillPage.SetActive(index == 1);
+        Ui.fatePage.SetActive(index == 2);
     }
 
     public void ShowInfoData()
     {
         (IsInfoDataClick, IsSkillClick, IsYuanFenClick) = (true, false, false);
         PlayBtnAnim(0);
-        AppGlobal.UM?.showGmScritp?.showGM(infoPage);
+        AppGlobal.UM?.showGmScritp?.showGM(Ui.infoPage);
         ShowPage(0);
     }
 
@@ -488,6 +435,7 @@ public sealed partial class MonsterSelect : Behaviour
     {
         if (!HttpUtil.checkReply(request, reply) || Node.IsDestroyed)
             return;
+        var fateRows = Ui.fateRows;
         if (QVJsonUtils.optionJson(reply, "data") is not JsonArray data)
         {
             AppGlobal.UM?.messageRect?.showMessage(HttpUtil.ParseFailedText, 1f);
@@ -528,75 +476,86 @@ public sealed partial class MonsterSelect : Behaviour
         }
     }
 
-    // ---------------------------------------------------------------- skills page
+    // ---------------------------------------------------------------- fate reset
 
-    /// <summary>A skill slot's tap: the description of its skill, the skill stones for an empty slot, or closing the open description.</summary>
-    public void skillClick(int slot)
+    /// <summary>Fate reset: from creature level 50, a fate knot, the question, then the request.</summary>
+    public void reloadYuanFenClick()
     {
-        if (slot == lastIndex && skillDes is { ActiveSelf: true })
+        if (Creature == null)
+            return;
+        if (currMonLv < 50)
         {
-            CloseSkillDescription();
+            AppGlobal.UM?.messageRect?.showMessage(FateLevelText, 1f);
             return;
         }
-        lastIndex = slot;
-        string id = slot >= 0 && slot < skillIds.Length ? skillIds[slot] ?? "" : "";
-        if (id.Length == 0)
-        {
-            OpenPanGuShi();
+        if (!CreatureItemOps.HasItem(FateKnotId, FateNeedsText))
             return;
-        }
-        if (!UserInfoQV.Skills.TryGetValue(SkillKey(id), out var s))
+        CreatureItemOps.Ask(FateAskText, "刷新", reloadYuanFen);
+    }
+
+    public void reloadYuanFen() =>
+        CreatureItemOps.Post(ServerAction.reloadYuanFen, reloadYuanFen_resultHandler, ("usermid", currentUserMosId));
+
+    /// <summary>The fate page shows the new fates as the fate query does; then the spent knot leaves the bag.</summary>
+    public void reloadYuanFen_resultHandler(QvRequest request, JsonNode? reply)
+    {
+        selectYuanFen_resultHandler(request, reply);
+        if (Node.IsDestroyed || !QvReply.Arrived(request, reply))
             return;
-        catcher?.SetActive(true);
-        qiangHua?.SetActive(false);
-        Set(desTitle, s.name + "(<color=#CECECEFF>" + s.isZhuDong + "</color>)");
-        Set(desConsume, "技能消耗:<color=#00C1FFFF>" + s.mp + "mp</color>");
-        Set(desRate, RateText(s, currentUserMosZhongzu));
-        Set(desTime, "发动时机:<color=#00DA94FF>" + s.shiji + "</color>");
-        Set(desCd, "准备/间隔:<color=#00DA94FF>" + s.st + "/" + s.cd + "</color>");
-        Set(desText, s.description ?? "");
-        if (desIcon != null)
-            ThemeBuild.SetIcon(desIcon, QvResUtils.getSkillIcon(SkillKey(id)));
-        if (desRace != null)
-        {
-            // The race pictures go by the Chinese name; the skill table may hold the race's key.
-            string race = QvDataInfo.raceCovertToCN(s.zhongzu ?? "") is { Length: > 0 } cn ? cn : s.zhongzu ?? "";
-            desRace.Sprite = Assets.LoadSprite("zhongzu/" + race) ?? QvResUtils.GenericPicture;
-            desRace.Color = Color.White;
-        }
-        lastSkillName = s.name ?? "";
-        lastSkillId = s.id ?? id;
-        if (breachDes.TryGetValue(id, out var breach))
-        {
-            qiangHua?.SetActive(true);
-            Set(qiangHuaTxt, breach);
-        }
-        AppGlobal.UM?.showGmScritp?.showGM(skillDes);
+        var view = new QvReply(reply);
+        if (view.State != ReplyState.Ok || !FatesReadable(view.Node("data")))
+            return;
+        view.ShowMsg();
+        CreatureItemOps.Spend(view, "rmusWpId");
     }
 
-    /// <summary>The description's close: the catcher goes and the description closes.</summary>
-    public void CloseSkillDescription()
+    /// <summary>Fates the fate page could show: a list of "att|des|kind|id" texts.</summary>
+    private bool FatesReadable(JsonNode? data) =>
+        data is JsonArray list && list.Take(Ui.fateRows.Length).All(e => (QVJsonUtils.textOf(e) ?? "").Split('|').Length >= 4);
+
+    // ---------------------------------------------------------------- the pages' entries on the creature's column
+
+    /// <summary>The creature's name above the picture: the rename.</summary>
+    public void nameClick() => Ui.ops.gaiMingClick();
+
+    /// <summary>The equipment button under the picture.</summary>
+    public void openZhuangBei() => Ui.equipment.openZhuangBei();
+
+    /// <summary>The gene button under the picture.</summary>
+    public void openJiYin() => Ui.equipment.openJiYin();
+
+    /// <summary>The attribute-point button of the information page.</summary>
+    public void openShuXingDian() => Ui.equipment.showHuiGenDia();
+
+    /// <summary>Slides the operations menu "Window/dialog/Monsters/item".</summary>
+    public void itemAnim(bool open) => Ui.ops.itemAnim(open);
+
+    /// <summary>The operations menu's skill binding: the menu goes, the binding panel comes.</summary>
+    public void openBangDing()
     {
-        catcher?.SetActive(false);
-        AppGlobal.UM?.closeGmScritp?.closeGM(skillDes);
+        Ui.ops.CloseMenu();
+        Ui.skills.bangDingSKillClick();
     }
 
-    private void CloseDescription()
+    /// <summary>The operations menu's growth re-roll: the menu goes, the re-roll asks.</summary>
+    public void openXiLian()
     {
-        catcher?.SetActive(false);
-        skillDes?.SetActive(false);
+        Ui.ops.CloseMenu();
+        Ui.equipment.reloadAttClick();
     }
 
-    /// <summary>The side panel's skill-stone list for the creature shown, with the skills page.</summary>
-    public void OpenPanGuShi()
+    /// <summary>The spore button under the picture and in the operations menu, and a tap on the picture: the spore page of the creature shown.</summary>
+    public void openBaoZi()
     {
-        wupinSelect?.OpenPanGuShi();
-        ShowMonJiNeng();
+        if (Creature == null)
+            return;
+        Ui.baoZi.open();
     }
+
+    /// <summary>The skill stones the creature shown may learn, with the skill page (the bag's skill stones come here).</summary>
+    public void OpenPanGuShi() => Ui.skills.OpenPanGuShi();
 
     // ---------------------------------------------------------------- sub-dialogs
-
-    private static Monsters? Current => UserInfoQV.userMonsters.TryGetValue(currentUserMosId, out var m) ? m : null;
 
     private static bool Gate(bool ok, string text)
     {
@@ -605,23 +564,26 @@ public sealed partial class MonsterSelect : Behaviour
         return ok;
     }
 
-    /// <summary>Opens a sub-dialog from its template on top of the panel, or tells the player it comes later.</summary>
-    private void OpenDialog(string path, calSelect? callback)
+    /// <summary>
+    /// Opens a sub-dialog from its template in the panel's box, on the creature, or tells the player it comes later.
+    /// </summary>
+    internal static void OpenDialog(Node box, string path, string userMoId, calSelect? callback)
     {
         if (!MainScreenButtons.TemplateOrSoon(path))
             return;
-        var bg = Node.Parent?.Parent ?? Node;
-        var dialog = Templates.Create(path, bg);
+        var dialog = Templates.Create(path, box);
         foreach (var c in dialog.Components)
             if (c is ICreatureDialog d)
-                d.open(currentUserMosId, callback ?? (_ => { }));
+                d.open(userMoId, callback ?? (_ => { }));
     }
+
+    private void OpenDialog(string path, calSelect? callback) => OpenDialog(Node.Parent?.Parent ?? Node, path, currentUserMosId, callback);
 
     public void reFineClick() => OpenDialog("dialog/refining", moSelect);
 
     public void jinJieClick()
     {
-        if (Current is not { } m || !Gate(m.level >= 50, AdvanceLevelText) || !Gate(PartCount(m.Skills) > 3, AdvanceSkillsText))
+        if (Creature is not { } m || !Gate(m.level >= 50, AdvanceLevelText) || !Gate(PartCount(m.Skills) > 3, AdvanceSkillsText))
             return;
         OpenDialog("dialog/jinJie", reLoadAndSelect);
     }
@@ -630,16 +592,14 @@ public sealed partial class MonsterSelect : Behaviour
 
     public void openFuLing()
     {
-        if (Current is not { } m || !Gate(m.level >= 65, SpiritLevelText))
+        if (Creature is not { } m || !Gate(m.level >= 65, SpiritLevelText))
             return;
         OpenDialog("dialog/FuLing", reLoadAndSelect);
     }
 
-    public void openSelectUpSk() => OpenDialog("dialog/SkillsCanUpdates", null);
-
     public void openAttUP()
     {
-        if (Current is not { } m || !Gate(PlayerValues.Level.Value >= 45, DestinyLevelText))
+        if (Creature is not { } m || !Gate(PlayerValues.Level.Value >= 45, DestinyLevelText))
             return;
         if (m.attUp is null or "" or "0")
         {
@@ -649,18 +609,48 @@ public sealed partial class MonsterSelect : Behaviour
         OpenDialog("dialog/tianMing", moSelect);
     }
 
-    /// <summary>An operation whose screen comes later.</summary>
-    public void Soon() => MainScreenButtons.Soon();
+    // ---------------------------------------------------------------- destiny awakening
+
+    /// <summary>The destiny button on a creature without destiny: the awakening for 100,000 gold.</summary>
+    public void offerTianMing() => CreatureItemOps.Ask(AwakenAskText, "觉醒", openTianMing);
+
+    public void openTianMing()
+    {
+        string id = currentUserMosId;
+        CreatureItemOps.Post(ServerAction.makeTianMing, (r, j) => makeTianMing_resultHandler(r, j, id), ("usMid", id));
+    }
+
+    /// <summary>The awakened creature, the gold after it, and the destiny dialog on it.</summary>
+    public void makeTianMing_resultHandler(QvRequest request, JsonNode? reply, string id)
+    {
+        if (!HttpUtil.checkReply(request, reply, ReplyCheck.AnyState) || Node.IsDestroyed)
+            return;
+        var view = new QvReply(reply);
+        view.ShowMsg();
+        if (view.State != ReplyState.Ok)
+            return;
+        var money = CurrencyReply.Parse(reply, new CurrencyKeys(Gold: "jinbi", Required: true));
+        if (!money.Ok || money.Value!.Gold < 0)
+        {
+            CreatureItemOps.ParseFailed();
+            return;
+        }
+        if (CreatureItemOps.NewRecord(view, "mos", id) is not { } m)
+            return;
+        var um = AppGlobal.UM;
+        um?.playAudio(um.audioManager?.b_god, false);
+        money.Value.Apply();
+        UserInfoQV.userMonsters[id] = m;
+        moSelect(id);
+        openAttUP();
+    }
 
     // ---------------------------------------------------------------- slides
 
     /// <summary>Slides a panel in from the left (or out, hiding it at the end); its close button is off during the slide.</summary>
-    public static void panelLeftAnim(Node? panel, Button? close, bool open)
+    public static void panelLeftAnim(Node panel, Button close, bool open)
     {
-        if (panel == null)
-            return;
-        if (close != null)
-            close.Interactable = false;
+        close.Interactable = false;
         panel.KillTweens();
         if (open)
         {
@@ -671,15 +661,11 @@ public sealed partial class MonsterSelect : Behaviour
             .SetEase(Ease.InSine).SetTarget(panel)
             .OnComplete(() =>
             {
-                if (close != null)
-                    close.Interactable = true;
+                close.Interactable = true;
                 if (!open)
                     panel.SetActive(false);
             });
     }
-
-    /// <summary>Slides the operations menu "Window/dialog/Monsters/item".</summary>
-    public void itemAnim(bool open) => panelLeftAnim(itemMenu, itemMenuClose, open);
 
     /// <summary>The panel's close button.</summary>
     public void close() => AppGlobal.UM?.setActiveForAnim(Node.FindPath(PanelPath), false, 0f, true, false);
@@ -689,8 +675,8 @@ public sealed partial class MonsterSelect : Behaviour
     {
         var um = AppGlobal.UM;
         um?.showGmScritp?.showGM(panel);
-        if (tabButtons.Length > 0)
-            um?.PlayAnim(tabButtons[0].Node.GetComponent<Animator>());
+        if (Ui.tabButtons.Length > 0)
+            um?.PlayAnim(Ui.tabButtons[0].Node.GetComponent<Animator>());
     }
 
     /// <summary>The main screen's creature tool: its red dot goes and the panel shows.</summary>

@@ -17,17 +17,17 @@ public sealed partial class Refining
         var frame = ThemeBuild.DialogFrame(parent, "refining", "精炼", Width, 640, closeButton: true);
         var box = frame.Box;
         var ui = frame.Root.AddComponent<Refining>();
-        ui.root = frame.Root;
         frame.Close!.Persistent.Add(ui.close);
 
         var name = ThemeBuild.Text(box, "monName", "", Theme.TitleFontSize - 4, Theme.Highlight, Alignment.MiddleLeft);
         name.Node.Place(Anchor.TopLeft, 36, -74, 360, 56);
-        ui.monName = name;
-        (ui.yinziIcon1, ui.yinziTxt1) = ItemCount(box, "yinzi1", -230);
-        (ui.yinziIcon2, ui.yinziTxt2) = ItemCount(box, "yinzi2", -40);
+        var (icon1, count1) = ItemCount(box, "yinzi1", -230);
+        var (icon2, count2) = ItemCount(box, "yinzi2", -40);
 
+        var rows = new RefineRow[Rows.Length];
         for (int i = 0; i < Rows.Length; i++)
-            ui.rows[i] = Row(box, ui, i);
+            rows[i] = Row(box, ui, i);
+        ui.Bind(new Parts(name, icon1, count1, icon2, count2, rows));
         return ui;
     }
 

@@ -10,8 +10,11 @@ namespace Game.Creatures;
 /// The refining dialog: the refine levels of the creature's strength, agility and magic power, raised with the
 /// refining items; the bonus of each level is worked out here from the creature's growth.
 /// </summary>
-public sealed partial class Refining : CreatureSubDialog
+public sealed partial class Refining : CreatureSubDialog<Refining.Parts>
 {
+    /// <summary>The dialog's parts: the creature's name, the two refining items' icons and counts, and the three rows.</summary>
+    public sealed record Parts(Label monName, Picture yinziIcon1, Label yinziTxt1, Picture yinziIcon2, Label yinziTxt2, RefineRow[] rows);
+
     public const string TemplatePath = "dialog/refining";
     public const string ItemA = "30001";
     public const string ItemB = "30002";
@@ -26,24 +29,16 @@ public sealed partial class Refining : CreatureSubDialog
     /// <summary>The three rows: their data key and attribute name.</summary>
     public static readonly (string Key, string Name)[] Rows = [("li", "力量"), ("min", "敏捷"), ("mo", "魔力")];
 
-    public Node? root;
-    public Label? monName;
-    public Label? yinziTxt1, yinziTxt2;
-    public Picture? yinziIcon1, yinziIcon2;
-    public readonly RefineRow[] rows = new RefineRow[3];
-
     /// <summary>One attribute row's texts and progress.</summary>
     public sealed record RefineRow(Label Lv, Label Add, Label Text, Label S, Slider Slider);
 
-    protected override Node Root => root ?? Node;
     protected override bool LoadsOnOpen => true;
 
     public string userMid => currentMonId;
 
     protected override void Opened()
     {
-        if (monName != null)
-            monName.Text = Creature?.name ?? "";
+        Ui.monName.Text = Creature?.name ?? "";
         reLaod();
         new HttpUtil(getMonReFineInfo_resultHandler).post(ServerAction.urlFor(ServerAction.getMonReFineInfo),
             QvForm.Encrypted(("userMid", currentMonId)), false, HttpUtil.Loading.Shown);
@@ -54,19 +49,15 @@ public sealed partial class Refining : CreatureSubDialog
     /// <summary>The two item counts with their icons.</summary>
     public void reLaod()
     {
-        Count(ItemA, yinziTxt1, yinziIcon1);
-        Count(ItemB, yinziTxt2, yinziIcon2);
+        Count(ItemA, Ui.yinziTxt1, Ui.yinziIcon1);
+        Count(ItemB, Ui.yinziTxt2, Ui.yinziIcon2);
     }
 
-    private static void Count(string wpId, Label? text, Picture? icon)
+    private static void Count(string wpId, Label text, Picture icon)
     {
-        if (icon != null)
-        {
-            icon.Sprite = QvResUtils.getWuPiIcon(wpId, false);
-            icon.Color = Color.White;
-        }
-        if (text != null)
-            text.Text = "×" + (QVDataTools.getWuPinData(wpId, 1)?.count ?? 0).ToString(CultureInfo.InvariantCulture);
+        icon.Sprite = QvResUtils.getWuPiIcon(wpId, false);
+        icon.Color = Color.White;
+        text.Text = "×" + (QVDataTools.getWuPinData(wpId, 1)?.count ?? 0).ToString(CultureInfo.InvariantCulture);
     }
 
     public void getMonReFineInfo_resultHandler(QvRequest request, JsonNode? reply)
@@ -112,9 +103,7 @@ public sealed partial class Refining : CreatureSubDialog
         float[] growth = [m?.liliangAdd ?? 0, m?.minjieAdd ?? 0, m?.moliAdd ?? 0];
         for (int i = 0; i < Rows.Length; i++)
         {
-            var row = rows[i];
-            if (row == null)
-                continue;
+            var row = Ui.rows[i];
             var (key, name) = Rows[i];
             int level = Whole((string?)data[key]?.ToString());
             row.Lv.Text = "Lv:" + level.ToString(CultureInfo.InvariantCulture);

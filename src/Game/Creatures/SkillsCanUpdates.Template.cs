@@ -14,16 +14,14 @@ public sealed partial class SkillsCanUpdates
         var frame = ThemeBuild.DialogFrame(parent, "SkillsCanUpdates", "技能天赋", 820, 600, closeButton: true);
         var box = frame.Box;
         var ui = frame.Root.AddComponent<SkillsCanUpdates>();
-        ui.root = frame.Root;
         frame.Close!.Persistent.Add(ui.exit);
         var title = ThemeBuild.Text(box, "titleTxt", "", Theme.BodyFontSize, Theme.Highlight);
         title.Node.Place(Anchor.Top, 0, -72, 760, 48);
-        ui.titleTxt = title;
         var inset = ThemeBuild.Inset(box, "list");
         inset.Node.Place(Anchor.Top, 0, -126, 760, 450);
         var des = ThemeBuild.Text(inset.Node, "desTxt", "", Theme.SmallFontSize, Theme.Text, Alignment.UpperLeft);
         des.Node.Stretch(20, 14, 20, 14);
-        ui.desTxt = des;
+        ui.Bind(new Parts(title, des));
         return ui;
     }
 }

@@ -3,6 +3,7 @@ using System.Text.Json.Nodes;
 using Engine;
 using Game.Core.Data;
 using Game.Core.Net;
+using Game.Core.UI;
 
 namespace Game.Creatures;
 
@@ -10,18 +11,16 @@ namespace Game.Creatures;
 /// The read-only list of the enhancement talents one skill of a creature type can receive through advancement, and
 /// whether each can appear at any advancement position or only at advancement +6.
 /// </summary>
-public sealed partial class SkillsCanUpdates : CreatureSubDialog
+public sealed partial class SkillsCanUpdates : CreatureSubDialog<SkillsCanUpdates.Parts>
 {
+    /// <summary>The list's parts: its heading and its text.</summary>
+    public sealed record Parts(Label titleTxt, Label desTxt);
+
     public const string TemplatePath = "dialog/SkillsCanUpdates";
     public const string AnyPositionText = "\n<color=#5C5C5CFF>>>>>>[任意进阶位置可能出现]</color>";
     public const string SixOnlyText = "\n<color=#5C5C5CFF>>>>>>[只有进阶+6位置可能出现]</color>";
     public static readonly string Separator = "\n<color=#606060FF>" + new string('-', 64) + "</color>\n";
 
-    public Node? root;
-    public Label? titleTxt;
-    public Label? desTxt;
-
-    protected override Node Root => root ?? Node;
     protected override bool LoadsOnOpen => true;
 
     /// <summary>From the creature panel: the creature it shows and the skill the player last selected there.</summary>
@@ -29,7 +28,7 @@ public sealed partial class SkillsCanUpdates : CreatureSubDialog
     {
         var select = AppGlobal.UM?.monsterSelect;
         var m = UserInfoQV.userMonsters.TryGetValue(currentMonId, out var c) ? c : null;
-        Show(m?.mid ?? "", select?.lastSkillId ?? "", m?.name ?? "", select?.lastSkillName ?? "");
+        Show(m?.mid ?? "", select?.Skills.lastSkillId ?? "", m?.name ?? "", select?.Skills.lastSkillName ?? "");
     }
 
     /// <summary>Opens the list for a creature type's skill.</summary>
@@ -41,10 +40,8 @@ public sealed partial class SkillsCanUpdates : CreatureSubDialog
 
     private void Show(string mid, string skillId, string mName, string skName)
     {
-        if (titleTxt != null)
-            titleTxt.Text = "【" + mName + "】的[" + skName + "]技能可能出现的强化的天赋";
-        if (desTxt != null)
-            desTxt.Text = "";
+        Ui.titleTxt.Text = "【" + mName + "】的[" + skName + "]技能可能出现的强化的天赋";
+        Ui.desTxt.Text = "";
         new HttpUtil(selectSkillsCanUpdates_resultHandler).post(ServerAction.urlFor(ServerAction.selectSkillsCanUpdates),
             QvForm.Encrypted(("mid", mid), ("skillId", skillId)), false, HttpUtil.Loading.Shown);
     }
@@ -60,7 +57,6 @@ public sealed partial class SkillsCanUpdates : CreatureSubDialog
             text.Append(entry?["tMid"]?.ToString() == "0" ? AnyPositionText : SixOnlyText);
             text.Append(Separator);
         }
-        if (desTxt != null)
-            desTxt.Text = text.ToString();
+        Ui.desTxt.Text = text.ToString();
     }
 }

@@ -26,15 +26,13 @@ public sealed partial class Skin
         var frame = ThemeBuild.DialogFrame(parent, "Skin", "皮肤", Width, Height, closeButton: true);
         var box = frame.Box;
         var ui = frame.Root.AddComponent<Skin>();
-        ui.root = frame.Root;
         frame.Close!.Persistent.Add(ui.exit);
 
         var listBg = ThemeBuild.Inset(box, "listBg");
         listBg.Node.Place(Anchor.TopLeft, 24, -80, RowSize.X + 24, Height - 104);
         var list = UiBuild.ScrollList(listBg.Node, "viewParent", 8);
         list.Node.Stretch(12, 12, 12, 12);
-        ui.viewParent = list.Content;
-        ui.item = BuildRow(box);
+        var item = BuildRow(box);
 
         // The stage: the preview on a glowing ring, and the collection bonus under it.
         var stage = ThemeBuild.Inset(box, "stage");
@@ -47,12 +45,10 @@ public sealed partial class Skin
         var model = UiBuild.Picture(stage.Node, "model", Color.White);
         model.RaycastTarget = false;
         model.Node.Place(Anchor.Centre, 0, -90, 256, 256, pivot: Anchor.Bottom);
-        ui.model = model;
         var bonusTitle = ThemeBuild.Text(stage.Node, "bonusTitle", "收藏加成", Theme.BodyFontSize, Theme.Highlight);
         bonusTitle.Node.Place(Anchor.Bottom, 0, 104, 300, 36);
         var bonus = ThemeBuild.Text(stage.Node, "exHp", BonusText(0), Theme.BodyFontSize, Theme.CollectionBonusGreen);
         bonus.Node.Place(Anchor.Bottom, 0, 22, 300, 80);
-        ui.exHp = bonus;
 
         var right = ThemeBuild.Inset(box, "ringht");
         float rx = 24 + RowSize.X + 24 + 18 + 380 + 18;
@@ -61,55 +57,28 @@ public sealed partial class Skin
         float rw = Width - rx - 24;
         var des = ThemeBuild.Text(r, "desTxt", "", Theme.BodyFontSize - 2, Theme.Text, Alignment.UpperLeft);
         des.Node.Place(Anchor.TopLeft, 18, -16, rw - 36, 250);
-        ui.desTxt = des;
         var awaken = ThemeBuild.Text(r, "jueXingTxt", "", Theme.BodyFontSize - 2, Theme.AwakeningBlue, Alignment.MiddleLeft);
         awaken.Node.Place(Anchor.TopLeft, 18, -280, rw - 36, 40);
-        ui.jueXingTxt = awaken;
         var jueXing = ThemeBuild.Button(r, "jueXingBt", "觉醒", ButtonKind.Secondary, rw - 36, 56);
         jueXing.Node.Place(Anchor.TopLeft, 18, -332);
         jueXing.Persistent.Add(ui.openJueXing);
-        ui.jueXingBt = jueXing.Node;
 
-        var hide = UiBuild.Toggle(r, "tg", "隐藏");
-        hide.Node.Place(Anchor.TopLeft, 18, -(Height - 104 - 150), rw - 36, 44);
-        // In the theme: a gold-rimmed inset box with a gold check, the caption in the body text.
-        if (hide.TargetGraphic is Picture hideBox)
-        {
-            hideBox.Color = Theme.Inset;
-            hideBox.BorderColor = Theme.Gold;
-            hideBox.BorderThickness = 2;
-            hideBox.CornerRadius = 6;
-            hideBox.Node.Place(Anchor.Left, 0, 0, 34, 34);
-        }
-        if (hide.Checkmark is Picture check)
-        {
-            check.Color = Theme.Highlight;
-            check.CornerRadius = 4;
-        }
-        if (hide.Node.FindChild("Label")?.GetComponent<Label>() is { } hideCaption)
-        {
-            hideCaption.FontSize = Theme.BodyFontSize - 2;
-            hideCaption.Color = Theme.Text;
-            hideCaption.Node.Stretch(46, 0, 0, 0);
-        }
-        ui.tg = hide;
+        var hide = ThemeBuild.CheckBox(r, "tg", "隐藏", rw - 36, 44);
+        hide.Node.Place(Anchor.TopLeft, 18, -(Height - 104 - 150));
         var use = ThemeBuild.Button(r, "enterBt", "使用", ButtonKind.Primary, rw - 36, 64);
         use.Node.Place(Anchor.TopLeft, 18, -(Height - 104 - 88));
         use.Persistent.Add(ui.enterClick);
-        ui.enterBt = use;
-        ui.enterTxt = ThemeBuild.Caption(use);
-        ui.enterTxt.RichText = true;
+        var enterTxt = ThemeBuild.Caption(use);
+        enterTxt.RichText = true;
 
         // The skill tip sits on the stage's corner; it opens the skill descriptions over the window.
         var tip = ThemeBuild.Button(box, "skTip", "皮肤技能", ButtonKind.Secondary, 150, 48);
         tip.Node.Place(Anchor.TopLeft, 24 + RowSize.X + 24 + 18 + 380 - 160, -92);
         tip.Node.SetActive(false);
-        ui.skTip = tip.Node;
         var pop = ThemeBuild.Frame(box, "skdes", 560, 420);
         pop.Node.Place(Anchor.Centre, 60, 0);
         var info = ThemeBuild.Text(pop.Node, "infoTxt", "", Theme.SmallFontSize + 1, Theme.Text, Alignment.UpperLeft);
         info.Node.Stretch(24, 80, 24, 24);
-        ui.skInfo = info;
         var shut = ThemeBuild.Button(pop.Node, "close", "关闭", ButtonKind.Secondary, 160, 50);
         shut.Node.Place(Anchor.Bottom, 0, 18);
         var skdes = pop.Node;
@@ -119,32 +88,27 @@ public sealed partial class Skin
 
         ui.zuanshiIcon = SkinArt.Diamond;
         ui.pifuIcon = QvResUtils.getWuPiIcon(FragmentId, false);
+        ui.Bind(new Parts(list.Content!, item, model, bonus, des, awaken, jueXing.Node, hide.Toggle, use, enterTxt, tip.Node, info));
         return ui;
     }
 
     private static RowTemplate<SkinRowParts> BuildRow(Node box)
     {
         var row = ThemeBuild.ListRow(box, "item", 0, RowSize.X, RowSize.Y);
-        row.Background.CornerRadius = 12;
+        row.Background.CornerRadius = Theme.Radius.Card;
         row.Name.Node.Stretch(118, RowSize.Y / 2, 12, 6);
         row.Name.Alignment = Alignment.MiddleLeft;
         row.Value.Node.Name = "pinJi";
         row.Value.Node.Stretch(118, 8, 12, RowSize.Y / 2);
         row.Value.Alignment = Alignment.MiddleLeft;
-        var frame = UiBuild.Picture(row.Background.Node, "bg", Theme.Inset);
-        frame.CornerRadius = 10;
-        frame.BorderColor = Theme.Gold;
-        frame.BorderThickness = 2;
+        var frame = ThemeBuild.Card(row.Background.Node, "bg", Theme.Inset, rim: Theme.Gold, radius: Theme.Radius.Button);
         frame.RaycastTarget = false;
         frame.Node.Place(Anchor.Left, 12, 0, 88, 88);
         var head = UiBuild.Picture(frame.Node, "model", Color.Clear);
         head.RaycastTarget = false;
         head.PreserveAspect = true;
         head.Node.Stretch(4, 4, 4, 4);
-        var mark = UiBuild.Picture(row.Background.Node, "mark", Color.Clear);
-        mark.BorderColor = Theme.Highlight;
-        mark.BorderThickness = 3;
-        mark.CornerRadius = 12;
+        var mark = ThemeBuild.Card(row.Background.Node, "mark", Color.Clear, rim: Theme.Highlight, border: Theme.Border.Frame);
         mark.RaycastTarget = false;
         mark.Node.Stretch();
         mark.Node.SetActive(false);

@@ -12,8 +12,16 @@ namespace Game.Creatures;
 /// taking off, buying for diamonds, exchanging for skin fragments, awakening the selected skin with a material
 /// creature, and the collection bonus of the awakened skins. A skin is worn by one creature at a time.
 /// </summary>
-public sealed partial class Skin : CreatureSubDialog
+public sealed partial class Skin : CreatureSubDialog<Skin.Parts>
 {
+    /// <summary>
+    /// The window's parts: the list's rows holder and the hidden row "item" they are copied from; the preview and the
+    /// collection bonus; the description, the awakening line and control, the hide switch, the use button and its
+    /// caption; and the skill tip with the skills' text.
+    /// </summary>
+    public sealed record Parts(Node viewParent, RowTemplate<SkinRowParts> item, Picture model, Label exHp, Label desTxt,
+        Label jueXingTxt, Node jueXingBt, Toggle tg, Button enterBt, Label enterTxt, Node skTip, Label skInfo);
+
     public const string TemplatePath = "dialog/Skin";
     public const string FragmentId = "7100";
     public const string OwnedTag = "<color=#56CE03FF>拥有</color>";
@@ -31,20 +39,6 @@ public sealed partial class Skin : CreatureSubDialog
         public Node? View { get; set; }
     }
 
-    public Node? root;
-    public Picture? model;
-    public Node? viewParent;
-    /// <summary>The hidden row "item" the list's rows are copied from.</summary>
-    public RowTemplate<SkinRowParts>? item;
-    public Toggle? tg;
-    public Label? exHp;
-    public Label? desTxt;
-    public Label? jueXingTxt;
-    public Button? enterBt;
-    public Label? enterTxt;
-    public Node? jueXingBt;
-    public Node? skTip;
-    public Label? skInfo;
     public Sprite? zuanshiIcon;
     public Sprite? pifuIcon;
     public CoMonSelectUI? comSelectUI;
@@ -65,7 +59,6 @@ public sealed partial class Skin : CreatureSubDialog
     // The action of the use button, set by the row selected.
     private Action? enterAction;
 
-    protected override Node Root => root ?? Node;
     protected override bool LoadsOnOpen => true;
 
     private Monsters? Creature => MaterialCheck.Find(currentMonId);
@@ -75,7 +68,7 @@ public sealed partial class Skin : CreatureSubDialog
     protected override void Opened()
     {
         teHp = 0;
-        tg?.SetIsOnWithoutNotify(false);
+        Ui.tg.SetIsOnWithoutNotify(false);
         new HttpUtil(getMonsterSkin_resultHandler).post(ServerAction.urlFor(ServerAction.getMonsterSkin),
             QvForm.Encrypted(("usMid", currentMonId)), false, HttpUtil.Loading.Shown);
     }
@@ -127,7 +120,8 @@ public sealed partial class Skin : CreatureSubDialog
         Rows.Clear();
         Selected = null;
         var m = Creature;
-        if (model != null && m != null)
+        var model = Ui.model;
+        if (m != null)
         {
             model.Sprite = QvResUtils.getMonseterModelForMonster(m);
             model.SetNativeSize();
@@ -143,8 +137,7 @@ public sealed partial class Skin : CreatureSubDialog
             if (row.Exp >= row.NeedExp)
                 teHp += 2;
         }
-        if (exHp != null)
-            exHp.Text = BonusText(teHp);
+        Ui.exHp.Text = BonusText(teHp);
         var own = new SkinRow(m?.name ?? "", 1, m?.mid ?? "-1", "无加成", "-1", "0", "0", 0, 0, 1, "-1");
         addRow(own, list.Count == 0);
     }
@@ -165,16 +158,13 @@ public sealed partial class Skin : CreatureSubDialog
         string worn = string.IsNullOrEmpty(Creature?.skinId) ? "-1" : Creature!.skinId!;
         row.Tag = TagOf(row, worn, drawnSelected);
         Rows.Add(row);
-        if (item != null && viewParent != null)
-        {
-            var (view, parts) = item.Copy(viewParent);
-            row.View = view;
-            parts.Name.Text = row.Name + "(" + row.Tag + ")";
-            parts.Grade.Text = QvDataInfo.getZhuangBeiPinJi(Math.Max(1, row.Lv));
-            parts.Head.Sprite = QvResUtils.getMonseterModel(row.NewMid);
-            parts.Head.Color = Color.White;
-            parts.Button.OnClick += () => selectRow(row);
-        }
+        var (view, parts) = Ui.item.Copy(Ui.viewParent);
+        row.View = view;
+        parts.Name.Text = row.Name + "(" + row.Tag + ")";
+        parts.Grade.Text = QvDataInfo.getZhuangBeiPinJi(Math.Max(1, row.Lv));
+        parts.Head.Sprite = QvResUtils.getMonseterModel(row.NewMid);
+        parts.Head.Color = Color.White;
+        parts.Button.OnClick += () => selectRow(row);
         if (row.Owned > 0 && row.Tag == WornTag)
             selectRow(row);
     }
@@ -185,19 +175,17 @@ public sealed partial class Skin : CreatureSubDialog
         Selected = row;
         foreach (var r in Rows)
             RowTemplate<SkinRowParts>.PartsOf(r.View)?.Mark.Node.SetActive(ReferenceEquals(r, row));
-        if (model != null)
-        {
-            model.Sprite = QvResUtils.getMonseterModel(row.NewMid);
-            model.SetNativeSize();
-        }
-        tg?.SetIsOnWithoutNotify(false);
-        jueXingBt?.SetActive(true);
+        var ui = Ui;
+        ui.model.Sprite = QvResUtils.getMonseterModel(row.NewMid);
+        ui.model.SetNativeSize();
+        ui.tg.SetIsOnWithoutNotify(false);
+        ui.jueXingBt.SetActive(true);
         bool noSkills = row.Skills is "" or "-1";
-        skTip?.SetActive(!noSkills);
-        if (!noSkills && skInfo != null)
+        ui.skTip.SetActive(!noSkills);
+        if (!noSkills)
         {
             var des = QVDataTools.getSkillsDes(row.Skills);
-            skInfo.Text = des.Ok ? des.Value ?? "" : "";
+            ui.skInfo.Text = des.Ok ? des.Value ?? "" : "";
         }
         currentSkinId = row.SkinId;
         currentNewMid = row.NewMid;
@@ -220,10 +208,8 @@ public sealed partial class Skin : CreatureSubDialog
             awaken = CannotAwakenText;
             canJueXing = false;
         }
-        if (desTxt != null)
-            desTxt.Text = head;
-        if (jueXingTxt != null)
-            jueXingTxt.Text = awaken;
+        ui.desTxt.Text = head;
+        ui.jueXingTxt.Text = awaken;
 
         enterAction = null;
         if (row.Owned >= 1)
@@ -243,8 +229,7 @@ public sealed partial class Skin : CreatureSubDialog
 
     private void SetEnter(string caption, Action action)
     {
-        if (enterTxt != null)
-            enterTxt.Text = caption;
+        Ui.enterTxt.Text = caption;
         enterAction = action;
     }
 
@@ -255,7 +240,7 @@ public sealed partial class Skin : CreatureSubDialog
 
     public void changeSkin(SkinRow row) =>
         new HttpUtil(changeMonsterSkin_resultHandler).post(ServerAction.urlFor(ServerAction.changeMonsterSkin),
-            QvForm.Encrypted(("usMid", currentMonId), ("newSkinId", row.SkinId), ("hide", tg?.IsOn == true ? "1" : "0")),
+            QvForm.Encrypted(("usMid", currentMonId), ("newSkinId", row.SkinId), ("hide", Ui.tg.IsOn ? "1" : "0")),
             false, HttpUtil.Loading.Shown);
 
     public void changeMonsterSkin_resultHandler(QvRequest request, JsonNode? reply)

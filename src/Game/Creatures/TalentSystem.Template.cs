@@ -42,26 +42,16 @@ public sealed partial class TalentSystem
         level.Node.Stretch(0, 0, 14, 0);
         // The talents' cap is the player level.
         PlayerValues.Level.Follow(level.Node, v => level.Text = PlayerValues.Text(v));
-        ui.Leve = level;
 
         var list = new Node("Talent_Btn", viewport).Place(Anchor.Top, 0, -50, Talents.Length * (CardWidth + 14) - 14, CardHeight);
-        ui.itemParent = list;
-        int n = Talents.Length;
-        ui.rows = new ItemModel[n];
-        ui.FirePointer = new Node[n];
-        ui.ButtonSkin_BG = new Picture[n];
-        ui.AddTalent = new Label[n];
-        ui.AllExpenceGlodTxt = new Label[n];
-        for (int i = 0; i < n; i++)
-            BuildRow(ui, list, i);
+        var rows = new TalentRow[Talents.Length];
+        for (int i = 0; i < rows.Length; i++)
+            rows[i] = BuildRow(ui, list, i);
 
         var upParts = UiBuild.Button(viewport, "Center_Btn", "", Theme.PrimaryTop);
         var up = upParts.Button;
-        var face = upParts.Background;
+        var face = ThemeBuild.Shape(upParts.Background, Theme.Radius.Round, Theme.Gold, Theme.Border.Frame);
         face.GradientBottom = Theme.PrimaryBottom;
-        face.CornerRadius = 40;
-        face.BorderColor = Theme.Gold;
-        face.BorderThickness = 3;
         up.Transition = Transition.Scale;
         up.Node.Place(Anchor.Bottom, 0, 8, 260, 80);
         var caption = upParts.Caption;
@@ -72,16 +62,20 @@ public sealed partial class TalentSystem
         up.Persistent.Add(ui.upLv);
 
         // The level-up effect, under the first row where the first level-up of that row plays it.
-        var effect = new Node("upEffect", list.GetChild(0)).Place(EffectAt, Vector2.Zero);
-        ui.upEffect = effect;
-        ui.upEffectFx = RewardEffects.Sparks(effect, "fx", Theme.Highlight, 46, 280, 34, oneShot: false);
+        var effect = new Node("upEffect", rows[0].Model.Node).Place(EffectAt, Vector2.Zero);
+        var effectFx = RewardEffects.Sparks(effect, "fx", Theme.Highlight, 46, 280, 34, oneShot: false);
         effect.SetActive(false);
 
+        ui.Bind(new Parts(list, level, effect, effectFx, [.. rows.Select(r => r.Model)], [.. rows.Select(r => r.Card)],
+            [.. rows.Select(r => r.Skin)], [.. rows.Select(r => r.Marker)], [.. rows.Select(r => r.Add)], [.. rows.Select(r => r.Cost)]));
         ui.TalentOnClick(-1);
         return ui;
     }
 
-    private static void BuildRow(TalentSystem ui, Node list, int i)
+    /// <summary>A talent row: its model, card, round button's picture, selection marker, bonus per level and cost.</summary>
+    private sealed record TalentRow(ItemModel Model, Picture Card, Picture Skin, Node Marker, Label Add, Label Cost);
+
+    private static TalentRow BuildRow(TalentSystem ui, Node list, int i)
     {
         var (key, name, buttonName, glyph) = Talents[i];
         var card = UiBuild.Picture(list, buttonName, Color.White);
@@ -92,10 +86,8 @@ public sealed partial class TalentSystem
         model.itemFd = key;
         model.itemName = name;
 
-        var marker = UiBuild.Picture(card.Node, "FirePointer", Theme.HighlightWash);
-        marker.BorderColor = Theme.Highlight;
-        marker.BorderThickness = 4;
-        marker.CornerRadius = 72;
+        var marker = ThemeBuild.Card(card.Node, "FirePointer", Theme.HighlightWash, rim: Theme.Highlight, radius: Theme.Radius.Round,
+            border: Theme.Border.Heavy);
         marker.RaycastTarget = false;
         marker.Node.Place(Anchor.Top, 0, -92, 144, 144, pivot: Anchor.Centre);
         marker.Node.SetActive(false);
@@ -121,25 +113,21 @@ public sealed partial class TalentSystem
         var lvRow = ThemeBuild.Inset(card.Node, "lvBg");
         lvRow.Node.Place(Anchor.Top, 0, -206, CardWidth - 24, 36);
         ThemeBuild.Text(lvRow.Node, "caption", "等级", Theme.SmallFontSize - 1, Theme.MutedText, Alignment.MiddleLeft).Node.Stretch(10, 0, 0, 0);
-        model.lvTxt = ThemeBuild.Text(lvRow.Node, "lv", "0", Theme.BodyFontSize - 2, Theme.Highlight, Alignment.MiddleRight);
-        model.lvTxt.Node.Stretch(0, 0, 12, 0);
+        var lv = ThemeBuild.Text(lvRow.Node, "lv", "0", Theme.BodyFontSize - 2, Theme.Highlight, Alignment.MiddleRight);
+        lv.Node.Stretch(0, 0, 12, 0);
 
-        model.desTxt = ThemeBuild.Text(card.Node, "des", name + "+0", Theme.SmallFontSize, Theme.LevelBonusGreen);
-        model.desTxt.Node.Place(Anchor.Top, 0, -248, CardWidth - 16, 32);
+        var des = ThemeBuild.Text(card.Node, "des", name + "+0", Theme.SmallFontSize, Theme.LevelBonusGreen);
+        des.Node.Place(Anchor.Top, 0, -248, CardWidth - 16, 32);
 
         // The bonus per level, right of its caption: the two show only for the chosen row.
         var add = ThemeBuild.Text(card.Node, "add", "", Theme.SmallFontSize - 1, Theme.Text, Alignment.MiddleRight);
         add.Node.Place(Anchor.Top, 0, -284, CardWidth - 36, 28);
         ThemeBuild.Text(add.Node, "caption", "每级加成", Theme.SmallFontSize - 1, Theme.MutedText, Alignment.MiddleLeft).Node.Stretch();
 
-        model.expText = ThemeBuild.Text(card.Node, "cost", "", Theme.SmallFontSize - 2, Theme.Highlight);
-        model.expText.Node.Place(Anchor.Top, 0, -318, CardWidth - 10, 52);
-
-        ui.rows[i] = model;
-        ui.FirePointer[i] = marker.Node;
-        ui.ButtonSkin_BG[i] = skin;
-        ui.AddTalent[i] = add;
-        ui.AllExpenceGlodTxt[i] = model.expText;
+        var cost = ThemeBuild.Text(card.Node, "cost", "", Theme.SmallFontSize - 2, Theme.Highlight);
+        cost.Node.Place(Anchor.Top, 0, -318, CardWidth - 10, 52);
+        model.Bind(new ItemModel.Parts(lv, des, cost));
+        return new TalentRow(model, card, skin, marker.Node, add, cost);
     }
 }
 

@@ -9,13 +9,13 @@ using Game.Core.UI;
 namespace Game.Creatures;
 
 /// <summary>One talent row of the talent panel: its key in the replies, its name and its three texts.</summary>
-public sealed class ItemModel : Behaviour
+public sealed class ItemModel : Screen<ItemModel.Parts>
 {
+    /// <summary>The row's texts: its level, its name with the total bonus, and the cost of its next level.</summary>
+    public sealed record Parts(Label lvTxt, Label desTxt, Label expText);
+
     public string itemFd = "";
     public string itemName = "";
-    public Label? lvTxt;
-    public Label? desTxt;
-    public Label? expText;
 }
 
 /// <summary>
@@ -23,8 +23,15 @@ public sealed class ItemModel : Behaviour
 /// bonus and, for the chosen one, the bonus per level and the gold its next level costs; the food-chain level is the
 /// cap. It opens from adventure level 9; the first visit at adventure level 9 brings a guide talk.
 /// </summary>
-public sealed partial class TalentSystem : Behaviour
+public sealed partial class TalentSystem : Screen<TalentSystem.Parts>
 {
+    /// <summary>
+    /// The panel's parts: the rows' holder, the cap, the level-up effect and its sparks, and for each row its model,
+    /// its card, its round button's picture, its selection marker, its bonus per level and its cost.
+    /// </summary>
+    public sealed record Parts(Node itemParent, Label Leve, Node upEffect, ParticleEmitter upEffectFx, ItemModel[] rows,
+        Picture[] cards, Picture[] ButtonSkin_BG, Node[] FirePointer, Label[] AddTalent, Label[] AllExpenceGlodTxt);
+
     public const string TemplatePath = "dialog/TalentSystem";
     public const string PanelName = "TalentSystem";
     public const string PanelPath = "Window/dialog/" + PanelName;
@@ -33,25 +40,14 @@ public sealed partial class TalentSystem : Behaviour
     public const string GuideButtonPath = PanelPath + "/bg/Viewport/Talent_Btn/GongJi/Background";
     public static readonly Vector2 EffectAt = new(0, -150);
 
-    public Node? itemParent;
-    public Label? Leve;
-    public Node? upEffect;
-    public ParticleEmitter? upEffectFx;
-    public Node[] FirePointer = [];
-    public Picture[] ButtonSkin_BG = [];
-    public Label[] AddTalent = [];
-    public Label[] AllExpenceGlodTxt = [];
     public int TemporaryNum = -1;
     public int num;
     public bool same;
     public bool isFirstToTalent = true;
 
-    /// <summary>The rows, in the order of <see cref="itemParent"/>'s children.</summary>
-    public ItemModel[] rows = [];
-
     private static UIUtilManager? UM => AppGlobal.UM;
 
-    private (string Key, string Name)[] RowKeys => [.. rows.Select(r => (r.itemFd, r.itemName))];
+    private (string Key, string Name)[] RowKeys => [.. Ui.rows.Select(r => (r.itemFd, r.itemName))];
 
     // ---------------------------------------------------------------- pure rules
 
@@ -129,14 +125,17 @@ public sealed partial class TalentSystem : Behaviour
 
     protected override void OnEnable()
     {
-        upEffect?.SetActive(false);
+        if (!HasParts)
+            return; // still being built
+        Ui.upEffect.SetActive(false);
         new HttpUtil(getTianFuInfo_resultHandler).post(ServerAction.urlFor(ServerAction.getTianFuInfo), new QvForm(), false, HttpUtil.Loading.Shown);
     }
 
     protected override void OnDisable()
     {
         TemporaryNum = -1;
-        TalentOnClick(-1);
+        if (HasParts)
+            TalentOnClick(-1);
     }
 
     /// <summary>The close button.</summary>
@@ -192,17 +191,14 @@ public sealed partial class TalentSystem : Behaviour
             UM?.messageRect?.showMessage(HttpUtil.ParseFailedText, 1f);
             return false;
         }
-        for (int i = 0; i < rows.Length; i++)
+        var ui = Ui;
+        for (int i = 0; i < ui.rows.Length; i++)
         {
-            var row = rows[i];
-            if (row.lvTxt != null)
-                row.lvTxt.Text = Inv(texts[i].Level);
-            if (i < AddTalent.Length)
-                AddTalent[i].Text = texts[i].Add;
-            if (row.desTxt != null)
-                row.desTxt.Text = texts[i].Des;
-            if (row.expText != null)
-                row.expText.Text = texts[i].Cost;
+            var row = ui.rows[i].Ui;
+            row.lvTxt.Text = Inv(texts[i].Level);
+            ui.AddTalent[i].Text = texts[i].Add;
+            row.desTxt.Text = texts[i].Des;
+            row.expText.Text = texts[i].Cost;
         }
         return true;
     }
@@ -210,18 +206,15 @@ public sealed partial class TalentSystem : Behaviour
     /// <summary>Selects the row (−1: none): its marker, the lit pictures, its bonus per level and its cost.</summary>
     public void TalentOnClick(int index)
     {
-        for (int i = 0; i < ButtonSkin_BG.Length; i++)
+        var ui = Ui;
+        for (int i = 0; i < ui.ButtonSkin_BG.Length; i++)
         {
             bool on = i == index;
-            if (i < FirePointer.Length)
-                FirePointer[i].SetActive(on);
-            ButtonSkin_BG[i].Sprite = TalentArt.Get(on ? "TalentSystem/TianFu_Light" : "TalentSystem/TianFu_Green_Light");
-            if (ButtonSkin_BG[i].Node.Parent?.GetComponent<Picture>() is { } back)
-                back.Sprite = TalentArt.Get(on ? "TalentSystem/TianFu_BG" : "TalentSystem/TianFu_Green_BG");
-            if (i < AddTalent.Length)
-                AddTalent[i].Node.SetActive(on);
-            if (i < AllExpenceGlodTxt.Length)
-                AllExpenceGlodTxt[i].Node.SetActive(on);
+            ui.FirePointer[i].SetActive(on);
+            ui.ButtonSkin_BG[i].Sprite = TalentArt.Get(on ? "TalentSystem/TianFu_Light" : "TalentSystem/TianFu_Green_Light");
+            ui.cards[i].Sprite = TalentArt.Get(on ? "TalentSystem/TianFu_BG" : "TalentSystem/TianFu_Green_BG");
+            ui.AddTalent[i].Node.SetActive(on);
+            ui.AllExpenceGlodTxt[i].Node.SetActive(on);
         }
         TemporaryNum = index;
     }
@@ -231,7 +224,7 @@ public sealed partial class TalentSystem : Behaviour
     /// <summary>The level-up control: raises the chosen talent.</summary>
     public void upLv()
     {
-        upEffect?.SetActive(true);
+        Ui.upEffect.SetActive(true);
         if (TemporaryNum == -1)
             return;
         same = TemporaryNum == num;
@@ -259,14 +252,13 @@ public sealed partial class TalentSystem : Behaviour
         money.Apply();
         initItem(view);
         um?.playAudio(um.audioManager?.b_ding, false);
-        if (upEffect == null)
-            return;
-        if (!same && itemParent != null && num >= 0 && num < itemParent.ChildCount)
+        var upEffect = Ui.upEffect;
+        if (!same && num >= 0 && num < Ui.rows.Length)
         {
-            upEffect.SetParent(itemParent.GetChild(num));
+            upEffect.SetParent(Ui.rows[num].Node);
             upEffect.LocalPosition = EffectAt;
         }
         upEffect.SetActive(true);
-        RewardEffects.Play(upEffectFx);
+        RewardEffects.Play(Ui.upEffectFx);
     }
 }

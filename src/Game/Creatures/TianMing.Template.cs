@@ -19,20 +19,18 @@ public sealed partial class TianMing
         var frame = ThemeBuild.DialogFrame(parent, "tianMing", "天命", 900, 600, closeButton: true);
         var box = frame.Box;
         var ui = frame.Root.AddComponent<TianMing>();
-        ui.root = frame.Root;
         frame.Close!.Persistent.Add(ui.exit);
 
-        ui.contentTf = Column(box, "current", "当前天命", -200);
+        var current = Column(box, "current", "当前天命", -200);
         var hint = ThemeBuild.Text(box, "newHint", "新的天命将显示在这里", Theme.BodyFontSize, Theme.MutedText);
         hint.Node.Place(Anchor.Top, 200, -76, ColumnWidth - 40, 380);
         var fresh = Column(box, "new", "新的天命", 200);
-        ui.newDataGm = fresh.Parent!;
-        ui.newDataContent = fresh;
-        ui.newDataGm.SetActive(false);
-        var apply = ThemeBuild.Button(ui.newDataGm, "saveTm", "应用", ButtonKind.Primary);
+        var freshColumn = fresh.Parent!;
+        freshColumn.SetActive(false);
+        var apply = ThemeBuild.Button(freshColumn, "saveTm", "应用", ButtonKind.Primary);
         apply.Node.Place(Anchor.Bottom, -96, 14);
         apply.Persistent.Add(ui.saveTm);
-        var giveUp = ThemeBuild.Button(ui.newDataGm, "cancelTm", "放弃", ButtonKind.Secondary);
+        var giveUp = ThemeBuild.Button(freshColumn, "cancelTm", "放弃", ButtonKind.Secondary);
         giveUp.Node.Place(Anchor.Bottom, 96, 14);
         giveUp.Persistent.Add(ui.cancelTm);
 
@@ -42,7 +40,6 @@ public sealed partial class TianMing
         pill.Icon.Color = Color.White;
         var count = ThemeBuild.Text(box, "ctTxt", "×0", Theme.BodyFontSize, Theme.Highlight, Alignment.MiddleLeft);
         count.Node.Place(Anchor.BottomLeft, 124, 26, 220, 72);
-        ui.ctTxt = count;
         var roll = ThemeBuild.Button(box, "reTianMing", "重置天命", ButtonKind.Primary);
         roll.Node.Place(Anchor.BottomRight, -40, 34);
         roll.Persistent.Add(ui.reTianMing);
@@ -50,7 +47,8 @@ public sealed partial class TianMing
         var row = ThemeBuild.ListRow(box, "item", 0, ColumnWidth - 24, RowHeight);
         row.Name.Node.Name = "name";
         row.Value.Node.Name = "val";
-        ui.item = RowTemplate<ListRowParts>.Of(row.Background.Node, row);
+        var item = RowTemplate<ListRowParts>.Of(row.Background.Node, row);
+        ui.Bind(new Parts(count, current, freshColumn, fresh, item));
         return ui;
     }
 

@@ -13,8 +13,14 @@ namespace Game.Creatures;
 /// The destiny dialog: the creature's current destiny set, a roll for a new set paid with destiny pills, and the
 /// apply or give-up of the set the server holds pending.
 /// </summary>
-public sealed partial class TianMing : CreatureSubDialog
+public sealed partial class TianMing : CreatureSubDialog<TianMing.Parts>
 {
+    /// <summary>
+    /// The dialog's parts: the pill count, the column of the current set, the new set's column and the node its rows go
+    /// under, and the hidden row "item" (a destiny entry's name and value).
+    /// </summary>
+    public sealed record Parts(Label ctTxt, Node contentTf, Node newDataGm, Node newDataContent, RowTemplate<ListRowParts> item);
+
     public const string TemplatePath = "dialog/tianMing";
     public const string PillId = "1034";
     public const int PillCost = 20;
@@ -23,16 +29,6 @@ public sealed partial class TianMing : CreatureSubDialog
     public const string ApplyAskText = "是否应用新的天命？";
     public const string GiveUpAskText = "是否放弃本次天命？";
     public const float RowSeconds = 0.3f;
-
-    public Node? root;
-    public Label? ctTxt;
-    public Node? contentTf;
-    public Node? newDataGm;
-    public Node? newDataContent;
-    /// <summary>The hidden row "item": a destiny entry's name and value.</summary>
-    public RowTemplate<ListRowParts>? item;
-
-    protected override Node Root => root ?? Node;
 
     /// <summary>The opener's entry: stores the creature and callback, shows the pill count and the current rows.</summary>
     public void Init(string monId, calSelect? callback)
@@ -45,19 +41,18 @@ public sealed partial class TianMing : CreatureSubDialog
     protected override void Opened()
     {
         var stack = QVDataTools.getWuPinData(PillId, 1);
-        if (ctTxt != null)
-            ctTxt.Text = "×" + (stack?.count ?? 0).ToString(CultureInfo.InvariantCulture);
+        Ui.ctTxt.Text = "×" + (stack?.count ?? 0).ToString(CultureInfo.InvariantCulture);
         string set = UserInfoQV.userMonsters.TryGetValue(currentMonId, out var m) ? m.attUp ?? "" : "";
-        if (contentTf != null)
-            StartRoutine(inItem(set, contentTf));
+        StartRoutine(inItem(set, Ui.contentTf));
     }
 
     /// <summary>Fills the parent with one row per entry of a destiny set, each growing in, 0.3 s apart.</summary>
     public IEnumerator inItem(string attUp, Node parent)
     {
         QvDataInfo.clearAllGm(parent);
-        if (item == null || attUp is "" or "0")
+        if (attUp is "" or "0")
             yield break;
+        var item = Ui.item;
         foreach (var entry in attUp.Split('&'))
         {
             if (entry.Length == 0)
@@ -105,9 +100,8 @@ public sealed partial class TianMing : CreatureSubDialog
         }
         else
             um?.playAudio(um.audioManager?.msg_error, false);
-        newDataGm?.SetActive(true);
-        if (newDataContent != null)
-            StartRoutine(inItem(view.String("attUp", ""), newDataContent));
+        Ui.newDataGm.SetActive(true);
+        StartRoutine(inItem(view.String("attUp", ""), Ui.newDataContent));
     }
 
     public void saveTm() => AppGlobal.UM?.dialogisOK?.showDialog(ApplyAskText, "应用", "取消", saveTmOk, null, false, 0);
@@ -122,7 +116,7 @@ public sealed partial class TianMing : CreatureSubDialog
         var view = new QvReply(reply);
         if (!CreaturesReply.Parse(reply, new CreatureKeys(UpdatedOne: "mos", Required: true)).Took(out var mos))
             return;
-        newDataGm?.SetActive(false);
+        Ui.newDataGm.SetActive(false);
         var um = AppGlobal.UM;
         um?.playAudio(um.audioManager?.b_ding, false);
         mos.Apply();
@@ -138,6 +132,6 @@ public sealed partial class TianMing : CreatureSubDialog
     public void cancelTianMing_resultHandler(QvRequest request, JsonNode? reply)
     {
         if (CheckReply(request, reply, ReplyCheck.ShowMsg))
-            newDataGm?.SetActive(false);
+            Ui.newDataGm.SetActive(false);
     }
 }

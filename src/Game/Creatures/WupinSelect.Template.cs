@@ -16,20 +16,17 @@ public sealed partial class WupinSelect
     /// dialog "OkOrNoDialog" over the creature's column with its action button "yes" and the skill block "skDes"
     /// beside it; and the three worn slots "zb1", "zb2" and "zbjy" on the creature's stage.
     /// </summary>
-    public static WupinSelect Build(Node box, Node? stage, MonsterSelect owner)
+    internal static WupinSelect Build(Node box, Node stage, ICreaturePanel owner)
     {
         var frame = ThemeBuild.Frame(box, "rightZhuangBei", 492, 668);
         var panel = frame.Node;
         // At x 246 the panel covers the right column; it starts one panel width to the left of it.
         panel.Place(new Anchor(821f / 1330f, 0.5f), -SlideX, -28, pivot: Anchor.Centre);
         var ui = panel.AddComponent<WupinSelect>();
-        ui.monsterSelect = owner;
-        owner.wupinSelect = ui;
-        ui.PanelName = ThemeBuild.TitleBar(panel, "装  备");
+        var title = ThemeBuild.TitleBar(panel, "装  备");
         var bg = new Node("BG", panel).Stretch();
         var close = ThemeBuild.CloseButton(bg, "ZhuangBeiClose");
         close.Node.Place(Anchor.TopRight, -12, -12, pivot: Anchor.Centre);
-        ui.bgClose = close;
 
         var cell = WuPinGmselect.CellSize;
         const float spacing = 12;
@@ -40,10 +37,8 @@ public sealed partial class WupinSelect
         var tiles = Grid(panel, "tiles", gridSize, cell, spacing);
         for (int i = 0; i < PageSize; i++)
         {
-            var tile = UiBuild.Picture(tiles, "tile" + i, Theme.RowOdd.Fade(0.5f));
-            tile.CornerRadius = 10;
-            tile.BorderColor = Theme.GoldDark.Fade(0.35f);
-            tile.BorderThickness = 1;
+            var tile = ThemeBuild.Card(tiles, "tile" + i, Theme.RowOdd.Fade(0.5f), rim: Theme.GoldDark.Fade(0.35f),
+                radius: Theme.Radius.Button, border: Theme.Border.Hairline);
             tile.RaycastTarget = false;
         }
         var grid = Grid(panel, "selectWupin", gridSize, cell, spacing);
@@ -56,10 +51,8 @@ public sealed partial class WupinSelect
             c.wpBt!.Persistent.Add(() => ui.zhuangBeiClickItem(index));
             cells[i] = c;
         }
-        ui.cells = cells;
 
         var hint = ThemeBuild.Text(panel, "hint", "", Theme.SmallFontSize - 1, Theme.MutedText);
-        ui.hintTxt = hint;
         hint.Node.Place(Anchor.Bottom, 0, 84, 460, 30);
         var prev = ThemeBuild.Button(panel, "upPage", "上一页", ButtonKind.Secondary, 130, 48);
         prev.Node.Place(Anchor.Bottom, -150, 22);
@@ -67,13 +60,14 @@ public sealed partial class WupinSelect
         var next = ThemeBuild.Button(panel, "nextPage", "下一页", ButtonKind.Secondary, 130, 48);
         next.Node.Place(Anchor.Bottom, 150, 22);
         next.Persistent.Add(ui.nextPage);
-        ui.pageTxt = ThemeBuild.Text(panel, "page", "1/1", Theme.BodyFontSize, Theme.Highlight);
-        ui.pageTxt.Node.Place(Anchor.Bottom, 0, 22, 140, 48);
+        var page = ThemeBuild.Text(panel, "page", "1/1", Theme.BodyFontSize, Theme.Highlight);
+        page.Node.Place(Anchor.Bottom, 0, 22, 140, 48);
         panel.SetActive(false);
 
-        BuildDialog(ui, box);
-        if (stage != null)
-            BuildWornSlots(ui, stage);
+        var dialog = BuildDialog(ui, box);
+        var worn = BuildWornSlots(ui, stage);
+        ui.Bind(new Parts(owner, cells, worn, page, hint, title, dialog.Source, dialog.Frame.Node, dialog.Name, dialog.Type,
+            dialog.Grade, dialog.Des, dialog.Att, dialog.Skill, dialog.Action, dialog.Icon, dialog.SkillBlock, close));
         return ui;
     }
 
@@ -94,68 +88,65 @@ public sealed partial class WupinSelect
         return l;
     }
 
+    private sealed record DialogParts(Picture Frame, IconSlotParts Icon, Label Name, Label Type, Label Grade, Picture Source,
+        Label Des, Label Att, Label Action, Label Skill, Node SkillBlock);
+
     /// <summary>The item dialog over the creature's column and its skill block on its left.</summary>
-    private static void BuildDialog(WupinSelect ui, Node box)
+    private static DialogParts BuildDialog(WupinSelect ui, Node box)
     {
         var dialog = ThemeBuild.Frame(box, "OkOrNoDialog", 460, 600);
         dialog.Node.Place(Anchor.Centre, -90, -28);
         dialog.Node.AddComponent<Animator>()
             .AddClip("open", static n => AnimatorClips.PanelOpen(n))
             .AddClip("close", static n => AnimatorClips.PanelClose(n));
-        ui.zhuangBeiDialog = dialog.Node;
         ThemeBuild.TitleBar(dialog.Node, "物品详情");
         ThemeBuild.CloseButton(dialog.Node, "close").Persistent.Add(ui.CloseZBDialog);
 
         var head = new Node("head", dialog.Node).Place(Anchor.Top, 0, -76, 420, 110);
         var iconHolder = new Node("iconBg", head).Place(-155, 0, 100, 100);
-        ui.dgIcon = ThemeBuild.IconSlot(iconHolder, "icon", 100, 0);
-        ui.dgName = Line(head, "name", new Vector2(40, 32), new Vector2(250, 38), Theme.BodyFontSize, Theme.Highlight);
-        ui.dgName.Bold = true;
-        ui.dgType = Line(head, "type", new Vector2(40, -4), new Vector2(250, 30), Theme.SmallFontSize, Theme.Text);
+        var icon = ThemeBuild.IconSlot(iconHolder, "icon", 100, 0);
+        var name = Line(head, "name", new Vector2(40, 32), new Vector2(250, 38), Theme.BodyFontSize, Theme.Highlight);
+        name.Bold = true;
+        var type = Line(head, "type", new Vector2(40, -4), new Vector2(250, 30), Theme.SmallFontSize, Theme.Text);
         var gradeCaption = Line(head, "gradeCaption", new Vector2(40, -36), new Vector2(250, 30), Theme.SmallFontSize, Theme.MutedText);
         gradeCaption.Text = "品级:";
-        ui.dgGrade = Line(gradeCaption.Node, "grade", new Vector2(60, 0), new Vector2(160, 30), Theme.SmallFontSize, Theme.Gold);
-        var source = UiBuild.Picture(head, "TopImageDes", Color.Clear);
+        var grade = Line(gradeCaption.Node, "grade", new Vector2(60, 0), new Vector2(160, 30), Theme.SmallFontSize, Theme.Gold);
+        var source = ThemeBuild.Shape(UiBuild.Picture(head, "TopImageDes", Color.Clear), Theme.Radius.Round, Theme.Gold);
         source.RaycastTarget = false;
         source.PreserveAspect = true;
-        source.CornerRadius = 32;
-        source.BorderColor = Theme.Gold;
-        source.BorderThickness = 2;
         source.Node.Place(170, 10, 64, 64);
         source.Node.SetActive(false);
-        ui.TopImageDes = source;
 
         var desBg = ThemeBuild.Inset(dialog.Node, "desBg");
         desBg.Node.Place(Anchor.Top, 0, -196, 420, 70);
-        ui.dgDes = ThemeBuild.Text(desBg.Node, "des", "", Theme.SmallFontSize - 1, Theme.MutedText, Alignment.UpperLeft);
-        ui.dgDes.Node.Stretch(10, 6, 10, 6);
+        var des = ThemeBuild.Text(desBg.Node, "des", "", Theme.SmallFontSize - 1, Theme.MutedText, Alignment.UpperLeft);
+        des.Node.Stretch(10, 6, 10, 6);
 
         var attBg = ThemeBuild.Inset(dialog.Node, "attBg");
         attBg.Node.Place(Anchor.Top, 0, -276, 420, 230);
         var attCaption = ThemeBuild.Text(attBg.Node, "caption", "属性", Theme.SmallFontSize - 1, Theme.Gold, Alignment.UpperLeft);
         attCaption.Node.Stretch(10, 196, 10, 6);
-        ui.dgAtt = ThemeBuild.Text(attBg.Node, "att", "", Theme.SmallFontSize, Theme.Text, Alignment.UpperLeft);
-        ui.dgAtt.Node.Stretch(12, 8, 12, 34);
+        var att = ThemeBuild.Text(attBg.Node, "att", "", Theme.SmallFontSize, Theme.Text, Alignment.UpperLeft);
+        att.Node.Stretch(12, 8, 12, 34);
 
         var yes = ThemeBuild.Button(dialog.Node, "yes", "装备", ButtonKind.Primary, 200, 54);
         yes.Node.Place(Anchor.Bottom, 0, 20);
         yes.Persistent.Add(ui.zhuangbeiZb);
-        ui.dgActionTxt = ThemeBuild.Caption(yes);
 
         // The skill block: the skills a gene or a piece brings, beside the dialog.
         var sk = ThemeBuild.Frame(dialog.Node, "skDes", 330, 600);
         sk.Node.Place(Anchor.Centre, -405, 0);
         ThemeBuild.TitleBar(sk.Node, "附带技能");
         var viewport = new Node("Viewport", sk.Node).Stretch(14, 14, 14, 72);
-        ui.dgSkill = ThemeBuild.Text(viewport, "skill", "", Theme.SmallFontSize - 2, Theme.Text, Alignment.UpperLeft);
-        ui.dgSkill.Node.Stretch();
+        var skill = ThemeBuild.Text(viewport, "skill", "", Theme.SmallFontSize - 2, Theme.Text, Alignment.UpperLeft);
+        skill.Node.Stretch();
         sk.Node.SetActive(false);
-        ui.skDes = sk.Node;
         dialog.Node.SetActive(false);
+        return new DialogParts(dialog, icon, name, type, grade, source, des, att, ThemeBuild.Caption(yes), skill, sk.Node);
     }
 
     /// <summary>The three worn slots down the left of the creature's stage: two pieces, then the gene.</summary>
-    private static void BuildWornSlots(WupinSelect ui, Node stage)
+    private static WornSlotParts[] BuildWornSlots(WupinSelect ui, Node stage)
     {
         string[] names = ["zb1", "zb2", "zbjy"];
         string[] hints = ["装备", "装备", "基因"];
@@ -174,6 +165,6 @@ public sealed partial class WupinSelect
             button.Persistent.Add(() => ui.zhuangbeiUP(index));
             worn[i] = new WornSlotParts(slot, hint);
         }
-        ui.worn = worn;
+        return worn;
     }
 }

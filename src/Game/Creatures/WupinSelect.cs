@@ -13,8 +13,16 @@ namespace Game.Creatures;
 /// takes off or teaches the item tapped. It also fills the panel's three worn slots (two pieces and a gene) for
 /// whichever creature the panel shows. The server decides; the panel filters, asks and patches the caches.
 /// </summary>
-public sealed partial class WupinSelect : Behaviour
+public sealed partial class WupinSelect : Screen<WupinSelect.Parts>
 {
+    /// <summary>
+    /// The side panel's parts: the creature panel; the twelve cells, the worn slots, the pager, the hint, the title and
+    /// the source picture; the item dialog with its texts, icon, action caption and skill block; and the close.
+    /// </summary>
+    public sealed record Parts(ICreaturePanel panel, WuPinGmselect[] cells, WornSlotParts[] worn, Label pageTxt, Label hintTxt,
+        Label PanelName, Picture TopImageDes, Node zhuangBeiDialog, Label dgName, Label dgType, Label dgGrade, Label dgDes,
+        Label dgAtt, Label dgSkill, Label dgActionTxt, IconSlotParts dgIcon, Node skDes, Button bgClose);
+
     public const int PageSize = 12;
     public const float SlideX = 246f;
     public const float SlideSeconds = 0.2f;
@@ -48,22 +56,10 @@ public sealed partial class WupinSelect : Behaviour
     /// <summary>The item type ids of the worn items: 0 the gene, 1 the first piece, 2 the second.</summary>
     public readonly string[] zbnums = ["", "", ""];
 
-    public MonsterSelect? monsterSelect;
-    public WuPinGmselect[] cells = [];
-    /// <summary>The worn slots "zb1", "zb2" and "zbjy" (two pieces, then the gene); none without the creature's stage.</summary>
-    public WornSlotParts[] worn = [];
-    public IconSlotParts? zb1 => WornSlot(0);
-    public IconSlotParts? zb2 => WornSlot(1);
-    public IconSlotParts? zbjy => WornSlot(2);
-    public Label? pageTxt;
-    public Label? hintTxt;
-    public Label? PanelName;
-    public Picture? TopImageDes;
-    public Node? zhuangBeiDialog;
-    public Label? dgName, dgType, dgGrade, dgDes, dgAtt, dgSkill, dgActionTxt;
-    public IconSlotParts? dgIcon;
-    public Node? skDes;
-    public Button? bgClose;
+    /// <summary>The worn slots "zb1", "zb2" and "zbjy" (two pieces, then the gene).</summary>
+    public IconSlotParts zb1 => Ui.worn[0].Slot;
+    public IconSlotParts zb2 => Ui.worn[1].Slot;
+    public IconSlotParts zbjy => Ui.worn[2].Slot;
 
     /// <summary>True while the side panel is marked shown (it may still be sliding).</summary>
     public bool Shown => Node.ActiveSelf;
@@ -71,7 +67,8 @@ public sealed partial class WupinSelect : Behaviour
     protected override void OnDisable()
     {
         // Hidden with the creature panel: a panel still marked shown slides out and hides itself.
-        bgClose?.Click();
+        if (HasParts)
+            Ui.bgClose.Click();
         zhuangbeiList.Clear();
     }
 
@@ -137,9 +134,8 @@ public sealed partial class WupinSelect : Behaviour
     public void OpenZhuangbeiPanel(int type)
     {
         bool genes = type == 1;
-        if (PanelName != null)
-            PanelName.Text = genes ? "基  因" : "装  备";
-        TopImageDes?.Node.SetActive(genes);
+        Ui.PanelName.Text = genes ? "基  因" : "装  备";
+        Ui.TopImageDes.Node.SetActive(genes);
         SlideIn();
         currentPage = 1;
         initZhuangbeiWupin(type);
@@ -148,9 +144,8 @@ public sealed partial class WupinSelect : Behaviour
     /// <summary>Opens the side panel on page 1 with the skill stones the creature shown may learn.</summary>
     public void OpenPanGuShi()
     {
-        if (PanelName != null)
-            PanelName.Text = "盘古石";
-        TopImageDes?.Node.SetActive(false);
+        Ui.PanelName.Text = "盘古石";
+        Ui.TopImageDes.Node.SetActive(false);
         SlideIn();
         currentPage = 1;
         initPanGuShi();
@@ -160,15 +155,12 @@ public sealed partial class WupinSelect : Behaviour
     {
         Node.SetActive(true);
         Node.KillTweens();
-        bgClose?.RemoveAllListeners();
+        var close = Ui.bgClose;
+        close.RemoveAllListeners();
         var at = Node.AnchoredPosition;
         Node.AnchoredPosition = new System.Numerics.Vector2(-SlideX, at.Y);
-        Node.MoveX(SlideX, SlideSeconds).SetEase(Ease.Linear).OnComplete(() =>
-        {
-            // Only a panel that has arrived closes from the background button.
-            if (bgClose != null)
-                bgClose.OnClick += CloseAnim;
-        });
+        // Only a panel that has arrived closes from the background button.
+        Node.MoveX(SlideX, SlideSeconds).SetEase(Ease.Linear).OnComplete(() => close.OnClick += CloseAnim);
     }
 
     /// <summary>Slides the side panel out and hides it at the end; nothing when it is not shown.</summary>
@@ -176,15 +168,14 @@ public sealed partial class WupinSelect : Behaviour
     {
         if (!Shown)
             return;
-        bgClose?.RemoveAllListeners();
+        Ui.bgClose.RemoveAllListeners();
         Node.KillTweens();
         Node.MoveX(-SlideX, SlideSeconds).SetEase(Ease.Linear).OnComplete(() => Node.SetActive(false));
     }
 
     // ---------------------------------------------------------------- listing and paging
 
-    private static string CreatureRace() =>
-        UserInfoQV.userMonsters.TryGetValue(MonsterSelect.currentUserMosId, out var m) ? m.zhongzu ?? "" : "";
+    private string CreatureRace() => Ui.panel.Creature?.zhongzu ?? "";
 
     /// <summary>Lists the unworn equipment (0) or genes (1) and draws the page.</summary>
     public void initZhuangbeiWupin(int type)
@@ -214,11 +205,10 @@ public sealed partial class WupinSelect : Behaviour
         else
             allPage = Pages(n);
         currentPage = Math.Min(currentPage, allPage);
-        if (pageTxt != null)
-            pageTxt.Text = currentPage.ToString(inv) + "/" + allPage.ToString(inv);
-        if (hintTxt != null)
-            hintTxt.Text = n == 0 ? EmptyHint(currentType)
-                : currentType == 3 ? "点击盘古石查看技能，学习后盘古石消失" : "点击物品查看详情，点击生物旁的格子可卸下";
+        Ui.pageTxt.Text = currentPage.ToString(inv) + "/" + allPage.ToString(inv);
+        Ui.hintTxt.Text = n == 0 ? EmptyHint(currentType)
+            : currentType == 3 ? "点击盘古石查看技能，学习后盘古石消失" : "点击物品查看详情，点击生物旁的格子可卸下";
+        var cells = Ui.cells;
         for (int i = 0; i < cells.Length && i < PageSize; i++)
         {
             var cell = cells[i];
@@ -281,7 +271,7 @@ public sealed partial class WupinSelect : Behaviour
     /// <summary>Fills the three worn slots for a creature ("0" empties them).</summary>
     public void selectMonsterToZBChange(string guaiwuId)
     {
-        for (int i = 0; i < worn.Length; i++)
+        for (int i = 0; i < Ui.worn.Length; i++)
             ShowWorn(i, null);
         for (int i = 0; i < 3; i++)
         {
@@ -315,14 +305,10 @@ public sealed partial class WupinSelect : Behaviour
         }
     }
 
-    private IconSlotParts? WornSlot(int index) => index < worn.Length ? worn[index].Slot : null;
-
     /// <summary>Shows an item in a worn slot (0 first piece, 1 second piece, 2 gene), or empties it (null).</summary>
     private void ShowWorn(int index, Sprite? icon)
     {
-        if (index >= worn.Length)
-            return;
-        var (slot, hint) = worn[index];
+        var (slot, hint) = Ui.worn[index];
         ThemeBuild.SetIcon(slot, icon);
         // The slot's own caption shows while it is empty.
         hint.Node.SetActive(icon == null);
@@ -342,7 +328,7 @@ public sealed partial class WupinSelect : Behaviour
         var item = zhuangbeiList[at];
         currentListId = at;
         currentWuPinId = item.uWpId ?? "0";
-        showWuPinDialog(item, cells[index].slot?.Icon.Sprite, item.type == StoneKind ? 3 : 1);
+        showWuPinDialog(item, Ui.cells[index].slot?.Icon.Sprite, item.type == StoneKind ? 3 : 1);
     }
 
     /// <summary>A worn slot's tap (0 first piece, 1 second piece, 2 gene): the dialog to take it off.</summary>
@@ -353,86 +339,75 @@ public sealed partial class WupinSelect : Behaviour
         if (!UserInfoQV.userWupinList.TryGetValue(id, out var item))
             return;
         currentWuPinId = id;
-        var slot = index switch { 0 => zb1, 1 => zb2, _ => zbjy };
-        showWuPinDialog(item, slot?.Icon.Sprite, 2);
+        showWuPinDialog(item, Ui.worn[index].Slot.Icon.Sprite, 2);
     }
 
     /// <summary>Fills the dialog for an item and opens it when it is hidden.</summary>
     public void showWuPinDialog(WupinData item, Sprite? picture, int mode)
     {
-        skDes?.SetActive(false);
+        var ui = Ui;
+        ui.skDes.SetActive(false);
         DialogZbType = mode;
-        dgAtt?.Node.SetActive(true);
-        if (dgActionTxt != null)
-            dgActionTxt.Text = mode switch { 3 => "学习", 2 => "卸下", _ => "装备" };
-        Set(dgName, item.name ?? "");
-        Set(dgType, "类型:" + item.type);
-        Set(dgGrade, WuPinGmselect.Grade(item.wpLevel));
-        Set(dgDes, item.description ?? "");
-        if (dgIcon != null)
-        {
-            ThemeBuild.SetIcon(dgIcon, picture);
-            ThemeBuild.SetQuality(dgIcon, WuPinGmselect.Quality(item));
-        }
+        ui.dgAtt.Node.SetActive(true);
+        ui.dgActionTxt.Text = mode switch { 3 => "学习", 2 => "卸下", _ => "装备" };
+        ui.dgName.Text = item.name ?? "";
+        ui.dgType.Text = "类型:" + item.type;
+        ui.dgGrade.Text = WuPinGmselect.Grade(item.wpLevel);
+        ui.dgDes.Text = item.description ?? "";
+        ThemeBuild.SetIcon(ui.dgIcon, picture);
+        ThemeBuild.SetQuality(ui.dgIcon, WuPinGmselect.Quality(item));
         if (item.type is GeneKind or EquipmentKind && !string.IsNullOrEmpty(item.skils))
         {
             var skills = QVDataTools.getSkillsDes(item.skils);
             if (skills.Ok && skills.Value is { Length: > 0 } text)
             {
-                Set(dgSkill, text);
-                skDes?.SetActive(true);
+                ui.dgSkill.Text = text;
+                ui.skDes.SetActive(true);
             }
         }
         if (item.type == GeneKind)
             ShowSource(QvResUtils.getMonseterIcon(item.gwIdQv ?? ""));
         else
-            TopImageDes?.Node.SetActive(false);
+            ui.TopImageDes.Node.SetActive(false);
         var att = QVDataTools.getZhuangBeiShuXing(item, true);
-        Set(dgAtt, att.Ok && att.Value is { Length: > 0 } lines ? lines : item.type == StoneKind ? "" : NoBonusText);
+        ui.dgAtt.Text = att.Ok && att.Value is { Length: > 0 } lines ? lines : item.type == StoneKind ? "" : NoBonusText;
         if (item.type == StoneKind)
         {
             string id = StoneSkill(item);
             if (id == "-1" || !UserInfoQV.Skills.TryGetValue(id, out var skill))
-                TopImageDes?.Node.SetActive(false);
+                ui.TopImageDes.Node.SetActive(false);
             else
             {
                 ShowSource(QvResUtils.getSkillIcon(id));
                 string race = QvDataInfo.raceCovertToCN(skill.zhongzu ?? "") is { Length: > 0 } cn ? cn : skill.zhongzu ?? "";
-                Set(dgAtt, (dgAtt?.Text ?? "") + "<color=#CCF6FFFF>(" + race + ")</color>\n" + skill.description);
+                ui.dgAtt.Text += "<color=#CCF6FFFF>(" + race + ")</color>\n" + skill.description;
             }
         }
-        if (zhuangBeiDialog is { ActiveSelf: false })
-            UM?.showGmScritp?.showGM(zhuangBeiDialog);
+        if (!ui.zhuangBeiDialog.ActiveSelf)
+            UM?.showGmScritp?.showGM(ui.zhuangBeiDialog);
     }
 
     private void ShowSource(Sprite? sprite)
     {
-        if (TopImageDes == null)
-            return;
-        TopImageDes.Sprite = sprite;
-        TopImageDes.Color = sprite != null ? Color.White : Color.Clear;
-        TopImageDes.Node.SetActive(true);
-    }
-
-    private static void Set(Label? label, string text)
-    {
-        if (label != null)
-            label.Text = text;
+        var source = Ui.TopImageDes;
+        source.Sprite = sprite;
+        source.Color = sprite != null ? Color.White : Color.Clear;
+        source.Node.SetActive(true);
     }
 
     /// <summary>The dialog's close button.</summary>
     public void CloseZBDialog()
     {
-        skDes?.SetActive(false);
-        UM?.closeGmScritp?.closeGM(zhuangBeiDialog);
+        Ui.skDes.SetActive(false);
+        UM?.closeGmScritp?.closeGM(Ui.zhuangBeiDialog);
     }
 
     /// <summary>The dialog's action button: equip, take off or learn.</summary>
     public void zhuangbeiZb()
     {
-        zhuangBeiDialog?.SetActive(false);
-        skDes?.SetActive(false);
-        string creature = MonsterSelect.currentUserMosId;
+        Ui.zhuangBeiDialog.SetActive(false);
+        Ui.skDes.SetActive(false);
+        string creature = Ui.panel.CreatureId;
         if (string.IsNullOrEmpty(creature))
         {
             Toast(NoCreatureText);
@@ -474,7 +449,7 @@ public sealed partial class WupinSelect : Behaviour
     /// <summary>Posts the learning of the stone in the dialog by the creature shown.</summary>
     public void studySk() =>
         new HttpUtil(studySk_result).post(ServerAction.urlFor(ServerAction.studySk),
-            QvForm.Encrypted(("uwpId", currentWuPinId), ("gwId", MonsterSelect.currentUserMosId)), false, HttpUtil.Loading.Shown);
+            QvForm.Encrypted(("uwpId", currentWuPinId), ("gwId", Ui.panel.CreatureId)), false, HttpUtil.Loading.Shown);
 
     /// <summary>
     /// The changed creature a reply carries under <paramref name="key"/>: a list's first creature or the one object;
@@ -499,10 +474,9 @@ public sealed partial class WupinSelect : Behaviour
             return;
         if (CreatureIn(reply, "mos") is not { } creature)
             return;
-        string id = MonsterSelect.currentUserMosId;
+        string id = Ui.panel.CreatureId;
         UserInfoQV.userMonsters[creature.userMoId!] = creature;
-        monsterSelect?.moSelect(id);
-        monsterSelect?.playBtnAnimCtrl();
+        Ui.panel.Refresh();
         if (UserInfoQV.userWupinList.TryGetValue(currentWuPinId, out var piece))
             piece.guaiWuId = id;
         if (currentListId >= 0 && currentListId < zhuangbeiList.Count)
@@ -528,9 +502,9 @@ public sealed partial class WupinSelect : Behaviour
         if (CreatureIn(reply, "mos") is not { } creature)
             return;
         Toast(DoneText);
-        string id = MonsterSelect.currentUserMosId;
+        string id = Ui.panel.CreatureId;
         UserInfoQV.userMonsters[creature.userMoId!] = creature;
-        monsterSelect?.moSelect(id);
+        Ui.panel.Refresh();
         if (UserInfoQV.userWupinList.TryGetValue(currentWuPinId, out var piece))
         {
             piece.guaiWuId = "0";
@@ -549,7 +523,6 @@ public sealed partial class WupinSelect : Behaviour
         }
         MakeUIUpdate();
         selectMonsterToZBChange(id);
-        monsterSelect?.playBtnAnimCtrl();
     }
 
     /// <summary>Rebuilds the list of the page kind shown and redraws it.</summary>
@@ -584,15 +557,15 @@ public sealed partial class WupinSelect : Behaviour
                 Toast(HttpUtil.ParseFailedText);
             return;
         }
-        string id = MonsterSelect.currentUserMosId;
+        string id = Ui.panel.CreatureId;
         string name = UserInfoQV.userMonsters.TryGetValue(id, out var old) ? old.name ?? "" : creature.name ?? "";
         Toast(forgotten == "0"
             ? "恭喜你,你的" + name + "聪慧的学会了" + SkillName(learned)
             : "恭喜你,你的" + name + "学会了" + SkillName(learned) + ",但却遗忘了" + SkillName(forgotten));
         UserInfoQV.userMonsters[id] = creature;
-        monsterSelect?.moSelect(id);
+        Ui.panel.Refresh();
         QVDataTools.removeUserWuPin(currentWuPinId, 1);
         initPanGuShi();
-        monsterSelect?.ShowMonJiNeng();
+        Ui.panel.ShowSkills();
     }
 }

@@ -118,7 +118,7 @@ public class ArchitectureTests
             (typeof(EnumArgumentProbe), typeof(Game.Battle.Record.PlayStepKind), "attribute of the type"),
             (typeof(GenericArgumentProbe), typeof(Game.Pvp.RiChang), "attribute of the type"),
             (typeof(NamedArgumentProbe), typeof(Game.Activities.ChongZhi), "attribute of the type"),
-            (typeof(TypeConstraintProbe<>), typeof(Game.Creatures.CreatureSubDialog), "constraint of T"),
+            (typeof(TypeConstraintProbe<>), typeof(Game.Creatures.ICreatureDialog), "constraint of T"),
             (typeof(MethodConstraintProbe), typeof(Game.Pvp.JinJiChang), "constraint of T of Method"),
             (typeof(CatchProbe), typeof(ProbeException), "catch in Method"),
         ];
@@ -257,7 +257,7 @@ public class ArchitectureTests
     [Names(null, Also = typeof(Game.Activities.ChongZhi))]
     private sealed class NamedArgumentProbe;
 
-    private sealed class TypeConstraintProbe<T> where T : Game.Creatures.CreatureSubDialog;
+    private sealed class TypeConstraintProbe<T> where T : Game.Creatures.ICreatureDialog;
 
     private sealed class MethodConstraintProbe
     {

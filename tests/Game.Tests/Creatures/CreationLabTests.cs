@@ -73,7 +73,7 @@ public sealed class CreationLabTests(StandInFixture fixture) : IClassFixture<Sta
     {
         using var rig = Rig(fixture.Server, 5, ("1", 3));
         var lab = OpenLab(rig);
-        Assert.Equal("3", lab.txtCount[0].Text);
+        Assert.Equal("3", lab.Ui.txtCount[0].Text);
         for (int i = 0; i < 3; i++)
             lab.addYs(0);
         Assert.Equal("0", Node.FindPath(Lab + "/bg/xibaoMons/shelf/source/0/Text")!.GetComponent<Label>()!.Text);
@@ -95,16 +95,16 @@ public sealed class CreationLabTests(StandInFixture fixture) : IClassFixture<Sta
         var made = UserInfoQV.userMonsters[dialog.currentUserMosId];
         Assert.Contains(rig.Role.Creatures, c => (string?)c["id"] == made.userMoId);
 
-        rig.RunUntil(() => dialog.ok!.ActiveSelf, "the OK button");
+        rig.RunUntil(() => dialog.Ui.ok.ActiveSelf, "the OK button");
         Assert.Equal(1f, Time.TimeScale);
-        Assert.Equal("恭喜创造出", dialog.resultTop!.Text);
-        Assert.Equal(made.name, dialog.resultTitle!.Text);
-        Assert.Equal(CreatResult.Verdict(made), dialog.resultDesTxt!.Text);
-        Assert.Equal(made.Skills!.Split('|').Length - 1, dialog.skParent!.ChildCount);
+        Assert.Equal("恭喜创造出", dialog.Ui.resultTop.Text);
+        Assert.Equal(made.name, dialog.Ui.resultTitle.Text);
+        Assert.Equal(CreatResult.Verdict(made), dialog.Ui.resultDesTxt.Text);
+        Assert.Equal(made.Skills!.Split('|').Length - 1, dialog.Ui.skParent.ChildCount);
 
         // With no cells left, a tap asks for the buy dialog and the lab sends nothing more.
         rig.Game(1.2f);
-        Dialog()!.okBtn!.Click();
+        Dialog()!.Ui.okBtn.Click();
         rig.Game(0.3f);
         Assert.Null(Dialog());
         lab.addYs(0);
@@ -209,7 +209,7 @@ public sealed class CreationLabTests(StandInFixture fixture) : IClassFixture<Sta
         rig.Game(0.1f);
         var armed = Dialog()!;
         Assert.True(armed.isNewPlayer10);
-        rig.RunUntil(() => armed.ok!.ActiveSelf, "the final step");
+        rig.RunUntil(() => armed.Ui.ok.ActiveSelf, "the final step");
         Assert.Equal(nameof(guide.OverSecendChuangZhao), guide.lastHook);
         Assert.False(armed.isNewPlayer10);
         armed.closing();
@@ -225,18 +225,18 @@ public sealed class CreationLabTests(StandInFixture fixture) : IClassFixture<Sta
     {
         using var rig = Rig(fixture.Server, 5, ("4", 1));
         var lab = OpenLab(rig);
-        var down = lab.sourceImgs[3].Node.Parent!.GetComponent<CreateItemDown>()!;
+        var down = lab.Ui.sourceImgs[3].Node.Parent!.GetComponent<CreateItemDown>()!;
         down.OnPointerDown(null!);
         rig.Game(0.3f);
         down.OnPointerUp(null!);
         rig.Game(0.5f);
-        Assert.False(down.dialog!.ActiveSelf);
+        Assert.False(down.Ui.dialog.ActiveSelf);
         down.OnPointerDown(null!);
         rig.Game(0.7f);
-        Assert.True(down.dialog.ActiveSelf);
-        Assert.Equal("精灵细胞\n精灵的细胞", down.txt!.Text);
+        Assert.True(down.Ui.dialog.ActiveSelf);
+        Assert.Equal("精灵细胞\n精灵的细胞", down.Ui.txt.Text);
         down.OnPointerUp(null!);
-        Assert.False(down.dialog.ActiveSelf);
+        Assert.False(down.Ui.dialog.ActiveSelf);
     }
 }
 

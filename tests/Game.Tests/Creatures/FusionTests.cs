@@ -74,10 +74,10 @@ public sealed class FusionTests(StandInFixture fixture) : IClassFixture<StandInF
         }
         Assert.Equal(m.userMoId, fz.currentUserMid[0]);
         Assert.Equal(103, fz.tempMoID[0]);
-        Assert.Equal(m.name, fz.names[0].Text);
-        Assert.Equal(FanZhi.AttributeText(m), fz.attTxts[0].Text);
+        Assert.Equal(m.name, fz.Ui.names[0].Text);
+        Assert.Equal(FanZhi.AttributeText(m), fz.Ui.attTxts[0].Text);
         Assert.Equal(5, fz.skills[0].Count(i => i.Sprite != rig.UM.defaultSkIcon));
-        Assert.True(fz.shadows[0]!.ActiveSelf);
+        Assert.True(fz.Ui.shadows[0]!.ActiveSelf);
         // Chosen again: refused as already in a slot.
         rig.Host.Click(fz.rows.Single(r => r.userMoId == m.userMoId).Node);
         Assert.Equal(FanZhi.ChosenText, rig.Toast);
@@ -92,7 +92,7 @@ public sealed class FusionTests(StandInFixture fixture) : IClassFixture<StandInF
         PlayerValues.Level.Value = 31;
         var fz = OpenFusion(rig);
         Assert.Equal(4, fz.rows.Count);
-        Assert.Equal(FanZhi.EmptyName, fz.names[1].Text);
+        Assert.Equal(FanZhi.EmptyName, fz.Ui.names[1].Text);
 
         // No ring and no creatures: the ring is named first and the buy dialog is asked for item 15.
         fz.fsubmit();
@@ -110,8 +110,8 @@ public sealed class FusionTests(StandInFixture fixture) : IClassFixture<StandInF
         Assert.Equal(FanZhi.EnoughText, rig.Toast);
         // With slot 0 emptied, the next creature goes there.
         fz.clreanIndex(0);
-        Assert.Equal(FanZhi.EmptyName, fz.names[0].Text);
-        Assert.False(fz.ShowQuality[0].Node.ActiveSelf);
+        Assert.Equal(FanZhi.EmptyName, fz.Ui.names[0].Text);
+        Assert.False(fz.Ui.ShowQuality[0].Node.ActiveSelf);
         fz.moSelect(Cached(rig, 3), false);
         rig.RunUntil(() => rig.Asking(FanZhi.BoundText), "the bound question again");
         rig.Confirm.noClick();
@@ -158,7 +158,7 @@ public sealed class FusionTests(StandInFixture fixture) : IClassFixture<StandInF
         var dialog = Node.FindPath(Lab + "/CreateResult(Clone)")!.GetComponent<CreatResult>()!;
         Assert.Same(fz, dialog.FZ);
         Assert.Equal(2, fz.rows.Count);
-        rig.RunUntil(() => dialog.ok!.ActiveSelf, "the verdict");
+        rig.RunUntil(() => dialog.Ui.ok.ActiveSelf, "the verdict");
         dialog.xianjiMos();
         rig.RunUntil(() => rig.Asking(CreatResult.SacrificeAskText), "the sacrifice question");
         rig.Confirm.okClick();
@@ -225,10 +225,10 @@ public sealed class FusionJourneyTests(StandInFixture fixture) : IClassFixture<S
         // Mid-way: the two parents collide at twice the speed.
         Assert.Equal(1, dialog.cType);
         Assert.Equal(2f, Time.TimeScale);
-        Assert.True(dialog.rongHePlace!.ActiveSelf);
-        Assert.False(dialog.xiBaoPlace!.ActiveSelf);
-        Assert.Equal(QvResUtils.getMonseterModel("102"), dialog.leftImageRect!.Sprite);
-        Assert.Equal(QvResUtils.getMonseterModel("103"), dialog.rightImageRect!.Sprite);
+        Assert.True(dialog.Ui.rongHePlace.ActiveSelf);
+        Assert.False(dialog.Ui.xiBaoPlace.ActiveSelf);
+        Assert.Equal(QvResUtils.getMonseterModel("102"), dialog.Ui.leftImageRect.Sprite);
+        Assert.Equal(QvResUtils.getMonseterModel("103"), dialog.Ui.rightImageRect.Sprite);
         // The caches follow the reply at once: one parent gone, the ring spent, the slots empty.
         Assert.False(UserInfoQV.userMonsters.ContainsKey(b));
         Assert.False(Game.Core.Data.QVDataTools.checkWuPin(FanZhi.RingId, 3));
@@ -236,14 +236,14 @@ public sealed class FusionJourneyTests(StandInFixture fixture) : IClassFixture<S
         Assert.Equal(2, fz.rows.Count);
         Assert.Equal(2, role.Creatures.Count);
 
-        rig.RunUntil(() => dialog.ok!.ActiveSelf, "the verdict");
+        rig.RunUntil(() => dialog.Ui.ok.ActiveSelf, "the verdict");
         Assert.Equal(1f, Time.TimeScale);
         var child = UserInfoQV.userMonsters[a];
         Assert.Equal(a, dialog.currentUserMosId);
-        Assert.Equal("恭喜融合出", dialog.resultTop!.Text);
-        Assert.Equal("", dialog.mingWangText!.Text);
-        Assert.Equal(child.name, dialog.resultTitle!.Text);
-        Assert.Equal(CreatResult.Verdict(child), dialog.resultDesTxt!.Text);
+        Assert.Equal("恭喜融合出", dialog.Ui.resultTop.Text);
+        Assert.Equal("", dialog.Ui.mingWangText.Text);
+        Assert.Equal(child.name, dialog.Ui.resultTitle.Text);
+        Assert.Equal(CreatResult.Verdict(child), dialog.Ui.resultDesTxt.Text);
         Assert.Equal(1, child.level);
         rig.Game(1.2f);
         rig.Click(Lab + "/CreateResult(Clone)/ok/ok");
@@ -262,6 +262,6 @@ public sealed class FusionJourneyTests(StandInFixture fixture) : IClassFixture<S
         rig.Host.Click(select.rows.Single(r => r.userMoId == a).Node);
         rig.RunUntil(() => rig.IsIdle, "the selection");
         Assert.Equal(a, MonsterSelect.currentUserMosId);
-        Assert.Contains(child.name!, select.nameTxt!.Text);
+        Assert.Contains(child.name!, select.Ui.nameTxt.Text);
     }
 }

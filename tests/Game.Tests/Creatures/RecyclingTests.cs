@@ -51,14 +51,14 @@ public sealed class RecyclingTests(StandInFixture fixture) : IClassFixture<Stand
         rig.RunUntil(() => screen.currentMid != "-1", "the request");
         screen.initHuiShouData(new QvReply(JsonNode.Parse(
             """{"state":"1","data":{"mid":"102","syCt":"0","jl":"z&20","skills":"|1|10","isby":"1","mName":"岩石巨人","lv":"5"}}""")));
-        Assert.True(screen.overGm!.ActiveSelf);
+        Assert.True(screen.Ui.overGm.ActiveSelf);
         var cells = rig.Host.Get(Screen + "/bg3/SkillContent").Children;
         Assert.Equal([true, true, false, false, false], cells.Select(c => c.ActiveSelf));
         Assert.True(rig.Host.Get(Screen + "/bg3/headBj/by").ActiveSelf);
         Assert.Equal(HuiShou.NeedText("岩石巨人", true, "5"), rig.Host.Get(Screen + "/bg3/needBg/need").GetComponent<Label>()!.Text);
         Assert.EndsWith("<color=red>是</color>\n等级大于 ： 5", HuiShou.NeedText("岩石巨人", true, "5"));
-        Assert.Equal("20", screen.Numbers!.Text);
-        Assert.Same(screen.sp[1], screen.MpOrZs!.Sprite);
+        Assert.Equal("20", screen.Ui.Numbers.Text);
+        Assert.Same(screen.sp[1], screen.Ui.MpOrZs.Sprite);
         screen.lqHuiShou();
         Assert.Equal(HuiShou.DoneText, rig.Toast);
         screen.reXiTongHuiShou();

@@ -70,22 +70,22 @@ public sealed class TrainingCentreTests(StandInFixture fixture) : IClassFixture<
         Assert.True(rig.Asking(JiaoPei.HangUpConfirmText));
         rig.Confirm.okClick();
         rig.RunUntil(() => screen.haveHangUp, "the hang-up");
-        Assert.Equal("等待训练", screen.stateText!.Text);
+        Assert.Equal("等待训练", screen.Ui.stateText.Text);
         Assert.False(UserInfoQV.userMonsters.ContainsKey(rock));
         Assert.DoesNotContain(rig.Role.Creatures, c => (string?)c["id"] == rock);
-        Assert.Equal("已训练次数:1", screen.playerMon!.Find("Info/Text")!.GetComponent<Label>()!.Text);
+        Assert.Equal("已训练次数:1", screen.Ui.playerMon.Find("Info/Text")!.GetComponent<Label>()!.Text);
 
         // The system training: 10 diamonds, an hour on the stand-in's clock, counted down once a second.
         screen.jpWithMonIdIsOk();
         Assert.True(rig.Asking(JiaoPei.SystemConfirmText));
         rig.Confirm.okClick();
         rig.RunUntil(() => screen.IsJiaoPei, "the training");
-        Assert.Equal("训练中", screen.stateText.Text);
+        Assert.Equal("训练中", screen.Ui.stateText.Text);
         Assert.Equal("50", rig.UM.zuanShi!.Text);
         Assert.InRange(screen.cold, 3595, 3600);
         screen.cold = 3725;
         rig.Game(1.05f);
-        Assert.Equal("剩余时间:01时02分04秒", screen.jpleftTime!.Text);
+        Assert.Equal("剩余时间:01时02分04秒", screen.Ui.jpleftTime.Text);
         screen.JPAndXZ();
         Assert.Equal(JiaoPei.TrainingText, rig.Toast);
 
@@ -100,8 +100,8 @@ public sealed class TrainingCentreTests(StandInFixture fixture) : IClassFixture<
         Assert.Contains(rig.Role.Creatures, c => (string?)c["id"] == rock);
         Assert.Null(rig.Role.Training);
         rig.Game(0.2f);
-        Assert.True(screen.sureRefreshObj!.ActiveSelf);
-        Assert.False(screen.sure!.LingQu.ActiveSelf);
+        Assert.True(screen.Ui.sureRefreshObj.ActiveSelf);
+        Assert.False(screen.Ui.sure.LingQu.ActiveSelf);
 
         // With 49 the paid collection is refused before any request.
         PlayerValues.Diamonds.Value = 49;
@@ -118,7 +118,7 @@ public sealed class TrainingCentreTests(StandInFixture fixture) : IClassFixture<
         var screen = Open(rig);
         rig.Confirm.noClick();
         rig.Game(0.3f);
-        screen.closeBtn!.Click();
+        screen.Ui.closeBtn.Click();
         rig.Game(0.5f);
         Assert.True(screen.Node.IsDestroyed);
         Assert.False(rig.UM.createMoester!.Node.ActiveSelf);

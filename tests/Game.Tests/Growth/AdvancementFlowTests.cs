@@ -36,14 +36,14 @@ public sealed class AdvancementFlowTests(StandInFixture fixture) : IClassFixture
         string dragon = IdOf("金龙王");
         select.jinJieClick();
         var dialog = rig.Host.Get(Panel).GetComponentsInChildren<JinJie>(true).Single();
-        Assert.False(dialog.root!.ActiveSelf); // hidden until the preview answers
+        Assert.False(dialog.Node.ActiveSelf); // hidden until the preview answers
         rig.RunUntil(() => rig.IsIdle, "the preview");
-        Assert.True(dialog.root.ActiveSelf);
-        Assert.Equal("当前阶数：0", dialog.stageTxt!.Text);
-        Assert.Equal("进阶石:x1\n         <color=#ACACACFF><size=20>(拥有:x30)</size></color>", dialog.stoneTxt!.Text);
-        Assert.Contains("【<color=#06BDFDFF>2</color>】", dialog.needTxt!.Text);
-        Assert.Contains("*进阶+9:", dialog.desTxt!.Text);
-        Assert.Contains(JinJie.NotLearntSuffix, dialog.desTxt.Text);
+        Assert.True(dialog.Node.ActiveSelf);
+        Assert.Equal("当前阶数：0", dialog.Ui.stageTxt.Text);
+        Assert.Equal("进阶石:x1\n         <color=#ACACACFF><size=20>(拥有:x30)</size></color>", dialog.Ui.stoneTxt.Text);
+        Assert.Contains("【<color=#06BDFDFF>2</color>】", dialog.Ui.needTxt.Text);
+        Assert.Contains("*进阶+9:", dialog.Ui.desTxt.Text);
+        Assert.Contains(JinJie.NotLearntSuffix, dialog.Ui.desTxt.Text);
 
         dialog.jinJieIsOk(); // no material yet
         Assert.Equal(JinJie.NoMaterialText, rig.Toast);
@@ -72,31 +72,31 @@ public sealed class AdvancementFlowTests(StandInFixture fixture) : IClassFixture
         Assert.Equal("1", UserInfoQV.userMonsters[dragon].jinJie);
         Assert.False(UserInfoQV.userMonsters.ContainsKey(material));
         Assert.Equal(29, QVDataTools.getWuPinData("7007", 1)!.count);
-        Assert.Equal("进阶:1阶", select.jieWei!.Text);
+        Assert.Equal("进阶:1阶", select.Ui.info.jieWei.Text);
 
         var anim = rig.Host.Get("Window/dialog").GetComponentsInChildren<Evolution>().Single();
-        Assert.Contains("进阶成功", anim.tips!.Text);
+        Assert.Contains("进阶成功", anim.Ui.tips.Text);
         rig.Game(1.9f);
-        Assert.Equal(0.8f, anim.blackView!.Alpha, 0.01f); // the backdrop has darkened
-        Assert.False(anim.burstEffect!.ActiveSelf);
+        Assert.Equal(0.8f, anim.Ui.blackView.Alpha, 0.01f); // the backdrop has darkened
+        Assert.False(anim.Ui.burstEffect.ActiveSelf);
         rig.Game(0.15f); // the stone has landed
-        Assert.True(anim.burstEffect.ActiveSelf);
+        Assert.True(anim.Ui.burstEffect.ActiveSelf);
         rig.Game(0.2f);
-        Assert.All(anim.Fragments, f => Assert.True(f!.ActiveSelf));
-        Assert.False(anim.evolutionStone!.Node.ActiveSelf);
+        Assert.All(anim.Ui.Fragments, f => Assert.True(f!.ActiveSelf));
+        Assert.False(anim.Ui.evolutionStone.Node.ActiveSelf);
         rig.Game(1.0f); // 3.25 s: the creature's effect shows, the fragments fly in
-        Assert.True(anim.monEffect!.ActiveSelf);
+        Assert.True(anim.Ui.monEffect.ActiveSelf);
         rig.Game(0.9f); // 4.25 s: the pop, the text rises; the close button not yet
-        Assert.All(anim.Fragments, f => Assert.False(f!.ActiveSelf));
-        Assert.True(anim.tips.Node.ActiveSelf);
-        Assert.False(anim.closeBt!.Node.ActiveSelf);
+        Assert.All(anim.Ui.Fragments, f => Assert.False(f!.ActiveSelf));
+        Assert.True(anim.Ui.tips.Node.ActiveSelf);
+        Assert.False(anim.Ui.closeBt.Node.ActiveSelf);
         rig.Game(0.5f);
         Assert.True(anim.Finished);
-        Assert.True(anim.closeBt.Node.ActiveSelf);
-        Assert.False(anim.skillSlot!.Node.ActiveSelf); // stage 1 taught no skill
-        Assert.True(anim.monImage!.Node.Scale.Y is > 0.99f and < 1.031f);
+        Assert.True(anim.Ui.closeBt.Node.ActiveSelf);
+        Assert.False(anim.Ui.skillSlot.Node.ActiveSelf); // stage 1 taught no skill
+        Assert.True(anim.Ui.monImage.Node.Scale.Y is > 0.99f and < 1.031f);
 
-        rig.Host.Click(anim.closeBt.Node);
+        rig.Host.Click(anim.Ui.closeBt.Node);
         rig.Host.Step(2);
         Assert.True(anim.IsDestroyed);
     }
@@ -138,7 +138,7 @@ public sealed class AdvancementFlowTests(StandInFixture fixture) : IClassFixture
         Assert.False(dialog.IsDestroyed);
         Assert.StartsWith("吞噬成功", confirm.titleText);
         Assert.Contains("]</color>", confirm.titleText); // the enhanced skill's name
-        Assert.Contains("*进阶+9:", dialog.desTxt!.Text);
+        Assert.Contains("*进阶+9:", dialog.Ui.desTxt.Text);
     }
 
     [Fact]
@@ -153,11 +153,11 @@ public sealed class AdvancementFlowTests(StandInFixture fixture) : IClassFixture
         select.openFuLing();
         var dialog = rig.Host.Get(Panel).GetComponentsInChildren<FuLing>(true).Single();
         rig.RunUntil(() => rig.IsIdle, "the pending check");
-        Assert.True(dialog.huanLingbt!.ActiveSelf); // spirit level 2
-        Assert.Equal("附灵等级：2", dialog.fuLingLv!.Text);
-        Assert.True(dialog.huanLing!.ActiveSelf);
+        Assert.True(dialog.Ui.huanLingbt.ActiveSelf); // spirit level 2
+        Assert.Equal("附灵等级：2", dialog.Ui.fuLingLv.Text);
+        Assert.True(dialog.Ui.huanLing.ActiveSelf);
         Assert.Equal(["11", "12", "13"], dialog.sk3s.OrderBy(p => p.Key).Select(p => p.Value));
-        Assert.Equal(UserInfoQV.Skills["12"].name, dialog.slots[1]!.Value.Name.Text);
+        Assert.Equal(UserInfoQV.Skills["12"].name, dialog.Ui.slots[1].Name.Text);
 
         // The material: another type, level 50 or more, the creature itself are refused in that order.
         dialog.enterSelect(IdOf("金龙王"));
@@ -167,14 +167,14 @@ public sealed class AdvancementFlowTests(StandInFixture fixture) : IClassFixture
         string young = IdOf("九尾狐", 18);
         dialog.enterSelect(young);
         Assert.Equal(young, dialog.sUserMid);
-        Assert.Equal(3, dialog.skParent!.ChildCount);
+        Assert.Equal(3, dialog.Ui.skParent.ChildCount);
 
         dialog.HuanLingOkEnter();
         rig.RunUntil(() => rig.IsIdle, "the swap");
         Assert.Equal("你还有未完成的换灵，请先选择技能", rig.Toast);
         Assert.True(UserInfoQV.userMonsters.ContainsKey(young));
         Assert.Contains(role.Creatures, c => (string?)c["id"] == young);
-        Assert.True(dialog.huanLing.ActiveSelf);
+        Assert.True(dialog.Ui.huanLing.ActiveSelf);
 
         dialog.HuanLingCancel();
         rig.Game(0.3f);
@@ -203,23 +203,23 @@ public sealed class AdvancementFlowTests(StandInFixture fixture) : IClassFixture
         (other.skinMid, other.skinId) = ("3021", "13");
         select.openSkin();
         var skin = rig.Host.Get(Panel).GetComponentsInChildren<Skin>(true).Single();
-        rig.RunUntil(() => rig.IsIdle && skin.root!.ActiveSelf, "the skins");
+        rig.RunUntil(() => rig.IsIdle && skin.Node.ActiveSelf, "the skins");
         Assert.Equal(["13", "14", "-1"], skin.Rows.Select(r => r.SkinId));
         Assert.Equal("-1", skin.Selected!.SkinId); // the dragon wears none: its own look is selected
         Assert.Equal(Skin.WornTag, skin.Selected.Tag);
-        Assert.Equal("伤害+2%\n减伤+2%", skin.exHp!.Text);
-        Assert.Equal(Skin.CannotAwakenText, skin.jueXingTxt!.Text);
+        Assert.Equal("伤害+2%\n减伤+2%", skin.Ui.exHp.Text);
+        Assert.Equal(Skin.CannotAwakenText, skin.Ui.jueXingTxt.Text);
 
         var row = skin.Rows[0];
         skin.selectRow(row);
         Assert.Equal(Skin.MissingTag, row.Tag);
-        Assert.Equal("获取", skin.enterTxt!.Text);
-        Assert.Equal("觉醒值：0/150", skin.jueXingTxt.Text);
+        Assert.Equal("获取", skin.Ui.enterTxt.Text);
+        Assert.Equal("觉醒值：0/150", skin.Ui.jueXingTxt.Text);
         skin.openJueXing();
         Assert.Equal("你还未获得该皮肤,无法觉醒！", rig.Toast);
         skin.enterClick();
         rig.Game(0.3f);
-        var menu = skin.root!.GetComponentsInChildren<ItemListDialog>().Single();
+        var menu = skin.Node.GetComponentsInChildren<ItemListDialog>().Single();
         Assert.Equal(["使用<color=yellow>400</color>个钻石购买", "使用<color=yellow>15</color>个皮肤碎片兑换", "退出"],
             menu.Buttons.Select(b => b.Node.FindChild("title")!.GetComponent<Label>()!.Text));
         rig.Host.Click(menu.Buttons[0].Node);
@@ -261,7 +261,7 @@ public sealed class AdvancementFlowTests(StandInFixture fixture) : IClassFixture
 
         // The awakened skin goes on; the panel hears of it when the window closes and draws the skin's look.
         skin.selectRow(skin.Rows.Single(r => r.SkinId == "14"));
-        Assert.Equal("已觉醒", skin.jueXingTxt.Text);
+        Assert.Equal("已觉醒", skin.Ui.jueXingTxt.Text);
         skin.enterClick();
         rig.RunUntil(() => rig.IsIdle, "wearing it");
         Assert.Equal("3022", UserInfoQV.userMonsters[dragon].skinMid);
@@ -269,6 +269,6 @@ public sealed class AdvancementFlowTests(StandInFixture fixture) : IClassFixture
         rig.RunUntil(() => rig.IsIdle, "the panel");
         Assert.True(skin.IsDestroyed);
         Assert.Equal("3022", QvResUtils.getMonseterSkinId(UserInfoQV.userMonsters[dragon]));
-        Assert.Same(QvResUtils.getMonseterModel("3022"), select.model!.Sprite);
+        Assert.Same(QvResUtils.getMonseterModel("3022"), select.Ui.model.Sprite);
     }
 }

@@ -26,7 +26,7 @@ public sealed class CreaturePanelRowsTests(StandInFixture fixture) : IClassFixtu
         rig.RunUntil(() => rig.IsIdle, "the creature");
         select.openSkin();
         var skin = rig.Host.Get(Panel).GetComponentsInChildren<Skin>(true).Single();
-        rig.RunUntil(() => rig.IsIdle && skin.root!.ActiveSelf, "the skins");
+        rig.RunUntil(() => rig.IsIdle && skin.Node.ActiveSelf, "the skins");
 
         var parts = skin.Rows.Select(r => RowTemplate<Skin.SkinRowParts>.PartsOf(r.View)!).ToList();
         Assert.Equal(skin.Rows.Count, parts.Select(p => p.Background.Node).Distinct().Count());
@@ -35,10 +35,10 @@ public sealed class CreaturePanelRowsTests(StandInFixture fixture) : IClassFixtu
             Assert.Same(skin.Rows[i].View, parts[i].Background.Node);
             Assert.Same(skin.Rows[i].View, parts[i].Mark.Node.Parent);
             Assert.Equal(skin.Rows[i].Name + "(" + skin.Rows[i].Tag + ")", parts[i].Name.Text);
-            Assert.Same(skin.viewParent, parts[i].Background.Node.Parent);
+            Assert.Same(skin.Ui.viewParent, parts[i].Background.Node.Parent);
         }
-        Assert.False(skin.item!.Prototype.ActiveSelf);
-        Assert.Equal("", skin.item.Parts.Name.Text); // the template stays blank
+        Assert.False(skin.Ui.item.Prototype.ActiveSelf);
+        Assert.Equal("", skin.Ui.item.Parts.Name.Text); // the template stays blank
 
         foreach (var chosen in new[] { 0, skin.Rows.Count - 1, 1 })
         {
@@ -50,16 +50,16 @@ public sealed class CreaturePanelRowsTests(StandInFixture fixture) : IClassFixtu
         skin.selectRow(skin.Rows[0]);
         skin.enterClick();
         rig.Game(0.3f);
-        var menu = skin.root!.GetComponentsInChildren<ItemListDialog>().Single();
+        var menu = skin.Node.GetComponentsInChildren<ItemListDialog>().Single();
         Assert.True(menu.Buttons.Count >= 2);
         var titles = menu.Buttons.Select(b => RowTemplate<ItemListDialog.ButtonRowParts>.PartsOf(b.Node)!).ToList();
         Assert.All(titles, (t, i) => Assert.Same(menu.Buttons[i], t.Button));
         Assert.Equal(menu.Buttons.Count, titles.Select(t => t.Title.Text).Distinct().Count());
-        Assert.All(titles, t => Assert.Same(menu.listParent, t.Button.Node.Parent));
+        Assert.All(titles, t => Assert.Same(menu.Ui.listParent, t.Button.Node.Parent));
         Assert.True(titles[0].Icon.Node.ActiveSelf);
         Assert.Equal("退出", titles[^1].Title.Text);
         Assert.False(titles[^1].Icon.Node.ActiveSelf); // the exit line has no picture
-        Assert.False(menu.btItem!.Prototype.ActiveSelf);
+        Assert.False(menu.Ui.btItem.Prototype.ActiveSelf);
     }
 
     [Fact]
@@ -74,22 +74,22 @@ public sealed class CreaturePanelRowsTests(StandInFixture fixture) : IClassFixtu
         rig.Idle();
         var select = rig.UM.monsterSelect!;
 
-        var side = select.wupinSelect!;
-        Assert.Equal(3, side.worn.Length);
-        Assert.All(side.worn, w => Assert.Same(w.Slot.Frame.Node, w.Hint.Node.Parent));
-        Assert.Equal([false, true, true], side.worn.Select(w => w.Hint.Node.ActiveSelf)); // one piece worn
+        var side = select.Equipment.Ui.side;
+        Assert.Equal(3, side.Ui.worn.Length);
+        Assert.All(side.Ui.worn, w => Assert.Same(w.Slot.Frame.Node, w.Hint.Node.Parent));
+        Assert.Equal([false, true, true], side.Ui.worn.Select(w => w.Hint.Node.ActiveSelf)); // one piece worn
         side.selectMonsterToZBChange("0");
-        Assert.All(side.worn, w => Assert.True(w.Hint.Node.ActiveSelf));
+        Assert.All(side.Ui.worn, w => Assert.True(w.Hint.Node.ActiveSelf));
 
-        select.bangDingSKillClick();
-        Assert.True(select.bangDingSkillDg!.ActiveSelf);
-        Assert.Equal(10, select.bindPicked.Length);
-        for (int k = 0; k < select.bindPicked.Length; k++)
-            Assert.Same(select.bindSlots[k].Frame.Node, select.bindPicked[k].Parent);
+        select.Skills.bangDingSKillClick();
+        Assert.True(select.Skills.Ui.bangDingSkillDg.ActiveSelf);
+        Assert.Equal(10, select.Skills.Ui.bindPicked.Length);
+        for (int k = 0; k < select.Skills.Ui.bindPicked.Length; k++)
+            Assert.Same(select.Skills.Ui.bindSlots[k].Frame.Node, select.Skills.Ui.bindPicked[k].Parent);
         foreach (var slot in new[] { 1, 0 })
         {
-            select.BindingPanelSkillClick(slot);
-            Assert.Equal(Enumerable.Range(0, 10).Select(k => k == slot), select.bindPicked.Select(p => p.ActiveSelf));
+            select.Skills.BindingPanelSkillClick(slot);
+            Assert.Equal(Enumerable.Range(0, 10).Select(k => k == slot), select.Skills.Ui.bindPicked.Select(p => p.ActiveSelf));
         }
     }
 }

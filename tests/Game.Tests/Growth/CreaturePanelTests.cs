@@ -65,8 +65,8 @@ public sealed class CreaturePanelTests(StandInFixture fixture) : IClassFixture<S
         Assert.Equal(51, panel.rows.Count);
         Assert.Equal(["70101", "70102", "70100", "70000"], panel.rows.Take(4).Select(r => r.userMoId));
         Assert.Equal("70101", MonsterSelect.currentUserMosId);
-        Assert.Contains("(51/50)", panel.counterTxt!.Text);
-        Assert.Equal("主宰者", panel.nameTxt!.Text);
+        Assert.Contains("(51/50)", panel.Ui.counterTxt.Text);
+        Assert.Equal("主宰者", panel.Ui.nameTxt.Text);
 
         // Another row still selects; a creature that is gone leaves the top row selected.
         panel.RowClick(panel.rows[10]);
@@ -93,7 +93,7 @@ public sealed class CreaturePanelTests(StandInFixture fixture) : IClassFixture<S
         panel.yuanFenClick();
         Assert.Equal(MonsterSelect.FateLevelText, rig.Toast);
         Assert.False(panel.IsYuanFenClick);
-        Assert.True(panel.infoPage!.ActiveSelf);
+        Assert.True(panel.Ui.infoPage.ActiveSelf);
         rig.Host.Step(2);
         Assert.Equal(0, rig.Count("Monster", "selectYuanFenInfo"));
         panel.jinJieClick();
@@ -106,11 +106,11 @@ public sealed class CreaturePanelTests(StandInFixture fixture) : IClassFixture<S
         Assert.Equal(MonsterSelect.SpiritLevelText, rig.Toast);
         panel.openAttUP();
         Assert.Equal(MonsterSelect.DestinyLevelText, rig.Toast); // food chain 30
-        Assert.Equal(["1", "10", ""], panel.skillIds.Take(3));
+        Assert.Equal(["1", "10", ""], panel.Skills.skillIds.Take(3));
 
         panel.RowClick(panel.rows.First(r => r.userMoId == "71003"));
-        Assert.Equal(10, panel.skillIds.Count(id => id.Length > 0));
-        Assert.True(panel.xianZhi!.ActiveSelf); // 66 is twice 30 or more
+        Assert.Equal(10, panel.Skills.skillIds.Count(id => id.Length > 0));
+        Assert.True(panel.Ui.info.xianZhi.ActiveSelf); // 66 is twice 30 or more
         // The gates passed: the advancement and spirit dialogs open on the panel.
         var dialogs = rig.Host.Get("Window/dialog/Monsters");
         panel.jinJieClick();
@@ -122,15 +122,15 @@ public sealed class CreaturePanelTests(StandInFixture fixture) : IClassFixture<S
         panel.yuanFenClick();
         rig.Idle();
         Assert.Equal("71003", rig.Rewards.LastField("Monster", "selectYuanFenInfo", "usermid"));
-        Assert.True(panel.fatePage!.ActiveSelf);
-        Assert.False(panel.infoPage.ActiveSelf);
-        Assert.Equal(4, panel.fateRows.Count(r => r.Root.ActiveSelf));
-        Assert.All(panel.fateRows, r => Assert.Equal(new Color(165, 165, 165), r.Att.Color)); // nothing deployed or worn
+        Assert.True(panel.Ui.fatePage.ActiveSelf);
+        Assert.False(panel.Ui.infoPage.ActiveSelf);
+        Assert.Equal(4, panel.Ui.fateRows.Count(r => r.Root.ActiveSelf));
+        Assert.All(panel.Ui.fateRows, r => Assert.Equal(new Color(165, 165, 165), r.Att.Color)); // nothing deployed or worn
 
         // A row tap after the fate tab brings the information back.
         panel.RowClick(panel.rows[0]);
-        Assert.True(panel.infoPage.ActiveSelf);
-        Assert.False(panel.fatePage.ActiveSelf);
+        Assert.True(panel.Ui.infoPage.ActiveSelf);
+        Assert.False(panel.Ui.fatePage.ActiveSelf);
         Assert.False(panel.IsYuanFenClick);
     }
 
@@ -143,16 +143,16 @@ public sealed class CreaturePanelTests(StandInFixture fixture) : IClassFixture<S
         rig.Creature(72001, skills: "|" + skill.id);
         var panel = Open(rig);
         panel.ShowMonJiNeng();
-        panel.skillClick(0);
-        Assert.True(panel.skillDes!.ActiveSelf);
+        panel.Skills.skillClick(0);
+        Assert.True(panel.Skills.Ui.skillDes.ActiveSelf);
         int rate = int.Parse(skill.jiLv!, System.Globalization.CultureInfo.InvariantCulture) + 6;
-        Assert.StartsWith("发动机率:<color=#00DA94FF>" + rate + "%<color=grey>(+6)</color>", panel.desRate!.Text);
-        panel.skillClick(0);
+        Assert.StartsWith("发动机率:<color=#00DA94FF>" + rate + "%<color=grey>(+6)</color>", panel.Skills.Ui.desRate.Text);
+        panel.Skills.skillClick(0);
         rig.Game(0.3f);
-        Assert.False(panel.skillDes.ActiveSelf);
-        panel.skillClick(5);
-        Assert.True(panel.wupinSelect!.Node.ActiveSelf); // the skill stones the creature may learn
-        Assert.Equal(3, panel.wupinSelect.currentType);
-        Assert.True(panel.skillPage!.ActiveSelf);
+        Assert.False(panel.Skills.Ui.skillDes.ActiveSelf);
+        panel.Skills.skillClick(5);
+        Assert.True(panel.Equipment.Ui.side.Node.ActiveSelf); // the skill stones the creature may learn
+        Assert.Equal(3, panel.Equipment.Ui.side.currentType);
+        Assert.True(panel.Ui.skillPage.ActiveSelf);
     }
 }

@@ -29,11 +29,11 @@ public sealed class DestinyTests(StandInFixture fixture) : IClassFixture<StandIn
         PlayerValues.Level.Value = 45;
         select.openAttUP();
         var dialog = rig.Host.Get(Panel).GetComponentsInChildren<TianMing>().Single();
-        Assert.Equal("×45", dialog.ctTxt!.Text);
+        Assert.Equal("×45", dialog.Ui.ctTxt.Text);
         rig.Game(0.05f);
-        Assert.Single(dialog.contentTf!.Children); // the second row follows 0.3 s later, growing from a tenth
+        Assert.Single(dialog.Ui.contentTf.Children); // the second row follows 0.3 s later, growing from a tenth
         rig.Game(0.3f);
-        Assert.Equal(["魔力:", "暴击:"], dialog.contentTf.Children.Select(r => r.FindChild("name")!.GetComponent<Engine.Label>()!.Text));
+        Assert.Equal(["魔力:", "暴击:"], dialog.Ui.contentTf.Children.Select(r => r.FindChild("name")!.GetComponent<Engine.Label>()!.Text));
 
         var pills = QVDataTools.getWuPinData(TianMing.PillId, 1)!;
         foreach (var (count, asks) in new[] { (19, false), (20, true) })
@@ -47,11 +47,11 @@ public sealed class DestinyTests(StandInFixture fixture) : IClassFixture<StandIn
         }
         rig.UM.dialogisOK!.okClick();
         Idle();
-        Assert.True(dialog.newDataGm!.ActiveSelf);
+        Assert.True(dialog.Ui.newDataGm.ActiveSelf);
         Assert.False(QVDataTools.checkWuPin(TianMing.PillId, 1)); // the twenty left the cache with the stack
         rig.Game(2f);
         string rolled = fixture.Server.State.FindRole(345)!.Creatures.First(c => (string?)c["id"] == id)["tmPending"]!.ToString();
-        Assert.Equal(rolled.Split('&').Length, dialog.newDataContent!.ChildCount);
+        Assert.Equal(rolled.Split('&').Length, dialog.Ui.newDataContent.ChildCount);
 
         string? changed = null;
         dialog.csEvt += m => changed = m;
@@ -62,8 +62,8 @@ public sealed class DestinyTests(StandInFixture fixture) : IClassFixture<StandIn
         rig.Game(2f);
         Assert.Equal(id, changed);
         Assert.Equal(rolled, UserInfoQV.userMonsters[id].attUp);
-        Assert.False(dialog.newDataGm.ActiveSelf);
-        Assert.Equal(rolled.Split('&').Length, dialog.contentTf.ChildCount);
+        Assert.False(dialog.Ui.newDataGm.ActiveSelf);
+        Assert.Equal(rolled.Split('&').Length, dialog.Ui.contentTf.ChildCount);
 
         rig.Click(Panel + "/bg/tianMing(Clone)/bg/close");
         rig.Host.Step(2);

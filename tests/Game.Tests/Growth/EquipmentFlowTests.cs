@@ -22,9 +22,9 @@ public sealed class EquipmentFlowTests(StandInFixture fixture) : IClassFixture<S
         using var rig = new MainScreenRig(fixture.Server);
         void Idle() => rig.RunUntil(() => rig.IsIdle, "the replies");
         var select = rig.OpenCreaturePanel();
-        var side = select.wupinSelect!;
+        var side = select.Equipment.Ui.side;
         var role = fixture.Server.State.FindRole(345)!;
-        var row = select.rows.Single(r => r.nameTxt!.Text == "小火龙");
+        var row = select.rows.Single(r => r.Ui.nameTxt.Text == "小火龙");
         rig.Host.Click(row.Node);
         Idle();
         string id = row.userMoId!;
@@ -33,12 +33,12 @@ public sealed class EquipmentFlowTests(StandInFixture fixture) : IClassFixture<S
 
         rig.Click(Panel + "/bg/pane/creature/ops/Below_Left_BG/zhuangBei");
         rig.Game(0.3f);
-        Assert.Equal("1/2", side.pageTxt!.Text);
+        Assert.Equal("1/2", side.Ui.pageTxt.Text);
         string piece = side.wupinIds[0];
         int attack = Converted().sAttack;
         rig.Click(Panel + "/bg/rightZhuangBei/selectWupin/0");
         rig.Game(0.2f);
-        Assert.True(side.zhuangBeiDialog!.ActiveSelf);
+        Assert.True(side.Ui.zhuangBeiDialog.ActiveSelf);
         rig.Click(Panel + "/bg/OkOrNoDialog/yes");
         Idle();
         rig.Game(0.3f);
@@ -53,8 +53,8 @@ public sealed class EquipmentFlowTests(StandInFixture fixture) : IClassFixture<S
         Assert.Equal(side.zhuangbeiList.Count, side.zhuangbeiList.Select(w => w.uWpId).Distinct().Count());
         Assert.Equal(2, role.Items.Count(i => (string?)i["guaiWuId"] == id));
         Assert.True(Converted().sAttack >= attack);
-        Assert.Equal(Converted().sAttack.ToString(CultureInfo.InvariantCulture), select.sAttack!.Text);
-        Assert.Equal("战力:" + Converted().pkValue.ToString(CultureInfo.InvariantCulture), select.pkValue!.Text);
+        Assert.Equal(Converted().sAttack.ToString(CultureInfo.InvariantCulture), select.Ui.info.sAttack.Text);
+        Assert.Equal("战力:" + Converted().pkValue.ToString(CultureInfo.InvariantCulture), select.Ui.pkValue.Text);
 
         // Five points: two on strength and one on magic.
         rig.Click(Panel + "/bg/rightZhuangBei/BG/ZhuangBeiClose");
@@ -67,17 +67,17 @@ public sealed class EquipmentFlowTests(StandInFixture fixture) : IClassFixture<S
         rig.Click(Panel + "/bg/huigenDia/huiGenbg/liliang/add");
         rig.Click(Panel + "/bg/huigenDia/huiGenbg/liliang/add");
         rig.Click(Panel + "/bg/huigenDia/huiGenbg/moli/add");
-        Assert.Equal("当前慧根:" + (points - 3).ToString(CultureInfo.InvariantCulture), select.huiGenRemainTxt!.Text);
+        Assert.Equal("当前慧根:" + (points - 3).ToString(CultureInfo.InvariantCulture), select.Equipment.Ui.huiGenRemainTxt.Text);
         rig.Click(Panel + "/bg/huigenDia/huiGenbg/ok");
         Idle();
         rig.Game(0.3f);
-        Assert.False(select.huigenDia!.ActiveSelf);
+        Assert.False(select.Equipment.Ui.huigenDia.ActiveSelf);
         Assert.Equal(("2", "0", "1"), (rig.LastField("Monster", "fenPeiShuXing", "li"), rig.LastField("Monster", "fenPeiShuXing", "min"),
             rig.LastField("Monster", "fenPeiShuXing", "mo")));
         Assert.Equal(points - 3, Converted().huiGen);
         Assert.Equal(strength + 2, int.Parse((string)Stored()["liliang"]!, CultureInfo.InvariantCulture));
-        Assert.Equal((points - 3).ToString(CultureInfo.InvariantCulture), select.huiGen!.Text);
-        Assert.Equal(MonsterSelect.Grown(Converted().liliang, Converted().liliangAdd), select.liliang!.Text);
+        Assert.Equal((points - 3).ToString(CultureInfo.InvariantCulture), select.Ui.info.huiGen.Text);
+        Assert.Equal(MonsterSelect.Grown(Converted().liliang, Converted().liliangAdd), select.Ui.info.liliang.Text);
 
         // Nothing of this costs gold or diamonds: the top bar still shows the stand-in's.
         Assert.Equal(role.Gold.ToString(CultureInfo.InvariantCulture), rig.UM.jinBi!.Text);
@@ -120,7 +120,7 @@ public sealed class EquipmentReplyTests(StandInFixture fixture) : IClassFixture<
         Assert.True(QVDataTools.addUserWuPin(stone.DeepClone()).Ok);
         rig.UM.maoxianLevel = 5;
         var select = Open(rig);
-        var side = select.wupinSelect!;
+        var side = select.Equipment.Ui.side;
         var before = UserInfoQV.userMonsters["88001"];
 
         void Said()
@@ -151,14 +151,14 @@ public sealed class EquipmentReplyTests(StandInFixture fixture) : IClassFixture<
         Said();
         Assert.Equal(1, UserInfoQV.userWupinList["88104"].count);
 
-        select.showHuiGenDia();
-        select.huigenClickAdd(0);
-        select.feiPeiClick();
+        select.Equipment.showHuiGenDia();
+        select.Equipment.huigenClickAdd(0);
+        select.Equipment.feiPeiClick();
         Said();
 
-        select.reloadAtt();
+        select.Equipment.reloadAtt();
         Said();
-        Assert.False(select.sureRefreshObj!.ActiveSelf);
+        Assert.False(select.Equipment.Ui.sureRefreshObj.ActiveSelf);
         Assert.Equal(2, UserInfoQV.userWupinList["88103"].count);
     }
 }

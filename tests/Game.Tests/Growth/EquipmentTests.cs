@@ -36,24 +36,24 @@ public sealed class EquipmentTests(StandInFixture fixture) : IClassFixture<Stand
         rig.Creature(80001);
         for (int i = 0; i < pieces; i++)
             rig.Item(80100 + i, Id(2010 + i), 1, wpLevel: 1 + i % 4);
-        var side = Open(rig).wupinSelect!;
+        var side = Open(rig).Equipment.Ui.side;
         side.OpenZhuangbeiPanel(0);
-        Assert.Equal(label, side.pageTxt!.Text);
+        Assert.Equal(label, side.Ui.pageTxt.Text);
         Assert.Equal(filled, side.wupinIds.Count(id => id.Length > 0));
         Assert.Equal(pieces, side.zhuangbeiList.Count);
         if (pieces != 13)
             return;
         side.nextPage();
-        Assert.Equal(("2/2", 1), (side.pageTxt.Text, side.wupinIds.Count(id => id.Length > 0)));
+        Assert.Equal(("2/2", 1), (side.Ui.pageTxt.Text, side.wupinIds.Count(id => id.Length > 0)));
         side.nextPage();
-        Assert.Equal("2/2", side.pageTxt.Text);
+        Assert.Equal("2/2", side.Ui.pageTxt.Text);
         // Two pieces put on elsewhere: twelve left fit one page, and page 2 becomes page 1.
         foreach (var w in UserInfoQV.userWupinList.Values.Take(2))
             w.guaiWuId = "80001";
         side.initZhuangbeiWupin(0);
-        Assert.Equal(("1/1", 11), (side.pageTxt.Text, side.wupinIds.Count(id => id.Length > 0)));
+        Assert.Equal(("1/1", 11), (side.Ui.pageTxt.Text, side.wupinIds.Count(id => id.Length > 0)));
         side.upPage();
-        Assert.Equal("1/1", side.pageTxt.Text);
+        Assert.Equal("1/1", side.Ui.pageTxt.Text);
     }
 
     [Fact]
@@ -102,7 +102,7 @@ public sealed class EquipmentTests(StandInFixture fixture) : IClassFixture<Stand
         rig.Item(81103, "2011", 1, wpLevel: 2, guaiWuId: "81001");
         rig.Item(81104, "2012", 1, wpLevel: 2);
         var select = Open(rig);
-        var side = select.wupinSelect!;
+        var side = select.Equipment.Ui.side;
         Assert.Equal(["81101", "81103", "81102"], side.zbOverIds.Select(i => i ?? ""));
         Assert.Equal(["1205", "2010", "2011"], side.zbnums);
         Assert.All(new[] { side.zb1!, side.zb2!, side.zbjy! }, s => Assert.NotNull(s.Icon.Sprite));
@@ -110,7 +110,7 @@ public sealed class EquipmentTests(StandInFixture fixture) : IClassFixture<Stand
         select.openZhuangBei();
         Assert.Equal(["81104"], side.zhuangbeiList.Select(w => w.uWpId));
         side.zhuangbeiUP(2);
-        Assert.Equal(("卸下", 2), (side.dgActionTxt!.Text, side.DialogZbType));
+        Assert.Equal(("卸下", 2), (side.Ui.dgActionTxt.Text, side.DialogZbType));
         side.zhuangbeiZb();
         rig.Idle();
         Assert.Equal(WupinSelect.DoneText, rig.Toast);
@@ -125,7 +125,7 @@ public sealed class EquipmentTests(StandInFixture fixture) : IClassFixture<Stand
         rig.Game(0.3f);
         side.zhuangbeiUP(2);
         side.zhuangBeiClickItem(5);
-        Assert.False(side.zhuangBeiDialog!.ActiveSelf);
+        Assert.False(side.Ui.zhuangBeiDialog.ActiveSelf);
     }
 
     [Fact]
@@ -135,34 +135,34 @@ public sealed class EquipmentTests(StandInFixture fixture) : IClassFixture<Stand
         rig.Empty();
         rig.Creature(82001);
         var select = Open(rig);
-        var side = select.wupinSelect!;
+        var side = select.Equipment.Ui.side;
         select.openJiYin();
-        Assert.Equal("基  因", side.PanelName!.Text);
+        Assert.Equal("基  因", side.Ui.PanelName.Text);
         Assert.Equal(-WupinSelect.SlideX, side.Node.AnchoredPosition.X);
-        Assert.Equal(("1/1", 0), (side.pageTxt!.Text, side.wupinIds.Count(id => id.Length > 0)));
+        Assert.Equal(("1/1", 0), (side.Ui.pageTxt.Text, side.wupinIds.Count(id => id.Length > 0)));
         rig.Game(0.1f);
-        side.bgClose!.Click(); // still sliding: no listener yet
+        side.Ui.bgClose.Click(); // still sliding: no listener yet
         rig.Game(0.15f);
         Assert.True(side.Node.ActiveSelf);
         Assert.Equal(WupinSelect.SlideX, side.Node.AnchoredPosition.X);
-        side.bgClose.Click();
+        side.Ui.bgClose.Click();
         rig.Game(0.25f);
         Assert.False(side.Node.ActiveSelf);
 
         // Reopened and left open, it goes with the creature panel.
         select.OpenPanGuShi();
-        Assert.Equal("盘古石", side.PanelName.Text);
-        Assert.True(select.skillPage!.ActiveSelf);
+        Assert.Equal("盘古石", side.Ui.PanelName.Text);
+        Assert.True(select.Ui.skillPage.ActiveSelf);
         rig.Game(0.3f);
         // Dialogs left open go too: reopened, the panel may show another creature.
-        side.zhuangBeiDialog!.SetActive(true);
-        select.sureRefreshObj!.SetActive(true);
+        side.Ui.zhuangBeiDialog.SetActive(true);
+        select.Equipment.Ui.sureRefreshObj.SetActive(true);
         select.close();
         rig.Game(0.6f);
         Assert.False(side.Node.ActiveSelf);
         Assert.Empty(side.zhuangbeiList);
-        Assert.False(side.zhuangBeiDialog.ActiveSelf);
-        Assert.False(select.sureRefreshObj.ActiveSelf);
+        Assert.False(side.Ui.zhuangBeiDialog.ActiveSelf);
+        Assert.False(select.Equipment.Ui.sureRefreshObj.ActiveSelf);
     }
 
     [Theory]
@@ -183,10 +183,10 @@ public sealed class EquipmentTests(StandInFixture fixture) : IClassFixture<Stand
         Assert.True(QVDataTools.addUserWuPin(stone.DeepClone()).Ok);
         rig.UM.maoxianLevel = adventure;
         var select = Open(rig);
-        var side = select.wupinSelect!;
+        var side = select.Equipment.Ui.side;
         select.OpenPanGuShi();
         side.zhuangBeiClickItem(0);
-        Assert.Equal(("学习", 3), (side.dgActionTxt!.Text, side.DialogZbType));
+        Assert.Equal(("学习", 3), (side.Ui.dgActionTxt.Text, side.DialogZbType));
         side.zhuangbeiZb();
         for (int q = 0; q < questions; q++)
         {
@@ -205,7 +205,7 @@ public sealed class EquipmentTests(StandInFixture fixture) : IClassFixture<Stand
         Assert.StartsWith("恭喜你,你的小火龙", rig.Toast);
         Assert.Contains(skill.Name, rig.Toast);
         Assert.Equal(1, UserInfoQV.userWupinList["83101"].count);
-        Assert.True(select.skillPage!.ActiveSelf);
+        Assert.True(select.Ui.skillPage.ActiveSelf);
     }
 
     [Fact]
@@ -215,7 +215,7 @@ public sealed class EquipmentTests(StandInFixture fixture) : IClassFixture<Stand
         rig.Empty();
         rig.Creature(84001);
         rig.Item(84101, "2010", 1);
-        var side = Open(rig).wupinSelect!;
+        var side = Open(rig).Equipment.Ui.side;
         side.OpenZhuangbeiPanel(0);
         side.zhuangBeiClickItem(0);
         MonsterSelect.currentUserMosId = "";
@@ -234,7 +234,7 @@ public sealed class EquipmentTests(StandInFixture fixture) : IClassFixture<Stand
     [InlineData(29, 30, 29, 1)]
     public void The_recommendation_takes_magic_only_when_it_beats_both_and_ties_go_to_the_lower_row(int strength, int agility, int magic, int row)
     {
-        Assert.Equal(row, MonsterSelect.Recommended(strength, agility, magic));
+        Assert.Equal(row, CreatureEquipmentPage.Recommended(strength, agility, magic));
         Assert.Equal(row, MonsterSelect.MaxIndex(new Monsters { liliang = strength, minjie = agility, moli = magic }));
     }
 
@@ -245,14 +245,14 @@ public sealed class EquipmentTests(StandInFixture fixture) : IClassFixture<Stand
         rig.Empty();
         rig.Creature(85001, level: 10); // five unspent points
         var select = Open(rig);
-        Assert.Equal(5, select.huiGenInt);
+        Assert.Equal(5, select.Creature!.huiGen);
         select.openShuXingDian();
         for (int i = 0; i < 6; i++)
-            select.huigenClickAdd(0);
-        Assert.Equal((0, 5), (select.huiGenRemain, select.huiGenRows[0]));
-        select.huigenClickJian(1);
-        Assert.Equal(0, select.huiGenRows[1]);
-        Assert.Equal(("当前慧根:0", "力量:5", "敏捷:0"), (select.huiGenRemainTxt!.Text, select.huiGenRowTxts[0].Text, select.huiGenRowTxts[1].Text));
+            select.Equipment.huigenClickAdd(0);
+        Assert.Equal((0, 5), (select.Equipment.huiGenRemain, select.Equipment.huiGenRows[0]));
+        select.Equipment.huigenClickJian(1);
+        Assert.Equal(0, select.Equipment.huiGenRows[1]);
+        Assert.Equal(("当前慧根:0", "力量:5", "敏捷:0"), (select.Equipment.Ui.huiGenRemainTxt.Text, select.Equipment.Ui.huiGenRowTxts[0].Text, select.Equipment.Ui.huiGenRowTxts[1].Text));
 
         var random = new Random(7);
         for (int step = 0; step < 200; step++)
@@ -260,24 +260,24 @@ public sealed class EquipmentTests(StandInFixture fixture) : IClassFixture<Stand
             int row = random.Next(-1, 4);
             switch (random.Next(4))
             {
-                case 0: select.huigenClickAdd(row); break;
-                case 1: select.huigenClickJian(row); break;
-                case 2: select.maxHuiGen(row); break;
-                default: select.tuiJianHuiGen(); break;
+                case 0: select.Equipment.huigenClickAdd(row); break;
+                case 1: select.Equipment.huigenClickJian(row); break;
+                case 2: select.Equipment.maxHuiGen(row); break;
+                default: select.Equipment.tuiJianHuiGen(); break;
             }
-            Assert.Equal(5, select.huiGenRemain + select.huiGenRows.Sum());
-            Assert.All(select.huiGenRows, r => Assert.InRange(r, 0, 5));
+            Assert.Equal(5, select.Equipment.huiGenRemain + select.Equipment.huiGenRows.Sum());
+            Assert.All(select.Equipment.huiGenRows, r => Assert.InRange(r, 0, 5));
         }
-        select.tuiJianHuiGen();
-        Assert.Equal(5, select.huiGenRows[select.currentMaxIndex]);
+        select.Equipment.tuiJianHuiGen();
+        Assert.Equal(5, select.Equipment.huiGenRows[MonsterSelect.MaxIndex(select.Creature!)]);
 
         // Reopened, nothing carries over; sent with nothing placed, the panel goes and nothing is sent.
-        select.showHuiGenDia();
-        Assert.Equal((5, 0), (select.huiGenRemain, select.huiGenRows.Sum()));
+        select.Equipment.showHuiGenDia();
+        Assert.Equal((5, 0), (select.Equipment.huiGenRemain, select.Equipment.huiGenRows.Sum()));
         rig.Game(0.2f);
-        select.feiPeiClick();
-        Assert.Equal(MonsterSelect.NoPointsText, rig.Toast);
-        Assert.False(select.huigenDia!.ActiveSelf);
+        select.Equipment.feiPeiClick();
+        Assert.Equal(CreatureEquipmentPage.NoPointsText, rig.Toast);
+        Assert.False(select.Equipment.Ui.huigenDia.ActiveSelf);
         rig.Idle();
         Assert.Equal(0, rig.Count("Monster", "fenPeiShuXing"));
     }
@@ -291,37 +291,37 @@ public sealed class EquipmentTests(StandInFixture fixture) : IClassFixture<Stand
         rig.Creature(86002, skills: "|1|10");
         var select = Open(rig);
         select.RowClick(select.rows.First(r => r.userMoId == "86001"));
-        select.bangDingSKillClick();
-        Assert.Equal(MonsterSelect.NoSkillToBindText, rig.Toast);
-        Assert.False(select.bangDingSkillDg!.ActiveSelf);
+        select.Skills.bangDingSKillClick();
+        Assert.Equal(CreatureSkillPage.NoSkillToBindText, rig.Toast);
+        Assert.False(select.Skills.Ui.bangDingSkillDg.ActiveSelf);
 
         select.RowClick(select.rows.First(r => r.userMoId == "86002"));
-        select.bangDingSKillClick();
-        Assert.True(select.bangDingSkillDg.ActiveSelf);
-        select.BindingPanelSkillClick(1);
-        Assert.Equal(UserInfoQV.Skills["10"].name, select.bdTitle!.Text);
-        Assert.True(select.SkillDescriptionBanding!.ActiveSelf);
-        select.BindingClick();
+        select.Skills.bangDingSKillClick();
+        Assert.True(select.Skills.Ui.bangDingSkillDg.ActiveSelf);
+        select.Skills.BindingPanelSkillClick(1);
+        Assert.Equal(UserInfoQV.Skills["10"].name, select.Skills.Ui.bdTitle.Text);
+        Assert.True(select.Skills.Ui.SkillDescriptionBanding.ActiveSelf);
+        select.Skills.BindingClick();
         rig.Game(0.2f);
         Assert.Contains("【" + UserInfoQV.Skills["10"].name + "】", rig.Confirm.titleText);
         rig.Confirm.okClick();
-        Assert.Equal(MonsterSelect.BindingStoneText, rig.Toast); // no stone: the buy dialog instead of a request
+        Assert.Equal(CreatureSkillPage.BindingStoneText, rig.Toast); // no stone: the buy dialog instead of a request
         rig.Idle();
         Assert.Equal(0, rig.Count("Monster", "monSkBangDing"));
-        Assert.Equal(MonsterSelect.BindingStoneId, rig.Rewards.LastField("Shop", "getPriceZuanShi", "wpId"));
+        Assert.Equal(CreatureSkillPage.BindingStoneId, rig.Rewards.LastField("Shop", "getPriceZuanShi", "wpId"));
         rig.UM.diamondExchangeUICtrl!.Node.SetActive(false);
 
-        rig.Item(86101, MonsterSelect.BindingStoneId, 1);
-        select.bangDingOk(1);
+        rig.Item(86101, CreatureSkillPage.BindingStoneId, 1);
+        select.Skills.bangDingOk(1);
         rig.Idle();
         Assert.Equal("2", rig.Rewards.LastField("Monster", "monSkBangDing", "index"));
-        Assert.False(QVDataTools.checkWuPin(MonsterSelect.BindingStoneId, 1));
-        Assert.DoesNotContain(rig.Role.Items, i => (string?)i["wupinId"] == MonsterSelect.BindingStoneId);
-        Assert.True(select.skillLock!.ActiveSelf);
-        Assert.Same(select.skillSlots[1].Frame.Node, select.skillLock.Parent);
+        Assert.False(QVDataTools.checkWuPin(CreatureSkillPage.BindingStoneId, 1));
+        Assert.DoesNotContain(rig.Role.Items, i => (string?)i["wupinId"] == CreatureSkillPage.BindingStoneId);
+        Assert.True(select.Skills.Ui.skillLock.ActiveSelf);
+        Assert.Same(select.Skills.Ui.skillSlots[1].Frame.Node, select.Skills.Ui.skillLock.Parent);
         rig.Game(0.3f);
-        Assert.False(select.bangDingSkillDg.ActiveSelf);
-        Assert.Equal(1, select.tempIndex); // the picked slot outlives the panel
+        Assert.False(select.Skills.Ui.bangDingSkillDg.ActiveSelf);
+        Assert.Equal(1, select.Skills.tempIndex); // the picked slot outlives the panel
     }
 
     [Theory]
@@ -330,9 +330,9 @@ public sealed class EquipmentTests(StandInFixture fixture) : IClassFixture<Stand
     [InlineData(1.2f, 3.8f, "<color=#00D792FF>2.6</color>", true)]
     public void The_comparison_shows_one_decimal_and_the_arrow_of_the_change(float old, float now, string text, bool up)
     {
-        Assert.Equal((text, up), MonsterSelect.Difference(old, now));
+        Assert.Equal((text, up), CreatureEquipmentPage.Difference(old, now));
         Assert.Equal("<color=#" + QvDataInfo.getMonsterAttColor(now) + ">" + now.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture) + "</color>",
-            MonsterSelect.ChangeText(now));
+            CreatureEquipmentPage.ChangeText(now));
     }
 
     [Fact]
@@ -344,44 +344,44 @@ public sealed class EquipmentTests(StandInFixture fixture) : IClassFixture<Stand
         var select = Open(rig);
         select.openXiLian();
         rig.Game(0.2f);
-        Assert.Equal(MonsterSelect.ReRollAskText, rig.Confirm.titleText);
+        Assert.Equal(CreatureEquipmentPage.ReRollAskText, rig.Confirm.titleText);
         rig.Confirm.okClick();
         rig.Idle();
         Assert.Equal("刷新成长需要【洗炼卷轴】", rig.Toast);
-        Assert.Equal(MonsterSelect.ReRollItemId, rig.Rewards.LastField("Shop", "getPriceZuanShi", "wpId"));
-        Assert.False(select.sureRefreshObj!.ActiveSelf);
+        Assert.Equal(CreatureEquipmentPage.ReRollItemId, rig.Rewards.LastField("Shop", "getPriceZuanShi", "wpId"));
+        Assert.False(select.Equipment.Ui.sureRefreshObj.ActiveSelf);
 
         rig.Item(87101, StandIn.Handlers.Equipment.ReRollScrollId, 2);
-        select.reloadAtt();
+        select.Equipment.reloadAtt();
         rig.Idle();
-        Assert.True(select.sureRefreshObj.ActiveSelf);
-        Assert.Equal(["2.5", "1.2", "1.5"], select.growthOri.Select(l => l.Text)); // strength, agility, magic
+        Assert.True(select.Equipment.Ui.sureRefreshObj.ActiveSelf);
+        Assert.Equal(["2.5", "1.2", "1.5"], select.Equipment.Ui.growthOri.Select(l => l.Text)); // strength, agility, magic
         Assert.Equal(1, UserInfoQV.userWupinList["87101"].count);
         Assert.Equal(2.5f, UserInfoQV.userMonsters["87001"].liliangAdd); // not changed before it is accepted
         string pending = (string)rig.Role.Creatures[0]["growthPending"]!;
         var news = pending.Split('|');
-        Assert.Contains(news[0], select.growthChange[0].Text);
-        Assert.Equal("力量成长上限：5", select.MaxStrength!.Text);
+        Assert.Contains(news[0], select.Equipment.Ui.growthChange[0].Text);
+        Assert.Equal("力量成长上限：5", select.Equipment.Ui.MaxStrength.Text);
 
-        select.doNewAtt();
+        select.Equipment.doNewAtt();
         rig.Game(0.2f);
-        Assert.Equal(MonsterSelect.AcceptAskText, rig.Confirm.titleText);
+        Assert.Equal(CreatureEquipmentPage.AcceptAskText, rig.Confirm.titleText);
         rig.Confirm.okClick();
         rig.Idle();
         var m = UserInfoQV.userMonsters["87001"];
-        Assert.Equal((news[0], news[1], news[2]), (MonsterSelect.OneDecimal(m.liliangAdd), MonsterSelect.OneDecimal(m.minjieAdd), MonsterSelect.OneDecimal(m.moliAdd)));
+        Assert.Equal((news[0], news[1], news[2]), (CreatureEquipmentPage.OneDecimal(m.liliangAdd), CreatureEquipmentPage.OneDecimal(m.minjieAdd), CreatureEquipmentPage.OneDecimal(m.moliAdd)));
         Assert.Equal("1", m.canRest);
-        Assert.Equal("可刷新成长次数:1", select.canShuaXin!.Text);
-        Assert.False(select.sureRefreshObj.ActiveSelf);
+        Assert.Equal("可刷新成长次数:1", select.Ui.info.canShuaXin.Text);
+        Assert.False(select.Equipment.Ui.sureRefreshObj.ActiveSelf);
 
         // A roll given up sends nothing and leaves the growth.
-        select.reloadAtt();
+        select.Equipment.reloadAtt();
         rig.Idle();
-        select.canClose(select.sureRefreshObj);
+        select.Equipment.canClose();
         rig.Game(0.2f);
         rig.Confirm.okClick();
-        Assert.False(select.sureRefreshObj.ActiveSelf);
+        Assert.False(select.Equipment.Ui.sureRefreshObj.ActiveSelf);
         Assert.Equal(1, rig.Count("Monster", "reloadAttToOk"));
-        Assert.Equal(news[0], MonsterSelect.OneDecimal(UserInfoQV.userMonsters["87001"].liliangAdd));
+        Assert.Equal(news[0], CreatureEquipmentPage.OneDecimal(UserInfoQV.userMonsters["87001"].liliangAdd));
     }
 }

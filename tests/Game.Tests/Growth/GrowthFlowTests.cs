@@ -32,16 +32,16 @@ public sealed class GrowthFlowTests(StandInFixture fixture) : IClassFixture<Stan
         var select = rig.UM.monsterSelect!;
         Assert.Equal(12, select.rows.Count); // with the materials for advancement and spirit attachment
         rig.Click(Panel + "/bg/infoPage/titleTools/tabs/Skills");
-        Assert.True(select.skillPage!.ActiveSelf);
+        Assert.True(select.Ui.skillPage.ActiveSelf);
         rig.Host.Click(select.rows.Single(r => r.userMoId == "5005").Node);
         Idle();
-        Assert.True(select.skillPage.ActiveSelf); // a selection on the skills tab stays there
-        Assert.Equal(4, select.skillIds.Count(id => id.Length > 0));
+        Assert.True(select.Ui.skillPage.ActiveSelf); // a selection on the skills tab stays there
+        Assert.Equal(4, select.Skills.skillIds.Count(id => id.Length > 0));
         rig.Click(Panel + "/bg/infoPage/titleTools/tabs/tab2");
         Idle();
-        Assert.True(select.fatePage!.ActiveSelf);
+        Assert.True(select.Ui.fatePage.ActiveSelf);
         rig.Click(Panel + "/bg/infoPage/titleTools/tabs/tab0");
-        Assert.True(select.infoPage!.ActiveSelf);
+        Assert.True(select.Ui.infoPage.ActiveSelf);
         rig.Game(0.2f); // the page's opening blocks input a moment
         rig.Click(Panel + "/bg/close");
         rig.Game(0.5f);

@@ -96,10 +96,10 @@ public sealed class GrowthReplyTests(StandInFixture fixture) : IClassFixture<Sta
         rig.Idle();
         panel.RowClick(panel.rows.Single(r => r.userMoId == "90100"));
         rig.Idle();
-        Assert.False(panel.skillLock!.ActiveSelf); // a reply for another creature changes nothing
+        Assert.False(panel.Skills.Ui.skillLock.ActiveSelf); // a reply for another creature changes nothing
         panel.yuanFenClick();
         rig.Idle();
-        Assert.Equal(4, panel.fateRows.Count(r => r.Root.ActiveSelf));
-        Assert.Equal("描述4", panel.fateRows[3].Des.Text);
+        Assert.Equal(4, panel.Ui.fateRows.Count(r => r.Root.ActiveSelf));
+        Assert.Equal("描述4", panel.Ui.fateRows[3].Des.Text);
     }
 }

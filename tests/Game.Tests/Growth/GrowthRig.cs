@@ -41,8 +41,12 @@ public sealed class GrowthRig : IDisposable
 
     public int Count(string controller, string action) => Rewards.Count(controller, action);
 
-    /// <summary>No request in flight and the loading overlay gone.</summary>
-    public void Idle() => RunUntil(() => Engine.ExternalWork.Pending == 0 && !UM.loding!.ldBg!.ActiveSelf, "the replies");
+    /// <summary>
+    /// No request in flight, no reply waiting for the logic thread and the loading overlay gone. A reply that lands
+    /// between two frames stops counting as in flight before its handler runs (and may post the next request), so
+    /// "nothing in flight" alone can hold while a reply still waits.
+    /// </summary>
+    public void Idle() => RunUntil(() => HeadlessHost.Settled && !UM.loding!.ldBg!.ActiveSelf, "the replies");
 
     /// <summary>Drops the creatures and items the rig started with.</summary>
     public void Empty()

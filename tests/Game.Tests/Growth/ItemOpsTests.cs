@@ -52,17 +52,17 @@ public sealed class ItemOpsTests(StandInFixture fixture) : IClassFixture<StandIn
         using var rig = new GrowthRig(fixture.Server);
         rig.Empty();
         rig.Creature(73001, name: "小火龙");
-        Give(rig, 93001, MonsterSelect.RenameStoneId, 2);
+        Give(rig, 93001, CreatureItemOps.RenameStoneId, 2);
         var panel = Open(rig);
-        var dialog = panel.gaiMing!;
+        var dialog = panel.Ops.Ui.gaiMing;
 
         panel.nameClick(); // the name above the picture opens the rename
         rig.Game(0.4f);
         Assert.True(dialog.Node.ActiveSelf);
-        Assert.Equal("小火龙", dialog.title!.Text);
+        Assert.Equal("小火龙", dialog.Ui.title.Text);
 
         // A banned word is refused with the check's message, before anything is sent.
-        dialog.newNickName!.Text = "你妈的龙";
+        dialog.Ui.newNickName.Text = "你妈的龙";
         dialog.submit();
         Assert.Equal(QvResUtils.checkZString("你妈的龙"), rig.Toast);
         Assert.StartsWith("操作失败,含有违禁字:", rig.Toast);
@@ -73,11 +73,11 @@ public sealed class ItemOpsTests(StandInFixture fixture) : IClassFixture<StandIn
         {
             rig.UM.messageRect!.showMessage("", 1f);
             int before = rig.Count("Monster", "changeMonName");
-            dialog.newNickName!.Text = typed;
+            dialog.Ui.newNickName.Text = typed;
             dialog.submit();
             rig.Idle();
             rig.Game(0.4f);
-            Assert.Equal(typed.Trim(), sent ?? dialog.newNickName.Text); // the field holds the trimmed text
+            Assert.Equal(typed.Trim(), sent ?? dialog.Ui.newNickName.Text); // the field holds the trimmed text
             if (sent == null)
             {
                 Assert.Equal(MonGaiMing.LengthText, rig.Toast);
@@ -89,23 +89,23 @@ public sealed class ItemOpsTests(StandInFixture fixture) : IClassFixture<StandIn
             Assert.False(dialog.Node.ActiveSelf);
             Assert.Equal(sent, (string?)Held(rig, "73001")["name"]);
             Assert.Equal(sent, UserInfoQV.userMonsters["73001"].name);
-            Assert.Equal(sent, panel.nameTxt!.Text);
-            Assert.Equal(sent, panel.RowOf("73001")!.nameTxt!.Text);
+            Assert.Equal(sent, panel.Ui.nameTxt.Text);
+            Assert.Equal(sent, panel.RowOf("73001")!.Ui.nameTxt.Text);
             if (sent == "火龙")
             {
-                Assert.Equal(1, Count(rig, MonsterSelect.RenameStoneId));
-                panel.gaiMingClick();
+                Assert.Equal(1, Count(rig, CreatureItemOps.RenameStoneId));
+                panel.Ops.gaiMingClick();
                 rig.Game(0.4f);
             }
         }
-        Assert.Equal(0, Count(rig, MonsterSelect.RenameStoneId)); // both stones spent, in the cache and the bag
-        Assert.DoesNotContain(rig.Role.Items, i => (string?)i["wupinId"] == MonsterSelect.RenameStoneId);
+        Assert.Equal(0, Count(rig, CreatureItemOps.RenameStoneId)); // both stones spent, in the cache and the bag
+        Assert.DoesNotContain(rig.Role.Items, i => (string?)i["wupinId"] == CreatureItemOps.RenameStoneId);
 
         // Without a stone the needs text shows and the buy dialog is asked for; nothing is sent.
-        panel.gaiMingClick();
-        Assert.Equal(MonsterSelect.RenameNeedsText, rig.Toast);
+        panel.Ops.gaiMingClick();
+        Assert.Equal(CreatureItemOps.RenameNeedsText, rig.Toast);
         rig.Idle();
-        Assert.Equal(MonsterSelect.RenameStoneId, rig.Rewards.LastField("Shop", "getPriceZuanShi", "wpId"));
+        Assert.Equal(CreatureItemOps.RenameStoneId, rig.Rewards.LastField("Shop", "getPriceZuanShi", "wpId"));
     }
 
     [Fact]
@@ -114,19 +114,19 @@ public sealed class ItemOpsTests(StandInFixture fixture) : IClassFixture<StandIn
         using var rig = new GrowthRig(fixture.Server);
         rig.Empty();
         rig.Creature(73101, name: "小火龙");
-        var stone = Give(rig, 93101, MonsterSelect.RenameStoneId, 1);
+        var stone = Give(rig, 93101, CreatureItemOps.RenameStoneId, 1);
         rig.Role.Items.Remove(stone); // the cache still thinks it has one
         var panel = Open(rig);
         panel.itemAnim(true);
-        panel.gaiMingClick();
+        panel.Ops.gaiMingClick();
         rig.Game(0.4f);
-        panel.gaiMing!.newNickName!.Text = "新名字";
-        panel.gaiMing.submit();
+        panel.Ops.Ui.gaiMing.Ui.newNickName.Text = "新名字";
+        panel.Ops.Ui.gaiMing.submit();
         rig.Idle();
         rig.Game(0.5f);
         Assert.Equal("生物忘情石不足,请前往商城购买", rig.Toast);
-        Assert.False(panel.gaiMing.Node.ActiveSelf);
-        Assert.False(panel.itemMenu!.ActiveSelf);
+        Assert.False(panel.Ops.Ui.gaiMing.Node.ActiveSelf);
+        Assert.False(panel.Ops.Ui.itemMenu.ActiveSelf);
         Assert.True(rig.UM.shopManager!.Node.ActiveSelf);
         Assert.Equal("小火龙", UserInfoQV.userMonsters["73101"].name);
     }
@@ -144,9 +144,9 @@ public sealed class ItemOpsTests(StandInFixture fixture) : IClassFixture<StandIn
         panel.RowClick(panel.RowOf("73202")!);
         int proficiency = QVJsonUtils.optionInt(rig.Role.Proficiency, "longzu");
 
-        panel.xianJiClick();
+        panel.Ops.xianJiClick();
         rig.Game(0.2f);
-        Assert.True(rig.Rewards.Asking(MonsterSelect.SacrificeAskText(UserInfoQV.userMonsters["73202"])));
+        Assert.True(rig.Rewards.Asking(CreatureItemOps.SacrificeAskText(UserInfoQV.userMonsters["73202"])));
         Assert.Equal(wait, rig.Confirm.enterTime);
         rig.Game(wait - 0.5f);
         rig.Confirm.okClick(); // too soon
@@ -173,47 +173,47 @@ public sealed class ItemOpsTests(StandInFixture fixture) : IClassFixture<StandIn
         rig.Empty();
         rig.Creature(73301, name: "普通龙"); // odd id: not a colour variant
         var variant = rig.Creature(73302, name: "异色龙"); // even id: a colour variant of hue 40
-        Give(rig, 93301, MonsterSelect.RainbowTearId, 1);
+        Give(rig, 93301, CreatureItemOps.RainbowTearId, 1);
         var panel = Open(rig);
         string panelPath = MonsterSelect.PanelPath;
 
         panel.RowClick(panel.RowOf("73301")!);
-        panel.bianSeClick();
-        Assert.Equal(MonsterSelect.NotVariantText, rig.Toast);
+        panel.Ops.bianSeClick();
+        Assert.Equal(CreatureItemOps.NotVariantText, rig.Toast);
         Assert.Null(rig.Host.Find(panelPath + "/BianSe"));
 
         panel.RowClick(panel.RowOf("73302")!);
-        panel.bianSeClick();
+        panel.Ops.bianSeClick();
         rig.Game(0.4f);
         var dialog = rig.Host.Get(panelPath + "/BianSe").GetComponent<BianSe>()!;
-        Assert.Same(dialog.Node, panel.bianSeGo);
+        Assert.Same(dialog.Node, panel.Ops.bianSeGo);
         Assert.Equal(dialog.Node, rig.Host.Get(panelPath).Children[^1]); // over everything of the panel
-        Assert.Equal(("40", "颜色值:40", 40f), (dialog.bianSeValue, dialog.colorText!.Text, dialog.bianSeSlider!.Value));
-        Assert.Equal(40 / 360f, dialog.bianSeMonImg!.HueShift, 4);
+        Assert.Equal(("40", "颜色值:40", 40f), (dialog.bianSeValue, dialog.Ui.colorText.Text, dialog.Ui.bianSeSlider.Value));
+        Assert.Equal(40 / 360f, dialog.Ui.bianSeMonImg.HueShift, 4);
 
         // Unmoved, the current hue is what would go; moved, the new one goes.
         dialog.sumbEvent();
         rig.Game(0.2f);
-        Assert.True(rig.Rewards.Asking(MonsterSelect.ColourAskText));
+        Assert.True(rig.Rewards.Asking(CreatureItemOps.ColourAskText));
         rig.Confirm.noClick();
-        dialog.bianSeSlider.Value = 200;
-        Assert.Equal(("200", "颜色值:200"), (dialog.bianSeValue, dialog.colorText.Text));
+        dialog.Ui.bianSeSlider.Value = 200;
+        Assert.Equal(("200", "颜色值:200"), (dialog.bianSeValue, dialog.Ui.colorText.Text));
         dialog.sumbEvent();
         Confirm(rig);
         Assert.Equal("200", rig.Rewards.LastField("Monster", "bianSe", "color"));
         Assert.Equal("200", (string?)variant["byColor"]);
         Assert.Equal("200", UserInfoQV.userMonsters["73302"].byColor);
-        Assert.Equal(200 / 360f, panel.model!.HueShift, 4);
-        Assert.Equal(200 / 360f, panel.RowOf("73302")!.headImg!.HueShift, 4);
+        Assert.Equal(200 / 360f, panel.Ui.model.HueShift, 4);
+        Assert.Equal(200 / 360f, panel.RowOf("73302")!.Ui.headImg.HueShift, 4);
         rig.Game(0.5f);
         Assert.True(dialog.Node.IsDestroyed);
-        Assert.Equal(0, Count(rig, MonsterSelect.RainbowTearId));
+        Assert.Equal(0, Count(rig, CreatureItemOps.RainbowTearId));
 
         // Without a tear the submit shows the needs text instead of the question.
-        panel.bianSeClick();
+        panel.Ops.bianSeClick();
         rig.Game(0.4f);
         rig.Host.Get(panelPath + "/BianSe").GetComponent<BianSe>()!.sumbEvent();
-        Assert.Equal(MonsterSelect.ColourNeedsText, rig.Toast);
+        Assert.Equal(CreatureItemOps.ColourNeedsText, rig.Toast);
     }
 
     [Fact]
@@ -222,46 +222,46 @@ public sealed class ItemOpsTests(StandInFixture fixture) : IClassFixture<StandIn
         using var rig = new GrowthRig(fixture.Server);
         rig.Empty();
         var creature = rig.Creature(73401, level: 37, name: "战龙");
-        Give(rig, 93401, MonsterSelect.PersonalityGemId, 1);
-        Give(rig, 93402, MonsterSelect.RebirthCompassId, 1);
+        Give(rig, 93401, CreatureItemOps.PersonalityGemId, 1);
+        Give(rig, 93402, CreatureItemOps.RebirthCompassId, 1);
         var panel = Open(rig);
 
-        panel.xingGeClick();
+        panel.Ops.xingGeClick();
         rig.Game(0.2f);
-        Assert.True(rig.Rewards.Asking(MonsterSelect.PersonalityAskText));
+        Assert.True(rig.Rewards.Asking(CreatureItemOps.PersonalityAskText));
         Confirm(rig);
         string now = (string)creature["xingGeId"]!;
         Assert.NotEqual("1", now);
         Assert.Equal(now, UserInfoQV.userMonsters["73401"].xingGeId);
         Assert.Equal("成功转换为：【" + UserInfoQV.XingGes[now]["xname"] + "】性格", rig.Toast); // never the reply's "msg"
-        Assert.Equal(UserInfoQV.XingGes[now]["xname"], panel.xingGe!.Text);
-        Assert.Equal(0, Count(rig, MonsterSelect.PersonalityGemId));
+        Assert.Equal(UserInfoQV.XingGes[now]["xname"], panel.Ui.info.xingGe.Text);
+        Assert.Equal(0, Count(rig, CreatureItemOps.PersonalityGemId));
 
         // The tooltip tells the new personality while pressed.
-        panel.xingGeTip!.skillClick();
-        Assert.Equal(MonCanXingGe.TipText(now), panel.xingGeTip.descriptionGm!.Text);
-        Assert.True(panel.xingGeTip.descriptionGm.Node.Parent!.ActiveSelf);
-        panel.xingGeTip.OnPointerUp(default!);
-        Assert.False(panel.xingGeTip.descriptionGm.Node.Parent!.ActiveSelf);
+        panel.Ui.info.xingGeTip.skillClick();
+        Assert.Equal(MonCanXingGe.TipText(now), panel.Ui.info.xingGeTip.Ui.descriptionGm.Text);
+        Assert.True(panel.Ui.info.xingGeTip.Ui.descriptionGm.Node.Parent!.ActiveSelf);
+        panel.Ui.info.xingGeTip.OnPointerUp(default!);
+        Assert.False(panel.Ui.info.xingGeTip.Ui.descriptionGm.Node.Parent!.ActiveSelf);
 
         // The cache believes in a gem the server no longer has: only the server's refusal shows.
-        Give(rig, 93403, MonsterSelect.PersonalityGemId, 1);
+        Give(rig, 93403, CreatureItemOps.PersonalityGemId, 1);
         rig.Role.Items.RemoveAll(i => (string?)i["id"] == "93403");
-        panel.xingGeClick();
+        panel.Ops.xingGeClick();
         Confirm(rig);
         Assert.Equal("性格宝石不足", rig.Toast);
         Assert.Equal(now, UserInfoQV.userMonsters["73401"].xingGeId);
 
-        panel.chongShengClick();
+        panel.Ops.chongShengClick();
         rig.Game(0.2f);
         Assert.True(rig.Rewards.Asking("<color=yellow>战龙(0阶)</color>\n确定重置生物等级？"));
         Confirm(rig);
         Assert.Equal("1", (string?)creature["level"]);
         Assert.Equal(1, UserInfoQV.userMonsters["73401"].level);
-        Assert.Equal("1", panel.RowOf("73401")!.levelTxt!.Text);
-        Assert.Equal("Lv.1", panel.dengJi!.Text);
+        Assert.Equal("1", panel.RowOf("73401")!.Ui.levelTxt.Text);
+        Assert.Equal("Lv.1", panel.Ui.dengJi.Text);
         Assert.Equal(ItemOps.RebirthBooks(37), Count(rig, "1005"));
-        Assert.Equal(0, Count(rig, MonsterSelect.RebirthCompassId));
+        Assert.Equal(0, Count(rig, CreatureItemOps.RebirthCompassId));
     }
 
     [Fact]
@@ -288,15 +288,15 @@ public sealed class ItemOpsTests(StandInFixture fixture) : IClassFixture<StandIn
         Assert.True(rig.Rewards.Asking(MonsterSelect.FateAskText));
         Confirm(rig);
         var drawn = (JsonArray)fated[StandIn.Handlers.Creatures.DrawnFatesKey]!;
-        Assert.True(panel.fatePage!.ActiveSelf);
-        Assert.Equal(drawn.Select(e => e!.ToString().Split('|')[1]), panel.fateRows.Select(r => r.Des.Text));
+        Assert.True(panel.Ui.fatePage.ActiveSelf);
+        Assert.Equal(drawn.Select(e => e!.ToString().Split('|')[1]), panel.Ui.fateRows.Select(r => r.Des.Text));
         Assert.Equal("缘分已重置", rig.Toast);
         Assert.Equal(0, Count(rig, MonsterSelect.FateKnotId));
 
         // The fate tab now shows the same drawn fates.
         panel.yuanFenClick();
         rig.Idle();
-        Assert.Equal(drawn.Select(e => e!.ToString().Split('|')[1]), panel.fateRows.Select(r => r.Des.Text));
+        Assert.Equal(drawn.Select(e => e!.ToString().Split('|')[1]), panel.Ui.fateRows.Select(r => r.Des.Text));
     }
 
     [Fact]
@@ -314,7 +314,7 @@ public sealed class ItemOpsTests(StandInFixture fixture) : IClassFixture<StandIn
         Assert.Equal(50000, rig.Role.Gold);
         string set = (string)creature["attUp"]!;
         Assert.Equal(set, UserInfoQV.userMonsters["73601"].attUp);
-        Assert.True(panel.lockMark!.ActiveSelf); // awakened creatures are bound
+        Assert.True(panel.Ui.lockMark.ActiveSelf); // awakened creatures are bound
         Assert.Single(rig.Host.Get(MonsterSelect.PanelPath).GetComponentsInChildren<TianMing>());
 
         // Refused for gold: only the server's text, nothing changes.
@@ -361,8 +361,8 @@ public sealed class ItemOpsTests(StandInFixture fixture) : IClassFixture<StandIn
         using var rig = new GrowthRig(fixture.Server);
         rig.Empty();
         rig.Creature(73702, name: "异色龙");
-        Give(rig, 93701, MonsterSelect.RainbowTearId, 1);
-        Give(rig, 93702, MonsterSelect.PersonalityGemId, 1);
+        Give(rig, 93701, CreatureItemOps.RainbowTearId, 1);
+        Give(rig, 93702, CreatureItemOps.PersonalityGemId, 1);
         var panel = Open(rig);
         var server = fixture.Server;
         try
@@ -374,16 +374,16 @@ public sealed class ItemOpsTests(StandInFixture fixture) : IClassFixture<StandIn
                 ["newMons"] = DemoPlayers.Creature(99999, "101", "别的龙", "longzu", 5, "1", "|1", 0, "-1"),
             });
             server.Register("Monster", "xingGeConver", _ => new JsonObject { ["state"] = "1", ["rWpId"] = "93702", ["newMons"] = "?" });
-            panel.bianseClick("120");
+            panel.Ops.bianseClick("120");
             Confirm(rig);
             Assert.Equal(HttpUtil.ParseFailedText, rig.Toast);
             Assert.Equal("40", UserInfoQV.userMonsters["73702"].byColor);
-            Assert.Equal(1, Count(rig, MonsterSelect.RainbowTearId));
+            Assert.Equal(1, Count(rig, CreatureItemOps.RainbowTearId));
             rig.UM.messageRect!.showMessage("", 1f);
-            panel.xingGeClick();
+            panel.Ops.xingGeClick();
             Confirm(rig);
             Assert.Equal(HttpUtil.ParseFailedText, rig.Toast);
-            Assert.Equal(1, Count(rig, MonsterSelect.PersonalityGemId));
+            Assert.Equal(1, Count(rig, CreatureItemOps.PersonalityGemId));
             Assert.Equal("1", UserInfoQV.userMonsters["73702"].xingGeId);
 
             // A lost connection says so; a reply that never came changes nothing either.
@@ -392,11 +392,11 @@ public sealed class ItemOpsTests(StandInFixture fixture) : IClassFixture<StandIn
             {
                 rig.UM.messageRect!.showMessage("", 1f);
                 server.Faults.SetEndpoint("Monster/bianSe", fault, times: 1);
-                panel.bianseClick("120");
+                panel.Ops.bianseClick("120");
                 Confirm(rig);
                 Assert.Equal(fault == EndpointFault.DropConnection ? HttpUtil.ConnectFailedText : "网络错误", rig.Toast); // an empty body is read as a reply without "state"
                 Assert.Equal("40", UserInfoQV.userMonsters["73702"].byColor);
-                Assert.Equal(1, Count(rig, MonsterSelect.RainbowTearId));
+                Assert.Equal(1, Count(rig, CreatureItemOps.RainbowTearId));
             }
         }
         finally

@@ -31,8 +31,8 @@ public sealed class ProtagonistTests(StandInFixture fixture) : IClassFixture<Sta
         using var rig = new GrowthRig(fixture.Server, level: 29, gold: 7000, diamonds: 2000);
         rig.UM.maxShangZhen = "3";
         var panel = Open(rig);
-        Assert.True(panel.bg1!.ActiveSelf);
-        Assert.False(panel.bg2!.ActiveSelf);
+        Assert.True(panel.Ui.bg1.ActiveSelf);
+        Assert.False(panel.Ui.bg2.ActiveSelf);
         panel.hsOk();
         rig.Host.Step(2);
         Assert.Equal(HuaSheng.TransformLevelText, rig.Toast);
@@ -54,8 +54,8 @@ public sealed class ProtagonistTests(StandInFixture fixture) : IClassFixture<Sta
 
         // Now the panel offers the protagonist's own actions: insight for 1500 diamonds.
         panel = Open(rig);
-        Assert.True(panel.bg2!.ActiveSelf);
-        Assert.False(panel.bg1!.ActiveSelf);
+        Assert.True(panel.Ui.bg2.ActiveSelf);
+        Assert.False(panel.Ui.bg1.ActiveSelf);
         panel.lingWu();
         Assert.Equal(HuaSheng.InsightAskText, rig.Confirm.titleText);
         rig.Confirm.okClick();

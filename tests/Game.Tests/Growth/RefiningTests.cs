@@ -84,25 +84,25 @@ public sealed class RefiningTests(StandInFixture fixture) : IClassFixture<StandI
         select.reFineClick();
         rig.RunUntil(() => rig.IsIdle && Dialog(rig)?.Node.ActiveSelf == true, "the refining dialog");
         var dialog = Dialog(rig)!;
-        Assert.Equal(("Lv:3", "590/600", "额外力量+51"), (dialog.rows[0].Lv.Text, dialog.rows[0].S.Text, dialog.rows[0].Add.Text));
-        Assert.Equal((Refining.TopText, 1f, 1f), (dialog.rows[2].S.Text, dialog.rows[2].Slider.Value, dialog.rows[2].Slider.MaxValue));
-        Assert.Equal("0/60", dialog.rows[1].S.Text);
-        Assert.Equal("×60", dialog.yinziTxt1!.Text);
+        Assert.Equal(("Lv:3", "590/600", "额外力量+51"), (dialog.Ui.rows[0].Lv.Text, dialog.Ui.rows[0].S.Text, dialog.Ui.rows[0].Add.Text));
+        Assert.Equal((Refining.TopText, 1f, 1f), (dialog.Ui.rows[2].S.Text, dialog.Ui.rows[2].Slider.Value, dialog.Ui.rows[2].Slider.MaxValue));
+        Assert.Equal("0/60", dialog.Ui.rows[1].S.Text);
+        Assert.Equal("×60", dialog.Ui.yinziTxt1.Text);
 
         string? changed = null;
         dialog.csEvt += m => changed = m;
         dialog.upReFine(1);
         rig.RunUntil(() => rig.IsIdle, "the refining");
         Assert.Equal(id, changed);
-        Assert.Equal("×59", dialog.yinziTxt1.Text);
-        Assert.Equal(("Lv:4", Refining.CappedText), (dialog.rows[0].Lv.Text, dialog.rows[0].S.Text)); // 35 / 10 is below 4
+        Assert.Equal("×59", dialog.Ui.yinziTxt1.Text);
+        Assert.Equal(("Lv:4", Refining.CappedText), (dialog.Ui.rows[0].Lv.Text, dialog.Ui.rows[0].S.Text)); // 35 / 10 is below 4
         Assert.Equal("4", (string?)creature["refine_li"]);
 
         changed = null;
         dialog.upReFine(1); // refused by the server: nothing changes
         rig.RunUntil(() => rig.IsIdle, "the refusal");
         Assert.Null(changed);
-        Assert.Equal("×59", dialog.yinziTxt1.Text);
+        Assert.Equal("×59", dialog.Ui.yinziTxt1.Text);
 
         rig.Click(Panel + "/bg/refining(Clone)/bg/close");
         rig.Host.Step(2);

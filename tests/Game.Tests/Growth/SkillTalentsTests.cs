@@ -19,22 +19,22 @@ public sealed class SkillTalentsTests(StandInFixture fixture) : IClassFixture<St
         rig.RunUntil(() => rig.IsIdle, "the selection");
         select.ShowMonJiNeng();
         rig.RunUntil(() => rig.IsIdle, "the skills");
-        select.skillClick(0);
-        string skill = select.lastSkillName;
+        select.Skills.skillClick(0);
+        string skill = select.Skills.lastSkillName;
 
-        select.openSelectUpSk();
+        select.Skills.openSelectUpSk();
         var dialog = rig.Host.Get(Panel).GetComponentsInChildren<SkillsCanUpdates>(true).Single();
         Assert.False(dialog.Node.ActiveSelf);
         rig.RunUntil(() => rig.IsIdle, "the talents");
         Assert.True(dialog.Node.ActiveSelf);
-        Assert.Equal("【金龙王】的[" + skill + "]技能可能出现的强化的天赋", dialog.titleTxt!.Text);
-        var blocks = dialog.desTxt!.Text.Split(SkillsCanUpdates.Separator);
+        Assert.Equal("【金龙王】的[" + skill + "]技能可能出现的强化的天赋", dialog.Ui.titleTxt.Text);
+        var blocks = dialog.Ui.desTxt.Text.Split(SkillsCanUpdates.Separator);
         Assert.Equal(["技能伤害提升20%" + SkillsCanUpdates.AnyPositionText, "技能冷却减少1回合" + SkillsCanUpdates.AnyPositionText,
             "技能命中后有30%几率使目标眩晕1回合" + SkillsCanUpdates.SixOnlyText, ""], blocks);
 
         dialog.open("46", "404", "金龙王", "无名");
         rig.RunUntil(() => rig.IsIdle, "the empty list");
         Assert.True(dialog.Node.ActiveSelf);
-        Assert.Equal("", dialog.desTxt.Text);
+        Assert.Equal("", dialog.Ui.desTxt.Text);
     }
 }

@@ -35,19 +35,19 @@ public sealed class SporeAndTalentFlowTests(StandInFixture fixture) : IClassFixt
         rig.Click(MonsterSelect.PanelPath + "/bg/pane/creature/ops/baozi");
         Idle();
         rig.Game(0.3f);
-        var page = select.baoZi!;
-        Assert.Equal(("Lv.2", "Lv.4"), (page.slotLevels[0].Text, page.slotLevels[2].Text));
+        var page = select.Ui.baoZi;
+        Assert.Equal(("Lv.2", "Lv.4"), (page.Ui.slotLevels[0].Text, page.Ui.slotLevels[2].Text));
 
         // The level-4 life spore: twelve spores make it level 5.
         rig.Click(Page + "/slots/slot2/BG");
         rig.Game(0.3f);
-        Assert.Equal("升级所需生命孢子x12", page.NeedCell!.Text);
+        Assert.Equal("升级所需生命孢子x12", page.Ui.NeedCell.Text);
         rig.Click(Page + "/side/item/upBaoZi");
         rig.Game(0.3f);
         rig.UM.dialogisOK!.okClick();
         Idle();
         Assert.Equal("3003|5", (string?)mage["baozi"]!["p3"]);
-        Assert.Equal("Lv.5", page.slotLevels[2].Text);
+        Assert.Equal("Lv.5", page.Ui.slotLevels[2].Text);
 
         // An attack spore into the empty second slot.
         rig.Click(Page + "/slots/slot1/BG");
@@ -58,7 +58,7 @@ public sealed class SporeAndTalentFlowTests(StandInFixture fixture) : IClassFixt
         rig.UM.dialogisOK.okClick();
         Idle();
         Assert.Equal("3000|1", (string?)mage["baozi"]!["p2"]);
-        Assert.Equal("攻击孢子", page.slotNames[1].Text);
+        Assert.Equal("攻击孢子", page.Ui.slotNames[1].Text);
 
         // The bag and the panel hold what the stand-in holds.
         var kept = QVDataTools.getMonster(mage.DeepClone()).Value!;
@@ -67,8 +67,8 @@ public sealed class SporeAndTalentFlowTests(StandInFixture fixture) : IClassFixt
         Assert.Equal(lifeSpores - 12, QVDataTools.getWuPinData("3003", 1)!.count);
         Assert.Equal((kept.shengming, kept.sAttack), (UserInfoQV.userMonsters["5004"].shengming, UserInfoQV.userMonsters["5004"].sAttack));
         Assert.Equal((kept.shengming.ToString(CultureInfo.InvariantCulture), kept.sAttack.ToString(CultureInfo.InvariantCulture)),
-            (select.shengming!.Text, select.sAttack!.Text));
-        Assert.Equal("战力:" + kept.pkValue.ToString(CultureInfo.InvariantCulture), select.pkValue!.Text);
+            (select.Ui.info.shengming.Text, select.Ui.info.sAttack.Text));
+        Assert.Equal("战力:" + kept.pkValue.ToString(CultureInfo.InvariantCulture), select.Ui.pkValue.Text);
 
         rig.Click(Page + "/close");
         rig.Game(0.4f);
@@ -87,6 +87,6 @@ public sealed class SporeAndTalentFlowTests(StandInFixture fixture) : IClassFixt
         Assert.Equal(1, role.TianFu["gongji"]);
         Assert.Equal(role.Gold.ToString(CultureInfo.InvariantCulture), rig.UM.jinBi!.Text);
         Assert.Equal("52000", (role.Gold + 20).ToString(CultureInfo.InvariantCulture));
-        Assert.Equal("1", talents.rows[0].lvTxt!.Text);
+        Assert.Equal("1", talents.Ui.rows[0].Ui.lvTxt.Text);
     }
 }

@@ -57,7 +57,7 @@ public sealed class SporeTests(StandInFixture fixture) : IClassFixture<StandInFi
         rig.Idle();
         select.openBaoZi();
         rig.Idle();
-        return (select, select.baoZi!);
+        return (select, select.Ui.baoZi);
     }
 
     private static Monsters Converted(JsonObject creature) => QVDataTools.getMonster(creature.DeepClone()).Value!;
@@ -74,17 +74,17 @@ public sealed class SporeTests(StandInFixture fixture) : IClassFixture<StandInFi
         var (select, page) = Open(rig, "81001");
 
         // The third slot holds a level-4 life spore; the others are empty.
-        Assert.Equal(("Lv.4", "生命孢子", "生命+2000", "+500"), (page.slotLevels[2].Text, page.slotNames[2].Text, page.attLines[2].Text, page.CellPropretyAdd[2].Text));
+        Assert.Equal(("Lv.4", "生命孢子", "生命+2000", "+500"), (page.Ui.slotLevels[2].Text, page.Ui.slotNames[2].Text, page.Ui.attLines[2].Text, page.Ui.CellPropretyAdd[2].Text));
         Assert.Equal(["", "", "3003", "", "", ""], page.baoIdList.Select(b => b ?? ""));
-        Assert.False(page.attLines[0].Node.ActiveSelf);
+        Assert.False(page.Ui.attLines[0].Node.ActiveSelf);
         page.baoziClick(2);
-        Assert.Equal("升级所需生命孢子x12", page.NeedCell!.Text);
-        Assert.True(page.CellPropretyAdd[2].Node.ActiveSelf);
-        Assert.Equal("生命孢子Lv.4", page.baoziTitle!.Text);
+        Assert.Equal("升级所需生命孢子x12", page.Ui.NeedCell.Text);
+        Assert.True(page.Ui.CellPropretyAdd[2].Node.ActiveSelf);
+        Assert.Equal("生命孢子Lv.4", page.Ui.baoziTitle.Text);
 
         int hp = UserInfoQV.userMonsters["81001"].shengming;
         rig.Host.Step(2);
-        Assert.True(page.baoziItem!.ActiveSelf);
+        Assert.True(page.Ui.baoziItem.ActiveSelf);
         page.updateBaoZi();
         rig.Confirm.okClick();
         rig.Idle();
@@ -94,25 +94,25 @@ public sealed class SporeTests(StandInFixture fixture) : IClassFixture<StandInFi
         Assert.Equal("8", (string?)life["count"]);
         Assert.Equal(hp + 500, UserInfoQV.userMonsters["81001"].shengming);
         Assert.Equal(Converted(creature).shengming, UserInfoQV.userMonsters["81001"].shengming);
-        Assert.Equal(Converted(creature).shengming.ToString(System.Globalization.CultureInfo.InvariantCulture), select.shengming!.Text);
+        Assert.Equal(Converted(creature).shengming.ToString(System.Globalization.CultureInfo.InvariantCulture), select.Ui.info.shengming.Text);
         // The reload taps the same slot again: the card shows the new level and cost.
-        Assert.Equal((2, "Lv.5", "升级所需生命孢子x15", "生命+2500"), (page.TemporaryNum, page.slotLevels[2].Text, page.NeedCell.Text, page.attLines[2].Text));
-        Assert.True(page.baoziItem!.ActiveSelf);
+        Assert.Equal((2, "Lv.5", "升级所需生命孢子x15", "生命+2500"), (page.TemporaryNum, page.Ui.slotLevels[2].Text, page.Ui.NeedCell.Text, page.Ui.attLines[2].Text));
+        Assert.True(page.Ui.baoziItem.ActiveSelf);
 
         // The second slot: the picker counts what the bag holds; nothing chosen asks nothing.
         page.baoziClick(1);
         rig.Host.Step(2);
-        Assert.True(page.selectBaoZiGm!.ActiveSelf);
-        Assert.False(page.baoziItem.ActiveSelf);
-        Assert.Equal("生命×8", page.pickerCounts[3].Text);
-        Assert.Equal("攻击×0", page.pickerCounts[0].Text);
+        Assert.True(page.Ui.selectBaoZiGm.ActiveSelf);
+        Assert.False(page.Ui.baoziItem.ActiveSelf);
+        Assert.Equal("生命×8", page.Ui.pickerCounts[3].Text);
+        Assert.Equal("攻击×0", page.Ui.pickerCounts[0].Text);
         int asked = rig.Count("Monster", "addBaoZi");
         page.selectBaoZiEnter();
         Assert.Equal(BaoZi.NothingChosenText, rig.Toast);
 
         // A kind the player does not hold is refused with state 2: the picker closes.
         page.selectBaoZi(3000);
-        Assert.Equal("<color=#FFCE00FF>攻击+50</color>", page.attLines[1].Text);
+        Assert.Equal("<color=#FFCE00FF>攻击+50</color>", page.Ui.attLines[1].Text);
         page.selectBaoZiEnter();
         Assert.Equal(BaoZi.ImplantAskText, rig.Confirm.titleText);
         rig.Confirm.okClick();
@@ -120,7 +120,7 @@ public sealed class SporeTests(StandInFixture fixture) : IClassFixture<StandInFi
         rig.Game(0.3f);
         Assert.Equal(asked + 1, rig.Count("Monster", "addBaoZi"));
         Assert.StartsWith("你没有该孢子", rig.Toast, StringComparison.Ordinal);
-        Assert.False(page.selectBaoZiGm.ActiveSelf);
+        Assert.False(page.Ui.selectBaoZiGm.ActiveSelf);
         Assert.Null(page.baoIdList[1]);
 
         rig.Item(81102, "3000", 3);
@@ -129,7 +129,7 @@ public sealed class SporeTests(StandInFixture fixture) : IClassFixture<StandInFi
         page.selectBaoZiEnter();
         rig.Confirm.okClick();
         rig.Idle();
-        Assert.Equal(("Lv.1", "攻击孢子", "攻击+50"), (page.slotLevels[1].Text, page.slotNames[1].Text, page.attLines[1].Text));
+        Assert.Equal(("Lv.1", "攻击孢子", "攻击+50"), (page.Ui.slotLevels[1].Text, page.Ui.slotNames[1].Text, page.Ui.attLines[1].Text));
         Assert.Equal(2, UserInfoQV.userWupinList["81102"].count);
         Assert.Equal("3000|1", (string?)creature["baozi"]!["p2"]);
         Assert.Equal(Converted(creature).sAttack, UserInfoQV.userMonsters["81001"].sAttack);
@@ -155,7 +155,7 @@ public sealed class SporeTests(StandInFixture fixture) : IClassFixture<StandInFi
         var id = rig.Role.Creatures[0]["id"]!.ToString();
         var (_, page) = Open(rig, id);
         page.baoziClick(0);
-        Assert.Equal(BaoZi.strs.Select(s => s + "×0"), page.pickerCounts.Select(c => c.Text));
+        Assert.Equal(BaoZi.strs.Select(s => s + "×0"), page.Ui.pickerCounts.Select(c => c.Text));
         page.closeSelectBaoZi();
 
         var guide = rig.UM.Guide();
@@ -192,13 +192,13 @@ public sealed class SporeTests(StandInFixture fixture) : IClassFixture<StandInFi
         Spores.Plant(rig.Role.Creatures[0], 1, 3001, 2);
         rig.Item(82101, "3001", 10);
         var (_, page) = Open(rig, id);
-        Assert.Equal("防御+150", page.attLines[0].Text);
+        Assert.Equal("防御+150", page.Ui.attLines[0].Text);
 
         server.Register("Monster", "getMonBaoZi", _ => new JsonObject { ["state"] = "1", ["data"] = new JsonObject { ["p1"] = "3001|x" } });
         page.showBaoZi();
         rig.Idle();
         Assert.Equal(HttpUtil.ParseFailedText, rig.Toast);
-        Assert.Equal(("防御+150", "3001"), (page.attLines[0].Text, page.baoIdList[0]));
+        Assert.Equal(("防御+150", "3001"), (page.Ui.attLines[0].Text, page.baoIdList[0]));
 
         var before = UserInfoQV.userMonsters[id];
         server.Register("Monster", "upBaoZi", _ => new JsonObject
@@ -227,6 +227,6 @@ public sealed class SporeTests(StandInFixture fixture) : IClassFixture<StandInFi
         page.removeBaoZi();
         rig.Confirm.okClick();
         rig.Idle();
-        Assert.Equal(("防御孢子", "3001"), (page.slotNames[0].Text, page.baoIdList[0]));
+        Assert.Equal(("防御孢子", "3001"), (page.Ui.slotNames[0].Text, page.baoIdList[0]));
     }
 }

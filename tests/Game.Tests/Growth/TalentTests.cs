@@ -62,30 +62,30 @@ public sealed class TalentTests(StandInFixture fixture) : IClassFixture<StandInF
         rig.Idle();
         Assert.True(panel.Node.ActiveSelf);
         Assert.False(rig.UM.TK!.Node.ActiveSelf); // no guide talk beyond adventure level 9
-        Assert.Equal(("0", "攻击+0", "升级所需金币:20", "22"), (panel.rows[0].lvTxt!.Text, panel.rows[0].desTxt!.Text, panel.rows[0].expText!.Text, panel.Leve!.Text));
-        Assert.False(panel.AllExpenceGlodTxt[0].Node.ActiveSelf);
+        Assert.Equal(("0", "攻击+0", "升级所需金币:20", "22"), (panel.Ui.rows[0].Ui.lvTxt.Text, panel.Ui.rows[0].Ui.desTxt.Text, panel.Ui.rows[0].Ui.expText.Text, panel.Ui.Leve.Text));
+        Assert.False(panel.Ui.AllExpenceGlodTxt[0].Node.ActiveSelf);
 
         panel.upLv(); // nothing chosen: nothing sent
         Assert.Equal(0, rig.Count("UserInfo", "upTianFu"));
 
         panel.TalentOnClick(0);
-        Assert.True(panel.AllExpenceGlodTxt[0].Node.ActiveSelf && panel.AddTalent[0].Node.ActiveSelf && panel.FirePointer[0].ActiveSelf);
-        Assert.False(panel.FirePointer[1].ActiveSelf);
-        var effectHome = panel.upEffect!.Parent;
+        Assert.True(panel.Ui.AllExpenceGlodTxt[0].Node.ActiveSelf && panel.Ui.AddTalent[0].Node.ActiveSelf && panel.Ui.FirePointer[0].ActiveSelf);
+        Assert.False(panel.Ui.FirePointer[1].ActiveSelf);
+        var effectHome = panel.Ui.upEffect.Parent;
         panel.upLv();
         rig.Idle();
         Assert.Equal("天赋升级成功", rig.Toast);
-        Assert.Equal(("1", "攻击+12", "升级所需金币:32"), (panel.rows[0].lvTxt!.Text, panel.rows[0].desTxt!.Text, panel.rows[0].expText!.Text));
+        Assert.Equal(("1", "攻击+12", "升级所需金币:32"), (panel.Ui.rows[0].Ui.lvTxt.Text, panel.Ui.rows[0].Ui.desTxt.Text, panel.Ui.rows[0].Ui.expText.Text));
         Assert.Equal(1, rig.Role.TianFu["gongji"]);
         Assert.Equal(rig.Role.Gold.ToString(System.Globalization.CultureInfo.InvariantCulture), rig.UM.jinBi!.Text);
         Assert.Equal("4980", rig.UM.jinBi.Text);
-        Assert.Same(effectHome, panel.upEffect.Parent); // the first row raised first: the effect stays
+        Assert.Same(effectHome, panel.Ui.upEffect.Parent); // the first row raised first: the effect stays
 
         panel.TalentOnClick(3);
         panel.upLv();
         rig.Idle();
-        Assert.Same(panel.itemParent!.GetChild(3), panel.upEffect.Parent);
-        Assert.Equal(TalentSystem.EffectAt, panel.upEffect.LocalPosition);
+        Assert.Same(panel.Ui.itemParent.GetChild(3), panel.Ui.upEffect.Parent);
+        Assert.Equal(TalentSystem.EffectAt, panel.Ui.upEffect.LocalPosition);
         Assert.Equal("3", rig.Rewards.LastField("UserInfo", "upTianFu", "index"));
         Assert.Equal("4960", rig.UM.jinBi.Text);
 
@@ -94,12 +94,12 @@ public sealed class TalentTests(StandInFixture fixture) : IClassFixture<StandInF
         panel.upLv();
         rig.Idle();
         Assert.StartsWith("天赋等级不能超过食物链等级", rig.Toast, StringComparison.Ordinal);
-        Assert.Equal(("4960", "1"), (rig.UM.jinBi.Text, panel.rows[3].lvTxt!.Text));
+        Assert.Equal(("4960", "1"), (rig.UM.jinBi.Text, panel.Ui.rows[3].Ui.lvTxt.Text));
 
         panel.close();
         rig.Game(0.5f);
         Assert.Equal(-1, panel.TemporaryNum);
-        Assert.False(panel.FirePointer[3].ActiveSelf);
+        Assert.False(panel.Ui.FirePointer[3].ActiveSelf);
     }
 
     [Fact]
@@ -152,7 +152,7 @@ public sealed class TalentTests(StandInFixture fixture) : IClassFixture<StandInF
         panel.upLv();
         rig.Idle();
         Assert.Equal(HttpUtil.ParseFailedText, rig.Toast);
-        Assert.Equal((gold, "0"), (rig.UM.jinBi.Text, panel.rows[1].lvTxt!.Text));
+        Assert.Equal((gold, "0"), (rig.UM.jinBi.Text, panel.Ui.rows[1].Ui.lvTxt.Text));
 
         server.Register("UserInfo", "getTianFuInfo", _ => new JsonObject { ["state"] = "0", ["msg"] = "天赋系统维护中" });
         panel.close();

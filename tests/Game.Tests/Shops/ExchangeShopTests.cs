@@ -233,10 +233,10 @@ public sealed class ExchangeShopTests(StandInFixture fixture) : IClassFixture<St
         rig.Empty();
         rig.Role.MagicTickets = 500;
         var dragon = rig.Creature(74002, name: "小火龙");
-        var stones = ItemOps.GrowthItem(94201, MonsterSelect.RenameStoneId, 1);
+        var stones = ItemOps.GrowthItem(94201, CreatureItemOps.RenameStoneId, 1);
         rig.Role.Items.Add(stones);
         Assert.True(QVDataTools.addUserWuPin(stones.DeepClone()).Ok);
-        var tear = ItemOps.GrowthItem(94202, MonsterSelect.RainbowTearId, 1);
+        var tear = ItemOps.GrowthItem(94202, CreatureItemOps.RainbowTearId, 1);
         rig.Role.Items.Add(tear);
         Assert.True(QVDataTools.addUserWuPin(tear.DeepClone()).Ok);
 
@@ -268,7 +268,7 @@ public sealed class ExchangeShopTests(StandInFixture fixture) : IClassFixture<St
         const string Panel = MonsterSelect.PanelPath;
         rig.Host.Click(Panel + "/bg/pane/creature/nameBt"); // the name above the picture
         rig.Game(0.4f);
-        panel.gaiMing!.newNickName!.Text = " 焰龙 ";
+        panel.Ops.Ui.gaiMing.Ui.newNickName.Text = " 焰龙 ";
         rig.Host.Click(Panel + "/gaiMing/bg/okBt");
         rig.Idle();
         rig.Game(0.4f);
@@ -277,7 +277,7 @@ public sealed class ExchangeShopTests(StandInFixture fixture) : IClassFixture<St
         rig.Host.Click(Panel + "/item/Anim/bianSe");
         rig.Game(0.4f);
         var colour = rig.Host.Get(Panel + "/BianSe").GetComponent<BianSe>()!;
-        colour.bianSeSlider!.Value = 300;
+        colour.Ui.bianSeSlider.Value = 300;
         rig.Host.Click(Panel + "/BianSe/bg/okBt");
         rig.Game(0.2f);
         rig.Confirm.okClick();
@@ -287,9 +287,9 @@ public sealed class ExchangeShopTests(StandInFixture fixture) : IClassFixture<St
         var shown = UserInfoQV.userMonsters["74002"];
         Assert.Equal(("焰龙", "300"), ((string?)dragon["name"], (string?)dragon["byColor"]));
         Assert.Equal(("焰龙", "300"), (shown.name, shown.byColor));
-        Assert.Equal(("焰龙", "焰龙"), (panel.nameTxt!.Text, panel.RowOf("74002")!.nameTxt!.Text));
-        Assert.Equal(300 / 360f, panel.model!.HueShift, 4);
-        Assert.DoesNotContain(rig.Role.Items, i => (string?)i["wupinId"] is MonsterSelect.RenameStoneId or MonsterSelect.RainbowTearId);
-        Assert.DoesNotContain(UserInfoQV.userWupinList.Values, w => w.wpId is MonsterSelect.RenameStoneId or MonsterSelect.RainbowTearId);
+        Assert.Equal(("焰龙", "焰龙"), (panel.Ui.nameTxt.Text, panel.RowOf("74002")!.Ui.nameTxt.Text));
+        Assert.Equal(300 / 360f, panel.Ui.model.HueShift, 4);
+        Assert.DoesNotContain(rig.Role.Items, i => (string?)i["wupinId"] is CreatureItemOps.RenameStoneId or CreatureItemOps.RainbowTearId);
+        Assert.DoesNotContain(UserInfoQV.userWupinList.Values, w => w.wpId is CreatureItemOps.RenameStoneId or CreatureItemOps.RainbowTearId);
     }
 }

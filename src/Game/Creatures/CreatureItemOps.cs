@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text.Json.Nodes;
 using Engine;
 using Game.Core.Data;
@@ -8,18 +7,21 @@ using Game.Core.UI;
 namespace Game.Creatures;
 
 /// <summary>
-/// The creature panel's item operations on the creature shown: personality change, rebirth, sacrifice, colour change
-/// with its colour dialog, rename with its rename dialog, fate reset and destiny awakening, and the personality
-/// tooltip. Each checks that the needed item is owned, asks the server, patches the caches from the reply and redraws
-/// the panel.
+/// The creature panel's item-operation page: the operations menu "Window/dialog/Monsters/item" (it sits on it; the
+/// menu slides in from the left) and the operations on the creature shown that spend an item or the creature
+/// itself: rename with its rename dialog, colour change with its colour dialog, personality change, rebirth and
+/// sacrifice. Each checks that the needed item is owned, asks the server, patches the caches from the reply and has
+/// the panel redraw. It knows the panel only as <see cref="ICreaturePanel"/>.
 /// </summary>
-public sealed partial class MonsterSelect
+public sealed partial class CreatureItemOps : Screen<CreatureItemOps.Parts>
 {
+    /// <summary>The page's parts: the panel, the menu and its close, and the rename dialog.</summary>
+    public sealed record Parts(ICreaturePanel panel, Node itemMenu, Button itemMenuClose, MonGaiMing gaiMing);
+
     public const string RenameStoneId = "10";
     public const string PersonalityGemId = "2001";
     public const string RebirthCompassId = "2002";
     public const string RainbowTearId = "2004";
-    public const string FateKnotId = "2005";
 
     public const string RenameNeedsText = "生物改名需要生物忘情石!";
     public const string PersonalityNeedsText = "转换性格需要【性格宝石】";
@@ -28,33 +30,41 @@ public sealed partial class MonsterSelect
     public const string ColourNeedsText = "改变颜色需要【彩虹之泪】";
     public const string ColourAskText = "确定消耗彩虹之泪来改变颜色？";
     public const string NotVariantText = "该生物不是异形不能变色";
-    public const string FateNeedsText = "重置缘分需要【缘分结】";
-    public const string FateAskText = "确定重置缘分？";
-    public const string AwakenAskText = "该生物还未觉醒天命，是否花费10万金币觉醒？(觉醒后生物会绑定,无法交易)";
 
-    /// <summary>The rename dialog of the panel.</summary>
-    public MonGaiMing? gaiMing;
-
-    /// <summary>The personality tooltip on the personality line.</summary>
-    public MonCanXingGe? xingGeTip;
+    /// <summary>The colour dialog open over the panel, the newest one.</summary>
+    public Node? bianSeGo;
 
     private static UIUtilManager? UMgr => AppGlobal.UM;
 
+    private Monsters? Current => Ui.panel.Creature;
+
+    // ---------------------------------------------------------------- the menu
+
+    /// <summary>Slides the operations menu in or out.</summary>
+    public void itemAnim(bool open) => MonsterSelect.panelLeftAnim(Ui.itemMenu, Ui.itemMenuClose, open);
+
+    /// <summary>Slides the menu out when it is shown (an entry of it opens a panel of its own).</summary>
+    public void CloseMenu()
+    {
+        if (Ui.itemMenu.ActiveSelf)
+            itemAnim(false);
+    }
+
+    /// <summary>Hides the menu at once.</summary>
+    public void HideMenu() => Ui.itemMenu.SetActive(false);
+
     // ---------------------------------------------------------------- the buttons
 
-    /// <summary>The creature's name above the picture: the rename.</summary>
-    public void nameClick() => gaiMingClick();
-
-    /// <summary>The operations menu's rename: with a rename stone, the rename dialog.</summary>
+    /// <summary>The creature's name above the picture and the menu's rename: with a rename stone, the rename dialog.</summary>
     public void gaiMingClick()
     {
         if (Current == null || !HasItem(RenameStoneId, RenameNeedsText))
             return;
-        gaiMing?.showGaiMing(currentUserMosId, this);
+        Ui.gaiMing.showGaiMing(Ui.panel.CreatureId);
     }
 
     /// <summary>The operations menu's colour change: the colour dialog over the panel.</summary>
-    public void bianSeClick() => OpenBianSe(Node.FindPath(PanelPath + "/item"));
+    public void bianSeClick() => OpenBianSe(Ui.itemMenu);
 
     /// <summary>The operations menu's personality change.</summary>
     public void xingGeClick() => xingGeConvet();
@@ -71,7 +81,7 @@ public sealed partial class MonsterSelect
     /// The item gate: without a piece of the item, the operation's needs text and the dialog that buys it, and
     /// nothing else happens.
     /// </summary>
-    private static bool HasItem(string itemId, string needsText)
+    internal static bool HasItem(string itemId, string needsText)
     {
         if (QVDataTools.checkWuPin(itemId, 1))
             return true;
@@ -81,10 +91,10 @@ public sealed partial class MonsterSelect
         return false;
     }
 
-    private static void Ask(string question, string yes, Action confirm, int wait = 0) =>
+    internal static void Ask(string question, string yes, Action confirm, int wait = 0) =>
         UMgr?.dialogisOK?.showDialog(question, yes, "取消", () => confirm(), null, false, wait);
 
-    private static void Post(string endpoint, HttpUtil.ResultEvent handler, params (string, string)[] fields) =>
+    internal static void Post(string endpoint, HttpUtil.ResultEvent handler, params (string, string)[] fields) =>
         new HttpUtil(handler).post(ServerAction.urlFor(endpoint), QvForm.Encrypted(fields), false, HttpUtil.Loading.Shown);
 
     private static void Reward()
@@ -93,13 +103,13 @@ public sealed partial class MonsterSelect
         um?.playAudio(um.audioManager?.b_jiangLi, false);
     }
 
-    private static void ParseFailed() => AppGlobal.UM?.messageRect?.showMessage(HttpUtil.ParseFailedText, 1f);
+    internal static void ParseFailed() => AppGlobal.UM?.messageRect?.showMessage(HttpUtil.ParseFailedText, 1f);
 
     /// <summary>
     /// The new record of the creature shown, from the reply's key: it must convert and be that creature. A reply that
     /// does not give one shows the parse-failure toast, and nothing changes.
     /// </summary>
-    private static Monsters? NewRecord(QvReply view, string key, string id)
+    internal static Monsters? NewRecord(QvReply view, string key, string id)
     {
         var mos = CreaturesReply.Parse(view.Json, new CreatureKeys(UpdatedOne: key, Required: true));
         if (mos.Ok && mos.Value!.First is { } m && m.userMoId == id)
@@ -108,15 +118,19 @@ public sealed partial class MonsterSelect
         return null;
     }
 
-    // The piece a reply says was spent (its id under the key), taken off the bag.
-    private static void Spend(QvReply view, string key)
+    /// <summary>The piece a reply says was spent (its id under the key), taken off the bag.</summary>
+    internal static void Spend(QvReply view, string key)
     {
         if (ItemsReply.Parse(view.Json, new ItemKeys(Spent: key)).Took(out var spent))
             spent.Apply();
     }
 
-    /// <summary>The list row of a creature, if it is listed.</summary>
-    public MonsterItemScript? RowOf(string userMoId) => rows.FirstOrDefault(r => r.userMoId == userMoId && !r.Node.IsDestroyed);
+    /// <summary>The new record in the cache, and the panel redraws it.</summary>
+    private void Changed(string id, Monsters m)
+    {
+        UserInfoQV.userMonsters[id] = m;
+        Ui.panel.Refresh();
+    }
 
     // ---------------------------------------------------------------- personality
 
@@ -130,7 +144,7 @@ public sealed partial class MonsterSelect
 
     public void goConvertXingGe()
     {
-        string id = currentUserMosId;
+        string id = Ui.panel.CreatureId;
         Post(ServerAction.xingGeConver, (r, j) => xingGeConver_resultHandler(r, j, id), ("usermid", id));
     }
 
@@ -146,8 +160,7 @@ public sealed partial class MonsterSelect
         Reward();
         string name = m.xingGeId != null && UserInfoQV.XingGes.TryGetValue(m.xingGeId, out var xg) && xg.TryGetValue("xname", out var n) ? n : "";
         UMgr?.messageRect?.showMessage("成功转换为：【" + name + "】性格", 1f);
-        UserInfoQV.userMonsters[id] = m;
-        moSelect(id);
+        Changed(id, m);
     }
 
     // ---------------------------------------------------------------- rebirth
@@ -162,10 +175,11 @@ public sealed partial class MonsterSelect
 
     public void goZhuanSheng()
     {
-        string id = currentUserMosId;
+        string id = Ui.panel.CreatureId;
         Post(ServerAction.zhuanSheng, (r, j) => zhuanSheng_resultHandler(r, j, id), ("usermid", id));
     }
 
+    /// <summary>The reborn creature (level 1 on its row too), and the experience books it gives back.</summary>
     public void zhuanSheng_resultHandler(QvRequest request, JsonNode? reply, string id)
     {
         if (!HttpUtil.checkReply(request, reply, ReplyCheck.AnyState) || Node.IsDestroyed)
@@ -178,10 +192,7 @@ public sealed partial class MonsterSelect
             return;
         Reward();
         Spend(view, "rWpId");
-        if (RowOf(id)?.levelTxt is { } level)
-            level.Text = "1";
-        UserInfoQV.userMonsters[id] = m;
-        moSelect(id);
+        Changed(id, m);
         given.Show();
     }
 
@@ -202,12 +213,9 @@ public sealed partial class MonsterSelect
         Ask(SacrificeAskText(m), "献祭", goXianJi, SacrificeWait(m.level));
     }
 
-    public void goXianJi()
-    {
-        string id = currentUserMosId;
-        Post(ServerAction.xianjiMos, xianjiMos_resultHandler, ("userMid", id));
-    }
+    public void goXianJi() => Post(ServerAction.xianjiMos, xianjiMos_resultHandler, ("userMid", Ui.panel.CreatureId));
 
+    /// <summary>The creature goes from the cache and the list (the protagonist or the top row is shown), and the rewards show.</summary>
     public void xianjiMos_resultHandler(QvRequest request, JsonNode? reply)
     {
         if (!HttpUtil.checkReply(request, reply, ReplyCheck.AnyState) || Node.IsDestroyed)
@@ -229,9 +237,7 @@ public sealed partial class MonsterSelect
         Reward();
         UserInfoQV.ShuLianDus = proficiency.DeepClone();
         gone.Apply();
-        ClearRows();
-        UMgr?.DestoryTipsHas(Node.FindPath(ToolPath));
-        initSelectMos("-1");
+        Ui.panel.Reload();
         rewards.Show();
     }
 
@@ -239,7 +245,7 @@ public sealed partial class MonsterSelect
 
     /// <summary>
     /// Opens the colour dialog for a colour variant inside the anchor's container (the panel), over everything of the
-    /// panel. The panel keeps the newest dialog.
+    /// panel. The page keeps the newest dialog.
     /// </summary>
     public void OpenBianSe(Node? anchor)
     {
@@ -250,17 +256,16 @@ public sealed partial class MonsterSelect
             UMgr?.messageRect?.showMessage(NotVariantText, 1f);
             return;
         }
-        var container = anchor?.Parent ?? Node.FindPath(PanelPath) ?? Node;
+        var container = anchor?.Parent ?? Node.FindPath(MonsterSelect.PanelPath) ?? Node;
         var dialog = Templates.Create(BianSe.TemplatePath, container);
         dialog.Name = "BianSe";
         dialog.SetAsLastSibling();
         var ui = dialog.GetComponent<BianSe>()!;
-        if (ui.MosName != null)
-            ui.MosName.Text = m.name ?? "";
+        ui.Ui.MosName.Text = m.name ?? "";
         UMgr?.showGmScritp?.showGM(dialog);
         bianSeGo = dialog;
-        ui.monSel = this;
-        ui.Init(currentUserMosId);
+        ui.ops = this;
+        ui.Init(Ui.panel.CreatureId);
     }
 
     /// <summary>The colour dialog's submit: a rainbow tear, the question, then the request with the hue.</summary>
@@ -273,10 +278,11 @@ public sealed partial class MonsterSelect
 
     public void bianse(string hue)
     {
-        string id = currentUserMosId;
+        string id = Ui.panel.CreatureId;
         Post(ServerAction.bianSe, (r, j) => bianSe_resultHandler(r, j, id), ("userMid", id), ("color", hue));
     }
 
+    /// <summary>The creature's new colour (on its row's head too); the colour dialog goes.</summary>
     public void bianSe_resultHandler(QvRequest request, JsonNode? reply, string id)
     {
         if (!HttpUtil.checkReply(request, reply, ReplyCheck.AnyState) || Node.IsDestroyed)
@@ -287,92 +293,9 @@ public sealed partial class MonsterSelect
             return;
         Spend(view, "rWpId");
         Reward();
-        if (m.isBY == "1" && RowOf(id)?.headImg is { } head)
-            QvDataInfo.setByColor(m.byColor ?? "0", head);
-        UserInfoQV.userMonsters[id] = m;
-        moSelect(id);
+        Changed(id, m);
         if (bianSeGo is { IsDestroyed: false } dialog)
             UMgr?.destroyGm(dialog);
         bianSeGo = null;
-    }
-
-    // ---------------------------------------------------------------- fate reset
-
-    /// <summary>Fate reset: from creature level 50, a fate knot, the question, then the request.</summary>
-    public void reloadYuanFenClick()
-    {
-        if (Current == null)
-            return;
-        if (currMonLv < 50)
-        {
-            UMgr?.messageRect?.showMessage(FateLevelText, 1f);
-            return;
-        }
-        if (!HasItem(FateKnotId, FateNeedsText))
-            return;
-        Ask(FateAskText, "刷新", reloadYuanFen);
-    }
-
-    public void reloadYuanFen() =>
-        Post(ServerAction.reloadYuanFen, reloadYuanFen_resultHandler, ("usermid", currentUserMosId));
-
-    /// <summary>The fate page shows the new fates as the fate query does; then the spent knot leaves the bag.</summary>
-    public void reloadYuanFen_resultHandler(QvRequest request, JsonNode? reply)
-    {
-        selectYuanFen_resultHandler(request, reply);
-        if (Node.IsDestroyed || !QvReply.Arrived(request, reply))
-            return;
-        var view = new QvReply(reply);
-        if (view.State != ReplyState.Ok || !FatesReadable(view.Node("data")))
-            return;
-        view.ShowMsg();
-        Spend(view, "rmusWpId");
-    }
-
-    /// <summary>Fates the fate page could show: a list of "att|des|kind|id" texts.</summary>
-    private bool FatesReadable(JsonNode? data) =>
-        data is JsonArray list && list.Take(fateRows.Length).All(e => (QVJsonUtils.textOf(e) ?? "").Split('|').Length >= 4);
-
-    /// <summary>The fate page's reset button, at the foot of the page.</summary>
-    internal static void AddFateReset(MonsterSelect ui, Node page)
-    {
-        var reset = ThemeBuild.Button(page, "reloadYuanFen", "重置缘分", ButtonKind.Primary, 200, 52);
-        reset.Node.Place(Anchor.Bottom, 0, 10);
-        reset.Persistent.Add(ui.reloadYuanFenClick);
-    }
-
-    // ---------------------------------------------------------------- destiny awakening
-
-    /// <summary>The destiny button on a creature without destiny: the awakening for 100,000 gold.</summary>
-    public void offerTianMing() => Ask(AwakenAskText, "觉醒", openTianMing);
-
-    public void openTianMing()
-    {
-        string id = currentUserMosId;
-        Post(ServerAction.makeTianMing, (r, j) => makeTianMing_resultHandler(r, j, id), ("usMid", id));
-    }
-
-    public void makeTianMing_resultHandler(QvRequest request, JsonNode? reply, string id)
-    {
-        if (!HttpUtil.checkReply(request, reply, ReplyCheck.AnyState) || Node.IsDestroyed)
-            return;
-        var view = new QvReply(reply);
-        view.ShowMsg();
-        if (view.State != ReplyState.Ok)
-            return;
-        var money = CurrencyReply.Parse(reply, new CurrencyKeys(Gold: "jinbi", Required: true));
-        if (!money.Ok || money.Value!.Gold < 0)
-        {
-            ParseFailed();
-            return;
-        }
-        if (NewRecord(view, "mos", id) is not { } m)
-            return;
-        var um = UMgr;
-        um?.playAudio(um.audioManager?.b_god, false);
-        money.Value.Apply();
-        UserInfoQV.userMonsters[id] = m;
-        moSelect(id);
-        openAttUP();
     }
 }
