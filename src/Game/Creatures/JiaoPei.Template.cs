@@ -133,14 +133,11 @@ public sealed partial class JiaoPei
         head.Icon.RaycastTarget = true;
         var headButton = head.Icon.Node.AddComponent<Button>();
         headButton.TargetGraphic = head.Icon;
-        model.model = head.Icon;
-        model.modelButtn = headButton;
         var name = ThemeBuild.Text(card.Node, "name", "", Theme.SmallFontSize + 2, Theme.Highlight, Alignment.MiddleLeft);
         name.Node.Stretch(84, 44, 100, 6);
-        model.moName = name;
         var lv = ThemeBuild.Text(card.Node, "lv", "", Theme.SmallFontSize - 4, Theme.Text, Alignment.MiddleLeft);
         lv.Node.Stretch(84, 4, 100, 30);
-        model.lv = lv;
+        model.Bind(new PaiWeiModel.Parts(head.Icon, name, lv, headButton, null));
         var ok = ThemeBuild.Button(card.Node, "ok", "邀请", ButtonKind.Primary, 86, 48);
         ok.Node.Place(Anchor.Right, -8, 0);
         RowTemplate<PartnerRow>.Of(card.Node, new PartnerRow(model, ok));
