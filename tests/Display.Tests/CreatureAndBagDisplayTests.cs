@@ -82,7 +82,7 @@ public class CreatureAndBagDisplayTests
             um.diamondExchangeUICtrl!.openDialog("1001", null, null);
             DemoLogin.Idle(host);
             DemoLogin.Shot(host, "buy-dialog.png");
-            Assert.Equal("金币购买", um.diamondExchangeUICtrl!.jinBiBtTxt!.Text);
+            Assert.Equal("金币购买", um.diamondExchangeUICtrl!.Ui.jinBiBtTxt.Text);
             um.diamondExchangeUICtrl!.quXiao();
             host.RunAndCapture(20);
             um.setActiveForAnim(um.chongZhi!.Node, true, 0f, false, false);

@@ -89,9 +89,9 @@ public class RewardDisplayTests
             var dialog = Templates.Create(BuZhuo.TemplatePath, Node.FindPath("Window/dialog")).GetComponent<BuZhuo>()!;
             dialog.init(new JsonObject { ["id"] = "25" });
             var offer = Shot(host, "capture-offer.png", 110);
-            Assert.NotSame(QvResUtils.GenericPicture, dialog.moModel!.Sprite);
-            Assert.True(Kit.Colours(offer, dialog.moModel.Node.CanvasRect) > 60, "the offered creature is not drawn");
-            Assert.True(Kit.Colours(offer, dialog.suoLianTxt!.Node.CanvasRect) > 6, "the chain count is not drawn");
+            Assert.NotSame(QvResUtils.GenericPicture, dialog.Ui.moModel.Sprite);
+            Assert.True(Kit.Colours(offer, dialog.Ui.moModel.Node.CanvasRect) > 60, "the offered creature is not drawn");
+            Assert.True(Kit.Colours(offer, dialog.Ui.suoLianTxt.Node.CanvasRect) > 6, "the chain count is not drawn");
             Assert.DoesNotContain(EngineLog.Messages, m => m.Contains("no glyph", StringComparison.Ordinal));
 
             Answer(server, "Monster", "buZhuaMons", new JsonObject
@@ -101,7 +101,7 @@ public class RewardDisplayTests
             dialog.buzhuo();
             Kit.RunUntil(host, () => dialog.captureDone, "the capture reply");
             var shake = Shot(host, "capture-shake.png", 40);
-            Assert.True(dialog.buZhuaAnim!.Node.ActiveInHierarchy);
+            Assert.True(dialog.Ui.buZhuaAnim.Node.ActiveInHierarchy);
             Assert.True(Kit.Compare(shake, offer).meanDiff > 1, "the chain ring did not appear");
             Kit.RunUntil(host, () => !dialog.capturePlaying, "the catch");
             var caught = Shot(host, "capture-caught.png", 30);
@@ -117,10 +117,10 @@ public class RewardDisplayTests
             Answer(server, "Monster", "buZhuaMons", new JsonObject { ["state"] = 1, ["msg"] = "很遗憾，它挣脱了锁链逃走了", ["rmusWpId"] = "0" });
             second.buzhuo();
             Kit.RunUntil(host, () => second.captureDone, "the capture reply");
-            Kit.RunUntil(host, () => second.buZhuaAnim!.LastTrigger == "defeated", "the break-free");
+            Kit.RunUntil(host, () => second.Ui.buZhuaAnim.LastTrigger == "defeated", "the break-free");
             var escape = Shot(host, "capture-escape.png", 34);
             Kit.RunUntil(host, () => !second.capturePlaying, "the escape");
-            Assert.Equal(800f, second.moModel!.Node.LocalPosition.X, 0.5f);
+            Assert.Equal(800f, second.Ui.moModel.Node.LocalPosition.X, 0.5f);
             Assert.True(Kit.Compare(escape, caught).meanDiff > 1);
         });
     }
@@ -133,7 +133,7 @@ public class RewardDisplayTests
             var panel = (BaoXiang)um.baoXiang!;
             panel.showBaoXiang();
             var closed = Shot(host, "chest-pick.png", 40);
-            foreach (var chest in panel.baoxiangs)
+            foreach (var chest in panel.Ui.baoxiangs)
                 Assert.True(Kit.Colours(closed, chest.Node.CanvasRect) > 30, "a closed chest is not drawn");
 
             var won = server.State.FindAccount("test")!.Roles[0].Items[1].DeepClone().AsObject();
@@ -147,7 +147,7 @@ public class RewardDisplayTests
         Kit.RunUntil(host, () => panel.isLq, "the pick");
         var open = Shot(host, "chest-open.png", 40);
         Assert.Equal(["1003", "1005", "2000"], panel.revealed);
-        foreach (var chest in panel.baoxiangs)
+        foreach (var chest in panel.Ui.baoxiangs)
         {
             Assert.NotSame(QvResUtils.GenericPicture, chest.Sprite);
             Assert.True(Kit.Colours(open, chest.Node.CanvasRect) > 30, "an opened chest shows no item");
@@ -156,8 +156,8 @@ public class RewardDisplayTests
         Assert.Equal(3, UserInfoQV.userWupinList["9801"].count);
         // The chest won names its prize and count; the others name theirs where the player knows the item.
         string wonName = won["name"]!.ToString(), wonCount = won["wpCount"]!.ToString();
-        Assert.Equal(wonName + " ×" + wonCount, panel.captions[1]!.Text);
-        foreach (var caption in panel.captions)
+        Assert.Equal(wonName + " ×" + wonCount, panel.Ui.captions[1].Text);
+        foreach (var caption in panel.Ui.captions)
             if (caption!.Text.Length > 0)
                 Assert.True(Kit.Colours(open, caption.Node.CanvasRect) > 6, "the caption \"" + caption.Text + "\" is not drawn");
         });
@@ -173,8 +173,8 @@ public class RewardDisplayTests
             panel.initEggPanelAnim("8802", "18", "青铜幼龙", "0", "0");
             var shot = Shot(host, "egg-reveal.png", 170);
             Assert.True(panel.closeArmed);
-            Assert.NotSame(QvResUtils.GenericPicture, panel.mosModel!.Sprite);
-            Assert.True(Kit.Colours(shot, panel.mosModel.Node.CanvasRect) > 60, "the hatched creature is not drawn");
+            Assert.NotSame(QvResUtils.GenericPicture, panel.Ui.mosModel.Sprite);
+            Assert.True(Kit.Colours(shot, panel.Ui.mosModel.Node.CanvasRect) > 60, "the hatched creature is not drawn");
             Assert.True(Kit.Compare(shot, before).meanDiff > 5, "the reveal did not show");
         });
     }

@@ -36,13 +36,13 @@ public class SignInDisplayTests
             var shot = DemoLogin.Shot(host, "sign-daily.png");
 
             // Three days claimed, today's (the fourth) marked; every day shows a picture of many colours and its count.
-            Assert.Equal([true, true, true, false, false, false, false], daily.signItemLists.Select(d => d.maskImg!.Node.ActiveSelf));
-            Assert.Same(daily.signItemLists[3].Node, daily.selectTf!.Parent);
-            Assert.All(daily.signItemLists, d => Assert.StartsWith("×", d.signedText!.Text, StringComparison.Ordinal));
-            foreach (var day in daily.signItemLists)
+            Assert.Equal([true, true, true, false, false, false, false], daily.Ui.signItemLists.Select(d => d.Ui.maskImg.Node.ActiveSelf));
+            Assert.Same(daily.Ui.signItemLists[3].Node, daily.Ui.selectTf.Parent);
+            Assert.All(daily.Ui.signItemLists, d => Assert.StartsWith("×", d.Ui.signedText.Text, StringComparison.Ordinal));
+            foreach (var day in daily.Ui.signItemLists)
             {
-                Assert.NotSame(Game.Core.Data.QvResUtils.GenericPicture, day.wupin!.Sprite);
-                var r = day.wupin!.Node.CanvasRect;
+                Assert.NotSame(Game.Core.Data.QvResUtils.GenericPicture, day.Ui.wupin.Sprite);
+                var r = day.Ui.wupin.Node.CanvasRect;
                 Assert.True(Kit.Colours(shot, r) > 12, $"{day.Node.Name} draws no reward picture ({Kit.Colours(shot, r)} colours)");
             }
 
@@ -52,11 +52,11 @@ public class SignInDisplayTests
             DemoLogin.Shot(host, "sign-opening.png");
             // Today is the fourth day: days one and two claimed, the third missed, the last three not reached yet.
             Assert.Equal(["已领取", "已领取", "补签", "可领取", "未满足", "未满足", "未满足"],
-                opening.signs.Select(b => Game.Core.UI.ThemeBuild.Caption(b).Text));
-            Assert.Equal("小火龙", opening.signItemLists[6].signedName!.Text);
-            Assert.True(opening.signItemLists[6].yiXing!.ActiveSelf);
-            Assert.Same(opening.signItemLists[3].Node, opening.selectTf!.Parent);
-            Assert.All(opening.signItemLists, d => Assert.NotSame(Game.Core.Data.QvResUtils.GenericPicture, d.wupin!.Sprite));
+                opening.Ui.signs.Select(b => Game.Core.UI.ThemeBuild.Caption(b).Text));
+            Assert.Equal("小火龙", opening.Ui.signItemLists[6].Ui.signedName.Text);
+            Assert.True(opening.Ui.signItemLists[6].Ui.yiXing.ActiveSelf);
+            Assert.Same(opening.Ui.signItemLists[3].Node, opening.Ui.selectTf.Parent);
+            Assert.All(opening.Ui.signItemLists, d => Assert.NotSame(Game.Core.Data.QvResUtils.GenericPicture, d.Ui.wupin.Sprite));
         }
         finally
         {

@@ -42,7 +42,7 @@ public sealed class GrowthRig : IDisposable
     public int Count(string controller, string action) => Rewards.Count(controller, action);
 
     /// <summary>No request in flight and the loading overlay gone.</summary>
-    public void Idle() => RunUntil(() => Engine.ExternalWork.Pending == 0 && !UM.loding!.ldBg!.ActiveSelf, "the replies");
+    public void Idle() => RunUntil(() => Engine.ExternalWork.Pending == 0 && !UM.loding!.Ui.ldBg.ActiveSelf, "the replies");
 
     /// <summary>Drops the creatures and items the rig started with.</summary>
     public void Empty()

@@ -17,13 +17,6 @@ public sealed partial class ThemeLiteralTests
     /// </summary>
     private static readonly string[] NotYetConverted =
     [
-        "Activities/ChongZhi.Template.cs",
-        "Activities/SignItem.cs",
-        "Adventure/Adventure.Template.cs",
-        "Adventure/BaoXiang.Template.cs",
-        "Adventure/MapControl.Template.cs",
-        "Adventure/PetEggControl.Template.cs",
-        "Core/UI/RewardEffects.cs",
         "Battle/BuffEffects.cs",
         "Battle/DevTools/BattleStress.cs",
         "Battle/Effects/WeaponTemplates.cs",
@@ -49,7 +42,6 @@ public sealed partial class ThemeLiteralTests
         "Creatures/Skin.Template.cs",
         "Creatures/TalentSystem.Template.cs",
         "Creatures/WupinSelect.Template.cs",
-        "Formation/BuZhen.Template.cs",
         "Items/Backpacks.Template.cs",
         "Items/ExchangeShop.Template.cs",
         "Items/ItemPanels.cs",
@@ -59,14 +51,8 @@ public sealed partial class ThemeLiteralTests
         "Items/ShopItemData.cs",
         "Items/ShopMonsterInfo.Template.cs",
         "Items/StoreHouse.Template.cs",
-        "Core/UI/WuPinGmselect.cs",
         "Items/XiLian.Template.cs",
         "Items/ZhuZao.Template.cs",
-        "Main/InitScenceWindowMain.Template.cs",
-        "Pvp/JinJiChang.Template.cs",
-        "Pvp/JjDefend.Template.cs",
-        "Pvp/RiChang.Template.cs",
-        "Pvp/ShiWuLian.Template.cs",
     ];
 
     [GeneratedRegex(@"\b(?:CornerRadius|BorderThickness)\s*=\s*-?\d+(?:\.\d+)?[fF]?(?=\s*[;,}])")]
