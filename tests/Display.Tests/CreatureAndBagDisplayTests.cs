@@ -76,7 +76,7 @@ public class CreatureAndBagDisplayTests(DemoPlayerSession demo) : IClassFixture<
         um.diamondExchangeUICtrl!.openDialog("1001", null, null);
         DemoLogin.Idle(host);
         DemoLogin.Shot(host, "buy-dialog.png");
-        Assert.Equal("金币购买", um.diamondExchangeUICtrl!.jinBiBtTxt!.Text);
+        Assert.Equal("金币购买", um.diamondExchangeUICtrl!.Ui.jinBiBtTxt.Text);
         um.diamondExchangeUICtrl!.quXiao();
         Kit.Capture(host, 20);
         um.setActiveForAnim(um.chongZhi!.Node, true, 0f, false, false);

@@ -42,7 +42,7 @@ internal static class DemoLogin
 
     /// <summary>Runs frames until no request is in flight and the loading overlay is gone.</summary>
     public static void Idle(RaylibHost host) =>
-        Kit.RunUntil(host, () => HeadlessHost.Settled && !AppGlobal.UM!.loding!.ldBg!.ActiveSelf, "the replies");
+        Kit.RunUntil(host, () => HeadlessHost.Settled && !AppGlobal.UM!.loding!.Ui.ldBg.ActiveSelf, "the replies");
 
     /// <summary>Fresh statics, the stand-in's addresses, server list and static data, and scene "main" loaded under the name.</summary>
     public static void LoadMainScene(StandInServer server, string scene)
@@ -72,8 +72,8 @@ internal static class DemoLogin
         Node.FindPath(LoginRoot + "/GongGao(Clone)")!.GetComponent<Game.Core.Account.GongGao>()!.DestoryGm();
         Kit.Capture(host, 30);
         var login = Node.FindPath(LoginRoot + "/loginPanel")!.GetComponent<Game.Core.Account.Login>()!;
-        login.uname!.Text = "test";
-        login.pwd!.Text = "123456";
+        login.Ui.uname.Text = "test";
+        login.Ui.pwd.Text = "123456";
         login.LoginGo();
         Kit.RunUntil(host, () => Node.FindPath(InitScenceWindowMain.ScreenPath)!.ActiveSelf, "the main screen after login");
         Kit.RunUntil(host, () => Node.FindPath(LoginRoot) == null, "the login screen to go");

@@ -134,23 +134,23 @@ public class DesktopPlayTests
             x.PumpUntil(() => Node.FindPath(DemoLogin.LoginRoot + "/GongGao(Clone)") is null or { IsDestroyPending: true },
                 "the announcement to close");
             var login = Get(DemoLogin.LoginRoot + "/loginPanel").GetComponent<Login>()!;
-            x.PumpUntil(() => login.Node.ActiveInHierarchy && login.uname!.IsInteractable(), "the login form");
-            login.uname!.Text = "";
-            login.pwd!.Text = "";
+            x.PumpUntil(() => login.Node.ActiveInHierarchy && login.Ui.uname.IsInteractable(), "the login form");
+            login.Ui.uname.Text = "";
+            login.Ui.pwd.Text = "";
 
             // Tab goes from the account to the password, Shift+Tab back, round the form's two fields.
-            ClickUntil(x, login.uname.Node, () => login.uname.IsFocused, "the account field's focus");
+            ClickUntil(x, login.Ui.uname.Node, () => login.Ui.uname.IsFocused, "the account field's focus");
             x.RunWhileFrames("type", "--delay", "30", "test");
-            x.PumpUntil(() => login.uname.Text == "test", $"the typed account (text '{login.uname.Text}')");
+            x.PumpUntil(() => login.Ui.uname.Text == "test", $"the typed account (text '{login.Ui.uname.Text}')");
             x.Run("key", "Tab");
-            x.PumpUntil(() => login.pwd.IsFocused, "Tab to the password field");
+            x.PumpUntil(() => login.Ui.pwd.IsFocused, "Tab to the password field");
             x.Run("key", "shift+Tab");
-            x.PumpUntil(() => login.uname.IsFocused, "Shift+Tab back to the account field");
+            x.PumpUntil(() => login.Ui.uname.IsFocused, "Shift+Tab back to the account field");
             x.Run("key", "Tab");
-            x.PumpUntil(() => login.pwd.IsFocused, "Tab to the password field again");
+            x.PumpUntil(() => login.Ui.pwd.IsFocused, "Tab to the password field again");
             x.RunWhileFrames("type", "--delay", "30", "123456");
-            x.PumpUntil(() => login.pwd.Text == "123456", "the typed password");
-            Assert.Equal("test", login.uname.Text);
+            x.PumpUntil(() => login.Ui.pwd.Text == "123456", "the typed password");
+            Assert.Equal("test", login.Ui.uname.Text);
 
             // Enter in the password field logs in, as the login button does.
             x.Run("key", "Return");

@@ -72,8 +72,8 @@ public class FormationDisplayTests
             Node.FindPath(loginRoot + "/GongGao(Clone)")!.GetComponent<Game.Core.Account.GongGao>()!.DestoryGm();
             Kit.Capture(host, 20);
             var login = Node.FindPath(loginRoot + "/loginPanel")!.GetComponent<Game.Core.Account.Login>()!;
-            login.uname!.Text = "bzshow";
-            login.pwd!.Text = server.Options.DemoPassword;
+            login.Ui.uname.Text = "bzshow";
+            login.Ui.pwd.Text = server.Options.DemoPassword;
             login.LoginGo();
             x.PumpUntil(() => Node.FindPath(InitScenceWindowMain.ScreenPath)!.ActiveSelf && Node.FindPath(loginRoot) == null, "the main screen");
             Shot(host, "formation-main.png", 40);
@@ -85,7 +85,7 @@ public class FormationDisplayTests
             var panel = Node.FindPath(BuZhen.PanelPath);
             x.PumpUntil(() => panel is { ActiveSelf: true } || (panel = Node.FindPath(BuZhen.PanelPath)) is { ActiveSelf: true }, "the formation screen");
             var pk = panel!.FindDeep("board")!.GetComponent<PkPostion>()!;
-            x.PumpUntil(() => pk.zfBtns.Count == 4 && !AppGlobal.UM!.loding!.ldBg!.ActiveSelf, "the formation list");
+            x.PumpUntil(() => pk.zfBtns.Count == 4 && !AppGlobal.UM!.loding!.Ui.ldBg.ActiveSelf, "the formation list");
             var board = Shot(host, "formation-board.png", 30);
 
             // A roster creature dragged over position 7 and held there.
@@ -114,12 +114,12 @@ public class FormationDisplayTests
             x.Run("mouseup", "1");
             x.Barrier(resting);
             string id = role.Creatures[2]["id"]!.ToString();
-            x.PumpUntil(() => UserInfoQV.userMonsters[id].pkPostion == 7 && !AppGlobal.UM!.loding!.ldBg!.ActiveSelf, "the placement on position 7");
+            x.PumpUntil(() => UserInfoQV.userMonsters[id].pkPostion == 7 && !AppGlobal.UM!.loding!.Ui.ldBg.ActiveSelf, "the placement on position 7");
             Assert.Null(panel.FindChild("icon"));
             Assert.Equal(normal, tile.Color);
             Shot(host, "formation-dropped.png", 30);
             // Each fielded creature stands below its cell's bonus label, not over it.
-            foreach (var mo in pk.pkMonsters)
+            foreach (var mo in pk.Ui.pkMonsters)
             {
                 if (mo == null || mo.Node.Parent!.FindChild("NameBG") is not { ActiveSelf: true })
                     continue;
@@ -132,7 +132,7 @@ public class FormationDisplayTests
             // The snake formation, with a malus, and the creature information dialog.
             x.Run([.. x.MoveTo(Centre(pk.zfBtns[3])), "click", "1"]);
             x.Barrier(resting);
-            x.PumpUntil(() => pk.currentId == 3 && !AppGlobal.UM!.loding!.ldBg!.ActiveSelf, "the switch");
+            x.PumpUntil(() => pk.currentId == 3 && !AppGlobal.UM!.loding!.Ui.ldBg.ActiveSelf, "the switch");
             Shot(host, "formation-bonus.png", 30);
             x.Run([.. x.MoveTo(Centre(panel.Find("bg/roster/parentGw/item0/0")!)), "click", "1"]);
             x.Barrier(resting);
@@ -142,7 +142,7 @@ public class FormationDisplayTests
 
             var chooser = Templates.Create(ComZfChoose.TemplatePath, Node.FindPath("Window/dialog")).GetComponent<ComZfChoose>()!;
             chooser.openZfComUI("jj", "", null);
-            x.PumpUntil(() => chooser.zfBtns.Count == 4 && !AppGlobal.UM!.loding!.ldBg!.ActiveSelf, "the chooser's list");
+            x.PumpUntil(() => chooser.zfBtns.Count == 4 && !AppGlobal.UM!.loding!.Ui.ldBg.ActiveSelf, "the chooser's list");
             Shot(host, "formation-chooser.png", 30);
             Assert.DoesNotContain(EngineLog.Messages, m => m.Contains("no glyph", StringComparison.Ordinal));
         }

@@ -32,8 +32,8 @@ public class FusionDisplayTests
             Node.FindPath(DemoLogin.LoginRoot + "/GongGao(Clone)")!.GetComponent<Game.Core.Account.GongGao>()!.DestoryGm();
             Kit.Capture(host, 30);
             var login = Node.FindPath(DemoLogin.LoginRoot + "/loginPanel")!.GetComponent<Game.Core.Account.Login>()!;
-            login.uname!.Text = "zhu";
-            login.pwd!.Text = "123456";
+            login.Ui.uname.Text = "zhu";
+            login.Ui.pwd.Text = "123456";
             login.LoginGo();
             Kit.RunUntil(host, () => Node.FindPath(InitScenceWindowMain.ScreenPath)!.ActiveSelf, "the main screen after login");
             Kit.RunUntil(host, () => Node.FindPath(DemoLogin.LoginRoot) == null, "the login screen to go");

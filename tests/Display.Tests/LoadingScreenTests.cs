@@ -48,14 +48,14 @@ public class LoadingScreenTests
             host.Frame();
             var vu = Scene.Active.Roots[0].FindChild("loading(Clone)")!.GetComponent<VersionUpdate>()!;
 
-            Kit.RunUntil(host, () => vu.isOkDownGm!.ActiveSelf, "the confirmation", () => server.Faults.Held);
+            Kit.RunUntil(host, () => vu.Ui.isOkDownGm.ActiveSelf, "the confirmation", () => server.Faults.Held);
             Assert.Equal(["res/items.zip", "res/skills.zip"], vu.loadRs.Keys);
             Save(host.RunAndCapture(10), "loading-confirm.png");
 
             vu.downClick();
             Kit.RunUntil(host, () => vu.loadRs.Count == 1, "the first download", () => server.Faults.Held);
-            Assert.StartsWith("下载进度:", vu.downloadProDeS!.Text);
-            Assert.Equal(VersionUpdate.DownloadingText, vu.loadingDes!.Text);
+            Assert.StartsWith("下载进度:", vu.Ui.downloadProDeS.Text);
+            Assert.Equal(VersionUpdate.DownloadingText, vu.Ui.loadingDes.Text);
             var shot = host.RunAndCapture(10);
             Save(shot, "loading-progress.png");
             // The bar's gold fill has started from the left.

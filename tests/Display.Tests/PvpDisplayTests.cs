@@ -33,9 +33,9 @@ public class PvpDisplayTests(DemoPlayerSession demo) : IClassFixture<DemoPlayerS
         var hub = Node.FindPath(RiChang.PanelPath)!.GetComponent<RiChang>()!;
         Kit.RunUntil(host, () => hub.Node.ActiveSelf, "the hub");
         var hubShot = DemoLogin.Shot(host, "pvp-hub.png");
-        Assert.False(hub.husonMask!.ActiveSelf);
-        Assert.True(hub.qianCengMask!.ActiveSelf);
-        Golden.Check(hubShot, "pvp-hub-escort", Tolerance.Still, Around(hub.husonMask.Parent!));
+        Assert.False(hub.Ui.husonMask.ActiveSelf);
+        Assert.True(hub.Ui.qianCengMask.ActiveSelf);
+        Golden.Check(hubShot, "pvp-hub-escort", Tolerance.Still, Around(hub.Ui.husonMask.Parent!));
         hub.CloseRiChang();
         Kit.Capture(host, 20);
 
@@ -46,22 +46,22 @@ public class PvpDisplayTests(DemoPlayerSession demo) : IClassFixture<DemoPlayerS
         Kit.RunUntil(host, () => arena.Node.ActiveSelf, "the arena menu");
         DemoLogin.Shot(host, "pvp-arena-menu.png");
         arena.jingJiClick();
-        Kit.RunUntil(host, () => arena.Direns.All(d => d.Node.ActiveSelf) && !um.loding!.ldBg!.ActiveSelf, "the five challengers");
+        Kit.RunUntil(host, () => arena.Ui.Direns.All(d => d.Node.ActiveSelf) && !um.loding!.Ui.ldBg.ActiveSelf, "the five challengers");
         var arenaShot = DemoLogin.Shot(host, "pvp-arena.png");
-        Assert.EndsWith(JinJiChang.OutOfReach, arena.Direns[4].paiMing!.Text, StringComparison.Ordinal);
-        Golden.Check(arenaShot, "pvp-arena-challenger", Tolerance.Moving, Around(arena.Direns[0].headBt!.Node));
+        Assert.EndsWith(JinJiChang.OutOfReach, arena.Ui.Direns[4].Ui.paiMing.Text, StringComparison.Ordinal);
+        Golden.Check(arenaShot, "pvp-arena-challenger", Tolerance.Moving, Around(arena.Ui.Direns[0].Ui.headBt.Node));
 
         // The defence editor over the arena.
         arena.showDefendUI(arena.Node);
         var editor = arena.Node.FindChild("defendUI(Clone)")!.GetComponent<JjDefend>()!;
-        Kit.RunUntil(host, () => editor.ids.Values.Any(v => v != "0") && !um.loding!.ldBg!.ActiveSelf, "the defence line-up");
+        Kit.RunUntil(host, () => editor.ids.Values.Any(v => v != "0") && !um.loding!.Ui.ldBg.ActiveSelf, "the defence line-up");
         var defence = DemoLogin.Shot(host, "pvp-defence.png");
-        var placed = editor.selectRoomParent!.GetChild(1)!.FindChild("model")!;
+        var placed = editor.Ui.selectRoomParent.GetChild(1)!.FindChild("model")!;
         Assert.True(placed.SizeDelta.X > 100, "the placed creature is drawn too small");
         Golden.Check(defence, "pvp-defence-placed", Tolerance.Moving, Around(placed));
         editor.battle(1);
         DemoLogin.Shot(host, "pvp-defence-slot.png");
-        Assert.Equal("上阵", editor.shangHeTiHuan!.Text);
+        Assert.Equal("上阵", editor.Ui.shangHeTiHuan.Text);
         editor.exit();
         arena.close();
         Kit.Capture(host, 20);
@@ -69,13 +69,13 @@ public class PvpDisplayTests(DemoPlayerSession demo) : IClassFixture<DemoPlayerS
         // The ladder, then the banner of a won level.
         ShiWuLian.Open();
         var ladder = Node.FindPath(ShiWuLian.PanelPath)!.GetComponent<ShiWuLian>()!;
-        Kit.RunUntil(host, () => ladder.Node.ActiveSelf && ladder.nowLv!.Text != "-", "the ladder's open level");
+        Kit.RunUntil(host, () => ladder.Node.ActiveSelf && ladder.Ui.nowLv.Text != "-", "the ladder's open level");
         var ladderShot = DemoLogin.Shot(host, "pvp-ladder.png");
-        Assert.Equal("22", ladder.shiwulianTxt!.Text);
-        Golden.Check(ladderShot, "pvp-ladder-challenge", Tolerance.Still, Around(ladder.tiaoZhanBt!));
+        Assert.Equal("22", ladder.Ui.shiwulianTxt.Text);
+        Golden.Check(ladderShot, "pvp-ladder-challenge", Tolerance.Still, Around(ladder.Ui.tiaoZhanBt));
         ladder.isSl = true;
-        ladder.PkReslutTxt!.Text = LadderRules.WinText("5");
-        ladder.PkReslutTxt.Node.SetActive(true);
+        ladder.Ui.PkReslutTxt.Text = LadderRules.WinText("5");
+        ladder.Ui.PkReslutTxt.Node.SetActive(true);
         ladder.pkOver();
         var banner = DemoLogin.Shot(host, "pvp-ladder-banner.png", 60);
         Assert.NotNull(ladder.pkOverAnimObj);

@@ -88,7 +88,7 @@ public class RewardDisplayTests(StandInSession standIn) : IClassFixture<StandInS
             var dialog = Templates.Create(BuZhuo.TemplatePath, Node.FindPath("Window/dialog")).GetComponent<BuZhuo>()!;
             dialog.init(new JsonObject { ["id"] = "25" });
             var offer = Shot(host, "capture-offer.png", 110);
-            Assert.NotSame(QvResUtils.GenericPicture, dialog.moModel!.Sprite);
+            Assert.NotSame(QvResUtils.GenericPicture, dialog.Ui.moModel.Sprite);
             // The offered creature and the chain count.
             Golden.Check(offer, "capture-offer", Tolerance.Moving);
             Assert.DoesNotContain(EngineLog.Messages, m => m.Contains("no glyph", StringComparison.Ordinal));
@@ -100,7 +100,7 @@ public class RewardDisplayTests(StandInSession standIn) : IClassFixture<StandInS
             dialog.buzhuo();
             Kit.RunUntil(host, () => dialog.captureDone, "the capture reply");
             var shake = Shot(host, "capture-shake.png", 40);
-            Assert.True(dialog.buZhuaAnim!.Node.ActiveInHierarchy);
+            Assert.True(dialog.Ui.buZhuaAnim.Node.ActiveInHierarchy);
             Assert.True(Kit.Compare(shake, offer).meanDiff > 1, "the chain ring did not appear");
             Kit.RunUntil(host, () => !dialog.capturePlaying, "the catch");
             var caught = Shot(host, "capture-caught.png", 30);
@@ -116,10 +116,10 @@ public class RewardDisplayTests(StandInSession standIn) : IClassFixture<StandInS
             Answer(server, "Monster", "buZhuaMons", new JsonObject { ["state"] = 1, ["msg"] = "很遗憾，它挣脱了锁链逃走了", ["rmusWpId"] = "0" });
             second.buzhuo();
             Kit.RunUntil(host, () => second.captureDone, "the capture reply");
-            Kit.RunUntil(host, () => second.buZhuaAnim!.LastTrigger == "defeated", "the break-free");
+            Kit.RunUntil(host, () => second.Ui.buZhuaAnim.LastTrigger == "defeated", "the break-free");
             var escape = Shot(host, "capture-escape.png", 34);
             Kit.RunUntil(host, () => !second.capturePlaying, "the escape");
-            Assert.Equal(800f, second.moModel!.Node.LocalPosition.X, 0.5f);
+            Assert.Equal(800f, second.Ui.moModel.Node.LocalPosition.X, 0.5f);
             Assert.True(Kit.Compare(escape, caught).meanDiff > 1);
         });
     }
@@ -145,7 +145,7 @@ public class RewardDisplayTests(StandInSession standIn) : IClassFixture<StandInS
             Kit.RunUntil(host, () => panel.isLq, "the pick");
             var open = Shot(host, "chest-open.png", 40);
             Assert.Equal(["1003", "1005", "2000"], panel.revealed);
-            foreach (var chest in panel.baoxiangs)
+            foreach (var chest in panel.Ui.baoxiangs)
                 Assert.NotSame(QvResUtils.GenericPicture, chest.Sprite);
             // Each opened chest with its item, and the captions under them.
             Golden.Check(open, "chest-open", Tolerance.Moving);
@@ -153,7 +153,7 @@ public class RewardDisplayTests(StandInSession standIn) : IClassFixture<StandInS
             Assert.Equal(3, UserInfoQV.userWupinList["9801"].count);
             // The chest won names its prize and count; the others name theirs where the player knows the item.
             string wonName = won["name"]!.ToString(), wonCount = won["wpCount"]!.ToString();
-            Assert.Equal(wonName + " ×" + wonCount, panel.captions[1]!.Text);
+            Assert.Equal(wonName + " ×" + wonCount, panel.Ui.captions[1]!.Text);
         });
     }
 
@@ -167,7 +167,7 @@ public class RewardDisplayTests(StandInSession standIn) : IClassFixture<StandInS
             panel.initEggPanelAnim("8802", "18", "青铜幼龙", "0", "0");
             var shot = Shot(host, "egg-reveal.png", 170);
             Assert.True(panel.closeArmed);
-            Assert.NotSame(QvResUtils.GenericPicture, panel.mosModel!.Sprite);
+            Assert.NotSame(QvResUtils.GenericPicture, panel.Ui.mosModel.Sprite);
             Golden.Check(shot, "egg-reveal", Tolerance.Moving);
             Assert.True(Kit.Compare(shot, before).meanDiff > 5, "the reveal did not show");
         });

@@ -73,9 +73,9 @@ public class RoleCreationDisplayTests
             }
 
             Assert.DoesNotContain(EngineLog.Messages, m => m.Contains("no glyph", StringComparison.Ordinal));
-            var creature = panel.currentMonImage!;
+            var creature = panel.Ui.currentMonImage;
             Check(shot, "role-creation", creature.Sprite != QvResUtils.GenericPicture, "the starter creature's model did not load");
-            foreach (var button in panel.choiceBtList)
+            foreach (var button in panel.Ui.choiceBtList)
                 Check(shot, "role-creation", button.Sprite != null, "a race button has no emblem");
             // The starter creature, the race buttons' emblems, the race's description and information.
             Golden.Check(shot, "role-creation", Tolerance.Moving);
@@ -93,11 +93,11 @@ public class RoleCreationDisplayTests
             Time.TimeScale = 5; // scene 1's curtain, caption and fade-in take about 2 seconds of game time
             var first = host.RunAndCapture(40);
             Time.TimeScale = 1;
-            Check(first, "story-1", story.talkText!.Text == WLC_FirstAnim.Captions[0].Text && Brightness(first) > 25, "scene 1 is not shown");
+            Check(first, "story-1", story.Ui.talkText.Text == WLC_FirstAnim.Captions[0].Text && Brightness(first) > 25, "scene 1 is not shown");
 
             // The later groups, shown directly: the scenes' routines only switch them.
             story.Enabled = false;
-            story.openEffectImage!.Alpha = 0;
+            story.Ui.openEffectImage.Alpha = 0;
             string[][] groups =
             [
                 ["AnimPart1", "AnimPart1/3", "AnimPart1/xiBaoBg", "AnimPart1/faZhen"],
@@ -119,7 +119,7 @@ public class RoleCreationDisplayTests
                 }
                 foreach (var path in groups[g])
                     story.Node.Find(path)!.SetActive(true);
-                foreach (var cell in story.xiBaos)
+                foreach (var cell in story.Ui.xiBaos)
                 {
                     cell.Node.SetActive(g == 0);
                     cell.Alpha = 1;
@@ -160,14 +160,14 @@ public class RoleCreationDisplayTests
             var ui = dialog.GetComponent<CoMonSelectUI>()!;
             ui.showComSelectUI(null, null, "选择要出战的生物", "-1");
             host.RunAndCapture(20);
-            var rows = ui.seleParent!.Children.Where(c => !c.IsDestroyPending).Select(c => c.GetComponent<Game.Core.UI.PaiWeiModel>()!).ToList();
+            var rows = ui.Ui.seleParent.Children.Where(c => !c.IsDestroyPending).Select(c => c.GetComponent<Game.Core.UI.PaiWeiModel>()!).ToList();
             rows[1].modelButtn!.Click();
             var selected = host.RunAndCapture(20);
             Check(selected, "selector", rows.Count == 10, "the creature cards are not there");
             // The cards with their creatures, the second chosen, and its details.
             Golden.Check(selected, "selector", Tolerance.Moving);
 
-            var icon = ui.skillParent!.Children[0].FindChild("Image")!;
+            var icon = ui.Ui.skillParent.Children[0].FindChild("Image")!;
             var at = icon.LocalToCanvas(icon.LocalRect.Center);
             InputQueue.Push(InputEvent.Move(at));
             InputQueue.Push(InputEvent.Down(at));

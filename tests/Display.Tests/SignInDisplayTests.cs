@@ -36,10 +36,10 @@ public class SignInDisplayTests
             var shot = DemoLogin.Shot(host, "sign-daily.png");
 
             // Three days claimed, today's (the fourth) marked; every day shows its reward's picture and its count.
-            Assert.Equal([true, true, true, false, false, false, false], daily.signItemLists.Select(d => d.maskImg!.Node.ActiveSelf));
-            Assert.Same(daily.signItemLists[3].Node, daily.selectTf!.Parent);
-            Assert.All(daily.signItemLists, d => Assert.StartsWith("×", d.signedText!.Text, StringComparison.Ordinal));
-            Assert.All(daily.signItemLists, d => Assert.NotSame(Game.Core.Data.QvResUtils.GenericPicture, d.wupin!.Sprite));
+            Assert.Equal([true, true, true, false, false, false, false], daily.Ui.signItemLists.Select(d => d.Ui.maskImg.Node.ActiveSelf));
+            Assert.Same(daily.Ui.signItemLists[3].Node, daily.Ui.selectTf.Parent);
+            Assert.All(daily.Ui.signItemLists, d => Assert.StartsWith("×", d.Ui.signedText.Text, StringComparison.Ordinal));
+            Assert.All(daily.Ui.signItemLists, d => Assert.NotSame(Game.Core.Data.QvResUtils.GenericPicture, d.Ui.wupin.Sprite));
             Golden.Check(shot, "sign-daily", Tolerance.Still);
 
             daily.close();
@@ -48,11 +48,11 @@ public class SignInDisplayTests
             DemoLogin.Shot(host, "sign-opening.png");
             // Today is the fourth day: days one and two claimed, the third missed, the last three not reached yet.
             Assert.Equal(["已领取", "已领取", "补签", "可领取", "未满足", "未满足", "未满足"],
-                opening.signs.Select(b => Game.Core.UI.ThemeBuild.Caption(b).Text));
-            Assert.Equal("小火龙", opening.signItemLists[6].signedName!.Text);
-            Assert.True(opening.signItemLists[6].yiXing!.ActiveSelf);
-            Assert.Same(opening.signItemLists[3].Node, opening.selectTf!.Parent);
-            Assert.All(opening.signItemLists, d => Assert.NotSame(Game.Core.Data.QvResUtils.GenericPicture, d.wupin!.Sprite));
+                opening.Ui.signs.Select(b => Game.Core.UI.ThemeBuild.Caption(b).Text));
+            Assert.Equal("小火龙", opening.Ui.signItemLists[6].Ui.signedName.Text);
+            Assert.True(opening.Ui.signItemLists[6].Ui.yiXing.ActiveSelf);
+            Assert.Same(opening.Ui.signItemLists[3].Node, opening.Ui.selectTf.Parent);
+            Assert.All(opening.Ui.signItemLists, d => Assert.NotSame(Game.Core.Data.QvResUtils.GenericPicture, d.Ui.wupin.Sprite));
         }
         finally
         {

@@ -3,6 +3,7 @@ using System.Text.Json.Nodes;
 using Engine;
 using Game.Core.Data;
 using Game.Core.Net;
+using Game.Core.UI;
 
 namespace Game.Activities;
 
@@ -12,8 +13,11 @@ namespace Game.Activities;
 /// second, until the queue is empty. The sequence runs on the UI manager's object, so hiding the pop-up does not
 /// stop it, and however many replies add entries there is only one sequence.
 /// </summary>
-public sealed partial class ChengJiuDg : Behaviour
+public sealed partial class ChengJiuDg : Screen<ChengJiuDg.Parts>
 {
+    /// <summary>The pop-up's parts: the name, the points and the description of the achievement shown.</summary>
+    public sealed record Parts(Label nameTxt, Label cjValueTxt, Label desTxt);
+
     /// <summary>Seconds one achievement stays shown.</summary>
     public const float ShowSeconds = 2f;
 
@@ -25,15 +29,6 @@ public sealed partial class ChengJiuDg : Behaviour
 
     /// <summary>The entries still to show, oldest first; each holds the name, the points ("addCj") and the description.</summary>
     public List<string[]> lis = new();
-
-    /// <summary>The points of the achievement shown.</summary>
-    public Label? cjValueTxt;
-
-    /// <summary>The name of the achievement shown.</summary>
-    public Label? nameTxt;
-
-    /// <summary>The description of the achievement shown.</summary>
-    public Label? desTxt;
 
     /// <summary>
     /// Appends one entry per element of the array (keys read as text; a missing key reads as the empty text), makes
@@ -72,9 +67,9 @@ public sealed partial class ChengJiuDg : Behaviour
         um.playAudio(um.audioManager?.b_ding, false);
         um.setActiveForAnim(Node, true, 0f, false, true);
         var entry = lis[0];
-        if (nameTxt != null) nameTxt.Text = entry[0];
-        if (cjValueTxt != null) cjValueTxt.Text = entry[1];
-        if (desTxt != null) desTxt.Text = entry[2];
+        Ui.nameTxt.Text = entry[0];
+        Ui.cjValueTxt.Text = entry[1];
+        Ui.desTxt.Text = entry[2];
         lis.RemoveAt(0);
 
         yield return Wait.Seconds(ShowSeconds);

@@ -8,8 +8,8 @@ public sealed partial class ChongZhi
 {
     private static readonly (string Caption, string Glyph, Color Colour)[] Sources =
     [
-        ("每日签到", "签", new Color(120, 200, 120)), ("开服活动", "活", new Color(230, 170, 60)),
-        ("邮件奖励", "邮", new Color(90, 170, 230)), ("冒险宝箱", "宝", new Color(210, 120, 220)),
+        ("每日签到", "签", Theme.EmblemGreen), ("开服活动", "活", Theme.EmblemGold),
+        ("邮件奖励", "邮", Theme.EmblemSky), ("冒险宝箱", "宝", Theme.EmblemOrchid),
     ];
 
     /// <summary>
@@ -40,13 +40,8 @@ public sealed partial class ChongZhi
         {
             var cell = ThemeBuild.Inset(row, caption);
             cell.Node.Place(0, 0, 150, 130);
-            var disc = UiBuild.Picture(cell.Node, "icon", colour);
-            disc.GradientBottom = colour.Fade(0.6f);
-            disc.CornerRadius = 30;
-            disc.BorderColor = Theme.Gold;
-            disc.BorderThickness = 2;
-            disc.RaycastTarget = false;
-            disc.Node.Place(0, 18, 60, 60);
+            var disc = ThemeBuild.Coin(cell.Node, "icon", 60, colour, colour.Fade(0.6f));
+            disc.Node.Place(Anchor.Centre, 0, 18);
             ThemeBuild.Text(disc.Node, "Text", glyph, Theme.BodyFontSize, Color.White).Node.Stretch();
             var text = ThemeBuild.Text(cell.Node, "caption", caption, Theme.SmallFontSize, Theme.Text);
             text.Node.Place(0, -40, 150, 30);

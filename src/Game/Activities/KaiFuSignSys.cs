@@ -18,8 +18,14 @@ public sealed partial class KaiFuSignSys : SignDialog
     /// <summary>The diamonds a make-up claim costs.</summary>
     public const int MakeUpDiamonds = 20;
 
-    /// <summary>The claim button of each day, in day order; each has its caption in the child "Text".</summary>
-    public List<Button> signs = [];
+    /// <summary>
+    /// The server-opening sign-in's parts: the days and the marker, and the claim button of each day in day order
+    /// (each with its caption in the child "Text").
+    /// </summary>
+    public sealed record OpeningParts(List<SignItem> signItemLists, Node selectTf, List<Button> signs) : Parts(signItemLists, selectTf);
+
+    /// <summary>The parts the template built.</summary>
+    public new OpeningParts Ui => (OpeningParts)base.Ui;
 
     /// <summary>The look of a claimable claim button.</summary>
     public (Color Top, Color Bottom) sp = Theme.ButtonColors(ButtonKind.Primary);
@@ -71,45 +77,38 @@ public sealed partial class KaiFuSignSys : SignDialog
         var data = QVJsonUtils.optionJson(reply, "data");
         var user = QVJsonUtils.optionJson(data, "userData");
         var list = QVJsonUtils.optionJson(data, "list");
-        for (int i = 0; i < signItemLists.Count; i++)
+        var days = Ui.signItemLists;
+        for (int i = 0; i < days.Count; i++)
         {
             int day = i;
-            var item = signItemLists[i];
+            var item = days[i];
+            var parts = item.Ui;
             var entry = QVJsonUtils.optionJson(list, (i + 1).ToString(inv));
             bool claimed = QVJsonUtils.optionInt(user, "qDay" + i.ToString(inv)) != 0;
             string name = QVJsonUtils.optionString(entry, "name", "") ?? "";
             string id = QVJsonUtils.optionString(entry, "lqId", "") ?? "";
-            if (item.signedName != null)
-                item.signedName.Text = name;
-            var dayButton = item.button;
-            dayButton?.RemoveAllListeners();
+            parts.signedName.Text = name;
+            parts.button.RemoveAllListeners();
             Sprite? icon;
             if (QVJsonUtils.optionInt(entry, "isWp") == 1)
             {
                 icon = QvResUtils.getWuPiIcon(id, false);
-                if (dayButton != null)
-                    dayButton.OnClick += () => ItemInfo(id);
-                item.yiXing?.SetActive(false);
-                if (item.signedText != null)
-                    item.signedText.Text = "x" + (QVJsonUtils.optionString(entry, "count", "") ?? "");
+                parts.button.OnClick += () => ItemInfo(id);
+                parts.yiXing.SetActive(false);
+                parts.signedText.Text = "x" + (QVJsonUtils.optionString(entry, "count", "") ?? "");
             }
             else
             {
                 icon = QvResUtils.getMonseterIcon(id);
-                item.yiXing?.SetActive(true);
-                if (dayButton != null)
-                    dayButton.OnClick += () => Toast(name + "(<color=yellow>异形</color>)是非常稀有的生物,注册第" + (day + 1).ToString(inv) + "天即可获取!");
-                if (item.signedText != null)
-                    item.signedText.Text = "x1";
+                parts.yiXing.SetActive(true);
+                parts.button.OnClick += () => Toast(name + "(<color=yellow>异形</color>)是非常稀有的生物,注册第" + (day + 1).ToString(inv) + "天即可获取!");
+                parts.signedText.Text = "x1";
             }
-            if (item.wupin != null)
-            {
-                item.wupin.Sprite = icon ?? QvResUtils.GenericPicture;
-                item.wupin.Color = Color.White;
-            }
-            item.maskImg?.Node.SetActive(claimed);
-            if (i < signs.Count)
-                DrawClaim(signs[i], item, day, today, claimed);
+            parts.wupin.Sprite = icon ?? QvResUtils.GenericPicture;
+            parts.wupin.Color = Color.White;
+            parts.maskImg.Node.SetActive(claimed);
+            if (i < Ui.signs.Count)
+                DrawClaim(Ui.signs[i], item, day, today, claimed);
         }
     }
 
@@ -133,7 +132,7 @@ public sealed partial class KaiFuSignSys : SignDialog
         {
             label = "已领取";
             button.OnClick += () => Toast("你已领取今日奖励");
-            selectTf?.SetActive(false);
+            Ui.selectTf.SetActive(false);
         }
         else if (day > today)
         {
@@ -152,7 +151,7 @@ public sealed partial class KaiFuSignSys : SignDialog
         {
             label = "已领取";
             button.OnClick += () => Toast("你已领第" + dayText + "天奖励!");
-            selectTf?.SetActive(false);
+            Ui.selectTf.SetActive(false);
         }
         face.Color = top;
         face.GradientBottom = bottom;
@@ -163,11 +162,9 @@ public sealed partial class KaiFuSignSys : SignDialog
     /// <summary>Moves the marker under the day; shows it, or keeps its visibility (null).</summary>
     private void Mark(SignItem item, bool? show)
     {
-        if (selectTf == null)
-            return;
-        SignItem.PlaceMarker(selectTf, item);
+        SignItem.PlaceMarker(Ui.selectTf, item);
         if (show is bool s)
-            selectTf.SetActive(s);
+            Ui.selectTf.SetActive(s);
     }
 
     /// <summary>A missed earlier day: asks before the paid make-up claim.</summary>

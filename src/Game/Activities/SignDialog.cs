@@ -9,8 +9,11 @@ namespace Game.Activities;
 /// What the two seven-day sign-in dialogs share: the adventure-level gate, staying hidden until the state reply
 /// arrives, the loading overlay outside login mode, the state request, and the way they close.
 /// </summary>
-public abstract partial class SignDialog : Behaviour
+public abstract partial class SignDialog : Screen<SignDialog.Parts>
 {
+    /// <summary>The parts both sign-ins have: the seven days in order and the today marker, moved under the day it marks.</summary>
+    public record Parts(List<SignItem> signItemLists, Node selectTf);
+
     /// <summary>The adventure level both sign-ins need.</summary>
     public const int OpenLevel = 18;
 
@@ -19,12 +22,6 @@ public abstract partial class SignDialog : Behaviour
 
     /// <summary>The last accepted state reply; the days are drawn from it.</summary>
     public JsonNode? signList;
-
-    /// <summary>The seven days in order.</summary>
-    public List<SignItem> signItemLists = [];
-
-    /// <summary>The today marker, moved under the day it marks.</summary>
-    public Node? selectTf;
 
     /// <summary>Seconds the input blocker holds as the dialog opens.</summary>
     public const float MaskSeconds = 0.28f;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Engine;
 using Game.Core.UI;
 
@@ -12,12 +11,12 @@ public sealed partial class SignSystem
     /// </summary>
     public static SignSystem BuildTemplate(Node parent)
     {
-        var dialog = BuildDialog<SignSystem>(parent, "SignSystem", "连续签到", 390, "每天登录签到一次,连续七天,每天的奖励都不同", 116, dayNames: false);
-        var box = PanelOfDialog.Of(dialog.Node);
+        var (dialog, days, marker, box) = BuildDialog<SignSystem>(parent, "SignSystem", "连续签到", 390, "每天登录签到一次,连续七天,每天的奖励都不同", 116,
+            dayNames: false);
         var sign = ThemeBuild.Button(box, "signBt", "签到", ButtonKind.Primary, 200, 56);
         sign.Node.Place(Anchor.Bottom, 0, 30);
         sign.Persistent.Add(dialog.sign);
-        dialog.signBt = sign;
+        dialog.Bind(new DailyParts(days, marker, sign, ThemeBuild.Caption(sign)));
         return dialog;
     }
 }

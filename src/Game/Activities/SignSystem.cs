@@ -15,8 +15,11 @@ public sealed partial class SignSystem : SignDialog
 {
     public const string TemplatePath = "dialog/SignSystem";
 
-    /// <summary>The claim button.</summary>
-    public Button? signBt;
+    /// <summary>The daily sign-in's parts: the days and the marker, and the claim button "signBt" with its caption.</summary>
+    public sealed record DailyParts(List<SignItem> signItemLists, Node selectTf, Button signBt, Label signText) : Parts(signItemLists, selectTf);
+
+    /// <summary>The parts the template built.</summary>
+    public new DailyParts Ui => (DailyParts)base.Ui;
 
     protected override string LevelToast => "冒险等级达到18级后开启连续签到！";
     protected override bool LevelToastAtLogin => false;
@@ -49,34 +52,26 @@ public sealed partial class SignSystem : SignDialog
         bool claimedToday = QVJsonUtils.optionString(user, "isLq", "") == "1";
         int count = QVJsonUtils.optionInt(user, "qDay");
         var list = QVJsonUtils.optionJson(data, "list") as JsonArray;
-        for (int i = 0; i < signItemLists.Count; i++)
+        var days = Ui.signItemLists;
+        for (int i = 0; i < days.Count; i++)
         {
-            var day = signItemLists[i];
+            var day = days[i].Ui;
             var entry = list != null && i < list.Count ? list[i] : null;
             string wpId = QVJsonUtils.optionString(entry, "wpId", "") ?? "";
-            if (day.wupin != null)
-            {
-                day.wupin.Sprite = QvResUtils.getWuPiIcon(wpId, false) ?? QvResUtils.GenericPicture;
-                day.wupin.Color = Color.White;
-            }
-            if (day.signedText != null)
-                day.signedText.Text = entry != null ? "×" + (QVJsonUtils.optionString(entry, "wpCount", "") ?? "") : "";
-            day.maskImg?.Node.SetActive(i < count);
-            var button = day.button;
-            if (button != null)
-            {
-                button.RemoveAllListeners();
-                if (entry != null)
-                    button.OnClick += () => ItemInfo(wpId);
-            }
+            day.wupin.Sprite = QvResUtils.getWuPiIcon(wpId, false) ?? QvResUtils.GenericPicture;
+            day.wupin.Color = Color.White;
+            day.signedText.Text = entry != null ? "×" + (QVJsonUtils.optionString(entry, "wpCount", "") ?? "") : "";
+            day.maskImg.Node.SetActive(i < count);
+            day.button.RemoveAllListeners();
+            if (entry != null)
+                day.button.OnClick += () => ItemInfo(wpId);
         }
-        if (signBt != null)
-            ThemeBuild.Caption(signBt).Text = claimedToday ? "已签到" : "签到";
+        Ui.signText.Text = claimedToday ? "已签到" : "签到";
         int marked = claimedToday ? count - 1 : count;
-        if (selectTf != null && count >= 0 && count <= 7 && marked >= 0 && marked < signItemLists.Count)
+        if (count >= 0 && count <= 7 && marked >= 0 && marked < days.Count)
         {
-            SignItem.PlaceMarker(selectTf, signItemLists[marked]);
-            selectTf.SetActive(true);
+            SignItem.PlaceMarker(Ui.selectTf, days[marked]);
+            Ui.selectTf.SetActive(true);
         }
     }
 

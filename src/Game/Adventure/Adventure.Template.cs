@@ -28,16 +28,9 @@ public sealed partial class Adventure
         var screen = root.AddComponent<Adventure>();
         var mxc = root.AddComponent<MaoXianControl>();
         var lc = root.AddComponent<LevelControl>();
-        screen.MXC = mxc;
-        screen.LC = lc;
-        mxc.LC = lc;
-        lc.MXC = mxc;
-        lc.AD = screen;
         AdventureScreens.FadeClips(root);
 
-        var back = UiBuild.Picture(root, "background", Theme.ScreenTop);
-        back.GradientBottom = Theme.ScreenBottom;
-        back.Node.Stretch();
+        ThemeBuild.Card(root, "background", Theme.ScreenTop, Theme.ScreenBottom, radius: Theme.Radius.Square).Node.Stretch();
 
         // The chapter maps.
         var holder = new Node("levels", root).Place(Anchor.BottomLeft, MapOrigin, MapSize);
@@ -46,54 +39,51 @@ public sealed partial class Adventure
         marker.RaycastTarget = false;
         marker.Node.Place(0, 0, 136, 136);
         marker.Node.AddComponent<Pulse>();
-        lc.selectEffGm = marker.Node;
         var maps = new ChapterMapParts[ChapterMaps];
         for (int i = 0; i < ChapterMaps; i++)
-        {
             maps[i] = StageMap(holder, i);
-            screen.levelList.Add(maps[i].Map);
-        }
-        screen.chapterMaps = maps;
-        mxc.maps = maps;
-        mxc.lv = [.. maps.Select(m => m.Map)];
-        screen.effectParent = new Node("effectParent", holder).Stretch();
+        mxc.Bind(new MaoXianControl.Parts(maps, lc));
+        var effectParent = new Node("effectParent", holder).Stretch();
         screen.mapEffects = [.. Enumerable.Range(0, ChapterMaps).Select(i => (Func<Node, Node>)(p => ChapterGlow(p, i)))];
 
-        TopStrip(root, screen);
-        Column(root, screen);
-        screen.getRewardItem = ChestRow(root);
-        screen.rewardPanel = ChestPanel(root, screen);
-        EnvoyPanel(root, lc);
+        var (titleName, allStar, tiLi) = TopStrip(root, screen);
+        var column = Column(root, screen);
+        var chestRow = ChestRow(root);
+        var (rewardPanel, chestStarSum, rowContent) = ChestPanel(root, screen);
+        var (yiYuPanel, yiYuParent, shiZheItem) = EnvoyPanel(root, lc);
+        lc.Bind(new LevelControl.Parts(yiYuPanel, yiYuParent, shiZheItem, marker.Node, mxc, screen));
 
         var mask = ThemeBuild.Blocker(root, "mask");
         mask.SetActive(false);
-        screen.levelDifficulty!.mask = mask;
+        var ld = column.Difficulty;
+        ld.Bind(new LevelDifficulty.Parts(column.Lower, column.Higher, column.NextNanDu, column.Group, mask, screen));
+        screen.Bind(new Parts(maps, effectParent, titleName, allStar, tiLi, column.DesTxt, ld, column.RewardBt, column.LightAward,
+            column.StarAward, rewardPanel, chestStarSum, rowContent, chestRow, mxc, lc));
         return screen;
     }
 
     // ---------------------------------------------------------------- one chapter map
 
     /// <summary>A chapter map's parts: its painted ground, its stage buttons in order, its egg and the plate of a cleared chapter (maps 1 to 3).</summary>
-    public sealed record ChapterMapParts(Node Map, Picture Ground, Button[] Stages, Button Egg, Node? Cleared);
+    public sealed record ChapterMapParts(Node Map, Picture Ground, StageParts[] Stages, Button Egg, Node? Cleared);
+
+    /// <summary>A stage button's parts: the button, its row of stars "Grade" and the stars in order.</summary>
+    public sealed record StageParts(Button Button, Node Grade, Picture[] Stars);
 
     private static ChapterMapParts StageMap(Node holder, int index)
     {
         var map = new Node("Level" + (index + 1).ToString(CultureInfo.InvariantCulture), holder).Stretch();
         map.SetActive(false);
-        var bg = UiBuild.Picture(map, "BG", Color.White);
-        bg.CornerRadius = 18;
+        var bg = ThemeBuild.Card(map, "BG", Color.White, radius: Theme.Radius.Banner);
         bg.RaycastTarget = false;
         bg.Node.Stretch();
         AdventureArt.Lazy(bg.Node, "stageMap" + index.ToString(CultureInfo.InvariantCulture));
-        var rim = UiBuild.Picture(map, "rim", Color.Clear);
-        rim.BorderColor = Theme.Gold;
-        rim.BorderThickness = 3;
-        rim.CornerRadius = 18;
+        var rim = ThemeBuild.Card(map, "rim", Color.Clear, rim: Theme.Gold, radius: Theme.Radius.Banner, border: Theme.Border.Frame);
         rim.RaycastTarget = false;
         rim.Node.Stretch();
 
         float sx = MapSize.X / AdventureArt.StageMapWidth, sy = MapSize.Y / AdventureArt.StageMapHeight;
-        var stages = new Button[AdventureRules.StagesPerChapter];
+        var stages = new StageParts[AdventureRules.StagesPerChapter];
         for (int j = 1; j <= AdventureRules.StagesPerChapter; j++)
         {
             var spot = AdventureArt.StageSpots[j - 1];
@@ -113,15 +103,16 @@ public sealed partial class Adventure
         Node? cleared = null;
         if (index < 3)
         {
-            var gm = AdventureScreens.Plate(map, "gm", Theme.TitleTop, Theme.TitleBottom, Anchor.TopRight, new Vector2(-180, -30),
-                new Vector2(150, 36), caption: "本章已通关");
+            var gm = ThemeBuild.Chip(map, "gm", "本章已通关", Theme.TitleTop, Theme.TitleBottom, Theme.Gold, radius: Theme.Radius.Card);
+            ThemeBuild.Shape(gm.Face, Theme.Radius.Card, Theme.Gold, Theme.Border.Thin);
+            gm.Node.Place(Anchor.TopRight, -180, -30, 150, 36, pivot: Anchor.Centre);
             gm.Node.SetActive(false);
             cleared = gm.Node;
         }
         return new ChapterMapParts(map, bg, stages, eggButton, cleared);
     }
 
-    private static Button StageButton(Node map, int j, int stage, Vector2 at)
+    private static StageParts StageButton(Node map, int j, int stage, Vector2 at)
     {
         var face = UiBuild.Picture(map, j.ToString(CultureInfo.InvariantCulture), MaoXianControl.LockedTint);
         AdventureArt.Lazy(face.Node, "medal");
@@ -134,22 +125,23 @@ public sealed partial class Adventure
         number.OutlineWidth = 2;
         number.Node.Stretch(0, 8, 0, 0);
         var grade = new Node("Grade", face.Node).Place(0, -54, 90, 28);
+        var stars = new Picture[3];
         for (int k = 0; k < 3; k++)
         {
             var star = UiBuild.Picture(grade, "star" + k.ToString(CultureInfo.InvariantCulture), MaoXianControl.LockedTint);
             AdventureArt.Lazy(star.Node, "star");
             star.RaycastTarget = false;
             star.Node.Place((k - 1) * 28, k == 1 ? 4 : 0, 28, 28);
+            stars[k] = star;
         }
-        return button;
+        return new StageParts(button, grade, stars);
     }
 
     private static Node ChapterGlow(Node parent, int index)
     {
-        var glow = UiBuild.Picture(parent, "mapEffect" + index.ToString(CultureInfo.InvariantCulture), AdventureArt.Palettes[index].Light.Fade(0.18f));
+        var glow = ThemeBuild.Card(parent, "mapEffect" + index.ToString(CultureInfo.InvariantCulture), AdventureArt.Palettes[index].Light.Fade(0.18f),
+            Color.Clear, radius: Theme.Radius.Banner);
         glow.RaycastTarget = false;
-        glow.CornerRadius = 18;
-        glow.GradientBottom = Color.Clear;
         glow.Node.Stretch();
         glow.FadeTo(0.25f, 2.4f).SetLoops(-1, LoopType.Yoyo);
         return glow.Node;
@@ -157,28 +149,23 @@ public sealed partial class Adventure
 
     // ---------------------------------------------------------------- top strip and right column
 
-    private static void TopStrip(Node root, Adventure screen)
+    private static (Label TitleName, Label AllStar, Label TiLi) TopStrip(Node root, Adventure screen)
     {
         var backBt = ThemeBuild.Button(root, "backBt", "世界地图", ButtonKind.Secondary, 150, 50);
         backBt.Node.Place(Anchor.TopLeft, 24, -88);
         backBt.Persistent.Add(screen.openMaps);
 
-        var title = UiBuild.Picture(root, "TitleBg", Theme.TitleTop);
-        title.GradientBottom = Theme.TitleBottom;
-        title.CornerRadius = 16;
-        title.BorderColor = Theme.Gold;
-        title.BorderThickness = 3;
+        var title = ThemeBuild.Card(root, "TitleBg", Theme.TitleTop, Theme.TitleBottom, Theme.Gold, Theme.Radius.Banner, Theme.Border.Frame);
         title.Node.Place(Anchor.TopLeft, MapOrigin.X + MapSize.X / 2, -78, 420, 64, pivot: Anchor.Top);
         var name = ThemeBuild.Text(title.Node, "titleName", "", Theme.TitleFontSize, Theme.TitleText, Alignment.MiddleLeft);
         name.Bold = true;
         name.Node.Stretch(26, 0, 170, 0);
-        screen.titleName = name;
         var star = UiBuild.Picture(title.Node, "starIcon", Color.White);
         AdventureArt.Lazy(star.Node, "star");
         star.RaycastTarget = false;
         star.Node.Place(Anchor.Right, -130, 0, 38, 38, pivot: Anchor.Centre);
-        screen.allStar = ThemeBuild.Text(title.Node, "AllStart", "0", Theme.TitleFontSize, Theme.Highlight, Alignment.MiddleLeft);
-        screen.allStar.Node.Place(Anchor.Right, -104, 0, 60, 50, pivot: Anchor.Left);
+        var allStar = ThemeBuild.Text(title.Node, "AllStart", "0", Theme.TitleFontSize, Theme.Highlight, Alignment.MiddleLeft);
+        allStar.Node.Place(Anchor.Right, -104, 0, 60, 50, pivot: Anchor.Left);
         var ofThirty = ThemeBuild.Text(title.Node, "max", "/30", Theme.SmallFontSize + 2, Theme.MutedText, Alignment.MiddleLeft);
         ofThirty.Node.Place(Anchor.Right, -60, -2, 60, 50, pivot: Anchor.Left);
 
@@ -188,7 +175,7 @@ public sealed partial class Adventure
         tili.Value.Node.Name = "TiLi";
         var stamina = tili.Value;
         PlayerValues.FollowStamina(stamina.Node, text => stamina.Text = text);
-        screen.TiLi = stamina;
+        return (name, allStar, stamina);
     }
 
     private static Node ColumnBox(Node root, string name, float top, float height)
@@ -198,7 +185,11 @@ public sealed partial class Adventure
         return box.Node;
     }
 
-    private static void Column(Node root, Adventure screen)
+    /// <summary>What the right column gives the screen: the description, the difficulty selector's pieces and the chest button's.</summary>
+    private sealed record ColumnParts(Label DesTxt, LevelDifficulty Difficulty, Button Lower, Button Higher, Button NextNanDu, Node Group,
+        Button RewardBt, Node LightAward, Node StarAward);
+
+    private static ColumnParts Column(Node root, Adventure screen)
     {
         // The chapter's description.
         var des = ColumnBox(root, "desPanel", 150, 290);
@@ -210,21 +201,18 @@ public sealed partial class Adventure
         const float desScale = 0.62f;
         desText.Node.Place(Anchor.TopLeft, 18, -50, (ColumnWidth - 34) / desScale, (290 - 60) / desScale);
         desText.Node.Scale = new Vector2(desScale);
-        screen.DesTxt = desText;
 
         // The difficulty selector.
         var diff = ColumnBox(root, "difficulty", 452, 130);
         var ld = diff.AddComponent<LevelDifficulty>();
-        screen.levelDifficulty = ld;
-        ld.adv = screen;
         var caption = ThemeBuild.Text(diff, "caption", "挑战难度", Theme.SmallFontSize, Theme.Highlight);
         caption.Node.Place(Anchor.Top, 0, -8, ColumnWidth, 30);
-        ld.leftBt = ThemeBuild.Button(diff, "LeftBt", "<", ButtonKind.Secondary, 52, 46);
-        ld.leftBt.Node.Place(Anchor.Centre, -104, 4);
-        ld.leftBt.Persistent.Add(ld.Lower);
-        ld.rightBt = ThemeBuild.Button(diff, "RightBt", ">", ButtonKind.Secondary, 52, 46);
-        ld.rightBt.Node.Place(Anchor.Centre, 104, 4);
-        ld.rightBt.Persistent.Add(ld.Higher);
+        var leftBt = ThemeBuild.Button(diff, "LeftBt", "<", ButtonKind.Secondary, 52, 46);
+        leftBt.Node.Place(Anchor.Centre, -104, 4);
+        leftBt.Persistent.Add(ld.Lower);
+        var rightBt = ThemeBuild.Button(diff, "RightBt", ">", ButtonKind.Secondary, 52, 46);
+        rightBt.Node.Place(Anchor.Centre, 104, 4);
+        rightBt.Persistent.Add(ld.Higher);
         var window = ThemeBuild.Inset(diff, "DifficultyDisplay");
         window.Node.Place(0, 4, 76, 46);
         window.Node.AddComponent<Mask>();
@@ -238,12 +226,11 @@ public sealed partial class Adventure
             l.Bold = true;
             l.Node.Place(70 * d, 0, 70, 46);
         }
-        ld.group = group;
-        ld.nextNanDu = ThemeBuild.Button(diff, "nextNanDu", "提升难度", ButtonKind.Primary, 140, 34);
-        ((Picture)ld.nextNanDu.TargetGraphic!).CornerRadius = 14;
-        ThemeBuild.Caption(ld.nextNanDu).FontSize = Theme.SmallFontSize;
-        ld.nextNanDu.Node.Place(Anchor.Bottom, 0, 10);
-        ld.nextNanDu.Persistent.Add(ld.Higher);
+        var nextNanDu = ThemeBuild.Button(diff, "nextNanDu", "提升难度", ButtonKind.Primary, 140, 34);
+        ((Picture)nextNanDu.TargetGraphic!).CornerRadius = Theme.Radius.Panel;
+        ThemeBuild.Caption(nextNanDu).FontSize = Theme.SmallFontSize;
+        nextNanDu.Node.Place(Anchor.Bottom, 0, 10);
+        nextNanDu.Persistent.Add(ld.Higher);
         ld.shaEffect = DifficultyFlash;
 
         // The star chests and the wish.
@@ -254,17 +241,13 @@ public sealed partial class Adventure
         var chestButton = chest.Node.AddComponent<Button>();
         chestButton.TargetGraphic = chest;
         chestButton.Transition = Transition.Scale;
-        screen.RewardBt = chestButton;
-        var light = UiBuild.Picture(chest.Node, "LightAward", Theme.ChestGlow);
-        light.CornerRadius = 50;
+        var light = ThemeBuild.Card(chest.Node, "LightAward", Theme.ChestGlow, radius: Theme.Radius.Round);
         light.RaycastTarget = false;
         light.Node.Place(0, 0, 120, 104);
         light.Node.SetAsFirstSibling();
         light.FadeTo(0.2f, 0.8f).SetLoops(-1, LoopType.Yoyo);
-        screen.LightAward = light.Node;
         var hint = ThemeBuild.Badge(chest.Node, "starAward");
         hint.Node.Place(Anchor.TopRight, -10, -10, pivot: Anchor.Centre);
-        screen.starAward = hint.Node;
         light.Node.SetActive(false);
         hint.Node.SetActive(false);
         var chestCaption = ThemeBuild.Text(chest.Node, "caption", "星级宝箱", Theme.SmallFontSize, Theme.Highlight);
@@ -272,13 +255,13 @@ public sealed partial class Adventure
         var wish = ThemeBuild.Button(chestBox, "WishBt", "许愿", ButtonKind.Primary, 120, 50);
         wish.Node.Place(Anchor.Centre, 74, 8);
         wish.Persistent.Add(screen.WishClick);
+        return new ColumnParts(desText, ld, leftBt, rightBt, nextNanDu, group, chestButton, light.Node, hint.Node);
     }
 
     private static Node DifficultyFlash(Node parent)
     {
-        var flash = UiBuild.Picture(parent, "shaEffect", Theme.FlashClear);
+        var flash = ThemeBuild.Card(parent, "shaEffect", Theme.FlashClear, radius: Theme.Radius.Banner);
         flash.RaycastTarget = false;
-        flash.CornerRadius = 18;
         flash.Node.Stretch();
         Tween.Sequence()
             .Append(flash.FadeTo(0.75f, 0.45f))
@@ -297,10 +280,7 @@ public sealed partial class Adventure
 
     private static RowTemplate<ChestRowParts> ChestRow(Node root)
     {
-        var row = UiBuild.Picture(root, "getRewardItem", Theme.RowEven);
-        row.CornerRadius = 12;
-        row.BorderColor = Theme.GoldDark;
-        row.BorderThickness = 1;
+        var row = ThemeBuild.Card(root, "getRewardItem", Theme.RowEven, rim: Theme.GoldDark, border: Theme.Border.Hairline);
         row.Node.Place(0, 0, 640, 112);
         var tips = new Node("TipsBlack", row.Node).Place(Anchor.Left, 14, 0, 110, 80);
         // Rows are copies of this one; a copy takes its picture as it stands.
@@ -318,10 +298,7 @@ public sealed partial class Adventure
             var icon = UiBuild.Picture(images, "reward" + i.ToString(CultureInfo.InvariantCulture), Color.White);
             icon.PreserveAspect = true;
             icon.Node.Place(Anchor.Left, i * 90, 0, 80, 80);
-            var rim = UiBuild.Picture(icon.Node, "frame", Color.Clear);
-            rim.BorderColor = Theme.Gold;
-            rim.BorderThickness = 2;
-            rim.CornerRadius = 10;
+            var rim = ThemeBuild.Card(icon.Node, "frame", Color.Clear, rim: Theme.Gold, radius: Theme.Radius.Button);
             rim.RaycastTarget = false;
             rim.Node.Stretch(-4, -4, -4, -4);
             rim.Node.SetAsFirstSibling();
@@ -338,7 +315,7 @@ public sealed partial class Adventure
         return RowTemplate<ChestRowParts>.Of(row.Node, new ChestRowParts(count, rewards, take, ThemeBuild.Caption(take)));
     }
 
-    private static Node ChestPanel(Node root, Adventure screen)
+    private static (Node Panel, Label StarSum, Node Content) ChestPanel(Node root, Adventure screen)
     {
         var dialog = ThemeBuild.DialogFrame(root, "rewardPanel", "星级奖励", 700, 560, closeButton: true);
         dialog.Close!.Persistent.Add(screen.closeChestPanel);
@@ -348,7 +325,6 @@ public sealed partial class Adventure
         var sum = ThemeBuild.Text(bg, "StarSum", "0", Theme.TitleFontSize, Theme.Highlight, Alignment.MiddleLeft);
         sum.Bold = true;
         sum.Node.Place(Anchor.Top, 6, -70, 200, 40, pivot: Anchor.TopLeft);
-        screen.chestStarSum = sum;
         var black = ThemeBuild.Inset(bg, "Black");
         black.Node.Stretch(20, 20, 20, 120);
         var list = new Node("GetRewardItem", black.Node).Stretch(10, 10, 10, 10);
@@ -357,14 +333,13 @@ public sealed partial class Adventure
         layout.Spacing = 10;
         layout.Padding = Padding.All(6);
         layout.ChildAlignment = Alignment.UpperCenter;
-        screen.rowContent = content;
         dialog.Root.SetActive(false);
-        return dialog.Root;
+        return (dialog.Root, sum, content);
     }
 
     // ---------------------------------------------------------------- envoy panel
 
-    private static void EnvoyPanel(Node root, LevelControl lc)
+    private static (Node Panel, Node Content, RowTemplate<EnvoyCardParts> Card) EnvoyPanel(Node root, LevelControl lc)
     {
         var dialog = ThemeBuild.DialogFrame(root, "ChoiceYiYu", "异域使者", 820, 420, closeButton: true);
         dialog.Close!.Persistent.Add(lc.CloseYiYu);
@@ -374,8 +349,6 @@ public sealed partial class Adventure
         var row = content.AddComponent<HorizontalLayout>();
         row.Spacing = 16;
         row.ChildAlignment = Alignment.MiddleCenter;
-        lc.yiYuPanel = dialog.Root;
-        lc.yiYuParent = content;
 
         var card = ThemeBuild.Inset(root, "shiZheItem");
         card.Node.Place(0, 0, 180, 290);
@@ -386,12 +359,15 @@ public sealed partial class Adventure
         image.Color = Color.White;
         var name = ThemeBuild.Text(image.Node, "Text", "", Theme.SmallFontSize + 2, Theme.TitleText);
         name.Node.Place(0, -92, 170, 30);
-        var firstKill = AdventureScreens.Plate(card.Node, "shouSha", Theme.DangerTop, Theme.DangerBottom, Anchor.TopRight, new Vector2(-30, -18),
-            new Vector2(64, 30), radius: 10, caption: "首杀", textColour: Color.White);
+        var firstKill = ThemeBuild.Chip(card.Node, "shouSha", "首杀", Theme.DangerTop, Theme.DangerBottom, Theme.Gold, textColor: Color.White,
+            radius: Theme.Radius.Button);
+        ThemeBuild.Shape(firstKill.Face, Theme.Radius.Button, Theme.Gold, Theme.Border.Thin);
+        firstKill.Node.Place(Anchor.TopRight, -30, -18, 64, 30, pivot: Anchor.Centre);
         var fight = ThemeBuild.Button(card.Node, "GetBt", "挑战", ButtonKind.Danger, 130, 48);
         fight.Node.Place(Anchor.Bottom, 0, 14);
-        lc.shiZheItem = RowTemplate<EnvoyCardParts>.Of(card.Node, new EnvoyCardParts(image, name, firstKill.Node, fight));
+        var cards = RowTemplate<EnvoyCardParts>.Of(card.Node, new EnvoyCardParts(image, name, firstKill.Node, fight));
         dialog.Root.SetActive(false);
+        return (dialog.Root, content, cards);
     }
 
     /// <summary>An envoy's card: the creature's picture and name, the first-kill tag and the fight button.</summary>

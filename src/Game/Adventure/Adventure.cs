@@ -9,8 +9,18 @@ using Game.Core.UI;
 namespace Game.Adventure;
 
 /// <summary>The chapter screen "Window/Adventure": a chapter's stage map, its stars, star chests and egg.</summary>
-public sealed partial class Adventure : Behaviour
+public sealed partial class Adventure : Screen<Adventure.Parts>
 {
+    /// <summary>
+    /// The chapter screen's parts: the chapter maps, the maps' effect layer, the title's name and star total, the
+    /// stamina, the description, the difficulty selector, the chest button with its glow and red dot, the chest panel
+    /// with its star total, its rows' column and the row template, and the stage buttons' control and the stage entry
+    /// on the same object.
+    /// </summary>
+    public sealed record Parts(ChapterMapParts[] chapterMaps, Node effectParent, Label titleName, Label allStar, Label TiLi, Label DesTxt,
+        LevelDifficulty levelDifficulty, Button RewardBt, Node LightAward, Node starAward, Node rewardPanel, Label chestStarSum, Node rowContent,
+        RowTemplate<ChestRowParts> getRewardItem, MaoXianControl MXC, LevelControl LC);
+
     public const string TemplatePath = "Window/Adventure";
     public const string ScreenName = "Adventure";
     public const string ScreenPath = "Window/Adventure";
@@ -20,30 +30,19 @@ public sealed partial class Adventure : Behaviour
     public static readonly string[] MAPS = AdventureRules.MAPS;
 
     public string[] Des = AdventureRules.Des;
-    public Label? DesTxt;
+
+    /// <summary>The world map (the screen the chapter returns to).</summary>
     public Node? maps;
-    public Button? RewardBt;
-    public Node? rewardPanel;
-    public RowTemplate<ChestRowParts>? getRewardItem;
-    public LevelDifficulty? levelDifficulty;
     public int openMap;
     public Func<Node, Node>[] mapEffects = [];
-    public Node? effectParent;
-    public Label? TiLi;
+
+    /// <summary>The open chapter's map.</summary>
     public Node? currentLevel;
-    public List<Node> levelList = [];
-    /// <summary>The chapter maps' parts, in the order of <see cref="levelList"/>.</summary>
-    public ChapterMapParts[] chapterMaps = [];
-    public Node? starAward;
-    public Node? LightAward;
     public Node? eggGM;
     public Sprite? getOverAward;
 
-    // Parts of the screen the template made.
-    public Label? allStar, titleName, chestStarSum;
-    public Node? rowContent;
-    public MaoXianControl? MXC;
-    public LevelControl? LC;
+    /// <summary>The chapter maps' nodes, in chapter order.</summary>
+    public IReadOnlyList<Node> levelList => [.. Ui.chapterMaps.Select(m => m.Map)];
 
     private UIUtilManager? um;
 
@@ -60,27 +59,25 @@ public sealed partial class Adventure : Behaviour
     public void openLevel(int n)
     {
         int idx = n - 1;
-        if (idx < 0 || idx >= levelList.Count)
+        var ui = Ui;
+        if (idx < 0 || idx >= ui.chapterMaps.Length)
         {
             AdventureNet.Toast("关卡错误！");
             return;
         }
-        MXC?.EnsureBuilt();
-        var egg = idx < chapterMaps.Length ? chapterMaps[idx].Egg : null;
-        eggGM = egg?.Node;
-        if (egg != null)
-        {
-            petEggBt = egg;
-            egg.RemoveAllListeners();
-            egg.OnClick += () => clickPetEgg(idx);
-        }
+        ui.MXC.EnsureBuilt();
+        var egg = ui.chapterMaps[idx].Egg;
+        eggGM = egg.Node;
+        petEggBt = egg;
+        egg.RemoveAllListeners();
+        egg.OnClick += () => clickPetEgg(idx);
         if (idx > AdventureRules.HighestOpenChapter(AdventureLevel))
         {
             AdventureNet.Toast(AdventureRules.LockedText(idx));
             return;
         }
         currentLevel?.SetActive(false);
-        currentLevel = levelList[idx];
+        currentLevel = ui.chapterMaps[idx].Map;
         currentLevel.SetActive(true);
         openMap = idx;
         // Shown whole: the world map faded this screen out, and a fade still waiting must not hide it again.
@@ -90,27 +87,22 @@ public sealed partial class Adventure : Behaviour
             UIUtilManager.ShowWhole(Node);
 
         ReshMapSumStar();
-        if (titleName != null)
-            titleName.Text = MAPS[idx];
-        if (DesTxt != null)
-            DesTxt.Text = Des[Math.Min(idx, Des.Length - 1)];
-        if (effectParent != null && idx < mapEffects.Length)
-            mapEffects[idx](effectParent);
+        ui.titleName.Text = MAPS[idx];
+        ui.DesTxt.Text = Des[Math.Min(idx, Des.Length - 1)];
+        if (idx < mapEffects.Length)
+            mapEffects[idx](ui.effectParent);
 
         checkChests(idx);
         UM?.setActiveForAnim(currentLevel, true, 0f, true, true);
         UM?.setActiveForAnim(maps, false, 0f, false, false);
-        levelDifficulty?.ReshLevelDifficlty(this);
-        if (RewardBt != null)
+        ui.levelDifficulty.ReshLevelDifficlty(this);
+        ui.RewardBt.RemoveAllListeners();
+        ui.RewardBt.OnClick += () =>
         {
-            RewardBt.RemoveAllListeners();
-            RewardBt.OnClick += () =>
-            {
-                starAward?.SetActive(false);
-                LightAward?.SetActive(false);
-                openChestPanel(idx);
-            };
-        }
+            ui.starAward.SetActive(false);
+            ui.LightAward.SetActive(false);
+            openChestPanel(idx);
+        };
     }
 
     /// <summary>Back to the world map.</summary>
@@ -125,8 +117,7 @@ public sealed partial class Adventure : Behaviour
             UM.setActiveForAnim(Node, false, 0.3f, false, false);
         else
             Node.SetActive(false);
-        if (effectParent != null)
-            QvDataInfo.clearAllGm(effectParent);
+        QvDataInfo.clearAllGm(Ui.effectParent);
     }
 
     /// <summary>The buy-missing-item dialog for item "1003".</summary>
@@ -135,8 +126,7 @@ public sealed partial class Adventure : Behaviour
     /// <summary>Recounts the open chapter's star total from the cached stage stars.</summary>
     public void ReshMapSumStar()
     {
-        if (allStar != null)
-            allStar.Text = GetSumStar(openMap + 1).ToString(CultureInfo.InvariantCulture);
+        Ui.allStar.Text = GetSumStar(openMap + 1).ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>The star total of chapter m (from 1).</summary>
@@ -158,8 +148,8 @@ public sealed partial class Adventure : Behaviour
             bool open = false;
             foreach (int k in AdventureRules.ChestStars)
                 open |= data != null && Lq(data, k) == 0;
-            starAward?.SetActive(open);
-            LightAward?.SetActive(open);
+            Ui.starAward.SetActive(open);
+            Ui.LightAward.SetActive(open);
             if (view.String("eggLq") == "0" && openMap == idx)
                 eggGM?.SetActive(true);
         }).post(ServerAction.urlFor(ServerAction.getMapStarJlInfo), MapForm(idx), false, HttpUtil.Loading.None);
@@ -187,23 +177,20 @@ public sealed partial class Adventure : Behaviour
             if (!HttpUtil.checkReply(request, reply) || IsDestroyed)
                 return;
             drawRows(reply!);
-            if (rewardPanel != null)
-                UM?.showGmScritp?.showGM(rewardPanel);
-            if (rewardPanel is { ActiveSelf: false })
-                rewardPanel.SetActive(true);
+            var panel = Ui.rewardPanel;
+            UM?.showGmScritp?.showGM(panel);
+            if (!panel.ActiveSelf)
+                panel.SetActive(true);
         }).post(ServerAction.urlFor(ServerAction.getMapStarJlInfo), MapForm(idx), false, HttpUtil.Loading.Shown);
     }
 
     /// <summary>Closes the chest panel.</summary>
     public void closeChestPanel()
     {
-        if (rewardPanel != null)
-        {
-            if (UM?.closeGmScritp is { } close)
-                close.closeGM(rewardPanel);
-            else
-                rewardPanel.SetActive(false);
-        }
+        if (UM?.closeGmScritp is { } close)
+            close.closeGM(Ui.rewardPanel);
+        else
+            Ui.rewardPanel.SetActive(false);
     }
 
     /// <summary>The chapter (from 1) a chest reply names: its "data"."mapId"; 0 (no stars) when it does not read.</summary>
@@ -221,18 +208,16 @@ public sealed partial class Adventure : Behaviour
 
     private void drawRows(JsonNode reply)
     {
-        if (rowContent == null || getRewardItem == null)
-            return;
+        var rowContent = Ui.rowContent;
         QvDataInfo.clearAllGm(rowContent);
         var data = QVJsonUtils.optionJson(reply, "data") as JsonObject;
         lastChestData = data;
         int m = ChapterOfReply(data);
         int stars = m >= 1 ? GetSumStar(m) : 0;
-        if (chestStarSum != null)
-            chestStarSum.Text = stars.ToString(CultureInfo.InvariantCulture);
+        Ui.chestStarSum.Text = stars.ToString(CultureInfo.InvariantCulture);
         foreach (int k in AdventureRules.ChestStars)
         {
-            var row = getRewardItem.Copy(rowContent).Parts;
+            var row = Ui.getRewardItem.Copy(rowContent).Parts;
             var images = row.Rewards;
             foreach (var image in images)
                 image.Icon.Node.SetActive(false);

@@ -54,26 +54,6 @@ public static class AdventureScreens
         AppGlobal.UM?.setActiveForAnim(map.Node, true, 0f, true, true);
     }
 
-    /// <summary>
-    /// A gold-rimmed plate with a gradient face that lets input through (titles, name plates, tags), anchored at
-    /// <paramref name="at"/> and placed by its centre (or by <paramref name="pivot"/>); a caption, when given, fills it
-    /// as the child label "Text".
-    /// </summary>
-    public static Picture Plate(Node parent, string name, Color top, Color bottom, Anchor at, Vector2 position, Vector2 size,
-        Anchor? pivot = null, float radius = 12, string? caption = null, float fontSize = Game.Core.UI.Theme.SmallFontSize,
-        Color? textColour = null)
-    {
-        var plate = UiBuild.Picture(parent, name, top);
-        plate.GradientBottom = bottom;
-        plate.CornerRadius = radius;
-        plate.BorderColor = Game.Core.UI.Theme.Gold;
-        plate.RaycastTarget = false;
-        plate.Node.Place(at, position, size, pivot ?? Anchor.Centre);
-        if (caption != null)
-            Game.Core.UI.ThemeBuild.Text(plate.Node, "Text", caption, fontSize, textColour ?? Game.Core.UI.Theme.TitleText).Node.Stretch();
-        return plate;
-    }
-
     /// <summary>Full-screen clips: "open" fades in over 0.25 s, "close" fades out over 0.15 s.</summary>
     public static Animator FadeClips(Node node) =>
         node.GetOrAddComponent<Animator>()

@@ -29,6 +29,9 @@ public sealed partial class BaoXiang
         var row = RewardEffects.Ground(box, "row", new Vector2(860, 330), new Vector2(0, -40), Theme.ChestGround);
 
         var chests = new Picture[3];
+        var borders = new Node[3];
+        var buttons = new Button[3];
+        var captions = new Label[3];
         for (int i = 0; i < 3; i++)
         {
             var glow = UiBuild.Picture(row.Node, "glow" + i, Color.White, RewardArt.Pedestal);
@@ -44,11 +47,8 @@ public sealed partial class BaoXiang
             int index = i;
             button.Persistent.Add(() => panel.openBaoXiang(index));
 
-            var border = UiBuild.Picture(chest.Node, "border", Color.Clear);
+            var border = ThemeBuild.Card(chest.Node, "border", Color.Clear, rim: Theme.Highlight, radius: Theme.Radius.Banner, border: Theme.Border.Heavy);
             border.RaycastTarget = false;
-            border.CornerRadius = 18;
-            border.BorderColor = Theme.Highlight;
-            border.BorderThickness = 4;
             border.Node.Place(0, 0, 196, 196);
             // The opened chest the item came out of, at the frame's lower corner.
             var opened = UiBuild.Picture(border.Node, "opened", Color.White, RewardArt.ChestOpen);
@@ -61,8 +61,10 @@ public sealed partial class BaoXiang
             caption.Bold = true;
             caption.OutlineWidth = 1;
             caption.Node.Place(ChestX[i], -138, 250, 30);
-            panel.captions[i] = caption;
+            captions[i] = caption;
             chests[i] = chest;
+            borders[i] = border.Node;
+            buttons[i] = button;
         }
         // The marker goes over the chosen chest: its halo around it, its arrow above it.
         var marker = UiBuild.Picture(row.Node, "select", Color.White, RewardArt.Marker);
@@ -70,8 +72,7 @@ public sealed partial class BaoXiang
         marker.Node.Place(Anchor.Centre, 0, 0, 240, 340, pivot: new Anchor(0.5f, 150f / 340f));
         marker.Node.AddComponent<Bob>();
         marker.Node.SetActive(false);
-        panel.showWpSelectGm = marker.Node;
-        panel.baoxiangs = chests;
+        panel.Bind(new Parts(chests, borders, buttons, captions, marker.Node));
         // Above the battle screen that hands over to it.
         frame.Root.SortingOrder = Theme.LoadingOrder - 130;
         RewardPreview.Fill(frame.Root, () => panel.Node.SetActive(true));

@@ -11,8 +11,14 @@ namespace Game.Adventure;
 /// its chest pick. The player taps one chest; the server says what it held and what the two others would have held,
 /// and all three open. One pick per showing; once open, a tap on a chest shows its item's details.
 /// </summary>
-public sealed partial class BaoXiang : Behaviour
+public sealed partial class BaoXiang : Screen<BaoXiang.Parts>
 {
+    /// <summary>
+    /// The panel's parts: the three chests "baoxiang0" to "baoxiang2" (pictures), their gold "border" frames and
+    /// their buttons, the labels under them naming what each held once open, and the marker "select".
+    /// </summary>
+    public sealed record Parts(Picture[] baoxiangs, Node[] borders, Button[] buttons, Label[] captions, Node showWpSelectGm);
+
     public const string TemplatePath = "dialog/BaoXiang";
 
     /// <summary>The pick of this showing has been made.</summary>
@@ -21,12 +27,8 @@ public sealed partial class BaoXiang : Behaviour
     public Sprite? defaultBaoxiangIcon;
     /// <summary>The chest tapped (0, 1 or 2).</summary>
     public int currentBaoXiangindex;
-    /// <summary>The marker placed on the chosen chest.</summary>
-    public Node? showWpSelectGm;
     /// <summary>The unlocking sound.</summary>
     public AudioClip? kaisuoAudio;
-    /// <summary>The three chests; each is a button with a child "border".</summary>
-    public Picture[] baoxiangs = [];
 
     /// <summary>The item type each chest showed once opened ("" while closed).</summary>
     public string[] revealed { get; private set; } = ["", "", ""];
@@ -41,7 +43,7 @@ public sealed partial class BaoXiang : Behaviour
     /// <summary>A tap on chest <paramref name="index"/>: the pick, once per showing.</summary>
     public void openBaoXiang(int index)
     {
-        if (isLq || index < 0 || index >= baoxiangs.Length)
+        if (isLq || index < 0 || index >= Ui.baoxiangs.Length)
             return;
         var um = AppGlobal.UM;
         um?.playAudio(kaisuoAudio, false);
@@ -60,15 +62,16 @@ public sealed partial class BaoXiang : Behaviour
             EngineLog.Warn("the chest reply names no item won; the chest stays closed");
         else
             Reveal(currentBaoXiangindex, wonId, won);
-        if (showWpSelectGm != null && currentBaoXiangindex < baoxiangs.Length)
+        var chests = Ui.baoxiangs;
+        if (currentBaoXiangindex < chests.Length)
         {
-            showWpSelectGm.SetActive(true);
-            showWpSelectGm.AnchoredPosition = baoxiangs[currentBaoXiangindex].Node.AnchoredPosition;
+            Ui.showWpSelectGm.SetActive(true);
+            Ui.showWpSelectGm.AnchoredPosition = chests[currentBaoXiangindex].Node.AnchoredPosition;
         }
 
         var others = OtherContents(QVJsonUtils.optionJson(reply, "ewWps"));
         int next = 0;
-        for (int i = 0; i < baoxiangs.Length; i++)
+        for (int i = 0; i < chests.Length; i++)
         {
             if (i == currentBaoXiangindex)
                 continue;
@@ -129,9 +132,6 @@ public sealed partial class BaoXiang : Behaviour
     /// <summary>The caption of an opened chest whose item the player does not know yet: a tap shows it.</summary>
     public const string ViewText = "点击查看";
 
-    /// <summary>The labels under the chests, naming what each held once open.</summary>
-    public Label?[] captions = new Label?[3];
-
     /// <summary>
     /// The caption of an opened chest: the name and count of the stack won (from the reply), or for another chest
     /// the name of the item type when the item cache knows it, else the hint that a tap shows it.
@@ -152,25 +152,23 @@ public sealed partial class BaoXiang : Behaviour
     // Opens one chest on an item type: its border, the item's icon, and a tap that shows the item's details.
     private void Reveal(int index, string wpId, JsonNode? won = null)
     {
-        if (index < captions.Length && captions[index] is { } caption)
-            caption.Text = Caption(wpId, won);
-        var chest = baoxiangs[index];
-        chest.Node.FindChild("border")?.SetActive(true);
+        var ui = Ui;
+        ui.captions[index].Text = Caption(wpId, won);
+        var chest = ui.baoxiangs[index];
+        ui.borders[index].SetActive(true);
         chest.Sprite = QvResUtils.getWuPiIcon(wpId, false);
         revealed[index] = wpId;
-        if (chest.Node.GetComponent<Button>() is { } button)
-        {
-            // One detail tap per chest, also when a new pick opens chests that are still open.
-            button.RemoveAllListeners();
-            button.OnClick += () => AppGlobal.UM?.zhuangBeiDes?.openZbInfo(wpId);
-        }
+        // One detail tap per chest, also when a new pick opens chests that are still open.
+        var button = ui.buttons[index];
+        button.RemoveAllListeners();
+        button.OnClick += () => AppGlobal.UM?.zhuangBeiDes?.openZbInfo(wpId);
     }
 
     // The taps added when the chests opened go with the panel.
     protected override void OnDisable()
     {
-        foreach (var chest in baoxiangs)
-            chest.Node.GetComponent<Button>()?.RemoveAllListeners();
+        foreach (var button in Ui.buttons)
+            button.RemoveAllListeners();
     }
 
     /// <summary>The close button: hides the panel and closes the three chests again.</summary>
@@ -181,14 +179,14 @@ public sealed partial class BaoXiang : Behaviour
             um.setActiveForAnim(Node, false, 0f, true, false);
         else
             Node.SetActive(false);
-        for (int i = 0; i < baoxiangs.Length; i++)
+        var ui = Ui;
+        for (int i = 0; i < ui.baoxiangs.Length; i++)
         {
-            baoxiangs[i].Node.FindChild("border")?.SetActive(false);
-            baoxiangs[i].Sprite = defaultBaoxiangIcon;
-            if (i < captions.Length && captions[i] is { } caption)
-                caption.Text = "";
+            ui.borders[i].SetActive(false);
+            ui.baoxiangs[i].Sprite = defaultBaoxiangIcon;
+            ui.captions[i].Text = "";
             revealed[i] = "";
         }
-        showWpSelectGm?.SetActive(false);
+        ui.showWpSelectGm.SetActive(false);
     }
 }

@@ -23,7 +23,6 @@ public sealed partial class BuZhuo
         var opening = root.GetComponent<Animator>()!;
         var dialog = root.AddComponent<BuZhuo>();
         opening.AddClip("open", n => OpeningClip(PanelOfDialog.Of(n), n.GetComponent<BuZhuo>()?.initAnimSpeed ?? 1f));
-        dialog.initAnim = opening;
 
         var stage = RewardEffects.Ground(box, "stage", new Vector2(700, 352), new Vector2(0, 28), Theme.CaptureGround);
         // The creature's stage: its own mask keeps the runaway inside the box.
@@ -41,47 +40,43 @@ public sealed partial class BuZhuo
         wisps.motes = 12;
         wisps.turnSpeed = 30;
         wisps.Play();
-        dialog.linghun = linghun;
 
         var shadow = UiBuild.Picture(stage.Node, "moModelShadow", Theme.ShadowTint, RewardArt.Shadow);
         shadow.RaycastTarget = false;
         shadow.Node.Place(0, -130, 200, 30);
-        dialog.moModelShadow = shadow;
 
         var model = UiBuild.Picture(stage.Node, "moModel", Theme.ModelHidden);
         model.RaycastTarget = false;
         model.Node.Place(Anchor.Centre, 0, -134, 256, 256, pivot: Anchor.Bottom);
-        dialog.moModel = model;
 
         var ring = UiBuild.Picture(stage.Node, "buZhuaAnim", Color.White, RewardArt.ChainRing);
         ring.RaycastTarget = false;
         ring.Blend = BlendMode.Additive;
         ring.Node.Place(0, -6, 330, 330);
         ring.Node.AddComponent<ChainClose>();
-        dialog.buZhuaAnim = ring.Node.AddComponent<Animator>().AddClip("defeated", ChainBreaks);
+        var chainAnim = ring.Node.AddComponent<Animator>().AddClip("defeated", ChainBreaks);
         ring.Node.SetActive(false);
 
-        dialog.effect = RewardEffects.Sparks(stage.Node, "effect", Theme.CaptureSpark, 40, 460, 36, oneShot: false);
-        dialog.effect.Node.Place(Anchor.Centre, 0, -6);
+        var effect = RewardEffects.Sparks(stage.Node, "effect", Theme.CaptureSpark, 40, 460, 36, oneShot: false);
+        effect.Node.Place(Anchor.Centre, 0, -6);
 
         var count = new Node("chains", box).Place(0, -178, 320, 40);
         var chainIcon = UiBuild.Picture(count, "icon", Color.White, RewardArt.Chain);
         chainIcon.RaycastTarget = false;
         chainIcon.Node.Place(Anchor.Left, 30, 0, 64, 32);
-        dialog.suoLianTxt = ThemeBuild.Text(count, "suoLianTxt", ChainCountPrefix + "0", Theme.BodyFontSize, Theme.Highlight, Alignment.MiddleLeft);
-        dialog.suoLianTxt.Node.Stretch(104, 0, 0, 0);
+        var suoLianTxt = ThemeBuild.Text(count, "suoLianTxt", ChainCountPrefix + "0", Theme.BodyFontSize, Theme.Highlight, Alignment.MiddleLeft);
+        suoLianTxt.Node.Stretch(104, 0, 0, 0);
 
         var buttons = ThemeBuild.ConfirmCancel(box, "捕捉", "购买锁链");
         buttons.Ok.Persistent.Add(dialog.buzhuo);
         buttons.Cancel.Persistent.Add(dialog.gouMai2000);
         buttons.Cancel.Node.Name = "buyBt";
-        dialog.okBtGo = buttons.Ok.Node;
-        dialog.buyBtGo = buttons.Cancel.Node;
-        dialog.statusTip = ThemeBuild.Text(box, "tip", "灵魂锁链正在束缚它……", Theme.BodyFontSize, Theme.MutedText);
-        dialog.statusTip.Node.Place(Anchor.Bottom, 0, 26, 500, 58);
-        dialog.statusTip.Node.SetActive(false);
+        var statusTip = ThemeBuild.Text(box, "tip", "灵魂锁链正在束缚它……", Theme.BodyFontSize, Theme.MutedText);
+        statusTip.Node.Place(Anchor.Bottom, 0, 26, 500, 58);
+        statusTip.Node.SetActive(false);
         frame.Close!.Persistent.Add(dialog.closeClick);
-        dialog.closeBtGo = frame.Close.Node;
+        dialog.Bind(new Parts(model, shadow, buttons.Ok.Node, frame.Close.Node, buttons.Cancel.Node, effect, chainAnim, linghun, suoLianTxt, opening,
+            statusTip));
 
         dialog.audioSusseed = Assets.LoadClip(Game.Core.Audio.AudioManager.Folder + "b_god");
         dialog.audioFail = Assets.LoadClip(Game.Core.Audio.AudioManager.Folder + "msg_error");

@@ -16,8 +16,17 @@ namespace Game.Adventure;
 /// three shakes and either a burst of light as the creature fades into the collection or a break-free as it runs off.
 /// Made from "dialog/buzhuaDG" by the screen that got the offer and destroyed when it closes.
 /// </summary>
-public sealed partial class BuZhuo : Behaviour
+public sealed partial class BuZhuo : Screen<BuZhuo.Parts>
 {
+    /// <summary>
+    /// The offer's parts: the creature "moModel" and its shadow, the capture, close and buy buttons, the break-free
+    /// burst "effect", the chain ring "buZhuaAnim" (trigger "defeated"), the soul wisps "linghun", the chain count
+    /// "suoLianTxt", the dialog's opening animation (trigger "open") and the line shown where the buttons were while
+    /// the capture plays.
+    /// </summary>
+    public sealed record Parts(Picture moModel, Picture moModelShadow, Node okBtGo, Node closeBtGo, Node buyBtGo, ParticleEmitter effect,
+        Animator buZhuaAnim, Node linghun, Label suoLianTxt, Animator initAnim, Label statusTip);
+
     public const string TemplatePath = "dialog/buzhuaDG";
 
     /// <summary>Opens the capture offer under the parent and gives the dialog; null when its template is not registered.</summary>
@@ -46,26 +55,10 @@ public sealed partial class BuZhuo : Behaviour
     /// <summary>The opening animation's speed each time the dialog shows.</summary>
     public const float OpeningSpeed = 2f;
 
-    public Picture? moModel;
-    public Picture? moModelShadow;
-    public Node? okBtGo;
-    public Node? closeBtGo;
-    public Node? buyBtGo;
-    /// <summary>The break-free burst of a failed capture.</summary>
-    public ParticleEmitter? effect;
-    /// <summary>The chain closing around the creature (hidden until a capture starts; trigger "defeated").</summary>
-    public Animator? buZhuaAnim;
-    public Node? linghun;
-    public Label? suoLianTxt;
     public bool isGetMonster;
     public string resultMessage = SuccessText;
-    /// <summary>The opening animation of the dialog (trigger "open").</summary>
-    public Animator? initAnim;
     public AudioClip? audioSusseed;
     public AudioClip? audioFail;
-
-    // The line shown where the buttons were while the capture plays.
-    internal Label? statusTip;
 
     /// <summary>The speed the opening animation plays at.</summary>
     public float initAnimSpeed = 1f;
@@ -79,7 +72,7 @@ public sealed partial class BuZhuo : Behaviour
     protected override void OnEnable()
     {
         initAnimSpeed = OpeningSpeed;
-        initAnim?.SetTrigger("open");
+        Ui.initAnim.SetTrigger("open");
     }
 
     /// <summary>Sets the opening animation's speed back to 1.</summary>
@@ -95,27 +88,20 @@ public sealed partial class BuZhuo : Behaviour
             return;
         }
         string id = QVJsonUtils.optionString(offer, "id", "") ?? "";
-        if (moModel != null)
-        {
-            moModel.Sprite = QvResUtils.getMonseterModel(id);
-            moModel.SetNativeSize();
-            moModel.ColorTo(Color.White, FadeInSeconds);
-            moModel.Node.ScaleY(BreathScale, BreathSeconds).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
-        }
-        if (moModelShadow != null)
-        {
-            moModelShadow.Color = Theme.ShadowTint;
-            float width = moModel?.Node.SizeDelta.X ?? 0;
-            moModelShadow.Node.SizeDelta = new Vector2(width * 0.85f, 30);
-        }
+        var (model, shadow) = (Ui.moModel, Ui.moModelShadow);
+        model.Sprite = QvResUtils.getMonseterModel(id);
+        model.SetNativeSize();
+        model.ColorTo(Color.White, FadeInSeconds);
+        model.Node.ScaleY(BreathScale, BreathSeconds).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+        shadow.Color = Theme.ShadowTint;
+        shadow.Node.SizeDelta = new Vector2(model.Node.SizeDelta.X * 0.85f, 30);
     }
 
     /// <summary>Shows the number of chains of the first chain stack in the item cache.</summary>
     public void reCt()
     {
         int count = QVDataTools.getWuPinData(ChainItem, int.MinValue)?.count ?? 0;
-        if (suoLianTxt != null)
-            suoLianTxt.Text = ChainCountPrefix + count.ToString(CultureInfo.InvariantCulture);
+        Ui.suoLianTxt.Text = ChainCountPrefix + count.ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>The buy-chain button: the shop's dialog for the chain; a purchase refreshes the count.</summary>
@@ -172,26 +158,28 @@ public sealed partial class BuZhuo : Behaviour
 
     private void StartCapture()
     {
-        okBtGo?.SetActive(false);
-        closeBtGo?.SetActive(false);
-        buyBtGo?.SetActive(false);
-        statusTip?.Node.SetActive(true);
-        buZhuaAnim?.Node.SetActive(true);
+        var ui = Ui;
+        ui.okBtGo.SetActive(false);
+        ui.closeBtGo.SetActive(false);
+        ui.buyBtGo.SetActive(false);
+        ui.statusTip.Node.SetActive(true);
+        ui.buZhuaAnim.Node.SetActive(true);
         capturePlaying = true;
         StartRoutine(PlayCapture());
     }
 
     private IEnumerator PlayCapture()
     {
-        var body = moModel?.Node;
-        var shadow = moModelShadow?.Node;
+        var ui = Ui;
+        var body = ui.moModel.Node;
+        var shadow = ui.moModelShadow.Node;
         for (int i = 0; i < 3; i++)
         {
             yield return Wait.Seconds(0.5f);
             foreach (var (x, seconds, wait) in Shake)
             {
-                body?.MoveLocalX(x, seconds);
-                shadow?.MoveLocalX(x, seconds);
+                body.MoveLocalX(x, seconds);
+                shadow.MoveLocalX(x, seconds);
                 if (wait)
                     yield return Wait.Seconds(seconds);
             }
@@ -200,10 +188,9 @@ public sealed partial class BuZhuo : Behaviour
         var um = AppGlobal.UM;
         if (isGetMonster)
         {
-            if (body != null)
-                RewardEffects.Sparks(body, "chenggong", Theme.Highlight, 48, 520, 40, oneShot: true);
-            moModel?.FadeTo(0f, 0.5f);
-            moModelShadow?.FadeTo(0f, 0.5f);
+            RewardEffects.Sparks(body, "chenggong", Theme.Highlight, 48, 520, 40, oneShot: true);
+            ui.moModel.FadeTo(0f, 0.5f);
+            ui.moModelShadow.FadeTo(0f, 0.5f);
             yield return Wait.Seconds(1.5f);
             um?.messageRect?.showMessage(resultMessage, 1f);
             um?.dialogisOK?.showDialog(SuccessText, "确定", "取消", close, close, false, 0);
@@ -211,13 +198,13 @@ public sealed partial class BuZhuo : Behaviour
         }
         else
         {
-            buZhuaAnim?.SetTrigger("defeated");
+            ui.buZhuaAnim.SetTrigger("defeated");
             yield return Wait.Seconds(0.5f);
-            RewardEffects.Play(effect);
+            RewardEffects.Play(ui.effect);
             yield return Wait.Seconds(0.2f);
-            buZhuaAnim?.Node.SetActive(false);
-            body?.MoveLocalX(800, 0.5f);
-            shadow?.MoveLocalX(800, 0.5f);
+            ui.buZhuaAnim.Node.SetActive(false);
+            body.MoveLocalX(800, 0.5f);
+            shadow.MoveLocalX(800, 0.5f);
             yield return Wait.Seconds(0.5f);
             um?.dialogisOK?.showDialog(resultMessage, "确定", "取消", close, close, false, 0);
             um?.playAudio(audioFail, false);

@@ -29,9 +29,9 @@ public sealed partial class LevelControl
                 return;
             Toast(EnvoyAppearsText);
             if ((UM ?? AppGlobal.UM) is { } um)
-                um.setActiveForAnim(yiYuPanel, true, 0f, true, true);
+                um.setActiveForAnim(Ui.yiYuPanel, true, 0f, true, true);
             else
-                yiYuPanel?.SetActive(true);
+                Ui.yiYuPanel.SetActive(true);
             RefreshYiYUList(QVJsonUtils.optionJson(reply, "result") as JsonArray, QVJsonUtils.optionJson(reply, "killResult") as JsonArray);
         }).post(ServerAction.urlFor(ServerAction.getYiYuInfo), new QvForm(), true, HttpUtil.Loading.Shown);
     }
@@ -39,8 +39,7 @@ public sealed partial class LevelControl
     /// <summary>One row per envoy; the first-kill mark is hidden for an envoy already beaten.</summary>
     public void RefreshYiYUList(JsonArray? envoys, JsonArray? beaten)
     {
-        if (yiYuParent == null || shiZheItem == null)
-            return;
+        var yiYuParent = Ui.yiYuParent;
         QvDataInfo.clearAllGm(yiYuParent);
         var killed = new HashSet<string>(StringComparer.Ordinal);
         foreach (var k in beaten ?? [])
@@ -53,7 +52,7 @@ public sealed partial class LevelControl
                 EngineLog.Warn("an envoy without an id is skipped");
                 continue;
             }
-            var (row, card) = shiZheItem.Copy(yiYuParent);
+            var (row, card) = Ui.shiZheItem.Copy(yiYuParent);
             row.Name = "shiZhe" + id;
             card.Image.Sprite = QvResUtils.getMonseterIcon(QVJsonUtils.optionString(e, "mid", "1") ?? "1");
             card.Name.Text = QVJsonUtils.optionString(e, "name", "") ?? "";
@@ -66,7 +65,7 @@ public sealed partial class LevelControl
     /// <summary>An envoy picked: the creature selector opens for the fighter.</summary>
     public void pkYiYUShiZhe(string yyid)
     {
-        yiYuPanel?.SetActive(false);
+        Ui.yiYuPanel.SetActive(false);
         var dialog = Templates.Create(CoMonSelectUI.TemplatePath, Node.FindPath("Window/dialog"));
         var selector = dialog.GetComponent<CoMonSelectUI>()!;
         selector.showComSelectUI(userMid =>
@@ -102,8 +101,7 @@ public sealed partial class LevelControl
                 yiyuShiZhe(fight);
                 Toast(EnvoyAcceptedText);
             }
-            if (yiYuParent != null)
-                QvDataInfo.clearAllGm(yiYuParent);
+            QvDataInfo.clearAllGm(Ui.yiYuParent);
             CloseYiYu();
         }).post(ServerAction.urlFor(ServerAction.pkWithYiYu), QvForm.Encrypted(("yyid", yyid), ("userMid", userMid)), false, HttpUtil.Loading.Shown);
     }
@@ -137,12 +135,10 @@ public sealed partial class LevelControl
     /// <summary>Closes the envoy panel with its animation.</summary>
     public void CloseYiYu()
     {
-        if (yiYuPanel == null)
-            return;
         var um = UM ?? AppGlobal.UM;
         if (um != null)
-            um.setActiveForAnim(yiYuPanel, false, 0f, true, false);
+            um.setActiveForAnim(Ui.yiYuPanel, false, 0f, true, false);
         else
-            yiYuPanel.SetActive(false);
+            Ui.yiYuPanel.SetActive(false);
     }
 }

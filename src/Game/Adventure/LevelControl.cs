@@ -14,8 +14,15 @@ namespace Game.Adventure;
 /// opening dialogue of the newest stage, the stage request and its reply, the fight, and after it the map's advance,
 /// the chest pick and the first-clear hook. A stage blocked by a foreign envoy becomes an envoy fight.
 /// </summary>
-public sealed partial class LevelControl : Behaviour
+public sealed partial class LevelControl : Screen<LevelControl.Parts>
 {
+    /// <summary>
+    /// The stage entry's parts: the envoy panel "ChoiceYiYu" with its cards' row and card template "shiZheItem", the
+    /// current-stage marker "selectEff", and the stage buttons' control and the chapter screen beside it.
+    /// </summary>
+    public sealed record Parts(Node yiYuPanel, Node yiYuParent, RowTemplate<Adventure.EnvoyCardParts> shiZheItem, Node selectEffGm,
+        MaoXianControl MXC, Adventure AD);
+
     public const string TooFastText = "操作太快";
     public const string LockedText = "年轻人，您前面关卡还未通过考验噢。";
     public const string FoodChainText = "年轻人，你需要先通过食物链1噢";
@@ -26,20 +33,14 @@ public sealed partial class LevelControl : Behaviour
     /// <summary>Seconds of the tap cool-down.</summary>
     public const float CoolDownSeconds = 2f;
 
-    public MaoXianControl? MXC;
     public UIUtilManager? UM;
     public PKControl? PC;
     public Talk? TK;
-    public Adventure? AD;
-    public Node? yiYuPanel;
-    public Node? yiYuParent;
-    public RowTemplate<Adventure.EnvoyCardParts>? shiZheItem;
     public bool mxCd;
     public int currentLv;
     public JiangLi? JL;
     public int maoxianLevel;
     public bool isShouCi;
-    public Node? selectEffGm;
 
     private Routine? coolDown;
 
@@ -47,8 +48,6 @@ public sealed partial class LevelControl : Behaviour
     {
         UM ??= AppGlobal.UM;
         TK ??= UM?.TK;
-        AD ??= Node.GetComponent<Adventure>();
-        MXC ??= Node.GetComponent<MaoXianControl>();
     }
 
     protected override void OnEnable() => mxCd = false;
@@ -128,7 +127,7 @@ public sealed partial class LevelControl : Behaviour
     public void startMaoXian(int lev)
     {
         currentLv = lev;
-        int st = AD?.levelDifficulty?.GetDifficulty() ?? 0;
+        int st = Ui.AD.Ui.levelDifficulty.GetDifficulty();
         var form = QvForm.Encrypted(("level", lev.ToString(CultureInfo.InvariantCulture)), ("st", st.ToString(CultureInfo.InvariantCulture)));
         new HttpUtil(maoxian_resultHandler).post(ServerAction.urlFor(ServerAction.maoxian), form, false, HttpUtil.Loading.Shown);
     }
@@ -203,8 +202,7 @@ public sealed partial class LevelControl : Behaviour
             }
             else
                 JiangLi.HideLine(rewards.wpTxt);
-            if (AD != null)
-                AD.levelDifficulty?.ReshLevelDifficlty(AD);
+            Ui.AD.Ui.levelDifficulty.ReshLevelDifficlty(Ui.AD);
         }
         else
             rewards.Hide();
@@ -219,11 +217,14 @@ public sealed partial class LevelControl : Behaviour
             pkOver(0);
             return;
         }
-        pc.maoxGuan = StageButton(currentLv)?.Node.FindChild("Grade");
+        pc.maoxGuan = StageAt(currentLv)?.Grade;
     }
 
+    /// <summary>The parts of stage s's button, when the chapter maps have it.</summary>
+    private Adventure.StageParts? StageAt(int s) => s >= 1 && s <= Ui.MXC.stages.Count ? Ui.MXC.stages[s - 1] : null;
+
     /// <summary>The button of stage s, when the chapter maps have it.</summary>
-    public Button? StageButton(int s) => MXC != null && s >= 1 && s <= MXC.maoxians.Count ? MXC.maoxians[s - 1] : null;
+    public Button? StageButton(int s) => StageAt(s)?.Button;
 
     private void BrokenFight()
     {
@@ -248,18 +249,16 @@ public sealed partial class LevelControl : Behaviour
         if (um != null)
             um.maoxianLevel = maoxianLevel;
         JL?.Hide();
-        if (MXC != null)
+        var mxc = Ui.MXC;
+        mxc.DrawStars(currentLv);
+        if (StageButton(maoxianLevel) is { } next)
         {
-            MXC.DrawStars(currentLv);
-            if (StageButton(maoxianLevel) is { } next)
-            {
-                if (next.TargetGraphic != null)
-                    next.TargetGraphic.Color = Color.White;
-                MXC.PlaceMarker(maoxianLevel);
-                MXC.updateMinGame();
-            }
+            if (next.TargetGraphic != null)
+                next.TargetGraphic.Color = Color.White;
+            mxc.PlaceMarker(maoxianLevel);
+            mxc.updateMinGame();
         }
-        AD?.ReshMapSumStar();
+        Ui.AD.ReshMapSumStar();
         if (showBx == 1)
             um?.baoXiang?.showBaoXiang();
         if (isShouCi)

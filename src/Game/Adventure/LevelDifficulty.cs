@@ -4,6 +4,7 @@ using System.Numerics;
 using Engine;
 using Game.Core.Data;
 using Game.Core.Net;
+using Game.Core.UI;
 
 namespace Game.Adventure;
 
@@ -11,17 +12,19 @@ namespace Game.Adventure;
 /// The difficulty selector of the chapter screen: normal, hard and hell per chapter map, opened by the map's stars
 /// (10 and 20), sent with every stage request, shown by recolouring the map, kept in the account's difficulty file.
 /// </summary>
-public sealed class LevelDifficulty : Behaviour
+public sealed class LevelDifficulty : Screen<LevelDifficulty.Parts>
 {
+    /// <summary>
+    /// The selector's parts: the lower and higher buttons, the raise button, the names' sliding group, the blocker
+    /// over the chapter screen while the map is recoloured, and the chapter screen.
+    /// </summary>
+    public sealed record Parts(Button leftBt, Button rightBt, Button nextNanDu, Node group, Node mask, Adventure adv);
+
     public int[] currentDifficulty = new int[AdventureRules.DifficultySlots];
     public int currentMap;
     public Func<Node, Node>? shaEffect;
     public MapControl? MC;
-    public Button? leftBt, rightBt, nextNanDu;
-    public Node? group;
     public int star;
-    public Adventure? adv;
-    public Node? mask;
 
     /// <summary>The stored text the difficulties were last read from.</summary>
     private string? parsedFrom;
@@ -33,7 +36,6 @@ public sealed class LevelDifficulty : Behaviour
     {
         Sync();
         MC ??= Node.FindPath(MapControl.ScreenPath)?.GetComponent<MapControl>();
-        adv ??= Node.Parent?.GetComponent<Adventure>();
     }
 
     /// <summary>Reads the difficulties again when the stored text changed under it (another account's file was read).</summary>
@@ -56,7 +58,6 @@ public sealed class LevelDifficulty : Behaviour
     public void ReshLevelDifficlty(Adventure map)
     {
         ArgumentNullException.ThrowIfNull(map);
-        adv = map;
         MC ??= Node.FindPath(MapControl.ScreenPath)?.GetComponent<MapControl>();
         MC?.EnsureLoaded();
         Sync();
@@ -80,11 +81,8 @@ public sealed class LevelDifficulty : Behaviour
             AdventureNet.Toast(AdventureRules.DifficultyLockedText(d));
             return;
         }
-        if (group != null)
-        {
-            group.KillTweens();
-            group.MoveLocalX(AdventureRules.DisplayX(d), 0.2f).SetEase(Ease.Flash);
-        }
+        Ui.group.KillTweens();
+        Ui.group.MoveLocalX(AdventureRules.DisplayX(d), 0.2f).SetEase(Ease.Flash);
         if (d == currentDifficulty[currentMap])
             Recolour(d);
         else if (Node.ActiveInHierarchy)
@@ -95,10 +93,8 @@ public sealed class LevelDifficulty : Behaviour
         UserInfoQV.userLevelDiffculty = parsedFrom = AdventureRules.DifficultyText(currentDifficulty);
         MC ??= Node.FindPath(MapControl.ScreenPath)?.GetComponent<MapControl>();
         MC?.SetString();
-        if (leftBt != null)
-            leftBt.Interactable = d > 0;
-        if (rightBt != null)
-            rightBt.Interactable = d < 2;
+        Ui.leftBt.Interactable = d > 0;
+        Ui.rightBt.Interactable = d < 2;
     }
 
     /// <summary>Lower and higher difficulty: the buttons' actions.</summary>
@@ -109,24 +105,25 @@ public sealed class LevelDifficulty : Behaviour
     /// <summary>The open map's picture, recoloured by d × 50 degrees.</summary>
     private void Recolour(int d)
     {
-        if (adv?.chapterMaps.FirstOrDefault(m => m.Map == adv.currentLevel)?.Ground is { } bg)
+        var adv = Ui.adv;
+        if (adv.Ui.chapterMaps.FirstOrDefault(m => m.Map == adv.currentLevel)?.Ground is { } bg)
             QvDataInfo.setByColor((d * 50).ToString(CultureInfo.InvariantCulture), bg);
     }
 
     private IEnumerator RecolourRoutine(int d)
     {
-        mask?.SetActive(true);
+        Ui.mask.SetActive(true);
         yield return null;
-        if (shaEffect != null && adv?.effectParent is { } parent)
+        if (shaEffect != null)
         {
-            var flash = shaEffect(parent);
+            var flash = shaEffect(Ui.adv.Ui.effectParent);
             Lifetime.On(flash, FlashSeconds + SettleSeconds);
         }
         yield return Wait.Seconds(FlashSeconds);
         Recolour(d);
         yield return Wait.Seconds(SettleSeconds);
-        mask?.SetActive(false);
+        Ui.mask.SetActive(false);
     }
 
-    internal Vector2 DisplayPosition => group?.LocalPosition ?? Vector2.Zero;
+    internal Vector2 DisplayPosition => Ui.group.LocalPosition;
 }

@@ -9,13 +9,19 @@ namespace Game.Adventure;
 /// The stage buttons of every chapter map: their taps (with the food-chain warning before a hard newest stage),
 /// their unlock colour and stars, the current-stage marker and the "gm" objects of the first three maps.
 /// </summary>
-public sealed class MaoXianControl : Behaviour
+public sealed class MaoXianControl : Screen<MaoXianControl.Parts>
 {
+    /// <summary>The control's parts: the chapter maps in chapter order and the stage entry beside it.</summary>
+    public sealed record Parts(Adventure.ChapterMapParts[] maps, LevelControl LC);
+
+    /// <summary>Every stage button, stage 1 first.</summary>
     public List<Button> maoxians = [];
-    public Node[] lv = [];
-    /// <summary>The chapter maps' parts, in the order of <see cref="lv"/>.</summary>
-    public Adventure.ChapterMapParts[] maps = [];
-    public LevelControl? LC;
+
+    /// <summary>Every stage button's parts, in the order of <see cref="maoxians"/>.</summary>
+    public List<Adventure.StageParts> stages = [];
+
+    /// <summary>The chapter maps' nodes, in chapter order.</summary>
+    public Node[] lv => [.. Ui.maps.Select(m => m.Map)];
 
     /// <summary>The tint a stage button or star keeps until it is reached or earned.</summary>
     public static readonly Color LockedTint = Theme.StageLockedTint;
@@ -33,13 +39,16 @@ public sealed class MaoXianControl : Behaviour
             return;
         built = true;
         maoxians.Clear();
+        stages.Clear();
+        var maps = Ui.maps;
         for (int i = 0; i < maps.Length; i++)
             for (int j = 1; j <= maps[i].Stages.Length; j++)
             {
-                var button = maps[i].Stages[j - 1];
+                var parts = maps[i].Stages[j - 1];
                 int stage = AdventureRules.StageOf(i, j);
-                button.OnClick += () => StageTap(stage);
-                maoxians.Add(button);
+                parts.Button.OnClick += () => StageTap(stage);
+                maoxians.Add(parts.Button);
+                stages.Add(parts);
             }
         Redraw();
     }
@@ -87,16 +96,15 @@ public sealed class MaoXianControl : Behaviour
         if (stage < 1 || stage > maoxians.Count)
             return;
         int stars = AdventureRules.StarsOf(UserInfoQV.userStarInfo, stage);
-        var images = StarImages(maoxians[stage - 1].Node);
-        for (int i = 0; i < Math.Min(stars, images.Count); i++)
+        var images = stages[stage - 1].Stars;
+        for (int i = 0; i < Math.Min(stars, images.Length); i++)
             images[i].Color = Color.White;
     }
 
     /// <summary>Moves the current-stage marker onto the button of the stage equal to the adventure level, or hides it.</summary>
     public void PlaceMarker(int level)
     {
-        if (LC?.selectEffGm is not { } marker)
-            return;
+        var marker = Ui.LC.Ui.selectEffGm;
         if (level >= 1 && level <= maoxians.Count)
         {
             marker.SetParent(maoxians[level - 1].Node, keepWorld: false);
@@ -112,6 +120,7 @@ public sealed class MaoXianControl : Behaviour
     public void updateMinGame()
     {
         int level = UM?.maoxianLevel ?? 1;
+        var maps = Ui.maps;
         for (int i = 0; i < Math.Min(3, maps.Length); i++)
             if (level > AdventureRules.StagesPerChapter * (i + 1))
                 maps[i].Cleared?.SetActive(true);
@@ -124,21 +133,21 @@ public sealed class MaoXianControl : Behaviour
         int level = um?.maoxianLevel ?? 1;
         if (um != null && AdventureRules.NeedsWarning(s, level, PlayerValues.Level.Value) && um.dialogisOK is { } dialog)
         {
-            dialog.showDialog(AdventureRules.WarningText(s), "继续挑战", "提升食物链", () => LC?.goLevel(s), goShiWuLian, false, 0);
+            dialog.showDialog(AdventureRules.WarningText(s), "继续挑战", "提升食物链", () => Ui.LC.goLevel(s), goShiWuLian, false, 0);
             return;
         }
-        LC?.goLevel(s);
+        Ui.LC.goLevel(s);
     }
 
     /// <summary>"提升食物链": leaves the chapter for the player-level ladder.</summary>
     public void goShiWuLian()
     {
-        var adv = Node.GetComponent<Adventure>();
-        if (adv != null && adv.openMap >= 0 && adv.openMap < lv.Length)
-            lv[adv.openMap].SetActive(false);
+        var adv = Ui.LC.Ui.AD;
+        var maps = Ui.maps;
+        if (adv.openMap >= 0 && adv.openMap < maps.Length)
+            maps[adv.openMap].Map.SetActive(false);
         Node.SetActive(false);
         UM?.newPlayerGuide?.shiWuLianGo?.SetActive(true);
-        if (adv?.effectParent != null)
-            QvDataInfo.clearAllGm(adv.effectParent);
+        QvDataInfo.clearAllGm(adv.Ui.effectParent);
     }
 }

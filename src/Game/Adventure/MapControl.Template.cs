@@ -21,24 +21,17 @@ public sealed partial class MapControl
         sea.Node.Stretch();
         AdventureArt.Lazy(sea.Node, "world");
 
-        var lands = new List<Picture>();
-        var noFinish = new List<Node>();
-        var finish = new List<Node>();
+        var lands = new Picture[AdventureRules.Regions];
+        var noFinish = new Node[AdventureRules.Regions];
+        var finish = new Node[AdventureRules.Regions];
+        var pins = new Node[AdventureRules.Regions];
         for (int i = 0; i < AdventureRules.Regions; i++)
-        {
-            var (land, locked, reached) = Region(root, i, map);
-            lands.Add(land);
-            noFinish.Add(locked);
-            finish.Add(reached);
-        }
-        map.lands = [.. lands];
-        map.noFinish = [.. noFinish];
-        map.FinishBtn = [.. finish];
+            (lands[i], noFinish[i], finish[i], pins[i]) = Region(root, i, map);
 
-        var title = AdventureScreens.Plate(root, "title", Theme.TitleTop, Theme.TitleBottom, Anchor.Top, new Vector2(0, -74),
-            new Vector2(300, 60), Anchor.Top, radius: 16, caption: "世界地图", fontSize: Theme.TitleFontSize);
-        title.BorderThickness = 3;
-        title.Node.FindChild("Text")!.GetComponent<Label>()!.Bold = true;
+        var title = ThemeBuild.Chip(root, "title", "世界地图", Theme.TitleTop, Theme.TitleBottom, Theme.Gold, Theme.TitleFontSize, radius: Theme.Radius.Banner);
+        ThemeBuild.Shape(title.Face, Theme.Radius.Banner, Theme.Gold, Theme.Border.Frame);
+        title.Text.Bold = true;
+        title.Node.Place(Anchor.Top, 0, -74, 300, 60);
 
         var back = ThemeBuild.Button(root, "backBt", "返回", ButtonKind.Secondary, 130, 50);
         back.Node.Place(Anchor.TopLeft, 24, -80);
@@ -49,14 +42,14 @@ public sealed partial class MapControl
         envoy.RaycastTarget = false;
         envoy.Node.Place(34, 40, 52, 66);
         envoy.Node.SetActive(false);
-        map.exoticImage = envoy.Node;
+        map.Bind(new Parts(lands, noFinish, finish, pins, envoy.Node));
 
         map.currentLevParPre = CurrentGlow;
         map.currentLevParPre2 = CurrentArrow;
         return map;
     }
 
-    private static (Picture Land, Node Locked, Node Reached) Region(Node root, int index, MapControl map)
+    private static (Picture Land, Node Locked, Node Reached, Node Pin) Region(Node root, int index, MapControl map)
     {
         string key = AdventureRules.RegionKeys[index];
         var land = UiBuild.Picture(root, key, Color.White);
@@ -75,8 +68,7 @@ public sealed partial class MapControl
 
         // A region not reached yet: the land in shadow, a lock and a grey name plate.
         var locked = new Node("noFinish", land.Node).Stretch();
-        var shade = UiBuild.Picture(locked, "shade", Theme.RegionShade);
-        shade.CornerRadius = 60;
+        var shade = ThemeBuild.Card(locked, "shade", Theme.RegionShade, radius: Theme.Radius.Round);
         shade.RaycastTarget = false;
         shade.Node.Stretch(20, 30, 20, 30);
         var lockIcon = UiBuild.Picture(locked, "lock", Color.White);
@@ -88,20 +80,23 @@ public sealed partial class MapControl
 
         // A region reached: a gold name plate with the range of stages.
         var reached = new Node("FinishBtn", land.Node).Stretch();
-        Plate(reached, name, range, Theme.TitleTop, Theme.TitleBottom, Theme.TitleText);
+        var pin = Plate(reached, name, range, Theme.TitleTop, Theme.TitleBottom, Theme.TitleText);
         reached.SetActive(false);
-        return (land, locked, reached);
+        return (land, locked, reached, pin);
     }
 
-    private static void Plate(Node parent, string name, string range, Color top, Color bottom, Color text)
+    /// <summary>A region's name plate "title" with its name, its range of stages and the pin "Image" at its top; gives the pin.</summary>
+    private static Node Plate(Node parent, string name, string range, Color top, Color bottom, Color text)
     {
-        var plate = AdventureScreens.Plate(parent, "title", top, bottom, Anchor.Bottom, new Vector2(0, 8), new Vector2(176, 58), radius: 14);
+        var plate = ThemeBuild.Card(parent, "title", top, bottom, Theme.Gold, Theme.Radius.Panel);
+        plate.RaycastTarget = false;
+        plate.Node.Place(Anchor.Bottom, 0, 8, 176, 58, pivot: Anchor.Centre);
         var label = ThemeBuild.Text(plate.Node, "Text", name, Theme.BodyFontSize, text);
         label.Bold = true;
         label.Node.Stretch(0, 20, 0, 0);
         var stages = ThemeBuild.Text(plate.Node, "range", range, Theme.SmallFontSize - 4, text.Fade(0.85f));
         stages.Node.Stretch(0, 2, 0, 36);
-        var pin = new Node("Image", plate.Node).Place(Anchor.Top, 0, 0, 10, 10, pivot: Anchor.Centre);
+        return new Node("Image", plate.Node).Place(Anchor.Top, 0, 0, 10, 10, pivot: Anchor.Centre);
     }
 
     private static Node CurrentGlow(Node parent)
@@ -117,9 +112,7 @@ public sealed partial class MapControl
 
     private static Node CurrentArrow(Node parent)
     {
-        var arrow = UiBuild.Picture(parent, "currentLevPar2", Theme.Highlight);
-        arrow.CornerRadius = 6;
-        arrow.BorderColor = Theme.GoldDark;
+        var arrow = ThemeBuild.Card(parent, "currentLevPar2", Theme.Highlight, rim: Theme.GoldDark, radius: Theme.Radius.Mark);
         arrow.RaycastTarget = false;
         arrow.Node.Place(Anchor.Top, 0, -14, 120, 30, pivot: Anchor.Centre);
         ThemeBuild.Text(arrow.Node, "Text", "当前进度", Theme.SmallFontSize - 2, Theme.TextOnGold).Node.Stretch();

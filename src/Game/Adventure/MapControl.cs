@@ -10,8 +10,14 @@ namespace Game.Adventure;
 /// The world map "Window/maps": seven regions, one per chapter, the look of the regions reached and not yet reached,
 /// the current region's effects, the foreign envoy's marker, and the account's difficulty file.
 /// </summary>
-public sealed partial class MapControl : Behaviour
+public sealed partial class MapControl : Screen<MapControl.Parts>
 {
+    /// <summary>
+    /// The map's parts: the seven regions' lands (their buttons), their not-reached looks "noFinish" and reached looks
+    /// "FinishBtn", the pin "title/Image" on each reached look's name plate, and the envoy marker "exoticImage".
+    /// </summary>
+    public sealed record Parts(Picture[] lands, Node[] noFinish, Node[] FinishBtn, Node[] pins, Node exoticImage);
+
     public const string TemplatePath = "Window/maps";
     public const string ScreenName = "maps";
     public const string ScreenPath = "Window/maps";
@@ -26,13 +32,9 @@ public sealed partial class MapControl : Behaviour
     public const int EnvoyAdventureLevel = 12;
 
     public Func<Node, Node>? currentLevParPre, currentLevParPre2;
-    public Picture[] lands = [];
     public readonly Dictionary<string, Picture> mapBtns = new(StringComparer.Ordinal);
-    public Node[] noFinish = [];
-    public Node[] FinishBtn = [];
     public Node? currentLevPar, currentLevPar2;
-    public Node? exoticImage;
-    public List<Node> levelList = [];
+    public IReadOnlyList<Node> levelList = [];
 
     /// <summary>The account folder whose difficulty file is in the cache (null: none read yet).</summary>
     private string? loadedFor;
@@ -41,7 +43,7 @@ public sealed partial class MapControl : Behaviour
 
     protected override void Awake()
     {
-        foreach (var land in lands)
+        foreach (var land in Ui.lands)
             mapBtns[land.Node.Name] = land;
         if (Node.FindPath(Adventure.ScreenPath)?.GetComponent<Adventure>() is { } adv)
             levelList = adv.levelList;
@@ -52,6 +54,7 @@ public sealed partial class MapControl : Behaviour
     {
         EnsureLoaded();
         int level = UM?.maoxianLevel ?? 1;
+        var (lands, noFinish, finish, pins) = (Ui.lands, Ui.noFinish, Ui.FinishBtn, Ui.pins);
         int n = Math.Min(AdventureRules.CurrentRegion(level), lands.Length);
         DestroyEffects();
         if (level > EnvoyAdventureLevel)
@@ -59,20 +62,20 @@ public sealed partial class MapControl : Behaviour
         for (int i = 1; i <= lands.Length; i++)
         {
             noFinish[i - 1].SetActive(false);
-            FinishBtn[i - 1].SetActive(false);
+            finish[i - 1].SetActive(false);
             if (i == n)
             {
-                FinishBtn[i - 1].SetActive(true);
+                finish[i - 1].SetActive(true);
                 if (currentLevParPre != null)
-                    currentLevPar = currentLevParPre(FinishBtn[i - 1]);
-                if (currentLevParPre2 != null && FinishBtn[i - 1].Find("title/Image") is { } image)
+                    currentLevPar = currentLevParPre(finish[i - 1]);
+                if (currentLevParPre2 != null)
                 {
-                    currentLevPar2 = currentLevParPre2(FinishBtn[i - 1]);
-                    currentLevPar2.SetParent(image, keepWorld: true);
+                    currentLevPar2 = currentLevParPre2(finish[i - 1]);
+                    currentLevPar2.SetParent(pins[i - 1], keepWorld: true);
                 }
             }
             else if (i < n)
-                FinishBtn[i - 1].SetActive(true);
+                finish[i - 1].SetActive(true);
             else
                 noFinish[i - 1].SetActive(true);
         }
@@ -93,7 +96,7 @@ public sealed partial class MapControl : Behaviour
     }
 
     /// <summary>The current region (from 1) this map marks.</summary>
-    public int CurrentRegion => Math.Min(AdventureRules.CurrentRegion(UM?.maoxianLevel ?? 1), lands.Length);
+    public int CurrentRegion => Math.Min(AdventureRules.CurrentRegion(UM?.maoxianLevel ?? 1), Ui.lands.Length);
 
     /// <summary>Region n's button: opens chapter n.</summary>
     public void openRegion(int n) => Node.FindPath(Adventure.ScreenPath)?.GetComponent<Adventure>()?.openLevel(n);
@@ -119,8 +122,9 @@ public sealed partial class MapControl : Behaviour
         new HttpUtil((request, reply) =>
         {
             // The marker is asked for without the loading overlay, so the check leaves the overlay alone.
+            var exoticImage = Ui.exoticImage;
             if (!HttpUtil.checkReply(request, reply, ReplyCheck.AnyState | ReplyCheck.KeepLoding)
-                || IsDestroyed || exoticImage == null || exoticImage.IsDestroyed)
+                || IsDestroyed || exoticImage.IsDestroyed)
                 return;
             var view = new QvReply(reply);
             string state = view.State;

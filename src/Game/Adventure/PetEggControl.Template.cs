@@ -48,11 +48,7 @@ public sealed partial class PetEggControl
         modelButton.TargetGraphic = model;
         modelButton.Transition = Transition.Scale;
 
-        var band = UiBuild.Picture(root, "msgBand", Theme.PanelTop.Fade(0.9f));
-        band.GradientBottom = Theme.PanelBottom.Fade(0.9f);
-        band.CornerRadius = 24;
-        band.BorderColor = Theme.Gold;
-        band.BorderThickness = 2;
+        var band = ThemeBuild.Card(root, "msgBand", Theme.PanelTop.Fade(0.9f), Theme.PanelBottom.Fade(0.9f), Theme.Gold, Theme.Radius.Banner);
         band.RaycastTarget = false;
         band.Node.Place(0, -220, 640, 64);
         band.Node.SetActive(false);
@@ -62,12 +58,7 @@ public sealed partial class PetEggControl
         msg.Node.AddComponent<ShowWith>().others = [band.Node, title.Node];
 
         var panel = root.AddComponent<PetEggControl>();
-        panel.mosModel = model;
-        panel.modelButton = modelButton;
-        panel.msg = msg;
-        panel.chuangZao = reveal.Node;
-        panel.light = light.Node;
-        panel.closeBG = closeBG;
+        panel.Bind(new Parts(model, modelButton, msg, reveal.Node, light.Node, closeBG));
         panel.audioMonShow = Assets.LoadClip(Game.Core.Audio.AudioManager.Folder + "b_jiangLi");
         RewardPreview.Fill(root, () => panel.initEggPanelAnim("0", "101", "小火龙", "0", "0"));
         return panel;

@@ -13,8 +13,14 @@ namespace Game.Adventure;
 /// out of a burst of light, grows to full size and breathes; a tap on it opens its information card. The panel
 /// cannot be closed until the reveal has played (about 2.3 seconds), then a tap anywhere on it destroys it.
 /// </summary>
-public sealed partial class PetEggControl : Behaviour
+public sealed partial class PetEggControl : Screen<PetEggControl.Parts>
 {
+    /// <summary>
+    /// The panel's parts: the creature picture "model" and its button, the message "Msg", the reveal burst
+    /// "chuangZao", the turning light "light" and the full-panel close button "closeBG".
+    /// </summary>
+    public sealed record Parts(Picture mosModel, Button modelButton, Label msg, Node chuangZao, Node light, Button closeBG);
+
     public const string TemplatePath = "dialog/eggResult";
 
     /// <summary>Seconds before the reveal, of the colour fade, of the growth, and from the fade's end to the close arming.</summary>
@@ -27,18 +33,8 @@ public sealed partial class PetEggControl : Behaviour
     public const float BreathScale = 1.025f;
     public const float BreathSeconds = 1.3f;
 
-    /// <summary>The creature picture (the child "model").</summary>
-    public Picture? mosModel;
-
     /// <summary>The sound of the reveal.</summary>
     public AudioClip? audioMonShow;
-
-    // The children the template made, by the names the panel is known by.
-    internal Label? msg;
-    internal Node? chuangZao;
-    internal Node? light;
-    internal Button? closeBG;
-    internal Button? modelButton;
 
     /// <summary>True once a tap on the background closes the panel.</summary>
     public bool closeArmed { get; private set; }
@@ -48,48 +44,42 @@ public sealed partial class PetEggControl : Behaviour
 
     protected override void Awake()
     {
-        msg?.Node.SetActive(false);
-        mosModel?.Node.SetActive(false);
-        chuangZao?.SetActive(false);
-        light?.SetActive(false);
+        var ui = Ui;
+        ui.msg.Node.SetActive(false);
+        ui.mosModel.Node.SetActive(false);
+        ui.chuangZao.SetActive(false);
+        ui.light.SetActive(false);
     }
 
     /// <summary>Fills the panel with the new creature and starts its reveal a second later.</summary>
     public void initEggPanelAnim(string userMid, string mosId, string name, string isBY, string byColor)
     {
         this.userMid = userMid ?? "";
-        if (mosModel != null)
-        {
-            mosModel.Sprite = QvResUtils.getMonseterModel(mosId ?? "");
-            // A colour variant only for exactly "1"; any other value shows the creature's own colours.
-            QvDataInfo.setByColor(isBY == "1" ? byColor ?? "0" : "0", mosModel);
-            mosModel.SetNativeSize();
-        }
-        if (msg != null)
-            msg.Text = "恭喜你成功孵化一只[<color=#D900D7FF>" + (name ?? "") + "</color>]";
-        if (modelButton != null)
-        {
-            modelButton.RemoveAllListeners();
-            modelButton.OnClick += () => AppGlobal.UM?.canMonsterInfo?.showMonsterInfo(this.userMid);
-        }
+        var ui = Ui;
+        ui.mosModel.Sprite = QvResUtils.getMonseterModel(mosId ?? "");
+        // A colour variant only for exactly "1"; any other value shows the creature's own colours.
+        QvDataInfo.setByColor(isBY == "1" ? byColor ?? "0" : "0", ui.mosModel);
+        ui.mosModel.SetNativeSize();
+        ui.msg.Text = "恭喜你成功孵化一只[<color=#D900D7FF>" + (name ?? "") + "</color>]";
+        ui.modelButton.RemoveAllListeners();
+        ui.modelButton.OnClick += () => AppGlobal.UM?.canMonsterInfo?.showMonsterInfo(this.userMid);
         closeArmed = false;
-        closeBG?.RemoveAllListeners();
+        ui.closeBG.RemoveAllListeners();
         StartRoutine(Reveal());
     }
 
     private IEnumerator Reveal()
     {
         yield return Wait.Seconds(RevealDelay);
-        chuangZao?.SetActive(true);
-        var model = mosModel;
-        if (model == null)
-            yield break;
+        var ui = Ui;
+        ui.chuangZao.SetActive(true);
+        var model = ui.mosModel;
         model.Node.Scale = new Vector2(0.5f, 0.5f);
         model.Color = Theme.ModelGhost;
         model.Node.SetActive(true);
-        light?.SetActive(true);
+        ui.light.SetActive(true);
         AppGlobal.UM?.playAudio(audioMonShow, false);
-        msg?.Node.SetActive(true);
+        ui.msg.Node.SetActive(true);
 
         bool faded = false;
         model.ColorTo(Color.White, ColourSeconds).OnComplete(() =>
@@ -101,19 +91,15 @@ public sealed partial class PetEggControl : Behaviour
         yield return Wait.Until(() => faded);
         yield return Wait.Seconds(ArmDelay);
         closeArmed = true;
-        closeBG?.RemoveAllListeners();
-        if (closeBG != null)
-            closeBG.OnClick += close;
+        ui.closeBG.RemoveAllListeners();
+        ui.closeBG.OnClick += close;
     }
 
     /// <summary>Stops the creature's animations and destroys the panel.</summary>
     public void close()
     {
-        if (mosModel != null)
-        {
-            mosModel.Node.KillTweens();
-            Tween.Kill(mosModel);
-        }
+        Ui.mosModel.Node.KillTweens();
+        Tween.Kill(Ui.mosModel);
         Node.Destroy(Node);
     }
 }

@@ -26,15 +26,15 @@ public sealed partial class BuZhen
         var screen = root.AddComponent<BuZhen>();
         var board = new Node("board", frame.Box);
         var pk = board.AddComponent<PkPostion>();
-        pk.BSM = screen;
         frame.Close!.Persistent.Add(() => screen.closeBuZhen(screen.Node));
 
-        BuildRoster(frame.Box, screen);
-        BuildBoard(frame.Box, board, pk, screen);
-        BuildList(frame.Box, pk);
-        BuildInfo(root, screen);
+        var (cells, rosterCells, pageTxt) = BuildRoster(frame.Box, screen);
+        var (positions, pictures, showName, shangzhenTxt) = BuildBoard(frame.Box, board, pk, screen);
+        var (zFContent, zfBtn, zhenFaName) = BuildList(frame.Box);
+        pk.Bind(new PkPostion.Parts(pictures, positions, shangzhenTxt, showName, zhenFaName, zFContent, zfBtn, screen));
+        var info = BuildInfo(root, screen, pageTxt, cells, rosterCells);
         foreach (var drag in screen.Node.GetComponentsInChildren<BuZhenDragMe>(includeInactive: true))
-            drag.infoDlalog = screen.monsterInfoDialog;
+            drag.Bind(new BuZhenDragMe.Parts(info));
         return screen;
     }
 
@@ -46,24 +46,22 @@ public sealed partial class BuZhen
         return label;
     }
 
-    private static void BuildRoster(Node box, BuZhen screen)
+    private static (Node Cells, RosterCell[] RosterCells, Label PageTxt) BuildRoster(Node box, BuZhen screen)
     {
         var inset = ThemeBuild.Inset(box, "roster");
         inset.Node.Place(-415, -4, 430, 560);
         Heading(inset.Node, "我的生物", -12);
 
         var cells = new Node("parentGw", inset.Node).Place(0, 40, 410, 380);
-        screen.parentGw = cells;
         // Until the UI manager's default icon takes its place, an empty cell shows the empty position's picture.
         var emptyCell = EmptyPosition();
-        screen.rosterCells = new (Button, BuZhenDragMe)[PageSize];
+        var rosterCells = new RosterCell[PageSize];
         for (int k = 0; k < PageSize; k++)
         {
             int cellIndex = k;
             var item = new Node("item" + k, cells).Place(-153 + k % 4 * 102, k < 4 ? 80 : -80, 96, 118);
 
-            var back = Plate(item, "frame", Theme.PanelTop, Theme.PanelBottom, Theme.Gold, 12, new Vector2(96, 96));
-            back.BorderThickness = 2;
+            var back = Plate(item, "frame", Theme.PanelTop, Theme.PanelBottom, Theme.Gold, Theme.Radius.Card, new Vector2(96, 96), Theme.Border.Thin);
             back.Node.Place(Anchor.Top, 0, 0);
 
             var cell = UiBuild.Picture(item, k.ToString(CultureInfo.InvariantCulture), Color.White, emptyCell);
@@ -73,14 +71,13 @@ public sealed partial class BuZhen
             button.TargetGraphic = cell;
             button.Transition = Transition.Scale;
             button.Persistent.Add(() => screen.showMonsterInfo(cellIndex));
-            screen.rosterCells[k] = (button, cell.Node.AddComponent<BuZhenDragMe>());
 
-            var mark = Plate(item, "shangZhen", Theme.PrimaryTop, Theme.PrimaryBottom, Theme.Gold, 10, new Vector2(84, 28));
-            mark.Node.Place(Anchor.Bottom, 0, 0);
-            var markText = ThemeBuild.Text(mark.Node, "Text", "已上阵", Theme.SmallFontSize - 2, Color.White);
-            markText.Bold = true;
-            markText.Node.Stretch();
+            var mark = ThemeBuild.Chip(item, "shangZhen", "已上阵", Theme.PrimaryTop, Theme.PrimaryBottom, Theme.Gold, Theme.SmallFontSize - 2, Color.White,
+                Theme.Radius.Button);
+            mark.Text.Bold = true;
+            mark.Node.Place(Anchor.Bottom, 0, 0, 84, 28);
             mark.Node.SetActive(false);
+            rosterCells[k] = new RosterCell(button, cell, cell.Node.AddComponent<BuZhenDragMe>(), mark.Node);
         }
 
         var up = ThemeBuild.Button(inset.Node, "upPage", "上一页", ButtonKind.Secondary, 120, 48);
@@ -88,14 +85,15 @@ public sealed partial class BuZhen
         up.Persistent.Add(screen.upPage);
         var page = ThemeBuild.Inset(inset.Node, "page");
         page.Node.Place(Anchor.Bottom, 0, 68, 110, 44);
-        screen.pageTxt = ThemeBuild.Text(page.Node, "pageTxt", "1/1", Theme.BodyFontSize, Theme.Highlight);
-        screen.pageTxt.Node.Stretch();
+        var pageTxt = ThemeBuild.Text(page.Node, "pageTxt", "1/1", Theme.BodyFontSize, Theme.Highlight);
+        pageTxt.Node.Stretch();
         var next = ThemeBuild.Button(inset.Node, "nextPage", "下一页", ButtonKind.Secondary, 120, 48);
         next.Node.Place(Anchor.Bottom, 140, 66);
         next.Persistent.Add(screen.nextPage);
 
         var hint = ThemeBuild.Text(inset.Node, "hint", "点击生物查看详情，拖到右侧阵位即可上阵", Theme.SmallFontSize - 1, Theme.MutedText);
         hint.Node.Place(Anchor.Bottom, 0, 18, 410, 30);
+        return (cells, rosterCells, pageTxt);
     }
 
     /// <summary>Where a position stands inside the board: columns from the front (right) to the back, rows from the top.</summary>
@@ -105,61 +103,52 @@ public sealed partial class BuZhen
         return new Vector2((1 - column) * PositionGap, (1 - row) * PositionGap);
     }
 
-    private static void BuildBoard(Node box, Node board, PkPostion pk, BuZhen screen)
+    private static (PkPostion.PositionParts[] Positions, Picture[] Pictures, Label ShowName, Label ShangzhenTxt) BuildBoard(Node box, Node board,
+        PkPostion pk, BuZhen screen)
     {
         board.Place(62, 6, 3 * PositionGap, 3 * PositionGap);
         board.Scale = new Vector2(BoardScale, BoardScale);
         pk.defalutMosIcon = EmptyPosition();
 
-        var ground = UiBuild.Picture(board, "ground", Theme.BoardTop);
-        ground.GradientBottom = Theme.BoardBottom;
-        ground.CornerRadius = 24;
-        ground.BorderColor = Theme.GoldDark;
-        ground.BorderThickness = 2;
+        var ground = ThemeBuild.Card(board, "ground", Theme.BoardTop, Theme.BoardBottom, Theme.GoldDark, Theme.Radius.Banner);
         ground.RaycastTarget = false;
         ground.Node.Stretch(-14, -14, -14, -14);
 
         var tileColor = Theme.BoardTile;
+        var positions = new PkPostion.PositionParts[PkPostion.Positions];
+        var pictures = new Picture[PkPostion.Positions];
         for (int p = 1; p <= PkPostion.Positions; p++)
         {
             // One flat colour, so that the hover tint covers the whole tile.
-            var tile = UiBuild.Picture(board, p.ToString(CultureInfo.InvariantCulture), tileColor);
-            tile.CornerRadius = 20;
-            tile.BorderColor = Theme.Gold.Fade(0.7f);
-            tile.BorderThickness = 2;
+            var tile = ThemeBuild.Card(board, p.ToString(CultureInfo.InvariantCulture), tileColor, rim: Theme.Gold.Fade(0.7f), radius: Theme.Radius.Banner);
             tile.Node.Place(PositionLocal(p), new Vector2(TileSize, TileSize));
             var button = tile.Node.AddComponent<Button>();
             button.TargetGraphic = tile;
             button.Transition = Transition.None;
-            tile.Node.AddComponent<BuZhenDragMe>();
+            var drag = tile.Node.AddComponent<BuZhenDragMe>();
 
             var mo = UiBuild.Picture(tile.Node, "mo", Color.White, pk.defalutMosIcon);
             mo.RaycastTarget = false;
             mo.PreserveAspect = true;
             mo.Node.Place(Vector2.Zero, pk.defaultSize);
-            pk.pkMonsters[p - 1] = mo;
+            pictures[p - 1] = mo;
 
-            var nameBg = Plate(tile.Node, "NameBG", Theme.CaptionBack, null, Theme.GoldDark, 14, new Vector2(164, 36));
+            var nameBg = Plate(tile.Node, "NameBG", Theme.CaptionBack, null, Theme.GoldDark, Theme.Radius.Panel, new Vector2(164, 36));
             nameBg.Node.Place(Anchor.Bottom, 0, 6);
             var name = ThemeBuild.Text(nameBg.Node, "name", "", 24, Theme.Text);
             name.Node.Stretch(4, 0, 4, 0);
             nameBg.Node.SetActive(false);
 
             // The bonus reads on a dark strip over the creature's picture.
-            var desBg = UiBuild.Picture(tile.Node, "desBG", Theme.CaptionBackFaint);
-            desBg.CornerRadius = 12;
+            var desBg = ThemeBuild.Card(tile.Node, "desBG", Theme.CaptionBackFaint);
             desBg.RaycastTarget = false;
             desBg.Node.Place(Anchor.Top, 0, -4, TileSize - 16, 30);
             var des = ThemeBuild.Text(tile.Node, "des", FormationBonus.NoBonusText, 23, PkPostion.EmptyBonusColor);
             des.Node.Place(Anchor.Top, 0, -4, TileSize, 30);
-            pk.positions[p - 1] = new PkPostion.PositionParts(nameBg.Node, name, des);
+            positions[p - 1] = new PkPostion.PositionParts(button, drag, nameBg.Node, name, des);
 
             var drop = tile.Node.AddComponent<BuZhenDropMe>();
-            drop.containerImage = tile;
-            drop.receivingImage = mo;
-            drop.pkPostion = pk;
-            drop.buZhenSelectMonster = screen;
-            drop.highlightColor = Theme.DropHighlight;
+            drop.Bind(new BuZhenDropMe.Parts(tile, mo, pk, screen));
         }
 
         // Below the board: the columns' names, the fielded count and the hint.
@@ -173,16 +162,17 @@ public sealed partial class BuZhen
         header.Node.Place(board.AnchoredPosition + new Vector2(0, 3 * PositionGap * BoardScale / 2 + 34), new Vector2(330, 42));
         var headerCaption = ThemeBuild.Text(header.Node, "caption", "当前阵法：", Theme.BodyFontSize, Theme.TitleText, Alignment.MiddleRight);
         headerCaption.Node.Stretch(0, 0, 165, 0);
-        pk.showName = ThemeBuild.Text(header.Node, "showName", FormationList.PlainName, Theme.BodyFontSize, Theme.Highlight, Alignment.MiddleLeft);
-        pk.showName.Node.Stretch(168, 0, 0, 0);
+        var showName = ThemeBuild.Text(header.Node, "showName", FormationList.PlainName, Theme.BodyFontSize, Theme.Highlight, Alignment.MiddleLeft);
+        showName.Node.Stretch(168, 0, 0, 0);
 
-        pk.shangzhenTxt = ThemeBuild.Text(box, "shangzhenTxt", PkPostion.FieldedCaption + "0/0", Theme.BodyFontSize, Theme.Highlight);
-        pk.shangzhenTxt.Node.Place(Anchor.Bottom, board.AnchoredPosition.X, 40, 300, 32);
+        var shangzhenTxt = ThemeBuild.Text(box, "shangzhenTxt", PkPostion.FieldedCaption + "0/0", Theme.BodyFontSize, Theme.Highlight);
+        shangzhenTxt.Node.Place(Anchor.Bottom, board.AnchoredPosition.X, 40, 300, 32);
         var hint = ThemeBuild.Text(box, "boardHint", "点击阵位上的生物可让它下阵", Theme.SmallFontSize - 1, Theme.MutedText);
         hint.Node.Place(Anchor.Bottom, board.AnchoredPosition.X, 14, 400, 28);
+        return (positions, pictures, showName, shangzhenTxt);
     }
 
-    private static void BuildList(Node box, PkPostion pk)
+    private static (Node Content, RowTemplate<FormationList.ButtonParts> Button, Label ZhenFaName) BuildList(Node box)
     {
         var inset = ThemeBuild.Inset(box, "zfList");
         inset.Node.Place(505, -4, 250, 560);
@@ -190,54 +180,47 @@ public sealed partial class BuZhen
         var content = new Node("zFContent", inset.Node).Place(Anchor.Top, 0, -60, 210, 480);
         var column = content.AddComponent<VerticalLayout>();
         column.Spacing = 12;
-        pk.zFContent = content;
 
-        pk.zfBtn = FormationList.ButtonTemplate(inset.Node, 210);
+        var button = FormationList.ButtonTemplate(inset.Node, 210);
 
-        pk.zhenFaName = ThemeBuild.Text(inset.Node, "zhenFaName", FormationList.PlainName, Theme.SmallFontSize, Theme.MutedText);
-        pk.zhenFaName.Node.SetActive(false);
+        var zhenFaName = ThemeBuild.Text(inset.Node, "zhenFaName", FormationList.PlainName, Theme.SmallFontSize, Theme.MutedText);
+        zhenFaName.Node.SetActive(false);
+        return (content, button, zhenFaName);
     }
 
     /// <summary>The marker "show" of a formation button: a bright rim and a gold dot at its left end.</summary>
     internal static Node BuildMarker(Node button)
     {
-        var show = UiBuild.Picture(button, "show", Color.Clear);
+        var show = ThemeBuild.Card(button, "show", Color.Clear, rim: Theme.Highlight, border: Theme.Border.Heavy);
         show.RaycastTarget = false;
-        show.CornerRadius = Theme.Radius.Button + 3;
-        show.BorderColor = Theme.Highlight;
-        show.BorderThickness = 4;
         show.Node.Stretch(-4, -4, -4, -4);
-        var tick = Plate(show.Node, "tick", Theme.PrimaryTop, Theme.PrimaryBottom, Color.White, 13, new Vector2(26, 26));
-        tick.BorderThickness = 2;
+        var tick = ThemeBuild.Coin(show.Node, "tick", 26, Theme.PrimaryTop, Theme.PrimaryBottom, Color.White);
         tick.Node.Place(Anchor.Left, 12, 0);
-        var dot = UiBuild.Picture(tick.Node, "dot", Color.White);
+        var dot = ThemeBuild.Card(tick.Node, "dot", Color.White, radius: Theme.Radius.Round);
         dot.RaycastTarget = false;
-        dot.CornerRadius = 5;
         dot.Node.Place(0, 0, 10, 10);
         show.Node.SetActive(false);
         return show.Node;
     }
 
-    private static void BuildInfo(Node root, BuZhen screen)
+    private static Node BuildInfo(Node root, BuZhen screen, Label pageTxt, Node cells, RosterCell[] rosterCells)
     {
         // Beside the roster, over the board: the roster stays in reach, and a drag from it puts the card away.
         var box = ThemeBuild.Frame(root, "monsterInfo", 640, 470);
         box.Node.Place(Anchor.Centre, 228, -6);
         var dialog = box.Node;
-        screen.monsterInfoDialog = dialog;
         ThemeBuild.TitleBar(box.Node, "生物信息");
-        ThemeBuild.CloseButton(box.Node).Persistent.Add(() => screen.monsterInfoDialog?.SetActive(false));
+        ThemeBuild.CloseButton(box.Node).Persistent.Add(() => dialog.SetActive(false));
 
         var headSlot = ThemeBuild.IconSlot(box.Node, "headBack", 120, quality: 3);
         headSlot.Frame.RaycastTarget = false;
         headSlot.Frame.Node.Place(Anchor.TopLeft, 30, -84);
-        screen.head = headSlot.Icon;
 
-        screen.nameJh = ThemeBuild.Text(box.Node, "nameJh", "", Theme.BodyFontSize + 2, Theme.TitleText, Alignment.MiddleLeft);
-        screen.nameJh.Bold = true;
-        screen.nameJh.Node.Place(Anchor.TopLeft, 174, -88, 430, 40);
-        screen.zhongzu = Field(box.Node, "种族", "zhongzu", 174, -136, 200);
-        screen.level = Field(box.Node, "等级", "level", 390, -136, 200);
+        var nameJh = ThemeBuild.Text(box.Node, "nameJh", "", Theme.BodyFontSize + 2, Theme.TitleText, Alignment.MiddleLeft);
+        nameJh.Bold = true;
+        nameJh.Node.Place(Anchor.TopLeft, 174, -88, 430, 40);
+        var zhongzu = Field(box.Node, "种族", "zhongzu", 174, -136, 200);
+        var level = Field(box.Node, "等级", "level", 390, -136, 200);
 
         var stats = ThemeBuild.Inset(box.Node, "stats");
         stats.Node.Place(Anchor.Top, 0, -214, 580, 170);
@@ -249,23 +232,16 @@ public sealed partial class BuZhen
         var labels = new Dictionary<string, Label>(StringComparer.Ordinal);
         for (int i = 0; i < rows.Length; i++)
             labels[rows[i].Name] = Field(stats.Node, rows[i].Caption, rows[i].Name, 18 + i % 3 * 188, -12 - i / 3 * 38, 180);
-        screen.shengMing = labels["shengMing"];
-        screen.mofa = labels["mofa"];
-        screen.ack = labels["ack"];
-        screen.liliang = labels["liliang"];
-        screen.moli = labels["moli"];
-        screen.minji = labels["minji"];
-        screen.huJia = labels["huJia"];
-        screen.faKang = labels["faKang"];
-        screen.speed = labels["speed"];
-        screen.lingqi = labels["lingqi"];
-        screen.tegong = labels["tegong"];
 
         var skillCaption = ThemeBuild.Text(box.Node, "skillCaption", "技能：", Theme.BodyFontSize, Theme.TitleText, Alignment.UpperLeft);
         skillCaption.Node.Place(Anchor.BottomLeft, 30, 22, 80, 60);
-        screen.skills = ThemeBuild.Text(box.Node, "skills", NoSkillsText, Theme.BodyFontSize, Theme.Highlight, Alignment.UpperLeft);
-        screen.skills.Node.Place(Anchor.BottomLeft, 106, 22, 500, 60);
+        var skills = ThemeBuild.Text(box.Node, "skills", NoSkillsText, Theme.BodyFontSize, Theme.Highlight, Alignment.UpperLeft);
+        skills.Node.Place(Anchor.BottomLeft, 106, 22, 500, 60);
         dialog.SetActive(false);
+        screen.Bind(new Parts(pageTxt, cells, rosterCells, dialog, headSlot.Icon, nameJh, zhongzu, level, labels["liliang"], labels["moli"],
+            labels["minji"], labels["lingqi"], labels["tegong"], labels["ack"], labels["shengMing"], labels["huJia"], labels["faKang"],
+            labels["speed"], labels["mofa"], skills));
+        return dialog;
     }
 
     /// <summary>A caption and its value label, from the parent's top-left corner; returns the value label.</summary>
@@ -278,14 +254,11 @@ public sealed partial class BuZhen
         return v;
     }
 
-    /// <summary>A rounded plate that lets the pointer through: fill (with an optional gradient), a thin rim, its size.</summary>
-    private static Picture Plate(Node parent, string name, Color top, Color? bottom, Color rim, float radius, Vector2 size)
+    /// <summary>A rounded plate that lets the pointer through: fill (with an optional gradient), a rim, its size.</summary>
+    private static Picture Plate(Node parent, string name, Color top, Color? bottom, Color rim, float radius, Vector2 size,
+        float border = Theme.Border.Hairline)
     {
-        var p = UiBuild.Picture(parent, name, top);
-        p.GradientBottom = bottom;
-        p.CornerRadius = radius;
-        p.BorderColor = rim;
-        p.BorderThickness = 1;
+        var p = ThemeBuild.Card(parent, name, top, bottom, rim, radius, border);
         p.RaycastTarget = false;
         p.Node.Place(Vector2.Zero, size);
         return p;

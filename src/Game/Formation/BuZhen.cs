@@ -12,8 +12,20 @@ namespace Game.Formation;
 /// onto the board (<see cref="PkPostion"/>); the creature information dialog; and the close button, which keeps a
 /// new player on the screen until a second creature is fielded. The screen is made once and then shown and hidden.
 /// </summary>
-public sealed partial class BuZhen : Behaviour
+public sealed partial class BuZhen : Screen<BuZhen.Parts>
 {
+    /// <summary>
+    /// The screen's parts: the page text, the roster's cells "parentGw" (each cell's button, picture, drag and
+    /// fielded mark), and the creature information dialog "monsterInfo" with the head, the name line, the race, the
+    /// level, the eleven values and the skills.
+    /// </summary>
+    public sealed record Parts(Label pageTxt, Node parentGw, RosterCell[] rosterCells, Node monsterInfoDialog, Picture head, Label nameJh,
+        Label zhongzu, Label level, Label liliang, Label moli, Label minji, Label lingqi, Label tegong, Label ack, Label shengMing,
+        Label huJia, Label faKang, Label speed, Label mofa, Label skills);
+
+    /// <summary>A roster cell's parts: the cell's button, its creature picture, its drag and the fielded mark "shangZhen".</summary>
+    public sealed record RosterCell(Button Button, Picture Picture, BuZhenDragMe Drag, Node Mark);
+
     public const string TemplatePath = "dialog/buZhens";
     public const string PanelName = "buZhens";
     public const string PanelPath = "Window/dialog/" + PanelName;
@@ -21,20 +33,12 @@ public sealed partial class BuZhen : Behaviour
     public const string SecondCreatureText = "请上阵第2只生物噢！";
     public const string NoSkillsText = "无";
 
-    public Label? pageTxt;
     public int allPage = 1;
     public int currentPage = 1;
     public List<Button> mosList = [];
     public List<string> mosIdLists = [];
     public List<BuZhenDragMe> buZhenDragMeList = [];
-    public Node? parentGw;
-    /// <summary>The roster's cells in order: each cell's button and its drag.</summary>
-    public (Button Button, BuZhenDragMe Drag)[] rosterCells = [];
     public Dictionary<string, Monsters> msList = new(StringComparer.Ordinal);
-
-    public Picture? head;
-    public Label? lingqi, tegong, nameJh, zhongzu, level, liliang, moli, minji, ack, shengMing, huJia, faKang, speed, mofa, skills;
-    public Node? monsterInfoDialog;
 
     /// <summary>
     /// Opens the formation screen: made under "Window/dialog" the first time, shown with its opening animation and
@@ -62,10 +66,10 @@ public sealed partial class BuZhen : Behaviour
         mosIdLists = [];
         buZhenDragMeList = [];
         msList = new(StringComparer.Ordinal);
-        foreach (var (button, drag) in rosterCells)
+        foreach (var cell in Ui.rosterCells)
         {
-            buZhenDragMeList.Add(drag);
-            mosList.Add(button);
+            buZhenDragMeList.Add(cell.Drag);
+            mosList.Add(cell.Button);
         }
     }
 
@@ -95,29 +99,22 @@ public sealed partial class BuZhen : Behaviour
 
     private void ShowPage()
     {
-        if (pageTxt != null)
-            pageTxt.Text = currentPage.ToString(CultureInfo.InvariantCulture) + "/" + allPage.ToString(CultureInfo.InvariantCulture);
+        Ui.pageTxt.Text = currentPage.ToString(CultureInfo.InvariantCulture) + "/" + allPage.ToString(CultureInfo.InvariantCulture);
         var um = AppGlobal.UM;
-        for (int c = 0; c < mosList.Count; c++)
+        var cells = Ui.rosterCells;
+        for (int c = 0; c < cells.Length; c++)
         {
-            var image = mosList[c].Node.GetComponent<Picture>();
-            var drag = buZhenDragMeList[c];
-            if (image != null)
-            {
-                image.Sprite = um?.defaultSkIcon ?? image.Sprite;
-                image.HueShift = 0;
-            }
+            var (image, drag, mark) = (cells[c].Picture, cells[c].Drag, cells[c].Mark);
+            image.Sprite = um?.defaultSkIcon ?? image.Sprite;
+            image.HueShift = 0;
             drag.Clear();
-            var mark = mosList[c].Node.Parent?.GetChild(2);
-            mark?.SetActive(false);
+            mark.SetActive(false);
 
             int r = (currentPage - 1) * PageSize + c;
             if (r < 0 || r >= mosIdLists.Count || !msList.TryGetValue(mosIdLists[r], out var m))
                 continue;
-            mark?.SetActive(m.pkPostion != 0);
+            mark.SetActive(m.pkPostion != 0);
             drag.Hold(m);
-            if (image == null)
-                continue;
             ShowHead(image, m);
         }
     }
@@ -155,21 +152,19 @@ public sealed partial class BuZhen : Behaviour
         if (r < 0 || r >= mosIdLists.Count || !msList.TryGetValue(mosIdLists[r], out var m))
             return;
         var inv = CultureInfo.InvariantCulture;
-        if (head != null)
+        var ui = Ui;
+        ShowHead(ui.head, m);
+        ui.head.Color = Color.White;
+        ui.zhongzu.Text = m.zhongzu ?? "";
+        foreach (var (label, value) in new (Label, int)[]
         {
-            ShowHead(head, m);
-            head.Color = Color.White;
-        }
-        Set(zhongzu, m.zhongzu ?? "");
-        foreach (var (label, value) in new (Label?, int)[]
-        {
-            (level, m.level), (liliang, m.liliang), (moli, m.moli), (minji, m.minjie), (lingqi, m.lingQi), (tegong, m.teGong),
-            (shengMing, m.shengming), (huJia, m.sHujia), (faKang, m.sFakang), (mofa, m.mofa), (ack, m.sAttack), (speed, m.speed),
+            (ui.level, m.level), (ui.liliang, m.liliang), (ui.moli, m.moli), (ui.minji, m.minjie), (ui.lingqi, m.lingQi), (ui.tegong, m.teGong),
+            (ui.shengMing, m.shengming), (ui.huJia, m.sHujia), (ui.faKang, m.sFakang), (ui.mofa, m.mofa), (ui.ack, m.sAttack), (ui.speed, m.speed),
         })
-            Set(label, value.ToString(inv));
-        Set(nameJh, m.name + "  <color=red>" + QvDataInfo.getMonPingJiaTxt(m.pingJia) + "</color>");
-        Set(skills, SkillNames(m.Skills));
-        monsterInfoDialog?.SetActive(true);
+            label.Text = value.ToString(inv);
+        ui.nameJh.Text = m.name + "  <color=red>" + QvDataInfo.getMonPingJiaTxt(m.pingJia) + "</color>";
+        ui.skills.Text = SkillNames(m.Skills);
+        ui.monsterInfoDialog.SetActive(true);
     }
 
     /// <summary>The names of a creature's skills from the second element of its skill list on, each followed by a blank; "无" for fewer than two elements.</summary>
@@ -185,12 +180,6 @@ public sealed partial class BuZhen : Behaviour
             text.Append(name).Append(' ');
         }
         return text.ToString();
-    }
-
-    private static void Set(Label? label, string text)
-    {
-        if (label != null)
-            label.Text = text;
     }
 
     /// <summary>

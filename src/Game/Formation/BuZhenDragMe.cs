@@ -1,6 +1,7 @@
 using Engine;
 using Game.Core.Data;
 using Game.Core.Net;
+using Game.Core.UI;
 
 namespace Game.Formation;
 
@@ -9,8 +10,11 @@ namespace Game.Formation;
 /// under the screen's drag layer; it lets the pointer through, so the position below it takes the drop. A cell
 /// without a creature drags nothing.
 /// </summary>
-public sealed class BuZhenDragMe : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHandler
+public sealed class BuZhenDragMe : Screen<BuZhenDragMe.Parts>, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
+    /// <summary>The drag's parts: the creature information dialog, hidden when a drag starts.</summary>
+    public sealed record Parts(Node infoDlalog);
+
     /// <summary>The dragged picture is this share of the creature picture's own size.</summary>
     public const float IconScale = 0.8f;
 
@@ -27,8 +31,6 @@ public sealed class BuZhenDragMe : Behaviour, IBeginDragHandler, IDragHandler, I
     public string byColor = "";
     /// <summary>The picture of the last drag.</summary>
     public Sprite? currentSprite;
-    /// <summary>The creature information dialog, hidden when a drag starts.</summary>
-    public Node? infoDlalog;
 
     /// <summary>The first component of the kind on the object or its nearest ancestor that has one; nothing for no object.</summary>
     public static T? FindInParents<T>(Node? go) where T : class => DragCanvas.FindInParents<T>(go);
@@ -59,7 +61,7 @@ public sealed class BuZhenDragMe : Behaviour, IBeginDragHandler, IDragHandler, I
             um.newPlayerGuide?.CloseBuZhenNewPlayer();
         if (DragIcon.Alive(m_DraggingIcon))
             return;
-        infoDlalog?.SetActive(false);
+        Ui.infoDlalog.SetActive(false);
         if (string.IsNullOrEmpty(currentGwId))
         {
             // Nothing to drag: the targets must not light up for the picture of an earlier drag.

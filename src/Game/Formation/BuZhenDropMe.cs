@@ -12,47 +12,40 @@ namespace Game.Formation;
 /// lights up while a creature is dragged over it, and a drop puts the dragged creature there: the server answers
 /// with the player's whole creature list, from which the roster and the board are drawn again.
 /// </summary>
-public sealed class BuZhenDropMe : Behaviour, IDropHandler, IPointerEnterHandler, IPointerExitHandler
+public sealed class BuZhenDropMe : Screen<BuZhenDropMe.Parts>, IDropHandler, IPointerEnterHandler, IPointerExitHandler
 {
-    public Picture? containerImage;
-    /// <summary>A drop is ignored while this is not set.</summary>
-    public Picture? receivingImage;
+    /// <summary>
+    /// The target's parts: the position's tile (it lights up), the picture that shows the creature placed there, the
+    /// board and the screen, both drawn again after a placement.
+    /// </summary>
+    public sealed record Parts(Picture containerImage, Picture receivingImage, PkPostion pkPostion, BuZhen buZhenSelectMonster);
+
     public Color normalColor;
     public UIUtilManager? UM;
-    public BuZhen? buZhenSelectMonster;
-    public PkPostion? pkPostion;
-    public Color highlightColor = new(255, 0, 0, 255);
+    public Color highlightColor = Theme.DropHighlight;
 
     protected override void OnEnable()
     {
         UM ??= AppGlobal.UM;
-        if (containerImage != null)
-            normalColor = containerImage.Color;
+        normalColor = Ui.containerImage.Color;
     }
 
     private static BuZhenDragMe? Dragged(PointerEvent e) => e.DragSource as BuZhenDragMe;
 
     public void OnPointerEnter(PointerEvent e)
     {
-        if (containerImage != null && Dragged(e)?.currentSprite != null)
-            containerImage.Color = highlightColor;
+        if (Dragged(e)?.currentSprite != null)
+            Ui.containerImage.Color = highlightColor;
     }
 
-    public void OnPointerExit(PointerEvent e)
-    {
-        if (containerImage != null)
-            containerImage.Color = normalColor;
-    }
+    public void OnPointerExit(PointerEvent e) => Ui.containerImage.Color = normalColor;
 
     /// <summary>The board position this target stands for, from its object's name; 0 when the name is no number.</summary>
     public int Position => int.TryParse(Node.Name, NumberStyles.None, CultureInfo.InvariantCulture, out int p) ? p : 0;
 
     public void OnDrop(PointerEvent e)
     {
-        if (containerImage != null)
-            containerImage.Color = normalColor;
-        if (receivingImage == null)
-            return;
+        Ui.containerImage.Color = normalColor;
         int position = Position;
         string? id = Dragged(e)?.userMid;
         if (string.IsNullOrEmpty(id) || position <= 0)
@@ -76,8 +69,8 @@ public sealed class BuZhenDropMe : Behaviour, IDropHandler, IPointerEnterHandler
             if (filled.Ok)
             {
                 filled.Value!.Apply();
-                buZhenSelectMonster?.initSelectMos();
-                pkPostion?.init();
+                Ui.buZhenSelectMonster.initSelectMos();
+                Ui.pkPostion.init();
             }
             else
             {

@@ -23,9 +23,7 @@ public sealed partial class ComZfChoose
         list.Node.Place(0, -52, 380, 400);
         var content = new Node("zFContent", list.Node).Place(Anchor.Top, 0, -16, 300, 380);
         content.AddComponent<VerticalLayout>().Spacing = 12;
-        chooser.zFContent = content;
-
-        chooser.zfBtn = FormationList.ButtonTemplate(frame.Box, 300);
+        chooser.Bind(new Parts(content, FormationList.ButtonTemplate(frame.Box, 300)));
         return chooser;
     }
 }

@@ -13,16 +13,17 @@ namespace Game.Formation;
 /// and redraws its own board from it. The endpoints follow <see cref="fsType"/>: "KuaFu" (cross-server war), "shiJie"
 /// (world contest) or any other value (the arena and the rooms).
 /// </summary>
-public sealed partial class ComZfChoose : Behaviour
+public sealed partial class ComZfChoose : Screen<ComZfChoose.Parts>
 {
+    /// <summary>The chooser's parts: the column of formation buttons "bg/list/zFContent" and the hidden button template "bg/zfBtn".</summary>
+    public sealed record Parts(Node zFContent, RowTemplate<FormationList.ButtonParts> zfBtn);
+
     public const string TemplatePath = "dialog/zhenfaChoose";
     public const string ArenaType = "jinJiChang", CrossServerType = "KuaFu", WorldContestType = "shiJie";
 
     /// <summary>The opener's callback: the switch reply.</summary>
     public delegate void callBack(JsonNode reply);
 
-    public Node? zFContent;
-    public RowTemplate<FormationList.ButtonParts>? zfBtn;
     public JsonArray? zhenFaData;
     public int currentId;
     public int tempId;
@@ -65,7 +66,7 @@ public sealed partial class ComZfChoose : Behaviour
     {
         if (Node.IsDestroyed || !HttpUtil.checkReply(request, reply, ReplyCheck.AnyState) || FormationList.Refused(reply, showMsg: false))
             return;
-        (zhenFaData, currentId) = FormationList.FillFrom(reply!, zFContent, zfBtn, zfBtns, posDics, () => currentId, id =>
+        (zhenFaData, currentId) = FormationList.FillFrom(reply!, Ui.zFContent, Ui.zfBtn, zfBtns, posDics, () => currentId, id =>
         {
             tempId = id;
             SwitchTo();
@@ -75,12 +76,12 @@ public sealed partial class ComZfChoose : Behaviour
 
     private void Mark()
     {
-        if (zhenFaData == null || zFContent == null)
+        if (zhenFaData == null)
         {
             AppGlobal.UM?.messageRect?.showMessage(FormationList.BadDataText, 1f);
             return;
         }
-        FormationList.Mark(zFContent, zfBtns, posDics, currentId);
+        FormationList.Mark(Ui.zFContent, zfBtns, posDics, currentId);
     }
 
     private void SwitchTo() =>

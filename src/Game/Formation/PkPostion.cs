@@ -14,7 +14,7 @@ namespace Game.Formation;
 /// bonus each gives per position, and the switch between them. The board is drawn from the creature cache each time
 /// the screen is shown; the formations come from the server.
 /// </summary>
-public sealed class PkPostion : Behaviour
+public sealed class PkPostion : Screen<PkPostion.Parts>
 {
     public const string FieldedCaption = "出阵数：";
     public const int Positions = 9;
@@ -22,37 +22,34 @@ public sealed class PkPostion : Behaviour
     /// <summary>The bonus label's colour on an empty position (#B2B2B2) and on a fielded one (#FFF6BB).</summary>
     public static readonly Color EmptyBonusColor = Theme.BonusEmpty, FieldedBonusColor = Theme.BonusFielded;
 
-    /// <summary>Slot pictures; index = position − 1.</summary>
-    public Picture?[] pkMonsters = new Picture?[Positions];
+    /// <summary>
+    /// The board's parts: the slot pictures "mo" (index = position − 1) and the positions' parts in the same order,
+    /// the fielded count, the name of the formation in use, the first formation's name, the formation buttons'
+    /// column "zFContent" with the button template "zfBtn", and the screen the board stands on.
+    /// </summary>
+    public sealed record Parts(Picture[] pkMonsters, PositionParts[] positions, Label shangzhenTxt, Label showName, Label zhenFaName,
+        Node zFContent, RowTemplate<FormationList.ButtonParts> zfBtn, BuZhen BSM);
 
-    /// <summary>A board position's labels: the fielded creature's name plate with its name, and the formation bonus.</summary>
-    public sealed record PositionParts(Node NameBg, Label Name, Label Des);
+    /// <summary>A board position's parts: its button, its drag, the fielded creature's name plate with its name, and the formation bonus.</summary>
+    public sealed record PositionParts(Button Button, BuZhenDragMe Drag, Node NameBg, Label Name, Label Des);
 
-    /// <summary>The positions' labels, in the order of <see cref="pkMonsters"/>.</summary>
-    public PositionParts?[] positions = new PositionParts?[Positions];
     public Sprite? defalutMosIcon;
     public Vector2 defaultSize = new(130, 130);
 
     /// <summary>The height of the bonus strip along the top of a cell, which a creature's picture stays below.</summary>
     public const float BonusBand = 36f;
     public UIUtilManager? UM;
-    public Label? shangzhenTxt;
-    public BuZhen? BSM;
     public List<Node> zfBtns = [];
     /// <summary>Slot index → owned id of the creature on it.</summary>
     public Dictionary<int, string> monsterIdList = [];
     public int shangzhenCount;
     public int currentIndex;
     public CoMonSelectUI? comSelectUI;
-    public RowTemplate<FormationList.ButtonParts>? zfBtn;
     public JsonArray? zhenFaData;
     public int currentId;
     public int tempId;
-    public Label? zhenFaName;
-    public Node? zFContent;
     /// <summary>Formation id → index of its button in <see cref="zfBtns"/>.</summary>
     public Dictionary<int, int> posDics = [];
-    public Label? showName;
 
     protected override void Awake()
     {
@@ -60,11 +57,10 @@ public sealed class PkPostion : Behaviour
         zfBtns = [];
         monsterIdList = [];
         posDics = [];
-        for (int i = 0; i < pkMonsters.Length; i++)
+        for (int i = 0; i < Ui.positions.Length; i++)
         {
             int slot = i;
-            if (pkMonsters[i]?.Node.Parent?.GetComponent<Button>() is { } b)
-                b.OnClick += () => pkClickDown(slot);
+            Ui.positions[i].Button.OnClick += () => pkClickDown(slot);
         }
     }
 
@@ -77,10 +73,9 @@ public sealed class PkPostion : Behaviour
 
     protected override void OnDisable()
     {
-        if (zFContent != null)
-            QvDataInfo.clearAllGm(zFContent);
-        foreach (var p in pkMonsters)
-            p?.Node.KillTweens();
+        QvDataInfo.clearAllGm(Ui.zFContent);
+        foreach (var p in Ui.pkMonsters)
+            p.Node.KillTweens();
     }
 
     // ---------------------------------------------------------------- the board
@@ -112,38 +107,31 @@ public sealed class PkPostion : Behaviour
 
     private void ShowCount()
     {
-        if (shangzhenTxt != null)
-            shangzhenTxt.Text = FieldedCaption + shangzhenCount.ToString(CultureInfo.InvariantCulture) + "/" + (UM ?? AppGlobal.UM)?.maxShangZhen;
+        Ui.shangzhenTxt.Text = FieldedCaption + shangzhenCount.ToString(CultureInfo.InvariantCulture) + "/" + (UM ?? AppGlobal.UM)?.maxShangZhen;
     }
 
     /// <summary>The drag source of a slot (on the slot picture's parent).</summary>
-    public BuZhenDragMe? DragOf(int slot) => pkMonsters[slot]?.Node.Parent?.GetComponent<BuZhenDragMe>();
+    public BuZhenDragMe DragOf(int slot) => Ui.positions[slot].Drag;
 
     private void ClearSlot(int slot)
     {
-        var picture = pkMonsters[slot];
-        if (picture == null)
-            return;
-        DragOf(slot)?.Clear();
+        var picture = Ui.pkMonsters[slot];
+        DragOf(slot).Clear();
         picture.Node.KillTweens();
         picture.Node.Scale = Vector2.One;
         picture.Sprite = defalutMosIcon;
         picture.HueShift = 0;
         picture.Node.SizeDelta = defaultSize;
         picture.Node.AnchoredPosition = Vector2.Zero;
-        if (positions[slot] is { } labels)
-        {
-            labels.NameBg.SetActive(false);
-            labels.Des.Color = EmptyBonusColor;
-        }
+        var labels = Ui.positions[slot];
+        labels.NameBg.SetActive(false);
+        labels.Des.Color = EmptyBonusColor;
     }
 
     private void FillSlot(int slot, Monsters m)
     {
-        var picture = pkMonsters[slot];
-        if (picture == null)
-            return;
-        DragOf(slot)?.Hold(m);
+        var picture = Ui.pkMonsters[slot];
+        DragOf(slot).Hold(m);
         picture.Sprite = QvResUtils.getMonseterModelForMonster(m);
         if (picture.Sprite != null)
         {
@@ -159,12 +147,10 @@ public sealed class PkPostion : Behaviour
             QvDataInfo.setByColor(m.byColor ?? "0", picture);
         else
             picture.HueShift = 0;
-        if (positions[slot] is { } labels)
-        {
-            labels.NameBg.SetActive(true);
-            labels.Name.Text = m.name ?? "";
-            labels.Des.Color = FieldedBonusColor;
-        }
+        var labels = Ui.positions[slot];
+        labels.NameBg.SetActive(true);
+        labels.Name.Text = m.name ?? "";
+        labels.Des.Color = FieldedBonusColor;
     }
 
     // ---------------------------------------------------------------- removal
@@ -191,7 +177,7 @@ public sealed class PkPostion : Behaviour
             monsterIdList.Remove(currentIndex);
             shangzhenCount--;
             ShowCount();
-            BSM?.initSelectMos();
+            Ui.BSM.initSelectMos();
         }
         FormationList.ShowMsg(reply);
     }
@@ -212,27 +198,25 @@ public sealed class PkPostion : Behaviour
     /// <summary>Makes the formation buttons from a list reply and shows the bonuses of the one in use.</summary>
     public void updateZf(JsonNode reply)
     {
-        (zhenFaData, currentId) = FormationList.FillFrom(reply, zFContent, zfBtn, zfBtns, posDics, () => currentId, id =>
+        (zhenFaData, currentId) = FormationList.FillFrom(reply, Ui.zFContent, Ui.zfBtn, zfBtns, posDics, () => currentId, id =>
         {
             tempId = id;
             SwitchTo();
         });
-        if (zhenFaName != null)
-            zhenFaName.Text = zhenFaData is { Count: > 0 } ? QVJsonUtils.optionString(zhenFaData[0], "zName", null) ?? "null" : FormationList.PlainName;
+        Ui.zhenFaName.Text = zhenFaData is { Count: > 0 } ? QVJsonUtils.optionString(zhenFaData[0], "zName", null) ?? "null" : FormationList.PlainName;
         refreshPanUI();
     }
 
     /// <summary>Marks the formation in use, shows its name and the bonus of each position.</summary>
     public void refreshPanUI()
     {
-        if (zhenFaData == null || zFContent == null)
+        if (zhenFaData == null)
         {
             AppGlobal.UM?.messageRect?.showMessage(FormationList.BadDataText, 1f);
             return;
         }
-        var marked = FormationList.Mark(zFContent, zfBtns, posDics, currentId);
-        if (showName != null)
-            showName.Text = RowTemplate<FormationList.ButtonParts>.PartsOf(marked)?.Caption.Text ?? "";
+        var marked = FormationList.Mark(Ui.zFContent, zfBtns, posDics, currentId);
+        Ui.showName.Text = RowTemplate<FormationList.ButtonParts>.PartsOf(marked)?.Caption.Text ?? "";
         JsonNode? entry = null;
         if (currentId != 0)
         {
@@ -243,14 +227,12 @@ public sealed class PkPostion : Behaviour
         }
         for (int p = 1; p <= Positions; p++)
         {
-            var label = BonusLabel(p - 1);
-            if (label != null)
-                label.Text = entry == null ? FormationBonus.NoBonusText : FormationBonus.Format(QVJsonUtils.optionString(entry, "p" + p.ToString(CultureInfo.InvariantCulture), null));
+            BonusLabel(p - 1).Text = entry == null ? FormationBonus.NoBonusText : FormationBonus.Format(QVJsonUtils.optionString(entry, "p" + p.ToString(CultureInfo.InvariantCulture), null));
         }
     }
 
     /// <summary>The bonus label of a slot.</summary>
-    public Label? BonusLabel(int slot) => positions[slot]?.Des;
+    public Label BonusLabel(int slot) => Ui.positions[slot].Des;
 
     private void SwitchTo() =>
         new HttpUtil(userZf_resultHandler).post(ServerAction.urlFor(ServerAction.userZf),

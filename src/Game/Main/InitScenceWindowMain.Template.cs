@@ -11,7 +11,7 @@ namespace Game.Main;
 public sealed partial class InitScenceWindowMain
 {
     /// <summary>What <see cref="Build"/> made: the main screen, its tools bar and the pieces other screens reach.</summary>
-    public sealed record Parts(InitScenceWindowMain Screen, Node Tools, AnimationPlayer Panels, OpenTools OpenTools,
+    public sealed record Built(InitScenceWindowMain Screen, Node Tools, AnimationPlayer Panels, OpenTools OpenTools,
         Button Profile, Button Settings, Node Chat);
 
     /// <summary>
@@ -19,7 +19,7 @@ public sealed partial class InitScenceWindowMain
     /// the login shows the main screen (the tools bar comes on with it). The buttons are bound here; a button whose
     /// screen comes later tells the player so.
     /// </summary>
-    public static Parts Build(Node window)
+    public static Built Build(Node window)
     {
         var root = new Node("ScenceWinowMain", window).Stretch();
         // Hidden before its script is added: the script wakes when the login first shows the screen.
@@ -32,7 +32,6 @@ public sealed partial class InitScenceWindowMain
         strip.Strip.Node.Place(Anchor.TopLeft, 16, -76);
         var stamina = strip.Value;
         PlayerValues.FollowStamina(stamina.Node, text => stamina.Text = text);
-        screen.tiliTxt = stamina;
         var tiliAdd = Round(strip.Strip.Node, "tiliAdd", "+", 30, ButtonKind.Primary);
         tiliAdd.Node.Place(Anchor.Right, 22, 0, pivot: Anchor.Centre);
         tiliAdd.Persistent.Add(() => screen.addBtClick(2));
@@ -45,15 +44,14 @@ public sealed partial class InitScenceWindowMain
         // Gifts under the top bar's right end: first recharge, and the level-twenty card gift (hidden until checked).
         Feature(root, "shouChong", "首充", "充", Theme.EmblemScarlet, 74, null)
             .Node.Place(Anchor.TopRight, -60, -124, pivot: Anchor.Centre);
-        screen.cardLiBao = Feature(root, "cardLiBao", "等级礼包", "礼", Theme.EmblemPurple, 74, null)
+        var cardLiBao = Feature(root, "cardLiBao", "等级礼包", "礼", Theme.EmblemPurple, 74, null)
             .Node.Place(Anchor.TopRight, -160, -124, pivot: Anchor.Centre);
 
         // The heart of the screen: the adventure and the creature creation.
         var (adventure, adventureLevel) = Emblem(root, "maoxian", "冒险", "冒险", Theme.PrimaryTop, 200, captionBelow: false);
         adventure.Node.Place(Anchor.Centre, -40, 40);
         adventure.Persistent.Add(Adventure.AdventureScreens.OpenWorldMap);
-        screen.maoxianTxt = adventureLevel;
-        screen.lineup = Lineup(root);
+        var lineup = Lineup(root);
         foreach (var (name, caption, glyph, color, size, x, y, open) in new (string, string, string, Color, float, float, float, Action?)[]
         {
             ("buzhen", "布阵", "阵", Theme.EmblemRust, 84, 420, -96, () => Formation.BuZhen.Open()),
@@ -84,10 +82,7 @@ public sealed partial class InitScenceWindowMain
         }
 
         // Chat strip along the bottom-left corner: the chat poller's button, showing the newest line.
-        var chat = UiBuild.Picture(root, "chatBt", Theme.Inset);
-        chat.CornerRadius = 18;
-        chat.BorderColor = Theme.GoldDark;
-        chat.BorderThickness = 1;
+        var chat = ThemeBuild.Card(root, "chatBt", Theme.Inset, rim: Theme.GoldDark, radius: Theme.Radius.Banner, border: Theme.Border.Hairline);
         // Wide enough for a whole line of the chat (the bottom row's buttons stand below it).
         chat.Node.Place(Anchor.BottomLeft, 16, 150, 460, 40);
         var chatButton = chat.Node.AddComponent<Button>();
@@ -104,11 +99,7 @@ public sealed partial class InitScenceWindowMain
         // The tools bar: a sibling of the main screen, so that other screens find it at "Window/NamalTools/Tools".
         var namal = new Node("NamalTools", window).Stretch();
         namal.SetActive(false);
-        var toolsBack = UiBuild.Picture(namal, "Tools", Theme.PanelTop.Fade(0.9f));
-        toolsBack.GradientBottom = Theme.PanelBottom.Fade(0.9f);
-        toolsBack.CornerRadius = 20;
-        toolsBack.BorderColor = Theme.Gold;
-        toolsBack.BorderThickness = 2;
+        var toolsBack = ThemeBuild.Card(namal, "Tools", Theme.PanelTop.Fade(0.9f), Theme.PanelBottom.Fade(0.9f), Theme.Gold, Theme.Radius.Banner);
         var tools = toolsBack.Node;
         tools.Place(Anchor.BottomRight, -12, 12, 470, 112);
         var openTools = tools.AddComponent<OpenTools>();
@@ -126,7 +117,8 @@ public sealed partial class InitScenceWindowMain
         }
 
         screen.needOpenGM = [namal];
-        return new Parts(screen, namal, panels.Player, openTools, panels.Profile, panels.Settings, chat.Node);
+        screen.Bind(new Parts(stamina, adventureLevel, lineup, cardLiBao));
+        return new Built(screen, namal, panels.Player, openTools, panels.Profile, panels.Settings, chat.Node);
     }
 
     private sealed record PanelParts(AnimationPlayer Player, Button Profile, Button Settings);
@@ -259,21 +251,15 @@ public sealed partial class InitScenceWindowMain
     private static EmblemParts Emblem(Node parent, string name, string caption, string glyph, Color color, float size, bool captionBelow = true)
     {
         var node = new Node(name, parent).Place(0, 0, size + 30, size + (captionBelow ? 26 : 0));
-        var glow = UiBuild.Picture(node, "glow", color.Fade(0.25f));
+        var glow = ThemeBuild.Card(node, "glow", color.Fade(0.25f), radius: Theme.Radius.Round);
         glow.RaycastTarget = false;
-        glow.CornerRadius = size / 2 + 6;
         glow.Node.Place(Anchor.Top, 0, 6, size + 12, size + 12);
-        var disc = UiBuild.Picture(node, "icon", color);
-        disc.GradientBottom = Theme.Shade(color, 0.55f);
-        disc.CornerRadius = size / 2;
-        disc.BorderColor = Theme.Gold;
-        disc.BorderThickness = size > 150 ? 5 : 3;
-        disc.Node.Place(Anchor.Top, 0, 0, size, size);
-        var ring = UiBuild.Picture(disc.Node, "ring", Color.Clear);
+        // The disc takes the taps for the button on its parent.
+        var disc = ThemeBuild.Coin(node, "icon", size, color, Theme.Shade(color, 0.55f), border: size > 150 ? Theme.Border.Heavy : Theme.Border.Frame);
+        disc.RaycastTarget = true;
+        disc.Node.Place(Anchor.Top, 0, 0);
+        var ring = ThemeBuild.Card(disc.Node, "ring", Color.Clear, rim: Theme.GoldDark, radius: Theme.Radius.Round, border: Theme.Border.Hairline);
         ring.RaycastTarget = false;
-        ring.BorderColor = Theme.GoldDark;
-        ring.BorderThickness = 1;
-        ring.CornerRadius = size / 2 - 6;
         ring.Node.Stretch(6, 6, 6, 6);
         var g = ThemeBuild.Text(disc.Node, "glyph", glyph, size * (glyph.Length > 1 ? 0.3f : 0.42f), Color.White);
         g.Bold = true;
@@ -305,16 +291,11 @@ public sealed partial class InitScenceWindowMain
         Label text;
         if (captionBelow)
         {
-            var ribbon = UiBuild.Picture(node, "ribbon", Theme.TitleTop);
-            ribbon.GradientBottom = Theme.TitleBottom;
-            ribbon.CornerRadius = 10;
-            ribbon.BorderColor = Theme.Gold;
-            ribbon.BorderThickness = 1;
-            ribbon.RaycastTarget = false;
+            var ribbon = ThemeBuild.Chip(node, "ribbon", caption, Theme.TitleTop, Theme.TitleBottom, Theme.Gold, Theme.SmallFontSize - 2,
+                Theme.TitleText, Theme.Radius.Button);
             ribbon.Node.Place(Anchor.Bottom, 0, 0, Math.Max(70, caption.Length * 20 + 20), 28);
-            text = ThemeBuild.Text(ribbon.Node, "Text", caption, Theme.SmallFontSize - 2, Theme.TitleText);
+            text = ribbon.Text;
             text.Bold = true;
-            text.Node.Stretch();
         }
         else
         {
@@ -328,7 +309,7 @@ public sealed partial class InitScenceWindowMain
     private static Button Round(Node parent, string name, string caption, float size, ButtonKind kind)
     {
         var b = ThemeBuild.Button(parent, name, caption, kind, size, size);
-        ((Picture)b.TargetGraphic!).CornerRadius = size / 2;
+        ((Picture)b.TargetGraphic!).CornerRadius = Theme.Radius.Round;
         return b;
     }
 
@@ -350,20 +331,18 @@ public sealed partial class InitScenceWindowMain
             var star = UiBuild.Picture(sky, "star", Theme.StarLight with { A = (byte)rng.Next(60, 200) });
             star.RaycastTarget = false;
             float d = (float)(1.5 + rng.NextDouble() * 2.5);
-            star.CornerRadius = d / 2;
+            star.CornerRadius = Theme.Radius.Round;
             star.Node.Place(rng.Next(-670, 670), rng.Next(40, 300), d, d);
         }
         foreach (var (size, alpha) in new[] { (200f, 10), (166f, 18), (136f, 30) })
         {
             var halo = UiBuild.Picture(sky, "moonHalo", Theme.MoonHalo with { A = (byte)alpha });
             halo.RaycastTarget = false;
-            halo.CornerRadius = size / 2;
+            halo.CornerRadius = Theme.Radius.Round;
             halo.Node.Place(420, 200, size, size);
         }
-        var moon = UiBuild.Picture(sky, "moon", Theme.MoonTop);
-        moon.GradientBottom = Theme.MoonBottom;
+        var moon = ThemeBuild.Card(sky, "moon", Theme.MoonTop, Theme.MoonBottom, radius: Theme.Radius.Round);
         moon.RaycastTarget = false;
-        moon.CornerRadius = 55;
         moon.Node.Place(420, 200, 110, 110);
         // Far ridges in a misty blue, near hills darker: each a tall rounded shape whose top shows over the last.
         foreach (var (x, y, w, h, top) in new[]
@@ -373,24 +352,15 @@ public sealed partial class InitScenceWindowMain
             (-420f, -250f, 900f, 360f, Theme.Hills[4]), (420f, -270f, 960f, 360f, Theme.Hills[5]),
         })
         {
-            var hill = UiBuild.Picture(sky, "hill", top);
-            hill.GradientBottom = Theme.HillFoot;
+            var hill = ThemeBuild.Card(sky, "hill", top, Theme.HillFoot, radius: Theme.Radius.Round);
             hill.RaycastTarget = false;
-            hill.CornerRadius = h / 2;
             hill.Node.Place(x, y, w, h);
         }
-        var stage = UiBuild.Picture(sky, "stage", Theme.StageTop);
-        stage.GradientBottom = Theme.StageFoot;
-        stage.BorderColor = Theme.GoldDark;
-        stage.BorderThickness = 2;
+        var stage = ThemeBuild.Card(sky, "stage", Theme.StageTop, Theme.StageFoot, Theme.GoldDark, Theme.Radius.Round);
         stage.RaycastTarget = false;
-        stage.CornerRadius = 60;
         stage.Node.Place(-40, -90, 760, 120);
-        var ring = UiBuild.Picture(stage.Node, "ring", Color.Clear);
+        var ring = ThemeBuild.Card(stage.Node, "ring", Color.Clear, rim: Theme.Gold.Fade(0.45f), radius: Theme.Radius.Round, border: Theme.Border.Hairline);
         ring.RaycastTarget = false;
-        ring.BorderColor = Theme.Gold.Fade(0.45f);
-        ring.BorderThickness = 1;
-        ring.CornerRadius = 50;
         ring.Node.Stretch(10, 10, 10, 10);
     }
 }

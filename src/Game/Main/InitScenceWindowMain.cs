@@ -18,8 +18,14 @@ namespace Game.Main;
 /// single-instance guard, first tutorial chain) and keeps the stamina text current. It also offers the help buttons
 /// beside stamina and gold and the mail button.
 /// </summary>
-public sealed partial class InitScenceWindowMain : Behaviour
+public sealed partial class InitScenceWindowMain : Screen<InitScenceWindowMain.Parts>
 {
+    /// <summary>
+    /// The screen's parts: the stamina text, the adventure level under the adventure button, the row of the lineup's
+    /// heads on the stage, and the card gift button "cardLiBao" (destroyed once the check finds no gift).
+    /// </summary>
+    public sealed record Parts(Label tiliTxt, Label maoxianTxt, Node lineup, Node cardLiBao);
+
     /// <summary>The main screen's object path.</summary>
     public const string ScreenPath = MainScreenButtons.ScreenPath;
 
@@ -45,16 +51,6 @@ public sealed partial class InitScenceWindowMain : Behaviour
     /// <summary>The adventure map controller; set once it exists.</summary>
     public Behaviour? MXC;
     public ChatGetMessage? CM;
-    public Label? tiliTxt;
-
-    /// <summary>The adventure level under the adventure button.</summary>
-    public Label? maoxianTxt;
-
-    /// <summary>The row of the lineup's heads on the stage.</summary>
-    public Node? lineup;
-
-    /// <summary>The card gift button "cardLiBao" (a child of the main screen); null once destroyed.</summary>
-    public Node? cardLiBao;
 
     /// <summary>
     /// Shows the main screen of the current scene "main" the way the login does: with its opening animation and
@@ -98,8 +94,7 @@ public sealed partial class InitScenceWindowMain : Behaviour
         foreach (var p in new[] { um.headImg, um.ShowVIPNum1, um.ShowVIPNum2 })
             if (p is { Sprite: not null })
                 p.Color = Color.White;
-        if (maoxianTxt != null)
-            maoxianTxt.Text = "第" + Inv(um.maoxianLevel) + "关";
+        Ui.maoxianTxt.Text = "第" + Inv(um.maoxianLevel) + "关";
         ShowLineup();
     }
 
@@ -141,7 +136,8 @@ public sealed partial class InitScenceWindowMain : Behaviour
     public void ShowLineup()
     {
         drawn = Shown();
-        if (lineup == null || lineup.IsDestroyed || lineup.IsDestroyPending)
+        var lineup = Ui.lineup;
+        if (lineup.IsDestroyed || lineup.IsDestroyPending)
             return;
         foreach (var old in lineup.Children.ToArray())
             Node.DestroyImmediate(old);
@@ -164,8 +160,8 @@ public sealed partial class InitScenceWindowMain : Behaviour
         Time.TimeScale = 1f;
         if (CM != null && CM.currentCor is not { IsDone: false })
             CM.currentCor = StartRoutine(CM.getMsg(1, 0));
-        if (cardLiBao is { IsDestroyed: false })
-            cardLiBao.SetActive(false);
+        if (!CardGone)
+            Ui.cardLiBao.SetActive(false);
         UM?.waitDo(GetCardInfo, CardCheckSeconds);
 
         var dialog = Node.FindPath("Window/dialog");
@@ -202,7 +198,7 @@ public sealed partial class InitScenceWindowMain : Behaviour
     /// <summary>Asks whether the level-twenty card gift is there (no overlay; failures stay silent).</summary>
     public void GetCardInfo()
     {
-        if (Node.IsDestroyed || cardLiBao is not { IsDestroyed: false })
+        if (Node.IsDestroyed || CardGone)
             return;
         new HttpUtil(CheckLv20Wp_resultHandler).post(ServerAction.urlFor(ServerAction.checkLv20Wp), new QvForm(), false, HttpUtil.Loading.None);
     }
@@ -211,16 +207,18 @@ public sealed partial class InitScenceWindowMain : Behaviour
     {
         // The card's check is asked quietly at start: it neither toasts nor touches the loading overlay.
         if (!HttpUtil.checkReply(request, reply, ReplyCheck.Quiet | ReplyCheck.KeepLoding | ReplyCheck.AnyState)
-            || cardLiBao is not { IsDestroyed: false })
+            || CardGone)
             return;
         if (new QvReply(reply).IsOk)
         {
-            cardLiBao.SetActive(true);
+            Ui.cardLiBao.SetActive(true);
             return;
         }
-        Node.Destroy(cardLiBao);
-        cardLiBao = null;
+        Node.Destroy(Ui.cardLiBao);
     }
+
+    /// <summary>The card gift button is gone once the check found no gift.</summary>
+    private bool CardGone => Ui.cardLiBao.IsDestroyed || Ui.cardLiBao.IsDestroyPending;
 
     /// <summary>Shows or hides the settings' about entry and the rankings button by the version check's "showAcCode".</summary>
     public void checkHide()
@@ -265,7 +263,7 @@ public sealed partial class InitScenceWindowMain : Behaviour
     }
 
     /// <summary>The stamina shown, as text (for tests and the top bar).</summary>
-    public string StaminaText => tiliTxt?.Text ?? "";
+    public string StaminaText => Ui.tiliTxt.Text;
 
     internal static string Inv(int n) => n.ToString(CultureInfo.InvariantCulture);
 }

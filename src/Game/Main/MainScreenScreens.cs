@@ -18,20 +18,20 @@ public static class MainScreenScreens
     }
 
     /// <summary>What <see cref="Build"/> made.</summary>
-    public sealed record Parts(InitScenceWindowMain.Parts Main, UserScript Profile, ChangeHead Head, QvSetting Settings);
+    public sealed record Parts(InitScenceWindowMain.Built Main, UserScript Profile, ChangeHead Head, QvSetting Settings);
 
     /// <summary>
     /// Builds the main screen under the scene root, before the shell; <see cref="Wire"/> then hands it the UI manager
     /// and makes the panels under the dialog layer.
     /// </summary>
-    public static InitScenceWindowMain.Parts Build(Node window) => InitScenceWindowMain.Build(window);
+    public static InitScenceWindowMain.Built Build(Node window) => InitScenceWindowMain.Build(window);
 
     /// <summary>
     /// Wires the main screen to the UI manager (pollers, chat button, the top bar that comes on with it) and makes its
     /// shared panels under "Window/dialog", hidden: "userInfo", "changeHead" and "settings" (the manager's <c>JS</c>).
     /// Runs before the manager starts.
     /// </summary>
-    public static Parts Wire(InitScenceWindowMain.Parts main, UIUtilManager um, Node? topBar = null)
+    public static Parts Wire(InitScenceWindowMain.Built main, UIUtilManager um, Node? topBar = null)
     {
         var screen = main.Screen;
         if (topBar != null)

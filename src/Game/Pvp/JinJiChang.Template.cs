@@ -24,6 +24,7 @@ public sealed partial class JinJiChang
         var menu = ThemeBuild.Inset(frame.Root, "Menu");
         menu.Node.Place(-476, -34, 230, 580);
         var list = new Node("MenuBtnList", menu.Node).Stretch(10, 10, 10, 10);
+        var menuButtons = new Dictionary<string, (Node Button, Label Caption)>(StringComparer.Ordinal);
         var buttons = new (string Name, string Caption, Action Act)[]
         {
             ("JingJiChang", "竞技场", arena.jingJiClick),
@@ -48,18 +49,21 @@ public sealed partial class JinJiChang
                 var lei = new Node("lei", b.Node).Stretch();
                 label.Node.SetParent(lei, keepWorld: false);
             }
+            menuButtons[name] = (b.Node, label);
         }
+        RedPoint[] redPoints =
+        [
+            new("moGuGongPing", menuButtons["MoGuZhan"].Button, new Vector3(-40, -182, 0)),
+            new("shiLian", menuButtons["shiLian"].Caption.Node, new Vector3(106, 2, 0)),
+            new("leiTai", menuButtons["leiTai"].Caption.Node, new Vector3(96, 5, 0)),
+            new("tianZai", menuButtons["tianZai"].Caption.Node, new Vector3(76, 10, 0)),
+        ];
 
         // The welcome card, under the arena sub-panel.
         var welcome = ThemeBuild.Inset(box, "welcome");
         welcome.Node.Place(130, -34, 920, 560);
-        var crest = UiBuild.Picture(welcome.Node, "crest", Theme.CrestTop);
-        crest.GradientBottom = Theme.CrestBottom;
-        crest.CornerRadius = 90;
-        crest.BorderColor = Theme.Gold;
-        crest.BorderThickness = 6;
-        crest.RaycastTarget = false;
-        crest.Node.Place(0, 110, 180, 180);
+        var crest = ThemeBuild.Coin(welcome.Node, "crest", 180, Theme.CrestTop, Theme.CrestBottom, border: Theme.Border.Heavy);
+        crest.Node.Place(Anchor.Centre, 0, 110);
         ThemeBuild.Text(crest.Node, "glyph", "竞", 96, Theme.TitleText).Node.Stretch();
         var intro = ThemeBuild.Text(welcome.Node, "intro",
             "挑战其他支配者的防守阵容，赢取排名与魔票。\n每日<color=yellow>21点</color>结算排名，排名越前奖励越丰厚。\n从左侧选择一种玩法开始吧！",
@@ -73,31 +77,32 @@ public sealed partial class JinJiChang
         obj.Node.AddComponent<Animator>()
             .AddClip("open", static n => AnimatorClips.PanelOpen(n))
             .AddClip("close", static n => AnimatorClips.PanelClose(n));
-        arena.jingJiObj = obj.Node;
         var info = ThemeBuild.Inset(obj.Node, "info");
         info.Node.Place(Anchor.Top, 0, -14, 880, 70);
-        arena.nickName = ThemeBuild.Text(info.Node, "nickName", "", Theme.BodyFontSize, Theme.TitleText, Alignment.MiddleLeft);
-        arena.nickName.Node.Stretch(20, 0, 600, 0);
+        var nickName = ThemeBuild.Text(info.Node, "nickName", "", Theme.BodyFontSize, Theme.TitleText, Alignment.MiddleLeft);
+        nickName.Node.Stretch(20, 0, 600, 0);
         ThemeBuild.Text(info.Node, "rankCaption", "我的排名:", Theme.SmallFontSize + 2, Theme.MutedText, Alignment.MiddleLeft).Node.Stretch(290, 0, 480, 0);
-        arena.paiMingTxt = ThemeBuild.Text(info.Node, "paiMingTxt", "", Theme.BodyFontSize, Theme.Highlight, Alignment.MiddleLeft);
-        arena.paiMingTxt.Node.Stretch(392, 0, 380, 0);
+        var paiMingTxt = ThemeBuild.Text(info.Node, "paiMingTxt", "", Theme.BodyFontSize, Theme.Highlight, Alignment.MiddleLeft);
+        paiMingTxt.Node.Stretch(392, 0, 380, 0);
         var first = ThemeBuild.Text(info.Node, "isFirstGM", "第一名", Theme.SmallFontSize, Color.White);
         first.Node.Stretch(470, 14, 330, 14);
-        var firstBack = UiBuild.Picture(first.Node, "back", Theme.DangerTop);
-        firstBack.CornerRadius = 8;
+        var firstBack = ThemeBuild.Card(first.Node, "back", Theme.DangerTop, radius: Theme.Radius.Chip);
         firstBack.RaycastTarget = false;
         firstBack.Node.Stretch();
         firstBack.Node.SetAsFirstSibling();
         first.Node.SetActive(false);
-        arena.isFirstGM = first.Node;
-        arena.pkCount = ThemeBuild.Text(info.Node, "pkCount", PkCountText(0), Theme.SmallFontSize + 2, Theme.Text, Alignment.MiddleRight);
-        arena.pkCount.Node.Stretch(560, 0, 20, 0);
+        var pkCount = ThemeBuild.Text(info.Node, "pkCount", PkCountText(0), Theme.SmallFontSize + 2, Theme.Text, Alignment.MiddleRight);
+        pkCount.Node.Stretch(560, 0, 20, 0);
 
+        // Child k of the holder is card 4 − k; every card starts hidden.
         var holder = new Node("tiaoZhan", obj.Node).Place(0, 6, 880, 330);
-        arena.tiaoZhanParent = holder;
+        var cards = new JinjiModel[5];
         for (int k = 0; k < 5; k++)
-            Card(holder, k);
-        arena.TakeCards();
+        {
+            var card = Card(holder, k);
+            cards[CardIndexOfChild(k)] = card;
+            card.Node.SetActive(false);
+        }
 
         var row = new (string Name, string Caption, Action Act)[]
         {
@@ -114,19 +119,19 @@ public sealed partial class JinJiChang
             b.Persistent.Add(act);
         }
         obj.Node.SetActive(false);
+        arena.Bind(new Parts(holder, cards, first.Node, nickName, obj.Node, pkCount, paiMingTxt, redPoints));
         return arena;
     }
 
     /// <summary>A challenger card: the leading creature as its button, the rank, the name and the food-chain level.</summary>
-    private static void Card(Node holder, int k)
+    private static JinjiModel Card(Node holder, int k)
     {
         // Child k is card 4 − k: the cards are laid out from the right, so that card 0 stands on the left.
         int card = CardIndexOfChild(k);
         var frame = ThemeBuild.Frame(holder, "card" + k, 164, 320);
         frame.Node.Place(Anchor.Centre, -352 + card * 176, 0);
         var model = frame.Node.AddComponent<JinjiModel>();
-        var stage = UiBuild.Picture(frame.Node, "stage", Theme.Inset);
-        stage.CornerRadius = 60;
+        var stage = ThemeBuild.Card(frame.Node, "stage", Theme.Inset, radius: Theme.Radius.Round);
         stage.RaycastTarget = false;
         stage.Node.Place(0, 0, 136, 40);
         var head = UiBuild.Picture(frame.Node, "headBt", Color.White);
@@ -134,15 +139,16 @@ public sealed partial class JinJiChang
         head.Node.Place(Anchor.Centre, 0, -14, 140, 140, pivot: Anchor.Bottom);
         var button = head.Node.AddComponent<Button>();
         button.TargetGraphic = head;
-        model.headBt = button;
-        model.paiMing = ThemeBuild.Text(frame.Node, "paiMing", "", Theme.SmallFontSize, Theme.Highlight);
-        model.paiMing.Node.Place(Anchor.Top, 0, -30, 156, 34, pivot: Anchor.Centre);
-        model.nameTxt = ThemeBuild.Text(frame.Node, "nameTxt", "", Theme.SmallFontSize, Theme.TitleText);
-        model.nameTxt.Node.Place(Anchor.Bottom, 0, 74, 156, 30, pivot: Anchor.Centre);
+        var paiMing = ThemeBuild.Text(frame.Node, "paiMing", "", Theme.SmallFontSize, Theme.Highlight);
+        paiMing.Node.Place(Anchor.Top, 0, -30, 156, 34, pivot: Anchor.Centre);
+        var nameTxt = ThemeBuild.Text(frame.Node, "nameTxt", "", Theme.SmallFontSize, Theme.TitleText);
+        nameTxt.Node.Place(Anchor.Bottom, 0, 74, 156, 30, pivot: Anchor.Centre);
         ThemeBuild.Text(frame.Node, "lvCaption", "食物链", Theme.SmallFontSize - 2, Theme.MutedText).Node.Place(Anchor.Bottom, -24, 40, pivot: Anchor.Centre);
-        model.shiWuLian = ThemeBuild.Text(frame.Node, "shiWuLian", "", Theme.SmallFontSize, Theme.Highlight);
-        model.shiWuLian.Node.Place(Anchor.Bottom, 34, 40, 60, 30, pivot: Anchor.Centre);
+        var shiWuLian = ThemeBuild.Text(frame.Node, "shiWuLian", "", Theme.SmallFontSize, Theme.Highlight);
+        shiWuLian.Node.Place(Anchor.Bottom, 34, 40, 60, 30, pivot: Anchor.Centre);
         var fight = ThemeBuild.Text(frame.Node, "fightHint", "点击挑战", Theme.SmallFontSize - 4, Theme.MutedText);
         fight.Node.Place(Anchor.Bottom, 0, 14, pivot: Anchor.Centre);
+        model.Bind(new JinjiModel.Parts(button, head, paiMing, nameTxt, shiWuLian));
+        return model;
     }
 }

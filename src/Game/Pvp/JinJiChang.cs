@@ -13,12 +13,10 @@ using Game.Core.Platform;
 namespace Game.Pvp;
 
 /// <summary>One challenger card of the arena.</summary>
-public sealed class JinjiModel : Behaviour
+public sealed class JinjiModel : Screen<JinjiModel.Parts>
 {
-    public Button? headBt;
-    public Label? paiMing;
-    public Label? nameTxt;
-    public Label? shiWuLian;
+    /// <summary>A card's parts: the leading creature's picture as its button, the rank, the name and the food-chain level.</summary>
+    public sealed record Parts(Button headBt, Picture head, Label paiMing, Label nameTxt, Label shiWuLian);
 }
 
 /// <summary>
@@ -26,8 +24,19 @@ public sealed class JinjiModel : Behaviour
 /// challenges, the fight against a challenger's defence, the daily ranking reward, the points shop and the defence
 /// line-up; the other modes behind their food-chain gates. A panel of the main scene at "Window/dialog/jingjichang".
 /// </summary>
-public sealed partial class JinJiChang : Behaviour
+public sealed partial class JinJiChang : Screen<JinJiChang.Parts>
 {
+    /// <summary>
+    /// The arena's parts: the cards' holder "tiaoZhan" and the five cards (element 4 − k is its k-th child), the
+    /// first-rank mark, the player's name, the arena sub-panel "jingJiObj", the challenges left, the rank, and the
+    /// menu's red-point anchors.
+    /// </summary>
+    public sealed record Parts(Node tiaoZhanParent, JinjiModel[] Direns, Node isFirstGM, Label nickName, Node jingJiObj, Label pkCount,
+        Label paiMingTxt, RedPoint[] redPoints);
+
+    /// <summary>A menu entry's red point: the red-point data's key, the node the dot goes on and where on it.</summary>
+    public sealed record RedPoint(string Key, Node Target, Vector3 At);
+
     public const string PanelName = "jingjichang";
     public const string PanelPath = "Window/dialog/" + PanelName;
     public const string PointsShopPath = "dialog/jiFenShop";
@@ -35,20 +44,13 @@ public sealed partial class JinJiChang : Behaviour
     public const string PkCountPrefix = "本日剩余挑战次数：";
     public const string OutOfReach = "(越级)";
 
-    public JinjiModel[] Direns = new JinjiModel[5];
-    public Node? tiaoZhanParent;
     public AudioClip? audioJingjiChang;
     public UIUtilManager? UM;
     public Game.Battle.PKControl? PC;
-    public Node? isFirstGM;
-    public Label? nickName;
     public int TzCount;
     public List<Tween> seqss = [];
-    public Node? jingJiObj;
     public bool haveYinDao;
     public string direnNickName = "";
-    public Label? pkCount;
-    public Label? paiMingTxt;
 
     private UIUtilManager? Manager => UM ??= AppGlobal.UM;
 
@@ -64,16 +66,6 @@ public sealed partial class JinJiChang : Behaviour
         ("paiWei", 35, "开启排位赛，需要食物链达到35段哦！", ""),
     ];
 
-    /// <summary>Takes the five cards from the holder's children: child k becomes element 4 − k, and every card starts hidden.</summary>
-    public void TakeCards()
-    {
-        var children = tiaoZhanParent?.Children.ToList() ?? [];
-        for (int k = 0; k < children.Count && k < 5; k++)
-            Direns[CardIndexOfChild(k)] = children[k].GetComponent<JinjiModel>()!;
-        foreach (var card in Direns)
-            card?.Node.SetActive(false);
-    }
-
     /// <summary>The card of the k-th child of the cards' holder: element 4 − k.</summary>
     public static int CardIndexOfChild(int k) => 4 - k;
 
@@ -88,13 +80,10 @@ public sealed partial class JinJiChang : Behaviour
         UM ??= AppGlobal.UM;
         if (seqss.Count > 0)
             return;
-        foreach (var card in Direns)
+        foreach (var card in Ui.Direns)
         {
-            if (card == null)
-                continue;
             float half = 0.3f + Random.Shared.NextSingle() * 0.5f;
-            if (card.headBt?.Node is { } head)
-                seqss.Add(head.ScaleTo(new Vector2(1, 0.98f), half).SetLoops(-1, LoopType.Yoyo).Pause());
+            seqss.Add(card.Ui.headBt.Node.ScaleTo(new Vector2(1, 0.98f), half).SetLoops(-1, LoopType.Yoyo).Pause());
         }
     }
 
@@ -103,28 +92,13 @@ public sealed partial class JinJiChang : Behaviour
         foreach (var t in seqss)
             t.Play();
         var data = Manager?.HGM?.getRedPointData;
-        var list = Node.FindChild("Menu")?.FindChild("MenuBtnList");
-        foreach (var (key, child, at) in new[]
+        foreach (var (key, target, at) in Ui.redPoints)
         {
-            ("moGuGongPing", "MoGuZhan", new Vector3(-40, -182, 0)),
-            ("shiLian", "shiLian/lei/Text", new Vector3(106, 2, 0)),
-            ("leiTai", "leiTai/Text", new Vector3(96, 5, 0)),
-            ("tianZai", "tianZai/Text", new Vector3(76, 10, 0)),
-        })
-        {
-            var target = Walk(list, child);
             if (QVJsonUtils.optionInt(data, key) > 0)
                 Manager?.ShowTipsHas(target, at, Vector3.One);
             else
                 Manager?.DestoryTipsHas(target);
         }
-    }
-
-    private static Node? Walk(Node? from, string path)
-    {
-        foreach (var part in path.Split('/'))
-            from = from?.FindChild(part);
-        return from;
     }
 
     protected override void OnDisable()
@@ -148,9 +122,8 @@ public sealed partial class JinJiChang : Behaviour
     {
         if (!ChallengeFrame.Gate(ChallengeFrame.AdventureLevel, 25, GateText))
             return;
-        Manager?.showGmScritp?.showGM(jingJiObj);
-        if (nickName != null)
-            nickName.Text = ChallengeFrame.NickName;
+        Manager?.showGmScritp?.showGM(Ui.jingJiObj);
+        Ui.nickName.Text = ChallengeFrame.NickName;
         Manager?.playBackMusic(audioJingjiChang ?? Manager.audioManager?.bg_jingJiChang, 0.5f);
         getJinJiChangInfo();
     }
@@ -171,21 +144,20 @@ public sealed partial class JinJiChang : Behaviour
             return;
         }
         var view = new QvReply(reply);
-        foreach (var card in Direns)
-            card?.Node.SetActive(false);
+        var cards = Ui.Direns;
+        foreach (var card in cards)
+            card.Node.SetActive(false);
         if (!view.TryInt("pkCount", out TzCount, TzCount))
             return;
-        if (pkCount != null)
-            pkCount.Text = PkCountText(TzCount);
+        Ui.pkCount.Text = PkCountText(TzCount);
         string rank = view.String("paiMin", "");
-        if (paiMingTxt != null)
-            paiMingTxt.Text = rank;
-        isFirstGM?.SetActive(rank == "1");
+        Ui.paiMingTxt.Text = rank;
+        Ui.isFirstGM.SetActive(rank == "1");
         if (view.Node("data") == null || !view.TryArray("data", out var data))
             return;
-        for (int i = 0; i < data.Count && i < Direns.Length; i++)
-            if (data[i] is JsonObject o && Direns[i] is { } card)
-                DrawCard(card, i, o);
+        for (int i = 0; i < data.Count && i < cards.Length; i++)
+            if (data[i] is JsonObject o)
+                DrawCard(cards[i], i, o);
         if (data.Count > 0 && ChallengeFrame.AdventureLevel == 25 && haveYinDao)
         {
             haveYinDao = false;
@@ -199,27 +171,19 @@ public sealed partial class JinJiChang : Behaviour
         string rank = QVJsonUtils.optionString(o, "paiMin", "") ?? "";
         string name = QVJsonUtils.optionString(o, "nickName", "") ?? "";
         var head = (QVJsonUtils.optionString(o, "headGid", "") ?? "").Split('&');
-        if (card.headBt != null)
+        var ui = card.Ui;
+        ui.headBt.RemoveAllListeners();
+        ui.head.Sprite = QvResUtils.getMonseterModel(head[0]);
+        ui.head.Color = Color.White;
+        QvDataInfo.setByColor(head.Length > 1 ? head[1] : "0", ui.head);
+        ui.headBt.OnClick += () =>
         {
-            card.headBt.RemoveAllListeners();
-            if (card.headBt.TargetGraphic is Picture pic)
-            {
-                pic.Sprite = QvResUtils.getMonseterModel(head[0]);
-                pic.Color = Color.White;
-                QvDataInfo.setByColor(head.Length > 1 ? head[1] : "0", pic);
-            }
-            card.headBt.OnClick += () =>
-            {
-                direnNickName = name;
-                goPK(uid, rank);
-            };
-        }
-        if (card.nameTxt != null)
-            card.nameTxt.Text = name;
-        if (card.shiWuLian != null)
-            card.shiWuLian.Text = QVJsonUtils.optionString(o, "level", "") ?? "";
-        if (card.paiMing != null)
-            card.paiMing.Text = RankText(i, rank);
+            direnNickName = name;
+            goPK(uid, rank);
+        };
+        ui.nameTxt.Text = name;
+        ui.shiWuLian.Text = QVJsonUtils.optionString(o, "level", "") ?? "";
+        ui.paiMing.Text = RankText(i, rank);
         card.Node.SetActive(true);
     }
 
@@ -233,7 +197,7 @@ public sealed partial class JinJiChang : Behaviour
             "接下来我们挑战一下其他支配者",
         ];
         var talk = lines.Select(l => new TalkContentModel { headId = LadderRules.GuideHead, nickName = LadderRules.GuideName, content = l, isLeft = false }).ToList();
-        um?.TK?.startTk(talk, () => um.newPlayerGuide?.addEvent2(Direns[0]?.headBt, () => { }, 0.13f));
+        um?.TK?.startTk(talk, () => um.newPlayerGuide?.addEvent2(Ui.Direns[0].Ui.headBt, () => { }, 0.13f));
     }
 
     /// <summary>Challenges a challenger by user id and the rank the card shows.</summary>
@@ -265,8 +229,7 @@ public sealed partial class JinJiChang : Behaviour
         var um = Manager;
         um?.pingBi?.SetActive(true);
         TzCount = Math.Max(0, TzCount - 1);
-        if (pkCount != null)
-            pkCount.Text = PkCountText(TzCount);
+        Ui.pkCount.Text = PkCountText(TzCount);
         string[] names = [ChallengeFrame.NickName, direnNickName];
         if (ChallengeFrame.ShowRewards() is { } jl)
         {

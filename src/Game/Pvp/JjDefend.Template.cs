@@ -15,7 +15,6 @@ public abstract partial class DefendEditor
     {
         var frame = ThemeBuild.DialogFrame(parent, name, title, 1000, 660, closeButton: true);
         var editor = frame.Root.AddComponent<T>();
-        editor.titleTxt = frame.Title;
         frame.Close!.Persistent.Add(editor.exit);
         var box = frame.Box;
 
@@ -24,15 +23,11 @@ public abstract partial class DefendEditor
         ThemeBuild.Text(board.Node, "back", "后排", Theme.SmallFontSize, Theme.MutedText).Node.Place(Anchor.TopLeft, 116, -16, pivot: Anchor.Centre);
         ThemeBuild.Text(board.Node, "front", "前排", Theme.SmallFontSize, Theme.MutedText).Node.Place(Anchor.TopRight, -116, -16, pivot: Anchor.Centre);
         var room = new Node("selectRoom", board.Node).Stretch();
-        editor.selectRoomParent = room;
-        editor.slots = new DefendEditor.SlotParts[9];
+        var slots = new SlotParts[9];
         for (int p = 1; p <= 9; p++)
         {
             int row = (p - 1) / 3, col = (p - 1) % 3;
-            var slot = UiBuild.Picture(room, "slot" + p, Theme.RowEven);
-            slot.CornerRadius = 12;
-            slot.BorderColor = Theme.GoldDark;
-            slot.BorderThickness = 2;
+            var slot = ThemeBuild.Card(room, "slot" + p, Theme.RowEven, rim: Theme.GoldDark);
             slot.Node.Place(-222 + col * 222, 142 - row * 152, 214, 146);
             var button = slot.Node.AddComponent<Button>();
             button.TargetGraphic = slot;
@@ -48,19 +43,19 @@ public abstract partial class DefendEditor
             label.Node.Place(Anchor.Bottom, 0, 30, 206, 24, pivot: Anchor.Centre);
             var des = ThemeBuild.Text(slot.Node, "des", NoBonus, Theme.SmallFontSize - 4, Theme.Highlight);
             des.Node.Place(Anchor.Bottom, 0, 10, 206, 22, pivot: Anchor.Centre);
-            editor.slots[p - 1] = new DefendEditor.SlotParts(model, label, des);
+            slots[p - 1] = new SlotParts(model, label, des);
         }
 
         var side = ThemeBuild.Inset(box, "side");
         side.Node.Place(360, -30, 240, 480);
         ThemeBuild.Text(side.Node, "zfCaption", "当前阵法", Theme.SmallFontSize, Theme.MutedText).Node.Place(Anchor.Top, 0, -40, pivot: Anchor.Centre);
-        editor.zfText = ThemeBuild.Text(side.Node, "zfText", PlainFormation, Theme.BodyFontSize + 4, Theme.Highlight);
-        editor.zfText.Node.Place(Anchor.Top, 0, -84, 220, 44, pivot: Anchor.Centre);
+        var zfText = ThemeBuild.Text(side.Node, "zfText", PlainFormation, Theme.BodyFontSize + 4, Theme.Highlight);
+        zfText.Node.Place(Anchor.Top, 0, -84, 220, 44, pivot: Anchor.Centre);
         var choose = ThemeBuild.Button(side.Node, "zfBtn", "更换阵法", ButtonKind.Secondary, 190, 54);
         choose.Node.Place(Anchor.Top, 0, -150, pivot: Anchor.Centre);
         choose.Persistent.Add(editor.openComZfUI);
-        editor.count = ThemeBuild.Text(side.Node, "count", "出阵数：0/0", Theme.BodyFontSize - 2, Theme.Text);
-        editor.count.Node.Place(Anchor.Top, 0, -230, 220, 40, pivot: Anchor.Centre);
+        var count = ThemeBuild.Text(side.Node, "count", "出阵数：0/0", Theme.BodyFontSize - 2, Theme.Text);
+        count.Node.Place(Anchor.Top, 0, -230, 220, 40, pivot: Anchor.Centre);
         var hint = ThemeBuild.Text(side.Node, "hint", "点击阵位安排防守生物，\n其他支配者挑战你时\n将与这支队伍交手。", Theme.SmallFontSize - 2, Theme.MutedText);
         hint.Node.Place(Anchor.Bottom, 0, 80, 220, 110, pivot: Anchor.Centre);
 
@@ -69,7 +64,7 @@ public abstract partial class DefendEditor
         var place = ThemeBuild.Button(action.Node, "shangZhen", "上阵", ButtonKind.Primary, 160, 56);
         place.Node.Place(Anchor.Centre, -92, -30);
         place.Persistent.Add(editor.showChoose);
-        editor.shangHeTiHuan = ThemeBuild.Caption(place);
+
         var remove = ThemeBuild.Button(action.Node, "xiaZhen", "下阵", ButtonKind.Danger, 160, 56);
         remove.Node.Place(Anchor.Centre, 92, -30);
         remove.Persistent.Add(editor.downBattleEnter);
@@ -79,7 +74,7 @@ public abstract partial class DefendEditor
             .AddClip("open", static n => AnimatorClips.PanelOpen(n))
             .AddClip("close", static n => AnimatorClips.PanelClose(n));
         action.Node.SetActive(false);
-        editor.batterOrDownUI = action.Node;
+        editor.Bind(new Parts(room, slots, action.Node, ThemeBuild.Caption(place), count, frame.Title, zfText));
         return editor;
     }
 }

@@ -20,8 +20,15 @@ namespace Game.Pvp;
 /// redraws from the answer. The arena's and the cross-server war's editor is <see cref="JjDefend"/>, the world
 /// contest's <see cref="ShiJie_JjDefend"/>.
 /// </summary>
-public abstract partial class DefendEditor : Behaviour
+public abstract partial class DefendEditor : Screen<DefendEditor.Parts>
 {
+    /// <summary>
+    /// The editor's parts: the board "selectRoom" with the nine slot views in slot order, the slot action panel
+    /// "batterOrDownUI" with its place button's caption, the count line, the title and the formation's name.
+    /// </summary>
+    public sealed record Parts(Node selectRoomParent, SlotParts[] slots, Node batterOrDownUI, Label shangHeTiHuan, Label count, Label titleTxt,
+        Label zfText);
+
     public const string EmptyName = "空缺";
     public const string PlainFormation = "普通阵";
     public const string NoBonus = "(无加成)";
@@ -29,16 +36,8 @@ public abstract partial class DefendEditor : Behaviour
 
     public int currentP;
     public string currentUserMid = "-1";
-    public Node? selectRoomParent;
-    /// <summary>The nine slot views' parts, in slot order.</summary>
-    public SlotParts[] slots = [];
     public readonly Dictionary<int, string> ids = [];
-    public Node? batterOrDownUI;
-    public Label? shangHeTiHuan;
-    public Label? count;
-    public Label? titleTxt;
     public CoMonSelectUI? comSelectUI;
-    public Label? zfText;
     public JsonNode? tempMonArrs;
     public JsonNode? lastZfJd;
 
@@ -84,17 +83,17 @@ public abstract partial class DefendEditor : Behaviour
     /// <summary>A slot view's parts: its creature picture, its name line and its formation bonus.</summary>
     public sealed record SlotParts(Picture Model, Label Name, Label Des);
 
-    private SlotParts? SlotView(int slot) => slot >= 1 && slot <= slots.Length ? slots[slot - 1] : null;
+    private SlotParts SlotView(int slot) => Ui.slots[slot - 1];
 
     /// <summary>Loads the line-up and starts the slot pictures' idle tweens.</summary>
     public void load()
     {
         for (int i = 1; i <= 9; i++)
-            if (SlotView(i)?.Model.Node is { } model)
-            {
-                model.KillTweens();
-                model.ScaleTo(new Vector2(1, 0.98f), 0.8f + Random.Shared.NextSingle() * 0.4f).SetLoops(-1, LoopType.Yoyo);
-            }
+        {
+            var model = SlotView(i).Model.Node;
+            model.KillTweens();
+            model.ScaleTo(new Vector2(1, 0.98f), 0.8f + Random.Shared.NextSingle() * 0.4f).SetLoops(-1, LoopType.Yoyo);
+        }
         new HttpUtil(load_resultHandler).post(ServerAction.urlFor(Endpoints.Load), QvForm.Encrypted(), false, HttpUtil.Loading.Shown);
     }
 
@@ -122,12 +121,10 @@ public abstract partial class DefendEditor : Behaviour
         for (int i = 1; i <= 9; i++)
         {
             ids[i] = "0";
-            if (SlotView(i)?.Model is { } pic)
-            {
-                pic.Sprite = um?.defaultSkIcon;
-                pic.HueShift = 0;
-                pic.Node.SizeDelta = new Vector2(96, 96);
-            }
+            var pic = SlotView(i).Model;
+            pic.Sprite = um?.defaultSkIcon;
+            pic.HueShift = 0;
+            pic.Node.SizeDelta = new Vector2(96, 96);
         }
         if (RecordOf(monArrs) is not { } record)
             return;
@@ -135,29 +132,24 @@ public abstract partial class DefendEditor : Behaviour
         for (int i = 1; i <= 9; i++)
         {
             var view = SlotView(i);
-            var name = view?.Name;
             string id = QVJsonUtils.optionString(record, "p" + i.ToString(CultureInfo.InvariantCulture), "0") ?? "0";
             if (QVJsonUtils.TryParseInt(id, out int n) && n > 0 && ChallengeFrame.Owned(id) is { } m)
             {
                 placed++;
                 ids[i] = id;
-                view?.Des.Node.SetActive(true);
-                if (view?.Model is { } pic)
-                {
-                    pic.Sprite = QvResUtils.getMonseterModelForMonster(m);
-                    float s = ScaleOf(i);
-                    pic.Node.SizeDelta = new Vector2(150 * s, 150 * s);
-                    if (m.isBY == "1")
-                        QvDataInfo.setByColor(m.byColor ?? "0", pic);
-                }
-                if (name != null)
-                    name.Text = NameLine(m);
+                view.Des.Node.SetActive(true);
+                var pic = view.Model;
+                pic.Sprite = QvResUtils.getMonseterModelForMonster(m);
+                float s = ScaleOf(i);
+                pic.Node.SizeDelta = new Vector2(150 * s, 150 * s);
+                if (m.isBY == "1")
+                    QvDataInfo.setByColor(m.byColor ?? "0", pic);
+                view.Name.Text = NameLine(m);
             }
-            else if (name != null)
-                name.Text = EmptyName;
+            else
+                view.Name.Text = EmptyName;
         }
-        if (count != null)
-            count.Text = "出阵数：" + placed.ToString(CultureInfo.InvariantCulture) + "/" + Cap;
+        Ui.count.Text = "出阵数：" + placed.ToString(CultureInfo.InvariantCulture) + "/" + Cap;
     }
 
     /// <summary>A slot's tap: the slot action panel, labelled for an empty or a filled slot.</summary>
@@ -165,15 +157,14 @@ public abstract partial class DefendEditor : Behaviour
     {
         currentUserMid = "-1";
         currentP = p;
-        AppGlobal.UM?.showGmScritp?.showGM(batterOrDownUI);
-        if (shangHeTiHuan != null)
-            shangHeTiHuan.Text = ids.GetValueOrDefault(p, "0") == "0" ? "上阵" : "替换";
+        AppGlobal.UM?.showGmScritp?.showGM(Ui.batterOrDownUI);
+        Ui.shangHeTiHuan.Text = ids.GetValueOrDefault(p, "0") == "0" ? "上阵" : "替换";
     }
 
     /// <summary>The place or replace button: the creature pick.</summary>
     public void showChoose()
     {
-        batterOrDownUI?.SetActive(false);
+        Ui.batterOrDownUI.SetActive(false);
         comSelectUI = ChallengeFrame.PickCreature(Node, battleEnter, closeSelectMons);
     }
 
@@ -207,7 +198,7 @@ public abstract partial class DefendEditor : Behaviour
     /// <summary>The remove button.</summary>
     public void downBattleEnter()
     {
-        batterOrDownUI?.SetActive(false);
+        Ui.batterOrDownUI.SetActive(false);
         if (ids.GetValueOrDefault(currentP, "0") == "0")
         {
             ChallengeFrame.Toast(EmptySlotText);
@@ -246,18 +237,16 @@ public abstract partial class DefendEditor : Behaviour
         lastZfJd = reply;
         var zf = QVJsonUtils.optionJson(reply, "zfInfo") as JsonArray;
         var first = zf is { Count: > 0 } ? zf[0] as JsonObject : null;
-        if (zfText != null)
-            zfText.Text = first == null ? PlainFormation : QVJsonUtils.optionString(first, "zName", "null") ?? "null";
+        Ui.zfText.Text = first == null ? PlainFormation : QVJsonUtils.optionString(first, "zName", "null") ?? "null";
         var record = RecordOf(tempMonArrs);
         for (int i = 1; i <= 9; i++)
         {
             var view = SlotView(i);
             string key = "p" + i.ToString(CultureInfo.InvariantCulture);
             string id = QVJsonUtils.optionString(record, key, "0") ?? "0";
-            if (ChallengeFrame.Owned(id) is { } m && view != null)
+            if (ChallengeFrame.Owned(id) is { } m)
                 view.Name.Text = NameLine(m);
-            if (view != null)
-                view.Des.Text = BonusText(first == null ? null : QVJsonUtils.optionString(first, key, "-1"));
+            view.Des.Text = BonusText(first == null ? null : QVJsonUtils.optionString(first, key, "-1"));
         }
     }
 

@@ -7,13 +7,6 @@ namespace Game.Pvp;
 
 public sealed partial class RiChang
 {
-    /// <summary>The art colour of each entry, in the order of <see cref="Entries"/>.</summary>
-    private static readonly Color[] EntryColors =
-    [
-        new(176, 130, 70), new(120, 110, 210), new(220, 150, 60), new(110, 160, 200), new(220, 80, 60), new(230, 170, 60),
-        new(150, 90, 210), new(90, 180, 110), new(210, 70, 110), new(200, 120, 60), new(120, 70, 160), new(230, 190, 80),
-    ];
-
     /// <summary>
     /// The hub panel "riChang", hidden: the framed box "bg" titled "日常挑战" with its close button and the twelve
     /// entries under "bg/content", four to a row. Each entry has its art (child 0), its open button "go" (child 1),
@@ -26,19 +19,17 @@ public sealed partial class RiChang
         var hub = frame.Root.AddComponent<RiChang>();
         frame.Close!.Persistent.Add(hub.CloseRiChang);
         var content = new Node("content", frame.Box).Place(Anchor.Top, 0, -72, 1120, 580);
+        var masks = new Node[11];
+        var opened = new Node[11];
         for (int i = 0; i < Entries.Length; i++)
         {
             var e = Entries[i];
             var card = ThemeBuild.Inset(content, e.Name);
             card.Node.Place(Anchor.TopLeft, 140 + i % 4 * 280, -92 - i / 4 * 192, 262, 178, pivot: Anchor.Centre);
 
-            var art = UiBuild.Picture(card.Node, "art", EntryColors[i]);
-            art.GradientBottom = EntryColors[i].Fade(0.55f);
-            art.CornerRadius = 40;
-            art.BorderColor = Theme.Gold;
-            art.BorderThickness = 3;
-            art.RaycastTarget = false;
-            art.Node.Place(Anchor.TopLeft, 56, -56, 80, 80, pivot: Anchor.Centre);
+            var colour = Theme.DailyEntryArt[i];
+            var art = ThemeBuild.Coin(card.Node, "art", 80, colour, colour.Fade(0.55f), border: Theme.Border.Frame);
+            art.Node.Place(Anchor.TopLeft, 56, -56, pivot: Anchor.Centre);
             var glyph = ThemeBuild.Text(art.Node, "glyph", e.Caption[..1], Theme.TitleFontSize + 4, Color.White);
             glyph.Bold = true;
             glyph.Node.Stretch();
@@ -59,21 +50,14 @@ public sealed partial class RiChang
                 continue;
             var open = ThemeBuild.Text(card.Node, "open", "已开启", Theme.SmallFontSize, Theme.OpenGreen, Alignment.MiddleLeft);
             open.Node.Place(Anchor.BottomLeft, 18, 34, 110, 30, pivot: Anchor.Left);
-            hub.NoReachPanel[e.Mask] = open.Node;
+            opened[e.Mask] = open.Node;
 
-            var mask = UiBuild.Picture(card.Node, "mask", Theme.LockVeilDense);
-            mask.CornerRadius = 8;
+            var mask = ThemeBuild.Card(card.Node, "mask", Theme.LockVeilDense, radius: Theme.Radius.Chip);
             mask.Node.Stretch();
-            var lockIcon = UiBuild.Picture(mask.Node, "lock", Theme.GoldDark);
-            lockIcon.CornerRadius = 6;
-            lockIcon.BorderColor = Theme.Gold;
-            lockIcon.BorderThickness = 2;
+            var lockIcon = ThemeBuild.Card(mask.Node, "lock", Theme.GoldDark, rim: Theme.Gold, radius: Theme.Radius.Mark);
             lockIcon.RaycastTarget = false;
             lockIcon.Node.Place(0, 26, 40, 34);
-            var shackle = UiBuild.Picture(lockIcon.Node, "shackle", Color.Clear);
-            shackle.CornerRadius = 12;
-            shackle.BorderColor = Theme.Gold;
-            shackle.BorderThickness = 4;
+            var shackle = ThemeBuild.Card(lockIcon.Node, "shackle", Color.Clear, rim: Theme.Gold, border: Theme.Border.Heavy);
             shackle.RaycastTarget = false;
             shackle.Node.Place(0, 22, 26, 30);
             shackle.Node.SetAsFirstSibling();
@@ -84,21 +68,9 @@ public sealed partial class RiChang
             maskButton.TargetGraphic = mask;
             maskButton.Transition = Transition.None;
             maskButton.Persistent.Add(() => hub.OpenEntry(index));
-            switch (e.Mask)
-            {
-                case 0: hub.daoMuMask = mask.Node; break;
-                case 1: hub.daTiMask = mask.Node; break;
-                case 2: hub.husonMask = mask.Node; break;
-                case 3: hub.qianCengMask = mask.Node; break;
-                case 4: hub.ranShaoMask = mask.Node; break;
-                case 5: hub.minGameMask = mask.Node; break;
-                case 6: hub.tongLingMask = mask.Node; break;
-                case 7: hub.lingDiMask = mask.Node; break;
-                case 8: hub.pk3v3Mask = mask.Node; break;
-                case 9: hub.dantiaoMask = mask.Node; break;
-                case 10: hub.moShouMask = mask.Node; break;
-            }
+            masks[e.Mask] = mask.Node;
         }
+        hub.Bind(new Parts(masks[0], masks[1], masks[2], masks[3], masks[4], masks[5], masks[6], masks[7], masks[8], masks[9], masks[10], opened));
         return hub;
     }
 }

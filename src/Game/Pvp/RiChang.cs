@@ -15,8 +15,15 @@ namespace Game.Pvp;
 /// refusal toasts live. The liveness tasks and the assistant call the same openers, whether the hub shows or not.
 /// A panel of the main scene at "Window/dialog/riChang"; locks and red dots are drawn afresh each time it shows.
 /// </summary>
-public sealed partial class RiChang : Behaviour
+public sealed partial class RiChang : Screen<RiChang.Parts>
 {
+    /// <summary>
+    /// The hub's parts: the lock mask "mask" of each entry that has one, by its index in the mask column, and the
+    /// part "open" each shows once unlocked, in the same order.
+    /// </summary>
+    public sealed record Parts(Node daoMuMask, Node daTiMask, Node husonMask, Node qianCengMask, Node ranShaoMask, Node minGameMask,
+        Node tongLingMask, Node lingDiMask, Node pk3v3Mask, Node dantiaoMask, Node moShouMask, Node[] NoReachPanel);
+
     public const string PanelName = "riChang";
     public const string PanelPath = "Window/dialog/" + PanelName;
     public const string MainEntryMark = "ScenceWinowMain/itemScroll/richang/MarkBG";
@@ -42,24 +49,12 @@ public sealed partial class RiChang : Behaviour
     ];
 
     public HttpGetMsg? HGM;
-    public Node?[] NoReachPanel = new Node?[11];
-    public Node? husonMask;
-    public Node? qianCengMask;
-    public Node? tongLingMask;
-    public Node? ranShaoMask;
-    public Node? lingDiMask;
-    public Node? minGameMask;
-    public Node? dantiaoMask;
-    public Node? daTiMask;
-    public Node? moShouMask;
-    public Node? pk3v3Mask;
-    public Node? daoMuMask;
 
     /// <summary>The mask of an entry's index in <see cref="Entries"/>'s mask column.</summary>
     public Node? MaskOf(int mask) => mask switch
     {
-        0 => daoMuMask, 1 => daTiMask, 2 => husonMask, 3 => qianCengMask, 4 => ranShaoMask, 5 => minGameMask,
-        6 => tongLingMask, 7 => lingDiMask, 8 => pk3v3Mask, 9 => dantiaoMask, 10 => moShouMask, _ => null,
+        0 => Ui.daoMuMask, 1 => Ui.daTiMask, 2 => Ui.husonMask, 3 => Ui.qianCengMask, 4 => Ui.ranShaoMask, 5 => Ui.minGameMask,
+        6 => Ui.tongLingMask, 7 => Ui.lingDiMask, 8 => Ui.pk3v3Mask, 9 => Ui.dantiaoMask, 10 => Ui.moShouMask, _ => null,
     };
 
     /// <summary>Whether an entry is open at these levels.</summary>
@@ -82,7 +77,7 @@ public sealed partial class RiChang : Behaviour
                 continue;
             bool open = IsOpen(e, ChallengeFrame.FoodChain, ChallengeFrame.AdventureLevel);
             MaskOf(e.Mask)?.SetActive(!open);
-            NoReachPanel[e.Mask]?.SetActive(open);
+            Ui.NoReachPanel[e.Mask].SetActive(open);
         }
     }
 
@@ -91,8 +86,8 @@ public sealed partial class RiChang : Behaviour
     {
         var um = AppGlobal.UM;
         var data = HGM?.getRedPointData;
-        Dot(um, lingDiMask?.Parent, QVJsonUtils.optionInt(data, "zlldResult") > 0, new Vector3(74, -24, 1));
-        Dot(um, minGameMask?.Parent, QVJsonUtils.optionInt(data, "xyxResult") > 0, new Vector3(109, -16, 1));
+        Dot(um, Ui.lingDiMask.Parent, QVJsonUtils.optionInt(data, "zlldResult") > 0, new Vector3(74, -24, 1));
+        Dot(um, Ui.minGameMask.Parent, QVJsonUtils.optionInt(data, "xyxResult") > 0, new Vector3(109, -16, 1));
     }
 
     private static void Dot(UIUtilManager? um, Node? entry, bool on, Vector3 at)
@@ -169,8 +164,8 @@ public sealed partial class RiChang : Behaviour
     public void CloseRedPoint()
     {
         var um = AppGlobal.UM;
-        um?.DestoryTipsHas(lingDiMask?.Parent);
-        um?.DestoryTipsHas(minGameMask?.Parent);
+        um?.DestoryTipsHas(Ui.lingDiMask.Parent);
+        um?.DestoryTipsHas(Ui.minGameMask.Parent);
         um?.DestoryTipsHas(Node.FindPath("Window/" + MainEntryMark));
     }
 

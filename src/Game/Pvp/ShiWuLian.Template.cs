@@ -24,60 +24,48 @@ public sealed partial class ShiWuLian
         // The level emblem on the left.
         var column = ThemeBuild.Inset(box, "levelColumn");
         column.Node.Place(Anchor.TopLeft, 30, -80, 360, 470);
-        var ring = UiBuild.Picture(column.Node, "emblem", Theme.TitleTop);
-        ring.GradientBottom = Theme.TitleBottom;
-        ring.CornerRadius = 110;
-        ring.BorderColor = Theme.Gold;
-        ring.BorderThickness = 6;
-        ring.RaycastTarget = false;
-        ring.Node.Place(Anchor.Top, 0, -140, 220, 220, pivot: Anchor.Centre);
-        var inner = UiBuild.Picture(ring.Node, "inner", Color.Clear);
-        inner.CornerRadius = 92;
-        inner.BorderColor = Theme.Highlight.Fade(0.6f);
-        inner.BorderThickness = 2;
+        var ring = ThemeBuild.Coin(column.Node, "emblem", 220, Theme.TitleTop, Theme.TitleBottom, border: Theme.Border.Heavy);
+        ring.Node.Place(Anchor.Top, 0, -140, pivot: Anchor.Centre);
+        var inner = ThemeBuild.Card(ring.Node, "inner", Color.Clear, rim: Theme.Highlight.Fade(0.6f), radius: Theme.Radius.Round);
         inner.RaycastTarget = false;
         inner.Node.Stretch(18, 18, 18, 18);
         ThemeBuild.Text(ring.Node, "caption", "当前食物链", Theme.SmallFontSize, Theme.TitleText).Node.Place(Anchor.Centre, 0, 52);
-        p.shiwulianTxt = ThemeBuild.Text(ring.Node, "level", "1", 84, Theme.Highlight);
-        p.shiwulianTxt.Bold = true;
-        p.shiwulianTxt.Node.Place(0, -8, 200, 96);
+        var shiwulianTxt = ThemeBuild.Text(ring.Node, "level", "1", 84, Theme.Highlight);
+        shiwulianTxt.Bold = true;
+        shiwulianTxt.Node.Place(0, -8, 200, 96);
         ThemeBuild.Text(ring.Node, "unit", "段", Theme.SmallFontSize + 2, Theme.TitleText).Node.Place(Anchor.Centre, 0, -64);
         // The chain of links under the emblem: the food chain the player climbs.
         for (int i = 0; i < 3; i++)
         {
-            var link = UiBuild.Picture(column.Node, "link" + i, Color.Clear);
-            link.CornerRadius = 12;
-            link.BorderColor = i == 1 ? Theme.Highlight : Theme.GoldDark;
-            link.BorderThickness = 4;
+            var link = ThemeBuild.Card(column.Node, "link" + i, Color.Clear, rim: i == 1 ? Theme.Highlight : Theme.GoldDark, border: Theme.Border.Heavy);
             link.RaycastTarget = false;
             link.Node.Place(Anchor.Top, -50 + i * 50, -276, 46, 28, pivot: Anchor.Centre);
         }
-        p.nextLvTxt = ThemeBuild.Text(column.Node, "nextLvTxt", "", Theme.BodyFontSize, Theme.Text);
-        p.nextLvTxt.Node.Place(Anchor.Top, 0, -320, 330, 36, pivot: Anchor.Centre);
+        var nextLvTxt = ThemeBuild.Text(column.Node, "nextLvTxt", "", Theme.BodyFontSize, Theme.Text);
+        nextLvTxt.Node.Place(Anchor.Top, 0, -320, 330, 36, pivot: Anchor.Centre);
         var guardian = ThemeBuild.Text(column.Node, "guardian", "击败本段守护者即可晋级", Theme.SmallFontSize, Theme.MutedText);
         guardian.Node.Place(Anchor.Top, 0, -360, 330, 30, pivot: Anchor.Centre);
-        p.PkReslutTxt = ThemeBuild.Text(column.Node, "PkReslutTxt", "", Theme.SmallFontSize, Theme.Highlight);
-        p.PkReslutTxt.Node.Place(Anchor.Top, 0, -410, 330, 70, pivot: Anchor.Centre);
-        p.PkReslutTxt.Node.SetActive(false);
+        var pkResult = ThemeBuild.Text(column.Node, "PkReslutTxt", "", Theme.SmallFontSize, Theme.Highlight);
+        pkResult.Node.Place(Anchor.Top, 0, -410, 330, 70, pivot: Anchor.Centre);
+        pkResult.Node.SetActive(false);
 
         // The open level and the next opening, across the top right.
         var open = ThemeBuild.Inset(box, "openInfo");
         open.Node.Place(Anchor.TopLeft, 414, -80, 730, 74);
         var openCaption = ThemeBuild.Text(open.Node, "caption", "已开放最高食物链:", Theme.SmallFontSize, Theme.MutedText, Alignment.MiddleLeft);
         openCaption.Node.Stretch(16, 0, 540, 0);
-        p.nowLv = ThemeBuild.Text(open.Node, "nowLv", "-", Theme.BodyFontSize, Theme.Highlight, Alignment.MiddleLeft);
-        p.nowLv.Node.Stretch(172, 0, 470, 0);
-        p.openTime = ThemeBuild.Text(open.Node, "openTime", "", Theme.SmallFontSize, Theme.Text, Alignment.MiddleLeft);
-        p.openTime.Node.Stretch(270, 0, 12, 0);
+        var nowLv = ThemeBuild.Text(open.Node, "nowLv", "-", Theme.BodyFontSize, Theme.Highlight, Alignment.MiddleLeft);
+        nowLv.Node.Stretch(172, 0, 470, 0);
+        var openTime = ThemeBuild.Text(open.Node, "openTime", "", Theme.SmallFontSize, Theme.Text, Alignment.MiddleLeft);
+        openTime.Node.Stretch(270, 0, 12, 0);
 
         // The level panel slides in from above each time the ladder shows.
         var level = ThemeBuild.Inset(box, "currentLvPanel");
         level.Node.Place(Anchor.TopLeft, 414, HiddenY, 730, 240, pivot: Anchor.Left);
-        p.currentLvPanel = level.Node;
         var levelTitle = ThemeBuild.Text(level.Node, "title", "晋级之后", Theme.SmallFontSize + 2, Theme.Highlight, Alignment.UpperLeft);
         levelTitle.Node.Stretch(18, 196, 18, 12);
-        p.currentShiwuLeve = ThemeBuild.Text(level.Node, "currentShiwuLeve", "", Theme.SmallFontSize + 1, Theme.Text, Alignment.UpperLeft);
-        p.currentShiwuLeve.Node.Stretch(18, 10, 18, 46);
+        var currentShiwuLeve = ThemeBuild.Text(level.Node, "currentShiwuLeve", "", Theme.SmallFontSize + 1, Theme.Text, Alignment.UpperLeft);
+        currentShiwuLeve.Node.Stretch(18, 10, 18, 46);
 
         // The fame slider and its verdict.
         var fameCaption = ThemeBuild.Text(box, "fameCaption", "名望", Theme.SmallFontSize + 2, Theme.Highlight, Alignment.MiddleLeft);
@@ -87,15 +75,12 @@ public sealed partial class ShiWuLian
         slider.Node.Place(Anchor.TopLeft, 490, -480, 640, 26, pivot: Anchor.Left);
         var verdict = ThemeBuild.Text(slider.Node, "MingWangText", "", Theme.SmallFontSize, Theme.Text);
         verdict.Node.Place(Anchor.Bottom, 0, -4, 640, 56, pivot: Anchor.Top);
-        p.MWNSlider = slider;
-        p.MingWangText = verdict;
 
         // The buttons along the bottom.
         var challenge = ThemeBuild.Button(box, "tiaozhan", "挑 战", ButtonKind.Primary, 240, 72);
         challenge.Node.Place(Anchor.BottomLeft, 210, 96, pivot: Anchor.Centre);
         ThemeBuild.Caption(challenge).FontSize = Theme.TitleFontSize;
         challenge.Persistent.Add(p.tiaoZhan);
-        p.tiaoZhanBt = challenge.Node;
         var row = new (string Name, string Caption, ButtonKind Kind, Action<ShiWuLian> Act)[]
         {
             ("study", "观摩守护战", ButtonKind.Secondary, s => s.shiwulianStudy()),
@@ -110,49 +95,45 @@ public sealed partial class ShiWuLian
             b.Persistent.Add(() => act(p));
         }
 
-        BuildFameHelp(p, box);
-        BuildBanner(p, box);
+        var (help, getFame) = BuildFameHelp(box);
+        p.Bind(new Parts(shiwulianTxt, nextLvTxt, pkResult, nowLv, openTime, level.Node, currentShiwuLeve, slider, verdict, challenge.Node,
+            help, getFame, BuildBanner(box)));
         return p;
     }
 
     /// <summary>The fame-help panel: why the challenge was refused and the three ways to fame.</summary>
-    private static void BuildFameHelp(ShiWuLian p, Node box)
+    private static (Node Help, Button[] GetFame) BuildFameHelp(Node box)
     {
         var help = ThemeBuild.Frame(box, "FameTipsPanel", 640, 330);
         ThemeBuild.TitleBar(help.Node, "名望不足");
         var text = ThemeBuild.Text(help.Node, "tips", "挑战食物链守护者需要足够的名望，\n可以通过以下方式获得名望：", Theme.BodyFontSize, Theme.Text);
         text.Node.Place(0, 40, 580, 90);
         var captions = new[] { "冒险关卡", "每日活跃", "积分商店" };
-        p.getFameList = new Button[3];
+        var getFame = new Button[3];
         for (int i = 0; i < 3; i++)
         {
             var b = ThemeBuild.Button(help.Node, "getFame" + i, captions[i], i == 0 ? ButtonKind.Primary : ButtonKind.Secondary, 170, 58);
             b.Node.Place(Anchor.Bottom, -190 + i * 190, 60, pivot: Anchor.Centre);
-            p.getFameList[i] = b;
+            getFame[i] = b;
         }
         var close = ThemeBuild.CloseButton(help.Node);
         close.Persistent.Add(() => help.Node.SetActive(false));
         help.Node.SetActive(false);
-        p.FameTipsPanel = help.Node;
+        return (help.Node, getFame);
     }
 
     /// <summary>A level-up banner's parts: its tap catcher, the ribbon's open and close clips and the ribbon's text.</summary>
     public sealed record BannerParts(Button Tap, Animator Ribbon, Label Text);
 
     /// <summary>The level-up banner template: a tap catcher over the box with the ribbon "TextBG" and its text.</summary>
-    private static void BuildBanner(ShiWuLian p, Node box)
+    private static RowTemplate<BannerParts> BuildBanner(Node box)
     {
-        var banner = UiBuild.Picture(box, "levelUpAnim", Theme.DimLight);
-        banner.CornerRadius = Theme.Radius.Panel;
+        var banner = ThemeBuild.Card(box, "levelUpAnim", Theme.DimLight, radius: Theme.Radius.Panel);
         banner.Node.Stretch();
         var button = banner.Node.AddComponent<Button>();
         button.TargetGraphic = banner;
         button.Transition = Transition.None;
-        var ribbon = UiBuild.Picture(banner.Node, "TextBG", Theme.TitleTop);
-        ribbon.GradientBottom = Theme.TitleBottom;
-        ribbon.CornerRadius = 20;
-        ribbon.BorderColor = Theme.Highlight;
-        ribbon.BorderThickness = 4;
+        var ribbon = ThemeBuild.Card(banner.Node, "TextBG", Theme.TitleTop, Theme.TitleBottom, Theme.Highlight, Theme.Radius.Banner, Theme.Border.Heavy);
         ribbon.RaycastTarget = false;
         ribbon.Node.Place(0, 0, 920, 190);
         var clips = ribbon.Node.AddComponent<Animator>()
@@ -165,6 +146,6 @@ public sealed partial class ShiWuLian
         text.Node.Place(0, -22, 860, 100);
         var tap = ThemeBuild.Text(banner.Node, "tapHint", "点击任意位置继续", Theme.SmallFontSize, Theme.MutedText);
         tap.Node.Place(0, -130, 400, 30);
-        p.Anim = RowTemplate<BannerParts>.Of(banner.Node, new BannerParts(button, clips, text));
+        return RowTemplate<BannerParts>.Of(banner.Node, new BannerParts(button, clips, text));
     }
 }

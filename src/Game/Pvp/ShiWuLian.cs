@@ -19,8 +19,17 @@ namespace Game.Pvp;
 /// item "1020", the level-up banner after a win, and the way to the top world. A panel of the main scene at
 /// "Window/dialog/shiWuLian", shown and hidden.
 /// </summary>
-public sealed partial class ShiWuLian : Behaviour
+public sealed partial class ShiWuLian : Screen<ShiWuLian.Parts>
 {
+    /// <summary>
+    /// The ladder's parts: the level in the emblem, the next level's caption, the last win's gains, the open level and
+    /// the next opening, the sliding level panel with what the next level brings, the fame slider and its verdict, the
+    /// challenge button, the fame-help panel with its three ways to fame, and the level-up banner template.
+    /// </summary>
+    public sealed record Parts(Label shiwulianTxt, Label nextLvTxt, Label PkReslutTxt, Label nowLv, Label openTime, Node currentLvPanel,
+        Label currentShiwuLeve, Slider MWNSlider, Label MingWangText, Node tiaoZhanBt, Node FameTipsPanel, Button[] getFameList,
+        RowTemplate<BannerParts> Anim);
+
     public const string PanelName = "shiWuLian";
     public const string PanelPath = "Window/dialog/" + PanelName;
     public const string FameItem = "1020";
@@ -32,21 +41,7 @@ public sealed partial class ShiWuLian : Behaviour
     public const float BannerCloseSeconds = 0.333f;
     public const float ShownY = -316, HiddenY = 318;
 
-    public Label? nextLvTxt;
     public UIUtilManager? UM;
-    public Label? currentShiwuLeve;
-    public Label? shiwulianTxt;
-    public Slider? MWNSlider;
-    /// <summary>The fame's verdict under the slider.</summary>
-    public Label? MingWangText;
-    public Node? FameTipsPanel;
-    public Button[] getFameList = [];
-    public Node? tiaoZhanBt;
-    public Node? currentLvPanel;
-    public Label? nowLv;
-    public Label? openTime;
-    public RowTemplate<BannerParts>? Anim;
-    public Label? PkReslutTxt;
     public bool isSl;
     public Node? pkOverAnimObj;
 
@@ -64,40 +59,35 @@ public sealed partial class ShiWuLian : Behaviour
         if (wired)
             return;
         wired = true;
-        if (getFameList.Length == 3)
-        {
-            getFameList[0].OnClick += () => LeaveFor(Node.FindPath("Window/maps"), Game.Adventure.AdventureScreens.OpenWorldMap);
-            getFameList[1].OnClick += () => LeaveFor(Node.FindPath("Window/dialog/huoyue"));
-            getFameList[2].OnClick += OpenPointsShop;
-        }
+        var getFame = Ui.getFameList;
+        getFame[0].OnClick += () => LeaveFor(Node.FindPath("Window/maps"), Game.Adventure.AdventureScreens.OpenWorldMap);
+        getFame[1].OnClick += () => LeaveFor(Node.FindPath("Window/dialog/huoyue"));
+        getFame[2].OnClick += OpenPointsShop;
     }
 
     protected override void OnEnable()
     {
         new HttpUtil(getShiWuLianMaxLv_resultHandler).post(ServerAction.urlFor(ServerAction.getShiWuLianMaxLv),
             QvForm.Encrypted(), false, HttpUtil.Loading.None);
-        if (currentLvPanel != null)
-        {
-            currentLvPanel.KillTweens();
-            currentLvPanel.MoveY(ShownY, 0.8f).SetEase(Ease.InOutBack);
-        }
+        Ui.currentLvPanel.KillTweens();
+        Ui.currentLvPanel.MoveY(ShownY, 0.8f).SetEase(Ease.InOutBack);
         var um = Manager;
         um?.playBackMusic(um.audioManager?.bg_shiWuLian, 0.5f);
         initShiSwuLianTxt();
-        if (tiaoZhanBt != null && bob == null)
-            bob = tiaoZhanBt.MoveLocalY(tiaoZhanBt.LocalPosition.Y - 30, 2f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+        if (bob == null)
+            bob = Ui.tiaoZhanBt.MoveLocalY(Ui.tiaoZhanBt.LocalPosition.Y - 30, 2f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
     }
 
     protected override void OnDisable()
     {
-        if (currentLvPanel != null && !currentLvPanel.IsDestroyed)
+        if (!Ui.currentLvPanel.IsDestroyed)
         {
-            currentLvPanel.KillTweens();
-            currentLvPanel.MoveY(HiddenY, 0.8f);
+            Ui.currentLvPanel.KillTweens();
+            Ui.currentLvPanel.MoveY(HiddenY, 0.8f);
         }
         var um = Manager;
         um?.playBackMusic(um.audioManager?.bg_Default, 0.5f);
-        PkReslutTxt?.Node.SetActive(false);
+        Ui.PkReslutTxt.Node.SetActive(false);
         bob?.Kill();
         bob = null;
         destoryPkOverAnimPanel();
@@ -113,10 +103,8 @@ public sealed partial class ShiWuLian : Behaviour
             view.ShowMsg();
             return;
         }
-        if (nowLv != null)
-            nowLv.Text = view.String("maxLv", nowLv.Text);
-        if (openTime != null)
-            openTime.Text = "下次食物链等级开放时间:\n<color=#FFF5BBFF>" + view.String("nexOpenTime", "") + "</color>";
+        Ui.nowLv.Text = view.String("maxLv", Ui.nowLv.Text);
+        Ui.openTime.Text = "下次食物链等级开放时间:\n<color=#FFF5BBFF>" + view.String("nexOpenTime", "") + "</color>";
     }
 
     /// <summary>Draws the level texts and the fame verdict from the player's values.</summary>
@@ -124,28 +112,22 @@ public sealed partial class ShiWuLian : Behaviour
     {
         var um = Manager;
         int level = PlayerValues.Level.Value;
-        if (currentShiwuLeve != null)
-            currentShiwuLeve.Text = LadderRules.LevelText(level, um?.maxShangZhen ?? "");
-        if (nextLvTxt != null)
-            nextLvTxt.Text = LadderRules.NextLevelText(level);
-        if (shiwulianTxt != null)
-            shiwulianTxt.Text = level.ToString(CultureInfo.InvariantCulture);
+        Ui.currentShiwuLeve.Text = LadderRules.LevelText(level, um?.maxShangZhen ?? "");
+        Ui.nextLvTxt.Text = LadderRules.NextLevelText(level);
+        Ui.shiwulianTxt.Text = level.ToString(CultureInfo.InvariantCulture);
         int fame = QVJsonUtils.TryParseInt(um?.mingWang ?? "0", out int f) ? f : 0;
         // A level missing from the fame table asks for nothing.
         int need = UserInfoQV.mingWangNeed.GetValueOrDefault(level);
         var (value, max, text) = LadderRules.Fame(fame, need);
-        if (MWNSlider != null)
+        var slider = Ui.MWNSlider;
+        if (max is { } m)
         {
-            if (max is { } m)
-            {
-                MWNSlider.MaxValue = m;
-                MWNSlider.Value = value;
-            }
-            else
-                MWNSlider.Value = MWNSlider.MinValue + Math.Clamp(value, 0, 1) * (MWNSlider.MaxValue - MWNSlider.MinValue);
-            if (MingWangText != null)
-                MingWangText.Text = text;
+            slider.MaxValue = m;
+            slider.Value = value;
         }
+        else
+            slider.Value = slider.MinValue + Math.Clamp(value, 0, 1) * (slider.MaxValue - slider.MinValue);
+        Ui.MingWangText.Text = text;
     }
 
     /// <summary>"请先通过冒险关卡" followed by the stage.</summary>
@@ -181,7 +163,7 @@ public sealed partial class ShiWuLian : Behaviour
         if (view.State == PvpStates.FameShort)
         {
             view.ShowMsg();
-            FameTipsPanel?.SetActive(true);
+            Ui.FameTipsPanel.SetActive(true);
             return;
         }
         if (view.State != ReplyState.Ok)
@@ -210,11 +192,8 @@ public sealed partial class ShiWuLian : Behaviour
                 um.maxShangZhen = add;
                 gains = LadderRules.WinText(add);
             }
-            if (PkReslutTxt != null)
-            {
-                PkReslutTxt.Text = gains;
-                PkReslutTxt.Node.SetActive(true);
-            }
+            Ui.PkReslutTxt.Text = gains;
+            Ui.PkReslutTxt.Node.SetActive(true);
             if (ChallengeFrame.ShowRewards() is { } jl)
             {
                 pc.updateMonExp(fight.NewCreatures);
@@ -225,7 +204,7 @@ public sealed partial class ShiWuLian : Behaviour
             }
         }
         else
-            PkReslutTxt?.Node.SetActive(false);
+            Ui.PkReslutTxt.Node.SetActive(false);
         ChallengeFrame.HandOver(fight.Record, ChallengeFrame.Ordinary, names, pkOver, ChallengeFrame.RandomScene, um?.audioManager?.bg_shiWuLian);
     }
 
@@ -262,17 +241,15 @@ public sealed partial class ShiWuLian : Behaviour
             return;
         var um = Manager;
         int level = PlayerValues.Level.Value;
-        if (Anim != null)
-        {
-            destoryPkOverAnimPanel();
-            var (banner, parts) = Anim.Copy(Anim.Prototype.Parent ?? Node);
-            banner.Name = "levelUp";
-            pkOverAnimObj = banner;
-            um?.playBtClickAudio("ding");
-            parts.Ribbon.SetTrigger("open");
-            parts.Text.Text = LadderRules.BannerText(level, PkReslutTxt?.Text ?? "");
-            StartRoutine(ArmBanner(banner, parts));
-        }
+        destoryPkOverAnimPanel();
+        var anim = Ui.Anim;
+        var (banner, parts) = anim.Copy(anim.Prototype.Parent ?? Node);
+        banner.Name = "levelUp";
+        pkOverAnimObj = banner;
+        um?.playBtClickAudio("ding");
+        parts.Ribbon.SetTrigger("open");
+        parts.Text.Text = LadderRules.BannerText(level, Ui.PkReslutTxt.Text);
+        StartRoutine(ArmBanner(banner, parts));
         if (AppGlobal.shouChongLv != -1 && Node.FindPath("Window/ScenceWinowMain/shouChong") is { } shouChong)
         {
             shouChong.SetActive(false);
@@ -338,7 +315,7 @@ public sealed partial class ShiWuLian : Behaviour
     {
         var um = Manager;
         um?.closeGmScritp?.closeGM(Node);
-        FameTipsPanel?.SetActive(false);
+        Ui.FameTipsPanel.SetActive(false);
         if (panel != null)
             um?.showGmScritp?.showGM(panel);
         else if (open != null)
@@ -350,7 +327,7 @@ public sealed partial class ShiWuLian : Behaviour
     /// <summary>The third fame-help button: the points shop, the ladder stays open.</summary>
     private void OpenPointsShop()
     {
-        FameTipsPanel?.SetActive(false);
+        Ui.FameTipsPanel.SetActive(false);
         Manager?.setParent(Node.FindPath("Window/dialog"));
         ChallengeFrame.OpenTemplate(null, JinJiChang.PointsShopPath)?.GetComponent<Game.Items.JiFenShop>()?.initShop();
     }

@@ -20,9 +20,7 @@ public sealed partial class MaoXianGongLv
         spin.Place(Anchor.Centre, 0, -10);
         var like = ThemeBuild.Button(frame.Box, "goodBt", "点赞", ButtonKind.Primary, 150, 56);
         like.Node.Place(Anchor.Bottom, 0, 26);
-        gl.stageTxt = line;
-        gl.spinner = spin;
-        gl.likeButton = like.Node;
+        gl.Bind(new Parts(line, spin, like.Node));
         return gl;
     }
 }

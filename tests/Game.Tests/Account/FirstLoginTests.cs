@@ -33,20 +33,20 @@ public sealed class FirstLoginTests : IDisposable
         FirstLogin.Rng = new Random(seed);
         int expected = new Random(seed).Next(0, 4);
         var panel = Open();
-        Assert.Equal("亡灵", panel.raceText!.Text); // made with race 1's description
+        Assert.Equal("亡灵", panel.Ui.raceText.Text); // made with race 1's description
         rig.Host.Step(1);
         Assert.Equal(expected, panel.nowMon);
         Assert.True(panel.isMoving);
         rig.Game(0.45f);
         Assert.False(panel.isMoving);
         var race = FirstLogin.Races[expected];
-        Assert.Equal(race.Name, panel.raceText.Text);
-        Assert.Equal(race.Description, panel.desOfRaceText!.Text);
-        Assert.Equal(race.Creature, panel.monName!.Text);
-        Assert.Equal(FirstLogin.MonRestX, panel.currentMon!.AnchoredPosition.X, 0.01f);
-        Assert.Equal(FirstLogin.InfoRestX, panel.infoPanel!.LocalPosition.X, 0.01f);
-        Assert.Equal(race.Glow.WithAlpha(1), panel.effectBg!.Color);
-        Assert.Equal(1.15f, panel.choiceBtList[expected].Node.Scale.X, 0.001f);
+        Assert.Equal(race.Name, panel.Ui.raceText.Text);
+        Assert.Equal(race.Description, panel.Ui.desOfRaceText.Text);
+        Assert.Equal(race.Creature, panel.Ui.monName.Text);
+        Assert.Equal(FirstLogin.MonRestX, panel.Ui.currentMon.AnchoredPosition.X, 0.01f);
+        Assert.Equal(FirstLogin.InfoRestX, panel.Ui.infoPanel.LocalPosition.X, 0.01f);
+        Assert.Equal(race.Glow.WithAlpha(1), panel.Ui.effectBg.Color);
+        Assert.Equal(1.15f, panel.Ui.choiceBtList[expected].Node.Scale.X, 0.001f);
     }
 
     [Fact]
@@ -68,10 +68,10 @@ public sealed class FirstLoginTests : IDisposable
         rig.Game(0.4f);
         Assert.Equal(other, panel.nowMon);
         Assert.Equal(other, panel.currentIndexMo);
-        Assert.Equal(FirstLogin.Races[other].Name, panel.raceText!.Text);
-        Assert.Equal(new Color(100, 100, 100), panel.choiceBtList[shown].Color);
-        Assert.Equal(1f, panel.choiceBtList[shown].Node.Scale.X, 0.001f);
-        Assert.Equal(Color.White, panel.choiceBtList[other].Color);
+        Assert.Equal(FirstLogin.Races[other].Name, panel.Ui.raceText.Text);
+        Assert.Equal(new Color(100, 100, 100), panel.Ui.choiceBtList[shown].Color);
+        Assert.Equal(1f, panel.Ui.choiceBtList[shown].Node.Scale.X, 0.001f);
+        Assert.Equal(Color.White, panel.Ui.choiceBtList[other].Color);
     }
 
     [Fact]
@@ -81,13 +81,13 @@ public sealed class FirstLoginTests : IDisposable
         var panel = Open();
         rig.Host.Step(1);
         rig.Game(0.5f);
-        Assert.Same(panel.moSounds[panel.nowMon], panel.audioSource!.Clip);
+        Assert.Same(panel.moSounds[panel.nowMon], panel.Ui.audioSource.Clip);
 
         Game.Core.UI.AppSetting.Effect_AUDIO_IS_OPEN = 0;
-        panel.audioSource.Clip = null;
+        panel.Ui.audioSource.Clip = null;
         panel.selectMon((panel.nowMon + 1) % 5);
-        Assert.Null(panel.audioSource.Clip);
-        Assert.False(panel.audioSource.IsPlaying);
+        Assert.Null(panel.Ui.audioSource.Clip);
+        Assert.False(panel.Ui.audioSource.IsPlaying);
     }
 
     [Fact]

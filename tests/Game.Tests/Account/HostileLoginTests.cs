@@ -110,6 +110,6 @@ public sealed class HostileLoginTests : IClassFixture<StandInFixture>, IDisposab
         Assert.Equal(("0", "", ""), (AppGlobal.USER_ID, AppGlobal.COOKIE, AppGlobal.MMKey));
         Assert.Empty(UserInfoQV.userMonsters);
         Assert.True(rig.LoginPanel.ActiveSelf);
-        Assert.False(rig.UM.loding!.ldBg!.ActiveSelf);
+        Assert.False(rig.UM.loding!.Ui.ldBg.ActiveSelf);
     }
 }

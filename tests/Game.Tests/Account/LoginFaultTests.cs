@@ -63,7 +63,7 @@ public sealed class LoginFaultTests : IClassFixture<StandInFixture>, IDisposable
         Assert.Equal(HttpUtil.ConnectFailedText, rig.Toast);
         Assert.Equal("0", AppGlobal.USER_ID);
         Assert.True(rig.LoginPanel.ActiveSelf);
-        Assert.False(rig.UM.loding!.ldBg!.ActiveSelf);
+        Assert.False(rig.UM.loding!.Ui.ldBg.ActiveSelf);
     }
 
     [Fact]

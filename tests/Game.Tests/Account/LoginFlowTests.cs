@@ -31,12 +31,12 @@ public sealed class LoginFlowTests : IClassFixture<StandInFixture>, IDisposable
         Assert.Equal(0.6f, r.UM.bgAudioSource!.Volume);
         Assert.Same(r.UM.audioManager!.bg_login, r.UM.bgAudioSource.Clip);
         var gg = r.Host.Get(LoginRig.Root + "/GongGao(Clone)").GetComponent<GongGao>()!;
-        var rows = gg.temParent!.Children;
+        var rows = gg.Ui.temParent.Children;
         Assert.Equal(["维护说明", "开服公告"], rows.Select(c => c.FindChild("Text")!.GetComponent<Label>()!.Text));
-        Assert.Equal("每周二例行维护。", gg.gonggaoTxt!.Text);
+        Assert.Equal("每周二例行维护。", gg.Ui.gonggaoTxt.Text);
         Assert.Equal([true, false], rows.Select(c => c.FindChild("Tip")!.ActiveSelf));
         r.Host.Click(rows[1]);
-        Assert.Equal("欢迎！\n每日登录领体力。", gg.gonggaoTxt.Text);
+        Assert.Equal("欢迎！\n每日登录领体力。", gg.Ui.gonggaoTxt.Text);
         Assert.Equal([false, true], rows.Select(c => c.FindChild("Tip")!.ActiveSelf));
         Assert.False(r.LoginPanel.ActiveSelf);
         r.CloseAnnouncement();

@@ -90,7 +90,7 @@ public sealed class LoginRig : IDisposable
     public void TapAndWait(string path)
     {
         Host.Click(path);
-        RunUntil(() => !UM.loding!.ldBg!.ActiveSelf, "the answer to " + path);
+        RunUntil(() => !UM.loding!.Ui.ldBg.ActiveSelf, "the answer to " + path);
         Host.AdvanceGameTime(0.5f);
     }
 

@@ -65,14 +65,14 @@ public sealed class NewRoleFlowTests(StandInFixture fixture) : IClassFixture<Sta
 
     private void TapStory() => rig.Host.Click("Window/login/firstAnim(Clone)/diaLogBt");
 
-    private static string Caption(WLC_FirstAnim story) => story.talkText!.Text;
+    private static string Caption(WLC_FirstAnim story) => story.Ui.talkText.Text;
 
     /// <summary>Waits for the scene's tap hint and taps; returns the caption the scene showed.</summary>
     private string NextScene(WLC_FirstAnim story)
     {
         Until(() => story.waitingForTap, "the tap hint of scene " + story.scene);
-        Assert.True(story.clickEffect!.ActiveSelf);
-        Assert.Equal(story.scene >= 11, story.skipBtn!.Node.ActiveSelf); // the skip button shows from scene 11
+        Assert.True(story.Ui.clickEffect.ActiveSelf);
+        Assert.Equal(story.scene >= 11, story.Ui.skipBtn.Node.ActiveSelf); // the skip button shows from scene 11
         string caption = Caption(story);
         TapStory();
         return caption;
@@ -88,7 +88,7 @@ public sealed class NewRoleFlowTests(StandInFixture fixture) : IClassFixture<Sta
         rig.Host.Click("Window/login/selectMonsterNew/choice/bt" + race);
         Until(() => !panel.isMoving, "the race change");
         Assert.Equal(race, panel.currentIndexMo);
-        panel.nickNameTxt!.Text = name;
+        panel.Ui.nickNameTxt.Text = name;
         rig.Host.Click("Window/login/selectMonsterNew/okBt");
         Until(() => w.Main.ActiveSelf, "the main screen");
     }
@@ -180,7 +180,7 @@ public sealed class NewRoleFlowTests(StandInFixture fixture) : IClassFixture<Sta
         var panel = Panel(w);
         Until(() => panel.nowMon >= 0 && !panel.isMoving, "the first race");
         rig.Host.Click("Window/login/selectMonsterNew/nameRow/randomName");
-        string name = panel.nickNameTxt!.Text;
+        string name = panel.Ui.nickNameTxt.Text;
         var (first, second) = FirstLogin.NameParts();
         Assert.Contains(first, f => name.StartsWith(f, StringComparison.Ordinal) && second.Contains(name[f.Length..]));
 
@@ -210,18 +210,18 @@ public sealed class NewRoleFlowTests(StandInFixture fixture) : IClassFixture<Sta
             ("傻瓜逼王", "操作失败,含有违禁字:傻逼"),
         })
         {
-            panel.nickNameTxt!.Text = name;
+            panel.Ui.nickNameTxt.Text = name;
             rig.Host.Click("Window/login/selectMonsterNew/okBt");
             Assert.Equal(toast, rig.Toast);
-            Assert.False(rig.UM.loding!.ldBg!.ActiveSelf);
+            Assert.False(rig.UM.loding!.Ui.ldBg.ActiveSelf);
         }
         Assert.DoesNotContain(fixture.Server.Received, r => r.Action == "setNickName");
 
         // A connection failure, then the server's refusal: the message shows, the panel keeps the race and the name.
         fixture.Server.Faults.SetEndpoint("UserInfo/setNickName", EndpointFault.DropConnection, times: 1);
-        panel.nickNameTxt!.Text = "  岩石  ";
+        panel.Ui.nickNameTxt.Text = "  岩石  ";
         rig.Host.Click("Window/login/selectMonsterNew/okBt");
-        Assert.Equal("岩石", panel.nickNameTxt.Text);
+        Assert.Equal("岩石", panel.Ui.nickNameTxt.Text);
         Until(() => !panel.posting, "the failed request");
         Assert.Equal(HttpUtil.ConnectFailedText, rig.Toast);
 
@@ -230,7 +230,7 @@ public sealed class NewRoleFlowTests(StandInFixture fixture) : IClassFixture<Sta
         Until(() => !panel.posting, "the refusal");
         Assert.Equal("角色已创建", rig.Toast);
         Assert.Equal(2, panel.currentIndexMo);
-        Assert.Equal("岩石", panel.nickNameTxt.Text);
+        Assert.Equal("岩石", panel.Ui.nickNameTxt.Text);
         Assert.True(panel.Node.ActiveSelf);
         Assert.False(w.Main.ActiveSelf);
     }
@@ -247,7 +247,7 @@ public sealed class NewRoleFlowTests(StandInFixture fixture) : IClassFixture<Sta
         Assert.True(panel.Node.ActiveSelf);
         Until(() => panel.nowMon >= 0 && !panel.isMoving, "the first race");
 
-        panel.nickNameTxt!.Text = "双击";
+        panel.Ui.nickNameTxt.Text = "双击";
         panel.submitNickName();
         panel.submitNickName();
         Assert.True(panel.posting); // replies are handled in a later frame: the second call found the form out
@@ -267,7 +267,7 @@ public sealed class NewRoleFlowTests(StandInFixture fixture) : IClassFixture<Sta
         });
         var panel = Panel(w);
         Until(() => panel.nowMon >= 0 && !panel.isMoving, "the first race");
-        panel.nickNameTxt!.Text = "无名";
+        panel.Ui.nickNameTxt.Text = "无名";
         rig.Host.Click("Window/login/selectMonsterNew/okBt");
         Until(() => w.Main.ActiveSelf, "the main screen");
         Assert.Equal(QvResult.ReadFailText, rig.Toast);

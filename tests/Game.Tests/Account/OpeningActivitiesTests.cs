@@ -25,37 +25,37 @@ public sealed class OpeningActivitiesTests : IClassFixture<StandInFixture>, IDis
     {
         var gg = Templates.Create(GongGao.TemplatePath, "Window/dialog").GetComponent<GongGao>()!;
         gg.openKaiFuServices();
-        rig.RunUntil(() => gg.temParent!.Children.Count > 0 || gg.Node.IsDestroyed, "the activities list");
+        rig.RunUntil(() => gg.Ui.temParent.Children.Count > 0 || gg.Node.IsDestroyed, "the activities list");
         rig.Host.AdvanceGameTime(0.3f); // the opening's blocker
         return gg;
     }
 
-    private static string[] Titles(GongGao gg) => [.. gg.temParent!.Children.Select(c => c.FindChild("Text")!.GetComponent<Label>()!.Text)];
+    private static string[] Titles(GongGao gg) => [.. gg.Ui.temParent.Children.Select(c => c.FindChild("Text")!.GetComponent<Label>()!.Text)];
 
     [Fact]
     public void The_list_ends_with_the_two_fixed_entries_and_a_picture_is_fetched_once()
     {
         var gg = Open();
-        Assert.Equal(GongGao.ActivitiesTitle, gg.titleTxt!.Text);
+        Assert.Equal(GongGao.ActivitiesTitle, gg.Ui.titleTxt.Text);
         Assert.Equal(["累计登录", "开服狂欢", "开服冲级赛", "开服礼包", "福利活动"], Titles(gg));
-        Assert.Equal("活动期间每日登录，即可领取丰厚奖励。", gg.gonggaoTxt!.Text); // the last entry is shown at once
+        Assert.Equal("活动期间每日登录，即可领取丰厚奖励。", gg.Ui.gonggaoTxt.Text); // the last entry is shown at once
 
-        rig.Host.Click(gg.temParent!.Children[1]);
+        rig.Host.Click(gg.Ui.temParent.Children[1]);
         rig.RunUntil(() => gg.CurrentDownload is { IsDone: true }, "the picture");
         rig.Host.Step();
-        Assert.True(gg.InfoImage!.Node.ActiveInHierarchy);
-        Assert.False(gg.gonggaoTxt.Node.ActiveInHierarchy);
-        Assert.Equal(System.Numerics.Vector2.Create(875, 360), gg.InfoImage.Node.SizeDelta);
+        Assert.True(gg.Ui.InfoImage.Node.ActiveInHierarchy);
+        Assert.False(gg.Ui.gonggaoTxt.Node.ActiveInHierarchy);
+        Assert.Equal(System.Numerics.Vector2.Create(875, 360), gg.Ui.InfoImage.Node.SizeDelta);
         var first = gg.CurrentDownload;
         Assert.Single(rig.UM.openActivitiesImageDic);
 
-        rig.Host.Click(gg.temParent.Children[0]);
-        rig.Host.Click(gg.temParent.Children[1]);
+        rig.Host.Click(gg.Ui.temParent.Children[0]);
+        rig.Host.Click(gg.Ui.temParent.Children[1]);
         rig.Host.Step(2);
         Assert.Same(first, gg.CurrentDownload); // the scene's picture map answers the second time
-        Assert.NotNull(gg.InfoImage.Sprite);
+        Assert.NotNull(gg.Ui.InfoImage.Sprite);
 
-        rig.Host.Click(gg.temParent.Children[3]); // the opening gift closes the list
+        rig.Host.Click(gg.Ui.temParent.Children[3]); // the opening gift closes the list
         rig.Host.Step(2);
         Assert.True(gg.Node.IsDestroyed);
         Assert.NotNull(rig.Host.Find("Window/dialog/KaiFuSignSystem(Clone)"));
@@ -79,8 +79,8 @@ public sealed class OpeningActivitiesTests : IClassFixture<StandInFixture>, IDis
         rig.Host.Step();
         Assert.Null(gg.CurrentDownload!.Picture);
         Assert.Equal(GongGao.PictureFailedText, rig.Toast);
-        Assert.True(gg.gonggaoTxt!.Node.ActiveInHierarchy);
-        Assert.Equal("", gg.gonggaoTxt.Text);
+        Assert.True(gg.Ui.gonggaoTxt.Node.ActiveInHierarchy);
+        Assert.Equal("", gg.Ui.gonggaoTxt.Text);
         Assert.Empty(rig.UM.openActivitiesImageDic);
     }
 

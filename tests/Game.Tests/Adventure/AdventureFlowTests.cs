@@ -59,8 +59,8 @@ public sealed class AdventureFlowTests
         Assert.Equal(2, map.CurrentRegion);
         for (int i = 0; i < 7; i++)
         {
-            Assert.Equal(i < 2, map.FinishBtn[i].ActiveSelf);
-            Assert.Equal(i >= 2, map.noFinish[i].ActiveSelf);
+            Assert.Equal(i < 2, map.Ui.FinishBtn[i].ActiveSelf);
+            Assert.Equal(i >= 2, map.Ui.noFinish[i].ActiveSelf);
         }
         Assert.NotNull(map.currentLevPar);
         Assert.Equal("daLaRan", map.getKeyByLevel(2));
@@ -74,19 +74,19 @@ public sealed class AdventureFlowTests
         rig.Game(0.5f);
         var chapter = rig.Host.Get(Chapter).GetComponent<Game.Adventure.Adventure>()!;
         Assert.True(chapter.Node.ActiveSelf);
-        Assert.Equal("诺森德", chapter.titleName!.Text);
-        Assert.Equal("14", chapter.allStar!.Text);
+        Assert.Equal("诺森德", chapter.Ui.titleName.Text);
+        Assert.Equal("14", chapter.Ui.allStar.Text);
         // The chest check sends the chapter's index from 0; chapter 1 has untaken chests, so the hint shows.
         rig.RunUntil(() => rig.Count("MapStarJl", "getMapStarJlInfo") == 1, "the chest check");
         Assert.Equal("0", rig.LastField("MapStarJl", "getMapStarJlInfo", "mapId"));
-        rig.RunUntil(() => chapter.starAward!.ActiveSelf, "the chest hint");
+        rig.RunUntil(() => chapter.Ui.starAward.ActiveSelf, "the chest hint");
         // Stages below 18 are reached; stage 1 shows its 2 stars; the marker stands on stage 18 in chapter 2.
-        var mxc = chapter.MXC!;
+        var mxc = chapter.Ui.MXC;
         Assert.Equal(70, mxc.maoxians.Count);
         Assert.Equal(Color.White, mxc.maoxians[16].TargetGraphic!.Color);
         Assert.Equal(MaoXianControl.LockedTint, mxc.maoxians[18].TargetGraphic!.Color);
         Assert.Equal(2, MaoXianControl.StarImages(mxc.maoxians[0].Node).Count(p => p.Color == Color.White));
-        Assert.Equal(mxc.maoxians[17].Node, chapter.LC!.selectEffGm!.Parent);
+        Assert.Equal(mxc.maoxians[17].Node, chapter.Ui.LC.Ui.selectEffGm.Parent);
         // Chapter 1 is cleared: its egg waits and its "gm" shows.
         Assert.True(chapter.levelList[0].FindChild("Egg")!.ActiveSelf);
         Assert.True(chapter.levelList[0].FindChild("gm")!.ActiveSelf);
@@ -110,7 +110,7 @@ public sealed class AdventureFlowTests
         rig.Game(1f);
         Assert.True(chapter.Node.ActiveSelf);
         Assert.Equal(1f, Alpha());
-        Assert.Equal("达拉然", chapter.titleName!.Text);
+        Assert.Equal("达拉然", chapter.Ui.titleName.Text);
         Assert.False(rig.Host.Get(Maps).ActiveSelf);
 
         // Opened again (as the guide opens a chapter) while the fade-out still waits: the waiting hide does not take
@@ -155,7 +155,7 @@ public sealed class AdventureFlowTests
             FightGenerator.StageOpponents(stage))["passStar"]!;
 
         var chapter = OpenChapter(rig, "daLaRan");
-        Assert.Equal("0", chapter.allStar!.Text);
+        Assert.Equal("0", chapter.Ui.allStar.Text);
         rig.Click(Chapter + "/levels/Level2/" + AdventureRules.ButtonNameOf(stage));
         rig.RunUntilPastTalk(() => (rig.UM.PC as PKControl) is { isPking: true }, "the fight");
         var pc = (PKControl)rig.UM.PC!;
@@ -165,15 +165,15 @@ public sealed class AdventureFlowTests
         var rewards = pc.JL;
         Assert.True(rewards.Node.ActiveSelf);
         Assert.StartsWith("经验+", rewards.expTxt.Text, StringComparison.Ordinal);
-        Assert.Same(chapter.MXC!.maoxians[stage - 1].Node.FindChild("Grade"), pc.maoxGuan);
-        Assert.Equal("50/80", chapter.TiLi!.Text);
+        Assert.Same(chapter.Ui.MXC.maoxians[stage - 1].Node.FindChild("Grade"), pc.maoxGuan);
+        Assert.Equal("50/80", chapter.Ui.TiLi.Text);
 
         rig.PlayFightToClose();
         rig.Game(0.5f);
         Assert.Equal(expected, UserInfoQV.userStarInfo[stage.ToString(CultureInfo.InvariantCulture)]);
         Assert.Equal(expected, player.Stars[stage]);
-        Assert.Equal(expected.ToString(CultureInfo.InvariantCulture), chapter.allStar.Text);
-        Assert.Equal(expected, MaoXianControl.StarImages(chapter.MXC.maoxians[stage - 1].Node).Count(p => p.Color == Color.White));
+        Assert.Equal(expected.ToString(CultureInfo.InvariantCulture), chapter.Ui.allStar.Text);
+        Assert.Equal(expected, MaoXianControl.StarImages(chapter.Ui.MXC.maoxians[stage - 1].Node).Count(p => p.Color == Color.White));
         Assert.False(rewards.Node.ActiveSelf);
         Assert.Equal(18, rig.UM.maoxianLevel);
     }
@@ -184,7 +184,7 @@ public sealed class AdventureFlowTests
         var (server, rig) = await Start();
         await using var _ = server;
         using var __ = rig;
-        var lc = OpenChapter(rig, "luoSenDe").LC!;
+        var lc = OpenChapter(rig, "luoSenDe").Ui.LC;
         int before = rig.Count("PkInfo", "maoxian");
 
         lc.goLevel(19);
@@ -221,7 +221,7 @@ public sealed class AdventureFlowTests
         using var __ = rig;
         var chapter = OpenChapter(rig, "daLaRan");
         PlayerValues.Level.Value = 8; // stage 18's half is 9
-        chapter.MXC!.StageTap(18);
+        chapter.Ui.MXC.StageTap(18);
         rig.Game(0.3f);
         var dialog = rig.UM.dialogisOK!;
         Assert.True(dialog.Node.ActiveSelf);
@@ -229,7 +229,7 @@ public sealed class AdventureFlowTests
         Assert.Equal(0, rig.Count("PkInfo", "maoxian"));
         PlayerValues.Level.Value = 9;
         dialog.Node.SetActive(false);
-        chapter.MXC.StageTap(18);
+        chapter.Ui.MXC.StageTap(18);
         rig.RunUntilPastTalk(() => rig.Count("PkInfo", "maoxian") == 1, "the stage request without a warning");
     }
 
@@ -246,11 +246,11 @@ public sealed class AdventureFlowTests
         // Chapter 1 has 14 stars: a stored hell is lowered to hard when the chapter opens.
         Assert.True(AccountFiles.WriteText(MapControl.DifficultyFile, "2/0/0/0/0/0/0/0/"));
         var chapter = OpenChapter(rig, "luoSenDe");
-        var ld = chapter.levelDifficulty!;
+        var ld = chapter.Ui.levelDifficulty;
         Assert.Equal(1, ld.GetDifficulty());
         Assert.Equal("1/0/0/0/0/0/0/0/", File.ReadAllText(folder + MapControl.DifficultyFile));
         rig.Game(0.5f);
-        Assert.Equal(-70f, ld.group!.LocalPosition.X, 1);
+        Assert.Equal(-70f, ld.Ui.group.LocalPosition.X, 1);
         Assert.Equal(50f / 360f, chapter.currentLevel!.FindChild("BG")!.GetComponent<Picture>()!.HueShift, 3);
 
         // Hell needs 20 stars; higher than hell and lower than normal do nothing.
@@ -258,9 +258,9 @@ public sealed class AdventureFlowTests
         Assert.Equal("困难难度通关后才能开启地狱难度", rig.Toast);
         Assert.Equal(1, ld.GetDifficulty());
         rig.Click(Chapter + "/difficulty/LeftBt");
-        Assert.True(chapter.levelDifficulty!.mask!.ActiveSelf);
+        Assert.True(chapter.Ui.levelDifficulty.Ui.mask.ActiveSelf);
         rig.Game(2.2f);
-        Assert.False(ld.mask!.ActiveSelf);
+        Assert.False(ld.Ui.mask.ActiveSelf);
         Assert.Equal(0, ld.GetDifficulty());
         Assert.Equal(0f, chapter.currentLevel.FindChild("BG")!.GetComponent<Picture>()!.HueShift, 3);
         ld.SetDifficulty(-1);
@@ -269,7 +269,7 @@ public sealed class AdventureFlowTests
         rig.Game(2.2f);
         Assert.Equal("1/0/0/0/0/0/0/0/", File.ReadAllText(folder + MapControl.DifficultyFile));
         // The stage request carries the chosen difficulty.
-        chapter.LC!.goLevel(2);
+        chapter.Ui.LC.goLevel(2);
         rig.RunUntil(() => rig.Count("PkInfo", "maoxian") == 1, "the stage request");
         Assert.Equal("1", rig.LastField("PkInfo", "maoxian", "st"));
 
@@ -293,9 +293,9 @@ public sealed class AdventureFlowTests
         using var __ = rig;
         var chapter = OpenChapter(rig, "luoSenDe");
         rig.Click(Chapter + "/chestBox/RewardBt");
-        rig.RunUntil(() => chapter.rewardPanel!.ActiveSelf && chapter.rowContent!.ChildCount == 3, "the chest panel");
-        Assert.Equal("14", chapter.chestStarSum!.Text);
-        var rows = chapter.rowContent!.Children.ToList();
+        rig.RunUntil(() => chapter.Ui.rewardPanel.ActiveSelf && chapter.Ui.rowContent.ChildCount == 3, "the chest panel");
+        Assert.Equal("14", chapter.Ui.chestStarSum.Text);
+        var rows = chapter.Ui.rowContent.Children.ToList();
         Assert.Equal("<color=#B2B1B2FF>未满足</color>", rows[1].Find("GetBt/Text")!.GetComponent<Label>()!.Text);
         Assert.Equal(2, rows[0].FindChild("RewardImagePanel")!.Children.Count(c => c.ActiveSelf));
         Assert.Equal("×2", rows[0].Find("RewardImagePanel/reward0/Text")!.GetComponent<Label>()!.Text);
@@ -312,7 +312,7 @@ public sealed class AdventureFlowTests
         Assert.Equal("1", rig.LastField("MapStarJl", "sureStarLq", "hid"));
         rig.RunUntil(() => rig.UM.wuPinJLDig!.Node.ActiveSelf, "the items received");
         rig.Game(0.3f);
-        rows = chapter.rowContent!.Children.Where(c => !c.IsDestroyPending).ToList();
+        rows = chapter.Ui.rowContent.Children.Where(c => !c.IsDestroyPending).ToList();
         Assert.Equal("<color=#B2B1B2FF>已领取</color>", rows[0].Find("GetBt/Text")!.GetComponent<Label>()!.Text);
         Assert.Single(StandIn.Handlers.Adventure.Of(Demo(server)).Chests);
         Assert.True(gold <= Demo(server).Items.Count);
@@ -326,9 +326,9 @@ public sealed class AdventureFlowTests
         using var __ = rig;
         var chapter = OpenChapter(rig, "luoSenDe");
         rig.Click(Chapter + "/chestBox/RewardBt");
-        rig.RunUntil(() => chapter.rewardPanel!.ActiveSelf && chapter.rowContent!.ChildCount == 3, "the chest panel");
-        List<Node> Rows() => chapter.rowContent!.Children.Where(c => !c.IsDestroyPending).ToList();
-        string Shown() => chapter.chestStarSum!.Text + "|" + string.Join("|", Rows().SelectMany(r =>
+        rig.RunUntil(() => chapter.Ui.rewardPanel.ActiveSelf && chapter.Ui.rowContent.ChildCount == 3, "the chest panel");
+        List<Node> Rows() => chapter.Ui.rowContent.Children.Where(c => !c.IsDestroyPending).ToList();
+        string Shown() => chapter.Ui.chestStarSum.Text + "|" + string.Join("|", Rows().SelectMany(r =>
             r.FindChild("RewardImagePanel")!.Children.Where(c => c.ActiveSelf).Select(c => c.FindChild("Text")!.GetComponent<Label>()!.Text)
                 .Append(r.Find("GetBt/Text")!.GetComponent<Label>()!.Text)));
         var before = Shown();
@@ -386,9 +386,9 @@ public sealed class AdventureFlowTests
         };
         chapter.DrawChestRows(reply);
         rig.Game(0.1f);
-        var rows = chapter.rowContent!.Children.Where(c => !c.IsDestroyPending).ToList();
+        var rows = chapter.Ui.rowContent.Children.Where(c => !c.IsDestroyPending).ToList();
         Assert.Equal(3, rows.Count);
-        Assert.Equal("0", chapter.chestStarSum!.Text);
+        Assert.Equal("0", chapter.Ui.chestStarSum.Text);
         var first = rows[0].FindChild("RewardImagePanel")!.Children.ToList();
         Assert.Equal([false, false, true, false], first.Select(c => c.ActiveSelf));
         Assert.All(rows, r => Assert.Equal(0, r.FindChild("RewardImagePanel")!.Children.Count(c => c.ActiveSelf && r != rows[0])));
@@ -405,21 +405,21 @@ public sealed class AdventureFlowTests
         await using var _ = server;
         using var __ = rig;
         var chapter = OpenChapter(rig, "daLaRan");
-        var lc = chapter.LC!;
+        var lc = chapter.Ui.LC;
         rig.Click(Chapter + "/levels/Level2/8");
         rig.RunUntilPastTalk(() => rig.Count("PkInfo", "getYiYuInfo") == 1, "the envoy list");
-        rig.RunUntil(() => lc.yiYuPanel!.ActiveSelf && lc.yiYuParent!.ChildCount == 3, "the envoy panel");
+        rig.RunUntil(() => lc.Ui.yiYuPanel.ActiveSelf && lc.Ui.yiYuParent.ChildCount == 3, "the envoy panel");
         Assert.Equal(LevelControl.EnvoyAppearsText, rig.Toast);
         rig.Game(0.3f);
-        var row = lc.yiYuParent!.Children[0];
+        var row = lc.Ui.yiYuParent.Children[0];
         Assert.True(row.FindChild("shouSha")!.ActiveSelf);
         Assert.NotEqual("", row.Find("monFames/monImage/Text")!.GetComponent<Label>()!.Text);
 
         row.FindChild("GetBt")!.GetComponent<Button>()!.Click();
         rig.Game(0.1f);
-        Assert.False(lc.yiYuPanel!.ActiveSelf, string.Join("\n", EngineLog.Messages.TakeLast(5)));
+        Assert.False(lc.Ui.yiYuPanel.ActiveSelf, string.Join("\n", EngineLog.Messages.TakeLast(5)));
         var selector = rig.Host.Get("Window/dialog/selectMo(Clone)").GetComponent<Game.Core.UI.CoMonSelectUI>()!;
-        Assert.Equal(LevelControl.EnvoyChooseTitle, selector.titleText!.Text);
+        Assert.Equal(LevelControl.EnvoyChooseTitle, selector.Ui.titleText.Text);
         Node.Destroy(selector.Node);
         lc.pkYiYUShiZhe2("yy180", "5001");
         rig.RunUntil(() => rig.Count("PkInfo", "pkWithYiYu") == 1, "the envoy fight request");
@@ -431,7 +431,7 @@ public sealed class AdventureFlowTests
         Assert.Equal(-1, ((PKControl)rig.UM.PC!).currentMaoXianLv);
         rig.PlayFightToClose("the envoy fight's end");
         rig.Game(0.5f);
-        Assert.Equal(0, lc.yiYuParent.Children.Count(c => !c.IsDestroyPending));
+        Assert.Equal(0, lc.Ui.yiYuParent.Children.Count(c => !c.IsDestroyPending));
     }
 
     [Fact]
@@ -442,7 +442,7 @@ public sealed class AdventureFlowTests
         using var __ = rig;
         var chapter = OpenChapter(rig, "luoSenDe");
         server.Faults.SetEndpoint("PkInfo/maoxian", EndpointFault.Html);
-        chapter.LC!.goLevel(3);
+        chapter.Ui.LC.goLevel(3);
         rig.RunUntil(() => rig.UM.dialogisOK!.Node.ActiveSelf, "the re-login dialog");
         Assert.Contains(LevelControl.BrokenFightText, FindAllText(rig.UM.dialogisOK!.Node), StringComparison.Ordinal);
         Assert.False((rig.UM.PC as PKControl)?.isPking ?? false);

@@ -37,9 +37,9 @@ public sealed class CaptureOfferTests(StandInFixture fixture) : IClassFixture<St
         using var rig = new RewardRig(fixture.Server, 12);
         Offer(rig);
         var dialog = Open(rig);
-        Assert.Equal("剩余锁链：0", dialog.suoLianTxt!.Text);
+        Assert.Equal("剩余锁链：0", dialog.Ui.suoLianTxt.Text);
         Assert.Equal(BuZhuo.OpeningSpeed, dialog.initAnimSpeed);
-        Assert.Equal("open", dialog.initAnim!.LastTrigger);
+        Assert.Equal("open", dialog.Ui.initAnim.LastTrigger);
 
         dialog.buzhuo();
         rig.Host.Step(2);
@@ -48,18 +48,18 @@ public sealed class CaptureOfferTests(StandInFixture fixture) : IClassFixture<St
         Assert.Equal("0", rig.LastField("Monster", "buZhuaMons", "isdj"));
         Assert.False(dialog.isGetMonster);
         Assert.Equal(AdventureRewards.EscapedText, dialog.resultMessage);
-        Assert.False(dialog.okBtGo!.ActiveSelf);
-        Assert.False(dialog.closeBtGo!.ActiveSelf);
-        Assert.False(dialog.buyBtGo!.ActiveSelf);
-        Assert.True(dialog.buZhuaAnim!.Node.ActiveSelf);
+        Assert.False(dialog.Ui.okBtGo.ActiveSelf);
+        Assert.False(dialog.Ui.closeBtGo.ActiveSelf);
+        Assert.False(dialog.Ui.buyBtGo.ActiveSelf);
+        Assert.True(dialog.Ui.buZhuaAnim.Node.ActiveSelf);
 
         rig.Game(0.6f); // into the first shake
-        Assert.NotEqual(0f, dialog.moModel!.Node.LocalPosition.X);
+        Assert.NotEqual(0f, dialog.Ui.moModel.Node.LocalPosition.X);
         PlayOut(rig, dialog);
-        Assert.Equal("defeated", dialog.buZhuaAnim.LastTrigger);
-        Assert.False(dialog.buZhuaAnim.Node.ActiveSelf);
-        Assert.Equal(800f, dialog.moModel.Node.LocalPosition.X, 0.5f);
-        Assert.Equal(800f, dialog.moModelShadow!.Node.LocalPosition.X, 0.5f);
+        Assert.Equal("defeated", dialog.Ui.buZhuaAnim.LastTrigger);
+        Assert.False(dialog.Ui.buZhuaAnim.Node.ActiveSelf);
+        Assert.Equal(800f, dialog.Ui.moModel.Node.LocalPosition.X, 0.5f);
+        Assert.Equal(800f, dialog.Ui.moModelShadow.Node.LocalPosition.X, 0.5f);
         Assert.True(rig.Asking(AdventureRewards.EscapedText));
         Assert.Single(UserInfoQV.userMonsters);
         Assert.Single(rig.Role.Creatures);
@@ -75,7 +75,7 @@ public sealed class CaptureOfferTests(StandInFixture fixture) : IClassFixture<St
         using var rig = new RewardRig(fixture.Server, 12, 3, 5);
         Offer(rig, "25");
         var dialog = Open(rig);
-        Assert.Equal("剩余锁链：3", dialog.suoLianTxt!.Text); // the first stack only
+        Assert.Equal("剩余锁链：3", dialog.Ui.suoLianTxt.Text); // the first stack only
         string firstStack = rig.Role.Items[0]["id"]!.GetValue<string>();
 
         dialog.buzhuo();
@@ -91,12 +91,12 @@ public sealed class CaptureOfferTests(StandInFixture fixture) : IClassFixture<St
         var caught = UserInfoQV.userMonsters.Values.Single(m => m.mid == "25");
         Assert.Equal("月光精灵", caught.name);
         Assert.Equal(2, UserInfoQV.userWupinList[firstStack].count);
-        Assert.Equal("剩余锁链：2", dialog.suoLianTxt.Text);
+        Assert.Equal("剩余锁链：2", dialog.Ui.suoLianTxt.Text);
         Assert.Contains(rig.Role.Creatures, c => (string?)c["id"] == caught.userMoId);
         Assert.Equal("2", (string?)rig.Role.Items[0]["count"]);
 
         PlayOut(rig, dialog);
-        Assert.Equal(0f, dialog.moModel!.Alpha, 0.01f);
+        Assert.Equal(0f, dialog.Ui.moModel.Alpha, 0.01f);
         Assert.Equal(AdventureRewards.CaughtText, rig.Toast);
         Assert.True(rig.Asking(BuZhuo.SuccessText));
         rig.Confirm.noClick(); // either button closes the dialog
@@ -140,7 +140,7 @@ public sealed class CaptureOfferTests(StandInFixture fixture) : IClassFixture<St
         rig.RunUntil(() =>
         {
             rig.Host.Step(1);
-            float x = dialog.moModel!.Node.LocalPosition.X;
+            float x = dialog.Ui.moModel.Node.LocalPosition.X;
             xs.Add(x.ToString("0.0"));
             if (x < -3f && last >= -3f)
                 shakes++;
@@ -163,12 +163,12 @@ public sealed class CaptureOfferTests(StandInFixture fixture) : IClassFixture<St
         dialog.buzhuo();
         rig.RunUntil(() => rig.Toast == HttpUtil.ConnectFailedText, "the failure toast");
         Assert.False(dialog.captureDone);
-        Assert.True(dialog.okBtGo!.ActiveSelf);
-        Assert.False(dialog.buZhuaAnim!.Node.ActiveSelf);
+        Assert.True(dialog.Ui.okBtGo.ActiveSelf);
+        Assert.False(dialog.Ui.buZhuaAnim.Node.ActiveSelf);
 
         dialog.buzhuo();
         rig.RunUntil(() => dialog.captureDone, "the second attempt");
-        Assert.False(dialog.okBtGo.ActiveSelf);
+        Assert.False(dialog.Ui.okBtGo.ActiveSelf);
         dialog.buzhuo(); // the one attempt is spent
         rig.Host.Step(3);
         // The dropped request never reached the stand-in's handler; the second did, and no third was sent.
@@ -188,10 +188,10 @@ public sealed class CaptureOfferTests(StandInFixture fixture) : IClassFixture<St
         Assert.True(none.Node.IsDestroyed);
 
         var dialog = Open(rig);
-        Assert.Equal(0.85f * dialog.moModel!.Node.SizeDelta.X, dialog.moModelShadow!.Node.SizeDelta.X, 0.01f);
-        Assert.Equal(150, dialog.moModelShadow.Color.A);
+        Assert.Equal(0.85f * dialog.Ui.moModel.Node.SizeDelta.X, dialog.Ui.moModelShadow.Node.SizeDelta.X, 0.01f);
+        Assert.Equal(150, dialog.Ui.moModelShadow.Color.A);
         rig.Game(1.6f);
-        Assert.Equal(Color.White, dialog.moModel.Color);
+        Assert.Equal(Color.White, dialog.Ui.moModel.Color);
         dialog.closeClick();
         rig.Host.Step(2);
         Assert.True(rig.Asking(BuZhuo.GiveUpTitle));
@@ -219,7 +219,7 @@ public sealed class CaptureOfferTests(StandInFixture fixture) : IClassFixture<St
         rig.RunUntil(() => shop.Node.ActiveSelf, "the chain's price");
         Assert.Equal("2000", rig.LastField("Shop", "getPriceZuanShi", "wpId"));
         shop.queDing(2);
-        rig.RunUntil(() => dialog.suoLianTxt!.Text == "剩余锁链：1", "the purchase and the recount");
+        rig.RunUntil(() => dialog.Ui.suoLianTxt.Text == "剩余锁链：1", "the purchase and the recount");
         Assert.Equal("150", rig.UM.zuanShi!.Text);
         Assert.Equal(150, rig.Role.Diamonds);
     }

@@ -32,7 +32,7 @@ public sealed class ChestPickTests(StandInFixture fixture) : IClassFixture<Stand
         var panel = Panel(rig);
         Assert.Same(panel.Node, Node.FindPath("Window/dialog/BaoXiang"));
         Assert.False(panel.Node.ActiveSelf);
-        Assert.Equal(3, panel.baoxiangs.Length);
+        Assert.Equal(3, panel.Ui.baoxiangs.Length);
     }
 
     [Fact]
@@ -51,10 +51,10 @@ public sealed class ChestPickTests(StandInFixture fixture) : IClassFixture<Stand
         var won = UserInfoQV.userWupinList.Values.Single(w => w.wpId == "1003");
         Assert.Equal(1, won.count);
         Assert.Contains(rig.Role.Items, i => (string?)i["wupinId"] == "1003");
-        Assert.All(panel.baoxiangs, c => Assert.True(c.Node.FindChild("border")!.ActiveSelf));
-        Assert.NotSame(panel.defaultBaoxiangIcon, panel.baoxiangs[1].Sprite);
-        Assert.True(panel.showWpSelectGm!.ActiveSelf);
-        Assert.Equal(panel.baoxiangs[1].Node.AnchoredPosition, panel.showWpSelectGm.AnchoredPosition);
+        Assert.All(panel.Ui.baoxiangs, c => Assert.True(c.Node.FindChild("border")!.ActiveSelf));
+        Assert.NotSame(panel.defaultBaoxiangIcon, panel.Ui.baoxiangs[1].Sprite);
+        Assert.True(panel.Ui.showWpSelectGm.ActiveSelf);
+        Assert.Equal(panel.Ui.baoxiangs[1].Node.AnchoredPosition, panel.Ui.showWpSelectGm.AnchoredPosition);
         Assert.Equal(1, Picks(rig));
 
         rig.Host.Click("Window/dialog/BaoXiang/bg/row/baoxiang0");
@@ -75,9 +75,9 @@ public sealed class ChestPickTests(StandInFixture fixture) : IClassFixture<Stand
         panel.closeBaoXiang();
         rig.Game(0.5f);
         Assert.False(panel.Node.ActiveSelf);
-        Assert.All(panel.baoxiangs, c => Assert.Same(panel.defaultBaoxiangIcon, c.Sprite));
-        Assert.All(panel.baoxiangs, c => Assert.False(c.Node.FindChild("border")!.ActiveSelf));
-        Assert.False(panel.showWpSelectGm!.ActiveSelf);
+        Assert.All(panel.Ui.baoxiangs, c => Assert.Same(panel.defaultBaoxiangIcon, c.Sprite));
+        Assert.All(panel.Ui.baoxiangs, c => Assert.False(c.Node.FindChild("border")!.ActiveSelf));
+        Assert.False(panel.Ui.showWpSelectGm.ActiveSelf);
 
         // Shown again without a chest granted: the tap is a pick again, and the refusal keeps the pick open.
         Show(rig);
@@ -87,7 +87,7 @@ public sealed class ChestPickTests(StandInFixture fixture) : IClassFixture<Stand
         Assert.False(panel.isLq);
         Assert.Equal(2, Picks(rig));
         Assert.Equal(0, rig.Count("Shop", "getZhuangBeiInfo"));
-        Assert.All(panel.baoxiangs, c => Assert.Same(panel.defaultBaoxiangIcon, c.Sprite));
+        Assert.All(panel.Ui.baoxiangs, c => Assert.Same(panel.defaultBaoxiangIcon, c.Sprite));
 
         // A chest granted later can be picked on that same showing.
         AdventureRewards.GrantChest(rig.Role);

@@ -59,7 +59,7 @@ public sealed class EggHatchTests(StandInFixture fixture) : IClassFixture<StandI
         using var rig = new RewardRig(fixture.Server, 21);
         var chapter = Chapter();
         chapter.clickPetEgg(1);
-        Assert.True(rig.UM.loding!.ldBg!.ActiveSelf);
+        Assert.True(rig.UM.loding!.Ui.ldBg.ActiveSelf);
         rig.RunUntil(() => Panel() != null, "the hatch result");
         Assert.Equal("2", rig.LastField("Monster", "mxFuHuaAgg", "mapId"));
         Assert.False(chapter.petEggBt!.Node.ActiveSelf);
@@ -69,8 +69,8 @@ public sealed class EggHatchTests(StandInFixture fixture) : IClassFixture<StandI
         var hatched = UserInfoQV.userMonsters[panel.userMid];
         Assert.Equal(AdventureRewards.EggCreatures[1], hatched.mid);
         Assert.Contains(rig.Role.Creatures, c => (string?)c["id"] == panel.userMid);
-        Assert.Equal("恭喜你成功孵化一只[<color=#D900D7FF>" + hatched.name + "</color>]", panel.msg!.Text);
-        Assert.False(panel.mosModel!.Node.ActiveSelf);
+        Assert.Equal("恭喜你成功孵化一只[<color=#D900D7FF>" + hatched.name + "</color>]", panel.Ui.msg.Text);
+        Assert.False(panel.Ui.mosModel.Node.ActiveSelf);
 
         chapter.petEggBt.Node.SetActive(true);
         chapter.clickPetEgg(1);
@@ -85,15 +85,15 @@ public sealed class EggHatchTests(StandInFixture fixture) : IClassFixture<StandI
         using var rig = new RewardRig(fixture.Server, 11);
         var panel = Templates.Create(PetEggControl.TemplatePath, Node.FindPath("Window/dialog")).GetComponent<PetEggControl>()!;
         panel.initEggPanelAnim("77", "25", "月光精灵", "1", "120");
-        var model = panel.mosModel!;
+        var model = panel.Ui.mosModel;
         Assert.Equal(120f / 360f, model.HueShift, 0.001f);
         Assert.False(model.Node.ActiveSelf);
 
         rig.Game(1.05f);
         Assert.True(model.Node.ActiveSelf);
-        Assert.True(panel.light!.ActiveSelf && panel.chuangZao!.ActiveSelf && panel.msg!.Node.ActiveSelf);
+        Assert.True(panel.Ui.light.ActiveSelf && panel.Ui.chuangZao.ActiveSelf && panel.Ui.msg.Node.ActiveSelf);
         Assert.True(model.Node.Scale.X < 0.6f);
-        panel.closeBG!.Click();
+        panel.Ui.closeBG.Click();
         rig.Host.Step(2);
         Assert.False(panel.Node.IsDestroyed); // not armed yet
 
@@ -103,7 +103,7 @@ public sealed class EggHatchTests(StandInFixture fixture) : IClassFixture<StandI
         Assert.True(panel.closeArmed);
         Assert.Equal(1f, model.Node.Scale.X, 0.01f);
 
-        panel.closeBG.Click();
+        panel.Ui.closeBG.Click();
         rig.Host.Step(2);
         Assert.True(panel.Node.IsDestroyed);
         Assert.False(Tween.IsTweening(model.Node));
@@ -119,7 +119,7 @@ public sealed class EggHatchTests(StandInFixture fixture) : IClassFixture<StandI
         using var rig = new RewardRig(fixture.Server, 11);
         var panel = Templates.Create(PetEggControl.TemplatePath, Node.FindPath("Window/dialog")).GetComponent<PetEggControl>()!;
         panel.initEggPanelAnim("77", "25", "月光精灵", isBY, byColor);
-        Assert.Equal(hue / 360f, panel.mosModel!.HueShift, 0.001f);
+        Assert.Equal(hue / 360f, panel.Ui.mosModel.HueShift, 0.001f);
     }
 }
 

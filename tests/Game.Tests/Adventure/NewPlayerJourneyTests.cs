@@ -42,13 +42,13 @@ public sealed class NewPlayerJourneyTests(StandInFixture fixture) : IClassFixtur
             rig.RunUntil(() => story.waitingForTap, "the tap hint of scene " + story.scene);
             rig.Click(Story + "/diaLogBt");
         }
-        rig.RunUntil(() => story.skipBtn!.Node.ActiveSelf, "the skip button");
+        rig.RunUntil(() => story.Ui.skipBtn.Node.ActiveSelf, "the skip button");
         story.SkipStartAni();
 
         // Role creation: a race, a name, the confirmation; the main screen follows with the starter creature.
         var panel = rig.Host.Get(MainScreenRig.LoginRoot + "/" + FirstLogin.PanelName).GetComponent<FirstLogin>()!;
         rig.RunUntil(() => panel.Node.ActiveInHierarchy && panel.nowMon >= 0 && !panel.isMoving, "the role creation panel");
-        panel.nickNameTxt!.Text = "新手" + uid % 1000;
+        panel.Ui.nickNameTxt.Text = "新手" + uid % 1000;
         rig.Click(MainScreenRig.LoginRoot + "/" + FirstLogin.PanelName + "/okBt");
         rig.RunUntil(() => rig.Screen.Node.ActiveInHierarchy, "the main screen");
         rig.WaitForLoginGone();
@@ -74,7 +74,7 @@ public sealed class NewPlayerJourneyTests(StandInFixture fixture) : IClassFixtur
         rig.Game(0.5f);
         var chapter = rig.Host.Get(Chapter).GetComponent<Game.Adventure.Adventure>()!;
         rig.RunUntil(() => rig.IsIdle, "the chapter");
-        Assert.Equal("0", chapter.allStar!.Text);
+        Assert.Equal("0", chapter.Ui.allStar.Text);
         rig.Click(Chapter + "/levels/Level1/" + AdventureRules.ButtonNameOf(1));
         rig.RunUntilPastTalk(() => rig.UM.PC is PKControl { isPking: true }, "the fight of stage 1");
         var pc = (PKControl)rig.UM.PC!;
@@ -101,9 +101,9 @@ public sealed class NewPlayerJourneyTests(StandInFixture fixture) : IClassFixtur
 
         // The chapter shows the new stars on stage 1 and in its total.
         rig.Game(1f);
-        Assert.Equal(stars.ToString(System.Globalization.CultureInfo.InvariantCulture), chapter.allStar.Text);
-        Assert.Equal(stars, MaoXianControl.StarImages(chapter.MXC!.maoxians[0].Node).Count(p => p.Color == Color.White));
-        Assert.Equal(Color.White, chapter.MXC.maoxians[1].TargetGraphic!.Color);
+        Assert.Equal(stars.ToString(System.Globalization.CultureInfo.InvariantCulture), chapter.Ui.allStar.Text);
+        Assert.Equal(stars, MaoXianControl.StarImages(chapter.Ui.MXC.maoxians[0].Node).Count(p => p.Color == Color.White));
+        Assert.Equal(Color.White, chapter.Ui.MXC.maoxians[1].TargetGraphic!.Color);
     }
 
     private static int Held(Role role)

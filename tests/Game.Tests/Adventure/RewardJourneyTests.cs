@@ -31,7 +31,7 @@ public sealed class RewardJourneyTests(StandInFixture fixture) : IClassFixture<S
         var dialog = Templates.Create(BuZhuo.TemplatePath, rig.Host.Get("Window/dialog")).GetComponent<BuZhuo>()!;
         dialog.init(offer);
         rig.Game(0.5f);
-        Assert.Equal("剩余锁链：2", dialog.suoLianTxt!.Text);
+        Assert.Equal("剩余锁链：2", dialog.Ui.suoLianTxt.Text);
         rig.Click("Window/dialog/buzhuaDG(Clone)/bg/okBt");
         rig.Game(0.2f);
         Assert.Equal(BuZhuo.UseChainTitle, rig.UM.dialogisOK!.titleText);

@@ -59,7 +59,7 @@ public sealed class StageReplyTests
         await using var _ = server;
         using var __ = rig;
         Assert.Equal(3, UserInfoQV.userStarInfo["2"]);
-        chapter.LC!.goLevel(2);
+        chapter.Ui.LC.goLevel(2);
         rig.RunUntilPastTalk(() => (rig.UM.PC as PKControl) is { isPking: true }, "the fight");
         var pc = (PKControl)rig.UM.PC!;
         Assert.Equal("金币+300", pc.JL.jinbiTxt.Text);
@@ -67,7 +67,7 @@ public sealed class StageReplyTests
         Assert.Equal("52300", rig.UM.jinBi!.Text);
         PlayTo(rig, "the fight's end");
         Assert.Equal(3, UserInfoQV.userStarInfo["2"]);
-        Assert.Equal("14", chapter.allStar!.Text);
+        Assert.Equal("14", chapter.Ui.allStar.Text);
         Assert.NotEqual(nameof(Game.Tutorial.NewPlayerGuide.maoXianOverTalk), rig.UM.Guide().lastHook);
     }
 
@@ -77,9 +77,9 @@ public sealed class StageReplyTests
         var (server, rig, chapter) = await Start(p => Won(p, 18, 2, 19, true, 1), "daLaRan");
         await using var _ = server;
         using var __ = rig;
-        var mxc = chapter.MXC!;
+        var mxc = chapter.Ui.MXC;
         Assert.Equal(MaoXianControl.LockedTint, mxc.maoxians[18].TargetGraphic!.Color);
-        chapter.LC!.goLevel(18);
+        chapter.Ui.LC.goLevel(18);
         rig.RunUntilPastTalk(() => (rig.UM.PC as PKControl) is { isPking: true }, "the fight");
         // The newest stage's reply calls the stage-start hook.
         Assert.Equal(nameof(Game.Tutorial.NewPlayerGuide.BeginLev), rig.UM.Guide().lastHook);
@@ -87,9 +87,9 @@ public sealed class StageReplyTests
         PlayTo(rig, "the fight's end");
         Assert.Equal(19, rig.UM.maoxianLevel);
         Assert.Equal(Color.White, mxc.maoxians[18].TargetGraphic!.Color);
-        Assert.Equal(mxc.maoxians[18].Node, chapter.LC.selectEffGm!.Parent);
+        Assert.Equal(mxc.maoxians[18].Node, chapter.Ui.LC.Ui.selectEffGm.Parent);
         Assert.Equal(2, MaoXianControl.StarImages(mxc.maoxians[17].Node).Count(p => p.Color == Color.White));
-        Assert.Equal("2", chapter.allStar!.Text);
+        Assert.Equal("2", chapter.Ui.allStar.Text);
         Assert.Equal(nameof(Game.Tutorial.NewPlayerGuide.maoXianOverTalk), rig.UM.Guide().lastHook);
     }
 
@@ -99,7 +99,7 @@ public sealed class StageReplyTests
         var (server, rig, chapter) = await Start(_ => Reply.Fail("体力不足，请补充体力后再来挑战"), "luoSenDe");
         await using var _ = server;
         using var __ = rig;
-        chapter.LC!.goLevel(3);
+        chapter.Ui.LC.goLevel(3);
         rig.RunUntil(() => rig.Toast == "体力不足，请补充体力后再来挑战", "the refusal");
         Assert.False((rig.UM.PC as PKControl)?.isPking ?? false);
         Assert.Equal(18, rig.UM.maoxianLevel);
@@ -116,7 +116,7 @@ public sealed class StageReplyTests
         var (server, rig, chapter) = await Start(_ => (JsonObject)JsonNode.Parse(refusal)!, "luoSenDe");
         await using var _ = server;
         using var __ = rig;
-        chapter.LC!.goLevel(3);
+        chapter.Ui.LC.goLevel(3);
         rig.RunUntil(() => rig.Toast == Game.Core.Net.HttpUtil.ParseFailedText, "the refusal's toast");
         Assert.False((rig.UM.PC as PKControl)?.isPking ?? false);
         Assert.True(chapter.Node.ActiveSelf);
@@ -134,11 +134,11 @@ public sealed class StageReplyTests
         }, "daLaRan");
         await using var _ = server;
         using var __ = rig;
-        chapter.LC!.goLevel(18);
+        chapter.Ui.LC.goLevel(18);
         rig.RunUntilPastTalk(() => rig.UM.maoxianLevel == 19, "the map's advance");
         Assert.False((rig.UM.PC as PKControl)?.isPking ?? false);
         Assert.Equal(3, UserInfoQV.userStarInfo["18"]);
-        Assert.Equal(3, MaoXianControl.StarImages(chapter.MXC!.maoxians[17].Node).Count(p => p.Color == Color.White));
+        Assert.Equal(3, MaoXianControl.StarImages(chapter.Ui.MXC.maoxians[17].Node).Count(p => p.Color == Color.White));
         Assert.Equal(-1, ((PKControl)rig.UM.PC!).currentMaoXianLv);
     }
 }

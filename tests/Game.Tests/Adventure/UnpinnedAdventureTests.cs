@@ -64,14 +64,14 @@ public sealed class UnpinnedAdventureTests
         rig.RunUntil(() => rig.IsIdle, "the chapter's own requests"); // the chest state sets the count too
         rig.UM.CanFignt = "5";
         UserInfoQV.ShuLianDus = new JsonObject { ["longzu"] = "1" };
-        chapter.levelDifficulty!.star = -1; // only a win reads the chapter's stars again
-        chapter.LC!.goLevel(2);
+        chapter.Ui.levelDifficulty.star = -1; // only a win reads the chapter's stars again
+        chapter.Ui.LC.goLevel(2);
         rig.RunUntilPastTalk(() => (rig.UM.PC as PKControl) is { isPking: true }, "the fight");
         var pc = (PKControl)rig.UM.PC!;
         Assert.Equal(stars, pc.starGrade);
         Assert.Equal(formationUsed ? "4" : "5", rig.UM.CanFignt);
         Assert.Equal("1377", rig.UM.mingWang);
-        Assert.Equal(shengli == "1" ? chapter.GetSumStar(1) : -1, chapter.levelDifficulty.star);
+        Assert.Equal(shengli == "1" ? chapter.GetSumStar(1) : -1, chapter.Ui.levelDifficulty.star);
         if (shengli == "1")
         {
             Assert.Equal("名望+12", pc.JL.msgTxt.Text);
@@ -98,8 +98,8 @@ public sealed class UnpinnedAdventureTests
         using var __ = rig;
         rig.RunUntil(() => rig.IsIdle, "the chest state");
         Assert.Equal("7", rig.UM.CanFignt);
-        Assert.Equal(hint, chapter.starAward!.ActiveSelf);
-        Assert.Equal(hint, chapter.LightAward!.ActiveSelf);
+        Assert.Equal(hint, chapter.Ui.starAward.ActiveSelf);
+        Assert.Equal(hint, chapter.Ui.LightAward.ActiveSelf);
     }
 
     [Theory]
@@ -114,7 +114,7 @@ public sealed class UnpinnedAdventureTests
         Assert.Equal(18, rig.UM.maoxianLevel);
         Assert.NotNull(Game.Adventure.MaoXianTalkInit.getTak(stage));
         int before = rig.Count("PkInfo", "maoxian");
-        chapter.LC!.goLevel(stage);
+        chapter.Ui.LC.goLevel(stage);
         rig.Game(0.1f);
         Assert.Equal(newest, rig.UM.TK is { } talk && talk.Node.ActiveSelf);
         if (newest)
@@ -131,7 +131,7 @@ public sealed class UnpinnedAdventureTests
         var (server, rig, chapter) = await Start(_ => { });
         await using var _ = server;
         using var __ = rig;
-        var mxc = chapter.MXC!;
+        var mxc = chapter.Ui.MXC;
         bool Plate(int map) => mxc.lv[map].FindChild("gm")!.ActiveSelf;
         foreach (var (level, shown) in new[] { (10, new[] { false, false, false }), (11, new[] { true, false, false }),
             (20, new[] { true, false, false }), (21, new[] { true, true, false }), (31, new[] { true, true, true }) })
@@ -177,18 +177,18 @@ public sealed class UnpinnedAdventureTests
         await using var _ = server;
         using var __ = rig;
         rig.RunUntil(() => rig.IsIdle, "the chapter's own requests");
-        var lc = chapter.LC!;
+        var lc = chapter.Ui.LC;
         lc.RefreshYiYUList(
             new JsonArray(new JsonObject { ["id"] = "1", ["sysMonId"] = "s1", ["name"] = "甲" }, new JsonObject { ["id"] = "2", ["sysMonId"] = "s2", ["name"] = "乙" },
                 new JsonObject { ["id"] = "3", ["name"] = "丙" }),
             new JsonArray(new JsonObject { ["sysMid"] = "s1" }));
-        bool Mark(string id) => lc.yiYuParent!.FindChild("shiZhe" + id)!.FindChild("shouSha")!.ActiveSelf;
+        bool Mark(string id) => lc.Ui.yiYuParent.FindChild("shiZhe" + id)!.FindChild("shouSha")!.ActiveSelf;
         Assert.Equal([false, true, true], new[] { Mark("1"), Mark("2"), Mark("3") });
 
         lc.pkYiYUShiZhe("2");
         var selector = rig.Host.Get("Window/dialog").Children.Select(c => c.GetComponent<Game.Core.UI.CoMonSelectUI>()).OfType<Game.Core.UI.CoMonSelectUI>().Single();
         Assert.Equal("-1", selector.tempMid);
-        Assert.Equal("选择要出战的生物", selector.titleText!.Text);
+        Assert.Equal("选择要出战的生物", selector.Ui.titleText.Text);
         Assert.Equal(UserInfoQV.userMonsters.Count, selector.tempUserMonsters.Count);
 
         // A refused envoy fight says why and shows no fight.

@@ -233,9 +233,9 @@ public sealed class MendedBattleTests
         Assert.NotNull(panel);
         var gl = panel!.GetComponent<Game.Social.MaoXianGongLv>()!;
         Assert.Equal(mode.ToString(System.Globalization.CultureInfo.InvariantCulture), gl.stage);
-        Assert.Equal($"第{mode}关 玩家攻略", gl.stageTxt!.Text);
-        Assert.False(gl.likeButton!.ActiveSelf);
-        Assert.True(gl.spinner!.ActiveSelf);
+        Assert.Equal($"第{mode}关 玩家攻略", gl.Ui.stageTxt.Text);
+        Assert.False(gl.Ui.likeButton.ActiveSelf);
+        Assert.True(gl.Ui.spinner.ActiveSelf);
         rig.Host.Click(panel.Find("bg/close")!);
         rig.Host.Step(2);
         Assert.Null(rig.PC.pkView.FindChild("maoXianGongLv(Clone)"));

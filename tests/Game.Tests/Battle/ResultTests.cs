@@ -382,7 +382,7 @@ public sealed class RewardBlockTests(StandInFixture fixture) : IClassFixture<Sta
         Assert.True(jl.ItemLineShown);
         jl.wpButton!.Click();
         var pop = rig.UM.zhuangBeiDes!;
-        rig.RunUntil(() => pop.Node.ActiveSelf && !rig.UM.loding!.ldBg!.ActiveSelf, "the item's details");
+        rig.RunUntil(() => pop.Node.ActiveSelf && !rig.UM.loding!.Ui.ldBg.ActiveSelf, "the item's details");
         Assert.Equal("经验书", pop.Ui.wpName.Text);
     }
 }

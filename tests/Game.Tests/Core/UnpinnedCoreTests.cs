@@ -153,11 +153,11 @@ public sealed class UnpinnedCoreTests(StandInFixture fixture) : IClassFixture<St
         story.StartRoutine((System.Collections.IEnumerator)scene14.Invoke(story, null)!);
         rig.Game(1f);
         Assert.Equal(14, story.scene);
-        Assert.Equal(WLC_FirstAnim.Captions[13].Text, story.talkText!.Text);
+        Assert.Equal(WLC_FirstAnim.Captions[13].Text, story.Ui.talkText.Text);
         rig.Game(7.4f); // 8.4 s: the second caption is asked for at 8 s and shows 0.5 s later
-        Assert.Equal(WLC_FirstAnim.Captions[13].Text, story.talkText.Text);
+        Assert.Equal(WLC_FirstAnim.Captions[13].Text, story.Ui.talkText.Text);
         rig.Game(0.3f);
-        Assert.Equal(WLC_FirstAnim.Captions[14].Text, story.talkText.Text);
+        Assert.Equal(WLC_FirstAnim.Captions[14].Text, story.Ui.talkText.Text);
         Assert.False(story.waitingForTap);
     }
 

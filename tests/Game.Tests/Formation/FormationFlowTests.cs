@@ -18,12 +18,12 @@ public sealed class FormationFlowTests(StandInFixture fixture) : IClassFixture<S
         using var rig = new FormationRig(fixture.Server);
         string a = rig.Ids[0], b = rig.Ids[1], c = rig.Ids[2];
         rig.Open();
-        Assert.Equal("1/1", rig.Screen.pageTxt!.Text);
+        Assert.Equal("1/1", rig.Screen.Ui.pageTxt.Text);
         Assert.Equal(new[] { a, b, c }, rig.Screen.mosIdLists);
         Assert.True(rig.Host.Get(FormationRig.Panel + "/bg/roster/parentGw/item0/shangZhen").ActiveSelf);
         Assert.False(rig.Host.Get(FormationRig.Panel + "/bg/roster/parentGw/item1/shangZhen").ActiveSelf);
         Assert.Equal("小火龙", rig.SlotName(2));
-        Assert.Equal("出阵数：1/3", rig.Pk.shangzhenTxt!.Text);
+        Assert.Equal("出阵数：1/3", rig.Pk.Ui.shangzhenTxt.Text);
 
         // Mid-drag: the creature's picture follows the pointer under the screen, lets it through, and the position
         // under it lights up.
@@ -45,7 +45,7 @@ public sealed class FormationFlowTests(StandInFixture fixture) : IClassFixture<S
         Assert.Equal(4, rig.CachedPosition(b));
         Assert.Equal("岩石巨人", rig.SlotName(4));
         Assert.True(rig.Host.Get(FormationRig.Panel + "/bg/roster/parentGw/item1/shangZhen").ActiveSelf);
-        Assert.Equal("出阵数：2/3", rig.Pk.shangzhenTxt!.Text);
+        Assert.Equal("出阵数：2/3", rig.Pk.Ui.shangzhenTxt.Text);
         Assert.Equal(StandIn.Handlers.Formation.PlacedText, rig.Main.Toast);
 
         // A board slot dropped on an occupied position: the two swap places.
@@ -57,7 +57,7 @@ public sealed class FormationFlowTests(StandInFixture fixture) : IClassFixture<S
         rig.DragAndDrop(rig.Cell(2), rig.Position(2));
         Assert.Equal((2, 0, 4), (rig.CachedPosition(c), rig.CachedPosition(b), rig.CachedPosition(a)));
         Assert.False(rig.Host.Get(FormationRig.Panel + "/bg/roster/parentGw/item1/shangZhen").ActiveSelf);
-        Assert.Equal("出阵数：2/3", rig.Pk.shangzhenTxt!.Text);
+        Assert.Equal("出阵数：2/3", rig.Pk.Ui.shangzhenTxt.Text);
 
         // The stand-in keeps the positions: the fights read them.
         Assert.Equal((2, 0, 4), (rig.ServerPosition(c), rig.ServerPosition(b), rig.ServerPosition(a)));
@@ -70,9 +70,9 @@ public sealed class FormationFlowTests(StandInFixture fixture) : IClassFixture<S
         Assert.Equal(a, rig.Main.LastField("PkInfo", "removePkPostion", "usGuaiWuId"));
         Assert.Equal(0, rig.CachedPosition(a));
         Assert.False(rig.SlotShown(4));
-        Assert.Null(rig.Pk.DragOf(3)!.userMid);
-        Assert.Equal(rig.Pk.defalutMosIcon, rig.Pk.pkMonsters[3]!.Sprite);
-        Assert.Equal("出阵数：1/3", rig.Pk.shangzhenTxt!.Text);
+        Assert.Null(rig.Pk.DragOf(3).userMid);
+        Assert.Equal(rig.Pk.defalutMosIcon, rig.Pk.Ui.pkMonsters[3].Sprite);
+        Assert.Equal("出阵数：1/3", rig.Pk.Ui.shangzhenTxt.Text);
         int placements = rig.Main.Count("PkInfo", "addPkPostion");
         rig.DragAndDrop(rig.Position(4), rig.Position(5));
         rig.Main.Click(FormationRig.Board + "/4"); // an empty slot: no removal
@@ -98,7 +98,7 @@ public sealed class FormationFlowTests(StandInFixture fixture) : IClassFixture<S
         Assert.Equal(4, pk.zfBtns.Count);
         Assert.Equal(new[] { "普通阵", "锋矢阵", "鹤翼阵", "长蛇阵" }, pk.zfBtns.Select(b => b.FindChild("Text")!.GetComponent<Label>()!.Text));
         Assert.True(pk.zfBtns[0].FindChild("show")!.ActiveSelf);
-        Assert.Equal("普通阵", pk.showName!.Text);
+        Assert.Equal("普通阵", pk.Ui.showName.Text);
         Assert.All(Enumerable.Range(1, 9), p => Assert.Equal("(无加成)", rig.Bonus(p)));
 
         // Tapping the one in use sends nothing.
@@ -113,7 +113,7 @@ public sealed class FormationFlowTests(StandInFixture fixture) : IClassFixture<S
         Assert.Equal("3", rig.Main.LastField("PkInfo", "userZf", "zfid"));
         Assert.Equal(StandIn.Handlers.Formation.SwitchedText, rig.Main.Toast);
         Assert.Equal(3, pk.currentId);
-        Assert.Equal("长蛇阵", pk.showName.Text);
+        Assert.Equal("长蛇阵", pk.Ui.showName.Text);
         Assert.False(pk.zfBtns[0].FindChild("show")!.ActiveSelf);
         Assert.True(pk.zfBtns[3].FindChild("show")!.ActiveSelf);
         Assert.Equal("(速度+12%)", rig.Bonus(1));
@@ -132,7 +132,7 @@ public sealed class FormationFlowTests(StandInFixture fixture) : IClassFixture<S
         rig.Open();
         Assert.Equal(4, rig.Host.Get(FormationRig.Panel + "/bg/zfList/zFContent").ChildCount);
         Assert.Equal(3, rig.Pk.currentId);
-        Assert.Equal("长蛇阵", rig.Pk.showName!.Text);
+        Assert.Equal("长蛇阵", rig.Pk.Ui.showName.Text);
         Assert.Equal(2, rig.Main.Count("PkInfo", "getZfInfo"));
     }
 
@@ -170,37 +170,37 @@ public sealed class FormationFlowTests(StandInFixture fixture) : IClassFixture<S
         using var rig = new FormationRig(fixture.Server, creatures: 10);
         rig.Open();
         var screen = rig.Screen;
-        Assert.Equal("1/2", screen.pageTxt!.Text);
+        Assert.Equal("1/2", screen.Ui.pageTxt.Text);
         Assert.Equal(8, screen.mosList.Count);
         // Even ids are colour variants ("isBY" 1, "byColor" 40): the roster and the board shift their hue.
         string even = rig.Ids.First(id => int.Parse(id, System.Globalization.CultureInfo.InvariantCulture) % 2 == 0);
         int k = Array.IndexOf(rig.Ids, even);
         Assert.Equal(40 / 360f, rig.Cell(k).GetComponent<Picture>()!.HueShift, 4);
         Assert.Equal(0f, rig.Cell(k == 0 ? 1 : 0).GetComponent<Picture>()!.HueShift);
-        Assert.Equal(rig.Ids[0] == even ? 40 / 360f : 0f, rig.Pk.pkMonsters[1]!.HueShift, 4);
+        Assert.Equal(rig.Ids[0] == even ? 40 / 360f : 0f, rig.Pk.Ui.pkMonsters[1].HueShift, 4);
 
         screen.nextPage();
         screen.nextPage(); // past the last page it stays there
-        Assert.Equal("2/2", screen.pageTxt.Text);
+        Assert.Equal("2/2", screen.Ui.pageTxt.Text);
         Assert.Equal(rig.Ids[8], rig.Screen.buZhenDragMeList[0].userMid);
         Assert.Null(rig.Screen.buZhenDragMeList[2].userMid);
         Assert.Equal(rig.Main.UM.defaultSkIcon, rig.Cell(2).GetComponent<Picture>()!.Sprite);
 
         // Tapping an empty cell shows nothing; a creature's cell shows its card.
         rig.Main.Click(FormationRig.Panel + "/bg/roster/parentGw/item5/5");
-        Assert.False(screen.monsterInfoDialog!.ActiveSelf);
+        Assert.False(screen.Ui.monsterInfoDialog.ActiveSelf);
         rig.Main.Click(FormationRig.Panel + "/bg/roster/parentGw/item1/1");
-        Assert.True(screen.monsterInfoDialog.ActiveSelf);
-        Assert.StartsWith(UserInfoQV.userMonsters[rig.Ids[9]].name + "  <color=red>", screen.nameJh!.Text);
-        Assert.Equal(BuZhen.SkillNames(UserInfoQV.userMonsters[rig.Ids[9]].Skills), screen.skills!.Text);
+        Assert.True(screen.Ui.monsterInfoDialog.ActiveSelf);
+        Assert.StartsWith(UserInfoQV.userMonsters[rig.Ids[9]].name + "  <color=red>", screen.Ui.nameJh.Text);
+        Assert.Equal(BuZhen.SkillNames(UserInfoQV.userMonsters[rig.Ids[9]].Skills), screen.Ui.skills.Text);
         // A drag hides the card.
         rig.DragAndDrop(rig.Cell(0), rig.Position(6));
-        Assert.False(screen.monsterInfoDialog.ActiveSelf);
+        Assert.False(screen.Ui.monsterInfoDialog.ActiveSelf);
         Assert.Equal(6, rig.CachedPosition(rig.Ids[8]));
 
         screen.upPage();
         screen.upPage();
-        Assert.Equal("1/2", screen.pageTxt.Text);
+        Assert.Equal("1/2", screen.Ui.pageTxt.Text);
         Assert.Equal(rig.Ids[0], screen.buZhenDragMeList[0].userMid);
         Assert.Equal("无", BuZhen.SkillNames("-1"));
     }
@@ -211,7 +211,7 @@ public sealed class FormationFlowTests(StandInFixture fixture) : IClassFixture<S
         using var rig = new FormationRig(fixture.Server);
         fixture.Server.Faults.SetEndpoint("PkInfo", "getZfInfo", StandIn.EndpointFault.Delay, times: 1);
         rig.Main.Click("Window/ScenceWinowMain/buzhen");
-        rig.Main.RunUntil(() => rig.Host.Find(FormationRig.Panel) is { ActiveSelf: true } && rig.Main.UM.loding!.ldBg!.ActiveSelf
+        rig.Main.RunUntil(() => rig.Host.Find(FormationRig.Panel) is { ActiveSelf: true } && rig.Main.UM.loding!.Ui.ldBg.ActiveSelf
             && ExternalWork.Pending > 0, "the held list request");
         rig.Main.Game(0.3f);
         rig.Screen.closeBuZhen(rig.Screen.Node);
@@ -231,7 +231,7 @@ public sealed class FormationFlowTests(StandInFixture fixture) : IClassFixture<S
         using var rig = new FormationRig(fixture.Server);
         UserInfoQV.userMonsters[rig.Ids[1]].pkPostion = 12;
         rig.Open();
-        Assert.Equal("出阵数：1/3", rig.Pk.shangzhenTxt!.Text);
+        Assert.Equal("出阵数：1/3", rig.Pk.Ui.shangzhenTxt.Text);
         Assert.Equal(new[] { 1 }, rig.Pk.monsterIdList.Keys);
         Assert.Equal(Enumerable.Range(1, 9).Select(p => p == 2), Enumerable.Range(1, 9).Select(rig.SlotShown));
     }

@@ -33,7 +33,7 @@ public sealed class FormationRulesTests(StandInFixture fixture) : IClassFixture<
         rig.Main.Game(0.5f);
         Assert.False(rig.Host.Get(FormationRig.Panel).ActiveSelf);
         // The main screen's lineup shows the new formation, in board order.
-        var lineup = rig.Main.Screen.lineup!;
+        var lineup = rig.Main.Screen.Ui.lineup;
         Assert.Equal(new[] { "mo" + rig.Ids[1], "mo" + rig.Ids[0] }, lineup.Children.Select(c => c.Name));
     }
 

@@ -14,29 +14,25 @@ public sealed class UnpinnedFormationTests(StandInFixture fixture) : IClassFixtu
     {
         using var rig = new FormationRig(fixture.Server);
         rig.Open();
-        Assert.Equal("出阵数：1/3", rig.Pk.shangzhenTxt!.Text);
+        Assert.Equal("出阵数：1/3", rig.Pk.Ui.shangzhenTxt.Text);
         foreach (var m in UserInfoQV.userMonsters.Values)
             m.pkPostion = 0;
         rig.Pk.init();
-        Assert.Equal("出阵数：1/3", rig.Pk.shangzhenTxt.Text);
+        Assert.Equal("出阵数：1/3", rig.Pk.Ui.shangzhenTxt.Text);
         UserInfoQV.userMonsters[rig.Ids[1]].pkPostion = 5;
         UserInfoQV.userMonsters[rig.Ids[2]].pkPostion = 9;
         rig.Pk.init();
-        Assert.Equal("出阵数：2/3", rig.Pk.shangzhenTxt.Text);
+        Assert.Equal("出阵数：2/3", rig.Pk.Ui.shangzhenTxt.Text);
     }
 
     [Fact]
-    public void A_position_without_its_receiving_picture_takes_no_drop()
+    public void A_position_takes_no_drop_from_a_cell_that_holds_no_creature()
     {
         using var rig = new FormationRig(fixture.Server);
         rig.Open();
-        var drop = rig.Position(7).GetComponent<BuZhenDropMe>()!;
-        var receiving = drop.receivingImage;
-        Assert.NotNull(receiving);
-        drop.receivingImage = null;
-        rig.DragAndDrop(rig.Cell(1), rig.Position(7));
+        // Three creatures: the sixth cell of the roster's page is empty.
+        rig.DragAndDrop(rig.Cell(5), rig.Position(7));
         Assert.Equal(0, rig.Main.Count("PkInfo", "addPkPostion"));
-        drop.receivingImage = receiving;
         rig.DragAndDrop(rig.Cell(1), rig.Position(7));
         rig.Idle(() => rig.Main.Count("PkInfo", "addPkPostion") == 1, "the placement");
     }

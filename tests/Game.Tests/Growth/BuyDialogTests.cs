@@ -31,15 +31,15 @@ public sealed class BuyDialogTests(StandInFixture fixture) : IClassFixture<Stand
         using var rig = new GrowthRig(fixture.Server, diamonds: 100);
         var (shop, calls) = Open(rig);
         Assert.True(shop.Node.ActiveSelf);
-        Assert.Equal((50, "50"), (shop.needPrice, shop.priceTxt!.Text));
-        Assert.Equal(("暂无", "-"), (shop.jinBiBtTxt!.Text, shop.GoldPrice!.Text));
+        Assert.Equal((50, "50"), (shop.needPrice, shop.Ui.priceTxt.Text));
+        Assert.Equal(("暂无", "-"), (shop.Ui.jinBiBtTxt.Text, shop.Ui.GoldPrice.Text));
         shop.queDing(1);
         Assert.Equal(DiamondExchangeUICtrl.NoGoldText, rig.Toast);
 
-        shop.inputTxt!.Text = "0";
+        shop.Ui.inputTxt.Text = "0";
         shop.queDing(2);
-        Assert.Equal((DiamondExchangeUICtrl.CountText, "1"), (rig.Toast, shop.inputTxt.Text));
-        shop.inputTxt.Text = "3";
+        Assert.Equal((DiamondExchangeUICtrl.CountText, "1"), (rig.Toast, shop.Ui.inputTxt.Text));
+        shop.Ui.inputTxt.Text = "3";
         shop.queDing(2);
         Assert.Equal("购买需要钻石：150,钻石不够,是否要充值走一波？!", rig.Toast);
         rig.Game(0.5f);
@@ -51,7 +51,7 @@ public sealed class BuyDialogTests(StandInFixture fixture) : IClassFixture<Stand
 
         rig.UM.chongZhi!.close();
         (shop, calls) = Open(rig);
-        shop.inputTxt!.Text = "2"; // equal to the diamonds held
+        shop.Ui.inputTxt.Text = "2"; // equal to the diamonds held
         shop.queDing(2);
         rig.Idle();
         rig.Host.Step(2);
@@ -74,14 +74,14 @@ public sealed class BuyDialogTests(StandInFixture fixture) : IClassFixture<Stand
         Assert.Equal((0, 1), (calls.Sure, calls.Cancel));
 
         (shop, calls) = Open(rig, "1001");
-        Assert.Equal("金币购买", shop.jinBiBtTxt!.Text);
-        shop.inputTxt!.Text = "2"; // 4000 gold: the server refuses
+        Assert.Equal("金币购买", shop.Ui.jinBiBtTxt.Text);
+        shop.Ui.inputTxt.Text = "2"; // 4000 gold: the server refuses
         shop.queDing(1);
         rig.Idle();
         Assert.Equal("金币不足", rig.Toast);
         Assert.True(shop.Node.ActiveSelf);
-        Assert.Equal(("2", 0), (shop.inputTxt.Text, calls.Sure));
-        shop.inputTxt.Text = "";
+        Assert.Equal(("2", 0), (shop.Ui.inputTxt.Text, calls.Sure));
+        shop.Ui.inputTxt.Text = "";
         shop.queDing(1); // an empty count buys one
         rig.Idle();
         Assert.Equal("1", rig.Rewards.LastField("Shop", "gouMaiForJinBi", "gmCount"));
@@ -104,14 +104,14 @@ public sealed class BuyDialogTests(StandInFixture fixture) : IClassFixture<Stand
         rig.Host.Step(2);
         Assert.Equal("1003", rig.Rewards.LastField("Shop", "getPriceZuanShi", "wpId"));
         Assert.True(rig.UM.diamondExchangeUICtrl!.Node.ActiveSelf);
-        Assert.Equal("金币袋", rig.UM.diamondExchangeUICtrl!.exchangeImgName!.Text);
+        Assert.Equal("金币袋", rig.UM.diamondExchangeUICtrl!.Ui.exchangeImgName.Text);
     }
 
     [Fact]
     public void The_count_field_takes_digits_only()
     {
         using var rig = new GrowthRig(fixture.Server);
-        var field = rig.UM.diamondExchangeUICtrl!.inputTxt!;
+        var field = rig.UM.diamondExchangeUICtrl!.Ui.inputTxt;
         field.Text = "-1a2";
         Assert.Equal("12", field.Text);
     }

@@ -46,7 +46,7 @@ public sealed class GrowthRig : IDisposable
     /// between two frames stops counting as in flight before its handler runs (and may post the next request), so
     /// "nothing in flight" alone can hold while a reply still waits.
     /// </summary>
-    public void Idle() => RunUntil(() => HeadlessHost.Settled && !UM.loding!.ldBg!.ActiveSelf, "the replies");
+    public void Idle() => RunUntil(() => HeadlessHost.Settled && !UM.loding!.Ui.ldBg.ActiveSelf, "the replies");
 
     /// <summary>Drops the creatures and items the rig started with.</summary>
     public void Empty()

@@ -115,7 +115,7 @@ public sealed class UseRouterTests(StandInFixture fixture) : IClassFixture<Stand
                 break;
             case 29 or 30 or 33:
                 Assert.True(bag.comSelectUI is { IsDestroyed: false } ui && ui.Node.ActiveInHierarchy);
-                Assert.Equal(Backpacks.SelectTitle, bag.comSelectUI!.titleText!.Text);
+                Assert.Equal(Backpacks.SelectTitle, bag.comSelectUI!.Ui.titleText.Text);
                 break;
             case 31:
                 Assert.True(rig.Growth.Rewards.Asking(Backpacks.BindQuestion));

@@ -63,8 +63,8 @@ public sealed class MainScreenButtonTests(StandInFixture fixture) : IClassFixtur
         rig.Click(Main + "LeftPanel/haoyou");
         Assert.Equal(MainScreenButtons.SoonText, rig.Toast);
         rig.Click(Main + "LeftPanel/qianDao"); // the sign-in asked for by the player: with the overlay
-        Assert.True(rig.UM.loding!.ldBg!.ActiveSelf);
-        rig.RunUntil(() => !rig.UM.loding.ldBg.ActiveSelf, "the sign-in list");
+        Assert.True(rig.UM.loding!.Ui.ldBg.ActiveSelf);
+        rig.RunUntil(() => !rig.UM.loding.Ui.ldBg.ActiveSelf, "the sign-in list");
         rig.CloseSignIns(handOver: false);
         rig.Click(Main + "closeBtn");
         rig.Game(0.3f);
@@ -106,7 +106,7 @@ public sealed class MainScreenButtonTests(StandInFixture fixture) : IClassFixtur
         rig.Game(0.1f);
         Assert.True(rig.Host.Get("Window/dialog/zhuzao").ActiveSelf);
         rig.Host.Get("Window/dialog/zhuzao").GetComponent<Game.Items.ZhuZao>()!.close();
-        rig.RunUntil(() => !rig.UM.loding!.ldBg!.ActiveSelf && !rig.Host.Get("Window/dialog/zhuzao").ActiveSelf, "the workshop to close");
+        rig.RunUntil(() => !rig.UM.loding!.Ui.ldBg.ActiveSelf && !rig.Host.Get("Window/dialog/zhuzao").ActiveSelf, "the workshop to close");
         Assert.False(rig.Host.Get(Main + "LeftPanel/paihang").ActiveSelf); // the version check's "showAcCode" is 0
 
         PlayerValues.Level.Value = 2;
@@ -119,7 +119,7 @@ public sealed class MainScreenButtonTests(StandInFixture fixture) : IClassFixtur
 
         rig.Click(Main + "tiliBar/tiliAdd");
         Assert.Equal(InitScenceWindowMain.StaminaHelpText, rig.Toast);
-        rig.RunUntil(() => rig.Count("Shop", "getPriceZuanShi") == 1 && !rig.UM.loding!.ldBg!.ActiveSelf, "the price of wild fruit");
+        rig.RunUntil(() => rig.Count("Shop", "getPriceZuanShi") == 1 && !rig.UM.loding!.Ui.ldBg.ActiveSelf, "the price of wild fruit");
         Assert.Equal("1004", rig.LastField("Shop", "getPriceZuanShi", "wpId"));
         rig.Game(0.3f);
         rig.UM.diamondExchangeUICtrl!.quXiao(); // the buy dialog opened over the main screen

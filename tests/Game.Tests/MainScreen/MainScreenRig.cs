@@ -59,7 +59,7 @@ public sealed class MainScreenRig : IDisposable
     public void RunUntil(Func<bool> condition, string what) => Flow.RunUntil(condition, what);
 
     /// <summary>No request in flight and the loading overlay gone.</summary>
-    public bool IsIdle => HeadlessHost.Settled && !UM.loding!.ldBg!.ActiveSelf;
+    public bool IsIdle => HeadlessHost.Settled && !UM.loding!.Ui.ldBg.ActiveSelf;
 
     /// <summary>Plays the fight on screen to its end, closing the result panel as the player's close button would.</summary>
     public void PlayFightToClose(string what = "the fight's end") => Host.RunUntil(() =>
@@ -87,7 +87,7 @@ public sealed class MainScreenRig : IDisposable
         var login = SubmitLogin(name, "123456");
         if (enterUid != "-1")
         {
-            RunUntil(() => !UM.loding!.ldBg!.ActiveSelf, "the role list");
+            RunUntil(() => !UM.loding!.Ui.ldBg.ActiveSelf, "the role list");
             login.usePwdLogin(enterUid);
         }
         RunUntil(() => Screen.Node.ActiveSelf, "the main screen after login");
@@ -102,8 +102,8 @@ public sealed class MainScreenRig : IDisposable
         Click(LoginRoot + "/GongGao(Clone)/bg/close");
         Game(0.5f);
         var login = Host.Get(LoginRoot + "/loginPanel").GetComponent<Login>()!;
-        login.uname!.Text = name;
-        login.pwd!.Text = password;
+        login.Ui.uname.Text = name;
+        login.Ui.pwd.Text = password;
         login.LoginGo();
         return login;
     }

@@ -35,7 +35,7 @@ public sealed class MainScreenTruthTests(StandInFixture fixture) : IClassFixture
         rig.SubmitLogin(account.Name, account.Password);
         rig.RunUntil(() => rig.Screen.Node.ActiveSelf, "the main screen");
         rig.WaitForLoginGone();
-        var stageText = rig.Screen.maoxianTxt!;
+        var stageText = rig.Screen.Ui.maoxianTxt;
         string SlotLevel() => rig.Host.Get(Main + "lineup/mo" + uid * 10 + "/num").GetComponent<Label>()!.Text;
         Assert.Equal("第1关", stageText.Text);
         Assert.Equal("Lv1", SlotLevel());

@@ -29,10 +29,10 @@ public sealed class OpeningActivitiesEntryTests(StandInFixture fixture) : IClass
         int before = rig.Count("FuLi", "getKaiFuAllInfo");
         rig.Click(Main + "LeftPanel/kaiFu");
         var gg = rig.Host.Get("Window/dialog").Children.Select(c => c.GetComponent<GongGao>()).OfType<GongGao>().Single();
-        rig.RunUntil(() => gg.temParent!.Children.Count > 0, "the activities list");
+        rig.RunUntil(() => gg.Ui.temParent.Children.Count > 0, "the activities list");
         Assert.Equal(before + 1, rig.Count("FuLi", "getKaiFuAllInfo"));
-        Assert.Equal("开服活动", gg.titleTxt!.Text);
-        var titles = gg.temParent!.Children.Select(c => c.FindChild("Text")!.GetComponent<Label>()!.Text).ToList();
+        Assert.Equal("开服活动", gg.Ui.titleTxt.Text);
+        var titles = gg.Ui.temParent.Children.Select(c => c.FindChild("Text")!.GetComponent<Label>()!.Text).ToList();
         Assert.Equal(["开服礼包", "福利活动"], titles.TakeLast(2));
     }
 }

@@ -73,7 +73,7 @@ public sealed class ProfileTests(StandInFixture fixture) : IClassFixture<StandIn
         Assert.Equal("是否消耗3000钻石完成本次交换？\n龙族<-->亡灵", rig.UM.dialogisOK!.titleText);
         Assert.Equal(("交换", "取消"), (rig.UM.dialogisOK.confirmText, rig.UM.dialogisOK.cancelText));
         rig.Click("Window/dialogisOK/bg/okBt");
-        rig.RunUntil(() => rig.Count("UserInfo", "jiaoHuanZhongZu") == 1 && !rig.UM.loding!.ldBg!.ActiveSelf, "the refused exchange");
+        rig.RunUntil(() => rig.Count("UserInfo", "jiaoHuanZhongZu") == 1 && !rig.UM.loding!.Ui.ldBg.ActiveSelf, "the refused exchange");
         Assert.Equal(("6", "0"), (rig.LastField("UserInfo", "jiaoHuanZhongZu", "z1"), rig.LastField("UserInfo", "jiaoHuanZhongZu", "z2")));
         Assert.Equal("钻石不足，交换需要3000钻石", rig.Toast);
         Assert.Equal("320/788", Text(rig, "races/shulianParent/longzu/exp"));
@@ -196,6 +196,6 @@ public sealed class ProfileFaultTests(StandInFixture fixture) : IClassFixture<St
         u.jiaoHuan();
         rig.RunUntil(() => rig.Toast == HttpUtil.ConnectFailedText, "the failed exchange");
         Assert.Equal(before, UserInfoQV.ShuLianDus!.ToJsonString());
-        Assert.False(rig.UM.loding!.ldBg!.ActiveSelf);
+        Assert.False(rig.UM.loding!.Ui.ldBg.ActiveSelf);
     }
 }

@@ -149,7 +149,7 @@ public sealed class SettingsTests(StandInFixture fixture) : IClassFixture<StandI
         }
         rig.RunUntil(() => toast != null ? rig.Toast == toast : s.Ui.cdInputTxt.Text == "", toast ?? "the redemption");
         Assert.Equal((sent, AppGlobal.MAIN_SERVER_IP), (rig.LastField("Option2", "exchangeCdKey", "cdKey"), rig.LastField("Option2", "exchangeCdKey", "mainIp")));
-        Assert.False(rig.UM.loding!.ldBg!.ActiveSelf);
+        Assert.False(rig.UM.loding!.Ui.ldBg.ActiveSelf);
         if (sent != "QV2024")
         {
             Assert.Equal(typed, s.Ui.cdInputTxt.Text); // kept for another try

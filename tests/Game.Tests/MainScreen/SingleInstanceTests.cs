@@ -53,7 +53,7 @@ public sealed class SingleInstanceTests(StandInFixture fixture) : IClassFixture<
         Assert.Null(AppGlobal.UM);
         // The loading screen shows the message once, then starts over.
         Game.Core.Startup.VersionUpdate? Loading() => Scene.AllRoots().Select(r => r.GetComponentInChildren<Game.Core.Startup.VersionUpdate>()).FirstOrDefault(v => v != null);
-        rig.RunUntil(() => Loading()?.msg?.Text == InitScenceWindowMain.SingleText, "the message on the loading screen");
+        rig.RunUntil(() => Loading()?.Ui.msg.Text == InitScenceWindowMain.SingleText, "the message on the loading screen");
         Assert.Equal("", AppGlobal.ErrorInfo);
     }
 

@@ -145,7 +145,7 @@ public sealed class HttpUtilTests(StandInFixture fixture) : IClassFixture<StandI
         rig.Host.Step(2);
 
         Assert.Equal(0, call.Calls);
-        Assert.False(rig.UM.loding.ldBg!.ActiveSelf);
+        Assert.False(rig.UM.loding.Ui.ldBg.ActiveSelf);
         Assert.Equal(0, Badges(rig.UM.newChengJiuImg!));
         bool web = url != null && url.StartsWith("http", StringComparison.Ordinal);
         Assert.Equal(web ? [url!] : [], rig.Host.Platform.OpenedUrls);
@@ -361,7 +361,7 @@ public sealed class HttpUtilTests(StandInFixture fixture) : IClassFixture<StandI
         Assert.Equal(UIUtilManager.TipsHasName, badge.Name);
         Assert.Equal(new System.Numerics.Vector2(97, 11), badge.LocalPosition);
         var pop = rig.UM.chengJiuDg!;
-        Assert.Equal(("初出茅庐", "10", "完成第一战"), (pop.nameTxt!.Text, pop.cjValueTxt!.Text, pop.desTxt!.Text));
+        Assert.Equal(("初出茅庐", "10", "完成第一战"), (pop.Ui.nameTxt.Text, pop.Ui.cjValueTxt.Text, pop.Ui.desTxt.Text));
         Assert.Equal([["初出茅庐", "10", "完成第一战"]], pop.lis);
     }
 

@@ -11,7 +11,7 @@ public sealed class ReplyCheckTests(StandInFixture fixture) : IClassFixture<Stan
 
     public void Dispose() => rig.Dispose();
 
-    private bool LoadingShown => rig.UM.loding!.ldBg!.ActiveSelf;
+    private bool LoadingShown => rig.UM.loding!.Ui.ldBg.ActiveSelf;
 
     /// <summary>Posts with the loading overlay to an endpoint that answers the state and "msg", and runs the check in the handler.</summary>
     private (bool Passed, string Toast, bool LoadingShown) Check(string? state, ReplyCheck check, EndpointFault? fault = null)

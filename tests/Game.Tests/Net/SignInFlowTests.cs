@@ -31,7 +31,7 @@ public sealed class SignInFlowTests(StandInFixture fixture) : IClassFixture<Stan
         dialog.openSign(false);
         rig.RunUntil(() => dialog.shown || dialog.Node.IsDestroyed, "the sign-in's state");
         Assert.True(dialog.shown);
-        rig.RunUntil(() => dialog.signItemLists[0].button!.IsInteractable(), "the open animation");
+        rig.RunUntil(() => dialog.Ui.signItemLists[0].Ui.button.IsInteractable(), "the open animation");
         return dialog;
     }
 
@@ -49,9 +49,9 @@ public sealed class SignInFlowTests(StandInFixture fixture) : IClassFixture<Stan
         return player;
     }
 
-    private static bool[] Covered(SignDialog d) => [.. d.signItemLists.Select(i => i.maskImg!.Node.ActiveSelf)];
+    private static bool[] Covered(SignDialog d) => [.. d.Ui.signItemLists.Select(i => i.Ui.maskImg.Node.ActiveSelf)];
 
-    private static int Marked(SignDialog d) => d.selectTf!.ActiveSelf ? d.signItemLists.FindIndex(i => i.Node == d.selectTf.Parent) : -1;
+    private static int Marked(SignDialog d) => d.Ui.selectTf.ActiveSelf ? d.Ui.signItemLists.FindIndex(i => i.Node == d.Ui.selectTf.Parent) : -1;
 
     [Fact]
     public void Signing_today_then_coming_back_tomorrow_moves_both_sign_ins_on_by_a_day()
@@ -62,8 +62,8 @@ public sealed class SignInFlowTests(StandInFixture fixture) : IClassFixture<Stan
         var daily = Open<SignSystem>(SignSystem.TemplatePath);
         Assert.Equal([true, true, true, false, false, false, false], Covered(daily));
         Assert.Equal(3, Marked(daily));
-        Assert.Equal("×1", daily.signItemLists[3].signedText!.Text);
-        daily.signBt!.Click();
+        Assert.Equal("×1", daily.Ui.signItemLists[3].Ui.signedText.Text);
+        daily.Ui.signBt.Click();
         rig.RunUntil(() => daily.Node.IsDestroyed, "the claim and the close");
         Assert.Contains(UserInfoQV.userWupinList.Values, w => w.wpId == "1002"); // through the items-received dialog
         Assert.Equal(4, player.DailySignDays);
@@ -72,7 +72,7 @@ public sealed class SignInFlowTests(StandInFixture fixture) : IClassFixture<Stan
         daily = Open<SignSystem>(SignSystem.TemplatePath);
         Assert.Equal([true, true, true, true, false, false, false], Covered(daily));
         Assert.Equal(3, Marked(daily));
-        Assert.Equal("已签到", ThemeBuild.Caption(daily.signBt!).Text);
+        Assert.Equal("已签到", ThemeBuild.Caption(daily.Ui.signBt).Text);
         daily.sign();
         rig.RunUntil(() => rig.Toast.Length > 0 || daily.Node.IsDestroyed, "the refusal");
         Assert.Equal(4, player.DailySignDays);
@@ -82,17 +82,17 @@ public sealed class SignInFlowTests(StandInFixture fixture) : IClassFixture<Stan
 
         // Opening: today is the fourth day; claim it, then make up the missed third for 20 diamonds.
         var opening = Open<KaiFuSignSys>(KaiFuSignSys.TemplatePath);
-        string Labels() => string.Join(",", opening.signs.Select(b => ThemeBuild.Caption(b).Text));
+        string Labels() => string.Join(",", opening.Ui.signs.Select(b => ThemeBuild.Caption(b).Text));
         Assert.Equal("已领取,已领取,补签,可领取,未满足,未满足,未满足", Labels());
         long diamonds = player.Diamonds;
-        opening.signs[2].Click(); // asks first
+        opening.Ui.signs[2].Click(); // asks first
         Assert.Equal("是否花费20钻石补签!", rig.UM.dialogisOK!.titleText);
         rig.UM.dialogisOK.okClick();
         rig.RunUntil(() => player.OpeningSignClaimed.Contains(2) && Labels().StartsWith("已领取,已领取,已领取", StringComparison.Ordinal), "the make-up and the redraw");
         Assert.False(opening.Node.IsDestroyed); // a paid make-up redraws instead of closing
         Assert.Equal(diamonds - 20, player.Diamonds);
         Assert.Equal((diamonds - 20).ToString(System.Globalization.CultureInfo.InvariantCulture), rig.UM.zuanShi!.Text);
-        opening.signs[3].Click();
+        opening.Ui.signs[3].Click();
         rig.RunUntil(() => opening.Node.IsDestroyed, "today's claim and the close");
         Assert.Equal(diamonds - 20, player.Diamonds);
 
@@ -101,7 +101,7 @@ public sealed class SignInFlowTests(StandInFixture fixture) : IClassFixture<Stan
         daily = Open<SignSystem>(SignSystem.TemplatePath);
         Assert.Equal([true, true, true, true, false, false, false], Covered(daily));
         Assert.Equal(4, Marked(daily));
-        Assert.Equal("签到", ThemeBuild.Caption(daily.signBt!).Text);
+        Assert.Equal("签到", ThemeBuild.Caption(daily.Ui.signBt).Text);
         daily.close();
         opening = Open<KaiFuSignSys>(KaiFuSignSys.TemplatePath);
         Assert.Equal("已领取,已领取,已领取,已领取,可领取,未满足,未满足", Labels());
@@ -116,7 +116,7 @@ public sealed class SignInFlowTests(StandInFixture fixture) : IClassFixture<Stan
         {
             Day(day);
             var daily = Open<SignSystem>(SignSystem.TemplatePath);
-            if (ThemeBuild.Caption(daily.signBt!).Text == "签到")
+            if (ThemeBuild.Caption(daily.Ui.signBt).Text == "签到")
             {
                 daily.sign();
                 rig.RunUntil(() => daily.Node.IsDestroyed, "the claim");
@@ -136,6 +136,6 @@ public sealed class SignInFlowTests(StandInFixture fixture) : IClassFixture<Stan
         var over = Open<KaiFuSignSys>(KaiFuSignSys.TemplatePath);
         rig.RunUntil(() => rig.Toast.Length > 0, "the message");
         Assert.Equal("开服礼包活动已结束", rig.Toast);
-        Assert.All(over.signs, b => Assert.NotEqual("可领取", ThemeBuild.Caption(b).Text));
+        Assert.All(over.Ui.signs, b => Assert.NotEqual("可领取", ThemeBuild.Caption(b).Text));
     }
 }

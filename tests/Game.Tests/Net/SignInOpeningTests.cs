@@ -34,7 +34,7 @@ public sealed class SignInOpeningTests(StandInFixture fixture) : IClassFixture<S
         var daily = Make<SignSystem>(SignSystem.TemplatePath);
         daily.openSign(true);
         Assert.False(daily.Node.ActiveSelf); // hidden until its reply
-        Assert.False(rig.UM.loding!.ldBg!.ActiveSelf); // no overlay in login mode
+        Assert.False(rig.UM.loding!.Ui.ldBg.ActiveSelf); // no overlay in login mode
 
         rig.RunUntil(() => Count<KaiFuSignSys>() == 1 && Count<SignSystem>() == 0, "the hand-over");
         var opening = Node.FindPath("Window/dialog")!.Children.Select(c => c.GetComponent<KaiFuSignSys>()).Single(c => c != null)!;
@@ -57,10 +57,10 @@ public sealed class SignInOpeningTests(StandInFixture fixture) : IClassFixture<S
 
         var fromHub = Make<KaiFuSignSys>(KaiFuSignSys.TemplatePath);
         fromHub.openSign(false);
-        Assert.True(rig.UM.loding!.ldBg!.ActiveSelf);
+        Assert.True(rig.UM.loding!.Ui.ldBg.ActiveSelf);
         rig.RunUntil(() => fromHub.shown, "the opening sign-in");
         Assert.Equal("活动已结束", rig.Toast);
-        Assert.False(rig.UM.loding.ldBg.ActiveSelf);
+        Assert.False(rig.UM.loding.Ui.ldBg.ActiveSelf);
     }
 
     [Fact]

@@ -34,14 +34,14 @@ public sealed class ArenaFlowTests
         rig.RunUntil(() => arena.Node.ActiveSelf, "the arena menu");
         rig.Game(0.5f); // the opening's input blocker
         rig.Click(JinJiChang.PanelPath + "/Menu/MenuBtnList/JingJiChang");
-        rig.RunUntil(() => rig.IsIdle && arena.Direns.All(d => d.Node.ActiveSelf), "the five challengers");
-        Assert.Equal("本日剩余挑战次数：5", arena.pkCount!.Text);
-        Assert.Equal(server.State.FindRole(345)!.ArenaRank.ToString(System.Globalization.CultureInfo.InvariantCulture), arena.paiMingTxt!.Text);
+        rig.RunUntil(() => rig.IsIdle && arena.Ui.Direns.All(d => d.Node.ActiveSelf), "the five challengers");
+        Assert.Equal("本日剩余挑战次数：5", arena.Ui.pkCount.Text);
+        Assert.Equal(server.State.FindRole(345)!.ArenaRank.ToString(System.Globalization.CultureInfo.InvariantCulture), arena.Ui.paiMingTxt.Text);
 
-        arena.Direns[0].headBt!.Click();
+        arena.Ui.Direns[0].Ui.headBt.Click();
         rig.RunUntil(() => rig.UM.PC is PKControl { isPking: true }, "the arena fight");
-        Assert.Equal("本日剩余挑战次数：4", arena.pkCount.Text);
-        Assert.Equal(arena.Direns[0].nameTxt!.Text, arena.direnNickName);
+        Assert.Equal("本日剩余挑战次数：4", arena.Ui.pkCount.Text);
+        Assert.Equal(arena.Ui.Direns[0].Ui.nameTxt.Text, arena.direnNickName);
         int boards = rig.Count("PkInfo", "getJinJiChangInfo");
         rig.PlayFightToClose();
         rig.RunUntil(() => rig.Count("PkInfo", "getJinJiChangInfo") == boards + 1 && rig.IsIdle, "the ranking again");
@@ -73,15 +73,15 @@ public sealed class ArenaFlowTests
         var ladder = rig.Host.Get(ShiWuLian.PanelPath).GetComponent<ShiWuLian>()!;
         rig.RunUntil(() => ladder.Node.ActiveSelf && rig.IsIdle, "the ladder");
         ladder.tiaoZhan();
-        rig.RunUntil(() => rig.IsIdle && ladder.FameTipsPanel!.ActiveSelf, "the fame help");
+        rig.RunUntil(() => rig.IsIdle && ladder.Ui.FameTipsPanel.ActiveSelf, "the fame help");
         Assert.Equal(StandIn.Handlers.Pvp.NoFameText, rig.Toast);
         Assert.Equal(22, PlayerValues.Level.Value);
 
         // Its first way out closes the ladder and shows the world map.
-        ladder.getFameList[0].Click();
+        ladder.Ui.getFameList[0].Click();
         rig.Game(0.5f);
         Assert.False(ladder.Node.ActiveSelf);
-        Assert.False(ladder.FameTipsPanel!.ActiveSelf);
+        Assert.False(ladder.Ui.FameTipsPanel.ActiveSelf);
         Assert.True(rig.Host.Get("Window/maps").ActiveSelf);
 
         lock (role)

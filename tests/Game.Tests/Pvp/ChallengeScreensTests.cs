@@ -61,11 +61,11 @@ public sealed class ChallengeScreensTests
         hub.Node.SetActive(false);
         hub.Node.SetActive(true);
         rig.Host.Step(1);
-        Assert.Single(hub.minGameMask!.Parent!.Children, c => c.Name == UIUtilManager.TipsHasName);
-        Assert.DoesNotContain(hub.lingDiMask!.Parent!.Children, c => c.Name == UIUtilManager.TipsHasName);
+        Assert.Single(hub.Ui.minGameMask.Parent!.Children, c => c.Name == UIUtilManager.TipsHasName);
+        Assert.DoesNotContain(hub.Ui.lingDiMask.Parent!.Children, c => c.Name == UIUtilManager.TipsHasName);
         hub.CloseRedPoint();
         rig.Host.Step(1);
-        Assert.DoesNotContain(hub.minGameMask.Parent.Children, c => c.Name == UIUtilManager.TipsHasName && !c.IsDestroyPending);
+        Assert.DoesNotContain(hub.Ui.minGameMask.Parent.Children, c => c.Name == UIUtilManager.TipsHasName && !c.IsDestroyPending);
     }
 
     [Theory]
@@ -84,9 +84,9 @@ public sealed class ChallengeScreensTests
     {
         using var rig = new ShellRig();
         var arena = rig.Host.Get(JinJiChang.PanelPath).GetComponent<JinJiChang>()!;
-        var children = arena.tiaoZhanParent!.Children.ToList();
+        var children = arena.Ui.tiaoZhanParent.Children.ToList();
         for (int k = 0; k < 5; k++)
-            Assert.Same(children[k].GetComponent<JinjiModel>(), arena.Direns[4 - k]);
+            Assert.Same(children[k].GetComponent<JinjiModel>(), arena.Ui.Direns[4 - k]);
         Assert.Equal("<size=30>排名:</size>12(越级)", JinJiChang.RankText(4, "12"));
         Assert.Equal("<size=30>排名:</size>12", JinJiChang.RankText(3, "12"));
         Assert.Equal("本日剩余挑战次数：0", JinJiChang.PkCountText(-1));
@@ -124,24 +124,24 @@ public sealed class ChallengeScreensTests
             var editor = Templates.Create(path, rig.Window).GetComponent<DefendEditor>()!;
             var record = new JsonObject { ["p3"] = "77", ["p4"] = "12345" };
             editor.initMons(path == JjDefend.TemplatePath ? new JsonArray(record) : record);
-            var slot3 = editor.selectRoomParent!.GetChild(2);
+            var slot3 = editor.Ui.selectRoomParent.GetChild(2);
             Assert.Equal("<size=22><9></size>小火龙", slot3!.FindChild("name")!.GetComponent<Label>()!.Text);
             Assert.True(Math.Abs(150 * 0.9f - slot3!.FindChild("model")!.SizeDelta.X) < 0.01f, string.Join(";", slot3.Children.Select(c => c.Name + c.SizeDelta)) + " ids " + string.Join(",", editor.ids.Select(kv => kv.Key + "=" + kv.Value)));
-            Assert.Equal(DefendEditor.EmptyName, editor.selectRoomParent.GetChild(3)!.FindChild("name")!.GetComponent<Label>()!.Text);
-            Assert.Equal("出阵数：1" + cap, editor.count!.Text);
+            Assert.Equal(DefendEditor.EmptyName, editor.Ui.selectRoomParent.GetChild(3)!.FindChild("name")!.GetComponent<Label>()!.Text);
+            Assert.Equal("出阵数：1" + cap, editor.Ui.count.Text);
             Assert.Equal("77", editor.ids[3]);
             Assert.Equal("0", editor.ids[4]);
 
             editor.battle(3);
-            Assert.Equal("替换", editor.shangHeTiHuan!.Text);
+            Assert.Equal("替换", editor.Ui.shangHeTiHuan.Text);
             editor.battle(4);
-            Assert.Equal("上阵", editor.shangHeTiHuan.Text);
+            Assert.Equal("上阵", editor.Ui.shangHeTiHuan.Text);
             editor.downBattleEnter();
             Assert.Equal(DefendEditor.EmptySlotText, rig.UM.messageRect!.shownText);
 
             editor.refreshZfUI(new JsonObject { ["zfInfo"] = new JsonArray() });
-            Assert.Equal(DefendEditor.PlainFormation, editor.zfText!.Text);
-            Assert.All(Enumerable.Range(0, 9), i => Assert.Equal(DefendEditor.NoBonus, editor.selectRoomParent.GetChild(i)!.FindChild("des")!.GetComponent<Label>()!.Text));
+            Assert.Equal(DefendEditor.PlainFormation, editor.Ui.zfText.Text);
+            Assert.All(Enumerable.Range(0, 9), i => Assert.Equal(DefendEditor.NoBonus, editor.Ui.selectRoomParent.GetChild(i)!.FindChild("des")!.GetComponent<Label>()!.Text));
             Node.Destroy(editor.Node);
         }
         Assert.Equal([0.72f, 0.81f, 0.9f, 0.72f], new[] { 1, 2, 3, 7 }.Select(DefendEditor.ScaleOf));

@@ -72,11 +72,11 @@ public sealed class LadderJourneyTests(StandInFixture fixture) : IClassFixture<S
         Assert.Equal(stagesBefore, rig.Count("PkInfo", "maoxian"));
 
         // The chapter's "提升食物链" leads to the ladder.
-        rig.Host.Get(Chapter).GetComponent<Game.Adventure.Adventure>()!.MXC!.goShiWuLian();
+        rig.Host.Get(Chapter).GetComponent<Game.Adventure.Adventure>()!.Ui.MXC.goShiWuLian();
         var ladder = rig.Host.Get(ShiWuLian.PanelPath).GetComponent<ShiWuLian>()!;
         rig.RunUntil(() => ladder.Node.ActiveSelf && rig.Count("PkInfo", "getShiWuLianMaxLv") >= 1 && rig.IsIdle, "the ladder");
-        Assert.Equal("1", ladder.shiwulianTxt!.Text);
-        Assert.StartsWith(LadderRules.FameOkText, ladder.MWNSlider!.Node.FindChild("MingWangText")!.GetComponent<Label>()!.Text, StringComparison.Ordinal);
+        Assert.Equal("1", ladder.Ui.shiwulianTxt.Text);
+        Assert.StartsWith(LadderRules.FameOkText, ladder.Ui.MWNSlider.Node.FindChild("MingWangText")!.GetComponent<Label>()!.Text, StringComparison.Ordinal);
 
         // The guardian of level 1 falls; the level and the fielded count rise as the reply arrives.
         rig.Click(ShiWuLian.PanelPath + "/bg/tiaozhan");
@@ -90,7 +90,7 @@ public sealed class LadderJourneyTests(StandInFixture fixture) : IClassFixture<S
         var banner = ladder.pkOverAnimObj!.FindChild("TextBG")!.FindChild("Text")!.GetComponent<Label>()!.Text;
         Assert.Equal(LadderRules.BannerText(2, LadderRules.WinText("2")), banner);
         Assert.Equal("firstOverShiWuLian", rig.UM.Guide().lastHook);
-        Assert.Equal("2", ladder.shiwulianTxt.Text);
+        Assert.Equal("2", ladder.Ui.shiwulianTxt.Text);
 
         // The banner goes at a tap once armed; the ladder closes; stage 3 is won.
         rig.Game(ShiWuLian.BannerArmSeconds + 0.1f);

@@ -58,7 +58,7 @@ public sealed class MarketRig : IDisposable
     /// <summary>No request in flight and the loading overlay gone.</summary>
     public void Idle()
     {
-        RunUntil(() => ExternalWork.Pending == 0 && !UM.loding!.ldBg!.ActiveSelf, "the replies");
+        RunUntil(() => ExternalWork.Pending == 0 && !UM.loding!.Ui.ldBg.ActiveSelf, "the replies");
         Host.Step(2);
     }
 

@@ -27,7 +27,7 @@ public sealed partial class LoadingSceneTests(StartupFixture fixture) : IClassFi
 
         Assert.True(rig.InResourceStep);
         Assert.Equal(1, rig.VU.ResourceStepCount);
-        Assert.Equal("当前版本:" + ServerListReply.VersionText(ClientConfig.Current.ResourceVersionValue), rig.VU.currentTxt!.Text);
+        Assert.Equal("当前版本:" + ServerListReply.VersionText(ClientConfig.Current.ResourceVersionValue), rig.VU.Ui.currentTxt.Text);
         Assert.Equal(5, LoginInit.serversJd!.Count);
         Assert.Equal("龙腾四海", LoginInit.serversJd[0]!["name"]!.GetValue<string>());
         Assert.Equal(2, LoginInit.notices!.Count);
@@ -273,7 +273,7 @@ public sealed partial class LoadingSceneTests(StartupFixture fixture) : IClassFi
         Assert.Null(LoginInit.serversJd);
         Assert.Equal(0, rig.VU.ResourceStepCount);
 
-        rig.Host.Click(rig.VU.reloadBt!);
+        rig.Host.Click(rig.VU.Ui.reloadBt);
         rig.RunUntilDecided();
         Assert.Equal(2, platform.OpenedUrls.Count);
         Assert.Equal(VersionUpdate.NewerVersionText + newer, rig.Status);
@@ -365,12 +365,12 @@ public sealed partial class LoadingSceneTests(StartupFixture fixture) : IClassFi
         AppGlobal.ErrorInfo = "不能同时开启多应用噢！";
         rig.LoadLoading();
         rig.RunUntilDecided();
-        Assert.Equal("不能同时开启多应用噢！", rig.VU.msg!.Text);
+        Assert.Equal("不能同时开启多应用噢！", rig.VU.Ui.msg.Text);
         Assert.Equal("", AppGlobal.ErrorInfo);
 
         rig.LoadLoading();
         rig.RunUntilDecided();
-        Assert.Equal("", rig.VU.msg!.Text);
+        Assert.Equal("", rig.VU.Ui.msg.Text);
         Assert.True(rig.InResourceStep);
     }
 }

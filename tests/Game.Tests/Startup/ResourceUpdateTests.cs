@@ -72,7 +72,7 @@ public sealed class ResourceUpdateTests : IClassFixture<StartupFixture>, IDispos
 
     private static void RunUntil(StartupRig rig, Func<bool> done, string what) => rig.Host.RunUntil(done, 30f, what: what);
 
-    private static bool Confirming(StartupRig rig) => rig.VU.isOkDownGm!.ActiveSelf;
+    private static bool Confirming(StartupRig rig) => rig.VU.Ui.isOkDownGm.ActiveSelf;
 
     private void RunToMain(StartupRig rig) => RunUntil(rig, () => mainBuilt || (SceneManager.ActiveName == "loading" && rig.RetryShown), "scene main");
 
@@ -92,7 +92,7 @@ public sealed class ResourceUpdateTests : IClassFixture<StartupFixture>, IDispos
         Assert.True(File.Exists(Path.Combine(ResourcePaths.ArchiveFolder, "files.txt")));
         Assert.Equal("old head", File.ReadAllText(Bundle("monsterhead2")));
         Assert.Equal(["res/b.zip", "c.zip"], rig.VU.loadRs.Keys);
-        Assert.Equal(VersionUpdate.ConfirmText(rig.VU.needDownLoadResSize), rig.VU.upTxt!.Text);
+        Assert.Equal(VersionUpdate.ConfirmText(rig.VU.needDownLoadResSize), rig.VU.Ui.upTxt.Text);
         Assert.DoesNotContain("res/a.zip", rig.Server.Resources.Requested);
 
         rig.Host.Click("Window/loading(Clone)/isOkDownGm/bg/okBt");
@@ -142,7 +142,7 @@ public sealed class ResourceUpdateTests : IClassFixture<StartupFixture>, IDispos
         Assert.True(File.Exists(Bundle("bundle1")) && File.Exists(Bundle("bundle2")));
         Assert.False(File.Exists(Bundle("bundle3")) || File.Exists(ArchiveFile("n3.zip")));
         Assert.Equal(VersionUpdate.ProgressText(archives[0].Item2.Length / 1048576f + archives[1].Item2.Length / 1048576f,
-            rig.VU.needDownLoadResSize), rig.VU.downloadProDeS!.Text);
+            rig.VU.needDownLoadResSize), rig.VU.Ui.downloadProDeS.Text);
 
         rig.Server.Faults.Clear();
         rig.Host.Tap(new System.Numerics.Vector2(20, 300));
@@ -261,10 +261,10 @@ public sealed class ResourceUpdateTests : IClassFixture<StartupFixture>, IDispos
         SceneManager.LoadProgressPerFrame = 0.0005f;
         rig.LoadLoading();
         RunUntil(rig, () => rig.VU.op != null, "the scene load");
-        var start = rig.VU.sceneSlider!.Value;
+        var start = rig.VU.Ui.sceneSlider.Value;
         rig.Host.AdvanceGameTime(1f);
-        Assert.InRange(rig.VU.sceneSlider.Value - start, 13.5f, 16.5f);
-        Assert.Equal(rig.VU.sceneSlider.Value.ToString("F0", System.Globalization.CultureInfo.InvariantCulture) + "%", rig.VU.downloadProDeS!.Text);
+        Assert.InRange(rig.VU.Ui.sceneSlider.Value - start, 13.5f, 16.5f);
+        Assert.Equal(rig.VU.Ui.sceneSlider.Value.ToString("F0", System.Globalization.CultureInfo.InvariantCulture) + "%", rig.VU.Ui.downloadProDeS.Text);
         Assert.False(mainBuilt);
 
         SceneManager.LoadProgressPerFrame = 0.15f;

@@ -21,7 +21,7 @@ public sealed class SplashTests(StartupFixture fixture) : IClassFixture<StartupF
         return Time.GameTime;
     }
 
-    private static bool FlowStarted(StartupRig rig) => rig.VU.currentTxt!.Text.Length > 0;
+    private static bool FlowStarted(StartupRig rig) => rig.VU.Ui.currentTxt.Text.Length > 0;
 
     [Fact]
     public void Without_splash_pictures_the_game_flow_starts_a_tenth_of_a_second_after_the_splash_step()
@@ -31,9 +31,9 @@ public sealed class SplashTests(StartupFixture fixture) : IClassFixture<StartupF
         var vu = rig.VU;
         rig.Host.Step(); // the controller starts in this frame
         double started = Time.GameTime;
-        Assert.True(vu.spView!.Node.ActiveSelf);
+        Assert.True(vu.Ui.spView.Node.ActiveSelf);
 
-        double splashEnd = StepUntil(rig, () => !vu.spView.Node.ActiveSelf, 2f);
+        double splashEnd = StepUntil(rig, () => !vu.Ui.spView.Node.ActiveSelf, 2f);
         Assert.InRange(splashEnd - started, VersionUpdate.SplashDelay - 1e-4, VersionUpdate.SplashDelay + 2 * Frame);
         Assert.False(FlowStarted(rig));
 
@@ -55,12 +55,12 @@ public sealed class SplashTests(StartupFixture fixture) : IClassFixture<StartupF
         rig.Host.Step();
         double started = Time.GameTime;
 
-        double first = StepUntil(rig, () => vu.spView!.Sprite?.Name == "splashs/1", 2f);
+        double first = StepUntil(rig, () => vu.Ui.spView.Sprite?.Name == "splashs/1", 2f);
         Assert.InRange(first - started, VersionUpdate.SplashDelay - 1e-4, VersionUpdate.SplashDelay + 2 * Frame);
-        double second = StepUntil(rig, () => vu.spView!.Sprite?.Name == "splashs/3", 3f);
+        double second = StepUntil(rig, () => vu.Ui.spView.Sprite?.Name == "splashs/3", 3f);
         Assert.InRange(second - first, VersionUpdate.SplashSeconds - 1e-4, VersionUpdate.SplashSeconds + 2 * Frame);
-        Assert.True(vu.spView!.Node.ActiveInHierarchy);
-        double hidden = StepUntil(rig, () => !vu.spView.Node.ActiveSelf, 3f);
+        Assert.True(vu.Ui.spView.Node.ActiveInHierarchy);
+        double hidden = StepUntil(rig, () => !vu.Ui.spView.Node.ActiveSelf, 3f);
         Assert.InRange(hidden - second, VersionUpdate.SplashSeconds - 1e-4, VersionUpdate.SplashSeconds + 2 * Frame);
         Assert.False(FlowStarted(rig));
         double flow = StepUntil(rig, () => FlowStarted(rig), 1f);

@@ -52,14 +52,14 @@ public sealed class StartupRig : IDisposable
 
     public VersionUpdate VU => Host.Get("Window/loading(Clone)").GetComponent<VersionUpdate>()!;
 
-    public string Status => VU.loadingDes!.Text;
+    public string Status => VU.Ui.loadingDes.Text;
 
-    public bool RetryShown => VU.reloadBt!.ActiveSelf;
+    public bool RetryShown => VU.Ui.reloadBt.ActiveSelf;
 
     /// <summary>The server-list step handed over to the resource update.</summary>
     public bool InResourceStep => VU.ResourceStepCount > 0;
 
-    public bool NoticeShown => VU.netErrorDg!.ActiveSelf;
+    public bool NoticeShown => VU.Ui.netErrorDg.ActiveSelf;
 
     /// <summary>The server-list requests the stand-in received, in arrival order.</summary>
     public IReadOnlyList<ReceivedRequest> ServerListForms =>

@@ -40,7 +40,7 @@ public sealed class UnpinnedStartupTests : IClassFixture<StartupFixture>, IDispo
             rig.LoadLoading();
             rig.Host.RunUntil(() => rig.VU.op != null, 30f, what: "the scene load");
             var op = rig.VU.op!;
-            var slider = rig.VU.sceneSlider!;
+            var slider = rig.VU.Ui.sceneSlider;
             float last = slider.Value, highest = 0;
             int steps = 0;
             while (!mainBuilt && !op.IsDone)
@@ -96,7 +96,7 @@ public sealed class UnpinnedStartupTests : IClassFixture<StartupFixture>, IDispo
             Engine.Platform.SettingsServices.Current.SetString(QvResUtils.ExtractedKey, isJb);
             rig.LoadLoading();
             // Without an extraction the archive's bundle is missing and the update offers to fetch it.
-            rig.Host.RunUntil(() => mainBuilt || rig.RetryShown || rig.VU.isOkDownGm!.ActiveSelf, 30f, what: "scene main or the download offer");
+            rig.Host.RunUntil(() => mainBuilt || rig.RetryShown || rig.VU.Ui.isOkDownGm.ActiveSelf, 30f, what: "scene main or the download offer");
             Assert.True(mainBuilt || !rig.RetryShown, "no retry");
             Assert.Equal(extracts ? "1" : isJb, Engine.Platform.SettingsServices.Current.GetString(QvResUtils.ExtractedKey));
             Assert.Equal(extracts, File.Exists(Path.Combine(ResourcePaths.BundleFolder, "wupinicon1.bytes")));

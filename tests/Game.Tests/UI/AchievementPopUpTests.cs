@@ -25,20 +25,20 @@ public sealed class AchievementPopUpTests : IDisposable
         rig.Host.Step();
 
         Assert.True(Pop.ActiveSelf);
-        Assert.Equal(("甲", "5", "甲的描述"), (pop.nameTxt!.Text, pop.cjValueTxt!.Text, pop.desTxt!.Text));
+        Assert.Equal(("甲", "5", "甲的描述"), (pop.Ui.nameTxt.Text, pop.Ui.cjValueTxt.Text, pop.Ui.desTxt.Text));
         Assert.Equal(2, pop.lis.Count);
         Assert.True(pop.isGo);
 
         rig.Game(1.9f);
-        Assert.Equal("甲", pop.nameTxt.Text);
+        Assert.Equal("甲", pop.Ui.nameTxt.Text);
         Assert.True(Pop.ActiveSelf);
         rig.Game(0.4f); // hidden during the gap (the close clip has run)
         Assert.False(Pop.ActiveSelf);
         rig.Game(0.3f);
         Assert.True(Pop.ActiveSelf);
-        Assert.Equal("乙", pop.nameTxt.Text);
+        Assert.Equal("乙", pop.Ui.nameTxt.Text);
         rig.Game(2.5f);
-        Assert.Equal("丙", pop.nameTxt.Text);
+        Assert.Equal("丙", pop.Ui.nameTxt.Text);
         rig.Game(2.6f);
 
         Assert.False(Pop.ActiveSelf);
@@ -57,12 +57,12 @@ public sealed class AchievementPopUpTests : IDisposable
         pop.addChengJiuDg(List("二"));
         rig.Host.Step();
 
-        Assert.Equal("一", pop.nameTxt!.Text); // not cut short
+        Assert.Equal("一", pop.Ui.nameTxt.Text); // not cut short
         Assert.Single(pop.lis);
         rig.Game(2.1f);
-        Assert.Equal("一", pop.nameTxt.Text);
+        Assert.Equal("一", pop.Ui.nameTxt.Text);
         rig.Game(0.2f); // 2.5 s after the first: the second shows
-        Assert.Equal("二", pop.nameTxt.Text);
+        Assert.Equal("二", pop.Ui.nameTxt.Text);
         Assert.True(Pop.ActiveSelf);
         Assert.Equal(["b_ding", "b_ding"], rig.TakePlayed().Where(n => n == "b_ding"));
         rig.Game(3f);

@@ -52,7 +52,7 @@ public sealed class CreatureSelectorTests : IDisposable
     }
 
     private static List<PaiWeiModel> Rows(CoMonSelectUI ui) =>
-        [.. ui.seleParent!.Children.Where(c => !c.IsDestroyPending && !c.IsDestroyed).Select(c => c.GetComponent<PaiWeiModel>()!)];
+        [.. ui.Ui.seleParent.Children.Where(c => !c.IsDestroyPending && !c.IsDestroyed).Select(c => c.GetComponent<PaiWeiModel>()!)];
 
     private static string Names(CoMonSelectUI ui) => string.Join(",", Rows(ui).Select(r => r.moName!.Text.Split('\n')[0]));
 
@@ -67,13 +67,13 @@ public sealed class CreatureSelectorTests : IDisposable
         rig.Host.Click("Window/dialog/selectMo(Clone)/bg/lastPage"); // already on page 1
         for (int page = 1; page <= rowsPerPage.Length; page++)
         {
-            Assert.Equal(page + "/" + rowsPerPage.Length, ui.showPageTxt!.Text);
+            Assert.Equal(page + "/" + rowsPerPage.Length, ui.Ui.showPageTxt.Text);
             Assert.Equal(rowsPerPage[page - 1], Rows(ui).Count);
             Assert.Equal("生物" + ((page - 1) * 10 + 1), Rows(ui)[0].moName!.Text.Split('\n')[0]);
             rig.Host.Click("Window/dialog/selectMo(Clone)/bg/nextPage");
             rig.Host.Step(1);
         }
-        Assert.Equal(rowsPerPage.Length + "/" + rowsPerPage.Length, ui.showPageTxt!.Text); // no page past the last
+        Assert.Equal(rowsPerPage.Length + "/" + rowsPerPage.Length, ui.Ui.showPageTxt.Text); // no page past the last
         Assert.Equal(rowsPerPage[^1], Rows(ui).Count);
     }
 
@@ -82,7 +82,7 @@ public sealed class CreatureSelectorTests : IDisposable
     {
         Fill(0);
         var (ui, chosen, _) = Open();
-        Assert.Equal("1/0", ui.showPageTxt!.Text);
+        Assert.Equal("1/0", ui.Ui.showPageTxt.Text);
         Assert.Empty(Rows(ui));
         rig.Host.Click("Window/dialog/selectMo(Clone)/bg/okBt");
         Assert.Equal(CoMonSelectUI.NoChoiceText, rig.UM.messageRect!.shownText);
@@ -94,9 +94,9 @@ public sealed class CreatureSelectorTests : IDisposable
     {
         Fill(23);
         var (ui, _, _) = Open("14");
-        Assert.Equal("1/1", ui.showPageTxt!.Text);
+        Assert.Equal("1/1", ui.Ui.showPageTxt.Text);
         Assert.Equal("生物3,生物6,生物9,生物12,生物15,生物18,生物21", Names(ui));
-        Assert.Equal("选择要出战的生物", ui.titleText!.Text);
+        Assert.Equal("选择要出战的生物", ui.Ui.titleText.Text);
     }
 
     [Fact]
@@ -104,7 +104,7 @@ public sealed class CreatureSelectorTests : IDisposable
     {
         Fill(12, "|7|1|2|3|4|5|6|8|9|10|11|12");
         var (ui, chosen, cancelled) = Open();
-        Assert.False(ui.rightObj!.ActiveSelf);
+        Assert.False(ui.Ui.rightObj.ActiveSelf);
         var rows = Rows(ui);
         Assert.Equal("生物2\n<size=17>评分:12.5</size>", rows[1].moName!.Text);
         Assert.Equal("LV.2", rows[1].lv!.Text);
@@ -112,13 +112,13 @@ public sealed class CreatureSelectorTests : IDisposable
         Assert.Equal(0f, rows[0].model!.HueShift);
 
         rig.Host.Click(rows[1].Node);
-        Assert.True(ui.rightObj.ActiveSelf);
+        Assert.True(ui.Ui.rightObj.ActiveSelf);
         Assert.True(rows[1].shadow!.ActiveSelf);
         Assert.Equal("1002", ui.selectId);
         Assert.Equal("力量:20\n力量成长: <color='#04BFFFFF'>2.5</color>\n敏捷:11\n敏捷成长: <color='#FFFFFFFF'>1.2</color>"
-            + "\n魔力:9\n魔力成长: <color='#D900D7FF'>4.6</color>", ui.shuxing!.Text);
-        Assert.Same(ui.ZhongZuSP1[1], ui.ZhongzuImg!.Sprite); // 兽族: race number 2
-        Assert.NotNull(ui.ZhongzuImg.Sprite);
+            + "\n魔力:9\n魔力成长: <color='#D900D7FF'>4.6</color>", ui.Ui.shuxing.Text);
+        Assert.Same(ui.ZhongZuSP1[1], ui.Ui.ZhongzuImg.Sprite); // 兽族: race number 2
+        Assert.NotNull(ui.Ui.ZhongzuImg.Sprite);
         // Twelve skills: only the ten after the leading element show.
         Assert.Equal(new[] { "7", "1", "2", "3", "4", "5", "6", "8", "9", "10", "" }, ui.skillIds);
 
@@ -141,7 +141,7 @@ public sealed class CreatureSelectorTests : IDisposable
     }
 
     private static PKCanMoInfoDown Tip(CoMonSelectUI ui, int slot) =>
-        ui.skillParent!.Children[slot].FindChild("Image")!.GetComponent<PKCanMoInfoDown>()!;
+        ui.Ui.skillParent.Children[slot].FindChild("Image")!.GetComponent<PKCanMoInfoDown>()!;
 
     private void Press(Node n)
     {
@@ -193,7 +193,7 @@ public sealed class CreatureSelectorTests : IDisposable
         // A panel that goes away while the finger is down takes the tooltip with it.
         Press(known.Node);
         Assert.True(panel.ActiveSelf);
-        ui.rightObj!.SetActive(false);
+        ui.Ui.rightObj.SetActive(false);
         Assert.False(panel.ActiveSelf);
         InputQueue.Push(InputEvent.Up(Vector2.Zero));
         rig.Host.Step(1);
@@ -206,9 +206,9 @@ public sealed class CreatureSelectorTests : IDisposable
         UserInfoQV.userMonsters["1001"].zhongzu = "星灵";
         var (ui, _, _) = Open();
         rig.Host.Click(Rows(ui)[0].Node);
-        Assert.True(ui.rightObj!.ActiveSelf);
-        Assert.Null(ui.ZhongzuImg!.Sprite);
-        Assert.Null(ui.ZhongzuName!.Sprite);
+        Assert.True(ui.Ui.rightObj.ActiveSelf);
+        Assert.Null(ui.Ui.ZhongzuImg.Sprite);
+        Assert.Null(ui.Ui.ZhongzuName.Sprite);
         Assert.Equal("1001", ui.selectId);
     }
 

@@ -97,14 +97,14 @@ public sealed class ItemInfoRequestTests(StandInFixture fixture) : IClassFixture
 
     private ZhuangBeiDes Pop => rig.UM.zhuangBeiDes!;
 
-    private void Settle() => rig.RunUntil(() => !rig.UM.loding!.ldBg!.ActiveSelf, "the reply");
+    private void Settle() => rig.RunUntil(() => !rig.UM.loding!.Ui.ldBg.ActiveSelf, "the reply");
 
     [Fact]
     public void An_owned_stack_and_an_item_type_are_asked_with_their_fields_and_fill_the_pop_up()
     {
         rig.Login();
         Pop.openRealZbInfo("9004");
-        Assert.True(rig.UM.loding!.ldBg!.ActiveSelf);
+        Assert.True(rig.UM.loding!.Ui.ldBg.ActiveSelf);
         Settle();
         rig.RunUntil(() => Pop.Node.ActiveSelf, "the pop-up");
         Assert.Equal("铁剑", Pop.Ui.wpName.Text);

@@ -20,36 +20,6 @@ public sealed class ScreenPartsTests : IDisposable
     /// </summary>
     private static readonly string[] NotYetConverted =
     [
-        "Adventure",
-        "BaoXiang",
-        "BuZhen",
-        "BuZhenDragMe",
-        "BuZhenDropMe",
-        "BuZhuo",
-        "CoMonSelectUI",
-        "ComZfChoose",
-        "DiamondExchangeUICtrl",
-        "FirstLogin",
-        "GongGao",
-        "JjDefend",
-        "KaiFuSignSys",
-        "LevelControl",
-        "LevelDifficulty",
-        "Login",
-        "LoginInit",
-        "MaoXianControl",
-        "MaoXianGongLv",
-        "MapControl",
-        "PKCanMoInfoDown",
-        "PaiWeiModel",
-        "PetEggControl",
-        "PkPostion",
-        "PopIn",
-        "ShiJie_JjDefend",
-        "SignItem",
-        "SignSystem",
-        "VersionUpdate",
-        "WLC_FirstAnim",
     ];
 
     private readonly FlowRig rig = new();

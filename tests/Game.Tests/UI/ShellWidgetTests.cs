@@ -84,23 +84,23 @@ public sealed class ShellWidgetTests : IDisposable
     {
         var loding = rig.UM.loding!;
         loding.showLoding();
-        Assert.True(loding.ldBg!.ActiveSelf);
+        Assert.True(loding.Ui.ldBg.ActiveSelf);
         rig.Game(0.3f);
         loding.closeLoding();
         rig.Game(1f);
-        Assert.False(loding.ldAn!.ActiveSelf);
-        Assert.False(loding.ldBg.ActiveSelf);
+        Assert.False(loding.Ui.ldAn.ActiveSelf);
+        Assert.False(loding.Ui.ldBg.ActiveSelf);
 
         loding.showLoding();
         rig.Game(0.4f);
         loding.showLoding(); // restarts the delay
         rig.Game(0.3f);
-        Assert.False(loding.ldAn.ActiveSelf);
+        Assert.False(loding.Ui.ldAn.ActiveSelf);
         rig.Game(0.25f);
-        Assert.True(loding.ldAn.ActiveSelf);
+        Assert.True(loding.Ui.ldAn.ActiveSelf);
         loding.closeLoding();
-        Assert.False(loding.ldAn.ActiveSelf);
-        Assert.False(loding.ldBg.ActiveSelf);
+        Assert.False(loding.Ui.ldAn.ActiveSelf);
+        Assert.False(loding.Ui.ldBg.ActiveSelf);
     }
 
     // ---------------------------------------------------------------- confirm dialog

@@ -17,19 +17,6 @@ public sealed partial class ThemeLiteralTests
     /// </summary>
     private static readonly string[] NotYetConverted =
     [
-        "Activities/ChongZhi.Template.cs",
-        "Activities/SignItem.cs",
-        "Adventure/Adventure.Template.cs",
-        "Adventure/BaoXiang.Template.cs",
-        "Adventure/MapControl.Template.cs",
-        "Adventure/PetEggControl.Template.cs",
-        "Core/UI/RewardEffects.cs",
-        "Formation/BuZhen.Template.cs",
-        "Main/InitScenceWindowMain.Template.cs",
-        "Pvp/JinJiChang.Template.cs",
-        "Pvp/JjDefend.Template.cs",
-        "Pvp/RiChang.Template.cs",
-        "Pvp/ShiWuLian.Template.cs",
     ];
 
     [GeneratedRegex(@"\b(?:CornerRadius|BorderThickness)\s*=\s*-?\d+(?:\.\d+)?[fF]?(?=\s*[;,}])")]

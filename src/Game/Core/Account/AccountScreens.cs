@@ -13,7 +13,7 @@ public static class AccountScreens
     /// <summary>Registers the subsystem's templates; safe to call again.</summary>
     public static void Register()
     {
-        Templates.Register(LoginTemplate, p => Login.BuildTemplate(p).loginGm!);
+        Templates.Register(LoginTemplate, p => Login.BuildTemplate(p).Ui.loginGm);
         Templates.Register(GongGao.TemplatePath, p => GongGao.BuildTemplate(p).Node);
         Templates.Register(XieYi.TemplatePath, p => XieYi.BuildTemplate(p).Node);
         Templates.Register(CheckIdCard.TemplatePath, p => CheckIdCard.BuildTemplate(p).Node);

@@ -20,17 +20,19 @@ public sealed partial class FirstLogin
         var root = new Node(PanelName, parent).Stretch();
         StandalonePreview.AddBundleCache(root);
         var panel = root.AddComponent<FirstLogin>();
-        panel.audioSource = root.AddComponent<AudioChannel>();
+        var audio = root.AddComponent<AudioChannel>();
 
         var back = UiBuild.Picture(root, "bg", Color.White);
         back.Node.Stretch();
         LazyPicture.Painted(back.Node, OpeningArt.RoleBackdrop);
 
         BuildTitle(root);
-        BuildStage(root, panel);
-        BuildRaces(root, panel);
-        BuildInfo(root, panel);
-        BuildNameRow(root, panel);
+        var (mon, monPicture, monName, glow) = BuildStage(root);
+        var (buttons, sparkle) = BuildRaces(root, panel);
+        var info = BuildInfo(root);
+        var field = BuildNameRow(root, panel);
+        panel.Bind(new Parts(field, mon, monPicture, monName, sparkle, glow, info.Ensure, info.Info, buttons, info.Emblem, info.RaceName,
+            info.Description, info.Lettering, audio));
         return panel;
     }
 
@@ -44,13 +46,12 @@ public sealed partial class FirstLogin
         text.Node.Stretch();
     }
 
-    private static void BuildStage(Node root, FirstLogin panel)
+    private static (Node Mon, Picture Picture, Label Name, Picture Glow) BuildStage(Node root)
     {
         var choiction = new Node("Choiction", root).Place(StageCentre + new Vector2(0, 70), new Vector2(640, 640));
         var glow = UiBuild.Picture(choiction, "bg", Races[1].Glow.WithAlpha(0), OpeningArt.Get(OpeningArt.SoftGlow));
         glow.RaycastTarget = false;
         glow.Node.Stretch();
-        panel.effectBg = glow;
 
         var floor = UiBuild.Picture(root, "stageBase", Color.White, OpeningArt.Get(OpeningArt.Stage));
         floor.RaycastTarget = false;
@@ -69,12 +70,10 @@ public sealed partial class FirstLogin
         name.Bold = true;
         name.OutlineWidth = 2;
         name.Node.Place(0, -246, 400, 44);
-        panel.currentMon = mon;
-        panel.currentMonImage = picture;
-        panel.monName = name;
+        return (mon, picture, name, glow);
     }
 
-    private static void BuildRaces(Node root, FirstLogin panel)
+    private static (Picture[] Buttons, UiSparkle Sparkle) BuildRaces(Node root, FirstLogin panel)
     {
         var column = Strip(root, "choice", 150, 600, new Vector2(-590, -10));
 
@@ -104,22 +103,22 @@ public sealed partial class FirstLogin
             panel.raceImgSprites[i] = Assets.LoadSprite("ZhongZuFT/" + QvDataInfo.ShowZhongZuFount(race.Name));
             panel.moSounds[i] = Assets.LoadClip("sounds/b_Hint");
         }
-        panel.choiceBtList = buttons;
 
         var sparkle = new Node("selectEffect", buttons[1].Node).Place(0, 0, 10, 10);
         var effect = sparkle.AddComponent<UiSparkle>();
         effect.radius = 44;
         effect.motes = 12;
-        panel.selectEffect = effect;
+        return (buttons, effect);
     }
 
-    private static void BuildInfo(Node root, FirstLogin panel)
+    /// <summary>What the race information gives the panel.</summary>
+    private sealed record InfoParts(Node Ensure, Node Info, Picture Emblem, Label RaceName, Label Description, Picture Lettering);
+
+    private static InfoParts BuildInfo(Node root)
     {
         var ensure = new Node("enSurePanel", root).Place(-60, 36, 10, 10);
-        panel.enSurePanel = ensure;
         var info = ThemeBuild.Frame(ensure, "info", 500, 520);
         info.Node.Place(Anchor.Centre, InfoRestX, 0);
-        panel.infoPanel = info.Node;
 
         var head = ThemeBuild.Inset(info.Node, "head");
         head.Node.Place(Anchor.Top, 0, -22, 452, 104);
@@ -128,19 +127,16 @@ public sealed partial class FirstLogin
         emblemBack.Frame.Node.Place(Anchor.Left, 12, 0);
         var emblem = emblemBack.Icon;
         emblem.Color = Color.White;
-        panel.ZzImg = emblem;
 
         var raceName = ThemeBuild.Text(head.Node, "raceText", "", 40, Theme.Highlight, Alignment.MiddleLeft);
         raceName.Bold = true;
         raceName.OutlineWidth = 2;
         raceName.Node.Place(Anchor.Left, 108, 4, 150, 60);
-        panel.raceText = raceName;
 
         var lettering = UiBuild.Picture(head.Node, "raceImg", Color.White);
         lettering.PreserveAspect = true;
         lettering.RaycastTarget = false;
         lettering.Node.Place(Anchor.Right, -14, 0, 170, 72);
-        panel.raceImg = lettering;
 
         var caption = ThemeBuild.Text(info.Node, "desCaption", "种族特性", Theme.SmallFontSize + 2, Theme.TitleText, Alignment.MiddleLeft);
         caption.Bold = true;
@@ -152,10 +148,10 @@ public sealed partial class FirstLogin
         var des = ThemeBuild.Text(info.Node, "desOfRaceText", "", 22, Theme.Text, Alignment.UpperLeft);
         des.LineSpacing = 1.25f;
         des.Node.Stretch(28, 28, 28, 188);
-        panel.desOfRaceText = des;
+        return new InfoParts(ensure, info.Node, emblem, raceName, des, lettering);
     }
 
-    private static void BuildNameRow(Node root, FirstLogin panel)
+    private static InputField BuildNameRow(Node root, FirstLogin panel)
     {
         var row = Strip(root, "nameRow", 620, 84, new Vector2(-170, -318));
 
@@ -165,7 +161,6 @@ public sealed partial class FirstLogin
 
         var field = ThemeBuild.TextField(row.Node, "nickNameTxt", "输入你的名字", 12, rim: Theme.Gold);
         field.Node.Place(Anchor.Left, 86, 0, 340, 56);
-        panel.nickNameTxt = field;
 
         var random = ThemeBuild.Button(row.Node, "randomName", "随机", ButtonKind.Secondary, 150, 56);
         random.Node.Place(Anchor.Right, -14, 0);
@@ -174,6 +169,7 @@ public sealed partial class FirstLogin
         var ok = ThemeBuild.Button(root, "okBt", "创建角色", ButtonKind.Primary, 260, 70);
         ok.Node.Place(Anchor.Centre, 390, -318);
         ok.Persistent.Add(panel.submitNickName);
+        return field;
     }
 
     /// <summary>A dark rounded strip with a dark-gold rim, placed by its centre.</summary>

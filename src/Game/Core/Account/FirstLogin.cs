@@ -16,8 +16,17 @@ namespace Game.Core.Account;
 /// voice and description, the name (typed or drawn at random) and the confirmation that creates the role. On
 /// success the main screen opens and the login screen goes 2 seconds later.
 /// </summary>
-public sealed partial class FirstLogin : Behaviour
+public sealed partial class FirstLogin : Screen<FirstLogin.Parts>
 {
+    /// <summary>
+    /// The panel's parts: the name field, the creature "currentMon" with its picture and name, the sparkle of the race
+    /// chosen, the stage's glow, the race information "enSurePanel" with its sliding panel, the race buttons in race
+    /// order, the race's emblem, name, description and lettering, and the panel's own sound source (the race voices).
+    /// </summary>
+    public sealed record Parts(InputField nickNameTxt, Node currentMon, Picture currentMonImage, Label monName, UiSparkle selectEffect,
+        Picture effectBg, Node enSurePanel, Node infoPanel, Picture[] choiceBtList, Picture ZzImg, Label raceText, Label desOfRaceText,
+        Picture raceImg, AudioChannel audioSource);
+
     /// <summary>The panel's template, and its object's name under the login screen root.</summary>
     public const string TemplatePath = "dialog/selectMonsterNew";
     public const string PanelName = "selectMonsterNew";
@@ -56,32 +65,14 @@ public sealed partial class FirstLogin : Behaviour
     internal static Random Rng = Random.Shared;
 
     public int currentIndexMo = 1;
-    public InputField? nickNameTxt;
-    public Node? currentMon;
-    public UiSparkle? selectEffect;
-    public Picture? effectBg;
     public Node? loginGm;
-    public Node? enSurePanel;
-    public Node? infoPanel;
     public bool isMoving;
-    public Picture? currentMonImage;
     public AudioClip?[] moSounds = new AudioClip?[5];
-    public Picture[] choiceBtList = [];
     public Node? oldChoiceBt;
     public Node? newChoiceBt;
     public int nowMon = -1;
     public Sprite?[] sp = new Sprite?[5];
-    public Picture? ZzImg;
-    public Label? raceText;
-    public Label? desOfRaceText;
-    public Picture? raceImg;
     public Sprite?[] raceImgSprites = new Sprite?[5];
-
-    /// <summary>The panel's own sound source (the race voices).</summary>
-    public AudioChannel? audioSource;
-
-    /// <summary>The creature's name label "Text" under <see cref="currentMon"/>.</summary>
-    public Label? monName;
 
     /// <summary>The role creation form is out; a second confirmation waits for its answer.</summary>
     public bool posting { get; private set; }
@@ -114,12 +105,13 @@ public sealed partial class FirstLogin : Behaviour
 
     protected override void Start()
     {
-        newChoiceBt = choiceBtList.Length > 1 ? choiceBtList[1].Node : null;
+        var choices = Ui.choiceBtList;
+        newChoiceBt = choices.Length > 1 ? choices[1].Node : null;
         int first = Rng.Next(0, 4);
         // The stage shows the first race's creature from the start; it slides out and back in as any change does.
         SetMonInfo(first);
         selectMon(first);
-        currentMonImage?.Node.ScaleY(1.025f, 1.3f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+        Ui.currentMonImage.Node.ScaleY(1.025f, 1.3f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
     }
 
     // ---------------------------------------------------------------- races
@@ -130,21 +122,19 @@ public sealed partial class FirstLogin : Behaviour
         if (index < 0 || index >= Races.Count || index == nowMon || isMoving)
             return;
         isMoving = true;
+        var ui = Ui;
 
-        if (audioSource != null)
+        ui.audioSource.Stop();
+        if (AppSetting.Effect_AUDIO_IS_OPEN != 0 && moSounds.ElementAtOrDefault(index) is { } voice)
         {
-            audioSource.Stop();
-            if (AppSetting.Effect_AUDIO_IS_OPEN != 0 && moSounds.ElementAtOrDefault(index) is { } voice)
-            {
-                audioSource.Clip = voice;
-                audioSource.Play();
-            }
+            ui.audioSource.Clip = voice;
+            ui.audioSource.Play();
         }
 
         oldChoiceBt = newChoiceBt;
         currentIndexMo = index;
         nowMon = index;
-        newChoiceBt = index < choiceBtList.Length ? choiceBtList[index].Node : null;
+        newChoiceBt = index < ui.choiceBtList.Length ? ui.choiceBtList[index].Node : null;
 
         if (oldChoiceBt != null && oldChoiceBt != newChoiceBt && oldChoiceBt.GetComponent<Picture>() is { } old)
         {
@@ -157,43 +147,29 @@ public sealed partial class FirstLogin : Behaviour
             newChoiceBt.ScaleTo(1.15f, SlideSeconds);
         }
 
-        if (selectEffect != null && newChoiceBt != null)
+        if (newChoiceBt != null)
         {
-            selectEffect.Node.SetParent(newChoiceBt);
-            selectEffect.Node.LocalPosition = Vector2.Zero;
-            selectEffect.Node.Scale = Vector2.One;
-            selectEffect.Play();
+            var sparkle = ui.selectEffect;
+            sparkle.Node.SetParent(newChoiceBt);
+            sparkle.Node.LocalPosition = Vector2.Zero;
+            sparkle.Node.Scale = Vector2.One;
+            sparkle.Play();
         }
-        effectBg?.FadeTo(0f, SlideSeconds);
+        ui.effectBg.FadeTo(0f, SlideSeconds);
 
-        if (currentMon != null)
-        {
-            var mon = currentMon;
-            mon.MoveX(MonAwayX, SlideSeconds).SetEase(Ease.InSine).OnComplete(() =>
-            {
-                SetMonInfo(index);
-                mon.MoveX(MonRestX, SlideSeconds).SetEase(Ease.OutSine).OnComplete(() => isMoving = false);
-            });
-        }
-        else
+        var mon = ui.currentMon;
+        mon.MoveX(MonAwayX, SlideSeconds).SetEase(Ease.InSine).OnComplete(() =>
         {
             SetMonInfo(index);
-            isMoving = false;
-        }
+            mon.MoveX(MonRestX, SlideSeconds).SetEase(Ease.OutSine).OnComplete(() => isMoving = false);
+        });
 
-        if (infoPanel != null)
-        {
-            var info = infoPanel;
-            info.MoveLocalX(InfoAwayX, SlideSeconds).SetEase(Ease.InSine).OnComplete(() =>
-            {
-                updateDes(index);
-                info.MoveLocalX(InfoRestX, SlideSeconds).SetEase(Ease.OutSine);
-            });
-        }
-        else
+        var info = ui.infoPanel;
+        info.MoveLocalX(InfoAwayX, SlideSeconds).SetEase(Ease.InSine).OnComplete(() =>
         {
             updateDes(index);
-        }
+            info.MoveLocalX(InfoRestX, SlideSeconds).SetEase(Ease.OutSine);
+        });
     }
 
     /// <summary>Shows the race's starter creature (its model at native size × 1.2), its name and the race's glow.</summary>
@@ -202,19 +178,14 @@ public sealed partial class FirstLogin : Behaviour
         if (index < 0 || index >= Races.Count)
             return;
         var race = Races[index];
-        if (effectBg != null)
-        {
-            effectBg.Color = race.Glow.WithAlpha(0);
-            effectBg.FadeTo(1f, SlideSeconds);
-        }
-        if (currentMonImage != null)
-        {
-            currentMonImage.Sprite = QvResUtils.getMonseterModel(race.PictureId);
-            currentMonImage.SetNativeSize();
-            currentMonImage.Node.SizeDelta *= 1.2f;
-        }
-        if (monName != null)
-            monName.Text = race.Creature;
+        var ui = Ui;
+        ui.effectBg.Color = race.Glow.WithAlpha(0);
+        ui.effectBg.FadeTo(1f, SlideSeconds);
+        var picture = ui.currentMonImage;
+        picture.Sprite = QvResUtils.getMonseterModel(race.PictureId);
+        picture.SetNativeSize();
+        picture.Node.SizeDelta *= 1.2f;
+        ui.monName.Text = race.Creature;
     }
 
     /// <summary>Shows the race's emblem, picture, name and description.</summary>
@@ -222,14 +193,11 @@ public sealed partial class FirstLogin : Behaviour
     {
         if (index < 0 || index >= Races.Count)
             return;
-        if (raceImg != null)
-            raceImg.Sprite = raceImgSprites.ElementAtOrDefault(index);
-        if (ZzImg != null)
-            ZzImg.Sprite = sp.ElementAtOrDefault(index);
-        if (raceText != null)
-            raceText.Text = Races[index].Name;
-        if (desOfRaceText != null)
-            desOfRaceText.Text = Races[index].Description;
+        var ui = Ui;
+        ui.raceImg.Sprite = raceImgSprites.ElementAtOrDefault(index);
+        ui.ZzImg.Sprite = sp.ElementAtOrDefault(index);
+        ui.raceText.Text = Races[index].Name;
+        ui.desOfRaceText.Text = Races[index].Description;
     }
 
     // ---------------------------------------------------------------- name
@@ -237,8 +205,7 @@ public sealed partial class FirstLogin : Behaviour
     /// <summary>The random-name button: a random name goes into the field, unchecked until the confirmation.</summary>
     public void decideRandomName()
     {
-        if (nickNameTxt != null)
-            nickNameTxt.Text = getRandomName();
+        Ui.nickNameTxt.Text = getRandomName();
     }
 
     /// <summary>
@@ -280,8 +247,8 @@ public sealed partial class FirstLogin : Behaviour
     {
         if (posting)
             return;
-        string name = (nickNameTxt?.Text ?? "").Trim();
-        nickNameTxt?.SetTextWithoutNotify(name);
+        string name = Ui.nickNameTxt.Text.Trim();
+        Ui.nickNameTxt.SetTextWithoutNotify(name);
         var um = AppGlobal.UM;
         if (name.Length < 2 || name.Length > 6)
         {
@@ -307,7 +274,7 @@ public sealed partial class FirstLogin : Behaviour
         if (!HttpUtil.checkReply(request, reply))
             return;
         var um = AppGlobal.UM;
-        string name = nickNameTxt?.Text ?? "";
+        string name = Ui.nickNameTxt.Text;
 
         // The role exists on the server now: a creature list that does not convert is reported, and the main
         // screen still opens (the next login brings the creatures), so the player is never left on a panel

@@ -14,11 +14,9 @@ public sealed partial class GongGao
     {
         var dialog = ThemeBuild.DialogFrame(parent, "GongGao", NoticeTitle, 1240, 660, closeButton: true);
         var panel = dialog.Root.AddComponent<GongGao>();
-        panel.titleTxt = dialog.Title;
         dialog.Close!.Persistent.Add(panel.DestoryGm);
 
         var entries = AccountKit.List(dialog.Box, "list", -470, -34, 260, 560);
-        panel.temParent = entries.Content;
         var row = AccountKit.Row(dialog.Box, "gonggaoItem", 236, 66, Alignment.MiddleCenter);
         var tip = ThemeBuild.Card(row.Node, "Tip", Theme.PrimaryTop, Theme.PrimaryBottom, Theme.Gold, Theme.Radius.Button);
         tip.RaycastTarget = false;
@@ -27,8 +25,7 @@ public sealed partial class GongGao
         var caption = ThemeBuild.Caption(row);
         caption.Bold = true;
         caption.Node.SetAsLastSibling();
-        panel.rows = RowTemplate<NoticeRowParts>.Of(row.Node, new NoticeRowParts(row, caption, tip.Node));
-        panel.gonggaoItem = row.Node;
+        var rows = RowTemplate<NoticeRowParts>.Of(row.Node, new NoticeRowParts(row, caption, tip.Node));
 
         var pane = ThemeBuild.Inset(dialog.Box, "pane");
         pane.Node.Place(140, -34, 930, 560);
@@ -38,15 +35,14 @@ public sealed partial class GongGao
         var text = ThemeBuild.Text(textScroll.Content!, "gonggaoTxt", "", Theme.BodyFontSize, Theme.Text, Alignment.UpperLeft);
         text.LineSpacing = 1.25f;
         text.Node.AddComponent<ContentSizeFitter>();
-        panel.gonggaoTxt = text;
 
         var pictureScroll = UiBuild.ScrollList(pane.Node, "imagePane");
         pictureScroll.Node.Stretch(27, 16, 27, 16);
         pictureScroll.Content!.GetComponent<VerticalLayout>()!.ControlChildWidth = false;
         var picture = UiBuild.Picture(pictureScroll.Content!, "InfoImage", Color.Clear);
         picture.Node.Place(0, 0, PictureWidth, 0);
-        panel.InfoImage = picture;
         pictureScroll.Content!.SetActive(false);
+        panel.Bind(new Parts(dialog.Title, entries.Content!, rows, row.Node, textScroll.Content!, textScroll, text, pictureScroll.Content!, picture));
 
         dialog.Root.SetActive(false);
         return panel;

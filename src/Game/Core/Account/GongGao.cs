@@ -15,8 +15,16 @@ namespace Game.Core.Account;
 /// The announcement dialog of the login screen, and after login the list of the server's opening activities: a
 /// column of entry rows and a pane that shows the chosen entry's text or downloaded picture.
 /// </summary>
-public sealed partial class GongGao : Behaviour
+public sealed partial class GongGao : Screen<GongGao.Parts>
 {
+    /// <summary>
+    /// The dialog's parts: the title, the entry rows' column "list" with the row template "gonggaoItem" (child label
+    /// "Text" and marker "Tip"), the text pane with the chosen entry's text "gonggaoTxt" and its scroll, and the
+    /// picture pane with the chosen entry's picture "InfoImage".
+    /// </summary>
+    public sealed record Parts(Label titleTxt, Node temParent, RowTemplate<NoticeRowParts> rows, Node gonggaoItem, Node textPane,
+        ScrollView textScroll, Label gonggaoTxt, Node picturePane, Picture InfoImage);
+
     public const string TemplatePath = "dialog/GongGao";
     public const string NoticeTitle = "公告";
     public const string ActivitiesTitle = "开服活动";
@@ -26,37 +34,16 @@ public sealed partial class GongGao : Behaviour
     /// <summary>Width the picture of an entry is shown at.</summary>
     public const float PictureWidth = 875;
 
-    /// <summary>One entry row: child label "Text" and child marker "Tip".</summary>
-    public Node? gonggaoItem;
-
-    /// <summary>The entry rows' template (<see cref="gonggaoItem"/>).</summary>
-    private RowTemplate<NoticeRowParts>? rows;
-
-    /// <summary>The rows.</summary>
-    public Node? temParent;
-
-    /// <summary>The chosen entry's text; its parent is the text pane.</summary>
-    public Label? gonggaoTxt;
-
     /// <summary>When true, closing the panel opens the daily sign-in.</summary>
     public bool isLogin;
-
-    /// <summary>The chosen entry's picture; its parent is the picture pane.</summary>
-    public Picture? InfoImage;
-
-    public Label? titleTxt;
 
     /// <summary>The login screen's bootstrap to continue with; unset for the activities list.</summary>
     public LoginInit? loginGm;
 
-    private Node? TextPane => gonggaoTxt?.Node.Parent;
-    private Node? PicturePane => InfoImage?.Node.Parent;
-
     /// <summary>Fills the dialog with the notices (the last one first and shown) and opens it.</summary>
     public void initNotice(JsonArray? notices, LoginInit? bootstrap)
     {
-        if (titleTxt != null)
-            titleTxt.Text = NoticeTitle;
+        Ui.titleTxt.Text = NoticeTitle;
         loginGm = bootstrap;
         Node? last = null;
         string lastContent = "";
@@ -89,9 +76,7 @@ public sealed partial class GongGao : Behaviour
     /// <summary>Shows only the marker of that row.</summary>
     public void ChangeTip(Node row)
     {
-        if (temParent == null)
-            return;
-        foreach (var r in temParent.Children)
+        foreach (var r in Ui.temParent.Children)
             RowTemplate<NoticeRowParts>.PartsOf(r)?.Tip.SetActive(ReferenceEquals(r, row));
     }
 
@@ -123,8 +108,7 @@ public sealed partial class GongGao : Behaviour
             return;
         }
         GetActivitiesMessage();
-        if (titleTxt != null)
-            titleTxt.Text = ActivitiesTitle;
+        Ui.titleTxt.Text = ActivitiesTitle;
         Open();
     }
 
@@ -215,41 +199,34 @@ public sealed partial class GongGao : Behaviour
 
     private void Show(Sprite picture)
     {
-        if (InfoImage == null)
-            return;
-        InfoImage.Sprite = picture;
-        InfoImage.Color = Color.White;
-        InfoImage.SetNativeSize();
-        InfoImage.Node.SizeDelta = new Vector2(PictureWidth, PictureWidth * picture.Height / picture.Width);
+        var image = Ui.InfoImage;
+        image.Sprite = picture;
+        image.Color = Color.White;
+        image.SetNativeSize();
+        image.Node.SizeDelta = new Vector2(PictureWidth, PictureWidth * picture.Height / picture.Width);
     }
 
     private void ShowText(string content)
     {
-        PicturePane?.SetActive(false);
-        TextPane?.SetActive(true);
-        if (gonggaoTxt != null)
-            gonggaoTxt.Text = content;
-        (TextPane?.GetComponentInParent<ScrollView>())?.ScrollToTop();
+        Ui.picturePane.SetActive(false);
+        Ui.textPane.SetActive(true);
+        Ui.gonggaoTxt.Text = content;
+        Ui.textScroll.ScrollToTop();
     }
 
     private void ShowPicture(string address)
     {
-        TextPane?.SetActive(false);
-        PicturePane?.SetActive(true);
-        if (InfoImage != null)
-        {
-            InfoImage.Sprite = null;
-            InfoImage.Color = Color.Clear;
-        }
+        Ui.textPane.SetActive(false);
+        Ui.picturePane.SetActive(true);
+        Ui.InfoImage.Sprite = null;
+        Ui.InfoImage.Color = Color.Clear;
         StartRoutine(loadImage(address));
     }
 
     // A row copied from the template, placed at the top of the column (or at its bottom).
     private Node? AddRow(string title, bool top = true)
     {
-        if (rows == null || temParent == null)
-            return null;
-        var (row, parts) = rows.Copy(temParent);
+        var (row, parts) = Ui.rows.Copy(Ui.temParent);
         parts.Title.Text = title;
         parts.Tip.SetActive(false);
         if (top)

@@ -9,35 +9,26 @@ namespace Game.Core.Account;
 /// The login panel's title: it drops in and then floats while the panel is shown, its two glows pulse; hidden, it
 /// waits above. Also the agreement link and the password-change web link.
 /// </summary>
-public sealed class LgoinPanelAnim : Behaviour
+public sealed class LgoinPanelAnim : Screen<LgoinPanelAnim.Parts>
 {
     public const string UpPwdText = "请稍后在打开的网页中修改密码！";
 
-    public Picture? titleImg, leftLight, rightLight;
+    /// <summary>The title's parts: the winged emblem "TitleGroup/titleImg" and its two glows.</summary>
+    public sealed record Parts(Picture titleImg, Picture leftLight, Picture rightLight);
 
     /// <summary>The address of the password-change web page; empty unless the template sets it.</summary>
     public string upPwdUrl = "";
 
-    protected override void Awake()
-    {
-        titleImg ??= Node.Find("TitleGroup/titleImg")?.GetComponent<Picture>();
-        leftLight ??= Node.Find("TitleGroup/LeftLight")?.GetComponent<Picture>();
-        rightLight ??= Node.Find("TitleGroup/RightLight")?.GetComponent<Picture>();
-    }
-
     protected override void OnEnable()
     {
-        if (titleImg != null)
+        var title = Ui.titleImg.Node;
+        title.KillTweens();
+        title.AnchoredPosition = new Vector2(-3, 168);
+        title.MoveY(-175, 0.4f).SetDelay(0.2f).SetEase(Ease.OutBack).OnComplete(() =>
         {
-            var title = titleImg.Node;
-            title.KillTweens();
-            title.AnchoredPosition = new Vector2(-3, 168);
-            title.MoveY(-175, 0.4f).SetDelay(0.2f).SetEase(Ease.OutBack).OnComplete(() =>
-            {
-                if (!title.IsDestroyed)
-                    title.MoveY(-190, 1.2f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
-            });
-        }
+            if (!title.IsDestroyed)
+                title.MoveY(-190, 1.2f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+        });
         foreach (var glow in Glows())
         {
             Tween.Kill(glow);
@@ -47,11 +38,8 @@ public sealed class LgoinPanelAnim : Behaviour
 
     protected override void OnDisable()
     {
-        if (titleImg != null)
-        {
-            titleImg.Node.KillTweens();
-            titleImg.Node.AnchoredPosition = new Vector2(-3, -205);
-        }
+        Ui.titleImg.Node.KillTweens();
+        Ui.titleImg.Node.AnchoredPosition = new Vector2(-3, -205);
         foreach (var glow in Glows())
         {
             Tween.Kill(glow);
@@ -59,13 +47,7 @@ public sealed class LgoinPanelAnim : Behaviour
         }
     }
 
-    private IEnumerable<Picture> Glows()
-    {
-        if (leftLight != null)
-            yield return leftLight;
-        if (rightLight != null)
-            yield return rightLight;
-    }
+    private Picture[] Glows() => [Ui.leftLight, Ui.rightLight];
 
     /// <summary>Opens the agreement dialog over the panel.</summary>
     public void openXieyi() => Templates.Create(XieYi.TemplatePath, Node);

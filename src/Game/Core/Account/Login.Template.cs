@@ -24,14 +24,11 @@ public sealed partial class Login
         panel.SetActive(false);
         var login = panel.AddComponent<Login>();
         var titleAnim = panel.AddComponent<LgoinPanelAnim>();
-        login.loginGm = root;
-        login.loginUiGm = panel;
-        BuildTitle(panel);
+        titleAnim.Bind(BuildTitle(panel));
 
         var form = ThemeBuild.Frame(panel, "form", 560, 372).Node;
         form.Place(Anchor.Centre, 0, -150);
         var official = new Node("guanfangLogin", form).Stretch();
-        login.guanfangLoginGm = official;
         official.AddComponent<FocusScope>();
 
         var serverBar = ThemeBuild.Inset(official, "serverBar");
@@ -45,8 +42,8 @@ public sealed partial class Login
         ThemeBuild.Caption(change).FontSize = Theme.SmallFontSize;
         change.Node.Place(Anchor.Right, -8, 0);
 
-        login.uname = AccountKit.Field(official, "uname", "账号", "请输入账号", 50, width: 560);
-        login.pwd = AccountKit.Field(official, "pwd", "密码", "请输入密码", -20, password: true, width: 560);
+        var uname = AccountKit.Field(official, "uname", "账号", "请输入账号", 50, width: 560);
+        var pwd = AccountKit.Field(official, "pwd", "密码", "请输入密码", -20, password: true, width: 560);
 
         var go = ThemeBuild.Button(official, "loginBt", "登录", ButtonKind.Primary, 220, 62);
         go.Node.Place(Anchor.Centre, -118, -100);
@@ -61,15 +58,14 @@ public sealed partial class Login
         var channel = new Node("quDaoLogin", form).Stretch();
         var channelButton = ThemeBuild.Button(channel, "quDaoBt", "渠道登录", ButtonKind.Primary, 240, 62);
         channelButton.Persistent.Add(login.login);
-        login.quDaoGm = channel;
         channel.SetActive(false);
 
         var servers = SelectServer.BuildTemplate(root, panel, serverTxt);
-        bootstrap.serverRect = servers;
-        bootstrap.loginGm = panel;
+        bootstrap.Bind(new LoginInit.Parts(servers, panel));
         change.Persistent.Add(servers.Open);
 
-        login.selectRoles = SelectRoles.BuildTemplate(root, login);
+        var selectRoles = SelectRoles.BuildTemplate(root, login);
+        login.Bind(new Parts(uname, pwd, root, panel, official, channel, selectRoles));
 
         var reg = Register.BuildTemplate(root, panel, bootstrap, login);
         register.Persistent.Add(() => login.ShowPanel(reg.Node));
@@ -81,18 +77,21 @@ public sealed partial class Login
     private static string AppGlobalServerName() => Net.AppGlobal.serverName;
 
     // The title: two soft glows behind the winged emblem, hanging from the top of the screen.
-    private static void BuildTitle(Node panel)
+    private static LgoinPanelAnim.Parts BuildTitle(Node panel)
     {
         var group = new Node("TitleGroup", panel).Place(Anchor.Top, 0, 0, 760, 330);
-        foreach (var (name, x) in new[] { ("LeftLight", -210f), ("RightLight", 210f) })
+        var glows = new Picture[2];
+        foreach (var (name, x, i) in new[] { ("LeftLight", -210f, 0), ("RightLight", 210f, 1) })
         {
             var glow = UiBuild.Picture(group, name, Color.White, LoginArt.Glow());
             glow.RaycastTarget = false;
             glow.Node.Place(Anchor.Top, x, -175, 300, 300, pivot: Anchor.Centre);
             glow.Alpha = 0;
+            glows[i] = glow;
         }
         var title = UiBuild.Picture(group, "titleImg", Color.White, LoginArt.Title());
         title.RaycastTarget = false;
         title.Node.Place(Anchor.Top, -3, -205, 560, 200, pivot: Anchor.Centre);
+        return new LgoinPanelAnim.Parts(title, glows[0], glows[1]);
     }
 }

@@ -16,8 +16,15 @@ namespace Game.Core.Account;
 /// set-up from a successful reply, which fills the session values, the player caches and the top bar and then shows
 /// the main screen, or starts the opening story for a role without a name.
 /// </summary>
-public sealed partial class Login : Behaviour
+public sealed partial class Login : Screen<Login.Parts>
 {
+    /// <summary>
+    /// The panel's parts: the account and password fields, the login screen's root, the login panel itself, the
+    /// official and the channel login forms, and the role choice.
+    /// </summary>
+    public sealed record Parts(InputField uname, InputField pwd, Node loginGm, Node loginUiGm, Node guanfangLoginGm, Node quDaoGm,
+        SelectRoles selectRoles);
+
     public const string EmptyText = "请输入账号密码";
     public const string NoServerText = "请先选择服务器";
 
@@ -27,21 +34,8 @@ public sealed partial class Login : Behaviour
     /// <summary>Seconds after a finished login until the login screen is destroyed.</summary>
     public const float CloseSeconds = 2f;
 
-    public InputField? uname;
-    public InputField? pwd;
-
-    /// <summary>The root of the login screen.</summary>
-    public Node? loginGm;
-
-    /// <summary>The login panel itself.</summary>
-    public Node? loginUiGm;
-
     /// <summary>The main screen "ScenceWinowMain", found beside the login screen.</summary>
     public Node? scenceWindow;
-
-    public Node? guanfangLoginGm;
-    public Node? quDaoGm;
-    public SelectRoles? selectRoles;
 
     /// <summary>The main screen's first-recharge button.</summary>
     public Node? shouChongGm;
@@ -52,13 +46,12 @@ public sealed partial class Login : Behaviour
     {
         if (!QvSDKUtils.openQuDoLogin)
         {
-            quDaoGm?.SetActive(false);
-            guanfangLoginGm?.SetActive(true);
+            Ui.quDaoGm.SetActive(false);
+            Ui.guanfangLoginGm.SetActive(true);
         }
         QvSDKUtils.lg = this;
         // Enter in the password field logs in, as the login button does.
-        if (pwd != null)
-            pwd.OnSubmit += _ => LoginGo();
+        Ui.pwd.OnSubmit += _ => LoginGo();
     }
 
     protected override void Start()
@@ -66,7 +59,7 @@ public sealed partial class Login : Behaviour
         started = true;
         QvSDKUtils.init();
         // The main screen stands beside the login screen's bootstrap, under the scene root.
-        var beside = loginGm?.Parent;
+        var beside = Ui.loginGm.Parent;
         scenceWindow = beside?.Find("ScenceWinowMain") ?? Node.FindPath(MainScreen.MainScreenButtons.ScreenPath);
         shouChongGm = scenceWindow?.FindChild("shouChong");
         Refill();
@@ -88,20 +81,20 @@ public sealed partial class Login : Behaviour
         {
             if (RememberedAccount.Name is { Length: > 0 } name && Engine.Platform.SettingsServices.Protected.Damaged)
             {
-                uname?.SetTextWithoutNotify(name);
+                Ui.uname.SetTextWithoutNotify(name);
                 RememberedAccount.TellPasswordLostOnce();
             }
             return;
         }
-        uname?.SetTextWithoutNotify(RememberedAccount.Name);
-        pwd?.SetTextWithoutNotify(password);
+        Ui.uname.SetTextWithoutNotify(RememberedAccount.Name);
+        Ui.pwd.SetTextWithoutNotify(password);
     }
 
     /// <summary>The login button.</summary>
     public void LoginGo()
     {
-        string name = Trim(uname);
-        string password = Trim(pwd);
+        string name = Trim(Ui.uname);
+        string password = Trim(Ui.pwd);
         if (name.Length == 0 || password.Length == 0)
         {
             Toast(EmptyText);
@@ -122,7 +115,7 @@ public sealed partial class Login : Behaviour
     /// <summary>Posts the login form; "-1" on a first attempt, the picked role's id after the role choice.</summary>
     public void usePwdLogin(string enterUid)
     {
-        var form = AccountForm.Sealed(("uname", uname?.Text ?? ""), ("pwd", pwd?.Text ?? ""));
+        var form = AccountForm.Sealed(("uname", Ui.uname.Text), ("pwd", Ui.pwd.Text));
         form.AddField("version", AppVersion.Name);
         AccountForm.Seal(form, ("deviceUnique", DeviceUnique()), ("pt", getPt()), ("channel", QvSDKUtils.channel),
             ("enterUid", enterUid), ("enterSid", AppGlobal.serverId));
@@ -139,7 +132,7 @@ public sealed partial class Login : Behaviour
         if (state == LoginReply.ChooseRole)
         {
             Toast(msg);
-            selectRoles?.init(QVJsonUtils.optionJson(obj, "mutRolesDt") as JsonArray);
+            Ui.selectRoles.init(QVJsonUtils.optionJson(obj, "mutRolesDt") as JsonArray);
             return;
         }
         if (state == ReplyState.Ok && LoginReply.TryReadUserId(obj, out int id) && id > 0)
@@ -227,14 +220,14 @@ public sealed partial class Login : Behaviour
         }
         AppGlobal.shouChongLv = tier;
 
-        loginUiGm?.SetActive(false);
+        Ui.loginUiGm.SetActive(false);
         if (reply.NickName is { } nick)
         {
             if (um?.nickName != null)
                 um.nickName.Text = nick;
             if (scenceWindow != null && um != null)
                 um.setActiveForAnim(scenceWindow, true, 0f, false, true);
-            var root = loginGm;
+            var root = Ui.loginGm;
             if (um != null)
                 um.waitDo(() => Node.Destroy(root), CloseSeconds);
             else
@@ -292,9 +285,7 @@ public sealed partial class Login : Behaviour
 
     private void OpenRealNameDialog(QvForm sent)
     {
-        var parent = loginGm?.Parent ?? loginGm;
-        if (parent == null)
-            return;
+        var parent = Ui.loginGm.Parent ?? Ui.loginGm;
         var dialog = Templates.Create(CheckIdCard.TemplatePath, parent);
         dialog.SetAsLastSibling();
         dialog.GetComponent<CheckIdCard>()?.setLoginInfo(Decrypted(sent, "uname"), Decrypted(sent, "pwd"));
@@ -315,7 +306,7 @@ public sealed partial class Login : Behaviour
     // The opening story runs on the login screen's root, which stays until the role creation ends.
     private void StartOpeningStory()
     {
-        var host = loginGm?.GetComponent<LoginInit>() as Behaviour ?? AppGlobal.UM;
+        var host = Ui.loginGm.GetComponent<LoginInit>() as Behaviour ?? AppGlobal.UM;
         host?.StartRoutine(OpeningStory());
     }
 
@@ -324,8 +315,8 @@ public sealed partial class Login : Behaviour
         yield return Wait.Seconds(0.1f);
         AppGlobal.UM?.loding?.showLoding();
         yield return Wait.Seconds(0.1f);
-        var parent = loginGm;
-        if (parent != null && !parent.IsDestroyed)
+        var parent = Ui.loginGm;
+        if (!parent.IsDestroyed)
             Templates.Create(OpeningStoryPath, parent);
         yield return null;
         AppGlobal.UM?.loding?.closeLoding();

@@ -68,8 +68,8 @@ public sealed partial class ChangePwd : Screen<ChangePwd.Parts>
     protected override void OnEnable()
     {
         // The login screen builds the panel in place: it is enabled once before its template has set its parts.
-        if (HasParts && Ui.lg.uname is { } form)
-            Ui.uname.SetTextWithoutNotify(form.Text.Trim());
+        if (HasParts && Ui.lg.HasParts)
+            Ui.uname.SetTextWithoutNotify(Ui.lg.Ui.uname.Text.Trim());
     }
 
     /// <summary>The confirm control.</summary>
@@ -92,8 +92,8 @@ public sealed partial class ChangePwd : Screen<ChangePwd.Parts>
             return;
         // The next login goes with the new password: it is the remembered one now, and the form holds it.
         RememberedAccount.Remember(sentName, sentPassword);
-        Ui.lg.uname?.SetTextWithoutNotify(sentName);
-        Ui.lg.pwd?.SetTextWithoutNotify(sentPassword);
+        Ui.lg.Ui.uname.SetTextWithoutNotify(sentName);
+        Ui.lg.Ui.pwd.SetTextWithoutNotify(sentPassword);
         AccountForm.Switch(Node, Ui.loginGm);
         AccountForm.ShowSaved(sentName, "\n您的新密码:", sentPassword);
     }

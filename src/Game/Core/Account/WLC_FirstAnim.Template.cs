@@ -25,12 +25,15 @@ public sealed partial class WLC_FirstAnim
         var story = root.AddComponent<WLC_FirstAnim>();
         UiBuild.Picture(root, "bg", Color.Black).Node.Stretch();
 
-        BuildPart1(root, story);
-        BuildPart2(root, story);
-        BuildPart3(root);
-        BuildPart4(root);
-        BuildCurtain(root, story);
-        BuildCaption(root, story);
+        var scenes = new Dictionary<string, Node>(StringComparer.Ordinal);
+        var (sea, cells, circle) = BuildPart1(root, scenes);
+        var (place, shadow, groups) = BuildPart2(root, scenes);
+        BuildPart3(root, scenes);
+        BuildPart4(root, scenes);
+        var (curtain, fusion) = BuildCurtain(root);
+        var caption = BuildCaption(root);
+        story.Bind(new Parts(caption.Skip, curtain.Node, curtain, fusion, sea, cells, circle, place, shadow, caption.Box, caption.Band,
+            caption.Text, caption.Tap, caption.Hint, scenes, groups));
 
         story.part2MusicAudio = Assets.LoadClip("sounds/bg_login");
         story.part3Music = Assets.LoadClip("sounds/bg_tongLing");
@@ -46,6 +49,14 @@ public sealed partial class WLC_FirstAnim
     {
         var n = new Node(name, parent).Stretch();
         n.SetActive(false);
+        return n;
+    }
+
+    /// <summary>A hidden picture group that a scene shows by its path: the group is kept under the path.</summary>
+    private static Node Scene(Dictionary<string, Node> scenes, Node parent, string path)
+    {
+        var n = Group(parent, path[(path.LastIndexOf('/') + 1)..]);
+        scenes[path] = n;
         return n;
     }
 
@@ -90,18 +101,18 @@ public sealed partial class WLC_FirstAnim
         return s;
     }
 
-    private static void BuildPart1(Node root, WLC_FirstAnim story)
+    private static (Picture Sea, List<Picture> Cells, Picture Circle) BuildPart1(Node root, Dictionary<string, Node> scenes)
     {
-        var part = Group(root, "AnimPart1");
-        Backdrop(Group(part, "1"), "Image", OpeningArt.Islands);
-        Backdrop(Group(part, "2"), "Image", OpeningArt.IslandLife);
-        Backdrop(Group(part, "3"), "Image", OpeningArt.Primordial);
+        var part = Scene(scenes, root, "AnimPart1");
+        Backdrop(Scene(scenes, part, "AnimPart1/1"), "Image", OpeningArt.Islands);
+        Backdrop(Scene(scenes, part, "AnimPart1/2"), "Image", OpeningArt.IslandLife);
+        Backdrop(Scene(scenes, part, "AnimPart1/3"), "Image", OpeningArt.Primordial);
 
         var layer = UiBuild.Picture(part, "xiBaoBg", Theme.CellSea, OpeningArt.Get(OpeningArt.SoftGlow));
         layer.RaycastTarget = false;
         layer.Node.Place(0, 0, 1100, 700);
         layer.Node.SetActive(false);
-        story.xiBaoBg = layer;
+        var cells = new List<Picture>();
         var rng = new Random(7);
         for (int i = 0; i < CellPlaces.Length; i++)
         {
@@ -112,7 +123,7 @@ public sealed partial class WLC_FirstAnim
             cell.Node.Rotation = rng.Next(-35, 35);
             Sparkle(cell.Node, size * 0.62f, Theme.CellTints[i], 6, 7);
             cell.Node.SetActive(false);
-            story.xiBaos.Add(cell);
+            cells.Add(cell);
         }
         for (int i = 0; i < 18; i++)
         {
@@ -123,7 +134,7 @@ public sealed partial class WLC_FirstAnim
             cell.Node.Place(rng.Next(-640, 640), rng.Next(-330, 330), size, size);
             Sparkle(cell.Node, size * 0.6f, tint, 3, 4);
             cell.Node.SetActive(false);
-            story.xiBaos.Add(cell);
+            cells.Add(cell);
         }
 
         var circle = UiBuild.Picture(part, "faZhen", Color.White, OpeningArt.Get(OpeningArt.MagicCircle));
@@ -132,27 +143,27 @@ public sealed partial class WLC_FirstAnim
         Sparkle(circle.Node, 250, Theme.SparkGold, 16, 10);
         circle.Node.AddComponent<Turn>().speed = 12;
         circle.Node.SetActive(false);
-        story.faZhen = circle;
 
         var fused = new Node("long", part).Place(0, 0, 420, 420);
+        scenes["AnimPart1/long"] = fused;
         Glow(fused, "glow", Theme.WarmLight, 620, Vector2.Zero);
         Creature(fused, "20", new Vector2(0, -190), 380);
         var roar = fused.AddComponent<AnimAudio>();
         roar.au = Assets.LoadClip("sounds/b_ding");
-        fused.AddComponent<PopIn>().sound = roar;
+        fused.AddComponent<PopIn>().Bind(new PopIn.Parts(roar));
         fused.SetActive(false);
+        return (layer, cells, circle);
     }
 
-    private static void BuildPart2(Node root, WLC_FirstAnim story)
+    private static (Node Place, Picture Shadow, Dictionary<string, CanvasGroup> Groups) BuildPart2(Node root, Dictionary<string, Node> scenes)
     {
-        var part = Group(root, "AnimPart2");
+        var part = Scene(scenes, root, "AnimPart2");
         Backdrop(part, "bg", OpeningArt.Valley);
         var place = new Node("MonPlace", part).Place(0, -190, 900, 300);
         var shadow = UiBuild.Picture(place, "Shadow", Theme.DeepShadow, OpeningArt.Get(OpeningArt.SoftGlow));
         shadow.RaycastTarget = false;
         shadow.Node.Place(0, -8, 860, 90);
-        story.monPlace = place;
-        story.monShadow = shadow;
+        var canvasGroups = new Dictionary<string, CanvasGroup>(StringComparer.Ordinal);
         (string Name, string[] Ids)[] groups =
         [
             ("yszl", ["25", "26", "53"]), ("xm", ["3", "7", "64"]), ("btsys", ["9", "22", "48"]), ("ym", ["11", "13", "38"]),
@@ -160,34 +171,38 @@ public sealed partial class WLC_FirstAnim
         foreach (var (name, ids) in groups)
         {
             var g = new Node(name, place).Stretch();
-            g.AddComponent<CanvasGroup>().Alpha = 0f;
+            scenes["AnimPart2/MonPlace/" + name] = g;
+            var group = g.AddComponent<CanvasGroup>();
+            group.Alpha = 0f;
+            canvasGroups[name] = group;
             for (int i = 0; i < ids.Length; i++)
                 Creature(g, ids[i], new Vector2((i - 1) * 240, -10 + (i == 1 ? 10 : 0)), i == 1 ? 280 : 230, mirrored: i == 2);
             g.SetActive(false);
         }
         place.SetActive(false);
+        return (place, shadow, canvasGroups);
     }
 
-    private static void BuildPart3(Node root)
+    private static void BuildPart3(Node root, Dictionary<string, Node> scenes)
     {
-        var part = Group(root, "AnimPart3");
-        Backdrop(Group(part, "yan"), "Image", OpeningArt.Volcano);
-        var clash = Group(part, "p");
+        var part = Scene(scenes, root, "AnimPart3");
+        Backdrop(Scene(scenes, part, "AnimPart3/yan"), "Image", OpeningArt.Volcano);
+        var clash = Scene(scenes, part, "AnimPart3/p");
         Glow(clash, "flash", Theme.ClashFlash, 520, new Vector2(0, -40));
-        var fight = Group(part, "1");
+        var fight = Scene(scenes, part, "AnimPart3/1");
         Creature(fight, "2", new Vector2(-260, -240), 330);
         Creature(fight, "16", new Vector2(260, -240), 330, mirrored: true);
-        Backdrop(Group(part, "cj1"), "Image", OpeningArt.Temple);
-        var seekers = Group(part, "js");
+        Backdrop(Scene(scenes, part, "AnimPart3/cj1"), "Image", OpeningArt.Temple);
+        var seekers = Scene(scenes, part, "AnimPart3/js");
         var shade = Theme.DuskViolet;
         Creature(seekers, "27", new Vector2(-420, -250), 230, tint: shade);
         Creature(seekers, "5", new Vector2(-230, -250), 180, tint: shade);
         Creature(seekers, "15", new Vector2(400, -250), 220, mirrored: true, tint: shade);
     }
 
-    private static void BuildPart4(Node root)
+    private static void BuildPart4(Node root, Dictionary<string, Node> scenes)
     {
-        var part = Group(root, "AnimPart4");
+        var part = Scene(scenes, root, "AnimPart4");
         Backdrop(part, "bg", OpeningArt.FoodChain);
         // The food chain: one creature at the top, more and more on each tier below.
         string[][] tiers = [["46"], ["19", "45"], ["9", "39", "42"], ["4", "12", "17", "23"]];
@@ -202,21 +217,22 @@ public sealed partial class WLC_FirstAnim
         }
     }
 
-    private static void BuildCurtain(Node root, WLC_FirstAnim story)
+    private static (Picture Curtain, Node Fusion) BuildCurtain(Node root)
     {
         var curtain = UiBuild.Picture(root, "openEffect", Color.Black);
         curtain.RaycastTarget = false;
         curtain.Node.Stretch();
-        story.openEffect = curtain.Node;
-        story.openEffectImage = curtain;
         var fusion = new Node("HeCheng", curtain.Node).Place(0, 0, 10, 10);
         Glow(fusion, "light", Theme.BirthLight, 760, Vector2.Zero);
         Sparkle(fusion, 220, Theme.Highlight, 18, 12);
         fusion.SetActive(false);
-        story.heChengEffect = fusion;
+        return (curtain, fusion);
     }
 
-    private static void BuildCaption(Node root, WLC_FirstAnim story)
+    /// <summary>The caption's parts: its box, band and text, the tap area, the tap hint and the skip button.</summary>
+    private sealed record CaptionParts(Node Box, Picture Band, Label Text, Button Tap, Node Hint, Button Skip);
+
+    private static CaptionParts BuildCaption(Node root)
     {
         var box = new Node("diaLog", root);
         ThemeBuild.AcrossBottom(box, 0, 24, 150);
@@ -228,16 +244,12 @@ public sealed partial class WLC_FirstAnim
         text.LineSpacing = 1.2f;
         text.OutlineWidth = 2;
         text.Node.Stretch(220, 12, 220, 12);
-        story.diaLog = box;
-        story.talkBg = band;
-        story.talkText = text;
 
         var tapArea = UiBuild.Picture(root, "diaLogBt", Color.Clear);
         tapArea.Node.Stretch();
         var tap = tapArea.Node.AddComponent<Button>();
         tap.Transition = Transition.None;
         tap.TargetGraphic = tapArea;
-        story.diaLogBt = tap;
 
         var hint = new Node("clickEffect", root).Place(Anchor.BottomRight, -40, 34, 200, 44);
         var hintText = ThemeBuild.Text(hint, "Text", "点击继续", Theme.SmallFontSize + 2, Theme.Highlight, Alignment.MiddleRight);
@@ -248,12 +260,11 @@ public sealed partial class WLC_FirstAnim
         arrow.Node.Rotation = 45;
         hint.AddComponent<Bob>();
         hint.SetActive(false);
-        story.clickEffect = hint;
 
         var skip = ThemeBuild.Button(root, "skipBtn", "跳过", ButtonKind.Secondary, 130, 52);
         skip.Node.Place(Anchor.TopRight, -28, -24);
         skip.Node.SetActive(false);
-        story.skipBtn = skip;
+        return new CaptionParts(box, band, text, tap, hint, skip);
     }
 }
 
@@ -281,14 +292,15 @@ public sealed class Bob : Behaviour
 }
 
 /// <summary>Grows its node in from a smaller size with a small overshoot each time it is shown, with its sound.</summary>
-public sealed class PopIn : Behaviour
+public sealed class PopIn : Screen<PopIn.Parts>
 {
-    public AnimAudio? sound;
+    /// <summary>The growth's parts: the sound it plays.</summary>
+    public sealed record Parts(AnimAudio sound);
 
     protected override void OnEnable()
     {
         Node.Scale = new Vector2(0.6f);
         Node.ScaleTo(1f, 0.5f).SetEase(Ease.OutBack);
-        sound?.play();
+        Ui.sound.play();
     }
 }

@@ -12,8 +12,19 @@ namespace Game.Core.Account;
 /// captions. A tap goes on to the next scene; from the eleventh scene a skip button ends the story. At its end the
 /// role creation panel opens, the music and voice stop and the story removes itself.
 /// </summary>
-public sealed partial class WLC_FirstAnim : Behaviour
+public sealed partial class WLC_FirstAnim : Screen<WLC_FirstAnim.Parts>
 {
+    /// <summary>
+    /// The story's parts: the skip button, the curtain "openEffect" with its picture and the fusion light "HeCheng",
+    /// the cells' sea "xiBaoBg" and the cells in order, the magic circle "faZhen", the valley's creature place
+    /// "MonPlace" with its shadow, the caption "diaLog" with its band and text, the tap area "diaLogBt" and its hint
+    /// "clickEffect", and the scenes' picture groups and the valley's creature groups by the paths the scenes name them
+    /// by ("AnimPart1/1", "AnimPart2/MonPlace/xm", ...).
+    /// </summary>
+    public sealed record Parts(Button skipBtn, Node openEffect, Picture openEffectImage, Node heChengEffect, Picture xiBaoBg,
+        List<Picture> xiBaos, Picture faZhen, Node monPlace, Picture monShadow, Node diaLog, Picture talkBg, Label talkText, Button diaLogBt,
+        Node clickEffect, IReadOnlyDictionary<string, Node> scenes, IReadOnlyDictionary<string, CanvasGroup> groups);
+
     public const string TemplatePath = "dialog/firstAnim";
 
     /// <summary>The captions and voice clips of the scenes, in order (scene 14 has two).</summary>
@@ -37,20 +48,6 @@ public sealed partial class WLC_FirstAnim : Behaviour
     ];
 
     public Node? selectRoleGm;
-    public Button? skipBtn;
-    public Node? openEffect;
-    public Picture? openEffectImage;
-    public Node? heChengEffect;
-    public Picture? xiBaoBg;
-    public List<Picture> xiBaos = [];
-    public Picture? faZhen;
-    public Node? monPlace;
-    public Picture? monShadow;
-    public Node? diaLog;
-    public Picture? talkBg;
-    public Label? talkText;
-    public Button? diaLogBt;
-    public Node? clickEffect;
     public AudioClip? part2MusicAudio, part3Music, part4Music, dahuo;
     public AudioClip? windAudio, xibaoBornLightAudio, xibaoUpAudio, xiBaoZhuanMonAudio, longAudio, treeAudio;
     public string newTalks = "";
@@ -64,7 +61,8 @@ public sealed partial class WLC_FirstAnim : Behaviour
     private bool ended;
     private Routine? showTalk;
 
-    private Node Part(string path) => Node.Find(path) ?? throw new InvalidOperationException("the story has no \"" + path + "\"");
+    private Node Part(string path) => Ui.scenes.TryGetValue(path, out var part) ? part
+        : throw new InvalidOperationException("the story has no \"" + path + "\"");
 
     private static UIUtilManager? UM => AppGlobal.UM;
 
@@ -76,8 +74,8 @@ public sealed partial class WLC_FirstAnim : Behaviour
         selectRoleGm = loginRoot?.FindChild(FirstLogin.PanelName) ?? Node.FindPath("Window/login/" + FirstLogin.PanelName);
         if (selectRoleGm == null && loginRoot != null)
             selectRoleGm = FirstLogin.For(loginRoot).Node;
-        skipBtn?.Persistent.Clear();
-        skipBtn?.Persistent.Add(SkipStartAni);
+        Ui.skipBtn.Persistent.Clear();
+        Ui.skipBtn.Persistent.Add(SkipStartAni);
         StartFirstAn();
     }
 
@@ -111,8 +109,7 @@ public sealed partial class WLC_FirstAnim : Behaviour
     /// <summary>Shows <see cref="newTalks"/>: the band turns opaque white and the text fades in, both in 0.5 s.</summary>
     public void ShowNewTalk()
     {
-        if (talkText == null || talkBg == null)
-            return;
+        var (talkText, talkBg) = (Ui.talkText, Ui.talkBg);
         Tween.Kill(talkText);
         Tween.Kill(talkBg);
         talkText.Text = newTalks;
@@ -123,8 +120,7 @@ public sealed partial class WLC_FirstAnim : Behaviour
     /// <summary>Fades the caption out (and clears it when asked) in 0.3 s, or fades it back in.</summary>
     public void FadeTalk(bool fade, bool clear)
     {
-        if (talkText == null || talkBg == null)
-            return;
+        var (talkText, talkBg) = (Ui.talkText, Ui.talkBg);
         Tween.Kill(talkText);
         Tween.Kill(talkBg);
         if (!fade)
@@ -145,11 +141,9 @@ public sealed partial class WLC_FirstAnim : Behaviour
     /// <summary>Waits for a tap: the tap area gets one listener that starts the next scene, and the tap hint shows.</summary>
     public void SetClick(Func<IEnumerator> next, bool clear)
     {
-        if (diaLogBt == null)
-            return;
-        diaLogBt.RemoveAllListeners();
-        diaLogBt.OnClick += () => ChangeNext(next, clear);
-        clickEffect?.SetActive(true);
+        Ui.diaLogBt.RemoveAllListeners();
+        Ui.diaLogBt.OnClick += () => ChangeNext(next, clear);
+        Ui.clickEffect.SetActive(true);
         waitingForTap = true;
     }
 
@@ -160,8 +154,8 @@ public sealed partial class WLC_FirstAnim : Behaviour
             return;
         if (clear)
             ChangeTalk("", "");
-        diaLogBt?.RemoveAllListeners();
-        clickEffect?.SetActive(false);
+        Ui.diaLogBt.RemoveAllListeners();
+        Ui.clickEffect.SetActive(false);
         waitingForTap = false;
         StartRoutine(next());
     }
@@ -175,7 +169,7 @@ public sealed partial class WLC_FirstAnim : Behaviour
             return;
         ended = true;
         StopAllRoutines();
-        diaLogBt?.RemoveAllListeners();
+        Ui.diaLogBt.RemoveAllListeners();
         waitingForTap = false;
         var um = UM;
         um?.audioSource?.Stop();
@@ -200,11 +194,9 @@ public sealed partial class WLC_FirstAnim : Behaviour
 
     private void Curtain(float alpha, float seconds)
     {
-        if (openEffectImage == null)
-            return;
-        openEffect?.SetActive(true);
-        Tween.Kill(openEffectImage);
-        openEffectImage.FadeTo(alpha, seconds);
+        Ui.openEffect.SetActive(true);
+        Tween.Kill(Ui.openEffectImage);
+        Ui.openEffectImage.FadeTo(alpha, seconds);
     }
 
     private void Show(string path, bool on) => Part(path).SetActive(on);
@@ -224,7 +216,7 @@ public sealed partial class WLC_FirstAnim : Behaviour
 
     private void FadeGroup(string name, float from, float to)
     {
-        var group = Part("AnimPart2/MonPlace/" + name).GetComponent<CanvasGroup>()!;
+        var group = Ui.groups[name];
         group.Node.SetActive(true);
         group.Alpha = from;
         group.FadeTo(to, 0.5f);
@@ -235,9 +227,8 @@ public sealed partial class WLC_FirstAnim : Behaviour
     private IEnumerator Lv1()
     {
         scene = 1;
-        openEffect?.SetActive(true);
-        if (openEffectImage != null)
-            openEffectImage.Alpha = 1f;
+        Ui.openEffect.SetActive(true);
+        Ui.openEffectImage.Alpha = 1f;
         Show("AnimPart1", true);
         Show("AnimPart1/1", true);
         Music(part2MusicAudio, 0.7f);
@@ -275,13 +266,11 @@ public sealed partial class WLC_FirstAnim : Behaviour
         Show("AnimPart1/3", true);
         Curtain(0f, 1.5f);
         yield return Wait.Seconds(1f);
-        if (xiBaoBg != null)
-        {
-            xiBaoBg.Alpha = 0f;
-            xiBaoBg.Node.SetActive(true);
-        }
+        Ui.xiBaoBg.Alpha = 0f;
+        Ui.xiBaoBg.Node.SetActive(true);
         Caption(2);
         yield return Wait.Seconds(1.5f);
+        var xiBaos = Ui.xiBaos;
         for (int i = 7; i < xiBaos.Count; i++)
         {
             var cell = xiBaos[i];
@@ -301,6 +290,7 @@ public sealed partial class WLC_FirstAnim : Behaviour
         yield return Wait.Seconds(0.1f);
         Caption(3);
         Effect(xibaoBornLightAudio);
+        var xiBaos = Ui.xiBaos;
         for (int i = 0; i < Math.Min(7, xiBaos.Count); i++)
         {
             var cell = xiBaos[i];
@@ -339,19 +329,18 @@ public sealed partial class WLC_FirstAnim : Behaviour
         SeparatePair();
         Effect(xibaoUpAudio);
         yield return Wait.Seconds(0.4f);
-        if (faZhen != null)
-        {
-            faZhen.Node.SetActive(true);
-            faZhen.Alpha = 0f;
-            faZhen.FadeTo(1f, 0.5f);
-            Shimmer(faZhen)?.Play();
-        }
+        var faZhen = Ui.faZhen;
+        faZhen.Node.SetActive(true);
+        faZhen.Alpha = 0f;
+        faZhen.FadeTo(1f, 0.5f);
+        Shimmer(faZhen)?.Play();
         yield return Wait.Seconds(2f);
         SetClick(Lv5, true);
     }
 
     private void SeparatePair()
     {
+        var xiBaos = Ui.xiBaos;
         for (int i = 0; i < xiBaos.Count; i++)
         {
             var cell = xiBaos[i];
@@ -365,7 +354,7 @@ public sealed partial class WLC_FirstAnim : Behaviour
             var node = cell.Node;
             node.ScaleTo(0f, 0.7f).SetEase(Ease.InSine).OnComplete(() => node.SetActive(false));
         }
-        xiBaoBg?.FadeTo(0f, 0.5f).SetDelay(0.5f);
+        Ui.xiBaoBg.FadeTo(0f, 0.5f).SetDelay(0.5f);
         if (xiBaos.Count < 7)
             return;
         var a = xiBaos[5].Node;
@@ -386,6 +375,7 @@ public sealed partial class WLC_FirstAnim : Behaviour
         scene = 7;
         yield return Wait.Seconds(0.1f);
         Caption(6);
+        var xiBaos = Ui.xiBaos;
         if (xiBaos.Count >= 7)
         {
             xiBaos[5].Node.MoveX(0f, 0.8f);
@@ -401,10 +391,9 @@ public sealed partial class WLC_FirstAnim : Behaviour
             xiBaos[6].Node.SetActive(false);
         }
         Show("AnimPart1/long", true);
-        if (faZhen != null)
-            Shimmer(faZhen)?.Stop();
-        heChengEffect?.SetActive(true);
-        heChengEffect?.GetComponentInChildren<UiSparkle>()?.Play();
+        Shimmer(Ui.faZhen)?.Stop();
+        Ui.heChengEffect.SetActive(true);
+        Ui.heChengEffect.GetComponentInChildren<UiSparkle>()?.Play();
         yield return Wait.Seconds(2f);
         Effect(longAudio);
         SetClick(Lv6, true);
@@ -414,7 +403,7 @@ public sealed partial class WLC_FirstAnim : Behaviour
     {
         scene = 8;
         Curtain(1f, 2f);
-        heChengEffect?.SetActive(false);
+        Ui.heChengEffect.SetActive(false);
         yield return Wait.Seconds(2f);
         Show("AnimPart1", false);
         Show("AnimPart2", true);
@@ -423,12 +412,9 @@ public sealed partial class WLC_FirstAnim : Behaviour
         Effect(treeAudio);
         Caption(7);
         yield return Wait.Seconds(1f);
-        monPlace?.SetActive(true);
-        if (monShadow != null)
-        {
-            monShadow.Alpha = 0f;
-            monShadow.FadeTo(0.7f, 0.5f);
-        }
+        Ui.monPlace.SetActive(true);
+        Ui.monShadow.Alpha = 0f;
+        Ui.monShadow.FadeTo(0.7f, 0.5f);
         FadeGroup("yszl", 0f, 1f);
         yield return Wait.Seconds(3f);
         SetClick(Lv7, true);
@@ -486,7 +472,7 @@ public sealed partial class WLC_FirstAnim : Behaviour
         Show("AnimPart3/cj1", true);
         Show("AnimPart3/js", true);
         Curtain(0f, 1.5f);
-        skipBtn?.Node.SetActive(true);
+        Ui.skipBtn.Node.SetActive(true);
         yield return Wait.Seconds(0.5f);
         Caption(10);
         yield return Wait.Seconds(2f);

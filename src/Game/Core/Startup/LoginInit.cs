@@ -2,6 +2,7 @@ using System.Text.Json.Nodes;
 using Engine;
 using Game.Core.Account;
 using Game.Core.Net;
+using Game.Core.UI;
 
 namespace Game.Core.Startup;
 
@@ -11,8 +12,11 @@ namespace Game.Core.Startup;
 /// the screen starts it plays the login music and opens the announcement; closing the announcement builds the
 /// server list and shows the login panel.
 /// </summary>
-public sealed class LoginInit : Behaviour
+public sealed class LoginInit : Screen<LoginInit.Parts>
 {
+    /// <summary>The bootstrap's parts: the server list panel and the login panel.</summary>
+    public sealed record Parts(SelectServer serverRect, Node loginGm);
+
     /// <summary>The reply's "servers": one object per server ("id", "name", "ip", "groupId", "groupName", "des", "minNum").</summary>
     public static JsonArray? serversJd;
 
@@ -21,12 +25,6 @@ public sealed class LoginInit : Behaviour
 
     /// <summary>The two interface sounds of the login screen ("down" and "up").</summary>
     public AudioClip? loadingAudioDown, loadingAudioUp;
-
-    /// <summary>The server list panel.</summary>
-    public SelectServer? serverRect;
-
-    /// <summary>The login panel.</summary>
-    public Node? loginGm;
 
     protected override void Start()
     {
@@ -48,8 +46,8 @@ public sealed class LoginInit : Behaviour
     /// <summary>Builds the server list (choosing a server) and shows the login panel.</summary>
     public void init()
     {
-        serverRect?.initServer(serversJd, loadingAudioUp);
-        loginGm?.SetActive(true);
+        Ui.serverRect.initServer(serversJd, loadingAudioUp);
+        Ui.loginGm.SetActive(true);
     }
 
     /// <summary>Plays the "up" or the "down" sound on the interface channel without stopping what plays.</summary>

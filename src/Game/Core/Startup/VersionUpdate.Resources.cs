@@ -43,16 +43,6 @@ public sealed partial class VersionUpdate
     /// <summary>The suffix of a download while it is checked, before it is moved into place.</summary>
     public const string DownloadSuffix = ".download";
 
-    /// <summary>The progress bar.</summary>
-    public Slider? sceneSlider;
-
-    /// <summary>The progress text.</summary>
-    public Label? downloadProDeS;
-
-    /// <summary>The size confirmation panel and its text.</summary>
-    public Node? isOkDownGm;
-    public Label? upTxt;
-
     /// <summary>The background load of scene "main".</summary>
     public SceneLoadOperation? op;
 
@@ -167,9 +157,8 @@ public sealed partial class VersionUpdate
             StartRoutine(checkMainData());
             return;
         }
-        if (upTxt != null)
-            upTxt.Text = ConfirmText(needDownLoadResSize);
-        isOkDownGm?.SetActive(true);
+        Ui.upTxt.Text = ConfirmText(needDownLoadResSize);
+        Ui.isOkDownGm.SetActive(true);
     }
 
     /// <summary>The confirmation text for a total in megabytes: "发现12.50MB文件需要更新".</summary>
@@ -178,7 +167,7 @@ public sealed partial class VersionUpdate
     /// <summary>The confirmation panel's download control.</summary>
     public void downClick()
     {
-        isOkDownGm?.SetActive(false);
+        Ui.isOkDownGm.SetActive(false);
         SetStatus(DownloadingText);
         SetSlider(0, needDownLoadResSize);
         StartRoutine(DownLoadRes());
@@ -213,8 +202,7 @@ public sealed partial class VersionUpdate
                 yield break;
             }
             AddSlider(size);
-            if (downloadProDeS != null)
-                downloadProDeS.Text = ProgressText(sceneSlider?.Value ?? 0, needDownLoadResSize);
+            Ui.downloadProDeS.Text = ProgressText(Ui.sceneSlider.Value, needDownLoadResSize);
             if (!ReplaceLocalRes(name, temp, out bool writeFault))
             {
                 // A file that could not be written is no network fault: the player is told which it was.
@@ -313,8 +301,7 @@ public sealed partial class VersionUpdate
     public void loadScene()
     {
         SetSlider(0, 100);
-        if (downloadProDeS != null)
-            downloadProDeS.Text = "0%";
+        Ui.downloadProDeS.Text = "0%";
         SetStatus(SceneLoadText);
         var problem = FillTables();
         if (problem != null)
@@ -341,10 +328,9 @@ public sealed partial class VersionUpdate
         {
             if (load.Progress > 0.8f)
                 load.AllowSceneActivation = true;
-            float value = load.Progress > 0.9f ? 100 : (sceneSlider?.Value ?? 0) + 1.5f;
+            float value = load.Progress > 0.9f ? 100 : Ui.sceneSlider.Value + 1.5f;
             SetSlider(value, null);
-            if (downloadProDeS != null)
-                downloadProDeS.Text = (sceneSlider?.Value ?? value).ToString("F0", CultureInfo.InvariantCulture) + "%";
+            Ui.downloadProDeS.Text = Ui.sceneSlider.Value.ToString("F0", CultureInfo.InvariantCulture) + "%";
             yield return Wait.Seconds(0.1f);
         }
     }
@@ -428,16 +414,13 @@ public sealed partial class VersionUpdate
 
     private void SetSlider(float value, float? max)
     {
-        if (sceneSlider == null)
-            return;
         if (max is { } m)
-            sceneSlider.MaxValue = m;
-        sceneSlider.Value = value;
+            Ui.sceneSlider.MaxValue = m;
+        Ui.sceneSlider.Value = value;
     }
 
     private void AddSlider(float by)
     {
-        if (sceneSlider != null)
-            sceneSlider.Value += by;
+        Ui.sceneSlider.Value += by;
     }
 }

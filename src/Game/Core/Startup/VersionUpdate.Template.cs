@@ -28,17 +28,17 @@ public sealed partial class VersionUpdate
         band.RaycastTarget = false;
         ThemeBuild.AcrossBottom(band.Node, 0, 40, 64);
 
-        vu.loadingDes = ThemeBuild.Text(band.Node, "loadingDes", "", Theme.BodyFontSize, Theme.Text);
-        vu.loadingDes.Node.Stretch(40, 0, 40, 0);
+        var loadingDes = ThemeBuild.Text(band.Node, "loadingDes", "", Theme.BodyFontSize, Theme.Text);
+        loadingDes.Node.Stretch(40, 0, 40, 0);
 
-        vu.msg = ThemeBuild.Text(bg.Node, "msg", "", Theme.BodyFontSize, Theme.Highlight);
-        vu.msg.Node.Place(Anchor.Bottom, 0, 118, 1000, 90);
+        var msg = ThemeBuild.Text(bg.Node, "msg", "", Theme.BodyFontSize, Theme.Highlight);
+        msg.Node.Place(Anchor.Bottom, 0, 118, 1000, 90);
 
-        vu.currentTxt = ThemeBuild.Text(bg.Node, "currentTxt", "", Theme.SmallFontSize, Theme.MutedText, Alignment.LowerRight);
-        vu.currentTxt.Node.Place(Anchor.BottomRight, -20, 8, 320, 30);
+        var currentTxt = ThemeBuild.Text(bg.Node, "currentTxt", "", Theme.SmallFontSize, Theme.MutedText, Alignment.LowerRight);
+        currentTxt.Node.Place(Anchor.BottomRight, -20, 8, 320, 30);
 
-        BuildProgress(bg.Node, vu);
-        vu.netErrorDg = BuildNetError(bg.Node);
+        var (slider, progress) = BuildProgress(bg.Node);
+        var netErrorDg = BuildNetError(bg.Node);
 
         var retry = UiBuild.Picture(bg.Node, "reloadBt", Color.Clear);
         retry.Node.Stretch();
@@ -46,9 +46,8 @@ public sealed partial class VersionUpdate
         retryButton.Transition = Transition.None;
         retryButton.Persistent.Add(vu.getServers);
         retry.Node.SetActive(false);
-        vu.reloadBt = retry.Node;
 
-        BuildConfirm(bg.Node, vu);
+        var (confirm, upTxt) = BuildConfirm(bg.Node, vu);
 
         // Above the retry area and the confirmation, so quitting stays possible while the screen waits for a tap.
         var quit = ThemeBuild.Button(bg.Node, "exitBt", FirstSences.NoticeCancel, ButtonKind.Secondary, 132, 44);
@@ -56,8 +55,9 @@ public sealed partial class VersionUpdate
         ThemeBuild.Caption(quit).FontSize = Theme.SmallFontSize;
         quit.Persistent.Add(vu.exit);
 
-        vu.spView = UiBuild.Picture(bg.Node, "spView", Theme.NightDeep);
-        vu.spView.Node.Stretch();
+        var spView = UiBuild.Picture(bg.Node, "spView", Theme.NightDeep);
+        spView.Node.Stretch();
+        vu.Bind(new Parts(spView, msg, currentTxt, loadingDes, retry.Node, netErrorDg, slider, progress, confirm, upTxt));
         return vu;
     }
 
@@ -65,28 +65,28 @@ public sealed partial class VersionUpdate
     public const string ConfirmButton = "下载";
 
     /// <summary>The progress bar "sceneSlider" (a gold fill in a dark track, no handle) with the progress text above it.</summary>
-    private static void BuildProgress(Node parent, VersionUpdate vu)
+    private static (Slider Slider, Label Text) BuildProgress(Node parent)
     {
         var slider = ThemeBuild.ReadOnlyBar(parent, "sceneSlider", Theme.Inset, Theme.PrimaryTop, Theme.PrimaryBottom, Theme.GoldDark).Slider;
         slider.Node.Place(Anchor.Bottom, 0, 112, 900, 18);
         slider.MaxValue = 100;
-        vu.sceneSlider = slider;
 
-        vu.downloadProDeS = ThemeBuild.Text(parent, "downloadProDeS", "", Theme.SmallFontSize, Theme.MutedText);
-        vu.downloadProDeS.Node.Place(Anchor.Bottom, 0, 134, 900, 30);
+        var text = ThemeBuild.Text(parent, "downloadProDeS", "", Theme.SmallFontSize, Theme.MutedText);
+        text.Node.Place(Anchor.Bottom, 0, 134, 900, 30);
+        return (slider, text);
     }
 
     /// <summary>The size confirmation "isOkDownGm": a dialog with the text "upTxt" and the download button "okBt" (hidden at first).</summary>
-    private static void BuildConfirm(Node parent, VersionUpdate vu)
+    private static (Node Dialog, Label Text) BuildConfirm(Node parent, VersionUpdate vu)
     {
         var dialog = ThemeBuild.DialogFrame(parent, "isOkDownGm", ConfirmTitle, 600, 300);
-        vu.upTxt = ThemeBuild.Text(dialog.Box, "upTxt", "", Theme.BodyFontSize + 2, Theme.Text);
-        vu.upTxt.Node.Stretch(36, 100, 36, 100);
+        var upTxt = ThemeBuild.Text(dialog.Box, "upTxt", "", Theme.BodyFontSize + 2, Theme.Text);
+        upTxt.Node.Stretch(36, 100, 36, 100);
         var ok = ThemeBuild.Button(dialog.Box, "okBt", ConfirmButton, ButtonKind.Primary);
         ok.Node.Place(Anchor.Bottom, 0, 30);
         ok.Persistent.Add(vu.downClick);
         dialog.Root.SetActive(false);
-        vu.isOkDownGm = dialog.Root;
+        return (dialog.Root, upTxt);
     }
 
     /// <summary>The network-error notice: a themed frame with the warning icon and the text (hidden at first; taps pass to the retry area).</summary>

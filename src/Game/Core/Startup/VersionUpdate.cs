@@ -5,6 +5,7 @@ using System.Web;
 using Engine;
 using Engine.Platform;
 using Game.Core.Net;
+using Game.Core.UI;
 using Game.Core.Platform;
 using Wire;
 
@@ -16,8 +17,16 @@ namespace Game.Core.Startup;
 /// the server list and the notices to the login flow. After the version decision it goes on with the resource step
 /// (<see cref="startResourceStep"/>).
 /// </summary>
-public sealed partial class VersionUpdate : Behaviour
+public sealed partial class VersionUpdate : Screen<VersionUpdate.Parts>
 {
+    /// <summary>
+    /// The screen's parts: the splash picture, the message text (the one that brought the client back here), the
+    /// current-version text, the status text, the full-screen retry area (a tap runs <see cref="getServers"/>), the
+    /// network-error notice, the progress bar with its text, and the size confirmation panel with its text.
+    /// </summary>
+    public sealed record Parts(Picture spView, Label msg, Label currentTxt, Label loadingDes, Node reloadBt, Node netErrorDg, Slider sceneSlider,
+        Label downloadProDeS, Node isOkDownGm, Label upTxt);
+
     public const string LoadingText = "正在努力加载中1";
     public const string NetErrorText = "无法访问网络！请先网络授权后，点击任意位置重试1";
     public const string ServerErrorText = "服务器错误！点击任意位置重试2";
@@ -41,24 +50,6 @@ public sealed partial class VersionUpdate : Behaviour
 
     /// <summary>The build's resource version, a configuration value (read as a number into <see cref="AppGlobal.version"/>).</summary>
     public string updateUpVersion = ClientConfig.Current.ResourceVersion;
-
-    /// <summary>The splash picture.</summary>
-    public Picture? spView;
-
-    /// <summary>The message text (the one that brought the client back here).</summary>
-    public Label? msg;
-
-    /// <summary>The current-version text.</summary>
-    public Label? currentTxt;
-
-    /// <summary>The status text.</summary>
-    public Label? loadingDes;
-
-    /// <summary>The full-screen retry area (hidden at first); a tap runs <see cref="getServers"/>.</summary>
-    public Node? reloadBt;
-
-    /// <summary>The network-error notice (hidden at first).</summary>
-    public Node? netErrorDg;
 
     /// <summary>The running server-list routine, so that the watchdog can stop it.</summary>
     public Routine? serverListCor;
@@ -116,15 +107,13 @@ public sealed partial class VersionUpdate : Behaviour
             var sprite = Assets.Exists(path) ? Assets.LoadSprite(path) : null;
             if (sprite == null)
                 continue;
-            if (spView != null)
-            {
-                spView.Sprite = sprite;
-                spView.Color = Color.White;
-                spView.Node.SetActive(true);
-            }
+            var splash = Ui.spView;
+            splash.Sprite = sprite;
+            splash.Color = Color.White;
+            splash.Node.SetActive(true);
             yield return Wait.Seconds(SplashSeconds);
         }
-        spView?.Node.SetActive(false);
+        Ui.spView.Node.SetActive(false);
         yield return Wait.Seconds(AfterSplashDelay);
         startGameFlow();
     }
@@ -134,12 +123,10 @@ public sealed partial class VersionUpdate : Behaviour
     {
         if (!string.IsNullOrEmpty(AppGlobal.ErrorInfo))
         {
-            if (msg != null)
-                msg.Text = AppGlobal.ErrorInfo;
+            Ui.msg.Text = AppGlobal.ErrorInfo;
             AppGlobal.ErrorInfo = "";
         }
-        if (currentTxt != null)
-            currentTxt.Text = CurrentVersionPrefix + ServerListReply.VersionText(AppGlobal.version);
+        Ui.currentTxt.Text = CurrentVersionPrefix + ServerListReply.VersionText(AppGlobal.version);
         getServers();
     }
 
@@ -149,9 +136,9 @@ public sealed partial class VersionUpdate : Behaviour
         needDownLoadResSize = 0;
         loadRs.Clear();
         SetStatus(LoadingText);
-        reloadBt?.SetActive(false);
-        netErrorDg?.SetActive(false);
-        isOkDownGm?.SetActive(false);
+        Ui.reloadBt.SetActive(false);
+        Ui.netErrorDg.SetActive(false);
+        Ui.isOkDownGm.SetActive(false);
         resourceRequest?.Abandon();
         resourceRequest = null;
         // A new attempt replaces any that is still running, so that two watchdogs never race.
@@ -217,7 +204,7 @@ public sealed partial class VersionUpdate : Behaviour
                 QvOpenUrl.openUrl(reply.Url);
             else
                 EngineLog.Warn("the server list names a newer version without a web address for it");
-            reloadBt?.SetActive(true);
+            Ui.reloadBt.SetActive(true);
             yield break;
         }
         mainMd5 = reply.MainMd5;
@@ -285,14 +272,13 @@ public sealed partial class VersionUpdate : Behaviour
     private void ShowRetry(string status, bool withNotice)
     {
         SetStatus(status);
-        reloadBt?.SetActive(true);
+        Ui.reloadBt.SetActive(true);
         if (withNotice)
-            netErrorDg?.SetActive(true);
+            Ui.netErrorDg.SetActive(true);
     }
 
     private void SetStatus(string text)
     {
-        if (loadingDes != null)
-            loadingDes.Text = text;
+        Ui.loadingDes.Text = text;
     }
 }

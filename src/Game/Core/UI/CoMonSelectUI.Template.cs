@@ -15,21 +15,20 @@ public sealed partial class CoMonSelectUI
     {
         var frame = ThemeBuild.DialogFrame(parent, "selectMo", "选择生物", 1220, 700);
         var ui = frame.Root.AddComponent<CoMonSelectUI>();
-        ui.titleText = frame.Title;
         var box = frame.Box;
 
         var list = ThemeBuild.Inset(box, "list");
         list.Node.Place(-282, 18, 612, 536);
-        ui.seleParent = new Node("seleParent", list.Node).Place(0, 0, 600, 520);
-        ui.seleItem = BuildCard(box);
+        var seleParent = new Node("seleParent", list.Node).Place(0, 0, 600, 520);
+        var seleItem = BuildCard(box);
 
         var last = ThemeBuild.Button(box, "lastPage", "上一页", ButtonKind.Secondary, 150, 52);
         last.Node.Place(Anchor.Centre, -470, -296);
         last.Persistent.Add(ui.LastPage);
         var page = ThemeBuild.Inset(box, "page");
         page.Node.Place(-282, -296, 140, 48);
-        ui.showPageTxt = ThemeBuild.Text(page.Node, "showPageTxt", "1/1", Theme.BodyFontSize, Theme.Highlight);
-        ui.showPageTxt.Node.Stretch();
+        var showPageTxt = ThemeBuild.Text(page.Node, "showPageTxt", "1/1", Theme.BodyFontSize, Theme.Highlight);
+        showPageTxt.Node.Stretch();
         var next = ThemeBuild.Button(box, "nextPage", "下一页", ButtonKind.Secondary, 150, 52);
         next.Node.Place(Anchor.Centre, -94, -296);
         next.Persistent.Add(ui.nextPage);
@@ -38,7 +37,7 @@ public sealed partial class CoMonSelectUI
         detailArea.Node.Place(304, 18, 540, 536);
         var hint = ThemeBuild.Text(detailArea.Node, "hint", "点击左侧的生物查看详情", Theme.BodyFontSize, Theme.MutedText);
         hint.Node.Stretch();
-        BuildDetails(detailArea.Node, ui);
+        var details = BuildDetails(detailArea.Node, ui);
 
         var ok = ThemeBuild.Button(box, "okBt", "确定", ButtonKind.Primary, 180, 56);
         ok.Node.Place(Anchor.Centre, 190, -296);
@@ -53,6 +52,8 @@ public sealed partial class CoMonSelectUI
             ui.ZhongZuSP1[n - 1] = Assets.LoadSprite("zhongzu/" + race);
             ui.ZhongZuSP2[n - 1] = Assets.LoadSprite("ZhongZuFT/" + n);
         }
+        ui.Bind(new Parts(frame.Title, seleItem, seleParent, showPageTxt, details.Right, details.Pingjia, details.ZhongzuImg, details.ZhongzuName,
+            details.Shuxing, details.SkillParent, details.SkillIcons));
         return ui;
     }
 
@@ -67,7 +68,6 @@ public sealed partial class CoMonSelectUI
         shadow.RaycastTarget = false;
         shadow.Node.Stretch(-3, -3, -3, -3);
         shadow.Node.SetActive(false);
-        view.shadow = shadow.Node;
 
         var headBack = ThemeBuild.IconSlot(card.Node, "headBack", 76);
         headBack.Frame.BorderColor = Theme.Gold;
@@ -80,52 +80,54 @@ public sealed partial class CoMonSelectUI
         var button = head.Node.AddComponent<Button>();
         button.TargetGraphic = head;
         button.Transition = Transition.Scale;
-        view.model = head;
-        view.modelButtn = button;
 
         // The whole card takes the tap: the card's own button forwards to the head's.
         var cardButton = card.Node.AddComponent<Button>();
         cardButton.Transition = Transition.None;
         cardButton.Persistent.Add(button.Click);
 
-        view.moName = ThemeBuild.Text(card.Node, "moName", "", Theme.SmallFontSize + 2, Theme.Text, Alignment.MiddleLeft);
-        view.moName.Node.Stretch(98, 8, 70, 8);
-        view.lv = ThemeBuild.Text(card.Node, "lv", "", Theme.SmallFontSize, Theme.Highlight, Alignment.UpperRight);
-        view.lv.Node.Stretch(180, 8, 12, 10);
+        var moName = ThemeBuild.Text(card.Node, "moName", "", Theme.SmallFontSize + 2, Theme.Text, Alignment.MiddleLeft);
+        moName.Node.Stretch(98, 8, 70, 8);
+        var lv = ThemeBuild.Text(card.Node, "lv", "", Theme.SmallFontSize, Theme.Highlight, Alignment.UpperRight);
+        lv.Node.Stretch(180, 8, 12, 10);
+        view.Bind(new PaiWeiModel.Parts(head, moName, lv, button, shadow.Node));
         card.Node.SetActive(false);
         return view;
     }
 
-    private static void BuildDetails(Node area, CoMonSelectUI ui)
+    /// <summary>What the details give the selector.</summary>
+    private sealed record DetailParts(Node Right, Picture Pingjia, Picture ZhongzuImg, Picture ZhongzuName, Label Shuxing, Node SkillParent,
+        Picture[] SkillIcons);
+
+    private static DetailParts BuildDetails(Node area, CoMonSelectUI ui)
     {
         var right = new Node("rightObj", area).Stretch();
         var back = ThemeBuild.Card(right, "bg", Theme.PanelBottom, radius: Theme.Radius.Chip);
         back.RaycastTarget = false;
         back.Node.Stretch(2, 2, 2, 2);
-        ui.rightObj = right;
 
         var emblemBack = ThemeBuild.RoundIconSlot(right, "raceBack", 68);
         emblemBack.Frame.Node.Place(Anchor.TopLeft, 20, -18);
-        ui.ZhongzuImg = emblemBack.Icon;
-        ui.ZhongzuImg.Color = Color.White;
+        var raceImg = emblemBack.Icon;
+        raceImg.Color = Color.White;
 
-        ui.ZhongzuName = UiBuild.Picture(right, "ZhongzuName", Color.White);
-        ui.ZhongzuName.PreserveAspect = true;
-        ui.ZhongzuName.RaycastTarget = false;
-        ui.ZhongzuName.Node.Place(Anchor.TopLeft, 100, -26, 130, 54);
+        var raceName = UiBuild.Picture(right, "ZhongzuName", Color.White);
+        raceName.PreserveAspect = true;
+        raceName.RaycastTarget = false;
+        raceName.Node.Place(Anchor.TopLeft, 100, -26, 130, 54);
 
         var ratingCaption = ThemeBuild.Text(right, "ratingCaption", "评级", Theme.SmallFontSize + 2, Theme.TitleText, Alignment.MiddleRight);
         ratingCaption.Node.Place(Anchor.TopRight, -92, -22, 80, 60);
-        ui.pingjia = UiBuild.Picture(right, "pingjia", Color.White);
-        ui.pingjia.PreserveAspect = true;
-        ui.pingjia.RaycastTarget = false;
-        ui.pingjia.Node.Place(Anchor.TopRight, -22, -20, 64, 64);
+        var pingjia = UiBuild.Picture(right, "pingjia", Color.White);
+        pingjia.PreserveAspect = true;
+        pingjia.RaycastTarget = false;
+        pingjia.Node.Place(Anchor.TopRight, -22, -20, 64, 64);
 
         var attributes = ThemeBuild.Inset(right, "attributes");
         attributes.Node.Place(Anchor.Top, 0, -100, 496, 200);
-        ui.shuxing = ThemeBuild.Text(attributes.Node, "shuxing", "", Theme.SmallFontSize + 2, Theme.Text, Alignment.UpperLeft);
-        ui.shuxing.LineSpacing = 1.12f;
-        ui.shuxing.Node.Stretch(20, 10, 20, 12);
+        var shuxing = ThemeBuild.Text(attributes.Node, "shuxing", "", Theme.SmallFontSize + 2, Theme.Text, Alignment.UpperLeft);
+        shuxing.LineSpacing = 1.12f;
+        shuxing.Node.Stretch(20, 10, 20, 12);
 
         var caption = ThemeBuild.Text(right, "skillCaption", "技能(按住查看)", Theme.SmallFontSize + 2, Theme.TitleText, Alignment.MiddleLeft);
         caption.Bold = true;
@@ -135,8 +137,7 @@ public sealed partial class CoMonSelectUI
         tooltip.Root.Place(Anchor.Centre, 304, 40);
         ui.overrImg = EmptySlot();
         var skills = new Node("skillParent", right).Place(Anchor.Bottom, 0, 14, 496, 180);
-        ui.skillParent = skills;
-        ui.skillIcons = new Picture[10];
+        var icons = new Picture[10];
         for (int i = 0; i < 10; i++)
         {
             var slot = ThemeBuild.Card(skills, "slot" + i, Theme.Inset, rim: Theme.GoldDark, radius: Theme.Radius.Button);
@@ -146,9 +147,10 @@ public sealed partial class CoMonSelectUI
             icon.PreserveAspect = true;
             icon.Node.Stretch(6, 6, 6, 6);
             PKCanMoInfoDown.Attach(icon.Node, tooltip);
-            ui.skillIcons[i] = icon;
+            icons[i] = icon;
         }
         right.SetActive(false);
+        return new DetailParts(right, pingjia, raceImg, raceName, shuxing, skills, icons);
     }
 
     private static Sprite EmptySlot() => Game.Core.Data.BundledArt.Get("select_emptyskill");

@@ -11,8 +11,16 @@ namespace Game.Core.UI;
 /// details and skills of the one tapped, and OK, which hands the chosen creature's instance id to the caller. The
 /// caller closes the dialog when it is done; cancel calls its callback and closes it.
 /// </summary>
-public sealed partial class CoMonSelectUI : Behaviour
+public sealed partial class CoMonSelectUI : Screen<CoMonSelectUI.Parts>
 {
+    /// <summary>
+    /// The selector's parts: the title, the hidden card the rows copy and the rows' parent, the page text, the details
+    /// "rightObj" with the rating, the race's emblem and name, the attributes and the skill slots' parent with their
+    /// icons "Image" in slot order.
+    /// </summary>
+    public sealed record Parts(Label titleText, PaiWeiModel seleItem, Node seleParent, Label showPageTxt, Node rightObj, Picture pingjia,
+        Picture ZhongzuImg, Picture ZhongzuName, Label shuxing, Node skillParent, Picture[] skillIcons);
+
     public const string TemplatePath = "dialog/selectMo";
     public const string NoChoiceText = "请先选择一只生物！";
     public const int PageSize = 10;
@@ -23,26 +31,13 @@ public sealed partial class CoMonSelectUI : Behaviour
     public event coMonSelcttOk? clickOk;
     public event Action? clickNo;
 
-    public Label? titleText;
     public string selectId = "-1";
-    public PaiWeiModel? seleItem;
-    public Node? seleParent;
     public Node? currentMon;
-    public Node? rightObj;
-    public Picture? pingjia;
-    public Picture? ZhongzuImg;
-    public Picture? ZhongzuName;
     public Sprite?[] ZhongZuSP1 = new Sprite?[7];
     public Sprite?[] ZhongZuSP2 = new Sprite?[7];
-    public Label? shuxing;
     public Sprite? overrImg;
-    public Node? skillParent;
-
-    /// <summary>The skill slots' icons "Image", in slot order.</summary>
-    public Picture[] skillIcons = [];
     public string[] skillIds = new string[11];
     public string tempMid = "-1";
-    public Label? showPageTxt;
     public List<Monsters> tempUserMonsters = [];
     public int currentPage = 1;
     public int allPage = 1;
@@ -52,7 +47,7 @@ public sealed partial class CoMonSelectUI : Behaviour
     public void addClickNo(Action handler) => clickNo += handler;
     public void removeClickNo(Action handler) => clickNo -= handler;
 
-    protected override void Awake() => rightObj?.SetActive(false);
+    protected override void Awake() => Ui.rightObj.SetActive(false);
 
     /// <summary>Fills the list from the creature cache (all types for "-1", else one type id) and shows page 1.</summary>
     public void showComSelectUI(coMonSelcttOk? ok, Action? no, string title, string mid)
@@ -64,8 +59,7 @@ public sealed partial class CoMonSelectUI : Behaviour
                 tempUserMonsters.Add(m);
         allPage = tempUserMonsters.Count / PageSize + (tempUserMonsters.Count % PageSize != 0 ? 1 : 0);
         selectId = "-1";
-        if (titleText != null)
-            titleText.Text = title ?? "";
+        Ui.titleText.Text = title ?? "";
         clickOk = ok;
         clickNo = no;
         refreshUI();
@@ -74,8 +68,7 @@ public sealed partial class CoMonSelectUI : Behaviour
     /// <summary>Shows the current page: one row per creature, and the page text.</summary>
     public void refreshUI()
     {
-        if (seleParent != null)
-            QvDataInfo.clearAllGm(seleParent);
+        QvDataInfo.clearAllGm(Ui.seleParent);
         int first = (currentPage - 1) * PageSize;
         int shown = 0;
         for (int i = first; i < Math.Min(first + PageSize, tempUserMonsters.Count); i++)
@@ -85,34 +78,26 @@ public sealed partial class CoMonSelectUI : Behaviour
                 continue;
             AddRow(m, shown++);
         }
-        if (showPageTxt != null)
-            showPageTxt.Text = currentPage.ToString(CultureInfo.InvariantCulture) + "/" + allPage.ToString(CultureInfo.InvariantCulture);
+        Ui.showPageTxt.Text = currentPage.ToString(CultureInfo.InvariantCulture) + "/" + allPage.ToString(CultureInfo.InvariantCulture);
     }
 
     private void AddRow(Monsters m, int slot)
     {
-        if (seleItem == null || seleParent == null)
-            return;
-        var row = seleItem.Node.Clone(seleParent);
+        var row = Ui.seleItem.Node.Clone(Ui.seleParent);
         row.SetActive(true);
         row.AnchoredPosition = RowPosition(slot);
         var card = row.GetComponent<PaiWeiModel>()!;
-        if (card.model != null)
-        {
-            card.model.Sprite = QvResUtils.getMonseterIconForMonster(m);
-            card.model.HueShift = 0;
-        }
-        if (m.isBY == "1" && card.modelButtn?.TargetGraphic is Picture look)
+        var parts = card.Ui;
+        parts.model.Sprite = QvResUtils.getMonseterIconForMonster(m);
+        parts.model.HueShift = 0;
+        if (m.isBY == "1" && parts.modelButtn.TargetGraphic is Picture look)
             QvDataInfo.setByColor(m.byColor ?? "0", look);
-        if (card.moName != null)
-            card.moName.Text = m.name + "\n<size=17>评分:" + m.pingJia.ToString(CultureInfo.InvariantCulture) + "</size>";
-        if (card.lv != null)
-            card.lv.Text = "LV." + m.level.ToString(CultureInfo.InvariantCulture);
-        card.shadow?.SetActive(selectId == m.userMoId);
+        parts.moName.Text = m.name + "\n<size=17>评分:" + m.pingJia.ToString(CultureInfo.InvariantCulture) + "</size>";
+        parts.lv.Text = "LV." + m.level.ToString(CultureInfo.InvariantCulture);
+        parts.shadow?.SetActive(selectId == m.userMoId);
         if (selectId == m.userMoId)
-            currentMon = card.shadow;
-        if (card.modelButtn != null)
-            card.modelButtn.OnClick += () => Select(m, card);
+            currentMon = parts.shadow;
+        parts.modelButtn.OnClick += () => Select(m, card);
     }
 
     /// <summary>Where the list row of a page slot stands: two columns of five.</summary>
@@ -121,14 +106,15 @@ public sealed partial class CoMonSelectUI : Behaviour
     /// <summary>A tap on a row: marks it and shows the creature's race, attributes, rating and skills.</summary>
     private void Select(Monsters m, PaiWeiModel card)
     {
-        rightObj?.SetActive(true);
+        var ui = Ui;
+        ui.rightObj.SetActive(true);
         if (currentMon != null && !currentMon.IsDestroyed)
             currentMon.SetActive(false);
         card.shadow?.SetActive(true);
         currentMon = card.shadow;
         selectId = m.userMoId ?? "-1";
 
-        var slots = skillIcons;
+        var slots = ui.skillIcons;
         Array.Fill(skillIds, "");
         foreach (var slot in slots)
             SetSlot(slot, null);
@@ -142,17 +128,13 @@ public sealed partial class CoMonSelectUI : Behaviour
         }
 
         int race = QvDataInfo.ShowZhongZuFount(m.zhongzu ?? "");
-        if (ZhongzuImg != null)
-            ZhongzuImg.Sprite = race >= 1 && race <= ZhongZuSP1.Length ? ZhongZuSP1[race - 1] : null;
-        if (ZhongzuName != null)
-            ZhongzuName.Sprite = race >= 1 && race <= ZhongZuSP2.Length ? ZhongZuSP2[race - 1] : null;
+        ui.ZhongzuImg.Sprite = race >= 1 && race <= ZhongZuSP1.Length ? ZhongZuSP1[race - 1] : null;
+        ui.ZhongzuName.Sprite = race >= 1 && race <= ZhongZuSP2.Length ? ZhongZuSP2[race - 1] : null;
 
-        if (shuxing != null)
-            shuxing.Text = "力量:" + m.liliang.ToString(CultureInfo.InvariantCulture) + Growth("\n力量成长: ", m.liliangAdd)
+        ui.shuxing.Text = "力量:" + m.liliang.ToString(CultureInfo.InvariantCulture) + Growth("\n力量成长: ", m.liliangAdd)
                 + "\n敏捷:" + m.minjie.ToString(CultureInfo.InvariantCulture) + Growth("\n敏捷成长: ", m.minjieAdd)
                 + "\n魔力:" + m.moli.ToString(CultureInfo.InvariantCulture) + Growth("\n魔力成长: ", m.moliAdd);
-        if (pingjia != null)
-            pingjia.Sprite = QvDataInfo.getMosPjImg(m.pingJia);
+        ui.pingjia.Sprite = QvDataInfo.getMosPjImg(m.pingJia);
     }
 
     private static string Growth(string caption, float value) =>

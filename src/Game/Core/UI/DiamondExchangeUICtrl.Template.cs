@@ -19,43 +19,40 @@ public sealed partial class DiamondExchangeUICtrl
 
         var slot = ThemeBuild.IconSlot(box, "exchangeImg", 132, 3);
         slot.Frame.Node.Place(Anchor.TopLeft, 40, -84);
-        ui.exchangeImg = slot.Icon;
         // Until a price names the item, the slot shows the generic picture.
         ThemeBuild.SetIcon(slot, Game.Core.Data.QvResUtils.GenericPicture);
 
-        ui.exchangeImgName = ThemeBuild.Text(box, "exchangeImgName", "", Theme.BodyFontSize + 2, Theme.Highlight, Alignment.MiddleLeft);
-        ui.exchangeImgName.Bold = true;
-        ui.exchangeImgName.Node.Place(Anchor.TopLeft, 196, -84, 480, 40);
+        var name = ThemeBuild.Text(box, "exchangeImgName", "", Theme.BodyFontSize + 2, Theme.Highlight, Alignment.MiddleLeft);
+        name.Bold = true;
+        name.Node.Place(Anchor.TopLeft, 196, -84, 480, 40);
         var des = ThemeBuild.Inset(box, "desBg");
         des.Node.Place(Anchor.TopLeft, 196, -130, 464, 86);
-        ui.exchangeImgDes = ThemeBuild.Text(des.Node, "exchangeImgDes", "", Theme.SmallFontSize, Theme.Text, Alignment.UpperLeft);
-        ui.exchangeImgDes.Node.Stretch(12, 8, 12, 8);
+        var description = ThemeBuild.Text(des.Node, "exchangeImgDes", "", Theme.SmallFontSize, Theme.Text, Alignment.UpperLeft);
+        description.Node.Stretch(12, 8, 12, 8);
 
         var diamondRow = PriceRow(box, "zuanShi", "钻石单价", Theme.CoinDiamond, new Vector2(-160, -10));
-        ui.priceTxt = diamondRow.Value;
         diamondRow.Value.Node.Name = "priceTxt";
         var goldRow = PriceRow(box, "jinBi", "金币单价", Theme.CoinGold, new Vector2(160, -10));
         goldRow.Value.Node.Name = "diaNumJinBi";
         goldRow.Value.Text = "-";
-        ui.jinBiInfoPt = goldRow.Root;
-        ui.GoldPrice = goldRow.Value;
 
         var countCaption = ThemeBuild.Text(box, "countCaption", "购买数量", Theme.BodyFontSize, Theme.Text, Alignment.MiddleRight);
         countCaption.Node.Place(-150, -90, 140, 50);
-        ui.inputTxt = ThemeBuild.DigitsField(box, "inputTxt", 6);
-        ui.inputTxt.Node.Place(Anchor.Centre, 40, -90);
-        ui.inputTxt.Text = "1";
+        var count = ThemeBuild.DigitsField(box, "inputTxt", 6);
+        count.Node.Place(Anchor.Centre, 40, -90);
+        count.Text = "1";
 
         var gold = ThemeBuild.Button(box, "jinBiBt", NoGoldCaption, ButtonKind.Secondary, 190, 58);
         gold.Node.Place(Anchor.Bottom, -215, 28);
         gold.Persistent.Add(() => ui.queDing(1));
-        ui.jinBiBtTxt = ThemeBuild.Caption(gold);
+
         var diamond = ThemeBuild.Button(box, "zuanShiBt", "钻石购买", ButtonKind.Primary, 190, 58);
         diamond.Node.Place(Anchor.Bottom, 0, 28);
         diamond.Persistent.Add(() => ui.queDing(2));
         var cancel = ThemeBuild.Button(box, "quXiao", "取消", ButtonKind.Danger, 190, 58);
         cancel.Node.Place(Anchor.Bottom, 215, 28);
         cancel.Persistent.Add(ui.quXiao);
+        ui.Bind(new Parts(slot.Icon, name, description, diamondRow.Value, count, goldRow.Root, goldRow.Value, ThemeBuild.Caption(gold)));
         return ui;
     }
 

@@ -13,8 +13,15 @@ namespace Game.Core.UI;
 /// buys a count for gold (where the server allows it) or diamonds, sees the items received and the caller's sure
 /// callback runs once. Too few diamonds hand over to the recharge panel.
 /// </summary>
-public sealed partial class DiamondExchangeUICtrl : Behaviour
+public sealed partial class DiamondExchangeUICtrl : Screen<DiamondExchangeUICtrl.Parts>
 {
+    /// <summary>
+    /// The dialog's parts: the item's icon, name and description, the diamond price, the digits-only count, the
+    /// gold-price area with its text "diaNumJinBi", and the gold button's caption.
+    /// </summary>
+    public sealed record Parts(Picture exchangeImg, Label exchangeImgName, Label exchangeImgDes, Label priceTxt, InputField inputTxt,
+        Node jinBiInfoPt, Label GoldPrice, Label jinBiBtTxt);
+
     /// <summary>The price request's answer for an item that is not for sale: nothing opens.</summary>
     public const string NotForSale = "2";
 
@@ -32,20 +39,10 @@ public sealed partial class DiamondExchangeUICtrl : Behaviour
 
     public event DiamondExchangeUICtrlDelegate? sureClick;
     public event DiamondExchangeUICtrlDelegate? cancelClick;
-    public Picture? exchangeImg;
-    public Label? exchangeImgName;
-    public Label? exchangeImgDes;
-    public Label? priceTxt;
-    public InputField? inputTxt;
     public string WpID = "";
     public string shopId = "0";
     public int needPrice;
-    public Node? jinBiInfoPt;
-    public Label? jinBiBtTxt;
     public int currentType;
-
-    /// <summary>The gold price text, the child "diaNumJinBi" of the gold-price area.</summary>
-    public Label? GoldPrice;
 
     /// <summary>
     /// Asks the price of an item type and shows the dialog with it; the callbacks replace the previous caller's.
@@ -53,15 +50,13 @@ public sealed partial class DiamondExchangeUICtrl : Behaviour
     /// </summary>
     public void openDialog(string wpId, DiamondExchangeUICtrlDelegate? sure, DiamondExchangeUICtrlDelegate? cancel)
     {
-        if (inputTxt != null)
-            inputTxt.Text = "1";
+        Ui.inputTxt.Text = "1";
         shopId = "0";
         WpID = wpId ?? "";
         sureClick = sure;
         cancelClick = cancel;
         new HttpUtil(ExchangeStartResult).post(ServerAction.urlFor(ServerAction.getPriceZuanShi), QvForm.Encrypted(("wpId", WpID)), false, HttpUtil.Loading.Shown);
-        if (exchangeImg != null)
-            exchangeImg.Sprite = QvResUtils.getWuPiIcon(WpID, false) ?? QvResUtils.GenericPicture;
+        Ui.exchangeImg.Sprite = QvResUtils.getWuPiIcon(WpID, false) ?? QvResUtils.GenericPicture;
     }
 
     private void ExchangeStartResult(QvRequest request, JsonNode? reply)
@@ -87,39 +82,33 @@ public sealed partial class DiamondExchangeUICtrl : Behaviour
         }
         AppGlobal.UM?.setActiveForAnim(Node, true, 0f, true, true);
         shopId = QVJsonUtils.optionString(data, "shopId", "0") ?? "0";
-        if (priceTxt != null)
-            priceTxt.Text = diamonds;
+        var ui = Ui;
+        ui.priceTxt.Text = diamonds;
         needPrice = price;
-        if (exchangeImg != null)
-            exchangeImg.Sprite = QvResUtils.getWuPiIcon(id, false) ?? QvResUtils.GenericPicture;
-        if (exchangeImgName != null)
-            exchangeImgName.Text = QVJsonUtils.optionString(data, "name", "") ?? "";
-        if (exchangeImgDes != null)
-            exchangeImgDes.Text = QVJsonUtils.optionString(data, "description", "") ?? "";
+        ui.exchangeImg.Sprite = QvResUtils.getWuPiIcon(id, false) ?? QvResUtils.GenericPicture;
+        ui.exchangeImgName.Text = QVJsonUtils.optionString(data, "name", "") ?? "";
+        ui.exchangeImgDes.Text = QVJsonUtils.optionString(data, "description", "") ?? "";
         bool gold = QVJsonUtils.optionInt(data, "canJinBi") == 1;
-        if (GoldPrice is { } goldPrice)
-            goldPrice.Text = gold ? QVJsonUtils.optionString(data, "price", "") ?? "" : "-";
-        if (jinBiBtTxt != null)
-            jinBiBtTxt.Text = gold ? GoldCaption : NoGoldCaption;
+        ui.GoldPrice.Text = gold ? QVJsonUtils.optionString(data, "price", "") ?? "" : "-";
+        ui.jinBiBtTxt.Text = gold ? GoldCaption : NoGoldCaption;
     }
 
     /// <summary>The two buy buttons: 1 gold, 2 diamonds.</summary>
     public void queDing(int type)
     {
         var um = AppGlobal.UM;
-        if (type == 1 && jinBiBtTxt?.Text == NoGoldCaption)
+        if (type == 1 && Ui.jinBiBtTxt.Text == NoGoldCaption)
         {
             um?.messageRect?.showMessage(NoGoldText, 1f);
             return;
         }
         currentType = type;
-        string text = inputTxt?.Text ?? "";
+        string text = Ui.inputTxt.Text;
         long count = 1;
         if (text.Length > 0 && (!long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out count) || count <= 0))
         {
             um?.messageRect?.showMessage(CountText, 1f);
-            if (inputTxt != null)
-                inputTxt.Text = "1";
+            Ui.inputTxt.Text = "1";
             return;
         }
         long total = count * needPrice;

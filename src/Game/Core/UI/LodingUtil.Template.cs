@@ -12,7 +12,6 @@ public sealed partial class LodingUtil
         root.SortingOrder = Theme.LoadingOrder;
         var loding = root.AddComponent<LodingUtil>();
         var bg = ThemeBuild.Backdrop(root, "ldBg", Theme.LoadingDim);
-        loding.ldBg = bg.Node;
         var an = new Node("ldAn", root).Place(0, 0, 200, 130);
         var card = ThemeBuild.Card(an, "card", Theme.ToastFill, rim: Theme.GoldDark, radius: Theme.Radius.Banner, border: Theme.Border.Hairline);
         card.RaycastTarget = false;
@@ -21,9 +20,9 @@ public sealed partial class LodingUtil
         spin.Place(Anchor.Centre, 0, 14);
         var text = ThemeBuild.Text(an, "Text", "加载中...", Theme.SmallFontSize, Theme.Text);
         text.Node.Place(Anchor.Bottom, 0, 8, 180, 30);
-        loding.ldBg.SetActive(false);
+        bg.Node.SetActive(false);
         an.SetActive(false);
-        loding.ldAn = an;
+        loding.Bind(new Parts(bg.Node, an));
         return loding;
     }
 }

@@ -8,23 +8,20 @@ namespace Game.Core.UI;
 /// The loading overlay: a full-screen input blocker at once and, half a second later, a spinner. One close ends any
 /// number of shows, and a request answered within half a second never shows the spinner.
 /// </summary>
-public sealed partial class LodingUtil : Behaviour
+public sealed partial class LodingUtil : Screen<LodingUtil.Parts>
 {
+    /// <summary>The overlay's parts: the full-screen input blocker "ldBg" and the spinner's card "ldAn".</summary>
+    public sealed record Parts(Node ldBg, Node ldAn);
+
     /// <summary>Seconds of game time before the spinner appears.</summary>
     public const float SpinnerDelay = 0.5f;
 
     /// <summary>The pending routine that shows the spinner.</summary>
     public Routine? c;
 
-    /// <summary>The full-screen input blocker.</summary>
-    public Node? ldBg;
-
-    /// <summary>The spinner.</summary>
-    public Node? ldAn;
-
     public void showLoding()
     {
-        ldBg?.SetActive(true);
+        Ui.ldBg.SetActive(true);
         StopPending();
         var um = AppGlobal.UM;
         if (um != null && um.IsActiveAndEnabled)
@@ -33,9 +30,9 @@ public sealed partial class LodingUtil : Behaviour
 
     public void closeLoding()
     {
-        ldBg?.SetActive(false);
+        Ui.ldBg.SetActive(false);
         StopPending();
-        ldAn?.SetActive(false);
+        Ui.ldAn.SetActive(false);
     }
 
     private void StopPending()
@@ -48,6 +45,6 @@ public sealed partial class LodingUtil : Behaviour
     {
         yield return Wait.Seconds(SpinnerDelay);
         c = null;
-        ldAn?.SetActive(true);
+        Ui.ldAn.SetActive(true);
     }
 }

@@ -8,23 +8,32 @@ namespace Game.Core.UI;
 /// <summary>
 /// The press-and-hold tooltip of a skill icon: while the pointer rests on the icon, the panel shows the skill's name,
 /// kind, race, MP cost, trigger rate, timing, preparation and interval, description and the enhancement line. The
-/// screen that owns the icon sets <see cref="skid"/> and, where it knows them, the extras.
+/// screen that owns the icon sets <see cref="skid"/> and, where it knows them, the extras. An icon attached to no
+/// panel (<see cref="panel"/> unset) shows nothing.
 /// </summary>
 public sealed class PKCanMoInfoDown : Behaviour, IPointerDownHandler, IPointerUpHandler
 {
-    public new Label? Name;
-    public Picture? skill;
-    public Label? Des;
-    public Label? descriptionGm;
-    public Picture? zhongzuImg;
+    /// <summary>The panel the tooltip fills, shared by the skill icons of one screen (<see cref="Attach"/> sets it).</summary>
+    public TooltipPanel? panel;
+
+    /// <summary>Whether the tooltip uses the panel's enhancement line.</summary>
+    public bool withEnhancement;
+
     public string qiangHua = "-1";
     public string? skid;
-    public Label? qiangHuaTxt;
     public int exChufa;
     public int qhMp;
 
-    /// <summary>The tooltip panel: the parent of <see cref="descriptionGm"/>.</summary>
-    public Node? Panel => descriptionGm?.Node.Parent;
+    /// <summary>The panel's skill name, icon, description, numbers block, race picture and enhancement line (when it uses one).</summary>
+    public new Label? Name => panel?.Name;
+    public Picture? skill => panel?.Skill;
+    public Label? Des => panel?.Des;
+    public Label? descriptionGm => panel?.Numbers;
+    public Picture? zhongzuImg => panel?.Race;
+    public Label? qiangHuaTxt => withEnhancement ? panel?.Enhancement : null;
+
+    /// <summary>The tooltip panel's root.</summary>
+    public Node? Panel => panel?.Root;
 
     public void OnPointerDown(PointerEvent e)
     {
@@ -42,15 +51,12 @@ public sealed class PKCanMoInfoDown : Behaviour, IPointerDownHandler, IPointerUp
     /// <summary>Fills the panel from the skill's record.</summary>
     public void skillClick()
     {
-        if (skid == null || !UserInfoQV.Skills.TryGetValue(skid, out var s))
+        if (panel is not { } p || skid == null || !UserInfoQV.Skills.TryGetValue(skid, out var s))
             return;
         var inv = CultureInfo.InvariantCulture;
-        if (Name != null)
-            Name.Text = s.name + "(<color=#CACACAFF>" + s.isZhuDong + "</color>)";
-        if (skill != null)
-            skill.Sprite = QvResUtils.getSkillIcon(skid) ?? Game.Core.Net.AppGlobal.UM?.defaultSkIcon;
-        if (zhongzuImg != null)
-            zhongzuImg.Sprite = RaceIcon(s.zhongzu);
+        p.Name.Text = s.name + "(<color=#CACACAFF>" + s.isZhuDong + "</color>)";
+        p.Skill.Sprite = QvResUtils.getSkillIcon(skid) ?? Game.Core.Net.AppGlobal.UM?.defaultSkIcon;
+        p.Race.Sprite = RaceIcon(s.zhongzu);
 
         string rate = s.jiLv + "%";
         if (exChufa > 0)
@@ -58,16 +64,14 @@ public sealed class PKCanMoInfoDown : Behaviour, IPointerDownHandler, IPointerUp
         string mp = qhMp == 0
             ? s.mp + "mp </color>"
             : (Whole(s.mp) + qhMp).ToString(inv) + "mp </color><color=grey>(" + (qhMp >= 0 ? "+" : "") + qhMp.ToString(inv) + ")</color>";
-        if (descriptionGm != null)
-            descriptionGm.Text = "技能消耗:<color=#00C1FFFF>" + mp + "\n发动机率:<color=#00DA94FF>" + rate + "</color>\n发动时机:<color=#00DA94FF>"
+        p.Numbers.Text = "技能消耗:<color=#00C1FFFF>" + mp + "\n发动机率:<color=#00DA94FF>" + rate + "</color>\n发动时机:<color=#00DA94FF>"
                 + s.shiji + "</color>\n准备/间隔:<color=#00DA94FF>" + s.st + "/" + s.cd + "</color>";
-        if (Des != null)
-            Des.Text = s.description ?? "";
-        if (qiangHuaTxt?.Node.Parent is { } line)
+        p.Des.Text = s.description ?? "";
+        if (withEnhancement && p.Enhancement.Node.Parent is { } line)
         {
             if (qiangHua != "-1")
             {
-                qiangHuaTxt.Text = qiangHua;
+                p.Enhancement.Text = qiangHua;
                 line.SetActive(true);
             }
             else
@@ -149,12 +153,8 @@ public sealed class PKCanMoInfoDown : Behaviour, IPointerDownHandler, IPointerUp
         ArgumentNullException.ThrowIfNull(icon);
         ArgumentNullException.ThrowIfNull(panel);
         var tip = icon.AddComponent<PKCanMoInfoDown>();
-        tip.Name = panel.Name;
-        tip.skill = panel.Skill;
-        tip.Des = panel.Des;
-        tip.descriptionGm = panel.Numbers;
-        tip.zhongzuImg = panel.Race;
-        tip.qiangHuaTxt = withEnhancement ? panel.Enhancement : null;
+        tip.panel = panel;
+        tip.withEnhancement = withEnhancement;
         return tip;
     }
 }

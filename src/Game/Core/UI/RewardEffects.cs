@@ -42,7 +42,7 @@ internal static class RewardEffects
     public static Picture Ground(Node parent, string name, Vector2 size, Vector2 position, Color foot)
     {
         var p = ThemeBuild.Inset(parent, name);
-        p.CornerRadius = 12;
+        p.CornerRadius = Theme.Radius.Card;
         p.GradientBottom = foot;
         p.RaycastTarget = false;
         p.Node.Place(position, size);

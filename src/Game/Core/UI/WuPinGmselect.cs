@@ -11,18 +11,40 @@ namespace Game.Core.UI;
 /// the owned item it stands for. A screen fills only the parts it uses. The parts are set by <see cref="Build"/>, the
 /// one way a cell is made, and are never null.
 /// </summary>
-public sealed class WuPinGmselect : Behaviour
+public sealed class WuPinGmselect : Screen<WuPinGmselect.Parts>
 {
-    public Button wpBt = null!;
-    public Label wpNum = null!;
-    public Label jYname = null!;
-    public Label wpName = null!;
-    public Picture selected = null!;
-    public Picture HeadIcon = null!;
-    public Label pingjia = null!;
-    public Label usWpId = null!;
-    /// <summary>The quality frame around the icon.</summary>
-    public IconSlotParts slot = null!;
+    /// <summary>
+    /// The cell's parts: its button, the icon slot "icon" (the quality frame, the icon and the count "num"), the grade
+    /// "pingjia", the name "name", the selection mark "selected" and the hidden owned-id text "usWpId".
+    /// </summary>
+    public sealed record Parts(Button wpBt, IconSlotParts slot, Label pingjia, Label wpName, Picture selected, Label usWpId);
+
+    /// <summary>The cell's button.</summary>
+    public Button wpBt => Ui.wpBt;
+
+    /// <summary>The count or enhancement mark in the icon's corner.</summary>
+    public Label wpNum => Ui.slot.Count;
+
+    /// <summary>The name line (the workshop's name of the gene).</summary>
+    public Label jYname => Ui.wpName;
+
+    /// <summary>The name line.</summary>
+    public Label wpName => Ui.wpName;
+
+    /// <summary>The selection mark.</summary>
+    public Picture selected => Ui.selected;
+
+    /// <summary>The icon.</summary>
+    public Picture HeadIcon => Ui.slot.Icon;
+
+    /// <summary>The grade.</summary>
+    public Label pingjia => Ui.pingjia;
+
+    /// <summary>The hidden text of the owned item's id.</summary>
+    public Label usWpId => Ui.usWpId;
+
+    /// <summary>The quality frame around the icon, with the icon and the count.</summary>
+    public IconSlotParts slot => Ui.slot;
 
     /// <summary>The cell's size in the grids.</summary>
     public static readonly Vector2 CellSize = new(104, 118);
@@ -39,26 +61,20 @@ public sealed class WuPinGmselect : Behaviour
         var slot = ThemeBuild.IconSlot(root, "icon", 86);
         slot.Frame.Node.Place(Anchor.Top, 0, -2);
         slot.Count.FontSize = Theme.SmallFontSize;
-        cell.slot = slot;
-        cell.HeadIcon = slot.Icon;
-        cell.wpNum = slot.Count;
         var button = root.AddComponent<Button>();
         button.TargetGraphic = slot.Frame;
-        cell.wpBt = button;
         var grade = ThemeBuild.Text(slot.Frame.Node, "pingjia", "", Theme.SmallFontSize - 4, Theme.Highlight, Alignment.UpperLeft);
         grade.Node.Stretch(7, 5, 5, 5);
-        cell.pingjia = grade;
         var label = ThemeBuild.Text(root, "name", "", Theme.SmallFontSize - 2, Theme.Text);
         label.Node.Place(Anchor.Bottom, 0, 0, CellSize.X + 6, 28);
         label.Wrap = false;
         label.BestFit = true;
         label.MinFontSize = 11;
         label.MaxFontSize = Theme.SmallFontSize - 2;
-        cell.wpName = label;
-        cell.jYname = label;
-        cell.selected = ThemeBuild.SelectionRim(slot.Frame.Node, "selected", 5);
-        cell.usWpId = ThemeBuild.Text(root, "usWpId", "", 10);
-        cell.usWpId.Node.SetActive(false);
+        var mark = ThemeBuild.SelectionRim(slot.Frame.Node, "selected", 5);
+        var owned = ThemeBuild.Text(root, "usWpId", "", 10);
+        owned.Node.SetActive(false);
+        cell.Bind(new Parts(button, slot, grade, label, mark, owned));
         return cell;
     }
 
@@ -68,21 +84,23 @@ public sealed class WuPinGmselect : Behaviour
     /// </summary>
     public void Show(WupinData item)
     {
-        ThemeBuild.SetIcon(slot, QvResUtils.getWuPiIcon(item.wpId ?? "", false));
-        ThemeBuild.SetQuality(slot, Quality(item));
-        wpName.Text = item.name ?? "";
-        pingjia.Text = item.type is "装备" or "基因" ? Grade(item.wpLevel) : "";
-        usWpId.Text = item.uWpId ?? "";
+        var ui = Ui;
+        ThemeBuild.SetIcon(ui.slot, QvResUtils.getWuPiIcon(item.wpId ?? "", false));
+        ThemeBuild.SetQuality(ui.slot, Quality(item));
+        ui.wpName.Text = item.name ?? "";
+        ui.pingjia.Text = item.type is "装备" or "基因" ? Grade(item.wpLevel) : "";
+        ui.usWpId.Text = item.uWpId ?? "";
         string mark = CountMark(item);
-        wpNum.Text = mark;
-        wpNum.Node.SetActive(mark.Length > 0);
+        ui.slot.Count.Text = mark;
+        ui.slot.Count.Node.SetActive(mark.Length > 0);
     }
 
     /// <summary>Puts the plain count "x" + count in the cell's corner (the warehouse's cells), hidden for none.</summary>
     public void ShowCount(int count)
     {
-        wpNum.Text = "x" + count.ToString(CultureInfo.InvariantCulture);
-        wpNum.Node.SetActive(count > 0);
+        var corner = Ui.slot.Count;
+        corner.Text = "x" + count.ToString(CultureInfo.InvariantCulture);
+        corner.Node.SetActive(count > 0);
     }
 
     /// <summary>The cell's corner text: the coloured "▲" enhancement level, else "×" + count above 1, else empty.</summary>
