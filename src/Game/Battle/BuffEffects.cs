@@ -125,15 +125,19 @@ public static class BuffEffects
         return p;
     }
 
-    /// <summary>The colour the generic effect takes for a buff effect name.</summary>
-    public static Color GenericColour(string name)
+    /// <summary>
+    /// The colour the generic effect takes for an effect name: a hue of its own from the name's hash, each channel
+    /// between <paramref name="floor"/> and full.
+    /// </summary>
+    public static Color GenericColour(string name, byte floor = 110)
     {
         uint h = 2166136261;
         foreach (char ch in name)
             h = (h ^ ch) * 16777619;
         float x = h % 360 / 60f;
-        float f(float n) => Math.Clamp(Math.Abs((x + n) % 6 - 3) - 1, 0, 1);
-        return new Color((byte)(110 + 145 * f(0)), (byte)(110 + 145 * f(4)), (byte)(110 + 145 * f(2)));
+        int span = 255 - floor;
+        byte channel(float n) => (byte)(floor + span * Math.Clamp(Math.Abs((x + n) % 6 - 3) - 1, 0, 1));
+        return new Color(channel(0), channel(4), channel(2));
     }
 }
 

@@ -139,15 +139,7 @@ public sealed class EffectPresenter
         return n;
     }
 
-    private static Color GenericTint(string name)
-    {
-        uint h = 2166136261;
-        foreach (char ch in name)
-            h = (h ^ ch) * 16777619;
-        float x = h % 360 / 60f;
-        float f(float k) => Math.Clamp(Math.Abs((x + k) % 6 - 3) - 1, 0, 1);
-        return new Color((byte)(130 + 125 * f(0)), (byte)(130 + 125 * f(4)), (byte)(130 + 125 * f(2)));
-    }
+    private static Color GenericTint(string name) => BuffEffects.GenericColour(name, 130);
 
     /// <summary>The aura on an attacker: "lengJing" for a cast of atType 2, "reXue" otherwise.</summary>
     public void AttackEffect(Picture img, bool mofa) => OnPicture(img, mofa ? "lengJing" : "reXue", false);
