@@ -34,9 +34,24 @@ internal static class Kit
         return dir;
     }
 
+    /// <summary>The test process's own temporary folder, removed when the process ends.</summary>
+    private static readonly Lazy<string> ProcessTemp = new(() =>
+    {
+        var root = Path.Combine(Path.GetTempPath(), "qv-display-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(root);
+        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+        {
+            try { Directory.Delete(root, recursive: true); }
+            catch (IOException) { }
+            catch (UnauthorizedAccessException) { }
+        };
+        return root;
+    });
+
+    /// <summary>A fresh folder of its own inside the process's temporary folder.</summary>
     public static string TempFolder()
     {
-        var dir = Path.Combine(Path.GetTempPath(), "qv-display-" + Guid.NewGuid().ToString("N"));
+        var dir = Path.Combine(ProcessTemp.Value, Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
         return dir;
     }
