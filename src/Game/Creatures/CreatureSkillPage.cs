@@ -8,7 +8,7 @@ using Game.Core.UI;
 namespace Game.Creatures;
 
 /// <summary>
-/// The creature panel's skill page "bg/infoPage/titleTools/pages/jiNengInfo": the ten skill slots of the creature
+/// The creature panel's skill page "bg/infoPage/titleTools/jiNengInfo": the ten skill slots of the creature
 /// shown with the mark of its bound skill and of the skills that broke through, the description of a tapped skill,
 /// the skill stones for an empty slot, and the binding panel "bg/bangDingSkillDg", which keeps one skill from ever
 /// being forgotten. It knows the panel only as <see cref="ICreaturePanel"/>.

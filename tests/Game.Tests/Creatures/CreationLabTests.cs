@@ -76,7 +76,7 @@ public sealed class CreationLabTests(StandInFixture fixture) : IClassFixture<Sta
         Assert.Equal("3", lab.Ui.txtCount[0].Text);
         for (int i = 0; i < 3; i++)
             lab.addYs(0);
-        Assert.Equal("0", Node.FindPath(Lab + "/bg/xibaoMons/shelf/source/0/Text")!.GetComponent<Label>()!.Text);
+        Assert.Equal("0", Node.FindPath(Lab + "/xibaoMons/source/0/Text")!.GetComponent<Label>()!.Text);
         Assert.True(lab.Full);
         lab.addYs(1);
         Assert.Equal(CreateMoester.FullText, rig.Toast);
@@ -268,14 +268,14 @@ public sealed class CreationJourneyTests(StandInFixture fixture) : IClassFixture
         var lab = rig.UM.createMoester!;
         Assert.True(lab.Node.ActiveSelf);
         for (int i = 0; i < 3; i++)
-            rig.Click("Window/dialog/createMoester/bg/xibaoMons/shelf/source/0");
-        rig.Click("Window/dialog/createMoester/bg/xibaoMons/machine/submit");
+            rig.Click("Window/dialog/createMoester/xibaoMons/source/0");
+        rig.Click("Window/dialog/createMoester/xibaoMons/submit");
         rig.RunUntil(() => rig.Host.Find("Window/dialog/createMoester/CreateResult(Clone)/ok") is { ActiveSelf: true }, "the verdict");
         var made = rig.Host.Get("Window/dialog/createMoester/CreateResult(Clone)").GetComponent<CreatResult>()!.currentUserMosId;
         rig.Game(1.2f);
         rig.Click("Window/dialog/createMoester/CreateResult(Clone)/ok/ok");
         rig.Game(0.5f);
-        rig.Click("Window/dialog/createMoester/bg/xibaoMons/Global/Top_BG (1)/close (1)");
+        rig.Click("Window/dialog/createMoester/xibaoMons/Global/Top_BG (1)/close (1)");
         rig.Game(0.5f);
         Assert.False(lab.Node.ActiveSelf);
 

@@ -199,7 +199,7 @@ public sealed class FusionJourneyTests(StandInFixture fixture) : IClassFixture<S
 
         rig.Click("Window/ScenceWinowMain/createMonster");
         rig.Game(0.5f);
-        rig.Click(Lab + "/LeftBtn/slot1/fanzhi");
+        rig.Click(Lab + "/LeftBtn/fanzhi");
         rig.Game(0.3f);
         if (rig.UM.dialogisOK!.Node.ActiveSelf && rig.UM.dialogisOK.titleText.StartsWith(QvResUtils.RepairTitlePrefix, StringComparison.Ordinal))
         {
@@ -208,7 +208,7 @@ public sealed class FusionJourneyTests(StandInFixture fixture) : IClassFixture<S
         }
         var fz = rig.UM.createMoester!.fanZhi!;
         Assert.True(fz.Node.ActiveInHierarchy);
-        Assert.False(rig.Host.Get(Lab + "/bg/xibaoMons").ActiveSelf);
+        Assert.False(rig.Host.Get(Lab + "/xibaoMons").ActiveSelf);
         string a = (uid * 100 + 3).ToString(System.Globalization.CultureInfo.InvariantCulture);
         string b = (uid * 100 + 5).ToString(System.Globalization.CultureInfo.InvariantCulture);
         rig.Host.Click(fz.rows.Single(r => r.userMoId == a).Node);
