@@ -121,7 +121,8 @@ public sealed partial class CreatureSkillPage : Screen<CreatureSkillPage.Parts>
             foreach (var b in breachs)
             {
                 string skId = QVJsonUtils.optionString(b, "skId", "") ?? "";
-                if (skId.Length == 0 || skId != skillIds[k] || !marked.Add(skId) || stage < QVJsonUtils.optionInt(b, "lv"))
+                // An entry counts only once the creature's stage reaches it; then its skill is marked once.
+                if (skId.Length == 0 || skId != skillIds[k] || stage < QVJsonUtils.optionInt(b, "lv") || !marked.Add(skId))
                     continue;
                 breachDes[skId] = QVJsonUtils.optionString(b, "des", "") ?? "";
                 qiangHuaList.Add(BreachMark(slots[k].Frame.Node));

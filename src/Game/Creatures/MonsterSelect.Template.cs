@@ -138,9 +138,10 @@ public sealed partial class MonsterSelect
         [
             ("jinJie", "进阶", ui.jinJieClick), ("tianMing", "天命", ui.openAttUP), ("refining", "精炼", ui.reFineClick),
             ("fuLing", "附灵", ui.openFuLing), ("skin", "皮肤", ui.openSkin),
+            ("skillTalents", "天赋", () => ui.Skills.openSelectUpSk()),
         ];
         for (int i = 0; i < growth.Length; i++)
-            SmallButton(ops, growth[i].Name, growth[i].Caption, new Vector2(-176 + i * 88, -34), growth[i].Click, ButtonKind.Primary, 82, 50);
+            SmallButton(ops, growth[i].Name, growth[i].Caption, new Vector2(-185 + i * 74, -34), growth[i].Click, ButtonKind.Primary, 70, 50);
         return new CreatureParts(stage.Node, picture, byMark, name, lockMark, level, icon, race, bonus.Text, rating, score, power);
     }
 

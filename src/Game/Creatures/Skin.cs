@@ -359,14 +359,14 @@ public sealed partial class Skin : CreatureSubDialog<Skin.Parts>
         if (comSelectUI != null && !comSelectUI.IsDestroyed)
             return;
         comSelectUI = Templates.Create(CoMonSelectUI.TemplatePath, Root).GetComponent<CoMonSelectUI>()!;
-        comSelectUI.showComSelectUI(chooseMaterial, () => comSelectUI = null, SelectTitle, "-1");
+        comSelectUI.showComSelectUI(chooseMaterial, () => comSelectUI = null, SelectTitle, "-1", MaterialCheck.Offered);
     }
 
     /// <summary>Why a chosen creature cannot be the awakening material, in the order the checks run; null when it can.</summary>
     public string? MaterialFault(string id)
     {
         var m = MaterialCheck.Find(id);
-        if (id == "-1" || m == null)
+        if (id == "-1" || m == null || MaterialCheck.IsProtagonist(m))
             return "请选择觉醒材料！";
         if (MaterialCheck.WearsItem(id))
             return "携带装备的生物不允许当作材料";
