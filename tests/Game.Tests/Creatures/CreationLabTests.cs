@@ -29,6 +29,8 @@ public sealed class CreationLabTests(StandInFixture fixture) : IClassFixture<Sta
     [InlineData("|1|2", 4f, 3f, 2f, "0", "\n单属性达到4(强力)")]
     [InlineData("|1|2", 3.9f, 3.9f, 3.9f, "0", "\n总属性达到10(稀有)")]
     [InlineData("|1|2|3", 1f, 1f, 1f, "0", "技能达到3(潜力)")]
+    [InlineData("|1|2", 4f, 4f, 4f, "0", "\n单属性达到4(强力)\n总属性达到10(稀有)\n总属性达到12(完美)")]
+    [InlineData("|1|2", 4f, 4f, 3.9f, "0", "\n单属性达到4(强力)\n总属性达到10(稀有)")]
     [InlineData("|1|2|3|4|5", 6f, 5f, 4f, "0",
         "技能达到4(稀有)\n单属性达到4(强力)\n单属性达到5(稀有)\n总属性达到10(稀有)\n单属性达到6(极品)\n总属性达到12(完美)\n技能达到5(极品)\n总属性达到15(天下无双)")]
     [InlineData("|1|2|3|4|5|6", 1f, 1f, 1f, "0", "技能达到4(稀有)\n技能达到5(极品)\n技能达到6(史诗)")]
@@ -167,6 +169,61 @@ public sealed class CreationLabTests(StandInFixture fixture) : IClassFixture<Sta
         rig.Host.Step(2);
         Assert.Equal(0, QvSetting.createCt);
         Assert.Equal(1f, Time.TimeScale);
+    }
+
+    [Fact]
+    public void The_creation_cool_down_lasts_two_seconds_of_game_time()
+    {
+        using var rig = Rig(fixture.Server, 5);
+        var lab = OpenLab(rig);
+        lab.canCreate = false;
+        lab.StartRoutine(lab.waitCd());
+        rig.Game(1.9f);
+        Assert.False(lab.canCreate);
+        rig.Game(0.15f);
+        Assert.True(lab.canCreate);
+    }
+
+    [Fact]
+    public void Closing_the_lab_over_the_third_result_offers_no_skip_and_a_late_yes_does_not_speed_the_next_visit()
+    {
+        using var rig = Rig(fixture.Server, 20);
+        var lab = OpenLab(rig);
+        for (int i = 0; i < 2; i++)
+        {
+            lab.OpenCreatMonster(Creature("|1|2", 2, 2, 2), [1, 1, 1], "");
+            rig.Game(0.2f);
+            Dialog()!.closing();
+            rig.Host.Step(2);
+        }
+        lab.OpenCreatMonster(Creature("|1|2", 2, 2, 2), [1, 1, 1], "");
+        rig.Game(0.2f);
+        rig.UM.closeGmScritp!.closeGM(lab.Node);
+        rig.Game(1f);
+        Assert.False(lab.Node.ActiveSelf);
+        Assert.False(rig.Asking("你已经连续创造3次，后续是否跳过创造动画？"));
+        Assert.Equal(0, QvSetting.createCt);
+
+        // The offer up when the lab closes: "好的" afterwards leaves the next visit at the usual speed.
+        OpenLab(rig);
+        for (int i = 0; i < 3; i++)
+        {
+            lab.OpenCreatMonster(Creature("|1|2", 2, 2, 2), [1, 1, 1], "");
+            rig.Game(0.2f);
+            Dialog()!.closing();
+            rig.Host.Step(2);
+        }
+        Assert.True(rig.Asking("你已经连续创造3次，后续是否跳过创造动画？"));
+        rig.UM.closeGmScritp!.closeGmNotAnim(lab.Node);
+        rig.Host.Step(2);
+        rig.Confirm.okClick();
+        rig.Host.Step(2);
+        Assert.Equal(0, QvSetting.createCt);
+        OpenLab(rig);
+        lab.OpenCreatMonster(Creature("|1|2", 2, 2, 2), [1, 1, 1], "");
+        Assert.Equal(2f, Time.TimeScale);
+        rig.UM.closeGmScritp!.closeGmNotAnim(lab.Node);
+        rig.Host.Step(2);
     }
 
     [Fact]

@@ -56,6 +56,22 @@ public sealed class TrainingCentreTests(StandInFixture fixture) : IClassFixture<
     }
 
     [Fact]
+    public void The_countdown_writes_the_time_as_it_came_first_and_lowers_it_from_the_next_step()
+    {
+        using var rig = Rig(fixture.Server, 60);
+        var screen = Open(rig);
+        screen.cold = 3725;
+        var steps = screen.updateTime();
+        steps.MoveNext();
+        Assert.Equal("剩余时间:01时02分05秒", screen.Ui.jpleftTime.Text);
+        steps.MoveNext();
+        Assert.Equal("剩余时间:01时02分04秒", screen.Ui.jpleftTime.Text);
+        screen.cold = 0;
+        steps.MoveNext();
+        Assert.Equal("剩余时间:00时00分00秒", screen.Ui.jpleftTime.Text);
+    }
+
+    [Fact]
     public void A_creature_hung_up_trains_with_the_system_counts_down_and_comes_back_early_for_exactly_50_diamonds()
     {
         using var rig = Rig(fixture.Server, 60);

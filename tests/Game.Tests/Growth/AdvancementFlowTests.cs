@@ -165,7 +165,17 @@ public sealed class AdvancementFlowTests(StandInFixture fixture) : IClassFixture
         dialog.enterSelect(fox);
         Assert.Equal("等级超过50的生物不允许当作材料，请选转生", rig.Toast);
         string young = IdOf("九尾狐", 18);
+        // The limit is the level itself: 50 is refused, 49 would do.
+        UserInfoQV.userMonsters[young].level = 50;
         dialog.enterSelect(young);
+        Assert.Equal("等级超过50的生物不允许当作材料，请选转生", rig.Toast);
+        Assert.NotEqual(young, dialog.sUserMid);
+        UserInfoQV.userMonsters[young].level = 49;
+        dialog.enterSelect(young);
+        Assert.Equal(young, dialog.sUserMid);
+        UserInfoQV.userMonsters[young].level = 18;
+        dialog.enterSelect(young);
+        rig.Host.Step(2); // the icons of the earlier choice go at the frame's end
         Assert.Equal(young, dialog.sUserMid);
         Assert.Equal(3, dialog.Ui.skParent.ChildCount);
 

@@ -15,6 +15,9 @@ public sealed class AdvancementTests
     [InlineData(-1, "|1|2|3|4|5", 2)]
     [InlineData(1, "|1|2|3|4|5", 2)]
     [InlineData(2, "|1|2|3|4|5", 3)]
+    [InlineData(3, "|1|2|3|4|5", 3)]
+    [InlineData(4, "|1|2|3|4|5", 4)]
+    [InlineData(6, "|1|2|3|4|5|6", 5)]
     [InlineData(5, "|1|2|3|4|5", 4)]
     [InlineData(7, "|1|2|3|4|5|6", 5)]
     [InlineData(8, "|1|2|3|4", 4)]  // fewer skills than the six the stage asks
@@ -29,6 +32,8 @@ public sealed class AdvancementTests
     [InlineData("|1|2|3|4|5", "|9|2|7", 0, 1)]     // one short: the count is told
     [InlineData("|1|2|3|4|5", "|1|2|3", 2, -1)]    // three at stage 2
     [InlineData("|1|2|3|4|5", "|1|2", 2, 2)]
+    [InlineData("|1|2|3|4|5", "|1|2|3", 3, -1)]    // stage 3 still asks three
+    [InlineData("|1|2|3|4|5", "|1|2|3", 4, 3)]     // stage 4 asks four
     [InlineData("|1|2|3|4", "|4|3|2|1", 8, -1)]    // stage 8 asks six, the creature has four
     [InlineData("|1|2|3|4", "-1", 0, 0)]
     public void A_material_is_accepted_only_with_the_required_shared_skills(string main, string material, int stage, int expected) =>
