@@ -56,6 +56,7 @@ public abstract class CreatureSubDialog<TParts> : Screen<TParts>, ICreatureDialo
         if (Root.IsDestroyed)
             return false;
         bool ok = HttpUtil.checkReply(request, reply, check);
+        firstShown = false;
         if (shown)
             return ok;
         if (!ok)
@@ -65,8 +66,23 @@ public abstract class CreatureSubDialog<TParts> : Screen<TParts>, ICreatureDialo
             return false;
         }
         shown = true;
+        firstShown = true;
         Root.SetActive(true);
         return true;
+    }
+
+    // The reply that passed CheckReply last was the one that showed the dialog.
+    private bool firstShown;
+
+    /// <summary>
+    /// A reply that passed <see cref="CheckReply"/> but does not read: the parse-failure toast, and a dialog that this
+    /// reply would have shown for the first time goes (it has nothing to show).
+    /// </summary>
+    protected void ReadFailed()
+    {
+        AppGlobal.UM?.messageRect?.showMessage(HttpUtil.ParseFailedText, 1f);
+        if (firstShown)
+            Node.Destroy(Root);
     }
 
     /// <summary>Tells the opener the creature changed.</summary>
