@@ -55,7 +55,12 @@ public abstract class CreatureSubDialog<TParts> : Screen<TParts>, ICreatureDialo
     {
         if (Root.IsDestroyed)
             return false;
-        bool ok = HttpUtil.checkReply(request, reply, check);
+        // A refusal without words would toast an empty strip: it says the reply could not be read instead.
+        bool wordless = QvReply.Arrived(request, reply) && new QvReply(reply) is { IsOk: false, Msg.Length: 0 }
+            && (check & (ReplyCheck.Quiet | ReplyCheck.AnyState)) == 0;
+        bool ok = HttpUtil.checkReply(request, reply, wordless ? check | ReplyCheck.Quiet : check);
+        if (wordless)
+            AppGlobal.UM?.messageRect?.showMessage(HttpUtil.ParseFailedText, 1f);
         firstShown = false;
         if (shown)
             return ok;

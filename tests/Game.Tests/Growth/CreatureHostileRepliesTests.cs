@@ -95,6 +95,22 @@ public sealed class CreatureHostileRepliesTests(StandInFixture fixture) : IClass
     }
 
     [Fact]
+    public void A_refusal_without_words_says_the_reply_could_not_be_read_and_the_dialog_goes()
+    {
+        using var rig = new MainScreenRig(fixture.Server);
+        var select = rig.OpenCreaturePanel();
+        rig.Host.Click(select.rows.First(r => UserInfoQV.userMonsters[r.userMoId!].name == "金龙王").Node);
+        rig.RunUntil(() => rig.IsIdle, "the creature");
+        fixture.Server.Register("Monster2", "getMonReFineInfo", _ => new JsonObject { ["state"] = "0", ["msg"] = "" });
+        rig.UM.messageRect!.showMessage("", 0.01f);
+        select.reFineClick();
+        rig.RunUntil(() => rig.IsIdle, "the refusal");
+        rig.Host.Step(2);
+        Assert.Equal(Unreadable, rig.Toast);
+        Assert.Empty(rig.Host.Get(MonsterSelect.PanelPath).GetComponentsInChildren<Refining>(true));
+    }
+
+    [Fact]
     public void A_sound_skin_list_still_lists_its_skins_with_their_bonus()
     {
         using var rig = new MainScreenRig(fixture.Server);
