@@ -17,7 +17,7 @@ namespace Game.Tests.Creatures;
 /// <summary>The creation lab and its result dialog against the stand-in: cells, the cool-down, the verdict, the time scale.</summary>
 public sealed class CreationLabTests(StandInFixture fixture) : IClassFixture<StandInFixture>
 {
-    private const string Lab = "Window/dialog/" + CreateMoester.PanelName;
+    private const string Lab = "Window/dialog/" + "createMoester";
     private const string Result = Lab + "/CreateResult(Clone)";
 
     private static Monsters Creature(string skills, float li, float min, float mo, string isBY = "0") => new()
@@ -39,11 +39,11 @@ public sealed class CreationLabTests(StandInFixture fixture) : IClassFixture<Sta
         Assert.Equal(verdict, CreatResult.Verdict(Creature(skills, li, min, mo, by)));
 
     [Theory]
-    [InlineData(1, 30, 30, CreateMoester.FuseGateText)]
+    [InlineData(1, 30, 30, "开启融合功能，需食物链到达31级！")]
     [InlineData(1, 31, 1, null)]
-    [InlineData(3, 25, 30, CreateMoester.RecycleGateText)]
+    [InlineData(3, 25, 30, "开启回收功能，需要食物链等级到达26级！")]
     [InlineData(3, 26, 1, null)]
-    [InlineData(2, 60, 22, CreateMoester.TrainGateText)]
+    [InlineData(2, 60, 22, "开启训练功能，需要冒险等级到达23级！")]
     [InlineData(2, 1, 23, null)]
     [InlineData(0, 1, 1, null)]
     public void Each_tab_opens_at_its_level(int tab, int level, int adventure, string? refusal) =>
@@ -81,7 +81,7 @@ public sealed class CreationLabTests(StandInFixture fixture) : IClassFixture<Sta
         Assert.Equal("0", Node.FindPath(Lab + "/xibaoMons/source/0/Text")!.GetComponent<Label>()!.Text);
         Assert.True(lab.Full);
         lab.addYs(1);
-        Assert.Equal(CreateMoester.FullText, rig.Toast);
+        Assert.Equal("材料已满，请创造", rig.Toast);
         Assert.Equal([1, 1, 1], lab.jyList);
 
         lab.submit();
@@ -110,7 +110,7 @@ public sealed class CreationLabTests(StandInFixture fixture) : IClassFixture<Sta
         rig.Game(0.3f);
         Assert.Null(Dialog());
         lab.addYs(0);
-        Assert.Equal(CreateMoester.ShortText, rig.Toast);
+        Assert.Equal("材料不足,可以去商店购买细胞", rig.Toast);
         Assert.Equal(1, rig.Count("Monster", "createMonster"));
     }
 
@@ -120,7 +120,7 @@ public sealed class CreationLabTests(StandInFixture fixture) : IClassFixture<Sta
         using var rig = Rig(fixture.Server, 5, ("2", 2), ("7", 4));
         var lab = OpenLab(rig);
         lab.submit();
-        Assert.Equal(CreateMoester.EmptySlotText, rig.Toast);
+        Assert.Equal("请先添加3个细胞", rig.Toast);
         lab.addYs(1);
         lab.addYs(6);
         lab.addYs(6);
@@ -155,7 +155,7 @@ public sealed class CreationLabTests(StandInFixture fixture) : IClassFixture<Sta
             Dialog()!.closing();
             rig.Host.Step(2);
         }
-        Assert.Equal(offered, rig.Asking(CreatResult.SkipOfferText));
+        Assert.Equal(offered, rig.Asking("你已经连续创造3次，后续是否跳过创造动画？"));
         Assert.Equal(3, QvSetting.createCt);
         if (!offered)
             return;

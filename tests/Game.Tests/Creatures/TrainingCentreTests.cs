@@ -51,7 +51,7 @@ public sealed class TrainingCentreTests(StandInFixture fixture) : IClassFixture<
         rig.UM.showGmScritp!.showGM(lab.Node);
         rig.Game(0.3f);
         lab.ClickAnim(2);
-        rig.RunUntil(() => rig.Asking(JiaoPei.AskHangUpText), "the hang-up prompt");
+        rig.RunUntil(() => rig.Asking("你暂未选择生物训练，是否挂上生物选择训练对象？"), "the hang-up prompt");
         return rig.Host.Get(Screen).GetComponent<JiaoPei>()!;
     }
 
@@ -83,7 +83,7 @@ public sealed class TrainingCentreTests(StandInFixture fixture) : IClassFixture<
         rig.Game(0.3f);
         Assert.NotNull(screen.comSelectUI);
         screen.hangUpJpCW(rock);
-        Assert.True(rig.Asking(JiaoPei.HangUpConfirmText));
+        Assert.True(rig.Asking("是否将该生物放入训练中心？（放入训练中心后会暂时<color=red>失去该生物</color>，通过取消训练/领取生物取回）"));
         rig.Confirm.okClick();
         rig.RunUntil(() => screen.haveHangUp, "the hang-up");
         Assert.Equal("等待训练", screen.Ui.stateText.Text);
@@ -103,7 +103,7 @@ public sealed class TrainingCentreTests(StandInFixture fixture) : IClassFixture<
         rig.Game(1.05f);
         Assert.Equal("剩余时间:01时02分04秒", screen.Ui.jpleftTime.Text);
         screen.JPAndXZ();
-        Assert.Equal(JiaoPei.TrainingText, rig.Toast);
+        Assert.Equal("正在训练中", rig.Toast);
 
         // Collecting before the time is up offers the paid collection; 50 diamonds are exactly enough.
         screen.lQSW();
@@ -123,7 +123,7 @@ public sealed class TrainingCentreTests(StandInFixture fixture) : IClassFixture<
         PlayerValues.Diamonds.Value = 49;
         int sent = rig.Count("XunLian", "lingQuSW");
         screen.goLQSW(1);
-        Assert.Equal(JiaoPei.PoorText, rig.Toast);
+        Assert.Equal("你身上的钻石不足50,无法快速领取,可以充值购买钻石!", rig.Toast);
         Assert.Equal(sent, rig.Count("XunLian", "lingQuSW"));
     }
 

@@ -63,7 +63,7 @@ public sealed class CreatureHostileRepliesTests(StandInFixture fixture) : IClass
                 select.openSkin();
                 rig.RunUntil(() => rig.IsIdle, "the skins");
                 rig.Host.Step(2);
-                Assert.Empty(rig.Host.Get(MonsterSelect.PanelPath).GetComponentsInChildren<Skin>(true));
+                Assert.Empty(rig.Host.Get("Window/dialog/Monsters").GetComponentsInChildren<Skin>(true));
                 break;
             case "talents":
                 fixture.Server.Register("UserInfo", "getTianFuInfo", _ => new JsonObject { ["state"] = "1", ["data"] = fault.DeepClone() });
@@ -77,7 +77,7 @@ public sealed class CreatureHostileRepliesTests(StandInFixture fixture) : IClass
                 select.reFineClick();
                 rig.RunUntil(() => rig.IsIdle, "the refining");
                 rig.Host.Step(2);
-                Assert.Empty(rig.Host.Get(MonsterSelect.PanelPath).GetComponentsInChildren<Refining>(true));
+                Assert.Empty(rig.Host.Get("Window/dialog/Monsters").GetComponentsInChildren<Refining>(true));
                 break;
             case "card":
                 var mos = DemoPlayers.Creature(777002, "46", "金龙王", "longzu", 52, "7", "|1|2", pkPostion: 0, skinId: "-1");
@@ -107,7 +107,7 @@ public sealed class CreatureHostileRepliesTests(StandInFixture fixture) : IClass
         rig.RunUntil(() => rig.IsIdle, "the refusal");
         rig.Host.Step(2);
         Assert.Equal(Unreadable, rig.Toast);
-        Assert.Empty(rig.Host.Get(MonsterSelect.PanelPath).GetComponentsInChildren<Refining>(true));
+        Assert.Empty(rig.Host.Get("Window/dialog/Monsters").GetComponentsInChildren<Refining>(true));
     }
 
     [Fact]
@@ -123,7 +123,7 @@ public sealed class CreatureHostileRepliesTests(StandInFixture fixture) : IClass
         });
         select.openSkin();
         rig.RunUntil(() => rig.IsIdle, "the skins");
-        var skin = rig.Host.Get(MonsterSelect.PanelPath).GetComponentsInChildren<Skin>(true).Single();
+        var skin = rig.Host.Get("Window/dialog/Monsters").GetComponentsInChildren<Skin>(true).Single();
         Assert.Equal(3, skin.Rows.Count);
         Assert.Equal("伤害+4%\n减伤+4%", skin.Ui.exHp.Text);
     }

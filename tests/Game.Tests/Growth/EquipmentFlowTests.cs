@@ -90,7 +90,7 @@ public sealed class EquipmentReplyTests(StandInFixture fixture) : IClassFixture<
 {
     private static MonsterSelect Open(GrowthRig rig)
     {
-        rig.UM.setActiveForAnim(rig.Host.Get(MonsterSelect.PanelPath), true, 0f, false, false);
+        rig.UM.setActiveForAnim(rig.Host.Get("Window/dialog/Monsters"), true, 0f, false, false);
         rig.Host.Step(3);
         rig.Idle();
         return rig.UM.monsterSelect!;

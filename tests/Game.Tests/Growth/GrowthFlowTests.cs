@@ -25,8 +25,8 @@ public sealed class GrowthFlowTests(StandInFixture fixture) : IClassFixture<Stan
         var role = fixture.Server.State.FindRole(345)!;
         void Idle() => rig.RunUntil(() => rig.IsIdle, "the replies");
 
-        rig.Click(MonsterSelect.ToolPath);
-        Assert.Null(rig.Host.Get(MonsterSelect.ToolPath).FindChild(Game.Core.UI.UIUtilManager.TipsHasName)); // the tap takes the red dot
+        rig.Click("Window/NamalTools/Tools/Monster");
+        Assert.Null(rig.Host.Get("Window/NamalTools/Tools/Monster").FindChild(Game.Core.UI.UIUtilManager.TipsHasName)); // the tap takes the red dot
         rig.RunUntil(() => rig.Host.Get(Panel).ActiveSelf && rig.IsIdle, "the creature panel");
         rig.Game(0.4f); // the opening's input blocker
         var select = rig.UM.monsterSelect!;
