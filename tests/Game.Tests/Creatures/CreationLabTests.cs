@@ -3,6 +3,7 @@ using Engine;
 using Game.Battle;
 using Game.Core.Data;
 using Game.Core.MainScreen;
+using Game.Core.UI;
 using Game.Creatures;
 using Game.Formation;
 using Game.Tutorial;
@@ -169,6 +170,23 @@ public sealed class CreationLabTests(StandInFixture fixture) : IClassFixture<Sta
         rig.Host.Step(2);
         Assert.Equal(0, QvSetting.createCt);
         Assert.Equal(1f, Time.TimeScale);
+    }
+
+    [Fact]
+    public void A_skill_icon_of_the_result_shows_its_skill_while_held()
+    {
+        using var rig = Rig(fixture.Server, 5);
+        var lab = OpenLab(rig);
+        lab.OpenCreatMonster(Creature("|1|10", 2, 2, 2), [1, 1, 1], "");
+        var dialog = Dialog()!;
+        rig.RunUntil(() => dialog.Ui.ok.ActiveSelf, "the OK button");
+        var tips = dialog.Ui.skParent.Children.Select(c => c.GetComponent<PKCanMoInfoDown>()).ToList();
+        Assert.Equal(["1", "10"], tips.Select(t => t!.skid));
+        tips[1]!.OnPointerDown(null!);
+        Assert.True(dialog.Ui.skillTips.Root.ActiveSelf);
+        Assert.StartsWith(UserInfoQV.Skills["10"].name + "(", dialog.Ui.skillTips.Name.Text);
+        tips[1]!.OnPointerUp(null!);
+        Assert.False(dialog.Ui.skillTips.Root.ActiveSelf);
     }
 
     [Fact]

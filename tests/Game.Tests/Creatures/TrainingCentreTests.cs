@@ -56,6 +56,25 @@ public sealed class TrainingCentreTests(StandInFixture fixture) : IClassFixture<
     }
 
     [Fact]
+    public void The_new_skill_of_a_training_result_shows_its_skill_while_held()
+    {
+        using var rig = Rig(fixture.Server, 60);
+        var screen = Open(rig);
+        screen.showSureRefresh([3f, 3f, 3f], [3.2f, 2.9f, 3f], "102", "10", withButtons: false);
+        rig.Game(0.5f);
+        var sure = screen.Ui.sure;
+        Assert.True(sure.Skill.ActiveInHierarchy);
+        Assert.Equal("10", sure.SkillTip.skid);
+        sure.SkillTip.OnPointerDown(null!);
+        Assert.True(sure.SkillTip.Panel!.ActiveSelf);
+        Assert.StartsWith(UserInfoQV.Skills["10"].name + "(", sure.SkillTip.Name!.Text);
+        sure.SkillTip.OnPointerUp(null!);
+        Assert.False(sure.SkillTip.Panel.ActiveSelf);
+        screen.showSureRefresh([3f, 3f, 3f], [3.2f, 2.9f, 3f], "102", "0", withButtons: false);
+        Assert.Null(sure.SkillTip.skid);
+    }
+
+    [Fact]
     public void The_countdown_writes_the_time_as_it_came_first_and_lowers_it_from_the_next_step()
     {
         using var rig = Rig(fixture.Server, 60);
