@@ -44,7 +44,7 @@ public class FusionDisplayTests
 
             Node.FindPath("Window/ScenceWinowMain/createMonster")!.GetComponent<Button>()!.Click();
             Kit.Capture(host, 30);
-            Node.FindPath(Lab + "/LeftBtn/slot1/fanzhi")!.GetComponent<Button>()!.Click();
+            Node.FindPath(Lab + "/LeftBtn/fanzhi")!.GetComponent<Button>()!.Click();
             Kit.Capture(host, 20);
             var fz = Node.FindPath(Lab + "/rongHe")!.GetComponent<FanZhi>()!;
             Assert.Equal(51, fz.rows.Count);

@@ -73,7 +73,8 @@ public sealed partial class CanMonsterInfo : Screen<CanMonsterInfo.Parts>
     private void getSingerMonsterInfo_resultHandler(QvRequest request, JsonNode? reply)
     {
         var um = AppGlobal.UM;
-        if (!HttpUtil.checkReply(request, reply))
+        // A failed request hides the card without a word; a refusal says why.
+        if (!HttpUtil.checkReply(request, reply, request.isError ? ReplyCheck.Quiet : ReplyCheck.Success))
         {
             Hide();
             return;

@@ -73,9 +73,12 @@ public sealed partial class CreatResult
         okBtn.Node.Place(Anchor.Centre, -110, 0);
         var xianji = ThemeBuild.Button(ok, "xianJiBtn", "献祭", ButtonKind.Danger, 200, 62);
         xianji.Node.Place(Anchor.Centre, 110, 0);
+        // The skill icons' press-and-hold tooltip, over everything.
+        var tips = PKCanMoInfoDown.BuildPanel(root);
+        tips.Root.Place(Anchor.Centre, 330, 60);
         d.Bind(new Parts(place, cells, ring.Node, ringSparks, fusion, left, leftSparks, right, rightSparks, mons, shadow, mark.Node,
             effect.Node, rays.Node, info.Frame.Node, info.Edges, info.Top, info.Title, info.Rating, info.Attributes, info.Skills,
-            info.SkillItem, info.Message, info.Verdict, ok, okBtn, xianji));
+            info.SkillItem, info.Message, info.Verdict, ok, okBtn, xianji, tips));
 
         d.createAudio = Assets.LoadClip(Game.Core.Audio.AudioManager.Folder + "b_god");
         d.audioXiBaoMove = Assets.LoadClip(Game.Core.Audio.AudioManager.Folder + "b_OPEN");

@@ -28,7 +28,8 @@ public sealed partial class CreatResult : Screen<CreatResult.Parts>
         Node rongHePlace, Picture leftImageRect, ParticleEmitter leftSparks, Picture rightImageRect, ParticleEmitter rightSparks,
         Picture resultMons, Picture monShadow, Node yixing, Node effect, Node revealRays,
         Node info, Node[] infoEdges, Label resultTop, Label resultTitle, Picture pjTxt, Label resultSuxin, Node skParent,
-        RowTemplate<IconSlotParts> skItem, Label mingWangText, Label resultDesTxt, Node ok, Button okBtn, Button xianJiBtn);
+        RowTemplate<IconSlotParts> skItem, Label mingWangText, Label resultDesTxt, Node ok, Button okBtn, Button xianJiBtn,
+        PKCanMoInfoDown.TooltipPanel skillTips);
 
     public const string SkipOfferText = "你已经连续创造3次，后续是否跳过创造动画？";
     public const string SacrificeAskText = "确定献祭生物？";
@@ -288,6 +289,9 @@ public sealed partial class CreatResult : Screen<CreatResult.Parts>
             var icon = slot.Icon;
             icon.Sprite = QvResUtils.getSkillIcon(parts[i]);
             icon.Color = Color.White;
+            // Held, the icon shows its skill as everywhere else.
+            slot.Frame.RaycastTarget = true;
+            PKCanMoInfoDown.Attach(slot.Frame.Node, Ui.skillTips).skid = CreatureSkillPage.SkillKey(parts[i]);
         }
     }
 
@@ -345,6 +349,13 @@ public sealed partial class CreatResult : Screen<CreatResult.Parts>
             fusion.init();
     }
 
+    /// <summary>The lab closes with this dialog still up: it goes without counting a creation or offering the skip.</summary>
+    internal void closingWithLab()
+    {
+        finished = true;
+        closing();
+    }
+
     protected override void OnDisable() => Finish();
 
     protected override void OnDestroy() => Finish();
@@ -366,6 +377,13 @@ public sealed partial class CreatResult : Screen<CreatResult.Parts>
         if (QvSetting.createCt >= 0)
             QvSetting.createCt++;
         if (PlayerValues.Level.Value >= SkipOfferLevel && QvSetting.createCt == 3)
-            um?.dialogisOK?.showDialog(SkipOfferText, "好的", "不了", () => QvSetting.createCt = -1, null, false, 0);
+            um?.dialogisOK?.showDialog(SkipOfferText, "好的", "不了", SkipFromNowOn, null, false, 0);
+    }
+
+    // The skip holds for this visit of the lab only: an answer given after the lab closed changes nothing.
+    private static void SkipFromNowOn()
+    {
+        if (AppGlobal.UM?.createMoester is { } lab && !lab.Node.IsDestroyed && lab.Node.ActiveInHierarchy)
+            QvSetting.createCt = -1;
     }
 }

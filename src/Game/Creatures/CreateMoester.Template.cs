@@ -42,8 +42,8 @@ public sealed partial class CreateMoester
         var tabLabels = new Label[4];
         for (int i = 0; i < 4; i++)
         {
-            var slot = new Node("slot" + i, left).Place(0, 144 - i * 96, 150, 84);
-            var b = ThemeBuild.Button(slot, TabButtons[i], TabNames[i], i == 0 ? ButtonKind.Primary : ButtonKind.Secondary, 140, 78);
+            var b = ThemeBuild.Button(left, TabButtons[i], TabNames[i], i == 0 ? ButtonKind.Primary : ButtonKind.Secondary, 140, 78);
+            b.Node.Place(Anchor.Centre, 0, 144 - i * 96);
             var label = ThemeBuild.Caption(b);
             label.RichText = true;
             label.FontSize = Theme.ButtonFontSize + 2;
@@ -62,7 +62,8 @@ public sealed partial class CreateMoester
         var chainAnim = left.AddComponent<Animator>().AddClip("Pressed", static n =>
             n.ScaleTo(new Vector2(1.04f, 1.04f), 0.06f).SetLoops(2, LoopType.Yoyo));
 
-        var create = CreatePanel(box.Node, lab);
+        // The create tab stands over the box under the lab itself, where the tutorial looks its controls up.
+        var create = CreatePanel(root, lab);
         // The fusion tab stands over the box under the lab itself, where the result dialog looks for it.
         var fusion = FanZhi.Build(root, lab, new Vector2(BoxWidth, BoxHeight), new Vector2(BoxX, 0));
         fusion.Node.SetActive(false);
@@ -78,9 +79,9 @@ public sealed partial class CreateMoester
     /// <summary>The create panel: its node, the cells' counts, pictures and animators, the recipe slots and the ready glow.</summary>
     private sealed record CreateParts(Node Panel, Label[] Counts, Picture[] Cells, Animator[] CellAnims, Picture[] Makes, Node Full);
 
-    private static CreateParts CreatePanel(Node box, CreateMoester lab)
+    private static CreateParts CreatePanel(Node root, CreateMoester lab)
     {
-        var panel = new Node("xibaoMons", box).Stretch();
+        var panel = new Node("xibaoMons", root).Place(Anchor.Centre, BoxX, 0, BoxWidth, BoxHeight);
 
         // The title bar with the close button, under the names the guide looks them up by.
         TitleBar(panel, lab.Node, "Top_BG (1)", "生物实验室 · 创造", "close (1)", BoxWidth);
@@ -91,7 +92,8 @@ public sealed partial class CreateMoester
         shelf.Node.Place(Anchor.Left, 24, -24, 300, 560);
         var shelfTitle = ThemeBuild.Text(shelf.Node, "caption", "细胞仓库（长按查看）", Theme.SmallFontSize, Theme.MutedText);
         shelfTitle.Node.Place(Anchor.Top, 0, -8, 280, 30);
-        var source = new Node("source", shelf.Node).Stretch();
+        // The cell buttons stand over the shelf, right in the panel.
+        var source = new Node("source", panel).Place(Anchor.Left, 24, -24, 300, 560);
         var counts = new Label[7];
         var cells = new Picture[7];
         var anims = new Animator[7];
@@ -158,10 +160,13 @@ public sealed partial class CreateMoester
     }
 
     /// <summary>The creation machine: a glowing vat with a turning ring and the three recipe slots on its rim, the create button below.</summary>
+    /// <summary>The machine's centre in the create panel.</summary>
+    private static readonly Vector2 StageAt = new(150, -20);
+
     private static (Picture[] Makes, Node Full) Machine(Node panel, CreateMoester lab)
     {
         var stageSize = new Vector2(760, 600);
-        var stage = new Node("machine", panel).Place(new Vector2(150, -20), stageSize);
+        var stage = new Node("machine", panel).Place(StageAt, stageSize);
 
         ThemeBuild.Glow(stage, "glow", Theme.LabGlow, RewardArt.Reveal, 0, 60, 520, 520);
         var rays = ThemeBuild.Glow(stage, "rays", Theme.LabLight with { A = 120 }, RewardArt.Rays, 0, 60, 460, 460);
@@ -191,8 +196,9 @@ public sealed partial class CreateMoester
             beam.Node.SetSiblingIndex(0);
         }
 
-        var submit = ThemeBuild.Button(stage, "submit", "创  造", ButtonKind.Primary, 260, 76);
-        submit.Node.Place(Anchor.Centre, 0, -200);
+        // The create and research buttons stand right in the panel, below the machine.
+        var submit = ThemeBuild.Button(panel, "submit", "创  造", ButtonKind.Primary, 260, 76);
+        submit.Node.Place(Anchor.Centre, StageAt.X, StageAt.Y - 200);
         ThemeBuild.Caption(submit).FontSize = Theme.TitleFontSize;
         submit.Persistent.Add(lab.submit);
         var full = ThemeBuild.Glow(submit.Node, "full", Theme.ReadyGlow, RewardArt.Reveal, 0, 0, 360, 160);
@@ -200,8 +206,8 @@ public sealed partial class CreateMoester
         full.Node.AddComponent<Breathe>();
         full.Node.SetActive(false);
 
-        var yanjiu = ThemeBuild.Button(stage, "yanjiu", "细胞研究", ButtonKind.Secondary, 180, 58);
-        yanjiu.Node.Place(Anchor.Centre, 250, -200);
+        var yanjiu = ThemeBuild.Button(panel, "yanjiu", "细胞研究", ButtonKind.Secondary, 180, 58);
+        yanjiu.Node.Place(Anchor.Centre, StageAt.X + 250, StageAt.Y - 200);
         yanjiu.Persistent.Add(Game.Core.MainScreen.MainScreenButtons.Soon);
         var tip = ThemeBuild.Text(stage, "tip", "不同种族的细胞搭配，可能创造出稀有的异形生物", Theme.SmallFontSize, Theme.MutedText);
         tip.Node.Place(0, -268, 700, 30);

@@ -84,7 +84,7 @@ public sealed partial class CreateMoester : Screen<CreateMoester.Parts>
     {
         // A result still under the lab goes with it (its close puts the clock back), before the count starts again.
         foreach (var result in Node.Children.Select(c => c.GetComponent<CreatResult>()).OfType<CreatResult>().ToList())
-            result.closing();
+            result.closingWithLab();
         createMonsterGM = null;
         QvSetting.createCt = 0;
     }

@@ -8,7 +8,7 @@ using Game.Core.UI;
 namespace Game.Creatures;
 
 /// <summary>
-/// The creature panel's skill page "bg/infoPage/titleTools/pages/jiNengInfo": the ten skill slots of the creature
+/// The creature panel's skill page "bg/infoPage/titleTools/jiNengInfo": the ten skill slots of the creature
 /// shown with the mark of its bound skill and of the skills that broke through, the description of a tapped skill,
 /// the skill stones for an empty slot, and the binding panel "bg/bangDingSkillDg", which keeps one skill from ever
 /// being forgotten. It knows the panel only as <see cref="ICreaturePanel"/>.
@@ -121,7 +121,8 @@ public sealed partial class CreatureSkillPage : Screen<CreatureSkillPage.Parts>
             foreach (var b in breachs)
             {
                 string skId = QVJsonUtils.optionString(b, "skId", "") ?? "";
-                if (skId.Length == 0 || skId != skillIds[k] || !marked.Add(skId) || stage < QVJsonUtils.optionInt(b, "lv"))
+                // An entry counts only once the creature's stage reaches it; then its skill is marked once.
+                if (skId.Length == 0 || skId != skillIds[k] || stage < QVJsonUtils.optionInt(b, "lv") || !marked.Add(skId))
                     continue;
                 breachDes[skId] = QVJsonUtils.optionString(b, "des", "") ?? "";
                 qiangHuaList.Add(BreachMark(slots[k].Frame.Node));

@@ -55,7 +55,13 @@ public abstract class CreatureSubDialog<TParts> : Screen<TParts>, ICreatureDialo
     {
         if (Root.IsDestroyed)
             return false;
-        bool ok = HttpUtil.checkReply(request, reply, check);
+        // A refusal without words would toast an empty strip: it says the reply could not be read instead.
+        bool wordless = QvReply.Arrived(request, reply) && new QvReply(reply) is { IsOk: false, Msg.Length: 0 }
+            && (check & (ReplyCheck.Quiet | ReplyCheck.AnyState)) == 0;
+        bool ok = HttpUtil.checkReply(request, reply, wordless ? check | ReplyCheck.Quiet : check);
+        if (wordless)
+            AppGlobal.UM?.messageRect?.showMessage(HttpUtil.ParseFailedText, 1f);
+        firstShown = false;
         if (shown)
             return ok;
         if (!ok)
@@ -65,8 +71,23 @@ public abstract class CreatureSubDialog<TParts> : Screen<TParts>, ICreatureDialo
             return false;
         }
         shown = true;
+        firstShown = true;
         Root.SetActive(true);
         return true;
+    }
+
+    // The reply that passed CheckReply last was the one that showed the dialog.
+    private bool firstShown;
+
+    /// <summary>
+    /// A reply that passed <see cref="CheckReply"/> but does not read: the parse-failure toast, and a dialog that this
+    /// reply would have shown for the first time goes (it has nothing to show).
+    /// </summary>
+    protected void ReadFailed()
+    {
+        AppGlobal.UM?.messageRect?.showMessage(HttpUtil.ParseFailedText, 1f);
+        if (firstShown)
+            Node.Destroy(Root);
     }
 
     /// <summary>Tells the opener the creature changed.</summary>

@@ -110,7 +110,7 @@ public sealed partial class FuLing : CreatureSubDialog<FuLing.Parts>
         if (comSelectUI != null && !comSelectUI.IsDestroyed)
             return;
         comSelectUI = Templates.Create(CoMonSelectUI.TemplatePath, Root).GetComponent<CoMonSelectUI>()!;
-        comSelectUI.showComSelectUI(enterSelect, () => comSelectUI = null, SelectTitle, "-1");
+        comSelectUI.showComSelectUI(enterSelect, () => comSelectUI = null, SelectTitle, "-1", MaterialCheck.Offered);
     }
 
     /// <summary>Why a chosen creature cannot be the material, in the order the checks run; null when it can.</summary>

@@ -148,7 +148,6 @@ public sealed partial class JiaoPei
         var border = ThemeBuild.RoundIconSlot(ski, "border", 60);
         border.Frame.Node.Place(Anchor.Centre, -70, 0);
         var skIcon = UiBuild.Picture(ski, "Image", Color.White);
-        skIcon.RaycastTarget = false;
         skIcon.Node.Place(-70, 0, 48, 48);
         ThemeBuild.Text(ski, "caption", "学会新技能！", Theme.SmallFontSize + 2, Theme.Highlight).Node.Place(Anchor.Centre, 40, 0);
 
@@ -177,8 +176,12 @@ public sealed partial class JiaoPei
         var cxxl = ThemeBuild.Button(bg, "cxxl", "重新训练", ButtonKind.Secondary, 180, 58);
         cxxl.Node.Place(Anchor.Bottom, 230, 26);
         cxxl.Persistent.Add(screen.XunLianAgain);
+        // The new skill's press-and-hold tooltip, over the panel.
+        var tips = PKCanMoInfoDown.BuildPanel(bg);
+        tips.Root.Place(Anchor.Centre, 130, 40);
+        var skillTip = PKCanMoInfoDown.Attach(skIcon.Node, tips);
         frame.Root.SetActive(false);
-        return new SureRefreshParts(frame.Root, img, ski, skIcon, ori, change, delta, arrow, lingQu.Node, cxxl.Node);
+        return new SureRefreshParts(frame.Root, img, ski, skIcon, skillTip, ori, change, delta, arrow, lingQu.Node, cxxl.Node);
     }
 
     private static void AppGlobalHide(Node panel) => Game.Core.Net.AppGlobal.UM?.setActiveForAnim(panel, false, 0f, true, true);

@@ -59,7 +59,7 @@ public sealed partial class JiaoPei : Screen<JiaoPei.Parts>
     public sealed record PartnerRow(Picture Head, Button HeadButton, Label Name, Label Lv, Button Invite);
 
     /// <summary>The result panel: the creature, the skill learnt, the three growths before and after with their change, and its two buttons.</summary>
-    public sealed record SureRefreshParts(Node Panel, Picture Image, Node Skill, Picture SkillIcon, Label[] Ori, Label[] Change,
+    public sealed record SureRefreshParts(Node Panel, Picture Image, Node Skill, Picture SkillIcon, PKCanMoInfoDown SkillTip, Label[] Ori, Label[] Change,
         Label[] Delta, Label[] Arrow, Node LingQu, Node Cxxl);
 
     protected override void Start()
@@ -515,6 +515,7 @@ public sealed partial class JiaoPei : Screen<JiaoPei.Parts>
         sure.Image.Sprite = QvResUtils.getMonseterModel(imageId);
         sure.Image.SetNativeSize();
         sure.Skill.SetActive(skillId != "0" && skillId.Length > 0);
+        sure.SkillTip.skid = sure.Skill.ActiveSelf ? CreatureSkillPage.SkillKey(skillId) : null;
         if (sure.Skill.ActiveSelf)
             sure.SkillIcon.Sprite = QvResUtils.getSkillIcon(skillId);
         sure.LingQu.SetActive(withButtons);

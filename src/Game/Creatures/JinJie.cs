@@ -193,7 +193,7 @@ public sealed partial class JinJie : CreatureSubDialog<JinJie.Parts>
     private CoMonSelectUI OpenSelector(CoMonSelectUI.coMonSelcttOk ok, Action no)
     {
         var selector = Templates.Create(CoMonSelectUI.TemplatePath, Root).GetComponent<CoMonSelectUI>()!;
-        selector.showComSelectUI(ok, no, SelectTitle, "-1");
+        selector.showComSelectUI(ok, no, SelectTitle, "-1", MaterialCheck.Offered);
         return selector;
     }
 
@@ -212,7 +212,7 @@ public sealed partial class JinJie : CreatureSubDialog<JinJie.Parts>
     {
         var main = Main;
         var m = MaterialCheck.Find(id);
-        if (id == "-1" || m == null || main == null)
+        if (id == "-1" || m == null || main == null || MaterialCheck.IsProtagonist(m))
         {
             Toast(NoMaterialText);
             return;
@@ -312,7 +312,7 @@ public sealed partial class JinJie : CreatureSubDialog<JinJie.Parts>
     public void showSelectTunShiSelect(string id)
     {
         var m = MaterialCheck.Find(id);
-        if (id == "-1" || m == null)
+        if (id == "-1" || m == null || MaterialCheck.IsProtagonist(m))
         {
             Toast(NoDevourText);
             return;

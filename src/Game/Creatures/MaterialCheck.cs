@@ -14,6 +14,12 @@ public static class MaterialCheck
     /// <summary>The creature stands on the formation board.</summary>
     public static bool InLineup(Monsters m) => m.pkPostion > 0;
 
+    /// <summary>The player's own avatar among the creatures: never material for another.</summary>
+    public static bool IsProtagonist(Monsters m) => m.mid == MonsterSelect.ProtagonistMid;
+
+    /// <summary>What a selector of material offers: every creature but the protagonist.</summary>
+    public static bool Offered(Monsters m) => !IsProtagonist(m);
+
     /// <summary>The cached creature, or null.</summary>
     public static Monsters? Find(string userMoId) => UserInfoQV.userMonsters.TryGetValue(userMoId, out var m) ? m : null;
 

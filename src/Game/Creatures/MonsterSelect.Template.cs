@@ -28,14 +28,22 @@ public sealed partial class MonsterSelect
 
         var counter = ThemeBuild.Text(controllerNode, "counter", CounterText(0, 0), Theme.BodyFontSize, Theme.TitleText);
         counter.Node.Place(Anchor.Top, 0, 0, 320, 44);
+        // The list's inset lies behind it; the list itself is its own mask, so its rows sit right under
+        // "selectMonMask (1)" as the tutorial and the help hub find them.
         var listBack = ThemeBuild.Inset(controllerNode, "listBg");
         listBack.Node.Stretch(0, 0, 0, 50);
-        var list = UiBuild.ScrollList(listBack.Node, "selectMonMask (1)", 8);
-        list.Node.Stretch(8, 8, 8, 8);
-        list.Content!.Name = "selectMonsters";
+        var list = UiBuild.ScrollList(controllerNode, "selectMonMask (1)", 8);
+        list.Node.Stretch(8, 8, 8, 58);
+        var viewport = list.Viewport!;
+        list.Node.AddComponent<Picture>().Color = Color.Clear;
+        list.Node.AddComponent<Mask>().ShowMaskGraphic = false;
+        list.Content!.SetParent(list.Node);
+        list.Content.Name = "selectMonsters";
+        list.Viewport = null;
+        Node.DestroyImmediate(viewport);
 
         var pane = new Node("pane", box).Stretch(350, 10, 10, 66);
-        var creature = BuildCreature(ui, pane);
+        var creature = BuildCreature(ui, box, pane);
         // The side panel of equipment, genes and skill stones, with the worn slots on the creature's stage.
         var side = WupinSelect.Build(box, creature.Stage, ui);
         var pages = BuildPages(ui, box, side);
@@ -59,7 +67,7 @@ public sealed partial class MonsterSelect
         ui.Bind(new Parts(counter, list.Content, pane, empty.Node, pages.Root,
             creature.Model, creature.ByMark, creature.Name, creature.LockMark, creature.Level, creature.RaceIcon, creature.Race,
             creature.Bonus, creature.Rating, creature.Score, creature.Power,
-            pages.Tabs, pages.Info, pages.Skills.Node, pages.Fate, pages.Values, pages.FateRows,
+            pages.Tabs, pages.Info, pages.InfoButtons, pages.Skills.Node, pages.Fate, pages.Values, pages.FateRows,
             pages.Skills, equipment, ops, spores));
         return ui;
     }
@@ -69,7 +77,7 @@ public sealed partial class MonsterSelect
         Picture RaceIcon, Label Race, Label Bonus, Picture Rating, Label Score, Label Power);
 
     /// <summary>The middle column: the creature's name, marks, race, picture and the operation buttons.</summary>
-    private static CreatureParts BuildCreature(MonsterSelect ui, Node pane)
+    private static CreatureParts BuildCreature(MonsterSelect ui, Node box, Node pane)
     {
         var col = new Node("creature", pane).Place(Anchor.Left, 0, 0, 450, 664);
 
@@ -118,9 +126,11 @@ public sealed partial class MonsterSelect
 
         // Equipment, genes and spores; then the growth dialogs.
         var ops = new Node("ops", col).Place(0, -210, 440, 140);
-        var below = new Node("Below_Left_BG", ops).Place(-165, 30, 104, 50);
+        // The equipment and gene buttons stand right in the box (the tutorial finds them there), where the first two
+        // places of the operations' row are.
+        var below = new Node("Below_Left_BG", box).Place(-255, -208, 104, 50);
         SmallButton(below, "zhuangBei", "装备", Vector2.Zero, ui.openZhuangBei);
-        var middle = new Node("Below_Middle_BG", ops).Place(-55, 30, 104, 50);
+        var middle = new Node("Below_Middle_BG", box).Place(-145, -208, 104, 50);
         SmallButton(middle, "jiyin", "基因", Vector2.Zero, ui.openJiYin);
         SmallButton(ops, "baozi", "孢子", new Vector2(55, 30), ui.openBaoZi);
         SmallButton(ops, "caoZuo", "操作", new Vector2(165, 30), () => ui.itemAnim(true), ButtonKind.Primary);
@@ -128,14 +138,15 @@ public sealed partial class MonsterSelect
         [
             ("jinJie", "进阶", ui.jinJieClick), ("tianMing", "天命", ui.openAttUP), ("refining", "精炼", ui.reFineClick),
             ("fuLing", "附灵", ui.openFuLing), ("skin", "皮肤", ui.openSkin),
+            ("skillTalents", "天赋", () => ui.Skills.openSelectUpSk()),
         ];
         for (int i = 0; i < growth.Length; i++)
-            SmallButton(ops, growth[i].Name, growth[i].Caption, new Vector2(-176 + i * 88, -34), growth[i].Click, ButtonKind.Primary, 82, 50);
+            SmallButton(ops, growth[i].Name, growth[i].Caption, new Vector2(-185 + i * 74, -34), growth[i].Click, ButtonKind.Primary, 70, 50);
         return new CreatureParts(stage.Node, picture, byMark, name, lockMark, level, icon, race, bonus.Text, rating, score, power);
     }
 
     /// <summary>The right column: its root, the tabs, the three pages, the information page's values and the fate rows.</summary>
-    private sealed record PagesParts(Node Root, Toggle[] Tabs, Node Info, CreatureSkillPage Skills, Node Fate, InfoValues Values,
+    private sealed record PagesParts(Node Root, Toggle[] Tabs, Node Info, Node InfoButtons, CreatureSkillPage Skills, Node Fate, InfoValues Values,
         FateRow[] FateRows);
 
     /// <summary>The right column: the three tabs and their pages.</summary>
@@ -143,12 +154,11 @@ public sealed partial class MonsterSelect
     {
         var infoPage = new Node("infoPage", box).Stretch(820, 10, 16, 66);
         var tools = new Node("titleTools", infoPage).Stretch();
-        var tabs = ThemeBuild.TabsWithDots(tools, "tabs", ["信息", "技能", "缘分"], 152, 48);
+        // The row of tabs is "Skills" and the skills tab in it "In": the tutorial finds the tab at "titleTools/Skills/In".
+        var tabs = ThemeBuild.TabsWithDots(tools, "Skills", ["信息", "技能", "缘分"], 152, 48);
         tabs.Tabs.Root.Place(Anchor.Top, 0, -2);
         Toggle[] toggles = [.. tabs.Tabs.Tabs.Select(t => t.Toggle)];
-        tabs.Tabs.Tabs[1].Toggle.Node.Name = "Skills";
-        var skillsIn = new Node("In", tabs.Tabs.Tabs[1].Toggle.Node).Stretch();
-        skillsIn.SetActive(true);
+        tabs.Tabs.Tabs[1].Toggle.Node.Name = "In";
         Action[] open = [ui.ShowInfoData, ui.ShowMonJiNeng, ui.yuanFenClick];
         for (int i = 0; i < open.Length; i++)
         {
@@ -158,18 +168,28 @@ public sealed partial class MonsterSelect
             toggle.Persistent.Add(on => { if (on) act(); });
         }
 
+        // The inset lies behind the three pages, which stand right in "titleTools" over it.
         var pages = ThemeBuild.Inset(tools, "pages");
-        pages.Node.Stretch(0, 0, 0, 58);
-        var (info, values) = BuildInfo(ui, pages.Node);
-        var skills = CreatureSkillPage.Build(pages.Node, box, ui, side);
-        var (fate, fateRows) = BuildFate(ui, pages.Node);
+        pages.Node.Stretch(0, 0, 0, PagesTop);
+        var (info, infoButtons, values) = BuildInfo(ui, tools);
+        var skills = CreatureSkillPage.Build(tools, box, ui, side);
+        skills.Node.Stretch(0, 0, 0, PagesTop);
+        var (fate, fateRows) = BuildFate(ui, tools);
         fate.SetActive(false);
-        return new PagesParts(infoPage, toggles, info, skills, fate, values, fateRows);
+        // The panel's close, also at the top of this column (over the frame's own, which it looks like).
+        var close = ThemeBuild.Button(infoPage, "close", "X", ButtonKind.Danger, 46, 46);
+        ((Picture)close.TargetGraphic!).CornerRadius = Theme.Radius.Round;
+        close.Node.Place(Anchor.TopRight, 2, 52, pivot: Anchor.Centre);
+        close.Persistent.Add(ui.close);
+        return new PagesParts(infoPage, toggles, info, infoButtons, skills, fate, values, fateRows);
     }
 
-    private static (Node Page, InfoValues Values) BuildInfo(MonsterSelect ui, Node pages)
+    /// <summary>Where the pages begin below the top of the column (the tabs stand above).</summary>
+    private const float PagesTop = 58;
+
+    private static (Node Page, Node Buttons, InfoValues Values) BuildInfo(MonsterSelect ui, Node tools)
     {
-        var page = new Node("infoData", pages).Stretch();
+        var page = new Node("infoData", tools).Stretch(0, 0, 0, PagesTop);
         var leve = new Node("leve", page).Place(Anchor.Top, 0, -10, 460, 34);
         var exp = Line(leve, "exp", new Vector2(-70, 0), 300, Theme.SmallFontSize + 1, Theme.Text);
         var cap = Tag(leve, "xianZhi", "等级上限", Theme.DangerTop, Theme.DangerBottom, new Vector2(170, 0), 100);
@@ -220,19 +240,20 @@ public sealed partial class MonsterSelect
         var canJPCount = Stat("canJPCount", "", at++);
         var canShuaXin = Stat("canShuaXin", "", at++);
 
-        var panel = new Node("InfoPanel", page).Place(Anchor.Bottom, 0, 10, 460, 56);
+        // The information page's buttons stand beside the page in "titleTools" and show with it.
+        var panel = new Node("InfoPanel", tools).Place(Anchor.Bottom, 0, 10, 460, 56);
         var points = SmallButton(panel, "huigen", "属性点", new Vector2(-90, 0), ui.openShuXingDian, ButtonKind.Primary, 210, 50);
         var huiGen = ThemeBuild.Text(points.Node, "num", "0", Theme.SmallFontSize, Theme.Highlight, Alignment.MiddleRight);
         huiGen.Node.Stretch(0, 0, 14, 0);
         ThemeBuild.Caption(points).Node.Stretch(0, 0, 40, 0);
         SmallButton(panel, "CaoZuoButton", "更多操作", new Vector2(130, 0), () => ui.itemAnim(true), ButtonKind.Secondary, 190, 50);
-        return (page, new InfoValues(exp, cap, xingGe, tip, liliang, moli, minjie, shengming, mofa, sAttack, sHujia, sFakang, speed,
+        return (page, panel, new InfoValues(exp, cap, xingGe, tip, liliang, moli, minjie, shengming, mofa, sAttack, sHujia, sFakang, speed,
             teGong, lingqi, fuLing, czLv, baoji, baojiSh, wuXing, jieWei, shanBi, minZhong, canJPCount, canShuaXin, huiGen));
     }
 
-    private static (Node Page, FateRow[] Rows) BuildFate(MonsterSelect ui, Node pages)
+    private static (Node Page, FateRow[] Rows) BuildFate(MonsterSelect ui, Node tools)
     {
-        var page = new Node("yuanFen", pages).Stretch();
+        var page = new Node("yuanFen", tools).Stretch(0, 0, 0, PagesTop);
         var rows = new FateRow[4];
         for (int i = 0; i < rows.Length; i++)
         {

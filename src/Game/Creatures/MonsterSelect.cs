@@ -40,7 +40,7 @@ public sealed partial class MonsterSelect : Screen<MonsterSelect.Parts>, ICreatu
     public sealed record Parts(Label counterTxt, Node listContent, Node pane, Node emptyHint, Node infoRoot,
         Picture model, Node byMark, Label nameTxt, Node lockMark, Label dengJi, Picture raceIcon, Label zhongzu, Label jiaCheng,
         Picture ratingImg, Label monPingFen, Label pkValue,
-        Toggle[] tabButtons, Node infoPage, Node skillPage, Node fatePage, InfoValues info, FateRow[] fateRows,
+        Toggle[] tabButtons, Node infoPage, Node infoButtons, Node skillPage, Node fatePage, InfoValues info, FateRow[] fateRows,
         CreatureSkillPage skills, CreatureEquipmentPage equipment, CreatureItemOps ops, BaoZi baoZi);
 
     /// <summary>The information page's values: experience and the level cap, personality with its tooltip, the attributes and the unspent points.</summary>
@@ -395,6 +395,7 @@ public sealed partial class MonsterSelect : Screen<MonsterSelect.Parts>, ICreatu
     private void ShowPage(int index)
     {
         Ui.infoPage.SetActive(index == 0);
+        Ui.infoButtons.SetActive(index == 0);
         Ui.skillPage.SetActive(index == 1);
         Ui.fatePage.SetActive(index == 2);
     }

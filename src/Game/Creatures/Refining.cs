@@ -64,9 +64,32 @@ public sealed partial class Refining : CreatureSubDialog<Refining.Parts>
     {
         if (!CheckReply(request, reply))
             return;
-        if (new QvReply(reply).TryObject("mData", out var data) && data != null)
-            initData(data);
+        if (!new QvReply(reply).TryObject("mData", out var data) || data == null || ReadLevels(data) == null)
+        {
+            ReadFailed();
+            return;
+        }
+        initData(data);
     }
+
+    /// <summary>
+    /// The levels and the refine values of the three rows: null when one is not a whole number, a level lies outside
+    /// 0 to the top level or a value below 0.
+    /// </summary>
+    public static (int Level, int Exp)[]? ReadLevels(JsonNode data)
+    {
+        var levels = new (int Level, int Exp)[Rows.Length];
+        for (int i = 0; i < Rows.Length; i++)
+        {
+            string key = Rows[i].Key;
+            if (Whole(data[key]) is not { } level || Whole(data[key + "Val"]) is not { } exp || level > TopLevel)
+                return null;
+            levels[i] = (level, exp);
+        }
+        return levels;
+    }
+
+
 
     /// <summary>Asks the server to refine with one of the row's controls.</summary>
     public void upReFine(int type) =>
@@ -84,6 +107,11 @@ public sealed partial class Refining : CreatureSubDialog<Refining.Parts>
         var spent = ItemsReply.Read(r, new ItemKeys(Spent: "rmWuPinId", SpentCount: "rmCt"));
         if (!r.Result(refined).Took(out var creature) || creature?.First is not { } m || spent == null)
             return;
+        if (view.TryObject("mData", out var fresh) && fresh != null && ReadLevels(fresh) == null)
+        {
+            ReadFailed();
+            return;
+        }
         UserInfoQV.userMonsters[currentMonId] = m;
         Changed();
         var um = AppGlobal.UM;
@@ -94,24 +122,34 @@ public sealed partial class Refining : CreatureSubDialog<Refining.Parts>
         reLaod();
     }
 
-    private static int Whole(string? text) => int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) ? n : 0;
+    // A whole number of 0 or more given as a number or as its text; absent is 0; null otherwise.
+    private static int? Whole(JsonNode? node)
+    {
+        if (node == null)
+            return 0;
+        if (node is not JsonValue || QVJsonUtils.textOf(node) is not { } text)
+            return null;
+        return int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n >= 0 ? n : null;
+    }
 
     /// <summary>Fills the three rows from the refine data.</summary>
     public void initData(JsonNode data)
     {
         var m = Creature;
         float[] growth = [m?.liliangAdd ?? 0, m?.minjieAdd ?? 0, m?.moliAdd ?? 0];
+        if (ReadLevels(data) is not { } levels)
+            return;
         for (int i = 0; i < Rows.Length; i++)
         {
             var row = Ui.rows[i];
-            var (key, name) = Rows[i];
-            int level = Whole((string?)data[key]?.ToString());
+            var name = Rows[i].Name;
+            int level = levels[i].Level;
             row.Lv.Text = "Lv:" + level.ToString(CultureInfo.InvariantCulture);
             row.Add.Text = "额外" + name + "+" + ShownBonus(level, growth[i], m?.czLv ?? 1).ToString(CultureInfo.InvariantCulture);
             row.Text.Text = name;
             if (level < TopLevel)
             {
-                int exp = Whole((string?)data[key + "Val"]?.ToString());
+                int exp = levels[i].Exp;
                 int need = expArr[Math.Max(0, level)];
                 row.S.Text = (m?.level ?? 0) / 10 < level ? CappedText
                     : exp.ToString(CultureInfo.InvariantCulture) + "/" + need.ToString(CultureInfo.InvariantCulture);

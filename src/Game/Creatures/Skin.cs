@@ -89,21 +89,88 @@ public sealed partial class Skin : CreatureSubDialog<Skin.Parts>
                 Changed();
             return;
         }
-        if (new QvReply(reply).TryArray("skinData", out var list))
-            setData(list);
+        if (SkinList(new QvReply(reply), out var rows))
+            setData(rows!);
     }
 
     // ---------------------------------------------------------------- the list
 
-    private static int Whole(JsonNode? n) =>
-        int.TryParse(n?.ToString(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int v) ? v : 0;
+    /// <summary>The most skins one creature's list may hold: a longer list is not a reply of this world.</summary>
+    public const int MostSkins = 100;
 
-    /// <summary>Reads one entry of "skinData".</summary>
-    public static SkinRow ReadRow(JsonNode? e) => new(
-        QVJsonUtils.optionString(e, "skName", "") ?? "", Whole(e?["lv"]), QVJsonUtils.optionString(e, "newMid", "-1") ?? "-1",
-        QVJsonUtils.optionString(e, "des", "") ?? "", QVJsonUtils.optionString(e, "aSkId", "-1") ?? "-1",
-        QVJsonUtils.optionString(e, "zuan", "-1") ?? "-1", QVJsonUtils.optionString(e, "exchange", "-1") ?? "-1",
-        Whole(e?["exp"]), Whole(e?["needExp"]), Whole(e?["skinId"]), QVJsonUtils.optionString(e, "Skills", "-1") ?? "-1");
+    // A whole number given as a number or as its text; absent is 0; null when it is neither or below 0.
+    private static int? Whole(JsonNode? n)
+    {
+        if (n == null)
+            return 0;
+        if (n is not JsonValue || QVJsonUtils.textOf(n) is not { } text)
+            return null;
+        if (text.Length == 0)
+            return 0;
+        return int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int v) && v >= 0 ? v : null;
+    }
+
+    // A price: "-1" (not sold that way) or a whole number of 0 or more; null otherwise.
+    private static string? Price(JsonNode? e, string key)
+    {
+        string text = QVJsonUtils.optionString(e, key, "-1") ?? "-1";
+        return text == "-1" || int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out _) ? text : null;
+    }
+
+    /// <summary>Reads one entry of "skinData"; null when a number there is not a whole number of 0 or more, or the skin's id is not a positive one.</summary>
+    public static SkinRow? ReadRow(JsonNode? e)
+    {
+        if (e is not JsonObject)
+            return null;
+        string id = QVJsonUtils.optionString(e, "aSkId", "") ?? "";
+        if (!int.TryParse(id, NumberStyles.None, CultureInfo.InvariantCulture, out int skin) || skin <= 0)
+            return null;
+        if (Whole(e["lv"]) is not { } lv || Whole(e["exp"]) is not { } exp || Whole(e["needExp"]) is not { } need
+            || Whole(e["skinId"]) is not { } owned || Price(e, "zuan") is not { } zuan || Price(e, "exchange") is not { } exchange)
+            return null;
+        return new(QVJsonUtils.optionString(e, "skName", "") ?? "", lv, QVJsonUtils.optionString(e, "newMid", "-1") ?? "-1",
+            QVJsonUtils.optionString(e, "des", "") ?? "", id, zuan, exchange, exp, need, owned,
+            QVJsonUtils.optionString(e, "Skills", "-1") ?? "-1");
+    }
+
+    /// <summary>
+    /// The rows of a "skinData" list, or null when the list cannot be read: an entry that does not read, a skin listed
+    /// twice, or more than <see cref="MostSkins"/> of them.
+    /// </summary>
+    public static List<SkinRow>? ReadList(JsonArray list)
+    {
+        ArgumentNullException.ThrowIfNull(list);
+        if (list.Count > MostSkins)
+            return null;
+        var rows = new List<SkinRow>(list.Count);
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var e in list)
+        {
+            if (ReadRow(e) is not { } row || !seen.Add(row.SkinId))
+                return null;
+            rows.Add(row);
+        }
+        return rows;
+    }
+
+    /// <summary>
+    /// The reply's "skinData": true with its rows (none when absent); false, with the parse-failure toast, when it does
+    /// not read, so that the handler stops before it changes anything.
+    /// </summary>
+    private bool SkinList(QvReply view, out List<SkinRow>? rows)
+    {
+        rows = null;
+        if (!view.TryArray("skinData", out var list))
+        {
+            ReadFailed();
+            return false;
+        }
+        rows = ReadList(list);
+        if (rows != null)
+            return true;
+        ReadFailed();
+        return false;
+    }
 
     /// <summary>The collection bonus of a list: 2 for every skin whose awakening value is reached (or that cannot be awakened).</summary>
     public static int Bonus(IEnumerable<SkinRow> rows) => rows.Count(r => r.Exp >= r.NeedExp) * 2;
@@ -112,7 +179,7 @@ public sealed partial class Skin : CreatureSubDialog<Skin.Parts>
         "伤害+" + bonus.ToString(CultureInfo.InvariantCulture) + "%\n减伤+" + bonus.ToString(CultureInfo.InvariantCulture) + "%";
 
     /// <summary>Draws the list from "skinData": the skins in order, then the creature's own look; the worn one is selected.</summary>
-    public void setData(JsonArray list)
+    public void setData(IReadOnlyList<SkinRow> list)
     {
         foreach (var r in Rows)
             if (r.View != null)
@@ -128,10 +195,7 @@ public sealed partial class Skin : CreatureSubDialog<Skin.Parts>
             QvDataInfo.setByColor(m.isBY == "1" ? m.byColor ?? "0" : "0", model);
         }
         teHp = 0;
-        var read = new List<SkinRow>();
-        foreach (var e in list)
-            read.Add(ReadRow(e));
-        foreach (var row in read)
+        foreach (var row in list)
         {
             addRow(row, false);
             if (row.Exp >= row.NeedExp)
@@ -248,11 +312,13 @@ public sealed partial class Skin : CreatureSubDialog<Skin.Parts>
         if (!CheckReply(request, reply))
             return;
         var view = new QvReply(reply);
+        if (!SkinList(view, out var rows))
+            return;
         currentNewMid = view.String("remid", "-1");
         updateCache();
         view.ShowMsg();
-        if (view.TryArray("skinData", out var list))
-            setData(list);
+        if (rows != null)
+            setData(rows);
     }
 
     /// <summary>
@@ -313,11 +379,13 @@ public sealed partial class Skin : CreatureSubDialog<Skin.Parts>
             view.ShowMsg();
             return null;
         }
+        if (!SkinList(view, out var rows))
+            return null;
         um?.playAudio(um.audioManager?.b_ding2, false);
         updateCache();
         view.ShowMsg();
-        if (view.TryArray("skinData", out var list))
-            setData(list);
+        if (rows != null)
+            setData(rows);
         return view;
     }
 
@@ -359,14 +427,14 @@ public sealed partial class Skin : CreatureSubDialog<Skin.Parts>
         if (comSelectUI != null && !comSelectUI.IsDestroyed)
             return;
         comSelectUI = Templates.Create(CoMonSelectUI.TemplatePath, Root).GetComponent<CoMonSelectUI>()!;
-        comSelectUI.showComSelectUI(chooseMaterial, () => comSelectUI = null, SelectTitle, "-1");
+        comSelectUI.showComSelectUI(chooseMaterial, () => comSelectUI = null, SelectTitle, "-1", MaterialCheck.Offered);
     }
 
     /// <summary>Why a chosen creature cannot be the awakening material, in the order the checks run; null when it can.</summary>
     public string? MaterialFault(string id)
     {
         var m = MaterialCheck.Find(id);
-        if (id == "-1" || m == null)
+        if (id == "-1" || m == null || MaterialCheck.IsProtagonist(m))
             return "请选择觉醒材料！";
         if (MaterialCheck.WearsItem(id))
             return "携带装备的生物不允许当作材料";
@@ -396,10 +464,10 @@ public sealed partial class Skin : CreatureSubDialog<Skin.Parts>
             return;
         var view = new QvReply(reply);
         view.ShowMsg();
-        if (!view.IsOk)
+        if (!view.IsOk || !SkinList(view, out var rows))
             return;
-        if (view.TryArray("skinData", out var list))
-            setData(list);
+        if (rows != null)
+            setData(rows);
         if (CreaturesReply.Parse(view.Json, new CreatureKeys(Removed: "sUserMid")).Took(out var material))
             material.Apply();
         var um = AppGlobal.UM;

@@ -65,12 +65,16 @@ public sealed partial class TalentSystem : Screen<TalentSystem.Parts>
         }
     }
 
+    /// <summary>The highest talent level a reply may give (it never passes the food-chain level) and the highest bonus per level.</summary>
+    public const int MostLevel = 999, MostBonusPerLevel = 9999;
+
     /// <summary>What a row shows: the level, the bonus per level, the name with the total bonus and the cost.</summary>
     public readonly record struct RowTexts(int Level, string Add, string Des, string Cost);
 
     /// <summary>
     /// The texts of every row from a reply's "data": each key's level (absent: 0) and the bonus per level in
-    /// "tianfu" (absent: 0). Null when a value there is not a whole number (the reply cannot be read).
+    /// "tianfu" (absent: 0). Null when a value there is not a whole number or lies outside its range (the reply cannot
+    /// be read).
     /// </summary>
     public static RowTexts[]? ReadRows(JsonObject data, IReadOnlyList<(string Key, string Name)> rows)
     {
@@ -81,7 +85,8 @@ public sealed partial class TalentSystem : Screen<TalentSystem.Parts>
         for (int i = 0; i < rows.Count; i++)
         {
             var (key, name) = rows[i];
-            if (!Whole(data[key], out int lv) || !Whole(bonus?[key], out int per))
+            if (!Whole(data[key], out int lv) || !Whole(bonus?[key], out int per)
+                || lv is < 0 or > MostLevel || per is < 0 or > MostBonusPerLevel)
                 return null;
             long total = (long)lv * per;
             result[i] = new RowTexts(lv, "+" + Inv(per), name + "+" + total.ToString(CultureInfo.InvariantCulture), "升级所需金币:" + Inv(Cost(lv)));
@@ -152,8 +157,12 @@ public sealed partial class TalentSystem : Screen<TalentSystem.Parts>
                 Node.SetActive(false);
             return;
         }
+        // A reply that does not read leaves nothing to show: the panel goes, as without an answer.
         if (!initItem(new QvReply(reply)))
+        {
+            Node.SetActive(false);
             return;
+        }
         var um = UM;
         if (um is { maoxianLevel: OpenLevel } && isFirstToTalent)
         {

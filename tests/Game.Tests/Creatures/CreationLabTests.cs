@@ -3,6 +3,7 @@ using Engine;
 using Game.Battle;
 using Game.Core.Data;
 using Game.Core.MainScreen;
+using Game.Core.UI;
 using Game.Creatures;
 using Game.Formation;
 using Game.Tutorial;
@@ -17,7 +18,7 @@ namespace Game.Tests.Creatures;
 /// <summary>The creation lab and its result dialog against the stand-in: cells, the cool-down, the verdict, the time scale.</summary>
 public sealed class CreationLabTests(StandInFixture fixture) : IClassFixture<StandInFixture>
 {
-    private const string Lab = "Window/dialog/" + CreateMoester.PanelName;
+    private const string Lab = "Window/dialog/" + "createMoester";
     private const string Result = Lab + "/CreateResult(Clone)";
 
     private static Monsters Creature(string skills, float li, float min, float mo, string isBY = "0") => new()
@@ -29,6 +30,8 @@ public sealed class CreationLabTests(StandInFixture fixture) : IClassFixture<Sta
     [InlineData("|1|2", 4f, 3f, 2f, "0", "\n单属性达到4(强力)")]
     [InlineData("|1|2", 3.9f, 3.9f, 3.9f, "0", "\n总属性达到10(稀有)")]
     [InlineData("|1|2|3", 1f, 1f, 1f, "0", "技能达到3(潜力)")]
+    [InlineData("|1|2", 4f, 4f, 4f, "0", "\n单属性达到4(强力)\n总属性达到10(稀有)\n总属性达到12(完美)")]
+    [InlineData("|1|2", 4f, 4f, 3.9f, "0", "\n单属性达到4(强力)\n总属性达到10(稀有)")]
     [InlineData("|1|2|3|4|5", 6f, 5f, 4f, "0",
         "技能达到4(稀有)\n单属性达到4(强力)\n单属性达到5(稀有)\n总属性达到10(稀有)\n单属性达到6(极品)\n总属性达到12(完美)\n技能达到5(极品)\n总属性达到15(天下无双)")]
     [InlineData("|1|2|3|4|5|6", 1f, 1f, 1f, "0", "技能达到4(稀有)\n技能达到5(极品)\n技能达到6(史诗)")]
@@ -37,11 +40,11 @@ public sealed class CreationLabTests(StandInFixture fixture) : IClassFixture<Sta
         Assert.Equal(verdict, CreatResult.Verdict(Creature(skills, li, min, mo, by)));
 
     [Theory]
-    [InlineData(1, 30, 30, CreateMoester.FuseGateText)]
+    [InlineData(1, 30, 30, "开启融合功能，需食物链到达31级！")]
     [InlineData(1, 31, 1, null)]
-    [InlineData(3, 25, 30, CreateMoester.RecycleGateText)]
+    [InlineData(3, 25, 30, "开启回收功能，需要食物链等级到达26级！")]
     [InlineData(3, 26, 1, null)]
-    [InlineData(2, 60, 22, CreateMoester.TrainGateText)]
+    [InlineData(2, 60, 22, "开启训练功能，需要冒险等级到达23级！")]
     [InlineData(2, 1, 23, null)]
     [InlineData(0, 1, 1, null)]
     public void Each_tab_opens_at_its_level(int tab, int level, int adventure, string? refusal) =>
@@ -76,10 +79,10 @@ public sealed class CreationLabTests(StandInFixture fixture) : IClassFixture<Sta
         Assert.Equal("3", lab.Ui.txtCount[0].Text);
         for (int i = 0; i < 3; i++)
             lab.addYs(0);
-        Assert.Equal("0", Node.FindPath(Lab + "/bg/xibaoMons/shelf/source/0/Text")!.GetComponent<Label>()!.Text);
+        Assert.Equal("0", Node.FindPath(Lab + "/xibaoMons/source/0/Text")!.GetComponent<Label>()!.Text);
         Assert.True(lab.Full);
         lab.addYs(1);
-        Assert.Equal(CreateMoester.FullText, rig.Toast);
+        Assert.Equal("材料已满，请创造", rig.Toast);
         Assert.Equal([1, 1, 1], lab.jyList);
 
         lab.submit();
@@ -108,7 +111,7 @@ public sealed class CreationLabTests(StandInFixture fixture) : IClassFixture<Sta
         rig.Game(0.3f);
         Assert.Null(Dialog());
         lab.addYs(0);
-        Assert.Equal(CreateMoester.ShortText, rig.Toast);
+        Assert.Equal("材料不足,可以去商店购买细胞", rig.Toast);
         Assert.Equal(1, rig.Count("Monster", "createMonster"));
     }
 
@@ -118,7 +121,7 @@ public sealed class CreationLabTests(StandInFixture fixture) : IClassFixture<Sta
         using var rig = Rig(fixture.Server, 5, ("2", 2), ("7", 4));
         var lab = OpenLab(rig);
         lab.submit();
-        Assert.Equal(CreateMoester.EmptySlotText, rig.Toast);
+        Assert.Equal("请先添加3个细胞", rig.Toast);
         lab.addYs(1);
         lab.addYs(6);
         lab.addYs(6);
@@ -153,7 +156,7 @@ public sealed class CreationLabTests(StandInFixture fixture) : IClassFixture<Sta
             Dialog()!.closing();
             rig.Host.Step(2);
         }
-        Assert.Equal(offered, rig.Asking(CreatResult.SkipOfferText));
+        Assert.Equal(offered, rig.Asking("你已经连续创造3次，后续是否跳过创造动画？"));
         Assert.Equal(3, QvSetting.createCt);
         if (!offered)
             return;
@@ -167,6 +170,78 @@ public sealed class CreationLabTests(StandInFixture fixture) : IClassFixture<Sta
         rig.Host.Step(2);
         Assert.Equal(0, QvSetting.createCt);
         Assert.Equal(1f, Time.TimeScale);
+    }
+
+    [Fact]
+    public void A_skill_icon_of_the_result_shows_its_skill_while_held()
+    {
+        using var rig = Rig(fixture.Server, 5);
+        var lab = OpenLab(rig);
+        lab.OpenCreatMonster(Creature("|1|10", 2, 2, 2), [1, 1, 1], "");
+        var dialog = Dialog()!;
+        rig.RunUntil(() => dialog.Ui.ok.ActiveSelf, "the OK button");
+        var tips = dialog.Ui.skParent.Children.Select(c => c.GetComponent<PKCanMoInfoDown>()).ToList();
+        Assert.Equal(["1", "10"], tips.Select(t => t!.skid));
+        tips[1]!.OnPointerDown(null!);
+        Assert.True(dialog.Ui.skillTips.Root.ActiveSelf);
+        Assert.StartsWith(UserInfoQV.Skills["10"].name + "(", dialog.Ui.skillTips.Name.Text);
+        tips[1]!.OnPointerUp(null!);
+        Assert.False(dialog.Ui.skillTips.Root.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_creation_cool_down_lasts_two_seconds_of_game_time()
+    {
+        using var rig = Rig(fixture.Server, 5);
+        var lab = OpenLab(rig);
+        lab.canCreate = false;
+        lab.StartRoutine(lab.waitCd());
+        rig.Game(1.9f);
+        Assert.False(lab.canCreate);
+        rig.Game(0.15f);
+        Assert.True(lab.canCreate);
+    }
+
+    [Fact]
+    public void Closing_the_lab_over_the_third_result_offers_no_skip_and_a_late_yes_does_not_speed_the_next_visit()
+    {
+        using var rig = Rig(fixture.Server, 20);
+        var lab = OpenLab(rig);
+        for (int i = 0; i < 2; i++)
+        {
+            lab.OpenCreatMonster(Creature("|1|2", 2, 2, 2), [1, 1, 1], "");
+            rig.Game(0.2f);
+            Dialog()!.closing();
+            rig.Host.Step(2);
+        }
+        lab.OpenCreatMonster(Creature("|1|2", 2, 2, 2), [1, 1, 1], "");
+        rig.Game(0.2f);
+        rig.UM.closeGmScritp!.closeGM(lab.Node);
+        rig.Game(1f);
+        Assert.False(lab.Node.ActiveSelf);
+        Assert.False(rig.Asking("你已经连续创造3次，后续是否跳过创造动画？"));
+        Assert.Equal(0, QvSetting.createCt);
+
+        // The offer up when the lab closes: "好的" afterwards leaves the next visit at the usual speed.
+        OpenLab(rig);
+        for (int i = 0; i < 3; i++)
+        {
+            lab.OpenCreatMonster(Creature("|1|2", 2, 2, 2), [1, 1, 1], "");
+            rig.Game(0.2f);
+            Dialog()!.closing();
+            rig.Host.Step(2);
+        }
+        Assert.True(rig.Asking("你已经连续创造3次，后续是否跳过创造动画？"));
+        rig.UM.closeGmScritp!.closeGmNotAnim(lab.Node);
+        rig.Host.Step(2);
+        rig.Confirm.okClick();
+        rig.Host.Step(2);
+        Assert.Equal(0, QvSetting.createCt);
+        OpenLab(rig);
+        lab.OpenCreatMonster(Creature("|1|2", 2, 2, 2), [1, 1, 1], "");
+        Assert.Equal(2f, Time.TimeScale);
+        rig.UM.closeGmScritp!.closeGmNotAnim(lab.Node);
+        rig.Host.Step(2);
     }
 
     [Fact]
@@ -268,14 +343,14 @@ public sealed class CreationJourneyTests(StandInFixture fixture) : IClassFixture
         var lab = rig.UM.createMoester!;
         Assert.True(lab.Node.ActiveSelf);
         for (int i = 0; i < 3; i++)
-            rig.Click("Window/dialog/createMoester/bg/xibaoMons/shelf/source/0");
-        rig.Click("Window/dialog/createMoester/bg/xibaoMons/machine/submit");
+            rig.Click("Window/dialog/createMoester/xibaoMons/source/0");
+        rig.Click("Window/dialog/createMoester/xibaoMons/submit");
         rig.RunUntil(() => rig.Host.Find("Window/dialog/createMoester/CreateResult(Clone)/ok") is { ActiveSelf: true }, "the verdict");
         var made = rig.Host.Get("Window/dialog/createMoester/CreateResult(Clone)").GetComponent<CreatResult>()!.currentUserMosId;
         rig.Game(1.2f);
         rig.Click("Window/dialog/createMoester/CreateResult(Clone)/ok/ok");
         rig.Game(0.5f);
-        rig.Click("Window/dialog/createMoester/bg/xibaoMons/Global/Top_BG (1)/close (1)");
+        rig.Click("Window/dialog/createMoester/xibaoMons/Global/Top_BG (1)/close (1)");
         rig.Game(0.5f);
         Assert.False(lab.Node.ActiveSelf);
 

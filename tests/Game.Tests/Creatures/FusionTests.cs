@@ -13,7 +13,7 @@ namespace Game.Tests.Creatures;
 /// <summary>The lab's fusion tab against the stand-in: the checks in their order, the slots, the ring, the reply.</summary>
 public sealed class FusionTests(StandInFixture fixture) : IClassFixture<StandInFixture>
 {
-    private const string Lab = "Window/dialog/" + CreateMoester.PanelName;
+    private const string Lab = "Window/dialog/" + "createMoester";
 
     private static FanZhi OpenFusion(RewardRig rig)
     {
@@ -46,10 +46,10 @@ public sealed class FusionTests(StandInFixture fixture) : IClassFixture<StandInF
 
     [Theory]
     // worn, skills, fielded, advanced: the first fault in the tab's order names the refusal.
-    [InlineData(true, 6, 3, "2", FanZhi.WornText)]
-    [InlineData(false, 6, 3, "2", FanZhi.SkillsText)]
-    [InlineData(false, 5, 3, "2", FanZhi.FieldedText)]
-    [InlineData(false, 5, 0, "2", FanZhi.AdvancedText)]
+    [InlineData(true, 6, 3, "2", "携带装备的生物不允许融合")]
+    [InlineData(false, 6, 3, "2", "该生物技能数量超过5个是无法融合的")]
+    [InlineData(false, 5, 3, "2", "参战的生物不能进行融合")]
+    [InlineData(false, 5, 0, "2", "进阶后的生物无法融合，请先转生")]
     [InlineData(false, 5, 0, "0", null)]
     public void The_checks_refuse_in_their_order_and_five_skills_are_accepted(bool worn, int skills, int pk, string jinJie, string? refusal)
     {
@@ -80,7 +80,7 @@ public sealed class FusionTests(StandInFixture fixture) : IClassFixture<StandInF
         Assert.True(fz.Ui.shadows[0]!.ActiveSelf);
         // Chosen again: refused as already in a slot.
         rig.Host.Click(fz.rows.Single(r => r.userMoId == m.userMoId).Node);
-        Assert.Equal(FanZhi.ChosenText, rig.Toast);
+        Assert.Equal("这只生物已经选择,请选择其他生物", rig.Toast);
     }
 
     [Fact]
@@ -92,39 +92,39 @@ public sealed class FusionTests(StandInFixture fixture) : IClassFixture<StandInF
         PlayerValues.Level.Value = 31;
         var fz = OpenFusion(rig);
         Assert.Equal(4, fz.rows.Count);
-        Assert.Equal(FanZhi.EmptyName, fz.Ui.names[1].Text);
+        Assert.Equal("未选择", fz.Ui.names[1].Text);
 
         // No ring and no creatures: the ring is named first and the buy dialog is asked for item 15.
         fz.fsubmit();
-        Assert.Equal(FanZhi.NoRingText, rig.Toast);
+        Assert.Equal("融合需要【上古魔环】", rig.Toast);
         rig.RunUntil(() => rig.Count("Shop", "getPriceZuanShi") == 1, "the buy dialog's price");
-        Assert.Equal(FanZhi.RingId, rig.LastField("Shop", "getPriceZuanShi", "wpId"));
+        Assert.Equal("15", rig.LastField("Shop", "getPriceZuanShi", "wpId"));
 
         fz.moSelect(Cached(rig, 1), false);
         fz.moSelect(Cached(rig, 2), false);
         Assert.Equal((Cached(rig, 1).userMoId, Cached(rig, 2).userMoId), (fz.currentUserMid[0], fz.currentUserMid[1]));
         // A bound creature while both slots are full: the question first, then the slots are found full.
         fz.moSelect(Cached(rig, 3), false);
-        rig.RunUntil(() => rig.Asking(FanZhi.BoundText), "the bound question");
+        rig.RunUntil(() => rig.Asking("该生物是绑定状态，如果参与合成结果必定是绑定，是否继续？"), "the bound question");
         rig.Confirm.okClick();
-        Assert.Equal(FanZhi.EnoughText, rig.Toast);
+        Assert.Equal("怪物足够,请点击融合", rig.Toast);
         // With slot 0 emptied, the next creature goes there.
         fz.clreanIndex(0);
-        Assert.Equal(FanZhi.EmptyName, fz.Ui.names[0].Text);
+        Assert.Equal("未选择", fz.Ui.names[0].Text);
         Assert.False(fz.Ui.ShowQuality[0].Node.ActiveSelf);
         fz.moSelect(Cached(rig, 3), false);
-        rig.RunUntil(() => rig.Asking(FanZhi.BoundText), "the bound question again");
+        rig.RunUntil(() => rig.Asking("该生物是绑定状态，如果参与合成结果必定是绑定，是否继续？"), "the bound question again");
         rig.Confirm.noClick();
         Assert.Null(fz.currentUserMid[0]);
         fz.moSelect(Cached(rig, 3), true);
         Assert.Equal(Cached(rig, 3).userMoId, fz.currentUserMid[0]);
 
         // A ring now: with a slot empty the tab asks for two creatures and sends nothing.
-        DemoPlayers.AddItem(rig.Role, FanZhi.RingId, 1);
+        DemoPlayers.AddItem(rig.Role, "15", 1);
         Assert.True(QVDataTools.initUserWuPins(new JsonArray([.. rig.Role.Items.Select(x => x.DeepClone())])).Ok);
         fz.clreanIndex(1);
         fz.fsubmit();
-        Assert.Equal(FanZhi.TwoText, rig.Toast);
+        Assert.Equal("融合需要2只生物噢", rig.Toast);
         Assert.Equal(0, rig.Count("Monster", "fanzhiMonster"));
     }
 
@@ -133,7 +133,7 @@ public sealed class FusionTests(StandInFixture fixture) : IClassFixture<StandInF
     {
         using var rig = new RewardRig(fixture.Server, 30);
         rig.Role.Creatures.AddRange([Mon(rig, 1, 2), Mon(rig, 2, 3)]);
-        DemoPlayers.AddItem(rig.Role, FanZhi.RingId, 1);
+        DemoPlayers.AddItem(rig.Role, "15", 1);
         Assert.True(QVDataTools.initAllMonsters(new JsonArray([.. rig.Role.Creatures.Select(x => x.DeepClone())])).Ok);
         Assert.True(QVDataTools.initUserWuPins(new JsonArray([.. rig.Role.Items.Select(x => x.DeepClone())])).Ok);
         PlayerValues.Level.Value = 31;
@@ -143,7 +143,7 @@ public sealed class FusionTests(StandInFixture fixture) : IClassFixture<StandInF
         // The server's roster changed behind the client's back: the second parent went into a fight.
         rig.Role.Creatures[2]["pkPostion"] = "4";
         fz.fsubmit();
-        rig.RunUntil(() => rig.Asking(FanZhi.AskText), "the fusion question");
+        rig.RunUntil(() => rig.Asking("融合是娱乐之用,存在<color=red>极大风险</color>,千万不要使用极品宠物参与融合。新人千万别尝试！真的要融合吗？"), "the fusion question");
         rig.Confirm.okClick();
         rig.RunUntil(() => rig.Toast == CreationLab.FusionFieldedText, "the refusal");
         Assert.Equal((Cached(rig, 1).userMoId, Cached(rig, 2).userMoId), (fz.currentUserMid[0], fz.currentUserMid[1]));
@@ -152,7 +152,7 @@ public sealed class FusionTests(StandInFixture fixture) : IClassFixture<StandInF
         rig.Role.Creatures[2]["pkPostion"] = "0";
         rig.Game(0.5f);
         fz.fsubmit();
-        rig.RunUntil(() => rig.Asking(FanZhi.AskText), "the fusion question again");
+        rig.RunUntil(() => rig.Asking("融合是娱乐之用,存在<color=red>极大风险</color>,千万不要使用极品宠物参与融合。新人千万别尝试！真的要融合吗？"), "the fusion question again");
         rig.Confirm.okClick();
         rig.RunUntil(() => Node.FindPath(Lab + "/CreateResult(Clone)") != null, "the result");
         var dialog = Node.FindPath(Lab + "/CreateResult(Clone)")!.GetComponent<CreatResult>()!;
@@ -160,7 +160,7 @@ public sealed class FusionTests(StandInFixture fixture) : IClassFixture<StandInF
         Assert.Equal(2, fz.rows.Count);
         rig.RunUntil(() => dialog.Ui.ok.ActiveSelf, "the verdict");
         dialog.xianjiMos();
-        rig.RunUntil(() => rig.Asking(CreatResult.SacrificeAskText), "the sacrifice question");
+        rig.RunUntil(() => rig.Asking("确定献祭生物？"), "the sacrifice question");
         rig.Confirm.okClick();
         rig.RunUntil(() => dialog.Node.IsDestroyed, "the sacrifice");
         Assert.Single(fz.rows);
@@ -199,7 +199,7 @@ public sealed class FusionJourneyTests(StandInFixture fixture) : IClassFixture<S
 
         rig.Click("Window/ScenceWinowMain/createMonster");
         rig.Game(0.5f);
-        rig.Click(Lab + "/LeftBtn/slot1/fanzhi");
+        rig.Click(Lab + "/LeftBtn/fanzhi");
         rig.Game(0.3f);
         if (rig.UM.dialogisOK!.Node.ActiveSelf && rig.UM.dialogisOK.titleText.StartsWith(QvResUtils.RepairTitlePrefix, StringComparison.Ordinal))
         {
@@ -208,14 +208,14 @@ public sealed class FusionJourneyTests(StandInFixture fixture) : IClassFixture<S
         }
         var fz = rig.UM.createMoester!.fanZhi!;
         Assert.True(fz.Node.ActiveInHierarchy);
-        Assert.False(rig.Host.Get(Lab + "/bg/xibaoMons").ActiveSelf);
+        Assert.False(rig.Host.Get(Lab + "/xibaoMons").ActiveSelf);
         string a = (uid * 100 + 3).ToString(System.Globalization.CultureInfo.InvariantCulture);
         string b = (uid * 100 + 5).ToString(System.Globalization.CultureInfo.InvariantCulture);
         rig.Host.Click(fz.rows.Single(r => r.userMoId == a).Node);
         rig.Host.Click(fz.rows.Single(r => r.userMoId == b).Node);
         rig.Game(0.3f);
         rig.Click(Lab + "/rongHe/stage/submit");
-        rig.RunUntil(() => rig.UM.dialogisOK!.Node.ActiveSelf && rig.UM.dialogisOK.titleText == FanZhi.AskText, "the fusion question");
+        rig.RunUntil(() => rig.UM.dialogisOK!.Node.ActiveSelf && rig.UM.dialogisOK.titleText == "融合是娱乐之用,存在<color=red>极大风险</color>,千万不要使用极品宠物参与融合。新人千万别尝试！真的要融合吗？", "the fusion question");
         rig.Game(0.2f);
         rig.UM.dialogisOK!.okClick();
         rig.RunUntil(() => rig.Host.Find(Lab + "/CreateResult(Clone)") != null, "the result dialog");
@@ -231,7 +231,7 @@ public sealed class FusionJourneyTests(StandInFixture fixture) : IClassFixture<S
         Assert.Equal(QvResUtils.getMonseterModel("103"), dialog.Ui.rightImageRect.Sprite);
         // The caches follow the reply at once: one parent gone, the ring spent, the slots empty.
         Assert.False(UserInfoQV.userMonsters.ContainsKey(b));
-        Assert.False(Game.Core.Data.QVDataTools.checkWuPin(FanZhi.RingId, 3));
+        Assert.False(Game.Core.Data.QVDataTools.checkWuPin("15", 3));
         Assert.All(fz.currentUserMid, Assert.Null);
         Assert.Equal(2, fz.rows.Count);
         Assert.Equal(2, role.Creatures.Count);
@@ -253,8 +253,8 @@ public sealed class FusionJourneyTests(StandInFixture fixture) : IClassFixture<S
         Assert.False(rig.UM.createMoester!.Node.ActiveSelf);
 
         // The creature panel lists the offspring in its parent's place.
-        rig.Click(MonsterSelect.ToolPath);
-        rig.RunUntil(() => rig.Host.Get(MonsterSelect.PanelPath).ActiveSelf && rig.IsIdle, "the creature panel");
+        rig.Click("Window/NamalTools/Tools/Monster");
+        rig.RunUntil(() => rig.Host.Get("Window/dialog/Monsters").ActiveSelf && rig.IsIdle, "the creature panel");
         rig.Game(0.4f);
         var select = rig.UM.monsterSelect!;
         Assert.Equal(2, select.rows.Count);

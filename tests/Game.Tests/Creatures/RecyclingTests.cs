@@ -39,7 +39,7 @@ public sealed class RecyclingTests(StandInFixture fixture) : IClassFixture<Stand
     {
         using var rig = Rig(fixture.Server, 25);
         Assert.Null(Open(rig));
-        Assert.Equal(CreateMoester.RecycleGateText, rig.Toast);
+        Assert.Equal("开启回收功能，需要食物链等级到达26级！", rig.Toast);
         Assert.Equal(0, rig.Count("FuLi", "getMonsterHuiShou"));
     }
 
@@ -60,9 +60,9 @@ public sealed class RecyclingTests(StandInFixture fixture) : IClassFixture<Stand
         Assert.Equal("20", screen.Ui.Numbers.Text);
         Assert.Same(screen.sp[1], screen.Ui.MpOrZs.Sprite);
         screen.lqHuiShou();
-        Assert.Equal(HuiShou.DoneText, rig.Toast);
+        Assert.Equal("今日已经圆满完成任务", rig.Toast);
         screen.reXiTongHuiShou();
-        Assert.Equal(HuiShou.DoneRefreshText, rig.Toast);
+        Assert.Equal("今日已经圆满完成任务,没有必要刷新了噢！", rig.Toast);
         rig.Game(0.5f);
         Assert.Equal(0, rig.Count("FuLi", "reMonsterHuiShou") + rig.Count("FuLi", "receiveMonsterHuiShou"));
     }

@@ -51,8 +51,43 @@ public sealed class TrainingCentreTests(StandInFixture fixture) : IClassFixture<
         rig.UM.showGmScritp!.showGM(lab.Node);
         rig.Game(0.3f);
         lab.ClickAnim(2);
-        rig.RunUntil(() => rig.Asking(JiaoPei.AskHangUpText), "the hang-up prompt");
+        rig.RunUntil(() => rig.Asking("你暂未选择生物训练，是否挂上生物选择训练对象？"), "the hang-up prompt");
         return rig.Host.Get(Screen).GetComponent<JiaoPei>()!;
+    }
+
+    [Fact]
+    public void The_new_skill_of_a_training_result_shows_its_skill_while_held()
+    {
+        using var rig = Rig(fixture.Server, 60);
+        var screen = Open(rig);
+        screen.showSureRefresh([3f, 3f, 3f], [3.2f, 2.9f, 3f], "102", "10", withButtons: false);
+        rig.Game(0.5f);
+        var sure = screen.Ui.sure;
+        Assert.True(sure.Skill.ActiveInHierarchy);
+        Assert.Equal("10", sure.SkillTip.skid);
+        sure.SkillTip.OnPointerDown(null!);
+        Assert.True(sure.SkillTip.Panel!.ActiveSelf);
+        Assert.StartsWith(UserInfoQV.Skills["10"].name + "(", sure.SkillTip.Name!.Text);
+        sure.SkillTip.OnPointerUp(null!);
+        Assert.False(sure.SkillTip.Panel.ActiveSelf);
+        screen.showSureRefresh([3f, 3f, 3f], [3.2f, 2.9f, 3f], "102", "0", withButtons: false);
+        Assert.Null(sure.SkillTip.skid);
+    }
+
+    [Fact]
+    public void The_countdown_writes_the_time_as_it_came_first_and_lowers_it_from_the_next_step()
+    {
+        using var rig = Rig(fixture.Server, 60);
+        var screen = Open(rig);
+        screen.cold = 3725;
+        var steps = screen.updateTime();
+        steps.MoveNext();
+        Assert.Equal("剩余时间:01时02分05秒", screen.Ui.jpleftTime.Text);
+        steps.MoveNext();
+        Assert.Equal("剩余时间:01时02分04秒", screen.Ui.jpleftTime.Text);
+        screen.cold = 0;
+        steps.MoveNext();
+        Assert.Equal("剩余时间:00时00分00秒", screen.Ui.jpleftTime.Text);
     }
 
     [Fact]
@@ -67,7 +102,7 @@ public sealed class TrainingCentreTests(StandInFixture fixture) : IClassFixture<
         rig.Game(0.3f);
         Assert.NotNull(screen.comSelectUI);
         screen.hangUpJpCW(rock);
-        Assert.True(rig.Asking(JiaoPei.HangUpConfirmText));
+        Assert.True(rig.Asking("是否将该生物放入训练中心？（放入训练中心后会暂时<color=red>失去该生物</color>，通过取消训练/领取生物取回）"));
         rig.Confirm.okClick();
         rig.RunUntil(() => screen.haveHangUp, "the hang-up");
         Assert.Equal("等待训练", screen.Ui.stateText.Text);
@@ -87,7 +122,7 @@ public sealed class TrainingCentreTests(StandInFixture fixture) : IClassFixture<
         rig.Game(1.05f);
         Assert.Equal("剩余时间:01时02分04秒", screen.Ui.jpleftTime.Text);
         screen.JPAndXZ();
-        Assert.Equal(JiaoPei.TrainingText, rig.Toast);
+        Assert.Equal("正在训练中", rig.Toast);
 
         // Collecting before the time is up offers the paid collection; 50 diamonds are exactly enough.
         screen.lQSW();
@@ -107,7 +142,7 @@ public sealed class TrainingCentreTests(StandInFixture fixture) : IClassFixture<
         PlayerValues.Diamonds.Value = 49;
         int sent = rig.Count("XunLian", "lingQuSW");
         screen.goLQSW(1);
-        Assert.Equal(JiaoPei.PoorText, rig.Toast);
+        Assert.Equal("你身上的钻石不足50,无法快速领取,可以充值购买钻石!", rig.Toast);
         Assert.Equal(sent, rig.Count("XunLian", "lingQuSW"));
     }
 

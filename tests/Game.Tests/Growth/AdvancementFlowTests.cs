@@ -43,10 +43,10 @@ public sealed class AdvancementFlowTests(StandInFixture fixture) : IClassFixture
         Assert.Equal("进阶石:x1\n         <color=#ACACACFF><size=20>(拥有:x30)</size></color>", dialog.Ui.stoneTxt.Text);
         Assert.Contains("【<color=#06BDFDFF>2</color>】", dialog.Ui.needTxt.Text);
         Assert.Contains("*进阶+9:", dialog.Ui.desTxt.Text);
-        Assert.Contains(JinJie.NotLearntSuffix, dialog.Ui.desTxt.Text);
+        Assert.Contains("(暂未学习该技能)", dialog.Ui.desTxt.Text);
 
         dialog.jinJieIsOk(); // no material yet
-        Assert.Equal(JinJie.NoMaterialText, rig.Toast);
+        Assert.Equal("请选择进阶材料！", rig.Toast);
         dialog.showSelectJiPin();
         var selector = dialog.comSelectUI!;
         dialog.enterSelect(IdOf("九尾狐", 66));
@@ -116,7 +116,7 @@ public sealed class AdvancementFlowTests(StandInFixture fixture) : IClassFixture
         dialog.showSelectTunShiSelect();
         var selector = dialog.comSelectTunShiUI!;
         dialog.showSelectTunShiSelect("-1");
-        Assert.Equal(JinJie.NoDevourText, rig.Toast);
+        Assert.Equal("请选择吞噬对象！", rig.Toast);
         dialog.showSelectTunShiSelect(IdOf("岩石巨人"));
         Assert.Equal("参战的生物不能当作吞噬材料", rig.Toast);
         dialog.showSelectTunShiSelect(dragon);
@@ -165,7 +165,17 @@ public sealed class AdvancementFlowTests(StandInFixture fixture) : IClassFixture
         dialog.enterSelect(fox);
         Assert.Equal("等级超过50的生物不允许当作材料，请选转生", rig.Toast);
         string young = IdOf("九尾狐", 18);
+        // The limit is the level itself: 50 is refused, 49 would do.
+        UserInfoQV.userMonsters[young].level = 50;
         dialog.enterSelect(young);
+        Assert.Equal("等级超过50的生物不允许当作材料，请选转生", rig.Toast);
+        Assert.NotEqual(young, dialog.sUserMid);
+        UserInfoQV.userMonsters[young].level = 49;
+        dialog.enterSelect(young);
+        Assert.Equal(young, dialog.sUserMid);
+        UserInfoQV.userMonsters[young].level = 18;
+        dialog.enterSelect(young);
+        rig.Host.Step(2); // the icons of the earlier choice go at the frame's end
         Assert.Equal(young, dialog.sUserMid);
         Assert.Equal(3, dialog.Ui.skParent.ChildCount);
 
@@ -179,7 +189,7 @@ public sealed class AdvancementFlowTests(StandInFixture fixture) : IClassFixture
         dialog.HuanLingCancel();
         rig.Game(0.3f);
         var confirm = rig.UM.dialogisOK!;
-        Assert.Equal(FuLing.GiveUpAskText, confirm.titleText);
+        Assert.Equal("确定要放弃本次换灵不做任何选择吗？（材料不会退还）", confirm.titleText);
         confirm.okClick();
         Assert.StartsWith("请仔细确认", rig.Toast);
         Assert.Equal(0, rig.Count("Monster2", "cancelHuanLing"));
@@ -206,13 +216,13 @@ public sealed class AdvancementFlowTests(StandInFixture fixture) : IClassFixture
         rig.RunUntil(() => rig.IsIdle && skin.Node.ActiveSelf, "the skins");
         Assert.Equal(["13", "14", "-1"], skin.Rows.Select(r => r.SkinId));
         Assert.Equal("-1", skin.Selected!.SkinId); // the dragon wears none: its own look is selected
-        Assert.Equal(Skin.WornTag, skin.Selected.Tag);
+        Assert.Equal("<color=yellow>当前使用</color>", skin.Selected.Tag);
         Assert.Equal("伤害+2%\n减伤+2%", skin.Ui.exHp.Text);
-        Assert.Equal(Skin.CannotAwakenText, skin.Ui.jueXingTxt.Text);
+        Assert.Equal("该皮肤无法觉醒", skin.Ui.jueXingTxt.Text);
 
         var row = skin.Rows[0];
         skin.selectRow(row);
-        Assert.Equal(Skin.MissingTag, row.Tag);
+        Assert.Equal("<color=#C3C3C3FF>未获得</color>", row.Tag);
         Assert.Equal("获取", skin.Ui.enterTxt.Text);
         Assert.Equal("觉醒值：0/150", skin.Ui.jueXingTxt.Text);
         skin.openJueXing();
@@ -232,7 +242,7 @@ public sealed class AdvancementFlowTests(StandInFixture fixture) : IClassFixture
         Assert.Equal(("-1", "-1"), (other.skinMid, other.skinId));
         Assert.Equal("480", rig.UM.zuanShi!.Text);
         Assert.Equal("13", skin.Selected!.SkinId);
-        Assert.Equal(Skin.WornTag, skin.Selected.Tag);
+        Assert.Equal("<color=yellow>当前使用</color>", skin.Selected.Tag);
 
         skin.selectRow(skin.Rows.Last());
         skin.enterClick();

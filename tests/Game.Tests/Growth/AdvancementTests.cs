@@ -15,6 +15,9 @@ public sealed class AdvancementTests
     [InlineData(-1, "|1|2|3|4|5", 2)]
     [InlineData(1, "|1|2|3|4|5", 2)]
     [InlineData(2, "|1|2|3|4|5", 3)]
+    [InlineData(3, "|1|2|3|4|5", 3)]
+    [InlineData(4, "|1|2|3|4|5", 4)]
+    [InlineData(6, "|1|2|3|4|5|6", 5)]
     [InlineData(5, "|1|2|3|4|5", 4)]
     [InlineData(7, "|1|2|3|4|5|6", 5)]
     [InlineData(8, "|1|2|3|4", 4)]  // fewer skills than the six the stage asks
@@ -29,6 +32,8 @@ public sealed class AdvancementTests
     [InlineData("|1|2|3|4|5", "|9|2|7", 0, 1)]     // one short: the count is told
     [InlineData("|1|2|3|4|5", "|1|2|3", 2, -1)]    // three at stage 2
     [InlineData("|1|2|3|4|5", "|1|2", 2, 2)]
+    [InlineData("|1|2|3|4|5", "|1|2|3", 3, -1)]    // stage 3 still asks three
+    [InlineData("|1|2|3|4|5", "|1|2|3", 4, 3)]     // stage 4 asks four
     [InlineData("|1|2|3|4", "|4|3|2|1", 8, -1)]    // stage 8 asks six, the creature has four
     [InlineData("|1|2|3|4", "-1", 0, 0)]
     public void A_material_is_accepted_only_with_the_required_shared_skills(string main, string material, int stage, int expected) =>
@@ -59,23 +64,23 @@ public sealed class AdvancementTests
     public void The_preview_is_green_up_to_the_stage_reached_and_grey_for_skills_not_learnt()
     {
         string at0 = JinJie.initDataText(Creature("0"), Rows());
-        Assert.DoesNotContain(JinJie.ReachedColour, at0);
+        Assert.DoesNotContain("<color=#30F47AFF>", at0);
         Assert.StartsWith("<size=26>*进阶+1:   </size><size=24>力</size>+30 <size=24>敏</size>+24 <size=24>魔</size>+50", at0);
-        Assert.Contains("\n-龙息：伤害提升10%" + JinJie.OwnedSuffix, at0);
-        Assert.Contains(JinJie.GreyColour + "\n-领悟技能【苍龙之力】" + JinJie.NotLearntSuffix + "</color>", at0);
+        Assert.Contains("\n-龙息：伤害提升10%" + "<color=#FFF826>(拥有)</color>", at0);
+        Assert.Contains("<color=#ABABAB>" + "\n-领悟技能【苍龙之力】" + "(暂未学习该技能)" + "</color>", at0);
         Assert.Equal(9, at0.Split(';').Length - 1);
         Assert.EndsWith("+210;", at0); // 2.5 × 84, no blank line after the ninth stage
 
         // At stage 3 the first three stages stay green: the colour closes where stage 4 begins.
         string at3 = JinJie.initDataText(Creature("3"), Rows());
-        Assert.StartsWith(JinJie.ReachedColour + "<size=26>*进阶+1:", at3);
+        Assert.StartsWith("<color=#30F47AFF>" + "<size=26>*进阶+1:", at3);
         int close = at3.IndexOf("</color><size=26>*进阶+4:", StringComparison.Ordinal);
         Assert.True(close > 0);
         Assert.Contains("*进阶+3:", at3[..close]);
 
         // At stage 9 everything is green and the colour closes last.
         string at9 = JinJie.initDataText(Creature("9"), Rows());
-        Assert.StartsWith(JinJie.ReachedColour, at9);
+        Assert.StartsWith("<color=#30F47AFF>", at9);
         Assert.EndsWith(";</color>", at9);
         Assert.DoesNotContain("</color><size=26>", at9);
     }
@@ -101,10 +106,10 @@ public sealed class AdvancementTests
     }
 
     [Theory]
-    [InlineData("7", 1, false, Skin.WornTag)]
-    [InlineData("-1", 1, false, Skin.OwnedTag)]
-    [InlineData("-1", 1, true, Skin.WornTag)]
-    [InlineData("7", 0, true, Skin.MissingTag)] // a skin not owned is never drawn as worn
+    [InlineData("7", 1, false, "<color=yellow>当前使用</color>")]
+    [InlineData("-1", 1, false, "<color=#56CE03FF>拥有</color>")]
+    [InlineData("-1", 1, true, "<color=yellow>当前使用</color>")]
+    [InlineData("7", 0, true, "<color=#C3C3C3FF>未获得</color>")] // a skin not owned is never drawn as worn
     public void A_rows_tag_is_owned_worn_or_not_obtained(string worn, int owned, bool drawnSelected, string tag) =>
         Assert.Equal(tag, Skin.TagOf(Row("7", 0, 100, owned), worn, drawnSelected));
 }

@@ -69,7 +69,7 @@ public sealed class CreaturePanelRowsTests(StandInFixture fixture) : IClassFixtu
         rig.Empty();
         rig.Creature(87001, skills: "|1|10");
         rig.Item(87101, "2010", 1, wpLevel: 3, guaiWuId: "87001");
-        rig.UM.setActiveForAnim(rig.Host.Get(MonsterSelect.PanelPath), true, 0f, false, false);
+        rig.UM.setActiveForAnim(rig.Host.Get("Window/dialog/Monsters"), true, 0f, false, false);
         rig.Host.Step(3);
         rig.Idle();
         var select = rig.UM.monsterSelect!;

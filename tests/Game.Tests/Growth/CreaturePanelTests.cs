@@ -45,7 +45,7 @@ public sealed class CreaturePanelTests(StandInFixture fixture) : IClassFixture<S
 
     private static MonsterSelect Open(GrowthRig rig)
     {
-        rig.UM.setActiveForAnim(rig.Host.Get(MonsterSelect.PanelPath), true, 0f, false, false);
+        rig.UM.setActiveForAnim(rig.Host.Get("Window/dialog/Monsters"), true, 0f, false, false);
         rig.Host.Step(3);
         rig.Idle();
         return rig.UM.monsterSelect!;
@@ -91,21 +91,21 @@ public sealed class CreaturePanelTests(StandInFixture fixture) : IClassFixture<S
         Assert.Equal("71001", MonsterSelect.currentUserMosId); // no protagonist: the top row
 
         panel.yuanFenClick();
-        Assert.Equal(MonsterSelect.FateLevelText, rig.Toast);
+        Assert.Equal("怪物等级达到50级解锁缘分", rig.Toast);
         Assert.False(panel.IsYuanFenClick);
         Assert.True(panel.Ui.infoPage.ActiveSelf);
         rig.Host.Step(2);
         Assert.Equal(0, rig.Count("Monster", "selectYuanFenInfo"));
         panel.jinJieClick();
-        Assert.Equal(MonsterSelect.AdvanceLevelText, rig.Toast);
+        Assert.Equal("生物达到50级，可开启进阶功能", rig.Toast);
 
         panel.RowClick(panel.rows.First(r => r.userMoId == "71002"));
         panel.jinJieClick();
-        Assert.Equal(MonsterSelect.AdvanceSkillsText, rig.Toast); // three parts: two skills
+        Assert.Equal("技能数量低于3个，无法进阶", rig.Toast); // three parts: two skills
         panel.openFuLing();
-        Assert.Equal(MonsterSelect.SpiritLevelText, rig.Toast);
+        Assert.Equal("生物达到65级，可开启进阶功能", rig.Toast);
         panel.openAttUP();
-        Assert.Equal(MonsterSelect.DestinyLevelText, rig.Toast); // food chain 30
+        Assert.Equal("食物链达到45开启天命系统", rig.Toast); // food chain 30
         Assert.Equal(["1", "10", ""], panel.Skills.skillIds.Take(3));
 
         panel.RowClick(panel.rows.First(r => r.userMoId == "71003"));

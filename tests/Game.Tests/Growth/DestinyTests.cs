@@ -35,20 +35,20 @@ public sealed class DestinyTests(StandInFixture fixture) : IClassFixture<StandIn
         rig.Game(0.3f);
         Assert.Equal(["魔力:", "暴击:"], dialog.Ui.contentTf.Children.Select(r => r.FindChild("name")!.GetComponent<Engine.Label>()!.Text));
 
-        var pills = QVDataTools.getWuPinData(TianMing.PillId, 1)!;
+        var pills = QVDataTools.getWuPinData("1034", 1)!;
         foreach (var (count, asks) in new[] { (19, false), (20, true) })
         {
             pills.count = count;
             rig.UM.messageRect!.showMessage("", 1f);
             dialog.reTianMing();
             rig.Game(0.2f);
-            Assert.Equal(asks ? "" : TianMing.NotEnoughText, rig.UM.messageRect.shownText);
-            Assert.Equal(asks, rig.UM.dialogisOK!.Node.ActiveSelf && rig.UM.dialogisOK.titleText == TianMing.RollAskText);
+            Assert.Equal(asks ? "" : "物品不足，需要20个天命丹", rig.UM.messageRect.shownText);
+            Assert.Equal(asks, rig.UM.dialogisOK!.Node.ActiveSelf && rig.UM.dialogisOK.titleText == "重置天命需要花费20个天命丹，是否重置？");
         }
         rig.UM.dialogisOK!.okClick();
         Idle();
         Assert.True(dialog.Ui.newDataGm.ActiveSelf);
-        Assert.False(QVDataTools.checkWuPin(TianMing.PillId, 1)); // the twenty left the cache with the stack
+        Assert.False(QVDataTools.checkWuPin("1034", 1)); // the twenty left the cache with the stack
         rig.Game(2f);
         string rolled = fixture.Server.State.FindRole(345)!.Creatures.First(c => (string?)c["id"] == id)["tmPending"]!.ToString();
         Assert.Equal(rolled.Split('&').Length, dialog.Ui.newDataContent.ChildCount);

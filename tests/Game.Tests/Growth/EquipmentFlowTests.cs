@@ -31,7 +31,7 @@ public sealed class EquipmentFlowTests(StandInFixture fixture) : IClassFixture<S
         JsonObject Stored() => role.Creatures.Single(c => (string?)c["id"] == id);
         Monsters Converted() => QVDataTools.getMonster(Stored().DeepClone()).Value!;
 
-        rig.Click(Panel + "/bg/pane/creature/ops/Below_Left_BG/zhuangBei");
+        rig.Click(Panel + "/bg/Below_Left_BG/zhuangBei");
         rig.Game(0.3f);
         Assert.Equal("1/2", side.Ui.pageTxt.Text);
         string piece = side.wupinIds[0];
@@ -62,7 +62,7 @@ public sealed class EquipmentFlowTests(StandInFixture fixture) : IClassFixture<S
         Assert.False(side.Node.ActiveSelf);
         int points = Converted().huiGen, strength = int.Parse((string)Stored()["liliang"]!, CultureInfo.InvariantCulture);
         Assert.True(points >= 3);
-        rig.Click(Panel + "/bg/infoPage/titleTools/pages/infoData/InfoPanel/huigen");
+        rig.Click(Panel + "/bg/infoPage/titleTools/InfoPanel/huigen");
         rig.Game(0.2f);
         rig.Click(Panel + "/bg/huigenDia/huiGenbg/liliang/add");
         rig.Click(Panel + "/bg/huigenDia/huiGenbg/liliang/add");
@@ -90,7 +90,7 @@ public sealed class EquipmentReplyTests(StandInFixture fixture) : IClassFixture<
 {
     private static MonsterSelect Open(GrowthRig rig)
     {
-        rig.UM.setActiveForAnim(rig.Host.Get(MonsterSelect.PanelPath), true, 0f, false, false);
+        rig.UM.setActiveForAnim(rig.Host.Get("Window/dialog/Monsters"), true, 0f, false, false);
         rig.Host.Step(3);
         rig.Idle();
         return rig.UM.monsterSelect!;

@@ -16,7 +16,7 @@ public sealed class EquipmentTests(StandInFixture fixture) : IClassFixture<Stand
 
     private static MonsterSelect Open(GrowthRig rig)
     {
-        rig.UM.setActiveForAnim(rig.Host.Get(MonsterSelect.PanelPath), true, 0f, false, false);
+        rig.UM.setActiveForAnim(rig.Host.Get("Window/dialog/Monsters"), true, 0f, false, false);
         rig.Host.Step(3);
         rig.Idle();
         return rig.UM.monsterSelect!;
@@ -113,7 +113,7 @@ public sealed class EquipmentTests(StandInFixture fixture) : IClassFixture<Stand
         Assert.Equal(("卸下", 2), (side.Ui.dgActionTxt.Text, side.DialogZbType));
         side.zhuangbeiZb();
         rig.Idle();
-        Assert.Equal(WupinSelect.DoneText, rig.Toast);
+        Assert.Equal("操作成功", rig.Toast);
         Assert.Equal("0", UserInfoQV.userWupinList["81102"].guaiWuId);
         Assert.Equal("0", (string?)rig.Role.Items.Single(i => (string?)i["id"] == "81102")["guaiWuId"]);
         Assert.Equal(["81104"], side.zhuangbeiList.Select(w => w.uWpId)); // a gene does not join the equipment page
@@ -192,7 +192,7 @@ public sealed class EquipmentTests(StandInFixture fixture) : IClassFixture<Stand
         {
             rig.Game(0.2f);
             Assert.Equal(0, rig.Count("Monster", "studySk"));
-            Assert.Equal(q == 0 ? jinJie == "0" ? WupinSelect.LearnAskText : WupinSelect.LearnAdvancedAskText : WupinSelect.LearnAdvancedAgainText,
+            Assert.Equal(q == 0 ? jinJie == "0" ? "学习技能大几率替换其他技能,最高可以学习到5个,是否确定学习该技能" : WupinSelect.LearnAdvancedAskText : "<color=#FF767C>警告:该生物已进阶,无法增加技能格子,是否继续学习？</color>",
                 rig.Confirm.titleText);
             rig.Confirm.okClick();
         }
@@ -221,7 +221,7 @@ public sealed class EquipmentTests(StandInFixture fixture) : IClassFixture<Stand
         MonsterSelect.currentUserMosId = "";
         side.zhuangbeiZb();
         rig.Idle();
-        Assert.Equal(WupinSelect.NoCreatureText, rig.Toast);
+        Assert.Equal("你还没有选择左边的生物噢", rig.Toast);
         Assert.Equal(0, rig.Count("Monster", "zhuangBei"));
     }
 
@@ -276,7 +276,7 @@ public sealed class EquipmentTests(StandInFixture fixture) : IClassFixture<Stand
         Assert.Equal((5, 0), (select.Equipment.huiGenRemain, select.Equipment.huiGenRows.Sum()));
         rig.Game(0.2f);
         select.Equipment.feiPeiClick();
-        Assert.Equal(CreatureEquipmentPage.NoPointsText, rig.Toast);
+        Assert.Equal("您还未分配属性", rig.Toast);
         Assert.False(select.Equipment.Ui.huigenDia.ActiveSelf);
         rig.Idle();
         Assert.Equal(0, rig.Count("Monster", "fenPeiShuXing"));
@@ -292,7 +292,7 @@ public sealed class EquipmentTests(StandInFixture fixture) : IClassFixture<Stand
         var select = Open(rig);
         select.RowClick(select.rows.First(r => r.userMoId == "86001"));
         select.Skills.bangDingSKillClick();
-        Assert.Equal(CreatureSkillPage.NoSkillToBindText, rig.Toast);
+        Assert.Equal("该生物没有技能可以绑定噢！", rig.Toast);
         Assert.False(select.Skills.Ui.bangDingSkillDg.ActiveSelf);
 
         select.RowClick(select.rows.First(r => r.userMoId == "86002"));
@@ -305,18 +305,18 @@ public sealed class EquipmentTests(StandInFixture fixture) : IClassFixture<Stand
         rig.Game(0.2f);
         Assert.Contains("【" + UserInfoQV.Skills["10"].name + "】", rig.Confirm.titleText);
         rig.Confirm.okClick();
-        Assert.Equal(CreatureSkillPage.BindingStoneText, rig.Toast); // no stone: the buy dialog instead of a request
+        Assert.Equal("绑定技能需要【技能绑定石】", rig.Toast); // no stone: the buy dialog instead of a request
         rig.Idle();
         Assert.Equal(0, rig.Count("Monster", "monSkBangDing"));
-        Assert.Equal(CreatureSkillPage.BindingStoneId, rig.Rewards.LastField("Shop", "getPriceZuanShi", "wpId"));
+        Assert.Equal("1013", rig.Rewards.LastField("Shop", "getPriceZuanShi", "wpId"));
         rig.UM.diamondExchangeUICtrl!.Node.SetActive(false);
 
-        rig.Item(86101, CreatureSkillPage.BindingStoneId, 1);
+        rig.Item(86101, "1013", 1);
         select.Skills.bangDingOk(1);
         rig.Idle();
         Assert.Equal("2", rig.Rewards.LastField("Monster", "monSkBangDing", "index"));
-        Assert.False(QVDataTools.checkWuPin(CreatureSkillPage.BindingStoneId, 1));
-        Assert.DoesNotContain(rig.Role.Items, i => (string?)i["wupinId"] == CreatureSkillPage.BindingStoneId);
+        Assert.False(QVDataTools.checkWuPin("1013", 1));
+        Assert.DoesNotContain(rig.Role.Items, i => (string?)i["wupinId"] == "1013");
         Assert.True(select.Skills.Ui.skillLock.ActiveSelf);
         Assert.Same(select.Skills.Ui.skillSlots[1].Frame.Node, select.Skills.Ui.skillLock.Parent);
         rig.Game(0.3f);
@@ -344,11 +344,11 @@ public sealed class EquipmentTests(StandInFixture fixture) : IClassFixture<Stand
         var select = Open(rig);
         select.openXiLian();
         rig.Game(0.2f);
-        Assert.Equal(CreatureEquipmentPage.ReRollAskText, rig.Confirm.titleText);
+        Assert.Equal("确定刷新成长？", rig.Confirm.titleText);
         rig.Confirm.okClick();
         rig.Idle();
         Assert.Equal("刷新成长需要【洗炼卷轴】", rig.Toast);
-        Assert.Equal(CreatureEquipmentPage.ReRollItemId, rig.Rewards.LastField("Shop", "getPriceZuanShi", "wpId"));
+        Assert.Equal("2003", rig.Rewards.LastField("Shop", "getPriceZuanShi", "wpId"));
         Assert.False(select.Equipment.Ui.sureRefreshObj.ActiveSelf);
 
         rig.Item(87101, StandIn.Handlers.Equipment.ReRollScrollId, 2);
@@ -365,7 +365,7 @@ public sealed class EquipmentTests(StandInFixture fixture) : IClassFixture<Stand
 
         select.Equipment.doNewAtt();
         rig.Game(0.2f);
-        Assert.Equal(CreatureEquipmentPage.AcceptAskText, rig.Confirm.titleText);
+        Assert.Equal("每只生物只能使用一次新的成长，请<color=#EC5463FF>慎重</color>选择!确定使用本成长值作为新成长？", rig.Confirm.titleText);
         rig.Confirm.okClick();
         rig.Idle();
         var m = UserInfoQV.userMonsters["87001"];

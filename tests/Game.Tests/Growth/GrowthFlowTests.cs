@@ -25,22 +25,22 @@ public sealed class GrowthFlowTests(StandInFixture fixture) : IClassFixture<Stan
         var role = fixture.Server.State.FindRole(345)!;
         void Idle() => rig.RunUntil(() => rig.IsIdle, "the replies");
 
-        rig.Click(MonsterSelect.ToolPath);
-        Assert.Null(rig.Host.Get(MonsterSelect.ToolPath).FindChild(Game.Core.UI.UIUtilManager.TipsHasName)); // the tap takes the red dot
+        rig.Click("Window/NamalTools/Tools/Monster");
+        Assert.Null(rig.Host.Get("Window/NamalTools/Tools/Monster").FindChild(Game.Core.UI.UIUtilManager.TipsHasName)); // the tap takes the red dot
         rig.RunUntil(() => rig.Host.Get(Panel).ActiveSelf && rig.IsIdle, "the creature panel");
         rig.Game(0.4f); // the opening's input blocker
         var select = rig.UM.monsterSelect!;
         Assert.Equal(12, select.rows.Count); // with the materials for advancement and spirit attachment
-        rig.Click(Panel + "/bg/infoPage/titleTools/tabs/Skills");
+        rig.Click(Panel + "/bg/infoPage/titleTools/Skills/In");
         Assert.True(select.Ui.skillPage.ActiveSelf);
         rig.Host.Click(select.rows.Single(r => r.userMoId == "5005").Node);
         Idle();
         Assert.True(select.Ui.skillPage.ActiveSelf); // a selection on the skills tab stays there
         Assert.Equal(4, select.Skills.skillIds.Count(id => id.Length > 0));
-        rig.Click(Panel + "/bg/infoPage/titleTools/tabs/tab2");
+        rig.Click(Panel + "/bg/infoPage/titleTools/Skills/tab2");
         Idle();
         Assert.True(select.Ui.fatePage.ActiveSelf);
-        rig.Click(Panel + "/bg/infoPage/titleTools/tabs/tab0");
+        rig.Click(Panel + "/bg/infoPage/titleTools/Skills/tab0");
         Assert.True(select.Ui.infoPage.ActiveSelf);
         rig.Game(0.2f); // the page's opening blocks input a moment
         rig.Click(Panel + "/bg/close");

@@ -91,7 +91,7 @@ public sealed class GrowthReplyTests(StandInFixture fixture) : IClassFixture<Sta
         });
         Answer("Monster", "checkMonSkilIsBd", _ => new JsonObject { ["state"] = "1", ["userMid"] = "someone-else", ["skIndex"] = 1 });
         var panel = rig.UM.monsterSelect!;
-        rig.UM.setActiveForAnim(rig.Host.Get(MonsterSelect.PanelPath), true, 0f, false, false);
+        rig.UM.setActiveForAnim(rig.Host.Get("Window/dialog/Monsters"), true, 0f, false, false);
         rig.Host.Step(3);
         rig.Idle();
         panel.RowClick(panel.rows.Single(r => r.userMoId == "90100"));

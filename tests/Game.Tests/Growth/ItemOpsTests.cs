@@ -18,7 +18,7 @@ public sealed class ItemOpsTests(StandInFixture fixture) : IClassFixture<StandIn
 {
     private static MonsterSelect Open(GrowthRig rig)
     {
-        rig.UM.setActiveForAnim(rig.Host.Get(MonsterSelect.PanelPath), true, 0f, false, false);
+        rig.UM.setActiveForAnim(rig.Host.Get("Window/dialog/Monsters"), true, 0f, false, false);
         rig.Host.Step(3);
         rig.Idle();
         return rig.UM.monsterSelect!;
@@ -52,7 +52,7 @@ public sealed class ItemOpsTests(StandInFixture fixture) : IClassFixture<StandIn
         using var rig = new GrowthRig(fixture.Server);
         rig.Empty();
         rig.Creature(73001, name: "小火龙");
-        Give(rig, 93001, CreatureItemOps.RenameStoneId, 2);
+        Give(rig, 93001, "10", 2);
         var panel = Open(rig);
         var dialog = panel.Ops.Ui.gaiMing;
 
@@ -80,7 +80,7 @@ public sealed class ItemOpsTests(StandInFixture fixture) : IClassFixture<StandIn
             Assert.Equal(typed.Trim(), sent ?? dialog.Ui.newNickName.Text); // the field holds the trimmed text
             if (sent == null)
             {
-                Assert.Equal(MonGaiMing.LengthText, rig.Toast);
+                Assert.Equal("名字应该大于2个字符小于6位", rig.Toast);
                 Assert.Equal(before, rig.Count("Monster", "changeMonName"));
                 Assert.True(dialog.Node.ActiveSelf);
                 continue;
@@ -93,19 +93,19 @@ public sealed class ItemOpsTests(StandInFixture fixture) : IClassFixture<StandIn
             Assert.Equal(sent, panel.RowOf("73001")!.Ui.nameTxt.Text);
             if (sent == "火龙")
             {
-                Assert.Equal(1, Count(rig, CreatureItemOps.RenameStoneId));
+                Assert.Equal(1, Count(rig, "10"));
                 panel.Ops.gaiMingClick();
                 rig.Game(0.4f);
             }
         }
-        Assert.Equal(0, Count(rig, CreatureItemOps.RenameStoneId)); // both stones spent, in the cache and the bag
-        Assert.DoesNotContain(rig.Role.Items, i => (string?)i["wupinId"] == CreatureItemOps.RenameStoneId);
+        Assert.Equal(0, Count(rig, "10")); // both stones spent, in the cache and the bag
+        Assert.DoesNotContain(rig.Role.Items, i => (string?)i["wupinId"] == "10");
 
         // Without a stone the needs text shows and the buy dialog is asked for; nothing is sent.
         panel.Ops.gaiMingClick();
-        Assert.Equal(CreatureItemOps.RenameNeedsText, rig.Toast);
+        Assert.Equal("生物改名需要生物忘情石!", rig.Toast);
         rig.Idle();
-        Assert.Equal(CreatureItemOps.RenameStoneId, rig.Rewards.LastField("Shop", "getPriceZuanShi", "wpId"));
+        Assert.Equal("10", rig.Rewards.LastField("Shop", "getPriceZuanShi", "wpId"));
     }
 
     [Fact]
@@ -114,7 +114,7 @@ public sealed class ItemOpsTests(StandInFixture fixture) : IClassFixture<StandIn
         using var rig = new GrowthRig(fixture.Server);
         rig.Empty();
         rig.Creature(73101, name: "小火龙");
-        var stone = Give(rig, 93101, CreatureItemOps.RenameStoneId, 1);
+        var stone = Give(rig, 93101, "10", 1);
         rig.Role.Items.Remove(stone); // the cache still thinks it has one
         var panel = Open(rig);
         panel.itemAnim(true);
@@ -173,13 +173,13 @@ public sealed class ItemOpsTests(StandInFixture fixture) : IClassFixture<StandIn
         rig.Empty();
         rig.Creature(73301, name: "普通龙"); // odd id: not a colour variant
         var variant = rig.Creature(73302, name: "异色龙"); // even id: a colour variant of hue 40
-        Give(rig, 93301, CreatureItemOps.RainbowTearId, 1);
+        Give(rig, 93301, "2004", 1);
         var panel = Open(rig);
-        string panelPath = MonsterSelect.PanelPath;
+        string panelPath = "Window/dialog/Monsters";
 
         panel.RowClick(panel.RowOf("73301")!);
         panel.Ops.bianSeClick();
-        Assert.Equal(CreatureItemOps.NotVariantText, rig.Toast);
+        Assert.Equal("该生物不是异形不能变色", rig.Toast);
         Assert.Null(rig.Host.Find(panelPath + "/BianSe"));
 
         panel.RowClick(panel.RowOf("73302")!);
@@ -194,7 +194,7 @@ public sealed class ItemOpsTests(StandInFixture fixture) : IClassFixture<StandIn
         // Unmoved, the current hue is what would go; moved, the new one goes.
         dialog.sumbEvent();
         rig.Game(0.2f);
-        Assert.True(rig.Rewards.Asking(CreatureItemOps.ColourAskText));
+        Assert.True(rig.Rewards.Asking("确定消耗彩虹之泪来改变颜色？"));
         rig.Confirm.noClick();
         dialog.Ui.bianSeSlider.Value = 200;
         Assert.Equal(("200", "颜色值:200"), (dialog.bianSeValue, dialog.Ui.colorText.Text));
@@ -207,13 +207,13 @@ public sealed class ItemOpsTests(StandInFixture fixture) : IClassFixture<StandIn
         Assert.Equal(200 / 360f, panel.RowOf("73302")!.Ui.headImg.HueShift, 4);
         rig.Game(0.5f);
         Assert.True(dialog.Node.IsDestroyed);
-        Assert.Equal(0, Count(rig, CreatureItemOps.RainbowTearId));
+        Assert.Equal(0, Count(rig, "2004"));
 
         // Without a tear the submit shows the needs text instead of the question.
         panel.Ops.bianSeClick();
         rig.Game(0.4f);
         rig.Host.Get(panelPath + "/BianSe").GetComponent<BianSe>()!.sumbEvent();
-        Assert.Equal(CreatureItemOps.ColourNeedsText, rig.Toast);
+        Assert.Equal("改变颜色需要【彩虹之泪】", rig.Toast);
     }
 
     [Fact]
@@ -222,20 +222,20 @@ public sealed class ItemOpsTests(StandInFixture fixture) : IClassFixture<StandIn
         using var rig = new GrowthRig(fixture.Server);
         rig.Empty();
         var creature = rig.Creature(73401, level: 37, name: "战龙");
-        Give(rig, 93401, CreatureItemOps.PersonalityGemId, 1);
-        Give(rig, 93402, CreatureItemOps.RebirthCompassId, 1);
+        Give(rig, 93401, "2001", 1);
+        Give(rig, 93402, "2002", 1);
         var panel = Open(rig);
 
         panel.Ops.xingGeClick();
         rig.Game(0.2f);
-        Assert.True(rig.Rewards.Asking(CreatureItemOps.PersonalityAskText));
+        Assert.True(rig.Rewards.Asking("确定性格转换？"));
         Confirm(rig);
         string now = (string)creature["xingGeId"]!;
         Assert.NotEqual("1", now);
         Assert.Equal(now, UserInfoQV.userMonsters["73401"].xingGeId);
         Assert.Equal("成功转换为：【" + UserInfoQV.XingGes[now]["xname"] + "】性格", rig.Toast); // never the reply's "msg"
         Assert.Equal(UserInfoQV.XingGes[now]["xname"], panel.Ui.info.xingGe.Text);
-        Assert.Equal(0, Count(rig, CreatureItemOps.PersonalityGemId));
+        Assert.Equal(0, Count(rig, "2001"));
 
         // The tooltip tells the new personality while pressed.
         panel.Ui.info.xingGeTip.skillClick();
@@ -245,7 +245,7 @@ public sealed class ItemOpsTests(StandInFixture fixture) : IClassFixture<StandIn
         Assert.False(panel.Ui.info.xingGeTip.Ui.descriptionGm.Node.Parent!.ActiveSelf);
 
         // The cache believes in a gem the server no longer has: only the server's refusal shows.
-        Give(rig, 93403, CreatureItemOps.PersonalityGemId, 1);
+        Give(rig, 93403, "2001", 1);
         rig.Role.Items.RemoveAll(i => (string?)i["id"] == "93403");
         panel.Ops.xingGeClick();
         Confirm(rig);
@@ -261,7 +261,7 @@ public sealed class ItemOpsTests(StandInFixture fixture) : IClassFixture<StandIn
         Assert.Equal("1", panel.RowOf("73401")!.Ui.levelTxt.Text);
         Assert.Equal("Lv.1", panel.Ui.dengJi.Text);
         Assert.Equal(ItemOps.RebirthBooks(37), Count(rig, "1005"));
-        Assert.Equal(0, Count(rig, CreatureItemOps.RebirthCompassId));
+        Assert.Equal(0, Count(rig, "2002"));
     }
 
     [Fact]
@@ -275,23 +275,23 @@ public sealed class ItemOpsTests(StandInFixture fixture) : IClassFixture<StandIn
 
         panel.RowClick(panel.RowOf("73501")!);
         panel.reloadYuanFenClick();
-        Assert.Equal(MonsterSelect.FateLevelText, rig.Toast);
+        Assert.Equal("怪物等级达到50级解锁缘分", rig.Toast);
         rig.Idle();
         Assert.Equal(0, rig.Count("Shop", "getPriceZuanShi")); // the knot was not even looked for
 
         panel.RowClick(panel.RowOf("73502")!);
         panel.reloadYuanFenClick();
-        Assert.Equal(MonsterSelect.FateNeedsText, rig.Toast);
-        Give(rig, 93501, MonsterSelect.FateKnotId, 1);
+        Assert.Equal("重置缘分需要【缘分结】", rig.Toast);
+        Give(rig, 93501, "2005", 1);
         panel.reloadYuanFenClick();
         rig.Game(0.2f);
-        Assert.True(rig.Rewards.Asking(MonsterSelect.FateAskText));
+        Assert.True(rig.Rewards.Asking("确定重置缘分？"));
         Confirm(rig);
         var drawn = (JsonArray)fated[StandIn.Handlers.Creatures.DrawnFatesKey]!;
         Assert.True(panel.Ui.fatePage.ActiveSelf);
         Assert.Equal(drawn.Select(e => e!.ToString().Split('|')[1]), panel.Ui.fateRows.Select(r => r.Des.Text));
         Assert.Equal("缘分已重置", rig.Toast);
-        Assert.Equal(0, Count(rig, MonsterSelect.FateKnotId));
+        Assert.Equal(0, Count(rig, "2005"));
 
         // The fate tab now shows the same drawn fates.
         panel.yuanFenClick();
@@ -308,14 +308,14 @@ public sealed class ItemOpsTests(StandInFixture fixture) : IClassFixture<StandIn
         var panel = Open(rig);
         panel.openAttUP();
         rig.Game(0.2f);
-        Assert.True(rig.Rewards.Asking(MonsterSelect.AwakenAskText));
+        Assert.True(rig.Rewards.Asking("该生物还未觉醒天命，是否花费10万金币觉醒？(觉醒后生物会绑定,无法交易)"));
         Confirm(rig);
         Assert.Equal("50000", rig.UM.jinBi!.Text);
         Assert.Equal(50000, rig.Role.Gold);
         string set = (string)creature["attUp"]!;
         Assert.Equal(set, UserInfoQV.userMonsters["73601"].attUp);
         Assert.True(panel.Ui.lockMark.ActiveSelf); // awakened creatures are bound
-        Assert.Single(rig.Host.Get(MonsterSelect.PanelPath).GetComponentsInChildren<TianMing>());
+        Assert.Single(rig.Host.Get("Window/dialog/Monsters").GetComponentsInChildren<TianMing>());
 
         // Refused for gold: only the server's text, nothing changes.
         rig.Role.Creatures.Add(DemoPlayers.Creature(73602, "46", "银龙", "longzu", 52, "1", "|1", 0, "-1"));
@@ -346,8 +346,8 @@ public sealed class ItemOpsTests(StandInFixture fixture) : IClassFixture<StandIn
             Confirm(rig);
             rig.Game(0.2f);
             Assert.Equal("140000", rig.UM.jinBi!.Text);
-            Assert.True(rig.Rewards.Asking(MonsterSelect.AwakenAskText)); // asked again, no destiny dialog
-            Assert.Empty(rig.Host.Get(MonsterSelect.PanelPath).GetComponentsInChildren<TianMing>());
+            Assert.True(rig.Rewards.Asking("该生物还未觉醒天命，是否花费10万金币觉醒？(觉醒后生物会绑定,无法交易)")); // asked again, no destiny dialog
+            Assert.Empty(rig.Host.Get("Window/dialog/Monsters").GetComponentsInChildren<TianMing>());
         }
         finally
         {
@@ -361,8 +361,8 @@ public sealed class ItemOpsTests(StandInFixture fixture) : IClassFixture<StandIn
         using var rig = new GrowthRig(fixture.Server);
         rig.Empty();
         rig.Creature(73702, name: "异色龙");
-        Give(rig, 93701, CreatureItemOps.RainbowTearId, 1);
-        Give(rig, 93702, CreatureItemOps.PersonalityGemId, 1);
+        Give(rig, 93701, "2004", 1);
+        Give(rig, 93702, "2001", 1);
         var panel = Open(rig);
         var server = fixture.Server;
         try
@@ -378,12 +378,12 @@ public sealed class ItemOpsTests(StandInFixture fixture) : IClassFixture<StandIn
             Confirm(rig);
             Assert.Equal(HttpUtil.ParseFailedText, rig.Toast);
             Assert.Equal("40", UserInfoQV.userMonsters["73702"].byColor);
-            Assert.Equal(1, Count(rig, CreatureItemOps.RainbowTearId));
+            Assert.Equal(1, Count(rig, "2004"));
             rig.UM.messageRect!.showMessage("", 1f);
             panel.Ops.xingGeClick();
             Confirm(rig);
             Assert.Equal(HttpUtil.ParseFailedText, rig.Toast);
-            Assert.Equal(1, Count(rig, CreatureItemOps.PersonalityGemId));
+            Assert.Equal(1, Count(rig, "2001"));
             Assert.Equal("1", UserInfoQV.userMonsters["73702"].xingGeId);
 
             // A lost connection says so; a reply that never came changes nothing either.
@@ -396,7 +396,7 @@ public sealed class ItemOpsTests(StandInFixture fixture) : IClassFixture<StandIn
                 Confirm(rig);
                 Assert.Equal(fault == EndpointFault.DropConnection ? HttpUtil.ConnectFailedText : "网络错误", rig.Toast); // an empty body is read as a reply without "state"
                 Assert.Equal("40", UserInfoQV.userMonsters["73702"].byColor);
-                Assert.Equal(1, Count(rig, CreatureItemOps.RainbowTearId));
+                Assert.Equal(1, Count(rig, "2004"));
             }
         }
         finally

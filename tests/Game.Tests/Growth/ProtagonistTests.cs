@@ -35,7 +35,7 @@ public sealed class ProtagonistTests(StandInFixture fixture) : IClassFixture<Sta
         Assert.False(panel.Ui.bg2.ActiveSelf);
         panel.hsOk();
         rig.Host.Step(2);
-        Assert.Equal(HuaSheng.TransformLevelText, rig.Toast);
+        Assert.Equal("食物链达到30才可以化身", rig.Toast);
         Assert.Equal(0, rig.Count("Monster", "HuaSheng"));
         Assert.NotNull(Panel(rig));
 
@@ -57,13 +57,13 @@ public sealed class ProtagonistTests(StandInFixture fixture) : IClassFixture<Sta
         Assert.True(panel.Ui.bg2.ActiveSelf);
         Assert.False(panel.Ui.bg1.ActiveSelf);
         panel.lingWu();
-        Assert.Equal(HuaSheng.InsightAskText, rig.Confirm.titleText);
+        Assert.Equal("领悟需要1500钻石，并且你的主角必须达到5个技能，确定领悟吗？", rig.Confirm.titleText);
         rig.Confirm.okClick();
         rig.Idle();
         rig.Host.Step(2);
         Assert.Null(Panel(rig));
         Assert.Equal("500", rig.UM.zuanShi.Text);
-        var kept = rig.Role.Creatures.Single(c => (string?)c["mid"] == MonsterSelect.ProtagonistMid);
+        var kept = rig.Role.Creatures.Single(c => (string?)c["mid"] == "99999");
         Assert.Equal("1", (string?)kept["akQvValue"]);
         Assert.Equal(hero.akQvValue + 1, UserInfoQV.userMonsters[hero.userMoId!].akQvValue);
 
@@ -71,7 +71,7 @@ public sealed class ProtagonistTests(StandInFixture fixture) : IClassFixture<Sta
         for (int i = 0; i < 2; i++)
         {
             Open(rig).fuLing();
-            Assert.Equal(HuaSheng.SpiritAskText, rig.Confirm.titleText);
+            Assert.Equal("确定要免费附灵吗？主角只能附灵一次！", rig.Confirm.titleText);
             rig.Confirm.okClick();
             rig.Idle();
             rig.Host.Step(2);

@@ -85,7 +85,7 @@ public sealed class RefiningTests(StandInFixture fixture) : IClassFixture<StandI
         rig.RunUntil(() => rig.IsIdle && Dialog(rig)?.Node.ActiveSelf == true, "the refining dialog");
         var dialog = Dialog(rig)!;
         Assert.Equal(("Lv:3", "590/600", "额外力量+51"), (dialog.Ui.rows[0].Lv.Text, dialog.Ui.rows[0].S.Text, dialog.Ui.rows[0].Add.Text));
-        Assert.Equal((Refining.TopText, 1f, 1f), (dialog.Ui.rows[2].S.Text, dialog.Ui.rows[2].Slider.Value, dialog.Ui.rows[2].Slider.MaxValue));
+        Assert.Equal(("<color=#FF6767FF>已经顶级</color>", 1f, 1f), (dialog.Ui.rows[2].S.Text, dialog.Ui.rows[2].Slider.Value, dialog.Ui.rows[2].Slider.MaxValue));
         Assert.Equal("0/60", dialog.Ui.rows[1].S.Text);
         Assert.Equal("×60", dialog.Ui.yinziTxt1.Text);
 
@@ -95,7 +95,7 @@ public sealed class RefiningTests(StandInFixture fixture) : IClassFixture<StandI
         rig.RunUntil(() => rig.IsIdle, "the refining");
         Assert.Equal(id, changed);
         Assert.Equal("×59", dialog.Ui.yinziTxt1.Text);
-        Assert.Equal(("Lv:4", Refining.CappedText), (dialog.Ui.rows[0].Lv.Text, dialog.Ui.rows[0].S.Text)); // 35 / 10 is below 4
+        Assert.Equal(("Lv:4", "<color=#FFB769FF>已经满级</color>"), (dialog.Ui.rows[0].Lv.Text, dialog.Ui.rows[0].S.Text)); // 35 / 10 is below 4
         Assert.Equal("4", (string?)creature["refine_li"]);
 
         changed = null;

@@ -26,13 +26,13 @@ public sealed class SporeAndTalentFlowTests(StandInFixture fixture) : IClassFixt
         var mage = role.Creatures.Single(c => (string?)c["id"] == "5004");
         int lifeSpores = int.Parse((string)role.Items.Single(i => (string?)i["wupinId"] == "3003")["count"]!, CultureInfo.InvariantCulture);
 
-        rig.Click(MonsterSelect.ToolPath);
-        rig.RunUntil(() => rig.Host.Get(MonsterSelect.PanelPath).ActiveSelf && rig.IsIdle, "the creature panel");
+        rig.Click("Window/NamalTools/Tools/Monster");
+        rig.RunUntil(() => rig.Host.Get("Window/dialog/Monsters").ActiveSelf && rig.IsIdle, "the creature panel");
         rig.Game(0.4f);
         var select = rig.UM.monsterSelect!;
         rig.Host.Click(select.rows.Single(r => r.userMoId == "5004").Node);
         Idle();
-        rig.Click(MonsterSelect.PanelPath + "/bg/pane/creature/ops/baozi");
+        rig.Click("Window/dialog/Monsters" + "/bg/pane/creature/ops/baozi");
         Idle();
         rig.Game(0.3f);
         var page = select.Ui.baoZi;
@@ -72,7 +72,7 @@ public sealed class SporeAndTalentFlowTests(StandInFixture fixture) : IClassFixt
 
         rig.Click(Page + "/close");
         rig.Game(0.4f);
-        rig.Click(MonsterSelect.PanelPath + "/bg/close");
+        rig.Click("Window/dialog/Monsters" + "/bg/close");
         rig.Game(0.5f);
 
         // The attack talent from the main screen: its gold leaves the top bar as it leaves the stand-in.

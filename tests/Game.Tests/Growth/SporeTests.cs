@@ -49,7 +49,7 @@ public sealed class SporeTests(StandInFixture fixture) : IClassFixture<StandInFi
 
     private static (MonsterSelect Select, BaoZi Page) Open(GrowthRig rig, string id)
     {
-        rig.UM.setActiveForAnim(rig.Host.Get(MonsterSelect.PanelPath), true, 0f, false, false);
+        rig.UM.setActiveForAnim(rig.Host.Get("Window/dialog/Monsters"), true, 0f, false, false);
         rig.Host.Step(3);
         rig.Idle();
         var select = rig.UM.monsterSelect!;
@@ -108,13 +108,13 @@ public sealed class SporeTests(StandInFixture fixture) : IClassFixture<StandInFi
         Assert.Equal("攻击×0", page.Ui.pickerCounts[0].Text);
         int asked = rig.Count("Monster", "addBaoZi");
         page.selectBaoZiEnter();
-        Assert.Equal(BaoZi.NothingChosenText, rig.Toast);
+        Assert.Equal("请选择需要移植的孢子！", rig.Toast);
 
         // A kind the player does not hold is refused with state 2: the picker closes.
         page.selectBaoZi(3000);
         Assert.Equal("<color=#FFCE00FF>攻击+50</color>", page.Ui.attLines[1].Text);
         page.selectBaoZiEnter();
-        Assert.Equal(BaoZi.ImplantAskText, rig.Confirm.titleText);
+        Assert.Equal("孢子植入后无法取下，是否植入？", rig.Confirm.titleText);
         rig.Confirm.okClick();
         rig.Idle();
         rig.Game(0.3f);
@@ -174,7 +174,7 @@ public sealed class SporeTests(StandInFixture fixture) : IClassFixture<StandInFi
         Assert.Equal("", Load(20));
 
         // The page goes with the creature panel: shown again, the panel shows no page of the creature seen before.
-        var panel = rig.Host.Get(MonsterSelect.PanelPath);
+        var panel = rig.Host.Get("Window/dialog/Monsters");
         panel.SetActive(false);
         panel.SetActive(true);
         rig.Idle();

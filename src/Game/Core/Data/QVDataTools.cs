@@ -391,7 +391,7 @@ public static class QVDataTools
     {
         var j = Obj(node, "creature");
         var m = new Monsters();
-        int level = Int(j, "level");
+        int level = NotNegative(j, "level");
         m.level = level;
         ApplyAttUp(j, level);
 
@@ -415,15 +415,15 @@ public static class QVDataTools
         if (!QvDataInfo.zhongzuDic.TryGetValue(raceKey, out var raceName))
             throw new DataFault($"race \"{raceKey}\" is not a known race");
         m.zhongzu = raceName;
-        m.exp = Int(j, "exp");
-        m.needExp = Int(j, "needExp");
+        m.exp = NotNegative(j, "exp");
+        m.needExp = NotNegative(j, "needExp");
         m.baoji = Int(j, "baoji");
         m.isBY = Text(j, "isBY");
         m.pkPostion = Int(j, "pkPostion");
         m.lingQi = Int(j, "lingQi");
         m.teGong = Int(j, "teGong");
         m.byColor = Text(j, "byColor");
-        m.huiGen = Int(j, "huiGen");
+        m.huiGen = NotNegative(j, "huiGen");
         m.xingGeId = Text(j, "xingGeId");
         m.akQvValue = Int(j, "akQvValue");
         m.pingJia = Float(j, "pingJia");
@@ -736,6 +736,13 @@ public static class QVDataTools
     {
         string text = Text(j, key);
         return QVJsonUtils.TryParseInt(text, out int v) ? v : throw new DataFault($"key \"{key}\" holds \"{text}\", not a whole number");
+    }
+
+    // A level, an experience or a count: a whole number of 0 or more.
+    private static int NotNegative(JsonObject j, string key)
+    {
+        int v = Int(j, key);
+        return v >= 0 ? v : throw new DataFault($"key \"{key}\" holds {v}, below 0");
     }
 
     private static float Float(JsonObject j, string key)

@@ -50,12 +50,12 @@ public sealed partial class CoMonSelectUI : Screen<CoMonSelectUI.Parts>
     protected override void Awake() => Ui.rightObj.SetActive(false);
 
     /// <summary>Fills the list from the creature cache (all types for "-1", else one type id) and shows page 1.</summary>
-    public void showComSelectUI(coMonSelcttOk? ok, Action? no, string title, string mid)
+    public void showComSelectUI(coMonSelcttOk? ok, Action? no, string title, string mid, Func<Monsters, bool>? offered = null)
     {
         tempMid = mid ?? "-1";
         tempUserMonsters.Clear();
         foreach (var m in UserInfoQV.userMonsters.Values)
-            if (tempMid == "-1" || m.mid == tempMid)
+            if ((tempMid == "-1" || m.mid == tempMid) && (offered == null || offered(m)))
                 tempUserMonsters.Add(m);
         allPage = tempUserMonsters.Count / PageSize + (tempUserMonsters.Count % PageSize != 0 ? 1 : 0);
         selectId = "-1";
