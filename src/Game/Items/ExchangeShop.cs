@@ -235,7 +235,7 @@ public abstract partial class ExchangeShop : Screen<ExchangeShop.Parts>
         string des = description + (typeId is "zhuangbei" or "jiyin" ? "<color=#00D993FF>\n<size=25>(基础属性)</size>\n" : "\n<color=#00D993FF>")
             + bonus.Value + "</color>\n";
         if (typeId == SkillBookType && skill != "-1" && UserInfoQV.Skills.TryGetValue(skill, out var s))
-            des = description + "\n【" + QvDataInfo.raceCovertToCN(s.race ?? "") + "】<color=#00AAFFFF>" + s.description + "</color>";
+            des = description + "\n【" + Backpacks.RaceName(s) + "】<color=#00AAFFFF>" + s.description + "</color>";
         Ui.wuPinDes.Text = des;
         if (UM is { } um)
             um.setActiveForAnim(Ui.infoPanel, true, 0f, true, true);

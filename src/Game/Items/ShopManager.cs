@@ -31,11 +31,13 @@ public sealed partial class ShopManager : Screen<ShopManager.Parts>
     /// The trade centre's parts: the page line and the rows' list, the information page (its root, icon slot, name,
     /// price with its coin, description and count field), the currency marks, the skill-stone title bar with its race
     /// label and the filter panel, the market's collect button, title, filter panel and filter label, the market's
-    /// detail panel, and the page tabs in the order of <see cref="Pages"/> and <see cref="MarketTabs"/>.
+    /// detail panel, the page tabs in the order of <see cref="Pages"/> and <see cref="MarketTabs"/>, and the tab group's
+    /// animator whose "Pressed" plays when the window opens.
     /// </summary>
     public sealed record Parts(Label ShowPageText, Node itemContent, Node infoPage, IconSlotParts itSlot, Label itName, Label itPice,
         Picture itCoin, Label itDesc, InputField wpCountTxt, Node isJinBiIcon, Node isZuanShiIcon, Label pgTagTxt, Node pgTitleShowObj,
-        Node pgSaiXuanObj, Node canPaiMaiLqGm, Node title2, Node saiXuanGm, Label saiXuanTagTxt, ShopMonsterInfo SMI, Toggle[] tabs);
+        Node pgSaiXuanObj, Node canPaiMaiLqGm, Node title2, Node saiXuanGm, Label saiXuanTagTxt, ShopMonsterInfo SMI, Toggle[] tabs,
+        Animator InitanimBtn);
 
     public UIUtilManager? UM;
     public bool isZuanshi;
@@ -67,6 +69,7 @@ public sealed partial class ShopManager : Screen<ShopManager.Parts>
     protected override void OnEnable()
     {
         UM ??= AppGlobal.UM;
+        UM?.PlayAnim(Ui.InitanimBtn);
         isZuanshi = false;
         UM?.playAudioForRes("click", false);
         currentPage2 = 1;
@@ -285,7 +288,7 @@ public sealed partial class ShopManager : Screen<ShopManager.Parts>
         if (row.typeId == "gushu" && skills.Length > 1 && skills[1] != "-1")
         {
             if (UserInfoQV.Skills.TryGetValue(skills[1], out var skill))
-                des += "\n【" + QvDataInfo.raceCovertToCN(skill.race ?? "") + "】<color=#00AAFFFF>" + (skill.description ?? "") + "</color>";
+                des += "\n【" + Backpacks.RaceName(skill) + "】<color=#00AAFFFF>" + (skill.description ?? "") + "</color>";
         }
         if (row.typeId == "jiyin" && !row.fromCache)
         {

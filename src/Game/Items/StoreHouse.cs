@@ -245,14 +245,7 @@ public sealed partial class StoreHouse : Screen<StoreHouse.Parts>
     /// <summary>The detail text of an item: its description, "|" and a line break, its attribute lines and a skill stone's skill.</summary>
     public static string DetailText(string description, WupinData item)
     {
-        string text = description + "|\n" + (QVDataTools.getZhuangBeiShuXing(item, true).Value ?? "");
-        if (item.type == "盘古石")
-        {
-            var parts = (item.skils ?? "").Split('|');
-            if (parts.Length > 1 && parts[1] != "-1" && UserInfoQV.Skills.TryGetValue(parts[1], out var sk))
-                text += "(" + sk.race + ")\n" + sk.description;
-        }
-        return text;
+        return description + "|\n" + (QVDataTools.getZhuangBeiShuXing(item, true).Value ?? "") + Backpacks.SkillStoneText(item);
     }
 
     private static string PriceLine(string gouMaiGod) => gouMaiGod is "0" or "" ? "购价:-" : "购价:" + gouMaiGod;
@@ -272,7 +265,7 @@ public sealed partial class StoreHouse : Screen<StoreHouse.Parts>
             string name = QVJsonUtils.optionString(row, "name", "") ?? "";
             int count = QVJsonUtils.optionInt(row, "count");
             string detail = DetailText(QVJsonUtils.optionString(row, "description", "") ?? "", item);
-            string grade = QvDataInfo.getZhuangBeiPinJi(item.wpLevel);
+            string grade = item.Grade;
             string kind = "类型:" + item.type;
             string price = PriceLine(QVJsonUtils.optionString(row, "gouMaiGod", "0") ?? "0");
             var cell = WuPinGmselect.Build(Ui.cangKuParent_wp);
@@ -428,7 +421,7 @@ public sealed partial class StoreHouse : Screen<StoreHouse.Parts>
             Toast(MissingText);
             return;
         }
-        Ui.sDialog.openDialog(w.wpId ?? "", w.name ?? "", DetailText(w.description ?? "", w), QvDataInfo.getZhuangBeiPinJi(w.wpLevel),
+        Ui.sDialog.openDialog(w.wpId ?? "", w.name ?? "", DetailText(w.description ?? "", w), w.Grade,
             "类型:" + w.type, w.gouMaiGod > 0 ? "购价:" + w.gouMaiGod.ToString(CultureInfo.InvariantCulture) : "购价:-", "存入", "", false, ItemSide, null, storeThings, null);
     }
 

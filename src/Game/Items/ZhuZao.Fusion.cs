@@ -101,7 +101,7 @@ public sealed partial class ZhuZao
             cell.Show(w);
             cell.jYname.Text = w.name ?? "";
             cell.jYname.Node.SetActive(true);
-            cell.pingjia.Text = isZhuangBei ? QvDataInfo.getZhuangBeiPinJi(w.wpLevel) : "";
+            cell.pingjia.Text = isZhuangBei ? w.Grade : "";
             cell.selected.Node.SetActive(tempSubmitDic.ContainsValue(w.uWpId ?? ""));
             var item = w;
             bool equipment = isZhuangBei;
@@ -133,7 +133,7 @@ public sealed partial class ZhuZao
         else
         {
             ShowJYSkillImg(wdd, ui.showSkill, ui.skillText);
-            ui.pingJia.Text = QvDataInfo.getZhuangBeiPinJi(wdd.wpLevel);
+            ui.pingJia.Text = wdd.Grade;
             ui.pingJia.Node.SetActive(true);
             ui.JYnameTxt.Text = wdd.name ?? "";
             ui.JYdesTxt.Text = stats;
@@ -281,7 +281,7 @@ public sealed partial class ZhuZao
             if (equipment)
             {
                 GetZhuangBei(ui.zhuangBeiModel, wpId);
-                ui.showFinsihLVZB.Text = QvDataInfo.getZhuangBeiPinJi(w.wpLevel);
+                ui.showFinsihLVZB.Text = w.Grade;
                 ui.resultShuXingTxtZB.Text = QVDataTools.getZhuangBeiShuXing(w, true).Value ?? "";
                 ui.showFinishNameZB.Text = w.name ?? "";
                 ShowFinishPanel(ui.ZbFinishPanel);
@@ -291,7 +291,7 @@ public sealed partial class ZhuZao
                 GetZhuangBei(ui.jiYinModel, wpId);
                 ui.resultShuXingTxtJY.Text = QVDataTools.getZhuangBeiShuXing(w, false).Value ?? "";
                 ui.showFinishNameJY.Text = w.name ?? "";
-                ui.showFinsihLVJY.Text = QvDataInfo.getZhuangBeiPinJi(w.wpLevel);
+                ui.showFinsihLVJY.Text = w.Grade;
                 ShowJYSkillImg(w, ui.showFinishSkill, ui.showFinishSkillName);
                 ShowFinishPanel(ui.JyFinishPanel);
             }

@@ -100,14 +100,7 @@ public sealed partial class ZhuZao
         var casting = Tab(tip, "castingBt", EquipTabOff, 150);
         var fuse = Tab(tip, "fuseBt", GeneTabOff, 0);
         // The tab bar's press: both tab buttons give a short pulse.
-        var pulse = tip.AddComponent<Animator>().AddClip("Pressed", n =>
-        {
-            var seq = Tween.Sequence();
-            foreach (var tab in new[] { n.FindChild("castingBt"), n.FindChild("fuseBt") })
-                if (tab != null)
-                    seq.Join(Tween.Sequence().Append(tab.ScaleTo(1.06f, 0.06f)).Append(tab.ScaleTo(1f, 0.08f)));
-            return seq.SetTarget(n);
-        });
+        var pulse = ThemeBuild.PressedPulse(tip, "castingBt", "fuseBt");
         return new TitleParts(casting, fuse, pulse);
     }
 

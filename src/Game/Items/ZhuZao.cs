@@ -299,7 +299,7 @@ public sealed partial class ZhuZao : Screen<ZhuZao.Parts>
                 reveal = StartRoutine(Start1Effect(false));
                 ui.showFinishNameJY.Text = QVJsonUtils.optionString(wps[0], "name", "") ?? "";
                 ui.resultShuXingTxtJY.Text = QVDataTools.getZhuangBeiShuXing(item, false).Value ?? "";
-                ui.showFinsihLVJY.Text = QvDataInfo.getZhuangBeiPinJi(item.wpLevel);
+                ui.showFinsihLVJY.Text = item.Grade;
                 ShowJYSkillImg(item, ui.showFinishSkill, ui.showFinishSkillName);
                 OpenSteps();
                 break;
@@ -308,7 +308,7 @@ public sealed partial class ZhuZao : Screen<ZhuZao.Parts>
                 reveal = StartRoutine(Start1Effect(true));
                 ui.resultShuXingTxtZB.Text = QVDataTools.getZhuangBeiShuXing(item, true).Value ?? "";
                 ui.showFinishNameZB.Text = QVJsonUtils.optionString(wps[0], "name", "") ?? "";
-                ui.showFinsihLVZB.Text = QvDataInfo.getZhuangBeiPinJi(item.wpLevel);
+                ui.showFinsihLVZB.Text = item.Grade;
                 OpenSteps();
                 break;
             default:
