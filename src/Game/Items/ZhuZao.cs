@@ -130,8 +130,12 @@ public sealed partial class ZhuZao : Screen<ZhuZao.Parts>
             Node.SetActive(false);
         }
         um?.playBtClickAudio("click");
-        new HttpUtil(getChouQuInfo_resultHandler).post(ServerAction.urlFor(ServerAction.getChouQuInfo), new QvForm(), false, HttpUtil.Loading.Shown);
+        RefreshCounters();
     }
+
+    /// <summary>Asks the server for the free timers and the guarantee counters.</summary>
+    public void RefreshCounters() =>
+        new HttpUtil(getChouQuInfo_resultHandler).post(ServerAction.urlFor(ServerAction.getChouQuInfo), new QvForm(), false, HttpUtil.Loading.Shown);
 
     /// <summary>The free timer's text from the whole hours since the last free draw.</summary>
     public static string TimerText(int hours) => hours > 23 ? FreeText : (24 - hours).ToString(CultureInfo.InvariantCulture) + HoursText;
@@ -314,6 +318,8 @@ public sealed partial class ZhuZao : Screen<ZhuZao.Parts>
             default:
                 tenPending = true;
                 reveal = StartRoutine(Start10Effect(type == "jiYin10", wps));
+                // The ten draws count towards the guarantee: the counters show the server's new count at once.
+                RefreshCounters();
                 break;
         }
     }
