@@ -100,7 +100,7 @@ public sealed class ShopItemData : Screen<ShopItemData.Parts>
         var skills = skils.Split('|');
         Sprite? icon = typeId != "gushu" ? wpIcon
             : skills.Length > 1 && skills[1] != "-1" ? QvResUtils.getSkillIcon(skills[1]) ?? wpIcon
-            : QvResUtils.getWuPiIcon(RandomStoneIconId, true);
+            : QvResUtils.FindWuPiIcon(RandomStoneIconId) ?? wpIcon;
         ThemeBuild.SetIcon(Ui.slot, icon ?? QvResUtils.GenericPicture);
         ThemeBuild.SetQuality(Ui.slot, typeId == "gushu" ? 4 : 2);
         Ui.nameTxt.Text = QVJsonUtils.optionString(data, "name", "") ?? "";
