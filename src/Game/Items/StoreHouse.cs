@@ -107,7 +107,7 @@ public sealed partial class StoreHouse : Screen<StoreHouse.Parts>
         if (!HttpUtil.checkReply(request, reply) || Node.IsDestroyed)
             return;
         var view = new QvReply(reply);
-        if (!view.TryInt("maxpage", out int pages, 1) || !view.TryArray("result", out var rows))
+        if (!view.TryCount("maxpage", out int pages, 1, MaxPages, 1) || !view.TryArray("result", out var rows) || !ReadStored(rows, true).Took(out _))
             return;
         currentType = ItemSide;
         Ui.selectSW.SetActive(false);
@@ -128,7 +128,7 @@ public sealed partial class StoreHouse : Screen<StoreHouse.Parts>
         if (!HttpUtil.checkReply(request, reply) || Node.IsDestroyed)
             return;
         var view = new QvReply(reply);
-        if (!view.TryInt("maxpage", out int pages, 1) || !view.TryArray("result", out var rows))
+        if (!view.TryCount("maxpage", out int pages, 1, MaxPages, 1) || !view.TryArray("result", out var rows) || !ReadStored(rows, false).Took(out _))
             return;
         currentType = CreatureSide;
         Ui.selectSW.SetActive(true);
@@ -221,8 +221,8 @@ public sealed partial class StoreHouse : Screen<StoreHouse.Parts>
         if (!HttpUtil.checkReply(request, reply, ReplyCheck.AnyState) || Node.IsDestroyed)
             return;
         var view = new QvReply(reply);
-        view.ShowMsg();
-        if (view.State != ReplyState.Ok || !view.TryInt("maxpage", out int pages, _maxckpage)
+        view.ShowWords();
+        if (view.State != ReplyState.Ok || !view.TryCount("maxpage", out int pages, _maxckpage, MaxPages, 1)
             || !CurrencyReply.Parse(reply, new CurrencyKeys(Diamonds: "zuanshi")).Took(out var money))
             return;
         _maxckpage = pages;
@@ -240,6 +240,33 @@ public sealed partial class StoreHouse : Screen<StoreHouse.Parts>
         foreach (var c in cards)
             Node.Destroy(c.Root);
         cards.Clear();
+    }
+
+    /// <summary>
+    /// Checks the stored rows of a page before any is drawn: each has its warehouse entry id; an item row's purchase
+    /// price and count, a creature row's level, are whole numbers of zero or more. One bad row fails the page.
+    /// </summary>
+    public static QvResult<JsonArray> ReadStored(JsonArray rows, bool items)
+    {
+        ArgumentNullException.ThrowIfNull(rows);
+        foreach (var row in rows.Take(16))
+        {
+            if (row is not JsonObject)
+                return QvResult<JsonArray>.Fail("a stored row is not an object");
+            var r = new ReplyReader(row);
+            r.Require("ckid");
+            r.Id("ckid");
+            if (items)
+            {
+                r.Price("gouMaiGod");
+                r.Count("count");
+            }
+            else
+                r.Level("level");
+            if (!r.Ok)
+                return QvResult<JsonArray>.Fail(r.Fault!);
+        }
+        return QvResult<JsonArray>.Success(rows);
     }
 
     /// <summary>The detail text of an item: its description, "|" and a line break, its attribute lines and a skill stone's skill.</summary>
@@ -450,7 +477,7 @@ public sealed partial class StoreHouse : Screen<StoreHouse.Parts>
         if (!HttpUtil.checkReply(request, reply, ReplyCheck.AnyState) || Node.IsDestroyed)
             return;
         var view = new QvReply(reply);
-        view.ShowMsg();
+        view.ShowWords();
         if (view.State == ItemStates.WarehousePageShut)
         {
             if (_maxckpage <= MaxPages - 1)
@@ -460,10 +487,12 @@ public sealed partial class StoreHouse : Screen<StoreHouse.Parts>
         if (view.State != ReplyState.Ok || !view.TryArray("result", out var rows))
             return;
         string side = view.String("type", currentType);
+        if (!ReadStored(rows, side == ItemSide).Took(out _))
+            return;
         if (side == ItemSide)
         {
             // The pieces stored leave the bag: "needCount" of them, the whole stack at most.
-            if (!view.TryInt("needCount", out int stored, 0))
+            if (!view.TryCount("needCount", out int stored, 0))
                 return;
             int held = UserInfoQV.userWupinList.TryGetValue(currentId, out var w) ? w.count : 0;
             if (!ItemsReply.Parse(reply, new ItemKeys(), new ItemSpent(currentId, Math.Min(stored, held))).Took(out var items))
@@ -498,18 +527,18 @@ public sealed partial class StoreHouse : Screen<StoreHouse.Parts>
         if (!HttpUtil.checkReply(request, reply, ReplyCheck.AnyState) || Node.IsDestroyed)
             return;
         var view = new QvReply(reply);
-        view.ShowMsg();
+        view.ShowWords();
         if (view.State != ReplyState.Ok || !view.TryArray("result", out var rows))
             return;
         string side = view.String("type", currentType);
+        if (!ReadStored(rows, side == ItemSide).Took(out _))
+            return;
         if (side == ItemSide)
         {
-            if (!view.TryArray("data", out _))
+            if (!view.TryArray("data", out _) || !ItemsReply.Parse(reply, new ItemKeys(Received: "data")).Took(out var items))
                 return;
-            var items = ItemsReply.Parse(reply, new ItemKeys(Received: "data"));
             initWuPinCk(rows);
-            if (items.Ok)
-                items.Value!.Apply();
+            items.Apply();
         }
         else
         {

@@ -161,10 +161,16 @@ public sealed partial class ZhuZao : Screen<ZhuZao.Parts>
         var view = new QvReply(reply);
         if (view.State == ItemStates.WorkshopNoInfo)
             return;
+        if (view.State == ReplyState.Refused)
+        {
+            view.ShowRefusal();
+            return;
+        }
+        // The hours and the draws counted are whole numbers of zero or more, all four there, or nothing changes.
         if (!view.TryObject("data", out var data) || data == null)
             return;
         var d = new QvReply(data);
-        if (!d.TryInt("jy", out int jy) || !d.TryInt("zb", out int zb) || !d.TryInt("jyCt", out int jyCount) || !d.TryInt("zbCt", out int zbCount))
+        if (!d.TryCount("jy", out int jy) || !d.TryCount("zb", out int zb) || !d.TryCount("jyCt", out int jyCount) || !d.TryCount("zbCt", out int zbCount))
             return;
         var um = AppGlobal.UM;
         ShowTimer(Ui.title1, jy);
@@ -267,14 +273,15 @@ public sealed partial class ZhuZao : Screen<ZhuZao.Parts>
         var view = new QvReply(reply);
         if (view.State == ItemStates.TooFewDiamonds)
         {
-            view.ShowMsg();
+            view.ShowRefusal();
             um?.dialogisOK?.showDialog(RechargeQuestion, "充值", "放弃", () => um.setActiveForAnim(um.chongZhi?.Node, true, 0f, true, true), null, false, 0);
             return;
         }
-        if (view.State == ReplyState.Refused)
+        if (view.State != ReplyState.Ok)
         {
-            view.ShowMsg();
-            if (um?.maoxianLevel == 1 && um.newPlayerGuide is { } guide)
+            // A refusal says its words (a state this panel does not know is a refusal too).
+            view.ShowRefusal();
+            if (view.State == ReplyState.Refused && um?.maoxianLevel == 1 && um.newPlayerGuide is { } guide)
                 guide.addEvent2(Node.FindPath(ClosePath)?.GetComponent<Button>(), guide.mapClick, 0.13f);
             return;
         }
