@@ -44,13 +44,15 @@ public class WorkshopDisplayTests(DemoPlayerSession demo) : IClassFixture<DemoPl
         zz.Ui.okZB.Click();
         Kit.Capture(host, 30);
 
+        string beforeTen = zz.Ui.zbCt.Text;
         zz.Open10ExtractOk(false);
         DemoLogin.Idle(host);
         Kit.RunUntil(host, () => zz.Ui.TenExtractOkBtn.Node.ActiveSelf, "the ten-draw reveal");
         Kit.Capture(host, 40);
         var ten = DemoLogin.Shot(host, "workshop-ten.png");
         Assert.Equal(10, zz.Ui.itemGroup.ChildCount);
-        Assert.Equal("<size=30><color=red>本次提取至少获得S级装备</color></size>", zz.Ui.zbCt.Text); // ten more draws counted
+        // Ten more draws counted: the eleventh since the last guarantee gave it, and the count starts again.
+        Assert.Equal(("再提取10次至少获得S级装备", "再提取11次至少获得S级装备"), (beforeTen, zz.Ui.zbCt.Text));
         // The ten cells bob at paces of their own: each is compared where it was drawn.
         Golden.Check(ten, "workshop-ten", Tolerance.Moving, zz.Ui.itemGroup.Children.Select(c => c.CanvasRect).ToList());
         zz.Close10();

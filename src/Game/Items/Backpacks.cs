@@ -314,7 +314,7 @@ public sealed partial class Backpacks : Screen<Backpacks.Parts>
         string sold = currentUsWpId;
         currentUsWpId = "-1";
         var view = new QvReply(reply);
-        view.ShowMsg();
+        view.ShowWords();
         if (view.State != ReplyState.Ok)
             return;
         // The sale's reply carries the pieces sold ("csCt") and the gold after it ("jinbi"), both required.
@@ -356,7 +356,7 @@ public sealed partial class Backpacks : Screen<Backpacks.Parts>
             return;
         var um = AppGlobal.UM;
         var view = new QvReply(reply);
-        view.ShowMsg();
+        view.ShowWords();
         if (view.State != ReplyState.Ok)
             return;
         // The stacks sold whole ("deleteArr") and the gold they brought ("jinbi", added to the gold held).

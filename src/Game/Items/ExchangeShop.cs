@@ -137,6 +137,11 @@ public abstract partial class ExchangeShop : Screen<ExchangeShop.Parts>
         {
             if (r is not JsonObject o)
                 return false;
+            // A price in the shop's currency is a whole number of zero or more.
+            var read = new ReplyReader(o);
+            read.Price("jiFen");
+            if (!read.Ok)
+                return false;
             rows.Add(o);
         }
         return true;
@@ -262,7 +267,7 @@ public abstract partial class ExchangeShop : Screen<ExchangeShop.Parts>
         var view = new QvReply(reply);
         if (view.State != ReplyState.Ok)
         {
-            view.ShowMsg();
+            view.ShowRefusal();
             um?.playAudio(um.audioManager?.msg_error, false);
             if (IsCrystal && view.State == ItemStates.ExchangeLimitReached)
                 LoadList();

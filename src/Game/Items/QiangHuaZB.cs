@@ -222,7 +222,7 @@ public sealed partial class QiangHuaZB : Screen<QiangHuaZB.Parts>
             return;
         var um = AppGlobal.UM;
         var view = new QvReply(reply);
-        view.ShowMsg();
+        view.ShowWords();
         if (Node.IsDestroyed)
             return;
         if (view.State != ReplyState.Ok)

@@ -266,7 +266,7 @@ public sealed partial class ShopManager
         if (!HttpUtil.checkReply(request, reply, ReplyCheck.AnyState) || Node.IsDestroyed)
             return;
         var view = new QvReply(reply);
-        view.ShowMsg();
+        view.ShowWords();
         Ui.SMI.getMonsterInfo(currentUserMid, isKuaFu);
         var audio = (UM ?? AppGlobal.UM)?.audioManager;
         if (view.State == ReplyState.Ok)
@@ -293,7 +293,7 @@ public sealed partial class ShopManager
         var um = UM ?? AppGlobal.UM;
         var view = new QvReply(reply);
         Ui.canPaiMaiLqGm.SetActive(false);
-        view.ShowMsg();
+        view.ShowWords();
         if (view.State != ReplyState.Ok)
             return;
         // The creatures bought or taken back, and the diamonds of sales with the new total.
@@ -347,7 +347,7 @@ public sealed partial class ShopManager
             return;
         var um = UM ?? AppGlobal.UM;
         var view = new QvReply(reply);
-        view.ShowMsg();
+        view.ShowWords();
         switch (view.State)
         {
             case ItemStates.BidPlaced:

@@ -169,7 +169,7 @@ public sealed partial class XiLian : Screen<XiLian.Parts>
         }
         var um = AppGlobal.UM;
         var view = new QvReply(reply);
-        view.ShowMsg();
+        view.ShowWords();
         if (view.State != ReplyState.Ok || Node.IsDestroyed || main_userWpId == null)
             return;
         var wpData = view.Node("wpData");
