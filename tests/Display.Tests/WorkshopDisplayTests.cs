@@ -47,6 +47,7 @@ public class WorkshopDisplayTests(DemoPlayerSession demo) : IClassFixture<DemoPl
         string beforeTen = zz.Ui.zbCt.Text;
         zz.Open10ExtractOk(false);
         DemoLogin.Idle(host);
+        Assert.True(zz.Ui.MutualPanel.ActiveSelf, "no ten-draw reveal: " + um.messageRect!.Ui.txt.Text);
         Kit.RunUntil(host, () => zz.Ui.TenExtractOkBtn.Node.ActiveSelf, "the ten-draw reveal");
         Kit.Capture(host, 40);
         var ten = DemoLogin.Shot(host, "workshop-ten.png");
