@@ -60,7 +60,7 @@ public class MainScreenDisplayTests
             foreach (var button in new[] { "maoxian", "tanSuo", "createMonster", "buzhen", "shiwulian", "itemScroll/buluo", "itemScroll/jingjichang",
                          "itemScroll/richang", "itemScroll/zuzao", "itemScroll/xiaoyouxi", "shouChong", "cardLiBao" })
                 CheckPictured("Window/ScenceWinowMain/" + button);
-            foreach (var tool in new[] { "beibao", "zhuzao", "huoyue", "shangcheng", "Monster" })
+            foreach (var tool in new[] { "beibao", "zhuzao", "huoyue", "jiaoyi", "Monster" })
                 CheckPictured("Window/NamalTools/Tools/" + tool);
             // The fielded creatures stand on the stage with their own heads, and the player's head is a creature's.
             var lineup = Node.FindPath("Window/ScenceWinowMain/lineup")!;

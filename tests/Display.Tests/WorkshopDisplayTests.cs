@@ -24,15 +24,36 @@ public class WorkshopDisplayTests(DemoPlayerSession demo) : IClassFixture<DemoPl
         Node.FindPath("Window/NamalTools/Tools/zhuzao")!.GetComponent<Button>()!.Click();
         DemoLogin.Idle(host);
         var open = DemoLogin.Shot(host, "workshop-equipment.png");
-        Assert.Equal(ZhuZao.FreeText, zz.Ui.title2.Text);
+        Assert.Equal("本次免费", zz.Ui.title2.Text);
+        // The empty fusion side says what goes in and what it costs.
+        Assert.Equal(("放入5件同等级的装备", "熔炼费用随装备等级而定"), (zz.Ui.ZBnameTxt.Text, zz.Ui.needGoldTxtZB.Text));
         Golden.Check(open, "workshop-equipment", Tolerance.Still, new RectF(180, 120, 1000, 560));
 
+        // A single draw: the result panel covers the view, and its texts stand clear of the view's.
+        zz.Open1Extract(false);
+        DemoLogin.Idle(host);
+        Kit.RunUntil(host, () => zz.Ui.okZB.Persistent.Count > 0, "the single equipment reveal");
+        Kit.Capture(host, 30);
+        var drawn = DemoLogin.Shot(host, "workshop-drawn.png");
+        Assert.True(zz.Ui.ZbFinishPanel.Node.ActiveSelf);
+        Assert.False(zz.Ui.showFinishNameZB.Node.CanvasRect.Overlaps(zz.Ui.resultShuXingTxtZB.Node.Parent!.CanvasRect));
+        // The view's counter lies under the panel's opaque cover, not beside the result's name.
+        var cover = zz.Ui.ZbFinishPanel.Node.FindChild("cover")!.CanvasRect;
+        Assert.Equal(cover.Intersect(zz.Ui.zbCt.Node.CanvasRect), zz.Ui.zbCt.Node.CanvasRect);
+        Golden.Check(drawn, "workshop-drawn", Tolerance.Still, zz.Ui.resultShuXingTxtZB.Node.Parent!.CanvasRect);
+        zz.Ui.okZB.Click();
+        Kit.Capture(host, 30);
+
+        string beforeTen = zz.Ui.zbCt.Text;
         zz.Open10ExtractOk(false);
         DemoLogin.Idle(host);
+        Assert.True(zz.Ui.MutualPanel.ActiveSelf, "no ten-draw reveal: " + um.messageRect!.Ui.txt.Text);
         Kit.RunUntil(host, () => zz.Ui.TenExtractOkBtn.Node.ActiveSelf, "the ten-draw reveal");
         Kit.Capture(host, 40);
         var ten = DemoLogin.Shot(host, "workshop-ten.png");
         Assert.Equal(10, zz.Ui.itemGroup.ChildCount);
+        // Ten more draws counted: the eleventh since the last guarantee gave it, and the count starts again.
+        Assert.Equal(("再提取10次至少获得S级装备", "再提取11次至少获得S级装备"), (beforeTen, zz.Ui.zbCt.Text));
         // The ten cells bob at paces of their own: each is compared where it was drawn.
         Golden.Check(ten, "workshop-ten", Tolerance.Moving, zz.Ui.itemGroup.Children.Select(c => c.CanvasRect).ToList());
         zz.Close10();
@@ -42,6 +63,8 @@ public class WorkshopDisplayTests(DemoPlayerSession demo) : IClassFixture<DemoPl
 
         zz.Fuse();
         Kit.Capture(host, 10);
+        Assert.Equal(("放入2个相同的基因", "需要:50000金币"), (zz.Ui.JYnameTxt.Text, zz.Ui.needGoldTxtJY.Text));
+        DemoLogin.Shot(host, "workshop-gene-empty.png");
         zz.Open1Extract(true);
         DemoLogin.Idle(host);
         Kit.RunUntil(host, () => zz.Ui.okJY.Persistent.Count > 0, "the single gene reveal");

@@ -161,6 +161,32 @@ public sealed partial class Backpacks : Screen<Backpacks.Parts>
         ShowPageOfTab();
     }
 
+    /// <summary>The price of a piece the client cannot price (not bought in the shop): the server appraises it at the sale.</summary>
+    public const string AppraisedText = "系统估价";
+
+    /// <summary>
+    /// A skill stone's skill after its details: "(" + the skill's race in Chinese + ")", a line break and the skill's
+    /// description; nothing for another kind, a stone of no skill ("-1") or a skill the table lacks.
+    /// </summary>
+    public static string SkillStoneText(WupinData w)
+    {
+        ArgumentNullException.ThrowIfNull(w);
+        if (w.type != "盘古石")
+            return "";
+        var parts = (w.skils ?? "").Split('|');
+        if (parts.Length < 2 || parts[1] == "-1" || !UserInfoQV.Skills.TryGetValue(parts[1], out var sk))
+            return "";
+        return "(" + RaceName(sk) + ")\n" + sk.description;
+    }
+
+    /// <summary>The Chinese name of a skill's race, as the shops show it (the key itself only when it names no race).</summary>
+    public static string RaceName(SkilsData skill)
+    {
+        ArgumentNullException.ThrowIfNull(skill);
+        string cn = QvDataInfo.raceCovertToCN(skill.race ?? "");
+        return cn.Length > 0 ? cn : skill.race ?? "";
+    }
+
     /// <summary>A cell's click: the details of the cached item.</summary>
     public void wuPinClick(WupinData data, Picture? icon)
     {
@@ -180,19 +206,13 @@ public sealed partial class Backpacks : Screen<Backpacks.Parts>
         else
             ui.wpSkills.SetActive(false);
         ui.desName.Text = (w.name ?? "") + (w.guaiWuId != "0" ? "(已装备)" : "");
-        ui.desGod.Text = "售价:" + (w.gouMaiGod != 0 && w.wpLevel != 20 ? SalePrice(w).ToString(inv) : "实价");
-        ShowQuality = WuPinGmselect.Grade(w.wpLevel);
+        ui.desGod.Text = "售价:" + (w.gouMaiGod != 0 && w.wpLevel != 20 ? SalePrice(w).ToString(inv) : AppraisedText);
+        ShowQuality = w.Grade;
         ui.desQuality.Text = "品级:" + ShowQuality;
         ui.desTypt.Text = "类型:" + w.type;
         string bonus = QVDataTools.getZhuangBeiShuXing(w, true).Value ?? "";
         string des = (w.description ?? "") + "\n<color=#00DA94FF>" + bonus + "</color>";
-        if (w.type == "盘古石")
-        {
-            var parts = (w.skils ?? "").Split('|');
-            if (parts.Length > 1 && parts[1] != "-1" && UserInfoQV.Skills.TryGetValue(parts[1], out var sk))
-                des += "(" + sk.race + ")\n" + sk.description;
-        }
-        ui.desDescript.Text = des;
+        ui.desDescript.Text = des + SkillStoneText(w);
         ui.desWpTitleImage.Sprite = icon?.Sprite ?? QvResUtils.getWuPiIcon(currentWpId, false);
         ui.desWpTitleImage.Color = Color.White;
         AppGlobal.UM?.showGmScritp?.showGM(ui.desDialog);
@@ -275,7 +295,7 @@ public sealed partial class Backpacks : Screen<Backpacks.Parts>
     {
         if (Current is not { } w)
             return;
-        string unit = w.gouMaiGod > 0 ? SalePrice(w).ToString(CultureInfo.InvariantCulture) : "实价";
+        string unit = w.gouMaiGod > 0 ? SalePrice(w).ToString(CultureInfo.InvariantCulture) : AppraisedText;
         AppGlobal.UM?.dialogisOK?.showDialog("确定出售<color=red>[" + w.name + "]</color>吗?\n\n数量:<color=yellow>" + Ui.useCtNumTxt.Text
             + "</color>\n单价:" + "<color=yellow>" + unit + "</color>", "出售", "取消", chushouEnter, null, false, 0);
     }
@@ -294,7 +314,7 @@ public sealed partial class Backpacks : Screen<Backpacks.Parts>
         string sold = currentUsWpId;
         currentUsWpId = "-1";
         var view = new QvReply(reply);
-        view.ShowMsg();
+        view.ShowWords();
         if (view.State != ReplyState.Ok)
             return;
         // The sale's reply carries the pieces sold ("csCt") and the gold after it ("jinbi"), both required.
@@ -336,7 +356,7 @@ public sealed partial class Backpacks : Screen<Backpacks.Parts>
             return;
         var um = AppGlobal.UM;
         var view = new QvReply(reply);
-        view.ShowMsg();
+        view.ShowWords();
         if (view.State != ReplyState.Ok)
             return;
         // The stacks sold whole ("deleteArr") and the gold they brought ("jinbi", added to the gold held).

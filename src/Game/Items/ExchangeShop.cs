@@ -137,6 +137,11 @@ public abstract partial class ExchangeShop : Screen<ExchangeShop.Parts>
         {
             if (r is not JsonObject o)
                 return false;
+            // A price in the shop's currency is a whole number of zero or more.
+            var read = new ReplyReader(o);
+            read.Price("jiFen");
+            if (!read.Ok)
+                return false;
             rows.Add(o);
         }
         return true;
@@ -235,7 +240,7 @@ public abstract partial class ExchangeShop : Screen<ExchangeShop.Parts>
         string des = description + (typeId is "zhuangbei" or "jiyin" ? "<color=#00D993FF>\n<size=25>(基础属性)</size>\n" : "\n<color=#00D993FF>")
             + bonus.Value + "</color>\n";
         if (typeId == SkillBookType && skill != "-1" && UserInfoQV.Skills.TryGetValue(skill, out var s))
-            des = description + "\n【" + QvDataInfo.raceCovertToCN(s.race ?? "") + "】<color=#00AAFFFF>" + s.description + "</color>";
+            des = description + "\n【" + Backpacks.RaceName(s) + "】<color=#00AAFFFF>" + s.description + "</color>";
         Ui.wuPinDes.Text = des;
         if (UM is { } um)
             um.setActiveForAnim(Ui.infoPanel, true, 0f, true, true);
@@ -262,7 +267,7 @@ public abstract partial class ExchangeShop : Screen<ExchangeShop.Parts>
         var view = new QvReply(reply);
         if (view.State != ReplyState.Ok)
         {
-            view.ShowMsg();
+            view.ShowRefusal();
             um?.playAudio(um.audioManager?.msg_error, false);
             if (IsCrystal && view.State == ItemStates.ExchangeLimitReached)
                 LoadList();

@@ -161,7 +161,7 @@ public sealed partial class QiangHuaZB : Screen<QiangHuaZB.Parts>
         icon.Sprite = QvResUtils.getWuPiIcon(w.iconId ?? "", true);
         icon.Color = Color.White;
         add.SetActive(false);
-        grade.Text = QvDataInfo.getZhuangBeiPinJi(Math.Max(1, w.wpLevel));
+        grade.Text = w.Grade;
         stats.Text = StatBlock(w);
         makeSkDes(w, skills, skillsText);
     }
@@ -222,7 +222,7 @@ public sealed partial class QiangHuaZB : Screen<QiangHuaZB.Parts>
             return;
         var um = AppGlobal.UM;
         var view = new QvReply(reply);
-        view.ShowMsg();
+        view.ShowWords();
         if (Node.IsDestroyed)
             return;
         if (view.State != ReplyState.Ok)

@@ -51,7 +51,7 @@ public sealed partial class SelectWp : Screen<SelectWp.Parts>
                 continue;
             var cell = WuPinGmselect.Build(Ui.wuPinParent);
             cell.Show(w);
-            cell.pingjia.Text = QvDataInfo.getZhuangBeiPinJi(Math.Max(1, w.wpLevel));
+            cell.pingjia.Text = w.Grade;
             var data = w;
             var mark = cell.selected;
             cell.wpBt.OnClick += () =>
@@ -95,7 +95,7 @@ public sealed partial class SelectWp : Screen<SelectWp.Parts>
         currentWpId = wdd.uWpId ?? "-1";
         Ui.nameTxt.Text = wdd.name ?? "";
         Ui.desTxt.Text = (wdd.description ?? "") + "\n\n<color=#00D993FF>" + (QVDataTools.getZhuangBeiShuXing(wdd, true).Value ?? "") + "</color>";
-        Ui.pingjia.Text = QvDataInfo.getZhuangBeiPinJi(Math.Max(1, wdd.wpLevel));
+        Ui.pingjia.Text = wdd.Grade;
     }
 
     /// <summary>Moves the selection mark to one cell.</summary>

@@ -201,7 +201,7 @@ public sealed partial class ShopChuShouMon : Screen<ShopChuShouMon.Parts>
         if (!HttpUtil.checkReply(request, reply, ReplyCheck.AnyState) || Node.IsDestroyed)
             return;
         var view = new QvReply(reply);
-        view.ShowMsg();
+        view.ShowWords();
         if (!view.IsOk || !CurrencyReply.Parse(reply, new CurrencyKeys(Diamonds: "zuanshi")).Took(out var money))
             return;
         money.Apply();

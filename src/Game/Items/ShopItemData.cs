@@ -81,6 +81,9 @@ public sealed class ShopItemData : Screen<ShopItemData.Parts>
         return row;
     }
 
+    /// <summary>The icon id of a skill stone whose skill is drawn at random (its skill id "-1").</summary>
+    public const string RandomStoneIconId = "6001";
+
     /// <summary>
     /// Fills the row from one list row: the icon (a skill stone shows its skill's icon, a random one the stone's own),
     /// the name, the price of the page's currency and, on gold pages, the change in percent.
@@ -95,9 +98,9 @@ public sealed class ShopItemData : Screen<ShopItemData.Parts>
         string wpid = QVJsonUtils.optionString(data, "wpid", "") ?? "";
         wpIcon = QvResUtils.getWuPiIcon(wpid, false);
         var skills = skils.Split('|');
-        Sprite? icon = wpIcon;
-        if (typeId == "gushu" && skills.Length > 1 && skills[1] != "-1")
-            icon = QvResUtils.getSkillIcon(skills[1]) ?? wpIcon;
+        Sprite? icon = typeId != "gushu" ? wpIcon
+            : skills.Length > 1 && skills[1] != "-1" ? QvResUtils.getSkillIcon(skills[1]) ?? wpIcon
+            : QvResUtils.FindWuPiIcon(RandomStoneIconId) ?? wpIcon;
         ThemeBuild.SetIcon(Ui.slot, icon ?? QvResUtils.GenericPicture);
         ThemeBuild.SetQuality(Ui.slot, typeId == "gushu" ? 4 : 2);
         Ui.nameTxt.Text = QVJsonUtils.optionString(data, "name", "") ?? "";

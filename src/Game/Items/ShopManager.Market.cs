@@ -137,7 +137,7 @@ public sealed partial class ShopManager
         currentShopType = MarketType;
         var list = Ui.itemContent.Parent!;
         list.SetActive(false);
-        if (!view.TryArray("data", out var data))
+        if (!view.TryArray("data", out var data) || !ReadListings(data).Took(out data))
         {
             // A list that does not read shows the empty grid (the parse-failure toast has said why).
             list.SetActive(true);
@@ -167,6 +167,32 @@ public sealed partial class ShopManager
             um.setActiveForAnim(list, true, 0f, false, true);
         else
             list.SetActive(true);
+    }
+
+    /// <summary>
+    /// Checks the listings of a market page before any is drawn (each with its listing id, a price and a level of zero
+    /// or more) and keeps the first page's worth: the grid holds <see cref="PageSize"/> rows, and a longer list is
+    /// cut there rather than run over the page buttons.
+    /// </summary>
+    public static QvResult<JsonArray> ReadListings(JsonArray data)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        var page = new JsonArray();
+        foreach (var row in data.Take(PageSize))
+        {
+            if (row is not JsonObject)
+                return QvResult<JsonArray>.Fail("a listing is not an object");
+            var r = new ReplyReader(row);
+            r.Require("userMid");
+            r.Id("userMid");
+            r.Price("price");
+            r.Level("level");
+            r.Text("name");
+            if (!r.Ok)
+                return QvResult<JsonArray>.Fail(r.Fault!);
+            page.Add(row.DeepClone());
+        }
+        return QvResult<JsonArray>.Success(page);
     }
 
     /// <summary>
@@ -240,7 +266,7 @@ public sealed partial class ShopManager
         if (!HttpUtil.checkReply(request, reply, ReplyCheck.AnyState) || Node.IsDestroyed)
             return;
         var view = new QvReply(reply);
-        view.ShowMsg();
+        view.ShowWords();
         Ui.SMI.getMonsterInfo(currentUserMid, isKuaFu);
         var audio = (UM ?? AppGlobal.UM)?.audioManager;
         if (view.State == ReplyState.Ok)
@@ -267,7 +293,7 @@ public sealed partial class ShopManager
         var um = UM ?? AppGlobal.UM;
         var view = new QvReply(reply);
         Ui.canPaiMaiLqGm.SetActive(false);
-        view.ShowMsg();
+        view.ShowWords();
         if (view.State != ReplyState.Ok)
             return;
         // The creatures bought or taken back, and the diamonds of sales with the new total.
@@ -321,7 +347,7 @@ public sealed partial class ShopManager
             return;
         var um = UM ?? AppGlobal.UM;
         var view = new QvReply(reply);
-        view.ShowMsg();
+        view.ShowWords();
         switch (view.State)
         {
             case ItemStates.BidPlaced:

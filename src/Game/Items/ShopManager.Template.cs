@@ -26,6 +26,8 @@ public sealed partial class ShopManager
 
         var tabs = ThemeBuild.Tabs(box, "tabs", [.. Pages.Select(p => p.Caption), .. MarketTabs], 104, 48);
         tabs.Root.Place(Anchor.TopLeft, 40, -72);
+        // The tab group's "Pressed" pulse plays when the window opens.
+        var pressed = ThemeBuild.PressedPulse(tabs.Root);
         for (int i = 0; i < Pages.Length; i++)
         {
             string type = Pages[i].Type;
@@ -77,7 +79,7 @@ public sealed partial class ShopManager
         var market = BuildMarket(shop, root, box, tabs);
         shop.Bind(new Parts(grid.Page, grid.Grid, info.Frame.Root, info.Slot, info.Name, info.Price.Value, info.Price.Coin, info.Text,
             info.Count, jinBi, zuanShi, pgTag, pgTitle, saiXuan.Node, market.Collect, market.Title, market.Filters, market.FilterLabel,
-            market.Detail, [.. tabs.Tabs.Select(t => t.Toggle)]));
+            market.Detail, [.. tabs.Tabs.Select(t => t.Toggle)], pressed));
         return shop;
     }
 

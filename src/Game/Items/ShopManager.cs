@@ -31,11 +31,13 @@ public sealed partial class ShopManager : Screen<ShopManager.Parts>
     /// The trade centre's parts: the page line and the rows' list, the information page (its root, icon slot, name,
     /// price with its coin, description and count field), the currency marks, the skill-stone title bar with its race
     /// label and the filter panel, the market's collect button, title, filter panel and filter label, the market's
-    /// detail panel, and the page tabs in the order of <see cref="Pages"/> and <see cref="MarketTabs"/>.
+    /// detail panel, the page tabs in the order of <see cref="Pages"/> and <see cref="MarketTabs"/>, and the tab group's
+    /// animator whose "Pressed" plays when the window opens.
     /// </summary>
     public sealed record Parts(Label ShowPageText, Node itemContent, Node infoPage, IconSlotParts itSlot, Label itName, Label itPice,
         Picture itCoin, Label itDesc, InputField wpCountTxt, Node isJinBiIcon, Node isZuanShiIcon, Label pgTagTxt, Node pgTitleShowObj,
-        Node pgSaiXuanObj, Node canPaiMaiLqGm, Node title2, Node saiXuanGm, Label saiXuanTagTxt, ShopMonsterInfo SMI, Toggle[] tabs);
+        Node pgSaiXuanObj, Node canPaiMaiLqGm, Node title2, Node saiXuanGm, Label saiXuanTagTxt, ShopMonsterInfo SMI, Toggle[] tabs,
+        Animator InitanimBtn);
 
     public UIUtilManager? UM;
     public bool isZuanshi;
@@ -67,6 +69,7 @@ public sealed partial class ShopManager : Screen<ShopManager.Parts>
     protected override void OnEnable()
     {
         UM ??= AppGlobal.UM;
+        StartRoutine(PressTabs());
         isZuanshi = false;
         UM?.playAudioForRes("click", false);
         currentPage2 = 1;
@@ -74,6 +77,13 @@ public sealed partial class ShopManager : Screen<ShopManager.Parts>
     }
 
     protected override void OnDisable() => Disable();
+
+    // The tab group's animator wakes after the window: its "Pressed" plays once the whole window is on.
+    private System.Collections.IEnumerator PressTabs()
+    {
+        yield return Wait.Frame;
+        (UM ?? AppGlobal.UM)?.PlayAnim(Ui.InitanimBtn);
+    }
 
     /// <summary>Shows the window (the rename dialogs pass true); its activation loads the props page.</summary>
     public void showShop(bool isZuanshi)
@@ -131,7 +141,7 @@ public sealed partial class ShopManager : Screen<ShopManager.Parts>
         if (!HttpUtil.checkReply(request, reply) || Node.IsDestroyed)
             return;
         var view = new QvReply(reply);
-        if (!view.TryArray("data", out var data))
+        if (!view.TryArray("data", out var data) || !ReadRows(data).Took(out _))
             return;
         if (currentShopType == "gushu")
         {
@@ -285,7 +295,7 @@ public sealed partial class ShopManager : Screen<ShopManager.Parts>
         if (row.typeId == "gushu" && skills.Length > 1 && skills[1] != "-1")
         {
             if (UserInfoQV.Skills.TryGetValue(skills[1], out var skill))
-                des += "\n【" + QvDataInfo.raceCovertToCN(skill.race ?? "") + "】<color=#00AAFFFF>" + (skill.description ?? "") + "</color>";
+                des += "\n【" + Backpacks.RaceName(skill) + "】<color=#00AAFFFF>" + (skill.description ?? "") + "</color>";
         }
         if (row.typeId == "jiyin" && !row.fromCache)
         {
@@ -338,7 +348,7 @@ public sealed partial class ShopManager : Screen<ShopManager.Parts>
             return;
         var um = UM ?? AppGlobal.UM;
         var view = new QvReply(reply);
-        view.ShowMsg();
+        view.ShowWords();
         if (view.State == ItemStates.TooFewDiamonds)
         {
             um?.playAudio(um.audioManager?.msg_error, false);
@@ -354,8 +364,7 @@ public sealed partial class ShopManager : Screen<ShopManager.Parts>
         bool diamonds = buyingForDiamonds;
         var r = new ReplyReader(reply);
         var money = CurrencyReply.Read(r, diamonds ? new CurrencyKeys(Diamonds: "zuanshi", Required: true) : new CurrencyKeys(Gold: "jinbi", Required: true));
-        if (money.Gold < 0 || money.Diamonds < 0)
-            r.Fail(diamonds ? "zuanshi" : "jinbi", "a balance of zero or more");
+        long? newPrice = diamonds ? null : r.Price("price");
         var bought = ItemsReply.Read(r, new ItemKeys(ReceivedOne: "wpInfo", Required: true));
         if (!r.Result(bought).Took(out var stack) || stack == null)
             return;
@@ -364,10 +373,33 @@ public sealed partial class ShopManager : Screen<ShopManager.Parts>
         money.Apply();
         if (diamonds)
             return;
-        if (currentGouMaiTxt != null && QVJsonUtils.TryParseInt(view.String("price", ""), out int price))
+        if (currentGouMaiTxt != null && newPrice is { } price)
             currentGouMaiTxt.Text = price.ToString(CultureInfo.InvariantCulture);
         if (currentZhangfuTxt != null)
             currentZhangfuTxt.Text = ShopItemData.ChangeText(view.String("zhangfu", "0"));
+    }
+
+    /// <summary>
+    /// Checks every row of an item page before any is drawn: its shop row id, and its prices of one piece in gold and
+    /// in diamonds as whole numbers of zero or more. One bad row fails the page.
+    /// </summary>
+    public static QvResult<JsonArray> ReadRows(JsonArray data)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        foreach (var row in data)
+        {
+            if (row is not JsonObject)
+                return QvResult<JsonArray>.Fail("a shop row is not an object");
+            var r = new ReplyReader(row);
+            r.Require("shopId");
+            r.Id("shopId");
+            r.Price("price");
+            r.Price("zuanShi");
+            r.Text("name");
+            if (!r.Ok)
+                return QvResult<JsonArray>.Fail(r.Fault!);
+        }
+        return QvResult<JsonArray>.Success(data);
     }
 
     /// <summary>The close button: hides the window.</summary>

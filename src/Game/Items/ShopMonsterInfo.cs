@@ -285,7 +285,7 @@ public sealed partial class ShopMonsterInfo : Screen<ShopMonsterInfo.Parts>
         {
             StopTimer();
             Hide();
-            view.ShowMsg();
+            view.ShowRefusal();
             return;
         }
         var mos = view.Node("mos");
@@ -330,7 +330,7 @@ public sealed partial class ShopMonsterInfo : Screen<ShopMonsterInfo.Parts>
             return;
         var um = AppGlobal.UM;
         var view = new QvReply(reply);
-        view.ShowMsg();
+        view.ShowWords();
         if (view.IsOk)
         {
             um?.audioManager?.playDing(false);

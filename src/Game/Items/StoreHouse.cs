@@ -107,7 +107,7 @@ public sealed partial class StoreHouse : Screen<StoreHouse.Parts>
         if (!HttpUtil.checkReply(request, reply) || Node.IsDestroyed)
             return;
         var view = new QvReply(reply);
-        if (!view.TryInt("maxpage", out int pages, 1) || !view.TryArray("result", out var rows))
+        if (!view.TryCount("maxpage", out int pages, 1, MaxPages, 1) || !view.TryArray("result", out var rows) || !ReadStored(rows, true).Took(out _))
             return;
         currentType = ItemSide;
         Ui.selectSW.SetActive(false);
@@ -128,7 +128,7 @@ public sealed partial class StoreHouse : Screen<StoreHouse.Parts>
         if (!HttpUtil.checkReply(request, reply) || Node.IsDestroyed)
             return;
         var view = new QvReply(reply);
-        if (!view.TryInt("maxpage", out int pages, 1) || !view.TryArray("result", out var rows))
+        if (!view.TryCount("maxpage", out int pages, 1, MaxPages, 1) || !view.TryArray("result", out var rows) || !ReadStored(rows, false).Took(out _))
             return;
         currentType = CreatureSide;
         Ui.selectSW.SetActive(true);
@@ -221,8 +221,8 @@ public sealed partial class StoreHouse : Screen<StoreHouse.Parts>
         if (!HttpUtil.checkReply(request, reply, ReplyCheck.AnyState) || Node.IsDestroyed)
             return;
         var view = new QvReply(reply);
-        view.ShowMsg();
-        if (view.State != ReplyState.Ok || !view.TryInt("maxpage", out int pages, _maxckpage)
+        view.ShowWords();
+        if (view.State != ReplyState.Ok || !view.TryCount("maxpage", out int pages, _maxckpage, MaxPages, 1)
             || !CurrencyReply.Parse(reply, new CurrencyKeys(Diamonds: "zuanshi")).Took(out var money))
             return;
         _maxckpage = pages;
@@ -242,17 +242,37 @@ public sealed partial class StoreHouse : Screen<StoreHouse.Parts>
         cards.Clear();
     }
 
+    /// <summary>
+    /// Checks the stored rows of a page before any is drawn: each has its warehouse entry id; an item row's purchase
+    /// price and count, a creature row's level, are whole numbers of zero or more. One bad row fails the page.
+    /// </summary>
+    public static QvResult<JsonArray> ReadStored(JsonArray rows, bool items)
+    {
+        ArgumentNullException.ThrowIfNull(rows);
+        foreach (var row in rows.Take(16))
+        {
+            if (row is not JsonObject)
+                return QvResult<JsonArray>.Fail("a stored row is not an object");
+            var r = new ReplyReader(row);
+            r.Require("ckid");
+            r.Id("ckid");
+            if (items)
+            {
+                r.Price("gouMaiGod");
+                r.Count("count");
+            }
+            else
+                r.Level("level");
+            if (!r.Ok)
+                return QvResult<JsonArray>.Fail(r.Fault!);
+        }
+        return QvResult<JsonArray>.Success(rows);
+    }
+
     /// <summary>The detail text of an item: its description, "|" and a line break, its attribute lines and a skill stone's skill.</summary>
     public static string DetailText(string description, WupinData item)
     {
-        string text = description + "|\n" + (QVDataTools.getZhuangBeiShuXing(item, true).Value ?? "");
-        if (item.type == "盘古石")
-        {
-            var parts = (item.skils ?? "").Split('|');
-            if (parts.Length > 1 && parts[1] != "-1" && UserInfoQV.Skills.TryGetValue(parts[1], out var sk))
-                text += "(" + sk.race + ")\n" + sk.description;
-        }
-        return text;
+        return description + "|\n" + (QVDataTools.getZhuangBeiShuXing(item, true).Value ?? "") + Backpacks.SkillStoneText(item);
     }
 
     private static string PriceLine(string gouMaiGod) => gouMaiGod is "0" or "" ? "购价:-" : "购价:" + gouMaiGod;
@@ -272,7 +292,7 @@ public sealed partial class StoreHouse : Screen<StoreHouse.Parts>
             string name = QVJsonUtils.optionString(row, "name", "") ?? "";
             int count = QVJsonUtils.optionInt(row, "count");
             string detail = DetailText(QVJsonUtils.optionString(row, "description", "") ?? "", item);
-            string grade = QvDataInfo.getZhuangBeiPinJi(item.wpLevel);
+            string grade = item.Grade;
             string kind = "类型:" + item.type;
             string price = PriceLine(QVJsonUtils.optionString(row, "gouMaiGod", "0") ?? "0");
             var cell = WuPinGmselect.Build(Ui.cangKuParent_wp);
@@ -428,7 +448,7 @@ public sealed partial class StoreHouse : Screen<StoreHouse.Parts>
             Toast(MissingText);
             return;
         }
-        Ui.sDialog.openDialog(w.wpId ?? "", w.name ?? "", DetailText(w.description ?? "", w), QvDataInfo.getZhuangBeiPinJi(w.wpLevel),
+        Ui.sDialog.openDialog(w.wpId ?? "", w.name ?? "", DetailText(w.description ?? "", w), w.Grade,
             "类型:" + w.type, w.gouMaiGod > 0 ? "购价:" + w.gouMaiGod.ToString(CultureInfo.InvariantCulture) : "购价:-", "存入", "", false, ItemSide, null, storeThings, null);
     }
 
@@ -457,7 +477,7 @@ public sealed partial class StoreHouse : Screen<StoreHouse.Parts>
         if (!HttpUtil.checkReply(request, reply, ReplyCheck.AnyState) || Node.IsDestroyed)
             return;
         var view = new QvReply(reply);
-        view.ShowMsg();
+        view.ShowWords();
         if (view.State == ItemStates.WarehousePageShut)
         {
             if (_maxckpage <= MaxPages - 1)
@@ -467,10 +487,12 @@ public sealed partial class StoreHouse : Screen<StoreHouse.Parts>
         if (view.State != ReplyState.Ok || !view.TryArray("result", out var rows))
             return;
         string side = view.String("type", currentType);
+        if (!ReadStored(rows, side == ItemSide).Took(out _))
+            return;
         if (side == ItemSide)
         {
             // The pieces stored leave the bag: "needCount" of them, the whole stack at most.
-            if (!view.TryInt("needCount", out int stored, 0))
+            if (!view.TryCount("needCount", out int stored, 0))
                 return;
             int held = UserInfoQV.userWupinList.TryGetValue(currentId, out var w) ? w.count : 0;
             if (!ItemsReply.Parse(reply, new ItemKeys(), new ItemSpent(currentId, Math.Min(stored, held))).Took(out var items))
@@ -505,18 +527,18 @@ public sealed partial class StoreHouse : Screen<StoreHouse.Parts>
         if (!HttpUtil.checkReply(request, reply, ReplyCheck.AnyState) || Node.IsDestroyed)
             return;
         var view = new QvReply(reply);
-        view.ShowMsg();
+        view.ShowWords();
         if (view.State != ReplyState.Ok || !view.TryArray("result", out var rows))
             return;
         string side = view.String("type", currentType);
+        if (!ReadStored(rows, side == ItemSide).Took(out _))
+            return;
         if (side == ItemSide)
         {
-            if (!view.TryArray("data", out _))
+            if (!view.TryArray("data", out _) || !ItemsReply.Parse(reply, new ItemKeys(Received: "data")).Took(out var items))
                 return;
-            var items = ItemsReply.Parse(reply, new ItemKeys(Received: "data"));
             initWuPinCk(rows);
-            if (items.Ok)
-                items.Value!.Apply();
+            items.Apply();
         }
         else
         {

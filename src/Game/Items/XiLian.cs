@@ -27,6 +27,12 @@ public sealed partial class XiLian : Screen<XiLian.Parts>
     public const string ConfirmText = "洗练会重置装备属性和强化等级,是否继续？";
     private const string Blanks = "                ";
 
+    /// <summary>The fewest charms a re-roll costs: the lowest item level, also for a piece whose level reads below it.</summary>
+    public const int LeastCharms = 1;
+
+    /// <summary>The charms a re-roll of the piece costs: its item level, never below <see cref="LeastCharms"/>.</summary>
+    public static int CharmsFor(WupinData w) => Math.Max(LeastCharms, w?.wpLevel ?? 0);
+
     public string? currentWpId;
     public readonly List<Picture> WpList = new();
     public string ned = "0";
@@ -59,7 +65,7 @@ public sealed partial class XiLian : Screen<XiLian.Parts>
                 continue;
             var cell = WuPinGmselect.Build(Ui.wuPinParent);
             cell.Show(w);
-            cell.pingjia.Text = QvDataInfo.getZhuangBeiPinJi(Math.Max(1, w.wpLevel));
+            cell.pingjia.Text = w.Grade;
             var mark = cell.selected;
             mark.Node.SetActive(w.uWpId == currentWpId);
             var data = w;
@@ -86,11 +92,11 @@ public sealed partial class XiLian : Screen<XiLian.Parts>
     public void showWpInfo(WupinData wdd)
     {
         currentWpId = wdd.uWpId;
-        ned = wdd.wpLevel.ToString(CultureInfo.InvariantCulture);
+        ned = CharmsFor(wdd).ToString(CultureInfo.InvariantCulture);
         iconWpId = wdd.iconId ?? "";
         Ui.nameTxt.Text = wdd.name ?? "";
         Ui.desTxt.Text = (wdd.description ?? "") + "\n\n<color=#00D993FF>" + (QVDataTools.getZhuangBeiShuXing(wdd, true).Value ?? "") + "</color>";
-        Ui.listPingjia.Text = QvDataInfo.getZhuangBeiPinJi(Math.Max(1, wdd.wpLevel));
+        Ui.listPingjia.Text = wdd.Grade;
     }
 
     private static string StatBlock(WupinData w) =>
@@ -112,7 +118,7 @@ public sealed partial class XiLian : Screen<XiLian.Parts>
         ui.needXiLianTxt.Text = "消耗洗练符:" + ned;
         ui.zbImg.Sprite = QvResUtils.getWuPiIcon(iconWpId, true);
         ui.zbImg.Color = Color.White;
-        ui.pingjia.Text = QvDataInfo.getZhuangBeiPinJi(Math.Max(1, w.wpLevel));
+        ui.pingjia.Text = w.Grade;
         ui.des.Text = w.description ?? "";
         ui.mainDesTxt.Text = StatBlock(w);
         ui.add.SetActive(false);
@@ -163,7 +169,7 @@ public sealed partial class XiLian : Screen<XiLian.Parts>
         }
         var um = AppGlobal.UM;
         var view = new QvReply(reply);
-        view.ShowMsg();
+        view.ShowWords();
         if (view.State != ReplyState.Ok || Node.IsDestroyed || main_userWpId == null)
             return;
         var wpData = view.Node("wpData");

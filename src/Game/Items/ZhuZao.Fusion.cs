@@ -21,7 +21,13 @@ public sealed partial class ZhuZao
     public const string FewPiecesText = "请添加满5个同等级材料";
     public const string FewGenesText = "请添加2相同基因";
     public const string BoughtGeneText = "该基因为商店购买的基因，无法参与合成操作!";
-    public const string NoPriceText = "需要：-金币";
+    /// <summary>What the equipment side says while no piece is placed: what goes in, how, and that the price follows the level.</summary>
+    public const string EmptyEquipName = "放入5件同等级的装备";
+    public const string EmptyEquipDes = "点击“选择材料”挑选装备，放满5件后点击“熔炼”，得到一件新装备";
+    public const string EmptyEquipPrice = "熔炼费用随装备等级而定";
+    /// <summary>What the gene side says while no gene is placed; its price is always the same.</summary>
+    public const string EmptyGeneName = "放入2个相同的基因";
+    public const string EmptyGeneDes = "点击“选择基因”挑选基因，放满2个后点击“融合”，得到一个新基因";
     public const int GeneFusionGold = 50000;
 
     /// <summary>The gold of an equipment fusion by the level of its pieces, level 1 first.</summary>
@@ -101,7 +107,7 @@ public sealed partial class ZhuZao
             cell.Show(w);
             cell.jYname.Text = w.name ?? "";
             cell.jYname.Node.SetActive(true);
-            cell.pingjia.Text = isZhuangBei ? QvDataInfo.getZhuangBeiPinJi(w.wpLevel) : "";
+            cell.pingjia.Text = isZhuangBei ? w.Grade : "";
             cell.selected.Node.SetActive(tempSubmitDic.ContainsValue(w.uWpId ?? ""));
             var item = w;
             bool equipment = isZhuangBei;
@@ -133,7 +139,7 @@ public sealed partial class ZhuZao
         else
         {
             ShowJYSkillImg(wdd, ui.showSkill, ui.skillText);
-            ui.pingJia.Text = QvDataInfo.getZhuangBeiPinJi(wdd.wpLevel);
+            ui.pingJia.Text = wdd.Grade;
             ui.pingJia.Node.SetActive(true);
             ui.JYnameTxt.Text = wdd.name ?? "";
             ui.JYdesTxt.Text = stats;
@@ -179,24 +185,14 @@ public sealed partial class ZhuZao
         if (submitDic.Remove(index))
         {
             tempSubmitDic.Remove(index);
-            if (isZhuangBei)
-            {
-                ui.ZBnameTxt.Text = "名称";
-                ui.ZBdesTxt.Text = "描述";
-            }
-            else
-            {
-                ui.JYnameTxt.Text = "名称";
-                ui.JYdesTxt.Text = "描述";
-                HideGeneSkills();
-            }
+            ShowEmptySide(isZhuangBei);
             if (index < SlotImages.Length)
                 SlotImages[index].Sprite = defaultWpIcon;
             if (submitDic.Count == 0)
             {
                 currentLv = -1;
                 currentJYId = "";
-                (isZhuangBei ? ui.needGoldTxtZB : ui.needGoldTxtJY).Text = NoPriceText;
+                (isZhuangBei ? ui.needGoldTxtZB : ui.needGoldTxtJY).Text = isZhuangBei ? EmptyEquipPrice : GenePriceText;
             }
             initSelectZb();
         }
@@ -281,7 +277,7 @@ public sealed partial class ZhuZao
             if (equipment)
             {
                 GetZhuangBei(ui.zhuangBeiModel, wpId);
-                ui.showFinsihLVZB.Text = QvDataInfo.getZhuangBeiPinJi(w.wpLevel);
+                ui.showFinsihLVZB.Text = w.Grade;
                 ui.resultShuXingTxtZB.Text = QVDataTools.getZhuangBeiShuXing(w, true).Value ?? "";
                 ui.showFinishNameZB.Text = w.name ?? "";
                 ShowFinishPanel(ui.ZbFinishPanel);
@@ -291,7 +287,7 @@ public sealed partial class ZhuZao
                 GetZhuangBei(ui.jiYinModel, wpId);
                 ui.resultShuXingTxtJY.Text = QVDataTools.getZhuangBeiShuXing(w, false).Value ?? "";
                 ui.showFinishNameJY.Text = w.name ?? "";
-                ui.showFinsihLVJY.Text = QvDataInfo.getZhuangBeiPinJi(w.wpLevel);
+                ui.showFinsihLVJY.Text = w.Grade;
                 ShowJYSkillImg(w, ui.showFinishSkill, ui.showFinishSkillName);
                 ShowFinishPanel(ui.JyFinishPanel);
             }
@@ -301,6 +297,21 @@ public sealed partial class ZhuZao
         Rebind(equipment ? Ui.okZB : Ui.okJY, () => CloseAnimOneExtract(0.1f));
         openMutualPanel(false);
         reveal = null;
+    }
+
+    /// <summary>A side's name and text while no item of it is tapped: what goes in and how (the gene side hides its grade and skills).</summary>
+    private void ShowEmptySide(bool equipment)
+    {
+        var ui = Ui;
+        if (equipment)
+        {
+            ui.ZBnameTxt.Text = EmptyEquipName;
+            ui.ZBdesTxt.Text = EmptyEquipDes;
+            return;
+        }
+        ui.JYnameTxt.Text = EmptyGeneName;
+        ui.JYdesTxt.Text = EmptyGeneDes;
+        HideGeneSkills();
     }
 
     private void HideGeneSkills()
@@ -316,13 +327,10 @@ public sealed partial class ZhuZao
     public void reLoad()
     {
         var ui = Ui;
-        ui.needGoldTxtZB.Text = NoPriceText;
-        ui.ZBnameTxt.Text = "名称";
-        ui.ZBdesTxt.Text = "描述";
-        ui.needGoldTxtJY.Text = NoPriceText;
-        ui.JYnameTxt.Text = "名称";
-        ui.JYdesTxt.Text = "描述";
-        HideGeneSkills();
+        ui.needGoldTxtZB.Text = EmptyEquipPrice;
+        ui.needGoldTxtJY.Text = GenePriceText;
+        ShowEmptySide(true);
+        ShowEmptySide(false);
         currentLv = -1;
         currentJYId = "";
         submitDic.Clear();

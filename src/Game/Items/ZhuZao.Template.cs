@@ -100,14 +100,7 @@ public sealed partial class ZhuZao
         var casting = Tab(tip, "castingBt", EquipTabOff, 150);
         var fuse = Tab(tip, "fuseBt", GeneTabOff, 0);
         // The tab bar's press: both tab buttons give a short pulse.
-        var pulse = tip.AddComponent<Animator>().AddClip("Pressed", n =>
-        {
-            var seq = Tween.Sequence();
-            foreach (var tab in new[] { n.FindChild("castingBt"), n.FindChild("fuseBt") })
-                if (tab != null)
-                    seq.Join(Tween.Sequence().Append(tab.ScaleTo(1.06f, 0.06f)).Append(tab.ScaleTo(1f, 0.08f)));
-            return seq.SetTarget(n);
-        });
+        var pulse = ThemeBuild.PressedPulse(tip, "castingBt", "fuseBt");
         return new TitleParts(casting, fuse, pulse);
     }
 
@@ -188,10 +181,10 @@ public sealed partial class ZhuZao
             slots.Add(Slot(zz, bg.Node, 1, centre + new Vector2(110, 0)));
             Line(bg.Node, "plus", "+", centre, new Vector2(60, 60), 44, Theme.Highlight).Bold = true;
         }
-        var name = Line(bg.Node, "name", "名称", new Vector2(0, equipment ? -58 : -40), new Vector2(440, 36), Theme.BodyFontSize, Theme.Highlight);
-        var des = Line(bg.Node, "des", "描述", new Vector2(0, equipment ? -112 : -86), new Vector2(480, equipment ? 72 : 56), Theme.SmallFontSize, Theme.Text);
+        var name = Line(bg.Node, "name", equipment ? EmptyEquipName : EmptyGeneName, new Vector2(0, equipment ? -58 : -40), new Vector2(440, 36), Theme.BodyFontSize, Theme.Highlight);
+        var des = Line(bg.Node, "des", equipment ? EmptyEquipDes : EmptyGeneDes, new Vector2(0, equipment ? -112 : -86), new Vector2(480, equipment ? 72 : 56), Theme.SmallFontSize, Theme.Text);
         des.Wrap = true;
-        var price = Line(bg.Node, "price", NoPriceText, new Vector2(0, -186), new Vector2(400, 34), Theme.BodyFontSize, Theme.CoinGold);
+        var price = Line(bg.Node, "price", equipment ? EmptyEquipPrice : GenePriceText, new Vector2(0, -186), new Vector2(400, 34), Theme.BodyFontSize, Theme.CoinGold);
         var pick = ThemeBuild.Button(bg.Node, "pick", equipment ? "选择材料" : "选择基因", ButtonKind.Secondary, 190, 60);
         pick.Node.Place(Anchor.Centre, -115, -250);
         pick.Persistent.Add(zz.OpenSelectPanel);
@@ -224,6 +217,9 @@ public sealed partial class ZhuZao
         // ---- the result panel, then the model above it
         var finish = ThemeBuild.Card(view, equipment ? "ZbFinishPanel" : "JyFinishPanel", Theme.PanelBottom);
         finish.Node.Place(55, -25, 1110, 650);
+        // The panel's own face fades in; under it an opaque cover hides the view's texts and buttons while a result shows.
+        var cover = ThemeBuild.Card(finish.Node, "cover", Theme.PanelBottom, rim: Theme.GoldDark);
+        cover.Node.Stretch();
         var statBox = ThemeBuild.Inset(finish.Node, "shuXing");
         statBox.Node.Place(Anchor.Right, -900, 50, 440, 380, pivot: Anchor.Left);
         var stats = ThemeBuild.Text(statBox.Node, "txt", "", Theme.SmallFontSize + 2, Theme.StatGreen, Alignment.UpperLeft);

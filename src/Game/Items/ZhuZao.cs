@@ -130,8 +130,12 @@ public sealed partial class ZhuZao : Screen<ZhuZao.Parts>
             Node.SetActive(false);
         }
         um?.playBtClickAudio("click");
-        new HttpUtil(getChouQuInfo_resultHandler).post(ServerAction.urlFor(ServerAction.getChouQuInfo), new QvForm(), false, HttpUtil.Loading.Shown);
+        RefreshCounters();
     }
+
+    /// <summary>Asks the server for the free timers and the guarantee counters.</summary>
+    public void RefreshCounters() =>
+        new HttpUtil(getChouQuInfo_resultHandler).post(ServerAction.urlFor(ServerAction.getChouQuInfo), new QvForm(), false, HttpUtil.Loading.Shown);
 
     /// <summary>The free timer's text from the whole hours since the last free draw.</summary>
     public static string TimerText(int hours) => hours > 23 ? FreeText : (24 - hours).ToString(CultureInfo.InvariantCulture) + HoursText;
@@ -157,10 +161,16 @@ public sealed partial class ZhuZao : Screen<ZhuZao.Parts>
         var view = new QvReply(reply);
         if (view.State == ItemStates.WorkshopNoInfo)
             return;
+        if (view.State == ReplyState.Refused)
+        {
+            view.ShowRefusal();
+            return;
+        }
+        // The hours and the draws counted are whole numbers of zero or more, all four there, or nothing changes.
         if (!view.TryObject("data", out var data) || data == null)
             return;
         var d = new QvReply(data);
-        if (!d.TryInt("jy", out int jy) || !d.TryInt("zb", out int zb) || !d.TryInt("jyCt", out int jyCount) || !d.TryInt("zbCt", out int zbCount))
+        if (!d.TryCount("jy", out int jy) || !d.TryCount("zb", out int zb) || !d.TryCount("jyCt", out int jyCount) || !d.TryCount("zbCt", out int zbCount))
             return;
         var um = AppGlobal.UM;
         ShowTimer(Ui.title1, jy);
@@ -263,14 +273,15 @@ public sealed partial class ZhuZao : Screen<ZhuZao.Parts>
         var view = new QvReply(reply);
         if (view.State == ItemStates.TooFewDiamonds)
         {
-            view.ShowMsg();
+            view.ShowRefusal();
             um?.dialogisOK?.showDialog(RechargeQuestion, "充值", "放弃", () => um.setActiveForAnim(um.chongZhi?.Node, true, 0f, true, true), null, false, 0);
             return;
         }
-        if (view.State == ReplyState.Refused)
+        if (view.State != ReplyState.Ok)
         {
-            view.ShowMsg();
-            if (um?.maoxianLevel == 1 && um.newPlayerGuide is { } guide)
+            // A refusal says its words (a state this panel does not know is a refusal too).
+            view.ShowRefusal();
+            if (view.State == ReplyState.Refused && um?.maoxianLevel == 1 && um.newPlayerGuide is { } guide)
                 guide.addEvent2(Node.FindPath(ClosePath)?.GetComponent<Button>(), guide.mapClick, 0.13f);
             return;
         }
@@ -299,7 +310,7 @@ public sealed partial class ZhuZao : Screen<ZhuZao.Parts>
                 reveal = StartRoutine(Start1Effect(false));
                 ui.showFinishNameJY.Text = QVJsonUtils.optionString(wps[0], "name", "") ?? "";
                 ui.resultShuXingTxtJY.Text = QVDataTools.getZhuangBeiShuXing(item, false).Value ?? "";
-                ui.showFinsihLVJY.Text = QvDataInfo.getZhuangBeiPinJi(item.wpLevel);
+                ui.showFinsihLVJY.Text = item.Grade;
                 ShowJYSkillImg(item, ui.showFinishSkill, ui.showFinishSkillName);
                 OpenSteps();
                 break;
@@ -308,12 +319,14 @@ public sealed partial class ZhuZao : Screen<ZhuZao.Parts>
                 reveal = StartRoutine(Start1Effect(true));
                 ui.resultShuXingTxtZB.Text = QVDataTools.getZhuangBeiShuXing(item, true).Value ?? "";
                 ui.showFinishNameZB.Text = QVJsonUtils.optionString(wps[0], "name", "") ?? "";
-                ui.showFinsihLVZB.Text = QvDataInfo.getZhuangBeiPinJi(item.wpLevel);
+                ui.showFinsihLVZB.Text = item.Grade;
                 OpenSteps();
                 break;
             default:
                 tenPending = true;
                 reveal = StartRoutine(Start10Effect(type == "jiYin10", wps));
+                // The ten draws count towards the guarantee: the counters show the server's new count at once.
+                RefreshCounters();
                 break;
         }
     }

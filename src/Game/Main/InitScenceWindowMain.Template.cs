@@ -108,12 +108,12 @@ public sealed partial class InitScenceWindowMain
         var toolButtons = new (string, string, string, Action?)[]
         {
             ("beibao", "背包", "包", Items.ItemsScreens.OpenBag), ("zhuzao", "铸造", "铸", openTools.openZhuZao), ("huoyue", "活跃", "活", null),
-            ("shangcheng", "商城", "商", Items.ItemsScreens.OpenShop), ("Monster", "生物", "兽", Creatures.MonsterSelect.OpenFromTool),
+            (ShopTool, "商城", "商", Items.ItemsScreens.OpenShop), ("Monster", "生物", "兽", Creatures.MonsterSelect.OpenFromTool),
         };
         for (int i = 0; i < toolButtons.Length; i++)
         {
             var (name, caption, glyph, open) = toolButtons[i];
-            Feature(tools, name, caption, glyph, Theme.SecondaryTop, 66, open).Node.Place(Anchor.Left, 14 + 48 + i * 88, 0, pivot: Anchor.Centre);
+            Feature(tools, name, caption, glyph, Theme.SecondaryTop, 66, open, name == ShopTool ? ShopToolArt : null).Node.Place(Anchor.Left, 14 + 48 + i * 88, 0, pivot: Anchor.Centre);
         }
 
         screen.needOpenGM = [namal];
@@ -231,9 +231,15 @@ public sealed partial class InitScenceWindowMain
     }
 
     /// <summary>An emblem button (see <see cref="Emblem"/>) that opens its feature, or, for a feature that comes later (null), tells the player so.</summary>
-    private static Button Feature(Node parent, string name, string caption, string glyph, Color color, float size, Action? open)
+    /// <summary>The shop tool's name on the tools bar (the tutorial finds "Window/NamalTools/Tools/jiaoyi").</summary>
+    public const string ShopTool = "jiaoyi";
+
+    /// <summary>The package's picture of the shop tool.</summary>
+    private const string ShopToolArt = "shangcheng";
+
+    private static Button Feature(Node parent, string name, string caption, string glyph, Color color, float size, Action? open, string? art = null)
     {
-        var b = Emblem(parent, name, caption, glyph, color, size).Button;
+        var b = Emblem(parent, name, caption, glyph, color, size, art: art).Button;
         if (open != null)
             b.Persistent.Add(open);
         else
@@ -248,7 +254,7 @@ public sealed partial class InitScenceWindowMain
     private sealed record EmblemParts(Button Button, Label Text);
 
     /// <summary>A round emblem button: a gold-rimmed disc with its picture (a glyph where there is none) and the caption on a ribbon below it.</summary>
-    private static EmblemParts Emblem(Node parent, string name, string caption, string glyph, Color color, float size, bool captionBelow = true)
+    private static EmblemParts Emblem(Node parent, string name, string caption, string glyph, Color color, float size, bool captionBelow = true, string? art = null)
     {
         var node = new Node(name, parent).Place(0, 0, size + 30, size + (captionBelow ? 26 : 0));
         var glow = ThemeBuild.Card(node, "glow", color.Fade(0.25f), radius: Theme.Radius.Round);
@@ -267,11 +273,11 @@ public sealed partial class InitScenceWindowMain
         g.Node.Stretch();
         // The button's picture stands on the disc; the glyph shows only where the package has no picture for it.
         bool pictured = false;
-        if (Assets.LoadSprite(IconPath + name) is { } art)
+        if (Assets.LoadSprite(IconPath + (art ?? name)) is { } picture)
         {
             pictured = true;
             var pic = UiBuild.Picture(disc.Node, "art", Color.White);
-            pic.Sprite = art;
+            pic.Sprite = picture;
             pic.RaycastTarget = false;
             if (captionBelow)
             {

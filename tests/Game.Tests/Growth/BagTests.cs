@@ -63,7 +63,7 @@ public sealed class BagTests(StandInFixture fixture) : IClassFixture<StandInFixt
         bag.openZhuangbei();
         var piece = UserInfoQV.userWupinList["81001"];
         bag.wuPinClick(piece, null);
-        Assert.Equal("售价:实价", bag.Ui.desGod.Text);
+        Assert.Equal("售价:系统估价", bag.Ui.desGod.Text); // a level-20 piece is appraised by the system
         bag.chushou();
         Assert.True(rig.Confirm.Node.ActiveSelf); // level 4 and above asks first
         Assert.StartsWith("该物品极其珍贵", rig.Confirm.titleText);

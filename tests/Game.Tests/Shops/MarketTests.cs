@@ -130,6 +130,8 @@ public sealed class MarketRuleTests
     [InlineData(24f, 5000)]
     [InlineData(20f, 2000)]
     [InlineData(19.5f, 800)]
+    [InlineData(18f, 800)]
+    [InlineData(17.99f, 300)]
     [InlineData(15f, 300)]
     [InlineData(12f, 100)]
     [InlineData(11.9f, 0)]

@@ -42,6 +42,7 @@ public sealed class ShopTests(StandInFixture fixture) : IClassFixture<StandInFix
         using var rig = new GrowthRig(fixture.Server);
         var shop = Open(rig);
         Assert.Equal("daoju", rig.Rewards.LastField("Shop", "getShopList", "type"));
+        Assert.Equal("Pressed", shop.Ui.InitanimBtn.LastTrigger); // the tab group's pulse of the opening
         Assert.Equal(("第1页", 2, 10), (shop.Ui.ShowPageText.Text, shop.AllPage, shop.rows.Count));
         Assert.Equal("2000", shop.rows[0].Ui.goumai.Text);
         Assert.EndsWith("%", shop.rows[0].Ui.zhangfu.Text);

@@ -205,9 +205,9 @@ public sealed class WorkshopTests(StandInFixture fixture) : IClassFixture<StandI
         Assert.True(UserInfoQV.userWupinList.ContainsKey("701"));
 
         zz.addWuPin(2);
-        Assert.Equal((4, "名称"), (zz.submitDic.Count, zz.Ui.ZBnameTxt.Text));
+        Assert.Equal((4, "放入5件同等级的装备"), (zz.submitDic.Count, zz.Ui.ZBnameTxt.Text));
         zz.Fuse(); // a tab change resets the area
-        Assert.Equal((0, 0, ZhuZao.NoPriceText), (zz.submitDic.Count, zz.tempSubmitDic.Count, zz.Ui.needGoldTxtZB.Text));
+        Assert.Equal((0, 0, "熔炼费用随装备等级而定"), (zz.submitDic.Count, zz.tempSubmitDic.Count, zz.Ui.needGoldTxtZB.Text));
         zz.enterClick();
         Assert.Equal(ZhuZao.NothingMarkedText, rig.Toast);
     }
@@ -251,8 +251,9 @@ public sealed class WorkshopTests(StandInFixture fixture) : IClassFixture<StandI
         rig.Confirm.okClick();
         rig.Idle();
         Assert.Equal(("zhuangBei10", "1550"), (rig.Rewards.LastField("Option2", "chouQuJiYin", "type"), rig.UM.zuanShi!.Text));
-        Assert.Equal(1, rig.Count("Option2", "getChouQuInfo")); // no refresh after a ten-draw
-        Assert.Equal("再提取11次至少获得S级装备", zz.Ui.zbCt.Text); // the counter from before the draw
+        // The ten draws count towards the guarantee, and the counter says so at once.
+        Assert.Equal((2, 10), (rig.Count("Option2", "getChouQuInfo"), rig.Role.WorkshopEquipCount));
+        Assert.Equal("<size=30><color=red>本次提取至少获得S级装备</color></size>", zz.Ui.zbCt.Text);
         rig.RunUntil(() => zz.Ui.TenExtractOkBtn.Node.ActiveSelf, "the ten-draw reveal");
         Assert.Equal(10, zz.Ui.itemGroup.ChildCount);
         zz.Ui.TenExtractOkBtn.Click();

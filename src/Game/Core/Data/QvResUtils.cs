@@ -44,6 +44,9 @@ public static class QvResUtils
         return GenericPicture;
     }
 
+    /// <summary>The icon of an icon id when the bundles hold it, else null (no repair question): for a picture with a fallback of its own.</summary>
+    public static Sprite? FindWuPiIcon(string iconId) => Load("wupinicon" + iconId, iconId ?? "");
+
     /// <summary>A skill's icon; the skills 20000 to 29999 share the icon "-1" of bundle "skillicon-1".</summary>
     public static Sprite? getSkillIcon(string id)
     {

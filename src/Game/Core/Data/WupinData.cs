@@ -65,4 +65,13 @@ public sealed class WupinData
     public float shanBi { get; set; }
     /// <summary>Enhancement level (a missing key counts as 0).</summary>
     public int qhLv { get; set; }
+
+    /// <summary>
+    /// The grade word of the item's level ("C" up to "魂", then the named grades). Every screen reads an item's grade
+    /// here; a level below the table (0, or a negative one from a bad record) reads as the lowest grade.
+    /// </summary>
+    public string Grade => GradeOf(wpLevel);
+
+    /// <summary>The grade word of an item level, as <see cref="Grade"/> reads it.</summary>
+    public static string GradeOf(int level) => QvDataInfo.getZhuangBeiPinJi(Math.Max(1, level));
 }

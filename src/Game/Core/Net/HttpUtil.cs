@@ -109,7 +109,9 @@ public sealed class HttpUtil
         if (check.HasFlag(ReplyCheck.AnyState) || view.IsOk)
             return true;
         if (!quiet && !check.HasFlag(ReplyCheck.ShowMsg))
-            view.ShowMsg();
+            view.ShowRefusal();
+        else if (!quiet && view.Msg.Length == 0)
+            view.ShowRefusal(); // a refusal without words: never an empty toast
         return false;
     }
 

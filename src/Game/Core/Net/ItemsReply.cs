@@ -94,6 +94,14 @@ public sealed class ItemsReply
                 received.Add(e?.DeepClone());
         if (r.Object(keys.ReceivedOne) is { } one)
             received.Add(one.DeepClone());
+        // A stack's new total is a count like any other: never below zero.
+        foreach (var e in received)
+        {
+            var stack = new ReplyReader(e);
+            stack.Count("count");
+            if (!stack.Ok)
+                r.Fail(keys.Received ?? keys.ReceivedOne ?? "items", "a list of stacks whose counts are zero or more");
+        }
         if (!r.Ok)
             return null;
         var changes = QVDataTools.readItemChanges(all, [.. received]);

@@ -45,8 +45,39 @@ public readonly struct QvReply(JsonNode? json)
     /// <summary>True when the request finished with a reply that parsed.</summary>
     public static bool Arrived(QvRequest request, JsonNode? reply) => !request.isError && reply != null;
 
-    /// <summary>Shows "msg" as a toast.</summary>
-    public void ShowMsg() => Toast(Msg);
+    /// <summary>Shows "msg" as a toast (a reply without words shows none).</summary>
+    public void ShowMsg()
+    {
+        if (Msg.Length > 0)
+            Toast(Msg);
+    }
+
+    /// <summary>A refusal's words as a toast; a refusal without words is a reply that cannot be read (the parse-failure toast).</summary>
+    public void ShowRefusal() => Toast(Msg.Length > 0 ? Msg : HttpUtil.ParseFailedText);
+
+    /// <summary>"msg" on success (when it has words), a refusal's words otherwise (<see cref="ShowRefusal"/>).</summary>
+    public void ShowWords()
+    {
+        if (IsOk)
+            ShowMsg();
+        else
+            ShowRefusal();
+    }
+
+    /// <summary>
+    /// A count (a whole number, or its text) from <paramref name="min"/> to <paramref name="max"/>; the fallback when
+    /// absent; false with the parse-failure toast when it is anything else.
+    /// </summary>
+    public bool TryCount(string key, out int value, int fallback = 0, int max = int.MaxValue, int min = 0)
+    {
+        if (!TryInt(key, out value, fallback))
+            return false;
+        if (value >= min && value <= max)
+            return true;
+        value = fallback;
+        var inv = System.Globalization.CultureInfo.InvariantCulture;
+        return Failed(key, "a count from " + min.ToString(inv) + " to " + max.ToString(inv));
+    }
 
     /// <summary>The text of the key (a number is written as text), or the fallback when it is absent.</summary>
     public string String(string key, string fallback = "") => QVJsonUtils.optionString(Json, key, fallback) ?? fallback;

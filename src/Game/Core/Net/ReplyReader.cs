@@ -35,17 +35,20 @@ public sealed class ReplyReader
     /// <summary>True when the key is there with a value that is not the JSON null.</summary>
     public bool Has(string key) => QVJsonUtils.optionJson(Json, key) is not null;
 
-    /// <summary>A balance of money after the request (gold, diamonds): a whole number.</summary>
-    public long? Balance(string? key) => Long(key, "a balance");
+    /// <summary>A balance of money after the request (gold, diamonds): a whole number, never below zero.</summary>
+    public long? Balance(string? key) => NotNegative(key, Long(key, "a balance"), "a balance");
 
-    /// <summary>An amount of money gained or spent: a whole number.</summary>
-    public long? Amount(string? key) => Long(key, "an amount");
+    /// <summary>An amount of money gained or spent: a whole number, never below zero.</summary>
+    public long? Amount(string? key) => NotNegative(key, Long(key, "an amount"), "an amount");
 
-    /// <summary>A count of things (a stack's total, the pieces spent, stamina): a whole number.</summary>
-    public int? Count(string? key) => Int(key, "a count");
+    /// <summary>A price of one piece (gold or diamonds): a whole number, never below zero.</summary>
+    public long? Price(string? key) => NotNegative(key, Long(key, "a price"), "a price");
 
-    /// <summary>A level (the player's, the VIP level): a whole number.</summary>
-    public int? Level(string? key) => Int(key, "a level");
+    /// <summary>A count of things (a stack's total, the pieces spent, stamina): a whole number, never below zero.</summary>
+    public int? Count(string? key) => NotNegative(key, Int(key, "a count"), "a count");
+
+    /// <summary>A level (the player's, the VIP level): a whole number, never below zero.</summary>
+    public int? Level(string? key) => NotNegative(key, Int(key, "a level"), "a level");
 
     /// <summary>An id (of a stack, a creature, an item type): its text, a number written as text.</summary>
     public string? Id(string? key) => Text(key, "an id");
@@ -97,6 +100,17 @@ public sealed class ReplyReader
             return text;
         Fail(key!, kind);
         return null;
+    }
+
+    // No balance, amount, price, count or level of this game is below zero: such a value is a fault of the reply.
+    private T? NotNegative<T>(string? key, T? value, string kind) where T : struct, System.Numerics.INumber<T>
+    {
+        if (value is { } v && T.IsNegative(v))
+        {
+            Fail(key!, kind + " of zero or more");
+            return null;
+        }
+        return value;
     }
 
     // A number written as the empty text is taken as absent, as the screens always took it.

@@ -69,7 +69,7 @@ public sealed partial class DiamondExchangeUICtrl : Screen<DiamondExchangeUICtrl
             return;
         if (state == ReplyState.Refused)
         {
-            AppGlobal.UM?.messageRect?.showMessage(QVJsonUtils.optionString(reply, "msg", "") ?? "", 1f);
+            new QvReply(reply).ShowRefusal();
             return;
         }
         var data = QVJsonUtils.optionJson(reply, "data");

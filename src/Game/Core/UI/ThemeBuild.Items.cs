@@ -18,6 +18,23 @@ public static partial class ThemeBuild
     // ---------------------------------------------------------------- items: goods cards, price tags, selection rims
 
     /// <summary>
+    /// The "Pressed" animation of a tab group: an animator on <paramref name="group"/> whose clip gives each tab (its
+    /// children, or the named ones) a short pulse together.
+    /// </summary>
+    public static Animator PressedPulse(Node group, params string[] tabs)
+    {
+        ArgumentNullException.ThrowIfNull(group);
+        return group.AddComponent<Animator>().AddClip("Pressed", n =>
+        {
+            var seq = Tween.Sequence();
+            var pulsed = tabs.Length > 0 ? tabs.Select(n.FindChild).OfType<Node>().ToList() : n.Children.ToList();
+            foreach (var tab in pulsed)
+                seq.Join(Tween.Sequence().Append(tab.ScaleTo(1.06f, 0.06f)).Append(tab.ScaleTo(1f, 0.08f)));
+            return seq.SetTarget(n);
+        });
+    }
+
+    /// <summary>
     /// A goods card: the rounded strip of a shop row, a market row or an exchange-shop cell (the row shades as a
     /// gradient, rimmed in the darker gold), <paramref name="size"/> large, the whole card one button.
     /// </summary>

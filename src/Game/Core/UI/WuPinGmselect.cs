@@ -113,7 +113,7 @@ public sealed class WuPinGmselect : Screen<WuPinGmselect.Parts>
     }
 
     /// <summary>The grade word of an item level (levels below 1 count as the lowest grade).</summary>
-    public static string Grade(int wpLevel) => QvDataInfo.getZhuangBeiPinJi(Math.Max(1, wpLevel));
+    public static string Grade(int wpLevel) => WupinData.GradeOf(wpLevel);
 
     /// <summary>The frame quality of an item: its level's step on the theme's scale (level 1 grey up to level 6 and above red).</summary>
     public static int Quality(WupinData item) => Math.Clamp(item.wpLevel - 1, 0, 5);

@@ -114,7 +114,7 @@ public sealed partial class ZhuangBeiDes : Screen<ZhuangBeiDes.Parts>
         // Equipment grades start at level 1; other items have no grade to show.
         ui.showQuality.Node.SetActive(w.wpLevel >= 1);
         if (w.wpLevel >= 1)
-            ui.showQuality.Text = QvDataInfo.getZhuangBeiPinJi(w.wpLevel);
+            ui.showQuality.Text = w.Grade;
         ui.wpDes.Text = des;
 
         // The skill block shows only with something in it.
