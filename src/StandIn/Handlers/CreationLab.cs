@@ -113,30 +113,26 @@ internal static class CreationLab
     }
 
     /// <summary>
-    /// Cells for the lab: a new role's three ordinary cells (its first creation), or a longer-standing player's stock
-    /// of several kinds. Each kind is one stack under the next free item id.
+    /// Cells for the lab: a new role's starter items (three ordinary cells for its first creation), or a longer-standing
+    /// player's stock of several kinds. Each kind is one stack under the next free item id; gives the stacks.
     /// </summary>
-    public static void StockCells(Role role, bool starter)
+    public static IReadOnlyList<JsonObject> StockCells(Role role, bool starter)
     {
-        (string Type, int Count)[] cells = starter ? [("1", 3)] : [("1", 6), ("2", 3), ("4", 2), ("7", 1)];
+        IEnumerable<World.Rewards.Grant> cells = starter ? World.Rewards.Starter : [new("1", 6), new("2", 3), new("4", 2), new("7", 1)];
         int id = role.Items.Select(i => int.TryParse((string?)i["id"], NumberStyles.Integer, Inv, out int n) ? n : 0)
             .DefaultIfEmpty(role.UserId * 10).Max() + 1;
+        var stacks = new List<JsonObject>();
         foreach (var (type, count) in cells)
-            role.Items.Add(Cell(id++, type, count));
+        {
+            var stack = Cell(id++, type, count);
+            role.Items.Add(stack);
+            stacks.Add(stack);
+        }
+        return stacks;
     }
 
     /// <summary>A stack of cells as the bag lists it: an ordinary stackable item of the cell type.</summary>
-    public static JsonObject Cell(int id, string type, int count)
-    {
-        var t = Content.Catalog.Items.First(i => i.Id == type);
-        var o = DemoPlayers.Item(id, "1001", count);
-        o["wupinId"] = t.Id;
-        o["iconId"] = t.IconId;
-        o["name"] = t.Name;
-        o["description"] = t.Description;
-        o["zname"] = t.Kind;
-        return o;
-    }
+    public static JsonObject Cell(int id, string type, int count) => DemoPlayers.Item(id, type, count);
 
     public const string RingType = "15";
     public const string SameText = "请选择两只不同的生物";
@@ -151,7 +147,7 @@ internal static class CreationLab
     private static string? FusionRefusal(Role player, JsonObject c)
     {
         string id = (string?)c["id"] ?? "";
-        if ((string?)c["mid"] == "99999")
+        if (Protagonist.Is(c))
             return ProtagonistText;
         if (player.Items.Any(i => (string?)i["guaiWuId"] == id))
             return WornText;
