@@ -326,7 +326,7 @@ public static class Catalog
         Retype(list, "1037", "皮肤券", "道具", "可在生物皮肤界面兑换生物皮肤", 3, IconArt.Ticket, 0xFFE070C8);
         // The wheel ticket's icon is named by its own id.
         int ticket = list.FindIndex(i => i.Id == "1032");
-        list[ticket] = list[ticket] with { Name = "幸运抽奖券", Description = "可在奖励面板进行一次幸运抽奖", Quality = 3, Art = IconArt.Ticket, Tint = 0xFFF04A8A, IconId = "1032" };
+        list[ticket] = list[ticket] with { Name = "幸运抽奖券", Kind = "道具", Description = "可在奖励面板进行一次幸运抽奖", Quality = 3, Art = IconArt.Ticket, Tint = 0xFFF04A8A, IconId = "1032" };
         list.Add(new ItemType("9", "忘情石", "道具", "963", "可修改角色名称一次", 2, IconArt.Gem, Tint: 0xFF3C7DF0));
         list.Add(new ItemType("11", "变形怪基因", "基因", "250", GeneText("变形怪"), 3, IconArt.Gene, CreatureId: "171", Gives: GeneGives));
         list.Add(new ItemType("13", "地精的金币", "道具", "251", "地精珍藏的金币，打开获得10000金币", 2, IconArt.GoldBag));
@@ -412,11 +412,11 @@ public static class Catalog
         yield return Piece("2905", "法师长袍", "105", "蕴含魔力的长袍", 3, IconArt.Robe, 0xFF5A6AE0, ["sFakang", "sHujia", "shengming"]);
         yield return Piece("2006", "暴君之戒", "106", "暴君佩戴过的戒指", 4, IconArt.Ring, 0xFFE8B828, ["baoji", "baojish"]);
         // The opening gift draw's cards: four A-grade pieces and the S-grade 霜剑.
-        yield return Piece("18", "烈焰战斧", "252", "燃着烈焰的战斧", 3, IconArt.Axe, 0xFFF0703A, ["sAttack", "baoji"]);
-        yield return Piece("32", "玄武战甲", "253", "以玄武甲壳打造的战甲", 3, IconArt.Armour, 0xFF48A890, ["sHujia", "shengming"]);
-        yield return Piece("36", "疾影战靴", "254", "踏影无痕的战靴", 3, IconArt.Boots, 0xFF8A5AD0, ["speed", "shanBi"]);
-        yield return Piece("51", "星辉项链", "255", "闪烁星辉的项链", 3, IconArt.Necklace, 0xFFE0D0FF, ["teGong", "mofa"]);
-        yield return Piece("54", "霜剑", "256", "寒霜凝成的传世之剑", 4, IconArt.Sword, 0xFF8ED8F8, ["sAttack", "baoji", "speed"]);
+        yield return Piece("18", "炎魔战斧", "252", "燃着魔焰的战斧", 3, IconArt.Axe, 0xFFD8402A, ["sAttack", "baoji"]);
+        yield return Piece("32", "玄武战甲", "253", "以玄武甲壳打造的战甲", 3, IconArt.Armour, 0xFF2E8C78, ["sHujia", "shengming"]);
+        yield return Piece("36", "疾影战靴", "254", "踏影无痕的战靴", 3, IconArt.Boots, 0xFF6A48B8, ["speed", "shanBi"]);
+        yield return Piece("51", "星辉项链", "255", "闪烁星辉的项链", 3, IconArt.Necklace, 0xFFC8B8FF, ["teGong", "mofa"]);
+        yield return Piece("54", "霜剑", "256", "寒霜凝成的传世之剑", 4, IconArt.Sword, 0xFFB8ECFF, ["sAttack", "baoji", "speed"]);
         int id = 2007;
         foreach (var m in Materials)
             foreach (var s in Slots)
