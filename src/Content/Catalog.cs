@@ -200,7 +200,7 @@ public static class Catalog
             new("1003", "许愿星", "道具", "3", "在冒险地图许下心愿，增加5次冒险次数", 2, IconArt.Crystal, Tint: 0xFFF0D040),
             new("1004", "野果", "道具", "4", "香甜的野果，吃下后恢复10点体力", 1, IconArt.Food, Tint: 0xFFE8503A),
             new("1005", "部落迁徙令", "道具", "5", "为你的部落选择一个新的种族", 3, IconArt.Card, Tint: 0xFF3EA86A),
-            new("1006", "钻石袋", "道具", "6", "打开获得50钻石", 3, IconArt.DiamondBag),
+            new("1006", "钻石袋", "道具", "6", "打开获得30钻石", 3, IconArt.DiamondBag),
             new("1007", "盘古石", "盘古石", "7", "可让宠物领悟技能", 4, IconArt.SkillStone),
             new("1008", "火龙基因", "基因", "8", GeneText("小火龙"), 4, IconArt.Gene, CreatureId: "101", Gives: GeneGives),
             new("1009", "游戏币", "道具", "9", "冒险关卡中进行小游戏时自动消耗一枚", 2, IconArt.Coin, Tint: 0xFF60C0F0),
@@ -329,7 +329,7 @@ public static class Catalog
         list[ticket] = list[ticket] with { Name = "幸运抽奖券", Kind = "道具", Description = "可在奖励面板进行一次幸运抽奖", Quality = 3, Art = IconArt.Ticket, Tint = 0xFFF04A8A, IconId = "1032" };
         list.Add(new ItemType("9", "忘情石", "道具", "963", "可修改角色名称一次", 2, IconArt.Gem, Tint: 0xFF3C7DF0));
         list.Add(new ItemType("11", "变形怪基因", "基因", "250", GeneText("变形怪"), 3, IconArt.Gene, CreatureId: "171", Gives: GeneGives));
-        list.Add(new ItemType("13", "地精的金币", "道具", "251", "地精珍藏的金币，打开获得10000金币", 2, IconArt.GoldBag));
+        list.Add(new ItemType("13", "地精的金币", "道具", "251", "地精珍藏的金币，打开获得2000金币", 2, IconArt.GoldBag));
         list.Add(new ItemType("14", "熟练度卷轴", "道具", "964", "选择一个种族增加熟练度", 3, IconArt.Scroll, Tint: 0xFF9A52E0));
         list.Add(new ItemType("19", "藏宝图", "道具", "965", "考古时挖掘古墓所需的地图", 2, IconArt.Scroll, Tint: 0xFFC8A060));
         list.Add(new ItemType("1100", "名望录", "道具", "257", "记载着英雄事迹的书，使用后获得500名望", 4, IconArt.Book, Tint: 0xFFE8B828));

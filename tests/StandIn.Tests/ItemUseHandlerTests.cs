@@ -48,7 +48,7 @@ public sealed class ItemUseHandlerTests(StandInFixture fixture) : StandInTest(fi
         long gold = Player.Gold;
         var used = await Post("Shop/useWuPin", ("uwpId", "99001", false), ("useCt", "3", false), ("usMid", "-1", false));
         Assert.Equal(("13", "3"), ((string?)used["state"], (string?)used["rCount"]));
-        Assert.Equal(gold + 30000, Player.Gold);
+        Assert.Equal(gold + 3 * World.Rewards.Uses["13"].Amount, Player.Gold);
         Assert.Equal(Player.Gold.ToString(Inv), (string?)used["jinbi"]);
         Assert.DoesNotContain(Player.Items, i => (string?)i["id"] == "99001");
     }

@@ -23,18 +23,18 @@ internal static class Rewards
     public const int StageGoldPerStar = 100, StageFamePerStar = 10, StageExpPerStar = 40;
 
     /// <summary>
-    /// The item a stage's first clear pays (the result's item line): a diamond bag on every fifth stage, a stamina fruit
-    /// on the others. A stage won again pays no item: stamina cannot be farmed.
+    /// The item a stage's first clear pays (the result's item line): a diamond bag on a chapter's last stage, a stamina
+    /// fruit on the others. A stage won again pays no item: stamina cannot be farmed.
     /// </summary>
-    public static Grant FirstClear(int stage) => stage % 5 == 0 ? new("1006", 1) : new("1004", 1);
+    public static Grant FirstClear(int stage) => stage % 10 == 0 ? new("1006", 1) : new("1004", 1);
 
     /// <summary>The star chests of every chapter at 10, 20 and 30 stars, as the chest list sends them ("id*count|...").</summary>
-    public static readonly string[] StarChests = ["1004*2|13*1", "1004*3|1006*1|1014*2", "1006*2|1004*3|2000*1|1002*1"];
+    public static readonly string[] StarChests = ["1004*2|13*1", "1004*3|1006*1|1014*2", "1006*1|1004*3|2000*1|1002*1"];
 
     /// <summary>What the three-chest pick after a first clear or a beaten envoy may hold, one after another.</summary>
     public static readonly Grant[] ChestPool =
     [
-        new("13", 1), new("1004", 2), new("2000", 1), new("1014", 2), new("1006", 1), new("1039", 5), new("1002", 1), new("1001", 2),
+        new("13", 1), new("1004", 2), new("2000", 1), new("1014", 2), new("1001", 1), new("1039", 5), new("1002", 1), new("1001", 2),
     ];
 
     /// <summary>The creature each chapter's egg hatches, by chapter from 1 (the list repeats).</summary>
@@ -109,8 +109,8 @@ internal static class Rewards
         ["1001"] = (Gain.Stamina, 20),
         ["1002"] = (Gain.Stamina, 60),
         ["1004"] = (Gain.Stamina, 10),
-        ["13"] = (Gain.Gold, 10000),
-        ["1006"] = (Gain.Diamonds, 50),
+        ["13"] = (Gain.Gold, 2000),
+        ["1006"] = (Gain.Diamonds, 30),
         ["1020"] = (Gain.Fame, 100),
         ["1100"] = (Gain.Fame, 500),
         ["1014"] = (Gain.Experience, 5000),
