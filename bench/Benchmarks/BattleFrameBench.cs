@@ -25,7 +25,7 @@ public class BattleFrameBench
         Game.Battle.BattleScreens.Register();
         _stage = BattleStress.Build();
         _host.Step(90); // every effect started and every pool filled
-        int running = _stage.skillsView.Children.Count(c => c.ActiveSelf && EffectTemplates.Skills.ContainsKey(c.Name));
+        int running = _stage.Layers.skillsView.Children.Count(c => c.ActiveSelf && EffectTemplates.Skills.ContainsKey(c.Name));
         if (running != BattleStress.RunningEffects)
             throw new InvalidOperationException($"{running} effects running");
         if (Tween.ActiveCount < BattleStress.Tweens)

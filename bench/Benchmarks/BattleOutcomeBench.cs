@@ -4,6 +4,7 @@ using BenchmarkDotNet.Attributes;
 using Engine;
 using Engine.Platform;
 using Game.Battle;
+using Game.Battle.Stage;
 using Game.Battle.Record;
 using Game.Core;
 using Game.Core.MainScreen;
@@ -56,12 +57,12 @@ public class BattleOutcomeBench
                 BfName = effect + i.ToString(CultureInfo.InvariantCulture), BuffCount = 3, IsZhenYiBuff = (i % 3).ToString(CultureInfo.InvariantCulture),
                 SkId = "22", BuffEff = effect, BuffAction = "putong",
             };
-            mc.addBuff(buff, mc.Img(right, slot), 0);
+            mc.Buffs.addBuff(buff, mc.Slots.Img(right, slot), 0);
         }
         for (int i = 0; i < 130; i++)
             Frame();
-        int buffs = mc.lefts.Concat(mc.rights).Sum(img => mc.BuffsOf(img)!.buffs.Count);
-        int numbers = mc.skillsView.Children.Count(c => c.ActiveSelf && c.GetComponent<Shanghai>() != null);
+        int buffs = mc.Slots.lefts.Concat(mc.Slots.rights).Sum(img => mc.Buffs.BuffsOf(img)!.buffs.Count);
+        int numbers = mc.Layers.skillsView.Children.Count(c => c.ActiveSelf && c.GetComponent<Shanghai>() != null);
         if (buffs != Buffs || numbers < LiveNumbers - 2 || numbers > LiveNumbers + 3)
             throw new InvalidOperationException($"the busy round holds {buffs} buffs and {numbers} numbers");
     }
@@ -93,7 +94,7 @@ public class BattleOutcomeBench
             int k = frame / NumberFrames;
             bool right = k % 2 == 0;
             int slot = 1 + k % 9;
-            mc.showShanghai(!right, (37 * k % 2000).ToString(CultureInfo.InvariantCulture), mc.Img(right, slot), mc.Hp(right, slot), 120,
+            mc.Numbers.showShanghai(!right, (37 * k % 2000).ToString(CultureInfo.InvariantCulture), mc.Slots.Img(right, slot), mc.Slots.Hp(right, slot), 120,
                 k % 4 == 0, k % 3 != 0, 0, 0, false, false, k % 5 == 0, 0);
         }
         return EngineFrameBench.StepAndDraw(backend);

@@ -21,7 +21,7 @@ public class BattlePanelDisplayTests
         SceneManager.Register("display-battle-panel", _ => App.FightRun.Build(fight));
         SceneManager.LoadSceneNow("display-battle-panel");
         // The loading curtain goes, and the first action plays a moment.
-        Kit.RunUntil(host, () => Game.Core.Net.AppGlobal.UM?.PC is PKControl { isPking: true } p && !p.pkLoad.Node.ActiveSelf,
+        Kit.RunUntil(host, () => Game.Core.Net.AppGlobal.UM?.PC is PKControl { isPking: true } p && !p.Ui.pkLoad.Node.ActiveSelf,
             "the fight's start");
         var pc = (PKControl)Game.Core.Net.AppGlobal.UM!.PC!;
         host.RunAndCapture(60);
@@ -36,13 +36,13 @@ public class BattlePanelDisplayTests
         // The dialog's dark frame covers the stage's middle, and its skill row holds drawn icons.
         var middle = Kit.Pixel(shot, 683, 330);
         Assert.True(middle.R < 90 && middle.G < 100 && middle.B < 140, $"no panel in the middle: {middle}");
-        Assert.Contains(panel.skViews, v => v.Sprite != null);
+        Assert.Contains(panel.Ui.skViews, v => v.Sprite != null);
 
-        panel.pkDwons[0].OnPointerDown(new PointerEvent());
+        panel.Ui.pkDwons[0].OnPointerDown(new PointerEvent());
         shot = host.RunAndCapture(10);
         File.WriteAllBytes(Path.Combine(Kit.OutputFolder(), "battle-panel-skill.png"), ImageCodec.EncodePng(shot));
-        Assert.True(panel.pkDwons[0].Panel!.ActiveInHierarchy);
-        panel.pkDwons[0].OnPointerUp(new PointerEvent());
+        Assert.True(panel.Ui.pkDwons[0].Panel!.ActiveInHierarchy);
+        panel.Ui.pkDwons[0].OnPointerUp(new PointerEvent());
         pc.closeMosInfoGm();
         host.RunAndCapture(20);
         Assert.False(panel.Node.ActiveSelf);

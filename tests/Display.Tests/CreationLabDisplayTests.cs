@@ -11,23 +11,20 @@ namespace Display.Tests;
 /// the verdict, drawn by the real window host against an in-process stand-in. The pictures stay in out/display
 /// (creation-lab.png, creation-spin.png, creation-reveal.png).
 /// </summary>
-public class CreationLabDisplayTests
+public class CreationLabDisplayTests(DemoPlayerSession demo) : IClassFixture<DemoPlayerSession>
 {
-    private const string Scene = "display-creation";
     private const string Lab = "Window/dialog/createMoester";
 
     [DisplayFact]
     public void The_lab_shows_the_cells_and_a_creation_spins_them_into_a_revealed_creature_with_its_verdict()
     {
-        var server = StandInServer.StartAsync(StandInOptions.FromCurrentConfig()).GetAwaiter().GetResult();
+        var (host, server) = (demo.Host, demo.Server);
         try
         {
-            using var host = Kit.Host(preload: true);
-            DemoLogin.EnterAsDemoPlayer(host, server, Scene);
             var main = DemoLogin.Shot(host, "creation-main.png", 20);
 
             Node.FindPath("Window/ScenceWinowMain/createMonster")!.GetComponent<Button>()!.Click();
-            host.RunAndCapture(30);
+            Kit.Capture(host, 30);
             var lab = Node.FindPath(Lab)!.GetComponent<CreateMoester>()!;
             lab.addYs(1);
             lab.addYs(3);
@@ -48,23 +45,23 @@ public class CreationLabDisplayTests
 
             // The training tab: a creature hung up and trained with the system, counting down.
             dialog.okBtn!.Click();
-            host.RunAndCapture(20);
+            Kit.Capture(host, 20);
             var um = Game.Core.Net.AppGlobal.UM!;
             um.maoxianLevel = 23;
             lab.ClickAnim(2);
             Kit.RunUntil(host, () => um.dialogisOK!.Node.ActiveSelf && um.dialogisOK.titleText == JiaoPei.AskHangUpText, "the hang-up prompt");
             var centre = Node.FindPath(Lab + "/SetParent/jiaoPei(Clone)")!.GetComponent<JiaoPei>()!;
-            host.RunAndCapture(20);
+            Kit.Capture(host, 20);
             um.dialogisOK!.okClick();
-            host.RunAndCapture(20);
+            Kit.Capture(host, 20);
             centre.hangUpJpCW("5003");
-            host.RunAndCapture(20);
+            Kit.Capture(host, 20);
             um.dialogisOK!.okClick();
             Kit.RunUntil(host, () => centre.haveHangUp, "the hang-up");
-            host.RunAndCapture(40);
+            Kit.Capture(host, 40);
             DemoLogin.Shot(host, "training-waiting.png", 30);
             centre.jpWithMonIdIsOk();
-            host.RunAndCapture(20);
+            Kit.Capture(host, 20);
             um.dialogisOK!.okClick();
             Kit.RunUntil(host, () => centre.IsJiaoPei, "the training");
             DemoLogin.Shot(host, "training-centre.png", 70);
@@ -81,8 +78,6 @@ public class CreationLabDisplayTests
         finally
         {
             Time.TimeScale = 1f;
-            server.DisposeAsync().AsTask().GetAwaiter().GetResult();
-            GameStatics.ResetAll();
         }
     }
 }

@@ -27,9 +27,6 @@ public class DefeatPanelDisplayTests
         File.Copy(shot, Path.Combine(Kit.OutputFolder(), "defeat.png"), overwrite: true);
         var image = Kit.LoadPng(shot);
         // The slate emblem in the middle of the box, the advice on its line under it, the guide's portrait by the dialogue.
-        int emblem = Kit.Colours(image, new Engine.RectF(603, 270, 160, 140));
-        int advice = Kit.Colours(image, new Engine.RectF(300, 455, 760, 60));
-        int portrait = Kit.Colours(image, new Engine.RectF(1150, 560, 130, 130));
-        Assert.True(emblem > 12 && advice > 8 && portrait > 40, $"colours: emblem {emblem}, advice {advice}, portrait {portrait}");
+        Golden.Check(image, "defeat", Tolerance.Moving);
     }
 }

@@ -20,7 +20,7 @@ internal static class DemoLogin
     /// <summary>Runs the frames and keeps the picture in out/display under the name.</summary>
     public static Sprite Shot(RaylibHost host, string name, int frames = 40)
     {
-        var shot = host.RunAndCapture(frames);
+        var shot = Kit.Capture(host, frames);
         File.WriteAllBytes(Path.Combine(Kit.OutputFolder(), name), ImageCodec.EncodePng(shot));
         return shot;
     }
@@ -37,7 +37,7 @@ internal static class DemoLogin
         Xunit.Assert.True(VersionUpdate.initWpIconIds(JsonNode.Parse(server.Resources.MainData)!["allWPiconIds"]).Ok);
         LogIn(host);
         CloseSignIns(host);
-        host.RunAndCapture(20);
+        Kit.Capture(host, 20);
     }
 
     /// <summary>Runs frames until no request is in flight and the loading overlay is gone.</summary>
@@ -70,7 +70,7 @@ internal static class DemoLogin
         Kit.RunUntil(host, () => Node.FindPath(LoginRoot + "/GongGao(Clone)") is { ActiveInHierarchy: true }, "the announcement");
         onAnnouncement?.Invoke();
         Node.FindPath(LoginRoot + "/GongGao(Clone)")!.GetComponent<Game.Core.Account.GongGao>()!.DestoryGm();
-        host.RunAndCapture(30);
+        Kit.Capture(host, 30);
         var login = Node.FindPath(LoginRoot + "/loginPanel")!.GetComponent<Game.Core.Account.Login>()!;
         login.uname!.Text = "test";
         login.pwd!.Text = "123456";
@@ -89,5 +89,81 @@ internal static class DemoLogin
         Open()!.close();
         Kit.RunUntil(host, () => Open() != null, "the server-opening sign-in");
         Open()!.close();
+    }
+}
+
+/// <summary>
+/// One stand-in and one demo login shared by the tests of a display class (an xunit class fixture): the window opened
+/// and the demo player on the main screen, as <see cref="DemoLogin.EnterAsDemoPlayer"/> leaves them, made when a test
+/// first asks for them. Each test starts from what the test before it left and puts back what the next one needs;
+/// the class's last test leaves the rest to the next class's fresh window and statics.
+/// </summary>
+public sealed class DemoPlayerSession : IDisposable
+{
+    private const string Scene = "display-demo";
+    private RaylibHost? host;
+    private StandInServer? server;
+    private int thread;
+
+    /// <summary>The window with the demo player logged in.</summary>
+    public RaylibHost Host
+    {
+        get
+        {
+            Start();
+            return host!;
+        }
+    }
+
+    /// <summary>The stand-in the demo player is logged in to.</summary>
+    public StandInServer Server
+    {
+        get
+        {
+            Start();
+            return server!;
+        }
+    }
+
+    private void Start()
+    {
+        if (host != null)
+        {
+            // The window's drawing context belongs to the thread that opened it.
+            if (Environment.CurrentManagedThreadId != thread)
+                throw new InvalidOperationException("a test of the class runs on another thread than the one that opened the shared window");
+            return;
+        }
+        server = StandInServer.StartAsync(StandInOptions.FromCurrentConfig()).GetAwaiter().GetResult();
+        host = Kit.Host(preload: true);
+        thread = Environment.CurrentManagedThreadId;
+        DemoLogin.EnterAsDemoPlayer(host, server, Scene);
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            host?.Dispose();
+        }
+        finally
+        {
+            server?.DisposeAsync().AsTask().GetAwaiter().GetResult();
+            GameStatics.ResetAll();
+        }
+    }
+}
+
+/// <summary>One stand-in shared by the tests of a display class (an xunit class fixture), started when a test first asks for it.</summary>
+public sealed class StandInSession : IDisposable
+{
+    private readonly Lazy<StandInServer> server = new(() => StandInServer.StartAsync(StandInOptions.FromCurrentConfig()).GetAwaiter().GetResult());
+
+    public StandInServer Server => server.Value;
+
+    public void Dispose()
+    {
+        if (server.IsValueCreated)
+            server.Value.DisposeAsync().AsTask().GetAwaiter().GetResult();
     }
 }

@@ -99,24 +99,10 @@ internal static class Kit
         return (sum / (3.0 * n), far / (double)n);
     }
 
-    /// <summary>A picture of where two images differ (red where a channel differs by more than 40, dimmed original elsewhere).</summary>
-    public static Sprite DiffImage(Sprite actual, Sprite expected)
-    {
-        var px = new byte[actual.Pixels.Length];
-        for (var i = 0; i < px.Length; i += 4)
-        {
-            var d = Math.Max(Math.Abs(actual.Pixels[i] - expected.Pixels[i]),
-                Math.Max(Math.Abs(actual.Pixels[i + 1] - expected.Pixels[i + 1]), Math.Abs(actual.Pixels[i + 2] - expected.Pixels[i + 2])));
-            var grey = (byte)((actual.Pixels[i] + actual.Pixels[i + 1] + actual.Pixels[i + 2]) / 12);
-            px[i] = d > 40 ? (byte)255 : grey;
-            px[i + 1] = d > 40 ? (byte)0 : grey;
-            px[i + 2] = d > 40 ? (byte)0 : grey;
-            px[i + 3] = 255;
-        }
-        return new Sprite("diff", actual.Width, actual.Height, px);
-    }
-
-    /// <summary>Distinct colours (to 4 bits a channel) inside a canvas rectangle of the picture: painted art has many, a flat box few.</summary>
+    /// <summary>
+    /// Distinct colours (to 4 bits a channel) inside a canvas rectangle of the picture: painted art has many, a flat box
+    /// few. For what has no golden picture because it differs from run to run by design (the market's own stock).
+    /// </summary>
     public static int Colours(Sprite shot, RectF r)
     {
         var seen = new HashSet<int>();
@@ -144,6 +130,27 @@ internal static class Kit
                 throw new TimeoutException($"a request was still in flight after {OuterBound.TotalSeconds:0} s while waiting for {what}");
             host.Frame();
         }
+    }
+
+    /// <summary>
+    /// Runs the window's frames and returns the canvas as the last one drew it. Each frame first waits for the requests
+    /// in flight (but those <paramref name="held"/> counts as held back on purpose), so what the picture shows does not
+    /// depend on how fast the replies came.
+    /// </summary>
+    public static Sprite Capture(RaylibHost host, int frames, Func<int>? held = null)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(frames, 1);
+        Sprite? shot = null;
+        for (var i = 1; i <= frames; i++)
+        {
+            if (!ExternalWork.WaitUntilOnlyHeld(held, OuterBound))
+                throw new TimeoutException($"a request was still in flight after {OuterBound.TotalSeconds:0} s");
+            if (i < frames)
+                host.Frame();
+            else
+                host.Frame(s => shot = s);
+        }
+        return shot!;
     }
 
     /// <summary>Puts the packaged bundles whose names start with one of the prefixes into the host's bundle folder.</summary>

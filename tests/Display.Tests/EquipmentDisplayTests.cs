@@ -12,90 +12,79 @@ namespace Display.Tests;
 /// and growth comparison panels, as the demo player sees them against an in-process stand-in. The pictures stay in
 /// out/display (equip-*.png).
 /// </summary>
-public class EquipmentDisplayTests
+public class EquipmentDisplayTests(DemoPlayerSession demo) : IClassFixture<DemoPlayerSession>
 {
-    private const string Scene = "display-equipment";
-
     [DisplayFact]
     public void The_side_panel_its_dialog_and_the_growth_panels_show_the_players_things()
     {
-        var server = StandInServer.StartAsync(StandInOptions.FromCurrentConfig()).GetAwaiter().GetResult();
-        try
-        {
-            using var host = Kit.Host(preload: true);
-            DemoLogin.EnterAsDemoPlayer(host, server, Scene);
-            var um = AppGlobal.UM!;
+        var (host, server) = (demo.Host, demo.Server);
+        var um = AppGlobal.UM!;
 
-            MonsterSelect.OpenFromTool();
-            var panel = Node.FindPath(MonsterSelect.PanelPath)!;
-            Kit.RunUntil(host, () => panel.ActiveSelf, "the creature panel");
-            DemoLogin.Idle(host);
-            var select = um.monsterSelect!;
-            var side = select.wupinSelect!;
-            select.RowClick(select.rows.First(r => r.nameTxt!.Text == "小火龙"));
-            DemoLogin.Idle(host);
+        MonsterSelect.OpenFromTool();
+        var panel = Node.FindPath(MonsterSelect.PanelPath)!;
+        Kit.RunUntil(host, () => panel.ActiveSelf, "the creature panel");
+        DemoLogin.Idle(host);
+        var select = um.monsterSelect!;
+        var side = select.wupinSelect!;
+        select.RowClick(select.rows.First(r => r.nameTxt!.Text == "小火龙"));
+        DemoLogin.Idle(host);
 
-            select.openZhuangBei();
-            host.RunAndCapture(20);
-            var shot = DemoLogin.Shot(host, "equip-page.png");
-            Assert.Equal("1/2", side.pageTxt!.Text);
-            Assert.True(Kit.Colours(shot, new RectF(900, 150, 420, 380)) > 40, "the pieces are not drawn");
-            side.zhuangBeiClickItem(0);
-            DemoLogin.Shot(host, "equip-dialog.png");
-            Assert.Equal("装备", side.dgActionTxt!.Text);
-            side.zhuangbeiZb();
-            DemoLogin.Idle(host);
-            Assert.NotNull(side.zbOverIds[1]);
-            side.zhuangbeiUP(1);
-            DemoLogin.Shot(host, "equip-worn.png");
-            Assert.Equal("卸下", side.dgActionTxt.Text);
-            side.CloseZBDialog();
-            side.CloseAnim();
-            var slots = DemoLogin.Shot(host, "equip-slots.png");
-            Assert.True(Kit.Colours(slots, new RectF(390, 250, 70, 160)) > 20, "the worn pieces are not drawn");
+        select.openZhuangBei();
+        Kit.Capture(host, 20);
+        var shot = DemoLogin.Shot(host, "equip-page.png");
+        Assert.Equal("1/2", side.pageTxt!.Text);
+        Golden.Check(shot, "equip-page", Tolerance.Still, new RectF(900, 150, 420, 380));
+        side.zhuangBeiClickItem(0);
+        DemoLogin.Shot(host, "equip-dialog.png");
+        Assert.Equal("装备", side.dgActionTxt!.Text);
+        side.zhuangbeiZb();
+        DemoLogin.Idle(host);
+        Assert.NotNull(side.zbOverIds[1]);
+        side.zhuangbeiUP(1);
+        DemoLogin.Shot(host, "equip-worn.png");
+        Assert.Equal("卸下", side.dgActionTxt.Text);
+        side.CloseZBDialog();
+        side.CloseAnim();
+        var slots = DemoLogin.Shot(host, "equip-slots.png");
+        Golden.Check(slots, "equip-slots", Tolerance.Still, new RectF(390, 250, 70, 160));
 
-            select.openJiYin();
-            host.RunAndCapture(20);
-            side.zhuangBeiClickItem(0);
-            DemoLogin.Shot(host, "equip-genes.png");
-            Assert.True(side.TopImageDes!.Node.ActiveSelf);
-            side.CloseZBDialog();
+        select.openJiYin();
+        Kit.Capture(host, 20);
+        side.zhuangBeiClickItem(0);
+        DemoLogin.Shot(host, "equip-genes.png");
+        Assert.True(side.TopImageDes!.Node.ActiveSelf);
+        side.CloseZBDialog();
 
-            select.OpenPanGuShi();
-            host.RunAndCapture(20);
-            side.zhuangBeiClickItem(1);
-            DemoLogin.Shot(host, "equip-stones.png");
-            Assert.Equal("学习", side.dgActionTxt.Text);
-            side.CloseZBDialog();
-            side.CloseAnim();
-            host.RunAndCapture(20);
+        select.OpenPanGuShi();
+        Kit.Capture(host, 20);
+        side.zhuangBeiClickItem(1);
+        DemoLogin.Shot(host, "equip-stones.png");
+        Assert.Equal("学习", side.dgActionTxt.Text);
+        side.CloseZBDialog();
+        side.CloseAnim();
+        Kit.Capture(host, 20);
 
-            select.ShowInfoData();
-            select.openShuXingDian();
-            select.huigenClickAdd(0);
-            select.huigenClickAdd(0);
-            select.huigenClickAdd(2);
-            DemoLogin.Shot(host, "equip-points.png");
-            Assert.Equal("当前慧根:2", select.huiGenRemainTxt!.Text);
-            select.huigenPanelAnim(false);
-            host.RunAndCapture(10);
+        select.ShowInfoData();
+        select.openShuXingDian();
+        select.huigenClickAdd(0);
+        select.huigenClickAdd(0);
+        select.huigenClickAdd(2);
+        DemoLogin.Shot(host, "equip-points.png");
+        Assert.Equal("当前慧根:2", select.huiGenRemainTxt!.Text);
+        select.huigenPanelAnim(false);
+        Kit.Capture(host, 10);
 
-            select.openBangDing();
-            host.RunAndCapture(10);
-            select.BindingPanelSkillClick(0);
-            DemoLogin.Shot(host, "equip-binding.png");
-            Assert.True(select.SkillDescriptionBanding!.ActiveSelf);
-            select.bangdingSkillAnim(false);
-            host.RunAndCapture(10);
+        select.openBangDing();
+        Kit.Capture(host, 10);
+        select.BindingPanelSkillClick(0);
+        DemoLogin.Shot(host, "equip-binding.png");
+        Assert.True(select.SkillDescriptionBanding!.ActiveSelf);
+        select.bangdingSkillAnim(false);
+        Kit.Capture(host, 10);
 
-            select.reloadAtt();
-            DemoLogin.Idle(host);
-            DemoLogin.Shot(host, "equip-reroll.png");
-            Assert.True(select.sureRefreshObj!.ActiveSelf);
-        }
-        finally
-        {
-            server.DisposeAsync().AsTask().GetAwaiter().GetResult();
-        }
+        select.reloadAtt();
+        DemoLogin.Idle(host);
+        DemoLogin.Shot(host, "equip-reroll.png");
+        Assert.True(select.sureRefreshObj!.ActiveSelf);
     }
 }

@@ -38,33 +38,17 @@ public class FightPictureTests
             // The round counter's gold frame at the top centre.
             var frame = Kit.Pixel(image, 683, 12);
             Assert.True(frame.R > 150 && frame.G > 110 && frame.B < 140, $"no gold frame at the top: {frame}");
-            // Both boards hold creatures: far more colours where they stand than on the bare floor in front of them.
-            foreach (var (x0, x1) in new[] { (150, 650), (716, 1250) })
-            {
-                int creatures = Colours(image, x0, x1, 330, 470), floor = Colours(image, x0, x1, 640, 700);
-                Assert.True(creatures > 3 * floor && creatures > 40, $"the board from x {x0} to {x1} looks empty ({creatures} colours, {floor} on the floor)");
-            }
             // Night or day, the sky is not black.
             var sky = Kit.Pixel(image, 1000, 200);
             Assert.True(sky.R + sky.G + sky.B > 60, $"the sky is black: {sky}");
+            // The arena with both boards' creatures mid-fight: the same picture whether the bundles were drawn or kept.
+            Golden.Check(image, "fight-seed3", Tolerance.Moving);
         }
         catch
         {
             File.Copy(shot, Path.Combine(Kit.OutputFolder(), name + ".actual.png"), overwrite: true);
             throw;
         }
-    }
-
-    private static int Colours(Engine.Sprite image, int x0, int x1, int y0, int y1)
-    {
-        var colours = new HashSet<int>();
-        for (int y = y0; y < y1; y += 2)
-            for (int x = x0; x < x1; x += 2)
-            {
-                var p = Kit.Pixel(image, x, y);
-                colours.Add((p.R / 16 << 8) | (p.G / 16 << 4) | p.B / 16);
-            }
-        return colours.Count;
     }
 
     [Fact]

@@ -26,7 +26,7 @@ public class FormationDisplayTests
 
     private static Sprite Shot(RaylibHost host, string name, int frames = 20)
     {
-        var shot = host.RunAndCapture(frames);
+        var shot = Kit.Capture(host, frames);
         File.WriteAllBytes(Path.Combine(Kit.OutputFolder(), name), ImageCodec.EncodePng(shot));
         return shot;
     }
@@ -70,7 +70,7 @@ public class FormationDisplayTests
             const string loginRoot = "Window/InitQvData/login";
             x.PumpUntil(() => Node.FindPath(loginRoot + "/GongGao(Clone)") is { ActiveInHierarchy: true }, "the announcement");
             Node.FindPath(loginRoot + "/GongGao(Clone)")!.GetComponent<Game.Core.Account.GongGao>()!.DestoryGm();
-            host.RunAndCapture(20);
+            Kit.Capture(host, 20);
             var login = Node.FindPath(loginRoot + "/loginPanel")!.GetComponent<Game.Core.Account.Login>()!;
             login.uname!.Text = "bzshow";
             login.pwd!.Text = server.Options.DemoPassword;

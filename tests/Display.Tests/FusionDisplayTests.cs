@@ -30,22 +30,22 @@ public class FusionDisplayTests
             Assert.True(Game.Core.Startup.VersionUpdate.initWpIconIds(System.Text.Json.Nodes.JsonNode.Parse(server.Resources.MainData)!["allWPiconIds"]).Ok);
             Kit.RunUntil(host, () => Node.FindPath(DemoLogin.LoginRoot + "/GongGao(Clone)") is { ActiveInHierarchy: true }, "the announcement");
             Node.FindPath(DemoLogin.LoginRoot + "/GongGao(Clone)")!.GetComponent<Game.Core.Account.GongGao>()!.DestoryGm();
-            host.RunAndCapture(30);
+            Kit.Capture(host, 30);
             var login = Node.FindPath(DemoLogin.LoginRoot + "/loginPanel")!.GetComponent<Game.Core.Account.Login>()!;
             login.uname!.Text = "zhu";
             login.pwd!.Text = "123456";
             login.LoginGo();
             Kit.RunUntil(host, () => Node.FindPath(InitScenceWindowMain.ScreenPath)!.ActiveSelf, "the main screen after login");
             Kit.RunUntil(host, () => Node.FindPath(DemoLogin.LoginRoot) == null, "the login screen to go");
-            host.RunAndCapture(60);
+            Kit.Capture(host, 60);
             foreach (var sign in Node.FindPath("Window/dialog")!.Children.Select(c => c.GetComponent<Game.Activities.SignDialog>()).OfType<Game.Activities.SignDialog>().ToList())
                 sign.close();
-            host.RunAndCapture(30);
+            Kit.Capture(host, 30);
 
             Node.FindPath("Window/ScenceWinowMain/createMonster")!.GetComponent<Button>()!.Click();
-            host.RunAndCapture(30);
+            Kit.Capture(host, 30);
             Node.FindPath(Lab + "/LeftBtn/slot1/fanzhi")!.GetComponent<Button>()!.Click();
-            host.RunAndCapture(20);
+            Kit.Capture(host, 20);
             var fz = Node.FindPath(Lab + "/rongHe")!.GetComponent<FanZhi>()!;
             Assert.Equal(51, fz.rows.Count);
             fz.moSelect(Game.Core.Data.UserInfoQV.userMonsters["6010"], false);

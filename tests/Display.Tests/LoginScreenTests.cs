@@ -45,44 +45,44 @@ public class LoginScreenTests
         SceneManager.Register(Scene, _ => MainShell.BuildScene());
         SceneManager.LoadSceneNow(Scene);
 
-        var shots = new Dictionary<string, Sprite> { ["announcement"] = host.RunAndCapture(60) };
+        var shots = new Dictionary<string, Sprite> { ["announcement"] = Kit.Capture(host, 60) };
         Node.FindPath(Root + "/GongGao(Clone)")!.GetComponent<GongGao>()!.DestoryGm();
-        var panel = host.RunAndCapture(90);
+        var panel = Kit.Capture(host, 90);
         shots["panel"] = panel;
         Assert.Equal("万兽争锋", Node.FindPath(Root + "/loginPanel/form/guanfangLogin/serverBar/serverTxt")!.GetComponent<Label>()!.Text);
         var login = Centre(Root + "/loginPanel/form/guanfangLogin/loginBt");
 
         var um = AppGlobal.UM!;
         Show(um, Root + "/serverPanel");
-        shots["servers"] = host.RunAndCapture(40);
+        shots["servers"] = Kit.Capture(host, 40);
         Node.FindPath(Root + "/serverPanel")!.SetActive(false);
         Node.FindPath(Root + "/selectRoles")!.GetComponent<SelectRoles>()!.init(new JsonArray(
             Role("346", "双子甲", "9"), Role("347", "双子乙", "3"), Role("348", "三号", "15")));
-        shots["roles"] = host.RunAndCapture(40);
+        shots["roles"] = Kit.Capture(host, 40);
         Node.FindPath(Root + "/selectRoles")!.SetActive(false);
         Show(um, Root + "/register");
-        shots["register"] = host.RunAndCapture(40);
+        shots["register"] = Kit.Capture(host, 40);
         Node.FindPath(Root + "/register")!.SetActive(false);
         Show(um, Root + "/changePwd");
-        shots["changePwd"] = host.RunAndCapture(40);
+        shots["changePwd"] = Kit.Capture(host, 40);
         Node.FindPath(Root + "/changePwd")!.SetActive(false);
         var xieyi = Templates.Create(XieYi.TemplatePath, Node.FindPath(Root + "/loginPanel"));
         xieyi.GetComponent<XieYi>()!.openXY(1);
-        shots["agreement"] = host.RunAndCapture(40);
+        shots["agreement"] = Kit.Capture(host, 40);
         Node.Destroy(xieyi);
         var idCard = Templates.Create(CheckIdCard.TemplatePath, Node.FindPath("Window/InitQvData"));
-        shots["idcard"] = host.RunAndCapture(40);
+        shots["idcard"] = Kit.Capture(host, 40);
         Node.Destroy(idCard);
 
         // The remembered account logs in against the stand-in; the login screen gives way to the main shell.
         Node.FindPath(Root + "/loginPanel")!.GetComponent<Login>()!.LoginGo();
         for (int i = 0; i < 600 && AppGlobal.USER_ID == "0"; i++)
         {
-            host.RunAndCapture(1);
+            Kit.Capture(host, 1);
             Thread.Sleep(5);
         }
         Assert.Equal("345", AppGlobal.USER_ID);
-        var shell = host.RunAndCapture(180);
+        var shell = Kit.Capture(host, 180);
         shots["loggedIn"] = shell;
 
         var folder = Kit.OutputFolder();

@@ -21,7 +21,7 @@ public class MainScreenDisplayTests
 
     private static Sprite Shot(RaylibHost host, string name, int frames = 40)
     {
-        var shot = host.RunAndCapture(frames);
+        var shot = Kit.Capture(host, frames);
         File.WriteAllBytes(Path.Combine(Kit.OutputFolder(), name), ImageCodec.EncodePng(shot));
         return shot;
     }
@@ -41,7 +41,7 @@ public class MainScreenDisplayTests
 
             // The player closes the announcement and logs in as the demo player on the login screen.
             Sprite before = null!;
-            DemoLogin.LogIn(host, () => before = host.RunAndCapture(30));
+            DemoLogin.LogIn(host, () => before = Kit.Capture(host, 30));
             var um = AppGlobal.UM!;
             var chatLine = Node.FindPath("Window/ScenceWinowMain/chatBt/line")!.GetComponent<Label>()!;
             Kit.RunUntil(host, () => chatLine.Text.Contains("小蘑菇", StringComparison.Ordinal), "the first chat line");
@@ -56,22 +56,16 @@ public class MainScreenDisplayTests
             Assert.True(mean > 10, $"the main screen hardly differs from the screen before login (mean {mean:0.0})");
             Assert.True(Warm(Kit.Pixel(main, 683 - 40, 384 - 40 + 60)), "the adventure emblem is not drawn in its gold");
             Assert.DoesNotContain(EngineLog.Messages, m => m.Contains("no glyph", StringComparison.Ordinal));
-            // Every button shows a picture of its feature on its disc (a single character on a gradient has few
-            // colours), and keeps its label.
+            // Every button shows a picture of its feature on its disc and keeps its label.
             foreach (var button in new[] { "maoxian", "tanSuo", "createMonster", "buzhen", "shiwulian", "itemScroll/buluo", "itemScroll/jingjichang",
                          "itemScroll/richang", "itemScroll/zuzao", "itemScroll/xiaoyouxi", "shouChong", "cardLiBao" })
-                CheckPictured(main, "Window/ScenceWinowMain/" + button);
+                CheckPictured("Window/ScenceWinowMain/" + button);
             foreach (var tool in new[] { "beibao", "zhuzao", "huoyue", "shangcheng", "Monster" })
-                CheckPictured(main, "Window/NamalTools/Tools/" + tool);
+                CheckPictured("Window/NamalTools/Tools/" + tool);
             // The fielded creatures stand on the stage with their own heads, and the player's head is a creature's.
             var lineup = Node.FindPath("Window/ScenceWinowMain/lineup")!;
             Assert.True(lineup.ChildCount >= 2, $"{lineup.ChildCount} heads on the stage");
-            foreach (var slot in lineup.Children)
-            {
-                var icon = slot.FindChild("icon")!;
-                Assert.True(Hues(main, icon.CanvasRect) >= 2, $"{slot.Name} shows a head of {Hues(main, icon.CanvasRect)} hues (the grey stand-in picture?)");
-            }
-            Assert.True(Hues(main, um.headImg!.Node.CanvasRect) >= 2, "the player's head in the top bar is the grey stand-in picture");
+            Golden.Check(main, "main-screen", Tolerance.Lively);
 
             // The side panels slide out over the screen: each stands clear of the labels beside it.
             var player = Node.FindPath("Window/ScenceWinowMain")!.GetComponent<AnimationPlayer>()!;
@@ -81,7 +75,7 @@ public class MainScreenDisplayTests
                 Shot(host, file, 30);
                 CheckPanelClear(side == 0 ? player.leftRT! : player.rightRT!);
                 player.closeAnimClick();
-                host.RunAndCapture(20);
+                Kit.Capture(host, 20);
             }
 
             var profile = Node.FindPath("Window/dialog/userInfo")!;
@@ -115,24 +109,6 @@ public class MainScreenDisplayTests
         }
     }
 
-    /// <summary>Hues (in twelve steps) that cover at least 3% of the rectangle with a clear colour: a glyph on a disc shows one.</summary>
-    private static int Hues(Sprite shot, RectF r)
-    {
-        var counts = new int[12];
-        int n = 0;
-        for (int y = (int)Math.Max(0, r.Y); y < Math.Min(shot.Height, r.YMax); y++)
-            for (int x = (int)Math.Max(0, r.X); x < Math.Min(shot.Width, r.XMax); x++, n++)
-            {
-                var c = Kit.Pixel(shot, x, y);
-                int max = Math.Max(c.R, Math.Max(c.G, c.B)), min = Math.Min(c.R, Math.Min(c.G, c.B));
-                if (max < 64 || max - min < 0.35f * max)
-                    continue;
-                float d = max - min, h = max == c.R ? (c.G - c.B) / d : max == c.G ? 2 + (c.B - c.R) / d : 4 + (c.R - c.G) / d;
-                counts[(int)((h < 0 ? h + 6 : h) * 2) % 12]++;
-            }
-        return counts.Count(k => k >= n * 0.03);
-    }
-
     /// <summary>
     /// The panel's edge cuts no label of the main screen (the stamina strip, the chat line, the buttons' ribbons).
     /// </summary>
@@ -151,14 +127,12 @@ public class MainScreenDisplayTests
         }
     }
 
-    private static void CheckPictured(Sprite shot, string path)
+    private static void CheckPictured(string path)
     {
         var disc = Node.FindPath(path + "/icon");
         Assert.True(disc != null, path + " is not on the main screen");
         var art = disc!.FindChild("art");
         Assert.True(art is { ActiveInHierarchy: true }, path + " has no picture");
-        int colours = Kit.Colours(shot, art!.CanvasRect), hues = Hues(shot, art.CanvasRect);
-        Assert.True(colours > 40 && hues >= 2, $"{path}'s picture has only {colours} colours in {hues} hues");
         var label = Node.FindPath(path + "/ribbon/Text")?.GetComponent<Label>() ?? disc.FindChild("glyph")?.GetComponent<Label>();
         Assert.True(label is { Text.Length: > 0, Node.ActiveInHierarchy: true }, path + " lost its label");
     }
@@ -172,7 +146,7 @@ public class MainScreenDisplayTests
         foreach (var (w, h) in QvSetting.WindowSizes.Reverse())
         {
             host.SetWindowMode(w, h, false);
-            host.RunAndCapture(5);
+            Kit.Capture(host, 5);
             Assert.Equal((w, h), ((int)MathF.Round(host.Viewport.Width), (int)MathF.Round(host.Viewport.Height)));
         }
     }

@@ -12,89 +12,75 @@ namespace Display.Tests;
 /// hub with its locks, the arena with its five challengers, the defence editor, and the food-chain ladder with its
 /// level-up banner. The pictures stay in out/display (pvp-*.png).
 /// </summary>
-public class PvpDisplayTests
+public class PvpDisplayTests(DemoPlayerSession demo) : IClassFixture<DemoPlayerSession>
 {
-    private const string Scene = "display-pvp";
-
-    private static int Colours(Sprite shot, Node n)
+    /// <summary>The canvas box of 160 by 80 around a node's centre.</summary>
+    private static RectF Around(Node n)
     {
         var r = n.LocalToCanvas(n.LocalRect.Center);
-        return Kit.Colours(shot, new RectF(r.X - 80, r.Y - 40, 160, 80));
+        return new RectF(r.X - 80, r.Y - 40, 160, 80);
     }
 
     [DisplayFact]
     public void The_hub_the_arena_the_defence_editor_and_the_ladder_with_its_banner_are_drawn()
     {
-        var server = StandInServer.StartAsync(StandInOptions.FromCurrentConfig()).GetAwaiter().GetResult();
-        try
-        {
-            using var host = Kit.Host(preload: true);
-            Kit.InstallBundles("monster");
-            DemoLogin.LoadMainScene(server, Scene);
-            DemoLogin.LogIn(host);
-            DemoLogin.CloseSignIns(host);
-            var um = AppGlobal.UM!;
-            host.RunAndCapture(30);
+        var (host, server) = (demo.Host, demo.Server);
+        var um = AppGlobal.UM!;
+        Kit.Capture(host, 30);
 
-            // The hub: at food chain 22 the escort and the quiz are open, the tower and the duel locked.
-            RiChang.Open();
-            var hub = Node.FindPath(RiChang.PanelPath)!.GetComponent<RiChang>()!;
-            Kit.RunUntil(host, () => hub.Node.ActiveSelf, "the hub");
-            var hubShot = DemoLogin.Shot(host, "pvp-hub.png");
-            Assert.False(hub.husonMask!.ActiveSelf);
-            Assert.True(hub.qianCengMask!.ActiveSelf);
-            Assert.True(Colours(hubShot, hub.husonMask.Parent!) > 6, "the escort entry is an empty box");
-            hub.CloseRiChang();
-            host.RunAndCapture(20);
+        // The hub: at food chain 22 the escort and the quiz are open, the tower and the duel locked.
+        RiChang.Open();
+        var hub = Node.FindPath(RiChang.PanelPath)!.GetComponent<RiChang>()!;
+        Kit.RunUntil(host, () => hub.Node.ActiveSelf, "the hub");
+        var hubShot = DemoLogin.Shot(host, "pvp-hub.png");
+        Assert.False(hub.husonMask!.ActiveSelf);
+        Assert.True(hub.qianCengMask!.ActiveSelf);
+        Golden.Check(hubShot, "pvp-hub-escort", Tolerance.Still, Around(hub.husonMask.Parent!));
+        hub.CloseRiChang();
+        Kit.Capture(host, 20);
 
-            // The arena at adventure level 25: five challengers from the world's board.
-            um.maoxianLevel = 25;
-            JinJiChang.Open();
-            var arena = Node.FindPath(JinJiChang.PanelPath)!.GetComponent<JinJiChang>()!;
-            Kit.RunUntil(host, () => arena.Node.ActiveSelf, "the arena menu");
-            DemoLogin.Shot(host, "pvp-arena-menu.png");
-            arena.jingJiClick();
-            Kit.RunUntil(host, () => arena.Direns.All(d => d.Node.ActiveSelf) && !um.loding!.ldBg!.ActiveSelf, "the five challengers");
-            var arenaShot = DemoLogin.Shot(host, "pvp-arena.png");
-            Assert.EndsWith(JinJiChang.OutOfReach, arena.Direns[4].paiMing!.Text, StringComparison.Ordinal);
-            Assert.True(Colours(arenaShot, arena.Direns[0].headBt!.Node) > 12, "the first challenger shows no creature");
+        // The arena at adventure level 25: five challengers from the world's board.
+        um.maoxianLevel = 25;
+        JinJiChang.Open();
+        var arena = Node.FindPath(JinJiChang.PanelPath)!.GetComponent<JinJiChang>()!;
+        Kit.RunUntil(host, () => arena.Node.ActiveSelf, "the arena menu");
+        DemoLogin.Shot(host, "pvp-arena-menu.png");
+        arena.jingJiClick();
+        Kit.RunUntil(host, () => arena.Direns.All(d => d.Node.ActiveSelf) && !um.loding!.ldBg!.ActiveSelf, "the five challengers");
+        var arenaShot = DemoLogin.Shot(host, "pvp-arena.png");
+        Assert.EndsWith(JinJiChang.OutOfReach, arena.Direns[4].paiMing!.Text, StringComparison.Ordinal);
+        Golden.Check(arenaShot, "pvp-arena-challenger", Tolerance.Moving, Around(arena.Direns[0].headBt!.Node));
 
-            // The defence editor over the arena.
-            arena.showDefendUI(arena.Node);
-            var editor = arena.Node.FindChild("defendUI(Clone)")!.GetComponent<JjDefend>()!;
-            Kit.RunUntil(host, () => editor.ids.Values.Any(v => v != "0") && !um.loding!.ldBg!.ActiveSelf, "the defence line-up");
-            var defence = DemoLogin.Shot(host, "pvp-defence.png");
-            var placed = editor.selectRoomParent!.GetChild(1)!.FindChild("model")!;
-            Assert.True(placed.SizeDelta.X > 100, "the placed creature is drawn too small");
-            Assert.True(Colours(defence, placed) > 12, "the placed creature is not drawn");
-            editor.battle(1);
-            DemoLogin.Shot(host, "pvp-defence-slot.png");
-            Assert.Equal("上阵", editor.shangHeTiHuan!.Text);
-            editor.exit();
-            arena.close();
-            host.RunAndCapture(20);
+        // The defence editor over the arena.
+        arena.showDefendUI(arena.Node);
+        var editor = arena.Node.FindChild("defendUI(Clone)")!.GetComponent<JjDefend>()!;
+        Kit.RunUntil(host, () => editor.ids.Values.Any(v => v != "0") && !um.loding!.ldBg!.ActiveSelf, "the defence line-up");
+        var defence = DemoLogin.Shot(host, "pvp-defence.png");
+        var placed = editor.selectRoomParent!.GetChild(1)!.FindChild("model")!;
+        Assert.True(placed.SizeDelta.X > 100, "the placed creature is drawn too small");
+        Golden.Check(defence, "pvp-defence-placed", Tolerance.Moving, Around(placed));
+        editor.battle(1);
+        DemoLogin.Shot(host, "pvp-defence-slot.png");
+        Assert.Equal("上阵", editor.shangHeTiHuan!.Text);
+        editor.exit();
+        arena.close();
+        Kit.Capture(host, 20);
 
-            // The ladder, then the banner of a won level.
-            ShiWuLian.Open();
-            var ladder = Node.FindPath(ShiWuLian.PanelPath)!.GetComponent<ShiWuLian>()!;
-            Kit.RunUntil(host, () => ladder.Node.ActiveSelf && ladder.nowLv!.Text != "-", "the ladder's open level");
-            var ladderShot = DemoLogin.Shot(host, "pvp-ladder.png");
-            Assert.Equal("22", ladder.shiwulianTxt!.Text);
-            Assert.True(Colours(ladderShot, ladder.tiaoZhanBt!) > 6, "the challenge button is not drawn");
-            ladder.isSl = true;
-            ladder.PkReslutTxt!.Text = LadderRules.WinText("5");
-            ladder.PkReslutTxt.Node.SetActive(true);
-            ladder.pkOver();
-            var banner = DemoLogin.Shot(host, "pvp-ladder-banner.png", 60);
-            Assert.NotNull(ladder.pkOverAnimObj);
-            Assert.Contains("恭喜你，成功达到食物链:22", ladder.pkOverAnimObj!.FindChild("TextBG")!.FindChild("Text")!.GetComponent<Label>()!.Text, StringComparison.Ordinal);
-            Assert.True(Colours(banner, ladder.pkOverAnimObj.FindChild("TextBG")!) > 4, "the banner is an empty box");
-            Assert.DoesNotContain(EngineLog.Messages, m => m.Contains("no glyph", StringComparison.Ordinal));
-        }
-        finally
-        {
-            server.DisposeAsync().AsTask().GetAwaiter().GetResult();
-            GameStatics.ResetAll();
-        }
+        // The ladder, then the banner of a won level.
+        ShiWuLian.Open();
+        var ladder = Node.FindPath(ShiWuLian.PanelPath)!.GetComponent<ShiWuLian>()!;
+        Kit.RunUntil(host, () => ladder.Node.ActiveSelf && ladder.nowLv!.Text != "-", "the ladder's open level");
+        var ladderShot = DemoLogin.Shot(host, "pvp-ladder.png");
+        Assert.Equal("22", ladder.shiwulianTxt!.Text);
+        Golden.Check(ladderShot, "pvp-ladder-challenge", Tolerance.Still, Around(ladder.tiaoZhanBt!));
+        ladder.isSl = true;
+        ladder.PkReslutTxt!.Text = LadderRules.WinText("5");
+        ladder.PkReslutTxt.Node.SetActive(true);
+        ladder.pkOver();
+        var banner = DemoLogin.Shot(host, "pvp-ladder-banner.png", 60);
+        Assert.NotNull(ladder.pkOverAnimObj);
+        Assert.Contains("恭喜你，成功达到食物链:22", ladder.pkOverAnimObj!.FindChild("TextBG")!.FindChild("Text")!.GetComponent<Label>()!.Text, StringComparison.Ordinal);
+        Golden.Check(banner, "pvp-ladder-banner", Tolerance.Moving, Around(ladder.pkOverAnimObj.FindChild("TextBG")!));
+        Assert.DoesNotContain(EngineLog.Messages, m => m.Contains("no glyph", StringComparison.Ordinal));
     }
 }

@@ -20,11 +20,10 @@ namespace Display.Tests;
 /// stay in out/display (capture-offer.png, capture-shake.png, capture-caught.png, capture-escape.png, chest-pick.png,
 /// chest-open.png, egg-reveal.png).
 /// </summary>
-public class RewardDisplayTests
+public class RewardDisplayTests(StandInSession standIn) : IClassFixture<StandInSession>
 {
-    private static (RaylibHost Host, StandInServer Server, UIUtilManager UM) Start()
+    private static (RaylibHost Host, UIUtilManager UM) Start(StandInServer server)
     {
-        var server = StandInServer.StartAsync(StandInOptions.FromCurrentConfig()).GetAwaiter().GetResult();
         var host = Kit.Host(preload: true);
         GameStatics.ResetAll();
         QvDataInfo.FillTables();
@@ -42,14 +41,15 @@ public class RewardDisplayTests
         // The bundle loader first, as the game's scene has it: the screens take their pictures from the bundles.
         new Node("AssetManager", window).AddComponent<AssetManager>();
         var um = MainShell.Build(window);
-        host.RunAndCapture(2);
-        return (host, server, um);
+        Kit.Capture(host, 2);
+        return (host, um);
     }
 
-    /// <summary>Runs a test's body with its window, stand-in and UI manager, and tears them down after it.</summary>
-    private static void Run(Action<RaylibHost, StandInServer, UIUtilManager> body)
+    /// <summary>Runs a test's body with its own window and UI manager against the class's stand-in, and tears them down after it.</summary>
+    private void Run(Action<RaylibHost, StandInServer, UIUtilManager> body)
     {
-        var (host, server, um) = Start();
+        var server = standIn.Server;
+        var (host, um) = Start(server);
         try
         {
             using (host)
@@ -57,7 +57,6 @@ public class RewardDisplayTests
         }
         finally
         {
-            server.DisposeAsync().AsTask().GetAwaiter().GetResult();
             GameStatics.ResetAll();
         }
     }
@@ -67,7 +66,7 @@ public class RewardDisplayTests
 
     private static Sprite Shot(RaylibHost host, string name, int frames)
     {
-        var shot = host.RunAndCapture(frames);
+        var shot = Kit.Capture(host, frames);
         File.WriteAllBytes(Path.Combine(Kit.OutputFolder(), name), ImageCodec.EncodePng(shot));
         return shot;
     }
@@ -90,8 +89,8 @@ public class RewardDisplayTests
             dialog.init(new JsonObject { ["id"] = "25" });
             var offer = Shot(host, "capture-offer.png", 110);
             Assert.NotSame(QvResUtils.GenericPicture, dialog.moModel!.Sprite);
-            Assert.True(Kit.Colours(offer, dialog.moModel.Node.CanvasRect) > 60, "the offered creature is not drawn");
-            Assert.True(Kit.Colours(offer, dialog.suoLianTxt!.Node.CanvasRect) > 6, "the chain count is not drawn");
+            // The offered creature and the chain count.
+            Golden.Check(offer, "capture-offer", Tolerance.Moving);
             Assert.DoesNotContain(EngineLog.Messages, m => m.Contains("no glyph", StringComparison.Ordinal));
 
             Answer(server, "Monster", "buZhuaMons", new JsonObject
@@ -108,12 +107,12 @@ public class RewardDisplayTests
             Assert.True(um.dialogisOK!.Node.ActiveSelf);
             Assert.True(UserInfoQV.userMonsters.ContainsKey("8801"));
             um.dialogisOK.okClick();
-            host.RunAndCapture(3);
+            Kit.Capture(host, 3);
             Assert.True(dialog.Node.IsDestroyed);
 
             var second = Templates.Create(BuZhuo.TemplatePath, Node.FindPath("Window/dialog")).GetComponent<BuZhuo>()!;
             second.init(new JsonObject { ["id"] = "14" });
-            host.RunAndCapture(100);
+            Kit.Capture(host, 100);
             Answer(server, "Monster", "buZhuaMons", new JsonObject { ["state"] = 1, ["msg"] = "很遗憾，它挣脱了锁链逃走了", ["rmusWpId"] = "0" });
             second.buzhuo();
             Kit.RunUntil(host, () => second.captureDone, "the capture reply");
@@ -133,8 +132,7 @@ public class RewardDisplayTests
             var panel = (BaoXiang)um.baoXiang!;
             panel.showBaoXiang();
             var closed = Shot(host, "chest-pick.png", 40);
-            foreach (var chest in panel.baoxiangs)
-                Assert.True(Kit.Colours(closed, chest.Node.CanvasRect) > 30, "a closed chest is not drawn");
+            Golden.Check(closed, "chest-pick", Tolerance.Moving);
 
             var won = server.State.FindAccount("test")!.Roles[0].Items[1].DeepClone().AsObject();
             won["id"] = "9801";
@@ -142,24 +140,20 @@ public class RewardDisplayTests
             Answer(server, "TongLing", "openBaoXiang", new JsonObject
             {
                 ["state"] = "1", ["msg"] = "", ["wpData"] = won, ["ewWps"] = new JsonArray("1003", "2000"),
-        });
-        panel.openBaoXiang(1);
-        Kit.RunUntil(host, () => panel.isLq, "the pick");
-        var open = Shot(host, "chest-open.png", 40);
-        Assert.Equal(["1003", "1005", "2000"], panel.revealed);
-        foreach (var chest in panel.baoxiangs)
-        {
-            Assert.NotSame(QvResUtils.GenericPicture, chest.Sprite);
-            Assert.True(Kit.Colours(open, chest.Node.CanvasRect) > 30, "an opened chest shows no item");
-        }
-        Assert.True(Kit.Compare(open, closed).meanDiff > 2, "the chests did not open");
-        Assert.Equal(3, UserInfoQV.userWupinList["9801"].count);
-        // The chest won names its prize and count; the others name theirs where the player knows the item.
-        string wonName = won["name"]!.ToString(), wonCount = won["wpCount"]!.ToString();
-        Assert.Equal(wonName + " ×" + wonCount, panel.captions[1]!.Text);
-        foreach (var caption in panel.captions)
-            if (caption!.Text.Length > 0)
-                Assert.True(Kit.Colours(open, caption.Node.CanvasRect) > 6, "the caption \"" + caption.Text + "\" is not drawn");
+            });
+            panel.openBaoXiang(1);
+            Kit.RunUntil(host, () => panel.isLq, "the pick");
+            var open = Shot(host, "chest-open.png", 40);
+            Assert.Equal(["1003", "1005", "2000"], panel.revealed);
+            foreach (var chest in panel.baoxiangs)
+                Assert.NotSame(QvResUtils.GenericPicture, chest.Sprite);
+            // Each opened chest with its item, and the captions under them.
+            Golden.Check(open, "chest-open", Tolerance.Moving);
+            Assert.True(Kit.Compare(open, closed).meanDiff > 2, "the chests did not open");
+            Assert.Equal(3, UserInfoQV.userWupinList["9801"].count);
+            // The chest won names its prize and count; the others name theirs where the player knows the item.
+            string wonName = won["name"]!.ToString(), wonCount = won["wpCount"]!.ToString();
+            Assert.Equal(wonName + " ×" + wonCount, panel.captions[1]!.Text);
         });
     }
 
@@ -169,12 +163,12 @@ public class RewardDisplayTests
         Run((host, server, _) =>
         {
             var panel = Templates.Create(PetEggControl.TemplatePath, Node.FindPath("Window/dialog")).GetComponent<PetEggControl>()!;
-            var before = host.RunAndCapture(5);
+            var before = Kit.Capture(host, 5);
             panel.initEggPanelAnim("8802", "18", "青铜幼龙", "0", "0");
             var shot = Shot(host, "egg-reveal.png", 170);
             Assert.True(panel.closeArmed);
             Assert.NotSame(QvResUtils.GenericPicture, panel.mosModel!.Sprite);
-            Assert.True(Kit.Colours(shot, panel.mosModel.Node.CanvasRect) > 60, "the hatched creature is not drawn");
+            Golden.Check(shot, "egg-reveal", Tolerance.Moving);
             Assert.True(Kit.Compare(shot, before).meanDiff > 5, "the reveal did not show");
         });
     }

@@ -57,18 +57,28 @@ public class RoleCreationDisplayTests
         using (host)
         {
             var login = new Node("login", window).Stretch();
-            var panel = FirstLogin.For(login);
-            panel.Node.SetActive(true);
-            var shot = host.RunAndCapture(45);
+            // The panel opens on a race drawn at random: the same one every run, for the golden picture.
+            FirstLogin.Rng = new Random(3);
+            FirstLogin panel;
+            Sprite shot;
+            try
+            {
+                panel = FirstLogin.For(login);
+                panel.Node.SetActive(true);
+                shot = host.RunAndCapture(45);
+            }
+            finally
+            {
+                FirstLogin.Rng = Random.Shared;
+            }
 
             Assert.DoesNotContain(EngineLog.Messages, m => m.Contains("no glyph", StringComparison.Ordinal));
             var creature = panel.currentMonImage!;
             Check(shot, "role-creation", creature.Sprite != QvResUtils.GenericPicture, "the starter creature's model did not load");
-            Check(shot, "role-creation", Kit.Colours(shot, creature.Node.CanvasRect) > 60, "the creature's picture is not drawn");
             foreach (var button in panel.choiceBtList)
-                Check(shot, "role-creation", button.Sprite != null && Kit.Colours(shot, button.Node.CanvasRect) > 12, "a race button has no emblem");
-            Check(shot, "role-creation", Kit.Colours(shot, panel.desOfRaceText!.Node.CanvasRect) > 8, "the race description is not drawn");
-            Check(shot, "role-creation", Kit.Colours(shot, panel.infoPanel!.CanvasRect) > 40, "the race information is empty");
+                Check(shot, "role-creation", button.Sprite != null, "a race button has no emblem");
+            // The starter creature, the race buttons' emblems, the race's description and information.
+            Golden.Check(shot, "role-creation", Tolerance.Moving);
         }
     }
 
@@ -117,8 +127,8 @@ public class RoleCreationDisplayTests
                 if (story.Node.Find("AnimPart2/MonPlace/yszl")!.GetComponent<CanvasGroup>() is { } group)
                     group.Alpha = 1;
                 var shot = host.RunAndCapture(3);
-                Check(shot, "story-group" + g, Brightness(shot) > 20 && Kit.Colours(shot, new RectF(0, 0, 1366, 768)) > 150,
-                    "story group " + string.Join("+", groups[g]) + " is not painted");
+                Check(shot, "story-group" + g, Brightness(shot) > 20, "story group " + string.Join("+", groups[g]) + " is not painted");
+                Golden.Check(shot, "story-group" + g, Tolerance.Moving);
             }
         }
     }
@@ -153,8 +163,9 @@ public class RoleCreationDisplayTests
             var rows = ui.seleParent!.Children.Where(c => !c.IsDestroyPending).Select(c => c.GetComponent<Game.Core.UI.PaiWeiModel>()!).ToList();
             rows[1].modelButtn!.Click();
             var selected = host.RunAndCapture(20);
-            Check(selected, "selector", rows.Count == 10 && Kit.Colours(selected, rows[0].Node.CanvasRect) > 30, "the creature cards are not drawn");
-            Check(selected, "selector", Kit.Colours(selected, ui.rightObj!.CanvasRect) > 60, "the details are not drawn");
+            Check(selected, "selector", rows.Count == 10, "the creature cards are not there");
+            // The cards with their creatures, the second chosen, and its details.
+            Golden.Check(selected, "selector", Tolerance.Moving);
 
             var icon = ui.skillParent!.Children[0].FindChild("Image")!;
             var at = icon.LocalToCanvas(icon.LocalRect.Center);
@@ -162,7 +173,8 @@ public class RoleCreationDisplayTests
             InputQueue.Push(InputEvent.Down(at));
             var held = host.RunAndCapture(10);
             var tip = icon.GetComponent<PKCanMoInfoDown>()!;
-            Check(held, "selector-tooltip", tip.Panel!.ActiveSelf && Kit.Colours(held, tip.Panel.CanvasRect) > 40, "the held tooltip is not shown");
+            Check(held, "selector-tooltip", tip.Panel!.ActiveSelf, "the held tooltip is not shown");
+            Golden.Check(held, "selector-tooltip", Tolerance.Still, tip.Panel.CanvasRect);
             InputQueue.Push(InputEvent.Up(at));
             host.RunAndCapture(2);
             Assert.False(tip.Panel.ActiveSelf);

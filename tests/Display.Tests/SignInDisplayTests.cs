@@ -35,16 +35,12 @@ public class SignInDisplayTests
             var daily = (SignSystem)Open(dialogs)!;
             var shot = DemoLogin.Shot(host, "sign-daily.png");
 
-            // Three days claimed, today's (the fourth) marked; every day shows a picture of many colours and its count.
+            // Three days claimed, today's (the fourth) marked; every day shows its reward's picture and its count.
             Assert.Equal([true, true, true, false, false, false, false], daily.signItemLists.Select(d => d.maskImg!.Node.ActiveSelf));
             Assert.Same(daily.signItemLists[3].Node, daily.selectTf!.Parent);
             Assert.All(daily.signItemLists, d => Assert.StartsWith("×", d.signedText!.Text, StringComparison.Ordinal));
-            foreach (var day in daily.signItemLists)
-            {
-                Assert.NotSame(Game.Core.Data.QvResUtils.GenericPicture, day.wupin!.Sprite);
-                var r = day.wupin!.Node.CanvasRect;
-                Assert.True(Kit.Colours(shot, r) > 12, $"{day.Node.Name} draws no reward picture ({Kit.Colours(shot, r)} colours)");
-            }
+            Assert.All(daily.signItemLists, d => Assert.NotSame(Game.Core.Data.QvResUtils.GenericPicture, d.wupin!.Sprite));
+            Golden.Check(shot, "sign-daily", Tolerance.Still);
 
             daily.close();
             Kit.RunUntil(host, () => Open(dialogs) is KaiFuSignSys, "the server-opening sign-in");

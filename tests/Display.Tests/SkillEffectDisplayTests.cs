@@ -32,21 +32,21 @@ public class SkillEffectDisplayTests
         var mc = pc.MC;
         mc.init();
         foreach (var name in EffectNames.Shared)
-            mc.tempEffectRes[name] = "share/" + name;
+            mc.Effects.tempEffectRes[name] = "share/" + name;
         foreach (var name in EffectTemplates.Skills.Keys)
-            mc.tempEffectRes[name] = EffectNames.SkillFolder + name;
+            mc.Effects.tempEffectRes[name] = EffectNames.SkillFolder + name;
         var before = host.RunAndCapture(30);
 
         // (effect, side, slot): fire and ice from the left onto the right, healing and lightning from the right.
         var shown = new[] { ("huoQiu", true, 2), ("bingZhui", true, 8), ("zhiYu", false, 5), ("leiJi", false, 3) };
         foreach (var (name, onRight, slot) in shown)
-            mc.showDianEffects(mc.Img(onRight, slot), name, !onRight, 0);
+            mc.Effects.showDianEffects(mc.Slots.Img(onRight, slot), name, !onRight, 0);
         var during = host.RunAndCapture(16);
         File.WriteAllBytes(Path.Combine(Kit.OutputFolder(), "skill-effects.png"), ImageCodec.EncodePng(during));
 
         foreach (var (name, onRight, slot) in shown)
         {
-            var at = mc.camera.WorldToCanvas(StageLayout.SlotWorld(onRight, slot) + new Vector2(0, 0.9f));
+            var at = mc.Slots.WorldToCanvas(StageLayout.SlotWorld(onRight, slot) + new Vector2(0, 0.9f));
             var (light, warmth) = Light(during, before, (int)at.X, (int)at.Y);
             Assert.True(light > 20, $"{name} on slot {slot} of the {(onRight ? "right" : "left")} adds no light ({light:0.0})");
             if (name is "huoQiu")
@@ -60,7 +60,7 @@ public class SkillEffectDisplayTests
         File.WriteAllBytes(Path.Combine(Kit.OutputFolder(), "skill-effects-after.png"), ImageCodec.EncodePng(after));
         foreach (var (_, onRight, slot) in shown)
         {
-            var at = mc.camera.WorldToCanvas(StageLayout.SlotWorld(onRight, slot) + new Vector2(0, 0.9f));
+            var at = mc.Slots.WorldToCanvas(StageLayout.SlotWorld(onRight, slot) + new Vector2(0, 0.9f));
             double left = Light(after, before, (int)at.X, (int)at.Y).Light;
             Assert.True(left < 3, $"slot {slot} still lit ({left:0.0})");
         }

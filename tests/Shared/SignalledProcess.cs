@@ -80,7 +80,14 @@ internal sealed partial class SignalledProcess : IDisposable
                 if (lines.FirstOrDefault(l => l.StartsWith(prefix, StringComparison.Ordinal)) is { } line)
                     return line[prefix.Length..].Trim();
             if (process.HasExited)
+            {
+                // Its last lines may still be on their way to the handlers: they are all there once the reading ends.
+                process.WaitForExit();
+                lock (gate)
+                    if (lines.FirstOrDefault(l => l.StartsWith(prefix, StringComparison.Ordinal)) is { } last)
+                        return last[prefix.Length..].Trim();
                 break;
+            }
             Thread.Sleep(20);
         }
         throw new TimeoutException($"no line \"{prefix}...\" within {timeout.TotalSeconds:0} s; the output was:\n{Output}");
@@ -92,7 +99,14 @@ internal sealed partial class SignalledProcess : IDisposable
             throw new InvalidOperationException($"signal {signal} could not be sent (errno {Marshal.GetLastPInvokeError()})");
     }
 
-    public bool WaitForExit(TimeSpan timeout) => process.WaitForExit(timeout);
+    /// <summary>Waits for the process to end; once it has, also for the last of its output to be read.</summary>
+    public bool WaitForExit(TimeSpan timeout)
+    {
+        if (!process.WaitForExit(timeout))
+            return false;
+        process.WaitForExit();
+        return true;
+    }
 
     public void Dispose()
     {

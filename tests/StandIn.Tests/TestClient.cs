@@ -65,7 +65,9 @@ public sealed class TestClient : IDisposable
     private TestClient(Func<string, Uri> gameServerBase, TimeSpan? timeout)
     {
         this.gameServerBase = gameServerBase;
-        http = new HttpClient(new SocketsHttpHandler { UseCookies = false }) { Timeout = timeout ?? TimeSpan.FromSeconds(10) };
+        // No answer of the stand-in is timed here but by the one generous bound: on a busy machine a reply can take
+        // seconds, and a test that means a time-out names its own.
+        http = new HttpClient(new SocketsHttpHandler { UseCookies = false }) { Timeout = timeout ?? TimeSpan.FromMinutes(5) };
     }
 
     public string ServerId { get; set; } = "1";

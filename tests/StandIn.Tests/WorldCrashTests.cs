@@ -62,6 +62,7 @@ public sealed class WorldCrashTests(ITestOutputHelper output) : IDisposable
             gold = keptGold;
 
             using var stop = new CancellationTokenSource();
+            int answeredBefore = Volatile.Read(ref answered);
             var play = Task.Run(async () =>
             {
                 while (!stop.IsCancellationRequested)
@@ -85,6 +86,12 @@ public sealed class WorldCrashTests(ITestOutputHelper output) : IDisposable
                     Interlocked.Increment(ref answered);
                 }
             });
+            // The kill comes at a random moment of the play once it is under way (two fights answered), however long
+            // a busy machine takes to start the process and answer its first fights.
+            var started = System.Diagnostics.Stopwatch.StartNew();
+            while (Volatile.Read(ref answered) - answeredBefore < 2 && !play.IsCompleted && started.Elapsed < TimeSpan.FromMinutes(5))
+                await Task.Delay(10);
+            Assert.False(play.IsCompleted, $"cycle {cycle}: the play ended before the kill");
             await Task.Delay(random.Next(30, 400));
             process.Signal(SigKill);
             Assert.True(process.WaitForExit(TimeSpan.FromSeconds(30)));

@@ -10,7 +10,8 @@ public sealed class BattleBar : Behaviour
 {
     public const float FollowSeconds = 0.2f;
 
-    public Picture? fill;
+    /// <summary>The bar's fill, set by the template that builds the bar.</summary>
+    public Picture fill = null!;
     private float maxValue = 1, value;
 
     public float MaxValue
@@ -42,8 +43,6 @@ public sealed class BattleBar : Behaviour
 
     private void Show(bool animate)
     {
-        if (fill == null)
-            return;
         Tween.Kill(fill);
         if (!animate || !Node.ActiveInHierarchy)
         {

@@ -11,8 +11,8 @@ public static class BattleScreens
         Templates.Register(PKControl.TemplatePath, p => PKControl.BuildTemplate(p).Node);
         Templates.Register(PKControl.BossBannerPath, PKControl.BuildBossBanner);
         Templates.Register(SKillName.TemplatePath, p => SKillName.BuildTemplate(p).Node);
-        Templates.Register(MoveControl.ShanBiTxtPath, MoveControl.BuildShanBiTxt);
-        Templates.Register(MoveControl.QvAttUpPath, MoveControl.BuildQvAttUp);
+        Templates.Register(Stage.StageTexts.ShanBiTxtPath, Stage.StageTexts.BuildShanBiTxt);
+        Templates.Register(Stage.StageTexts.QvAttUpPath, Stage.StageTexts.BuildQvAttUp);
         Templates.Register(PKMonsterDescript.TemplatePath, p => PKMonsterDescript.BuildTemplate(p).Node);
         BuffEffects.Register();
         Templates.Register(PKControl.WingPath, PKControl.BuildWing);

@@ -38,11 +38,8 @@ public static class BuffEffects
 
     private static Node BuildIcon(Node parent)
     {
-        var frame = UiBuild.Picture(parent, "buff", Theme.GoldDark);
+        var frame = ThemeBuild.Card(parent, "buff", Theme.GoldDark, rim: Theme.Gold, radius: Theme.Radius.Mark);
         frame.RaycastTarget = false;
-        frame.CornerRadius = 5;
-        frame.BorderColor = Theme.Gold;
-        frame.BorderThickness = 2;
         frame.Node.Place(Anchor.Left, 0, 0, IconSize, IconSize);
         var icon = UiBuild.Picture(frame.Node, "icon", Color.White, ThemeArt.DefaultSkillIcon);
         icon.RaycastTarget = false;
@@ -52,10 +49,11 @@ public static class BuffEffects
         count.Bold = true;
         count.Wrap = false;
         count.Color = Color.White;
-        count.OutlineColor = new Color(10, 6, 16, 240);
+        count.OutlineColor = Theme.BuffCountOutline;
         count.OutlineWidth = 2;
         count.RaycastTarget = false;
         count.Node.Stretch(0, -4, -3, 0);
+        NodeParts.Carry(frame.Node, new BuffIcon(frame, icon, count));
         return frame.Node;
     }
 
@@ -68,49 +66,49 @@ public static class BuffEffects
         switch (name)
         {
             case "zhongdu":
-                motion.Ring(Part(root, BuffArt.Ring, new Color(90, 230, 90, 200)), 1.2f);
+                motion.Ring(Part(root, BuffArt.Ring, Theme.PoisonRing), 1.2f);
                 for (int i = 0; i < 5; i++)
-                    motion.Riser(Part(root, BuffArt.Bubble, new Color(120, 255, 110), 16 + 4 * (i % 3)), -0.3f + 0.15f * i, 0.1f, 0.75f, 1.6f, i / 5f);
+                    motion.Riser(Part(root, BuffArt.Bubble, Theme.PoisonBubble, 16 + 4 * (i % 3)), -0.3f + 0.15f * i, 0.1f, 0.75f, 1.6f, i / 5f);
                 break;
             case "huDun":
-                var shield = Part(root, BuffArt.Shield, new Color(120, 210, 255, 210));
+                var shield = Part(root, BuffArt.Shield, Theme.ShieldBubble);
                 shield.Node.AnchorMin = new Vector2(-0.18f, -0.06f);
                 shield.Node.AnchorMax = new Vector2(1.18f, 1.08f);
                 shield.Node.SizeDelta = Vector2.Zero;
                 motion.Pulse(shield, 1.6f);
                 break;
             case "jiaGong":
-                motion.Ring(Part(root, BuffArt.Ring, new Color(255, 120, 60, 210)), 1f);
+                motion.Ring(Part(root, BuffArt.Ring, Theme.AttackUpRing), 1f);
                 for (int i = 0; i < 3; i++)
-                    motion.Riser(Part(root, BuffArt.Chevron, new Color(255, 160, 70), 30), -0.3f + 0.3f * i, 0.05f, 0.6f, 1.2f, i / 3f);
+                    motion.Riser(Part(root, BuffArt.Chevron, Theme.AttackUpChevron, 30), -0.3f + 0.3f * i, 0.05f, 0.6f, 1.2f, i / 3f);
                 break;
             case "jianFang":
-                motion.Ring(Part(root, BuffArt.Ring, new Color(170, 110, 255, 200)), 1.4f);
+                motion.Ring(Part(root, BuffArt.Ring, Theme.DefenceDownRing), 1.4f);
                 for (int i = 0; i < 3; i++)
                 {
-                    var down = Part(root, BuffArt.Chevron, new Color(190, 130, 255), 28);
+                    var down = Part(root, BuffArt.Chevron, Theme.DefenceDownChevron, 28);
                     down.Node.Rotation = 180;
                     motion.Riser(down, -0.3f + 0.3f * i, 0.75f, -0.6f, 1.4f, i / 3f);
                 }
                 break;
             case "xuanYun":
                 for (int i = 0; i < 3; i++)
-                    motion.Orbit(Part(root, BuffArt.Star, new Color(255, 230, 90), 26), i / 3f, 1.4f);
+                    motion.Orbit(Part(root, BuffArt.Star, Theme.StunStar, 26), i / 3f, 1.4f);
                 break;
             case "zaiSheng":
-                motion.Ring(Part(root, BuffArt.Glow, new Color(120, 255, 150, 150)), 1.8f);
+                motion.Ring(Part(root, BuffArt.Glow, Theme.RegenGlow), 1.8f);
                 for (int i = 0; i < 4; i++)
-                    motion.Riser(Part(root, BuffArt.Cross, new Color(140, 255, 150), 20), -0.32f + 0.21f * i, 0.15f, 0.7f, 1.8f, i / 4f);
+                    motion.Riser(Part(root, BuffArt.Cross, Theme.RegenCross, 20), -0.32f + 0.21f * i, 0.15f, 0.7f, 1.8f, i / 4f);
                 break;
             case "guangHuan":
-                motion.Ring(Part(root, BuffArt.Glow, new Color(255, 215, 110, 150)), 1.7f);
-                motion.Ring(Part(root, BuffArt.Ring, new Color(255, 235, 160, 210)), 1.1f);
+                motion.Ring(Part(root, BuffArt.Glow, Theme.AuraGlow), 1.7f);
+                motion.Ring(Part(root, BuffArt.Ring, Theme.AuraRing), 1.1f);
                 for (int i = 0; i < 5; i++)
-                    motion.Riser(Part(root, BuffArt.Star, new Color(255, 240, 170), 14 + 4 * (i % 2)), -0.34f + 0.17f * i, 0.1f, 0.8f, 1.5f, i / 5f);
+                    motion.Riser(Part(root, BuffArt.Star, Theme.AuraSparkle, 14 + 4 * (i % 2)), -0.34f + 0.17f * i, 0.1f, 0.8f, 1.5f, i / 5f);
                 break;
             default:
-                motion.Ring(Part(root, BuffArt.Ring, new Color(255, 240, 200, 200)), 1.3f);
-                motion.Ring(Part(root, BuffArt.Glow, new Color(255, 240, 200, 120)), 2f);
+                motion.Ring(Part(root, BuffArt.Ring, Theme.BuffRing), 1.3f);
+                motion.Ring(Part(root, BuffArt.Glow, Theme.BuffGlow), 2f);
                 break;
         }
         return root;
@@ -138,6 +136,9 @@ public static class BuffEffects
         return new Color((byte)(110 + 145 * f(0)), (byte)(110 + 145 * f(4)), (byte)(110 + 145 * f(2)));
     }
 }
+
+/// <summary>The parts of a buff's icon: its gold frame, the skill's icon and the rounds left in the corner.</summary>
+public sealed record BuffIcon(Picture Frame, Picture Icon, Label Count);
 
 /// <summary>
 /// The motion of a buff effect's parts, advanced every frame of scaled time while the effect shows: pulsing rings

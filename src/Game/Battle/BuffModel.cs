@@ -1,6 +1,7 @@
 using System.Globalization;
 using Engine;
 using Game.Core.Data;
+using Game.Battle.Stage;
 using Game.Core.UI;
 
 namespace Game.Battle;
@@ -73,8 +74,8 @@ public sealed class BuffData : Behaviour
         set
         {
             bfCcount = value;
-            if (gmImg is { IsDestroyed: false } && CountLabel(gmImg) is { } label)
-                label.Text = getBuffColor();
+            if (gmImg is { IsDestroyed: false } && NodeParts.Find<BuffIcon>(gmImg) is { } parts)
+                parts.Count.Text = getBuffColor();
         }
     }
 
@@ -99,8 +100,8 @@ public sealed class BuffData : Behaviour
         var icon = iconPool != null ? iconPool.Get(p) : Templates.Create(IconTemplate, p);
         icon.SetActive(false);
         gmImg = icon;
-        if (CountLabel(icon) is { } label)
-            label.Text = getBuffColor();
+        if (NodeParts.Find<BuffIcon>(icon) is { } parts)
+            parts.Count.Text = getBuffColor();
         SetIcon(skId);
         return icon;
     }
@@ -108,7 +109,7 @@ public sealed class BuffData : Behaviour
     /// <summary>Gives the icon the picture of a skill.</summary>
     public void SetIcon(string skId)
     {
-        if (gmImg?.FindChild("icon")?.GetComponent<Picture>() is { } pic)
+        if (NodeParts.Find<BuffIcon>(gmImg)?.Icon is { } pic)
         {
             pic.Sprite = QvResUtils.getSkillIcon(skId) ?? ThemeArt.DefaultSkillIcon;
             // Without its skill's icon the frame shows its count alone.
@@ -138,7 +139,7 @@ public sealed class BuffData : Behaviour
                 iconPool.Return(icon);
             else
                 Node.Destroy(icon);
-            MoveControl.LayoutIcons(row);
+            BuffPresenter.LayoutIcons(row);
         }
         if (Node is { IsDestroyed: false })
         {
@@ -153,6 +154,4 @@ public sealed class BuffData : Behaviour
     public void init()
     {
     }
-
-    internal static Label? CountLabel(Node icon) => icon.FindChild("Text")?.GetComponent<Label>();
 }

@@ -19,7 +19,7 @@ public sealed class JiangLi : Behaviour
     public Picture wpImg = null!;
 
     /// <summary>The item line's tap target (the icon's button).</summary>
-    public Button? wpButton;
+    public Button wpButton = null!;
 
     /// <summary>The item type the icon's tap opens, set by <see cref="setWp"/>.</summary>
     public string? wpId { get; private set; }
@@ -40,8 +40,6 @@ public sealed class JiangLi : Behaviour
         wpImg.Sprite = QvResUtils.getWuPiIcon(wpId, false);
         wpImg.Color = Color.White;
         ShowLine(wpTxt, wpName + "×" + wpCount);
-        if (wpButton == null)
-            return;
         wpButton.RemoveAllListeners();
         wpButton.OnClick += () => AppGlobal.UM?.zhuangBeiDes?.openZbInfo(wpId);
     }

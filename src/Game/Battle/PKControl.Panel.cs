@@ -86,24 +86,19 @@ public sealed partial class PKControl
         var node = Templates.Create(PKMonsterDescript.TemplatePath, Node);
         node.SetActive(false);
         moInfoGm = node.GetComponent<PKMonsterDescript>()!;
-        skDesGm = moInfoGm.pkDwons[0]?.Panel;
-        if (moInfoGm.closeBt.GetComponent<Button>() is { } close)
-            close.OnClick += closeMosInfoGm;
+        skDesGm = moInfoGm.Ui.tooltip;
+        moInfoGm.Ui.closeBt.OnClick += closeMosInfoGm;
         return moInfoGm;
     }
 
     /// <summary>Puts the press on every creature picture of the stage (index = slot − 1, plus 9 on the right).</summary>
     private static void WireCreaturePresses(PKControl pc, MoveControl stage)
     {
-        for (int side = 0; side < 2; side++)
+        foreach (var slot in stage.Slots.All)
         {
-            var board = side == 0 ? stage.leftParent : stage.rightParent;
-            for (int i = 0; i < 9; i++)
-            {
-                var press = board.GetChild(i)!.FindChild("gw")!.AddComponent<CreaturePress>();
-                press.pc = pc;
-                press.index = side * 9 + i;
-            }
+            var press = slot.Node.AddComponent<CreaturePress>();
+            press.pc = pc;
+            press.index = (slot.IsRight ? 9 : 0) + slot.Slot - 1;
         }
     }
 }
@@ -111,8 +106,8 @@ public sealed partial class PKControl
 /// <summary>A creature picture of the stage: pressing it (a tap or a hold) opens the creature panel.</summary>
 public sealed class CreaturePress : Behaviour, IPointerDownHandler
 {
-    public PKControl? pc;
+    public PKControl pc = null!;
     public int index;
 
-    public void OnPointerDown(PointerEvent e) => pc?.canMonInfoClick(index);
+    public void OnPointerDown(PointerEvent e) => pc.canMonInfoClick(index);
 }

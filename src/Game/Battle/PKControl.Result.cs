@@ -17,45 +17,25 @@ public sealed partial class PKControl
     public const string LosePath = "lose/lose";
     public const string RepeatOverLog = "重复OVerPk";
 
-    /// <summary>The grey of a star that was not earned.</summary>
-    public static readonly Color UnearnedStar = new(102, 102, 102);
-
     public const string AdviceSpeaker = "洛怡";
     public const string AdviceHead = "145";
     public const string AdviceText = "胜败乃常事，快去<color=yellow>提升生物等级，升级天赋，提升种族熟练度，更换强力生物、装备或者给生物挑选一个好的站位</color>，再试试！";
 
     /// <summary>The result panel (hidden until the result).</summary>
-    public Node PkResultDialog = null!;
+    public Node PkResultDialog => Ui.Result.PkResultDialog;
 
-    /// <summary>The three result stars (the star panel's first three children).</summary>
-    public Node starPanel = null!;
+    /// <summary>The reward block of the result; modes fill it.</summary>
+    public JiangLi JL => Ui.Result.JL;
 
     /// <summary>The star row of the adventure stage button being fought, set by the stage before it starts the fight.</summary>
     public Node? maoxGuan;
 
-    public Node shengjiGm = null!;
-    public Node shibaiGm = null!;
     public AudioClip? audioShengLi;
     public AudioClip? audioShiBai;
+
+    /// <summary>The banner's animation the result made, until the close.</summary>
     public Node? wingObj;
     public Node? loseObj;
-
-    /// <summary>The reward block of the result; modes fill it.</summary>
-    public JiangLi JL = null!;
-
-    /// <summary>The experience row template and the rows' container.</summary>
-    public Node monsterExpItem = null!;
-    public Node monsterExpItemParent = null!;
-
-    /// <summary>The experience rows' frame, hidden when no creature gained; the emblem that stands in an otherwise empty box.</summary>
-    public Node? expRowsView;
-    public Picture? resultEmblem;
-
-    /// <summary>The advice line in the box after a defeat without experience rows.</summary>
-    public Label? adviceTxt;
-
-    /// <summary>The result panel's close and replay buttons.</summary>
-    public Button? closeBt, replayBt;
 
     /// <summary>
     /// The result: shown once per fight (a second request is only logged). The time scale goes back to 1, the
@@ -80,17 +60,19 @@ public sealed partial class PKControl
         currentMaoXianLv = -1;
         isGoPkAnim = false;
         pkStop = false;
-        skipGm.SetActive(false);
+        var ui = Ui;
+        var result = ui.Result;
+        ui.skipGm.SetActive(false);
 
-        ShowAnimated(PkResultDialog, 0);
+        ShowAnimated(result.PkResultDialog, 0);
         OfferCapture();
         ShowStars();
 
         bool won = shengli;
-        shengjiGm.SetActive(false);
-        shibaiGm.SetActive(false);
+        result.shengjiGm.SetActive(false);
+        result.shibaiGm.SetActive(false);
         UM?.playAudio(won ? audioShengLi ?? UM.audioManager?.b_god : audioShiBai ?? UM.audioManager?.msg_error, false);
-        var banner = won ? shengjiGm : shibaiGm;
+        var banner = won ? result.shengjiGm : result.shibaiGm;
         ShowAnimated(banner, 0.3f);
         BlockTouches(0.3f);
         var anim = Templates.Create(won ? WingPath : LosePath, banner);
@@ -105,17 +87,14 @@ public sealed partial class PKControl
 
         // A box without rewards or rows shows the crossed swords in the colour of the outcome.
         bool rows = ExpRows.Any();
-        expRowsView?.SetActive(rows);
-        if (resultEmblem != null)
-        {
-            resultEmblem.Node.SetActive(!rows && !JL.Node.ActiveSelf);
-            resultEmblem.Color = won ? new Color(255, 214, 120) : new Color(150, 162, 190);
-        }
-        adviceTxt?.Node.Parent!.SetActive(!won && !rows);
+        result.expRowsView.SetActive(rows);
+        result.resultEmblem.Node.SetActive(!rows && !result.JL.Node.ActiveSelf);
+        result.resultEmblem.Color = won ? Theme.VictoryEmblem : Theme.DefeatEmblem;
+        result.advice.SetActive(!won && !rows);
 
-        if (JL.ItemLineShown)
+        if (result.JL.ItemLineShown)
         {
-            var line = JiangLi.LineOf(JL.wpTxt);
+            var line = JiangLi.LineOf(result.JL.wpTxt);
             line.KillTweens();
             line.Scale = new Vector2(5);
             line.ScaleTo(1f, 1f);
@@ -150,7 +129,7 @@ public sealed partial class PKControl
         buzhuaData = null;
         if (offer is not { Count: > 0 })
             return;
-        captureOffer = FeatureEntrances.OpenCaptureOffer?.Invoke(pkView, offer);
+        captureOffer = FeatureEntrances.OpenCaptureOffer?.Invoke(Ui.pkView, offer);
     }
 
     /// <summary>
@@ -160,21 +139,22 @@ public sealed partial class PKControl
     /// </summary>
     private void ShowStars()
     {
+        var starPanel = Ui.Result.starPanel;
         if (starGrade <= 0)
         {
             starPanel.SetActive(false);
             return;
         }
         starPanel.SetActive(true);
-        for (int i = 0; i < 3 && i < starPanel.ChildCount; i++)
+        var stars = Ui.Result.stars;
+        for (int i = 0; i < stars.Length; i++)
         {
-            var node = starPanel.GetChild(i)!;
-            if (node.GetComponent<Picture>() is not { } star)
-                continue;
+            var star = stars[i];
+            var node = star.Node;
             bool earned = i < starGrade;
             node.KillTweens();
             Tween.Kill(star);
-            star.Color = earned ? Color.White : UnearnedStar;
+            star.Color = earned ? Color.White : Theme.UnearnedStar;
             star.Alpha = 0;
             node.Scale = new Vector2(earned ? 5 : 2);
             float delay = 0.4f + 0.3f * i;
@@ -227,7 +207,7 @@ public sealed partial class PKControl
 
     private void AddExpRow(Monsters m, bool levelUp)
     {
-        var node = monsterExpItem.Clone(monsterExpItemParent);
+        var node = Ui.Result.monsterExpItem.Clone(Ui.Result.monsterExpItemParent);
         node.Name = "monsterExpItem";
         node.SetActive(true);
         var row = node.GetComponent<MonsterExtItemModel>()!;
@@ -241,11 +221,11 @@ public sealed partial class PKControl
 
     /// <summary>The experience rows on the result panel.</summary>
     public IEnumerable<MonsterExtItemModel> ExpRows =>
-        monsterExpItemParent.Children.Where(c => !c.IsDestroyPending && !c.IsDestroyed).Select(c => c.GetComponent<MonsterExtItemModel>()!);
+        Ui.Result.monsterExpItemParent.Children.Where(c => !c.IsDestroyPending && !c.IsDestroyed).Select(c => c.GetComponent<MonsterExtItemModel>()!);
 
     private void ClearExpRows()
     {
-        foreach (var c in monsterExpItemParent.Children.ToList())
+        foreach (var c in Ui.Result.monsterExpItemParent.Children.ToList())
             Node.Destroy(c);
     }
 
@@ -258,13 +238,12 @@ public sealed partial class PKControl
     /// </summary>
     private void UnloadFightAssets()
     {
-        foreach (var img in MC.lefts.Concat(MC.rights))
-            img.Sprite = null;
-        if (bgPicture != null)
-            bgPicture.Sprite = null;
+        foreach (var s in MC.Slots.All)
+            s.Creature.Sprite = null;
+        Ui.bgPicture.Sprite = null;
         BattleArt.ForgetBackgrounds();
         // The pooled effects hold the painted effect sheets: both go, and the next fight builds and paints its own.
-        MC.DropEffectPools();
+        MC.Effects.DropEffectPools();
         Effects.EffectArt.Forget();
         if (Core.Startup.AssetManager.instance is { } am && bundlesAtStart != null)
             foreach (var name in am.bundles.Keys.Where(k => !bundlesAtStart.Contains(k)).ToList())
@@ -296,13 +275,16 @@ public sealed partial class PKControl
         Node.Destroy(loseObj);
         wingObj = loseObj = null;
         MC.pkDispose();
-        Node.Destroy(pkView.FindChild(Templates.CloneName(BossBannerPath)));
+        monsterLeftList.Clear();
+        monsterRightList.Clear();
+        Node.Destroy(bossBanner);
+        bossBanner = null;
         Node.Destroy(captureOffer);
         captureOffer = null;
         JL.Node.SetActive(false);
         JL.HideExtraLines();
         UM?.playBackMusic(finishAudio, 0.6f);
-        pkView.SetActive(false);
+        Ui.pkView.SetActive(false);
         UnloadFightAssets();
         UM?.pingBi?.SetActive(false);
         isPking = false;

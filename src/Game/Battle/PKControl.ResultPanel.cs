@@ -11,31 +11,40 @@ public sealed partial class PKControl
     public const string DefeatWord = "失 败";
 
     /// <summary>
+    /// The result panel's parts: the panel, the stars, the victory and defeat banners, the reward block, the
+    /// experience row template and its rows' container and frame, the emblem of an empty box, the advice line and
+    /// the close and replay buttons.
+    /// </summary>
+    public sealed record ResultParts(Node PkResultDialog, Node starPanel, Picture[] stars, Node shengjiGm, Node shibaiGm, JiangLi JL,
+        Node monsterExpItem, Node monsterExpItemParent, Node expRowsView, Picture resultEmblem, Node advice, Label adviceTxt, Button closeBt, Button replayBt);
+
+    /// <summary>
     /// The result panel "result" (hidden): a dimmed screen with the framed box "bg" titled "战斗结算", the victory
     /// banner "bg/shengli" and the defeat banner "bg/shibai" above the box, the three stars, the reward block
     /// "jiangLi" with its experience, gold, fame, message and item lines, the experience rows, and the replay and
     /// close buttons.
     /// </summary>
-    private static void BuildResultPanel(Node root, PKControl pc)
+    private static ResultParts BuildResultPanel(Node root, PKControl pc)
     {
         var frame = ThemeBuild.DialogFrame(root, "result", ResultTitle, 880, 520);
         frame.Root.SetActive(false);
         var box = frame.Box;
         box.Place(Anchor.Centre, 0, -40);
 
-        pc.shengjiGm = Banner(box, "shengli", ResultArt.VictoryRibbon, VictoryWord, Theme.Highlight);
-        pc.shibaiGm = Banner(box, "shibai", ResultArt.DefeatRibbon, DefeatWord, Theme.DefeatWord);
+        var victory = Banner(box, "shengli", ResultArt.VictoryRibbon, VictoryWord, Theme.Highlight);
+        var defeat = Banner(box, "shibai", ResultArt.DefeatRibbon, DefeatWord, Theme.DefeatWord);
 
-        var stars = new Node("starPanel", box).Place(0, 160, 360, 110);
+        var starPanel = new Node("starPanel", box).Place(0, 160, 360, 110);
+        var stars = new Picture[3];
         for (int i = 0; i < 3; i++)
         {
-            var star = UiBuild.Picture(stars, "star" + i, Color.White, ResultArt.Star);
+            var star = UiBuild.Picture(starPanel, "star" + i, Color.White, ResultArt.Star);
             star.RaycastTarget = false;
             star.Node.Place((i - 1) * 118, i == 1 ? 10 : 0, i == 1 ? 96 : 82, i == 1 ? 96 : 82);
+            stars[i] = star;
         }
-        pc.starPanel = stars;
 
-        pc.JL = RewardBlock(box);
+        var rewards = RewardBlock(box);
 
         var rows = ThemeBuild.Inset(box, "expRows");
         rows.RaycastTarget = false;
@@ -46,13 +55,10 @@ public sealed partial class PKControl
         var layout = parent.AddComponent<HorizontalLayout>();
         layout.Spacing = 6;
         layout.ChildAlignment = Alignment.MiddleCenter;
-        pc.monsterExpItemParent = parent;
-        pc.expRowsView = rows.Node;
         var emblem = UiBuild.Picture(box, "emblem", Color.White, ResultArt.Swords);
         emblem.RaycastTarget = false;
         emblem.Node.Place(0, 72, 170, 170);
         emblem.Node.SetActive(false);
-        pc.resultEmblem = emblem;
         // After a defeat the box keeps the guide's advice on a line of its own under the emblem.
         var advice = ThemeBuild.Inset(box, "advice");
         advice.RaycastTarget = false;
@@ -60,8 +66,7 @@ public sealed partial class PKControl
         var adviceText = ThemeBuild.Text(advice.Node, "Text", AdviceText, Theme.SmallFontSize + 1, Theme.Text);
         adviceText.Node.Stretch(18, 6, 18, 6);
         advice.Node.SetActive(false);
-        pc.adviceTxt = adviceText;
-        pc.monsterExpItem = ExpRowTemplate(rows.Node);
+        var expRow = ExpRowTemplate(rows.Node);
 
         var replay = ThemeBuild.Button(box, "replayBt", "重播", ButtonKind.Secondary);
         replay.Node.Place(Anchor.Bottom, -130, 22);
@@ -69,9 +74,7 @@ public sealed partial class PKControl
         close.Node.Place(Anchor.Bottom, 130, 22);
         replay.Persistent.Add(pc.ReplayResult);
         close.Persistent.Add(pc.CloseResult);
-        pc.replayBt = replay;
-        pc.closeBt = close;
-        pc.PkResultDialog = frame.Root;
+        return new ResultParts(frame.Root, starPanel, stars, victory, defeat, rewards, expRow, parent, rows.Node, emblem, advice.Node, adviceText, close, replay);
     }
 
     // A banner above the box: its ribbon and word, with the panel clips; hidden until the result.
@@ -139,11 +142,7 @@ public sealed partial class PKControl
         var head = ThemeBuild.RoundIconSlot(row, "head", 64);
         head.Frame.Node.Place(Anchor.Centre, 0, 26);
         head.Icon.Color = Color.White;
-        var up = UiBuild.Picture(row, "upLevelGm", Theme.DangerTop);
-        up.GradientBottom = Theme.DangerBottom;
-        up.CornerRadius = 9;
-        up.BorderColor = Theme.Gold;
-        up.BorderThickness = 2;
+        var up = ThemeBuild.Card(row, "upLevelGm", Theme.DangerTop, Theme.DangerBottom, Theme.Gold, Theme.Radius.Chip);
         up.RaycastTarget = false;
         up.Node.Place(38, 52, 58, 24);
         var upText = ThemeBuild.Text(up.Node, "Text", "升级", Theme.SmallFontSize - 2, Color.White);
@@ -178,12 +177,12 @@ public sealed partial class PKControl
     private static Node BannerWings(Node parent, string name, Sprite wing, bool victory)
     {
         var root = new Node(name, parent).Stretch();
-        Picture? rays = null;
         if (victory)
         {
-            rays = UiBuild.Picture(root, "rays", Color.White, ResultArt.Rays);
+            var rays = UiBuild.Picture(root, "rays", Color.White, ResultArt.Rays);
             rays.RaycastTarget = false;
             rays.Node.Place(0, 0, 620, 620);
+            rays.Node.AddComponent<TurningRays>().rays = rays;
         }
         var wings = new Picture[2];
         for (int i = 0; i < 2; i++)
@@ -196,7 +195,6 @@ public sealed partial class PKControl
             wings[i] = w;
         }
         var anim = root.AddComponent<BannerWingsAnim>();
-        anim.rays = rays;
         anim.wings = wings;
         anim.victory = victory;
         root.AddComponent<Animator>().AddClip("over", _ => anim.Over());
@@ -204,10 +202,22 @@ public sealed partial class PKControl
     }
 }
 
+/// <summary>The rays of light behind the victory banner's wings: they fade in as the banner is created and turn slowly for as long as it shows.</summary>
+public sealed class TurningRays : Behaviour
+{
+    public Picture rays = null!;
+
+    protected override void Start()
+    {
+        rays.Alpha = 0;
+        rays.FadeTo(0.85f, 0.6f);
+        rays.Node.RotateTo(360, 24f).SetLoops(-1).SetEase(Ease.Linear).SetTarget(rays.Node);
+    }
+}
+
 /// <summary>The opening of a banner's wings as it is created, and the slow motion that follows its trigger "over".</summary>
 public sealed class BannerWingsAnim : Behaviour
 {
-    public Picture? rays;
     public Picture[] wings = [];
     public bool victory;
 
@@ -223,12 +233,6 @@ public sealed class BannerWingsAnim : Behaviour
             wings[i].Alpha = 0;
             n.RotateTo(victory ? 0 : -12 * s, victory ? 0.6f : 0.8f).SetEase(victory ? Ease.OutBack : Ease.OutBounce).SetTarget(n);
             wings[i].FadeTo(1, 0.3f);
-        }
-        if (rays != null)
-        {
-            rays.Alpha = 0;
-            rays.FadeTo(0.85f, 0.6f);
-            rays.Node.RotateTo(360, 24f).SetLoops(-1).SetEase(Ease.Linear).SetTarget(rays.Node);
         }
     }
 

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Engine;
 using Game.Battle.Record;
+using Game.Battle.Stage;
 
 namespace Game.Battle;
 
@@ -46,10 +47,11 @@ public sealed partial class PKControl
         CountDownBuffs();
         huihe++;
         gjjc = 0;
-        huiheTxt.Text = RoundText(huihe);
-        huiheTxt.Node.KillTweens();
-        huiheTxt.Node.Scale = new System.Numerics.Vector2(3);
-        huiheTxt.Node.ScaleTo(1f, 1f);
+        var roundText = Ui.huiheTxt;
+        roundText.Text = RoundText(huihe);
+        roundText.Node.KillTweens();
+        roundText.Node.Scale = new System.Numerics.Vector2(3);
+        roundText.Node.ScaleTo(1f, 1f);
         yield return Wait.Seconds(1f);
         animOver();
     }
@@ -57,23 +59,25 @@ public sealed partial class PKControl
     private IEnumerator RoundEndSkills(RoundEndGroup group)
     {
         bool right = group.P != BattleSide.Left;
-        var img = MC.Img(right, group.PkPostion);
+        var stage = MC;
+        var slots = stage.Slots;
+        var img = slots.Img(right, group.PkPostion);
         foreach (var sk in group.Sk)
         {
-            MC.showSkilName(img, sk.SkName, sk.SkId, 0);
+            stage.Texts.showSkilName(img, sk.SkName, sk.SkId, 0);
             if (sk.HuiHeHouBuff is { } b)
-                MC.addBuff(b, img, 0);
+                stage.Buffs.addBuff(b, img, 0);
             foreach (var unit in sk.ZhData)
             {
                 string effect = sk.EffectField ?? "";
-                MC.ShowEffect(MC.WorldOf(img.Node), effect, right);
-                MC.PlaceSummoned(unit);
-                var placed = MC.Img(unit.P == BattleSide.Right, unit.PkPostion);
-                MC.ShowEffect(MC.WorldOf(placed.Node), effect, right);
+                stage.Effects.ShowEffect(slots.WorldOf(img.Node), effect, right);
+                stage.Skills.PlaceSummoned(unit);
+                var placed = slots.Img(unit.P == BattleSide.Right, unit.PkPostion);
+                stage.Effects.ShowEffect(slots.WorldOf(placed.Node), effect, right);
             }
             foreach (var fh in sk.FhData)
             {
-                MC.fuhuoAtSlot(fh.Player == BattleSide.Right, fh.FuhuoP, fh.SkName, fh.SkId, fh.Hp, fh.Mp, fh.FhTime, fh.EffectField);
+                stage.Deaths.fuhuoAtSlot(fh.Player == BattleSide.Right, fh.FuhuoP, fh.SkName, fh.SkId, fh.Hp, fh.Mp, fh.FhTime, fh.EffectField);
             }
             yield return Wait.Seconds(ActionTiming.SkillSlot);
         }
@@ -92,7 +96,7 @@ public sealed partial class PKControl
                 Toast(ExpirySlotToast + (d.PkPostion - 1).ToString(CultureInfo.InvariantCulture));
                 continue;
             }
-            if (MC.BuffsOf(MC.Img(d.P != BattleSide.Left, d.PkPostion))?.ExpireNext(d.BfName) != true)
+            if (MC.Slots.Slot(d.P != BattleSide.Left, d.PkPostion).Buffs.ExpireNext(d.BfName) != true)
                 Toast(ExpiryMissingToast + d.BfName);
         }
     }
@@ -103,21 +107,22 @@ public sealed partial class PKControl
     /// </summary>
     private void Ticks(IReadOnlyList<IReadOnlyList<Tick>> bursts)
     {
+        var stage = MC;
         foreach (var burst in bursts)
             for (int i = 0; i < burst.Count; i++)
             {
                 var tick = burst[i];
-                bool right = tick.P != BattleSide.Left;
-                var img = MC.Img(right, tick.PkPostion);
-                var hp = MC.Hp(right, tick.PkPostion);
-                MC.Mp(right, tick.PkPostion).Set(tick.Mofa);
-                var style = tick.IsPoison ? new MoveControl.NumberStyle(false, false, true) : MoveControl.NumberStyle.Healing;
-                MC.Later(i * TickSpacing, () => MC.showShanghai(img, hp, tick.Sh, tick.Shengming, style));
+                var slot = stage.Slots.Slot(tick.P != BattleSide.Left, tick.PkPostion);
+                var img = slot.Creature;
+                var hp = slot.Hp;
+                slot.Mp.Set(tick.Mofa);
+                var style = tick.IsPoison ? new DamageNumbers.NumberStyle(false, false, true) : DamageNumbers.NumberStyle.Healing;
+                stage.Playback.Later(i * TickSpacing, () => stage.Numbers.showShanghai(img, hp, tick.Sh, tick.Shengming, style));
                 if (tick.IsPoison && tick.Shengming <= 0)
-                    MC.Later(PoisonDeathDelay, () => MC.setDeath(img, tick.IsZhaoHuan == 1));
+                    stage.Playback.Later(PoisonDeathDelay, () => stage.Deaths.setDeath(img, tick.IsZhaoHuan == 1));
             }
     }
 
     /// <summary>Every buff on the board loses one round, the left slots 1 to 9 first, then the right; a buff that runs out is removed.</summary>
-    public void CountDownBuffs() => MC.CountDownBuffs();
+    public void CountDownBuffs() => MC.Buffs.CountDownBuffs();
 }

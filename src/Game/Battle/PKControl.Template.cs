@@ -11,6 +11,13 @@ public sealed partial class PKControl
     /// <summary>The battle screen's object under "Window".</summary>
     public const string ScreenName = "PkEvent";
 
+    /// <summary>The battle screen's parts: the stage and the battle view, its HUD and the result panel.</summary>
+    public sealed record Parts(MoveControl MC, Node pkView, Picture bgPicture, Label huiheTxt, NameBlock[] nameTxts, Picture dayStateImg,
+        Label dayStateDes, Label jiaSuTxt, Node skipGm, Node gongLvBt, Node nightDayImg, Animator pkLoad, ResultParts Result);
+
+    /// <summary>A side's name block: the player's name and the formation.</summary>
+    public sealed record NameBlock(Node Root, Label Player, Label Formation);
+
     /// <summary>
     /// Builds the battle screen (hidden until a fight starts): the battle view with its background and the stage,
     /// the round counter, the two name blocks, the day or night indicator, the speed, skip and guide buttons, the
@@ -34,8 +41,8 @@ public sealed partial class PKControl
         roundText.OutlineColor = Theme.TextOutline;
         roundText.Node.Stretch();
 
-        var left = NameBlock(hud, "nameLeft", false);
-        var right = NameBlock(hud, "nameRight", true);
+        var left = NameBlockOf(hud, "nameLeft", false);
+        var right = NameBlockOf(hud, "nameRight", true);
 
         var dayIcon = UiBuild.Picture(hud, "dayStateImg", Color.White, DaySprite(false));
         dayIcon.RaycastTarget = false;
@@ -51,7 +58,7 @@ public sealed partial class PKControl
         guide.Node.Place(Anchor.BottomLeft, 24, 22);
         guide.Node.SetActive(false);
 
-        var night = Band(hud, "nightDayImg", Theme.NightBandTop, Theme.NightBandBottom, 2, 70, 170);
+        var night = Band(hud, "nightDayImg", Theme.NightBandTop, Theme.NightBandBottom, Theme.Border.Thin, 70, 170);
         var nightText = ThemeBuild.Text(night.Node, "Text", NightFirstLine, Theme.TitleFontSize, Theme.TitleText);
         nightText.OutlineColor = Theme.TextOutline;
         nightText.Node.Stretch();
@@ -68,38 +75,24 @@ public sealed partial class PKControl
         curtain.Node.SetActive(false);
 
         var pc = root.AddComponent<PKControl>();
-        pc.MC = stage;
-        pc.pkView = view;
-        pc.bgView = bg.Node;
-        pc.bgPicture = bg;
-        pc.huiheTxt = roundText;
-        pc.nameTxts = [left, right];
-        pc.dayStateImg = dayIcon;
-        pc.dayStateDes = dayDes;
         pc.daySp = DaySprite(false);
         pc.nightSp = DaySprite(true);
-        pc.jiaSuTxt = ThemeBuild.Caption(speed);
-        pc.skipGm = skip.Node;
-        pc.gongLvBt = guide.Node;
-        pc.nightDayImg = night.Node;
-        pc.pkLoad = animator;
         speed.Persistent.Add(pc.jiaSu);
         skip.Persistent.Add(pc.tiaoGuo);
         guide.Persistent.Add(pc.openGongLv);
         WireCreaturePresses(pc, stage);
-        BuildResultPanel(root, pc);
+        var result = BuildResultPanel(root, pc);
         view.SetActive(false);
+        pc.Bind(new Parts(stage, view, bg, roundText, [left, right], dayIcon, dayDes, ThemeBuild.Caption(speed), skip.Node, guide.Node,
+            night.Node, animator, result));
         return pc;
     }
 
     /// <summary>A banner band across the whole width, centred vertically at y, with a gradient and a gold rim; it lets input through.</summary>
     private static Picture Band(Node parent, string name, Color top, Color bottom, float rim, float height, float y)
     {
-        var band = UiBuild.Picture(parent, name, top);
+        var band = ThemeBuild.Card(parent, name, top, bottom, Theme.Gold, Theme.Radius.Square, rim);
         band.RaycastTarget = false;
-        band.GradientBottom = bottom;
-        band.BorderColor = Theme.Gold;
-        band.BorderThickness = rim;
         band.Node.AnchorMin = new Vector2(0, 0.5f);
         band.Node.AnchorMax = new Vector2(1, 0.5f);
         band.Node.SizeDelta = new Vector2(0, height);
@@ -112,7 +105,7 @@ public sealed partial class PKControl
 
     public static Node BuildBossBanner(Node parent)
     {
-        var band = Band(parent, "bossJL", Theme.BossTop, Theme.BossBottom, 3, 150, 60);
+        var band = Band(parent, "bossJL", Theme.BossTop, Theme.BossBottom, Theme.Border.Frame, 150, 60);
         var emblem = UiBuild.Picture(band.Node, "emblem", Color.White, BossEmblem());
         emblem.RaycastTarget = false;
         emblem.Node.Place(0, 0, 180, 180);
@@ -122,7 +115,7 @@ public sealed partial class PKControl
 
     private static Sprite BossEmblem() => Game.Core.Data.BundledArt.Get("battle_boss");
 
-    private static Node NameBlock(Node hud, string name, bool isRight)
+    private static NameBlock NameBlockOf(Node hud, string name, bool isRight)
     {
         var block = ThemeBuild.Frame(hud, name, 300, 74);
         block.RaycastTarget = false;
@@ -135,7 +128,7 @@ public sealed partial class PKControl
         var formation = ThemeBuild.Text(block.Node, "left2", "", Theme.SmallFontSize, Theme.MutedText, align);
         formation.Wrap = false;
         formation.Node.Stretch(16, 6, 16, 40);
-        return block.Node;
+        return new NameBlock(block.Node, player, formation);
     }
 
     private static Sprite DaySprite(bool night) => Game.Core.Data.BundledArt.Get(night ? "battle_moon" : "battle_sun");

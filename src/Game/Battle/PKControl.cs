@@ -4,6 +4,7 @@ using System.Text.Json.Nodes;
 using Engine;
 using Engine.Platform;
 using Game.Battle.Record;
+using Game.Battle.Stage;
 using Game.Core.Data;
 using Game.Core.Net;
 using Game.Core.UI;
@@ -20,7 +21,7 @@ namespace Game.Battle;
 /// <see cref="pkStop"/>). A record that cannot be played is refused before anything shows; a fault during the
 /// playback ends the fight cleanly.
 /// </summary>
-public sealed partial class PKControl : Behaviour
+public sealed partial class PKControl : Screen<PKControl.Parts>, IStageHost
 {
     public delegate void PkCloseHandle();
 
@@ -38,22 +39,12 @@ public sealed partial class PKControl : Behaviour
     public const string DayStateRest = "\n说明：\n1.每场战斗的黑夜和白天每5分钟轮换\n2.所有生物在晚上都会减低20%攻击和护甲";
 
     public UIUtilManager? UM;
-    public Node? gongLvBt;
-    public MoveControl MC = null!;
-    public Node pkView = null!;
-    public Label huiheTxt = null!;
-    public Node? bgView;
-    public Picture? bgPicture;
     public int currentMaoXianLv = -1;
     public string maoXianGuanQia = "1";
     public int starGrade;
     public bool isTiaoGuo;
-    public Node skipGm = null!;
     public bool pkOvering;
     public AudioClip? finishAudio;
-    public Label jiaSuTxt = null!;
-    public Animator pkLoad = null!;
-    public Node[] nameTxts = [];
     public PkCloseHandle? pkClose;
     public JsonObject? buzhuaData;
     public bool isPking;
@@ -65,10 +56,7 @@ public sealed partial class PKControl : Behaviour
     /// <summary>The bundles read before the fight started; those read during it are unloaded on close.</summary>
     private HashSet<string>? bundlesAtStart;
     public bool isMv;
-    public Picture? dayStateImg;
-    public Label? dayStateDes;
     public Sprite? daySp, nightSp;
-    public Node? nightDayImg;
     public int needHuihe = 3;
     public readonly Dictionary<int, BattleUnit> monsterLeftList = [];
     public readonly Dictionary<int, BattleUnit> monsterRightList = [];
@@ -106,10 +94,16 @@ public sealed partial class PKControl : Behaviour
         return control;
     }
 
+    /// <summary>The stage of the battle view.</summary>
+    public MoveControl MC => Ui.MC;
+
+    /// <summary>The battle view, under which a mode may open its own panels.</summary>
+    public Node pkView => Ui.pkView;
+
     protected override void Awake()
     {
         UM ??= AppGlobal.UM;
-        MC.PC = this;
+        MC.SetHost(this);
         MC.animOver += animOver;
     }
 
@@ -190,16 +184,16 @@ public sealed partial class PKControl : Behaviour
         isPking = true;
         finishAudio = ac ?? UM?.audioManager?.bg_Default;
         maoXianGuanQia = currentMaoXianLv.ToString(CultureInfo.InvariantCulture);
-        nightDayImg?.SetActive(false);
+        var ui = Ui;
+        ui.nightDayImg.SetActive(false);
         pkOvering = false;
         isTiaoGuo = false;
         HidePanel();
-        skipGm.SetActive(SkipShownAtStart(currentMaoXianLv, AdventureLevel));
+        ui.skipGm.SetActive(SkipShownAtStart(currentMaoXianLv, AdventureLevel));
 
         if (bgIndex == -1 || bgIndex > 7)
             bgIndex = Random.Shared.Next(2, 6);
-        if (bgPicture != null)
-            bgPicture.Sprite = BattleArt.Background(Math.Max(1, bgIndex) - 1);
+        ui.bgPicture.Sprite = BattleArt.Background(Math.Max(1, bgIndex) - 1);
 
         needHuihe = NeedHuihe(VipLevel);
         lostPkName = PkNames;
@@ -207,16 +201,14 @@ public sealed partial class PKControl : Behaviour
         lostBgIndex = bgIndex;
 
         bool night = jd.IsNight;
-        if (night && nightDayImg != null)
+        if (night)
         {
-            nightDayImg.SetActive(true);
-            var banner = nightDayImg;
+            var banner = ui.nightDayImg;
+            banner.SetActive(true);
             After(3f, () => { if (banner.ActiveSelf) banner.SetActive(false); });
         }
-        if (dayStateImg != null)
-            dayStateImg.Sprite = night ? nightSp : daySp;
-        if (dayStateDes != null)
-            dayStateDes.Text = (night ? NightFirstLine : DayFirstLine) + DayStateRest;
+        ui.dayStateImg.Sprite = night ? nightSp : daySp;
+        ui.dayStateDes.Text = (night ? NightFirstLine : DayFirstLine) + DayStateRest;
 
         starGrade = star;
         UM?.playBackMusic(UM.audioManager?.bg_pk, 0.5f);
@@ -229,9 +221,9 @@ public sealed partial class PKControl : Behaviour
         SetName(1, PkNames.Length > 1 ? PkNames[1] : "", jd.ZhenFa2);
 
         huihe = 1;
-        huiheTxt.Text = RoundText(huihe);
-        pkLoad.Node.SetActive(true);
-        pkLoad.SetTrigger("close");
+        ui.huiheTxt.Text = RoundText(huihe);
+        ui.pkLoad.Node.SetActive(true);
+        ui.pkLoad.SetTrigger("close");
         if (!isMv)
         {
             buzhuaData = jd.Buzhuo;
@@ -240,17 +232,14 @@ public sealed partial class PKControl : Behaviour
         script = jd;
         StartRoutine(Guarded(Loading(jd)));
         // The guide button belongs to adventure stages above 24.
-        gongLvBt?.SetActive(currentMaoXianLv > 24);
+        ui.gongLvBt.SetActive(currentMaoXianLv > 24);
     }
 
     private void SetName(int side, string name, string formation)
     {
-        if (side >= nameTxts.Length)
-            return;
-        if (nameTxts[side].FindChild("left")?.GetComponent<Label>() is { } n)
-            n.Text = name;
-        if (nameTxts[side].FindChild("left2")?.GetComponent<Label>() is { } f)
-            f.Text = formation;
+        var block = Ui.nameTxts[side];
+        block.Player.Text = name;
+        block.Formation.Text = formation;
     }
 
     private IEnumerator Loading(BattleScript jd)
@@ -272,25 +261,27 @@ public sealed partial class PKControl : Behaviour
         pkLogo = jd.PkLogo;
         huiHeOverInfo = jd.HuiHeOverInfo;
         StepStarted?.Invoke(new PlayStep(PlayStepKind.Opening));
+        var effects = MC.Effects.tempEffectRes;
         foreach (var name in EffectNames.Shared)
-            MC.tempEffectRes[name] = "share/" + name;
+            effects[name] = "share/" + name;
         foreach (var name in jd.EffResArrs)
         {
-            if (MC.tempEffectRes.ContainsKey(name))
+            if (effects.ContainsKey(name))
                 continue;
             var path = EffectNames.SkillTemplate(name);
             if (path != null && Templates.Exists(path))
-                MC.tempEffectRes[name] = path;
+                effects[name] = path;
             else
                 EngineLog.Warn(MissingEffectLog + name);
         }
         yield return Wait.Seconds(0.01f);
+        var buffs = MC.Buffs.tempBuffRes;
         foreach (var name in jd.BuffResArrs)
-            if (!MC.tempBuffRes.ContainsKey(name) && BuffEffects.TemplateFor(name) is { } path)
-                MC.tempBuffRes[name] = path;
-        MC.WarmUpEffects();
+            if (!buffs.ContainsKey(name) && BuffEffects.TemplateFor(name) is { } path)
+                buffs[name] = path;
+        MC.Effects.WarmUpEffects();
         yield return Wait.Seconds(0.01f);
-        pkLoad.SetTrigger("open");
+        Ui.pkLoad.SetTrigger("open");
         if (jd.IsBoss)
             BossBanner();
         yield return Wait.Seconds(0.5f);
@@ -306,18 +297,21 @@ public sealed partial class PKControl : Behaviour
             StartRoutine(Guarded(Step(0.5f)));
             yield return Wait.Seconds(0.5f);
         }
-        pkLoad.Node.SetActive(false);
+        Ui.pkLoad.Node.SetActive(false);
         float speed = FightSpeed(AdventureLevel);
         Time.TimeScale = speed;
-        jiaSuTxt.Text = SpeedLabel(speed);
+        Ui.jiaSuTxt.Text = SpeedLabel(speed);
         yield return Wait.Seconds(0.2f);
         UM?.pingBi?.SetActive(false);
     }
 
+    /// <summary>The boss banner of the fight while it shows (it destroys itself; the close takes it down sooner).</summary>
+    private Node? bossBanner;
+
     /// <summary>The boss banner inside the battle view, with its sound: shown, hidden 1 s later, destroyed 0.5 s after that.</summary>
     private void BossBanner()
     {
-        var banner = Templates.Create(BossBannerPath, pkView);
+        var banner = bossBanner = Templates.Create(BossBannerPath, pkView);
         UM?.playAudioForRes("bossJL_Aduio", false);
         var animator = banner.GetComponent<Animator>();
         animator?.SetTrigger("open");
@@ -350,47 +344,49 @@ public sealed partial class PKControl : Behaviour
     {
         foreach (var sk in group.Sk)
         {
-            MC.showJiangLin(group.PkPostion, sk, group.P != BattleSide.Right);
+            MC.Skills.showJiangLin(group.PkPostion, sk, group.P != BattleSide.Right);
             yield return Wait.Seconds(ActionTiming.SkillSlot);
         }
     }
 
     /// <summary>
-    /// Places a unit on its slot: weapon key, unit table, idle breathing, model at 0.8 of its size, shadow, colour
-    /// variant, bars with their maxima, the evolution value, race icon and name. Returns the slot's picture.
+    /// Places a unit on its slot: the unit table, then the stage shows it (weapon key, idle breathing, model at 0.8
+    /// of its size, shadow, colour variant, bars with their maxima, the evolution value, race icon and name).
+    /// Returns the slot's picture.
     /// </summary>
     public Picture addMonsToSence(BattleUnit unit)
     {
-        bool right = unit.P == BattleSide.Right;
-        int slot = unit.PkPostion;
-        (right ? MC.RightsWuQi : MC.LeftsWuQi)[slot - 1] = unit.WuQi;
-        (right ? monsterRightList : monsterLeftList)[slot] = unit;
-        var idle = MC.Idle(right, slot);
-        idle.Play();
-        var img = MC.Img(right, slot);
-        MC.ClearBuffs(img);
-        img.Node.SetActive(true);
-        img.Alpha = 1;
-        MC.SetModel(img, unit.Mid);
-        var shadow = MoveControl.Shadow(img);
-        shadow.SetActive(true);
-        shadow.SizeDelta = new System.Numerics.Vector2(img.Node.SizeDelta.X * 0.7f, 23);
-        img.HueShift = unit.IsBY && QVJsonUtils.TryParseFloat(unit.ByColor, out float deg) ? deg / 360f : 0f;
-        MoveControl.SetHud(img, true);
-        var hp = MC.Hp(right, slot);
-        hp.MaxValue = unit.CSshengming;
-        hp.Set(unit.Shengming, false);
-        var mp = MC.Mp(right, slot);
-        mp.MaxValue = unit.CSmofa;
-        mp.Set(unit.Mofa, false);
-        if (img.Node.Find("shengming/qv/Text")?.GetComponent<Label>() is { } qv)
-            qv.Text = unit.Qv;
-        if (img.Node.Find("info/iconParent")?.GetComponent<Picture>() is { } icon)
-            icon.Sprite = QvDataInfo.zhongzuDic.TryGetValue(unit.Zhongzu, out var race) ? Assets.LoadSprite("zhongzu/" + race) : null;
-        if (img.Node.Find("info/name")?.GetComponent<Label>() is { } label)
-            label.Text = unit.Name;
-        return img;
+        (unit.P == BattleSide.Right ? monsterRightList : monsterLeftList)[unit.PkPostion] = unit;
+        return MC.Seat(unit);
     }
+
+    // ---------------------------------------------------------------- what the stage asks of its controller
+
+    bool IStageHost.KeepsUnits => true;
+
+    bool IStageHost.Holds(bool isRight, int slot) => (isRight ? monsterRightList : monsterLeftList).ContainsKey(slot);
+
+    Picture IStageHost.Arrive(BattleUnit unit)
+    {
+        Board.Place(unit);
+        return addMonsToSence(unit);
+    }
+
+    BattleUnit? IStageHost.Shift(bool isRight, int oldSlot, int newSlot)
+    {
+        var unit = Board.Shift(isRight ? BattleSide.Right : BattleSide.Left, oldSlot, newSlot);
+        (isRight ? monsterRightList : monsterLeftList).Remove(oldSlot, out var listed);
+        unit ??= listed;
+        if (unit != null)
+            unit.PkPostion = newSlot;
+        return unit;
+    }
+
+    Picture IStageHost.Seat(BattleUnit unit) => addMonsToSence(unit);
+
+    void IStageHost.Failed(Exception ex) => PlaybackFailed(ex);
+
+    void IStageHost.Toast(string text) => Toast(text);
 
     public void init() => MC.init();
 
@@ -436,7 +432,7 @@ public sealed partial class PKControl : Behaviour
             return;
         }
         if (huihe > needHuihe)
-            skipGm.SetActive(true);
+            Ui.skipGm.SetActive(true);
         var round = pkLogo[huihe - 1];
         if (gjjc >= round.Count)
         {
@@ -483,21 +479,23 @@ public sealed partial class PKControl : Behaviour
 
     private IEnumerator RoundStartSkills(BattleAction a, bool right)
     {
-        var img = MC.Img(right, a.GjP);
-        var hp = MC.Hp(right, a.GjP);
-        var mp = MC.Mp(right, a.GjP);
-        MC.BeiDongEffect(img);
+        var stage = MC;
+        var slot = stage.Slots.Slot(right, a.GjP);
+        var img = slot.Creature;
+        var hp = slot.Hp;
+        var mp = slot.Mp;
+        stage.Effects.BeiDongEffect(img);
         yield return null;
         for (int i = 0; i < a.HuiHeSills.Count; i++)
         {
             var sk = a.HuiHeSills[i];
-            MC.showSkilName(img, sk.Name, sk.Id, ActionTiming.SkillSlot * i);
+            stage.Texts.showSkilName(img, sk.Name, sk.Id, ActionTiming.SkillSlot * i);
             if (sk.Action == "jinghua")
-                MC.RemoveBuffs(img, sk.ClrearBuffName, PurifyToast);
+                stage.Buffs.RemoveBuffs(img, sk.ClrearBuffName, PurifyToast);
             if (sk.Action == "zengyi" && sk.Shziduan == "mofa")
                 mp.Set(mp.Value + sk.ZengyiVal);
             else if (sk.Action == "zengyi" && sk.Shziduan == "shengming")
-                MC.Later(i, () => MC.showShanghai(img, hp, sk.ZengyiVal.ToString(CultureInfo.InvariantCulture), hp.Value + sk.ZengyiVal, MoveControl.NumberStyle.Healing));
+                stage.Playback.Later(i, () => stage.Numbers.showShanghai(img, hp, sk.ZengyiVal.ToString(CultureInfo.InvariantCulture), hp.Value + sk.ZengyiVal, DamageNumbers.NumberStyle.Healing));
         }
     }
 
@@ -517,7 +515,7 @@ public sealed partial class PKControl : Behaviour
             Toast(ImportantToast);
             return;
         }
-        skipGm.SetActive(false);
+        Ui.skipGm.SetActive(false);
         isTiaoGuo = true;
         if (UM?.HGM is { } hgm)
             hgm.isGetMsg = false;
@@ -525,7 +523,6 @@ public sealed partial class PKControl : Behaviour
         AppGlobal.tagTime = 5f;
     }
 
-    /// <summary>The speed button: 1 → 1.5 → 2.5 → 3.5 → 1, stored as "jiasdu"; locked at 1.5 below adventure level 9.</summary>
     /// <summary>The guide button: opens the player-written guides of the stage the mode code holds over the fight view.</summary>
     public void openGongLv()
     {
@@ -533,6 +530,7 @@ public sealed partial class PKControl : Behaviour
         panel.GetComponent<Game.Social.MaoXianGongLv>()?.openGl(currentMaoXianLv.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
+    /// <summary>The speed button: 1 → 1.5 → 2.5 → 3.5 → 1, stored as "jiasdu"; locked at 1.5 below adventure level 9.</summary>
     public void jiaSu()
     {
         if (AdventureLevel < 9)
@@ -546,7 +544,7 @@ public sealed partial class PKControl : Behaviour
         settings.Save();
         if (!isTiaoGuo)
             Time.TimeScale = speed;
-        jiaSuTxt.Text = SpeedLabel(speed);
+        Ui.jiaSuTxt.Text = SpeedLabel(speed);
         AppGlobal.tagTime = 3.5f;
     }
 
@@ -574,8 +572,8 @@ public sealed partial class PKControl : Behaviour
         }
     }
 
-    private IEnumerator Guarded(IEnumerator body) => MoveControl.Guarded(body, PlaybackFailed);
+    private IEnumerator Guarded(IEnumerator body) => StagePlayback.Guarded(body, PlaybackFailed);
 
     /// <summary>Runs an action after scaled seconds as a guarded routine of the controller.</summary>
-    private void After(float seconds, Action action) => StartRoutine(Guarded(MoveControl.Delayed(seconds, action)));
+    private void After(float seconds, Action action) => StartRoutine(Guarded(StagePlayback.Delayed(seconds, action)));
 }

@@ -48,8 +48,7 @@ public sealed partial class PKMonsterDescript
         name.Node.Place(Anchor.TopLeft, 30, -352, 300, 36);
         var level = ThemeBuild.Text(box, "lv", "", Theme.BodyFontSize, Theme.Text, Alignment.MiddleLeft);
         level.Node.Place(Anchor.TopLeft, 30, -388, 120, 30);
-        var variant = ThemeBuild.Badge(box, "yixing");
-        variant.CornerRadius = 12;
+        var variant = ThemeBuild.Shape(ThemeBuild.Badge(box, "yixing"), Theme.Radius.Card);
         variant.Color = Theme.VariantBadge;
         variant.Node.Place(Anchor.TopLeft, 140, -389, 62, 28);
         var variantText = ThemeBuild.Text(variant.Node, "Text", "异形", Theme.SmallFontSize, Color.White);
@@ -69,9 +68,8 @@ public sealed partial class PKMonsterDescript
         for (int i = 0; i < order.Length; i++)
         {
             int column = i % 3, row = i / 3;
-            var plate = UiBuild.Picture(stats, order[i] + "Plate", row % 2 == 0 ? Theme.RowEven : Theme.RowOdd);
+            var plate = ThemeBuild.Card(stats, order[i] + "Plate", row % 2 == 0 ? Theme.RowEven : Theme.RowOdd, radius: Theme.Radius.Chip);
             plate.RaycastTarget = false;
-            plate.CornerRadius = 8;
             plate.Node.Place(Anchor.TopLeft, column * 206, -row * 48, 196, 42);
             var label = ThemeBuild.Text(plate.Node, order[i], "", Theme.SmallFontSize + 2, Theme.Text, Alignment.MiddleLeft);
             label.Wrap = false;
@@ -92,6 +90,8 @@ public sealed partial class PKMonsterDescript
         skillStrip.Node.Place(Anchor.Bottom, 0, 24, Width - 52, 116);
         var sksParent = new Node("sksParent", skillStrip.Node);
         sksParent.Stretch();
+        var skViews = new Picture[SkillSlots];
+        var pkDwons = new PKCanMoInfoDown[SkillSlots];
         var tooltip = PKCanMoInfoDown.BuildPanel(dialog.Root, "skDesGm");
         tooltip.Root.Place(Anchor.Centre, 0, 60);
         const float slot = 76, gap = 14;
@@ -106,45 +106,18 @@ public sealed partial class PKMonsterDescript
             frame.Icon.Node.SetSiblingIndex(0);
             frame.Icon.Color = Color.White;
             frame.Count.Node.SetActive(false);
-            PKCanMoInfoDown.Attach(frame.Frame.Node, tooltip, withEnhancement: true);
+            skViews[k] = frame.Icon;
+            pkDwons[k] = PKCanMoInfoDown.Attach(frame.Frame.Node, tooltip, withEnhancement: true);
         }
         tooltip.Root.SetAsLastSibling();
 
         var panel = dialog.Root.AddComponent<PKMonsterDescript>();
-        panel.model = model;
-        panel.zhongzu = race;
-        panel.zhongZuFount = raceName;
-        panel.nameTxt = name;
-        panel.lv = level;
-        panel.yixing = variant.Node;
-        panel.hp = hpText;
-        panel.mp = mpText;
-        panel.hpFill = hpFill;
-        panel.mpFill = mpFill;
-        panel.liliang = labels["liliang"];
-        panel.moli = labels["moli"];
-        panel.minjie = labels["minjie"];
-        panel.attack = labels["attack"];
-        panel.hujia = labels["hujia"];
-        panel.fakang = labels["fakang"];
-        panel.speed = labels["speed"];
-        panel.baoji = labels["baoji"];
-        panel.baoshang = labels["baoshang"];
-        panel.qv = labels["qv"];
-        panel.lingqi = labels["lingqi"];
-        panel.tegong = labels["tegong"];
-        panel.xixue = labels["xixue"];
-        panel.zengShangTxt = labels["zengShangTxt"];
-        panel.jianShangTxt = labels["jianShangTxt"];
-        panel.minZhongTxt = labels["minZhongTxt"];
-        panel.shanbiTxt = labels["shanbiTxt"];
-        panel.desAttUp = bonusText;
-        panel.sksParent = sksParent;
-        panel.qiangHuaItem = EnhancementMark;
-        panel.zbTxtPrb = NameLabel;
         panel.defaultSkIcon = Game.Core.Net.AppGlobal.UM?.defaultSkIcon ?? ThemeArt.DefaultSkillIcon;
-        panel.closeBt = dialog.Close!.Node;
-        panel.Wire();
+        panel.Bind(new Parts(model, race, raceName, name, level, variant.Node, hpText, mpText, hpFill, mpFill,
+            labels["liliang"], labels["moli"], labels["minjie"], labels["attack"], labels["hujia"], labels["fakang"], labels["speed"],
+            labels["baoji"], labels["baoshang"], labels["qv"], labels["lingqi"], labels["tegong"], labels["xixue"], labels["zengShangTxt"],
+            labels["jianShangTxt"], labels["minZhongTxt"], labels["shanbiTxt"], bonusText, skViews, pkDwons, tooltip.Root,
+            dialog.Close!));
         dialog.Root.SetActive(false);
         return panel;
     }
@@ -154,16 +127,11 @@ public sealed partial class PKMonsterDescript
     {
         var label = ThemeBuild.Text(box, name + "Caption", caption, Theme.SmallFontSize + 2, Theme.MutedText, Alignment.MiddleLeft);
         label.Node.Place(Anchor.TopLeft, 30, y, 60, 28);
-        var back = UiBuild.Picture(box, name, Theme.LifeBarTrack);
+        var back = ThemeBuild.Card(box, name, Theme.LifeBarTrack, rim: Theme.GoldDark, radius: Theme.Radius.Button);
         back.RaycastTarget = false;
-        back.CornerRadius = 10;
-        back.BorderColor = Theme.GoldDark;
-        back.BorderThickness = 2;
         back.Node.Place(Anchor.TopLeft, 96, y - 1, 226, 26);
-        var fill = UiBuild.Picture(back.Node, "fill", top);
+        var fill = ThemeBuild.Card(back.Node, "fill", top, bottom, radius: Theme.Radius.Chip);
         fill.RaycastTarget = false;
-        fill.GradientBottom = bottom;
-        fill.CornerRadius = 8;
         fill.Type = PictureType.Filled;
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 1;
@@ -181,9 +149,7 @@ public sealed partial class PKMonsterDescript
         var mark = ThemeBuild.Badge(icon, "qiangHua");
         mark.RaycastTarget = false;
         mark.Color = Theme.PrimaryTop;
-        mark.BorderColor = Theme.Highlight;
-        mark.BorderThickness = 1;
-        mark.CornerRadius = 13;
+        ThemeBuild.Shape(mark, Theme.Radius.Round, Theme.Highlight, Theme.Border.Hairline);
         mark.Node.Place(Anchor.TopRight, -2, -2, 26, 26, pivot: Anchor.Centre);
         var text = ThemeBuild.Text(mark.Node, "Text", "强", 15, Color.White);
         text.Bold = true;
@@ -197,7 +163,7 @@ public sealed partial class PKMonsterDescript
     {
         var strip = UiBuild.Picture(icon, "zbTxt", Theme.CaptionBack);
         strip.RaycastTarget = false;
-        strip.CornerRadius = 5;
+        ThemeBuild.Shape(strip, Theme.Radius.Mark);
         strip.Node.Place(Anchor.Bottom, 0, -6, 70, 22);
         var label = ThemeBuild.Text(strip.Node, "Text", "", 14, Theme.Text);
         label.Wrap = false;

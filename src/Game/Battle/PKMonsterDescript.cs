@@ -14,54 +14,27 @@ namespace Game.Battle;
 /// id that the skill table does not hold still shows its slot (the default icon, the id as its label) and its
 /// tooltip shows nothing.
 /// </summary>
-public sealed partial class PKMonsterDescript : Behaviour
+public sealed partial class PKMonsterDescript : Screen<PKMonsterDescript.Parts>
 {
     public const int SkillSlots = 10;
 
     /// <summary>The trigger bonus of a skill of the creature's own race.</summary>
     public const int OwnRaceBonus = 6;
 
-    public Picture model = null!;
-    public Picture zhongzu = null!;
-    public Picture zhongZuFount = null!;
-    public Label xixue = null!, lingqi = null!, tegong = null!, nameTxt = null!, lv = null!, liliang = null!, moli = null!, minjie = null!;
-    public Label attack = null!, hp = null!, mp = null!, hujia = null!, fakang = null!, speed = null!, baoji = null!, qv = null!;
-    public Label baoshang = null!, zengShangTxt = null!, jianShangTxt = null!, shanbiTxt = null!, minZhongTxt = null!;
-    public Node sksParent = null!;
-    public Func<Node, Node> qiangHuaItem = null!;
-    public PKCanMoInfoDown[] pkDwons = new PKCanMoInfoDown[SkillSlots];
-    public Picture[] skViews = new Picture[SkillSlots];
+    /// <summary>
+    /// The panel's parts: the creature's picture, race and race name, its name and level, the colour-variant mark
+    /// "yixing", the HP and MP values with their bars' fills (shown full: the panel shows the values the creature was
+    /// placed with), the stat labels, the attribute bonuses, the ten skill icons with their tooltips, the tooltip card
+    /// and the close button.
+    /// </summary>
+    public sealed record Parts(Picture model, Picture zhongzu, Picture zhongZuFount, Label nameTxt, Label lv, Node yixing,
+        Label hp, Label mp, Picture hpFill, Picture mpFill,
+        Label liliang, Label moli, Label minjie, Label attack, Label hujia, Label fakang, Label speed, Label baoji, Label baoshang,
+        Label qv, Label lingqi, Label tegong, Label xixue, Label zengShangTxt, Label jianShangTxt, Label minZhongTxt, Label shanbiTxt,
+        Label desAttUp, Picture[] skViews, PKCanMoInfoDown[] pkDwons, Node tooltip, Button closeBt);
+
     public int chufaLv;
-    public Func<Node, Label> zbTxtPrb = null!;
-    public Label desAttUp = null!;
     public Sprite? defaultSkIcon;
-
-    /// <summary>"yixing": the colour-variant mark beside the level.</summary>
-    public Node yixing = null!;
-
-    /// <summary>The HP and MP bars' fills, shown full: the panel shows the values the creature was placed with.</summary>
-    public Picture? hpFill, mpFill;
-
-    /// <summary>The close button's node.</summary>
-    public Node closeBt = null!;
-
-    private bool wired;
-
-    protected override void Awake() => Wire();
-
-    /// <summary>Takes the icon and the tooltip of each of the ten slots of <see cref="sksParent"/>.</summary>
-    private void Wire()
-    {
-        if (wired)
-            return;
-        wired = true;
-        for (int k = 0; k < SkillSlots && k < sksParent.ChildCount; k++)
-        {
-            var slot = sksParent.GetChild(k)!;
-            skViews[k] = slot.GetChild(0)!.GetComponent<Picture>()!;
-            pkDwons[k] = slot.GetComponent<PKCanMoInfoDown>()!;
-        }
-    }
 
     // ---------------------------------------------------------------- the texts
 
@@ -115,57 +88,60 @@ public sealed partial class PKMonsterDescript : Behaviour
     /// <summary>Fills the panel from a unit record.</summary>
     public void setData(BattleUnit jd)
     {
-        Wire();
+        var ui = Ui;
         var p = jd.Panel;
         var inv = CultureInfo.InvariantCulture;
 
-        yixing.SetActive(jd.IsBY);
+        ui.yixing.SetActive(jd.IsBY);
         if (jd.IsBY)
-            QvDataInfo.setByColor(jd.ByColor ?? "0", model);
+            QvDataInfo.setByColor(jd.ByColor ?? "0", ui.model);
         else
-            model.HueShift = 0;
+            ui.model.HueShift = 0;
 
-        lv.Text = "Lv:" + p.Level;
-        liliang.Text = "力量:" + p.Liliang;
-        moli.Text = "魔力:" + p.Moli;
-        minjie.Text = "敏捷:" + p.Minjie;
-        attack.Text = "攻击:" + p.SAttack;
-        hp.Text = jd.Shengming.ToString(inv);
-        mp.Text = jd.Mofa.ToString(inv);
-        hujia.Text = "护甲:" + p.SHujia;
-        fakang.Text = "法抗:" + p.SFakang;
-        speed.Text = "速度:" + p.Speed;
-        baoji.Text = "暴击:" + p.Baoji + "%";
-        qv.Text = "悟性:" + p.AkQvValue;
-        lingqi.Text = "灵气:" + p.LingQi;
-        tegong.Text = "特攻:" + p.TeGong;
-        baoshang.Text = "暴伤:" + p.Baojish;
-        xixue.Text = XiXue(p.Xixue);
-        zengShangTxt.Text = ZengShang(p.ShJieGuo);
-        jianShangTxt.Text = JianShang(p.ShJianMain);
-        minZhongTxt.Text = Cut("命中:", p.MinZhong);
-        shanbiTxt.Text = Cut("闪避:", p.ShanBi);
-        nameTxt.Text = jd.Name + "  <color=red>" + QvDataInfo.getMonPingJiaTxt(p.PingJia) + "</color>";
-        SetFill(hpFill, jd.Shengming, jd.CSshengming);
-        SetFill(mpFill, jd.Mofa, jd.CSmofa);
+        ui.lv.Text = "Lv:" + p.Level;
+        ui.liliang.Text = "力量:" + p.Liliang;
+        ui.moli.Text = "魔力:" + p.Moli;
+        ui.minjie.Text = "敏捷:" + p.Minjie;
+        ui.attack.Text = "攻击:" + p.SAttack;
+        ui.hp.Text = jd.Shengming.ToString(inv);
+        ui.mp.Text = jd.Mofa.ToString(inv);
+        ui.hujia.Text = "护甲:" + p.SHujia;
+        ui.fakang.Text = "法抗:" + p.SFakang;
+        ui.speed.Text = "速度:" + p.Speed;
+        ui.baoji.Text = "暴击:" + p.Baoji + "%";
+        ui.qv.Text = "悟性:" + p.AkQvValue;
+        ui.lingqi.Text = "灵气:" + p.LingQi;
+        ui.tegong.Text = "特攻:" + p.TeGong;
+        ui.baoshang.Text = "暴伤:" + p.Baojish;
+        ui.xixue.Text = XiXue(p.Xixue);
+        ui.zengShangTxt.Text = ZengShang(p.ShJieGuo);
+        ui.jianShangTxt.Text = JianShang(p.ShJianMain);
+        ui.minZhongTxt.Text = Cut("命中:", p.MinZhong);
+        ui.shanbiTxt.Text = Cut("闪避:", p.ShanBi);
+        ui.nameTxt.Text = jd.Name + "  <color=red>" + QvDataInfo.getMonPingJiaTxt(p.PingJia) + "</color>";
+        SetFill(ui.hpFill, jd.Shengming, jd.CSshengming);
+        SetFill(ui.mpFill, jd.Mofa, jd.CSmofa);
 
         chufaLv = p.Jilv;
         string raceName = QvDataInfo.raceCovertToCN(jd.Zhongzu);
 
+        var model = ui.model;
         var picture = QvResUtils.getMonseterModel(jd.Mid);
         model.Sprite = picture;
         if (picture != null)
             model.Node.SizeDelta = new System.Numerics.Vector2(picture.Width, picture.Height);
 
-        desAttUp.Text = AttUpLines(p.AttUp);
+        ui.desAttUp.Text = AttUpLines(p.AttUp);
 
-        zhongZuFount.Sprite = raceName.Length > 0 ? Assets.LoadSprite("ZhongZuFT/" + QvDataInfo.ShowZhongZuFount(raceName).ToString(inv)) : null;
-        zhongZuFount.Node.SetActive(zhongZuFount.Sprite != null);
+        var raceFont = ui.zhongZuFount;
+        raceFont.Sprite = raceName.Length > 0 ? Assets.LoadSprite("ZhongZuFT/" + QvDataInfo.ShowZhongZuFount(raceName).ToString(inv)) : null;
+        raceFont.Node.SetActive(raceFont.Sprite != null);
         var race = raceName.Length > 0 ? Assets.LoadSprite("zhongzu/" + raceName) : null;
-        zhongzu.Sprite = race;
-        zhongzu.Node.SetActive(race != null);
+        var raceIcon = ui.zhongzu;
+        raceIcon.Sprite = race;
+        raceIcon.Node.SetActive(race != null);
         if (race != null)
-            zhongzu.Node.SizeDelta = new System.Numerics.Vector2(race.Width, race.Height) * 0.8f;
+            raceIcon.Node.SizeDelta = new System.Numerics.Vector2(race.Width, race.Height) * 0.8f;
 
         for (int k = 0; k < SkillSlots; k++)
             ResetSlot(k);
@@ -173,21 +149,19 @@ public sealed partial class PKMonsterDescript : Behaviour
             FillSlot(k, p.Sk[k], raceName);
     }
 
-    private static void SetFill(Picture? fill, int value, int max)
-    {
-        if (fill != null)
-            fill.FillAmount = max > 0 ? Math.Clamp(value / (float)max, 0, 1) : 0;
-    }
+    private static void SetFill(Picture fill, int value, int max) =>
+        fill.FillAmount = max > 0 ? Math.Clamp(value / (float)max, 0, 1) : 0;
 
     private void ResetSlot(int k)
     {
-        skViews[k].Sprite = defaultSkIcon;
-        var tip = pkDwons[k];
+        var icon = Ui.skViews[k];
+        icon.Sprite = defaultSkIcon;
+        var tip = Ui.pkDwons[k];
         tip.skid = null;
         tip.qiangHua = "-1";
         tip.exChufa = 0;
         tip.qhMp = 0;
-        skViews[k].Node.DestroyChildren();
+        icon.Node.DestroyChildren();
     }
 
     private void FillSlot(int k, PanelSkill sk, string raceName)
@@ -195,20 +169,20 @@ public sealed partial class PKMonsterDescript : Behaviour
         int id = sk.SkillId;
         string text = id.ToString(CultureInfo.InvariantCulture);
         UserInfoQV.Skills.TryGetValue(text, out var skill);
-        var icon = skViews[k];
+        var icon = Ui.skViews[k];
         icon.Sprite = QvResUtils.getSkillIcon(text) ?? defaultSkIcon;
-        var tip = pkDwons[k];
+        var tip = Ui.pkDwons[k];
         tip.skid = text;
         tip.exChufa = TriggerBonus(chufaLv, sk, raceName, skill);
         tip.qhMp = sk.QhMp;
         bool equipment = id is >= 20000 and <= 29999;
         // A skill the table does not hold is named by its id, so that its slot is not a bare default icon.
         if (equipment || skill == null)
-            zbTxtPrb(icon.Node).Text = skill?.name is { Length: > 0 } name ? name : text;
+            NameLabel(icon.Node).Text = skill?.name is { Length: > 0 } name ? name : text;
         if (sk.Des != null)
         {
             tip.qiangHua = sk.Des;
-            qiangHuaItem(icon.Node);
+            EnhancementMark(icon.Node);
         }
     }
 }

@@ -33,20 +33,20 @@ public sealed class AutoDesTests
         using var s = new StageRig((L, 1), (R, 1));
         const string name = "moLiBall";
         float life = EffectTemplates.Of(name)!.Life;
-        s.MC.tempEffectRes[name] = EffectNames.SkillFolder + name;
+        s.MC.Effects.tempEffectRes[name] = EffectNames.SkillFolder + name;
         for (int use = 0; use < 2; use++)
         {
-            var n = s.MC.PlaceEffect(Vector2.Zero, name, use == 1)!;
+            var n = s.MC.Effects.PlaceEffect(Vector2.Zero, name, use == 1)!;
             var auto = n.GetComponent<AutoDes>();
             Assert.NotNull(auto);
             Assert.Equal(life, auto!.Dtime);
-            int pooled = s.MC.Fx.PooledCount;
+            int pooled = s.MC.Effects.Fx.PooledCount;
             s.Wait(life - 0.05f);
             Assert.True(n.ActiveSelf, $"use {use}: still showing just before its life ends");
-            Assert.Equal(pooled, s.MC.Fx.PooledCount);
+            Assert.Equal(pooled, s.MC.Effects.Fx.PooledCount);
             s.Wait(0.1f);
-            Assert.False(n.ActiveInHierarchy && n.Parent == s.MC.skillsView, $"use {use}: ended after its life");
-            Assert.Equal(pooled + 1, s.MC.Fx.PooledCount);
+            Assert.False(n.ActiveInHierarchy && n.Parent == s.MC.Layers.skillsView, $"use {use}: ended after its life");
+            Assert.Equal(pooled + 1, s.MC.Effects.Fx.PooledCount);
             Assert.False(n.IsDestroyed, "a pooled copy is kept for the next use");
         }
     }

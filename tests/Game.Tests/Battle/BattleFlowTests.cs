@@ -42,7 +42,7 @@ public class BattleFlowTests
             }
             var a = step.Action;
             bool right = a.P == BattleSide.Right;
-            var weapon = (right ? rig.PC.MC.RightsWuQi : rig.PC.MC.LeftsWuQi)[a.GjP - 1] ?? Weapons.Default;
+            var weapon = (right ? rig.PC.MC.Slots.RightsWuQi : rig.PC.MC.Slots.LeftsWuQi)[a.GjP - 1] ?? Weapons.Default;
             var first = a.BgjData![0];
             float run = ActionTiming.RunTime(a.GjP, (first.BgjPlayer == BattleSide.Right) != right, first.BgjP);
             expected = ActionTiming.ActionLength(a, weapon, ActionTiming.SkillSlot * a.HuiHeSills.Count, run, scale);
@@ -172,17 +172,17 @@ public class BattleFlowTests
         // The stage is whole again: every picture back in its own slot, at home, with its pivot at the bottom centre.
         var mc = rig.PC.MC;
         mc.init();
-        Assert.Equal(9, mc.lefts.Count);
-        Assert.Equal(9, mc.rights.Count);
+        Assert.Equal(9, mc.Slots.lefts.Count);
+        Assert.Equal(9, mc.Slots.rights.Count);
         for (int i = 0; i < 9; i++)
-            foreach (var (img, board) in new[] { (mc.lefts[i], mc.leftParent), (mc.rights[i], mc.rightParent) })
+            foreach (var (img, board) in new[] { (mc.Slots.lefts[i], mc.Slots.leftParent), (mc.Slots.rights[i], mc.Slots.rightParent) })
             {
                 Assert.Same(board.GetChild(i), img.Node.Parent);
                 Assert.Equal(new System.Numerics.Vector2(0.5f, 0), img.Node.Pivot);
-                Assert.True(System.Numerics.Vector2.Distance(mc.pkPostion[img], mc.WorldOf(img.Node)) < 1e-3);
+                Assert.True(System.Numerics.Vector2.Distance(mc.Slots.pkPostion[img], mc.Slots.WorldOf(img.Node)) < 1e-3);
                 Assert.False(img.Node.ActiveSelf);
             }
-        Assert.DoesNotContain(mc.skillsView.Children, c => !c.IsDestroyPending && !c.IsDestroyed);
+        Assert.DoesNotContain(mc.Layers.skillsView.Children, c => !c.IsDestroyPending && !c.IsDestroyed);
     }
 
     [Fact]
@@ -212,7 +212,7 @@ public class BattleFlowTests
         using var rig = new BattleRig();
         rig.UM.maoxianLevel = 25;
         rig.Start(FightCorpus.Record(8), mode: -2);
-        Assert.True(rig.PC.skipGm.ActiveSelf);
+        Assert.True(rig.PC.Ui.skipGm.ActiveSelf);
         rig.Host.RunUntil(() => rig.ActionsBegun == 1, 30);
         rig.PC.tiaoGuo();
         Assert.Equal(PKControl.ImportantToast, rig.Toast);
@@ -221,7 +221,7 @@ public class BattleFlowTests
         rig.PC.tiaoGuo();
         Assert.True(rig.PC.isTiaoGuo);
         Assert.Equal(5f, Time.TimeScale);
-        Assert.False(rig.PC.skipGm.ActiveSelf);
+        Assert.False(rig.PC.Ui.skipGm.ActiveSelf);
         rig.PC.tiaoGuo();
         Assert.Equal(PKControl.SettlingToast, rig.Toast);
         rig.RunToClose();
@@ -232,9 +232,9 @@ public class BattleFlowTests
         // An ordinary fight hides it at the start; a VIP 12 player sees it from the first action.
         PlayerValues.Vip.Value = 12;
         rig.Start(FightCorpus.Record(8), mode: -1);
-        Assert.False(rig.PC.skipGm.ActiveSelf);
+        Assert.False(rig.PC.Ui.skipGm.ActiveSelf);
         rig.Host.RunUntil(() => rig.ActionsBegun == 2, 60);
-        Assert.True(rig.PC.skipGm.ActiveSelf);
+        Assert.True(rig.PC.Ui.skipGm.ActiveSelf);
     }
 
     [Fact]
@@ -246,7 +246,7 @@ public class BattleFlowTests
         rig.Start(FightCorpus.Record(9));
         rig.Host.RunUntil(() => rig.ActionsBegun == 1, 30);
         Assert.Equal(1.5f, Time.TimeScale); // below level 9 always 1.5
-        Assert.Equal("×2", rig.PC.jiaSuTxt.Text);
+        Assert.Equal("×2", rig.PC.Ui.jiaSuTxt.Text);
         rig.PC.jiaSu();
         Assert.Equal(PKControl.SpeedLockedToast, rig.Toast);
         Assert.Equal(1.5f, Time.TimeScale);
@@ -257,7 +257,7 @@ public class BattleFlowTests
         for (int i = 0; i < 4; i++)
         {
             rig.PC.jiaSu();
-            seen.Add((Time.TimeScale, rig.PC.jiaSuTxt.Text));
+            seen.Add((Time.TimeScale, rig.PC.Ui.jiaSuTxt.Text));
         }
         Assert.Equal([(2.5f, "×4"), (3.5f, "×6"), (1f, "×1"), (1.5f, "×2")], seen);
         Assert.Equal(1.5f, SettingsServices.Current.GetFloat(PKControl.SpeedKey));
@@ -290,21 +290,21 @@ public class BattleFlowTests
             foreach (var right in new[] { false, true })
             {
                 var unit = script.GuaiWuInfo.FirstOrDefault(u => u.PkPostion == slot && (u.P == BattleSide.Right) == right);
-                var img = mc.Img(right, slot);
+                var img = mc.Slots.Img(right, slot);
                 Assert.Equal(unit != null, img.Node.ActiveSelf);
-                Assert.Equal(unit != null, MoveControl.Shadow(img).ActiveSelf);
+                Assert.Equal(unit != null, rig.PC.MC.Slots.Shadow(img).ActiveSelf);
                 if (unit == null)
                     continue;
-                Assert.Equal(unit.Shengming, mc.Hp(right, slot).Value);
-                Assert.Equal(unit.CSshengming, mc.Hp(right, slot).MaxValue);
-                Assert.Equal(unit.WuQi, (right ? mc.RightsWuQi : mc.LeftsWuQi)[slot - 1]);
+                Assert.Equal(unit.Shengming, mc.Slots.Hp(right, slot).Value);
+                Assert.Equal(unit.CSshengming, mc.Slots.Hp(right, slot).MaxValue);
+                Assert.Equal(unit.WuQi, (right ? mc.Slots.RightsWuQi : mc.Slots.LeftsWuQi)[slot - 1]);
                 Assert.Equal(unit.Name, img.Node.Find("info/name")!.GetComponent<Label>()!.Text);
                 // Right-side creatures stand right of the centre, left ones left of it.
-                Assert.Equal(right, mc.WorldOf(img.Node).X > 0);
+                Assert.Equal(right, mc.Slots.WorldOf(img.Node).X > 0);
             }
-        Assert.Equal("甲", rig.PC.nameTxts[0].FindChild("left")!.GetComponent<Label>()!.Text);
-        Assert.Equal(script.ZhenFa2, rig.PC.nameTxts[1].FindChild("left2")!.GetComponent<Label>()!.Text);
-        Assert.Equal(PKControl.RoundText(1), rig.PC.huiheTxt.Text);
+        Assert.Equal("甲", rig.PC.Ui.nameTxts[0].Player.Text);
+        Assert.Equal(script.ZhenFa2, rig.PC.Ui.nameTxts[1].Formation.Text);
+        Assert.Equal(PKControl.RoundText(1), rig.PC.Ui.huiheTxt.Text);
     }
 }
 
@@ -320,8 +320,8 @@ public class DevToolTests
         player.pkLoad();
         Assert.True(rig.PC.isPking);
         Assert.Equal(1.2f, Time.TimeScale, 4);
-        Assert.Equal("1", rig.PC.nameTxts[0].FindChild("left")!.GetComponent<Label>()!.Text);
-        Assert.Equal("2", rig.PC.nameTxts[1].FindChild("left")!.GetComponent<Label>()!.Text);
+        Assert.Equal("1", rig.PC.Ui.nameTxts[0].Player.Text);
+        Assert.Equal("2", rig.PC.Ui.nameTxts[1].Player.Text);
         rig.TimeScale = 5;
         rig.RunToClose();
 

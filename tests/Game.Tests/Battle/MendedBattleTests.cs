@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using Engine;
 using Game.Battle;
+using Game.Battle.Stage;
 using Game.Battle.Record;
 using Game.Core.Data;
 
@@ -20,9 +21,9 @@ public sealed class MendedBattleTests
         while (Time.GameTime < end)
         {
             s.Rig.Host.Step();
-            foreach (var child in s.MC.skillsView.Children)
+            foreach (var child in s.MC.Layers.skillsView.Children)
                 if (child.GetComponent<SKillName>() is { } b && seen.Add(b))
-                    list.Add((b.skName.Text, b.skIcon.Node.ActiveSelf && b.skIcon.Sprite != null, b.skIcon.Sprite));
+                    list.Add((b.Ui.skName.Text, b.Ui.skIcon.Node.ActiveSelf && b.Ui.skIcon.Sprite != null, b.Ui.skIcon.Sprite));
         }
         return list;
     }
@@ -48,9 +49,9 @@ public sealed class MendedBattleTests
         if (icon != null)
             Assert.Same(icon, inAction.Sprite);
 
-        s.MC.setDeath(s.Hp(R, 2), s.MC.Mp(true, 2), s.Img(R, 2), 0, 0, 2, false);
+        s.MC.Deaths.setDeath(s.Hp(R, 2), s.MC.Slots.Mp(true, 2), s.Img(R, 2), 0, 0, 2, false);
         s.Wait(2f);
-        s.MC.fuhuoAtSlot(true, 2, "涅槃", "31", "40", "3", 0.2f, "fuHuo");
+        s.MC.Deaths.fuhuoAtSlot(true, 2, "涅槃", "31", "40", "3", 0.2f, "fuHuo");
         var atEnd = Banners(s, 1.5f).Single(b => b.Name == "涅槃");
         Assert.True(atEnd.Icon, "the revive banner of a round end shows the skill icon");
     }
@@ -144,9 +145,9 @@ public sealed class MendedBattleTests
     {
         using var s = new StageRig((L, 1), (R, 1));
         var img = s.Img(L, 1);
-        List<Node> Shields() => [.. s.MC.skillsView.Children.Where(c => !c.IsDestroyed && c.TemplatePath == "share/qvAttUp"
+        List<Node> Shields() => [.. s.MC.Layers.skillsView.Children.Where(c => !c.IsDestroyed && c.TemplatePath == "share/qvAttUp"
             && c.FindChild("Text")?.GetComponent<Label>()?.Text == "护盾+12")];
-        s.MC.addBuff(StageRig.Buff("护盾", 2, "1", "huDun", shield: 12.9f), img, 0.3f);
+        s.MC.Buffs.addBuff(StageRig.Buff("护盾", 2, "1", "huDun", shield: 12.9f), img, 0.3f);
         s.Wait(0.25f);
         Assert.Empty(Shields());
         s.Wait(0.1f);
@@ -168,7 +169,7 @@ public sealed class MendedBattleTests
         {
             s.Rig.Host.Step();
             foreach (var n in s.Numbers())
-                first.TryAdd(n.numImages.Count, (s.MC.WorldOf(n.Node).X, s.MC.WorldOf(actor.Node).X));
+                first.TryAdd(n.numImages.Count, (s.MC.Slots.WorldOf(n.Node).X, s.MC.Slots.WorldOf(actor.Node).X));
         }
         return first;
     }
@@ -186,7 +187,7 @@ public sealed class MendedBattleTests
     public void A_counters_number_on_the_attacker_stands_off_by_the_weapon_offset_when_the_attacker_is_next_to_its_target(string weapon, int atType, bool near)
     {
         using var s = new StageRig((L, 1), (R, 1));
-        s.MC.LeftsWuQi[0] = weapon;
+        s.MC.Slots.LeftsWuQi[0] = weapon;
         var counter = new ReactiveSkill { SkName = "反击", SkId = "8", Action = "fanji", SkillsVal = 7, GjShengMing = 120, Mofa = 0 };
         var target = new BattleTarget
         {
@@ -203,7 +204,7 @@ public sealed class MendedBattleTests
         Assert.True(xs.ContainsKey(1) && xs.ContainsKey(2), "the counter's and the life steal's numbers show");
         // Next to its target the number stands off the attacker's picture by the weapon's offset, as the life
         // steal's; from afar it stands over it.
-        float shift = near ? -(ActionTiming.Strike(false, atType, weapon).Offset + 2.2f) * MoveControl.NumberUnit : 0;
+        float shift = near ? -(ActionTiming.Strike(false, atType, weapon).Offset + 2.2f) * DamageNumbers.NumberUnit : 0;
         Assert.True(Math.Abs(xs[1].ActorX + shift - xs[1].X) < 0.01f, $"counter at {xs[1].X}, attacker at {xs[1].ActorX}, shift {shift}");
     }
 
@@ -222,7 +223,7 @@ public sealed class MendedBattleTests
         rig.PC.isGoPkAnim = false;
         rig.Host.RunUntil(() => rig.PC.pkStop, 10, "the parked first step");
         rig.Host.AdvanceGameTime(1f);
-        var button = rig.PC.gongLvBt!;
+        var button = rig.PC.Ui.gongLvBt;
         Assert.Equal(shown, button.ActiveInHierarchy);
         if (!shown)
             return;

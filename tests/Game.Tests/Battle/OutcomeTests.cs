@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Game.Battle;
+using Game.Battle.Stage;
 using Game.Battle.Record;
 
 namespace Game.Tests.Battle;
@@ -37,7 +38,7 @@ public sealed class OutcomeTests
         using var s = new StageRig((L, 1), (R, 1));
         var img = s.Img(R, 1);
         var hp = s.Hp(R, 1);
-        s.MC.showShanghai(false, value, img, hp, 42, crit, damage, 0.5f, 0, false, false, magic, 0);
+        s.MC.Numbers.showShanghai(false, value, img, hp, 42, crit, damage, 0.5f, 0, false, false, magic, 0);
         s.Wait(0.5f - Eps);
         Assert.Empty(s.Numbers());
         Assert.Equal(150, hp.Value);
@@ -45,7 +46,7 @@ public sealed class OutcomeTests
         s.Wait(2 * Eps);
         var n = Assert.Single(s.Numbers());
         Assert.Equal(42, hp.Value);
-        var sn = s.MC.SN;
+        var sn = s.MC.Numbers.SN;
         var expected = set switch { "sh" => sn.shNumbers, "jx" => sn.numbers, "bj" => sn.bjNumbers, "mfsh" => sn.mfshNumbers, _ => sn.mfbjNumbers };
         Assert.Equal(digits.Select(c => expected[c - '0']), n.numImages.Select(p => p.Sprite));
         Assert.All(n.numImages, p => Assert.NotNull(p.Sprite));
@@ -58,9 +59,9 @@ public sealed class OutcomeTests
             Assert.Empty(s.Marks());
 
         s.Wait(1.9f);
-        Assert.Single(s.MC.skillsView.Children, c => c.GetComponent<Shanghai>() != null);
+        Assert.Single(s.MC.Layers.skillsView.Children, c => c.GetComponent<Shanghai>() != null);
         s.Wait(0.15f);
-        Assert.DoesNotContain(s.MC.skillsView.Children, c => c.GetComponent<Shanghai>() != null);
+        Assert.DoesNotContain(s.MC.Layers.skillsView.Children, c => c.GetComponent<Shanghai>() != null);
         Assert.Empty(s.Marks());
     }
 
@@ -68,19 +69,19 @@ public sealed class OutcomeTests
     public void The_digits_of_a_critical_number_appear_apart_grow_back_rise_settle_and_vanish_together()
     {
         using var s = new StageRig((L, 1), (R, 1));
-        s.MC.showShanghai(false, "472", s.Img(R, 1), s.Hp(R, 1), 10, true, true, 0, 0, false, false, true, 0);
+        s.MC.Numbers.showShanghai(false, "472", s.Img(R, 1), s.Hp(R, 1), 10, true, true, 0, 0, false, false, true, 0);
         s.Wait(0.01f);
         var n = Assert.Single(s.Numbers());
         var d = n.numImages;
         const float y0 = 0;
-        float unit = MoveControl.NumberUnit / StageLayout.BoardScale;
+        float unit = DamageNumbers.NumberUnit / StageLayout.BoardScale;
         Assert.All(d, p => Assert.Equal(3f, p.Node.Scale.X, 2));
         s.Wait(0.07f);
         Assert.True(d[0].Alpha > 0.1f && d[1].Alpha < 0.05f && d[2].Alpha < 0.05f, "digits fade in 0.08 s apart");
         s.Wait(0.12f);
-        Assert.InRange(d[0].Node.AnchoredPosition.Y, y0 + MoveControl.NumberRise * unit - 1, y0 + MoveControl.NumberRise * unit + 1);
+        Assert.InRange(d[0].Node.AnchoredPosition.Y, y0 + DamageNumbers.NumberRise * unit - 1, y0 + DamageNumbers.NumberRise * unit + 1);
         s.Wait(0.2f);
-        Assert.InRange(d[0].Node.AnchoredPosition.Y, y0 + MoveControl.NumberSettle * unit - 1, y0 + MoveControl.NumberSettle * unit + 1);
+        Assert.InRange(d[0].Node.AnchoredPosition.Y, y0 + DamageNumbers.NumberSettle * unit - 1, y0 + DamageNumbers.NumberSettle * unit + 1);
         s.Wait(0.2f);
         Assert.Equal(1.5f, d[0].Node.Scale.X, 2);
         Assert.Equal(1f, d[0].Alpha, 2);
@@ -107,8 +108,8 @@ public sealed class OutcomeTests
     {
         using var s = new StageRig((L, 1), (R, 1));
         var img = s.Img(R, 1);
-        var home = s.MC.WorldOf(img.Node);
-        s.MC.showShanghai(false, "30", img, s.Hp(R, 1), 100, false, damage, wait, 0, isDong, false, false, atType);
+        var home = s.MC.Slots.WorldOf(img.Node);
+        s.MC.Numbers.showShanghai(false, "30", img, s.Hp(R, 1), 100, false, damage, wait, 0, isDong, false, false, atType);
         float t = 0;
         float? firstRed = null, numberSeen = null;
         float farthest = 0;
@@ -120,21 +121,21 @@ public sealed class OutcomeTests
                 firstRed = t;
             if (numberSeen == null && s.Numbers().Count > 0)
                 numberSeen = t;
-            farthest = Math.Max(farthest, s.MC.WorldOf(img.Node).X - home.X);
+            farthest = Math.Max(farthest, s.MC.Slots.WorldOf(img.Node).X - home.X);
         }
         Assert.InRange(numberSeen!.Value, numberAt - 0.02f, numberAt + 0.02f);
         if (redFrom is { } from)
         {
             Assert.InRange(firstRed!.Value, from, from + 0.12f);
             // The acting side is the left one: the struck creature goes right, by 0.7 units (and the return's nudge).
-            Assert.InRange(farthest, 0.7f * MoveControl.NumberUnit - 0.01f, 0.96f * MoveControl.NumberUnit);
+            Assert.InRange(farthest, 0.7f * DamageNumbers.NumberUnit - 0.01f, 0.96f * DamageNumbers.NumberUnit);
         }
         else
         {
             Assert.Null(firstRed);
             Assert.True(farthest < 0.01f, $"moved {farthest}");
         }
-        Assert.True(Vector2.Distance(home, s.MC.WorldOf(img.Node)) < 0.01f, "the creature is back home");
+        Assert.True(Vector2.Distance(home, s.MC.Slots.WorldOf(img.Node)) < 0.01f, "the creature is back home");
         Assert.Equal(Color.White, img.Color);
         Assert.Equal(0f, img.Node.Rotation, 1);
     }
@@ -144,14 +145,14 @@ public sealed class OutcomeTests
     {
         using var s = new StageRig((L, 1), (R, 1));
         var left = s.Img(L, 1);
-        var home = s.MC.WorldOf(left.Node);
-        s.MC.IeShanBiAnim(left, 0.4f, true);
+        var home = s.MC.Slots.WorldOf(left.Node);
+        s.MC.Numbers.IeShanBiAnim(left, 0.4f, true);
         s.Wait(0.15f);
-        Assert.Equal(home.X - 3.5f * MoveControl.NumberUnit, s.MC.WorldOf(left.Node).X, 2);
+        Assert.Equal(home.X - 3.5f * DamageNumbers.NumberUnit, s.MC.Slots.WorldOf(left.Node).X, 2);
         s.Wait(0.7f);
-        Assert.Equal(home.X - 3.5f * MoveControl.NumberUnit, s.MC.WorldOf(left.Node).X, 2);
+        Assert.Equal(home.X - 3.5f * DamageNumbers.NumberUnit, s.MC.Slots.WorldOf(left.Node).X, 2);
         s.Wait(0.2f);
-        Assert.Equal(home.X, s.MC.WorldOf(left.Node).X, 2);
+        Assert.Equal(home.X, s.MC.Slots.WorldOf(left.Node).X, 2);
     }
 
     [Theory]
@@ -179,8 +180,8 @@ public sealed class OutcomeTests
         foreach (int slot in new[] { 1, 2 })
         {
             var img = s.Img(R, slot);
-            Assert.Same(s.MC.rightParent.GetChild(slot - 1), img.Node.Parent);
-            Assert.True(Vector2.Distance(s.MC.pkPostion[img], s.MC.WorldOf(img.Node)) < 0.01f, $"right slot {slot} is off its place");
+            Assert.Same(s.MC.Slots.rightParent.GetChild(slot - 1), img.Node.Parent);
+            Assert.True(Vector2.Distance(s.MC.Slots.pkPostion[img], s.MC.Slots.WorldOf(img.Node)) < 0.01f, $"right slot {slot} is off its place");
         }
     }
 
@@ -191,8 +192,8 @@ public sealed class OutcomeTests
     {
         using var s = new StageRig((L, 1), (R, 1));
         var img = s.Img(R, 1);
-        var model = s.MC.BuffsOf(img)!;
-        s.MC.addBuff(StageRig.Buff("中毒", 2, "0"), img, 0.5f);
+        var model = s.MC.Buffs.BuffsOf(img)!;
+        s.MC.Buffs.addBuff(StageRig.Buff("中毒", 2, "0"), img, 0.5f);
         var data = model.buffs["中毒"];
         var icon = data.gmImg!;
         Assert.False(data.Node.ActiveSelf);
@@ -204,13 +205,13 @@ public sealed class OutcomeTests
         Assert.Equal("<color=#FF0A7E>2</color>", Count(icon));
 
         // A refresh under the same name with another kind and a delay: the count at once, in the first colour.
-        s.MC.addBuff(StageRig.Buff("中毒", 3, "1", "jiaGong"), img, 1f);
+        s.MC.Buffs.addBuff(StageRig.Buff("中毒", 3, "1", "jiaGong"), img, 1f);
         Assert.Same(data, model.buffs["中毒"]);
         Assert.Equal("<color=#FF0A7E>3</color>", Count(icon));
         Assert.Single(img.Node.FindChild("buffs")!.Children);
 
         // A new buff with the same delay shows only after it.
-        s.MC.addBuff(StageRig.Buff("加攻", 1, "1", "jiaGong"), img, 1f);
+        s.MC.Buffs.addBuff(StageRig.Buff("加攻", 1, "1", "jiaGong"), img, 1f);
         var second = model.buffs["加攻"];
         s.Wait(0.9f);
         Assert.False(second.Node.ActiveSelf);
@@ -225,14 +226,14 @@ public sealed class OutcomeTests
     {
         using var s = new StageRig((L, 1), (R, 1));
         var img = s.Img(L, 1);
-        var model = s.MC.BuffsOf(img)!;
-        s.MC.addBuff(StageRig.Buff("甲", 1), img, 0);
-        s.MC.addBuff(StageRig.Buff("乙", 2, "2"), img, 0);
-        s.MC.addBuff(StageRig.Buff("丙", 3), img, 0);
+        var model = s.MC.Buffs.BuffsOf(img)!;
+        s.MC.Buffs.addBuff(StageRig.Buff("甲", 1), img, 0);
+        s.MC.Buffs.addBuff(StageRig.Buff("乙", 2, "2"), img, 0);
+        s.MC.Buffs.addBuff(StageRig.Buff("丙", 3), img, 0);
         var row = img.Node.Find("shengming/buffImgs")!;
         Assert.Equal(3, row.Children.Count);
 
-        Assert.Equal(1, s.MC.CountDownBuffs());
+        Assert.Equal(1, s.MC.Buffs.CountDownBuffs());
         Assert.Equal(["乙", "丙"], model.buffs.Keys.Order().Reverse());
         Assert.Equal("1", Count(model.buffs["乙"].gmImg!));
         Assert.Equal(2, row.Children.Count);
@@ -241,16 +242,16 @@ public sealed class OutcomeTests
         // A forced expiry ends a buff at the next countdown.
         Assert.True(model.ExpireNext("丙"));
         Assert.False(model.ExpireNext("丁"));
-        Assert.Equal(2, s.MC.CountDownBuffs());
+        Assert.Equal(2, s.MC.Buffs.CountDownBuffs());
         Assert.Empty(model.buffs);
         Assert.Empty(row.Children);
         Assert.Empty(img.Node.FindChild("buffs")!.Children);
 
-        s.MC.addBuff(StageRig.Buff("甲", 2), img, 0);
-        s.MC.RemoveBuffs(img, ["没有", "甲"]);
+        s.MC.Buffs.addBuff(StageRig.Buff("甲", 2), img, 0);
+        s.MC.Buffs.RemoveBuffs(img, ["没有", "甲"]);
         Assert.Empty(model.buffs);
-        Assert.Equal(MoveControl.BuffRemovalToast + "没有", s.Rig.Toast);
-        Assert.True(EngineLog.Contains(MoveControl.BuffRemovalToast + "没有"));
+        Assert.Equal(BuffPresenter.BuffRemovalToast + "没有", s.Rig.Toast);
+        Assert.True(EngineLog.Contains(BuffPresenter.BuffRemovalToast + "没有"));
     }
 
     [Fact]
@@ -258,13 +259,13 @@ public sealed class OutcomeTests
     {
         using var s = new StageRig((L, 1), (R, 1));
         var img = s.Img(R, 1);
-        s.MC.addBuff(StageRig.Buff("晕", 1), img, 1f);
-        var first = s.MC.BuffsOf(img)!.buffs["晕"].Node;
+        s.MC.Buffs.addBuff(StageRig.Buff("晕", 1), img, 1f);
+        var first = s.MC.Buffs.BuffsOf(img)!.buffs["晕"].Node;
         s.Wait(0.5f);
-        s.MC.RemoveBuffs(img, ["晕"]);
+        s.MC.Buffs.RemoveBuffs(img, ["晕"]);
         // The pooled effect object is handed to the next buff of the same effect, due later.
-        s.MC.addBuff(StageRig.Buff("毒", 1), img, 2f);
-        var second = s.MC.BuffsOf(img)!.buffs["毒"].Node;
+        s.MC.Buffs.addBuff(StageRig.Buff("毒", 1), img, 2f);
+        var second = s.MC.Buffs.BuffsOf(img)!.buffs["毒"].Node;
         Assert.Same(first, second);
         s.Wait(0.7f);
         Assert.False(second.ActiveSelf);
@@ -277,18 +278,18 @@ public sealed class OutcomeTests
     {
         using var s = new StageRig((L, 1), (R, 1));
         var img = s.Img(L, 1);
-        s.MC.addBuff(StageRig.Buff("护盾", 2, "1", "huDun", shield: 12.9f), img, 0.3f);
+        s.MC.Buffs.addBuff(StageRig.Buff("护盾", 2, "1", "huDun", shield: 12.9f), img, 0.3f);
         s.Wait(0.2f);
-        Assert.DoesNotContain(Texts(s), t => t.StartsWith(MoveControl.ShieldText, StringComparison.Ordinal));
+        Assert.DoesNotContain(Texts(s), t => t.StartsWith(BuffPresenter.ShieldText, StringComparison.Ordinal));
         s.Wait(0.15f);
-        Assert.Contains(MoveControl.ShieldText + "12", Texts(s));
+        Assert.Contains(BuffPresenter.ShieldText + "12", Texts(s));
 
         // A listed effect without art of its own takes the generic one; one never loaded lays nothing.
-        Assert.Equal(BuffEffects.GenericPath, s.MC.tempBuffRes["无图之名"]);
-        s.MC.addBuff(StageRig.Buff("奇", 2, "1", "无图之名"), img, 0);
-        Assert.Equal(BuffEffects.GenericPath, s.MC.BuffsOf(img)!.buffs["奇"].Node.TemplatePath);
-        s.MC.addBuff(StageRig.Buff("未载", 2, "1", "未载入"), img, 0);
-        Assert.False(s.MC.BuffsOf(img)!.buffs.ContainsKey("未载"));
+        Assert.Equal(BuffEffects.GenericPath, s.MC.Buffs.tempBuffRes["无图之名"]);
+        s.MC.Buffs.addBuff(StageRig.Buff("奇", 2, "1", "无图之名"), img, 0);
+        Assert.Equal(BuffEffects.GenericPath, s.MC.Buffs.BuffsOf(img)!.buffs["奇"].Node.TemplatePath);
+        s.MC.Buffs.addBuff(StageRig.Buff("未载", 2, "1", "未载入"), img, 0);
+        Assert.False(s.MC.Buffs.BuffsOf(img)!.buffs.ContainsKey("未载"));
     }
 
     [Theory]
@@ -316,11 +317,11 @@ public sealed class OutcomeTests
         rig.Start(record);
         rig.Host.RunUntil(() => rig.Steps.Any(st => st.Kind == PlayStepKind.OpeningSkills), 10, "the opening skills");
         rig.Host.Step(2);
-        var img = rig.PC.MC.Img(false, 1);
-        Assert.True(rig.PC.MC.BuffsOf(img)!.buffs.ContainsKey("加攻"));
+        var img = rig.PC.MC.Slots.Img(false, 1);
+        Assert.True(rig.PC.MC.Buffs.BuffsOf(img)!.buffs.ContainsKey("加攻"));
         rig.Host.RunUntil(() => rig.Steps.Any(st => st.Kind == PlayStepKind.RoundStartSkills), 10, "the round-start skills");
         rig.Host.Step(2);
-        Assert.Empty(rig.PC.MC.BuffsOf(img)!.buffs);
+        Assert.Empty(rig.PC.MC.Buffs.BuffsOf(img)!.buffs);
         Assert.Equal(PKControl.PurifyToast + "无此", rig.Toast);
         rig.RunToClose();
     }
@@ -334,28 +335,28 @@ public sealed class OutcomeTests
         var o = s.Img(L, 4);
         var unit = s.PC.monsterLeftList[4];
         s.Hp(L, 4).Set(77, false);
-        s.MC.Mp(false, 4).Set(21, false);
-        MoveControl.setqvTxt(o, "9");
-        s.MC.SetModel(o, "103");
-        s.MC.addBuff(StageRig.Buff("毒", 2, "0"), o, 0);
-        s.MC.addBuff(StageRig.Buff("盾", 1, "1", "huDun"), o, 0);
-        var effects = s.MC.BuffsOf(o)!.buffs.Values.Select(b => b.Node).ToList();
+        s.MC.Slots.Mp(false, 4).Set(21, false);
+        StageTexts.setqvTxt(s.MC.Slots.PartsOf(o), "9");
+        s.MC.Slots.SetModel(o, "103");
+        s.MC.Buffs.addBuff(StageRig.Buff("毒", 2, "0"), o, 0);
+        s.MC.Buffs.addBuff(StageRig.Buff("盾", 1, "1", "huDun"), o, 0);
+        var effects = s.MC.Buffs.BuffsOf(o)!.buffs.Values.Select(b => b.Node).ToList();
 
-        s.MC.postionWeiYi(0.2f, new PositionShift(4, 1), true);
+        s.MC.Deaths.postionWeiYi(0.2f, new PositionShift(4, 1), true);
         s.Wait(0.1f);
         Assert.True(o.Node.ActiveSelf);
         s.Wait(0.15f);
 
         var n = s.Img(L, 1);
         Assert.False(o.Node.ActiveSelf);
-        Assert.False(s.MC.Shadow(false, 4).ActiveSelf);
+        Assert.False(s.MC.Slots.Shadow(false, 4).ActiveSelf);
         Assert.True(n.Node.ActiveSelf);
         Assert.Equal(77, s.Hp(L, 1).Value);
-        Assert.Equal(21, s.MC.Mp(false, 1).Value);
+        Assert.Equal(21, s.MC.Slots.Mp(false, 1).Value);
         Assert.Equal("9", n.Node.Find("shengming/qv/Text")!.GetComponent<Label>()!.Text);
-        Assert.Equal("103", s.MC.lostModles[n]);
-        Assert.Equal(["毒", "盾"], s.MC.BuffsOf(n)!.buffs.Keys.Order());
-        Assert.Empty(s.MC.BuffsOf(o)!.buffs);
+        Assert.Equal("103", s.MC.Slots.lostModles[n]);
+        Assert.Equal(["毒", "盾"], s.MC.Buffs.BuffsOf(n)!.buffs.Keys.Order());
+        Assert.Empty(s.MC.Buffs.BuffsOf(o)!.buffs);
         Assert.All(effects, e => Assert.Same(n.Node.FindChild("buffs"), e.Parent));
         Assert.Equal(2, n.Node.Find("shengming/buffImgs")!.Children.Count);
         Assert.Empty(o.Node.Find("shengming/buffImgs")!.Children);
@@ -425,12 +426,12 @@ public sealed class OutcomeTests
         Assert.True(EngineLog.Contains("revive skipped: right slot 5 holds no creature"));
         var emptyImg = s.Img(R, 5);
         Assert.False(emptyImg.Node.ActiveSelf);
-        Assert.Empty(s.MC.BuffsOf(emptyImg)!.buffs);
-        Assert.True(s.MC.BuffsOf(s.Img(R, 1))!.buffs.ContainsKey("毒"));
+        Assert.Empty(s.MC.Buffs.BuffsOf(emptyImg)!.buffs);
+        Assert.True(s.MC.Buffs.BuffsOf(s.Img(R, 1))!.buffs.ContainsKey("毒"));
     }
 
     private static string Count(Node icon) => icon.FindChild("Text")!.GetComponent<Label>()!.Text;
 
     private static List<string> Texts(StageRig s) =>
-        [.. s.MC.skillsView.Children.Select(c => c.GetComponent<Label>() ?? c.FindChild("Text")?.GetComponent<Label>()).OfType<Label>().Select(l => l.Text)];
+        [.. s.MC.Layers.skillsView.Children.Select(c => c.GetComponent<Label>() ?? c.FindChild("Text")?.GetComponent<Label>()).OfType<Label>().Select(l => l.Text)];
 }

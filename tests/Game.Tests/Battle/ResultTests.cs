@@ -27,8 +27,8 @@ public class ResultTests
         Start(rig, RoundEndTests.Record(RoundEndTests.End()), 2);
         rig.RunToResult(30);
         double at = Time.GameTime;
-        var stars = Enumerable.Range(0, 3).Select(i => rig.PC.starPanel.GetChild(i)!.GetComponent<Picture>()!).ToArray();
-        Assert.True(rig.PC.starPanel.ActiveSelf);
+        var stars = Enumerable.Range(0, 3).Select(i => rig.PC.Ui.Result.starPanel.GetChild(i)!.GetComponent<Picture>()!).ToArray();
+        Assert.True(rig.PC.Ui.Result.starPanel.ActiveSelf);
         Assert.Equal([(255, 255, 255), (255, 255, 255), (102, 102, 102)], stars.Select(s => ((int)s.Color.R, (int)s.Color.G, (int)s.Color.B)));
         Assert.Equal([5f, 5f, 2f], stars.Select(s => s.Node.Scale.X));
         Assert.All(stars, s => Assert.Equal(0, s.Alpha));
@@ -64,14 +64,14 @@ public class ResultTests
         var during = am.bundles["during.bytes"] = Bundle("during");
         rig.RunToResult(30);
         // A model shown in the fight (the test package has no creature art of its own).
-        rig.PC.MC.lefts[0].Sprite = during.LoadSprite("pic");
+        rig.PC.MC.Slots.lefts[0].Sprite = during.LoadSprite("pic");
 
         rig.PC.CloseResult();
         Assert.True(during.IsUnloaded);
         Assert.DoesNotContain("during.bytes", am.bundles.Keys);
         Assert.Same(before, am.bundles["before.bytes"]);
         Assert.NotNull(before.LoadSprite("pic"));
-        Assert.All(rig.PC.MC.lefts.Concat(rig.PC.MC.rights), img => Assert.Null(img.Sprite));
+        Assert.All(rig.PC.MC.Slots.lefts.Concat(rig.PC.MC.Slots.rights), img => Assert.Null(img.Sprite));
         Assert.Equal(0, Engine.Assets.CachedSpriteBytes);
     }
 
@@ -96,7 +96,7 @@ public class ResultTests
         Start(rig, FightCorpus.Record(3), 1);
         rig.RunToResult();
         Assert.True(Game.Battle.Effects.EffectArt.SheetCount > 0);
-        Assert.True(rig.PC.MC.Fx.CreatedCount > 0);
+        Assert.True(rig.PC.MC.Effects.Fx.CreatedCount > 0);
     }
 
     /// <summary>
@@ -107,13 +107,13 @@ public class ResultTests
     private static List<WeakReference<Sprite>> FightPictures(BattleRig rig)
     {
         var mc = rig.PC.MC;
-        var actor = mc.lefts.First(p => p.Node.ActiveInHierarchy);
+        var actor = mc.Slots.lefts.First(p => p.Node.ActiveInHierarchy);
         var model = Sprite.Solid("model", 8, 8, Color.White);
         actor.Sprite = model;
-        mc.ShowMoveShadow(actor);
+        mc.Effects.ShowMoveShadow(actor);
         for (var i = 0; i < 40; i++)
             rig.Host.Step();
-        Assert.Contains(mc.moveImgs.Holder.Children, g => g.Name == MotionGhosts.GhostName);
+        Assert.Contains(mc.Effects.moveImgs.Holder.Children, g => g.Name == MotionGhosts.GhostName);
         var sheets = rig.PC.Node.GetComponentsInChildren<SpriteAnimation>(true).SelectMany(a => a.Frames).Select(f => f.Page).Distinct();
         return [.. sheets.Append(model).Select(s => new WeakReference<Sprite>(s))];
     }
@@ -156,11 +156,11 @@ public class ResultTests
         static WeakReference<Sprite> Fight(BattleRig rig, int bgIndex)
         {
             rig.PC.startPK(RoundEndTests.Record(RoundEndTests.End()), ["左", "右"], null, bgIndex, 0, null);
-            var arena = rig.PC.bgPicture!.Sprite!;
+            var arena = rig.PC.Ui.bgPicture.Sprite!;
             Assert.Equal("battle_bg" + (bgIndex - 1), arena.Name);
             rig.RunToResult(30);
             rig.PC.CloseResult();
-            Assert.Null(rig.PC.bgPicture.Sprite);
+            Assert.Null(rig.PC.Ui.bgPicture.Sprite);
             return new WeakReference<Sprite>(arena);
         }
     }
@@ -171,7 +171,7 @@ public class ResultTests
         using var rig = Rig();
         Start(rig, RoundEndTests.Record(RoundEndTests.End()), 0);
         rig.RunToResult(30);
-        Assert.False(rig.PC.starPanel.ActiveSelf);
+        Assert.False(rig.PC.Ui.Result.starPanel.ActiveSelf);
         rig.PC.CloseResult();
 
         // An adventure stage: its button's star row turns white up to the stage's best.
@@ -195,8 +195,8 @@ public class ResultTests
         bool won = shengli == "1";
         Start(rig, RoundEndTests.Record(RoundEndTests.End(), shengli: shengli), 0);
         rig.RunToResult(30);
-        var banner = won ? rig.PC.shengjiGm : rig.PC.shibaiGm;
-        var other = won ? rig.PC.shibaiGm : rig.PC.shengjiGm;
+        var banner = won ? rig.PC.Ui.Result.shengjiGm : rig.PC.Ui.Result.shibaiGm;
+        var other = won ? rig.PC.Ui.Result.shibaiGm : rig.PC.Ui.Result.shengjiGm;
         Assert.Equal("Window/PkEvent/result/bg/" + (won ? "shengli" : "shibai"), banner.Path);
         var anim = banner.FindChild(Templates.CloneName(won ? PKControl.WingPath : PKControl.LosePath))!;
         Assert.NotNull(anim);
@@ -297,16 +297,16 @@ public class ResultTests
         Start(rig, record, 3, mode: 5);
         rig.RunToResult();
         var offer = rig.Host.Get("Window/PkEvent/pkView/buzhuaDG(Clone)");
-        Assert.True(rig.PC.starPanel.ActiveSelf);
+        Assert.True(rig.PC.Ui.Result.starPanel.ActiveSelf);
         Assert.Null(rig.PC.buzhuaData);
         int stepsOfFirst = rig.Steps.Count;
         rig.Host.AdvanceGameTime(0.5f);
 
-        rig.PC.replayBt!.Click();
+        rig.PC.Ui.Result.replayBt.Click();
         Assert.True(offer.IsDestroyPending || offer.IsDestroyed);
         Assert.Equal(0, rig.Callbacks);
         Assert.True(rig.PC.isPking && rig.PC.isMv);
-        Assert.True(rig.PC.skipGm.ActiveSelf);
+        Assert.True(rig.PC.Ui.skipGm.ActiveSelf);
         Assert.False(rig.PC.PkResultDialog.ActiveSelf);
         rig.Host.RunUntil(() => rig.Steps.Count > stepsOfFirst, 10);
         // Every unit stands on the slot it had when the first playback began.
@@ -317,12 +317,12 @@ public class ResultTests
             Assert.Equal(u.Name, table[script.StartSlots[i]].Name);
         }
         rig.RunToResult();
-        Assert.False(rig.PC.starPanel.ActiveSelf);
+        Assert.False(rig.PC.Ui.Result.starPanel.ActiveSelf);
         Assert.Null(rig.Host.Find("Window/PkEvent/pkView/buzhuaDG(Clone)"));
         Assert.Equal(rig.Steps.Skip(stepsOfFirst).Select(s => (s.Kind, s.Round, s.ActionIndex)), BattleRig.Expected(record));
         rig.Host.AdvanceGameTime(0.5f);
 
-        rig.PC.closeBt!.Click();
+        rig.PC.Ui.Result.closeBt.Click();
         Assert.Equal(1, rig.Callbacks);
         Assert.Equal(1, rig.ClosedCount);
         Assert.False(rig.PC.isPking || rig.PC.isMv || rig.PC.Node.ActiveSelf);
@@ -347,7 +347,7 @@ public class ResultTests
         Assert.Equal(1f, Time.TimeScale);
         Assert.Equal(0, rig.Callbacks);
         rig.Host.AdvanceGameTime(2);
-        rig.Host.Click(rig.PC.closeBt!.Node);
+        rig.Host.Click(rig.PC.Ui.Result.closeBt.Node);
         Assert.Equal(1, rig.Callbacks);
         Assert.False(rig.PC.isPking);
         Assert.Equal(rig.ActionsBegun, rig.ActionsEnded);

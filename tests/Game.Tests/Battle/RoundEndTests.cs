@@ -51,7 +51,7 @@ public class RoundEndTests
     /// <summary>Lays a buff on a slot the way the stage keeps one: a holder on the picture, the buff's object with its icon.</summary>
     internal static BuffData Lay(MoveControl mc, bool right, int slot, string name, int count)
     {
-        var img = mc.Img(right, slot);
+        var img = mc.Slots.Img(right, slot);
         var holder = img.Node.GetOrAddComponent<BuffModel>();
         var effect = new Node(name, img.Node);
         var buff = effect.AddComponent<BuffData>();
@@ -63,7 +63,7 @@ public class RoundEndTests
     }
 
     private static Dictionary<string, BuffData> Buffs(MoveControl mc, bool right, int slot) =>
-        mc.BuffsOf(mc.Img(right, slot))?.buffs ?? [];
+        mc.Buffs.BuffsOf(mc.Slots.Img(right, slot))?.buffs ?? [];
 
     /// <summary>Starts the record and lays the buffs as the first action begins; returns the rig at that moment.</summary>
     private static BattleRig Play(JsonObject record, Action<MoveControl> lay, float frame = 1f / 240f)
@@ -105,12 +105,12 @@ public class RoundEndTests
         Assert.Empty(Buffs(mc, false, 1));
         Assert.True(once!.Node.IsDestroyPending || once.Node.IsDestroyed);
         Assert.Equal(2, Buffs(mc, true, 5)["龙威"].BfCount);
-        Assert.Equal(PKControl.RoundText(2), rig.PC.huiheTxt.Text);
-        Assert.True(rig.PC.huiheTxt.Node.Scale.X > 2.9f);
+        Assert.Equal(PKControl.RoundText(2), rig.PC.Ui.huiheTxt.Text);
+        Assert.True(rig.PC.Ui.huiheTxt.Node.Scale.X > 2.9f);
 
         // The counter shrinks back over a second; the next round follows a second after the round end.
         rig.Host.AdvanceGameTime(0.9f);
-        Assert.InRange(rig.PC.huiheTxt.Node.Scale.X, 1f, 1.4f);
+        Assert.InRange(rig.PC.Ui.huiheTxt.Node.Scale.X, 1f, 1.4f);
         rig.Host.RunUntil(() => rig.Steps.Any(s => s.Kind == PlayStepKind.BuffCountdown && s.Round == 2), 10);
         Assert.Equal(1, longer!.BfCount);
     }
@@ -158,14 +158,14 @@ public class RoundEndTests
         {
             if (start >= 0)
                 foreach (var (name, right, slot, value) in bars)
-                    if (!seen.ContainsKey(name) && mc.Hp(right, slot).Value == value)
+                    if (!seen.ContainsKey(name) && mc.Slots.Hp(right, slot).Value == value)
                         seen[name] = Time.GameTime - start;
-            if (diedAt < 0 && start >= 0 && mc.Img(true, 5).Sprite == mc.deathIcon)
+            if (diedAt < 0 && start >= 0 && mc.Slots.Img(true, 5).Sprite == mc.Deaths.deathIcon)
                 diedAt = Time.GameTime - start;
             if (seen.Count == 4 && diedAt >= 0)
             {
-                rightFive = mc.Img(true, 5).Sprite;
-                leftTwo = mc.Img(false, 2).Sprite;
+                rightFive = mc.Slots.Img(true, 5).Sprite;
+                leftTwo = mc.Slots.Img(false, 2).Sprite;
                 return true;
             }
             return false;
@@ -175,12 +175,12 @@ public class RoundEndTests
         Assert.InRange(seen["right 5"], 0.19, 0.21);
         Assert.InRange(seen["left 2"], 0.19, 0.21);
         Assert.InRange(diedAt, 0.49, 0.51);
-        Assert.Equal(12, mc.Mp(true, 1).Value);
+        Assert.Equal(12, mc.Slots.Mp(true, 1).Value);
         // The fallen summon leaves the board with its shadow; a heal to 0 HP fells nobody.
-        Assert.Equal(mc.deathIcon, rightFive);
-        Assert.False(mc.Img(true, 5).Node.ActiveSelf);
-        Assert.False(mc.Shadow(true, 5).ActiveSelf);
-        Assert.NotEqual(mc.deathIcon, leftTwo);
-        Assert.True(mc.Img(false, 2).Node.ActiveSelf);
+        Assert.Equal(mc.Deaths.deathIcon, rightFive);
+        Assert.False(mc.Slots.Img(true, 5).Node.ActiveSelf);
+        Assert.False(mc.Slots.Shadow(true, 5).ActiveSelf);
+        Assert.NotEqual(mc.Deaths.deathIcon, leftTwo);
+        Assert.True(mc.Slots.Img(false, 2).Node.ActiveSelf);
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Game.Battle;
+using Game.Battle.Stage;
 using Game.Battle.Effects;
 using Game.Battle.Record;
 
@@ -22,9 +23,9 @@ public sealed class SkillEffectTests : IDisposable
         rig.PC.pkView.SetActive(true);
         MC.init();
         foreach (var name in EffectNames.Shared)
-            MC.tempEffectRes[name] = "share/" + name;
+            MC.Effects.tempEffectRes[name] = "share/" + name;
         foreach (var name in EffectTemplates.Skills.Keys)
-            MC.tempEffectRes[name] = EffectNames.SkillFolder + name;
+            MC.Effects.tempEffectRes[name] = EffectNames.SkillFolder + name;
     }
 
     public void Dispose() => rig.Dispose();
@@ -33,44 +34,44 @@ public sealed class SkillEffectTests : IDisposable
 
     private int Plays(SoundKind kind) => Audio.PlayedNames.Count(n => n == EffectSounds.Of(kind).Name);
 
-    private List<Node> Shown(string name) => [.. MC.skillsView.Children.Where(c => c.Name == name && c.ActiveSelf)];
+    private List<Node> Shown(string name) => [.. MC.Layers.skillsView.Children.Where(c => c.Name == name && c.ActiveSelf)];
 
     [Fact]
     public void A_skill_on_three_targets_shows_on_each_and_sounds_once_and_again_after_a_tenth_of_a_second()
     {
         for (int slot = 1; slot <= 3; slot++)
-            MC.showDianEffects(MC.Img(true, slot), "huoQiu", false, 0);
+            MC.Effects.showDianEffects(MC.Slots.Img(true, slot), "huoQiu", false, 0);
         rig.Host.Step();
         Assert.Equal(3, Shown("huoQiu").Count);
         Assert.Equal(1, Plays(SoundKind.Blast));
 
         rig.Host.AdvanceGameTime(0.05f);
-        MC.ShowEffect(Vector2.Zero, "huoQiu", false);
+        MC.Effects.ShowEffect(Vector2.Zero, "huoQiu", false);
         rig.Host.Step();
         Assert.Equal(1, Plays(SoundKind.Blast));
         rig.Host.AdvanceGameTime(0.1f);
-        MC.ShowEffect(Vector2.Zero, "huoQiu", false);
+        MC.Effects.ShowEffect(Vector2.Zero, "huoQiu", false);
         rig.Host.Step();
         Assert.Equal(2, Plays(SoundKind.Blast));
 
         // A waited effect shows after its wait; they all end by themselves and go back to their pool.
-        MC.ieEffect(Vector2.Zero, "leiJi", true, 0.3f);
+        MC.Effects.ieEffect(Vector2.Zero, "leiJi", true, 0.3f);
         rig.Host.AdvanceGameTime(0.2f);
         Assert.Empty(Shown("leiJi"));
         rig.Host.AdvanceGameTime(0.2f);
         Assert.Single(Shown("leiJi"));
         rig.Host.AdvanceGameTime(1.5f);
-        Assert.DoesNotContain(MC.skillsView.Children, c => c.ActiveSelf);
-        int built = MC.Fx.CreatedCount;
+        Assert.DoesNotContain(MC.Layers.skillsView.Children, c => c.ActiveSelf);
+        int built = MC.Effects.Fx.CreatedCount;
         for (int slot = 1; slot <= 3; slot++)
-            MC.showDianEffects(MC.Img(true, slot), "huoQiu", false, 0);
-        Assert.Equal(built, MC.Fx.CreatedCount);
+            MC.Effects.showDianEffects(MC.Slots.Img(true, slot), "huoQiu", false, 0);
+        Assert.Equal(built, MC.Effects.Fx.CreatedCount);
     }
 
     [Fact]
     public void An_effect_played_again_times_its_two_sounds_from_the_new_play_and_a_copy_times_its_own()
     {
-        var fx = new Node("twoSounds", MC.skillsView).AddComponent<PkEffect>();
+        var fx = new Node("twoSounds", MC.Layers.skillsView).AddComponent<PkEffect>();
         fx.ac = EffectSounds.Of(SoundKind.Hit);
         fx.wait = 0.2f;
         fx.ac2 = EffectSounds.Of(SoundKind.Chime);
@@ -98,7 +99,7 @@ public sealed class SkillEffectTests : IDisposable
         origin = Time.RealTime;
         fx.Play(false);
         rig.Host.AdvanceGameTime(0.1f);
-        var copy = fx.Node.Clone(MC.skillsView).GetComponent<PkEffect>()!;
+        var copy = fx.Node.Clone(MC.Layers.skillsView).GetComponent<PkEffect>()!;
         copy.ac = EffectSounds.Of(SoundKind.Swish);
         copy.ac2 = EffectSounds.Of(SoundKind.Twang);
         copy.Play(false);
@@ -109,17 +110,17 @@ public sealed class SkillEffectTests : IDisposable
     [Fact]
     public void An_effect_for_a_right_actor_is_turned_about_the_vertical_axis_with_its_right_side_particles_and_a_left_one_is_not()
     {
-        var right = MC.PlaceEffect(new Vector2(1, 0), "bingZhui", true)!;
+        var right = MC.Effects.PlaceEffect(new Vector2(1, 0), "bingZhui", true)!;
         var emitter = right.FindChild("lizi")!.GetComponent<ParticleEmitter>()!;
         Assert.Equal(180, right.RotationY);
         Assert.True(right.IsMirrored);
         Assert.Equal(ValueRange.Of(180), emitter.StartRotation);
         Assert.True(right.GetComponent<PkEffect>()!.isRight);
-        Assert.Equal(new Vector2(1, 0).X, MC.WorldOf(right).X, 3);
+        Assert.Equal(new Vector2(1, 0).X, MC.Slots.WorldOf(right).X, 3);
         rig.Host.AdvanceGameTime(1.5f);
 
         // The same copy, used again for a left actor, gets its left-side settings back.
-        var left = MC.PlaceEffect(new Vector2(-1, 0), "bingZhui", false)!;
+        var left = MC.Effects.PlaceEffect(new Vector2(-1, 0), "bingZhui", false)!;
         Assert.Same(right, left);
         Assert.False(left.IsMirrored);
         Assert.Equal(new ValueRange(0, 45), emitter.StartRotation);
@@ -131,56 +132,56 @@ public sealed class SkillEffectTests : IDisposable
     [Fact]
     public void Names_without_art_show_the_generic_effect_in_their_own_colour_and_blank_or_path_names_show_nothing()
     {
-        var a = MC.PlaceEffect(Vector2.Zero, "weiZhiJiNeng", false)!;
-        var b = MC.PlaceEffect(Vector2.Zero, "lingYiGe", true)!;
+        var a = MC.Effects.PlaceEffect(Vector2.Zero, "weiZhiJiNeng", false)!;
+        var b = MC.Effects.PlaceEffect(Vector2.Zero, "lingYiGe", true)!;
         Assert.Equal(EffectTemplates.Generic, a.Name);
         Assert.Equal(EffectTemplates.Generic, b.Name);
         Color Tint(Node n) => n.FindChild("core")!.GetComponent<SpriteRenderer>()!.Color;
         Assert.NotEqual(Tint(a), Tint(b));
-        Assert.True(EngineLog.Contains(MoveControl.MissingTemplateLog + " weiZhiJiNeng"));
+        Assert.True(EngineLog.Contains(EffectPresenter.MissingTemplateLog + " weiZhiJiNeng"));
 
-        Assert.Null(MC.PlaceEffect(Vector2.Zero, "", false));
-        Assert.Null(MC.PlaceEffect(Vector2.Zero, "   ", false));
-        Assert.Null(MC.PlaceEffect(Vector2.Zero, "../../etc/passwd", false));
-        Assert.Null(MC.PlaceEffect(Vector2.Zero, "C:evil", false));
-        Assert.Equal(2, MC.skillsView.Children.Count(c => c.ActiveSelf));
+        Assert.Null(MC.Effects.PlaceEffect(Vector2.Zero, "", false));
+        Assert.Null(MC.Effects.PlaceEffect(Vector2.Zero, "   ", false));
+        Assert.Null(MC.Effects.PlaceEffect(Vector2.Zero, "../../etc/passwd", false));
+        Assert.Null(MC.Effects.PlaceEffect(Vector2.Zero, "C:evil", false));
+        Assert.Equal(2, MC.Layers.skillsView.Children.Count(c => c.ActiveSelf));
 
         // Every generated name and every shared name has art of its own.
         foreach (var name in StandIn.Battle.FightGenerator.SkillEffects.Concat(EffectNames.Shared))
-            Assert.True(EffectTemplates.Of(name) != null && MC.PlaceEffect(Vector2.Zero, name, false)?.Name == name, name);
+            Assert.True(EffectTemplates.Of(name) != null && MC.Effects.PlaceEffect(Vector2.Zero, name, false)?.Name == name, name);
     }
 
     [Fact]
     public void Ten_ghosts_trail_the_actor_in_the_acting_layer_and_come_back_from_the_pool()
     {
-        var actor = MC.Img(false, 1);
+        var actor = MC.Slots.Img(false, 1);
         actor.Node.SetActive(true);
-        MoveControl.Reparent(actor.Node, MC.animView);
-        MC.ShowMoveShadow(actor);
+        StageSlots.Reparent(actor.Node, MC.Layers.animView);
+        MC.Effects.ShowMoveShadow(actor);
         int most = 0;
         for (int i = 0; i < 40; i++)
         {
             actor.Node.LocalPosition += new Vector2(8, 0);
             rig.Host.Step();
-            most = Math.Max(most, MC.animView.Children.Count(c => c.Name == MotionGhosts.GhostName && c.ActiveSelf));
+            most = Math.Max(most, MC.Layers.animView.Children.Count(c => c.Name == MotionGhosts.GhostName && c.ActiveSelf));
         }
         var trail = actor.Node.GetComponent<MotionGhosts>()!;
         Assert.Equal(10, trail.Emitted == 0 ? 10 : trail.Emitted);
         Assert.InRange(most, 4, 7); // each lives 0.13 s, one every 0.025 s
-        Assert.DoesNotContain(MC.animView.Children, c => c.Name == MotionGhosts.GhostName && c.ActiveSelf);
-        int built = MC.moveImgs.CreatedCount;
-        var ghost = MC.GetMoveImg();
-        Assert.Equal(MC.animView, ghost.Node.Parent);
-        Assert.Equal(built, MC.moveImgs.CreatedCount);
+        Assert.DoesNotContain(MC.Layers.animView.Children, c => c.Name == MotionGhosts.GhostName && c.ActiveSelf);
+        int built = MC.Effects.moveImgs.CreatedCount;
+        var ghost = MC.Effects.GetMoveImg();
+        Assert.Equal(MC.Layers.animView, ghost.Node.Parent);
+        Assert.Equal(built, MC.Effects.moveImgs.CreatedCount);
     }
 
     [Fact]
     public void The_swing_cast_follows_a_curve_through_its_three_points_and_the_jump_leaves_its_trail()
     {
-        var actor = MC.Img(false, 5);
+        var actor = MC.Slots.Img(false, 5);
         actor.Node.SetActive(true);
         var p = actor.Node.LocalPosition;
-        MC.showSkAnim(1, actor, false);
+        MC.Motions.showSkAnim(1, actor, false);
         var path = new List<Vector2>();
         for (int i = 0; i < 50; i++)
         {
@@ -193,9 +194,9 @@ public sealed class SkillEffectTests : IDisposable
         // Not straight stretches: halfway between the first two points the curve bulges out beyond the chord.
         Assert.Contains(path, q => q.X > 352);
 
-        var jumper = MC.Img(true, 2);
+        var jumper = MC.Slots.Img(true, 2);
         jumper.Node.SetActive(true);
-        MC.showSkAnim(2, jumper, true);
+        MC.Motions.showSkAnim(2, jumper, true);
         var trail = jumper.Node.FindChild("guiJi")!;
         Assert.Equal(-1, trail.FindChild("core")!.Scale.X);
     }
@@ -203,23 +204,23 @@ public sealed class SkillEffectTests : IDisposable
     [Fact]
     public void The_warm_up_makes_one_copy_of_each_effect_of_the_fight_so_the_first_use_builds_none()
     {
-        MC.WarmUpEffects();
-        int built = MC.Fx.CreatedCount;
-        Assert.Equal(MC.tempEffectRes.Values.Distinct().Count() + 1, built);
+        MC.Effects.WarmUpEffects();
+        int built = MC.Effects.Fx.CreatedCount;
+        Assert.Equal(MC.Effects.tempEffectRes.Values.Distinct().Count() + 1, built);
         rig.Host.AdvanceGameTime(1.1f);
-        Assert.DoesNotContain(MC.skillsView.Children, c => c.ActiveSelf);
-        foreach (var name in MC.tempEffectRes.Keys)
-            MC.ShowEffect(Vector2.Zero, name, false);
-        MC.ShowEffect(Vector2.Zero, "noArtAtAll", false);
-        Assert.Equal(built, MC.Fx.CreatedCount);
+        Assert.DoesNotContain(MC.Layers.skillsView.Children, c => c.ActiveSelf);
+        foreach (var name in MC.Effects.tempEffectRes.Keys)
+            MC.Effects.ShowEffect(Vector2.Zero, name, false);
+        MC.Effects.ShowEffect(Vector2.Zero, "noArtAtAll", false);
+        Assert.Equal(built, MC.Effects.Fx.CreatedCount);
     }
 
     [Fact]
     public void The_warm_up_paints_no_effect_sheet_and_a_sheet_is_painted_when_first_read_and_alike_again()
     {
         EffectArt.Forget();
-        MC.WarmUpEffects();
-        var sheets = MC.tempEffectRes.Keys.Select(EffectTemplates.Of).OfType<EffectLookSpec>()
+        MC.Effects.WarmUpEffects();
+        var sheets = MC.Effects.tempEffectRes.Keys.Select(EffectTemplates.Of).OfType<EffectLookSpec>()
             .SelectMany(d => EffectArt.Frames(d.Look, d.Core, d.Edge)).Select(f => f.Page).Distinct().ToList();
         Assert.True(sheets.Count >= 20, $"{sheets.Count} sheets");
         Assert.All(sheets, s => Assert.False(s.HoldsPixels, s.Name + " was painted before it was drawn"));
@@ -237,21 +238,21 @@ public sealed class SkillEffectTests : IDisposable
         static BattleTarget T(BattleSide side, int slot) => new() { BgjP = slot, BgjPlayer = side, IsDeth = 10, Shanghai = "1" };
         // A left actor in slot 2: the right slot 4, the left slot 4 (same number: not lifted again), itself, the right slot 2.
         var targets = new[] { T(BattleSide.Right, 4), T(BattleSide.Left, 4), T(BattleSide.Left, 2), T(BattleSide.Right, 2) };
-        var homes = targets.Select(t => MC.Img(t.BgjPlayer == BattleSide.Right, t.BgjP).Node.Parent).ToList();
-        MC.ShowBlackGround(false, targets, 2);
-        Assert.Equal([4, 2], MC.beAttackTranform.Keys.Order().Reverse());
-        Assert.Same(MC.Img(true, 4).Node, MC.beAttackTranform[4]);
-        Assert.Same(MC.Img(true, 2).Node, MC.beAttackTranform[2]);
-        Assert.Equal(MC.beAttackView, MC.Img(true, 4).Node.Parent);
-        Assert.NotEqual(MC.beAttackView, MC.Img(false, 2).Node.Parent);
-        Assert.True(MC.beAttackView.Scale.X < 0); // holding right-side pictures: mirrored like their board
+        var homes = targets.Select(t => MC.Slots.Img(t.BgjPlayer == BattleSide.Right, t.BgjP).Node.Parent).ToList();
+        MC.Spotlight.ShowBlackGround(false, targets, 2);
+        Assert.Equal([4, 2], MC.Spotlight.beAttackTranform.Keys.Order().Reverse());
+        Assert.Same(MC.Slots.Img(true, 4).Node, MC.Spotlight.beAttackTranform[4]);
+        Assert.Same(MC.Slots.Img(true, 2).Node, MC.Spotlight.beAttackTranform[2]);
+        Assert.Equal(MC.Layers.beAttackView, MC.Slots.Img(true, 4).Node.Parent);
+        Assert.NotEqual(MC.Layers.beAttackView, MC.Slots.Img(false, 2).Node.Parent);
+        Assert.True(MC.Layers.beAttackView.Scale.X < 0); // holding right-side pictures: mirrored like their board
         rig.Host.AdvanceGameTime(0.35f);
-        Assert.Equal(89, MC.backBg.Color.A); // black at 0.35
+        Assert.Equal(89, MC.Layers.backBg.Color.A); // black at 0.35
 
-        var world = MC.WorldOf(MC.Img(true, 4).Node);
+        var world = MC.Slots.WorldOf(MC.Slots.Img(true, 4).Node);
         MC.pkDispose();
-        Assert.Empty(MC.beAttackTranform);
-        Assert.Same(homes[0], MC.Img(true, 4).Node.Parent);
-        Assert.Equal(world, MC.WorldOf(MC.Img(true, 4).Node));
+        Assert.Empty(MC.Spotlight.beAttackTranform);
+        Assert.Same(homes[0], MC.Slots.Img(true, 4).Node.Parent);
+        Assert.Equal(world, MC.Slots.WorldOf(MC.Slots.Img(true, 4).Node));
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text.Json.Nodes;
 using Engine;
 using Game.Battle;
+using Game.Battle.Stage;
 using Game.Battle.Record;
 using Game.Core.Data;
 using Game.Core.UI;
@@ -39,9 +40,9 @@ public sealed class SkillPlaybackTests
         while (Time.GameTime - start < seconds)
         {
             rig.Host.Step();
-            foreach (var child in rig.PC.MC.skillsView.Children)
+            foreach (var child in rig.PC.MC.Layers.skillsView.Children)
                 if (child.GetComponent<SKillName>() is { } banner && seen.Add(banner))
-                    list.Add((banner.skName.Text, Time.GameTime - start));
+                    list.Add((banner.Ui.skName.Text, Time.GameTime - start));
             each?.Invoke();
         }
         return list;
@@ -49,7 +50,7 @@ public sealed class SkillPlaybackTests
 
     /// <summary>The banners on the stage now.</summary>
     private static HashSet<SKillName> Showing(BattleRig rig) =>
-        rig.PC.MC.skillsView.Children.Select(c => c.GetComponent<SKillName>()).OfType<SKillName>().ToHashSet();
+        rig.PC.MC.Layers.skillsView.Children.Select(c => c.GetComponent<SKillName>()).OfType<SKillName>().ToHashSet();
 
     private static void At(double expected, double actual, string what) =>
         Assert.True(Math.Abs(actual - expected) <= 2.5 * Frame, $"{what} at {actual:0.000} s, expected {expected:0.000} s");
@@ -70,7 +71,7 @@ public sealed class SkillPlaybackTests
         var (a, _) = FirstOf(rig, BattleSide.Left);
         var (v, _) = FirstOf(rig, BattleSide.Right);
         var list = new[] { Follow("追击一", 50), Follow("追击二", 40), Follow("追击三", 30) };
-        mc.doZhuiJiaSkills(mc.Img(false, a), mc.Mp(true, v), v, false, mc.Img(true, v), false, list, 0.5f, mc.Hp(true, v), true, false);
+        mc.Skills.doZhuiJiaSkills(mc.Slots.Img(false, a), mc.Slots.Mp(true, v), v, false, mc.Slots.Img(true, v), false, list, 0.5f, mc.Slots.Hp(true, v), true, false);
         var shown = Banners(rig, 3.4f);
         Assert.Equal(["追击一", "追击二", "追击三"], shown.Select(b => b.Name));
         double[] expected = [1.3, 2.1, 2.9];
@@ -78,7 +79,7 @@ public sealed class SkillPlaybackTests
             At(expected[k], shown[k].At, "follow-up " + k);
 
         var before = Showing(rig);
-        mc.doZhuiJiaSkills(mc.Img(false, a), mc.Mp(true, v), v, false, mc.Img(true, v), false, list, 0, mc.Hp(true, v), false, false);
+        mc.Skills.doZhuiJiaSkills(mc.Slots.Img(false, a), mc.Slots.Mp(true, v), v, false, mc.Slots.Img(true, v), false, list, 0, mc.Slots.Hp(true, v), false, false);
         Assert.Empty(Banners(rig, 2.6f, ignore: before));
     }
 
@@ -107,8 +108,8 @@ public sealed class SkillPlaybackTests
         var mc = rig.PC.MC;
         var (a, _) = FirstOf(rig, BattleSide.Left);
         var (v, _) = FirstOf(rig, BattleSide.Right);
-        var actorHp = mc.Hp(false, a);
-        var targetHp = mc.Hp(true, v);
+        var actorHp = mc.Slots.Hp(false, a);
+        var targetHp = mc.Slots.Hp(true, v);
         var passives = new[]
         {
             new ReactiveSkill { SkName = "治愈", SkId = "4", Action = "zhiliao", SkillsVal = 9, Mofa = 3 },
@@ -117,9 +118,9 @@ public sealed class SkillPlaybackTests
         };
         float hpBefore = actorHp.Value, targetBefore = targetHp.Value;
         Assert.True(hpBefore > 17 && targetBefore > 33);
-        var outcome = mc.triggerBeiDong(mc.Mp(false, a), passives, mc.Img(false, a), mc.Img(true, v), mc.Mp(true, v), targetHp, actorHp,
+        var outcome = mc.Skills.triggerBeiDong(mc.Slots.Mp(false, a), passives, mc.Slots.Img(false, a), mc.Slots.Img(true, v), mc.Slots.Mp(true, v), targetHp, actorHp,
             0, true, 33, false, a, true);
-        Assert.Equal(new MoveControl.PassiveOutcome(false, true), outcome);
+        Assert.Equal(new SkillPresenter.PassiveOutcome(false, true), outcome);
         double healAt = -1, counterAt = -1;
         var shown = Banners(rig, 2.6f, () =>
         {
@@ -141,9 +142,9 @@ public sealed class SkillPlaybackTests
             new() { SkName = "反击", SkId = "8", Action = "fanji", GjShengMing = 0 },
             new() { SkName = "虚无", SkId = "17", Action = "xuWu" },
         ];
-        var fell = mc.triggerBeiDong(mc.Mp(false, a), felling, mc.Img(false, a), mc.Img(true, v), mc.Mp(true, v), targetHp, actorHp,
+        var fell = mc.Skills.triggerBeiDong(mc.Slots.Mp(false, a), felling, mc.Slots.Img(false, a), mc.Slots.Img(true, v), mc.Slots.Mp(true, v), targetHp, actorHp,
             0, true, 33, false, a, true);
-        Assert.Equal(new MoveControl.PassiveOutcome(true, false), fell);
+        Assert.Equal(new SkillPresenter.PassiveOutcome(true, false), fell);
     }
 
     [Fact]
@@ -161,7 +162,7 @@ public sealed class SkillPlaybackTests
             EffectField = "zhaoHuan", Mofa = 4, NeMonInfo = unit,
             BeiGjTji = [new PassiveName("坚韧", "5"), new PassiveName("灵动", "6"), new PassiveName("迅捷", "7")],
         };
-        var img = mc.Img(false, free);
+        var img = mc.Slots.Img(false, free);
         Assert.False(img.Node.ActiveSelf);
         double placedAt = -1, endedAt = -1;
         mc.animOver += () => endedAt = Time.GameTime;
@@ -178,7 +179,7 @@ public sealed class SkillPlaybackTests
         At(4.0, shown[3].At, "the jump and the summon's banner");
         At(4.8, placedAt - t0, "the new creature");
         At(5.8, endedAt - t0, "the end of the summon");
-        Assert.Equal(4, mc.Mp(false, s).Value, 3);
+        Assert.Equal(4, mc.Slots.Mp(false, s).Value, 3);
         Assert.Same(unit, rig.PC.monsterLeftList[free]);
     }
 
@@ -199,7 +200,7 @@ public sealed class SkillPlaybackTests
         };
         int ends = 0;
         mc.animOver += () => ends++;
-        var img = mc.Img(false, g);
+        var img = mc.Slots.Img(false, g);
         string model = script.GuaiWuInfo.First(u => u.P == BattleSide.Right).Mid;
 
         mc.changeGw(0.8f, g, int.Parse(model), targets, false, Action(int.Parse(model)), false);
@@ -208,8 +209,8 @@ public sealed class SkillPlaybackTests
         At(0.8, shown[0].At, "the transform's banner");
         At(2.6, shown[1].At, "the first grant");
         At(3.4, shown[2].At, "the second grant");
-        Assert.Equal(model, mc.lostModles[img]);
-        Assert.Equal("qiang", mc.LeftsWuQi[g - 1]);
+        Assert.Equal(model, mc.Slots.lostModles[img]);
+        Assert.Equal("qiang", mc.Slots.LeftsWuQi[g - 1]);
         Assert.True(img.Enabled);
         rig.Host.RunUntil(() => ends == 1, 10, "the attack after the transform");
         Assert.DoesNotContain(img.Node.Children, c => c.Name == "qvGhost");
@@ -219,7 +220,7 @@ public sealed class SkillPlaybackTests
         mc.changeGw(0, g, -1, targets, false, Action(-1), false);
         shown = Banners(rig, 2.4f, ignore: before);
         Assert.Equal(["进化", "觉醒"], shown.Take(2).Select(b => b.Name));
-        Assert.Equal(model, mc.lostModles[img]);
+        Assert.Equal(model, mc.Slots.lostModles[img]);
         rig.Host.RunUntil(() => ends == 2, 10, "the second attack");
     }
 
@@ -235,7 +236,7 @@ public sealed class SkillPlaybackTests
         };
         mc.zhaohuanSkilss(0, s, true, summon);
         rig.Host.Step(3);
-        var core = mc.Img(true, s).Node.Find("guiJi/core")!;
+        var core = mc.Slots.Img(true, s).Node.Find("guiJi/core")!;
         Assert.True(core.Scale.X < 0);
 
         var (g, _) = FirstOf(rig, BattleSide.Left);
@@ -248,9 +249,9 @@ public sealed class SkillPlaybackTests
         rig.Host.AdvanceGameTime(2f);
         mc.changeGw(0, s, -1, [target], true, strike, false);
         rig.Host.Step(3);
-        Assert.True(mc.skillsView.FindChild("qvNew")!.Scale.X < 0);
+        Assert.True(mc.Layers.skillsView.FindChild("qvNew")!.Scale.X < 0);
         rig.Host.AdvanceGameTime(1.5f);
-        Assert.Null(mc.skillsView.FindChild("qvNew"));
+        Assert.Null(mc.Layers.skillsView.FindChild("qvNew"));
     }
 
     [Theory]
@@ -308,7 +309,7 @@ public sealed class SkillPlaybackTests
         rig.Start(record);
         rig.Host.RunUntil(() => rig.ActionsBegun == 1, 20, "the first action");
         var pc = rig.PC;
-        var creature = pc.MC.Img(false, slot);
+        var creature = pc.MC.Slots.Img(false, slot);
         var at = Centre(creature.Node);
         InputQueue.Push(InputEvent.Move(at));
         InputQueue.Push(InputEvent.Down(at));
@@ -319,18 +320,18 @@ public sealed class SkillPlaybackTests
 
         var panel = pc.moInfoGm!;
         Assert.True(panel.Node.ActiveInHierarchy);
-        Assert.StartsWith(name + "  <color=red>", panel.nameTxt.Text);
-        Assert.Equal("增伤:38%", panel.zengShangTxt.Text);
-        Assert.Equal(["10", "99999", "20001", "1", "2", "3", "4", "5", "6", "7"], panel.pkDwons.Select(t => t.skid));
+        Assert.StartsWith(name + "  <color=red>", panel.Ui.nameTxt.Text);
+        Assert.Equal("增伤:38%", panel.Ui.zengShangTxt.Text);
+        Assert.Equal(["10", "99999", "20001", "1", "2", "3", "4", "5", "6", "7"], panel.Ui.pkDwons.Select(t => t.skid));
         // The id the table does not hold is named by its id, and its tooltip shows nothing.
-        Assert.Equal("99999", panel.skViews[1].Node.Find("zbTxt/Text")!.GetComponent<Label>()!.Text);
-        Assert.NotNull(panel.skViews[2].Node.FindChild("qiangHua"));
-        Assert.Equal("强化：伤害提升10%", panel.pkDwons[2].qiangHua);
+        Assert.Equal("99999", panel.Ui.skViews[1].Node.Find("zbTxt/Text")!.GetComponent<Label>()!.Text);
+        Assert.NotNull(panel.Ui.skViews[2].Node.FindChild("qiangHua"));
+        Assert.Equal("强化：伤害提升10%", panel.Ui.pkDwons[2].qiangHua);
 
-        var tip = panel.pkDwons[0].Panel!;
+        var tip = panel.Ui.pkDwons[0].Panel!;
         void Hold(int k, bool expectShown)
         {
-            var p = Centre(panel.skViews[k].Node);
+            var p = Centre(panel.Ui.skViews[k].Node);
             InputQueue.Push(InputEvent.Move(p));
             InputQueue.Push(InputEvent.Down(p));
             rig.Host.Step();
@@ -341,14 +342,14 @@ public sealed class SkillPlaybackTests
             Assert.False(tip.ActiveInHierarchy);
         }
         Hold(0, true);
-        Assert.StartsWith(UserInfoQV.Skills["10"].name!, panel.pkDwons[0].Name!.Text);
+        Assert.StartsWith(UserInfoQV.Skills["10"].name!, panel.Ui.pkDwons[0].Name!.Text);
         Hold(1, false);
 
         // The action under way ends, and the fight waits while the panel is open; closing it lets the fight go on.
         rig.Host.AdvanceGameTime(12f);
         Assert.Equal((1, 1), (rig.ActionsBegun, rig.ActionsEnded));
         Assert.True(pc.pkStop);
-        rig.Host.Click(panel.closeBt);
+        rig.Host.Click(panel.Ui.closeBt.Node);
         rig.Host.AdvanceGameTime(0.5f);
         Assert.False(panel.Node.ActiveSelf);
         Assert.True(pc.isGoPkAnim);
@@ -366,17 +367,17 @@ public sealed class SkillPlaybackTests
         int empty = Enumerable.Range(1, 9).First(n => !rig.PC.Board.IsOccupied(BattleSide.Left, n));
         rig.PC.canMonInfoClick(empty - 1);
         Assert.True(rig.PC.moInfoGm is null || !rig.PC.moInfoGm.Node.ActiveSelf);
-        var banner = rig.PC.MC.showSkilName("无名之技", "99999", 0, 0, 0);
-        Assert.Equal("无名之技", banner.skName.Text);
+        var banner = rig.PC.MC.Texts.showSkilName("无名之技", "99999", 0, 0, 0);
+        Assert.Equal("无名之技", banner.Ui.skName.Text);
         rig.Host.AdvanceGameTime(1.5f);
         Assert.True(banner.IsDestroyed || banner.Node.IsDestroyed);
 
         // A buff name the creature does not carry is told, and a creature called up on a slot off the board is left out.
-        rig.PC.MC.RemoveBuffs(rig.PC.MC.Img(false, rig.PC.Board.Side(BattleSide.Left).Keys.Min()), ["无此状态"]);
-        Assert.Equal(MoveControl.BuffRemovalToast + "无此状态", rig.Toast);
+        rig.PC.MC.Buffs.RemoveBuffs(rig.PC.MC.Slots.Img(false, rig.PC.Board.Side(BattleSide.Left).Keys.Min()), ["无此状态"]);
+        Assert.Equal(BuffPresenter.BuffRemovalToast + "无此状态", rig.Toast);
         var unit = FightCorpus.Script(3).GuaiWuInfo[0];
         unit.PkPostion = 12;
-        Assert.Null(rig.PC.MC.trueDeathZhaoHuan(unit));
+        Assert.Null(rig.PC.MC.Skills.trueDeathZhaoHuan(unit));
         Assert.True(rig.PC.isPking);
     }
 }

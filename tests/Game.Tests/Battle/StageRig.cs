@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using Engine;
 using Game.Battle;
+using Game.Battle.Stage;
 using Game.Battle.Record;
 
 namespace Game.Tests.Battle;
@@ -51,9 +52,9 @@ internal sealed class StageRig : IDisposable
     public PKControl PC => Rig.PC;
     public MoveControl MC => Rig.PC.MC;
 
-    public Picture Img(BattleSide side, int slot) => MC.Img(side == BattleSide.Right, slot);
+    public Picture Img(BattleSide side, int slot) => MC.Slots.Img(side == BattleSide.Right, slot);
 
-    public BattleBar Hp(BattleSide side, int slot) => MC.Hp(side == BattleSide.Right, slot);
+    public BattleBar Hp(BattleSide side, int slot) => MC.Slots.Hp(side == BattleSide.Right, slot);
 
     /// <summary>Steps the game time by the given seconds.</summary>
     public void Wait(float seconds)
@@ -65,11 +66,11 @@ internal sealed class StageRig : IDisposable
 
     /// <summary>The floating numbers showing in the effects layer, by their digits' pictures.</summary>
     public List<Shanghai> Numbers() =>
-        [.. MC.skillsView.Children.Where(c => c.ActiveSelf).Select(c => c.GetComponent<Shanghai>()).OfType<Shanghai>()];
+        [.. MC.Layers.skillsView.Children.Where(c => c.ActiveSelf).Select(c => c.GetComponent<Shanghai>()).OfType<Shanghai>()];
 
     /// <summary>The critical marks showing in the effects layer.</summary>
     public List<Picture> Marks() =>
-        [.. MC.skillsView.Children.Where(c => c.ActiveSelf && c.Name == "baoji").Select(c => c.GetComponent<Picture>()!)];
+        [.. MC.Layers.skillsView.Children.Where(c => c.ActiveSelf && c.Name == "baoji").Select(c => c.GetComponent<Picture>()!)];
 
     public static BuffRecord Buff(string name, int count, string kind = "1", string effect = "zhongdu", string skId = "22", float shield = 0) => new()
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Game.Battle;
+using Game.Battle.Stage;
 
 namespace Game.Tests.Battle;
 
@@ -38,24 +39,24 @@ public sealed class StrikeTimelineTests : IDisposable
     {
         rig.PC.Node.SetActive(true);
         rig.PC.pkView.SetActive(true);
-        if (!MC.isFirst)
+        if (!MC.Slots.isFirst)
             MC.pkDispose(); // the last actor back in its slot
         MC.init();
-        var actor = MC.Img(isRight, 1);
-        var target = MC.Img(!isRight, 1);
+        var actor = MC.Slots.Img(isRight, 1);
+        var target = MC.Slots.Img(!isRight, 1);
         actor.Node.SetActive(true);
         target.Node.SetActive(true);
-        MC.animView.Scale = new Vector2(isRight ? -StageLayout.BoardScale : StageLayout.BoardScale, StageLayout.BoardScale);
-        MoveControl.Reparent(actor.Node, MC.animView);
+        MC.Layers.animView.Scale = new Vector2(isRight ? -StageLayout.BoardScale : StageLayout.BoardScale, StageLayout.BoardScale);
+        StageSlots.Reparent(actor.Node, MC.Layers.animView);
         rig.Host.Step();
         return (actor, target);
     }
 
     private Sequence Build(string key, Picture actor, Picture target, bool isRight) => key switch
     {
-        "fazhang" => MC.NomallMagicAttack(actor, target, isRight, 0),
-        "gongjian" => MC.NomallRowAttack(actor, target, isRight, 0, RunTime),
-        _ => MC.nomalActtick(actor, target, isRight, key, out _, 0, 3),
+        "fazhang" => MC.Motions.NomallMagicAttack(actor, target, isRight, 0),
+        "gongjian" => MC.Motions.NomallRowAttack(actor, target, isRight, 0, RunTime),
+        _ => MC.Motions.nomalActtick(actor, target, isRight, key, out _, 0, 3),
     };
 
     private static IEnumerable<string> Chain(Node n)
@@ -75,7 +76,7 @@ public sealed class StrikeTimelineTests : IDisposable
         {
             var (actor, target) = Stage(isRight);
             int ro = isRight ? 1 : -1;
-            var home = MC.WorldOf(target.Node);
+            var home = MC.Slots.WorldOf(target.Node);
             float t = 0, ended = float.NaN, seen = float.NaN;
             Vector2 seenAt = default;
             Node? hitNode = null;
@@ -85,7 +86,7 @@ public sealed class StrikeTimelineTests : IDisposable
             {
                 seen = 0;
                 hitNode = atOnce;
-                seenAt = MC.WorldOf(atOnce);
+                seenAt = MC.Slots.WorldOf(atOnce);
             }
             while (t < 2f && float.IsNaN(ended))
             {
@@ -95,7 +96,7 @@ public sealed class StrikeTimelineTests : IDisposable
                 {
                     seen = t;
                     hitNode = n;
-                    seenAt = MC.WorldOf(n);
+                    seenAt = MC.Slots.WorldOf(n);
                 }
             }
             string side = isRight ? "right" : "left";
@@ -108,14 +109,14 @@ public sealed class StrikeTimelineTests : IDisposable
             if (!float.IsNaN(dy))
                 Assert.True(Math.Abs(home.Y + dy - seenAt.Y) < 0.02f, $"{key} ({side}): {hit} at y {seenAt.Y}, not {home.Y + dy}");
             // Hits face the opponent (the claw's marks are mirrored for a left actor instead).
-            if (hitNode!.Parent == MC.skillsView)
+            if (hitNode!.Parent == MC.Layers.skillsView)
                 Assert.Equal(hit == "concreteEffect" ? !isRight : isRight, hitNode.IsMirrored ^ (hitNode.Scale.X < 0));
             // Everything a strike made ends by itself within a second and a half: back to its pool, nothing left on the stage.
             rig.Host.AdvanceGameTime(1.5f);
             var left = string.Join(", ", actor.Node.Children.Where(c => c.ActiveSelf).Select(c => c.Name + "[" + string.Join(" ", c.Components.Select(k => k.GetType().Name + (k is Lifetime l ? l.Seconds + "/" + l.Elapsed + "/" + (l.Pool != null) : ""))) + "]"));
             Assert.True(Shown(hit) == null, $"{key} ({side}): still shown; actor holds {left}");
             Assert.DoesNotContain(actor.Node.Children, c => c.ActiveSelf && c.Name is "Bang" or "dao" or "fuTou" or "qiang" or "moBang" or "gongJian");
-            Assert.True(!MC.skillsView.Children.Any(c => c.ActiveSelf), $"{key} ({side}): left in the effects layer: " + string.Join(", ", MC.skillsView.Children.Where(c => c.ActiveSelf).Select(c => c.Name)));
+            Assert.True(!MC.Layers.skillsView.Children.Any(c => c.ActiveSelf), $"{key} ({side}): left in the effects layer: " + string.Join(", ", MC.Layers.skillsView.Children.Where(c => c.ActiveSelf).Select(c => c.Name)));
         }
     }
 
@@ -125,12 +126,12 @@ public sealed class StrikeTimelineTests : IDisposable
         foreach (var (key, thing, lands) in new[] { ("quantou", "quan", 0.3f), ("fazhang", "moLiBall", 0.45f), ("gongjian", "jianEffect", 0.8f + RunTime) })
         {
             var (actor, target) = Stage(false);
-            var aim = MC.WorldOf(target.Node) + new Vector2(0, key == "quantou" ? 0.7f : 0.5f);
+            var aim = MC.Slots.WorldOf(target.Node) + new Vector2(0, key == "quantou" ? 0.7f : 0.5f);
             Build(key, actor, target, false);
             rig.Host.AdvanceGameTime(lands + 0.02f);
             var n = Shown(thing);
             Assert.NotNull(n);
-            var at = MC.WorldOf(n!);
+            var at = MC.Slots.WorldOf(n!);
             Assert.True(Vector2.Distance(aim, at) < 0.05f, $"{key}: {thing} at {at}, not on the target at {aim}");
             rig.Host.AdvanceGameTime(1.5f);
         }
@@ -140,21 +141,21 @@ public sealed class StrikeTimelineTests : IDisposable
     public void Strikes_reuse_their_weapons_and_hits_from_the_pools()
     {
         var (actor, target) = Stage(false);
-        MC.nomalActtick(actor, target, false, "bangzi", out var offset, 0, 3);
+        MC.Motions.nomalActtick(actor, target, false, "bangzi", out var offset, 0, 3);
         Assert.Equal(-0.9f, offset);
         rig.Host.AdvanceGameTime(1.5f);
-        int built = MC.Fx.CreatedCount;
+        int built = MC.Effects.Fx.CreatedCount;
         for (int i = 0; i < 5; i++)
         {
             (actor, target) = Stage(i % 2 == 1);
-            MC.nomalActtick(actor, target, i % 2 == 1, "bangzi", out _, 0, 3);
+            MC.Motions.nomalActtick(actor, target, i % 2 == 1, "bangzi", out _, 0, 3);
             rig.Host.AdvanceGameTime(1.5f);
         }
-        Assert.Equal(built, MC.Fx.CreatedCount);
+        Assert.Equal(built, MC.Effects.Fx.CreatedCount);
         // A skill of atType 3 is the body charge whatever the weapon; one of atType 4 swings the weapon.
-        MC.nomalActtick(actor, target, false, "bangzi", out offset, 1, 3);
+        MC.Motions.nomalActtick(actor, target, false, "bangzi", out offset, 1, 3);
         Assert.Equal(1.2f, offset);
-        MC.nomalActtick(actor, target, false, "kandao", out offset, 1, 4);
+        MC.Motions.nomalActtick(actor, target, false, "kandao", out offset, 1, 4);
         Assert.Equal(-0.7f, offset);
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text.Json.Nodes;
 using Engine;
 using Game.Battle;
+using Game.Battle.Stage;
 using Game.Battle.Record;
 
 namespace Game.Tests.Battle;
@@ -23,14 +24,14 @@ public sealed class UnpinnedBattleTests
     /// <summary>Where the named effect showed during the given seconds: at the centre cell of the right side, or elsewhere.</summary>
     private static (int Centre, int Elsewhere) Placements(StageRig s, float seconds)
     {
-        var centre = s.MC.WorldOf(s.MC.rightCentImg);
+        var centre = s.MC.Slots.WorldOf(s.MC.Slots.CentreOf(true));
         var shown = new HashSet<Node>();
         int atCentre = 0, elsewhere = 0;
         double end = Time.GameTime + seconds;
         while (Time.GameTime < end)
         {
             s.Rig.Host.Step();
-            foreach (var c in s.MC.skillsView.Children)
+            foreach (var c in s.MC.Layers.skillsView.Children)
             {
                 if (c.Name != Effect || !c.ActiveSelf)
                 {
@@ -39,7 +40,7 @@ public sealed class UnpinnedBattleTests
                 }
                 if (!shown.Add(c))
                     continue;
-                if (Vector2.Distance(s.MC.WorldOf(c), centre) < 0.05f)
+                if (Vector2.Distance(s.MC.Slots.WorldOf(c), centre) < 0.05f)
                     atCentre++;
                 else
                     elsewhere++;
@@ -66,7 +67,7 @@ public sealed class UnpinnedBattleTests
     public void A_skills_effect_shows_where_its_attack_type_and_showEfAll_say(string what, int atType, int showEfAll, int isLianJi, int centre, int onTargets)
     {
         using var s = new StageRig((L, 1), (R, 1), (R, 2), (R, 3));
-        s.MC.tempEffectRes[Effect] = EffectNames.SkillFolder + Effect;
+        s.MC.Effects.tempEffectRes[Effect] = EffectNames.SkillFolder + Effect;
         var a = Skill(atType, showEfAll, isLianJi, 1, 2, 3);
         s.MC.startAttack(0, 1, a, a.BgjData!, false);
         Assert.Equal((centre, onTargets), Placements(s, 9f));
@@ -81,7 +82,7 @@ public sealed class UnpinnedBattleTests
         while (Time.GameTime < end)
         {
             s.Rig.Host.Step();
-            best = MathF.Max(best, s.MC.WorldOf(actor.Node).X);
+            best = MathF.Max(best, s.MC.Slots.WorldOf(actor.Node).X);
         }
         return best;
     }
@@ -99,7 +100,7 @@ public sealed class UnpinnedBattleTests
                 Mofa = 10, Qv = "1", Ishunluan = confused, BgjData = [target],
             };
             var actor = s.Img(L, 1);
-            float home = s.MC.WorldOf(actor.Node).X;
+            float home = s.MC.Slots.WorldOf(actor.Node).X;
             s.MC.startAttack(0, 1, a, a.BgjData, false);
             return FurthestX(s, actor, 4f) - home;
         }
@@ -163,7 +164,7 @@ public sealed class UnpinnedBattleTests
         record["dayState"] = 1;
         rig.Start(record);
         rig.PC.isGoPkAnim = false;
-        var banner = rig.PC.nightDayImg!;
+        var banner = rig.PC.Ui.nightDayImg;
         Assert.True(banner.ActiveSelf);
         rig.Host.AdvanceGameTime(2.9f);
         Assert.True(banner.ActiveSelf, "still showing at 2.9 s");
@@ -180,7 +181,7 @@ public sealed class UnpinnedBattleTests
     {
         using var s = new StageRig((L, 1), (R, 1));
         var img = s.Img(R, 1);
-        s.MC.showShanghai(false, "12", img, s.Hp(R, 1), 100, false, true, wait, 0, true, false, false, atType);
+        s.MC.Numbers.showShanghai(false, "12", img, s.Hp(R, 1), 100, false, true, wait, 0, true, false, false, atType);
         s.Wait(0.05f);
         bool reactedAtOnce = img.Color.G < 250 || MathF.Abs(img.Node.Rotation) > 0.5f;
         Assert.Equal(!delayed, reactedAtOnce);
@@ -196,11 +197,11 @@ public sealed class UnpinnedBattleTests
     {
         using var s = new StageRig((L, 1), (R, 1));
         var img = s.Img(L, 1);
-        s.MC.addBuff(StageRig.Buff("毒", 2, "1"), img, 0);
+        s.MC.Buffs.addBuff(StageRig.Buff("毒", 2, "1"), img, 0);
         s.Wait(0.1f);
-        s.MC.addBuff(StageRig.Buff("毒", 3, "0"), img, 0);
+        s.MC.Buffs.addBuff(StageRig.Buff("毒", 3, "0"), img, 0);
         s.Wait(0.1f);
-        var buff = s.MC.BuffsOf(img)!.buffs["毒"];
+        var buff = s.MC.Buffs.BuffsOf(img)!.buffs["毒"];
         var label = buff.gmImg!.FindChild("Text")!.GetComponent<Label>()!;
         Assert.Equal(BuffData.Coloured(3, "1"), label.Text);
         Assert.NotEqual(BuffData.Coloured(3, "0"), label.Text);
@@ -215,15 +216,15 @@ public sealed class UnpinnedBattleTests
         Game.Main.MainShell.RegisterScreens();
         var mc = Game.Battle.DevTools.BattleStress.Build();
         host.Step(2);
-        mc.RightsWuQi[0] = "qiang";
-        mc.RightsWuQi[3] = "bangzi";
-        mc.LeftsWuQi[0] = "futou";
-        mc.postionWeiYi(false, new PositionShift(1, 4));
+        mc.Slots.RightsWuQi[0] = "qiang";
+        mc.Slots.RightsWuQi[3] = "bangzi";
+        mc.Slots.LeftsWuQi[0] = "futou";
+        mc.Deaths.postionWeiYi(false, new PositionShift(1, 4));
         host.Step(2);
-        Assert.Equal("qiang", mc.RightsWuQi[3]);
-        mc.postionWeiYi(true, new PositionShift(1, 7));
+        Assert.Equal("qiang", mc.Slots.RightsWuQi[3]);
+        mc.Deaths.postionWeiYi(true, new PositionShift(1, 7));
         host.Step(2);
-        Assert.Equal("futou", mc.LeftsWuQi[6]);
+        Assert.Equal("futou", mc.Slots.LeftsWuQi[6]);
         Node.Destroy(mc.Node.Parent!.Parent!);
         Game.Core.GameStatics.ResetAll();
     }
@@ -232,7 +233,7 @@ public sealed class UnpinnedBattleTests
     public void A_floating_text_rises_only_after_half_a_second()
     {
         using var s = new StageRig((L, 1), (R, 1));
-        var n = s.MC.showTxt(s.Img(R, 1), "闪避", MoveControl.ShanBiTxtPath, 3f);
+        var n = s.MC.Texts.showTxt(s.Img(R, 1), "闪避", StageTexts.ShanBiTxtPath, 3f);
         s.Wait(0.35f);
         float start = n.LocalPosition.Y;
         s.Wait(0.1f);
@@ -275,8 +276,8 @@ public sealed class UnpinnedBattleTests
         rig.Host.RunUntil(() => rig.Steps.Any(st => st.Kind == PlayStepKind.OpeningSkills), 10, "the opening skills");
         rig.Host.AdvanceGameTime(0.1f);
         var mc = rig.PC.MC;
-        Assert.Equal((int)right["mofa"]! - 7, (int)mc.Mp(true, rightSlot).Value);
-        Assert.Equal((int)left["mofa"]! - 3, (int)mc.Mp(false, leftSlot).Value);
+        Assert.Equal((int)right["mofa"]! - 7, (int)mc.Slots.Mp(true, rightSlot).Value);
+        Assert.Equal((int)left["mofa"]! - 3, (int)mc.Slots.Mp(false, leftSlot).Value);
     }
 
     [Fact]
@@ -289,11 +290,11 @@ public sealed class UnpinnedBattleTests
         using var rig = new BattleRig(1f / 100f);
         var record = RoundEndTests.Record(RoundEndTests.End(ticks: new JsonArray(new JsonArray(Tick(1, "37", "zhongdu")), new JsonArray(Tick(5, "46", "huifu")))), rounds: 2);
         rig.Start(record);
-        var sn = rig.PC.MC.SN;
+        var sn = rig.PC.MC.Numbers.SN;
         var seen = new Dictionary<string, Sprite?[]>();
         rig.Host.RunUntil(() =>
         {
-            foreach (var n in rig.PC.MC.skillsView.Children.Where(c => c.ActiveSelf).Select(c => c.GetComponent<Shanghai>()).OfType<Shanghai>())
+            foreach (var n in rig.PC.MC.Layers.skillsView.Children.Where(c => c.ActiveSelf).Select(c => c.GetComponent<Shanghai>()).OfType<Shanghai>())
                 if (n.numImages.Count == 2)
                 {
                     var digits = n.numImages.Select(i => i.Sprite).ToArray();
@@ -331,14 +332,14 @@ public sealed class UnpinnedBattleTests
         rig.Host.RunUntil(() =>
         {
             // Numbers are pooled: a number counts each time it turns up.
-            var now = rig.PC.MC.skillsView.Children.Where(c => c.ActiveSelf).Select(c => c.GetComponent<Shanghai>()).OfType<Shanghai>().ToHashSet();
+            var now = rig.PC.MC.Layers.skillsView.Children.Where(c => c.ActiveSelf).Select(c => c.GetComponent<Shanghai>()).OfType<Shanghai>().ToHashSet();
             foreach (var n in now)
                 if (!showing.Contains(n))
                     heals.Add(Time.GameTime - start!.Value);
             showing = now;
-            foreach (var c in rig.PC.MC.skillsView.Children.Where(c => c.ActiveSelf))
+            foreach (var c in rig.PC.MC.Layers.skillsView.Children.Where(c => c.ActiveSelf))
             {
-                if (c.GetComponent<SKillName>() is { } b && b.skName.Text.StartsWith("回春", StringComparison.Ordinal) && seenNames.Add(b))
+                if (c.GetComponent<SKillName>() is { } b && b.Ui.skName.Text.StartsWith("回春", StringComparison.Ordinal) && seenNames.Add(b))
                     names.Add(Time.GameTime - start!.Value);
             }
             return heals.Count == 3 || rig.ClosedCount > 0 || rig.PC.pkOvering;

@@ -88,7 +88,7 @@ public sealed class DevToolsTests : IDisposable
         host.Step(2);
         var pc = (PKControl)AppGlobal.UM.PC!;
         Assert.True(pc.isPking);
-        Assert.Equal(["1", "2"], pc.nameTxts.Take(2).Select(n => n.FindChild("left")!.GetComponent<Label>()!.Text));
+        Assert.Equal(["1", "2"], pc.Ui.nameTxts.Take(2).Select(n => n.Player.Text));
     }
 
     [Fact]

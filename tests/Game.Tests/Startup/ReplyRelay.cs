@@ -17,7 +17,7 @@ public sealed class ReplyRelay : IDisposable
         "Host", "Connection", "Keep-Alive", "Transfer-Encoding", "Content-Length", "Expect", "Proxy-Connection", "TE", "Upgrade",
     };
 
-    private readonly HttpListener listener = new();
+    private readonly HttpListener listener;
     private readonly HttpClient forward = new(new SocketsHttpHandler { UseCookies = false }) { Timeout = Timeout.InfiniteTimeSpan };
     private readonly Uri target;
     private int received;
@@ -26,10 +26,23 @@ public sealed class ReplyRelay : IDisposable
     public ReplyRelay(Uri target)
     {
         this.target = target;
-        int port = FreePort();
-        Root = new Uri($"http://127.0.0.1:{port}/");
-        listener.Prefixes.Add(Root.ToString());
-        listener.Start();
+        // A port found free can be taken by another process (a test lane beside this one) before the listener binds
+        // it: then the next free one serves.
+        for (int attempt = 1; ; attempt++)
+        {
+            Root = new Uri($"http://127.0.0.1:{FreePort()}/");
+            listener = new HttpListener();
+            listener.Prefixes.Add(Root.ToString());
+            try
+            {
+                listener.Start();
+                break;
+            }
+            catch (HttpListenerException) when (attempt < 20)
+            {
+                listener.Close();
+            }
+        }
         _ = Task.Run(AcceptLoop);
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Game.Battle.Record;
+using Game.Core.UI;
 
 namespace Game.Battle.Effects;
 
@@ -13,6 +14,9 @@ public sealed record ParticleLook(
 public sealed record EffectLookSpec(
     EffectLook Look, Color Core, Color Edge, float Size, float Life,
     ParticleLook? Particles = null, SoundKind? Sound = null, float Y = 0, float SoundWait = 0);
+
+/// <summary>The parts of an effect: its frame animation "core" and the pivot "glow" that a charge turns (a halo on the orbs).</summary>
+public sealed record EffectParts(SpriteRenderer Core, Node Glow);
 
 /// <summary>
 /// The effect templates of the battle stage, made in code: the shared effects under "share/", the skill effects
@@ -148,6 +152,7 @@ public static class EffectTemplates
             fx.ac = EffectSounds.Of(sound);
             fx.wait = def.SoundWait;
         }
+        NodeParts.Carry(root, new EffectParts(sprite, glow));
         return root;
     }
 }

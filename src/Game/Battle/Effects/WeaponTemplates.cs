@@ -4,6 +4,20 @@ using Game.Core.UI;
 
 namespace Game.Battle.Effects;
 
+/// <summary>The parts of the staff: the point its bolt forms at.</summary>
+public sealed record StaffParts(Node Point);
+
+/// <summary>The parts of the bow: the point its arrow leaves from, the arrow, and the two halves of the drawn string.</summary>
+public sealed record BowParts(Node Point, Picture Arrow, Node UpperString, Node LowerString)
+{
+    /// <summary>Shows the drawn string (or hides it as the arrow is loosed).</summary>
+    public void Draw(bool drawn)
+    {
+        UpperString.SetActive(drawn);
+        LowerString.SetActive(drawn);
+    }
+}
+
 /// <summary>
 /// The weapon templates of the stage, under "weapon/": the pictures held in the hand (club, sabre, axe, spear,
 /// staff with its launch point "point", bow with its arrow "Jian", launch point "Point" and string halves "xian1"
@@ -46,7 +60,7 @@ public static class WeaponTemplates
         switch (art)
         {
             case "fazhang":
-                Point(n, "point", new Anchor(0.5f, 0.86f));
+                NodeParts.Carry(n, new StaffParts(Point(n, "point", new Anchor(0.5f, 0.86f))));
                 break;
             case "gongjian":
             {
@@ -54,21 +68,27 @@ public static class WeaponTemplates
                 var jian = UiBuild.Picture(n, "Jian", Color.White, arrowArt);
                 jian.RaycastTarget = false;
                 jian.Node.Place(new Anchor(0.3f, 0.5f), new Vector2(-40, 0), new Vector2(arrowArt.Width, arrowArt.Height) * 0.8f, pivot: Anchor.Centre);
-                Point(n, "Point", new Anchor(0.9f, 0.5f));
-                foreach (var (half, y) in new[] { ("xian1", 0.75f), ("xian2", 0.25f) })
-                {
-                    var line = UiBuild.Picture(n, half, new Color(240, 236, 220));
-                    line.RaycastTarget = false;
-                    line.Node.Place(new Anchor(0.25f, y), 0, 0, 3, sprite.Height * 0.45f, pivot: Anchor.Centre);
-                    line.Node.Rotation = half == "xian1" ? -12 : 12;
-                    line.Node.SetActive(false);
-                }
+                var point = Point(n, "Point", new Anchor(0.9f, 0.5f));
+                var upper = StringHalf(n, "xian1", 0.75f, sprite.Height);
+                var lower = StringHalf(n, "xian2", 0.25f, sprite.Height);
+                NodeParts.Carry(n, new BowParts(point, jian, upper, lower));
                 break;
             }
         }
         return n;
     }
 
-    private static void Point(Node weapon, string name, Anchor anchor) =>
+    private static Node Point(Node weapon, string name, Anchor anchor) =>
         new Node(name, weapon).Place(anchor, 0, 0, 0, 0, pivot: Anchor.Centre);
+
+    // One half of the bow's string, from the grip to a tip, hidden until the bow is drawn.
+    private static Node StringHalf(Node bow, string name, float y, float bowHeight)
+    {
+        var line = UiBuild.Picture(bow, name, Theme.BowString);
+        line.RaycastTarget = false;
+        line.Node.Place(new Anchor(0.25f, y), 0, 0, 3, bowHeight * 0.45f, pivot: Anchor.Centre);
+        line.Node.Rotation = name == "xian1" ? -12 : 12;
+        line.Node.SetActive(false);
+        return line.Node;
+    }
 }

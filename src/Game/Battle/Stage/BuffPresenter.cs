@@ -2,36 +2,57 @@ using System.Globalization;
 using System.Numerics;
 using Engine;
 using Game.Battle.Record;
+using Game.Core.UI;
 
-namespace Game.Battle;
+namespace Game.Battle.Stage;
 
-public sealed partial class MoveControl
+/// <summary>
+/// The buffs on the creatures: each slot's table of buffs, the looping effect and the icon of each buff (both from
+/// pools), their countdown at the round end, their removal by name and their move with a creature that changes slot.
+/// </summary>
+public sealed class BuffPresenter
 {
-    // ---------------------------------------------------------------- buffs
-
     public const string BuffRemovalToast = "BUFF错误...4:";
     public const string ShieldText = "护盾+";
 
+    private readonly StageSlots slots;
+    private readonly StagePlayback playback;
+    private readonly StageTexts texts;
+    private readonly StagePools pools;
+    private readonly IStageHost host;
     private NodePool? buffIconPool;
     private readonly Dictionary<string, NodePool> buffEffectPools = new(StringComparer.Ordinal);
 
-    /// <summary>The buff holder of a slot picture.</summary>
-    public BuffModel? BuffsOf(Picture img) => img.Node.GetComponent<BuffModel>();
+    internal BuffPresenter(StageSlots slots, StagePlayback playback, StageTexts texts, StagePools pools, IStageHost host)
+    {
+        this.slots = slots;
+        this.playback = playback;
+        this.texts = texts;
+        this.pools = pools;
+        this.host = host;
+    }
 
-    private NodePool IconPool => buffIconPool ??= new NodePool(() => Templates.Create(BuffData.IconTemplate, (Node?)null), ResetIcon, new Node("buffIcons", PoolHolder));
+    /// <summary>The buff effect templates of the fight by buff effect name.</summary>
+    public readonly Dictionary<string, string> tempBuffRes = new(StringComparer.Ordinal);
+
+    /// <summary>The buff table of a slot picture (null for a picture that is not one of the 18).</summary>
+    public BuffModel? BuffsOf(Picture img) => slots.SlotOf(img)?.Buffs;
+
+    private NodePool IconPool => buffIconPool ??= new NodePool(() => Templates.Create(BuffData.IconTemplate, (Node?)null), ResetIcon, new Node("buffIcons", pools.Holder));
 
     private static void ResetIcon(Node icon)
     {
-        if (BuffData.CountLabel(icon) is { } label)
-            label.Text = "";
-        if (icon.FindChild("icon")?.GetComponent<Picture>() is { } pic)
-            pic.Sprite = null;
+        if (NodeParts.Find<BuffIcon>(icon) is { } parts)
+        {
+            parts.Count.Text = "";
+            parts.Icon.Sprite = null;
+        }
     }
 
     private NodePool EffectPool(string template)
     {
         if (!buffEffectPools.TryGetValue(template, out var pool))
-            buffEffectPools[template] = pool = new NodePool(() => Templates.Create(template, (Node?)null), ResetEffect, new Node("buffEff", PoolHolder));
+            buffEffectPools[template] = pool = new NodePool(() => Templates.Create(template, (Node?)null), ResetEffect, new Node("buffEff", pools.Holder));
         return pool;
     }
 
@@ -55,7 +76,7 @@ public sealed partial class MoveControl
     /// </summary>
     public void addBuff(BuffRecord buffData, string bfType, string skId, Picture tagetImage, string buffName, string buffEff, int bfCount, float wait)
     {
-        if (!HoldsUnit(tagetImage, out string where))
+        if (!slots.HoldsUnit(tagetImage, out string where))
         {
             EngineLog.Warn($"buff \"{buffName}\" skipped: {where} holds no creature");
             return;
@@ -63,11 +84,11 @@ public sealed partial class MoveControl
         if (buffData.IsShield)
         {
             string text = ShieldText + ((int)MathF.Truncate(buffData.ZhenValue)).ToString(CultureInfo.InvariantCulture);
-            showTxtWait(tagetImage, text, QvAttUpPath, wait);
+            texts.showTxtWait(tagetImage, text, StageTexts.QvAttUpPath, wait);
         }
-        var model = BuffsOf(tagetImage);
-        if (model == null)
+        if (slots.SlotOf(tagetImage) is not { } slot)
             return;
+        var model = slot.Buffs;
         if (model.buffs.TryGetValue(buffName, out var old))
         {
             old.buffName = buffName;
@@ -78,7 +99,7 @@ public sealed partial class MoveControl
         if (!tempBuffRes.TryGetValue(buffEff, out var template))
             return;
         var pool = EffectPool(template);
-        var gm = pool.Get(tagetImage.Node.FindChild("buffs") ?? tagetImage.Node);
+        var gm = pool.Get(slot.BuffEffects);
         gm.SetActive(false);
         if (template == BuffEffects.GenericPath)
             gm.GetComponent<BuffMotion>()?.Tint(BuffEffects.GenericColour(buffEff));
@@ -87,7 +108,7 @@ public sealed partial class MoveControl
         data.iconPool = IconPool;
         data.buffName = buffName;
         data.BfCount = bfCount;
-        var row = tagetImage.Node.Find("shengming/buffImgs") ?? tagetImage.Node;
+        var row = slot.BuffIcons;
         var icon = data.initSkImg(skId, row, bfType);
         LayoutIcons(row);
         model.buffs[buffName] = data;
@@ -103,7 +124,7 @@ public sealed partial class MoveControl
     {
         var data = gm.GetComponent<BuffData>();
         int generation = data?.generation ?? 0;
-        Later(wait, () =>
+        playback.Later(wait, () =>
         {
             if (gm.IsDestroyed || gm.IsDestroyPending || (data != null && (data.generation != generation || data.gmImg != buffImg)))
                 return;
@@ -130,37 +151,32 @@ public sealed partial class MoveControl
                 continue;
             }
             EngineLog.Warn(toast + name);
-            (PC?.UM ?? Core.Net.AppGlobal.UM)?.messageRect?.showMessage(toast + name, 1);
+            host.Toast(toast + name);
         }
     }
 
     /// <summary>
-    /// Moves every buff of one picture to another (a position swap): the target's table becomes a copy of the
-    /// source's, the source's is emptied, and the effect objects and icons move under the target's children of
-    /// the same names.
+    /// Moves every buff of one slot picture to another (a position swap): the target's table becomes a copy of the
+    /// source's, the source's is emptied, and the effect objects and icons move to the target slot's holders.
     /// </summary>
     public void MoveBuffs(Picture from, Picture to)
     {
-        var source = BuffsOf(from);
-        var target = BuffsOf(to);
-        if (source == null || target == null || source == target)
+        var source = slots.SlotOf(from);
+        var target = slots.SlotOf(to);
+        if (source == null || target == null || source.Buffs == target.Buffs)
             return;
-        target.buffs.Clear();
-        foreach (var (name, data) in source.buffs)
-            target.buffs[name] = data;
-        source.buffs.Clear();
-        void Move(Node? a, Node? b)
+        target.Buffs.buffs.Clear();
+        foreach (var (name, data) in source.Buffs.buffs)
+            target.Buffs.buffs[name] = data;
+        source.Buffs.buffs.Clear();
+        static void Move(Node a, Node b)
         {
-            if (a == null || b == null)
-                return;
             foreach (var child in a.Children.ToList())
                 child.SetParent(b);
         }
-        Move(from.Node.FindChild("buffs"), to.Node.FindChild("buffs"));
-        var fromRow = from.Node.Find("shengming/buffImgs");
-        var toRow = to.Node.Find("shengming/buffImgs");
-        Move(fromRow, toRow);
-        LayoutIcons(toRow);
+        Move(source.BuffEffects, target.BuffEffects);
+        Move(source.BuffIcons, target.BuffIcons);
+        LayoutIcons(target.BuffIcons);
     }
 
     /// <summary>Ends every buff of a picture (another creature takes its slot, or the stage is cleared).</summary>
@@ -173,9 +189,8 @@ public sealed partial class MoveControl
     public int CountDownBuffs()
     {
         int ended = 0;
-        foreach (var img in lefts.Concat(rights))
-            if (BuffsOf(img) is { } model)
-                ended += model.CountDown().Count;
+        foreach (var s in slots.All)
+            ended += s.Buffs.CountDown().Count;
         return ended;
     }
 
@@ -194,41 +209,4 @@ public sealed partial class MoveControl
             i++;
         }
     }
-
-    // ---------------------------------------------------------------- slots named by the record
-
-    /// <summary>The side and slot of a slot picture, or null for a picture that is not one of the 18.</summary>
-    public (bool IsRight, int Slot)? SlotOf(Picture img)
-    {
-        int i = lefts.IndexOf(img);
-        if (i >= 0)
-            return (false, i + 1);
-        i = rights.IndexOf(img);
-        return i >= 0 ? (true, i + 1) : null;
-    }
-
-    /// <summary>Whether a slot number is one of the nine of a side.</summary>
-    public static bool IsSlot(int slot) => slot is >= 1 and <= 9;
-
-    /// <summary>Whether a creature stands on the slot (the controller's unit table; without one, the picture shows).</summary>
-    public bool IsOccupied(bool isRight, int slot)
-    {
-        if (!IsSlot(slot))
-            return false;
-        if (PC != null)
-            return (isRight ? PC.monsterRightList : PC.monsterLeftList).ContainsKey(slot);
-        return Img(isRight, slot).Node.ActiveSelf;
-    }
-
-    private bool HoldsUnit(Picture img, out string where)
-    {
-        where = "";
-        if (SlotOf(img) is not var (right, slot))
-            return true;
-        where = SideSlot(right, slot);
-        return IsOccupied(right, slot);
-    }
-
-    private static string SideSlot(bool isRight, int slot) =>
-        (isRight ? "right" : "left") + " slot " + slot.ToString(CultureInfo.InvariantCulture);
 }

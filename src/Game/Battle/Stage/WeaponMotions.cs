@@ -2,11 +2,48 @@ using System.Numerics;
 using Engine;
 using Game.Battle.Effects;
 using Game.Battle.Record;
+using Game.Core.UI;
 
-namespace Game.Battle;
+namespace Game.Battle.Stage;
 
-public sealed partial class MoveControl
+/// <summary>
+/// The motions of an attack: the melee strike of each weapon (the weapon in the hand, its hit effect on the target),
+/// the body charge of a creature without one, the staff's bolt and the bow's arrow shot from where the actor stands,
+/// and the cast motion of a skill (the jump or the swing). Each gives its sequence; the strike presenter waits on it.
+/// </summary>
+public sealed class WeaponMotions
 {
+    private readonly StageSlots slots;
+    private readonly StageLayers layers;
+    private readonly StagePlayback playback;
+    private readonly EffectPresenter effects;
+
+    internal WeaponMotions(StageSlots slots, StageLayers layers, StagePlayback playback, EffectPresenter effects)
+    {
+        this.slots = slots;
+        this.layers = layers;
+        this.playback = playback;
+        this.effects = effects;
+    }
+
+    // The weapon and weapon-hit templates (paths of the templates the strikes are made from).
+    public string RenEffect = EffectTemplates.WeaponPath + "RenEffect";
+    public string Bang = EffectTemplates.WeaponPath + "Bang";
+    public string bangEffect = EffectTemplates.WeaponPath + "bangEffect";
+    public string fuTou = EffectTemplates.WeaponPath + "fuTou";
+    public string fuTouEffect = EffectTemplates.WeaponPath + "fuTouEffect";
+    public string qiang = EffectTemplates.WeaponPath + "qiang";
+    public string qiangEffect = EffectTemplates.WeaponPath + "qiangEffect";
+    public string concrete = EffectTemplates.WeaponPath + "concrete";
+    public string concreteEffect = EffectTemplates.WeaponPath + "concreteEffect";
+    public string dao = EffectTemplates.WeaponPath + "dao";
+    public string daoEffect = EffectTemplates.WeaponPath + "daoEffect";
+    public string quan = EffectTemplates.WeaponPath + "quan";
+    public string moBang = EffectTemplates.WeaponPath + "moBang";
+    public string moLiBall = EffectTemplates.WeaponPath + "moLiBall";
+    public string gongJian = EffectTemplates.WeaponPath + "gongJian";
+    public string jianEffect = EffectTemplates.WeaponPath + "jianEffect";
+
     /// <summary>
     /// The melee strike of the actor's weapon, its number offset written first: the weapon's own strike for a plain
     /// attack or a skill of atType 4 with a key other than "zhuang", the body charge (offset 1.2) otherwise.
@@ -38,7 +75,7 @@ public sealed partial class MoveControl
     /// <summary>A weapon from its template in the actor's hand at an anchored point of the actor's picture, transparent, its sound started.</summary>
     private Picture Held(string template, Picture actor, Vector2 at, float alpha = 0)
     {
-        var n = Fx.Get(template, actor.Node);
+        var n = effects.Fx.Get(template, actor.Node);
         n.SetAnchor(0.5f, 0);
         n.AnchoredPosition = at;
         n.SetAsLastSibling();
@@ -51,12 +88,12 @@ public sealed partial class MoveControl
     /// <summary>A hit effect in the effects layer at a world point, turned for a right actor, ending after its lifetime.</summary>
     private Node Hit(string template, Vector2 world, bool isRight, float life, float turn = 0)
     {
-        var n = Fx.Get(template, skillsView);
-        SetWorld(n, world);
+        var n = effects.Fx.Get(template, layers.skillsView);
+        slots.SetWorld(n, world);
         n.RotationY = isRight ? 180 : 0;
         n.Rotation = isRight ? -turn : turn;
         n.GetComponent<PkEffect>()?.Play(isRight);
-        Fx.EndAfter(n, life);
+        effects.Fx.EndAfter(n, life);
         return n;
     }
 
@@ -64,7 +101,7 @@ public sealed partial class MoveControl
     private void PutAway(Picture weapon, float delay, float gone)
     {
         weapon.FadeTo(0, 0.1f).SetDelay(delay);
-        Fx.EndAfter(weapon.Node, gone);
+        effects.Fx.EndAfter(weapon.Node, gone);
     }
 
     private static float HalfWidth(Picture p) => p.Node.Size.X / 2;
@@ -75,13 +112,13 @@ public sealed partial class MoveControl
         var n = actor.Node;
         var start = n.LocalPosition;
         var club = Held(Bang, actor, new Vector2(HalfWidth(actor), 60));
-        var at = WorldOf(target.Node);
+        var at = slots.WorldOf(target.Node);
         var seq = Tween.Sequence().SetTarget(n);
         seq.Insert(0, club.Node.RotateTo(100, 0.2f).SetRelative().SetEase(Ease.Flash));
         seq.Insert(0, club.FadeTo(1, 0.15f));
         seq.Insert(0, n.MoveLocal(start + new Vector2(40, 70), 0.2f).SetEase(Ease.OutSine));
         seq.Insert(0, club.Node.ScaleTo(1.1f, 0.2f));
-        seq.Insert(0.2f, club.Node.RotateTo(-200, 0.05f).SetRelative().SetEase(Ease.InSine).OnComplete(() => Safe(() =>
+        seq.Insert(0.2f, club.Node.RotateTo(-200, 0.05f).SetRelative().SetEase(Ease.InSine).OnComplete(() => playback.Safe(() =>
         {
             PutAway(club, 0.1f, 0.2f);
             Hit(bangEffect, at, ro > 0, 0.65f);
@@ -97,13 +134,13 @@ public sealed partial class MoveControl
         var n = actor.Node;
         var start = n.LocalPosition;
         var sabre = Held(dao, actor, new Vector2(HalfWidth(actor), 60));
-        var at = WorldOf(target.Node);
+        var at = slots.WorldOf(target.Node);
         var seq = Tween.Sequence().SetTarget(n);
-        seq.Insert(0, sabre.Node.RotateTo(40, 0.1f).SetRelative().SetEase(Ease.OutSine).OnComplete(() => Safe(() =>
+        seq.Insert(0, sabre.Node.RotateTo(40, 0.1f).SetRelative().SetEase(Ease.OutSine).OnComplete(() => playback.Safe(() =>
             Hit(daoEffect, at + new Vector2(-0.4f * ro, -0.15f), ro > 0, 0.5f))));
         seq.Insert(0, sabre.FadeTo(0.7f, 0.1f));
         seq.Insert(0, n.MoveLocal(start + new Vector2(40, 60), 0.1f).SetEase(Ease.OutSine));
-        seq.Insert(0.1f, sabre.Node.RotateTo(-145, 0.06f).SetRelative().SetEase(Ease.InSine).OnComplete(() => Safe(() => PutAway(sabre, 0.08f, 0.2f))));
+        seq.Insert(0.1f, sabre.Node.RotateTo(-145, 0.06f).SetRelative().SetEase(Ease.InSine).OnComplete(() => playback.Safe(() => PutAway(sabre, 0.08f, 0.2f))));
         seq.Insert(0.1f, sabre.FadeTo(1, 0.04f));
         seq.Insert(0.1f, sabre.Node.ScaleTo(1.4f, 0.06f));
         seq.Insert(0.1f, n.MoveLocal(start + new Vector2(120, 0), 0.06f).SetEase(Ease.InSine));
@@ -116,14 +153,14 @@ public sealed partial class MoveControl
         var n = actor.Node;
         var start = n.LocalPosition;
         var axe = Held(fuTou, actor, new Vector2(HalfWidth(actor), 60), 0.4f);
-        var at = WorldOf(target.Node);
+        var at = slots.WorldOf(target.Node);
         var seq = Tween.Sequence().SetTarget(n);
-        seq.Insert(0, axe.Node.RotateTo(30, 0.15f).SetRelative().SetEase(Ease.OutSine).OnComplete(() => Safe(() =>
+        seq.Insert(0, axe.Node.RotateTo(30, 0.15f).SetRelative().SetEase(Ease.OutSine).OnComplete(() => playback.Safe(() =>
             Hit(fuTouEffect, at + new Vector2(-0.4f * ro, -0.15f), ro > 0, 0.65f))));
         seq.Insert(0, axe.FadeTo(0.7f, 0.1f));
         seq.Insert(0, n.MoveLocal(start + new Vector2(40, 70), 0.2f).SetEase(Ease.OutSine));
         seq.Insert(0, axe.Node.ScaleTo(1.3f, 0.2f));
-        seq.Insert(0.2f, axe.Node.RotateTo(-175, 0.07f).SetRelative().SetEase(Ease.InSine).OnComplete(() => Safe(() => PutAway(axe, 0.1f, 0.2f))));
+        seq.Insert(0.2f, axe.Node.RotateTo(-175, 0.07f).SetRelative().SetEase(Ease.InSine).OnComplete(() => playback.Safe(() => PutAway(axe, 0.1f, 0.2f))));
         seq.Insert(0.2f, axe.FadeTo(1, 0.03f));
         seq.Insert(0.2f, n.MoveLocal(start + new Vector2(120, 0), 0.06f).SetEase(Ease.InSine));
         return seq;
@@ -137,17 +174,17 @@ public sealed partial class MoveControl
         var spear = Held(qiang, actor, new Vector2(HalfWidth(actor), actor.Node.Size.Y / 3));
         spear.Node.Rotation = -90; // lying along the thrust, the point forwards
         var home = spear.Node.LocalPosition;
-        var at = WorldOf(target.Node);
+        var at = slots.WorldOf(target.Node);
         var seq = Tween.Sequence().SetTarget(n);
         seq.Insert(0, n.MoveLocalX(start.X - 40, 0.25f));
         seq.Insert(0, spear.FadeTo(1, 0.1f));
         seq.Insert(0, spear.Node.MoveLocalX(home.X - 240, 0.25f));
-        seq.InsertCallback(0.45f, () => Safe(() =>
+        seq.InsertCallback(0.45f, () => playback.Safe(() =>
             // The thrust's flash lies along the thrust: turned for the right side (a quarter turn would show it edge-on).
-            Hit(qiangEffect, new Vector2(at.X - 0.2f * ro, WorldOf(spear.Node).Y), ro > 0, 0.35f)));
+            Hit(qiangEffect, new Vector2(at.X - 0.2f * ro, slots.WorldOf(spear.Node).Y), ro > 0, 0.35f)));
         seq.Insert(0.45f, n.MoveLocalX(start.X + 30, 0.1f));
         seq.Insert(0.45f, spear.Node.ScaleTo(1.2f, 0.1f));
-        seq.Insert(0.45f, spear.Node.MoveLocalX(home.X - 10, 0.1f).OnComplete(() => Safe(() => Fx.EndAfter(spear.Node, 0.2f))));
+        seq.Insert(0.45f, spear.Node.MoveLocalX(home.X - 10, 0.1f).OnComplete(() => playback.Safe(() => effects.Fx.EndAfter(spear.Node, 0.2f))));
         return seq;
     }
 
@@ -156,22 +193,22 @@ public sealed partial class MoveControl
     {
         var n = actor.Node;
         var start = n.LocalPosition;
-        var at = WorldOf(target.Node);
-        var claw = Fx.Get(concrete, skillsView);
+        var at = slots.WorldOf(target.Node);
+        var claw = effects.Fx.Get(concrete, layers.skillsView);
         var clawPic = claw.GetComponent<Picture>()!;
         clawPic.Color = Color.White.Fade(0);
-        SetWorld(claw, at + new Vector2(0, 0.4f));
+        slots.SetWorld(claw, at + new Vector2(0, 0.4f));
         claw.RotationY = ro > 0 ? 180 : 0;
         var seq = Tween.Sequence().SetTarget(n);
         seq.Insert(0, n.MoveLocalX(start.X + 150, 0.15f));
         seq.Insert(0, clawPic.FadeTo(0.9f, 0.1f).SetEase(Ease.Flash));
-        seq.Insert(0, claw.MoveLocal(LocalIn(claw, at + new Vector2(-0.5f * ro, 1.4f)), 0.15f).SetEase(Ease.OutSine));
+        seq.Insert(0, claw.MoveLocal(slots.LocalIn(claw, at + new Vector2(-0.5f * ro, 1.4f)), 0.15f).SetEase(Ease.OutSine));
         seq.Insert(0, claw.ScaleTo(1.6f, 0.15f));
         seq.Insert(0.21f, clawPic.FadeTo(0, 0.02f).SetEase(Ease.Flash));
-        seq.Insert(0.21f, claw.MoveLocal(LocalIn(claw, at + new Vector2(0, 0.4f)), 0.08f).SetEase(Ease.OutSine));
-        seq.Insert(0.21f, claw.ScaleTo(1f, 0.08f).OnComplete(() => Safe(() => Fx.EndAfter(claw, 0.15f))));
+        seq.Insert(0.21f, claw.MoveLocal(slots.LocalIn(claw, at + new Vector2(0, 0.4f)), 0.08f).SetEase(Ease.OutSine));
+        seq.Insert(0.21f, claw.ScaleTo(1f, 0.08f).OnComplete(() => playback.Safe(() => effects.Fx.EndAfter(claw, 0.15f))));
         seq.Insert(0.21f, n.MoveLocalX(start.X + 50, 0.08f).SetEase(Ease.InSine));
-        seq.InsertCallback(0.29f, () => Safe(() =>
+        seq.InsertCallback(0.29f, () => playback.Safe(() =>
         {
             var marks = Hit(concreteEffect, at + new Vector2(-0.3f * ro, 0.6f), false, 0.6f);
             marks.Scale = new Vector2(ro, 1);
@@ -183,27 +220,27 @@ public sealed partial class MoveControl
     public Sequence NomallQuanAttack(Picture actor, Picture target, int ro)
     {
         var n = actor.Node;
-        var at = WorldOf(target.Node);
-        var from = WorldOf(n);
-        var fist = Fx.Get(quan, skillsView);
+        var at = slots.WorldOf(target.Node);
+        var from = slots.WorldOf(n);
+        var fist = effects.Fx.Get(quan, layers.skillsView);
         var fistPic = fist.GetComponent<Picture>()!;
         fistPic.Color = Color.White.Fade(0);
-        SetWorld(fist, at + new Vector2(2 * ro, 4));
+        slots.SetWorld(fist, at + new Vector2(2 * ro, 4));
         fist.RotationY = ro > 0 ? 180 : 0;
         fist.Rotation = ro > 0 ? 45 : -45;
         fistPic.FadeTo(0.9f, 0.3f);
         fist.GetComponent<PkEffect>()?.showAudio();
         var seq = Tween.Sequence().SetTarget(n);
-        seq.Insert(0, n.MoveLocal(LocalIn(n, from + new Vector2(0, 1)), 0.2f));
+        seq.Insert(0, n.MoveLocal(slots.LocalIn(n, from + new Vector2(0, 1)), 0.2f));
         seq.Insert(0, n.RotateTo(20, 0.2f).SetRelative());
-        seq.InsertCallback(0.2f, () => Safe(() =>
-            fist.MoveLocal(LocalIn(fist, at + new Vector2(0, 0.7f)), 0.1f).SetEase(Ease.InSine).OnComplete(() =>
+        seq.InsertCallback(0.2f, () => playback.Safe(() =>
+            fist.MoveLocal(slots.LocalIn(fist, at + new Vector2(0, 0.7f)), 0.1f).SetEase(Ease.InSine).OnComplete(() =>
             {
                 fistPic.FadeTo(0, 0.1f).SetDelay(0.05f);
-                Fx.EndAfter(fist, 0.4f);
+                effects.Fx.EndAfter(fist, 0.4f);
             })));
         seq.Insert(0.2f, n.RotateTo(-30, 0.1f).SetRelative().SetEase(Ease.InSine));
-        seq.Insert(0.2f, n.MoveLocal(LocalIn(n, from + new Vector2(-0.5f * ro, 0)), 0.1f).SetEase(Ease.InSine));
+        seq.Insert(0.2f, n.MoveLocal(slots.LocalIn(n, from + new Vector2(-0.5f * ro, 0)), 0.1f).SetEase(Ease.InSine));
         return seq;
     }
 
@@ -212,14 +249,14 @@ public sealed partial class MoveControl
     {
         var n = actor.Node;
         var start = n.LocalPosition;
-        var at = WorldOf(target.Node);
+        var at = slots.WorldOf(target.Node);
         var seq = Tween.Sequence().SetTarget(n);
         seq.Insert(0, n.MoveLocal(start + new Vector2(40, 25), 0.11f));
         seq.Insert(0, n.ScaleTo(new Vector2(1.5f, 1.5f), 0.11f));
         seq.Insert(0, actor.FadeTo(0.6f, 0.11f));
         seq.Insert(0.11f, n.MoveLocal(start + new Vector2(210, -10), 0.08f));
         seq.Insert(0.18f, n.ScaleTo(1.1f, 0.01f));
-        seq.InsertCallback(0.19f, () => Safe(() => Hit(RenEffect, at + new Vector2(-0.2f * ro, 0.7f), ro > 0, 0.4f)));
+        seq.InsertCallback(0.19f, () => playback.Safe(() => Hit(RenEffect, at + new Vector2(-0.2f * ro, 0.7f), ro > 0, 0.4f)));
         return seq;
     }
 
@@ -228,9 +265,9 @@ public sealed partial class MoveControl
     {
         var n = actor.Node;
         var start = n.LocalPosition;
-        var glow = OnPicture(actor, "XuLiEffect", false);
+        var glow = effects.OnPicture(actor, "XuLiEffect", false);
         glow.AnchoredPosition = new Vector2(0, n.Size.Y / 2);
-        glow.GetChild(1)?.RotateTo(15, 0.35f).SetEase(Ease.Flash);
+        NodeParts.Find<EffectParts>(glow)?.Glow.RotateTo(15, 0.35f).SetEase(Ease.Flash);
         n.MoveLocalY(start.Y + 50, 0.08f);
         var seq = Tween.Sequence().SetTarget(n);
         seq.Insert(0, n.ScaleTo(new Vector2(1.3f, 1.3f), 0.08f));
@@ -248,38 +285,38 @@ public sealed partial class MoveControl
     public Sequence NomallMagicAttack(Picture actor, Picture target, bool isPlayer2, int _, float delay = 0)
     {
         var n = actor.Node;
-        var from = WorldOf(n);
+        var from = slots.WorldOf(n);
         var staff = Held(moBang, actor, new Vector2(0, n.Size.Y), 0.5f);
-        n.MoveLocal(LocalIn(n, from + new Vector2(0, 0.1f)), 0.2f);
-        var at = WorldOf(target.Node) + new Vector2(0, 0.5f);
+        n.MoveLocal(slots.LocalIn(n, from + new Vector2(0, 0.1f)), 0.2f);
+        var at = slots.WorldOf(target.Node) + new Vector2(0, 0.5f);
         Node? bolt = null;
         var seq = Tween.Sequence().SetTarget(n);
         seq.Insert(0, staff.FadeTo(1, 0.1f));
-        seq.Insert(0, staff.Node.RotateTo(50, 0.25f).SetEase(Ease.OutSine).OnComplete(() => Safe(() =>
+        seq.Insert(0, staff.Node.RotateTo(50, 0.25f).SetEase(Ease.OutSine).OnComplete(() => playback.Safe(() =>
         {
             staff.Node.GetComponent<PkEffect>()?.showAudio();
-            var point = staff.Node.FindChild("point") ?? staff.Node;
-            bolt = Fx.Get(moLiBall, point);
+            var point = NodeParts.Find<StaffParts>(staff.Node)?.Point ?? staff.Node;
+            bolt = effects.Fx.Get(moLiBall, point);
             bolt.AnchoredPosition = Vector2.Zero;
             bolt.GetComponent<PkEffect>()?.Play(isPlayer2);
         })));
         seq.Insert(0, staff.Node.MoveLocalY(staff.Node.LocalPosition.Y - 100, 0.25f).SetEase(Ease.OutSine));
-        seq.Insert(0.25f, staff.Node.RotateTo(-10, 0.1f).SetEase(Ease.InSine).OnComplete(() => Safe(() =>
+        seq.Insert(0.25f, staff.Node.RotateTo(-10, 0.1f).SetEase(Ease.InSine).OnComplete(() => playback.Safe(() =>
         {
             if (bolt == null || bolt.IsDestroyed)
                 return;
-            Reparent(bolt, skillsView);
+            StageSlots.Reparent(bolt, layers.skillsView);
             bolt.RotationY = isPlayer2 ? 180 : 0;
-            bolt.MoveLocal(LocalIn(bolt, at), 0.1f).SetEase(Ease.OutSine);
+            bolt.MoveLocal(slots.LocalIn(bolt, at), 0.1f).SetEase(Ease.OutSine);
         })));
         seq.Insert(0.35f, staff.Node.RotateTo(-100, 0.1f).SetEase(Ease.OutSine));
         seq.Insert(0.45f, staff.FadeTo(0, 0.1f));
-        seq.Insert(0.45f, n.MoveLocal(LocalIn(n, from), 0.2f));
-        seq.InsertCallback(0.65f, () => Safe(() =>
+        seq.Insert(0.45f, n.MoveLocal(slots.LocalIn(n, from), 0.2f));
+        seq.InsertCallback(0.65f, () => playback.Safe(() =>
         {
-            Fx.Release(staff.Node);
+            effects.Fx.Release(staff.Node);
             if (bolt != null)
-                Fx.EndAfter(bolt, 0.4f);
+                effects.Fx.EndAfter(bolt, 0.4f);
         }));
         return seq.SetDelay(delay).SetEase(Ease.Flash);
     }
@@ -294,42 +331,32 @@ public sealed partial class MoveControl
         var n = actor.Node;
         var start = n.LocalPosition;
         var bow = Held(gongJian, actor, Vector2.Zero);
-        var launch = WorldOf(bow.Node.FindChild("Point") ?? bow.Node);
+        var parts = NodeParts.Of<BowParts>(bow.Node);
+        var launch = slots.WorldOf(parts.Point);
         // Held before the body at 0.8 of its width, at the height of its middle (the bow turns about its grip).
         bow.Node.Pivot = new Vector2(0.5f, 0.5f);
         bow.Node.AnchoredPosition = new Vector2(n.Size.X * 0.8f - n.Size.X / 2, n.Size.Y * 0.45f);
-        var arrow = bow.Node.FindChild("Jian")?.GetComponent<Picture>();
-        var strings = new[] { bow.Node.FindChild("xian1"), bow.Node.FindChild("xian2") };
-        if (arrow != null)
-            arrow.Color = Color.White.Fade(0);
+        var arrow = parts.Arrow;
+        arrow.Color = Color.White.Fade(0);
         float arrowTurn = isPlayer2 ? 180 : 0;
         var ready = Tween.Sequence().SetTarget(n);
         ready.Insert(0, bow.Node.MoveLocalY(bow.Node.LocalPosition.Y - 30, 0.2f));
         ready.Insert(0, bow.FadeTo(1, 0.2f));
-        if (arrow != null)
-            ready.Insert(0, arrow.FadeTo(1, 0.2f));
+        ready.Insert(0, arrow.FadeTo(1, 0.2f));
         ready.Insert(0, n.MoveLocalX(start.X - 30, 0.2f));
 
-        var at = WorldOf(target.Node) + new Vector2(0, 0.5f);
+        var at = slots.WorldOf(target.Node) + new Vector2(0, 0.5f);
         var seq = Tween.Sequence().SetTarget(n);
-        seq.InsertCallback(0, () => Safe(() => bow.Node.GetComponent<PkEffect>()?.showAudio()));
+        seq.InsertCallback(0, () => playback.Safe(() => bow.Node.GetComponent<PkEffect>()?.showAudio()));
         seq.Insert(0, bow.Node.RotateTo(20, 0.3f));
-        if (arrow != null)
-            seq.Insert(0, arrow.Node.MoveLocalX(0, 0.3f).OnComplete(() => Safe(() =>
-            {
-                foreach (var s in strings)
-                    s?.SetActive(true);
-            })));
-        if (arrow != null)
-            seq.Insert(0.7f, arrow.Node.MoveLocalX(80, 0.1f).SetEase(Ease.InSine));
-        seq.InsertCallback(0.8f, () => Safe(() =>
+        seq.Insert(0, arrow.Node.MoveLocalX(0, 0.3f).OnComplete(() => playback.Safe(() => parts.Draw(true))));
+        seq.Insert(0.7f, arrow.Node.MoveLocalX(80, 0.1f).SetEase(Ease.InSine));
+        seq.InsertCallback(0.8f, () => playback.Safe(() =>
         {
-            foreach (var s in strings)
-                s?.SetActive(false);
-            if (arrow != null)
-                arrow.Color = Color.White.Fade(0);
-            var flying = Fx.Get(jianEffect, skillsView);
-            SetWorld(flying, launch);
+            parts.Draw(false);
+            arrow.Color = Color.White.Fade(0);
+            var flying = effects.Fx.Get(jianEffect, layers.skillsView);
+            slots.SetWorld(flying, launch);
             var v = launch - at;
             float lengths = v.Length();
             float c = lengths < 1e-15f ? 0 : MathF.Acos(Math.Clamp(v.X / lengths, -1, 1)) * 180 / MathF.PI;
@@ -338,9 +365,9 @@ public sealed partial class MoveControl
             float z = launch.Y > at.Y ? -c : c;
             flying.RotationY = arrowTurn;
             flying.Rotation = isPlayer2 ? -z : z;
-            flying.MoveLocal(LocalIn(flying, at), runTime).SetEase(Ease.Flash).OnComplete(() => Fx.EndAfter(flying, 0.5f));
+            flying.MoveLocal(slots.LocalIn(flying, at), runTime).SetEase(Ease.Flash).OnComplete(() => effects.Fx.EndAfter(flying, 0.5f));
         }));
-        seq.Insert(1.0f, bow.FadeTo(0, 0.15f).OnComplete(() => Safe(() => Fx.Release(bow.Node))));
+        seq.Insert(1.0f, bow.FadeTo(0, 0.15f).OnComplete(() => playback.Safe(() => effects.Fx.Release(bow.Node))));
         seq.Insert(1.0f, n.MoveLocalX(start.X, runTime));
         return seq.SetDelay(delay).SetEase(Ease.Flash);
     }
@@ -353,9 +380,9 @@ public sealed partial class MoveControl
         var p = n.LocalPosition;
         if (atType is 2 or 5)
         {
-            var trail = OnPicture(img, "guiJi", isRight);
-            if (trail.FindChild("core") is { } core)
-                core.Scale = new Vector2(isRight ? -1 : 1, 1);
+            var trail = effects.OnPicture(img, "guiJi", isRight);
+            if (NodeParts.Find<EffectParts>(trail) is { } fx)
+                fx.Core.Node.Scale = new Vector2(isRight ? -1 : 1, 1);
             seq.Append(n.MoveLocalY(p.Y + 100, ActionTiming.JumpCast).SetEase(Ease.InOutSine));
             seq.Join(n.ScaleTo(new Vector2(1.5f, 1.5f), ActionTiming.JumpCast));
             return seq;

@@ -5,12 +5,68 @@ using Engine;
 using Game.Battle.Record;
 using Game.Core.UI;
 
-namespace Game.Battle;
+namespace Game.Battle.Stage;
 
-public sealed partial class MoveControl
+/// <summary>
+/// The skills around the actions: the opening skills, the passives of an actor and of a struck target, the
+/// follow-ups and death skills, the creatures called up during the fight, summons and transforms.
+/// </summary>
+public sealed class SkillPresenter
 {
     /// <summary>The banner of a transform.</summary>
     public const string TransformName = "进化";
+
+    private readonly StageSlots slots;
+    private readonly StageLayers layers;
+    private readonly StagePlayback playback;
+    private readonly EffectPresenter effects;
+    private readonly StageTexts texts;
+    private readonly DamageNumbers numbers;
+    private readonly BuffPresenter buffs;
+    private readonly DeathPresenter deaths;
+    private readonly IStageHost host;
+
+    internal SkillPresenter(StageSlots slots, StageLayers layers, StagePlayback playback, EffectPresenter effects, StageTexts texts,
+        DamageNumbers numbers, BuffPresenter buffs, DeathPresenter deaths, IStageHost host)
+    {
+        this.slots = slots;
+        this.layers = layers;
+        this.playback = playback;
+        this.effects = effects;
+        this.texts = texts;
+        this.numbers = numbers;
+        this.buffs = buffs;
+        this.deaths = deaths;
+        this.host = host;
+    }
+
+    // ---------------------------------------------------------------- opening skills and the actor's passives
+
+    /// <summary>One opening skill of the unit in slot p: MP drops by its cost, its name shows with the passive glow.</summary>
+    public void showJiangLin(int p, OpeningSkill sk, bool isLeft)
+    {
+        var img = slots.Img(!isLeft, p);
+        var mp = slots.Mp(!isLeft, p);
+        mp.Set(mp.Value - sk.NeedMofa);
+        texts.showSkilName(img, sk.Skname, sk.SkId);
+        effects.BeiDongEffect(img);
+        if (sk.UtBuff is { } buff)
+            buffs.addBuff(buff, img, 0);
+    }
+
+    /// <summary>
+    /// The acting creature's passives before its action: each flashes on it and shows its name, 0.8 s apart from
+    /// <paramref name="huiheTime"/>; returns how many there are.
+    /// </summary>
+    internal int ShowPassives(Picture actor, BattleAction a, float huiheTime)
+    {
+        for (int i = 0; i < a.BeiGjTji.Count; i++)
+        {
+            effects.BeiDongEffect(actor);
+            texts.showSkilName(actor, a.BeiGjTji[i].Name, a.BeiGjTji[i].SkId, huiheTime + ActionTiming.SkillSlot * i);
+        }
+        return a.BeiGjTji.Count;
+    }
 
     // ---------------------------------------------------------------- passives of a struck target
 
@@ -32,38 +88,38 @@ public sealed partial class MoveControl
         bool show = isShowShangHai;
         if (bgjArrSks == null)
             return new PassiveOutcome(false, show);
-        var at = WorldOf(tagImg.Node);
+        var at = slots.WorldOf(tagImg.Node);
         for (int i = 0; i < bgjArrSks.Count; i++)
         {
             var r = bgjArrSks[i];
             float slot = SkillTiming.PassiveBanner(i);
             bgjLan.Set(r.Mofa);
             if (EffectNames.IsUsable(r.EffectField))
-                Later(slot, () => ShowEffect(WorldOf(tagImg.Node), r.EffectField!, isPlayer2));
-            showSkNameTool(slot, at.X, at.Y, 0, r.SkName, r.SkId);
+                playback.Later(slot, () => effects.ShowEffect(slots.WorldOf(tagImg.Node), r.EffectField!, isPlayer2));
+            texts.showSkNameTool(slot, at.X, at.Y, 0, r.SkName, r.SkId);
             switch (r.Action)
             {
                 case "fanji":
-                    var style = NumberStyle.Of(r.SkBaoJi, true, r.ShType == "2");
+                    var style = DamageNumbers.NumberStyle.Of(r.SkBaoJi, true, r.ShType == "2");
                     // A melee attacker stands next to its target: the number moves off by the weapon's offset, as the life steal's does.
-                    Later(SkillTiming.CounterNumber(i), () =>
-                        showShanghai(isPlayer2, r.SkillsVal.ToString(CultureInfo.InvariantCulture), img, gjxue, r.GjShengMing, style.Crit, true, 0, offset, false, isNear, style.Magic, 0));
+                    playback.Later(SkillTiming.CounterNumber(i), () =>
+                        numbers.showShanghai(isPlayer2, r.SkillsVal.ToString(CultureInfo.InvariantCulture), img, gjxue, r.GjShengMing, style.Crit, true, 0, offset, false, isNear, style.Magic, 0));
                     if (r.GjShengMing <= 0)
                     {
                         dies = true;
                         bool summoned = r.Zh == 1;
-                        Later(SkillTiming.CounterDeath(i), () => setDeath(img, summoned));
+                        playback.Later(SkillTiming.CounterDeath(i), () => deaths.setDeath(img, summoned));
                     }
                     break;
                 case "xuWu":
                     show = false;
                     break;
                 case "zhiliao":
-                    Later(SkillTiming.HealNumber, () =>
-                        showShanghai(tagImg, bgjjXue, r.SkillsVal.ToString(CultureInfo.InvariantCulture), bgjxueValue, NumberStyle.Healing));
+                    playback.Later(SkillTiming.HealNumber, () =>
+                        numbers.showShanghai(tagImg, bgjjXue, r.SkillsVal.ToString(CultureInfo.InvariantCulture), bgjxueValue, DamageNumbers.NumberStyle.Healing));
                     break;
             }
-            RemoveBuffs(img, r.ClearBF);
+            buffs.RemoveBuffs(img, r.ClearBF);
         }
         return new PassiveOutcome(dies, show);
     }
@@ -78,9 +134,9 @@ public sealed partial class MoveControl
     /// </summary>
     public Routine doZhuiJiaSkills(Picture gjRect, BattleBar bgjLan, int beigongji, bool iszhaohuan, Picture bakRect, bool isPlayer2,
         IReadOnlyList<FollowUp> zhuiData, float shTime, BattleBar bgjXue, bool shoSkName, bool isRight) =>
-        Run(FollowUps(gjRect, beigongji, iszhaohuan, bakRect, isPlayer2, zhuiData, shTime, bgjXue, shoSkName, isRight));
+        playback.Run(FollowUps(gjRect, iszhaohuan, bakRect, zhuiData, shTime, bgjXue, shoSkName, isRight));
 
-    private IEnumerator FollowUps(Picture gjRect, int beigongji, bool iszhaohuan, Picture bakRect, bool isPlayer2,
+    private IEnumerator FollowUps(Picture gjRect, bool iszhaohuan, Picture bakRect,
         IReadOnlyList<FollowUp> zhuiData, float shTime, BattleBar bgjXue, bool shoSkName, bool isRight)
     {
         if (shTime > 0)
@@ -89,21 +145,21 @@ public sealed partial class MoveControl
         {
             yield return Wait.Seconds(SkillTiming.FollowUpGap);
             if (shoSkName)
-                showSkilName(gjRect, f.SkName, f.SkId);
+                texts.showSkilName(gjRect, f.SkName, f.SkId);
             if (EffectNames.IsUsable(f.EffectField))
-                ShowEffect(WorldOf(bakRect.Node), f.EffectField, isRight);
-            RemoveBuffs(bakRect, f.Cb);
-            var style = NumberStyle.Of(f.SkBaoJi == 1, true, f.ShType == 2);
-            Later(SkillTiming.FollowUpNumber, () => showShanghai(bakRect, bgjXue, f.ShValue, f.Shengming, style, hitReaction: false));
+                effects.ShowEffect(slots.WorldOf(bakRect.Node), f.EffectField, isRight);
+            buffs.RemoveBuffs(bakRect, f.Cb);
+            var style = DamageNumbers.NumberStyle.Of(f.SkBaoJi == 1, true, f.ShType == 2);
+            playback.Later(SkillTiming.FollowUpNumber, () => numbers.showShanghai(bakRect, bgjXue, f.ShValue, f.Shengming, style, hitReaction: false));
             foreach (var b in f.ZhuiBuffArr)
                 if (b.BuffCount > 0)
-                    addBuff(b, b.OnOtherCarrier ? gjRect : bakRect, SkillTiming.FollowUpBuff);
+                    buffs.addBuff(b, b.OnOtherCarrier ? gjRect : bakRect, SkillTiming.FollowUpBuff);
             if (f.Shengming <= 0)
-                Later(SkillTiming.FollowUpDeath, () => setDeath(bakRect, iszhaohuan));
+                playback.Later(SkillTiming.FollowUpDeath, () => deaths.setDeath(bakRect, iszhaohuan));
             foreach (var unit in f.ZhData)
             {
                 if (EffectNames.IsUsable(f.EffectField))
-                    ShowEffect(WorldOf(gjRect.Node), f.EffectField, isRight);
+                    effects.ShowEffect(slots.WorldOf(gjRect.Node), f.EffectField, isRight);
                 trueDeathZhaoHuan(unit);
             }
         }
@@ -111,16 +167,15 @@ public sealed partial class MoveControl
 
     // ---------------------------------------------------------------- arrivals
 
-    /// <summary>Puts the creature of a unit record on the stage through the controller's placement; returns its slot picture.</summary>
+    /// <summary>Puts the creature of a unit record on the stage through the host's placement; returns its slot picture.</summary>
     public Picture? trueDeathZhaoHuan(BattleUnit neMonInfo)
     {
-        if (PC == null || neMonInfo.PkPostion is < 1 or > 9)
+        if (!host.KeepsUnits || neMonInfo.PkPostion is < 1 or > 9)
         {
             EngineLog.Warn("a creature called up on slot " + neMonInfo.PkPostion.ToString(CultureInfo.InvariantCulture) + " is left out");
             return null;
         }
-        PC.Board.Place(neMonInfo);
-        return PC.addMonsToSence(neMonInfo);
+        return host.Arrive(neMonInfo);
     }
 
     /// <summary>A creature that arrives during the fight (round-end skills): the same placement.</summary>
@@ -135,36 +190,36 @@ public sealed partial class MoveControl
     /// </summary>
     public void zhaohuanSkilss(float huiheTime, int gwP, bool isPlayer2, BattleAction gjData)
     {
-        OpenAction();
-        Run(Summon(huiheTime, gwP, isPlayer2, gjData));
+        playback.OpenAction();
+        playback.Run(Summon(huiheTime, gwP, isPlayer2, gjData));
     }
 
     private IEnumerator Summon(float huiheTime, int gwP, bool isPlayer2, BattleAction a)
     {
-        var s = Img(isPlayer2, gwP);
+        var s = slots.Img(isPlayer2, gwP);
         int n = ShowPassives(s, a, huiheTime);
         yield return Wait.Seconds(SkillTiming.SummonJump(huiheTime, n));
 
         Trail(s, isPlayer2);
         var start = s.Node.LocalPosition.Y;
-        float unit = TextUnit / StageLayout.BoardScale;
+        float unit = StageTexts.TextUnit / StageLayout.BoardScale;
         var jump = Tween.Sequence().SetTarget(s.Node);
         jump.Append(s.Node.MoveLocalY(start + 1.2f * unit, 0.3f).SetEase(Ease.OutSine));
         jump.Append(s.Node.MoveLocalY(start + 1.1f * unit, 0.2f).SetEase(Ease.OutSine));
         jump.Append(s.Node.MoveLocalY(start + 1.2f * unit, 0.2f).SetEase(Ease.OutSine));
         jump.Append(s.Node.MoveLocalY(start, 0.2f).SetEase(Ease.OutSine));
-        showSkilName(s, a.SkName ?? "", a.SkId);
+        texts.showSkilName(s, a.SkName ?? "", a.SkId);
         int slot = a.NeMonInfo?.PkPostion ?? 0;
         if (slot is >= 1 and <= 9 && EffectNames.IsUsable(a.EffectField))
-            ShowEffect(pkPostion[Img(isPlayer2, slot)], a.EffectField!, isPlayer2);
+            effects.ShowEffect(slots.pkPostion[slots.Img(isPlayer2, slot)], a.EffectField!, isPlayer2);
 
         yield return Wait.Seconds(SkillTiming.SummonPlace);
-        Mp(isPlayer2, gwP).Set(a.Mofa);
+        slots.Mp(isPlayer2, gwP).Set(a.Mofa);
         if (a.NeMonInfo is { } unitRecord)
             trueDeathZhaoHuan(unitRecord);
 
         yield return Wait.Seconds(SkillTiming.SummonEnd);
-        RaiseAnimOver();
+        playback.EndAction();
     }
 
     /// <summary>The summoner's trail "guiJi": a glow under it whose core faces the summoner's opponents; gone after 1.2 s.</summary>
@@ -174,7 +229,7 @@ public sealed partial class MoveControl
         trail.SetAnchor(0.5f, 0).SetPivot(0.5f, 0);
         trail.SizeDelta = new Vector2(s.Node.SizeDelta.X * 1.4f, s.Node.SizeDelta.Y * 1.2f);
         trail.SetAsFirstSibling();
-        var core = UiBuild.Picture(trail, "core", new Color(170, 120, 255, 200), BattleArt.Glow);
+        var core = UiBuild.Picture(trail, "core", Theme.SummonTrail, BattleArt.Glow);
         core.RaycastTarget = false;
         core.Node.Stretch();
         core.Node.Scale = new Vector2(isPlayer2 ? -1 : 1, 1);
@@ -189,19 +244,21 @@ public sealed partial class MoveControl
     /// <summary>
     /// A transform ("进化") of the creature on slot <paramref name="gwP"/> into model <paramref name="gwId"/> after
     /// <paramref name="huiheTime"/> s: the old form flickers out and the new one in, the stat-up picture shows, the
-    /// slot takes the new picture (and weapon), the skills it is granted show 0.8 s apart, and then the summon or
-    /// the attack follows. A model whose picture is missing keeps the current picture and plays the rest.
+    /// slot takes the new picture (and weapon), the skills it is granted show 0.8 s apart, and then
+    /// <paramref name="then"/> plays the summon or the attack that follows. A model whose picture is missing keeps
+    /// the current picture and plays the rest.
     /// </summary>
-    public void changeGw(float huiheTime, int gwP, int gwId, IReadOnlyList<BattleTarget>? bgjData, bool isPlayer2, BattleAction gjData, bool isZhaoHuan) =>
-        Run(Transform(huiheTime, gwP, gwId, bgjData, isPlayer2, gjData, isZhaoHuan));
+    public void changeGw(float huiheTime, int gwP, int gwId, bool isPlayer2, BattleAction gjData, Action then) =>
+        playback.Run(Transform(huiheTime, gwP, gwId, isPlayer2, gjData, then));
 
-    private IEnumerator Transform(float huiheTime, int gwP, int gwId, IReadOnlyList<BattleTarget>? targets, bool isPlayer2, BattleAction a, bool isZhaoHuan)
+    private IEnumerator Transform(float huiheTime, int gwP, int gwId, bool isPlayer2, BattleAction a, Action then)
     {
         if (huiheTime > 0)
             yield return Wait.Seconds(huiheTime);
-        var g = Img(isPlayer2, gwP);
+        var g = slots.Img(isPlayer2, gwP);
+        var gs = slots.Slot(isPlayer2, gwP);
         if (g.Sprite == null)
-            SetModel(g, "1");
+            slots.SetModel(g, "1");
         var old = g.Sprite;
         Vector2 ab = old != null ? new Vector2(old.Width, old.Height) : g.Node.SizeDelta;
 
@@ -211,8 +268,8 @@ public sealed partial class MoveControl
         ghost.Node.SizeDelta = g.Node.SizeDelta;
         ghost.Node.AnchoredPosition = Vector2.Zero;
 
-        ShowEffect(WorldOf(g.Node), "qv", isPlayer2);
-        showSkilName(g, TransformName, "0");
+        effects.ShowEffect(slots.WorldOf(g.Node), "qv", isPlayer2);
+        texts.showSkilName(g, TransformName, "0");
 
         Sprite? next = null;
         string gwText = gwId.ToString(CultureInfo.InvariantCulture);
@@ -220,12 +277,12 @@ public sealed partial class MoveControl
         {
             next = Core.Data.QvResUtils.getMonseterModel(gwText);
             if (a.WuQi != null)
-                (isPlayer2 ? RightsWuQi : LeftsWuQi)[gwP - 1] = a.WuQi;
+                slots.WeaponsOf(isPlayer2)[gwP - 1] = a.WuQi;
         }
         next ??= old;
         Vector2 wh = next != null ? new Vector2(next.Width, next.Height) : g.Node.SizeDelta;
 
-        var form = UiBuild.Picture(skillsView, "qvNew", Color.White, next);
+        var form = UiBuild.Picture(layers.skillsView, "qvNew", Color.White, next);
         form.RaycastTarget = false;
         // Under the banners and texts of the effects layer, so that the transform's name stays readable.
         form.Node.SetAsFirstSibling();
@@ -233,8 +290,8 @@ public sealed partial class MoveControl
         form.Node.Pivot = new Vector2(0.5f, 0);
         form.Node.Scale = new Vector2(isPlayer2 ? -1 : 1, 1);
         form.Alpha = 0;
-        var home = WorldOf(g.Node);
-        SetWorld(form.Node, home);
+        var home = slots.WorldOf(g.Node);
+        slots.SetWorld(form.Node, home);
         float x0 = form.Node.LocalPosition.X;
         var formHome = form.Node.LocalPosition;
         g.Enabled = false;
@@ -258,21 +315,21 @@ public sealed partial class MoveControl
         seq.Join(form.Node.SizeTo(wh, 0.2f));
 
         yield return Wait.Seconds(SkillTiming.TransformStatUp);
-        showTxt(form, "-1", QvAttUpPath, 2);
+        texts.showTxt(form, "-1", StageTexts.QvAttUpPath, 2);
 
         yield return Wait.Seconds(SkillTiming.TransformSettle - SkillTiming.TransformStatUp);
         g.Enabled = true;
         if (gwId > 0 && next != null)
         {
-            lostModles[g] = gwText;
+            slots.lostModles[g] = gwText;
             g.Sprite = next;
         }
         g.Node.SizeDelta = wh;
         g.Alpha = 1;
-        LayoutHud(g);
-        Shadow(g).SizeDelta = new Vector2(wh.X * 0.7f, 23);
+        StageSlots.LayoutHud(gs);
+        gs.Shadow.Node.SizeDelta = new Vector2(wh.X * 0.7f, 23);
         Node.Destroy(ghost.Node);
-        Later(0.3f, () =>
+        playback.Later(0.3f, () =>
         {
             if (!form.Node.IsDestroyed)
                 Node.Destroy(form.Node);
@@ -284,9 +341,6 @@ public sealed partial class MoveControl
             showJiangLin(gwP, grant, !isPlayer2);
             yield return Wait.Seconds(ActionTiming.SkillSlot);
         }
-        if (isZhaoHuan)
-            zhaohuanSkilss(huiheTime, gwP, isPlayer2, a);
-        else
-            startAttack(0, gwP, a, targets ?? [], isPlayer2);
+        then();
     }
 }

@@ -4,65 +4,63 @@ using Game.Battle.Effects;
 using Game.Battle.Record;
 using Game.Core.UI;
 
-namespace Game.Battle;
+namespace Game.Battle.Stage;
 
-public sealed partial class MoveControl
+/// <summary>
+/// The named effects of the stage: the fight's table of effect templates, the pooled copies they are shown from, the
+/// effects that hang on a creature (auras, the passive glow), the hit spark of a body charge and the motion ghosts.
+/// A name without a template of the fight shows the generic effect in a colour of its own; a blank name shows
+/// nothing.
+/// </summary>
+public sealed class EffectPresenter
 {
     public const string EmptyEffectLog = "特效为空";
     public const string MissingTemplateLog = "effectError2make";
 
-    // The weapon and weapon-hit templates (paths of the templates the strikes are made from).
-    public string RenEffect = EffectTemplates.WeaponPath + "RenEffect";
-    public string Bang = EffectTemplates.WeaponPath + "Bang";
-    public string bangEffect = EffectTemplates.WeaponPath + "bangEffect";
-    public string fuTou = EffectTemplates.WeaponPath + "fuTou";
-    public string fuTouEffect = EffectTemplates.WeaponPath + "fuTouEffect";
-    public string qiang = EffectTemplates.WeaponPath + "qiang";
-    public string qiangEffect = EffectTemplates.WeaponPath + "qiangEffect";
-    public string concrete = EffectTemplates.WeaponPath + "concrete";
-    public string concreteEffect = EffectTemplates.WeaponPath + "concreteEffect";
-    public string dao = EffectTemplates.WeaponPath + "dao";
-    public string daoEffect = EffectTemplates.WeaponPath + "daoEffect";
-    public string quan = EffectTemplates.WeaponPath + "quan";
-    public string moBang = EffectTemplates.WeaponPath + "moBang";
-    public string moLiBall = EffectTemplates.WeaponPath + "moLiBall";
-    public string gongJian = EffectTemplates.WeaponPath + "gongJian";
-    public string jianEffect = EffectTemplates.WeaponPath + "jianEffect";
-
+    private readonly StageSlots slots;
+    private readonly StageLayers layers;
+    private readonly StagePlayback playback;
+    private readonly StagePools pools;
     private BattleFx? fx;
     private NodePool? ghostPool;
-    private Node? poolHolder;
+
+    internal EffectPresenter(StageSlots slots, StageLayers layers, StagePlayback playback, StagePools pools)
+    {
+        this.slots = slots;
+        this.layers = layers;
+        this.playback = playback;
+        this.pools = pools;
+    }
+
+    /// <summary>The effect templates of the fight by effect name (the template path they are made from).</summary>
+    public readonly Dictionary<string, string> tempEffectRes = new(StringComparer.Ordinal);
 
     /// <summary>The reused effects, weapons and projectiles of the stage.</summary>
-    public BattleFx Fx => fx ??= new BattleFx(PoolHolder);
+    public BattleFx Fx => fx ??= new BattleFx(pools.Holder);
 
     /// <summary>The pool of motion ghosts: <see cref="GetMoveImg"/> takes from it, the trails put their ghosts back.</summary>
-    public NodePool moveImgs => ghostPool ??= MotionGhosts.NewPool(PoolHolder);
-
-    private Node PoolHolder
-    {
-        get
-        {
-            if (poolHolder == null || poolHolder.IsDestroyed)
-            {
-                poolHolder = new Node("pools", Node);
-                poolHolder.SetActive(false);
-            }
-            return poolHolder;
-        }
-    }
+    public NodePool moveImgs => ghostPool ??= MotionGhosts.NewPool(pools.Holder);
 
     /// <summary>Drops the pooled effects, weapons and projectiles (the fight closed; copies in use were put back first).</summary>
     public void DropEffectPools() => fx?.Clear();
 
     /// <summary>A ghost picture from the pool (built when the pool is empty), active in the acting layer.</summary>
-    public Picture GetMoveImg() => moveImgs.Get(animView).GetComponent<Picture>()!;
+    public Picture GetMoveImg() => moveImgs.Get(layers.animView).GetComponent<Picture>()!;
+
+    /// <summary>The stage is torn down: every effect in use back in its pool, the effects layer emptied, the ghosts gone.</summary>
+    public void ReleaseAll()
+    {
+        fx?.ReleaseAll();
+        layers.skillsView.DestroyChildren();
+        foreach (var g in layers.animView.Children.Where(c => c.Name == "ghost"))
+            Node.Destroy(g);
+    }
 
     // ---------------------------------------------------------------- named effects
 
     /// <summary>Shows a named effect at a picture's world position after a wait.</summary>
     public void showDianEffects(Picture img, string name, bool isRight, float wait) =>
-        ieEffect(WorldOf(img.Node), name, isRight, wait);
+        ieEffect(slots.WorldOf(img.Node), name, isRight, wait);
 
     /// <summary>A named skill effect at a world point, facing the opponent of whoever causes it.</summary>
     public void ShowEffect(Vector2 world, string name, bool isRight) => ieEffect(world, name, isRight, 0);
@@ -82,13 +80,13 @@ public sealed partial class MoveControl
         }
         catch (Exception ex)
         {
-            Fault(ex);
+            playback.Fault(ex);
         }
     }
 
     // A method of its own, so that the closure is made only when there is a wait.
     private void PlaceEffectLater(Vector2 world, string? effectName, bool isRight, float wait) =>
-        Later(wait, () => PlaceEffect(world, effectName, isRight));
+        playback.Later(wait, () => PlaceEffect(world, effectName, isRight));
 
     /// <summary>
     /// Places a named effect now and gives it back (null when nothing shows): a blank name is logged and shows
@@ -112,8 +110,8 @@ public sealed partial class MoveControl
             path = EffectTemplates.GenericPath;
             tint = GenericTint(name);
         }
-        var n = Fx.Get(path, skillsView);
-        SetWorld(n, world);
+        var n = Fx.Get(path, layers.skillsView);
+        slots.SetWorld(n, world);
         n.RotationY = isRight ? 180 : 0;
         Begin(n, isRight, tint);
         return n;
@@ -122,15 +120,15 @@ public sealed partial class MoveControl
     /// <summary>Starts a placed effect: its tint, its right-side settings and sounds, and its lifetime.</summary>
     private void Begin(Node n, bool isRight, Color? tint = null)
     {
-        if (tint is { } t && n.FindChild("core")?.GetComponent<SpriteRenderer>() is { } core)
-            core.Color = t;
+        if (tint is { } t && NodeParts.Find<EffectParts>(n) is { } parts)
+            parts.Core.Color = t;
         n.GetComponent<PkEffect>()?.Play(isRight);
         float life = EffectTemplates.Of(n.Name)?.Life ?? 1f;
         Fx.EndAfter(n, life);
     }
 
     /// <summary>A shared effect as a child of a creature picture at its feet; it follows the creature and ends by itself.</summary>
-    private Node OnPicture(Picture img, string name, bool isRight)
+    internal Node OnPicture(Picture img, string name, bool isRight)
     {
         var path = tempEffectRes.GetValueOrDefault(name) ?? EffectTemplates.SharePath + name;
         var n = Fx.Get(path, img.Node);
@@ -160,15 +158,15 @@ public sealed partial class MoveControl
     /// <summary>The hit spark of a plain body charge at the target, turned for a right-side actor.</summary>
     public void showActtick(Vector2 world, bool isRight)
     {
-        var n = Fx.Get(tempEffectRes.GetValueOrDefault("namalAttick") ?? EffectTemplates.SharePath + "namalAttick", skillsView);
-        SetWorld(n, world);
+        var n = Fx.Get(tempEffectRes.GetValueOrDefault("namalAttick") ?? EffectTemplates.SharePath + "namalAttick", layers.skillsView);
+        slots.SetWorld(n, world);
         n.RotationY = isRight ? 180 : 0;
         Begin(n, isRight);
     }
 
     /// <summary>Ten motion ghosts of the actor in the acting layer, 0.025 s apart, white at half opacity, each gone 0.13 s later.</summary>
     public void ShowMoveShadow(Picture img) =>
-        MotionGhosts.Start(img.Node, animView, moveImgs, 10, 0.025f, 0.13f, new Color(255, 255, 255, 128));
+        MotionGhosts.Start(img.Node, layers.animView, moveImgs, 10, 0.025f, 0.13f, Theme.MotionGhost);
 
     /// <summary>
     /// Makes one copy of every effect template of the fight far off the stage and puts it back a second later, so
@@ -181,8 +179,8 @@ public sealed partial class MoveControl
         {
             if (!Templates.Exists(path))
                 continue;
-            var n = Fx.Get(path, skillsView);
-            SetWorld(n, far);
+            var n = Fx.Get(path, layers.skillsView);
+            slots.SetWorld(n, far);
             Fx.EndAfter(n, 1f);
         }
     }

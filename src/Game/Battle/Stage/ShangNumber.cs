@@ -1,165 +1,8 @@
-using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Engine;
-using Game.Battle.Record;
 
-namespace Game.Battle;
-
-public sealed partial class MoveControl
-{
-    // ---------------------------------------------------------------- damage and heal numbers
-
-    /// <summary>
-    /// The stage's distances of the numbers, the hit reaction and the dodge are given in units of this many world
-    /// units, so that they fit creatures drawn at 0.8 of their size on boards of <see cref="StageLayout"/>.
-    /// </summary>
-    public const float NumberUnit = 0.55f;
-
-    /// <summary>How high above a creature's feet its number starts, and how far its digits rise and then settle.</summary>
-    public const float NumberLift = 2.5f, NumberRise = 1.8f, NumberSettle = 0.4f;
-
-    /// <summary>The hit reaction's lengths: the push, the squash, the return (seconds).</summary>
-    public const float ReactionPush = 0.11f, ReactionSwing = 0.24f, ReactionDelayedSwing = 0.13f, ReactionReturn = 0.17f;
-
-    private ShangNumber? sn;
-
-    /// <summary>The digit sets, critical marks and pools of the numbers.</summary>
-    public ShangNumber SN => sn ??= new ShangNumber(PoolHolder);
-
-    /// <summary>How a number is drawn: damage, heal, critical, magic.</summary>
-    public readonly record struct NumberStyle(bool Heal, bool Crit, bool Magic)
-    {
-        public static NumberStyle Healing => new(true, false, false);
-
-        public static NumberStyle Of(bool crit, bool hostile, bool magic) => new(!hostile, crit, magic);
-    }
-
-    /// <summary>
-    /// Shows a number at once on a creature, its HP bar taking the new value: damage, heal, critical or magic as the
-    /// style says, with the hit reaction only when asked for and only for damage.
-    /// </summary>
-    public void showShanghai(Picture img, BattleBar hp, string value, float newHp, NumberStyle style, bool hitReaction = false)
-    {
-        bool targetRight = SlotOf(img) is { IsRight: true };
-        showShanghai(!targetRight, value, img, hp, (int)newHp, style.Crit, !style.Heal, 0, 0, hitReaction, false, style.Magic, 0);
-    }
-
-    /// <summary>Starts the number routine <see cref="IEshowShanghai"/> and returns at once.</summary>
-    public void showShanghai(bool isPlayer2, string shNum, Picture img, BattleBar xueSlider, int sliderValue, bool isbaoji, bool isShanghai,
-        float wait, float offset, bool isDong, bool isNear, bool ismf, int atType) =>
-        Run(IEshowShanghai(isPlayer2, shNum, img, xueSlider, sliderValue, isbaoji, isShanghai, wait, offset, isDong, isNear, ismf, atType));
-
-    /// <summary>
-    /// One number: after <paramref name="wait"/> seconds the digits rise over the creature and its HP bar takes
-    /// <paramref name="xueValue"/>. A struck creature (<paramref name="isDong"/> and damage) tilts, squashes, reddens
-    /// and is pushed away from the acting side at once, or at the delay for attack kinds 3 to 5, and comes back as
-    /// its number shows 0.24 s after the delay.
-    /// </summary>
-    public IEnumerator IEshowShanghai(bool isPlayer2, string value, Picture img, BattleBar xueSlider, int xueValue, bool isbaoji, bool isShanghai,
-        float wait, float Attackoffset, bool isDong, bool isNear, bool ismf, int atType)
-    {
-        var p = WorldOf(img.Node);
-        var anchor = new Vector2(p.X, p.Y + NumberLift * NumberUnit);
-        if (isNear)
-            anchor.X = isPlayer2 ? p.X + (2.2f + Attackoffset) * NumberUnit : p.X - (Attackoffset + 2.2f) * NumberUnit;
-        if (!isDong)
-        {
-            yield return Wait.Seconds(wait);
-            ShowNumber(value, img, xueSlider, xueValue, isbaoji, isShanghai, ismf, anchor);
-            yield break;
-        }
-        float d = (isPlayer2 ? -0.7f : 0.7f) * NumberUnit;
-        bool delayed = atType is 3 or 4 or 5 && wait > 0;
-        if (delayed)
-        {
-            yield return Wait.Seconds(wait);
-            wait = 0;
-        }
-        if (isShanghai && !img.Node.IsDestroyed)
-            HitReaction(img, p, d, delayed);
-        yield return wait > 0 ? Wait.Seconds(wait) : null;
-        if (isShanghai)
-        {
-            yield return Wait.Seconds(ReactionSwing);
-            if (!img.Node.IsDestroyed)
-                ReactionBack(img, p);
-        }
-        ShowNumber(value, img, xueSlider, xueValue, isbaoji, isShanghai, ismf, anchor);
-    }
-
-    private void HitReaction(Picture img, Vector2 p, float d, bool delayed)
-    {
-        var n = img.Node;
-        n.Rotation = 0;
-        n.Scale = new Vector2(1, n.Scale.Y);
-        img.Color = Color.White;
-        SetWorld(n, p);
-        var red = new Color(255, 0, 0);
-        var seq = Tween.Sequence().SetTarget(img);
-        seq.Insert(0, n.ScaleX(0.85f, ReactionPush));
-        seq.Insert(0, img.ColorTo(red, ReactionPush));
-        if (delayed)
-        {
-            seq.Insert(0, n.RotateTo(20, ReactionDelayedSwing).SetEase(Ease.OutSine));
-            seq.Insert(0, WorldX(n, p.X + d, ReactionDelayedSwing).SetEase(Ease.OutSine));
-            return;
-        }
-        seq.Insert(0, n.RotateTo(-15, ReactionPush));
-        seq.Insert(0, WorldTo(n, new Vector2(p.X + 0.7f * d, p.Y - 0.5f * NumberUnit), ReactionPush));
-        seq.Insert(ReactionPush, WorldX(n, p.X + d, ReactionSwing - ReactionPush).SetEase(Ease.OutSine));
-        seq.Insert(ReactionPush, n.RotateTo(20, ReactionSwing - ReactionPush).SetEase(Ease.OutSine));
-        seq.Insert(ReactionPush, WorldY(n, p.Y, ReactionSwing - ReactionPush));
-    }
-
-    // Moves in world space, so that a creature put back under its slot mid-move still ends where it should.
-    private Tweener<Vector2> WorldTo(Node n, Vector2 to, float duration) =>
-        Tween.To(() => WorldOf(n), v => SetWorld(n, v), to, duration).SetTarget(n);
-
-    private Tweener<float> WorldX(Node n, float x, float duration) =>
-        Tween.To(() => WorldOf(n).X, v => SetWorld(n, WorldOf(n) with { X = v }), x, duration).SetTarget(n);
-
-    private Tweener<float> WorldY(Node n, float y, float duration) =>
-        Tween.To(() => WorldOf(n).Y, v => SetWorld(n, WorldOf(n) with { Y = v }), y, duration).SetTarget(n);
-
-    private void ReactionBack(Picture img, Vector2 p)
-    {
-        var n = img.Node;
-        Tween.Kill(img);
-        var seq = Tween.Sequence().SetTarget(img);
-        seq.Insert(0, n.RotateTo(0, 0.1f));
-        seq.Insert(0, img.ColorTo(Color.White, 0.1f));
-        seq.Insert(0, n.ScaleX(1f, 0.1f));
-        // The nudge of +0.5 over 0.1 s runs alone until the move home takes over at 0.05 s.
-        seq.Insert(0, WorldX(n, WorldOf(n).X + 0.25f * NumberUnit, 0.05f));
-        seq.Insert(0.05f, WorldTo(n, p, 0.12f).SetEase(Ease.OutSine));
-    }
-
-    private void ShowNumber(string value, Picture img, BattleBar bar, int hpValue, bool isbaoji, bool isShanghai, bool ismf, Vector2 anchor)
-    {
-        var number = SN.Make(skillsView, ismf);
-        SetWorld(number.Node, anchor);
-        number.setText(value, isbaoji, isShanghai);
-        bar.Set(hpValue);
-    }
-
-    /// <summary>
-    /// The dodge: the creature slides 3.5 units away from the acting side in 0.1 s and, <paramref name="retime"/> + 0.5 s
-    /// later, slides back in 0.1 s.
-    /// </summary>
-    public void IeShanBiAnim(Picture img, float retime, bool isPlayer2) => Run(ShanBi(img, retime, isPlayer2));
-
-    private IEnumerator ShanBi(Picture img, float retime, bool isPlayer2)
-    {
-        var n = img.Node;
-        var home = WorldOf(n);
-        float away = (isPlayer2 ? -3.5f : 3.5f) * NumberUnit;
-        WorldX(n, home.X + away, 0.1f);
-        yield return Wait.Seconds(retime + 0.5f);
-        if (!n.IsDestroyed)
-            WorldTo(n, home, 0.1f).SetEase(Ease.OutSine);
-    }
-}
+namespace Game.Battle.Stage;
 
 /// <summary>
 /// The number pictures of one battle screen: the five digit sets (heal, damage, critical, magic, magic critical),
@@ -282,7 +125,7 @@ public sealed class Shanghai : Behaviour
             // Beside the number, on its left, level with where its digits settle.
             mark.CanvasPosition = Node.CanvasPosition;
             mark.AnchoredPosition += new Vector2(-(text.Length * ShangNumber.DigitStep * 0.75f + ShangNumber.MarkSize.X * 0.45f),
-                MoveControl.NumberSettle * MoveControl.NumberUnit / StageLayout.BoardScale);
+                DamageNumbers.NumberSettle * DamageNumbers.NumberUnit / StageLayout.BoardScale);
             mark.SetSiblingIndex(Math.Max(0, Node.SiblingIndex));
             var pic = mark.GetComponent<Picture>()!;
             pic.Sprite = isShanghai ? baojiGm : baojiGmJiaXue;
@@ -302,7 +145,7 @@ public sealed class Shanghai : Behaviour
             var node = numImg != null ? numImg.Get(Node) : new Node("num", Node);
             var im = node.GetOrAddComponent<Picture>();
             im.Sprite = digit < set.Length ? set[digit] : null;
-            im.Color = new Color(255, 255, 255, 0);
+            im.Color = Color.White.Fade(0);
             node.SetAnchor(0.5f, 0.5f).SetPivot(0.5f, 0.5f);
             node.SizeDelta = ShangNumber.DigitSize;
             node.AnchoredPosition = new Vector2(left + k * ShangNumber.DigitStep, 0);
@@ -321,15 +164,15 @@ public sealed class Shanghai : Behaviour
         var seq = show ??= Tween.Sequence().SetTarget(Node);
         var n = im.Node;
         float y0 = n.AnchoredPosition.Y;
-        float unit = MoveControl.NumberUnit / StageLayout.BoardScale;
+        float unit = DamageNumbers.NumberUnit / StageLayout.BoardScale;
         seq.Insert(waitTime, im.FadeTo(1, 0.3f));
         if (isbaoji)
         {
             n.Scale = new Vector2(3f);
             seq.Insert(waitTime + 0.3f, n.ScaleTo(1.5f, 0.3f));
         }
-        seq.Insert(waitTime, n.MoveY(y0 + MoveControl.NumberRise * unit, 0.2f));
-        seq.Insert(waitTime + 0.2f, n.MoveY(y0 + MoveControl.NumberSettle * unit, 0.2f));
+        seq.Insert(waitTime, n.MoveY(y0 + DamageNumbers.NumberRise * unit, 0.2f));
+        seq.Insert(waitTime + 0.2f, n.MoveY(y0 + DamageNumbers.NumberSettle * unit, 0.2f));
         seq.Insert(waitTime + 0.9f, im.FadeTo(0, 0.5f));
         seq.InsertCallback(waitTime + 1.4f, () =>
         {
