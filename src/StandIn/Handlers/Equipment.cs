@@ -279,7 +279,7 @@ internal static class Equipment
                 return Reply.Fail("该生物的刷新成长次数已用完");
             var scroll = player.Items.FirstOrDefault(i => Text(i, "wupinId") == ReRollScrollId && Whole(i, "count") >= 1);
             if (scroll == null)
-                return Reply.State("3", "刷新成长需要【成长洗练石】");
+                return Reply.State("3", "刷新成长需要【" + Content.Catalog.Item(ReRollScrollId)!.Name + "】");
             string scrollId = Text(scroll, "id");
             Items.Take(player, scroll, 1);
             float cap = GrowthCap(creature);
