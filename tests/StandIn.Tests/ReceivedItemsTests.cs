@@ -62,8 +62,15 @@ public sealed class ReceivedItemsTests(StandInFixture fixture) : StandInTest(fix
     [
         "daily sign-in", "opening sign-in", "shop", "gift box", "grand box", "wish", "ten-draw of equipment", "ten-draw of genes",
         "points shop equipment", "points shop gene", "crystal shop", "arena reward", "first clear", "star chest", "chest pick",
-        "gift code", "rebirth",
+        "gift code", "rebirth", "sacrifice", "seal", "recycling for cells", "fusion of equipment", "fusion of genes",
     ];
+
+    /// <summary>A new creature of the player, off the board and wearing nothing; gives its id.</summary>
+    private string NewCreature(string type = "29", int level = 12)
+    {
+        lock (Player)
+            return (string)Handlers.AdventureRewards.NewCreature(server.State, Player, type, level)["id"]!;
+    }
 
     private async Task<JsonObject> Play(string flow)
     {
@@ -131,6 +138,41 @@ public sealed class ReceivedItemsTests(StandInFixture fixture) : StandInTest(fix
                 return await Post("Option2/exchangeCdKey", ("cdKey", "QV2024"), ("mainIp", "127.0.0.1"));
             case "rebirth":
                 return await Post("Monster/zhuanSheng", ("usermid", "5001"));
+            case "sacrifice":
+                return await Post("Monster/xianjiMos", ("userMid", NewCreature()));
+            case "seal":
+                {
+                    string bottle = Add("1101");
+                    return await Post("Shop/useWuPin", ("uwpId", bottle), ("useCt", "1"), ("usMid", NewCreature()));
+                }
+            case "recycling for cells":
+                {
+                    string id = NewCreature("31");
+                    lock (p)
+                        p.Recycling = new Handlers.RecyclingTask
+                        {
+                            Day = Handlers.TrainingCentre.Now(server.State) / 86400, Left = 3, Mid = "31", Name = "哥布林", Reward = "c&2",
+                        };
+                    return await Post("FuLi/receiveMonsterHuiShou", ("usMid", id));
+                }
+            case "fusion of equipment":
+            case "fusion of genes":
+                {
+                    bool genes = flow.EndsWith("genes", StringComparison.Ordinal);
+                    var ids = new List<string>();
+                    lock (p)
+                    {
+                        p.Level = Math.Max(p.Level, Handlers.Workshop.FusionLevel);
+                        p.Gold = Math.Max(p.Gold, 1_000_000);
+                        for (int i = 0; i < (genes ? 2 : 5); i++)
+                        {
+                            var piece = genes ? Handlers.Workshop.Gene(p, "1201", 2, "") : Handlers.Workshop.Piece(p, "2901", 1, new Random(i));
+                            p.Items.Add(piece);
+                            ids.Add((string)piece["id"]!);
+                        }
+                    }
+                    return await Post(genes ? "Option2/rongLianJy" : "Option2/rongLian", ("wpInfo", string.Concat(ids.Select(i => i + "|"))));
+                }
             default:
                 throw new ArgumentException(flow);
         }

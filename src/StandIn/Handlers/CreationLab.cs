@@ -524,7 +524,7 @@ public sealed class RecyclingTask
 /// </summary>
 internal static class Recycling
 {
-    public const int PerDay = 3, RefreshCost = 10, Fame = 5;
+    public const int PerDay = 3, RefreshCost = 10;
     public const string DoneText = "今日回收已完成";
     public const string WrongText = "该生物不符合回收要求";
     public const string FieldedText = "出战中的生物不能回收";
@@ -580,7 +580,7 @@ internal static class Recycling
         task.Variant = false;
         task.Level = 0;
         task.Skills = "";
-        task.Reward = rng.Next(2) == 0 ? "z&" + (15 + rng.Next(4) * 5).ToString(Inv) : "c&2";
+        task.Reward = World.Rewards.RecyclingReward(rng);
     }
 
     private static JsonObject Reply(Role player, RecyclingTask task, JsonObject reply, int fame)
@@ -617,7 +617,7 @@ internal static class Recycling
         var creature = player.Creatures.FirstOrDefault(c => (string?)c["id"] == umid);
         if (creature == null)
             return Game.Fail(CreationLab.NoCreatureText);
-        if ((string?)creature["mid"] != task.Mid || task.Variant && (string?)creature["isBY"] != "1")
+        if (Protagonist.Is(creature) || (string?)creature["mid"] != task.Mid || task.Variant && (string?)creature["isBY"] != "1")
             return Game.Fail(WrongText);
         if (Formation.PositionOf(creature) > 0)
             return Game.Fail(FieldedText);
@@ -634,22 +634,13 @@ internal static class Recycling
         else
         {
             string cell = (1 + new Random(player.UserId + task.Left).Next(7)).ToString(Inv);
-            var stack = player.Items.FirstOrDefault(i => (string?)i["wupinId"] == cell);
-            if (stack == null)
-            {
-                int id = player.Items.Select(i => int.TryParse((string?)i["id"], NumberStyles.Integer, Inv, out int n) ? n : 0)
-                    .DefaultIfEmpty(player.UserId * 10).Max() + 1;
-                stack = CreationLab.Cell(id, cell, 0);
-                player.Items.Add(stack);
-            }
-            int have = int.TryParse((string?)stack["count"], NumberStyles.Integer, Inv, out int c) ? c : 0;
-            stack["count"] = (have + amount).ToString(Inv);
+            var stack = DemoPlayers.AddItem(player, cell, amount);
             paid.Add(stack.DeepClone());
         }
-        player.Earn(Coin.Fame, Fame);
+        player.Earn(Coin.Fame, World.Rewards.RecyclingFame);
         task.Left--;
         Ask(player, task);
-        var reply = Reply(player, task, Game.Ok("回收成功，获得奖励"), Fame);
+        var reply = Reply(player, task, Game.Ok("回收成功，获得奖励"), World.Rewards.RecyclingFame);
         reply["wpData"] = paid;
         reply["rmMid"] = umid;
         return reply;

@@ -58,6 +58,18 @@ internal static class Rewards
     /// <summary>The arena's stamina fruit.</summary>
     public const string ArenaFruit = "1004";
 
+    // ---------------------------------------------------------------- the creation lab's recycling
+
+    /// <summary>
+    /// What a handed-in creature of the day's request pays, as the request shows it ("z&amp;N" diamonds or "c&amp;N"
+    /// cells of a random race): 15 to 30 diamonds or two cells, half and half.
+    /// </summary>
+    public static string RecyclingReward(Random rng) =>
+        rng.Next(2) == 0 ? "z&" + (15 + rng.Next(4) * 5).ToString(System.Globalization.CultureInfo.InvariantCulture) : "c&2";
+
+    /// <summary>The fame each handed-in creature pays beside its reward.</summary>
+    public const int RecyclingFame = 5;
+
     // ---------------------------------------------------------------- sign-ins, codes, boxes, wishes, draws
 
     /// <summary>The daily sign-in's seven rewards.</summary>
