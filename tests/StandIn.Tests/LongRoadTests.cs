@@ -407,8 +407,16 @@ public sealed class LongRoadTests(ITestOutputHelper output) : IAsyncLifetime
             // A market bid on the cheapest auction, once the diamonds reach it.
             if (bid == null)
             {
-                var auctions = (await Post("Shop/getShopMonList", ("page", "0"), ("orderByType", "6")))["data"]!.AsArray();
-                var cheapest = auctions.OrderBy(a => long.Parse((string)a!["price"]!, CultureInfo.InvariantCulture)).FirstOrDefault();
+                // Every running auction, page by page: the cheapest one is the new player's first bid.
+                var auctions = new List<JsonNode>();
+                for (int page = 0; ; page++)
+                {
+                    var list = await Post("Shop/getShopMonList", ("page", page.ToString(CultureInfo.InvariantCulture)), ("orderByType", "6"));
+                    auctions.AddRange(list["data"]!.AsArray().Select(a => a!));
+                    if (I(list["nex"]) == 0)
+                        break;
+                }
+                var cheapest = auctions.OrderBy(a => long.Parse((string)a["price"]!, CultureInfo.InvariantCulture)).FirstOrDefault();
                 if (cheapest != null && role.Diamonds >= Handlers.Market.NextBid(long.Parse((string)cheapest["price"]!, CultureInfo.InvariantCulture)))
                 {
                     long price = Handlers.Market.NextBid(long.Parse((string)cheapest["price"]!, CultureInfo.InvariantCulture));
