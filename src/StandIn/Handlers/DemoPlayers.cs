@@ -123,8 +123,8 @@ internal static class DemoPlayers
         fox["bdSkIndex"] = "2";
         role.Creatures.Add(fox);
         int id = role.Items.Select(i => int.Parse((string)i["id"]!, inv)).DefaultIfEmpty(9000).Max() + 1;
-        // One stack a type: the stacks given below by count are left out of the samplers.
-        string[] counted = ["1034", "30001", "30002"];
+        // One stack a type: the stacks the role has and those given below by count are left out of the samplers.
+        var counted = role.Items.Select(i => (string?)i["wupinId"]).Concat(["1034", "30001", "30002"]).ToHashSet();
         foreach (var t in Content.Catalog.Items.Where(i => i.Kind is "道具" or "礼盒" && string.CompareOrdinal(i.Id, "1010") > 0 && i.Id.Length == 4 && i.Id[0] == '1' && !counted.Contains(i.Id)).Take(22))
             role.Items.Add(Item(id++, t.Id, 1 + id % 7));
         foreach (var t in Content.Catalog.Items.Where(i => i.Kind is "材料" or "细胞" or "孢子" && !counted.Contains(i.Id)).Take(9))
