@@ -28,11 +28,16 @@ public enum IconArt
 
 /// <summary>
 /// An item type: its id, name, kind (the Chinese kind name the server sends as "zname"), icon id, description,
-/// quality 1 (common) to 6 (best) and, for a gene, the creature type it shows.
+/// quality 1 (common) to 6 (best), which is also the level a new piece of it has, for a gene the creature type it
+/// shows, and for a piece that is worn (equipment, genes) the attributes it gives its wearer, by the creature's keys.
 /// </summary>
 public sealed record ItemType(
     string Id, string Name, string Kind, string IconId, string Description, int Quality, IconArt Art,
-    string? CreatureId = null, uint? Tint = null);
+    string? CreatureId = null, uint? Tint = null, IReadOnlyList<string>? Gives = null)
+{
+    /// <summary>The level a new stack or piece of this type has: its quality, 1 and up.</summary>
+    public int Level => Math.Max(1, Quality);
+}
 
 /// <summary>A personality: two pairs of an attribute key and the change it makes.</summary>
 public sealed record Personality(string Id, string Name, string Des, string Field1, string Value1, string Field2, string Value2);

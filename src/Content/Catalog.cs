@@ -194,29 +194,29 @@ public static class Catalog
     {
         var list = new List<ItemType>
         {
-            // The first ten and the first six pieces of equipment keep the ids and icons the demo players use.
+            // The first ten keep the icons the demo players use; their meanings are the ones the game's screens give them.
             new("1001", "小体力药水", "道具", "1", "恢复20点体力", 1, IconArt.Potion, Tint: 0xFFE84A4A),
             new("1002", "大体力药水", "道具", "2", "恢复60点体力", 2, IconArt.BigPotion, Tint: 0xFFE84A4A),
-            new("1003", "金币袋", "道具", "3", "打开获得10000金币", 2, IconArt.GoldBag),
-            new("1004", "钻石袋", "道具", "4", "打开获得100钻石", 3, IconArt.DiamondBag),
-            new("1005", "经验书", "道具", "5", "使用后宠物获得5000经验", 2, IconArt.Book, Tint: 0xFF3E7BD8),
-            new("1006", "进化石", "道具", "6", "宠物进阶所需材料", 3, IconArt.EvolveStone),
+            new("1003", "许愿星", "道具", "3", "在冒险地图许下心愿，增加5次冒险次数", 2, IconArt.Crystal, Tint: 0xFFF0D040),
+            new("1004", "野果", "道具", "4", "香甜的野果，吃下后恢复10点体力", 1, IconArt.Food, Tint: 0xFFE8503A),
+            new("1005", "部落迁徙令", "道具", "5", "为你的部落选择一个新的种族", 3, IconArt.Card, Tint: 0xFF3EA86A),
+            new("1006", "钻石袋", "道具", "6", "打开获得30钻石", 3, IconArt.DiamondBag),
             new("1007", "盘古石", "盘古石", "7", "可让宠物领悟技能", 4, IconArt.SkillStone),
-            new("1008", "火龙基因", "基因", "8", "集齐可合成火龙", 4, IconArt.Gene, CreatureId: "101"),
-            new("1009", "改名卡", "道具", "9", "可修改角色名称一次", 2, IconArt.Card),
-            new("1010", "扫荡券", "道具", "10", "可扫荡已通关的关卡", 1, IconArt.Ticket),
+            new("1008", "火龙基因", "基因", "8", GeneText("小火龙"), 4, IconArt.Gene, CreatureId: "101", Gives: GeneGives),
+            new("1009", "游戏币", "道具", "9", "冒险关卡中进行小游戏时自动消耗一枚", 2, IconArt.Coin, Tint: 0xFF60C0F0),
+            new("1010", "仇恨令", "道具", "10", "强行PK好友时消耗一个", 2, IconArt.Card, Tint: 0xFFD03030),
         };
         (string Name, string Kind, string Des, int Quality, IconArt Art, uint Tint)[] goods =
         [
             ("小魔法药水", "道具", "恢复宠物30点魔法", 1, IconArt.Potion, 0xFF3C7DF0),
             ("大魔法药水", "道具", "恢复宠物90点魔法", 2, IconArt.BigPotion, 0xFF3C7DF0),
             ("技能绑定石", "道具", "绑定生物的一个技能，学习新技能时必定不会遗忘该技能", 3, IconArt.Gem, 0xFF4ED8C8),
-            ("万能药剂", "道具", "恢复宠物全部生命与魔法", 4, IconArt.BigPotion, 0xFFE8C040),
+            ("经验书", "道具", "使用后上阵生物各获得5000经验", 2, IconArt.Book, 0xFF3E7BD8),
             ("中级经验书", "道具", "使用后宠物获得20000经验", 3, IconArt.Book, 0xFF9A52E0),
-            ("高级经验书", "道具", "使用后宠物获得80000经验", 4, IconArt.Book, 0xFFE8A030),
+            ("高级经验书", "道具", "使用后上阵生物各获得80000经验", 4, IconArt.Book, 0xFFE8A030),
             ("技能卷轴", "道具", "随机获得一个技能", 3, IconArt.Scroll, 0xFFD8C08A),
-            ("遗忘卷轴", "道具", "可让宠物遗忘一个技能", 2, IconArt.Scroll, 0xFF8AA0D8),
-            ("洗炼卷轴", "道具", "重置宠物的成长", 4, IconArt.Scroll, 0xFFE07060),
+            ("古老卷轴", "道具", "记载着远古文字的卷轴，可以出售换取金币", 2, IconArt.Scroll, 0xFF8AA0D8),
+            ("神秘卷轴", "道具", "蕴含神秘力量的卷轴，可以出售换取金币", 4, IconArt.Scroll, 0xFFE07060),
             ("性格重塑书", "道具", "随机更换宠物的性格", 3, IconArt.Book, 0xFF40B0A0),
             ("高级进化石", "道具", "宠物高阶进化所需材料", 4, IconArt.EvolveStone, 0xFFB050E0),
             ("传说进化石", "道具", "宠物传说进化所需材料", 5, IconArt.EvolveStone, 0xFFE84A4A),
@@ -285,7 +285,7 @@ public static class Catalog
             if (c.IsSkin || c.Id is "99999" or "171" || c.Id == "101") continue; // 101's gene is item 1008
             int id = 1201 + geneIndex;
             list.Add(new ItemType(id.ToString(Inv), c.Name + "基因", "基因", (601 + geneIndex).ToString(Inv),
-                $"集齐可合成{c.Name}", 3 + geneIndex % 3, IconArt.Gene, CreatureId: c.Id));
+                GeneText(c.Name), 3 + geneIndex % 3, IconArt.Gene, CreatureId: c.Id, Gives: GeneGives));
             geneIndex++;
         }
         list.AddRange(BuildEquipment());
@@ -320,11 +320,23 @@ public static class Catalog
         Retype(list, "1013", "技能绑定石", "道具", "可将生物的一个技能绑定，洗练时不会失去", 3, IconArt.Gem, 0xFF50C0F0);
         Retype(list, "1015", "月卡福利券", "道具", "可在福利中心领取月卡奖励", 3, IconArt.Ticket, 0xFF3C7DF0);
         Retype(list, "1041", "成长基金券", "道具", "可在福利中心领取成长基金", 3, IconArt.Ticket, 0xFF40B060);
-        list.Add(new ItemType("9", "角色改名卡", "道具", "963", "可修改角色名称一次", 2, IconArt.Card, Tint: 0xFF3C7DF0));
+        Retype(list, "1020", "名望令", "道具", "使用后获得100名望", 3, IconArt.Card, 0xFFE8B828);
+        Retype(list, "1030", "开服福利券", "道具", "可在福利中心兑换开服奖励", 2, IconArt.Ticket, 0xFFF08030);
+        Retype(list, "1035", "图鉴残页", "道具", "集齐20张可解锁一页生物图鉴", 2, IconArt.Scroll, 0xFFD8C08A);
+        Retype(list, "1037", "皮肤券", "道具", "可在生物皮肤界面兑换生物皮肤", 3, IconArt.Ticket, 0xFFE070C8);
+        // The wheel ticket's icon is named by its own id.
+        int ticket = list.FindIndex(i => i.Id == "1032");
+        list[ticket] = list[ticket] with { Name = "幸运抽奖券", Kind = "道具", Description = "可在奖励面板进行一次幸运抽奖", Quality = 3, Art = IconArt.Ticket, Tint = 0xFFF04A8A, IconId = "1032" };
+        list.Add(new ItemType("9", "忘情石", "道具", "963", "可修改角色名称一次", 2, IconArt.Gem, Tint: 0xFF3C7DF0));
+        list.Add(new ItemType("11", "变形怪基因", "基因", "250", GeneText("变形怪"), 3, IconArt.Gene, CreatureId: "171", Gives: GeneGives));
+        list.Add(new ItemType("13", "地精的金币", "道具", "251", "地精珍藏的金币，打开获得2000金币", 2, IconArt.GoldBag));
         list.Add(new ItemType("14", "熟练度卷轴", "道具", "964", "选择一个种族增加熟练度", 3, IconArt.Scroll, Tint: 0xFF9A52E0));
-        list.Add(new ItemType("19", "考古铲", "道具", "965", "可在考古中挖掘远古遗迹", 2, IconArt.Bone, Tint: 0xFFC8A060));
+        list.Add(new ItemType("19", "藏宝图", "道具", "965", "考古时挖掘古墓所需的地图", 2, IconArt.Scroll, Tint: 0xFFC8A060));
+        list.Add(new ItemType("1100", "名望录", "道具", "257", "记载着英雄事迹的书，使用后获得500名望", 4, IconArt.Book, Tint: 0xFFE8B828));
         list.Add(new ItemType("5001", "传奇转换石", "道具", "966", "将一只传奇生物转换为另一个种族", 5, IconArt.EvolveStone, Tint: 0xFFF0D040));
         list.Add(new ItemType("1101", "生物精魄瓶", "道具", "967", "将一只生物炼成精魄，获得它的基因", 4, IconArt.Potion, Tint: 0xFF60E0B0));
+        list.Add(new ItemType("1102", "高级精魄瓶", "道具", "258", "将一只生物炼成精魄，获得它的基因", 5, IconArt.Potion, Tint: 0xFF60A0F0));
+        list.Add(new ItemType("1103", "神级精魄瓶", "道具", "259", "将一只生物炼成精魄，获得它的基因", 6, IconArt.Potion, Tint: 0xFFF0A040));
         // The advancement stones, one per race in the order 普通 to 龙族, and the skin fragments.
         for (int r = 0; r < CellRaces.Count; r++)
         {
@@ -334,6 +346,26 @@ public static class Catalog
         }
         list.Add(new ItemType("7100", "皮肤碎片", "道具", "990", "可在皮肤界面兑换生物皮肤", 4, IconArt.SkinShard, Tint: 0xFFE070C8));
         return list;
+    }
+
+    /// <summary>What a gene gives its wearer.</summary>
+    private static readonly string[] GeneGives = ["shengming", "sAttack", "liliang"];
+
+    private static string GeneText(string creature) => $"{creature}的基因，装备后提升{Names(GeneGives)}";
+
+    /// <summary>The Chinese names of a creature's attribute keys, as the texts of the game name them.</summary>
+    public static readonly IReadOnlyDictionary<string, string> AttributeNames = new Dictionary<string, string>(StringComparer.Ordinal)
+    {
+        ["sAttack"] = "攻击", ["sHujia"] = "护甲", ["sFakang"] = "法抗", ["shengming"] = "生命", ["mofa"] = "魔法", ["speed"] = "速度",
+        ["baoji"] = "暴击", ["baojish"] = "暴击伤害", ["teGong"] = "特攻", ["liliang"] = "力量", ["moli"] = "魔力", ["minjie"] = "敏捷",
+        ["lingQi"] = "灵气", ["akQvValue"] = "悟性", ["minZhong"] = "命中", ["shanBi"] = "闪避", ["xixue"] = "吸血",
+    };
+
+    /// <summary>The attributes' names joined as a text says them: "攻击", "攻击和暴击", "生命、攻击和力量".</summary>
+    private static string Names(IReadOnlyList<string> keys)
+    {
+        var names = keys.Select(k => AttributeNames[k]).ToList();
+        return names.Count == 1 ? names[0] : string.Join("、", names.Take(names.Count - 1)) + "和" + names[^1];
     }
 
     /// <summary>Gives the type under <paramref name="id"/> a new name, kind, text and look; its icon id stays.</summary>
@@ -351,12 +383,17 @@ public static class Catalog
         ("神圣", 6, 0xFFFFF0B0), ("混沌", 6, 0xFFE04060),
     ];
 
-    private static readonly (string Name, IconArt Art, string Stat)[] Slots =
+    private static readonly (string Name, IconArt Art, string[] Gives)[] Slots =
     [
-        ("长剑", IconArt.Sword, "攻击"), ("战甲", IconArt.Armour, "护甲"), ("战靴", IconArt.Boots, "速度"), ("盾牌", IconArt.Shield, "护甲"),
-        ("戒指", IconArt.Ring, "暴击"), ("法袍", IconArt.Robe, "法抗"), ("头盔", IconArt.Helmet, "生命"), ("项链", IconArt.Necklace, "特攻"),
-        ("法杖", IconArt.Staff, "特攻"), ("战斧", IconArt.Axe, "攻击"),
+        ("长剑", IconArt.Sword, ["sAttack"]), ("战甲", IconArt.Armour, ["sHujia", "shengming"]), ("战靴", IconArt.Boots, ["speed"]),
+        ("盾牌", IconArt.Shield, ["sHujia"]), ("戒指", IconArt.Ring, ["baoji"]), ("法袍", IconArt.Robe, ["sFakang", "mofa"]),
+        ("头盔", IconArt.Helmet, ["shengming"]), ("项链", IconArt.Necklace, ["teGong"]), ("法杖", IconArt.Staff, ["teGong", "mofa"]),
+        ("战斧", IconArt.Axe, ["sAttack"]),
     ];
+
+    /// <summary>A piece of equipment: its text names what it gives.</summary>
+    private static ItemType Piece(string id, string name, string icon, string text, int quality, IconArt art, uint tint, string[] gives) =>
+        new(id, name, "装备", icon, $"{text}，提升{Names(gives)}", quality, art, Tint: tint, Gives: gives);
 
     private static IEnumerable<ItemType> BuildEquipment()
     {
@@ -368,19 +405,24 @@ public static class Catalog
         yield return new("2003", "成长洗练石", "道具", "970", "刷新生物的成长，可选择保留或放弃新的成长", 3, IconArt.EvolveStone, Tint: 0xFF70E070);
         yield return new("2004", "彩虹之泪", "道具", "971", "可改变异形生物的颜色", 4, IconArt.Crystal, Tint: 0xFFFF80C0);
         yield return new("2005", "缘分结", "道具", "972", "可重置生物的缘分", 3, IconArt.Feather, Tint: 0xFFF06080);
-        yield return new("2901", "铁剑", "装备", "101", "普通的铁剑", 1, IconArt.Sword, Tint: 0xFF8C8478);
-        yield return new("2902", "皮甲", "装备", "102", "结实的皮甲", 1, IconArt.Armour, Tint: 0xFFA86A3C);
-        yield return new("2903", "疾风靴", "装备", "103", "穿上后身轻如燕", 2, IconArt.Boots, Tint: 0xFF58C8A0);
-        yield return new("2904", "龙鳞盾", "装备", "104", "以龙鳞打造的盾牌", 4, IconArt.Shield, Tint: 0xFFE05030);
-        yield return new("2905", "法师长袍", "装备", "105", "蕴含魔力的长袍", 3, IconArt.Robe, Tint: 0xFF5A6AE0);
-        yield return new("2006", "暴君之戒", "装备", "106", "提升暴击的戒指", 4, IconArt.Ring, Tint: 0xFFE8B828);
+        yield return Piece("2901", "铁剑", "101", "普通的铁剑", 1, IconArt.Sword, 0xFF8C8478, ["sAttack"]);
+        yield return Piece("2902", "皮甲", "102", "结实的皮甲", 1, IconArt.Armour, 0xFFA86A3C, ["sHujia", "shengming"]);
+        yield return Piece("2903", "疾风靴", "103", "穿上后身轻如燕", 2, IconArt.Boots, 0xFF58C8A0, ["speed", "sHujia"]);
+        yield return Piece("2904", "龙鳞盾", "104", "以龙鳞打造的盾牌", 4, IconArt.Shield, 0xFFE05030, ["sHujia", "shengming"]);
+        yield return Piece("2905", "法师长袍", "105", "蕴含魔力的长袍", 3, IconArt.Robe, 0xFF5A6AE0, ["sFakang", "sHujia", "shengming"]);
+        yield return Piece("2006", "暴君之戒", "106", "暴君佩戴过的戒指", 4, IconArt.Ring, 0xFFE8B828, ["baoji", "baojish"]);
+        // The opening gift draw's cards: four A-grade pieces and the S-grade 霜剑.
+        yield return Piece("18", "炎魔战斧", "252", "燃着魔焰的战斧", 3, IconArt.Axe, 0xFFD8402A, ["sAttack", "baoji"]);
+        yield return Piece("32", "玄武战甲", "253", "以玄武甲壳打造的战甲", 3, IconArt.Armour, 0xFF2E8C78, ["sHujia", "shengming"]);
+        yield return Piece("36", "疾影战靴", "254", "踏影无痕的战靴", 3, IconArt.Boots, 0xFF6A48B8, ["speed", "shanBi"]);
+        yield return Piece("51", "星辉项链", "255", "闪烁星辉的项链", 3, IconArt.Necklace, 0xFFC8B8FF, ["teGong", "mofa"]);
+        yield return Piece("54", "霜剑", "256", "寒霜凝成的传世之剑", 4, IconArt.Sword, 0xFFB8ECFF, ["sAttack", "baoji", "speed"]);
         int id = 2007;
         foreach (var m in Materials)
             foreach (var s in Slots)
             {
                 int icon = 100 + (id - 2000);
-                yield return new ItemType(id.ToString(Inv), m.Name + s.Name, "装备", icon.ToString(Inv),
-                    $"以{m.Name}打造的{s.Name}，提升{s.Stat}", m.Quality, s.Art, Tint: m.Metal);
+                yield return Piece(id.ToString(Inv), m.Name + s.Name, icon.ToString(Inv), $"以{m.Name}打造的{s.Name}", m.Quality, s.Art, m.Metal, s.Gives);
                 id++;
             }
     }

@@ -14,7 +14,11 @@ namespace StandIn;
 /// </summary>
 internal static partial class Frame
 {
-    internal sealed record Result(string? Rejected, bool NoSession, Session? Session, string? FieldKey, long Counter, string? VersionName, string? RequestId = null);
+    internal sealed record Result(string? Rejected, bool NoSession, Session? Session, string? FieldKey, long Counter, string? VersionName, string? RequestId = null)
+    {
+        /// <summary>What a request without a session is told (state "-1").</summary>
+        public string GoneText { get; init; } = StandInState.NoSessionText;
+    }
 
     // yy-mm-dd-hh-mm-ss then the counter, "$" version "$" server id "$" user id.
     [GeneratedRegex(@"^(?<yy>\d{2})-(?<mi>[0-5]\d)-(?<dd>0[1-9]|[12]\d|3[01])-(?<hh>0[1-9]|1[0-2])-(?<mi2>[0-5]\d)-(?<ss>[0-5]\d)(?<n>\d{1,10})\$(?<ver>[^$]+)\$(?<sid>-?\d+)\$(?<uid>\d+)$", RegexOptions.CultureInvariant)]
@@ -73,15 +77,22 @@ internal static partial class Frame
     {
         static Result Refuse(string reason, bool noSession = false) => new(reason, noSession, null, null, 0, null);
 
-        // Session from the cookie header.
+        // Session from the cookie header: a live one, or (for a request that needs one) the one the role kept across a
+        // restart of the stand-in. A login is never made to take up a kept session.
         Session? session = null;
+        string? sessionCookie = null;
         foreach (var value in http.Headers.Cookie)
         {
             foreach (var pair in (value ?? "").Split(';'))
             {
-                session ??= server.State.FindSession(pair.Trim());
+                string cookie = pair.Trim();
+                if (cookie.StartsWith(StandInState.CookieName, StringComparison.Ordinal))
+                    sessionCookie ??= cookie;
+                session ??= server.State.FindSession(cookie);
             }
         }
+        if (session is null && sessionCookie is not null && options.RequiresSession)
+            session = server.State.FindSession(sessionCookie, server.Options.LocalKey);
 
         int reqIdIndex = -1, signIndex = -1;
         for (int i = 0; i < fields.Count; i++)
@@ -126,7 +137,7 @@ internal static partial class Frame
         long counter = long.Parse(m.Groups["n"].Value, CultureInfo.InvariantCulture);
 
         if (session is null && options.RequiresSession)
-            return Refuse("no session", noSession: true);
+            return Refuse("no session", noSession: true) with { GoneText = server.State.SessionGoneText(sessionCookie) };
 
         if (session is not null)
         {

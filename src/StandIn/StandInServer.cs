@@ -372,7 +372,7 @@ public sealed class StandInServer : IAsyncDisposable
         if (check.Rejected is { } reason)
         {
             Reject(path, reason, context.Request);
-            await WriteJsonAsync(context, check.NoSession ? Reply.State("-1", "登录超时,请重新登录") : Reply.Fail("非法请求")).ConfigureAwait(false);
+            await WriteJsonAsync(context, check.NoSession ? Reply.State("-1", check.GoneText) : Reply.Fail("非法请求")).ConfigureAwait(false);
             return;
         }
 
@@ -410,7 +410,7 @@ public sealed class StandInServer : IAsyncDisposable
         {
             bool noSession = e.Message == "no session";
             Reject(path, e.Message, context.Request);
-            await WriteJsonAsync(context, noSession ? Reply.State("-1", "登录超时,请重新登录") : Reply.Fail("参数错误")).ConfigureAwait(false);
+            await WriteJsonAsync(context, noSession ? Reply.State("-1", StandInState.NoSessionText) : Reply.Fail("参数错误")).ConfigureAwait(false);
             return;
         }
         catch (Exception e)

@@ -174,6 +174,18 @@ public sealed partial class Role
 
     /// <summary>The gift codes the player has used.</summary>
     public HashSet<string> UsedGiftCodes { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// The session the role's last login opened, by the SHA-256 of its cookie (the cookie itself is not kept), so that a
+    /// stand-in started again finds the session the client still holds; null before the first login.
+    /// </summary>
+    public string? SessionHash { get; set; }
+
+    /// <summary>The game server the kept session is on.</summary>
+    public string? SessionServer { get; set; }
+
+    /// <summary>The session the last login took over, by its hash: a request that still carries it is told so.</summary>
+    public string? TakenOverHash { get; set; }
 }
 
 /// <summary>A logged-in session, found by the cookie that the login set.</summary>
@@ -254,6 +266,10 @@ public sealed partial class StandInState : IDisposable
     private readonly Dictionary<string, Account> accounts = new(StringComparer.Ordinal);
     private readonly Dictionary<int, Account> owners = [];
     private readonly Dictionary<string, Session> sessions = new(StringComparer.Ordinal);
+
+    // The roles' kept sessions and the sessions a newer login took over, by cookie hash, to user id.
+    private readonly Dictionary<string, int> keptSessions = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, int> takenOver = new(StringComparer.Ordinal);
 
     private StandInState(StandInClock? clock) => Clock = clock ?? new();
 
@@ -354,7 +370,13 @@ public sealed partial class StandInState : IDisposable
                     owners.Remove(r.UserId);
             accounts[account.Name] = account;
             foreach (var r in account.Roles)
+            {
                 owners[r.UserId] = account;
+                if (r.SessionHash is { } kept)
+                    keptSessions[kept] = r.UserId;
+                if (r.TakenOverHash is { } gone)
+                    takenOver[gone] = r.UserId;
+            }
         }
         LearnCreatures(account);
     }
@@ -434,6 +456,58 @@ public sealed partial class StandInState : IDisposable
             return sessions.GetValueOrDefault(cookie);
     }
 
+    /// <summary>
+    /// The session of a cookie text: a live one, or the one a role's last login opened before the stand-in was started
+    /// again (found by the cookie's hash, which the role keeps), which becomes live again.
+    /// </summary>
+    internal Session? FindSession(string cookie, string localKey)
+    {
+        if (FindSession(cookie) is { } live)
+            return live;
+        if (!cookie.StartsWith(CookieName, StringComparison.Ordinal) || cookie.Length != CookieName.Length + CookieLength)
+            return null;
+        string hash = HashOf(cookie);
+        int userId;
+        lock (gate)
+            if (!keptSessions.TryGetValue(hash, out userId))
+                return null;
+        if (RoleOf(userId) is not { } role || role.SessionHash != hash)
+            return null;
+        var session = NewSession(cookie, userId, role.SessionServer ?? "1", localKey);
+        lock (gate)
+            return sessions.TryAdd(cookie, session) ? session : sessions[cookie];
+    }
+
+    /// <summary>
+    /// What a request without a live session is told: that another login took its session over, that the stand-in was
+    /// started again without it (a cookie the world does not know), or that it has no session at all.
+    /// </summary>
+    internal string SessionGoneText(string? cookie)
+    {
+        if (cookie is null)
+            return NoSessionText;
+        lock (gate)
+            return takenOver.ContainsKey(HashOf(cookie)) ? TakenOverText : RestartedText;
+    }
+
+    public const string NoSessionText = "登录超时,请重新登录";
+    public const string TakenOverText = "账号在其他地方登录,请重新登录";
+    public const string RestartedText = "服务器已重启,请重新登录";
+
+    /// <summary>The session cookie's name with its "=".</summary>
+    internal const string CookieName = "qvsid=";
+    private const int CookieLength = 26;
+
+    private static string HashOf(string cookie) =>
+        Convert.ToHexStringLower(SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(cookie)));
+
+    private Session NewSession(string cookie, int userId, string serverId, string localKey)
+    {
+        string fieldKey = cookie[^16..];
+        string token = Wire.QVCodeUtil.Encrypt(userId.ToString(System.Globalization.CultureInfo.InvariantCulture), fieldKey, localKey);
+        return new Session(this, cookie, fieldKey, token, userId, serverId);
+    }
+
     /// <summary>The live sessions.</summary>
     public IReadOnlyList<Session> Sessions
     {
@@ -444,31 +518,46 @@ public sealed partial class StandInState : IDisposable
         }
     }
 
-    /// <summary>Forgets every session (every cookie then answers "-1" on in-game endpoints) and the counters seen in them.</summary>
+    /// <summary>Forgets every session, kept ones too (every cookie then answers "-1" on in-game endpoints), and the counters seen in them.</summary>
     public void EndAllSessions()
     {
         lock (gate)
+        {
             sessions.Clear();
+            keptSessions.Clear();
+            takenOver.Clear();
+        }
     }
 
     /// <summary>
     /// Opens a session for <paramref name="role"/> on game server <paramref name="serverId"/>, ending the role's earlier
     /// sessions (a new login takes the role over). The cookie is "qvsid=" and 26 random letters and digits, so its last
-    /// 16 characters make a field key.
+    /// 16 characters make a field key. The role keeps the session by its cookie's hash (it joins the login's change set),
+    /// so the session outlives a restart of the stand-in.
     /// </summary>
     internal Session OpenSession(Role role, string serverId, string localKey)
     {
         const string alphabet = "ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz0123456789";
-        string cookie = "qvsid=" + RandomNumberGenerator.GetString(alphabet, 26);
-        string fieldKey = cookie[^16..];
-        string token = Wire.QVCodeUtil.Encrypt(role.UserId.ToString(System.Globalization.CultureInfo.InvariantCulture), fieldKey, localKey);
-        var session = new Session(this, cookie, fieldKey, token, role.UserId, serverId);
+        string cookie = CookieName + RandomNumberGenerator.GetString(alphabet, CookieLength);
+        var session = NewSession(cookie, role.UserId, serverId, localKey);
+        string hash = HashOf(cookie);
         lock (gate)
         {
             foreach (var old in sessions.Values.Where(x => x.UserId == role.UserId).ToList())
                 sessions.Remove(old.Cookie);
             sessions[cookie] = session;
+            if (role.SessionHash is { } earlier)
+            {
+                keptSessions.Remove(earlier);
+                if (role.TakenOverHash is { } older)
+                    takenOver.Remove(older);
+                takenOver[earlier] = role.UserId;
+                role.TakenOverHash = earlier;
+            }
+            keptSessions[hash] = role.UserId;
         }
+        role.SessionHash = hash;
+        role.SessionServer = serverId;
         return session;
     }
 }

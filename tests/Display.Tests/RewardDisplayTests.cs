@@ -144,7 +144,7 @@ public class RewardDisplayTests(StandInSession standIn) : IClassFixture<StandInS
             panel.openBaoXiang(1);
             Kit.RunUntil(host, () => panel.isLq, "the pick");
             var open = Shot(host, "chest-open.png", 40);
-            Assert.Equal(["1003", "1005", "2000"], panel.revealed);
+            Assert.Equal(["1003", "1014", "2000"], panel.revealed);
             foreach (var chest in panel.Ui.baoxiangs)
                 Assert.NotSame(QvResUtils.GenericPicture, chest.Sprite);
             // Each opened chest with its item, and the captions under them.

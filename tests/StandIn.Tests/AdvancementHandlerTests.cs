@@ -139,6 +139,46 @@ public sealed class AdvancementHandlerTests(StandInFixture fixture) : StandInTes
         Assert.Equal("3023&15", (string?)fox["skinId"]);
     }
 
+    [Fact]
+    public async Task The_protagonist_is_never_consumed_by_an_advancement_a_devouring_an_awakening_or_a_recycling()
+    {
+        await AsAsync("Monster2/getMonJinJieInfo", ("userMid", "0"));
+        var hero = Handlers.DemoPlayers.Creature(5498, "99999", "主宰者", "putong", 40, "11", "|1|2", pkPostion: 0, skinId: "-1");
+        Player.Creatures.Add(hero);
+        bool had = Player.OwnedSkins.TryGetValue("13", out int exp);
+        Player.OwnedSkins["13"] = 0;
+        var recycling = Player.Recycling;
+        // A day's recycling request that names the protagonist's own type.
+        Player.Recycling = new Handlers.RecyclingTask { Day = Handlers.TrainingCentre.Now(server.State) / 86400, Left = 3, Mid = "99999", Name = "主宰者", Reward = "z&15" };
+        try
+        {
+            var dragon = Named("金龙王");
+            string before = string.Join(";", Player.Creatures.Select(c => c.ToJsonString())) + Player.Items.Count;
+            foreach (var (action, fields, text) in new (string, (string, string)[], string)[]
+            {
+                ("Monster2/monAttUp", [("userMid", Id(dragon)), ("sUserMid", Id(hero))], "主宰者不能当作材料"),
+                ("Monster2/tunShi", [("userMid", Id(dragon)), ("sUserMid", Id(hero))], "主宰者不能被吞噬"),
+                ("Monster2/jueXing", [("skinId", "13"), ("sUserMid", Id(hero))], "主宰者不能当作材料"),
+                ("FuLi/receiveMonsterHuiShou", [("usMid", Id(hero))], "该生物不符合回收要求"),
+            })
+            {
+                var refused = await AsAsync(action, fields);
+                Assert.Equal(("0", text), ((string?)refused["state"], (string?)refused["msg"]));
+            }
+            Assert.Contains(hero, Player.Creatures);
+            Assert.Equal(before, string.Join(";", Player.Creatures.Select(c => c.ToJsonString())) + Player.Items.Count);
+        }
+        finally
+        {
+            Player.Creatures.Remove(hero);
+            Player.Recycling = recycling;
+            if (had)
+                Player.OwnedSkins["13"] = exp;
+            else
+                Player.OwnedSkins.Remove("13");
+        }
+    }
+
     private static JsonObject DemoPlayersCopy(JsonObject creature)
     {
         var copy = creature.DeepClone().AsObject();

@@ -51,14 +51,15 @@ public sealed class AdventureHandlerTests(StandInFixture fixture) : StandInTest(
         Assert.Equal("1", (string?)chests["data"]!["mapId"]);
         Assert.Equal("0", (string?)chests["eggLq"]);
         Assert.Equal(0, (int)chests["data"]!["lq10"]!);
-        int potions = int.Parse((string)player.Items.First(i => (string?)i["wupinId"] == "1001")["count"]!);
+        // The first chest pays stamina fruit first.
+        int potions = player.Items.Where(i => (string?)i["wupinId"] == "1004").Sum(i => int.Parse((string)i["count"]!));
         var paid = await Post("MapStarJl/sureStarLq", ("map", "1"), ("hid", "1"));
         Assert.Equal("1", (string?)paid["state"]);
         Assert.Equal(1, (int)paid["data"]!["lq10"]!);
         Assert.Equal((potions + 2).ToString(), (string?)paid["wuPins"]![0]!["count"]);
         Assert.Equal("0", (string?)(await Post("MapStarJl/sureStarLq", ("map", "1"), ("hid", "1")))["state"]);
         Assert.Equal("0", (string?)(await Post("MapStarJl/sureStarLq", ("map", "1"), ("hid", "3")))["state"]);
-        Assert.Equal((potions + 2).ToString(), (string?)player.Items.First(i => (string?)i["wupinId"] == "1001")["count"]);
+        Assert.Equal((potions + 2).ToString(), (string?)player.Items.First(i => (string?)i["wupinId"] == "1004")["count"]);
 
         // Stage 18 is blocked by an envoy; the envoy list comes encrypted under the local key.
         Assert.Equal("5", (string?)(await Post("PkInfo/maoxian", ("level", "18"), ("st", "0")))["state"]);

@@ -71,7 +71,7 @@ public sealed class EquipmentHandlerTests(StandInFixture fixture) : StandInTest(
         var off = await AsAsync("Monster/zhuangBeiUp", ("zbId", Id(sword)));
         Assert.Equal(("1", Id(elf)), (State(off), (string?)off["mos"]![0]!["id"]));
         Assert.Equal("0", (string?)sword["guaiWuId"]);
-        Assert.Equal(attack, Whole(elf, "sAttack") - Whole(second, "sAttack"));
+        Assert.Equal(attack, Whole(elf, "sAttack") - Whole(second, "sAttack") - Whole(gene, "sAttack")); // the gene gives attack too
         Assert.Equal("0", State(await AsAsync("Monster/zhuangBeiUp", ("zbId", Id(sword))))); // not worn
         Assert.Equal("1", State(await AsAsync("Monster/zhuangBei", ("guaiId", Id(skeleton)), ("zbId", Id(sword)))));
         Assert.Single(Player.Items, i => i == sword && (string?)i["guaiWuId"] == Id(skeleton));

@@ -56,4 +56,47 @@ public sealed class GrowthHandlerTests(StandInFixture fixture) : StandInTest(fix
             Assert.Equal("0", (string?)(await AsAsync("Monster2/reTianMing", ("usMid", target)))["state"]);
         Assert.Equal(19, Pills());
     }
+
+    [Theory]
+    [InlineData(1, 1.0f, 1.0f, 15)]
+    [InlineData(2, 1.0f, 1.0f, 32)]
+    [InlineData(10, 1.0f, 1.0f, 248)]
+    [InlineData(11, 1.0f, 1.0f, 303)]
+    [InlineData(23, 1.0f, 1.0f, 1412)]
+    [InlineData(2, 1.0f, 2.0f, 48)]
+    [InlineData(0, 2.5f, 1.5f, 0)]
+    public void The_refine_bonus_is_the_dialogs_own(int level, float growth, float czLv, int bonus) =>
+        Assert.Equal(bonus, Handlers.Growth.RefineBonus(level, growth, czLv));
+
+    [Fact]
+    public async Task Refining_a_level_adds_its_bonus_to_the_attribute_and_experience_alone_adds_nothing()
+    {
+        await AsAsync("Monster2/getMonReFineInfo", ("userMid", "0"));
+        var fox = Player.Creatures.First(c => (string?)c["name"] == "九尾狐" && (string?)c["level"] == "66");
+        foreach (var key in new[] { "refine_li", "refine_liVal", "refine_mo", "refine_moVal" })
+            fox.Remove(key);
+        fox["liliangAdd"] = "1.0";
+        fox["moliAdd"] = "1.0";
+        fox["czLv"] = "1.0";
+        string id = (string)fox["id"]!;
+        int strength = int.Parse((string)fox["liliang"]!, CultureInfo.InvariantCulture);
+        int magic = int.Parse((string)fox["moli"]!, CultureInfo.InvariantCulture);
+
+        // One 精炼石 is 30 experience of the 60 that leave level 0: the level and the strength stay.
+        var half = await AsAsync("Monster2/upReFine", ("userMid", id), ("type", "1"));
+        Assert.Equal(("1", "0", "30"), ((string?)half["state"], (string?)half["mData"]!["li"], (string?)half["mData"]!["liVal"]));
+        Assert.Equal(strength.ToString(CultureInfo.InvariantCulture), (string?)fox["liliang"]);
+
+        // The second reaches level 1: strength +15, as the dialog's "额外力量+15" says; the reply's creature carries it.
+        var up = await AsAsync("Monster2/upReFine", ("userMid", id), ("type", "1"));
+        Assert.Equal(("1", "1"), ((string?)up["state"], (string?)up["mData"]!["li"]));
+        Assert.Equal((strength + 15).ToString(CultureInfo.InvariantCulture), (string?)fox["liliang"]);
+        Assert.Equal((strength + 15).ToString(CultureInfo.InvariantCulture), (string?)up["newMons"]!["liliang"]);
+        Assert.Equal(magic.ToString(CultureInfo.InvariantCulture), (string?)fox["moli"]);
+
+        // A 高级精炼石 (150) takes magic power from level 0 over 60 to level 1 with 90 towards the 170 of level 2.
+        var big = await AsAsync("Monster2/upReFine", ("userMid", id), ("type", "6"));
+        Assert.Equal(("1", "90"), ((string?)big["mData"]!["mo"], (string?)big["mData"]!["moVal"]));
+        Assert.Equal((magic + 15).ToString(CultureInfo.InvariantCulture), (string?)fox["moli"]);
+    }
 }

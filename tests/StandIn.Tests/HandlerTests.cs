@@ -42,7 +42,9 @@ public sealed class HandlerTests(StandInFixture fixture) : StandInTest(fixture)
 
     [Theory]
     [InlineData("1001", "1", "20", 1)]
-    [InlineData("1004", "1", "100", 0)]
+    [InlineData("1004", "1", "10", 1)] // the stamina fruit, for gold too
+    [InlineData("13", "1", "20", 0)] // the goblin's gold
+    [InlineData("1006", "2", null, null)] // a diamond bag is never sold for diamonds
     [InlineData("2901", "2", null, null)] // equipment is not sold
     [InlineData("7777", "0", null, null)] // no such item
     public async Task Price_reply_follows_the_item(string wpId, string state, string? diamonds, int? canGold)

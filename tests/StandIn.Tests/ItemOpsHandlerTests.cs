@@ -51,7 +51,7 @@ public sealed class ItemOpsSpendTests(StandInFixture fixture) : ItemOpsHandlerTe
         Assert.Equal(("1", "1"), (State(rebirth), (string?)Creature("5001")["level"]));
         Assert.Equal(compasses - 1, Held(ItemOps.RebirthCompass));
         Assert.Equal(1, Held("2902", "装备")); // the armour stays
-        Assert.Equal("1005", (string?)rebirth["wpData"]![0]!["wupinId"]);
+        Assert.Equal(("1014", "经验书"), ((string?)rebirth["wpData"]![0]!["wupinId"], (string?)rebirth["wpData"]![0]!["name"]));
         Assert.Equal("0", State(await AsAsync("Monster/zhuanSheng", ("usermid", "5001")))); // already level 1
 
         // Colour: whole hues from 0 to 360 on a colour variant only.

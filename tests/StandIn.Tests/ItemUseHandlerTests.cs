@@ -35,7 +35,7 @@ public sealed class ItemUseHandlerTests(StandInFixture fixture) : StandInTest(fi
     public async Task The_use_request_refuses_bad_counts_worn_and_missing_items_and_a_good_one_spends_what_it_gives()
     {
         await Post("Shop/getShopList", ("type", "daoju", false));
-        Add(99001, "1003", 3);
+        Add(99001, "13", 3);
         Add(99002, "2010", 1, wpLevel: 3, guaiWuId: "5001");
         string before = Snapshot();
         foreach (var (id, count) in new[] { ("99001", "0"), ("99001", "abc"), ("99001", "4"), ("99001", "101"), ("99002", "1"), ("88888", "1") })
@@ -48,7 +48,7 @@ public sealed class ItemUseHandlerTests(StandInFixture fixture) : StandInTest(fi
         long gold = Player.Gold;
         var used = await Post("Shop/useWuPin", ("uwpId", "99001", false), ("useCt", "3", false), ("usMid", "-1", false));
         Assert.Equal(("13", "3"), ((string?)used["state"], (string?)used["rCount"]));
-        Assert.Equal(gold + 30000, Player.Gold);
+        Assert.Equal(gold + 3 * World.Rewards.Uses["13"].Amount, Player.Gold);
         Assert.Equal(Player.Gold.ToString(Inv), (string?)used["jinbi"]);
         Assert.DoesNotContain(Player.Items, i => (string?)i["id"] == "99001");
     }
@@ -92,7 +92,8 @@ public sealed class ItemUseHandlerTests(StandInFixture fixture) : StandInTest(fi
         Assert.Equal("9", (string?)main["qhLv"]);
         Assert.Equal("9", (string?)ok["wpData"]!["qhLv"]);
         string key = (string)ok["addAttKey"]!;
-        Assert.Contains(key, Handlers.ItemUse.RaisedKeys);
+        // The raised attribute is one the piece's type gives.
+        Assert.Contains(key, Content.Catalog.Item("2040")!.Gives!);
         Assert.DoesNotContain(Player.Items, i => (string?)i["id"] is "99101" or "99104");
     }
 
@@ -115,6 +116,25 @@ public sealed class ItemUseHandlerTests(StandInFixture fixture) : StandInTest(fi
         Assert.Null(piece["qhLv"]);
         Assert.DoesNotContain(Player.Items, i => (string?)i["id"] == "99202");
         Assert.Equal("4", (string?)Player.Items.Single(i => (string?)i["id"] == "99201")["count"]);
+    }
+
+    [Fact]
+    public async Task A_re_roll_is_never_free_a_piece_kept_at_level_zero_costs_one_charm_and_without_one_is_refused()
+    {
+        await Post("Shop/getShopList", ("type", "daoju", false));
+        Player.Items.RemoveAll(i => (string?)i["wupinId"] == "1021");
+        var piece = Add(99211, "2050", 1, wpLevel: 5);
+        piece["wpLevel"] = "0"; // as a world kept before every item had its level
+        string before = Snapshot();
+        Assert.Equal("0", (string?)(await Post("UserInfo/xiLian", ("usWuPinId", "99211", false)))["state"]);
+        Assert.Equal(before, Snapshot());
+        Add(99212, "1021", 3);
+        var ok = await Post("UserInfo/xiLian", ("usWuPinId", "99211", false));
+        Assert.Equal(("1", "99212"), ((string?)ok["state"], (string?)ok["rmId"]));
+        Assert.Equal("2", (string?)Player.Items.Single(i => (string?)i["id"] == "99212")["count"]);
+        // The new attributes are the ones the piece's type gives.
+        var gives = Content.Catalog.Item("2050")!.Gives!;
+        Assert.All(Handlers.Pieces.WholeKeys.Where(k => (string?)piece[k] is not (null or "0")), k => Assert.Contains(k, gives));
     }
 
     [Fact]

@@ -78,10 +78,12 @@ public sealed class MainScreenHandlerTests(StandInFixture fixture) : StandInTest
         Assert.Equal("0", (string?)(await AsAsync("Option2/exchangeCdKey", ("cdKey", "NOPE"), ("mainIp", "http://127.0.0.1/ZtBack/")))["state"]);
         var ok = await AsAsync("Option2/exchangeCdKey", ("cdKey", "XINSHOU"), ("mainIp", "http://127.0.0.1/ZtBack/"));
         Assert.Equal("1", (string?)ok["state"]);
-        var stack = ok["wps"]!.AsArray().Single()!;
-        Assert.Equal(("1010", "10", "扫荡券"), ((string?)stack["wupinId"], (string?)stack["count"], (string?)stack["name"]));
+        // The new player's code: stamina fruit and a diamond bag, each stack with its new total.
+        var stacks = ok["wps"]!.AsArray();
+        Assert.Equal(["野果", "钻石袋"], stacks.Select(s => (string?)s!["name"]));
         Assert.Equal("0", (string?)(await AsAsync("Option2/exchangeCdKey", ("cdKey", "XINSHOU"), ("mainIp", "x")))["state"]);
         var items = (await client.LoginAsync())["userWupin"]!.AsArray();
-        Assert.Contains(items, i => (string?)i!["wupinId"] == "1010" && (string?)i["count"] == "10" && (string?)i["id"] == (string?)stack["id"]);
+        foreach (var stack in stacks)
+            Assert.Contains(items, i => (string?)i!["id"] == (string?)stack!["id"] && (string?)i["count"] == (string?)stack["count"]);
     }
 }

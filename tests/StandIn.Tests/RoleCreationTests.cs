@@ -43,6 +43,10 @@ public sealed class RoleCreationTests(StandInFixture fixture) : StandInTest(fixt
         Assert.Equal(2, skills.Length - 1);
         var table = JsonNode.Parse(Content.MainDataFile.Bytes)!["skills"]!.AsArray();
         Assert.All(skills.Skip(1), id => Assert.Contains(table, t => (string?)t!["id"] == id && (string?)t["race"] == race));
+        // The three 普通细胞 for the first creation arrive with the reply, as received items do: the stack and its total.
+        var cells = Assert.Single(reply["wps"]!.AsArray())!;
+        Assert.Equal(("1", "普通细胞", "3"), ((string?)cells["wupinId"], (string?)cells["name"], (string?)cells["count"]));
+        Assert.Equal((string?)cells["id"], (string?)role.Items.Single()["id"]);
 
         // Kept: the next login finds the named role with its creature.
         Assert.Equal("小白龙", role.NickName);

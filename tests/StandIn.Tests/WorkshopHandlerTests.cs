@@ -119,7 +119,7 @@ public sealed class WorkshopHandlerTests(StandInFixture fixture) : StandInTest(f
         // A full page answers "2", the client's cue to offer the next page.
         for (int i = 0; Player.StoredItems.Count < Handlers.Warehouse.Places; i++)
             Player.StoredItems.Add(new JsonObject { ["ckid"] = "x" + i.ToString(CultureInfo.InvariantCulture), ["ckPage"] = "1", ["wupinId"] = "1002", ["count"] = "1" });
-        string other = (string)Player.Items.First(i => (string?)i["wupinId"] == "1005")["id"]!;
+        string other = (string)Player.Items.First(i => (string?)i["wupinId"] == "1014")["id"]!;
         Assert.Equal("2", (string?)(await AsAsync("WpAndMonStore/WpStoreThings", ("page", "1"), ("sid", other), ("type", "wupin"), ("count", "1")))["state"]);
 
         Player.Diamonds = 599;

@@ -6,7 +6,8 @@ namespace Content.Art;
 /// <summary>
 /// Creature models (256x256, the whole body on a transparent ground) and heads (128x128 round portraits in a
 /// gold-trimmed night-blue frame). Each race has its own body plan: dragons with wings, horns and tail; rock
-/// golems; winged elves; hooded undead; serpent-tailed naga; maned beasts; round common critters. The type id
+/// golems; winged elves; hooded undead; serpent-tailed naga; maned beasts; round common critters; and the kinds a name says (bats, spiders,
+/// foxes, the bull-headed warrior) their own figures. The type id
 /// seeds the colours, proportions and features, so every id looks different; a skin is drawn after its base
 /// type in other colours, with a halo and a crown.
 /// </summary>
@@ -31,6 +32,8 @@ public static partial class CreatureArt
         public bool Glitter;
         /// <summary>The body plan: the race's key, or a figure of its own ("unicorn", "guide").</summary>
         public string Plan = "";
+        /// <summary>A fox's tails: nine when its name says so.</summary>
+        public int Tails = 1;
         public required Seeded Rng;
     }
 
@@ -54,6 +57,8 @@ public static partial class CreatureArt
         look.Accent = Hue(new SKColor(0xFF, 0xD2, 0x40), rng.Range(-60, 200));
         look.Horn = Mix(new SKColor(0xF2, 0xE6, 0xC8), look.Body, rng.Range(0f, 0.35f));
         look.Skin = Mix(new SKColor(0xFF, 0xDD, 0xC4), C(race.Light), rng.Range(0.05f, 0.25f));
+        look.Plan = Figures.GetValueOrDefault(baseType.Id) ?? KindOf(baseType.Name) ?? race.Key;
+        KindColours(look, baseType.Name);
         if (type.IsSkin)
         {
             var srng = new Seeded(type.Id, "skin");
@@ -68,7 +73,6 @@ public static partial class CreatureArt
             look.Glitter = true;
         }
         if (type.Id == "99999") { look.Crown = true; look.Halo = true; look.Body = new SKColor(0x5A, 0x8C, 0xF0); }
-        look.Plan = Figures.GetValueOrDefault(baseType.Id, race.Key);
         Figure(look);
         return look;
     }
@@ -77,6 +81,10 @@ public static partial class CreatureArt
     internal static (float X, float Y, float R) HeadSpot(Look look) => look.Plan switch
     {
         "unicorn" => (110, 86, 44),
+        "bat" => (128, 104, 40),
+        "spider" => (128, 128, 44),
+        "fox" => (128, 96, 46),
+        "bull" => (128, 92, 46),
         "guide" => (128, 84, 46),
         "longzu" => (128, 92, 52),
         "juyan" => (128, 90, 54),
@@ -97,7 +105,7 @@ public static partial class CreatureArt
         }
         if (shadow)
         {
-            bool floats = look.Race.Key is "wangling";
+            bool floats = look.Race.Key is "wangling" || look.Plan == "bat";
             using var sh = Radial(new SKPoint(128, 236), 80, new SKColor(0, 0, 0, (byte)(floats ? 60 : 110)), new SKColor(0, 0, 0, 0));
             c.Save();
             c.Scale(1, 0.18f, 128, 236);
@@ -107,6 +115,10 @@ public static partial class CreatureArt
         switch (look.Plan)
         {
             case "unicorn": Unicorn(c, look); break;
+            case "bat": Bat(c, look); break;
+            case "spider": Spider(c, look); break;
+            case "fox": Fox(c, look, look.Tails); break;
+            case "bull": Bull(c, look); break;
             case "guide": Guide(c, look); break;
             case "longzu": Dragon(c, look); break;
             case "juyan": Golem(c, look); break;

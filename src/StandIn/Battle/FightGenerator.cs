@@ -222,15 +222,13 @@ public static partial class FightGenerator
                 int stars = StarsOf(fighters.Count(f => f.Side == 1 && !f.Summoned && f.Alive), fighters.Count(f => f.Side == 1 && !f.Summoned));
                 record["passStar"] = stars;
                 record["usJinBi"] = (52000 + seed * 10).ToString(Inv);
-                record["addMw"] = (5 * stars).ToString(Inv);
+                record["addMw"] = (World.Rewards.StageFamePerStar * stars).ToString(Inv);
                 record["shengliData"] = new JsonObject
                 {
-                    ["exp"] = (40 * stars).ToString(Inv),
-                    ["jinbi"] = (100 * stars).ToString(Inv),
-                    ["isShouCi"] = seed % 5 == 0 ? "1" : "0",
-                    ["wpData"] = seed % 2 == 0
-                        ? new JsonObject { ["id"] = "9001", ["wupinId"] = "1001", ["name"] = "小体力药水", ["wpCount"] = "1", ["count"] = "6" }
-                        : null,
+                    ["exp"] = (World.Rewards.StageExpPerStar * stars).ToString(Inv),
+                    ["jinbi"] = (World.Rewards.StageGoldPerStar * stars).ToString(Inv),
+                    ["isShouCi"] = "0",
+                    ["wpData"] = null,
                 };
                 record["showBx"] = seed % 2;
             }

@@ -7,16 +7,11 @@ namespace StandIn.Handlers;
 /// <summary>The activity endpoints: the daily seven-day sign-in, the server-opening sign-in and the opening-activities list.</summary>
 internal static class Activities
 {
-    /// <summary>The daily sign-in's seven rewards: item type id and count.</summary>
-    public static readonly (string WpId, int Count)[] DailyRewards =
-        [("1001", 2), ("1003", 1), ("1005", 2), ("1002", 1), ("1006", 3), ("1010", 5), ("1004", 1)];
+    /// <summary>The daily sign-in's seven rewards (the world's reward table).</summary>
+    public static IReadOnlyList<Rewards.Grant> DailyRewards => Rewards.DailySignIn;
 
     /// <summary>The server-opening sign-in's seven gifts: items on days 1 to 6, a creature (its type id) on day 7.</summary>
-    public static readonly (string Name, bool IsItem, string Id, int Count)[] OpeningGifts =
-    [
-        ("小体力药水", true, "1001", 5), ("金币袋", true, "1003", 2), ("经验书", true, "1005", 3), ("进化石", true, "1006", 2),
-        ("钻石袋", true, "1004", 1), ("扫荡券", true, "1010", 10), ("小火龙", false, "101", 1),
-    ];
+    public static IReadOnlyList<(string Name, bool IsItem, string Id, int Count)> OpeningGifts => Rewards.OpeningSignIn;
 
     /// <summary>The diamonds a missed day of the opening sign-in costs.</summary>
     public const int MakeUpPrice = 20;
@@ -70,7 +65,7 @@ internal static class Activities
     {
         // A day on or before the last one claimed is paid: a clock gone back claims nothing again.
         bool signed = player.DailySignedOn >= today;
-        if (!signed && player.DailySignDays >= DailyRewards.Length)
+        if (!signed && player.DailySignDays >= DailyRewards.Count)
             player.DailySignDays = 0;
         return signed;
     }
@@ -128,12 +123,12 @@ internal static class Activities
         lock (player)
         {
             int today = OpeningToday(player, Today(request, player));
-            bool over = today >= OpeningGifts.Length;
+            bool over = today >= OpeningGifts.Count;
             var reply = over ? Reply.State("2", "开服礼包活动已结束") : Reply.Ok();
             reply["qDay"] = today;
             var claimed = new JsonObject();
             var list = new JsonObject();
-            for (int day = 0; day < OpeningGifts.Length; day++)
+            for (int day = 0; day < OpeningGifts.Count; day++)
             {
                 var g = OpeningGifts[day];
                 claimed["qDay" + day.ToString(inv)] = player.OpeningSignClaimed.Contains(day) ? "1" : "0";
@@ -157,7 +152,7 @@ internal static class Activities
     private static JsonObject OpeningClaim(StandInRequest request, Role player)
     {
         var inv = CultureInfo.InvariantCulture;
-        if (!int.TryParse(request.Field("cDay"), NumberStyles.None, inv, out int day) || day >= OpeningGifts.Length)
+        if (!int.TryParse(request.Field("cDay"), NumberStyles.None, inv, out int day) || day >= OpeningGifts.Count)
             return Reply.Fail("没有这一天的礼包");
         lock (player)
         {

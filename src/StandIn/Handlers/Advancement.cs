@@ -91,6 +91,8 @@ internal static class Advancement
             return "材料生物不存在";
         if (ReferenceEquals(main, material))
             return "不可选择自己当作材料";
+        if (Protagonist.Is(material))
+            return Protagonist.NotMaterialText;
         string id = (string?)material["id"] ?? "";
         if (player.Items.Any(i => (string?)i["guaiWuId"] == id))
             return "携带装备的生物不允许当作材料";
@@ -223,6 +225,8 @@ internal static class Advancement
             if (Owned(player, id) is not { } creature)
                 return Reply.Fail("该宠物不存在");
             var target = Owned(player, targetId);
+            if (target != null && Protagonist.Is(target))
+                return Reply.Fail("主宰者不能被吞噬");
             if (MaterialFault(player, creature, target) is { } fault)
                 return Reply.Fail(fault.Replace("当作材料", "吞噬", StringComparison.Ordinal));
             player.Creatures.Remove(target!);

@@ -16,11 +16,14 @@ internal static class Adventure
     /// <summary>Stamina a stage or an envoy fight costs.</summary>
     public const int StaminaCost = 6;
 
+    /// <summary>The adventure fights the chapter screen shows for a day (stages are not counted against them).</summary>
+    public const int DailyFights = 10;
+
     /// <summary>The last stage of the campaign.</summary>
     public const int LastStage = 70;
 
-    /// <summary>The rewards of the chests at 10, 20 and 30 stars, the same in every chapter.</summary>
-    public static readonly string[] ChestRewards = ["1001*2|1003*1", "1005*3|1006*1|1003*2", "1008*1|1006*2|1004*1|1010*3"];
+    /// <summary>The rewards of the chests at 10, 20 and 30 stars, the same in every chapter (the world's reward table).</summary>
+    public static IReadOnlyList<string> ChestRewards => Rewards.StarChests;
 
     private static readonly CultureInfo Inv = CultureInfo.InvariantCulture;
 
@@ -34,6 +37,9 @@ internal static class Adventure
 
         /// <summary>The stage whose envoy last blocked the player (0: none).</summary>
         public int Blocked { get; set; }
+
+        /// <summary>The adventure fights the player wished for with the wish star, shown beside the day's own.</summary>
+        public int WishedFights { get; set; }
     }
 
     internal static State Of(Role player) => player.Adventure;
@@ -164,8 +170,14 @@ internal static class Adventure
             player.Earn(Coin.Fame, fame);
             record["usJinBi"] = player.Gold.ToString(Inv);
             data["isShouCi"] = first ? "1" : "0";
-            if (data["wpData"] is JsonObject item)
-                data["wpData"] = AddItem(player, item["wupinId"]!.ToString(), 1);
+            // A first clear pays its item; a stage won again pays none.
+            if (first)
+            {
+                var (wpId, count) = Rewards.FirstClear(level);
+                data["wpData"] = AddItem(player, wpId, count);
+            }
+            else
+                data["wpData"] = null;
             record["newMos"] = GainExp(player, int.Parse(data["exp"]!.ToString(), Inv), player.Creatures.Where(c => Formation.PositionOf(c) > 0));
             record["shuliandu"] = player.Proficiency.DeepClone();
             record["showBx"] = first ? 1 : 0;
@@ -361,7 +373,7 @@ internal static class Adventure
         var reply = ChestReply(player, index + 1);
         // The egg waits in every chapter whose tenth stage is cleared.
         reply["eggLq"] = AdventureRewards.EggReady(player, index + 1) && !AdventureRewards.EggTaken(player, index + 1) ? "0" : "1";
-        reply["dbCt"] = "10";
+        reply["dbCt"] = (DailyFights + Of(player).WishedFights).ToString(Inv);
         return reply;
     }
 

@@ -23,13 +23,10 @@ internal static class AdventureRewards
     public const string NoChestText = "没有可以开启的宝箱";
 
     /// <summary>The creature each chapter's egg hatches, by chapter from 1 (the list repeats).</summary>
-    public static readonly string[] EggCreatures = ["18", "25", "14", "9", "36", "38", "51"];
+    public static IReadOnlyList<string> EggCreatures => World.Rewards.EggCreatures;
 
-    /// <summary>What the chests may hold: item type and count.</summary>
-    public static readonly (string WpId, int Count)[] ChestPool =
-    [
-        ("1003", 1), ("1001", 3), ("2000", 1), ("1005", 2), ("1006", 1), ("1010", 5), ("1002", 1), ("1007", 1),
-    ];
+    /// <summary>What the chests may hold: item type and count (the world's reward table).</summary>
+    public static IReadOnlyList<World.Rewards.Grant> ChestPool => World.Rewards.ChestPool;
 
     /// <summary>What the reward endpoints keep per player beside the role.</summary>
     internal sealed class Extra
@@ -118,7 +115,7 @@ internal static class AdventureRewards
             var extra = Of(player);
             if (!extra.EggsTaken.Add(chapter))
                 return Reply.Fail(EggTakenText);
-            var creature = NewCreature(request.State, player, EggCreatures[(chapter - 1) % EggCreatures.Length], chapter);
+            var creature = NewCreature(request.State, player, EggCreatures[(chapter - 1) % EggCreatures.Count], chapter);
             var reply = Reply.Ok("孵化成功");
             reply["newMos"] = creature.DeepClone();
             return reply;
@@ -180,13 +177,13 @@ internal static class AdventureRewards
                 return Reply.Fail(NoChestText);
             extra.ChestsOwed--;
             int pick = extra.ChestsPicked++;
-            var won = ChestPool[(pick * 3) % ChestPool.Length];
+            var won = ChestPool[(pick * 3) % ChestPool.Count];
             var stack = DemoPlayers.AddItem(player, won.WpId, won.Count);
             var reply = Reply.Ok("");
             reply["wpData"] = stack.DeepClone();
             reply["ewWps"] = new JsonArray(
-                ChestPool[(pick * 3 + 1) % ChestPool.Length].WpId,
-                ChestPool[(pick * 3 + 2) % ChestPool.Length].WpId);
+                ChestPool[(pick * 3 + 1) % ChestPool.Count].WpId,
+                ChestPool[(pick * 3 + 2) % ChestPool.Count].WpId);
             return reply;
         }
     }

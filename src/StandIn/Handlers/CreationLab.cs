@@ -113,30 +113,26 @@ internal static class CreationLab
     }
 
     /// <summary>
-    /// Cells for the lab: a new role's three ordinary cells (its first creation), or a longer-standing player's stock
-    /// of several kinds. Each kind is one stack under the next free item id.
+    /// Cells for the lab: a new role's starter items (three ordinary cells for its first creation), or a longer-standing
+    /// player's stock of several kinds. Each kind is one stack under the next free item id; gives the stacks.
     /// </summary>
-    public static void StockCells(Role role, bool starter)
+    public static IReadOnlyList<JsonObject> StockCells(Role role, bool starter)
     {
-        (string Type, int Count)[] cells = starter ? [("1", 3)] : [("1", 6), ("2", 3), ("4", 2), ("7", 1)];
+        IEnumerable<World.Rewards.Grant> cells = starter ? World.Rewards.Starter : [new("1", 6), new("2", 3), new("4", 2), new("7", 1)];
         int id = role.Items.Select(i => int.TryParse((string?)i["id"], NumberStyles.Integer, Inv, out int n) ? n : 0)
             .DefaultIfEmpty(role.UserId * 10).Max() + 1;
+        var stacks = new List<JsonObject>();
         foreach (var (type, count) in cells)
-            role.Items.Add(Cell(id++, type, count));
+        {
+            var stack = Cell(id++, type, count);
+            role.Items.Add(stack);
+            stacks.Add(stack);
+        }
+        return stacks;
     }
 
     /// <summary>A stack of cells as the bag lists it: an ordinary stackable item of the cell type.</summary>
-    public static JsonObject Cell(int id, string type, int count)
-    {
-        var t = Content.Catalog.Items.First(i => i.Id == type);
-        var o = DemoPlayers.Item(id, "1001", count);
-        o["wupinId"] = t.Id;
-        o["iconId"] = t.IconId;
-        o["name"] = t.Name;
-        o["description"] = t.Description;
-        o["zname"] = t.Kind;
-        return o;
-    }
+    public static JsonObject Cell(int id, string type, int count) => DemoPlayers.Item(id, type, count);
 
     public const string RingType = "15";
     public const string SameText = "请选择两只不同的生物";
@@ -151,7 +147,7 @@ internal static class CreationLab
     private static string? FusionRefusal(Role player, JsonObject c)
     {
         string id = (string?)c["id"] ?? "";
-        if ((string?)c["mid"] == "99999")
+        if (Protagonist.Is(c))
             return ProtagonistText;
         if (player.Items.Any(i => (string?)i["guaiWuId"] == id))
             return WornText;
@@ -528,7 +524,7 @@ public sealed class RecyclingTask
 /// </summary>
 internal static class Recycling
 {
-    public const int PerDay = 3, RefreshCost = 10, Fame = 5;
+    public const int PerDay = 3, RefreshCost = 10;
     public const string DoneText = "今日回收已完成";
     public const string WrongText = "该生物不符合回收要求";
     public const string FieldedText = "出战中的生物不能回收";
@@ -584,7 +580,7 @@ internal static class Recycling
         task.Variant = false;
         task.Level = 0;
         task.Skills = "";
-        task.Reward = rng.Next(2) == 0 ? "z&" + (15 + rng.Next(4) * 5).ToString(Inv) : "c&2";
+        task.Reward = World.Rewards.RecyclingReward(rng);
     }
 
     private static JsonObject Reply(Role player, RecyclingTask task, JsonObject reply, int fame)
@@ -621,7 +617,7 @@ internal static class Recycling
         var creature = player.Creatures.FirstOrDefault(c => (string?)c["id"] == umid);
         if (creature == null)
             return Game.Fail(CreationLab.NoCreatureText);
-        if ((string?)creature["mid"] != task.Mid || task.Variant && (string?)creature["isBY"] != "1")
+        if (Protagonist.Is(creature) || (string?)creature["mid"] != task.Mid || task.Variant && (string?)creature["isBY"] != "1")
             return Game.Fail(WrongText);
         if (Formation.PositionOf(creature) > 0)
             return Game.Fail(FieldedText);
@@ -638,22 +634,13 @@ internal static class Recycling
         else
         {
             string cell = (1 + new Random(player.UserId + task.Left).Next(7)).ToString(Inv);
-            var stack = player.Items.FirstOrDefault(i => (string?)i["wupinId"] == cell);
-            if (stack == null)
-            {
-                int id = player.Items.Select(i => int.TryParse((string?)i["id"], NumberStyles.Integer, Inv, out int n) ? n : 0)
-                    .DefaultIfEmpty(player.UserId * 10).Max() + 1;
-                stack = CreationLab.Cell(id, cell, 0);
-                player.Items.Add(stack);
-            }
-            int have = int.TryParse((string?)stack["count"], NumberStyles.Integer, Inv, out int c) ? c : 0;
-            stack["count"] = (have + amount).ToString(Inv);
+            var stack = DemoPlayers.AddItem(player, cell, amount);
             paid.Add(stack.DeepClone());
         }
-        player.Earn(Coin.Fame, Fame);
+        player.Earn(Coin.Fame, World.Rewards.RecyclingFame);
         task.Left--;
         Ask(player, task);
-        var reply = Reply(player, task, Game.Ok("回收成功，获得奖励"), Fame);
+        var reply = Reply(player, task, Game.Ok("回收成功，获得奖励"), World.Rewards.RecyclingFame);
         reply["wpData"] = paid;
         reply["rmMid"] = umid;
         return reply;

@@ -34,7 +34,7 @@ internal static class DemoPlayers
         main.Creatures.Add(Creature(5003, "103", "森林精灵", "jingling", 6, "4", "|4|25", pkPostion: 0, skinId: "3015&7"));
         main.Creatures.Add(Creature(5004, "104", "骷髅法师", "wangling", 5, "12", "-1", pkPostion: 0, skinId: "-1", attUp: "moli*0.5&liliang*0"));
         main.Items.Add(Item(9001, "1001", 5));
-        main.Items.Add(Item(9002, "1005", 3));
+        main.Items.Add(Item(9002, "1014", 3));
         main.Items.Add(Item(9003, "1007", 1, skils: "|22"));
         main.Items.Add(Item(9004, "2901", 1, guaiWuId: "5001", sAttack: 25, wpLevel: 2, qhLv: 3));
         main.Items.Add(Item(9005, "2902", 1, sHujia: 18, shengming: 120, wpLevel: 1));
@@ -50,7 +50,7 @@ internal static class DemoPlayers
         main.DailySignDays = 3;
         main.OpeningSignStart = Activities.Today(state).AddDays(-3);
         main.OpeningSignClaimed.UnionWith([0, 1]);
-        main.Mails.Add(Mail("101", "欢迎来到游戏", "欢迎你,主宰者!这是一份新手礼物,请收下。", "1001*5&1003*1", "30", "2024-03-05"));
+        main.Mails.Add(Mail("101", "欢迎来到游戏", "欢迎你,主宰者!这是一份新手礼物,请收下。", "1001*5&13*1", "30", "2024-03-05"));
         main.Mails.Add(Mail("102", "维护补偿", "服务器已完成维护,送上补偿,祝你游戏愉快。", "1004*1", "6.5", "2024-03-08"));
         main.Mails.Add(Mail("103", "活动公告", "开服活动火热进行中,每日签到即可领取丰厚奖励。", "-1", "365", "2024-03-09"));
         main.ClaimedMails.Add("102");
@@ -123,14 +123,16 @@ internal static class DemoPlayers
         fox["bdSkIndex"] = "2";
         role.Creatures.Add(fox);
         int id = role.Items.Select(i => int.Parse((string)i["id"]!, inv)).DefaultIfEmpty(9000).Max() + 1;
-        foreach (var t in Content.Catalog.Items.Where(i => i.Kind is "道具" or "礼盒" && string.CompareOrdinal(i.Id, "1010") > 0 && i.Id.Length == 4 && i.Id[0] == '1').Take(22))
-            role.Items.Add(Item(id++, t.Id, 1 + id % 7, wpLevel: t.Quality));
-        foreach (var t in Content.Catalog.Items.Where(i => i.Kind is "材料" or "细胞" or "孢子").Take(9))
-            role.Items.Add(Item(id++, t.Id, 2 + id % 9, wpLevel: t.Quality));
+        // One stack a type: the stacks the role has and those given below by count are left out of the samplers.
+        var counted = role.Items.Select(i => (string?)i["wupinId"]).Concat(["1034", "30001", "30002"]).ToHashSet();
+        foreach (var t in Content.Catalog.Items.Where(i => i.Kind is "道具" or "礼盒" && string.CompareOrdinal(i.Id, "1010") > 0 && i.Id.Length == 4 && i.Id[0] == '1' && !counted.Contains(i.Id)).Take(22))
+            role.Items.Add(Item(id++, t.Id, 1 + id % 7));
+        foreach (var t in Content.Catalog.Items.Where(i => i.Kind is "材料" or "细胞" or "孢子" && !counted.Contains(i.Id)).Take(9))
+            role.Items.Add(Item(id++, t.Id, 2 + id % 9));
         role.Items.Add(Bought(Item(id++, "1201", 1, wpLevel: 3), 300));
-        role.Items.Add(Item(id++, "1034", 45, wpLevel: 4));
-        role.Items.Add(Item(id++, "30001", 60, wpLevel: 3));
-        role.Items.Add(Item(id++, "30002", 12, wpLevel: 5));
+        role.Items.Add(Item(id++, "1034", 45));
+        role.Items.Add(Item(id++, "30001", 60));
+        role.Items.Add(Item(id++, "30002", 12));
         role.Items.Add(Item(id++, "2010", 1, sAttack: 40, wpLevel: 5, qhLv: 6, skils: "|22"));
         role.Items.Add(Item(id++, "2020", 1, sHujia: 12, wpLevel: 1));
         role.Items.Add(Item(id++, "2031", 1, shengming: 90, wpLevel: 2));
@@ -209,12 +211,17 @@ internal static class DemoPlayers
         };
     }
 
-    /// <summary>An owned item stack as the server sends it.</summary>
+    /// <summary>
+    /// An owned item stack as the server sends it, at the level its type's static data gives (a piece of equipment or a
+    /// gene may have a level of its own, drawn or fused). A worn piece carries the attributes its type gives: the amounts
+    /// named for them, the plain amounts of its level for the others.
+    /// </summary>
     public static JsonObject Item(int id, string typeId, int count, string guaiWuId = "0", int sAttack = 0, int sHujia = 0,
-        int shengming = 0, int baoji = 0, float baojish = 0, int wpLevel = 0, int qhLv = 0, string skils = "")
+        int shengming = 0, int baoji = 0, float baojish = 0, int? wpLevel = null, int qhLv = 0, string skils = "")
     {
         var inv = CultureInfo.InvariantCulture;
         var t = Catalog.Items.First(i => i.Id == typeId);
+        int level = wpLevel is > 0 && t.Kind is "装备" or "基因" ? wpLevel.Value : Content.Catalog.Item(typeId)!.Level;
         var o = new JsonObject
         {
             ["id"] = id.ToString(inv),
@@ -237,7 +244,7 @@ internal static class DemoPlayers
             ["guaiWuId"] = guaiWuId,
             ["gouMaiGod"] = "0",
             ["count"] = count.ToString(inv),
-            ["wpLevel"] = wpLevel.ToString(inv),
+            ["wpLevel"] = level.ToString(inv),
             ["teGong"] = "0",
             ["xixue"] = "0",
             ["akQvValue"] = "0",
@@ -250,6 +257,7 @@ internal static class DemoPlayers
         };
         if (qhLv > 0)
             o["qhLv"] = qhLv.ToString(inv);
+        Pieces.Fit(o);
         return o;
     }
 

@@ -47,9 +47,9 @@ internal static class Equipment
         int id = DemoPlayers.NextItemId(role);
         (string Type, int Level, int Attack, int Armour, int Hp, int Crit, int Enhanced)[] pieces =
         [
-            ("2903", 2, 0, 6, 0, 0, 0), ("2904", 4, 0, 30, 80, 0, 2), ("2905", 3, 0, 10, 40, 0, 0), ("2012", 1, 18, 0, 0, 0, 0),
-            ("2025", 3, 0, 14, 0, 0, 1), ("2037", 5, 0, 0, 150, 0, 0), ("2048", 4, 0, 0, 0, 5, 0), ("2061", 6, 55, 0, 0, 0, 4),
-            ("2079", 8, 0, 40, 200, 0, 0),
+            ("2903", 2, 0, 6, 0, 0, 0), ("2904", 4, 0, 30, 80, 0, 2), ("2905", 3, 0, 10, 40, 0, 0), ("2007", 1, 18, 0, 0, 0, 0),
+            ("2010", 3, 0, 14, 0, 0, 1), ("2013", 5, 0, 0, 150, 0, 0), ("2018", 4, 0, 0, 0, 5, 0), ("2057", 6, 55, 0, 0, 0, 4),
+            ("2078", 8, 0, 40, 200, 0, 0), ("2016", 2, 24, 0, 0, 0, 0),
         ];
         foreach (var p in pieces)
             role.Items.Add(DemoPlayers.Item(id++, p.Type, 1, sAttack: p.Attack, sHujia: p.Armour, shengming: p.Hp, baoji: p.Crit,
@@ -57,18 +57,18 @@ internal static class Equipment
         foreach (var gene in new[] { "1205", "1212" })
             role.Items.Add(DemoPlayers.Item(id++, gene, 1, shengming: 60, wpLevel: 3));
         // Skill stones: a stack of random ones, one of no race, and one of each race of the demo creatures.
-        var random = DemoPlayers.Item(id++, "1007", 3, wpLevel: 4, skils: "|-1");
+        var random = DemoPlayers.Item(id++, "1007", 3, skils: "|-1");
         random["name"] = "盘古石(随机技能)";
         role.Items.Add(random);
         foreach (var race in new[] { "putong", "longzu", "juyan", "shouzu", "najia" })
             if (Content.Catalog.Skills.FirstOrDefault(s => s.Race == race && s.IconId != "-1" && s.Id.Length < 5) is { } skill)
             {
-                var stone = DemoPlayers.Item(id++, "1007", 1, wpLevel: 4, skils: "|" + skill.Id);
+                var stone = DemoPlayers.Item(id++, "1007", 1, skils: "|" + skill.Id);
                 stone["name"] = "盘古石·" + skill.Name;
                 role.Items.Add(stone);
             }
-        role.Items.Add(DemoPlayers.Item(id++, BindingStoneId, 3, wpLevel: 3));
-        role.Items.Add(DemoPlayers.Item(id++, ReRollScrollId, 6, wpLevel: 4));
+        role.Items.Add(DemoPlayers.Item(id++, BindingStoneId, 3));
+        role.Items.Add(DemoPlayers.Item(id++, ReRollScrollId, 6));
     }
 
     private static readonly CultureInfo Inv = CultureInfo.InvariantCulture;
@@ -279,7 +279,7 @@ internal static class Equipment
                 return Reply.Fail("该生物的刷新成长次数已用完");
             var scroll = player.Items.FirstOrDefault(i => Text(i, "wupinId") == ReRollScrollId && Whole(i, "count") >= 1);
             if (scroll == null)
-                return Reply.State("3", "刷新成长需要【洗炼卷轴】");
+                return Reply.State("3", "刷新成长需要【" + Content.Catalog.Item(ReRollScrollId)!.Name + "】");
             string scrollId = Text(scroll, "id");
             Items.Take(player, scroll, 1);
             float cap = GrowthCap(creature);

@@ -24,7 +24,7 @@ namespace StandIn.Handlers
 
         public static readonly Good[] PointsGoods =
         [
-            new("101", "1001", 20, "daoju"), new("102", "1005", 60, "daoju"), new("103", "2000", 80, "daoju"),
+            new("101", "1001", 20, "daoju"), new("102", "1014", 60, "daoju"), new("103", "2000", 80, "daoju"),
             new("104", "1034", 120, "daoju"), new("105", "1007", 300, "gushu", Skill: "22"), new("106", "1007", 200, "gushu"),
             new("107", "2010", 500, "zhuangbei"), new("108", "1203", 400, "jiyin"), new("109", "1004", 260, "daoju"),
             new("110", "30001", 90, "daoju"),
@@ -39,7 +39,7 @@ namespace StandIn.Handlers
             new("205", "1001", 1, "daoju"),
             new("206", "2045", 20, "zhuangbei", XgMax: "1", ReTime: "2"),
             new("207", "30001", 3, "daoju", Discount: 7, XgMax: "10", ReTime: "1"),
-            new("208", "1003", 4, "daoju"),
+            new("208", "13", 4, "daoju"),
         ];
 
         public static void Map(StandInServer endpoints)
@@ -56,7 +56,7 @@ namespace StandIn.Handlers
             role.MagicTickets = Math.Max(role.MagicTickets, 1500);
             var crystals = role.Items.FirstOrDefault(i => (string?)i["wupinId"] == CrystalId);
             if (crystals == null)
-                role.Items.Add(DemoPlayers.Item(DemoPlayers.NextItemId(role), CrystalId, 30, wpLevel: 4));
+                role.Items.Add(DemoPlayers.Item(DemoPlayers.NextItemId(role), CrystalId, 30));
             else
                 crystals["count"] = Math.Max(30, Whole((string?)crystals["count"])).ToString(CultureInfo.InvariantCulture);
         }
@@ -83,8 +83,6 @@ namespace StandIn.Handlers
             var row = DemoPlayers.Item(0, good.WpId, 1, skils: good.TypeId == "gushu" ? "|" + good.Skill : "");
             foreach (var key in new[] { "id", "count", "guaiWuId", "gouMaiGod" })
                 row.Remove(key);
-            if (good.TypeId == "zhuangbei")
-                row["sAttack"] = (8 * Math.Max(1, good.Price / 100)).ToString(inv);
             if (good.TypeId == "gushu" && good.Skill != "-1")
                 row["name"] = "盘古石·" + (Content.Catalog.Skill(good.Skill)?.Name ?? good.Skill);
             row["exid"] = good.Exid;

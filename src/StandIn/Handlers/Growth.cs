@@ -122,6 +122,38 @@ internal static class Growth
     private const string RefinePrefix = "refine_";
     private static readonly string[] RefineKeys = ["li", "min", "mo"];
 
+    /// <summary>The creature's attribute each refine key raises, and the growth its bonus grows with.</summary>
+    private static readonly Dictionary<string, (string Attribute, string Growth)> Refined = new(StringComparer.Ordinal)
+    {
+        ["li"] = ("liliang", "liliangAdd"), ["min"] = ("minjie", "minjieAdd"), ["mo"] = ("moli", "moliAdd"),
+    };
+
+    /// <summary>
+    /// The bonus a refine level adds to its attribute, as the refining dialog shows it: the sum over the levels below of
+    /// (growth × 5 + 10) × (j × 0.15 + 1), from level 10 on growth × 10 + that × 1.2, from 15 on growth × 15 + that × 1.2,
+    /// each term whole, times (growth rate − 1) × 0.5 + 1; single precision, one operation at a time.
+    /// </summary>
+    internal static int RefineBonus(int level, float growth, float czLv)
+    {
+        if (level <= 0)
+            return 0;
+        int sum = 0;
+        for (int j = 0; j < level; j++)
+        {
+            float v = (float)((float)((float)(growth * 5f) + 10f) * (float)((float)(j * 0.15f) + 1f));
+            if (j >= 10)
+                v = (float)((float)(growth * 10f) + (float)(v * 1.2f));
+            if (j >= 15)
+                v = (float)((float)(growth * 15f) + (float)(v * 1.2f));
+            sum += (int)v;
+        }
+        float k = (float)((float)((float)(czLv - 1f) * 0.5f) + 1f);
+        return (int)(float)(sum * k);
+    }
+
+    private static float Real(JsonNode? node) =>
+        float.TryParse(node?.ToString(), NumberStyles.Float, CultureInfo.InvariantCulture, out float f) ? f : 0f;
+
     /// <summary>Experience needed to leave each refine level, and what one piece of each refining item gives.</summary>
     internal static readonly int[] RefineExp =
         [60, 170, 350, 600, 1000, 1500, 2000, 3500, 4800, 6200, 8200, 12000, 20000, 30000, 50000, 90000, 140000, 200000, 260000, 350000, 480000, 650000, 900000];
@@ -189,6 +221,13 @@ internal static class Growth
             }
             if (level >= RefineTop)
                 exp = 0;
+            // The levels gained add their bonus to the attribute itself: the creature's strength (and so its fight power) rises.
+            var (attribute, growthKey) = Refined[key];
+            float growth = Real(creature[growthKey]), czLv = Real(creature["czLv"]);
+            int was = Whole(creature[RefinePrefix + key]);
+            int gained = RefineBonus(level, growth, czLv) - RefineBonus(was, growth, czLv);
+            if (gained > 0)
+                creature[attribute] = (Whole(creature[attribute]) + gained).ToString(CultureInfo.InvariantCulture);
             creature[RefinePrefix + key] = level.ToString(CultureInfo.InvariantCulture);
             creature[RefinePrefix + key + "Val"] = exp.ToString(CultureInfo.InvariantCulture);
             var reply = Reply.Ok("精炼成功");

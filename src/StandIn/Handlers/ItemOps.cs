@@ -91,8 +91,8 @@ internal static class ItemOps
         }
     }
 
-    /// <summary>The experience books a rebirth gives back: one for every ten levels, at least one.</summary>
-    public static int RebirthBooks(int level) => Math.Max(1, level / 10);
+    /// <summary>The experience books a rebirth gives back: one for every ten levels, at least one (the world's reward table).</summary>
+    public static int RebirthBooks(int level) => World.Rewards.Rebirth(level).Count;
 
     private static JsonObject Rebirth(StandInRequest request, Role player)
     {
@@ -111,7 +111,7 @@ internal static class ItemOps
             creature["exp"] = "0";
             creature["needExp"] = "100";
             creature["huiGen"] = "0";
-            var books = DemoPlayers.AddItem(player, "1005", RebirthBooks(level));
+            var books = DemoPlayers.AddItem(player, World.Rewards.Rebirth(level).WpId, RebirthBooks(level));
             var reply = Reply.Ok("转生成功，返还" + RebirthBooks(level).ToString(Inv) + "本经验书");
             reply["rWpId"] = stack;
             reply["newMons"] = creature.DeepClone();
@@ -130,7 +130,7 @@ internal static class ItemOps
         {
             if (Owned(player, id) is not { } creature)
                 return Reply.Fail("该宠物不存在");
-            if ((string?)creature["mid"] == "99999")
+            if (Protagonist.Is(creature))
                 return Reply.Fail("主宰者不能献祭");
             if (Whole(creature["pkPostion"]) > 0)
                 return Reply.Fail("出战中的生物不能献祭,请先下阵");
@@ -141,7 +141,7 @@ internal static class ItemOps
             int points = Whole(player.Proficiency[race]) + SacrificeProficiency(level);
             player.Proficiency[race] = points;
             player.Creatures.Remove(creature);
-            var books = DemoPlayers.AddItem(player, "1005", RebirthBooks(level));
+            var books = DemoPlayers.AddItem(player, World.Rewards.Rebirth(level).WpId, RebirthBooks(level));
             var reply = Reply.Ok("献祭成功，获得" + SacrificeProficiency(level).ToString(Inv) + "点种族熟练度");
             reply["userMid"] = id;
             reply["shulianArr"] = player.Proficiency.DeepClone();

@@ -25,11 +25,8 @@ namespace StandIn.Handlers
         /// <summary>The race keys of the legendary conversion's indexes 0 to 6 (亡灵, 兽族, 娜迦, 巨岩, 普通, 精灵, 龙族).</summary>
         public static readonly string[] LegendRaces = ["wangling", "shouzu", "najia", "juyan", "putong", "jingling", "longzu"];
 
-        /// <summary>The attributes an enhancement may raise.</summary>
-        public static readonly string[] RaisedKeys = ["sAttack", "sHujia", "sFakang", "shengming", "speed", "mofa", "liliang", "moli", "minjie"];
-
         /// <summary>The choices of the grand gift box, by item type.</summary>
-        public static readonly string[] GrandBoxChoices = ["1004", "1039", "1021", "1031"];
+        public static IEnumerable<string> GrandBoxChoices => Rewards.GrandBox.Select(g => g.WpId);
 
         public static void Map(StandInServer endpoints)
         {
@@ -44,7 +41,7 @@ namespace StandIn.Handlers
         public static void StockItemUse(Role role)
         {
             int id = DemoPlayers.NextItemId(role) + 40;
-            void Add(string type, int count, int wpLevel = 0, int sAttack = 0, int sHujia = 0, int shengming = 0, int qhLv = 0, string skils = "")
+            void Add(string type, int count, int? wpLevel = null, int sAttack = 0, int sHujia = 0, int shengming = 0, int qhLv = 0, string skils = "")
             {
                 if (Content.Catalog.Item(type)?.Kind != "装备")
                     DemoPlayers.AddItem(role, type, count);
@@ -117,13 +114,9 @@ namespace StandIn.Handlers
                 string kind = (string?)item["zname"] ?? "";
                 var reply = type switch
                 {
-                    "1001" => Stamina(player, item, count, 20),
-                    "1002" => Stamina(player, item, count, 60),
-                    "1003" => GoldBag(player, item, count),
-                    "1004" => DiamondBag(player, item, count),
-                    "1016" => ExpBook(player, item, count, 80000),
+                    _ when Rewards.Uses.TryGetValue(type, out var use) => Gain(player, item, type, count, use.Gain, use.Amount),
                     "1028" => DemonFruit(player, item),
-                    "1024" or "1101" => Seal(request, player, item, usMid),
+                    "1024" or "1101" or "1102" or "1103" => Seal(request, player, item, usMid),
                     "5001" => Convert(player, item, usMid, pm1),
                     "14" => Proficiency(player, item, pm1),
                     "1005" => Tribe(player, item, pm1),
@@ -143,40 +136,51 @@ namespace StandIn.Handlers
             return reply;
         }
 
-        private static JsonObject Stamina(Role player, JsonObject item, int count, int each)
+        /// <summary>
+        /// An item whose use gives a fixed amount of each piece: stamina, gold, diamonds or fame, answered with the state
+        /// that names the balance and its new total; experience for every creature on the formation board; adventure fights.
+        /// </summary>
+        private static JsonObject Gain(Role player, JsonObject item, string type, int count, Rewards.Gain gain, int each)
         {
-            player.Earn(Coin.Stamina, (long)each * count);
-            var reply = Reply.State("12", "使用成功,体力+" + S(each * count));
-            reply["tiLi"] = S(player.Stamina);
-            return Spent(reply, player, item, count);
-        }
-
-        private static JsonObject GoldBag(Role player, JsonObject item, int count)
-        {
-            player.Earn(Coin.Gold, 10000L * count);
-            var reply = Reply.State("13", "使用成功,获得" + S(10000L * count) + "金币");
-            reply["jinbi"] = S(player.Gold);
-            return Spent(reply, player, item, count);
-        }
-
-        private static JsonObject DiamondBag(Role player, JsonObject item, int count)
-        {
-            player.Earn(Coin.Diamonds, 100L * count);
-            var reply = Reply.State("1006", "使用成功,获得" + S(100L * count) + "钻石");
-            reply["zuanshi"] = S(player.Diamonds);
-            return Spent(reply, player, item, count);
-        }
-
-        /// <summary>Experience for every creature on the formation board, levelling up as far as it reaches.</summary>
-        private static JsonObject ExpBook(Role player, JsonObject item, int count, int each)
-        {
-            var board = player.Creatures.Where(c => Whole((string?)c["pkPostion"]) > 0).ToList();
-            if (board.Count == 0)
-                return Reply.Fail("没有上阵的生物，请先在布阵中安排生物上阵");
-            foreach (var c in board)
-                GainExp(c, (long)each * count);
-            var reply = Reply.State("1008", "使用成功,上阵生物各获得" + S((long)each * count) + "经验");
-            reply["newMos"] = new JsonArray([.. board.Select(c => (JsonNode)c.DeepClone())]);
+            long total = (long)each * count;
+            JsonObject reply;
+            switch (gain)
+            {
+                case Rewards.Gain.Stamina:
+                    player.Earn(Coin.Stamina, total);
+                    reply = Reply.State(type == "1004" ? "1004" : "12", "使用成功,体力+" + S(total));
+                    reply["tiLi"] = S(player.Stamina);
+                    break;
+                case Rewards.Gain.Gold:
+                    player.Earn(Coin.Gold, total);
+                    reply = Reply.State("13", "使用成功,获得" + S(total) + "金币");
+                    reply["jinbi"] = S(player.Gold);
+                    break;
+                case Rewards.Gain.Diamonds:
+                    player.Earn(Coin.Diamonds, total);
+                    reply = Reply.State("1006", "使用成功,获得" + S(total) + "钻石");
+                    reply["zuanshi"] = S(player.Diamonds);
+                    break;
+                case Rewards.Gain.Fame:
+                    player.Earn(Coin.Fame, total);
+                    reply = Reply.State(type == "1100" ? "1100" : "1020", "使用成功,名望+" + S(total));
+                    reply["mingWang"] = S(player.Fame);
+                    break;
+                case Rewards.Gain.Fights:
+                    Adventure.Of(player).WishedFights += (int)total;
+                    reply = Reply.State("1003", "许愿成功,冒险次数+" + S(total));
+                    reply["adCt"] = S(total);
+                    break;
+                default:
+                    var board = player.Creatures.Where(c => Whole((string?)c["pkPostion"]) > 0).ToList();
+                    if (board.Count == 0)
+                        return Reply.Fail("没有上阵的生物，请先在布阵中安排生物上阵");
+                    foreach (var c in board)
+                        GainExp(c, total);
+                    reply = Reply.State("1008", "使用成功,上阵生物各获得" + S(total) + "经验");
+                    reply["newMos"] = new JsonArray([.. board.Select(c => (JsonNode)c.DeepClone())]);
+                    break;
+            }
             return Spent(reply, player, item, count);
         }
 
@@ -221,7 +225,7 @@ namespace StandIn.Handlers
             if (creature is null)
                 return "请先选择生物";
             string id = (string?)creature["id"] ?? "";
-            if ((string?)creature["mid"] == "99999")
+            if (Protagonist.Is(creature))
                 return "主角无法使用该道具";
             if (Whole((string?)creature["pkPostion"]) > 0)
                 return "上阵中的生物无法使用该道具，请先下阵";
@@ -255,7 +259,7 @@ namespace StandIn.Handlers
             var creature = CreatureOf(player, usMid);
             if (creature is null)
                 return Reply.Fail("请先选择生物");
-            if ((string?)creature["mid"] == "99999")
+            if (Protagonist.Is(creature))
                 return Reply.Fail("主角无法转换种族");
             if ((string?)creature["zhongzu"] == LegendRaces[race])
                 return Reply.Fail("该生物已经是这个种族了");
@@ -306,9 +310,8 @@ namespace StandIn.Handlers
         private static JsonObject GiftBox(Role player, JsonObject item)
         {
             int grade = Math.Max(1, Content.Catalog.Item((string?)item["wupinId"] ?? "")?.Quality ?? 1);
-            (string, int)[] content = [("1001", 2 + grade), ("1003", grade), (StoneId, 10 * grade)];
             var wps = new JsonArray();
-            foreach (var (type, n) in content)
+            foreach (var (type, n) in Rewards.GiftBox(grade))
                 wps.Add(DemoPlayers.AddItem(player, type, n).DeepClone());
             var reply = Reply.Ok("打开成功");
             reply["wps"] = wps;
@@ -333,7 +336,7 @@ namespace StandIn.Handlers
             }
             if (!GrandBoxChoices.Contains(pm1))
                 return Reply.Fail("选择错误");
-            int n = pm1 == "1004" ? 2 : pm1 == BallId ? 7 : pm1 == CharmId ? 10 : 100;
+            int n = Rewards.GrandBox.First(g => g.WpId == pm1).Count;
             var stack = DemoPlayers.AddItem(player, pm1, n);
             var reply = Reply.Ok("获得" + Content.Catalog.Item(pm1)!.Name + "×" + S(n));
             reply["wpData"] = stack.DeepClone();
@@ -388,21 +391,10 @@ namespace StandIn.Handlers
                 reply["type"] = type;
                 reply["rmId"] = rmId;
                 reply["rmCt"] = S(BallsPerWish);
-                switch (type)
-                {
-                    case "1":
-                        reply["wps"] = new JsonArray(DemoPlayers.AddItem(player, "1003", 3).DeepClone(), DemoPlayers.AddItem(player, "1004", 1).DeepClone());
-                        break;
-                    case "2":
-                        reply["bzArr"] = AdventureRewards.OfferCapture(player, "46");
-                        break;
-                    case "5":
-                        reply["wps"] = new JsonArray(DemoPlayers.AddItem(player, StoneId, 100).DeepClone());
-                        break;
-                    case "6":
-                        reply["wps"] = new JsonArray(DemoPlayers.AddItem(player, CharmId, 10).DeepClone());
-                        break;
-                }
+                if (Rewards.Wishes.TryGetValue(type, out var paid))
+                    reply["wps"] = new JsonArray([.. paid.Select(g => (JsonNode)DemoPlayers.AddItem(player, g.WpId, g.Count).DeepClone())]);
+                else
+                    reply["bzArr"] = AdventureRewards.OfferCapture(player, "46");
                 return reply;
             }
         }
@@ -446,9 +438,9 @@ namespace StandIn.Handlers
                 if (stones is null)
                     return Reply.Fail("强化石不足，需要" + S(need) + "个");
                 int level = Math.Max(1, Whole((string?)main["wpLevel"]));
-                string key = RaisedKeys[(Whole(ids[0]) + qh * 5 + level) % RaisedKeys.Length];
-                int add = key == "shengming" ? 20 + 10 * level : key == "mofa" ? 10 + 5 * level : 2 + level + qh;
-                main[key] = S(Math.Max(0, Whole((string?)main[key] ?? "0")) + add);
+                var raisable = Pieces.Raisable(main);
+                string key = raisable[(Whole(ids[0]) + qh * 5 + level) % raisable.Count];
+                string add = Pieces.Raise(main, key, level, qh);
                 main["qhLv"] = S(qh + 1);
                 string gained = "";
                 var mainSkills = ((string?)main["skils"] ?? "").Split('|').Skip(1).ToHashSet();
@@ -467,11 +459,14 @@ namespace StandIn.Handlers
                 reply["rmQhCt"] = S(need);
                 reply["wpData"] = main.DeepClone();
                 reply["addAttKey"] = key;
-                reply["addVal"] = S(add);
+                reply["addVal"] = add;
                 reply["skStr"] = gained;
                 return reply;
             }
         }
+
+        /// <summary>The charms a re-roll of a piece costs: its level, at least 1.</summary>
+        public static int RerollCost(JsonObject piece) => Math.Max(1, Whole((string?)piece["wpLevel"]));
 
         private static JsonObject Reroll(StandInRequest request, Role player)
         {
@@ -483,24 +478,18 @@ namespace StandIn.Handlers
                     return Reply.Fail("只有装备可以洗练");
                 if ((string?)piece["guaiWuId"] != "0")
                     return Reply.Fail("请先卸下装备");
-                int level = Math.Max(0, Whole((string?)piece["wpLevel"]));
-                var charms = FirstStack(player, CharmId, level);
+                // A re-roll costs as many charms as the piece's level, and never less than one.
+                int need = RerollCost(piece);
+                var charms = FirstStack(player, CharmId, need);
                 if (charms is null)
-                    return Reply.Fail("洗练符不足，需要" + S(level) + "个");
+                    return Reply.Fail("洗练符不足，需要" + S(need) + "个");
                 var state = player.ItemUseState;
                 state.Rerolls++;
                 var rng = new Random(player.UserId * 97 + Whole(id) * 13 + state.Rerolls);
-                foreach (var key in RaisedKeys.Concat(["baoji", "teGong"]))
-                    piece[key] = "0";
-                var keys = RaisedKeys.OrderBy(_ => rng.Next()).Take(2 + rng.Next(2)).ToList();
-                foreach (var key in keys)
-                {
-                    int scale = key == "shengming" ? 30 : key == "mofa" ? 15 : 6;
-                    piece[key] = S(scale * Math.Max(1, level) + rng.Next(scale * Math.Max(1, level)));
-                }
+                Pieces.Roll(piece, rng);
                 piece.Remove("qhLv");
                 string rmId = (string?)charms["id"] ?? "";
-                Items.Take(player, charms, level);
+                Items.Take(player, charms, need);
                 var reply = Reply.Ok("洗练成功！");
                 reply["rmId"] = rmId;
                 reply["wpData"] = piece.DeepClone();

@@ -14,15 +14,18 @@ internal static class Items
     /// <summary>Items sold for diamonds: item type id, diamond price of one, gold price of one (0 = diamonds only).</summary>
     public static readonly (string WpId, int Diamonds, int Gold)[] Prices =
     [
-        ("1001", 20, 2000), ("1002", 50, 5000), ("1003", 30, 0), ("1004", 100, 0), ("1005", 40, 4000),
-        ("1006", 60, 0), ("1009", 200, 0), ("1010", 10, 1000), ("2000", 50, 0), ("1007", 80, 8000),
+        // The stamina fruit sells for gold too: a player out of stamina buys it with what the stages paid.
+        ("1001", 20, 2000), ("1002", 50, 5000), ("1003", 30, 0), ("1004", 10, 1000), ("1005", 200, 0),
+        ("13", 20, 0), ("1009", 20, 2000), ("1010", 10, 1000), ("2000", 50, 0), ("1007", 80, 8000),
         ("1015", 30, 3000), ("1021", 120, 0), ("1", 25, 2500), ("2", 25, 2500), ("3", 25, 2500),
         ("4", 25, 2500), ("5", 25, 2500), ("6", 25, 2500), ("7", 25, 2500),
-        ("1011", 15, 1500), ("1012", 40, 4000), ("1013", 30, 3000), ("1014", 90, 9000), ("1017", 60, 6000),
+        ("1011", 15, 1500), ("1012", 40, 4000), ("1013", 30, 3000), ("1014", 10, 1000), ("1017", 60, 6000),
         ("1016", 150, 15000), ("1034", 30, 3000), ("1035", 50, 5000),
         ("1039", 2, 0), // the workshop's enhancement stone
         ("2003", 20, 0), // the growth re-roll stone
         ("15", 60, 0), // the fusion ring
+        ("1020", 50, 0), ("1100", 200, 0), // the fame items the ladder's help offers
+        ("19", 20, 2000), // the treasure map of the archaeology
     ];
 
     public const int SellAllLevel = 30;

@@ -19,12 +19,8 @@ internal static class MainScreen
     /// <summary>The race keys by the exchange's index.</summary>
     public static readonly string[] ExchangeRaces = ["wangling", "shouzu", "najia", "juyan", "putong", "jingling", "longzu"];
 
-    /// <summary>The gift codes the stand-in knows (case matters), each with its items: type id and count.</summary>
-    public static readonly IReadOnlyDictionary<string, (string WpId, int Count)[]> GiftCodes = new Dictionary<string, (string, int)[]>(StringComparer.Ordinal)
-    {
-        ["QV2024"] = [("1001", 5), ("1003", 1)],
-        ["XINSHOU"] = [("1010", 10)],
-    };
+    /// <summary>The gift codes the stand-in knows (case matters), each with its items (the world's reward table).</summary>
+    public static IReadOnlyDictionary<string, Rewards.Grant[]> GiftCodes => Rewards.GiftCodes;
 
     /// <summary>The public chat: a few world lines every player sees.</summary>
     private static readonly (int Id, string Uid, string NickName, string Content, string Type)[] ChatLines =

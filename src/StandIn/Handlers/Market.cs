@@ -562,7 +562,7 @@ namespace StandIn.Handlers
             var creature = player.Creatures.FirstOrDefault(c => (string?)c["id"] == id);
             if (creature is null)
                 return Reply.Fail("没有这只生物");
-            if ((string?)creature["mid"] == "99999")
+            if (Protagonist.Is(creature))
                 return Reply.Fail("主宰者不能出售");
             if (Formation.PositionOf(creature) > 0)
                 return Reply.Fail("上阵的生物不能出售,请先下阵");

@@ -13,6 +13,12 @@ namespace StandIn.Handlers;
 internal static class Protagonist
 {
     public const string Mid = "99999";
+
+    /// <summary>The refusal when a creature would be consumed (devoured, or spent as material): the protagonist never is.</summary>
+    public const string NotMaterialText = "主宰者不能当作材料";
+
+    /// <summary>True for the player's protagonist, which no operation consumes.</summary>
+    public static bool Is(JsonObject creature) => (string?)creature["mid"] == Mid;
     public const int TransformLevel = 30;
     public const int InsightDiamonds = 1500;
     public const int ReloadDiamonds = 3000;

@@ -117,11 +117,13 @@ internal static class Pvp
         var record = Decided(player.LadderTries++ * 7 + level * 1000 + 500_000, team, Guardian(level), win);
         bool won = record["shengli"]?.ToString() == "1";
         StripStageKeys(record);
-        int exp = 30 + 10 * level;
+        int exp = Rewards.LadderExp(level);
         record["addPkCount"] = "0";
         if (won)
         {
             player.Level++;
+            // Each level won pays diamonds; the message poll carries them to the top bar.
+            player.Earn(Coin.Diamonds, Rewards.LadderDiamonds(player.Level));
             int fielded = FieldedAt(player.Level);
             if (fielded > player.MaxShangZhen)
             {
@@ -135,6 +137,7 @@ internal static class Pvp
         record["exp"] = (won ? exp : 0).ToString(Inv);
         record["tili"] = player.Stamina.ToString(Inv);
         record["shiwuLevel"] = player.Level.ToString(Inv);
+        record["zuanshi"] = player.Diamonds.ToString(Inv);
         return record;
     }
 
@@ -257,8 +260,7 @@ internal static class Pvp
         var record = Decided(player.ArenaChallenges * 13 + target.Rank * 1000 + 700_000, team, defence, win);
         bool won = record["shengli"]?.ToString() == "1";
         StripStageKeys(record);
-        int exp = won ? 60 + 4 * player.Level : 20 + player.Level;
-        int tickets = won ? 20 : 5;
+        var (gold, tickets, exp) = Rewards.Arena(won, player.Level);
         // A win over someone above swaps the two ranks; the defender (a role of the board, so of this request's change
         // set) is kept with the challenger.
         if (won && target.Rank < player.ArenaRank)
@@ -268,7 +270,7 @@ internal static class Pvp
             if (target.Player != null)
                 target.Player.ArenaRank = mine;
         }
-        player.Earn(Coin.Gold, won ? 500 : 100);
+        player.Earn(Coin.Gold, gold);
         player.Earn(Coin.MagicTickets, tickets);
         record["usJinBi"] = player.Gold.ToString(Inv);
         record["newMos"] = Adventure.GainExp(player, exp, player.Creatures.Where(c => Formation.PositionOf(c) > 0));
@@ -277,9 +279,8 @@ internal static class Pvp
         return record;
     }
 
-    /// <summary>The daily ranking reward, by rank: diamonds, gold and stamina fruit, more for the top.</summary>
-    public static (int Diamonds, int Gold, int Fruit) RankReward(int rank) =>
-        rank <= 1 ? (200, 20000, 3) : rank <= 10 ? (100, 10000, 2) : rank <= 30 ? (50, 5000, 1) : (20, 2000, 1);
+    /// <summary>The daily ranking reward, by rank: diamonds, gold and stamina fruit, more for the top (the world's reward table).</summary>
+    public static (int Diamonds, int Gold, int Fruit) RankReward(int rank) => Rewards.ArenaRank(rank);
 
     private static JsonObject ArenaReward(StandInRequest request, Role player)
     {
@@ -291,8 +292,8 @@ internal static class Pvp
         var (diamonds, gold, fruit) = RankReward(player.ArenaRank);
         player.Earn(Coin.Diamonds, diamonds);
         player.Earn(Coin.Gold, gold);
-        var stack = DemoPlayers.AddItem(player, "1004", fruit).DeepClone().AsObject();
-        stack["count"] = fruit.ToString(Inv);
+        // The received stack carries its new total, as every received item does.
+        var stack = DemoPlayers.AddItem(player, Rewards.ArenaFruit, fruit).DeepClone().AsObject();
         var reply = Reply.Ok($"领取成功！昨日排名第{player.ArenaRank.ToString(Inv)}名，获得钻石×{diamonds.ToString(Inv)}、金币×{gold.ToString(Inv)}");
         reply["wps"] = new JsonArray(stack);
         return reply;

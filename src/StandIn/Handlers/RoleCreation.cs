@@ -40,11 +40,13 @@ internal static class RoleCreation
             StarterSkills(starter.Race), pkPostion: 2, skinId: "-1"));
         player.NickName = name;
         player.HeadGid = starter.Mid;
-        CreationLab.StockCells(player, starter: true);
+        var cells = CreationLab.StockCells(player, starter: true);
 
         var reply = Reply.Ok("创建成功");
         reply["mos"] = new JsonArray([.. player.Creatures.Select(c => c.DeepClone())]);
         reply["headGid"] = player.HeadGid;
+        // The starter items as every reply that adds items carries them: the stacks with their new totals.
+        reply["wps"] = new JsonArray([.. cells.Select(c => (JsonNode)c.DeepClone())]);
         return reply;
     }
 

@@ -223,6 +223,8 @@ internal static class Skins
                 return Reply.Fail("该皮肤已经觉醒");
             if (Owned(player, materialId) is not { } material)
                 return Reply.Fail("材料生物不存在");
+            if (Protagonist.Is(material))
+                return Reply.Fail(Protagonist.NotMaterialText);
             if (player.Items.Any(i => (string?)i["guaiWuId"] == materialId))
                 return Reply.Fail("携带装备的生物不允许当作材料");
             if (Advancement.Whole(material["pkPostion"]) > 0)

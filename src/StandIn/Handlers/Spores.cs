@@ -181,7 +181,7 @@ internal static class Spores
     {
         int id = DemoPlayers.NextItemId(role);
         foreach (var (wpId, count) in new[] { (3000, 12), (3001, 4), (3003, 20), (3005, 6), (3007, 9), (3008, 2) })
-            role.Items.Add(DemoPlayers.Item(id++, S(wpId), count, wpLevel: 3));
+            role.Items.Add(DemoPlayers.Item(id++, S(wpId), count));
         if (Owned(role, creatureId) is { } first)
         {
             Plant(first, 1, 3000, 2);

@@ -198,7 +198,7 @@ namespace StandIn.Handlers
                 var creature = player.Creatures.FirstOrDefault(c => (string?)c["id"] == id);
                 if (creature is null)
                     return Reply.Fail("该生物不存在");
-                if ((string?)creature["mid"] == "99999")
+                if (Protagonist.Is(creature))
                     return Reply.Fail("主宰者无法存入仓库");
                 if (Whole((string?)creature["pkPostion"]) > 0)
                     return Reply.Fail("上阵中的生物无法存入仓库,请先下阵");
@@ -276,7 +276,7 @@ namespace StandIn.Handlers
             int id = 9800;
             foreach (var (type, count) in new[] { ("1002", 4), ("1010", 12), ("1023", 3), ("1028", 2) })
             {
-                var row = DemoPlayers.Item(id++, type, count, wpLevel: Content.Catalog.Item(type)!.Quality);
+                var row = DemoPlayers.Item(id++, type, count);
                 row["ckid"] = NextStoreId(role);
                 row["ckPage"] = "1";
                 role.StoredItems.Add(row);

@@ -130,7 +130,10 @@ namespace StandIn.Handlers
                 }
                 var bonus = new JsonArray();
                 if (count == 10)
-                    bonus.Add(DemoPlayers.AddItem(player, gene ? "1037" : "1029", gene ? 3 : 10).DeepClone());
+                {
+                    var extra = gene ? Rewards.TenDrawGenes : Rewards.TenDrawEquipment;
+                    bonus.Add(DemoPlayers.AddItem(player, extra.WpId, extra.Count).DeepClone());
+                }
                 var reply = Reply.Ok(free ? "免费提取成功" : "提取成功");
                 reply["zuanShi"] = player.Diamonds.ToString(inv);
                 reply["wps"] = wps;
@@ -165,15 +168,11 @@ namespace StandIn.Handlers
             return pool[rng.Next(pool.Count)].Id;
         }
 
-        /// <summary>A piece of equipment of a type and level under the next free id, with bonuses that grow with its level.</summary>
+        /// <summary>A piece of equipment of a type and level under the next free id, with the bonuses its type gives, rolled at its level.</summary>
         public static JsonObject Piece(Role player, string typeId, int level, Random rng)
         {
-            int main = 6 * level + rng.Next(1, 4 * level + 2);
-            var piece = DemoPlayers.Item(DemoPlayers.NextItemId(player), typeId, 1, wpLevel: level,
-                sAttack: rng.Next(2) == 0 ? main : 0, sHujia: rng.Next(2) == 0 ? main / 2 + 1 : 0, shengming: rng.Next(3) == 0 ? main * 4 : 0,
-                baoji: level >= 3 && rng.Next(3) == 0 ? level : 0);
-            if ((string?)piece["sAttack"] == "0" && (string?)piece["sHujia"] == "0" && (string?)piece["shengming"] == "0")
-                piece["sAttack"] = main.ToString(CultureInfo.InvariantCulture);
+            var piece = DemoPlayers.Item(DemoPlayers.NextItemId(player), typeId, 1, wpLevel: level);
+            Pieces.Roll(piece, rng);
             if (level >= SLevel)
             {
                 var skills = Content.Catalog.Skills.Where(s => s.IconId != "-1").ToList();

@@ -71,7 +71,7 @@ public sealed class LoginFlowTests : IClassFixture<StandInFixture>, IDisposable
         Assert.Equal("测试主宰者", um.nickName!.Text);
         Assert.Equal("初出茅庐", um._selfChenHao);
         Assert.Equal(12, UserInfoQV.userMonsters.Count); // with the materials for advancement and spirit attachment
-        Assert.Equal(102, UserInfoQV.userWupinList.Count); // with the cells for the creation lab, the destiny pills, the refining and advancement stones, the skin fragments, the rename stones, the creature growth props, what the item use needs, the pieces, genes and stones for the creature panel, six kinds of spores and the workshop's pieces and genes
+        Assert.Equal(104, UserInfoQV.userWupinList.Count); // with the cells for the creation lab, the destiny pills, the refining and advancement stones, the skin fragments, the rename stones, the creature growth props, what the item use needs, the pieces, genes and stones for the creature panel, six kinds of spores and the workshop's pieces and genes
         Assert.Equal("双子甲", UserInfoQV.friends["346"].nickName);
         Assert.True(UserInfoQV.friends["346"].isFriend);
         Assert.Equal(7, UserInfoQV.userStarInfo.Count);

@@ -46,11 +46,11 @@ public sealed class ChestPickTests(StandInFixture fixture) : IClassFixture<Stand
         Assert.Equal(1, panel.currentBaoXiangindex);
         Assert.Equal(0, AdventureRewards.ChestsOwed(rig.Role));
 
-        // The demo pool: the first pick holds gold bags, the others show small stamina potions and soul chains.
-        Assert.Equal(["1001", "1003", "2000"], panel.revealed);
-        var won = UserInfoQV.userWupinList.Values.Single(w => w.wpId == "1003");
+        // The world's chest pool: the pick holds the goblin's gold, the others show stamina fruit and soul chains.
+        Assert.Equal(["1004", "13", "2000"], panel.revealed);
+        var won = UserInfoQV.userWupinList.Values.Single(w => w.wpId == "13");
         Assert.Equal(1, won.count);
-        Assert.Contains(rig.Role.Items, i => (string?)i["wupinId"] == "1003");
+        Assert.Contains(rig.Role.Items, i => (string?)i["wupinId"] == "13");
         Assert.All(panel.Ui.baoxiangs, c => Assert.True(c.Node.FindChild("border")!.ActiveSelf));
         Assert.NotSame(panel.defaultBaoxiangIcon, panel.Ui.baoxiangs[1].Sprite);
         Assert.True(panel.Ui.showWpSelectGm.ActiveSelf);
@@ -61,7 +61,7 @@ public sealed class ChestPickTests(StandInFixture fixture) : IClassFixture<Stand
         rig.Host.Step(3);
         rig.RunUntil(() => rig.Server.Received.Any(r => r.Action == "getZhuangBeiInfo" && r.UserId == rig.Role.UserId), "the item details");
         Assert.Equal(1, Picks(rig)); // the pick is made: only the details are asked for
-        Assert.Equal("1001", rig.LastField("Shop", "getZhuangBeiInfo", "wpId"));
+        Assert.Equal("1004", rig.LastField("Shop", "getZhuangBeiInfo", "wpId"));
     }
 
     [Fact]

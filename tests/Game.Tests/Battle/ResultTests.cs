@@ -377,7 +377,7 @@ public sealed class RewardBlockTests(StandInFixture fixture) : IClassFixture<Sta
         pc.PkResultDialog.SetActive(true);
         jl.Node.SetActive(true);
         jl.setWp("1001", "小体力药水", "1");
-        jl.setWp("1005", "经验书", "3");
+        jl.setWp("1014", "经验书", "3");
         Assert.Equal("经验书×3", jl.wpTxt.Text);
         Assert.True(jl.ItemLineShown);
         jl.wpButton!.Click();

@@ -95,7 +95,7 @@ public sealed class BuyDialogTests(StandInFixture fixture) : IClassFixture<Stand
     }
 
     [Fact]
-    public void The_chapter_screens_wish_opens_the_buy_dialog_for_the_gold_bag()
+    public void The_chapter_screens_wish_opens_the_buy_dialog_for_the_wish_star()
     {
         using var rig = new GrowthRig(fixture.Server);
         var (_, chapter) = Game.Adventure.AdventureScreens.Ensure();
@@ -104,7 +104,7 @@ public sealed class BuyDialogTests(StandInFixture fixture) : IClassFixture<Stand
         rig.Host.Step(2);
         Assert.Equal("1003", rig.Rewards.LastField("Shop", "getPriceZuanShi", "wpId"));
         Assert.True(rig.UM.diamondExchangeUICtrl!.Node.ActiveSelf);
-        Assert.Equal("金币袋", rig.UM.diamondExchangeUICtrl!.Ui.exchangeImgName.Text);
+        Assert.Equal("许愿星", rig.UM.diamondExchangeUICtrl!.Ui.exchangeImgName.Text);
     }
 
     [Fact]

@@ -347,7 +347,7 @@ public sealed class EquipmentTests(StandInFixture fixture) : IClassFixture<Stand
         Assert.Equal("确定刷新成长？", rig.Confirm.titleText);
         rig.Confirm.okClick();
         rig.Idle();
-        Assert.Equal("刷新成长需要【洗炼卷轴】", rig.Toast);
+        Assert.Equal("刷新成长需要【成长洗练石】", rig.Toast);
         Assert.Equal("2003", rig.Rewards.LastField("Shop", "getPriceZuanShi", "wpId"));
         Assert.False(select.Equipment.Ui.sureRefreshObj.ActiveSelf);
 

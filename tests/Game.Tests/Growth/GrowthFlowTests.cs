@@ -72,7 +72,7 @@ public sealed class GrowthFlowTests(StandInFixture fixture) : IClassFixture<Stan
         Assert.True(role.Gold > gold);
         Assert.Equal(role.Gold.ToString(System.Globalization.CultureInfo.InvariantCulture), rig.UM.jinBi!.Text);
 
-        // The missing item: a rename card, bought for diamonds through the buy dialog.
+        // The missing item: a game coin, bought for diamonds through the buy dialog.
         long diamonds = role.Diamonds;
         Assert.False(QVDataTools.checkWuPin("1009", 1));
         bool sure = false;
@@ -82,7 +82,7 @@ public sealed class GrowthFlowTests(StandInFixture fixture) : IClassFixture<Stan
         rig.Click("Window/dialog/diamondExchange/bg/zuanShiBt");
         rig.RunUntil(() => sure, "the purchase");
         Assert.True(QVDataTools.checkWuPin("1009", 1));
-        Assert.Equal(diamonds - 200, role.Diamonds);
+        Assert.Equal(diamonds - 20, role.Diamonds);
         Assert.Equal(role.Diamonds.ToString(System.Globalization.CultureInfo.InvariantCulture), rig.UM.zuanShi!.Text);
         rig.Host.Step(3);
         Assert.True(rig.UM.wuPinJLDig!.Node.ActiveSelf); // the items received

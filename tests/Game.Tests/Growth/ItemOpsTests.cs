@@ -163,7 +163,7 @@ public sealed class ItemOpsTests(StandInFixture fixture) : IClassFixture<StandIn
         Assert.Equal(["73201"], panel.rows.Select(r => r.userMoId));
         Assert.Equal("73201", MonsterSelect.currentUserMosId); // the protagonist is shown
         Assert.Equal(proficiency + ItemOps.SacrificeProficiency(level), QVJsonUtils.optionInt(UserInfoQV.ShuLianDus, "longzu"));
-        Assert.Equal(ItemOps.RebirthBooks(level), Count(rig, "1005")); // the reward reached the cache once
+        Assert.Equal(ItemOps.RebirthBooks(level), Count(rig, "1014")); // the reward reached the cache once
     }
 
     [Fact]
@@ -260,7 +260,7 @@ public sealed class ItemOpsTests(StandInFixture fixture) : IClassFixture<StandIn
         Assert.Equal(1, UserInfoQV.userMonsters["73401"].level);
         Assert.Equal("1", panel.RowOf("73401")!.Ui.levelTxt.Text);
         Assert.Equal("Lv.1", panel.Ui.dengJi.Text);
-        Assert.Equal(ItemOps.RebirthBooks(37), Count(rig, "1005"));
+        Assert.Equal(ItemOps.RebirthBooks(37), Count(rig, "1014"));
         Assert.Equal(0, Count(rig, "2002"));
     }
 

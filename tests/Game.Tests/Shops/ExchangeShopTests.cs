@@ -167,7 +167,7 @@ public sealed class ExchangeShopTests(StandInFixture fixture) : IClassFixture<St
         Assert.Equal("40", shop.Ui.keYonJiFenTxt.Text);
         Assert.Equal(40, rig.Role.MagicTickets);
         Assert.Equal(lists, rig.Count("QvActivitys", "getDantiaoShopList"));
-        Assert.Equal(1, UserInfoQV.userWupinList.Values.Where(w => w.wpId == "1005").Sum(w => w.count));
+        Assert.Equal(1, UserInfoQV.userWupinList.Values.Where(w => w.wpId == "1014").Sum(w => w.count));
 
         // Too few tickets: the server's text and the error, balance unchanged.
         book.GetComponent<Button>()!.Click();

@@ -51,7 +51,7 @@ public sealed class ShopTests(StandInFixture fixture) : IClassFixture<StandInFix
         shop.NextPage();
         rig.Idle();
         rig.Host.Step(2);
-        Assert.Equal(("第2页", 4), (shop.Ui.ShowPageText.Text, shop.rows.Count));
+        Assert.Equal(("第2页", 6), (shop.Ui.ShowPageText.Text, shop.rows.Count));
         shop.NextPage();
         Assert.Equal(2, shop.currentPage2);
 
@@ -124,20 +124,20 @@ public sealed class ShopTests(StandInFixture fixture) : IClassFixture<StandInFix
     [Fact]
     public void Too_few_diamonds_hand_over_to_recharge_and_enough_spend_them_all()
     {
-        using var rig = new GrowthRig(fixture.Server, diamonds: 100);
+        using var rig = new GrowthRig(fixture.Server, diamonds: 10);
         rig.Empty();
         var shop = Open(rig);
         shop.select("zuanshi");
         rig.Idle();
         rig.Host.Step(2);
-        var bag = shop.rows.First(r => r.Ui.nameTxt.Text == "钻石袋"); // 100 diamonds each
+        var bag = shop.rows.First(r => r.Ui.nameTxt.Text == "野果"); // 10 diamonds each
         shop.OpenInfo(bag);
         shop.Ui.wpCountTxt.Text = "2";
         shop.goumai();
         rig.Idle();
         rig.Game(0.5f);
         Assert.True(rig.UM.chongZhi!.Node.ActiveSelf);
-        Assert.Equal(("100", 100L), (rig.UM.zuanShi!.Text, rig.Role.Diamonds));
+        Assert.Equal(("10", 10L), (rig.UM.zuanShi!.Text, rig.Role.Diamonds));
         rig.UM.chongZhi!.close();
 
         shop.OpenInfo(bag);

@@ -109,13 +109,14 @@ public sealed class ItemInfoRequestTests(StandInFixture fixture) : IClassFixture
         rig.RunUntil(() => Pop.Node.ActiveSelf, "the pop-up");
         Assert.Equal("铁剑", Pop.Ui.wpName.Text);
         Assert.Equal("B", Pop.Ui.showQuality.Text);
-        Assert.StartsWith("<color=yellow>▲3</color>普通的铁剑\n<color=#0EFF00FF>攻击力+25", Pop.Ui.wpDes.Text);
+        Assert.StartsWith("<color=yellow>▲3</color>普通的铁剑，提升攻击\n<color=#0EFF00FF>攻击力+25", Pop.Ui.wpDes.Text);
         Assert.False(Pop.Ui.skillBlock.ActiveSelf);
 
-        Pop.openZbInfo("1005");
+        Pop.openZbInfo("1014");
         Settle();
         Assert.Equal("经验书", Pop.Ui.wpName.Text);
-        Assert.False(Pop.Ui.showQuality.Node.ActiveSelf);
+        // An item type has its static level, so its grade shows too.
+        Assert.Equal((true, Game.Core.Data.QvDataInfo.getZhuangBeiPinJi(Content.Catalog.Item("1014")!.Level)), (Pop.Ui.showQuality.Node.ActiveSelf, Pop.Ui.showQuality.Text));
     }
 
     [Fact]
