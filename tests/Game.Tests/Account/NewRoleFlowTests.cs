@@ -100,6 +100,11 @@ public sealed class NewRoleFlowTests(StandInFixture fixture) : IClassFixture<Sta
         Assert.Equal(mid, creature.mid);
         Assert.Equal(name, rig.UM.nickName!.Text);
         Assert.Equal(mid, rig.UM.HeadId);
+        // The three starter cells are in the cache in this first session, as the world holds them.
+        var cells = Assert.Single(w.Role.Items);
+        Assert.Equal(("1", "3"), ((string?)cells["wupinId"], cells["count"]!.ToString()));
+        var cached = UserInfoQV.userWupinList[(string)cells["id"]!];
+        Assert.Equal(("普通细胞", 3), (cached.name, cached.count));
 
         // The form: the race index (not the creature's picture id) and the trimmed name, under the field key.
         var sent = fixture.Server.Received.Last(r => r.Action == "setNickName");

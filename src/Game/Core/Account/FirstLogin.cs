@@ -287,6 +287,15 @@ public sealed partial class FirstLogin : Screen<FirstLogin.Parts>
             EngineLog.Warn("role creation: the creature list did not convert: " + mos.Detail);
             um?.messageRect?.showMessage(mos.Message, 1f);
         }
+        // The starter cells come with the role ("wps"): the lab shows them in this first session already.
+        var cells = ItemsReply.Parse(reply, ItemKeys.Rewards);
+        if (cells.Ok)
+            cells.Value!.Apply();
+        else
+        {
+            EngineLog.Warn("role creation: the starter items did not convert: " + cells.Detail);
+            um?.messageRect?.showMessage(cells.Message, 1f);
+        }
         if (um != null)
         {
             if (um.nickName != null)
