@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Engine;
 
 namespace Display.Tests;
 
@@ -14,12 +15,14 @@ public class ResultScreenDisplayTests
         var player = StandIn.StandInState.CreateDemo(StandIn.StandInOptions.FromCurrentConfig().DemoPassword).FindRole(345)!;
         var formation = player.Creatures.Where(c => int.TryParse(c["pkPostion"]?.ToString(), out int p) && p > 0)
             .Select(c => c.DeepClone().AsObject()).ToList();
-        for (int seed = 1; ; seed++)
+        for (int seed = 1; seed <= 1000; seed++)
         {
             var record = StandIn.Battle.FightGenerator.Generate(seed, formation,
                 StandIn.Battle.FightGenerator.StageOpponents(StandIn.Battle.FightGenerator.StageOf(seed)));
-            if (record["shengli"]?.ToString() != "1" || record["passStar"]?.ToString() != "2" || record["shengliData"]?["wpData"] is null)
+            if (record["shengli"]?.ToString() != "1" || record["passStar"]?.ToString() != "2")
                 continue;
+            // The item line: a first clear's stamina fruit.
+            record["shengliData"]!["wpData"] = new JsonObject { ["id"] = "9001", ["wupinId"] = "1004", ["name"] = "野果", ["wpCount"] = "1", ["count"] = "1" };
             var logo = record["pkLogo"]!.AsObject();
             foreach (var key in logo.Select(kv => kv.Key).Where(k => k != "1").ToList())
                 logo.Remove(key);
@@ -31,6 +34,7 @@ public class ResultScreenDisplayTests
             record.Remove("buzhuo");
             return record;
         }
+        throw new InvalidOperationException("no generated fight of the first thousand seeds is won with two stars");
     }
 
     [DisplayFact]
@@ -62,5 +66,23 @@ public class ResultScreenDisplayTests
             File.Copy(shot, Path.Combine(Kit.OutputFolder(), "result.actual.png"), overwrite: true);
             throw;
         }
+    }
+
+    [DisplayFact]
+    public void A_won_fight_whose_creatures_are_at_their_level_cap_shows_the_rewards_in_the_middle_of_the_box()
+    {
+        // No creature gained experience or a level: the reply's creatures are those the player had, so no row shows.
+        var fight = ShortWonFight();
+        fight.Remove("newMos");
+        var folder = Kit.TempFolder();
+        var file = Path.Combine(folder, "capped.json");
+        File.WriteAllText(file, fight.ToJsonString());
+        var shot = Path.Combine(folder, "result-capped.png");
+        var (code, _, stderr) = CommandLineTests.RunApp(true, "--fight", file, "--screenshot", shot, "--frames", "900");
+        Assert.True(code == 0, $"exit {code}: {stderr}");
+        var image = Kit.LoadPng(shot);
+        File.Copy(shot, Path.Combine(Kit.OutputFolder(), "result-capped.png"), overwrite: true);
+        // The box from under the stars to above the buttons: the reward block and no empty frame of rows.
+        Golden.Check(image, "result-capped", Tolerance.Lively, new RectF(243, 330, 880, 300));
     }
 }

@@ -88,6 +88,9 @@ public sealed partial class PKControl
         // A box without rewards or rows shows the crossed swords in the colour of the outcome.
         bool rows = ExpRows.Any();
         result.expRowsView.SetActive(rows);
+        // Without rows (every creature at its level cap gains nothing) the reward block takes the middle of the box,
+        // where the block and the rows stand together, so that no empty frame is left under it.
+        result.JL.Node.AnchoredPosition = new Vector2(0, rows ? RewardsY : RewardsAloneY);
         result.resultEmblem.Node.SetActive(!rows && !result.JL.Node.ActiveSelf);
         result.resultEmblem.Color = won ? Theme.VictoryEmblem : Theme.DefeatEmblem;
         result.advice.SetActive(!won && !rows);

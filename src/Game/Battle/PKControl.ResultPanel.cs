@@ -95,11 +95,14 @@ public sealed partial class PKControl
         return banner;
     }
 
+    /// <summary>The height of the reward block's centre in the box: above the experience rows, or alone where both stand.</summary>
+    public const float RewardsY = 50, RewardsAloneY = -25;
+
     private static JiangLi RewardBlock(Node box)
     {
         var inset = ThemeBuild.Inset(box, "jiangLi");
         inset.RaycastTarget = false;
-        inset.Node.Place(0, 50, 820, 128);
+        inset.Node.Place(0, RewardsY, 820, 128);
         var jl = inset.Node.AddComponent<JiangLi>();
 
         Label Line(string name, Color coin, float y)
