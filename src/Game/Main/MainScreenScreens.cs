@@ -44,6 +44,10 @@ public static class MainScreenScreens
         if (um.CGM is { } chat)
             chat.chatButton = main.Chat;
         UIUtilManager.HeadPictures = QvResUtils.getMonseterIcon;
+        // The gold shows once, on the main screen beside the stamina with its help button; the top bar gives its strip up.
+        if (topBar != null && um.jinBi is { } barGold && barGold.Node.Parent is { } goldStrip && goldStrip.IsDescendantOf(topBar))
+            Node.Destroy(goldStrip);
+        um.jinBi = main.Gold;
 
         var dialog = um.parentGgInsence ?? screen.Node;
         var profile = Make<UserScript>(UserScript.TemplatePath, dialog, "userInfo");

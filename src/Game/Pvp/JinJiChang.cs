@@ -26,6 +26,9 @@ public sealed class JinjiModel : Screen<JinjiModel.Parts>
 /// </summary>
 public sealed partial class JinJiChang : Screen<JinJiChang.Parts>
 {
+    /// <summary>The box a challenger's creature stands within on its card.</summary>
+    public const float HeadBox = 140;
+
     /// <summary>
     /// The arena's parts: the cards' holder "tiaoZhan" and the five cards (element 4 − k is its k-th child), the
     /// first-rank mark, the player's name, the arena sub-panel "jingJiObj", the challenges left, the rank, and the
@@ -174,6 +177,8 @@ public sealed partial class JinJiChang : Screen<JinJiChang.Parts>
         var ui = card.Ui;
         ui.headBt.RemoveAllListeners();
         ui.head.Sprite = QvResUtils.getMonseterModel(head[0]);
+        // The creature at its own size, made smaller to stand within the card.
+        ThemeBuild.FitWithin(ui.head, HeadBox);
         ui.head.Color = Color.White;
         QvDataInfo.setByColor(head.Length > 1 ? head[1] : "0", ui.head);
         ui.headBt.OnClick += () =>

@@ -54,7 +54,7 @@ public sealed class LadderJourneyTests(StandInFixture fixture) : IClassFixture<S
         rig.RunUntil(() => rig.Screen.Node.ActiveSelf, "the main screen");
         rig.WaitForLoginGone();
 
-        rig.Click("Window/ScenceWinowMain/maoxian");
+        rig.Click("Window/ScenceWinowMain/itemScroll/maps");
         rig.Game(0.5f);
         rig.Click("Window/maps/luoSenDe");
         rig.Game(0.5f);
@@ -79,7 +79,7 @@ public sealed class LadderJourneyTests(StandInFixture fixture) : IClassFixture<S
         Assert.StartsWith(LadderRules.FameOkText, ladder.Ui.MWNSlider.Node.FindChild("MingWangText")!.GetComponent<Label>()!.Text, StringComparison.Ordinal);
 
         // The guardian of level 1 falls; the level and the fielded count rise as the reply arrives.
-        rig.Click(ShiWuLian.PanelPath + "/bg/tiaozhan");
+        rig.Click(ShiWuLian.PanelPath + "/tiaozhan");
         rig.RunUntil(() => rig.UM.PC is PKControl { isPking: true }, "the guardian fight");
         Assert.Equal(2, PlayerValues.Level.Value);
         Assert.Equal("2", rig.UM.maxShangZhen);
@@ -102,7 +102,7 @@ public sealed class LadderJourneyTests(StandInFixture fixture) : IClassFixture<S
         lock (role)
             second["pkPostion"] = "4";
         rig.Game(0.5f);
-        rig.Click("Window/ScenceWinowMain/maoxian");
+        rig.Click("Window/ScenceWinowMain/itemScroll/maps");
         rig.Game(0.5f);
         rig.Click("Window/maps/luoSenDe");
         rig.Game(0.5f);
