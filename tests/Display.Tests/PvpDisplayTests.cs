@@ -36,6 +36,8 @@ public class PvpDisplayTests(DemoPlayerSession demo) : IClassFixture<DemoPlayerS
         Assert.False(hub.Ui.husonMask.ActiveSelf);
         Assert.True(hub.Ui.qianCengMask.ActiveSelf);
         Golden.Check(hubShot, "pvp-hub-escort", Tolerance.Still, Around(hub.Ui.husonMask.Parent!));
+        // A locked entry keeps its title and its requirement readable: the lock stands on the emblem.
+        Golden.Check(hubShot, "pvp-hub-tower-locked", Tolerance.Still, Around(hub.Ui.qianCengMask.Parent!));
         hub.CloseRiChang();
         Kit.Capture(host, 20);
 

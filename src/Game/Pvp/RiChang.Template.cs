@@ -62,16 +62,17 @@ public sealed partial class RiChang
             shackle.RaycastTarget = false;
             shackle.Node.Place(0, 22, 26, 30);
             shackle.Node.SetAsFirstSibling();
-            var lockText = ThemeBuild.Text(mask.Node, "Text", need, Theme.SmallFontSize, Theme.Highlight);
-            lockText.Node.Place(Anchor.Bottom, 0, 34, 240, 30, pivot: Anchor.Centre);
+            var lockText = ThemeBuild.Text(mask.Node, "Text", "未开启", Theme.SmallFontSize, Theme.Highlight, Alignment.MiddleLeft);
+            lockText.Node.Place(Anchor.BottomLeft, 18, 34, 110, 30, pivot: Anchor.Left);
             // A tap on a locked entry still runs its opener, which says what it needs.
             var maskButton = mask.Node.AddComponent<Button>();
             maskButton.TargetGraphic = mask;
             maskButton.Transition = Transition.None;
             maskButton.Persistent.Add(() => hub.OpenEntry(index));
             masks[e.Mask] = mask.Node;
-            // The title reads over the veil; the open button stays the entry's second child.
+            // The title and the requirement read over the veil; the open button stays the entry's second child.
             name.Node.SetAsLastSibling();
+            needText.Node.SetAsLastSibling();
         }
         hub.Bind(new Parts(masks[0], masks[1], masks[2], masks[3], masks[4], masks[5], masks[6], masks[7], masks[8], masks[9], masks[10], opened));
         return hub;

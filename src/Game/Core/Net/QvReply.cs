@@ -48,6 +48,9 @@ public readonly struct QvReply(JsonNode? json)
     /// <summary>Shows "msg" as a toast.</summary>
     public void ShowMsg() => Toast(Msg);
 
+    /// <summary>Shows a refusal's "msg"; a refusal without words shows the parse-failure toast, never an empty strip.</summary>
+    public void ShowRefusal() => Toast(Msg.Length > 0 ? Msg : HttpUtil.ParseFailedText);
+
     /// <summary>The text of the key (a number is written as text), or the fallback when it is absent.</summary>
     public string String(string key, string fallback = "") => QVJsonUtils.optionString(Json, key, fallback) ?? fallback;
 

@@ -35,17 +35,20 @@ public sealed class ReplyReader
     /// <summary>True when the key is there with a value that is not the JSON null.</summary>
     public bool Has(string key) => QVJsonUtils.optionJson(Json, key) is not null;
 
-    /// <summary>A balance of money after the request (gold, diamonds): a whole number.</summary>
-    public long? Balance(string? key) => Long(key, "a balance");
+    /// <summary>A balance of money after the request (gold, diamonds): a whole number, never below zero.</summary>
+    public long? Balance(string? key) => AtLeast(Long(key, "a balance"), 0, key, "a balance");
 
     /// <summary>An amount of money gained or spent: a whole number.</summary>
     public long? Amount(string? key) => Long(key, "an amount");
 
-    /// <summary>A count of things (a stack's total, the pieces spent, stamina): a whole number.</summary>
-    public int? Count(string? key) => Int(key, "a count");
+    /// <summary>A count of things (a stack's total, the pieces spent, stamina): a whole number, never below zero.</summary>
+    public int? Count(string? key) => (int?)AtLeast(Int(key, "a count"), 0, key, "a count");
 
-    /// <summary>A level (the player's, the VIP level): a whole number.</summary>
-    public int? Level(string? key) => Int(key, "a level");
+    /// <summary>A level (the player's, the VIP level): a whole number, never below zero.</summary>
+    public int? Level(string? key) => (int?)AtLeast(Int(key, "a level"), 0, key, "a level");
+
+    /// <summary>A place in a ranking: a whole number from 1.</summary>
+    public int? Rank(string? key) => (int?)AtLeast(Int(key, "a rank"), 1, key, "a rank");
 
     /// <summary>An id (of a stack, a creature, an item type): its text, a number written as text.</summary>
     public string? Id(string? key) => Text(key, "an id");
@@ -87,6 +90,14 @@ public sealed class ReplyReader
     public QvResult<T> Result<T>(T value) => Fault == null ? QvResult<T>.Success(value) : QvResult<T>.Fail(Fault);
 
     private JsonNode? Node(string? key) => key == null ? null : QVJsonUtils.optionJson(Json, key);
+
+    private long? AtLeast(long? value, long least, string? key, string kind)
+    {
+        if (value is not { } v || v >= least)
+            return value;
+        Fail(key!, kind);
+        return null;
+    }
 
     private string? Text(string? key, string kind)
     {
