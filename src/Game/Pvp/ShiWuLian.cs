@@ -172,7 +172,7 @@ public sealed partial class ShiWuLian : Screen<ShiWuLian.Parts>
         if (view.State != ReplyState.Ok)
         {
             if (view.State == PvpStates.StaminaShort)
-                um?.diamondExchangeUICtrl?.openDialog(StaminaItem, null, null);
+                ChallengeFrame.BuyMissing(StaminaItem);
             view.ShowRefusal();
             return;
         }
@@ -299,7 +299,7 @@ public sealed partial class ShiWuLian : Screen<ShiWuLian.Parts>
     }
 
     /// <summary>The buy dialog of item "1020".</summary>
-    public void openXinMW() => Manager?.diamondExchangeUICtrl?.openDialog(FameItem, null, null);
+    public void openXinMW() => ChallengeFrame.BuyMissing(FameItem);
 
     /// <summary>The top world, from food-chain level 27.</summary>
     public void openDingDuan()

@@ -88,6 +88,28 @@ public sealed class HubPathTests : IDisposable
     }
 
     [Theory]
+    // Labels that show only what a player wrote: the top bar's and the profile's name, the chat bar's newest line,
+    // the arena's own name and a challenger's.
+    [InlineData("Window/topBar/nickName")]
+    [InlineData("Window/NamalTools/chatBtn/chats/line")]
+    [InlineData("Window/dialog/userInfo")]
+    [InlineData("Window/dialog/jingjichang/bg/jingJiObj/info/nickName")]
+    [InlineData("Window/dialog/jingjichang/bg/jingJiObj/tiaoZhan/card0/nameTxt")]
+    public void A_players_text_is_drawn_as_written(string path)
+    {
+        const string markup = "<color=red>x</color>";
+        var node = Node.FindPath(path);
+        Assert.True(node != null, path + " is missing");
+        var labels = node!.GetComponent<Label>() is { } one ? [one]
+            : new[] { "nickName", "playerName" }.Select(n => node.GetComponentsInChildren<Label>(includeInactive: true).First(l => l.Node.Name == n)).ToList();
+        foreach (var label in labels)
+        {
+            label.Text = markup;
+            Assert.Equal(markup, label.PlainText);
+        }
+    }
+
+    [Theory]
     [InlineData("husong")]
     [InlineData("qianCengTa")]
     [InlineData("moShou")]

@@ -153,3 +153,33 @@ public sealed class PvpReplyTests(StandInFixture fixture) : IClassFixture<StandI
         Assert.Equal(markup, RichText.Strip(PlayerText.Escape(markup)).Replace(PlayerText.Breaker.ToString(), "", StringComparison.Ordinal));
     }
 }
+
+public sealed class LadderBuyTests(StandInFixture fixture) : IClassFixture<StandInFixture>
+{
+    [Fact]
+    public void The_fame_button_asks_the_price_of_item_1020_and_a_stamina_refusal_opens_the_buy_dialog_over_the_ladder()
+    {
+        using var rig = new MainScreenRig(fixture.Server);
+        rig.LogInAndShow();
+        rig.CloseSignIns();
+        rig.Click("Window/ScenceWinowMain/shiwulian");
+        var ladder = rig.Host.Get(ShiWuLian.PanelPath).GetComponent<ShiWuLian>()!;
+        rig.RunUntil(() => ladder.Node.ActiveSelf && rig.IsIdle, "the ladder");
+        rig.Game(0.5f);
+        rig.Click(ShiWuLian.PanelPath + "/bg/buyFame");
+        rig.RunUntil(() => rig.Count("Shop", "getPriceZuanShi") == 1 && rig.IsIdle, "the price of the fame item");
+        Assert.Equal("1020", rig.LastField("Shop", "getPriceZuanShi", "wpId"));
+        rig.UM.diamondExchangeUICtrl!.quXiao();
+        rig.Game(0.5f);
+
+        fixture.Server.Map("PkInfo", "shiWuLianPk", (_, _) => new JsonObject { ["state"] = "5", ["msg"] = "体力不足" });
+        ladder.tiaoZhan();
+        rig.RunUntil(() => rig.Count("Shop", "getPriceZuanShi") == 2 && rig.IsIdle, "the price of the stamina item");
+        Assert.Equal("1004", rig.LastField("Shop", "getPriceZuanShi", "wpId"));
+        Assert.Equal("体力不足", rig.Toast);
+        rig.Game(0.5f);
+        var dialog = rig.UM.diamondExchangeUICtrl.Node;
+        Assert.True(dialog.ActiveSelf, "the buy dialog did not open");
+        Assert.True(dialog.SiblingIndex > ladder.Node.SiblingIndex, "the buy dialog opened under the ladder");
+    }
+}
