@@ -50,7 +50,7 @@ public class PvpDisplayTests(DemoPlayerSession demo) : IClassFixture<DemoPlayerS
         arena.jingJiClick();
         Kit.RunUntil(host, () => arena.Ui.Direns.All(d => d.Node.ActiveSelf) && !um.loding!.Ui.ldBg.ActiveSelf, "the five challengers");
         var arenaShot = DemoLogin.Shot(host, "pvp-arena.png");
-        Assert.EndsWith(JinJiChang.OutOfReach, arena.Ui.Direns[4].Ui.paiMing.Text, StringComparison.Ordinal);
+        Assert.EndsWith("(越级)", arena.Ui.Direns[4].Ui.paiMing.Text, StringComparison.Ordinal);
         Golden.Check(arenaShot, "pvp-arena-challenger", Tolerance.Moving, Around(arena.Ui.Direns[0].Ui.headBt.Node));
 
         // The defence editor over the arena.

@@ -39,7 +39,7 @@ public sealed class MainScreenButtonTests(StandInFixture fixture) : IClassFixtur
         rig.LogInAndShow();
         rig.CloseSignIns();
         rig.Click("Window/topBar/chengJiu");
-        Assert.Equal(MainScreenButtons.SoonText, rig.Toast);
+        Assert.Equal("敬请期待", rig.Toast);
         Assert.Equal("冒险次数", rig.Host.Get("Window/topBar/values/canFigntTxtBar/caption").GetComponent<Label>()!.Text);
     }
 
@@ -61,7 +61,7 @@ public sealed class MainScreenButtonTests(StandInFixture fixture) : IClassFixtur
         Assert.Equal(-AnimationPlayer.OutX, left.AnchoredPosition.X, 1);
         Assert.True(panels.closeBtn.Node.ActiveSelf);
         rig.Click(Main + "LeftPanel/chengJiu");
-        Assert.Equal(MainScreenButtons.SoonText, rig.Toast);
+        Assert.Equal("敬请期待", rig.Toast);
         rig.Click(Main + "LeftPanel/qianDao"); // the sign-in asked for by the player: with the overlay
         Assert.True(rig.UM.loding!.Ui.ldBg.ActiveSelf);
         rig.RunUntil(() => !rig.UM.loding.Ui.ldBg.ActiveSelf, "the sign-in list");
@@ -98,10 +98,10 @@ public sealed class MainScreenButtonTests(StandInFixture fixture) : IClassFixtur
         var tools = rig.Host.Get("Window/NamalTools/Tools").GetComponent<OpenTools>()!;
         rig.UM.maoxianLevel = 17;
         tools.openPaiHang();
-        Assert.Equal(OpenTools.RankingLevelText, rig.Toast);
+        Assert.Equal("冒险等级到18级，才可以查看排行数据", rig.Toast);
         rig.UM.maoxianLevel = 18;
         tools.openPaiHang(); // the rankings board comes with its own screens
-        Assert.Equal(MainScreenButtons.SoonText, rig.Toast);
+        Assert.Equal("敬请期待", rig.Toast);
         rig.Click("Window/NamalTools/Tools/zhuzao"); // the goblin workshop
         rig.Game(0.1f);
         Assert.True(rig.Host.Get("Window/dialog/zhuzao").ActiveSelf);
@@ -156,7 +156,7 @@ public sealed class MainScreenButtonTests(StandInFixture fixture) : IClassFixtur
             var card = rig.Host.Get(Main + "cardLiBao");
             Assert.False(card.ActiveSelf);
             Assert.False(card.IsDestroyed);
-            Assert.NotEqual(HttpUtil.ConnectFailedText, rig.Toast); // silent
+            Assert.NotEqual("服务器连接失败,请检查网络", rig.Toast); // silent
         }
         using (var rig = new MainScreenRig(fixture.Server))
         {

@@ -111,7 +111,7 @@ public sealed class ChallengeScreensTests
         rig.UM.maoxianLevel = 24;
         PlayerValues.Level.Value = 99;
         arena.jingJiClick();
-        Assert.Equal(JinJiChang.GateText, rig.UM.messageRect!.shownText);
+        Assert.Equal("冒险通过25关后开启竞技场！", rig.UM.messageRect!.shownText);
         rig.UM.maoxianLevel = 60;
         PlayerValues.Level.Value = 20;
         arena.opShiLian();
@@ -148,7 +148,7 @@ public sealed class ChallengeScreensTests
             float k = Math.Min(0.9f, 135f / Math.Max(model.Sprite!.Width, model.Sprite.Height));
             Assert.Equal(model.Sprite.Width * k, size.X, 2);
             Assert.Equal(model.Sprite!.Width / (float)model.Sprite.Height, size.X / size.Y, 2);
-            Assert.Equal(DefendEditor.EmptyName, editor.Ui.selectRoomParent.GetChild(3)!.FindChild("name")!.GetComponent<Label>()!.Text);
+            Assert.Equal("空缺", editor.Ui.selectRoomParent.GetChild(3)!.FindChild("name")!.GetComponent<Label>()!.Text);
             Assert.Equal("出阵数：1" + cap, editor.Ui.count.Text);
             Assert.Equal("77", editor.ids[3]);
             Assert.Equal("0", editor.ids[4]);
@@ -158,11 +158,11 @@ public sealed class ChallengeScreensTests
             editor.battle(4);
             Assert.Equal("上阵", editor.Ui.shangHeTiHuan.Text);
             editor.downBattleEnter();
-            Assert.Equal(DefendEditor.EmptySlotText, rig.UM.messageRect!.shownText);
+            Assert.Equal("该位置没有生物!", rig.UM.messageRect!.shownText);
 
             editor.refreshZfUI(new JsonObject { ["zfInfo"] = new JsonArray() });
-            Assert.Equal(DefendEditor.PlainFormation, editor.Ui.zfText.Text);
-            Assert.All(Enumerable.Range(0, 9), i => Assert.Equal(DefendEditor.NoBonus, editor.Ui.selectRoomParent.GetChild(i)!.FindChild("des")!.GetComponent<Label>()!.Text));
+            Assert.Equal("普通阵", editor.Ui.zfText.Text);
+            Assert.All(Enumerable.Range(0, 9), i => Assert.Equal("(无加成)", editor.Ui.selectRoomParent.GetChild(i)!.FindChild("des")!.GetComponent<Label>()!.Text));
             Node.Destroy(editor.Node);
         }
         Assert.Equal([0.72f, 0.81f, 0.9f, 0.72f], new[] { 1, 2, 3, 7 }.Select(DefendEditor.ScaleOf));
