@@ -66,7 +66,13 @@ public static class MainScreenScreens
             headButton.TargetGraphic = um.headImg;
             headButton.Persistent.Add(() => um.showGmScritp?.showGM(profile.Node));
         }
-        um.emailGm?.Parent?.GetComponent<Button>()?.Persistent.Add(screen.OpenEmails);
+        // Until the mail window shows the mails, its button says so and carries no new-mail marker.
+        if (um.emailGm?.Parent?.GetComponent<Button>() is { } mail)
+        {
+            mail.Persistent.Add(screen.OpenEmails);
+            mail.Node.GetOrAddComponent<ComesLater>();
+            um.emailGm.SetActive(false);
+        }
         return new Parts(main, profile, head, settings);
     }
 

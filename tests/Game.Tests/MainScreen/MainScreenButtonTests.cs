@@ -118,6 +118,9 @@ public sealed class MainScreenButtonTests(StandInFixture fixture) : IClassFixtur
             Assert.Equal("敬请期待", rig.Toast);
         }
         Assert.Null(rig.Host.Find("Window/dialog/Email(Clone)"));
+        // The poll has brought the demo player's unread mails by now: the button that leads nowhere shows no marker.
+        rig.RunUntil(() => rig.Count("Chat", "getRedPointMsg") >= 1 && rig.IsIdle, "the red-point poll");
+        Assert.False(rig.UM.emailGm!.ActiveSelf, "the mail marker is lit on a button that leads nowhere");
 
         // The gene extraction opens the workshop, as the tools bar's button does.
         rig.UM.messageRect!.showMessage("", 1f);
