@@ -19,7 +19,7 @@ public class AdventureDisplayTests(DemoPlayerSession demo) : IClassFixture<DemoP
         var (host, server) = (demo.Host, demo.Server);
         var main = Shot(host, "adventure-main.png", 20);
 
-        Node.FindPath("Window/ScenceWinowMain/maoxian")!.GetComponent<Button>()!.Click();
+        Node.FindPath("Window/ScenceWinowMain/itemScroll/maps")!.GetComponent<Button>()!.Click();
         var world = Shot(host, "world-map.png", 60);
         Assert.True(Kit.Compare(world, main).meanDiff > 10, "the world map did not open over the main screen");
 

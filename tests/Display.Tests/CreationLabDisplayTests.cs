@@ -23,7 +23,7 @@ public class CreationLabDisplayTests(DemoPlayerSession demo) : IClassFixture<Dem
         {
             var main = DemoLogin.Shot(host, "creation-main.png", 20);
 
-            Node.FindPath("Window/ScenceWinowMain/createMonster")!.GetComponent<Button>()!.Click();
+            Node.FindPath("Window/ScenceWinowMain/itemScroll/createMonster")!.GetComponent<Button>()!.Click();
             Kit.Capture(host, 30);
             var lab = Node.FindPath(Lab)!.GetComponent<CreateMoester>()!;
             lab.addYs(1);

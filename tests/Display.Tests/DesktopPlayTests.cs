@@ -94,7 +94,7 @@ public class DesktopPlayTests
             // Fully faded in, its clip over and the short blocker of its opening gone.
             bool Settled(Node n) => n.ActiveInHierarchy && (n.GetComponent<CanvasGroup>()?.Alpha ?? 1f) >= 1f
                 && n.GetComponent<Animator>() is not { IsPlaying: true } && !AppGlobal.UM!.animPingBi!.ActiveSelf;
-            ClickUntil(x, Get("Window/ScenceWinowMain/maoxian"), () => Node.FindPath("Window/maps") is { ActiveSelf: true } m && Settled(m),
+            ClickUntil(x, Get("Window/ScenceWinowMain/itemScroll/maps"), () => Node.FindPath("Window/maps") is { ActiveSelf: true } m && Settled(m),
                 "the world map");
             var maps = Get("Window/maps");
             var chapter = Get("Window/Adventure");
@@ -109,7 +109,7 @@ public class DesktopPlayTests
             var role = server.State.FindRole(345)!;
             var stamina = role.Stamina;
             var fights = server.Received.Count(r => r.Action == "maoxian");
-            ClickUntil(x, Get("Window/ScenceWinowMain/maoxian"), () => maps.ActiveSelf && Settled(maps), "the world map from the main screen");
+            ClickUntil(x, Get("Window/ScenceWinowMain/itemScroll/maps"), () => maps.ActiveSelf && Settled(maps), "the world map from the main screen");
             x.Barrier(new Vector2(700, 120));
             Assert.False(chapter.ActiveSelf);
             Assert.Equal(fights, server.Received.Count(r => r.Action == "maoxian"));

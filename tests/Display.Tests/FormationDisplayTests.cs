@@ -79,7 +79,7 @@ public class FormationDisplayTests
             Shot(host, "formation-main.png", 40);
 
             // The player taps the formation button on the main screen.
-            var button = Node.FindPath("Window/ScenceWinowMain/buzhen")!;
+            var button = Node.FindPath("Window/NamalTools/Tools/buZhen")!;
             x.Run([.. x.MoveTo(Centre(button)), "click", "1"]);
             x.Barrier(resting);
             var panel = Node.FindPath(BuZhen.PanelPath);

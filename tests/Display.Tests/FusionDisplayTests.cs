@@ -42,7 +42,7 @@ public class FusionDisplayTests
                 sign.close();
             Kit.Capture(host, 30);
 
-            Node.FindPath("Window/ScenceWinowMain/createMonster")!.GetComponent<Button>()!.Click();
+            Node.FindPath("Window/ScenceWinowMain/itemScroll/createMonster")!.GetComponent<Button>()!.Click();
             Kit.Capture(host, 30);
             Node.FindPath(Lab + "/LeftBtn/fanzhi")!.GetComponent<Button>()!.Click();
             Kit.Capture(host, 20);

@@ -43,7 +43,7 @@ public class MainScreenDisplayTests
             Sprite before = null!;
             DemoLogin.LogIn(host, () => before = Kit.Capture(host, 30));
             var um = AppGlobal.UM!;
-            var chatLine = Node.FindPath("Window/ScenceWinowMain/chatBt/line")!.GetComponent<Label>()!;
+            var chatLine = Node.FindPath("Window/NamalTools/chatBtn/chats/line")!.GetComponent<Label>()!;
             Kit.RunUntil(host, () => chatLine.Text.Contains("小蘑菇", StringComparison.Ordinal), "the first chat line");
             // The daily sign-in opens at login, then hands over to the server-opening one; the player closes both.
             DemoLogin.CloseSignIns(host);
@@ -57,10 +57,10 @@ public class MainScreenDisplayTests
             Assert.True(Warm(Kit.Pixel(main, 683 - 40, 384 - 40 + 60)), "the adventure emblem is not drawn in its gold");
             Assert.DoesNotContain(EngineLog.Messages, m => m.Contains("no glyph", StringComparison.Ordinal));
             // Every button shows a picture of its feature on its disc and keeps its label.
-            foreach (var button in new[] { "maoxian", "tanSuo", "createMonster", "buzhen", "shiwulian", "itemScroll/buluo", "itemScroll/jingjichang",
-                         "itemScroll/richang", "itemScroll/zuzao", "itemScroll/xiaoyouxi", "shouChong", "cardLiBao" })
+            foreach (var button in new[] { "itemScroll/maps", "itemScroll/tanSuo", "itemScroll/createMonster", "shiwulian", "itemScroll/buluo", "itemScroll/jingjichang",
+                         "itemScroll/richang", "itemScroll/zuzao", "itemScroll/xiaoyouxi", "shouChong", "chongzhi", "cardLiBao" })
                 CheckPictured("Window/ScenceWinowMain/" + button);
-            foreach (var tool in new[] { "beibao", "zhuzao", "huoyue", "jiaoyi", "Monster" })
+            foreach (var tool in new[] { "beibao", "zhuzao", "huoyue", "jiaoyi", "buZhen", "Monster" })
                 CheckPictured("Window/NamalTools/Tools/" + tool);
             // The fielded creatures stand on the stage with their own heads, and the player's head is a creature's.
             var lineup = Node.FindPath("Window/ScenceWinowMain/lineup")!;

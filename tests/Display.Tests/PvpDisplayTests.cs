@@ -36,6 +36,8 @@ public class PvpDisplayTests(DemoPlayerSession demo) : IClassFixture<DemoPlayerS
         Assert.False(hub.Ui.husonMask.ActiveSelf);
         Assert.True(hub.Ui.qianCengMask.ActiveSelf);
         Golden.Check(hubShot, "pvp-hub-escort", Tolerance.Still, Around(hub.Ui.husonMask.Parent!));
+        // A locked entry keeps its title and its requirement readable: the lock stands on the emblem.
+        Golden.Check(hubShot, "pvp-hub-tower-locked", Tolerance.Still, Around(hub.Ui.qianCengMask.Parent!));
         hub.CloseRiChang();
         Kit.Capture(host, 20);
 
@@ -48,7 +50,7 @@ public class PvpDisplayTests(DemoPlayerSession demo) : IClassFixture<DemoPlayerS
         arena.jingJiClick();
         Kit.RunUntil(host, () => arena.Ui.Direns.All(d => d.Node.ActiveSelf) && !um.loding!.Ui.ldBg.ActiveSelf, "the five challengers");
         var arenaShot = DemoLogin.Shot(host, "pvp-arena.png");
-        Assert.EndsWith(JinJiChang.OutOfReach, arena.Ui.Direns[4].Ui.paiMing.Text, StringComparison.Ordinal);
+        Assert.EndsWith("(越级)", arena.Ui.Direns[4].Ui.paiMing.Text, StringComparison.Ordinal);
         Golden.Check(arenaShot, "pvp-arena-challenger", Tolerance.Moving, Around(arena.Ui.Direns[0].Ui.headBt.Node));
 
         // The defence editor over the arena.

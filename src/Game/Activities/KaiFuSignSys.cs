@@ -62,7 +62,7 @@ public sealed partial class KaiFuSignSys : SignDialog
                 break;
             default:
                 if (!isLogin)
-                    view.ShowMsg();
+                    view.ShowRefusal();
                 close();
                 break;
         }

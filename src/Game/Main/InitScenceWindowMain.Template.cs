@@ -12,7 +12,7 @@ public sealed partial class InitScenceWindowMain
 {
     /// <summary>What <see cref="Build"/> made: the main screen, its tools bar and the pieces other screens reach.</summary>
     public sealed record Built(InitScenceWindowMain Screen, Node Tools, AnimationPlayer Panels, OpenTools OpenTools,
-        Button Profile, Button Settings, Node Chat);
+        Button Profile, Button Settings, Node Chat, Label Gold);
 
     /// <summary>
     /// Builds the main screen "ScenceWinowMain" and its tools bar "NamalTools" under the scene root, both hidden until
@@ -35,96 +35,124 @@ public sealed partial class InitScenceWindowMain
         var tiliAdd = Round(strip.Strip.Node, "tiliAdd", "+", 30, ButtonKind.Primary);
         tiliAdd.Node.Place(Anchor.Right, 22, 0, pivot: Anchor.Centre);
         tiliAdd.Persistent.Add(() => screen.addBtClick(2));
-        TopButton(root, "jinBiHelp", "金币获取", ButtonKind.Secondary, 120, 248, () => screen.addBtClick(1));
+        // The gold beside it, "info/jinbi/jinbi", with its help button: how to come by gold, and the buy dialog.
+        var info = new Node("info", root).Stretch();
+        var goldStrip = ThemeBuild.TopBarValue(info, "jinbi", Theme.CoinGold, 190, "金币");
+        goldStrip.Strip.Node.Name = "jinbi";
+        goldStrip.Strip.Node.Place(Anchor.TopLeft, 256, -76);
+        var gold = goldStrip.Value;
+        PlayerValues.Gold.Follow(gold.Node, v => gold.Text = PlayerValues.Text(v));
+        var goldHelp = Round(goldStrip.Strip.Node, "jinBiHelp", "+", 30, ButtonKind.Primary);
+        goldHelp.Node.Place(Anchor.Right, 22, 0, pivot: Anchor.Centre);
+        goldHelp.Persistent.Add(() => screen.addBtClick(1));
         // The player's own growth beside them: the talents and the protagonist.
-        var head = new Node("head", new Node("info", root).Stretch()).Stretch();
-        TopButton(head, "tianfu", "天赋", ButtonKind.Primary, 96, 380, Creatures.CreaturesScreens.OpenTalents);
-        TopButton(head, "huaSheng", "主角", ButtonKind.Primary, 96, 488, Creatures.CreaturesScreens.OpenHuaSheng);
+        var head = new Node("head", info).Stretch();
+        var talents = TopButton(head, "tianfu", "天赋", ButtonKind.Primary, 112, 496, Creatures.CreaturesScreens.OpenTalents);
+        // The talents' mark "tianfu/Image" on the button's left, where the tutorial points.
+        var talentMark = ThemeBuild.Coin(talents.Node, "Image", 26, Theme.EmblemGold, border: Theme.Border.Thin);
+        talentMark.Node.Place(Anchor.Left, 8, 0);
+        ThemeBuild.Text(talentMark.Node, "glyph", "天", Theme.SmallFontSize - 4, Color.White).Node.Stretch();
+        ThemeBuild.Caption(talents).Node.Stretch(30, 0, 0, 0);
+        TopButton(head, "huaSheng", "主角", ButtonKind.Primary, 96, 620, Creatures.CreaturesScreens.OpenHuaSheng);
 
         // Gifts under the top bar's right end: first recharge, and the level-twenty card gift (hidden until checked).
         Feature(root, "shouChong", "首充", "充", Theme.EmblemScarlet, 74, null)
             .Node.Place(Anchor.TopRight, -60, -124, pivot: Anchor.Centre);
         var cardLiBao = Feature(root, "cardLiBao", "等级礼包", "礼", Theme.EmblemPurple, 74, null)
             .Node.Place(Anchor.TopRight, -160, -124, pivot: Anchor.Centre);
+        Feature(root, "chongzhi", "充值", "充", Theme.EmblemGold, 74,
+                () => MainScreenButtons.OpenPanelOrSoon(Node.FindPath(DiamondExchangeUICtrl.RechargePath)), art: "shouChong")
+            .Node.Place(Anchor.TopRight, -260, -124, pivot: Anchor.Centre);
 
-        // The heart of the screen: the adventure and the creature creation.
-        var (adventure, adventureLevel) = Emblem(root, "maoxian", "冒险", "冒险", Theme.PrimaryTop, 200, captionBelow: false);
+        // The heart of the screen: the adventure "itemScroll/maps" and the creature creation. The feature buttons
+        // are all children of "itemScroll", where the tutorial and the poller find them.
+        var items = new Node("itemScroll", root).Stretch();
+        var (adventure, adventureLevel) = Emblem(items, "maps", "冒险", "冒险", Theme.PrimaryTop, 200, captionBelow: false, art: "maoxian");
         adventure.Node.Place(Anchor.Centre, -40, 40);
         adventure.Persistent.Add(Adventure.AdventureScreens.OpenWorldMap);
         var lineup = Lineup(root);
+        Feature(root, "shiwulian", "食物链", "链", Theme.EmblemMagenta, 96, Pvp.ShiWuLian.Open).Node.Place(Anchor.Centre, 420, 100);
         foreach (var (name, caption, glyph, color, size, x, y, open) in new (string, string, string, Color, float, float, float, Action?)[]
         {
-            ("buzhen", "布阵", "阵", Theme.EmblemRust, 84, 420, -96, () => Formation.BuZhen.Open()),
-            ("shiwulian", "食物链", "链", Theme.EmblemMagenta, 96, 420, 100, Pvp.ShiWuLian.Open),
             ("createMonster", "创造生物", "创", Theme.EmblemJade, 110, 200, 10, Creatures.CreaturesScreens.OpenLab),
             ("tanSuo", "探索", "探", Theme.EmblemBlue, 110, -280, 10, null),
         })
-            Feature(root, name, caption, glyph, color, size, open).Node.Place(Anchor.Centre, x, y);
+            Feature(items, name, caption, glyph, color, size, open).Node.Place(Anchor.Centre, x, y);
 
-        // The feature row along the bottom. The arena hub, the dailies and the gene button carry markers where the
-        // red-point poll puts its dots; each sits so that the dot, placed from it by the poller, lands on the disc's
-        // upper right.
-        var items = new Node("itemScroll", root).Place(Anchor.Bottom, -150, 16, 720, 120);
-        var row = items.AddComponent<HorizontalLayout>();
-        row.Spacing = 18;
-        foreach (var (name, caption, glyph, color, open, marker, at) in new (string, string, string, Color, Action?, string?, Vector2)[]
+        // The feature row along the bottom left. The arena hub, the dailies and the gene button carry markers where
+        // the red-point poll puts its dots; each sits so that the dot, placed from it by the poller, lands on the
+        // disc's upper right. The gene extraction opens the workshop, as the tools bar's button does.
+        var bottomRow = new (string, string, string, Color, Action?, string?, Vector2)[]
         {
             ("buluo", "部落", "部", Theme.EmblemAmber, null, null, default),
             ("jingjichang", "竞技场", "竞", Theme.EmblemRed, Pvp.JinJiChang.Open, "MarkBG (4)", new Vector2(-44, 26)),
             ("richang", "日常", "日", Theme.EmblemSky, Pvp.RiChang.Open, "MarkBG", new Vector2(-68, 31)),
-            ("zuzao", "基因提取", "基", Theme.EmblemGreen, null, "MarkBG (5)", new Vector2(-66, 27)),
+            ("zuzao", "基因提取", "基", Theme.EmblemGreen, () => Node.FindPath(ToolsPath)?.GetComponent<OpenTools>()?.openZhuZao(), "MarkBG (5)", new Vector2(-66, 27)),
             ("xiaoyouxi", "小游戏", "游", Theme.EmblemGold, null, null, default),
-        })
+        };
+        for (int i = 0; i < bottomRow.Length; i++)
         {
+            var (name, caption, glyph, color, open, marker, at) = bottomRow[i];
             var b = Feature(items, name, caption, glyph, color, 92, open);
+            b.Node.Place(Anchor.BottomLeft, 20 + 61 + i * 124, 17 + 59, pivot: Anchor.Centre);
             if (marker != null)
                 new Node(marker, b.Node).Place(at, Vector2.One);
         }
 
-        // Chat strip along the bottom-left corner: the chat poller's button, showing the newest line.
-        var chat = ThemeBuild.Card(root, "chatBt", Theme.Inset, rim: Theme.GoldDark, radius: Theme.Radius.Banner, border: Theme.Border.Hairline);
-        // Wide enough for a whole line of the chat (the bottom row's buttons stand below it).
-        chat.Node.Place(Anchor.BottomLeft, 16, 150, 460, 40);
-        var chatButton = chat.Node.AddComponent<Button>();
-        chatButton.TargetGraphic = chat;
-        MainScreenButtons.Later(chatButton);
-        var chatTag = ThemeBuild.Text(chat.Node, "tag", "[世界]", Theme.SmallFontSize - 2, Theme.Highlight, Alignment.MiddleLeft);
-        chatTag.Node.Stretch(12, 0, 390, 0);
-        var chatLine = ThemeBuild.Text(chat.Node, "line", "欢迎来到游戏世界！", Theme.SmallFontSize - 2, Theme.Text, Alignment.MiddleLeft);
-        chatLine.Wrap = false;
-        chatLine.Node.Stretch(70, 0, 10, 0);
-
-        var panels = SidePanels(root, screen);
+        var panels = SidePanels(root, items, screen);
 
         // The tools bar: a sibling of the main screen, so that other screens find it at "Window/NamalTools/Tools".
         var namal = new Node("NamalTools", window).Stretch();
         namal.SetActive(false);
         var toolsBack = ThemeBuild.Card(namal, "Tools", Theme.PanelTop.Fade(0.9f), Theme.PanelBottom.Fade(0.9f), Theme.Gold, Theme.Radius.Banner);
         var tools = toolsBack.Node;
-        tools.Place(Anchor.BottomRight, -12, 12, 470, 112);
+        tools.Place(Anchor.BottomRight, -12, 12, 7 * ToolPitch + 28, 112);
         var openTools = tools.AddComponent<OpenTools>();
-        // The buttons are the bar's own children (other screens find "Tools/huoyue", "Tools/Monster").
+        // The buttons are the bar's own children (other screens find "Tools/huoyue", "Tools/Monster", "Tools/buZhen").
         // The creatures' button goes last: its red dot stands out to the right, clear of the others.
-        var toolButtons = new (string, string, string, Action?)[]
+        var toolButtons = new (string, string, string, Action?, string?)[]
         {
-            ("beibao", "背包", "包", Items.ItemsScreens.OpenBag), ("zhuzao", "铸造", "铸", openTools.openZhuZao), ("huoyue", "活跃", "活", null),
-            (ShopTool, "商城", "商", Items.ItemsScreens.OpenShop), ("Monster", "生物", "兽", Creatures.MonsterSelect.OpenFromTool),
+            ("beibao", "背包", "包", Items.ItemsScreens.OpenBag, null), ("zhuzao", "铸造", "铸", openTools.openZhuZao, null),
+            ("huoyue", "活跃", "活", null, null), ("jiaoyi", "商城", "商", Items.ItemsScreens.OpenShop, "shangcheng"),
+            ("buZhen", "布阵", "阵", () => Formation.BuZhen.Open(), "buzhen"), ("firends", "好友", "友", null, null),
+            ("Monster", "生物", "兽", Creatures.MonsterSelect.OpenFromTool, null),
         };
         for (int i = 0; i < toolButtons.Length; i++)
         {
-            var (name, caption, glyph, open) = toolButtons[i];
-            Feature(tools, name, caption, glyph, Theme.SecondaryTop, 66, open, name == ShopTool ? ShopToolArt : null).Node.Place(Anchor.Left, 14 + 48 + i * 88, 0, pivot: Anchor.Centre);
+            var (name, caption, glyph, open, art) = toolButtons[i];
+            Feature(tools, name, caption, glyph, Theme.SecondaryTop, 66, open, art).Node.Place(Anchor.Left, 14 + 40 + i * ToolPitch, 0, pivot: Anchor.Centre);
         }
+
+        // The chat bar along the bottom-left corner, "NamalTools/chatBtn/chats": the chat poller's button
+        // "dialogBg", with the newest line over it. Wide enough for a whole line (the bottom row stands below it).
+        var chats = new Node("chats", new Node("chatBtn", namal).Stretch()).Place(Anchor.BottomLeft, 16, 150, 460, 40);
+        var chat = ThemeBuild.Card(chats, "dialogBg", Theme.Inset, rim: Theme.GoldDark, radius: Theme.Radius.Banner, border: Theme.Border.Hairline);
+        chat.Node.Stretch();
+        var chatButton = chat.Node.AddComponent<Button>();
+        chatButton.TargetGraphic = chat;
+        MainScreenButtons.Later(chatButton);
+        var chatTag = ThemeBuild.Text(chats, "tag", "[世界]", Theme.SmallFontSize - 2, Theme.Highlight, Alignment.MiddleLeft);
+        chatTag.Node.Stretch(12, 0, 390, 0);
+        var chatLine = ThemeBuild.Text(chats, "line", "欢迎来到游戏世界！", Theme.SmallFontSize - 2, Theme.Text, Alignment.MiddleLeft);
+        chatLine.Wrap = false;
+        chatLine.RichText = false; // a player wrote it
+        chatLine.Node.Stretch(70, 0, 10, 0);
 
         screen.needOpenGM = [namal];
         screen.Bind(new Parts(stamina, adventureLevel, lineup, cardLiBao));
-        return new Built(screen, namal, panels.Player, openTools, panels.Profile, panels.Settings, chat.Node);
+        return new Built(screen, namal, panels.Player, openTools, panels.Profile, panels.Settings, chats, gold);
     }
+
+    /// <summary>Where the tools bar stands in scene "main".</summary>
+    public const string ToolsPath = "Window/NamalTools/Tools";
+
+    /// <summary>The distance between two buttons of the tools bar.</summary>
+    private const float ToolPitch = 80;
 
     private sealed record PanelParts(AnimationPlayer Player, Button Profile, Button Settings);
 
     /// <summary>The two side panels, their edge tabs and the close button shown while one is out.</summary>
-    private static PanelParts SidePanels(Node root, InitScenceWindowMain screen)
+    private static PanelParts SidePanels(Node root, Node items, InitScenceWindowMain screen)
     {
         var player = root.AddComponent<AnimationPlayer>();
         var close = UiBuild.Button(root, "closeBtn", "", Color.Clear);
@@ -151,21 +179,23 @@ public sealed partial class InitScenceWindowMain
             ("kaiFu", "开服活动", "开", Theme.EmblemCoral, () =>
                 Templates.Create(Game.Core.Account.GongGao.TemplatePath, Node.FindPath("Window/dialog")).GetComponent<Game.Core.Account.GongGao>()?.openKaiFuServices()),
             ("chengJiu", "成就", "成", Theme.EmblemOrchid, null),
-            ("paihang", "排行", "排", Theme.EmblemSky, () => Node.FindPath("Window/NamalTools/Tools")?.GetComponent<OpenTools>()?.openPaiHang()),
-            ("haoyou", "好友", "友", Theme.EmblemTeal, null),
-            ("tujian", "图鉴", "鉴", Theme.EmblemBronze, null),
+            ("paihang", "排行", "排", Theme.EmblemSky, () => Node.FindPath(ToolsPath)?.GetComponent<OpenTools>()?.openPaiHang()),
         })
             Feature(left, name, caption, glyph, color, 86, open);
 
         var right = player.rightRT;
         var profile = Emblem(right, "userInfo", "个人信息", "我", Theme.PrimaryTop, 86).Button;
         var settings = Emblem(right, "shezhi", "设置", "设", Theme.SecondaryTop, 86).Button;
-        foreach (var (name, caption, glyph) in new[] { ("gonggao", "公告", "告"), ("fankui", "反馈", "馈"), ("gonglv", "攻略", "攻"), ("kefu", "客服", "客") })
-            Feature(right, name, caption, glyph, Theme.EmblemSlate, 86, null);
+        foreach (var (name, caption, glyph, color) in new[]
+        {
+            ("tujian", "图鉴", "鉴", Theme.EmblemBronze), ("zhuShou", "助手", "助", Theme.EmblemTeal), ("gonggao", "公告", "告", Theme.EmblemSlate),
+            ("fankui", "反馈", "馈", Theme.EmblemSlate), ("gonglv", "攻略", "攻", Theme.EmblemSlate), ("kefu", "客服", "客", Theme.EmblemSlate),
+        })
+            Feature(right, name, caption, glyph, color, 86, null);
 
         PlacePanels(root);
-        EdgeTab(root, "leftArrow", "活\n动", left: true).Persistent.Add(() => player.OnPlayAnimClick(0));
-        EdgeTab(root, "rightArrow", "更\n多", left: false).Persistent.Add(() => player.OnPlayAnimClick(1));
+        EdgeTab(items, "LeftBtn", "活\n动", left: true).Persistent.Add(() => player.OnPlayAnimClick(0));
+        EdgeTab(items, "RightBtn", "更\n多", left: false).Persistent.Add(() => player.OnPlayAnimClick(1));
         // The panels slide over the edge tabs and under nothing else.
         player.leftRT.SetAsLastSibling();
         player.rightRT.SetAsLastSibling();
@@ -223,20 +253,15 @@ public sealed partial class InitScenceWindowMain
     }
 
     /// <summary>A button of the top bar's row below it: left-anchored at x under the top bar, 38 high.</summary>
-    private static void TopButton(Node parent, string name, string caption, ButtonKind kind, float width, float x, Action open)
+    private static Button TopButton(Node parent, string name, string caption, ButtonKind kind, float width, float x, Action open)
     {
         var b = ThemeBuild.Button(parent, name, caption, kind, width, 38);
         b.Node.Place(Anchor.TopLeft, x, -76);
         b.Persistent.Add(open);
+        return b;
     }
 
     /// <summary>An emblem button (see <see cref="Emblem"/>) that opens its feature, or, for a feature that comes later (null), tells the player so.</summary>
-    /// <summary>The shop tool's name on the tools bar (the tutorial finds "Window/NamalTools/Tools/jiaoyi").</summary>
-    public const string ShopTool = "jiaoyi";
-
-    /// <summary>The package's picture of the shop tool.</summary>
-    private const string ShopToolArt = "shangcheng";
-
     private static Button Feature(Node parent, string name, string caption, string glyph, Color color, float size, Action? open, string? art = null)
     {
         var b = Emblem(parent, name, caption, glyph, color, size, art: art).Button;
@@ -254,7 +279,8 @@ public sealed partial class InitScenceWindowMain
     private sealed record EmblemParts(Button Button, Label Text);
 
     /// <summary>A round emblem button: a gold-rimmed disc with its picture (a glyph where there is none) and the caption on a ribbon below it.</summary>
-    private static EmblemParts Emblem(Node parent, string name, string caption, string glyph, Color color, float size, bool captionBelow = true, string? art = null)
+    private static EmblemParts Emblem(Node parent, string name, string caption, string glyph, Color color, float size, bool captionBelow = true,
+        string? art = null)
     {
         var node = new Node(name, parent).Place(0, 0, size + 30, size + (captionBelow ? 26 : 0));
         var glow = ThemeBuild.Card(node, "glow", color.Fade(0.25f), radius: Theme.Radius.Round);
@@ -273,11 +299,11 @@ public sealed partial class InitScenceWindowMain
         g.Node.Stretch();
         // The button's picture stands on the disc; the glyph shows only where the package has no picture for it.
         bool pictured = false;
-        if (Assets.LoadSprite(IconPath + (art ?? name)) is { } picture)
+        if (Assets.LoadSprite(IconPath + (art ?? name)) is { } sprite)
         {
             pictured = true;
             var pic = UiBuild.Picture(disc.Node, "art", Color.White);
-            pic.Sprite = picture;
+            pic.Sprite = sprite;
             pic.RaycastTarget = false;
             if (captionBelow)
             {

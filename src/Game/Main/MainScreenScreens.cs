@@ -44,6 +44,10 @@ public static class MainScreenScreens
         if (um.CGM is { } chat)
             chat.chatButton = main.Chat;
         UIUtilManager.HeadPictures = QvResUtils.getMonseterIcon;
+        // The gold shows once, on the main screen beside the stamina with its help button; the top bar gives its strip up.
+        if (topBar != null && um.jinBi is { } barGold && barGold.Node.Parent is { } goldStrip && goldStrip.IsDescendantOf(topBar))
+            Node.Destroy(goldStrip);
+        um.jinBi = main.Gold;
 
         var dialog = um.parentGgInsence ?? screen.Node;
         var profile = Make<UserScript>(UserScript.TemplatePath, dialog, "userInfo");
@@ -62,7 +66,13 @@ public static class MainScreenScreens
             headButton.TargetGraphic = um.headImg;
             headButton.Persistent.Add(() => um.showGmScritp?.showGM(profile.Node));
         }
-        um.emailGm?.Parent?.GetComponent<Button>()?.Persistent.Add(screen.OpenEmails);
+        // Until the mail window shows the mails, its button says so and carries no new-mail marker.
+        if (um.emailGm?.Parent?.GetComponent<Button>() is { } mail)
+        {
+            mail.Persistent.Add(screen.OpenEmails);
+            mail.Node.GetOrAddComponent<ComesLater>();
+            um.emailGm.SetActive(false);
+        }
         return new Parts(main, profile, head, settings);
     }
 

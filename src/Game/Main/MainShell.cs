@@ -110,7 +110,10 @@ public static class MainShell
         um.audioSource = new Node("audioSource", host).AddComponent<AudioChannel>();
         um.bgAudioSource = new Node("bgAudioSource", host).AddComponent<AudioChannel>();
         um.bgAudioSource.Loop = true;
-        um.HGM = host.AddComponent<HttpGetMsg>();
+        // The poller stands at "Window/dialog/getMsg", where other screens find it; it wakes with the manager.
+        var getMsg = new Node("getMsg", dialogLayer);
+        getMsg.SetActive(false);
+        um.HGM = getMsg.AddComponent<HttpGetMsg>();
         um.CGM = host.AddComponent<ChatGetMessage>();
         um.parentGgInsence = dialogLayer;
 
@@ -158,6 +161,7 @@ public static class MainShell
         um.messageRect = MessageRect.Build(window);
 
         host.SetActive(true);
+        getMsg.SetActive(true);
         return new Shell(um, topBar);
     }
 
@@ -189,6 +193,7 @@ public static class MainShell
 
         um.nickName = ThemeBuild.Text(bar.Node, "nickName", "", Theme.SmallFontSize + 2, Theme.Text, Alignment.MiddleLeft);
         um.nickName.Node.Place(Anchor.Left, 72, 12, 180, 28);
+        um.nickName.RichText = false; // the player's own name, as written
 
         var lvCaption = ThemeBuild.Text(bar.Node, "levelCaption", "食物链", Theme.SmallFontSize, Theme.MutedText, Alignment.MiddleLeft);
         lvCaption.Node.Place(Anchor.Left, 72, -14, 60, 24);

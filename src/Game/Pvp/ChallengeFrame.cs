@@ -43,6 +43,18 @@ public static class ChallengeFrame
         return false;
     }
 
+    /// <summary>
+    /// The buy-a-missing-item dialog for an item type, brought in front of the mode's panel first: the dialog is one of
+    /// the dialog layer's older panels, and it opens where it stands.
+    /// </summary>
+    public static void BuyMissing(string itemId)
+    {
+        if (AppGlobal.UM?.diamondExchangeUICtrl is not { } dialog)
+            return;
+        dialog.Node.SetAsLastSibling();
+        dialog.openDialog(itemId, null, null);
+    }
+
     /// <summary>The shared toast, shown for the usual second.</summary>
     public static void Toast(string? text)
     {

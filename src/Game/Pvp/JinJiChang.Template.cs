@@ -39,17 +39,21 @@ public sealed partial class JinJiChang
         for (int i = 0; i < buttons.Length; i++)
         {
             var (name, caption, act) = buttons[i];
-            var b = ThemeBuild.Button(list, name, caption, i == 0 ? ButtonKind.Primary : ButtonKind.Secondary, 200, 56);
-            b.Node.Place(Anchor.Top, 0, -36 - i * 68, pivot: Anchor.Centre);
+            // Each entry is a holder named for its mode with the button inside it: "JingJiChang/lei/bg" for the arena,
+            // "shiLian/lei/Button" for the war trial, "<entry>/Button" for the others; the caption "Text" stands beside
+            // the button, where the red-point rows and the tutorial look for it.
+            var entry = new Node(name, list).Place(Anchor.Top, 0, -36 - i * 68, 200, 56, pivot: Anchor.Centre);
+            var inner = name is "JingJiChang" or "shiLian" ? new Node("lei", entry).Stretch() : entry;
+            var b = ThemeBuild.Button(inner, name == "JingJiChang" ? "bg" : "Button", caption, i == 0 ? ButtonKind.Primary : ButtonKind.Secondary, 200, 56);
+            b.Node.Stretch();
             b.Persistent.Add(act);
-            // The red-point rows name these children.
             var label = ThemeBuild.Caption(b);
-            if (name == "shiLian")
+            if (name != "JingJiChang")
             {
-                var lei = new Node("lei", b.Node).Stretch();
-                label.Node.SetParent(lei, keepWorld: false);
+                label.Node.SetParent(inner, keepWorld: false);
+                label.Node.Stretch();
             }
-            menuButtons[name] = (b.Node, label);
+            menuButtons[name] = (entry, label);
         }
         RedPoint[] redPoints =
         [
@@ -81,6 +85,7 @@ public sealed partial class JinJiChang
         info.Node.Place(Anchor.Top, 0, -14, 880, 70);
         var nickName = ThemeBuild.Text(info.Node, "nickName", "", Theme.BodyFontSize, Theme.TitleText, Alignment.MiddleLeft);
         nickName.Node.Stretch(20, 0, 600, 0);
+        nickName.RichText = false; // names are drawn as the players wrote them
         ThemeBuild.Text(info.Node, "rankCaption", "我的排名:", Theme.SmallFontSize + 2, Theme.MutedText, Alignment.MiddleLeft).Node.Stretch(290, 0, 480, 0);
         var paiMingTxt = ThemeBuild.Text(info.Node, "paiMingTxt", "", Theme.BodyFontSize, Theme.Highlight, Alignment.MiddleLeft);
         paiMingTxt.Node.Stretch(392, 0, 380, 0);
@@ -142,6 +147,7 @@ public sealed partial class JinJiChang
         var paiMing = ThemeBuild.Text(frame.Node, "paiMing", "", Theme.SmallFontSize, Theme.Highlight);
         paiMing.Node.Place(Anchor.Top, 0, -30, 156, 34, pivot: Anchor.Centre);
         var nameTxt = ThemeBuild.Text(frame.Node, "nameTxt", "", Theme.SmallFontSize, Theme.TitleText);
+        nameTxt.RichText = false;
         nameTxt.Node.Place(Anchor.Bottom, 0, 74, 156, 30, pivot: Anchor.Centre);
         ThemeBuild.Text(frame.Node, "lvCaption", "食物链", Theme.SmallFontSize - 2, Theme.MutedText).Node.Place(Anchor.Bottom, -24, 40, pivot: Anchor.Centre);
         var shiWuLian = ThemeBuild.Text(frame.Node, "shiWuLian", "", Theme.SmallFontSize, Theme.Highlight);

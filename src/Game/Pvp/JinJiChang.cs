@@ -26,6 +26,9 @@ public sealed class JinjiModel : Screen<JinjiModel.Parts>
 /// </summary>
 public sealed partial class JinJiChang : Screen<JinJiChang.Parts>
 {
+    /// <summary>The box a challenger's creature stands within on its card.</summary>
+    public const float HeadBox = 140;
+
     /// <summary>
     /// The arena's parts: the cards' holder "tiaoZhan" and the five cards (element 4 − k is its k-th child), the
     /// first-rank mark, the player's name, the arena sub-panel "jingJiObj", the challenges left, the rank, and the
@@ -143,37 +146,37 @@ public sealed partial class JinJiChang : Screen<JinJiChang.Parts>
             Manager?.setActiveForAnim(Node, false, 0, true, true);
             return;
         }
-        var view = new QvReply(reply);
+        // The whole board is read first: a reply that does not read leaves the cards as they were.
+        if (!ArenaBoard.Parse(reply).Took(out var board))
+            return;
         var cards = Ui.Direns;
         foreach (var card in cards)
             card.Node.SetActive(false);
-        if (!view.TryInt("pkCount", out TzCount, TzCount))
-            return;
+        TzCount = board.Challenges;
         Ui.pkCount.Text = PkCountText(TzCount);
-        string rank = view.String("paiMin", "");
+        string rank = board.Rank.ToString(CultureInfo.InvariantCulture);
         Ui.paiMingTxt.Text = rank;
-        Ui.isFirstGM.SetActive(rank == "1");
-        if (view.Node("data") == null || !view.TryArray("data", out var data))
-            return;
-        for (int i = 0; i < data.Count && i < cards.Length; i++)
-            if (data[i] is JsonObject o)
-                DrawCard(cards[i], i, o);
-        if (data.Count > 0 && ChallengeFrame.AdventureLevel == 25 && haveYinDao)
+        Ui.isFirstGM.SetActive(board.Rank == 1);
+        for (int i = 0; i < board.Challengers.Count && i < cards.Length; i++)
+            DrawCard(cards[i], i, board.Challengers[i]);
+        if (board.Challengers.Count > 0 && ChallengeFrame.AdventureLevel == 25 && haveYinDao)
         {
             haveYinDao = false;
             FirstVisitGuide();
         }
     }
 
-    private void DrawCard(JinjiModel card, int i, JsonObject o)
+    private void DrawCard(JinjiModel card, int i, Challenger c)
     {
-        string uid = QVJsonUtils.optionString(o, "uid", "") ?? "";
-        string rank = QVJsonUtils.optionString(o, "paiMin", "") ?? "";
-        string name = QVJsonUtils.optionString(o, "nickName", "") ?? "";
-        var head = (QVJsonUtils.optionString(o, "headGid", "") ?? "").Split('&');
+        string uid = c.Uid;
+        string rank = c.Rank.ToString(CultureInfo.InvariantCulture);
+        string name = c.NickName;
+        var head = c.HeadGid.Split('&');
         var ui = card.Ui;
         ui.headBt.RemoveAllListeners();
         ui.head.Sprite = QvResUtils.getMonseterModel(head[0]);
+        // The creature at its own size, made smaller to stand within the card.
+        ThemeBuild.FitWithin(ui.head, HeadBox);
         ui.head.Color = Color.White;
         QvDataInfo.setByColor(head.Length > 1 ? head[1] : "0", ui.head);
         ui.headBt.OnClick += () =>
@@ -182,7 +185,7 @@ public sealed partial class JinJiChang : Screen<JinJiChang.Parts>
             goPK(uid, rank);
         };
         ui.nameTxt.Text = name;
-        ui.shiWuLian.Text = QVJsonUtils.optionString(o, "level", "") ?? "";
+        ui.shiWuLian.Text = c.Level.ToString(CultureInfo.InvariantCulture);
         ui.paiMing.Text = RankText(i, rank);
         card.Node.SetActive(true);
     }
@@ -216,15 +219,17 @@ public sealed partial class JinJiChang : Screen<JinJiChang.Parts>
         if (view.State == PvpStates.BoardChanged)
         {
             getJinJiChangInfo();
-            view.ShowMsg();
+            view.ShowRefusal();
             return;
         }
         if (view.State != ReplyState.Ok)
         {
-            view.ShowMsg();
+            view.ShowRefusal();
             return;
         }
-        if (!FightReply.Parse(reply, CurrencyKeys.AfterFight).Took(out var fight))
+        var r = new ReplyReader(reply);
+        var tickets = r.Count("jf") ?? 0;
+        if (!r.Result(0).Took(out _) || !FightReply.Parse(reply, CurrencyKeys.AfterFight).Took(out var fight))
             return;
         var um = Manager;
         um?.pingBi?.SetActive(true);
@@ -235,7 +240,7 @@ public sealed partial class JinJiChang : Screen<JinJiChang.Parts>
         {
             ChallengeFrame.Battle.updateMonExp(fight.NewCreatures);
             jl.SetLine(jl.expTxt, "经验+" + fight.Exp);
-            jl.SetLine(jl.jinbiTxt, "魔票+" + view.String("jf", "0"));
+            jl.SetLine(jl.jinbiTxt, "魔票+" + tickets.ToString(CultureInfo.InvariantCulture));
             Game.Battle.JiangLi.HideLine(jl.mingWangTxt);
         }
         fight.Money.Apply();
@@ -254,7 +259,7 @@ public sealed partial class JinJiChang : Screen<JinJiChang.Parts>
         var view = new QvReply(reply);
         if (view.State == ReplyState.Refused)
         {
-            view.ShowMsg();
+            view.ShowRefusal();
             return;
         }
         if (view.State != ReplyState.Ok || !ItemsReply.Parse(reply, ItemKeys.Rewards).Took(out var items))

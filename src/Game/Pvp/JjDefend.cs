@@ -60,6 +60,9 @@ public abstract partial class DefendEditor : Screen<DefendEditor.Parts>
     protected virtual void Loaded() { }
 
     /// <summary>The picture scale of a slot: 0.72 in the back column, 0.81 in the middle, 0.9 in front.</summary>
+    /// <summary>The box a placed creature stands within, before the slot's scale.</summary>
+    public const float SlotBox = 150;
+
     public static float ScaleOf(int slot) => ((slot - 1) % 3) switch { 0 => 0.72f, 1 => 0.81f, _ => 0.9f };
 
     /// <summary>The slot bonus text of a formation value ("-1", or an attribute key and a ratio joined by "|").</summary>
@@ -78,7 +81,7 @@ public abstract partial class DefendEditor : Screen<DefendEditor.Parts>
     }
 
     /// <summary>A placed creature's name line.</summary>
-    public static string NameLine(Monsters m) => "<size=22><" + m.level.ToString(CultureInfo.InvariantCulture) + "></size>" + m.name;
+    public static string NameLine(Monsters m) => "<size=22><" + m.level.ToString(CultureInfo.InvariantCulture) + "></size>" + Game.Core.Text.PlayerText.Escape(m.name);
 
     /// <summary>A slot view's parts: its creature picture, its name line and its formation bonus.</summary>
     public sealed record SlotParts(Picture Model, Label Name, Label Des);
@@ -140,8 +143,9 @@ public abstract partial class DefendEditor : Screen<DefendEditor.Parts>
                 view.Des.Node.SetActive(true);
                 var pic = view.Model;
                 pic.Sprite = QvResUtils.getMonseterModelForMonster(m);
+                // The creature at its own size times the slot's scale, made smaller to fit the slot.
                 float s = ScaleOf(i);
-                pic.Node.SizeDelta = new Vector2(150 * s, 150 * s);
+                ThemeBuild.FitWithin(pic, SlotBox * s, s);
                 if (m.isBY == "1")
                     QvDataInfo.setByColor(m.byColor ?? "0", pic);
                 view.Name.Text = NameLine(m);

@@ -56,19 +56,23 @@ public sealed partial class RiChang
             mask.Node.Stretch();
             var lockIcon = ThemeBuild.Card(mask.Node, "lock", Theme.GoldDark, rim: Theme.Gold, radius: Theme.Radius.Mark);
             lockIcon.RaycastTarget = false;
-            lockIcon.Node.Place(0, 26, 40, 34);
+            // The lock stands on the entry's emblem and its requirement along the bottom, clear of the title.
+            lockIcon.Node.Place(Anchor.TopLeft, 56, -62, 40, 34, pivot: Anchor.Centre);
             var shackle = ThemeBuild.Card(lockIcon.Node, "shackle", Color.Clear, rim: Theme.Gold, border: Theme.Border.Heavy);
             shackle.RaycastTarget = false;
             shackle.Node.Place(0, 22, 26, 30);
             shackle.Node.SetAsFirstSibling();
-            var lockText = ThemeBuild.Text(mask.Node, "Text", need, Theme.SmallFontSize, Theme.Highlight);
-            lockText.Node.Place(0, -30, 240, 30);
+            var lockText = ThemeBuild.Text(mask.Node, "Text", "未开启", Theme.SmallFontSize, Theme.Highlight, Alignment.MiddleLeft);
+            lockText.Node.Place(Anchor.BottomLeft, 18, 34, 110, 30, pivot: Anchor.Left);
             // A tap on a locked entry still runs its opener, which says what it needs.
             var maskButton = mask.Node.AddComponent<Button>();
             maskButton.TargetGraphic = mask;
             maskButton.Transition = Transition.None;
             maskButton.Persistent.Add(() => hub.OpenEntry(index));
             masks[e.Mask] = mask.Node;
+            // The title and the requirement read over the veil; the open button stays the entry's second child.
+            name.Node.SetAsLastSibling();
+            needText.Node.SetAsLastSibling();
         }
         hub.Bind(new Parts(masks[0], masks[1], masks[2], masks[3], masks[4], masks[5], masks[6], masks[7], masks[8], masks[9], masks[10], opened));
         return hub;

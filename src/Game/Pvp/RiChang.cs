@@ -34,13 +34,13 @@ public sealed partial class RiChang : Screen<RiChang.Parts>
     /// <summary>The twelve entries in the order of the locks.</summary>
     public static readonly Entry[] Entries =
     [
-        new("daoMu", "考古", nameof(openDaoMu), true, 9, "开启考古，需要食物链等级达到9段哦！", 0, null),
-        new("daTi", "麦迪文考验", nameof(openDaTi), false, 10, "开麦迪文考验，需要食物链达到10段哦！", 1, null),
-        new("huSong", "护送", nameof(openHuSongCaiBao), false, 7, "开启护送功能，需要食物链达到7段哦！", 2, null),
-        new("qianCeng", "千层塔", nameof(openQianCeng), false, 26, "开启千层塔，需要食物链达到26段哦！", 3, null),
-        new("ranShao", "燃烧军团", nameof(opeRanShao), false, 40, "开启燃烧军团，需要食物链达到40段哦！", 4, null),
+        new("daomu", "考古", nameof(openDaoMu), true, 9, "开启考古，需要食物链等级达到9段哦！", 0, null),
+        new("dati", "麦迪文考验", nameof(openDaTi), false, 10, "开麦迪文考验，需要食物链达到10段哦！", 1, null),
+        new("husong", "护送", nameof(openHuSongCaiBao), false, 7, "开启护送功能，需要食物链达到7段哦！", 2, null),
+        new("qianCengTa", "千层塔", nameof(openQianCeng), false, 26, "开启千层塔，需要食物链达到26段哦！", 3, null),
+        new("ransaojuntuan", "燃烧军团", nameof(opeRanShao), false, 40, "开启燃烧军团，需要食物链达到40段哦！", 4, null),
         new("minGame", "小游戏大挑战", nameof(opeMinGame), false, 21, "开启小游戏大挑战，需要食物链达到21段哦！", 5, "dialog/everyDayGame"),
-        new("tongLing", "通灵神殿", nameof(opeTongLing), false, 19, "开启通灵神殿，需要食物链达到19段哦！", 6, "dialog/tongling"),
+        new("tongling", "通灵神殿", nameof(opeTongLing), false, 19, "开启通灵神殿，需要食物链达到19段哦！", 6, "dialog/tongling"),
         new("lingDi", "领地之争", nameof(openLingDi), false, 27, "开启领地之争，需要食物链达到27段哦！", 7, null),
         new("pk3v3", "战斗到底", nameof(opPk3V3), false, 32, "开启战斗到底，需要食物链达到32段哦！", 8, "dialog/pk3v3"),
         new("danTiao", "单挑之王", nameof(opeDanTiao), false, 48, "开启单挑之王，需要食物链达到48段哦！", 9, "dialog/DanTiao"),

@@ -20,6 +20,10 @@ public sealed partial class ShiWuLian
         var p = frame.Root.AddComponent<ShiWuLian>();
         var box = frame.Box;
         frame.Close!.Persistent.Add(p.close);
+        // The close button and the challenge button stand on the panel itself ("shiWuLian/close",
+        // "shiWuLian/tiaozhan"), over the box's top-right corner and its bottom row, where the tutorial finds them.
+        frame.Close.Node.SetParent(frame.Root);
+        frame.Close.Node.Place(Anchor.Centre, 1180 / 2 - 14, 680 / 2 - 14, pivot: Anchor.Centre);
 
         // The level emblem on the left.
         var column = ThemeBuild.Inset(box, "levelColumn");
@@ -77,8 +81,8 @@ public sealed partial class ShiWuLian
         verdict.Node.Place(Anchor.Bottom, 0, -4, 640, 56, pivot: Anchor.Top);
 
         // The buttons along the bottom.
-        var challenge = ThemeBuild.Button(box, "tiaozhan", "挑 战", ButtonKind.Primary, 240, 72);
-        challenge.Node.Place(Anchor.BottomLeft, 210, 96, pivot: Anchor.Centre);
+        var challenge = ThemeBuild.Button(frame.Root, "tiaozhan", "挑 战", ButtonKind.Primary, 240, 72);
+        challenge.Node.Place(Anchor.Centre, 210 - 1180 / 2, 96 - 680 / 2, pivot: Anchor.Centre);
         ThemeBuild.Caption(challenge).FontSize = Theme.TitleFontSize;
         challenge.Persistent.Add(p.tiaoZhan);
         var row = new (string Name, string Caption, ButtonKind Kind, Action<ShiWuLian> Act)[]

@@ -100,11 +100,14 @@ public sealed partial class ShiWuLian : Screen<ShiWuLian.Parts>
         var view = new QvReply(reply);
         if (view.State == ReplyState.Refused)
         {
-            view.ShowMsg();
+            view.ShowRefusal();
             return;
         }
-        Ui.nowLv.Text = view.String("maxLv", Ui.nowLv.Text);
-        Ui.openTime.Text = "下次食物链等级开放时间:\n<color=#FFF5BBFF>" + view.String("nexOpenTime", "") + "</color>";
+        // A reply that does not read leaves both texts as they were.
+        if (!LadderOpening.Parse(reply).Took(out var opening))
+            return;
+        Ui.nowLv.Text = opening.LevelText;
+        Ui.openTime.Text = "下次食物链等级开放时间:\n<color=#FFF5BBFF>" + Game.Core.Text.PlayerText.Escape(opening.NextOpening) + "</color>";
     }
 
     /// <summary>Draws the level texts and the fame verdict from the player's values.</summary>
@@ -162,18 +165,18 @@ public sealed partial class ShiWuLian : Screen<ShiWuLian.Parts>
         var um = Manager;
         if (view.State == PvpStates.FameShort)
         {
-            view.ShowMsg();
+            view.ShowRefusal();
             Ui.FameTipsPanel.SetActive(true);
             return;
         }
         if (view.State != ReplyState.Ok)
         {
             if (view.State == PvpStates.StaminaShort)
-                um?.diamondExchangeUICtrl?.openDialog(StaminaItem, null, null);
-            view.ShowMsg();
+                ChallengeFrame.BuyMissing(StaminaItem);
+            view.ShowRefusal();
             return;
         }
-        if (!FightReply.Parse(reply, LadderMoney).Took(out var fight))
+        if (!LadderFightReply.FieldCap(reply).Took(out int fieldCap) || !FightReply.Parse(reply, LadderMoney).Took(out var fight))
             return;
         levelBefore = PlayerValues.Level.Value;
         string[] names = [ChallengeFrame.NickName, LevelSideName + levelBefore.ToString(CultureInfo.InvariantCulture)];
@@ -186,8 +189,8 @@ public sealed partial class ShiWuLian : Screen<ShiWuLian.Parts>
         {
             isSl = true;
             string gains = LadderRules.CapGainText;
-            string add = view.String("addPkCount", "0");
-            if (add != "0" && um != null)
+            string add = fieldCap.ToString(CultureInfo.InvariantCulture);
+            if (fieldCap != 0 && um != null)
             {
                 um.maxShangZhen = add;
                 gains = LadderRules.WinText(add);
@@ -296,7 +299,7 @@ public sealed partial class ShiWuLian : Screen<ShiWuLian.Parts>
     }
 
     /// <summary>The buy dialog of item "1020".</summary>
-    public void openXinMW() => Manager?.diamondExchangeUICtrl?.openDialog(FameItem, null, null);
+    public void openXinMW() => ChallengeFrame.BuyMissing(FameItem);
 
     /// <summary>The top world, from food-chain level 27.</summary>
     public void openDingDuan()

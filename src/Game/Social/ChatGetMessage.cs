@@ -124,6 +124,7 @@ public sealed class ChatGetMessage : Behaviour
         if (chatButton?.FindChild("line")?.GetComponent<Label>() is not { } line)
             return;
         string tag = type.Length >= 2 ? type[..2] : type;
+        line.RichText = false; // what players wrote, as they wrote it
         line.Text = name + "：" + content;
         if (chatButton.FindChild("tag")?.GetComponent<Label>() is { } t && tag.Length > 0)
             t.Text = "[" + tag + "]";

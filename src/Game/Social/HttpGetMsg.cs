@@ -347,7 +347,7 @@ public sealed class HttpGetMsg : Behaviour
     /// <summary>Lights the mail marker when the server holds a mail whose id the stored read list lacks.</summary>
     private static void MailMarker(UIUtilManager um, JsonObject data)
     {
-        if (um.emailGm == null || data["email"] is not JsonArray mails)
+        if (um.emailGm == null || data["email"] is not JsonArray mails || Game.Core.MainScreen.MainScreenButtons.LeadsNowhere(um.emailGm))
             return;
         string key = AppGlobal.serverId + "-" + AppGlobal.USER_ID + "qvEmailRead";
         var read = SettingsServices.Current.GetString(key, "").Split('&', StringSplitOptions.RemoveEmptyEntries);

@@ -60,7 +60,7 @@ public sealed class LoginFaultTests : IClassFixture<StandInFixture>, IDisposable
         rig.Server.Faults.SetEndpoint("Command", "xingLogin2", fault);
         rig.CloseAnnouncement();
         rig.LogIn("test", "123456");
-        Assert.Equal(HttpUtil.ConnectFailedText, rig.Toast);
+        Assert.Equal("服务器连接失败,请检查网络", rig.Toast);
         Assert.Equal("0", AppGlobal.USER_ID);
         Assert.True(rig.LoginPanel.ActiveSelf);
         Assert.False(rig.UM.loding!.Ui.ldBg.ActiveSelf);

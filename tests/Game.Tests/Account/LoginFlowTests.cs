@@ -251,7 +251,7 @@ public sealed class LoginFlowTests : IClassFixture<StandInFixture>, IDisposable
         r.Fill(Reg + "/bg/pwd1", "pw_1234");
         r.Fill(Reg + "/bg/pwd2", "pw_1235");
         r.Host.Click(Reg + "/bg/okBt");
-        Assert.Equal(AccountRules.RegisterMismatchText, r.Toast);
+        Assert.Equal("2次密码输入不一致", r.Toast);
 
         r.Fill(Reg + "/bg/pwd2", "pw_1234");
         r.TapAndWait(Reg + "/bg/okBt");

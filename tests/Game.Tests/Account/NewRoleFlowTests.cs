@@ -228,7 +228,7 @@ public sealed class NewRoleFlowTests(StandInFixture fixture) : IClassFixture<Sta
         rig.Host.Click("Window/login/selectMonsterNew/okBt");
         Assert.Equal("岩石", panel.Ui.nickNameTxt.Text);
         Until(() => !panel.posting, "the failed request");
-        Assert.Equal(HttpUtil.ConnectFailedText, rig.Toast);
+        Assert.Equal("服务器连接失败,请检查网络", rig.Toast);
 
         w.Role.NickName = "别人"; // the server now refuses: the role was named meanwhile
         rig.Host.Click("Window/login/selectMonsterNew/okBt");

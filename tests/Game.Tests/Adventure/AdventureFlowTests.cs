@@ -34,7 +34,7 @@ public sealed class AdventureFlowTests
 
     private static Game.Adventure.Adventure OpenChapter(MainScreenRig rig, string region)
     {
-        rig.Click("Window/ScenceWinowMain/maoxian");
+        rig.Click("Window/ScenceWinowMain/itemScroll/maps");
         rig.Game(0.5f);
         Assert.True(rig.Host.Get(Maps).ActiveSelf);
         rig.Click(Maps + "/" + region);
@@ -53,7 +53,7 @@ public sealed class AdventureFlowTests
         var (server, rig) = await Start();
         await using var _ = server;
         using var __ = rig;
-        rig.Click("Window/ScenceWinowMain/maoxian");
+        rig.Click("Window/ScenceWinowMain/itemScroll/maps");
         rig.Game(0.5f);
         var map = rig.Host.Get(Maps).GetComponent<MapControl>()!;
         Assert.Equal(2, map.CurrentRegion);
@@ -131,7 +131,7 @@ public sealed class AdventureFlowTests
         Assert.False(rig.Host.Get(Maps).ActiveSelf);
         var stamina = Demo(server).Stamina;
         var shown = PlayerValues.Text(PlayerValues.Stamina.Value);
-        rig.Click("Window/ScenceWinowMain/maoxian");
+        rig.Click("Window/ScenceWinowMain/itemScroll/maps");
         rig.Game(0.5f);
         Assert.True(rig.Host.Get(Maps).ActiveSelf);
         Assert.False(chapter.Node.ActiveSelf);

@@ -56,7 +56,7 @@ public sealed class NewPlayerJourneyTests(StandInFixture fixture) : IClassFixtur
         Assert.Equal("新手" + uid % 1000, role.NickName);
 
         // The formation: the starter is dragged from its slot to the middle of the board.
-        rig.Click("Window/ScenceWinowMain/buzhen");
+        rig.Click("Window/NamalTools/Tools/buZhen");
         rig.RunUntil(() => rig.Host.Find(BuZhen.PanelPath) is { ActiveSelf: true } && rig.IsIdle, "the formation screen");
         rig.Game(0.5f);
         var board = BuZhen.PanelPath + "/bg/board/";
@@ -68,7 +68,7 @@ public sealed class NewPlayerJourneyTests(StandInFixture fixture) : IClassFixtur
         rig.Game(1f);
 
         // The world map, the first chapter, stage 1: its conversation, the fight, the result with stars.
-        rig.Click("Window/ScenceWinowMain/maoxian");
+        rig.Click("Window/ScenceWinowMain/itemScroll/maps");
         rig.Game(0.5f);
         rig.Click("Window/maps/luoSenDe");
         rig.Game(0.5f);

@@ -21,7 +21,7 @@ public sealed class UnpinnedAdventureTests
         var rig = new MainScreenRig(server);
         rig.LogInAndShow();
         rig.CloseSignIns();
-        rig.Click("Window/ScenceWinowMain/maoxian");
+        rig.Click("Window/ScenceWinowMain/itemScroll/maps");
         rig.Game(0.5f);
         rig.Click("Window/maps/" + region);
         rig.Game(0.5f);

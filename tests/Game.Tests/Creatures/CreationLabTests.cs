@@ -338,7 +338,7 @@ public sealed class CreationJourneyTests(StandInFixture fixture) : IClassFixture
             sign.close();
         rig.Game(0.3f);
 
-        rig.Click("Window/ScenceWinowMain/createMonster");
+        rig.Click("Window/ScenceWinowMain/itemScroll/createMonster");
         rig.Game(0.5f);
         var lab = rig.UM.createMoester!;
         Assert.True(lab.Node.ActiveSelf);
@@ -355,7 +355,7 @@ public sealed class CreationJourneyTests(StandInFixture fixture) : IClassFixture
         Assert.False(lab.Node.ActiveSelf);
 
         // The formation: the new creature takes the starter's place on the board.
-        rig.Click("Window/ScenceWinowMain/buzhen");
+        rig.Click("Window/NamalTools/Tools/buZhen");
         rig.RunUntil(() => rig.Host.Find(BuZhen.PanelPath) is { ActiveSelf: true } && rig.IsIdle, "the formation screen");
         rig.Game(0.5f);
         var cell = rig.Host.Get(BuZhen.PanelPath + "/bg/roster/parentGw").Children
@@ -367,7 +367,7 @@ public sealed class CreationJourneyTests(StandInFixture fixture) : IClassFixture
         rig.Host.Get(BuZhen.PanelPath).GetComponent<BuZhen>()!.closeBuZhen(rig.Host.Get(BuZhen.PanelPath));
         rig.Game(1f);
 
-        rig.Click("Window/ScenceWinowMain/maoxian");
+        rig.Click("Window/ScenceWinowMain/itemScroll/maps");
         rig.Game(0.5f);
         rig.Click("Window/maps/luoSenDe");
         rig.Game(0.5f);

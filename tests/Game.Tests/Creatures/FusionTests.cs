@@ -197,7 +197,7 @@ public sealed class FusionJourneyTests(StandInFixture fixture) : IClassFixture<S
             sign.close();
         rig.Game(0.3f);
 
-        rig.Click("Window/ScenceWinowMain/createMonster");
+        rig.Click("Window/ScenceWinowMain/itemScroll/createMonster");
         rig.Game(0.5f);
         rig.Click(Lab + "/LeftBtn/fanzhi");
         rig.Game(0.3f);

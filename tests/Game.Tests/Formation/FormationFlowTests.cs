@@ -210,7 +210,7 @@ public sealed class FormationFlowTests(StandInFixture fixture) : IClassFixture<S
     {
         using var rig = new FormationRig(fixture.Server);
         fixture.Server.Faults.SetEndpoint("PkInfo", "getZfInfo", StandIn.EndpointFault.Delay, times: 1);
-        rig.Main.Click("Window/ScenceWinowMain/buzhen");
+        rig.Main.Click("Window/NamalTools/Tools/buZhen");
         rig.Main.RunUntil(() => rig.Host.Find(FormationRig.Panel) is { ActiveSelf: true } && rig.Main.UM.loding!.Ui.ldBg.ActiveSelf
             && ExternalWork.Pending > 0, "the held list request");
         rig.Main.Game(0.3f);

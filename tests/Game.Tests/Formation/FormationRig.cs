@@ -59,7 +59,7 @@ public sealed class FormationRig : IDisposable
     public void Open()
     {
         int lists = Main.Count("PkInfo", "getZfInfo");
-        Main.Click("Window/ScenceWinowMain/buzhen");
+        Main.Click("Window/NamalTools/Tools/buZhen");
         Idle(() => Host.Find(Panel) is { ActiveSelf: true } && Main.Count("PkInfo", "getZfInfo") == lists + 1, "the formation screen and its list");
     }
 

@@ -17,8 +17,8 @@ public sealed class MainScreenButtonTests(StandInFixture fixture) : IClassFixtur
 
     public static TheoryData<string> LaterFeatures => new()
     {
-        "tanSuo", "shouChong", "itemScroll/buluo",
-        "itemScroll/zuzao", "itemScroll/xiaoyouxi", "chatBt",
+        Main + "itemScroll/tanSuo", Main + "shouChong", Main + "itemScroll/buluo", Main + "itemScroll/xiaoyouxi",
+        "Window/NamalTools/chatBtn/chats/dialogBg", "Window/NamalTools/Tools/firends", Main + "RightPanel/zhuShou", "Window/topBar/email",
     };
 
     [Theory]
@@ -28,8 +28,8 @@ public sealed class MainScreenButtonTests(StandInFixture fixture) : IClassFixtur
         using var rig = new MainScreenRig(fixture.Server);
         rig.LogInAndShow();
         rig.CloseSignIns();
-        rig.Click(Main + button);
-        Assert.Equal(MainScreenButtons.SoonText, rig.Toast);
+        rig.Click(button);
+        Assert.Equal("敬请期待", rig.Toast);
     }
 
     [Fact]
@@ -39,7 +39,7 @@ public sealed class MainScreenButtonTests(StandInFixture fixture) : IClassFixtur
         rig.LogInAndShow();
         rig.CloseSignIns();
         rig.Click("Window/topBar/chengJiu");
-        Assert.Equal(MainScreenButtons.SoonText, rig.Toast);
+        Assert.Equal("敬请期待", rig.Toast);
         Assert.Equal("冒险次数", rig.Host.Get("Window/topBar/values/canFigntTxtBar/caption").GetComponent<Label>()!.Text);
     }
 
@@ -56,12 +56,12 @@ public sealed class MainScreenButtonTests(StandInFixture fixture) : IClassFixtur
         Assert.Equal(-AnimationPlayer.AwayX, left.AnchoredPosition.X);
         Assert.False(panels.closeBtn!.Node.ActiveSelf);
 
-        rig.Click(Main + "leftArrow");
+        rig.Click(Main + "itemScroll/LeftBtn");
         rig.Game(0.3f);
         Assert.Equal(-AnimationPlayer.OutX, left.AnchoredPosition.X, 1);
         Assert.True(panels.closeBtn.Node.ActiveSelf);
-        rig.Click(Main + "LeftPanel/haoyou");
-        Assert.Equal(MainScreenButtons.SoonText, rig.Toast);
+        rig.Click(Main + "LeftPanel/chengJiu");
+        Assert.Equal("敬请期待", rig.Toast);
         rig.Click(Main + "LeftPanel/qianDao"); // the sign-in asked for by the player: with the overlay
         Assert.True(rig.UM.loding!.Ui.ldBg.ActiveSelf);
         rig.RunUntil(() => !rig.UM.loding.Ui.ldBg.ActiveSelf, "the sign-in list");
@@ -72,7 +72,7 @@ public sealed class MainScreenButtonTests(StandInFixture fixture) : IClassFixtur
         Assert.False(panels.closeBtn.Node.ActiveSelf);
 
         var right = rig.Host.Get(Main + "RightPanel");
-        rig.Click(Main + "rightArrow");
+        rig.Click(Main + "itemScroll/RightBtn");
         rig.Game(0.3f);
         Assert.Equal(AnimationPlayer.OutX, right.AnchoredPosition.X, 1);
         rig.Click(Main + "RightPanel/shezhi");
@@ -98,10 +98,10 @@ public sealed class MainScreenButtonTests(StandInFixture fixture) : IClassFixtur
         var tools = rig.Host.Get("Window/NamalTools/Tools").GetComponent<OpenTools>()!;
         rig.UM.maoxianLevel = 17;
         tools.openPaiHang();
-        Assert.Equal(OpenTools.RankingLevelText, rig.Toast);
+        Assert.Equal("冒险等级到18级，才可以查看排行数据", rig.Toast);
         rig.UM.maoxianLevel = 18;
         tools.openPaiHang(); // the rankings board comes with its own screens
-        Assert.Equal(MainScreenButtons.SoonText, rig.Toast);
+        Assert.Equal("敬请期待", rig.Toast);
         rig.Click("Window/NamalTools/Tools/zhuzao"); // the goblin workshop
         rig.Game(0.1f);
         Assert.True(rig.Host.Get("Window/dialog/zhuzao").ActiveSelf);
@@ -109,23 +109,37 @@ public sealed class MainScreenButtonTests(StandInFixture fixture) : IClassFixtur
         rig.RunUntil(() => !rig.UM.loding!.Ui.ldBg.ActiveSelf && !rig.Host.Get("Window/dialog/zhuzao").ActiveSelf, "the workshop to close");
         Assert.False(rig.Host.Get(Main + "LeftPanel/paihang").ActiveSelf); // the version check's "showAcCode" is 0
 
-        PlayerValues.Level.Value = 2;
+        // The mail button answers at every level until the mail window shows the mails.
+        foreach (int level in new[] { 1, 2, 3, 22 })
+        {
+            PlayerValues.Level.Value = level;
+            rig.UM.messageRect!.showMessage("", 1f);
+            rig.Click("Window/topBar/email");
+            Assert.Equal("敬请期待", rig.Toast);
+        }
+        Assert.Null(rig.Host.Find("Window/dialog/Email(Clone)"));
+        // The poll has brought the demo player's unread mails by now: the button that leads nowhere shows no marker.
+        rig.RunUntil(() => rig.Count("Chat", "getRedPointMsg") >= 1 && rig.IsIdle, "the red-point poll");
+        Assert.False(rig.UM.emailGm!.ActiveSelf, "the mail marker is lit on a button that leads nowhere");
+
+        // The gene extraction opens the workshop, as the tools bar's button does.
         rig.UM.messageRect!.showMessage("", 1f);
-        rig.Screen.OpenEmails();
-        Assert.Equal("", rig.Toast); // nothing below player level 3
-        PlayerValues.Level.Value = 22;
-        rig.Click("Window/topBar/email");
-        Assert.Equal(MainScreenButtons.SoonText, rig.Toast); // the mail window comes with the social screens
+        rig.Click(Main + "itemScroll/zuzao");
+        rig.Game(0.1f);
+        Assert.True(rig.Host.Get("Window/dialog/zhuzao").ActiveSelf);
+        Assert.NotEqual("敬请期待", rig.Toast);
+        rig.Host.Get("Window/dialog/zhuzao").GetComponent<Game.Items.ZhuZao>()!.close();
+        rig.RunUntil(() => !rig.UM.loding!.Ui.ldBg.ActiveSelf && !rig.Host.Get("Window/dialog/zhuzao").ActiveSelf, "the workshop to close again");
 
         rig.Click(Main + "tiliBar/tiliAdd");
-        Assert.Equal(InitScenceWindowMain.StaminaHelpText, rig.Toast);
+        Assert.Equal("体力每2小时会恢复20点，也可以在交易中心购买野果来增加体力！", rig.Toast);
         rig.RunUntil(() => rig.Count("Shop", "getPriceZuanShi") == 1 && !rig.UM.loding!.Ui.ldBg.ActiveSelf, "the price of wild fruit");
         Assert.Equal("1004", rig.LastField("Shop", "getPriceZuanShi", "wpId"));
         rig.Game(0.3f);
         rig.UM.diamondExchangeUICtrl!.quXiao(); // the buy dialog opened over the main screen
         rig.Game(0.3f);
-        rig.Click(Main + "jinBiHelp");
-        Assert.Equal(InitScenceWindowMain.GoldHelpText, rig.Toast);
+        rig.Click(Main + "info/jinbi/jinBiHelp");
+        Assert.Equal("金币可以可以通过冒险，活动，任务获得。也可以在交易中心购买【地精的金币】直接获得金币噢！", rig.Toast);
         rig.RunUntil(() => rig.Count("Shop", "getPriceZuanShi") == 2, "the price of goblin gold");
         Assert.Equal("13", rig.LastField("Shop", "getPriceZuanShi", "wpId"));
 
@@ -145,7 +159,7 @@ public sealed class MainScreenButtonTests(StandInFixture fixture) : IClassFixtur
             var card = rig.Host.Get(Main + "cardLiBao");
             Assert.False(card.ActiveSelf);
             Assert.False(card.IsDestroyed);
-            Assert.NotEqual(HttpUtil.ConnectFailedText, rig.Toast); // silent
+            Assert.NotEqual("服务器连接失败,请检查网络", rig.Toast); // silent
         }
         using (var rig = new MainScreenRig(fixture.Server))
         {

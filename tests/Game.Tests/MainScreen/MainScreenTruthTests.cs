@@ -40,7 +40,7 @@ public sealed class MainScreenTruthTests(StandInFixture fixture) : IClassFixture
         Assert.Equal("第1关", stageText.Text);
         Assert.Equal("Lv1", SlotLevel());
 
-        rig.Click(Main + "maoxian");
+        rig.Click(Main + "itemScroll/maps");
         rig.Game(0.5f);
         rig.Click("Window/maps/luoSenDe");
         rig.Game(0.5f);
@@ -70,7 +70,7 @@ public sealed class MainScreenTruthTests(StandInFixture fixture) : IClassFixture
     }
 
     [Theory]
-    [InlineData("itemScroll/zuzao/MarkBG (5)", false)]
+    [InlineData("itemScroll/zuzao/MarkBG (5)", true)]
     [InlineData("itemScroll/buluo", false)]
     [InlineData("LeftPanel/chengJiu", false)]
     [InlineData("itemScroll/richang/MarkBG", true)]

@@ -15,7 +15,7 @@ public sealed class OpeningActivitiesEntryTests(StandInFixture fixture) : IClass
         using var rig = new MainScreenRig(fixture.Server);
         rig.LogInAndShow();
         rig.CloseSignIns();
-        rig.Click(Main + "leftArrow");
+        rig.Click(Main + "itemScroll/LeftBtn");
         rig.Game(0.3f);
         var panel = rig.Host.Get(Main + "LeftPanel");
         // Every button of the panel lies inside its frame.

@@ -47,7 +47,7 @@ public sealed class ProfileTests(StandInFixture fixture) : IClassFixture<StandIn
         Assert.Equal(("Lv17", "100000/110000"), (Text(rig, "races/shulianParent/juyan/lv"), Text(rig, "races/shulianParent/juyan/exp")));
         rig.UM._selfChenHao = "";
         u.Refill();
-        Assert.Equal(UserScript.NoTitleText, u.Ui.chenHaoTxt.Text);
+        Assert.Equal("暂无称号", u.Ui.chenHaoTxt.Text);
     }
 
     [Fact]
@@ -66,7 +66,7 @@ public sealed class ProfileTests(StandInFixture fixture) : IClassFixture<StandIn
         rig.Click(Profile + "/bg/selectZhongZu/bg/races/zz6"); // 龙族
         Assert.Equal("请选择要交换的种族2(已选龙族)", u.Ui.selectTitle.Text);
         rig.Click(Profile + "/bg/selectZhongZu/bg/races/zz6");
-        Assert.Equal(UserScript.SameRaceText, rig.Toast);
+        Assert.Equal("交换的2个种族不能相同，请重新选择", rig.Toast);
         Assert.Equal((6, -1), (u.seleZhongZu1, u.seleZhongZu2)); // the first choice stays
         rig.Click(Profile + "/bg/selectZhongZu/bg/races/zz0"); // 亡灵
         rig.Game(0.3f);
@@ -107,7 +107,7 @@ public sealed class ProfileTests(StandInFixture fixture) : IClassFixture<StandIn
         Assert.Equal(0f, list.FindChild("head5001")!.FindChild("icon")!.GetComponent<Picture>()!.HueShift);
 
         rig.Click("Window/dialog/changeHead/bg/preview/submit");
-        Assert.Equal(ChangeHead.NothingChosenText, rig.Toast);
+        Assert.Equal("请选择要更换的头像", rig.Toast);
         Assert.Equal(0, rig.Count("UserInfo", "changeHead"));
 
         rig.Click("Window/dialog/changeHead/bg/heads/Viewport/Content/head5003");

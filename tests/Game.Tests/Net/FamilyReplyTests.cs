@@ -165,7 +165,7 @@ public sealed class FamilyReplyTests
         if (!ok)
             return;
         var fight = read.Value!;
-        Assert.Equal(ReplyState.Ok, fight.State);
+        Assert.Equal("1", fight.State);
         if (fight.Won)
         {
             Assert.Equal(("30", 61000L, 54), (fight.Exp, fight.Money.Gold, fight.Money.Stamina));

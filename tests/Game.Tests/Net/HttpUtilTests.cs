@@ -203,7 +203,7 @@ public sealed class HttpUtilTests(StandInFixture fixture) : IClassFixture<StandI
         Assert.False(call.Request!.isError);
         Assert.Equal(body, call.Request.text);
         Assert.Null(call.Reply);
-        Assert.Equal(HttpUtil.ParseFailedText, rig.Toast);
+        Assert.Equal("网络解析失败！请检查网络！或者联系客服", rig.Toast);
     }
 
     [Theory]
@@ -358,7 +358,7 @@ public sealed class HttpUtilTests(StandInFixture fixture) : IClassFixture<StandI
         Assert.Equal(1, Badges(rig.UM.newChengJiuImg!));
         var badge = rig.UM.newChengJiuImg!.FindChild(UIUtilManager.TipsHasName)!;
         Assert.Equal(2, Device.PlayedNames.Count(n => n == "b_Hint"));
-        Assert.Equal(UIUtilManager.TipsHasName, badge.Name);
+        Assert.Equal("tipsHas(Clone)", badge.Name);
         Assert.Equal(new System.Numerics.Vector2(97, 11), badge.LocalPosition);
         var pop = rig.UM.chengJiuDg!;
         Assert.Equal(("初出茅庐", "10", "完成第一战"), (pop.Ui.nameTxt.Text, pop.Ui.cjValueTxt.Text, pop.Ui.desTxt.Text));
@@ -376,7 +376,7 @@ public sealed class HttpUtilTests(StandInFixture fixture) : IClassFixture<StandI
         rig.Answer(_ => new RawBody("\"not cipher text!\""));
         var broken = rig.Finish(rig.Post("Test/reply", isDeCode: true));
         Assert.Null(broken.Reply);
-        Assert.Equal(HttpUtil.ParseFailedText, rig.Toast);
+        Assert.Equal("网络解析失败！请检查网络！或者联系客服", rig.Toast);
     }
 
     [Fact]

@@ -56,7 +56,7 @@ public sealed class ReplyCheckTests(StandInFixture fixture) : IClassFixture<Stan
     {
         var (passed, toast, loading) = Check("1", ReplyCheck.AnyState, EndpointFault.Html);
         Assert.False(passed);
-        Assert.Equal(HttpUtil.ParseFailedText, toast);
+        Assert.Equal("网络解析失败！请检查网络！或者联系客服", toast);
         Assert.False(loading);
     }
 
@@ -79,7 +79,7 @@ public sealed class ReplyCheckTests(StandInFixture fixture) : IClassFixture<Stan
         {
             rig.UM.messageRect!.showMessage("", 1f);
             Assert.False(read());
-            Assert.Equal(HttpUtil.ParseFailedText, rig.Toast);
+            Assert.Equal("网络解析失败！请检查网络！或者联系客服", rig.Toast);
         }
 
         var none = new QvReply(null);

@@ -33,7 +33,7 @@ public sealed class ArenaFlowTests
         var arena = rig.Host.Get(JinJiChang.PanelPath).GetComponent<JinJiChang>()!;
         rig.RunUntil(() => arena.Node.ActiveSelf, "the arena menu");
         rig.Game(0.5f); // the opening's input blocker
-        rig.Click(JinJiChang.PanelPath + "/Menu/MenuBtnList/JingJiChang");
+        rig.Click(JinJiChang.PanelPath + "/Menu/MenuBtnList/JingJiChang/lei/bg");
         rig.RunUntil(() => rig.IsIdle && arena.Ui.Direns.All(d => d.Node.ActiveSelf), "the five challengers");
         Assert.Equal("本日剩余挑战次数：5", arena.Ui.pkCount.Text);
         Assert.Equal(server.State.FindRole(345)!.ArenaRank.ToString(System.Globalization.CultureInfo.InvariantCulture), arena.Ui.paiMingTxt.Text);

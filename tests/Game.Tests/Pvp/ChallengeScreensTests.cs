@@ -21,16 +21,32 @@ public sealed class ChallengeScreensTests
     private static RiChang Hub(ShellRig rig) => rig.Host.Get(RiChang.PanelPath).GetComponent<RiChang>()!;
 
     [Theory]
-    // opener, food chain, adventure level, the toast (null: the gate lets it through)
+    // entry, food chain, adventure level, the toast (null: the gate lets it through); every entry just below and at
+    // its minimum
+    [InlineData("daomu", 60, 8, "开启考古，需要食物链等级达到9段哦！")]
+    [InlineData("daomu", 1, 9, null)]
+    [InlineData("dati", 9, 60, "开麦迪文考验，需要食物链达到10段哦！")]
+    [InlineData("dati", 10, 1, null)]
+    [InlineData("husong", 6, 60, "开启护送功能，需要食物链达到7段哦！")]
+    [InlineData("husong", 7, 1, null)]
+    [InlineData("qianCengTa", 25, 60, "开启千层塔，需要食物链达到26段哦！")]
+    [InlineData("qianCengTa", 26, 1, null)]
+    [InlineData("ransaojuntuan", 39, 60, "开启燃烧军团，需要食物链达到40段哦！")]
+    [InlineData("ransaojuntuan", 40, 1, null)]
     [InlineData("minGame", 20, 30, "开启小游戏大挑战，需要食物链达到21段哦！")]
-    [InlineData("minGame", 21, 30, null)]
-    [InlineData("tongLing", 18, 30, "开启通灵神殿，需要食物链达到19段哦！")]
-    [InlineData("tongLing", 19, 30, null)]
-    [InlineData("daoMu", 60, 8, "开启考古，需要食物链等级达到9段哦！")]
-    [InlineData("daoMu", 1, 9, null)]
+    [InlineData("minGame", 21, 1, null)]
+    [InlineData("tongling", 18, 30, "开启通灵神殿，需要食物链达到19段哦！")]
+    [InlineData("tongling", 19, 1, null)]
+    [InlineData("lingDi", 26, 60, "开启领地之争，需要食物链达到27段哦！")]
+    [InlineData("lingDi", 27, 1, null)]
+    [InlineData("pk3v3", 31, 60, "开启战斗到底，需要食物链达到32段哦！")]
+    [InlineData("pk3v3", 32, 1, null)]
+    [InlineData("danTiao", 47, 60, "开启单挑之王，需要食物链达到48段哦！")]
+    [InlineData("danTiao", 48, 1, null)]
+    [InlineData("moShou", 43, 60, "开启上古魔兽副本，需要食物链达到44段哦！")]
+    [InlineData("moShou", 44, 1, null)]
     [InlineData("paiWei", 34, 60, "开启排位赛，需要食物链达到35段哦！")]
-    [InlineData("paiWei", 35, 60, null)]
-    [InlineData("huSong", 6, 60, "开启护送功能，需要食物链达到7段哦！")]
+    [InlineData("paiWei", 35, 1, null)]
     public void The_hub_gates_each_entry_on_its_level_and_draws_its_lock_alike(string entry, int foodChain, int adventure, string? refusal)
     {
         using var rig = new ShellRig();
@@ -47,7 +63,7 @@ public sealed class ChallengeScreensTests
 
         hub.OpenEntry(index);
         // An entry whose activity is not part of the game yet says so once the gate lets it through.
-        Assert.Equal(refusal ?? MainScreenButtons.SoonText, rig.UM.messageRect!.shownText);
+        Assert.Equal(refusal ?? "敬请期待", rig.UM.messageRect!.shownText);
         Assert.True(hub.Node.ActiveSelf);
     }
 
@@ -95,7 +111,7 @@ public sealed class ChallengeScreensTests
         rig.UM.maoxianLevel = 24;
         PlayerValues.Level.Value = 99;
         arena.jingJiClick();
-        Assert.Equal(JinJiChang.GateText, rig.UM.messageRect!.shownText);
+        Assert.Equal("冒险通过25关后开启竞技场！", rig.UM.messageRect!.shownText);
         rig.UM.maoxianLevel = 60;
         PlayerValues.Level.Value = 20;
         arena.opShiLian();
@@ -126,8 +142,13 @@ public sealed class ChallengeScreensTests
             editor.initMons(path == JjDefend.TemplatePath ? new JsonArray(record) : record);
             var slot3 = editor.Ui.selectRoomParent.GetChild(2);
             Assert.Equal("<size=22><9></size>小火龙", slot3!.FindChild("name")!.GetComponent<Label>()!.Text);
-            Assert.True(Math.Abs(150 * 0.9f - slot3!.FindChild("model")!.SizeDelta.X) < 0.01f, string.Join(";", slot3.Children.Select(c => c.Name + c.SizeDelta)) + " ids " + string.Join(",", editor.ids.Select(kv => kv.Key + "=" + kv.Value)));
-            Assert.Equal(DefendEditor.EmptyName, editor.Ui.selectRoomParent.GetChild(3)!.FindChild("name")!.GetComponent<Label>()!.Text);
+            // The creature keeps its own shape, at most 150 × 0.9 in slot 3.
+            var model = slot3!.FindChild("model")!.GetComponent<Picture>()!;
+            var size = model.Node.SizeDelta;
+            float k = Math.Min(0.9f, 135f / Math.Max(model.Sprite!.Width, model.Sprite.Height));
+            Assert.Equal(model.Sprite.Width * k, size.X, 2);
+            Assert.Equal(model.Sprite!.Width / (float)model.Sprite.Height, size.X / size.Y, 2);
+            Assert.Equal("空缺", editor.Ui.selectRoomParent.GetChild(3)!.FindChild("name")!.GetComponent<Label>()!.Text);
             Assert.Equal("出阵数：1" + cap, editor.Ui.count.Text);
             Assert.Equal("77", editor.ids[3]);
             Assert.Equal("0", editor.ids[4]);
@@ -137,11 +158,11 @@ public sealed class ChallengeScreensTests
             editor.battle(4);
             Assert.Equal("上阵", editor.Ui.shangHeTiHuan.Text);
             editor.downBattleEnter();
-            Assert.Equal(DefendEditor.EmptySlotText, rig.UM.messageRect!.shownText);
+            Assert.Equal("该位置没有生物!", rig.UM.messageRect!.shownText);
 
             editor.refreshZfUI(new JsonObject { ["zfInfo"] = new JsonArray() });
-            Assert.Equal(DefendEditor.PlainFormation, editor.Ui.zfText.Text);
-            Assert.All(Enumerable.Range(0, 9), i => Assert.Equal(DefendEditor.NoBonus, editor.Ui.selectRoomParent.GetChild(i)!.FindChild("des")!.GetComponent<Label>()!.Text));
+            Assert.Equal("普通阵", editor.Ui.zfText.Text);
+            Assert.All(Enumerable.Range(0, 9), i => Assert.Equal("(无加成)", editor.Ui.selectRoomParent.GetChild(i)!.FindChild("des")!.GetComponent<Label>()!.Text));
             Node.Destroy(editor.Node);
         }
         Assert.Equal([0.72f, 0.81f, 0.9f, 0.72f], new[] { 1, 2, 3, 7 }.Select(DefendEditor.ScaleOf));
@@ -227,5 +248,64 @@ public sealed class ChallengeScreensTests
         Node.Destroy(owner.Node);
         rig.Game(3f);
         Assert.Equal(2, sent);
+    }
+}
+
+public sealed class ChallengeTimingTests
+{
+    private sealed class Owner : Behaviour
+    {
+    }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(2f)]
+    public void A_poll_waits_its_interval_times_the_time_scale(float scale)
+    {
+        using var rig = new ShellRig();
+        var owner = new Node("poller", rig.Window).AddComponent<Owner>();
+        int sent = 0;
+        var loop = new PollLoop(owner, () => sent++);
+        Time.TimeScale = scale;
+        try
+        {
+            loop.Start(1.5f);
+            rig.Game(1.5f * scale - 0.1f);
+            Assert.Equal(0, sent);
+            rig.Game(0.2f);
+            Assert.Equal(1, sent);
+        }
+        finally
+        {
+            Time.TimeScale = 1f;
+        }
+    }
+
+    [Fact]
+    public void The_ladder_hint_pauses_the_fight_two_seconds_after_the_reply()
+    {
+        using var rig = new ShellRig();
+        var ladder = rig.Host.Get(ShiWuLian.PanelPath).GetComponent<ShiWuLian>()!;
+        ladder.Node.SetActive(true); // the ladder is on screen while its fight plays
+        var pc = PKControl.Open();
+        pc.isPking = true;
+        pc.isGoPkAnim = true;
+        ladder.checkShiWuLianTk(6);
+        rig.Game(1.9f);
+        Assert.True(pc.isGoPkAnim);
+        Assert.False(rig.UM.TK!.Node.ActiveSelf);
+        rig.Game(0.2f);
+        Assert.False(pc.isGoPkAnim);
+        Assert.True(rig.UM.TK.Node.ActiveSelf);
+        pc.isPking = false;
+
+        // A level without a hint starts no pause.
+        pc.isPking = true;
+        pc.isGoPkAnim = true;
+        rig.UM.TK.Node.SetActive(false);
+        ladder.checkShiWuLianTk(7);
+        rig.Game(3f);
+        Assert.True(pc.isGoPkAnim);
+        pc.isPking = false;
     }
 }

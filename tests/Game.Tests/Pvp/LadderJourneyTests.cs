@@ -54,7 +54,7 @@ public sealed class LadderJourneyTests(StandInFixture fixture) : IClassFixture<S
         rig.RunUntil(() => rig.Screen.Node.ActiveSelf, "the main screen");
         rig.WaitForLoginGone();
 
-        rig.Click("Window/ScenceWinowMain/maoxian");
+        rig.Click("Window/ScenceWinowMain/itemScroll/maps");
         rig.Game(0.5f);
         rig.Click("Window/maps/luoSenDe");
         rig.Game(0.5f);
@@ -76,10 +76,10 @@ public sealed class LadderJourneyTests(StandInFixture fixture) : IClassFixture<S
         var ladder = rig.Host.Get(ShiWuLian.PanelPath).GetComponent<ShiWuLian>()!;
         rig.RunUntil(() => ladder.Node.ActiveSelf && rig.Count("PkInfo", "getShiWuLianMaxLv") >= 1 && rig.IsIdle, "the ladder");
         Assert.Equal("1", ladder.Ui.shiwulianTxt.Text);
-        Assert.StartsWith(LadderRules.FameOkText, ladder.Ui.MWNSlider.Node.FindChild("MingWangText")!.GetComponent<Label>()!.Text, StringComparison.Ordinal);
+        Assert.StartsWith("名望满足 允许挑战\n", ladder.Ui.MWNSlider.Node.FindChild("MingWangText")!.GetComponent<Label>()!.Text, StringComparison.Ordinal);
 
         // The guardian of level 1 falls; the level and the fielded count rise as the reply arrives.
-        rig.Click(ShiWuLian.PanelPath + "/bg/tiaozhan");
+        rig.Click(ShiWuLian.PanelPath + "/tiaozhan");
         rig.RunUntil(() => rig.UM.PC is PKControl { isPking: true }, "the guardian fight");
         Assert.Equal(2, PlayerValues.Level.Value);
         Assert.Equal("2", rig.UM.maxShangZhen);
@@ -88,7 +88,7 @@ public sealed class LadderJourneyTests(StandInFixture fixture) : IClassFixture<S
         rig.PlayFightToClose("the guardian fight's end");
         rig.RunUntil(() => ladder.pkOverAnimObj != null, "the level-up banner");
         var banner = ladder.pkOverAnimObj!.FindChild("TextBG")!.FindChild("Text")!.GetComponent<Label>()!.Text;
-        Assert.Equal(LadderRules.BannerText(2, LadderRules.WinText("2")), banner);
+        Assert.Equal("恭喜你，成功达到食物链:2 ,生物等级上限+2   生物出战数+1,可以上阵<color=yellow>2</color>只生物啦", banner);
         Assert.Equal("firstOverShiWuLian", rig.UM.Guide().lastHook);
         Assert.Equal("2", ladder.Ui.shiwulianTxt.Text);
 
@@ -102,7 +102,7 @@ public sealed class LadderJourneyTests(StandInFixture fixture) : IClassFixture<S
         lock (role)
             second["pkPostion"] = "4";
         rig.Game(0.5f);
-        rig.Click("Window/ScenceWinowMain/maoxian");
+        rig.Click("Window/ScenceWinowMain/itemScroll/maps");
         rig.Game(0.5f);
         rig.Click("Window/maps/luoSenDe");
         rig.Game(0.5f);

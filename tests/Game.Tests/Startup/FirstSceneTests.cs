@@ -16,7 +16,7 @@ public sealed class FirstSceneTests(StartupFixture fixture) : IClassFixture<Star
         var first = First(rig);
         rig.Host.Step(2);
 
-        Assert.Equal(StartupScreens.LoadingScene, SceneManager.ActiveName);
+        Assert.Equal("loading", SceneManager.ActiveName);
         Assert.Null(first.noticeGm);
         Assert.False(SettingsServices.Current.HasKey(FirstSences.PermissionKey));
     }
@@ -33,7 +33,7 @@ public sealed class FirstSceneTests(StartupFixture fixture) : IClassFixture<Star
         rig.Host.Step(2);
         var first = First(rig);
 
-        Assert.Equal(StartupScreens.FirstScene, SceneManager.ActiveName);
+        Assert.Equal("first", SceneManager.ActiveName);
         var notice = Assert.IsType<Node>(first.noticeGm);
         Assert.True(notice.ActiveInHierarchy);
         Assert.Same(rig.Host.Get("Window"), notice.Parent);
@@ -49,7 +49,7 @@ public sealed class FirstSceneTests(StartupFixture fixture) : IClassFixture<Star
         rig.Host.Click(first.Ui.yinsiGm.FindDeep("agreeBt")!);
         rig.Host.Step();
         Assert.Equal(1, SettingsServices.Current.GetInt(FirstSences.PermissionKey));
-        Assert.Equal(StartupScreens.LoadingScene, SceneManager.ActiveName);
+        Assert.Equal("loading", SceneManager.ActiveName);
     }
 
     [Fact]
@@ -69,6 +69,6 @@ public sealed class FirstSceneTests(StartupFixture fixture) : IClassFixture<Star
         var first = First(rig);
         rig.Host.Step(2);
         Assert.Null(first.noticeGm);
-        Assert.Equal(StartupScreens.LoadingScene, SceneManager.ActiveName);
+        Assert.Equal("loading", SceneManager.ActiveName);
     }
 }

@@ -138,7 +138,7 @@ public sealed class ResourceUpdateTests : IClassFixture<StartupFixture>, IDispos
         rig.VU.downClick();
         RunUntil(rig, () => rig.RetryShown, "the retry area");
 
-        Assert.Equal(VersionUpdate.DownloadErrorText, rig.Status);
+        Assert.Equal("网络错误！点击任意位置重试4", rig.Status);
         Assert.True(File.Exists(Bundle("bundle1")) && File.Exists(Bundle("bundle2")));
         Assert.False(File.Exists(Bundle("bundle3")) || File.Exists(ArchiveFile("n3.zip")));
         Assert.Equal(VersionUpdate.ProgressText(archives[0].Item2.Length / 1048576f + archives[1].Item2.Length / 1048576f,
@@ -165,7 +165,7 @@ public sealed class ResourceUpdateTests : IClassFixture<StartupFixture>, IDispos
         rig.VU.downClick();
         RunUntil(rig, () => rig.RetryShown, "the retry area");
 
-        Assert.Equal(VersionUpdate.DownloadErrorText, rig.Status);
+        Assert.Equal("网络错误！点击任意位置重试4", rig.Status);
         Assert.False(File.Exists(ArchiveFile("n9.zip")));
         Assert.False(File.Exists(Bundle("bundle9")));
         Assert.Empty(Directory.GetFiles(ResourcePaths.ArchiveFolder, "*" + VersionUpdate.DownloadSuffix));
@@ -224,7 +224,7 @@ public sealed class ResourceUpdateTests : IClassFixture<StartupFixture>, IDispos
         RunToMain(rig);
 
         Assert.False(mainBuilt);
-        Assert.Equal(VersionUpdate.MainDataErrorText, rig.Status);
+        Assert.Equal("网络错误！点击任意位置重试99", rig.Status);
         Assert.False(File.Exists(ResourcePaths.MainDataFile));
         Assert.Empty(Directory.GetFiles(ResourcePaths.MainDataFolder));
     }

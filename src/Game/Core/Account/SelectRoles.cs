@@ -43,7 +43,7 @@ public sealed partial class SelectRoles : Screen<SelectRoles.Parts>
     {
         var (row, parts) = Ui.rows.Copy(Ui.selectRect);
         row.Name = "role" + id;
-        parts.Text.Text = nickName + "\n<size=24>食物链:" + lv + "</size>";
+        parts.Text.Text = Text.PlayerText.Escape(nickName) + "\n<size=24>食物链:" + lv + "</size>";
         parts.Button.OnClick += () =>
         {
             var settings = SettingsServices.Current;

@@ -42,6 +42,7 @@ public sealed partial class ChangeHead
         slot.Icon.Node.Place(Anchor.Top, 0, -8, 96, 96);
         var name = ThemeBuild.Text(item, "name", "", Theme.SmallFontSize - 2, Theme.Text);
         name.Node.Place(Anchor.Bottom, 0, 0, 120, 28);
+        name.RichText = false; // the creature's name, as its owner wrote it
         var button = item.AddComponent<Button>();
         button.TargetGraphic = slot.Frame;
         button.Transition = Transition.Scale;

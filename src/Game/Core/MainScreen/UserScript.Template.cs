@@ -39,6 +39,7 @@ public sealed partial class UserScript
 
         var nickName = ThemeBuild.Text(card.Node, "nickName", "", Theme.TitleFontSize - 4, Theme.TitleText, Alignment.MiddleLeft);
         nickName.Bold = true;
+        nickName.RichText = false; // the player's own name, as written
         nickName.Node.Place(Anchor.TopLeft, 160, -26, 250, 40);
         var vip = ThemeBuild.Chip(card.Node, "vip", "VIP", Theme.TitleTop, Theme.TitleBottom, Theme.Gold, Theme.SmallFontSize - 2);
         vip.Face.RaycastTarget = true;
@@ -49,6 +50,7 @@ public sealed partial class UserScript
         PlayerValues.Vip.Follow(vip.Node, v => QvDataInfo.TextChangeImage(v, vipTens, vipOnes));
         var playerName = ThemeBuild.Text(card.Node, "playerName", "", Theme.SmallFontSize, Theme.MutedText, Alignment.MiddleLeft);
         playerName.Node.Place(Anchor.TopLeft, 160, -110, 250, 30);
+        playerName.RichText = false;
 
         var rows = new Node("values", card.Node).Place(Anchor.Bottom, 0, 20, 380, 6 * 44 + 5 * 6);
         var layout = rows.AddComponent<VerticalLayout>();

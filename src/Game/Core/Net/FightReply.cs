@@ -19,7 +19,7 @@ public sealed record FightReply(string State, bool Won, string Exp, JsonArray Ne
         if (r.Json is not { } record)
             return QvResult<FightReply>.Fail("the fight reply is not an object");
         bool won = r.Text("shengli") == "1";
-        string exp = r.Text("exp") ?? "0";
+        string exp = (r.Count("exp") ?? 0).ToString(System.Globalization.CultureInfo.InvariantCulture);
         var creatures = r.List("newMos") ?? [];
         var values = CurrencyReply.Read(r, money);
         return r.Result(new FightReply(r.State, won, exp, creatures, values, record));

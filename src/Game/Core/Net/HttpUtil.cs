@@ -104,14 +104,19 @@ public sealed class HttpUtil
         if (reply == null)
             return false;
         var view = new QvReply(reply);
-        if (check.HasFlag(ReplyCheck.ShowMsg))
-            view.ShowMsg();
+        // A refusal without words shows the parse-failure toast, never an empty strip.
+        bool showMsg = check.HasFlag(ReplyCheck.ShowMsg);
+        if (showMsg)
+        {
+            if (view.IsOk)
+                view.ShowMsg();
+            else
+                view.ShowRefusal();
+        }
         if (check.HasFlag(ReplyCheck.AnyState) || view.IsOk)
             return true;
-        if (!quiet && !check.HasFlag(ReplyCheck.ShowMsg))
+        if (!quiet && !showMsg)
             view.ShowRefusal();
-        else if (!quiet && view.Msg.Length == 0)
-            view.ShowRefusal(); // a refusal without words: never an empty toast
         return false;
     }
 

@@ -50,6 +50,9 @@ public sealed class ReplyReader
     /// <summary>A level (the player's, the VIP level): a whole number, never below zero.</summary>
     public int? Level(string? key) => NotNegative(key, Int(key, "a level"), "a level");
 
+    /// <summary>A place in a ranking: a whole number from 1.</summary>
+    public int? Rank(string? key) => (int?)AtLeast(Int(key, "a rank"), 1, key, "a rank");
+
     /// <summary>An id (of a stack, a creature, an item type): its text, a number written as text.</summary>
     public string? Id(string? key) => Text(key, "an id");
 
@@ -90,6 +93,14 @@ public sealed class ReplyReader
     public QvResult<T> Result<T>(T value) => Fault == null ? QvResult<T>.Success(value) : QvResult<T>.Fail(Fault);
 
     private JsonNode? Node(string? key) => key == null ? null : QVJsonUtils.optionJson(Json, key);
+
+    private long? AtLeast(long? value, long least, string? key, string kind)
+    {
+        if (value is not { } v || v >= least)
+            return value;
+        Fail(key!, kind);
+        return null;
+    }
 
     private string? Text(string? key, string kind)
     {

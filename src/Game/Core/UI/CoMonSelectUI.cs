@@ -92,7 +92,7 @@ public sealed partial class CoMonSelectUI : Screen<CoMonSelectUI.Parts>
         parts.model.HueShift = 0;
         if (m.isBY == "1" && parts.modelButtn.TargetGraphic is Picture look)
             QvDataInfo.setByColor(m.byColor ?? "0", look);
-        parts.moName.Text = m.name + "\n<size=17>评分:" + m.pingJia.ToString(CultureInfo.InvariantCulture) + "</size>";
+        parts.moName.Text = Text.PlayerText.Escape(m.name) + "\n<size=17>评分:" + m.pingJia.ToString(CultureInfo.InvariantCulture) + "</size>";
         parts.lv.Text = "LV." + m.level.ToString(CultureInfo.InvariantCulture);
         parts.shadow?.SetActive(selectId == m.userMoId);
         if (selectId == m.userMoId)
