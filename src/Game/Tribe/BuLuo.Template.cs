@@ -7,7 +7,7 @@ public sealed partial class BuLuo
 {
     /// <summary>
     /// The tribe screen: the framed box "bg" titled "部落" with its close button, the tribe list "notBuluo" with the
-    /// founding form, and the hall "inbuluo" with its notice panel "nociteUI" beside it; both panels hidden.
+    /// founding form, and the hall "inbuluo"; both panels hidden.
     /// </summary>
     public static BuLuo BuildTemplate(Node parent)
     {

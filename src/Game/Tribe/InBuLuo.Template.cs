@@ -9,7 +9,7 @@ public sealed partial class InBuLuo
     /// <summary>
     /// The hall "inbuluo" inside the tribe screen's box (hidden): the emblem, race, name, chief, level and resources on the
     /// left with the wage button "LeftTop/GongZi"; the hall's picture in the middle with the tab row above it and the
-    /// entries below; the tab panels over the picture; the tribe actions; and the notice panel "nociteUI" beside it.
+    /// entries below; the notice "nociteUI" over the picture and the tab panels over both; the tribe actions.
     /// </summary>
     public static InBuLuo Build(Node box)
     {
@@ -78,6 +78,24 @@ public sealed partial class InBuLuo
         var picture = UiBuild.Picture(view.Node, "hallPicture", Color.White, TribePictures.Hall);
         picture.RaycastTarget = false;
         picture.Node.Stretch(4, 4, 4, 4);
+        // The notice over the hall's picture (under the tab panels): the text, the editor under it, and the officers' buttons.
+        var notice = ThemeBuild.Card(main, "nociteUI", Theme.Inset, rim: Theme.GoldDark, radius: Theme.Radius.Card);
+        notice.Node.Place(Anchor.TopLeft, 20, -76, 820, 110);
+        ThemeBuild.Chip(notice.Node, "caption", "公告", Theme.TitleTop, Theme.TitleBottom, Theme.Gold).Node.Place(Anchor.TopLeft, 10, -8, 80, 30);
+        var noticeText = TribeKit.PlayerText(notice.Node, "notice", Theme.SmallFontSize + 2, Theme.TitleText, Alignment.UpperLeft);
+        noticeText.Node.Stretch(100, 8, 150, 8);
+        var editor = ThemeBuild.TextField(noticeText.Node, "InputField", "输入公告", 200);
+        editor.Node.Stretch();
+        editor.Node.SetActive(false);
+        var btns = new Node("btns", notice.Node).Place(Anchor.Right, -10, 0, 130, 100, pivot: Anchor.Right);
+        var edit = ThemeBuild.Button(btns, "edit", "编辑", ButtonKind.Secondary, 120, 44);
+        edit.Node.Place(Anchor.Top, 0, 0, pivot: Anchor.Top);
+        edit.Persistent.Add(hall.bianJiNotice);
+        var submit = ThemeBuild.Button(btns, "submit", "提交", ButtonKind.Primary, 120, 44);
+        submit.Node.Place(Anchor.Bottom, 0, 0, pivot: Anchor.Bottom);
+        submit.Persistent.Add(hall.tiJiaoNotice);
+        btns.SetActive(false);
+        notice.Node.SetActive(false);
         var entries = new Node("entries", main).Place(Anchor.BottomLeft, 0, 0, 860, 100);
         Node Entry(string n, string caption, float x, Action act)
         {
@@ -233,24 +251,6 @@ public sealed partial class InBuLuo
         // The warehouse's container over the main view.
         var store = new Node("ckContainer", main).Place(Anchor.TopLeft, 0, -64, 860, 530);
 
-        // The notice panel beside the hall: the text, the editor under it, and the officers' buttons.
-        var notice = ThemeBuild.Card(box, "nociteUI", Theme.Inset, rim: Theme.GoldDark, radius: Theme.Radius.Card);
-        notice.Node.Place(Anchor.TopLeft, 356, -(Theme.TitleBarHeight + 88), 820, 110);
-        ThemeBuild.Chip(notice.Node, "caption", "公告", Theme.TitleTop, Theme.TitleBottom, Theme.Gold).Node.Place(Anchor.TopLeft, 10, -8, 80, 30);
-        var noticeText = TribeKit.PlayerText(notice.Node, "notice", Theme.SmallFontSize + 2, Theme.TitleText, Alignment.UpperLeft);
-        noticeText.Node.Stretch(100, 8, 150, 8);
-        var editor = ThemeBuild.TextField(noticeText.Node, "InputField", "输入公告", 200);
-        editor.Node.Stretch();
-        editor.Node.SetActive(false);
-        var btns = new Node("btns", notice.Node).Place(Anchor.Right, -10, 0, 130, 100, pivot: Anchor.Right);
-        var edit = ThemeBuild.Button(btns, "edit", "编辑", ButtonKind.Secondary, 120, 44);
-        edit.Node.Place(Anchor.Top, 0, 0, pivot: Anchor.Top);
-        edit.Persistent.Add(hall.bianJiNotice);
-        var submit = ThemeBuild.Button(btns, "submit", "提交", ButtonKind.Primary, 120, 44);
-        submit.Node.Place(Anchor.Bottom, 0, 0, pivot: Anchor.Bottom);
-        submit.Persistent.Add(hall.tiJiaoNotice);
-        btns.SetActive(false);
-        notice.Node.SetActive(false);
 
         hall.Bind(new Parts(race, wage.Node, editor, noticeText, notice.Node, btns, emblem, membersPane, build, apply, shop, picker.Root,
             infoPre, info, infoTxt, name, chief, level, resources, members, actions.Root, actions.Title, picker.Root,
