@@ -86,7 +86,9 @@ public sealed partial class BlStore : Screen<BlStore.Parts>
         var card = Ui.bInfo;
         string type = QVJsonUtils.optionString(d, "zname", "") ?? "";
         currentWpName = QVJsonUtils.optionString(d, "name", "") ?? "";
-        card.pinZhi.Text = QvDataInfo.getZhuangBeiPinJi(QVJsonUtils.optionInt(d, "wpLevel"));
+        // A grade the tables do not know (below 1) shows no grade rather than stopping the card.
+        int grade = QVJsonUtils.optionInt(d, "wpLevel");
+        card.pinZhi.Text = grade >= 1 ? QvDataInfo.getZhuangBeiPinJi(grade) : "";
         card.type.Text = "类型:" + type;
         string price = QVJsonUtils.optionString(d, "gouMaiGod", "0") ?? "0";
         card.gouJia.Text = "购价:" + (price != "0" ? price : "-");

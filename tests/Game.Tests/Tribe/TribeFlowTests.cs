@@ -1,0 +1,144 @@
+using Engine;
+using Game.Battle;
+using Game.Core.Data;
+using Game.Tests.MainScreen;
+using Game.Tribe;
+using StandIn;
+
+namespace Game.Tests.Tribe;
+
+/// <summary>
+/// Two players' clients against one stand-in on loopback, one after the other in one test as two players on one
+/// machine: the demo player founds a tribe, the second demo player applies and is accepted, both see two members, the
+/// chief gives a warehouse item that reaches the member's bag, both fight the boss and its one life falls by both
+/// fights, and the member's expel of the chief is refused by the server.
+/// </summary>
+public sealed class TribeFlowTests
+{
+    private const string Screen = "Window/dialog/buluo(Clone)";
+
+    private static MainScreenRig Client(StandInServer server, string name, string uid, bool first)
+    {
+        var rig = new MainScreenRig(server, resetServer: first);
+        rig.LogInAndShow(name, uid);
+        rig.WaitForLoginGone();
+        return rig;
+    }
+
+    private static T Open<T>(MainScreenRig rig, string panel) where T : Behaviour
+    {
+        TribeScreens.Open();
+        rig.RunUntil(() => rig.Host.Find(Screen + "/bg/" + panel) is { ActiveSelf: true } && rig.IsIdle, "the tribe screen's " + panel);
+        return rig.Host.Get(Screen + "/bg/" + panel).GetComponent<T>()!;
+    }
+
+    private static void Idle(MainScreenRig rig) => rig.RunUntil(() => rig.IsIdle, "the replies");
+
+    private static long BossLife(StandInServer server, string tribe) => StandIn.Handlers.Tribes.Book(server.State).Find(tribe)!.BossHp;
+
+    private static void FightBoss(MainScreenRig rig, InBuLuo hall)
+    {
+        hall.click(7);
+        Idle(rig);
+        var boss = hall.Node.FindChild("buluoboss(Clone)")!.GetComponent<TribalPeriphery>()!;
+        Assert.Equal("可挑战次数：1", boss.Ui.coldText.Text);
+        boss.tzBoss();
+        rig.RunUntil(() => rig.UM.PC is Game.Battle.PKControl { isPking: true }, "the boss fight");
+        Assert.False(boss.canGet);
+        rig.PlayFightToClose();
+        rig.RunUntil(() => rig.IsIdle && boss.canGet && boss.Ui.coldText.Text == "可挑战次数：0", "the boss again after the fight");
+        boss.close();
+    }
+
+    [Fact]
+    public async Task One_founds_the_other_is_accepted_both_see_two_members_share_the_warehouse_and_the_boss_and_rights_hold()
+    {
+        await using var server = await StandInServer.StartAsync(StandInOptions.FromCurrentConfig());
+
+        // The demo player founds the tribe.
+        string tribe;
+        using (var a = Client(server, "test", "-1", true))
+        {
+            var list = Open<NotBuluo>(a, "notBuluo");
+            Assert.Equal(3, list.rows.Count);
+            list.Ui.blNameTxt.Text = "  雷霆部落 ";
+            list.zhongzuClick(list.Ui.races[2]);
+            list.createBl();
+            a.RunUntil(() => a.Host.Find(Screen + "/bg/inbuluo") is { ActiveSelf: true } && a.IsIdle, "the hall after founding");
+            Assert.Equal("雷霆部落", list.Ui.blNameTxt.Text);
+            tribe = a.UM.blId;
+            Assert.NotEqual("0", tribe);
+            Assert.Equal(880 - StandIn.Handlers.TribeRules.FoundPrice, PlayerValues.Diamonds.Value);
+            Assert.Equal("雷霆部落", a.Host.Get(Screen + "/bg/inbuluo").GetComponent<InBuLuo>()!.Ui.blNameTxt.Text);
+        }
+
+        // The second player applies to it.
+        using (var b = Client(server, "duo", "346", false))
+        {
+            var list = Open<NotBuluo>(b, "notBuluo");
+            var row = list.rows.Single(r => r.Parts.val1.Text == "雷霆部落");
+            row.Parts.val3.Click();
+            Idle(b);
+            Assert.False(row.Parts.val3.Node.ActiveSelf);
+            Assert.Equal("申请成功,请等待酋长审核", b.Toast);
+        }
+
+        // The chief accepts, sees two members, gives an item of the warehouse to the member and fights the boss.
+        string gifted;
+        long full = BossLife(server, tribe);
+        using (var a = Client(server, "test", "-1", false))
+        {
+            var hall = Open<InBuLuo>(a, "inbuluo");
+            hall.click(4);
+            Idle(a);
+            Assert.Equal("双子甲", Assert.Single(hall.applications).Parts.val1.Text);
+            hall.applications[0].Parts.Button.Click();
+            hall.optShenQing(1);
+            Idle(a);
+            hall.click(1);
+            Idle(a);
+            Assert.Equal(["测试主宰者", "双子甲"], hall.Roster.Rows.Select(r => r.Parts.val1.Text).Order(StringComparer.Ordinal).Reverse());
+
+            hall.showWZCK();
+            Idle(a);
+            var store = hall.blckObj!.GetComponent<BlStore>()!;
+            int entries = store.shownEntries;
+            store.Ui.items[0].btn.Click();
+            Idle(a);
+            gifted = store.currentWpId;
+            Assert.True(store.Ui.bInfo.root.ActiveSelf);
+            store.showJlUI();
+            Idle(a);
+            store.Roster.Rows.Single(r => r.Parts.val1.Text == "双子甲").Parts.Button.Click();
+            a.UM.dialogisOK!.okClick();
+            Idle(a);
+            Assert.Equal(entries - 1, store.shownEntries);
+            Assert.False(store.Ui.chengYuanUI.ActiveSelf);
+
+            FightBoss(a, hall);
+        }
+        long afterChief = BossLife(server, tribe);
+        Assert.True(afterChief < full);
+
+        // The member sees two members and the gift in the bag, fights the boss too, and may not expel the chief.
+        using (var b = Client(server, "duo", "346", false))
+        {
+            Assert.Equal(tribe, b.UM.blId);
+            Assert.Contains(UserInfoQV.userWupinList.Values, w => w.wpId == gifted);
+            var hall = Open<InBuLuo>(b, "inbuluo");
+            Assert.False(hall.Ui.btns.ActiveSelf);
+            hall.click(1);
+            Idle(b);
+            Assert.Equal(2, hall.Roster.Rows.Count);
+
+            FightBoss(b, hall);
+            Assert.Equal(afterChief - StandIn.Handlers.Tribes.Damage(server.State.FindRole(346)!), BossLife(server, tribe));
+
+            hall.Roster.Rows.Single(r => r.Parts.val1.Text == "测试主宰者").Parts.Button.Click();
+            hall.tiChuBuLuo();
+            Idle(b);
+            Assert.Equal(StandIn.Handlers.Tribes.NoRightText, b.Toast);
+            Assert.Equal(2, StandIn.Handlers.Tribes.Book(server.State).Find(tribe)!.Members.Count);
+        }
+    }
+}
