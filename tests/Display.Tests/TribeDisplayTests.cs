@@ -53,6 +53,17 @@ public class TribeDisplayTests(DemoPlayerSession demo) : IClassFixture<DemoPlaye
         Assert.Equal("烈焰酋长", hall.Roster.Rows[0].Parts.val1.Text);
         DemoLogin.Shot(host, "tribe-members.png");
 
+        hall.click(0);
+        DemoLogin.Idle(host);
+        Assert.Contains("成员数量:5/60", hall.Ui.buLuoInfoTxt.Text, StringComparison.Ordinal);
+        DemoLogin.Shot(host, "tribe-info.png");
+        hall.click(2);
+        DemoLogin.Shot(host, "tribe-construction.png");
+        hall.click(3);
+        DemoLogin.Idle(host);
+        Assert.Equal("0", hall.Ui.currentGongXianTxt.Text);
+        DemoLogin.Shot(host, "tribe-shop.png");
+
         hall.showWZCK();
         DemoLogin.Idle(host);
         var store = hall.blckObj!.GetComponent<BlStore>()!;

@@ -13,9 +13,8 @@ public sealed partial class BuLuo
     {
         var frame = ThemeBuild.DialogFrame(parent, "buluo", "部落", 1220, 680, closeButton: true);
         var box = frame.Box;
-        var notBuluo = BuildList(box);
         var hall = InBuLuo.Build(box);
-        notBuluo.inBuLuo = hall;
+        var notBuluo = BuildList(box, hall);
         frame.Root.SetActive(false);
         var screen = frame.Root.AddComponent<BuLuo>();
         frame.Close!.Persistent.Add(screen.exit);
@@ -24,7 +23,7 @@ public sealed partial class BuLuo
         return screen;
     }
 
-    private static NotBuluo BuildList(Node box)
+    private static NotBuluo BuildList(Node box, InBuLuo hall)
     {
         var panel = new Node("notBuluo", box).Stretch(0, 0, 0, Theme.TitleBarHeight);
         panel.SetActive(false);
@@ -93,7 +92,7 @@ public sealed partial class BuLuo
         var create = ThemeBuild.Button(form.Node, "createBt", "创建", ButtonKind.Primary, 200, 56);
         create.Node.Place(Anchor.Bottom, 0, 26, pivot: Anchor.Bottom);
         create.Persistent.Add(list.createBl);
-        list.Bind(new NotBuluo.Parts(content, item, mark.Node, races, nameField, empty));
+        list.Bind(new NotBuluo.Parts(content, item, mark.Node, races, nameField, empty, hall));
         return list;
     }
 }

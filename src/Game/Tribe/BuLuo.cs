@@ -70,16 +70,13 @@ public sealed class NotBuluo : Screen<NotBuluo.Parts>
 {
     /// <summary>The list's parts: the rows' container and template, the race mark, the race buttons and the name field.</summary>
     public sealed record Parts(Node itemParent, RowTemplate<TribeRowParts> item, Node selectZhongzu, IReadOnlyList<Button> races,
-        InputField blNameTxt, Label emptyText);
+        InputField blNameTxt, Label emptyText, InBuLuo inBuLuo);
 
     public UIUtilManager? UM;
     public string? currentZhongzu;
 
     /// <summary>The rows shown.</summary>
     public List<RowCopy<TribeRowParts>> rows { get; } = [];
-
-    /// <summary>The hall, shown after a founding.</summary>
-    public InBuLuo? inBuLuo;
 
     protected override void OnEnable()
     {
@@ -157,6 +154,6 @@ public sealed class NotBuluo : Screen<NotBuluo.Parts>
         if (UM != null)
             UM.blId = new QvReply(reply).String("blId", "0");
         Node.SetActive(false);
-        inBuLuo?.Node.SetActive(true);
+        Ui.inBuLuo.Node.SetActive(true);
     }
 }

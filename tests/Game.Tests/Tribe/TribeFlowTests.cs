@@ -27,7 +27,8 @@ public sealed class TribeFlowTests
 
     private static T Open<T>(MainScreenRig rig, string panel) where T : Behaviour
     {
-        TribeScreens.Open();
+        // The main screen's tribe button, as the player taps it.
+        rig.Click("Window/ScenceWinowMain/itemScroll/buluo");
         rig.RunUntil(() => rig.Host.Find(Screen + "/bg/" + panel) is { ActiveSelf: true } && rig.IsIdle, "the tribe screen's " + panel);
         return rig.Host.Get(Screen + "/bg/" + panel).GetComponent<T>()!;
     }
