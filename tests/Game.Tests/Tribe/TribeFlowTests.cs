@@ -21,7 +21,11 @@ public sealed class TribeFlowTests
     {
         var rig = new MainScreenRig(server, resetServer: first);
         rig.LogInAndShow(name, uid);
-        rig.WaitForLoginGone();
+        // The demo player's sign-ins open at login and cover the main screen; the second player is below their level.
+        if (name == "test")
+            rig.CloseSignIns();
+        else
+            rig.WaitForLoginGone();
         return rig;
     }
 
