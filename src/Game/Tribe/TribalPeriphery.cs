@@ -33,6 +33,17 @@ public sealed partial class TribalPeriphery : Screen<TribalPeriphery.Parts>
 
     public bool canGet => Poll.IsPolling;
 
+    /// <summary>The boss breathes: its scale to 0.98 and back, over a time drawn once between 0.6 and 1.2 s, endlessly.</summary>
+    protected override void Start()
+    {
+        float d = 0.6f + 0.6f * Random.Shared.NextSingle();
+        var node = Ui.modelImg.Node;
+        var seq = Tween.Sequence();
+        seq.Append(node.ScaleTo(0.98f, d).SetEase(Ease.InOutSine));
+        seq.Append(node.ScaleTo(1f, d).SetEase(Ease.InOutSine));
+        seq.SetLoops(-1, LoopType.Yoyo).SetTarget(node);
+    }
+
     protected override void OnEnable()
     {
         goGetInfo();
