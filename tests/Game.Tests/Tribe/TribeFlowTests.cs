@@ -104,6 +104,23 @@ public sealed class TribeFlowTests
             Idle(a);
             Assert.Equal(["测试主宰者", "双子甲"], hall.Roster.Rows.Select(r => r.Parts.val1.Text).Order(StringComparer.Ordinal).Reverse());
 
+            // Handing over the chief's place asks for a second tap within 1.2 s; a single tap sends nothing.
+            hall.Roster.Rows.Single(r => r.Parts.val1.Text == "双子甲").Parts.Button.Click();
+            hall.renMing(1);
+            Assert.Equal(InBuLuo.ChiefTransferText, a.Toast);
+            a.Game(1.3f);
+            Assert.False(hall.isZhuanQiuZHang);
+            Assert.Equal(0, a.Count("Option", "renMingBuLuo"));
+            hall.Ui.zhuChuGM.SetActive(false);
+
+            // The notice: a typed mark goes as "*", the hall shows the text up to the mark until the next load.
+            hall.bianJiNotice();
+            hall.Ui.inputField.Text = "今晚打首领∮集合";
+            hall.tiJiaoNotice();
+            Idle(a);
+            Assert.Equal("今晚打首领", hall.Ui.noticeText.Text);
+            Assert.Equal("今晚打首领*集合\n∮             -测试主宰者", a.LastField("Option", "tjNotice", "notice"));
+
             hall.showWZCK();
             Idle(a);
             var store = hall.blckObj!.GetComponent<BlStore>()!;
@@ -132,6 +149,7 @@ public sealed class TribeFlowTests
             Assert.Contains(UserInfoQV.userWupinList.Values, w => w.wpId == gifted);
             var hall = Open<InBuLuo>(b, "inbuluo");
             Assert.False(hall.Ui.btns.ActiveSelf);
+            Assert.Equal("今晚打首领*集合\n" + new string(' ', 53) + "             -测试主宰者", hall.Ui.noticeText.Text);
             hall.click(1);
             Idle(b);
             Assert.Equal(2, hall.Roster.Rows.Count);
