@@ -83,19 +83,28 @@ public sealed partial class BlStore : Screen<BlStore.Parts>
             return;
         if (!new QvReply(reply).TryObject("data", out var d) || d == null)
             return;
+        if (!QVDataTools.getWuPinObj(d).Took(out var w) || w == null || !QVDataTools.getZhuangBeiShuXing(w, true).Took(out var stats))
+            return;
         var card = Ui.bInfo;
-        string type = QVJsonUtils.optionString(d, "zname", "") ?? "";
         currentWpName = QVJsonUtils.optionString(d, "name", "") ?? "";
         // A grade the tables do not know (below 1) shows no grade rather than stopping the card.
-        int grade = QVJsonUtils.optionInt(d, "wpLevel");
-        card.pinZhi.Text = grade >= 1 ? QvDataInfo.getZhuangBeiPinJi(grade) : "";
-        card.type.Text = "类型:" + type;
-        string price = QVJsonUtils.optionString(d, "gouMaiGod", "0") ?? "0";
-        card.gouJia.Text = "购价:" + (price != "0" ? price : "-");
-        card.des.Text = QVJsonUtils.optionString(d, "description", "") ?? "";
+        card.pinZhi.Text = w.wpLevel >= 1 ? QvDataInfo.getZhuangBeiPinJi(w.wpLevel) : "";
+        card.type.Text = "类型:" + w.type;
+        card.gouJia.Text = "购价:" + (w.gouMaiGod != 0 ? w.gouMaiGod.ToString(System.Globalization.CultureInfo.InvariantCulture) : "-");
+        card.des.Text = Description(w, stats);
         card._name.Text = currentWpName;
         card.icon.Sprite = QvResUtils.getWuPiIcon(QVJsonUtils.optionString(d, "id", currentWpId) ?? currentWpId, false);
         card.root.SetActive(true);
+    }
+
+    /// <summary>The card's description: the item's own, its stat lines in green, and a skill stone's skill with its race.</summary>
+    public static string Description(WupinData w, string? stats)
+    {
+        string text = w.description + "\n<color=#00D993FF>" + stats + "</color>";
+        if (w.type == "盘古石" && w.skils?.Split('|') is { Length: > 1 } fields && fields[1] != "-1"
+            && UserInfoQV.Skills.TryGetValue(fields[1], out var skill))
+            text += "(" + skill.race + ")\n" + skill.description;
+        return text;
     }
 
     /// <summary>The card's give button: the card closes and the chooser opens with the tribe's members.</summary>

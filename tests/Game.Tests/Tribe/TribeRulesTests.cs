@@ -124,3 +124,27 @@ public class TribeRulesTests
     [InlineData(2, -1)]
     public void Tries_are_one_less_the_fights_and_may_go_below_zero(int fights, int tries) => Assert.Equal(tries, TribeRules.Tries(fights));
 }
+
+/// <summary>The warehouse card's description: the stat lines, and a skill stone's skill only when it names one.</summary>
+public class WarehouseCardTests
+{
+    [Theory]
+    [InlineData("盘古石", "|-1", false)]
+    [InlineData("盘古石", "|7001", true)]
+    [InlineData("装备", "|7001", false)]
+    public void A_skill_stone_adds_its_skills_race_and_description(string type, string skils, bool added)
+    {
+        Game.Core.Data.UserInfoQV.Skills["7001"] = new Game.Core.Data.SkilsData { id = "7001", race = "龙族", description = "喷出烈焰" };
+        try
+        {
+            var w = new Game.Core.Data.WupinData { type = type, skils = skils, description = "说明" };
+            string text = BlStore.Description(w, "攻击+5");
+            Assert.StartsWith("说明\n<color=#00D993FF>攻击+5</color>", text, StringComparison.Ordinal);
+            Assert.Equal(added, text.EndsWith("(龙族)\n喷出烈焰", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Game.Core.Data.UserInfoQV.Skills.Remove("7001");
+        }
+    }
+}
