@@ -70,6 +70,15 @@ public class TribeDisplayTests(DemoPlayerSession demo) : IClassFixture<DemoPlaye
         Assert.Equal(6, store.shownEntries);
         var warehouse = DemoLogin.Shot(host, "tribe-warehouse.png");
         Assert.True(Kit.Colours(warehouse, new RectF(380, 200, 800, 400)) > 30, "the warehouse is not drawn");
+        store.Ui.items[2].btn.Click();
+        DemoLogin.Idle(host);
+        Assert.True(store.Ui.bInfo.root.ActiveSelf);
+        DemoLogin.Shot(host, "tribe-card.png");
+        store.showJlUI();
+        DemoLogin.Idle(host);
+        Assert.Equal(5, store.Roster.Rows.Count);
+        DemoLogin.Shot(host, "tribe-chooser.png");
+        store.Ui.chengYuanUI.SetActive(false);
 
         hall.click(7);
         DemoLogin.Idle(host);

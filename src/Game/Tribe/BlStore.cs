@@ -94,6 +94,7 @@ public sealed partial class BlStore : Screen<BlStore.Parts>
         card.des.Text = Description(w, stats);
         card._name.Text = currentWpName;
         card.icon.Sprite = QvResUtils.getWuPiIcon(QVJsonUtils.optionString(d, "id", currentWpId) ?? currentWpId, false);
+        card.icon.Color = card.icon.Sprite != null ? Color.White : Color.Clear;
         card.root.SetActive(true);
     }
 
