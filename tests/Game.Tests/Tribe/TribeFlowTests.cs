@@ -164,4 +164,18 @@ public sealed class TribeFlowTests
             Assert.Equal(2, StandIn.Handlers.Tribes.Book(server.State).Find(tribe)!.Members.Count);
         }
     }
+
+    [Fact]
+    public async Task Below_food_chain_8_the_tribe_button_only_says_when_it_opens()
+    {
+        await using var server = await StandInServer.StartAsync(StandInOptions.FromCurrentConfig());
+        using var rig = Client(server, "duo", "347", true);
+        Assert.Equal(3, PlayerValues.Level.Value);
+        rig.Click("Window/ScenceWinowMain/itemScroll/buluo");
+        rig.Game(0.2f);
+        Assert.Equal(TribeRules.GateText, rig.Toast);
+        Assert.Null(rig.Host.Find(Screen));
+        Assert.Equal(0, rig.Count("Option", "buLuoList"));
+    }
+
 }
