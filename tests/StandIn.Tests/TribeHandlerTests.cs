@@ -90,6 +90,15 @@ public sealed class TribeHandlerTests(StandInFixture fixture) : StandInTest(fixt
         var tries = await As(b, "Option/getBuLuoBossInfo");
         Assert.Equal("1", (string?)tries["userData"]![0]!["pkCount"]);
         Assert.Equal("0", State(await As(b, "Option/pkBlBoss")));
+
+        // A boss brought down stays down for the day and a new one stands the next.
+        Tribes.Change(server.State, book => book.Find(tribe)!.BossHp = 1);
+        server.State.Clock.Advance(TimeSpan.FromDays(1));
+        Assert.Equal("1", State(await As(a, "Option/pkBlBoss")));
+        Assert.Equal(0, Life(await As(b, "Option/getBuLuoBossInfo")));
+        Assert.Equal("0", State(await As(b, "Option/pkBlBoss")));
+        server.State.Clock.Advance(TimeSpan.FromDays(1));
+        Assert.Equal(TribeRules.BossLife, Life(await As(b, "Option/getBuLuoBossInfo")));
     }
 
     [Fact]
@@ -109,6 +118,8 @@ public sealed class TribeHandlerTests(StandInFixture fixture) : StandInTest(fixt
         Assert.Equal("0", State(await As(b, "WpAndMonStore/destroyCkwp", ("blId", tribe), ("zwpid", (string)store[0]!["wpid"]!), ("ckid", (string)store[0]!["ckid"]!))));
         // The warehouse of the fire tribe is not this tribe's, whatever id the request names.
         Assert.Equal("0", State(await As(a, "WpAndMonStore/getBlCkInfo", ("blId", "1001"))));
+        foreach (var action in new[] { "Option/buLuoInfo", "Option/buLuoChengYuan", "Option/buLuoShenQing", "Option/getNotice" })
+            Assert.Equal((action, Tribes.GoneText), (action, (string?)(await As(a, action, ("blId", "1001")))["msg"]));
         // A chief's leaving with members left is refused; expelling the member works and frees the member.
         Assert.Equal("0", State(await As(a, "Option/exitBuLuo")));
         Assert.Equal("1", State(await As(a, "Option/tiChuBuLuo", ("tiChuUid", member.UserId.ToString(System.Globalization.CultureInfo.InvariantCulture)))));

@@ -66,6 +66,9 @@ namespace StandIn.Handlers
         public string BossMid { get; set; } = "46";
         public long BossHp { get; set; } = TribeRules.BossLife;
 
+        /// <summary>The day the boss fell (empty while it stands); a new one stands from the next day.</summary>
+        public string BossDownOn { get; set; } = "";
+
         /// <summary>All the damage the tribe's fights did to its bosses: the ranking's figure.</summary>
         public long Damage { get; set; }
 

@@ -40,17 +40,17 @@ internal static class Tribes
         Option("buLuoList", (r, p, book) => List(book));
         Option("shenQingBuLuo", Apply);
         Option("createBl", Found);
-        Option("buLuoInfo", (r, p, book) => Member(r, p, book, (t, m) => Info(r, t, m)));
-        Option("buLuoChengYuan", (r, p, book) => Member(r, p, book, (t, m) => Members(r, t)));
+        Option("buLuoInfo", (r, p, book) => Member(r, p, book, (t, m) => OtherTribe(r, t) ?? Info(r, t, m)));
+        Option("buLuoChengYuan", (r, p, book) => Member(r, p, book, (t, m) => OtherTribe(r, t) ?? Members(r, t)));
         Option("tiChuBuLuo", (r, p, book) => Member(r, p, book, (t, m) => Expel(r, book, t, m)));
         Option("renMingBuLuo", (r, p, book) => Member(r, p, book, (t, m) => Appoint(r, t, m)));
         Option("jianShe", (r, p, book) => Member(r, p, book, (t, m) => Construct(r, p, t, m)));
         Option("selectCanGongXian", (r, p, book) => Member(r, p, book, (t, m) => With(Reply.Ok(), "canGongXian", m.Spendable)));
         Option("buyGoods", (r, p, book) => Member(r, p, book, (t, m) => Buy(r, p, m)));
-        Option("buLuoShenQing", (r, p, book) => Member(r, p, book, (t, m) => Applications(r, t)));
+        Option("buLuoShenQing", (r, p, book) => Member(r, p, book, (t, m) => OtherTribe(r, t) ?? Applications(r, t)));
         Option("optShenQing", (r, p, book) => Member(r, p, book, (t, m) => Decide(r, book, t, m)));
         Option("clearAllSq", (r, p, book) => Member(r, p, book, (t, m) => ClearApplications(t, m)));
-        Option("getNotice", (r, p, book) => Member(r, p, book, (t, m) => With(Reply.Ok(), "notice", t.Notice)));
+        Option("getNotice", (r, p, book) => Member(r, p, book, (t, m) => OtherTribe(r, t) ?? With(Reply.Ok(), "notice", t.Notice)));
         Option("tjNotice", (r, p, book) => Member(r, p, book, (t, m) => SaveNotice(r, t, m)));
         Option("changeBlName", (r, p, book) => Member(r, p, book, (t, m) => Rename(r, p, book, t, m)));
         Option("dingTiQZ", (r, p, book) => Member(r, p, book, (t, m) => TakeOver(r, p, t, m)));
@@ -60,8 +60,8 @@ internal static class Tribes
         Option("pkBlBoss", (r, p, book) => Member(r, p, book, (t, m) => FightBoss(r, p, t, m)));
 
         void Store(string action, Func<StandInRequest, Role, TribeRecord, TribeMember, JsonObject> handler) =>
-            endpoints.MapShared("WpAndMonStore", action, (r, p) => Member(r, p, Book(r.State), (t, m) =>
-                r.Field("blId") == t.Id ? handler(r, p, t, m) : Reply.Fail(GoneText)));
+            endpoints.MapShared("WpAndMonStore", action, (r, p) => Member(r, p, Book(r.State), (t, m) => OtherTribe(r, t) ?? handler(r, p, t, m)));
+        // The warehouse's requests name the tribe: only the player's own.
         Store("getBlCkInfo", (r, p, t, m) => StoreReply(Reply.Ok(), t));
         Store("hGChengYuan", (r, p, t, m) => Members(r, t));
         Store("zengSongTCY", Give);
@@ -202,6 +202,9 @@ internal static class Tribes
         member.LastSeen = request.State.Clock.Text();
         return work(tribe, member);
     }
+
+    /// <summary>The refusal of a request whose "blId" names another tribe than the player's own; null for the player's own.</summary>
+    private static JsonObject? OtherTribe(StandInRequest request, TribeRecord t) => request.Field("blId") == t.Id ? null : Reply.Fail(GoneText);
 
     private static JsonObject With(JsonObject reply, string key, long value)
     {
@@ -539,8 +542,18 @@ internal static class Tribes
     private static int FightsToday(StandInRequest request, TribeMember m) =>
         m.FightDay == Today(request, request.State.FindRole(m.Uid)!) ? m.Fights : 0;
 
+    /// <summary>A boss that fell on an earlier day gives way to a new one at full life.</summary>
+    private static void Respawn(StandInRequest request, TribeRecord t, Role player)
+    {
+        if (t.BossHp > 0 || t.BossDownOn.Length == 0 || string.CompareOrdinal(t.BossDownOn, Today(request, player)) >= 0)
+            return;
+        t.BossHp = TribeRules.BossLife;
+        t.BossDownOn = "";
+    }
+
     private static JsonObject BossInfo(StandInRequest request, TribeBook book, TribeRecord t, TribeMember m)
     {
+        Respawn(request, t, request.State.FindRole(m.Uid)!);
         var reply = Reply.Ok();
         reply["bossData"] = new JsonArray(new JsonObject { ["leftHp"] = S(t.BossHp), ["mid"] = t.BossMid });
         int fights = FightsToday(request, m);
@@ -576,6 +589,7 @@ internal static class Tribes
 
     private static JsonObject FightBoss(StandInRequest request, Role player, TribeRecord t, TribeMember m)
     {
+        Respawn(request, t, player);
         if (t.BossHp <= 0)
             return Reply.Fail("部落首领已被击败,明天再来吧");
         int fights = FightsToday(request, m);
@@ -589,6 +603,8 @@ internal static class Tribes
             record.Remove(key);
         long damage = Math.Min(Damage(player), t.BossHp);
         t.BossHp -= damage;
+        if (t.BossHp == 0)
+            t.BossDownOn = Today(request, player);
         t.Damage = Purse.Sum(t.Damage, damage);
         long resources = damage / 10, contribution = damage / 50;
         t.Resources = Purse.Sum(t.Resources, resources);

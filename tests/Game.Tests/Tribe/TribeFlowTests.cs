@@ -177,5 +177,4 @@ public sealed class TribeFlowTests
         Assert.Null(rig.Host.Find(Screen));
         Assert.Equal(0, rig.Count("Option", "buLuoList"));
     }
-
 }
