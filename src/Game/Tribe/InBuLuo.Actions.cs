@@ -39,7 +39,12 @@ public sealed partial class InBuLuo
     public void goJianShe(string race)
     {
         if (currentJianSheType == 0)
-            Ui.shuLianDuGm.SetActive(false);
+        {
+            if (UM != null)
+                UM.setActiveForAnim(Ui.shuLianDuGm, false, 0, false, false);
+            else
+                Ui.shuLianDuGm.SetActive(false);
+        }
         TribeKit.Post(ServerAction.jianShe, ConstructReply, true,
             ("jianSheType", currentJianSheType.ToString(CultureInfo.InvariantCulture)), ("zhongzu", race));
     }

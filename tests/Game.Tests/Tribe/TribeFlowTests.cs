@@ -138,6 +138,54 @@ public sealed class TribeFlowTests
             Assert.False(store.Ui.chengYuanUI.ActiveSelf);
 
             FightBoss(a, hall);
+
+            // Construction: the gold goes, a type-0 gift closes the race picker, another leaves it open.
+            long gold = PlayerValues.Gold.Value;
+            hall.click(2);
+            hall.jianShe(0);
+            a.Game(0.3f);
+            Assert.True(hall.Ui.shuLianDuGm.ActiveSelf);
+            hall.goJianShe("longzu");
+            Idle(a);
+            Assert.Equal(gold - 10000, PlayerValues.Gold.Value);
+            a.Game(0.5f); // the picker's closing clip
+            Assert.False(hall.Ui.shuLianDuGm.ActiveSelf);
+            long diamonds = PlayerValues.Diamonds.Value;
+            hall.jianShe(1);
+            a.Game(0.3f);
+            hall.goJianShe("longzu");
+            Idle(a);
+            Assert.Equal(diamonds - 20, PlayerValues.Diamonds.Value);
+            Assert.True(hall.Ui.shuLianDuGm.ActiveSelf);
+            Assert.NotNull(UserInfoQV.ShuLianDus);
+
+            // The shop: equipment one at a time, other goods 1 to 99, bought with the contribution just earned.
+            hall.click(3);
+            Idle(a);
+            long spendable = StandIn.Handlers.Tribes.Book(server.State).Find(tribe)!.Member(345)!.Spendable;
+            Assert.True(spendable >= 40);
+            Assert.Equal(spendable.ToString(System.Globalization.CultureInfo.InvariantCulture), hall.Ui.currentGongXianTxt.Text);
+            hall.buyGoods(2);
+            hall.Ui.shop_Num_Txt.Text = "2";
+            hall.ExchangeGood();
+            Assert.Equal((InBuLuo.EquipmentOneText, "1"), (a.Toast, hall.Ui.shop_Num_Txt.Text));
+            hall.buyGoods(1);
+            hall.Ui.shop_Num_Txt.Text = "100";
+            hall.ExchangeGood();
+            Assert.Equal((InBuLuo.CountRangeText, "1"), (a.Toast, hall.Ui.shop_Num_Txt.Text));
+            Assert.Equal(0, a.Count("Option", "buyGoods"));
+            hall.Ui.shop_Num_Txt.Text = "2";
+            hall.ExchangeGood();
+            Idle(a);
+            Assert.Equal((spendable - 30).ToString(System.Globalization.CultureInfo.InvariantCulture), hall.Ui.currentGongXianTxt.Text);
+            Assert.Contains(UserInfoQV.userWupinList.Values, w => w.wpId == "1014");
+
+            // The wage, once: the gold follows and the badge goes.
+            gold = PlayerValues.Gold.Value;
+            hall.lqxs();
+            a.UM.dialogisOK!.okClick();
+            Idle(a);
+            Assert.True(PlayerValues.Gold.Value > gold);
         }
         long afterChief = BossLife(server, tribe);
         Assert.True(afterChief < full);
