@@ -25,9 +25,10 @@ public sealed partial class TribalPeriphery
         var ground = UiBuild.Picture(arena.Node, "ground", Color.White, TribePictures.BossGround);
         ground.RaycastTarget = false;
         ground.Node.Stretch(4, 4, 4, 4);
-        var shadow = ThemeBuild.Card(arena.Node, "shadow", Theme.TextOutline, radius: Theme.Radius.Round);
+        // The shadow under the boss's feet: 0.8 of the picture's width, 35 high.
+        var shadow = ThemeBuild.Card(arena.Node, "shadow", Theme.BandShade, radius: Theme.Radius.Round);
         shadow.RaycastTarget = false;
-        shadow.Node.Place(Anchor.Bottom, 0, 96, 300, 35, pivot: Anchor.Centre);
+        shadow.Node.Place(Anchor.Bottom, 0, 112, 288, 35, pivot: Anchor.Centre);
         var model = UiBuild.Picture(arena.Node, "modelImg", Color.White);
         model.PreserveAspect = true;
         model.RaycastTarget = false;
