@@ -186,6 +186,19 @@ public sealed class ChangeSetTests : IDisposable
             await p.Post("test", "Monster2/reTianMing", ("usMid", "5005"));
             await p.Post("test", "Monster2/buyMonsterSkin", ("usMid", "5005"), ("skinId", "13"));
         }),
+        ["tribes"] = (null, async p =>
+        {
+            string tribe = (string)(await p.Post("test", "Option/createBl", ("blName", "留存部落"), ("zhongzu", "najia")))["blId"]!;
+            await p.As("duo", enterUid: "346");
+            await p.Post("duo", "Option/shenQingBuLuo", ("blId", tribe));
+            await p.Post("test", "Option/optShenQing", ("sqUid", "346"), ("blId", tribe), ("opType", "1"));
+            var store = (await p.Post("test", "WpAndMonStore/getBlCkInfo", ("blId", tribe)))["result"]![0]!;
+            await p.Post("test", "WpAndMonStore/zengSongTCY", ("blId", tribe), ("zuid", "346"), ("zwpid", (string)store["wpid"]!), ("ckid", (string)store["ckid"]!));
+            await p.Post("test", "Option/tjNotice", ("notice", "留下\n∮             -测试主宰者"), ("blId", tribe));
+            await p.Post("test", "Option/pkBlBoss");
+            await p.Post("duo", "Option/pkBlBoss");
+            await p.Post("duo", "Option/lqblgz");
+        }),
     };
 
     public static TheoryData<string> FamilyNames => [.. Families.Keys];

@@ -356,4 +356,47 @@ public sealed class ConcurrencyTests : IDisposable
         var ids = AllCreatureIds(server.State);
         Assert.Equal(ids.Count, ids.Distinct().Count());
     }
+    [Fact]
+    public async Task Members_fighting_the_boss_giving_and_deciding_at_once_leave_one_life_one_membership_and_each_item_given_once()
+    {
+        List<Bot> bots;
+        string tribe;
+        long life;
+        await using (var server = await StandInServer.StartAsync(Options))
+        {
+            bots = await Players(server, 8, 3400);
+            var chief = bots[0];
+            tribe = Text((await chief.Post("Option/createBl", ("blName", "并发部落"), ("zhongzu", "shouzu")))!, "blId")!;
+            foreach (var b in bots.Skip(1))
+                Assert.Equal("1", Text((await b.Post("Option/shenQingBuLuo", ("blId", tribe)))!, "state"));
+            foreach (var b in bots.Skip(1).Take(5))
+                Assert.Equal("1", Text((await chief.Post("Option/optShenQing", ("sqUid", S(b.Uid)), ("blId", tribe), ("opType", "1")))!, "state"));
+            Assert.Equal("1", Text((await chief.Post("Option/renMingBuLuo", ("type", "2"), ("taUid", S(bots[1].Uid))))!, "state"));
+
+            // The chief and the vice chief accept the same applicant at once: one of them does.
+            var decided = await Task.WhenAll(new[] { chief, bots[1] }.Select(o => o.Post("Option/optShenQing", ("sqUid", S(bots[6].Uid)), ("blId", tribe), ("opType", "1"))));
+            Assert.Equal(1, decided.Count(r => Text(r!, "state") == "1"));
+
+            // Every member fights the boss at once, and the two officers hand out the warehouse's entries, each entry twice.
+            var store = (JsonArray)(await chief.Post("WpAndMonStore/getBlCkInfo", ("blId", tribe)))!["result"]!;
+            var fights = bots.Take(7).Select(b => b.Post("Option/pkBlBoss"));
+            var gifts = store.SelectMany((e, k) => new[] { chief, bots[1] }.Select(o => o.Post("WpAndMonStore/zengSongTCY", ("blId", tribe),
+                ("zuid", S(bots[2 + k % 4].Uid)), ("zwpid", (string)e!["wpid"]!), ("ckid", (string)e["ckid"]!))));
+            var answers = await Task.WhenAll(fights.Concat(gifts));
+            Assert.All(answers.Take(7), r => Assert.Equal("1", Text(r!, "state")));
+            Assert.Equal(store.Count, answers.Skip(7).Count(r => Text(r!, "state") == "1"));
+
+            var record = Tribes.Book(server.State).Find(tribe)!;
+            Assert.Equal(7, record.Members.Count);
+            Assert.Empty(record.Store);
+            life = record.BossHp;
+            Assert.Equal(TribeRules.BossLife - bots.Take(7).Sum(b => Tribes.Damage(server.State.FindRole(b.Uid)!)), life);
+            Assert.Empty(bots.SelectMany(b => b.Failures));
+        }
+        await using var again = await StandInServer.StartAsync(Options);
+        var kept = Tribes.Book(again.State).Find(tribe)!;
+        Assert.Equal((7, life, 0), (kept.Members.Count, kept.BossHp, kept.Store.Count));
+        Assert.All(bots.Take(7), b => Assert.Equal(tribe, again.State.FindRole(b.Uid)!.TribeId));
+        Assert.Equal("0", again.State.FindRole(bots[7].Uid)!.TribeId);
+    }
 }

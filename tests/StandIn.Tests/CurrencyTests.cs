@@ -77,7 +77,22 @@ public sealed class CurrencyTests(StandInFixture fixture) : StandInTest(fixture)
         { "MoJingShop/exchangeMoJing", "ct", "id=202" },
         { "FuLi/getKaiFuQianDaoJiangLi", "cDay", "" },
         { "UserInfo/upTianFu", "index", "" },
+        { "Option/buyGoods", "num", "type=1" },
+        { "Option/jianShe", "jianSheType", "zhongzu=longzu" },
     };
+
+    /// <summary>For a tribe's endpoint: the player in a tribe of its own, as its chief (or, to take the chief's place, a villager).</summary>
+    private void InTribe(string action, Role role)
+    {
+        if (!action.StartsWith("Option/", StringComparison.Ordinal) || action == "Option/createBl")
+            return;
+        Tribes.Change(server.State, book =>
+        {
+            var tribe = new TribeRecord { Id = "t" + role.UserId.ToString(Inv), Name = "币" + role.UserId.ToString(Inv) };
+            book.Tribes.Add(tribe);
+            Tribes.Join(server.State, tribe, role, action == "Option/dingTiQZ" ? TribeRules.Villager : TribeRules.Chief);
+        });
+    }
 
     [Theory]
     [MemberData(nameof(AmountEndpoints))]
@@ -96,6 +111,7 @@ public sealed class CurrencyTests(StandInFixture fixture) : StandInTest(fixture)
             "@kf" => kf,
             _ => v,
         };
+        InTribe(action, role);
         var fields = TestClient.FieldsOf(rest, Resolve);
         var before = Balances(role);
         string items = string.Join(";", role.Items.Select(i => i.ToJsonString()));
@@ -134,6 +150,12 @@ public sealed class CurrencyTests(StandInFixture fixture) : StandInTest(fixture)
         { "XunLian/QQJP", "MonId=-1" },
         { "PkInfo/shiWuLianPk", "" },
         { "PkInfo/maoxian", "level=1;st=0" },
+        { "Option/createBl", "blName=穷部落;zhongzu=longzu" },
+        { "Option/jianShe", "jianSheType=0;zhongzu=longzu" },
+        { "Option/jianShe", "jianSheType=2;zhongzu=longzu" },
+        { "Option/changeBlName", "blName=新名字" },
+        { "Option/dingTiQZ", "" },
+        { "Option/buyGoods", "type=1;num=1" },
     };
 
     [Theory]
@@ -155,6 +177,7 @@ public sealed class CurrencyTests(StandInFixture fixture) : StandInTest(fixture)
         // A training slot waiting, so that a training with the system reaches its charge.
         if (action == "XunLian/QQJP")
             Assert.Equal("1", (string?)(await Post("XunLian/hangUpJPCW", ("MonId", (string)role.Creatures[4]["id"]!)))["state"]);
+        InTribe(action, role);
         var fields = TestClient.FieldsOf(form, Resolve);
         var reply = await Post(action, fields);
         Assert.NotEqual("1", (string?)reply["state"]);

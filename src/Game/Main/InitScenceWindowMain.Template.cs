@@ -84,7 +84,7 @@ public sealed partial class InitScenceWindowMain
         // disc's upper right. The gene extraction opens the workshop, as the tools bar's button does.
         var bottomRow = new (string, string, string, Color, Action?, string?, Vector2)[]
         {
-            ("buluo", "部落", "部", Theme.EmblemAmber, null, null, default),
+            ("buluo", "部落", "部", Theme.EmblemAmber, Tribe.TribeScreens.Open, null, default),
             ("jingjichang", "竞技场", "竞", Theme.EmblemRed, Pvp.JinJiChang.Open, "MarkBG (4)", new Vector2(-44, 26)),
             ("richang", "日常", "日", Theme.EmblemSky, Pvp.RiChang.Open, "MarkBG", new Vector2(-68, 31)),
             ("zuzao", "基因提取", "基", Theme.EmblemGreen, () => Node.FindPath(ToolsPath)?.GetComponent<OpenTools>()?.openZhuZao(), "MarkBG (5)", new Vector2(-66, 27)),

@@ -103,6 +103,7 @@ internal static class DemoPlayers
         xin.Roles.Add(new Role(348) { NickName = null, Level = 1, Gold = 0, Diamonds = 0, HeadGid = "101", AdventureLevel = 1 });
         state.AddAccount(xin);
         Market.AddTrader(state, password);
+        Tribes.AddDemo(state, password);
     }
 
     /// <summary>The first skills of a race, as a creature's skill list.</summary>

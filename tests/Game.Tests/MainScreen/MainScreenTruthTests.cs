@@ -71,7 +71,7 @@ public sealed class MainScreenTruthTests(StandInFixture fixture) : IClassFixture
 
     [Theory]
     [InlineData("itemScroll/zuzao/MarkBG (5)", true)]
-    [InlineData("itemScroll/buluo", false)]
+    [InlineData("itemScroll/buluo", true)]
     [InlineData("LeftPanel/chengJiu", false)]
     [InlineData("itemScroll/richang/MarkBG", true)]
     [InlineData("itemScroll/jingjichang/MarkBG (4)", true)]

@@ -178,6 +178,13 @@ public sealed class ArtWalkTests : IDisposable
             int n = stars;
             yield return ("dragon ball " + n, () => Game.Items.LongZhu.Ball(n), 96, 96);
         }
+        for (int n = 1; n <= 3; n++)
+        {
+            int emblem = n;
+            yield return ("tribe emblem " + n, () => Game.Tribe.TribePictures.Emblem(emblem), 160, 160);
+        }
+        yield return ("tribe hall", () => Game.Tribe.TribePictures.Hall, 640, 360);
+        yield return ("tribe boss ground", () => Game.Tribe.TribePictures.BossGround, 480, 360);
     }
 
     [Fact]

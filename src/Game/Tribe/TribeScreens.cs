@@ -1,0 +1,18 @@
+using Engine;
+
+namespace Game.Tribe;
+
+/// <summary>The tribe's templates: the tribe screen, the warehouse and the boss.</summary>
+public static class TribeScreens
+{
+    /// <summary>Registers the templates; safe to call again.</summary>
+    public static void Register()
+    {
+        Templates.Register(BuLuo.TemplatePath, p => BuLuo.BuildTemplate(p).Node);
+        Templates.Register(BlStore.TemplatePath, p => BlStore.BuildTemplate(p).Node);
+        Templates.Register(TribalPeriphery.TemplatePath, p => TribalPeriphery.BuildTemplate(p).Node);
+    }
+
+    /// <summary>The main screen's tribe button.</summary>
+    public static void Open() => BuLuo.Open();
+}
