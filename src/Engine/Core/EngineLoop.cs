@@ -148,8 +148,7 @@ public static class EngineLoop
         _fixedAccumulator += Time.DeltaTime;
         double step = Time.FixedDeltaTime;
         var owed = (long)Math.Floor(_fixedAccumulator / step + 1e-9);
-        if (owed <= 0) return;
-        var run = Math.Min(owed, Time.MaximumFixedStepsPerFrame);
+        var run = Math.Min(Math.Max(0, owed), Time.MaximumFixedStepsPerFrame);
         _fixedAccumulator = Math.Max(0, _fixedAccumulator - run * step);
         for (var i = 0; i < run; i++)
         {
@@ -157,6 +156,7 @@ public static class EngineLoop
             RunSystems(LoopPhase.Fixed);
             Run(FixedList, static b => b.CallFixedUpdate());
         }
+        Time.FixedStepFraction = (float)Math.Clamp(_fixedAccumulator / step, 0, 1);
     }
 
     private static void DrainPosted()

@@ -43,6 +43,12 @@ public static class Time
     /// <summary>Fixed steps run since the engine started: a clock of the fixed rate, in steps.</summary>
     public static long FixedStepCount { get; internal set; }
 
+    /// <summary>
+    /// How far the game has gone into the next fixed step when the frame's steps have run, from 0 to 1: what is drawn
+    /// between two steps (a piece that moves on the fixed step) is drawn that far from its last step to its next.
+    /// </summary>
+    public static float FixedStepFraction { get; internal set; }
+
     private static int _maxFixedSteps = 64;
 
     /// <summary>
@@ -80,6 +86,7 @@ public static class Time
         TargetFrameRate = 60;
         _fixedDeltaTime = 0.02f;
         FixedStepCount = 0;
+        FixedStepFraction = 0;
         _maxFixedSteps = 64;
         MaximumDeltaTime = 0.25f;
         _wallClock = null;

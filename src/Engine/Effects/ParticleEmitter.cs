@@ -45,6 +45,12 @@ public sealed class ParticleEmitter : Behaviour
     public Color Color { get; set; } = Color.White;
     public BlendMode Blend { get; set; } = BlendMode.Additive;
 
+    /// <summary>
+    /// The box particles start in, centred on the emitter (width and height in its local units); zero: every
+    /// particle starts at the emitter's origin.
+    /// </summary>
+    public Vector2 Area { get; set; }
+
     /// <summary>Particles sent out at once when playing starts.</summary>
     public int Burst { get; set; }
 
@@ -180,7 +186,8 @@ public sealed class ParticleEmitter : Behaviour
         picture.Blend = Blend;
         var aspect = Sprite is { Width: > 0, Height: > 0 } s ? (float)s.Width / s.Height : 1f;
         node.Size = aspect >= 1 ? new Vector2(p.Size, p.Size / aspect) : new Vector2(p.Size * aspect, p.Size);
-        node.AnchoredPosition = Vector2.Zero;
+        node.AnchoredPosition = Area == Vector2.Zero ? Vector2.Zero
+            : new Vector2(((float)_random.NextDouble() - 0.5f) * Area.X, ((float)_random.NextDouble() - 0.5f) * Area.Y);
         node.SetAsLastSibling();
         _alive.Add(p);
         Move(p, age);

@@ -45,8 +45,12 @@ public class FixedStepTests
         Assert.Equal(0, c.Steps);
         host.Step(); // 20 ms
         Assert.Equal(1, c.Steps);
+        Assert.Equal(0f, Time.FixedStepFraction, 3);
         EngineLoop.Step(0.2f); // one frame of 200 ms
         Assert.Equal(11, c.Steps);
+        EngineLoop.Step(0.005f); // a quarter of the next step
+        Assert.Equal(11, c.Steps);
+        Assert.Equal(0.25f, Time.FixedStepFraction, 3);
     }
 
     [Fact]

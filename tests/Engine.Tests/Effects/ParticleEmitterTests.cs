@@ -142,4 +142,24 @@ public class ParticleEmitterTests
         Assert.True(node.IsDestroyed);
         Assert.True(copy.IsDestroyed);
     }
+
+    [Fact]
+    public void Particles_start_anywhere_in_the_area_round_the_emitter()
+    {
+        using var host = NewHost();
+        var node = new Node("dust");
+        var fx = node.AddComponent<ParticleEmitter>();
+        fx.Sprite = Sprite.Solid("mote", 4, 4, Color.White);
+        fx.Burst = 200;
+        fx.Speed = ValueRange.Of(0f);
+        fx.Lifetime = ValueRange.Of(10f);
+        fx.Area = new Vector2(400, 100);
+        fx.Seed = 3;
+        host.Step();
+        var at = Particles(node).Select(p => p.AnchoredPosition).ToList();
+        Assert.Equal(200, at.Count);
+        Assert.All(at, p => Assert.True(MathF.Abs(p.X) <= 200 && MathF.Abs(p.Y) <= 50));
+        // Spread over the box, not gathered at its middle.
+        Assert.True(at.Max(p => p.X) - at.Min(p => p.X) > 300 && at.Max(p => p.Y) - at.Min(p => p.Y) > 75);
+    }
 }
