@@ -62,22 +62,22 @@ public class CreatureAndBagDisplayTests
             var bag = um.backpacks!;
             Kit.RunUntil(host, () => bag.cells.Count == 20, "the bag's first page");
             var bagShot = DemoLogin.Shot(host, "bag-props.png");
-            Assert.Equal("1/3", bag.showPage!.Text); // the demo bag holds something of every kind the screens use
+            Assert.Equal("1/3", bag.Ui.showPage.Text); // the demo bag holds something of every kind the screens use
             Assert.True(Kit.Colours(bagShot, new RectF(60, 160, 560, 480)) > 60, "the item cells are not drawn");
             bag.openZhuangbei();
             host.RunAndCapture(5);
             var piece = bag.cells.First(c => c.wpNum!.Text.Contains('▲'));
             bag.wuPinClick(UserInfoQV.userWupinList[piece.usWpId!.Text], piece.HeadIcon);
             DemoLogin.Shot(host, "bag-details.png");
-            Assert.True(bag.desDialog!.ActiveSelf);
+            Assert.True(bag.Ui.desDialog.ActiveSelf);
             bag.openDaoju(false);
             host.RunAndCapture(5);
             var stack = bag.cells.First(c => c.wpNum!.Text.StartsWith('×'));
             bag.wuPinClick(UserInfoQV.userWupinList[stack.usWpId!.Text], stack.HeadIcon);
             bag.chushou();
             DemoLogin.Shot(host, "bag-count.png");
-            Assert.True(bag.useCtGm!.ActiveSelf);
-            bag.useCtGm.SetActive(false);
+            Assert.True(bag.Ui.useCtGm.ActiveSelf);
+            bag.Ui.useCtGm.SetActive(false);
 
             um.diamondExchangeUICtrl!.openDialog("1001", null, null);
             DemoLogin.Idle(host);

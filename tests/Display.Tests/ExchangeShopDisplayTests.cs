@@ -29,12 +29,12 @@ public class ExchangeShopDisplayTests
             Kit.RunUntil(host, () => points.cells.Count > 0, "the points shop's goods");
             DemoLogin.Idle(host);
             var grid = DemoLogin.Shot(host, "exchange-points.png");
-            Assert.Equal("1500", points.keYonJiFenTxt!.Text);
+            Assert.Equal("1500", points.Ui.keYonJiFenTxt.Text);
             Assert.True(Kit.Colours(grid, new RectF(140, 170, 1080, 480)) > 60, "the goods are not drawn");
             points.cells[4].GetComponent<Button>()!.Click();
             host.RunAndCapture(30);
             var info = DemoLogin.Shot(host, "exchange-points-info.png");
-            Assert.True(points.infoPanel!.ActiveSelf);
+            Assert.True(points.Ui.infoPanel.ActiveSelf);
             Assert.True(Kit.Colours(info, new RectF(380, 180, 600, 400)) > 30, "the details are not drawn");
             points.exit();
             host.RunAndCapture(5);
@@ -51,7 +51,7 @@ public class ExchangeShopDisplayTests
             crystal.cells[0].GetComponent<Button>()!.Click();
             host.RunAndCapture(30);
             DemoLogin.Shot(host, "exchange-crystal-info.png");
-            Assert.True(crystal.infoPanel!.ActiveSelf);
+            Assert.True(crystal.Ui.infoPanel.ActiveSelf);
         }
         finally
         {

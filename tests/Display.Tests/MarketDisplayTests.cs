@@ -44,15 +44,15 @@ public class MarketDisplayTests
             DemoLogin.Idle(host);
             host.RunAndCapture(20);
             DemoLogin.Shot(host, "market-rating.png");
-            Assert.Equal("评分↓", shop.saiXuanTagTxt!.Text);
+            Assert.Equal("评分↓", shop.Ui.saiXuanTagTxt.Text);
 
-            shop.rows[0].bt!.Click();
+            shop.rows[0].Ui.bt.Click();
             DemoLogin.Idle(host);
             host.RunAndCapture(40);
             var detail = DemoLogin.Shot(host, "market-detail.png");
-            Assert.True(shop.SMI!.Node.ActiveSelf);
+            Assert.True(shop.Ui.SMI.Node.ActiveSelf);
             Assert.True(Kit.Colours(detail, new RectF(300, 140, 760, 460)) > 60, "the detail panel is not drawn");
-            shop.SMI.close();
+            shop.Ui.SMI.close();
             host.RunAndCapture(20);
 
             shop.chuShou();
@@ -62,12 +62,12 @@ public class MarketDisplayTests
             Assert.True(dialog.rows.Count > 0);
             Assert.True(Kit.Colours(sell, new RectF(300, 140, 760, 460)) > 60, "the sell dialog is not drawn");
             dialog.rows[2].button!.Click();
-            dialog.priceValueTxt!.Text = "300";
+            dialog.Ui.priceValueTxt.Text = "300";
             dialog.submit();
             DemoLogin.Idle(host);
             host.RunAndCapture(30);
             DemoLogin.Shot(host, "market-mine.png");
-            Assert.Equal(("我出售的", 1), (shop.saiXuanTagTxt!.Text, shop.rows.Count));
+            Assert.Equal(("我出售的", 1), (shop.Ui.saiXuanTagTxt.Text, shop.rows.Count));
             Assert.True(shop.rows[0].Node.FindChild("me")!.ActiveSelf);
 
             // Two hours of auction and two days of sale later the creature waits to be collected.
@@ -76,7 +76,7 @@ public class MarketDisplayTests
             DemoLogin.Idle(host);
             host.RunAndCapture(30);
             DemoLogin.Shot(host, "market-collect.png");
-            Assert.True(shop.canPaiMaiLqGm!.ActiveSelf);
+            Assert.True(shop.Ui.canPaiMaiLqGm.ActiveSelf);
 
             PlayerValues.Level.Value = 75;
             shop.monsterItemClick_kuaFu();

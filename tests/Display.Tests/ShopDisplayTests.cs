@@ -30,7 +30,7 @@ public class ShopDisplayTests
             DemoLogin.Idle(host);
             host.RunAndCapture(20);
             var props = DemoLogin.Shot(host, "shop-props.png");
-            Assert.Equal("第1页", shop.ShowPageText!.Text);
+            Assert.Equal("第1页", shop.Ui.ShowPageText.Text);
             Assert.True(Kit.Colours(props, new RectF(140, 150, 1080, 520)) > 60, "the rows are not drawn");
 
             shop.select("gushu");
@@ -38,12 +38,12 @@ public class ShopDisplayTests
             shop.ToggleSaiXuan();
             host.RunAndCapture(20);
             DemoLogin.Shot(host, "shop-stones.png");
-            Assert.True(shop.pgTitleShowObj!.ActiveSelf);
+            Assert.True(shop.Ui.pgTitleShowObj.ActiveSelf);
             shop.PGSaiXuan(4);
             DemoLogin.Idle(host);
             host.RunAndCapture(20);
             DemoLogin.Shot(host, "shop-stones-dragon.png");
-            Assert.Equal(("龙族", 4), (shop.pgTagTxt!.Text, shop.rows.Count));
+            Assert.Equal(("龙族", 4), (shop.Ui.pgTagTxt.Text, shop.rows.Count));
 
             shop.select("zuanshi");
             DemoLogin.Idle(host);
@@ -52,7 +52,7 @@ public class ShopDisplayTests
             shop.OpenInfo(shop.rows[1]);
             host.RunAndCapture(30);
             var info = DemoLogin.Shot(host, "shop-info.png");
-            Assert.True(shop.infoPage!.ActiveSelf);
+            Assert.True(shop.Ui.infoPage.ActiveSelf);
             Assert.True(Kit.Colours(info, new RectF(380, 180, 600, 400)) > 30, "the information page is not drawn");
         }
         finally

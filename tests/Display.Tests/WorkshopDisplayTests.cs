@@ -30,15 +30,15 @@ public class WorkshopDisplayTests
             Node.FindPath("Window/NamalTools/Tools/zhuzao")!.GetComponent<Button>()!.Click();
             DemoLogin.Idle(host);
             var open = DemoLogin.Shot(host, "workshop-equipment.png");
-            Assert.Equal(ZhuZao.FreeText, zz.title2!.Text);
+            Assert.Equal(ZhuZao.FreeText, zz.Ui.title2.Text);
             Assert.True(Kit.Colours(open, new RectF(180, 120, 1000, 560)) > 60, "the workshop is not drawn");
 
             zz.Open10ExtractOk(false);
             DemoLogin.Idle(host);
-            Kit.RunUntil(host, () => zz.TenExtractOkBtn!.Node.ActiveSelf, "the ten-draw reveal");
+            Kit.RunUntil(host, () => zz.Ui.TenExtractOkBtn.Node.ActiveSelf, "the ten-draw reveal");
             host.RunAndCapture(40);
             var ten = DemoLogin.Shot(host, "workshop-ten.png");
-            Assert.Equal(10, zz.itemGroup!.ChildCount);
+            Assert.Equal(10, zz.Ui.itemGroup.ChildCount);
             Assert.True(Kit.Colours(ten, new RectF(200, 150, 960, 480)) > 60, "the ten cells are not drawn");
             zz.Close10();
             host.RunAndCapture(30);
@@ -49,10 +49,10 @@ public class WorkshopDisplayTests
             host.RunAndCapture(10);
             zz.Open1Extract(true);
             DemoLogin.Idle(host);
-            Kit.RunUntil(host, () => zz.okJY!.Persistent.Count > 0, "the single gene reveal");
+            Kit.RunUntil(host, () => zz.Ui.okJY.Persistent.Count > 0, "the single gene reveal");
             host.RunAndCapture(30);
             DemoLogin.Shot(host, "workshop-gene.png");
-            zz.okJY!.Click();
+            zz.Ui.okJY.Click();
             host.RunAndCapture(30);
 
             zz.Casting();
@@ -69,7 +69,7 @@ public class WorkshopDisplayTests
             zz.enterClick();
             host.RunAndCapture(20);
             DemoLogin.Shot(host, "workshop-fusion.png");
-            Assert.Equal(ZhuZao.EquipPriceText(1), zz.needGoldTxtZB!.Text);
+            Assert.Equal(ZhuZao.EquipPriceText(1), zz.Ui.needGoldTxtZB.Text);
             zz.close();
             host.RunAndCapture(30);
 
@@ -88,7 +88,7 @@ public class WorkshopDisplayTests
             store.cards[0].modelButtn!.Click();
             host.RunAndCapture(30);
             DemoLogin.Shot(host, "warehouse-creature.png");
-            store.monsInfo!.close();
+            store.Ui.monsInfo.close();
             store.nextCK(3);
             host.RunAndCapture(20);
             DemoLogin.Shot(host, "warehouse-unlock.png");

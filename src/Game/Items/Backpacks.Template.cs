@@ -23,12 +23,12 @@ public sealed partial class Backpacks
 
         var tabs = ThemeBuild.TabsWithDots(box, "tabs", ["道具", "装备", "材料"], 140, 46);
         tabs.Tabs.Root.Place(Anchor.TopLeft, 34, -70);
-        bag.tabs = [.. tabs.Tabs.Tabs.Select(t => t.Toggle)];
+        Toggle[] toggles = [.. tabs.Tabs.Tabs.Select(t => t.Toggle)];
         Action[] openers = [bag.OpenDaoju, bag.openZhuangbei, bag.openCaiLiao];
         for (int i = 0; i < openers.Length; i++)
         {
             var open = openers[i];
-            bag.tabs[i].Persistent.Add(on => { if (on) open(); });
+            toggles[i].Persistent.Add(on => { if (on) open(); });
         }
 
         var store = ThemeBuild.Button(box, "cangKu", "仓库", ButtonKind.Secondary, 112, 46);
@@ -39,14 +39,12 @@ public sealed partial class Backpacks
         grid.Frame.Node.Place(Anchor.TopLeft, 30, -124);
         grid.Prev.Persistent.Add(bag.LastPageOnClick);
         grid.Next.Persistent.Add(bag.NextPageOnClick);
-        bag.backPackParent = grid.Grid;
-        bag.showPage = grid.Page;
 
         var area = ThemeBuild.Inset(box, "detail");
         area.Node.Place(Anchor.TopRight, -30, -72, 584, 566);
         var hint = ThemeBuild.Text(area.Node, "hint", "点击物品查看详情", Theme.BodyFontSize, Theme.MutedText);
         hint.Node.Stretch();
-        BuildDetails(bag, area.Node);
+        var details = BuildDetails(bag, area.Node);
 
         var sellAll = ThemeBuild.Button(box, "sellAll", "一键出售", ButtonKind.Danger, 190, 56);
         sellAll.Node.Place(Anchor.BottomRight, -30, 26);
@@ -58,27 +56,24 @@ public sealed partial class Backpacks
         count.Max.Persistent.Add(bag.maxCt);
         count.Cancel.Persistent.Add(() => count.Root.SetActive(false));
         count.Root.SetActive(false);
-        bag.useCtGm = count.Root;
-        bag.useCtTitle = count.Title;
-        bag.useCtNumTxt = count.Field;
-        bag.useCtButton = count.Ok;
-        bag.useCtButtonTxt = count.OkText;
+        bag.Bind(new Parts(details.Root, details.Action, details.Lines.Kind, details.Lines.Text, details.Lines.Name, details.Lines.Price,
+            details.Skills, details.SkillsText, details.Lines.Grade, details.Lines.Slot.Icon, grid.Grid, grid.Page,
+            count.Root, count.Title, count.Field, count.Ok, count.OkText, toggles));
         return bag;
     }
 
-    private static void BuildDetails(Backpacks bag, Node area)
+    /// <summary>The details' parts: their root, the lines, the skills block with its text and the action button's caption.</summary>
+    private sealed record DetailParts(Node Root, ItemPanels.DetailsParts Lines, Node Skills, Label SkillsText, Label Action);
+
+    private static DetailParts BuildDetails(Backpacks bag, Node area)
     {
         var des = new Node("desDialog", area).Stretch();
-        var fill = UiBuild.Picture(des, "fill", Theme.PanelBottom);
-        fill.CornerRadius = 8;
+        var fill = ThemeBuild.Card(des, "fill", Theme.PanelBottom, radius: Theme.Radius.Chip);
         fill.Node.Stretch(1, 1, 1, 1);
-        bag.desDialog = des;
 
         var details = ItemPanels.Details(des, new ItemPanels.DetailsLayout(new Vector2(22, -20), 118, 410,
             [("desName", -18), ("desQuality", -52), ("desTypt", -80), ("desGod", -108)],
             -152, new Vector2(540, 150), "desDescript", 8));
-        bag.desWpTitleImage = details.Slot.Icon;
-        (_, bag.desName, bag.desQuality, bag.desTypt, bag.desGod, _, bag.desDescript) = details;
 
         var skills = new Node("WpSkills", des).Place(Anchor.Top, 0, -310, 540, 170);
         var skillBg = ThemeBuild.Inset(skills, "DesBG");
@@ -86,16 +81,14 @@ public sealed partial class Backpacks
         var skillText = ThemeBuild.Text(skillBg.Node, "txt", "", Theme.SmallFontSize - 2, Theme.Text, Alignment.UpperLeft);
         skillText.Node.Stretch(12, 8, 12, 8);
         skills.SetActive(false);
-        bag.wpSkills = skills;
-        bag.wpSkillsTxt = skillText;
 
         var use = ThemeBuild.Button(des, "useBt", "使用", ButtonKind.Primary, 180, 54);
         use.Node.Place(Anchor.Bottom, -110, 18);
         use.Persistent.Add(bag.dialogOkClick);
-        bag.desTxtbt = ThemeBuild.Caption(use);
         var sell = ThemeBuild.Button(des, "sellBt", "出售", ButtonKind.Danger, 180, 54);
         sell.Node.Place(Anchor.Bottom, 110, 18);
         sell.Persistent.Add(bag.chushou);
         des.SetActive(false);
+        return new DetailParts(des, details, skills, skillText, ThemeBuild.Caption(use));
     }
 }

@@ -51,19 +51,15 @@ public sealed partial class Backpacks
     /// <summary>The details' action button: closes the details, then asks for a count or uses one.</summary>
     public void dialogOkClick()
     {
-        AppGlobal.UM?.closeGmScritp?.closeGM(desDialog);
-        if (useCtNumTxt != null)
-            useCtNumTxt.Text = "1";
+        AppGlobal.UM?.closeGmScritp?.closeGM(Ui.desDialog);
+        Ui.useCtNumTxt.Text = "1";
         if (CountPromptIds.Contains(currentWpId) && UserInfoQV.userWupinList.TryGetValue(currentUsWpId, out var w) && w.count > 1)
         {
-            Set(useCtTitle, "请设置要使用<color=yellow>" + w.name + "</color>的数量");
-            Set(useCtButtonTxt, "使用");
-            if (useCtButton != null)
-            {
-                useCtButton.Persistent.Clear();
-                useCtButton.Persistent.Add(dialogOkClickOk);
-            }
-            AppGlobal.UM?.showGmScritp?.showGM(useCtGm);
+            Ui.useCtTitle.Text = "请设置要使用<color=yellow>" + w.name + "</color>的数量";
+            Ui.useCtButtonTxt.Text = "使用";
+            Ui.useCtButton.Persistent.Clear();
+            Ui.useCtButton.Persistent.Add(dialogOkClickOk);
+            AppGlobal.UM?.showGmScritp?.showGM(Ui.useCtGm);
             return;
         }
         dialogOkClickOk();
@@ -78,22 +74,20 @@ public sealed partial class Backpacks
             um?.messageRect?.showMessage(UsedUpText, 1f);
             return;
         }
-        string text = useCtNumTxt?.Text ?? "1";
+        string text = Ui.useCtNumTxt.Text;
         if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n <= 0)
         {
             um?.messageRect?.showMessage(BadCountText, 1f);
-            if (useCtNumTxt != null)
-                useCtNumTxt.Text = "1";
+            Ui.useCtNumTxt.Text = "1";
             return;
         }
         if (n > w.count)
         {
             um?.messageRect?.showMessage(NotSoManyText, 1f);
-            if (useCtNumTxt != null)
-                useCtNumTxt.Text = w.count.ToString(CultureInfo.InvariantCulture);
+            Ui.useCtNumTxt.Text = w.count.ToString(CultureInfo.InvariantCulture);
             return;
         }
-        useCtGm?.SetActive(false);
+        Ui.useCtGm.SetActive(false);
         lastRule = Route(currentWpId, zbType);
         Act(lastRule);
     }
@@ -244,7 +238,7 @@ public sealed partial class Backpacks
 
     // ---------------------------------------------------------------- the use request
 
-    private QvForm UseForm() => QvForm.Encrypted(("uwpId", currentUsWpId), ("useCt", useCtNumTxt?.Text ?? "1"), ("usMid", selectedUsMid));
+    private QvForm UseForm() => QvForm.Encrypted(("uwpId", currentUsWpId), ("useCt", Ui.useCtNumTxt.Text), ("usMid", selectedUsMid));
 
     /// <summary>The use request: the item, the count and the creature chosen ("-1" none).</summary>
     public void UseRequest() =>

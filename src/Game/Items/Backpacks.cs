@@ -14,8 +14,17 @@ namespace Game.Items;
 /// page, the details of one item, selling one stack or part of it, and selling every low-grade item at once. It is a
 /// panel of the main scene, shown and hidden, never made by its callers.
 /// </summary>
-public sealed partial class Backpacks : Behaviour
+public sealed partial class Backpacks : Screen<Backpacks.Parts>
 {
+    /// <summary>
+    /// The bag's parts: the details (their root, the action button's caption, the kind, description, name, price and
+    /// grade lines, the skills block with its text and the icon), the grid's content and page line, the count panel
+    /// (its root, title, field, confirm button and its caption) and the tabs.
+    /// </summary>
+    public sealed record Parts(Node desDialog, Label desTxtbt, Label desTypt, Label desDescript, Label desName, Label desGod,
+        Node wpSkills, Label wpSkillsTxt, Label desQuality, Picture desWpTitleImage, Node backPackParent, Label showPage,
+        Node useCtGm, Label useCtTitle, InputField useCtNumTxt, Button useCtButton, Label useCtButtonTxt, Toggle[] tabs);
+
     public const string TemplatePath = "dialog/backpacks";
     public const string PanelName = "backpacks";
     public const string PanelPath = "Window/dialog/backpacks";
@@ -36,23 +45,6 @@ public sealed partial class Backpacks : Behaviour
     /// <summary>The player-rename panel and the archaeology panel the item use opens (not part of the bag itself).</summary>
     public Node? gaiMingGm;
     public Node? daomuGM;
-    public Label? desTxtbt;
-    public Label? desTypt;
-    public Label? desDescript;
-    public Label? desName;
-    public Label? desGod;
-    /// <summary>The skills block of the details (shown for an item with skills) and its text.</summary>
-    public Node? wpSkills;
-    public Label? wpSkillsTxt;
-    public Label? desQuality;
-    public Picture? desWpTitleImage;
-    public Node? desDialog;
-    public Node? backPackParent;
-    public Node? useCtGm;
-    public Label? useCtTitle;
-    public InputField? useCtNumTxt;
-    public Button? useCtButton;
-    public Label? useCtButtonTxt;
     public int currentPage = 1;
     public bool rumoOK;
     public int sumPag = 1;
@@ -60,8 +52,6 @@ public sealed partial class Backpacks : Behaviour
     public string currentWpId = "";
     public string ShowQuality = "";
     public int duJuType;
-    public Toggle[] tabs = [];
-    public Label? showPage;
     public string selectedUsMid = "-1";
 
     /// <summary>The cells of the page shown.</summary>
@@ -122,10 +112,9 @@ public sealed partial class Backpacks : Behaviour
 
     private void OpenTab(int type, bool savePg)
     {
-        for (int i = 0; i < tabs.Length; i++)
-            tabs[i].SetIsOnWithoutNotify(i == type);
-        if (desTxtbt != null)
-            desTxtbt.Text = type == 1 ? "装备" : "使用";
+        for (int i = 0; i < Ui.tabs.Length; i++)
+            Ui.tabs[i].SetIsOnWithoutNotify(i == type);
+        Ui.desTxtbt.Text = type == 1 ? "装备" : "使用";
         duJuType = type;
         if (!savePg)
             currentPage = 1;
@@ -137,17 +126,14 @@ public sealed partial class Backpacks : Behaviour
 
     private void ShowPageOfTab()
     {
-        if (showPage != null)
-            showPage.Text = currentPage.ToString(CultureInfo.InvariantCulture) + "/" + sumPag.ToString(CultureInfo.InvariantCulture);
+        Ui.showPage.Text = currentPage.ToString(CultureInfo.InvariantCulture) + "/" + sumPag.ToString(CultureInfo.InvariantCulture);
         ClearCells();
-        if (backPackParent == null)
-            return;
         foreach (var item in OpenList.Skip((currentPage - 1) * PageSize).Take(PageSize))
         {
-            var cell = WuPinGmselect.Build(backPackParent);
+            var cell = WuPinGmselect.Build(Ui.backPackParent);
             cell.Show(item);
             var data = item;
-            cell.wpBt!.OnClick += () => wuPinClick(data, cell.HeadIcon);
+            cell.wpBt.OnClick += () => wuPinClick(data, cell.HeadIcon);
             cells.Add(cell);
         }
     }
@@ -185,19 +171,19 @@ public sealed partial class Backpacks : Behaviour
         currentUsWpId = w.uWpId!;
         zbType = w.type ?? "";
         currentWpId = w.wpId ?? "";
+        var ui = Ui;
         if (!string.IsNullOrEmpty(w.skils))
         {
-            wpSkills?.SetActive(true);
-            if (wpSkillsTxt != null)
-                wpSkillsTxt.Text = QVDataTools.getSkillsDes(w.skils).Value ?? "";
+            ui.wpSkills.SetActive(true);
+            ui.wpSkillsTxt.Text = QVDataTools.getSkillsDes(w.skils).Value ?? "";
         }
         else
-            wpSkills?.SetActive(false);
-        Set(desName, (w.name ?? "") + (w.guaiWuId != "0" ? "(已装备)" : ""));
-        Set(desGod, "售价:" + (w.gouMaiGod != 0 && w.wpLevel != 20 ? SalePrice(w).ToString(inv) : "实价"));
+            ui.wpSkills.SetActive(false);
+        ui.desName.Text = (w.name ?? "") + (w.guaiWuId != "0" ? "(已装备)" : "");
+        ui.desGod.Text = "售价:" + (w.gouMaiGod != 0 && w.wpLevel != 20 ? SalePrice(w).ToString(inv) : "实价");
         ShowQuality = WuPinGmselect.Grade(w.wpLevel);
-        Set(desQuality, "品级:" + ShowQuality);
-        Set(desTypt, "类型:" + w.type);
+        ui.desQuality.Text = "品级:" + ShowQuality;
+        ui.desTypt.Text = "类型:" + w.type;
         string bonus = QVDataTools.getZhuangBeiShuXing(w, true).Value ?? "";
         string des = (w.description ?? "") + "\n<color=#00DA94FF>" + bonus + "</color>";
         if (w.type == "盘古石")
@@ -206,23 +192,14 @@ public sealed partial class Backpacks : Behaviour
             if (parts.Length > 1 && parts[1] != "-1" && UserInfoQV.Skills.TryGetValue(parts[1], out var sk))
                 des += "(" + sk.race + ")\n" + sk.description;
         }
-        Set(desDescript, des);
-        if (desWpTitleImage != null)
-        {
-            desWpTitleImage.Sprite = icon?.Sprite ?? QvResUtils.getWuPiIcon(currentWpId, false);
-            desWpTitleImage.Color = Color.White;
-        }
-        AppGlobal.UM?.showGmScritp?.showGM(desDialog);
+        ui.desDescript.Text = des;
+        ui.desWpTitleImage.Sprite = icon?.Sprite ?? QvResUtils.getWuPiIcon(currentWpId, false);
+        ui.desWpTitleImage.Color = Color.White;
+        AppGlobal.UM?.showGmScritp?.showGM(ui.desDialog);
     }
 
     /// <summary>The unit price of a shop-bought item: 0.8 of its purchase price, in single precision, truncated.</summary>
     public static int SalePrice(WupinData w) => (int)(w.gouMaiGod * 0.8f);
-
-    private static void Set(Label? label, string text)
-    {
-        if (label != null)
-            label.Text = text;
-    }
 
     private WupinData? Current =>
         currentUsWpId != "-1" && UserInfoQV.userWupinList.TryGetValue(currentUsWpId, out var w) ? w : null;
@@ -232,8 +209,7 @@ public sealed partial class Backpacks : Behaviour
     {
         if (Current is not { } w)
             return;
-        if (useCtNumTxt != null)
-            useCtNumTxt.Text = "1";
+        Ui.useCtNumTxt.Text = "1";
         var um = AppGlobal.UM;
         int type = QVJsonUtils.TryParseInt(w.wpId, out int t) ? t : -1;
         if (type is >= 7000 and <= 7100)
@@ -260,14 +236,11 @@ public sealed partial class Backpacks : Behaviour
             return;
         if (w.count >= 2 && w.isDieJia == "1")
         {
-            Set(useCtTitle, "!!设置要<color=red>[卖出]</color><color=yellow>" + w.name + "</color>的数量");
-            Set(useCtButtonTxt, "<color=red>卖出</color>");
-            if (useCtButton != null)
-            {
-                useCtButton.Persistent.Clear();
-                useCtButton.Persistent.Add(realChuShou);
-            }
-            AppGlobal.UM?.showGmScritp?.showGM(useCtGm);
+            Ui.useCtTitle.Text = "!!设置要<color=red>[卖出]</color><color=yellow>" + w.name + "</color>的数量";
+            Ui.useCtButtonTxt.Text = "<color=red>卖出</color>";
+            Ui.useCtButton.Persistent.Clear();
+            Ui.useCtButton.Persistent.Add(realChuShou);
+            AppGlobal.UM?.showGmScritp?.showGM(Ui.useCtGm);
             return;
         }
         goChuShou();
@@ -282,7 +255,7 @@ public sealed partial class Backpacks : Behaviour
             um?.messageRect?.showMessage(ShortText, 1f);
             return;
         }
-        if (!long.TryParse(useCtNumTxt?.Text, NumberStyles.None, CultureInfo.InvariantCulture, out long n) || n <= 0)
+        if (!long.TryParse(Ui.useCtNumTxt.Text, NumberStyles.None, CultureInfo.InvariantCulture, out long n) || n <= 0)
         {
             um?.messageRect?.showMessage(ZeroText, 1f);
             return;
@@ -290,11 +263,10 @@ public sealed partial class Backpacks : Behaviour
         if (n > w.count)
         {
             um?.messageRect?.showMessage(TooManyText, 1f);
-            if (useCtNumTxt != null)
-                useCtNumTxt.Text = w.count.ToString(CultureInfo.InvariantCulture);
+            Ui.useCtNumTxt.Text = w.count.ToString(CultureInfo.InvariantCulture);
             return;
         }
-        useCtGm?.SetActive(false);
+        Ui.useCtGm.SetActive(false);
         goChuShou();
     }
 
@@ -304,14 +276,14 @@ public sealed partial class Backpacks : Behaviour
         if (Current is not { } w)
             return;
         string unit = w.gouMaiGod > 0 ? SalePrice(w).ToString(CultureInfo.InvariantCulture) : "实价";
-        AppGlobal.UM?.dialogisOK?.showDialog("确定出售<color=red>[" + w.name + "]</color>吗?\n\n数量:<color=yellow>" + (useCtNumTxt?.Text ?? "1")
+        AppGlobal.UM?.dialogisOK?.showDialog("确定出售<color=red>[" + w.name + "]</color>吗?\n\n数量:<color=yellow>" + Ui.useCtNumTxt.Text
             + "</color>\n单价:" + "<color=yellow>" + unit + "</color>", "出售", "取消", chushouEnter, null, false, 0);
     }
 
     /// <summary>Sends the sale.</summary>
     public void chushouEnter()
     {
-        new HttpUtil(maichu_resultHandler).post(ServerAction.urlFor(ServerAction.chuShou), QvForm.Encrypted(("id", currentUsWpId), ("csCt", useCtNumTxt?.Text ?? "1")), false, HttpUtil.Loading.Shown);
+        new HttpUtil(maichu_resultHandler).post(ServerAction.urlFor(ServerAction.chuShou), QvForm.Encrypted(("id", currentUsWpId), ("csCt", Ui.useCtNumTxt.Text)), false, HttpUtil.Loading.Shown);
     }
 
     private void maichu_resultHandler(QvRequest request, JsonNode? reply)
@@ -382,8 +354,8 @@ public sealed partial class Backpacks : Behaviour
     /// <summary>The count panel's maximum: the owned count of the item.</summary>
     public void maxCt()
     {
-        if (Current is { } w && useCtNumTxt != null)
-            useCtNumTxt.Text = w.count.ToString(CultureInfo.InvariantCulture);
+        if (Current is { } w)
+            Ui.useCtNumTxt.Text = w.count.ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>The panel's close button.</summary>

@@ -27,7 +27,6 @@ public abstract partial class ExchangeShop
         caption.Node.Place(Anchor.TopRight, -250, -76, 200, 48);
         var balance = ThemeBuild.TopBarValue(box, "balance", coin, 210);
         balance.Strip.Node.Place(Anchor.TopRight, -34, -78);
-        shop.keYonJiFenTxt = balance.Value;
 
         var hint = ThemeBuild.Text(box, "hint", crystal ? "限购次数每日(或每周)零点重置，售罄的商品排在最后" : "魔票可在竞技场等玩法中获得",
             Theme.SmallFontSize, Theme.MutedText, Alignment.MiddleLeft);
@@ -37,36 +36,32 @@ public abstract partial class ExchangeShop
         inset.Node.Stretch(30, 30, 30, 136);
         var list = UiBuild.ScrollGrid(inset.Node, "list", CellSize, new Vector2(14, 14));
         list.Node.Stretch(14, 14, 14, 14);
-        shop.shopItemParent = list.Content;
 
-        shop.cellTemplate = BuildCell(root, coin, crystal);
-        shop.shopItem = shop.cellTemplate.Prototype;
-        BuildInfo(shop, root, coin);
+        var cell = BuildCell(root, coin, crystal);
+        var info = BuildInfo(shop, root, coin);
+        shop.Bind(new Parts(info.Frame.Root, info.Slot, info.Name, info.Text, info.Price.Value, info.Submit, info.Count, cell,
+            list.Content!, balance.Value));
         return shop;
     }
 
     /// <summary>
-    /// A goods cell's parts: the cell and its button, the icon, the name, the price "info", and in the crystal shop
-    /// the limit "xg", the discount badge with its text and the sold-out mark "over".
+    /// A goods cell's parts: the cell and its button, the icon, the name, the price "info", and in the crystal shop its
+    /// own parts (null in the points shop).
     /// </summary>
-    internal sealed record GoodsCellParts(Node Root, Button Button, Picture Icon, Label Name, Label Price,
-        Label? Limit, Node? Discount, Label? DiscountText, Node? SoldOut);
+    public sealed record GoodsCellParts(Node Root, Button Button, Picture Icon, Label Name, Label Price, CrystalCellParts? Crystal);
+
+    /// <summary>A crystal-shop cell's own parts: the limit "xg", the discount badge and the sold-out mark "over".</summary>
+    public sealed record CrystalCellParts(Label Limit, ChipParts Discount, Node SoldOut);
 
     /// <summary>
-    /// The goods cell: the button face; the icon "Image" (in the crystal shop inside its frame "border"), the texts
+    /// The goods cell: the goods card; the icon "Image" (in the crystal shop inside its frame "border"), the texts
     /// "name" and "info" (the price beside its coin), and in the crystal shop the limit "xg", the badge "discount" and
     /// the sold-out mark "over". A row template: each copy carries its own <see cref="GoodsCellParts"/>.
     /// </summary>
     private static RowTemplate<GoodsCellParts> BuildCell(Node root, Color coin, bool crystal) => RowTemplate<GoodsCellParts>.Build(root, parent =>
     {
-        var face = UiBuild.Picture(parent, "shopItem", Theme.RowEven);
-        face.GradientBottom = Theme.RowOdd;
-        face.CornerRadius = 14;
-        face.BorderColor = Theme.GoldDark;
-        face.BorderThickness = 2;
-        face.Node.Place(Vector2.Zero, CellSize);
-        var button = face.Node.AddComponent<Button>();
-        button.TargetGraphic = face;
+        var card = ThemeBuild.GoodsCard(parent, "shopItem", CellSize);
+        var face = card.Face;
 
         var slot = ThemeBuild.IconSlot(face.Node, crystal ? "border" : "slot", 110, 3);
         slot.Frame.Node.Place(Anchor.Top, 0, -14);
@@ -85,67 +80,41 @@ public abstract partial class ExchangeShop
         nameTxt.Wrap = false;
         nameTxt.Node.Place(Anchor.Top, 0, -128, 186, 34);
 
-        var mark = UiBuild.Picture(face.Node, "coin", coin);
-        mark.CornerRadius = 11;
-        mark.BorderColor = Theme.Gold;
-        mark.BorderThickness = 2;
-        mark.RaycastTarget = false;
-        mark.Node.Place(Anchor.Top, -40, -172, 22, 22);
-        var info = ThemeBuild.Text(face.Node, "info", "", Theme.BodyFontSize, Theme.Text, Alignment.MiddleLeft);
-        info.Node.Place(Anchor.Top, -24, -166, 110, 34, pivot: Anchor.TopLeft);
+        var price = ThemeBuild.PriceTag(face.Node, "coin", "info", coin, Anchor.Top, -40, -183, 22, new Vector2(110, 34), gap: 5);
 
-        Label? xg = null, off = null;
-        Node? discount = null, soldOut = null;
+        CrystalCellParts? own = null;
         if (crystal)
         {
-            xg = ThemeBuild.Text(face.Node, "xg", "", Theme.SmallFontSize - 1, Theme.CoolAccent);
+            var xg = ThemeBuild.Text(face.Node, "xg", "", Theme.SmallFontSize - 1, Theme.CoolAccent);
             xg.Node.Place(Anchor.Bottom, 0, 10, 186, 30);
 
-            var ribbon = UiBuild.Picture(face.Node, "discount", Theme.DangerTop);
-            ribbon.GradientBottom = Theme.DangerBottom;
-            ribbon.CornerRadius = 10;
-            ribbon.BorderColor = Theme.Gold;
-            ribbon.BorderThickness = 2;
-            ribbon.RaycastTarget = false;
+            var ribbon = ThemeBuild.Chip(face.Node, "discount", "", Theme.DangerTop, Theme.DangerBottom, Theme.Gold,
+                Theme.SmallFontSize - 1, Color.White, Theme.Radius.Button);
+            ThemeBuild.Shape(ribbon.Face, Theme.Radius.Button, Theme.Gold, Theme.Border.Thin);
+            ribbon.Text.Bold = true;
             ribbon.Node.Place(Anchor.TopRight, -4, -4, 66, 32);
-            off = ThemeBuild.Text(ribbon.Node, "Text", "", Theme.SmallFontSize - 1, Color.White);
-            off.Bold = true;
-            off.Node.Stretch();
             ribbon.Node.SetActive(false);
-            discount = ribbon.Node;
 
-            var over = UiBuild.Picture(face.Node, "over", Theme.SoldOutVeil);
-            over.CornerRadius = 14;
+            var over = ThemeBuild.Card(face.Node, "over", Theme.SoldOutVeil);
             over.RaycastTarget = false;
             over.Node.Stretch();
-            var stamp = UiBuild.Picture(over.Node, "stamp", Theme.SoldOutStamp);
-            stamp.CornerRadius = 10;
-            stamp.BorderColor = Theme.SoldOutRim;
-            stamp.BorderThickness = 3;
-            stamp.RaycastTarget = false;
+            var stamp = ThemeBuild.Chip(over.Node, "stamp", "已售罄", Theme.SoldOutStamp, rim: Theme.SoldOutRim,
+                fontSize: Theme.BodyFontSize, textColor: Theme.SoldOutText, radius: Theme.Radius.Button);
+            ThemeBuild.Shape(stamp.Face, Theme.Radius.Button, Theme.SoldOutRim, Theme.Border.Frame);
+            stamp.Text.Bold = true;
             stamp.Node.Place(0, 0, 140, 52);
             stamp.Node.Rotation = -14f;
-            var sold = ThemeBuild.Text(stamp.Node, "Text", "已售罄", Theme.BodyFontSize, Theme.SoldOutText);
-            sold.Bold = true;
-            sold.Node.Stretch();
             over.Node.SetActive(false);
-            soldOut = over.Node;
+            own = new CrystalCellParts(xg, ribbon, over.Node);
         }
-        return (face.Node, new GoodsCellParts(face.Node, button, slot.Icon, nameTxt, info, xg, discount, off, soldOut));
+        return (face.Node, new GoodsCellParts(face.Node, card.Button, slot.Icon, nameTxt, price.Value, own));
     });
 
-    private static void BuildInfo(ExchangeShop shop, Node root, Color coin)
+    private static ItemPanels.InfoDialogParts BuildInfo(ExchangeShop shop, Node root, Color coin)
     {
         var info = ItemPanels.InfoDialog(root, new ItemPanels.InfoDialogLayout(
             "infoPanel", "物品详情", 560, coin, 260, 200, "兑换数量", 2, "exchange", "兑换"));
         info.Frame.Close!.Persistent.Add(shop.ExitInfo);
-        shop.iconSlot = info.Slot;
-        shop.iconImage = info.Slot.Icon;
-        shop.wuPinName = info.Name;
-        shop.exchangeIntegral = info.Price.Value;
-        shop.wuPinDes = info.Text;
-        shop.wpCtTxt = info.Count;
-        shop.exchangeBt = info.Submit;
-        shop.infoPanel = info.Frame.Root;
+        return info;
     }
 }

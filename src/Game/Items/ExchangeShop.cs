@@ -13,23 +13,21 @@ namespace Game.Items;
 /// which the server keeps; the crystal shop in magic crystals from the bag, with purchase limits per day or week, a
 /// discount badge and sold-out goods moved to the end of the grid.
 /// </summary>
-public abstract partial class ExchangeShop : Behaviour
+public abstract partial class ExchangeShop : Screen<ExchangeShop.Parts>
 {
+    /// <summary>
+    /// An exchange shop's parts: the details panel (its root, icon slot, name, description, price, count field and
+    /// exchange button), the goods cell template, the grid's content and the balance.
+    /// </summary>
+    public sealed record Parts(Node infoPanel, IconSlotParts iconSlot, Label wuPinName, Label wuPinDes, Label exchangeIntegral,
+        Button exchangeBt, InputField wpCtTxt, RowTemplate<GoodsCellParts> cellTemplate, Node shopItemParent, Label keYonJiFenTxt)
+    {
+        /// <summary>The goods cell's hidden original.</summary>
+        public Node shopItem => cellTemplate.Prototype;
+    }
+
     public const string SkillBookType = "gushu";
 
-    public Node? infoPanel;
-    public Picture? iconImage;
-    public IconSlotParts? iconSlot;
-    public Label? wuPinName;
-    public Label? wuPinDes;
-    public Label? exchangeIntegral;
-    public Button? exchangeBt;
-    public Node? shopItem;
-    /// <summary>The goods cell (<see cref="shopItem"/> is its hidden original).</summary>
-    internal RowTemplate<GoodsCellParts>? cellTemplate;
-    public InputField? wpCtTxt;
-    public Node? shopItemParent;
-    public Label? keYonJiFenTxt;
     public string currentItem = "";
 
     /// <summary>The cells of the grid, top-left first, as last drawn.</summary>
@@ -66,9 +64,9 @@ public abstract partial class ExchangeShop : Behaviour
     public void ExitInfo()
     {
         if (UM is { } um)
-            um.setActiveForAnim(infoPanel, false, 0f, true, false);
+            um.setActiveForAnim(Ui.infoPanel, false, 0f, true, false);
         else
-            infoPanel?.SetActive(false);
+            Ui.infoPanel.SetActive(false);
     }
 
     private void ClearCells()
@@ -77,10 +75,9 @@ public abstract partial class ExchangeShop : Behaviour
             Node.Destroy(c);
         cells.Clear();
         rowOf.Clear();
-        if (shopItemParent != null)
-            foreach (var child in shopItemParent.Children.ToArray())
-                if (child != shopItem)
-                    Node.Destroy(child);
+        foreach (var child in Ui.shopItemParent.Children.ToArray())
+            if (child != Ui.shopItem)
+                Node.Destroy(child);
     }
 
     private void Fail()
@@ -130,8 +127,7 @@ public abstract partial class ExchangeShop : Behaviour
             cells.Remove(cell);
             cells.Add(cell);
         }
-        if (keYonJiFenTxt != null)
-            keYonJiFenTxt.Text = view.String("jf", "0");
+        Ui.keYonJiFenTxt.Text = view.String("jf", "0");
     }
 
     private static bool ReadRows(JsonArray data, out List<JsonObject> rows)
@@ -164,7 +160,7 @@ public abstract partial class ExchangeShop : Behaviour
 
     private Node MakeCell(JsonObject row)
     {
-        var (cell, parts) = cellTemplate!.Copy(shopItemParent!);
+        var (cell, parts) = Ui.cellTemplate.Copy(Ui.shopItemParent);
         cell.Name = "item" + cells.Count.ToString(CultureInfo.InvariantCulture);
         string wpId = QVJsonUtils.optionString(row, "wpId", "") ?? "";
         parts.Icon.Sprite = QvResUtils.getWuPiIcon(wpId, false) ?? QvResUtils.GenericPicture;
@@ -203,18 +199,16 @@ public abstract partial class ExchangeShop : Behaviour
     /// <summary>The limit, the discount badge and the sold-out mark of a crystal-shop cell; true when it is sold out.</summary>
     private static bool FillLimit(Node cell, JsonObject row, IReadOnlyDictionary<string, int> bought)
     {
-        var parts = RowTemplate<GoodsCellParts>.PartsOf(cell)!;
-        if (parts.Limit != null)
-            parts.Limit.Text = LimitText(row, bought);
+        // Only the crystal shop's cells carry the limit, the badge and the mark.
+        if (RowTemplate<GoodsCellParts>.PartsOf(cell)!.Crystal is not { } parts)
+            return false;
+        parts.Limit.Text = LimitText(row, bought);
         int discount = QVJsonUtils.optionInt(row, "discount");
-        if (parts.Discount != null)
-        {
-            parts.Discount.SetActive(discount > 0);
-            if (discount > 0 && parts.DiscountText != null)
-                parts.DiscountText.Text = discount.ToString(CultureInfo.InvariantCulture) + "折";
-        }
+        parts.Discount.Node.SetActive(discount > 0);
+        if (discount > 0)
+            parts.Discount.Text.Text = discount.ToString(CultureInfo.InvariantCulture) + "折";
         bool sold = SoldOut(row, bought);
-        parts.SoldOut?.SetActive(sold);
+        parts.SoldOut.SetActive(sold);
         return sold;
     }
 
@@ -232,43 +226,33 @@ public abstract partial class ExchangeShop : Behaviour
             UM?.messageRect?.showMessage(HttpUtil.ParseFailedText, 1f);
             return;
         }
-        if (wpCtTxt != null)
-            wpCtTxt.Text = "1";
+        Ui.wpCtTxt.Text = "1";
         currentItem = QVJsonUtils.optionString(data, "exid", "") ?? "";
-        if (wuPinName != null)
-            wuPinName.Text = QVJsonUtils.optionString(data, "name", "") ?? "";
-        if (exchangeIntegral != null)
-            exchangeIntegral.Text = PricePrefix + (QVJsonUtils.optionString(data, "jiFen", "0") ?? "0");
+        Ui.wuPinName.Text = QVJsonUtils.optionString(data, "name", "") ?? "";
+        Ui.exchangeIntegral.Text = PricePrefix + (QVJsonUtils.optionString(data, "jiFen", "0") ?? "0");
         var icon = typeId == SkillBookType ? QvResUtils.getSkillIcon(skill) : QvResUtils.getWuPiIcon(QVJsonUtils.optionString(data, "wpId", "") ?? "", false);
-        if (iconSlot != null)
-            ThemeBuild.SetIcon(iconSlot, icon ?? QvResUtils.GenericPicture);
-        else if (iconImage != null)
-            iconImage.Sprite = icon ?? QvResUtils.GenericPicture;
+        ThemeBuild.SetIcon(Ui.iconSlot, icon ?? QvResUtils.GenericPicture);
         string des = description + (typeId is "zhuangbei" or "jiyin" ? "<color=#00D993FF>\n<size=25>(基础属性)</size>\n" : "\n<color=#00D993FF>")
             + bonus.Value + "</color>\n";
         if (typeId == SkillBookType && skill != "-1" && UserInfoQV.Skills.TryGetValue(skill, out var s))
             des = description + "\n【" + QvDataInfo.raceCovertToCN(s.race ?? "") + "】<color=#00AAFFFF>" + s.description + "</color>";
-        if (wuPinDes != null)
-            wuPinDes.Text = des;
+        Ui.wuPinDes.Text = des;
         if (UM is { } um)
-            um.setActiveForAnim(infoPanel, true, 0f, true, true);
+            um.setActiveForAnim(Ui.infoPanel, true, 0f, true, true);
         else
-            infoPanel?.SetActive(true);
-        if (exchangeBt != null)
+            Ui.infoPanel.SetActive(true);
+        Ui.exchangeBt.RemoveAllListeners();
+        Ui.exchangeBt.OnClick += () =>
         {
-            exchangeBt.RemoveAllListeners();
-            exchangeBt.OnClick += () =>
-            {
-                exchange(currentItem);
-                ExitInfo();
-            };
-        }
+            exchange(currentItem);
+            ExitInfo();
+        };
     }
 
     /// <summary>The exchange: the count is sent as typed; the server checks the balance and the limits.</summary>
     public void exchange(string id) =>
         new HttpUtil(exchange_resultHandler).post(ServerAction.urlFor(ExchangePath),
-            QvForm.Encrypted(("id", id), ("ct", wpCtTxt?.Text ?? "")), false, HttpUtil.Loading.Shown);
+            QvForm.Encrypted(("id", id), ("ct", Ui.wpCtTxt.Text)), false, HttpUtil.Loading.Shown);
 
     public void exchange_resultHandler(QvRequest request, JsonNode? reply)
     {
@@ -295,8 +279,7 @@ public abstract partial class ExchangeShop : Behaviour
             r.Fail("wpData", "a whole item");
         if (!r.Result(got).Took(out var exchanged) || exchanged == null)
             return;
-        if (keYonJiFenTxt != null)
-            keYonJiFenTxt.Text = balance;
+        Ui.keYonJiFenTxt.Text = balance;
         exchanged.Show();
         if (!IsCrystal)
             return;

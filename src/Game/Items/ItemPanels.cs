@@ -129,40 +129,38 @@ internal static class ItemPanels
         return new PickerParts(listBg, grid.Content!, name, grade, text, ok);
     }
 
+    /// <summary>A row of skill slots: each slot's icon and its tooltip, in order.</summary>
+    internal sealed record SkillSlotsParts(Picture[] Icons, PKCanMoInfoDown[] Tips);
+
     /// <summary>
     /// A creature's ten skill slots "sk0".."sk9" under <paramref name="row"/> (gold frames, the icon behind the frame's
     /// parts), each showing its skill's tooltip from the panel "skillTips" made on the dialog's root, which draws last.
     /// </summary>
-    internal static void SkillSlots(Node row, Node dialogRoot, float size)
+    internal static SkillSlotsParts SkillSlots(Node row, Node dialogRoot, float size)
     {
         var tips = PKCanMoInfoDown.BuildPanel(dialogRoot, "skillTips");
+        var icons = new Picture[10];
+        var slotTips = new PKCanMoInfoDown[10];
         for (int i = 0; i < 10; i++)
         {
             var slot = ThemeBuild.IconSlot(row, "sk" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), size, 3);
             slot.Frame.BorderColor = Theme.Gold;
             slot.Icon.Node.SetSiblingIndex(0);
             slot.Icon.RaycastTarget = false;
-            PKCanMoInfoDown.Attach(slot.Frame.Node, tips);
+            icons[i] = slot.Icon;
+            slotTips[i] = PKCanMoInfoDown.Attach(slot.Frame.Node, tips);
         }
         tips.Root.SetAsLastSibling();
+        return new SkillSlotsParts(icons, slotTips);
     }
 
     /// <summary>
-    /// A hidden tag: a rounded gradient pill (with a thin gold rim when <paramref name="rim"/>) and its white caption
-    /// "Text"; it lets input through. Returns its node for the caller to place.
+    /// A hidden tag: a chip in a gradient (rimmed in gold when <paramref name="rim"/>) with its white caption "Text"; it
+    /// lets input through. Returns its node for the caller to place.
     /// </summary>
     internal static Node Tag(Node parent, string name, string caption, Color top, Color bottom, float fontSize, bool rim = false)
     {
-        var tag = UiBuild.Picture(parent, name, top);
-        tag.GradientBottom = bottom;
-        tag.CornerRadius = 8;
-        if (rim)
-        {
-            tag.BorderColor = Theme.Gold;
-            tag.BorderThickness = 1;
-        }
-        tag.RaycastTarget = false;
-        ThemeBuild.Text(tag.Node, "Text", caption, fontSize, Color.White).Node.Stretch();
+        var tag = ThemeBuild.Chip(parent, name, caption, top, bottom, rim ? Theme.Gold : null, fontSize, Color.White);
         tag.Node.SetActive(false);
         return tag.Node;
     }

@@ -11,8 +11,11 @@ namespace Game.Items;
 /// The dragon-ball dialog "dialog/7LongZhu": with seven dragon balls (item "1031") the player makes one wish; each wish
 /// button carries the wish's number. The dialog closes after every answer.
 /// </summary>
-public sealed class LongZhu : Behaviour
+public sealed class LongZhu : Screen<LongZhu.Parts>
 {
+    /// <summary>The dialog's parts: the owned count line.</summary>
+    public sealed record Parts(Label ctTxt);
+
     public const string TemplatePath = "dialog/7LongZhu";
     public const string BallId = "1031";
     public const int BallsPerWish = 7;
@@ -27,7 +30,6 @@ public sealed class LongZhu : Behaviour
     ];
 
     public AudioClip? longClip;
-    public Label? ctTxt;
 
     protected override void Start()
     {
@@ -37,8 +39,7 @@ public sealed class LongZhu : Behaviour
         foreach (var w in UserInfoQV.userWupinList.Values)
             if (w.wpId == BallId)
                 have += w.count;
-        if (ctTxt != null)
-            ctTxt.Text = "拥有龙珠:" + have.ToString(CultureInfo.InvariantCulture) + "  (每次许愿消耗" + BallsPerWish.ToString(CultureInfo.InvariantCulture) + "颗)";
+        Ui.ctTxt.Text = "拥有龙珠:" + have.ToString(CultureInfo.InvariantCulture) + "  (每次许愿消耗" + BallsPerWish.ToString(CultureInfo.InvariantCulture) + "颗)";
     }
 
     /// <summary>A wish button: the wish request (no loading overlay).</summary>
@@ -116,8 +117,7 @@ public sealed class LongZhu : Behaviour
         var ui = frame.Root.AddComponent<LongZhu>();
         frame.Close!.Persistent.Add(ui.exit);
 
-        var glow = UiBuild.Picture(box, "glow", Theme.WarmGlow);
-        glow.CornerRadius = 160;
+        var glow = ThemeBuild.Card(box, "glow", Theme.WarmGlow, radius: Theme.Radius.Round);
         glow.RaycastTarget = false;
         glow.Node.Place(0, 84, 300, 300);
         var balls = new Node("balls", box).Place(0, 84, 0, 0);
@@ -130,8 +130,8 @@ public sealed class LongZhu : Behaviour
         }
         var dragon = ThemeBuild.Text(balls, "dragon", "龍", 72, Theme.Highlight);
         dragon.Node.Place(0, 0, 120, 120);
-        ui.ctTxt = ThemeBuild.Text(box, "ctTxt", "拥有龙珠:0", Theme.BodyFontSize, Theme.Text);
-        ui.ctTxt.Node.Place(0, -90, 800, 36);
+        var count = ThemeBuild.Text(box, "ctTxt", "拥有龙珠:0", Theme.BodyFontSize, Theme.Text);
+        count.Node.Place(0, -90, 800, 36);
 
         var row = new Node("wishes", box).Place(Anchor.Bottom, 0, 26, Wishes.Length * 220 + (Wishes.Length - 1) * 14, 150);
         row.AddComponent<HorizontalLayout>().Spacing = 14;
@@ -146,6 +146,7 @@ public sealed class LongZhu : Behaviour
             int t = type;
             b.Persistent.Add(() => ui.enter(t));
         }
+        ui.Bind(new Parts(count));
         return ui;
     }
 }

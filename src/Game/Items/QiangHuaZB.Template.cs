@@ -20,26 +20,13 @@ public sealed partial class QiangHuaZB
         frame.Close!.Persistent.Add(ui.exit);
 
         var left = Column(box, "left", "主装备", -290, () => ui.openSelectWp(true));
-        ui.zbImg = left.Icon;
-        ui.mainAdd = left.Add;
-        ui.pingjia = left.Grade;
-        ui.mainDesTxt = left.Stats;
-        ui.skLeftDesTran = left.Skills;
-        ui.skLeftDesTxt = left.SkillsText;
-        ui.qhLvTxt = left.Extra;
-        ui.qhLvTxt.Text = "强化等级:-";
+        left.Extra.Text = "强化等级:-";
 
         var right = Column(box, "right", "材料", 290, () => ui.openSelectWp(false));
         right.Slot.Frame.Node.Name = "wpIcon";
         right.Stats.Node.Parent!.Name = "info";
         right.Stats.Node.Name = "Text";
         right.Grade.Node.Name = "pingJia";
-        ui.rightIcon = right.Icon;
-        ui.rightAdd = right.Add;
-        ui.rightPingJia = right.Grade;
-        ui.rightInfo = right.Stats;
-        ui.skRightDesTran = right.Skills;
-        ui.skRightDesTxt = right.SkillsText;
         right.Extra.Text = "材料会在强化后消失";
         right.Extra.Color = Theme.MutedText;
 
@@ -50,7 +37,6 @@ public sealed partial class QiangHuaZB
         hint.Node.Place(0, 30, 120, 30);
         var burst = RewardEffects.Sparks(box, "chuangZao", Theme.WarmSpark, 60, 420, 34, oneShot: false);
         burst.Node.Place(Anchor.Centre, -290, 150);
-        ui.psAnim = burst;
 
         var stone = ThemeBuild.IconSlot(box, "stone", 64, 2);
         stone.Frame.Node.Place(Anchor.BottomLeft, 40, 28);
@@ -61,12 +47,14 @@ public sealed partial class QiangHuaZB
             l.Node.Place(Anchor.BottomLeft, 118, y, 320, 32);
             return l;
         }
-        ui.needXiLianTxt = Line("needTxt", "消耗强化石:-", 60, Theme.Highlight);
-        ui.hasCtTxt = Line("hasCtTxt", "拥有强化石:0", 26, Theme.Text);
+        var need = Line("needTxt", "消耗强化石:-", 60, Theme.Highlight);
+        var has = Line("hasCtTxt", "拥有强化石:0", 26, Theme.Text);
 
         var go = ThemeBuild.Button(box, "qhBt", "强化", ButtonKind.Primary, 220, 60);
         go.Node.Place(Anchor.BottomRight, -40, 28);
         go.Persistent.Add(ui.doQh);
+        ui.Bind(new Parts(burst, need, has, left.Extra, left.Grade, left.Stats, left.Icon, left.Add, left.Skills, left.SkillsText,
+            right.Skills, right.SkillsText, right.Icon, right.Grade, right.Stats, right.Add));
         return ui;
     }
 

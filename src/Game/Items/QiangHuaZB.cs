@@ -13,8 +13,17 @@ namespace Game.Items;
 /// level by sacrificing a material piece of the same item level and enhancement level and a number of enhancement
 /// stones (item "1039"). Its callers make it under their own parent; it destroys itself when closed.
 /// </summary>
-public sealed partial class QiangHuaZB : Behaviour
+public sealed partial class QiangHuaZB : Screen<QiangHuaZB.Parts>
 {
+    /// <summary>
+    /// The dialog's parts: the enhancement burst, the stones needed and owned, the main piece's enhancement level,
+    /// grade, stats and picture with its add mark, the two skills blocks with their texts, and the material's picture,
+    /// grade and stats ("bg/right/wpIcon", "bg/right/pingJia", "bg/right/info/Text") with its add mark.
+    /// </summary>
+    public sealed record Parts(ParticleEmitter psAnim, Label needXiLianTxt, Label hasCtTxt, Label qhLvTxt, Label pingjia, Label mainDesTxt,
+        Picture zbImg, Node mainAdd, Node skLeftDesTran, Label skLeftDesTxt, Node skRightDesTran, Label skRightDesTxt, Picture rightIcon,
+        Label rightPingJia, Label rightInfo, Node rightAdd);
+
     public const string TemplatePath = "dialog/qiangHuaZB";
     public const string StoneId = "1039";
     public const string ChooseMainFirstText = "请先选择一件要强化的装备！";
@@ -26,31 +35,12 @@ public sealed partial class QiangHuaZB : Behaviour
     public const int ConfirmWaitSeconds = 2;
     private const string Blanks = "                ";
 
-    public ParticleEmitter? psAnim;
     public WupinData? mainWpData;
     public WupinData? delectWpData;
     public bool openIsMain = true;
-    public Label? needXiLianTxt;
-    public Label? hasCtTxt;
-    public Label? qhLvTxt;
-    public Label? pingjia;
-    public Label? mainDesTxt;
-    public Picture? zbImg;
     public int main_need;
     public AudioClip? datieAudio;
     public AudioClip? successAudio;
-    public Node? skLeftDesTran;
-    public Node? skRightDesTran;
-    /// <summary>The texts of the two skills blocks.</summary>
-    public Label? skLeftDesTxt;
-    public Label? skRightDesTxt;
-    /// <summary>The material's picture, grade and stats ("bg/right/wpIcon", "bg/right/pingJia", "bg/right/info/Text").</summary>
-    public Picture? rightIcon;
-    public Label? rightPingJia;
-    public Label? rightInfo;
-    /// <summary>The add marks over the two empty slots.</summary>
-    public Node? mainAdd;
-    public Node? rightAdd;
 
     /// <summary>The picker opened last (for the tests and the tutorial).</summary>
     public SelectWp? picker;
@@ -79,8 +69,7 @@ public sealed partial class QiangHuaZB : Behaviour
     public void reLoadQhsCt()
     {
         int have = QVDataTools.getWuPinData(StoneId, 1)?.count ?? 0;
-        if (hasCtTxt != null)
-            hasCtTxt.Text = "拥有强化石:" + have.ToString(CultureInfo.InvariantCulture);
+        Ui.hasCtTxt.Text = "拥有强化石:" + have.ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>Opens the item picker for the main piece (true) or the material (false).</summary>
@@ -130,17 +119,12 @@ public sealed partial class QiangHuaZB : Behaviour
     public void reLoadCl()
     {
         delectWpData = null;
-        if (rightIcon != null)
-        {
-            rightIcon.Sprite = AppGlobal.UM?.defaultSkIcon;
-            rightIcon.Color = Color.White;
-        }
-        if (rightPingJia != null)
-            rightPingJia.Text = "-";
-        if (rightInfo != null)
-            rightInfo.Text = "-";
-        rightAdd?.SetActive(false);
-        skRightDesTran?.SetActive(false);
+        Ui.rightIcon.Sprite = AppGlobal.UM?.defaultSkIcon;
+        Ui.rightIcon.Color = Color.White;
+        Ui.rightPingJia.Text = "-";
+        Ui.rightInfo.Text = "-";
+        Ui.rightAdd.SetActive(false);
+        Ui.skRightDesTran.SetActive(false);
     }
 
     private static string StatBlock(WupinData w) =>
@@ -159,53 +143,39 @@ public sealed partial class QiangHuaZB : Behaviour
         var main = mainWpData;
         main_need = StonesNeeded(main);
         var inv = CultureInfo.InvariantCulture;
-        if (qhLvTxt != null)
-            qhLvTxt.Text = "强化等级:" + main.qhLv.ToString(inv);
-        if (needXiLianTxt != null)
-            needXiLianTxt.Text = "消耗强化石:" + main_need.ToString(inv);
-        if (zbImg != null)
-        {
-            zbImg.Sprite = QvResUtils.getWuPiIcon(main.iconId ?? "", true);
-            zbImg.Color = Color.White;
-        }
-        mainAdd?.SetActive(false);
-        if (pingjia != null)
-            pingjia.Text = QvDataInfo.getZhuangBeiPinJi(Math.Max(1, main.wpLevel));
-        if (mainDesTxt != null)
-            mainDesTxt.Text = StatBlock(main);
-        makeSkDes(main, skLeftDesTran, skLeftDesTxt);
+        var ui = Ui;
+        ui.qhLvTxt.Text = "强化等级:" + main.qhLv.ToString(inv);
+        ui.needXiLianTxt.Text = "消耗强化石:" + main_need.ToString(inv);
+        ShowPiece(main, ui.zbImg, ui.mainAdd, ui.pingjia, ui.mainDesTxt, ui.skLeftDesTran, ui.skLeftDesTxt);
         if (delectWpData == null)
         {
             um?.messageRect?.showMessage(ChooseMaterialText, 1f);
             return;
         }
-        var mat = delectWpData;
-        if (rightIcon != null)
-        {
-            rightIcon.Sprite = QvResUtils.getWuPiIcon(mat.iconId ?? "", true);
-            rightIcon.Color = Color.White;
-        }
-        rightAdd?.SetActive(false);
-        if (rightPingJia != null)
-            rightPingJia.Text = QvDataInfo.getZhuangBeiPinJi(Math.Max(1, mat.wpLevel));
-        if (rightInfo != null)
-            rightInfo.Text = StatBlock(mat);
-        makeSkDes(mat, skRightDesTran, skRightDesTxt);
+        ShowPiece(delectWpData, ui.rightIcon, ui.rightAdd, ui.rightPingJia, ui.rightInfo, ui.skRightDesTran, ui.skRightDesTxt);
+    }
+
+    /// <summary>One side's piece: its picture (the add mark goes), grade, stats and skills.</summary>
+    private static void ShowPiece(WupinData w, Picture icon, Node add, Label grade, Label stats, Node skills, Label skillsText)
+    {
+        icon.Sprite = QvResUtils.getWuPiIcon(w.iconId ?? "", true);
+        icon.Color = Color.White;
+        add.SetActive(false);
+        grade.Text = QvDataInfo.getZhuangBeiPinJi(Math.Max(1, w.wpLevel));
+        stats.Text = StatBlock(w);
+        makeSkDes(w, skills, skillsText);
     }
 
     /// <summary>A skill block: hidden without skills, else the skills' description in "bg/shuomTxt".</summary>
-    public static void makeSkDes(WupinData wdd, Node? skDesT, Label? text)
+    public static void makeSkDes(WupinData wdd, Node skDesT, Label text)
     {
-        if (skDesT == null)
-            return;
         if (string.IsNullOrEmpty(wdd.skils))
         {
             skDesT.SetActive(false);
             return;
         }
         skDesT.SetActive(true);
-        if (text != null)
-            text.Text = QVDataTools.getSkillsDes(wdd.skils).Value ?? "";
+        text.Text = QVDataTools.getSkillsDes(wdd.skils).Value ?? "";
     }
 
     /// <summary>The enhance button: both pieces chosen, then the confirmation with its 2-second wait.</summary>
@@ -279,10 +249,10 @@ public sealed partial class QiangHuaZB : Behaviour
         mainWpData = UserInfoQV.userWupinList.TryGetValue(mainId, out var fresh) ? fresh : null;
         enterZb(); // the material is still drawn; it is cleared below, as the dialog's last step
 
-        if (mainWpData != null && mainDesTxt != null)
-            mainDesTxt.Text = StatBlock(mainWpData) + "\n<color=#FF8329>强化结果：\n" + ResultLine(view.String("addAttKey", ""), view.String("addVal", ""), view.String("skStr", "")) + "</color>";
+        if (mainWpData != null)
+            Ui.mainDesTxt.Text = StatBlock(mainWpData) + "\n<color=#FF8329>强化结果：\n" + ResultLine(view.String("addAttKey", ""), view.String("addVal", ""), view.String("skStr", "")) + "</color>";
         reLoadQhsCt();
-        RewardEffects.Play(psAnim);
+        RewardEffects.Play(Ui.psAnim);
         reLoadCl();
         um?.playAudio(successAudio, false);
     }

@@ -10,8 +10,11 @@ namespace Game.Items;
 /// picker stays open for further picks), item 1005 moves the tribe to the race picked (the picker closes). Each pick
 /// is a use request of its own whose reply goes to the bag's use-reply handler.
 /// </summary>
-public sealed class SelectShuLianDu : Behaviour
+public sealed class SelectShuLianDu : Screen<SelectShuLianDu.Parts>
 {
+    /// <summary>The picker's parts: its title line.</summary>
+    public sealed record Parts(Label titleTxt);
+
     public const string ProficiencyTitle = "选择你需要增加熟练度的种族";
     public const string TribeTitle = "请选择您部落的新的种族";
 
@@ -22,7 +25,6 @@ public sealed class SelectShuLianDu : Behaviour
     public static readonly string[] RaceNames = ["普通", "兽族", "亡灵", "精灵", "巨岩", "娜迦", "龙族"];
 
     public Backpacks? BK;
-    public Label? titleTxt;
     public bool clickClose;
     public string currentUsWpId = "-1";
     public UIUtilManager? UM;
@@ -30,8 +32,7 @@ public sealed class SelectShuLianDu : Behaviour
     /// <summary>Keeps the item and whether a pick closes the picker, and shows it.</summary>
     public void openSelect(string userWpId, int type, bool clickClose)
     {
-        if (titleTxt != null)
-            titleTxt.Text = type != 0 ? TribeTitle : ProficiencyTitle;
+        Ui.titleTxt.Text = type != 0 ? TribeTitle : ProficiencyTitle;
         this.clickClose = clickClose;
         currentUsWpId = userWpId;
         (UM ?? AppGlobal.UM)?.setActiveForAnim(Node, true, 0f, true, true);
@@ -60,9 +61,10 @@ public sealed class SelectShuLianDu : Behaviour
         var frame = ThemeBuild.DialogFrame(parent, "selectShuLian", "选择种族", 860, 360, closeButton: true);
         var picker = frame.Root.AddComponent<SelectShuLianDu>();
         frame.Close!.Persistent.Add(picker.close);
-        picker.titleTxt = ItemPanels.RaceButtons(frame.Box, ProficiencyTitle, RaceNames, i => "zz" + RaceNumbers[i],
+        var title = ItemPanels.RaceButtons(frame.Box, ProficiencyTitle, RaceNames, i => "zz" + RaceNumbers[i],
             i => picker.click(RaceNumbers[i]));
         frame.Root.SetActive(false);
+        picker.Bind(new Parts(title));
         return picker;
     }
 }

@@ -12,8 +12,11 @@ namespace Game.Items;
 /// caller's filters, the details of the item tapped last and an OK button that hands it to the caller. It is made
 /// under "Window/dialog" for each choice and destroyed after it.
 /// </summary>
-public sealed partial class SelectWp : Behaviour
+public sealed partial class SelectWp : Screen<SelectWp.Parts>
 {
+    /// <summary>The picker's parts: the grid's content, the details' name, text and grade, and the line shown when nothing passes the filters.</summary>
+    public sealed record Parts(Node wuPinParent, Label nameTxt, Label desTxt, Label pingjia, Node emptyTxt);
+
     public const string TemplatePath = "dialog/selectWpDialog";
     public const string NothingTappedText = "请先选择一件物品！";
 
@@ -21,15 +24,9 @@ public sealed partial class SelectWp : Behaviour
     public delegate void coWpSelcttOk(WupinData wdd);
 
     public coWpSelcttOk? clickOk;
-    public Node? wuPinParent;
     public string currentWpId = "-1";
-    public Label? nameTxt;
-    public Label? desTxt;
-    public Label? pingjia;
     public readonly List<Picture> WpList = new();
     public WupinData? selectWp;
-    /// <summary>The line shown when nothing passes the filters.</summary>
-    public Node? emptyTxt;
 
     /// <summary>The cells of the list, in the cache's order.</summary>
     public readonly List<WuPinGmselect> cells = new();
@@ -48,26 +45,24 @@ public sealed partial class SelectWp : Behaviour
         foreach (var c in cells)
             Node.Destroy(c.Node);
         cells.Clear();
-        if (wuPinParent != null)
-            foreach (var w in UserInfoQV.userWupinList.Values.ToList())
+        foreach (var w in UserInfoQV.userWupinList.Values.ToList())
+        {
+            if (!Passes(w, wpTypeList, tagWpId, tagQhLv, notUsWpId, zbIsShow, gouMaiCan, wpLv))
+                continue;
+            var cell = WuPinGmselect.Build(Ui.wuPinParent);
+            cell.Show(w);
+            cell.pingjia.Text = QvDataInfo.getZhuangBeiPinJi(Math.Max(1, w.wpLevel));
+            var data = w;
+            var mark = cell.selected;
+            cell.wpBt.OnClick += () =>
             {
-                if (!Passes(w, wpTypeList, tagWpId, tagQhLv, notUsWpId, zbIsShow, gouMaiCan, wpLv))
-                    continue;
-                var cell = WuPinGmselect.Build(wuPinParent);
-                cell.Show(w);
-                if (cell.pingjia != null)
-                    cell.pingjia.Text = QvDataInfo.getZhuangBeiPinJi(Math.Max(1, w.wpLevel));
-                var data = w;
-                var mark = cell.selected!;
-                cell.wpBt!.OnClick += () =>
-                {
-                    ChangeSelect(mark);
-                    showWpInfo(data);
-                };
-                WpList.Add(mark);
-                cells.Add(cell);
-            }
-        emptyTxt?.SetActive(cells.Count == 0);
+                ChangeSelect(mark);
+                showWpInfo(data);
+            };
+            WpList.Add(mark);
+            cells.Add(cell);
+        }
+        Ui.emptyTxt.SetActive(cells.Count == 0);
         Node.SetActive(true);
     }
 
@@ -98,12 +93,9 @@ public sealed partial class SelectWp : Behaviour
     {
         selectWp = wdd;
         currentWpId = wdd.uWpId ?? "-1";
-        if (nameTxt != null)
-            nameTxt.Text = wdd.name ?? "";
-        if (desTxt != null)
-            desTxt.Text = (wdd.description ?? "") + "\n\n<color=#00D993FF>" + (QVDataTools.getZhuangBeiShuXing(wdd, true).Value ?? "") + "</color>";
-        if (pingjia != null)
-            pingjia.Text = QvDataInfo.getZhuangBeiPinJi(Math.Max(1, wdd.wpLevel));
+        Ui.nameTxt.Text = wdd.name ?? "";
+        Ui.desTxt.Text = (wdd.description ?? "") + "\n\n<color=#00D993FF>" + (QVDataTools.getZhuangBeiShuXing(wdd, true).Value ?? "") + "</color>";
+        Ui.pingjia.Text = QvDataInfo.getZhuangBeiPinJi(Math.Max(1, wdd.wpLevel));
     }
 
     /// <summary>Moves the selection mark to one cell.</summary>
@@ -141,14 +133,10 @@ public sealed partial class SelectWp : Behaviour
 
         var list = ItemPanels.Picker(box, new ItemPanels.PickerLayout(28, -76, 530, new Vector2(380, 440),
             "点击左侧物品查看详情", new Vector2(-118, 28)));
-        picker.wuPinParent = list.Content;
         var empty = ThemeBuild.Text(list.ListBack.Node, "empty", "没有可以选择的物品", Theme.BodyFontSize, Theme.MutedText);
         empty.Node.Stretch();
-        picker.emptyTxt = empty.Node;
-        picker.nameTxt = list.Name;
-        picker.pingjia = list.Grade;
-        picker.desTxt = list.Text;
         list.Ok.Persistent.Add(picker.okClick);
+        picker.Bind(new Parts(list.Content, list.Name, list.Text, list.Grade, empty.Node));
         return picker;
     }
 }

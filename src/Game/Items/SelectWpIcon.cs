@@ -11,8 +11,11 @@ namespace Game.Items;
 /// The icon picker "dialog/selectWpIcon": rows of a picture and a name, one of which the player marks and confirms.
 /// A caller makes it under its own panel, fills it with <see cref="open"/> and closes it when it has its choice.
 /// </summary>
-public sealed class SelectWpIcon : Behaviour
+public sealed class SelectWpIcon : Screen<SelectWpIcon.Parts>
 {
+    /// <summary>The picker's parts: the rows' grid and the one selection rim.</summary>
+    public sealed record Parts(Node content, Node selectEff);
+
     public const string TemplatePath = "dialog/selectWpIcon";
     public const string NothingText = "请先选择";
 
@@ -21,8 +24,6 @@ public sealed class SelectWpIcon : Behaviour
 
     public string currentWpId = "-1";
     public string currentName = "-1";
-    public Node? content;
-    public Node? selectEff;
     public ZzDelegate? bk;
 
     /// <summary>The rows made, in the array's order.</summary>
@@ -35,14 +36,14 @@ public sealed class SelectWpIcon : Behaviour
     public void open(JsonArray? list, string type, ZzDelegate? callback)
     {
         bk = callback;
-        if (content == null || list == null)
+        if (list == null)
             return;
         foreach (var element in list)
         {
             string id = QVJsonUtils.optionString(element, "id", "") ?? "";
             string name = QVJsonUtils.optionString(element, "name", "") ?? "";
             string icon = QVJsonUtils.optionString(element, "icon", "") ?? "";
-            var row = BuildRow(content, "item" + rows.Count.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            var row = BuildRow(Ui.content, "item" + rows.Count.ToString(System.Globalization.CultureInfo.InvariantCulture));
             var sprite = type switch
             {
                 "monster" or "skin" => QvResUtils.getMonseterIcon(icon),
@@ -55,12 +56,10 @@ public sealed class SelectWpIcon : Behaviour
             var img = row.Slot.Frame.Node;
             row.Bt.Persistent.Add(() =>
             {
-                if (selectEff != null)
-                {
-                    selectEff.SetParent(img);
-                    selectEff.Stretch(-5, -5, -5, -5);
-                    selectEff.SetActive(true);
-                }
+                var mark = Ui.selectEff;
+                mark.SetParent(img);
+                mark.Stretch(-5, -5, -5, -5);
+                mark.SetActive(true);
                 currentWpId = id;
                 currentName = name;
             });
@@ -113,17 +112,11 @@ public sealed class SelectWpIcon : Behaviour
         var grid = content.AddComponent<GridLayout>();
         grid.CellSize = new Vector2(120, 150);
         grid.Spacing = new Vector2(10, 10);
-        picker.content = content;
-        var mark = UiBuild.Picture(area.Node, "selectEff", Color.Clear);
-        mark.BorderColor = Theme.Highlight;
-        mark.BorderThickness = 4;
-        mark.CornerRadius = 12;
-        mark.RaycastTarget = false;
-        mark.Node.SetActive(false);
-        picker.selectEff = mark.Node;
+        var mark = ThemeBuild.SelectionRim(area.Node, "selectEff", 5);
         var ok = ThemeBuild.Button(frame.Box, "okBt", "确定", ButtonKind.Primary);
         ok.Node.Place(Anchor.Bottom, 0, 26);
         ok.Persistent.Add(picker.click);
+        picker.Bind(new Parts(content, mark.Node));
         return picker;
     }
 }

@@ -7,8 +7,11 @@ namespace Game.Items;
 /// The race picker "dialog/selectZhonZu": a title and seven race buttons. A caller makes it under its own panel,
 /// fills it with <see cref="openZhongZu"/> and closes it when it has its choice; the picker never closes itself.
 /// </summary>
-public sealed class SelectZhongZu : Behaviour
+public sealed class SelectZhongZu : Screen<SelectZhongZu.Parts>
 {
+    /// <summary>The picker's parts: its title line.</summary>
+    public sealed record Parts(Label titleTxt);
+
     public const string TemplatePath = "dialog/selectZhonZu";
 
     /// <summary>The race of each button index, the order every caller reads.</summary>
@@ -18,13 +21,11 @@ public sealed class SelectZhongZu : Behaviour
     public delegate void ZzDelegate(int zhongzu);
 
     public ZzDelegate? bk;
-    public Label? titleTxt;
 
     /// <summary>Sets the title and keeps the callback; the picker is already showing.</summary>
     public void openZhongZu(string title, ZzDelegate? callback)
     {
-        if (titleTxt != null)
-            titleTxt.Text = title ?? "";
+        Ui.titleTxt.Text = title ?? "";
         bk = callback;
     }
 
@@ -43,7 +44,7 @@ public sealed class SelectZhongZu : Behaviour
         var frame = ThemeBuild.DialogFrame(parent, "selectZhonZu", "选择种族", 860, 360, closeButton: true);
         var picker = frame.Root.AddComponent<SelectZhongZu>();
         frame.Close!.Persistent.Add(picker.close);
-        picker.titleTxt = ItemPanels.RaceButtons(frame.Box, "请选择一个种族", RaceNames, i => "zz" + i, picker.click);
+        picker.Bind(new Parts(ItemPanels.RaceButtons(frame.Box, "请选择一个种族", RaceNames, i => "zz" + i, picker.click)));
         return picker;
     }
 }

@@ -24,19 +24,19 @@ public sealed partial class ShopChuShouMon
         listBack.Node.Place(Anchor.TopLeft, 24, -76, 330, 580);
         var list = UiBuild.ScrollList(listBack.Node, "list", 8);
         list.Node.Stretch(8, 8, 8, 8);
-        list.Content!.Name = "content";
-        dialog.monParent = list.Content;
+        var content = list.Content!;
+        content.Name = "content";
 
         var pane = ThemeBuild.Inset(box, "pane");
         pane.Node.Place(Anchor.TopRight, -24, -76, 706, 340);
         var p = pane.Node;
-        dialog.nameTxt = ThemeBuild.Text(p, "name", "", Theme.TitleFontSize - 4, Theme.Highlight, Alignment.MiddleLeft);
-        dialog.nameTxt.Bold = true;
-        dialog.nameTxt.Node.Place(Anchor.TopLeft, 140, -14, 300, 44);
-        dialog.yixing = ItemPanels.VariantTag(p, "yixing").Place(Anchor.TopLeft, 440, -22, 56, 28);
-        dialog.ShowMosType = ItemPanels.Emblem(p, "ShowMosType", Anchor.TopLeft, new Vector2(18, -12), new Vector2(48, 48));
-        dialog.ShowMosTypeDes = ItemPanels.Emblem(p, "ShowMosTypeDes", Anchor.TopLeft, new Vector2(70, -18), new Vector2(64, 36));
-        dialog.showQuality = ItemPanels.Emblem(p, "showQuality", Anchor.TopLeft, new Vector2(610, -10), new Vector2(80, 52));
+        var nameTxt = ThemeBuild.Text(p, "name", "", Theme.TitleFontSize - 4, Theme.Highlight, Alignment.MiddleLeft);
+        nameTxt.Bold = true;
+        nameTxt.Node.Place(Anchor.TopLeft, 140, -14, 300, 44);
+        var yixing = ItemPanels.VariantTag(p, "yixing").Place(Anchor.TopLeft, 440, -22, 56, 28);
+        var raceEmblem = ItemPanels.Emblem(p, "ShowMosType", Anchor.TopLeft, new Vector2(18, -12), new Vector2(48, 48));
+        var raceName = ItemPanels.Emblem(p, "ShowMosTypeDes", Anchor.TopLeft, new Vector2(70, -18), new Vector2(64, 36));
+        var quality = ItemPanels.Emblem(p, "showQuality", Anchor.TopLeft, new Vector2(610, -10), new Vector2(80, 52));
 
         Label Value(string name, float x, float y)
         {
@@ -44,12 +44,12 @@ public sealed partial class ShopChuShouMon
             l.Node.Place(Anchor.TopLeft, x, y, 220, 32);
             return l;
         }
-        dialog.liliang = Value("liliang", 24, -74);
-        dialog.moli = Value("moli", 250, -74);
-        dialog.minjie = Value("minjie", 476, -74);
-        dialog.liliangAdd = Value("liliangAdd", 24, -110);
-        dialog.moLiadd = Value("moLiadd", 250, -110);
-        dialog.minjieAdd = Value("minjieAdd", 476, -110);
+        var liliang = Value("liliang", 24, -74);
+        var moli = Value("moli", 250, -74);
+        var minjie = Value("minjie", 476, -74);
+        var liliangAdd = Value("liliangAdd", 24, -110);
+        var moLiadd = Value("moLiadd", 250, -110);
+        var minjieAdd = Value("minjieAdd", 476, -110);
 
         var skCaption = ThemeBuild.Text(p, "skCaption", "技能", Theme.SmallFontSize, Theme.Highlight, Alignment.MiddleLeft);
         skCaption.Node.Place(Anchor.TopLeft, 24, -156, 120, 30);
@@ -57,8 +57,7 @@ public sealed partial class ShopChuShouMon
         var layout = row.AddComponent<GridLayout>();
         layout.CellSize = new Vector2(60, 60);
         layout.Spacing = new Vector2(6, 8);
-        ItemPanels.SkillSlots(row, frame.Root, 60);
-        dialog.skParent = row;
+        var skills = ItemPanels.SkillSlots(row, frame.Root, 60);
         var note = ThemeBuild.Text(p, "note", "提示：出战中或穿戴装备的生物，需先下阵、卸下装备才能上架。主宰者不能出售。",
             Theme.SmallFontSize - 3, Theme.MutedText, Alignment.MiddleLeft);
         note.Node.Place(Anchor.TopLeft, 24, -290, 660, 36);
@@ -68,22 +67,20 @@ public sealed partial class ShopChuShouMon
         var s = sale.Node;
         var priceCaption = ThemeBuild.Text(s, "priceCaption", "出售价格", Theme.BodyFontSize, Theme.Highlight, Alignment.MiddleLeft);
         priceCaption.Node.Place(Anchor.TopLeft, 24, -18, 140, 50);
-        var coin = UiBuild.Picture(s, "coin", Theme.CoinDiamond);
-        coin.CornerRadius = 15;
-        coin.BorderColor = Theme.Gold;
-        coin.BorderThickness = 2;
-        coin.RaycastTarget = false;
-        coin.Node.Place(Anchor.TopLeft, 164, -28, 30, 30);
-        dialog.priceValueTxt = ThemeBuild.DigitsField(s, "price", 18, 220, 50);
-        dialog.priceValueTxt.Node.Place(Anchor.TopLeft, 204, -18, 220, 50);
+        var coin = ThemeBuild.Coin(s, "coin", 30, Theme.CoinDiamond);
+        coin.Node.Place(Anchor.TopLeft, 164, -28);
+        var price = ThemeBuild.DigitsField(s, "price", 18, 220, 50);
+        price.Node.Place(Anchor.TopLeft, 204, -18, 220, 50);
         var submit = ThemeBuild.Button(s, "submit", "上架出售", ButtonKind.Primary, 200, 58);
         submit.Node.Place(Anchor.TopLeft, 480, -14, 200, 58);
         submit.Persistent.Add(dialog.submit);
-        dialog.shuoMingGm = Explanation(s, "shuoMing",
+        var local = Explanation(s, "shuoMing",
             "本服市场：价格10至900000钻石。上架后先拍卖2小时，每次出价至少高出两成，出价最高者得；无人出价则转为一口价出售2天，到期未售出可在领取处免费取回。成交的钻石在市场的领取处领取。");
-        dialog.shuoMingMainGm = Explanation(s, "shuoMingMain",
+        var cross = Explanation(s, "shuoMingMain",
             "跨服市场：价格300至900000钻石，上架需缴纳价格5%的上架费，缘分等额外加成会重置。各服玩家共同交易，成交的生物与钻石在领取处领取。");
-        dialog.shuoMingMainGm.SetActive(false);
+        cross.SetActive(false);
+        dialog.Bind(new Parts(skills.Icons, skills.Tips, yixing, local, cross, content, liliang, minjie, moli, liliangAdd, minjieAdd, moLiadd,
+            quality, raceEmblem, raceName, price, nameTxt));
         return dialog;
     }
 

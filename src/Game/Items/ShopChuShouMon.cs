@@ -14,7 +14,7 @@ namespace Game.Items;
 /// cross-server market after the player accepts the 5 % fee). It is made by the sell button each time and destroys
 /// itself when done or closed.
 /// </summary>
-public sealed partial class ShopChuShouMon : Behaviour
+public sealed partial class ShopChuShouMon : Screen<ShopChuShouMon.Parts>
 {
     public const string TemplatePath = "dialog/chushouDG";
     public const string LevelText = "食物链达到21才可以出售生物噢！先好好提升自己吧！";
@@ -30,21 +30,19 @@ public sealed partial class ShopChuShouMon : Behaviour
     /// <summary>The market's filter callback.</summary>
     public delegate void SaiXuanEvt(int value);
 
-    public Picture?[] skillsImg = new Picture?[10];
-    public Node? skParent;
-    public Node? yixing;
-    public Node? shuoMingGm, shuoMingMainGm;
-    public Node? monParent;
+    /// <summary>
+    /// The sell dialog's parts: the skill slots' icons and tooltips, the colour-variant mark, the explanations of the two
+    /// markets, the creature list's content, the attribute and growth texts, the rating letters, race emblem and
+    /// lettering, the price field and the chosen creature's name.
+    /// </summary>
+    public sealed record Parts(Picture[] skillsImg, PKCanMoInfoDown[] pKCanMoInfoDowns, Node yixing, Node shuoMingGm, Node shuoMingMainGm,
+        Node monParent, Label liliang, Label minjie, Label moli, Label liliangAdd, Label minjieAdd, Label moLiadd, Picture showQuality,
+        Picture ShowMosType, Picture ShowMosTypeDes, InputField priceValueTxt, Label nameTxt);
+
     public SaiXuanEvt? saiXuanEvt;
     public bool isKuaFu;
     public UIUtilManager? UM;
-    public PKCanMoInfoDown?[] pKCanMoInfoDowns = new PKCanMoInfoDown?[10];
-    public Label? liliang, minjie, moli, liliangAdd, minjieAdd, moLiadd;
-    public Picture? showQuality, ShowMosType, ShowMosTypeDes;
-    public InputField? priceValueTxt;
     public string? currentUserMosId;
-    /// <summary>The chosen creature's name.</summary>
-    public Label? nameTxt;
 
     /// <summary>The rows of the creature list, in the cache's order.</summary>
     public readonly List<MonsterItemScript> rows = new();
@@ -67,14 +65,12 @@ public sealed partial class ShopChuShouMon : Behaviour
     public void init(SaiXuanEvt? evt, bool kuaFu)
     {
         isKuaFu = kuaFu;
-        shuoMingGm?.SetActive(!kuaFu);
-        shuoMingMainGm?.SetActive(kuaFu);
+        Ui.shuoMingGm.SetActive(!kuaFu);
+        Ui.shuoMingMainGm.SetActive(kuaFu);
         saiXuanEvt = evt;
         UM = AppGlobal.UM;
-        CollectSlots();
         rows.Clear();
-        if (monParent != null)
-            QvDataInfo.clearAllGm(monParent);
+        QvDataInfo.clearAllGm(Ui.monParent);
         foreach (var m in UserInfoQV.userMonsters.Values)
             addMonsterItem(m);
         if (rows.Count > 0 && UserInfoQV.userMonsters.Values.FirstOrDefault() is { } first)
@@ -84,25 +80,10 @@ public sealed partial class ShopChuShouMon : Behaviour
         }
     }
 
-    /// <summary>Slot i's icon is the picture on the first child of the skill row's child i; its tooltip sits on that child.</summary>
-    private void CollectSlots()
-    {
-        if (skParent == null)
-            return;
-        for (int i = 0; i < 10 && i < skParent.ChildCount; i++)
-        {
-            var slot = skParent.Children[i];
-            skillsImg[i] = slot.ChildCount > 0 ? slot.Children[0].GetComponent<Picture>() : null;
-            pKCanMoInfoDowns[i] = slot.GetComponent<PKCanMoInfoDown>();
-        }
-    }
-
     /// <summary>One row of the creature list.</summary>
     public void addMonsterItem(Monsters m)
     {
-        if (monParent == null)
-            return;
-        var row = MonsterItemScript.Build(monParent, m);
+        var row = MonsterItemScript.Build(Ui.monParent, m);
         row.brightBg?.SetActive(false);
         var held = m;
         row.button?.Persistent.Add(() =>
@@ -121,40 +102,33 @@ public sealed partial class ShopChuShouMon : Behaviour
         var inv = CultureInfo.InvariantCulture;
         if (m.pkPostion > 0)
             UM?.messageRect?.showMessage(FieldedText, 1f);
-        if (priceValueTxt != null)
-            priceValueTxt.Text = isKuaFu ? "0" : getPrice(m.pingJia).ToString(inv);
+        var ui = Ui;
+        ui.priceValueTxt.Text = isKuaFu ? "0" : getPrice(m.pingJia).ToString(inv);
         currentUserMosId = m.userMoId;
-        yixing?.SetActive(m.isBY == "1");
-        if (nameTxt != null)
-            nameTxt.Text = m.name ?? "";
-        Set(liliang, "力量:" + m.liliang.ToString(inv));
-        Set(moli, "魔力:" + m.moli.ToString(inv));
-        Set(minjie, "敏捷:" + m.minjie.ToString(inv));
-        Set(liliangAdd, "力量成长：" + m.liliangAdd.ToString("0.0", inv));
-        Set(moLiadd, "魔力成长：" + m.moliAdd.ToString("0.0", inv));
-        Set(minjieAdd, "敏捷成长:" + m.minjieAdd.ToString("0.0", inv));
+        ui.yixing.SetActive(m.isBY == "1");
+        ui.nameTxt.Text = m.name ?? "";
+        ui.liliang.Text = "力量:" + m.liliang.ToString(inv);
+        ui.moli.Text = "魔力:" + m.moli.ToString(inv);
+        ui.minjie.Text = "敏捷:" + m.minjie.ToString(inv);
+        ui.liliangAdd.Text = "力量成长：" + m.liliangAdd.ToString("0.0", inv);
+        ui.moLiadd.Text = "魔力成长：" + m.moliAdd.ToString("0.0", inv);
+        ui.minjieAdd.Text = "敏捷成长:" + m.minjieAdd.ToString("0.0", inv);
         // The creature's race is its Chinese name, which names the race pictures.
         string race = m.zhongzu ?? "";
-        SetPicture(ShowMosType, Assets.LoadSprite("zhongzu/" + race));
-        SetPicture(ShowMosTypeDes, Assets.LoadSprite("ZhongZuFT/" + QvDataInfo.ShowZhongZuFount(race).ToString(inv)));
-        SetPicture(showQuality, QvDataInfo.getMosPjImg(m.pingJia));
-        for (int i = 0; i < 10; i++)
+        SetPicture(ui.ShowMosType, Assets.LoadSprite("zhongzu/" + race));
+        SetPicture(ui.ShowMosTypeDes, Assets.LoadSprite("ZhongZuFT/" + QvDataInfo.ShowZhongZuFount(race).ToString(inv)));
+        SetPicture(ui.showQuality, QvDataInfo.getMosPjImg(m.pingJia));
+        for (int i = 0; i < ui.skillsImg.Length; i++)
         {
-            if (skillsImg[i] is { } img)
-            {
-                img.Sprite = UM?.defaultSkIcon;
-                img.Color = Color.White;
-            }
-            if (pKCanMoInfoDowns[i] is { } tip)
-                tip.skid = null;
+            ui.skillsImg[i].Sprite = UM?.defaultSkIcon;
+            ui.skillsImg[i].Color = Color.White;
+            ui.pKCanMoInfoDowns[i].skid = null;
         }
         var parts = (m.Skills ?? "").Split('|');
-        for (int k = 1; k < parts.Length && k <= 10; k++)
+        for (int k = 1; k < parts.Length && k <= ui.skillsImg.Length; k++)
         {
-            if (skillsImg[k - 1] is { } img)
-                img.Sprite = QvResUtils.getSkillIcon(parts[k]) ?? UM?.defaultSkIcon;
-            if (pKCanMoInfoDowns[k - 1] is { } tip)
-                tip.skid = parts[k];
+            ui.skillsImg[k - 1].Sprite = QvResUtils.getSkillIcon(parts[k]) ?? UM?.defaultSkIcon;
+            ui.pKCanMoInfoDowns[k - 1].skid = parts[k];
         }
     }
 
@@ -187,13 +161,13 @@ public sealed partial class ShopChuShouMon : Behaviour
     /// <summary>The list button.</summary>
     public void submit()
     {
-        var (refusal, field) = Check(PlayerValues.Level.Value, priceValueTxt?.Text ?? "", isKuaFu,
+        var (refusal, field) = Check(PlayerValues.Level.Value, Ui.priceValueTxt.Text, isKuaFu,
             !string.IsNullOrEmpty(currentUserMosId), out long price);
         if (refusal != null)
         {
             (UM ?? AppGlobal.UM)?.messageRect?.showMessage(refusal, 1f);
-            if (field != null && priceValueTxt != null)
-                priceValueTxt.Text = field;
+            if (field != null)
+                Ui.priceValueTxt.Text = field;
             return;
         }
         if (!isKuaFu)
@@ -246,16 +220,8 @@ public sealed partial class ShopChuShouMon : Behaviour
             Node.Destroy(Node);
     }
 
-    private static void Set(Label? label, string text)
+    private static void SetPicture(Picture picture, Sprite? sprite)
     {
-        if (label != null)
-            label.Text = text;
-    }
-
-    private static void SetPicture(Picture? picture, Sprite? sprite)
-    {
-        if (picture == null)
-            return;
         picture.Sprite = sprite ?? QvResUtils.GenericPicture;
         picture.Color = Color.White;
     }

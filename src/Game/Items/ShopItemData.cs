@@ -11,26 +11,21 @@ namespace Game.Items;
 /// One row of the shop's lists: the item's icon, name, price with its currency sign and the price change, and the
 /// button that opens the information page. It keeps what the information page shows of the row.
 /// </summary>
-public sealed class ShopItemData : Behaviour
+public sealed class ShopItemData : Screen<ShopItemData.Parts>
 {
+    /// <summary>
+    /// The row's parts: the name, the price and the change (in the market the time left), the rating letters and the
+    /// level badge with its text (market rows show them), the row's button, the icon slot, the currency sign, and the
+    /// own-listing mark of a market row (null on a shop row).
+    /// </summary>
+    public sealed record Parts(Label nameTxt, Label goumai, Label zhangfu, Label pingjia, Node UpOrDown, Label upOrDownTxt,
+        Button bt, IconSlotParts slot, Picture SellType, Node? me);
+
     internal static readonly Color DiamondCoin = Theme.CoinDiamond;
 
     /// <summary>The row's size in the list.</summary>
     public static readonly Vector2 RowSize = new(540, 86);
 
-    public Label? nameTxt;
-    public Label? goumai;
-    public Label? zhangfu;
-    public Label? pingjia;
-    public Picture? wupinIcon;
-    public Picture? SellType;
-    public Node? UpOrDown;
-    /// <summary>The text of the badge <see cref="UpOrDown"/>.</summary>
-    public Label? upOrDownTxt;
-    /// <summary>The market's own-listing mark (market rows only).</summary>
-    public Node? me;
-    public Button? bt;
-    public IconSlotParts? slot;
     public string shopId = "";
     public string typeId = "";
     public string skils = "";
@@ -40,51 +35,49 @@ public sealed class ShopItemData : Behaviour
     public bool fromCache;
 
     /// <summary>
-    /// Builds one row named <paramref name="name"/>: the strip "bg" (the row's button), the icon slot "icon", the
+    /// Builds one row named <paramref name="name"/>: the goods card "bg" (the row's button), the icon slot "icon", the
     /// name "name", the currency sign "sellType" with the price "goumai", the change "zhangfu" and the hidden market
-    /// parts "pingjia" and "upOrDown".
+    /// parts "pingjia" and "upOrDown"; a market row places them for the market and adds its own-listing mark "me".
     /// </summary>
-    public static ShopItemData Build(Node parent, string name)
+    public static ShopItemData Build(Node parent, string name, bool market = false)
     {
-        var bg = UiBuild.Picture(parent, name, Theme.RowEven);
-        bg.GradientBottom = Theme.RowOdd;
-        bg.CornerRadius = 12;
-        bg.BorderColor = Theme.GoldDark;
-        bg.BorderThickness = 2;
-        bg.Node.Place(Vector2.Zero, RowSize);
+        var card = ThemeBuild.GoodsCard(parent, name, RowSize);
+        var bg = card.Face;
         var row = bg.Node.AddComponent<ShopItemData>();
-        var button = bg.Node.AddComponent<Button>();
-        button.TargetGraphic = bg;
-        row.bt = button;
 
         var slot = ThemeBuild.IconSlot(bg.Node, "icon", 76, 2);
         slot.Frame.Node.Place(Anchor.Left, 10, 0);
-        row.slot = slot;
-        row.wupinIcon = slot.Icon;
 
-        row.nameTxt = ThemeBuild.Text(bg.Node, "name", "", Theme.BodyFontSize, Theme.Highlight, Alignment.MiddleLeft);
-        row.nameTxt.Bold = true;
-        row.nameTxt.Node.Place(Anchor.TopLeft, 100, -4, 250, 44);
+        var nameTxt = ThemeBuild.Text(bg.Node, "name", "", Theme.BodyFontSize, Theme.Highlight, Alignment.MiddleLeft);
+        nameTxt.Bold = true;
+        nameTxt.Node.Place(Anchor.TopLeft, 100, -4, 250, 44);
 
-        var coin = UiBuild.Picture(bg.Node, "sellType", Theme.CoinGold);
-        coin.CornerRadius = 13;
-        coin.BorderColor = Theme.Gold;
-        coin.BorderThickness = 2;
-        coin.RaycastTarget = false;
-        coin.Node.Place(Anchor.BottomLeft, 102, 12, 26, 26);
-        row.SellType = coin;
-        row.goumai = ThemeBuild.Text(bg.Node, "goumai", "", Theme.BodyFontSize, Theme.Text, Alignment.MiddleLeft);
-        row.goumai.Node.Place(Anchor.BottomLeft, 136, 5, 200, 40);
+        var price = ThemeBuild.PriceTag(bg.Node, "sellType", "goumai", Theme.CoinGold, Anchor.BottomLeft, 115, 25, 26, new Vector2(200, 40));
 
-        row.zhangfu = ThemeBuild.Text(bg.Node, "zhangfu", "", Theme.SmallFontSize, Theme.MutedText, Alignment.MiddleRight);
-        row.zhangfu.Node.Place(Anchor.Right, -18, 0, 170, 40);
+        var zhangfu = ThemeBuild.Text(bg.Node, "zhangfu", "", Theme.SmallFontSize, Theme.MutedText, Alignment.MiddleRight);
+        zhangfu.Node.Place(Anchor.Right, -18, 0, 170, 40);
 
-        row.pingjia = ThemeBuild.Text(bg.Node, "pingjia", "", Theme.SmallFontSize, Theme.Highlight);
-        row.pingjia.Node.SetActive(false);
+        var pingjia = ThemeBuild.Text(bg.Node, "pingjia", "", Theme.SmallFontSize, Theme.Highlight);
+        pingjia.Node.SetActive(false);
         var up = ThemeBuild.Badge(bg.Node, "upOrDown");
-        row.upOrDownTxt = ThemeBuild.Text(up.Node, "Text", "", Theme.SmallFontSize - 4, Color.White);
+        var upText = ThemeBuild.Text(up.Node, "Text", "", Theme.SmallFontSize - 4, Color.White);
         up.Node.SetActive(false);
-        row.UpOrDown = up.Node;
+
+        Node? me = null;
+        if (market)
+        {
+            // The rating letters beside the name, the time left in the change's place, the level badge on the head.
+            pingjia.Node.Place(Anchor.TopRight, -18, -2, 90, 40);
+            pingjia.Bold = true;
+            pingjia.Alignment = Alignment.MiddleRight;
+            zhangfu.Node.Place(Anchor.BottomRight, -18, 4, 220, 40);
+            up.Node.SetParent(slot.Frame.Node);
+            up.Node.Place(Anchor.BottomRight, 6, -6, 40, 26);
+            upText.Node.Stretch();
+            me = ItemPanels.Tag(bg.Node, "me", "我的", Theme.OwnTagTop, Theme.OwnTagBottom, Theme.SmallFontSize - 4, rim: true)
+                .Place(Anchor.TopLeft, 4, -4, 52, 26);
+        }
+        row.Bind(new Parts(nameTxt, price.Value, zhangfu, pingjia, up.Node, upText, card.Button, slot, price.Coin, me));
         return row;
     }
 
@@ -105,21 +98,15 @@ public sealed class ShopItemData : Behaviour
         Sprite? icon = wpIcon;
         if (typeId == "gushu" && skills.Length > 1 && skills[1] != "-1")
             icon = QvResUtils.getSkillIcon(skills[1]) ?? wpIcon;
-        if (slot != null)
-        {
-            ThemeBuild.SetIcon(slot, icon ?? QvResUtils.GenericPicture);
-            ThemeBuild.SetQuality(slot, typeId == "gushu" ? 4 : 2);
-        }
-        if (nameTxt != null)
-            nameTxt.Text = QVJsonUtils.optionString(data, "name", "") ?? "";
-        if (diamondSign && SellType != null)
-            SellType.Color = Theme.CoinDiamond;
+        ThemeBuild.SetIcon(Ui.slot, icon ?? QvResUtils.GenericPicture);
+        ThemeBuild.SetQuality(Ui.slot, typeId == "gushu" ? 4 : 2);
+        Ui.nameTxt.Text = QVJsonUtils.optionString(data, "name", "") ?? "";
+        if (diamondSign)
+            Ui.SellType.Color = Theme.CoinDiamond;
         int diamonds = QVJsonUtils.TryParseInt(QVJsonUtils.optionString(data, "zuanShi", "0"), out int d) ? d : 0;
         int gold = QVJsonUtils.TryParseInt(QVJsonUtils.optionString(data, "price", "0"), out int g) ? g : 0;
-        if (goumai != null)
-            goumai.Text = (diamondPage ? diamonds : gold).ToString(inv);
-        if (zhangfu != null)
-            zhangfu.Text = diamondPage ? "" : ChangeText(QVJsonUtils.optionString(data, "zhangfu", "0") ?? "0");
+        Ui.goumai.Text = (diamondPage ? diamonds : gold).ToString(inv);
+        Ui.zhangfu.Text = diamondPage ? "" : ChangeText(QVJsonUtils.optionString(data, "zhangfu", "0") ?? "0");
     }
 
     /// <summary>The change text "zhangfu" + "%".</summary>

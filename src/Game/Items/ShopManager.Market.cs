@@ -28,12 +28,8 @@ public sealed partial class ShopManager
         "娜迦", "兽族", "精灵", "亡灵", "巨岩", "普通", "我关注的", "关注↓", "出价↓",
     ];
 
-    public Node? saiXuanGm;
-    public Label? saiXuanTagTxt;
     public bool isKuaFu;
-    public ShopMonsterInfo? SMI;
     public string currentUserMid = "";
-    public Node? followBt;
 
     /// <summary>The two market tabs after the page tabs: local, cross-server.</summary>
     public static readonly string[] MarketTabs = ["生物市场", "跨服市场"];
@@ -72,11 +68,11 @@ public sealed partial class ShopManager
 
     private void ShowMarketTitle()
     {
-        infoPage?.SetActive(false);
-        pgTitleShowObj?.SetActive(false);
-        isJinBiIcon?.SetActive(false);
-        isZuanShiIcon?.SetActive(true);
-        title2?.SetActive(true);
+        Ui.infoPage.SetActive(false);
+        Ui.pgTitleShowObj.SetActive(false);
+        Ui.isJinBiIcon.SetActive(false);
+        Ui.isZuanShiIcon.SetActive(true);
+        Ui.title2.SetActive(true);
         currentShopType = MarketType;
         LightTab();
     }
@@ -86,37 +82,34 @@ public sealed partial class ShopManager
     {
         int lit = currentShopType == MarketType ? Pages.Length + (isKuaFu ? 1 : 0)
             : Array.FindIndex(Pages, p => p.Type == currentShopType);
-        for (int i = 0; i < tabs.Length; i++)
-            tabs[i].SetIsOnWithoutNotify(i == lit);
+        for (int i = 0; i < Ui.tabs.Length; i++)
+            Ui.tabs[i].SetIsOnWithoutNotify(i == lit);
     }
 
     /// <summary>A filter button (0 to 18), and the sell dialog's callback with 0 after a listing.</summary>
     public void saiXuan(int value)
     {
-        saiXuanGm?.SetActive(false);
+        Ui.saiXuanGm.SetActive(false);
         orderByType = value;
         monsterClick(0);
         TemporaryNum = 5;
-        string label = value >= 0 && value < SaiXuanLabels.Length ? SaiXuanLabels[value] : saiXuanTagTxt?.Text ?? crrentType;
-        if (saiXuanTagTxt != null)
-            saiXuanTagTxt.Text = label;
+        string label = value >= 0 && value < SaiXuanLabels.Length ? SaiXuanLabels[value] : Ui.saiXuanTagTxt.Text;
+        Ui.saiXuanTagTxt.Text = label;
         crrentType = label;
     }
 
     /// <summary>The title's filter button: shows or hides the filter panel.</summary>
-    public void ToggleMarketSaiXuan() => saiXuanGm?.SetActive(!(saiXuanGm?.ActiveSelf ?? true));
+    public void ToggleMarketSaiXuan() => Ui.saiXuanGm.SetActive(!Ui.saiXuanGm.ActiveSelf);
 
     /// <summary>Loads a market page (from 0) with the filter in force.</summary>
     public void monsterClick(int page)
     {
         var inv = CultureInfo.InvariantCulture;
-        pgTitleShowObj?.SetActive(false);
+        Ui.pgTitleShowObj.SetActive(false);
         (UM ?? AppGlobal.UM)?.playAudioForRes("click", false);
         currentPage = page;
-        if (saiXuanTagTxt != null)
-            saiXuanTagTxt.Text = crrentType;
-        if (ShowPageText != null)
-            ShowPageText.Text = "第" + (page + 1).ToString(inv) + "页";
+        Ui.saiXuanTagTxt.Text = crrentType;
+        Ui.ShowPageText.Text = "第" + (page + 1).ToString(inv) + "页";
         string pageText = page.ToString(inv);
         string order = orderByType.ToString(inv);
         if (!isKuaFu)
@@ -140,14 +133,14 @@ public sealed partial class ShopManager
         if (!HttpUtil.checkReply(request, reply) || Node.IsDestroyed)
             return;
         var view = new QvReply(reply);
-        canPaiMaiLqGm?.SetActive(view.String("canPaiMaiLq", "0") == "1");
+        Ui.canPaiMaiLqGm.SetActive(view.String("canPaiMaiLq", "0") == "1");
         currentShopType = MarketType;
-        var list = itemContent?.Parent;
-        list?.SetActive(false);
+        var list = Ui.itemContent.Parent!;
+        list.SetActive(false);
         if (!view.TryArray("data", out var data))
         {
             // A list that does not read shows the empty grid (the parse-failure toast has said why).
-            list?.SetActive(true);
+            list.SetActive(true);
             return;
         }
         if (data.Count == 0)
@@ -156,94 +149,59 @@ public sealed partial class ShopManager
             (UM ?? AppGlobal.UM)?.messageRect?.showMessage(NoMoreText, 1f);
         }
         canNexMonPg = QVJsonUtils.optionInt(reply, "nex");
-        if (itemContent != null)
+        for (int i = 0; i < data.Count; i++)
         {
-            for (int i = 0; i < data.Count; i++)
+            var row = BuildMarketRow(Ui.itemContent, "monItem" + i.ToString(CultureInfo.InvariantCulture));
+            FillMarketRow(row, data[i], isKuaFu);
+            string userMid = QVJsonUtils.optionString(data[i], "userMid", "") ?? "";
+            bool kuaFu = isKuaFu;
+            row.Ui.bt.Persistent.Add(() =>
             {
-                var row = BuildMarketRow(itemContent, "monItem" + i.ToString(CultureInfo.InvariantCulture));
-                FillMarketRow(row, data[i], isKuaFu);
-                string userMid = QVJsonUtils.optionString(data[i], "userMid", "") ?? "";
-                bool kuaFu = isKuaFu;
-                row.bt?.Persistent.Add(() =>
-                {
-                    currentUserMid = userMid;
-                    SMI?.getMonsterInfo(userMid, kuaFu);
-                });
-                rows.Add(row);
-            }
+                currentUserMid = userMid;
+                Ui.SMI.getMonsterInfo(userMid, kuaFu);
+            });
+            rows.Add(row);
         }
         var um = UM ?? AppGlobal.UM;
         if (um != null)
             um.setActiveForAnim(list, true, 0f, false, true);
         else
-            list?.SetActive(true);
+            list.SetActive(true);
     }
 
     /// <summary>
     /// A market row: the item row with the rating letters "pingjia" beside the name, the level badge on the head and
     /// the own-listing mark "me".
     /// </summary>
-    public static ShopItemData BuildMarketRow(Node parent, string name)
-    {
-        var row = ShopItemData.Build(parent, name);
-        if (row.pingjia is { } rating)
-        {
-            rating.Node.Place(Anchor.TopRight, -18, -2, 90, 40);
-            rating.Bold = true;
-            rating.Alignment = Alignment.MiddleRight;
-        }
-        if (row.zhangfu is { } time)
-        {
-            time.Node.Place(Anchor.BottomRight, -18, 4, 220, 40);
-        }
-        if (row.UpOrDown is { } badge && row.slot is { } slot)
-        {
-            badge.SetParent(slot.Frame.Node);
-            badge.Place(Anchor.BottomRight, 6, -6, 40, 26);
-            row.upOrDownTxt?.Node.Stretch();
-        }
-        row.me = ItemPanels.Tag(row.Node, "me", "我的", Theme.OwnTagTop, Theme.OwnTagBottom, Theme.SmallFontSize - 4, rim: true)
-            .Place(Anchor.TopLeft, 4, -4, 52, 26);
-        return row;
-    }
+    public static ShopItemData BuildMarketRow(Node parent, string name) => ShopItemData.Build(parent, name, market: true);
 
     /// <summary>Fills a market row from one listing of the list reply.</summary>
     public static void FillMarketRow(ShopItemData row, JsonNode? item, bool kuaFu)
     {
         var inv = CultureInfo.InvariantCulture;
+        var ui = row.Ui;
         int level = QVJsonUtils.optionInt(item, "level");
-        if (level > 0 && row.UpOrDown is { } badge)
+        if (level > 0)
         {
-            if (row.upOrDownTxt != null)
-                row.upOrDownTxt.Text = level.ToString(inv);
-            badge.SetActive(true);
+            ui.upOrDownTxt.Text = level.ToString(inv);
+            ui.UpOrDown.SetActive(true);
         }
-        if (row.pingjia != null)
-        {
-            row.pingjia.Text = QvDataInfo.getMonPingJiaTxt(QVJsonUtils.optionFloat(item, "pingJia"));
-            row.pingjia.Node.SetActive(true);
-        }
+        ui.pingjia.Text = QvDataInfo.getMonPingJiaTxt(QVJsonUtils.optionFloat(item, "pingJia"));
+        ui.pingjia.Node.SetActive(true);
         bool mine = (QVJsonUtils.optionString(item, "upUid", "") ?? "") == AppGlobal.USER_ID
             && (!kuaFu || (QVJsonUtils.optionString(item, "upServerId", "") ?? "") == AppGlobal.serverId);
-        row.me?.SetActive(mine);
-        if (row.SellType != null)
-            row.SellType.Color = Theme.CoinDiamond;
-        if (row.zhangfu != null)
-            row.zhangfu.Text = TimeText(QVJsonUtils.optionInt(item, "cTime"));
-        if (row.nameTxt != null)
-            row.nameTxt.Text = QVJsonUtils.optionString(item, "name", "") ?? "";
-        if (row.goumai != null)
-            row.goumai.Text = QVJsonUtils.optionString(item, "price", "") ?? "";
+        ui.me?.SetActive(mine);
+        ui.SellType.Color = Theme.CoinDiamond;
+        ui.zhangfu.Text = TimeText(QVJsonUtils.optionInt(item, "cTime"));
+        ui.nameTxt.Text = QVJsonUtils.optionString(item, "name", "") ?? "";
+        ui.goumai.Text = QVJsonUtils.optionString(item, "price", "") ?? "";
         string mid = QVJsonUtils.optionString(item, "mid", "") ?? "";
         string byColor = QVJsonUtils.optionString(item, "byColor", "0") ?? "0";
-        if (row.slot is { } slot)
-        {
-            ThemeBuild.SetIcon(slot, QvResUtils.getMonseterIcon(mid));
-            ThemeBuild.SetQuality(slot, 3);
-            QvDataInfo.setByColor(byColor != "0" ? byColor : "0", slot.Icon);
-        }
-        if ((QVJsonUtils.optionString(item, "uid", "") ?? "") == "-2" && row.zhangfu != null)
-            row.zhangfu.Text = "<size=24><color=#FFCE2FFF>" + (QVJsonUtils.optionString(item, "nickName", "") ?? "") + "</color></size>";
+        ThemeBuild.SetIcon(ui.slot, QvResUtils.getMonseterIcon(mid));
+        ThemeBuild.SetQuality(ui.slot, 3);
+        QvDataInfo.setByColor(byColor != "0" ? byColor : "0", ui.slot.Icon);
+        if ((QVJsonUtils.optionString(item, "uid", "") ?? "") == "-2")
+            ui.zhangfu.Text = "<size=24><color=#FFCE2FFF>" + (QVJsonUtils.optionString(item, "nickName", "") ?? "") + "</color></size>";
     }
 
     /// <summary>A market page turn: forward only while the server has a next page, back down to page 0.</summary>
@@ -264,7 +222,7 @@ public sealed partial class ShopManager
     /// <summary>The detail panel's follow button: follows (or unfollows) the listing opened last.</summary>
     public void follow()
     {
-        followBt?.SetActive(false);
+        Ui.SMI.Ui.followBt.SetActive(false);
         if (string.IsNullOrEmpty(currentUserMid))
         {
             (UM ?? AppGlobal.UM)?.messageRect?.showMessage(WrongText, 1f);
@@ -283,7 +241,7 @@ public sealed partial class ShopManager
             return;
         var view = new QvReply(reply);
         view.ShowMsg();
-        SMI?.getMonsterInfo(currentUserMid, isKuaFu);
+        Ui.SMI.getMonsterInfo(currentUserMid, isKuaFu);
         var audio = (UM ?? AppGlobal.UM)?.audioManager;
         if (view.State == ReplyState.Ok)
             audio?.playDing2(false);
@@ -308,7 +266,7 @@ public sealed partial class ShopManager
             return;
         var um = UM ?? AppGlobal.UM;
         var view = new QvReply(reply);
-        canPaiMaiLqGm?.SetActive(false);
+        Ui.canPaiMaiLqGm.SetActive(false);
         view.ShowMsg();
         if (view.State != ReplyState.Ok)
             return;
@@ -349,7 +307,7 @@ public sealed partial class ShopManager
             (UM ?? AppGlobal.UM)?.messageRect?.showMessage(WrongText, 1f);
             return;
         }
-        string price = SMI?.currentPriceTxt?.Text ?? "";
+        string price = Ui.SMI.Ui.currentPriceTxt.Text;
         var form = isKuaFu
             ? QvForm.Encrypted(("userMid", currentUserMid), ("newPrice", price), ("sid", AppGlobal.serverId))
             : QvForm.Encrypted(("userMid", currentUserMid), ("newPrice", price));
@@ -374,10 +332,8 @@ public sealed partial class ShopManager
                 string standing = view.String("price", "");
                 if (QVJsonUtils.TryParseInt(standing, out int p))
                 {
-                    if (SMI?.currentPriceTxt != null)
-                        SMI.currentPriceTxt.Text = ShopMonsterInfo.StartBid(p).ToString(CultureInfo.InvariantCulture);
-                    if (SMI?.moInfoZuanshiTxt != null)
-                        SMI.moInfoZuanshiTxt.Text = standing;
+                    Ui.SMI.Ui.currentPriceTxt.Text = ShopMonsterInfo.StartBid(p).ToString(CultureInfo.InvariantCulture);
+                    Ui.SMI.Ui.moInfoZuanshiTxt.Text = standing;
                 }
                 um?.playAudio(um.audioManager?.b_ding2, false);
                 break;
@@ -392,7 +348,7 @@ public sealed partial class ShopManager
                     return;
                 creature.Apply();
                 money.Apply();
-                SMI?.Hide();
+                Ui.SMI.Hide();
                 monsterClick(0);
                 break;
             }

@@ -12,7 +12,7 @@ public sealed partial class ShopManager
     /// label and button, the filter panel "saiXuan" with the nineteen filters, and the sell button "chuShou") and
     /// the collect button "lingQu"; then the detail panel "monsterInfo".
     /// </summary>
-    private static void BuildMarket(ShopManager shop, Node root, Node box, TabsParts tabs)
+    private static MarketParts BuildMarket(ShopManager shop, Node root, Node box, TabsParts tabs)
     {
         tabs.Tabs[Pages.Length].Toggle.Persistent.Add(on => { if (on) shop.monsterItemClick(); });
         tabs.Tabs[Pages.Length + 1].Toggle.Persistent.Add(on => { if (on) shop.monsterItemClick_kuaFu(); });
@@ -22,8 +22,8 @@ public sealed partial class ShopManager
         var title = new Node("title2", bar).Stretch();
         var tagBack = ThemeBuild.Inset(title, "tagBg");
         tagBack.Node.Place(Anchor.TopRight, -372, -74, 160, 44);
-        shop.saiXuanTagTxt = ThemeBuild.Text(tagBack.Node, "tag", "全种族", Theme.BodyFontSize, Theme.Highlight);
-        shop.saiXuanTagTxt.Node.Stretch();
+        var tag = ThemeBuild.Text(tagBack.Node, "tag", "全种族", Theme.BodyFontSize, Theme.Highlight);
+        tag.Node.Stretch();
         var filter = ThemeBuild.Button(title, "saiXuanBt", "筛选", ButtonKind.Secondary, 120, 46);
         filter.Node.Place(Anchor.TopRight, -240, -73);
         filter.Persistent.Add(shop.ToggleMarketSaiXuan);
@@ -46,9 +46,7 @@ public sealed partial class ShopManager
             b.Persistent.Add(() => shop.saiXuan(value));
         }
         panel.Node.SetActive(false);
-        shop.saiXuanGm = panel.Node;
         title.SetActive(false);
-        shop.title2 = title;
 
         var collect = ThemeBuild.Button(bar, "lingQu", "领取", ButtonKind.Primary, 150, 50);
         collect.Node.Place(Anchor.BottomRight, -76, 44);
@@ -56,8 +54,10 @@ public sealed partial class ShopManager
         var dot = ThemeBuild.Badge(collect.Node, "tipsHas");
         dot.Node.Place(Anchor.TopRight, -8, -8, pivot: Anchor.Centre);
         collect.Node.SetActive(false);
-        shop.canPaiMaiLqGm = collect.Node;
 
-        shop.SMI = ShopMonsterInfo.BuildTemplate(root, shop);
+        return new MarketParts(title, tag, panel.Node, collect.Node, ShopMonsterInfo.BuildTemplate(root, shop));
     }
+
+    /// <summary>The market's parts: its title, the filter label and panel, the collect button and the detail panel.</summary>
+    private sealed record MarketParts(Node Title, Label FilterLabel, Node Filters, Node Collect, ShopMonsterInfo Detail);
 }

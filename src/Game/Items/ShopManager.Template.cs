@@ -31,23 +31,20 @@ public sealed partial class ShopManager
             string type = Pages[i].Type;
             tabs.Tabs[i].Toggle.Persistent.Add(on => { if (on) shop.select(type); });
         }
-        shop.InitanimBtn = tabs.Root;
-        shop.tabs = [.. tabs.Tabs.Select(t => t.Toggle)];
 
-        shop.isJinBiIcon = Mark(box, "jinBiMark", "金币结算", Theme.CoinGold);
-        shop.isZuanShiIcon = Mark(box, "zuanShiMark", "钻石结算", Theme.CoinDiamond);
-        shop.isZuanShiIcon.SetActive(false);
+        var jinBi = Mark(box, "jinBiMark", "金币结算", Theme.CoinGold);
+        var zuanShi = Mark(box, "zuanShiMark", "钻石结算", Theme.CoinDiamond);
+        zuanShi.SetActive(false);
 
         var pgTitle = new Node("pgTitle", box).Place(Anchor.TopRight, -232, -72, 300, 48);
         var tagBack = ThemeBuild.Inset(pgTitle, "tagBg");
         tagBack.Node.Place(Anchor.Left, 0, 0, 160, 44);
-        shop.pgTagTxt = ThemeBuild.Text(tagBack.Node, "tag", "普通族", Theme.BodyFontSize, Theme.Highlight);
-        shop.pgTagTxt.Node.Stretch();
+        var pgTag = ThemeBuild.Text(tagBack.Node, "tag", "普通族", Theme.BodyFontSize, Theme.Highlight);
+        pgTag.Node.Stretch();
         var filter = ThemeBuild.Button(pgTitle, "saiXuan", "种族筛选", ButtonKind.Secondary, 130, 46);
         filter.Node.Place(Anchor.Right, 0, 0);
         filter.Persistent.Add(shop.ToggleSaiXuan);
         pgTitle.SetActive(false);
-        shop.pgTitleShowObj = pgTitle;
 
         var list = new Node("List", root).Stretch();
         var title = new Node("title", list).Stretch();
@@ -57,8 +54,6 @@ public sealed partial class ShopManager
         grid.Prev.Persistent.Add(shop.LastPage);
         grid.Next.Persistent.Add(shop.NextPage);
         grid.Page.Text = "第1页";
-        shop.ShowPageText = grid.Page;
-        shop.itemContent = grid.Grid;
         // The points shop, on the pager's row.
         var points = ThemeBuild.Button(grid.Frame.Node, "jiFenShop", JiFenShop.Caption, ButtonKind.Primary, 170, 48);
         points.Node.Place(Anchor.BottomLeft, 16, 12);
@@ -77,10 +72,12 @@ public sealed partial class ShopManager
             b.Persistent.Add(() => shop.PGSaiXuan(id));
         }
         saiXuan.Node.SetActive(false);
-        shop.pgSaiXuanObj = saiXuan.Node;
 
-        BuildInfoPage(shop, root);
-        BuildMarket(shop, root, box, tabs);
+        var info = BuildInfoPage(shop, root);
+        var market = BuildMarket(shop, root, box, tabs);
+        shop.Bind(new Parts(grid.Page, grid.Grid, info.Frame.Root, info.Slot, info.Name, info.Price.Value, info.Price.Coin, info.Text,
+            info.Count, jinBi, zuanShi, pgTag, pgTitle, saiXuan.Node, market.Collect, market.Title, market.Filters, market.FilterLabel,
+            market.Detail, [.. tabs.Tabs.Select(t => t.Toggle)]));
         return shop;
     }
 
@@ -94,19 +91,12 @@ public sealed partial class ShopManager
         return strip.Strip.Node;
     }
 
-    private static void BuildInfoPage(ShopManager shop, Node root)
+    private static ItemPanels.InfoDialogParts BuildInfoPage(ShopManager shop, Node root)
     {
         var info = ItemPanels.InfoDialog(root, new ItemPanels.InfoDialogLayout(
             "infoPage", "物品信息", 540, Theme.CoinGold, 220, 170, "购买数量", 3, "submit", "购买"));
         info.Frame.Close!.Persistent.Add(shop.CloseInfo);
         info.Submit.Persistent.Add(shop.goumai);
-        shop.itImg = info.Slot.Icon;
-        shop.itSlot = info.Slot;
-        shop.itName = info.Name;
-        shop.itPice = info.Price.Value;
-        shop.itCoin = info.Price.Coin;
-        shop.itDesc = info.Text;
-        shop.wpCountTxt = info.Count;
-        shop.infoPage = info.Frame.Root;
+        return info;
     }
 }

@@ -14,7 +14,7 @@ namespace Game.Items;
 /// the recharge panel when diamonds run short. It is a panel of the main scene, hidden between uses; every opening
 /// shows the props page.
 /// </summary>
-public sealed partial class ShopManager : Behaviour
+public sealed partial class ShopManager : Screen<ShopManager.Parts>
 {
     public const string TemplatePath = "dialog/shops";
     public const string PanelName = "shops";
@@ -27,15 +27,22 @@ public sealed partial class ShopManager : Behaviour
     /// <summary>The skill-stone filter labels by filter id 0 to 7.</summary>
     public static readonly string[] RaceLabels = ["全种族", "娜迦", "精灵", "巨岩", "龙族", "兽族", "亡灵", "普通"];
 
+    /// <summary>
+    /// The trade centre's parts: the page line and the rows' list, the information page (its root, icon slot, name,
+    /// price with its coin, description and count field), the currency marks, the skill-stone title bar with its race
+    /// label and the filter panel, the market's collect button, title, filter panel and filter label, the market's
+    /// detail panel, and the page tabs in the order of <see cref="Pages"/> and <see cref="MarketTabs"/>.
+    /// </summary>
+    public sealed record Parts(Label ShowPageText, Node itemContent, Node infoPage, IconSlotParts itSlot, Label itName, Label itPice,
+        Picture itCoin, Label itDesc, InputField wpCountTxt, Node isJinBiIcon, Node isZuanShiIcon, Label pgTagTxt, Node pgTitleShowObj,
+        Node pgSaiXuanObj, Node canPaiMaiLqGm, Node title2, Node saiXuanGm, Label saiXuanTagTxt, ShopMonsterInfo SMI, Toggle[] tabs);
+
     public UIUtilManager? UM;
     public bool isZuanshi;
-    public Node? InitanimBtn;
-    public Label? ShowPageText;
     public int currentPage = 1;
     public int orderByType = 8;
     public int TemporaryNum;
     public string crrentType = "全种族";
-    public Picture? SellTypeDiamond;
     public int canNexMonPg = 1;
     public string currentShopType = "";
     public int currentPage2 = 1;
@@ -43,31 +50,13 @@ public sealed partial class ShopManager : Behaviour
     public string TempLastClickType = "";
     /// <summary>The whole row array of the last skill-stone reply.</summary>
     public JsonArray? pgCache;
-    public Node? itemContent;
-    public Node? infoPage;
-    public Picture? itImg;
-    public Label? itName;
-    public Label? itPice;
-    public Label? itDesc;
     public string currentShopId = "";
     public bool isSecendXiBao;
-    public Node? isJinBiIcon;
-    public Node? isZuanShiIcon;
-    public InputField? wpCountTxt;
+    /// <summary>The price and change labels of the row whose information page is open.</summary>
     public Label? currentZhangfuTxt;
     public Label? currentGouMaiTxt;
+    /// <summary>The recharge panel (the composition root sets it).</summary>
     public Node? chongZhiGm;
-    public Label? pgTagTxt;
-    public Node? pgTitleShowObj;
-    public Node? pgSaiXuanObj;
-    public Node? canPaiMaiLqGm;
-    public Node? title2;
-    /// <summary>The information page's coin, gold or diamond as the row's page prices.</summary>
-    public Picture? itCoin;
-    /// <summary>The information page's icon slot.</summary>
-    public IconSlotParts? itSlot;
-    /// <summary>The page tabs, in the order of <see cref="Pages"/>.</summary>
-    public Toggle[] tabs = [];
 
     /// <summary>The currency of the purchase in flight (the page may change before its reply).</summary>
     private bool buyingForDiamonds;
@@ -110,19 +99,19 @@ public sealed partial class ShopManager : Behaviour
             TemporaryNum = 6;
         var um = UM ?? AppGlobal.UM;
         um?.playAudioForRes("click", false);
-        canPaiMaiLqGm?.SetActive(false);
-        title2?.SetActive(false);
-        isJinBiIcon?.SetActive(false);
-        pgTitleShowObj?.SetActive(false);
+        Ui.canPaiMaiLqGm.SetActive(false);
+        Ui.title2.SetActive(false);
+        Ui.isJinBiIcon.SetActive(false);
+        Ui.pgTitleShowObj.SetActive(false);
         currentShopType = type;
         // The page's tab is the one lit, also when another screen or the opening asks for the page.
-        for (int i = 0; i < tabs.Length && i < Pages.Length; i++)
-            tabs[i].SetIsOnWithoutNotify(Pages[i].Type == type);
+        for (int i = 0; i < Pages.Length; i++)
+            Ui.tabs[i].SetIsOnWithoutNotify(Pages[i].Type == type);
         var form = type == "gushu"
             ? QvForm.Encrypted(("type", type), ("gstype", "7"))
             : QvForm.Encrypted(("type", type));
-        if (type == "gushu" && pgTagTxt != null)
-            pgTagTxt.Text = "普通族";
+        if (type == "gushu")
+            Ui.pgTagTxt.Text = "普通族";
         new HttpUtil(hu_resultHandler).post(ServerAction.urlFor(ServerAction.getShopList), form, false, HttpUtil.Loading.Shown);
     }
 
@@ -133,8 +122,7 @@ public sealed partial class ShopManager : Behaviour
     public void Disable()
     {
         rows.Clear();
-        if (itemContent != null)
-            QvDataInfo.clearAllGm(itemContent);
+        QvDataInfo.clearAllGm(Ui.itemContent);
     }
 
     private void hu_resultHandler(QvRequest request, JsonNode? reply)
@@ -147,18 +135,18 @@ public sealed partial class ShopManager : Behaviour
             return;
         if (currentShopType == "gushu")
         {
-            pgTitleShowObj?.SetActive(true);
+            Ui.pgTitleShowObj.SetActive(true);
             pgCache = (JsonArray)data.DeepClone();
         }
-        isZuanShiIcon?.SetActive(false);
+        Ui.isZuanShiIcon.SetActive(false);
         if (currentShopType == "zuanshi")
         {
             isZuanshi = true;
-            isZuanShiIcon?.SetActive(true);
+            Ui.isZuanShiIcon.SetActive(true);
         }
         else
         {
-            isJinBiIcon?.SetActive(true);
+            Ui.isJinBiIcon.SetActive(true);
             isZuanshi = false;
         }
         var page = ShowPage(data);
@@ -186,8 +174,7 @@ public sealed partial class ShopManager : Behaviour
     public List<JsonNode?> ShowPage(JsonArray data)
     {
         AllPage = PageCount(data.Count);
-        if (ShowPageText != null)
-            ShowPageText.Text = "第" + currentPage2.ToString(CultureInfo.InvariantCulture) + "页";
+        Ui.ShowPageText.Text = "第" + currentPage2.ToString(CultureInfo.InvariantCulture) + "页";
         return Slice(data, currentPage2);
     }
 
@@ -205,24 +192,22 @@ public sealed partial class ShopManager : Behaviour
 
     private void ShowRows(List<JsonNode?> page, bool fromCache)
     {
-        if (itemContent == null)
-            return;
         var um = UM ?? AppGlobal.UM;
-        var list = itemContent.Parent;
-        list?.SetActive(false);
+        var list = Ui.itemContent.Parent!;
+        list.SetActive(false);
         for (int i = 0; i < page.Count; i++)
         {
-            var row = ShopItemData.Build(itemContent, "shopItem" + i.ToString(CultureInfo.InvariantCulture));
+            var row = ShopItemData.Build(Ui.itemContent, "shopItem" + i.ToString(CultureInfo.InvariantCulture));
             row.Fill(page[i], isZuanshi, TemporaryNum == 6 || isZuanshi);
             row.fromCache = fromCache;
             var held = row;
-            row.bt?.Persistent.Add(() => OpenInfo(held));
+            row.Ui.bt.Persistent.Add(() => OpenInfo(held));
             rows.Add(row);
         }
         if (um != null)
             um.setActiveForAnim(list, true, 0f, false, true);
         else
-            list?.SetActive(true);
+            list.SetActive(true);
     }
 
     /// <summary>Redraws the skill-stone page <see cref="currentPage2"/> from the cached list (no request).</summary>
@@ -233,24 +218,23 @@ public sealed partial class ShopManager : Behaviour
         var page = Slice(pgCache, currentPage2);
         Disable();
         AllPage = PageCount(pgCache.Count);
-        if (ShowPageText != null)
-            ShowPageText.Text = "第" + currentPage2.ToString(CultureInfo.InvariantCulture) + "页";
+        Ui.ShowPageText.Text = "第" + currentPage2.ToString(CultureInfo.InvariantCulture) + "页";
         ShowRows(page, fromCache: true);
     }
 
     /// <summary>The skill-stone race filter: 0 every race, 1 to 7 one race.</summary>
     public void PGSaiXuan(int id)
     {
-        pgSaiXuanObj?.SetActive(false);
-        if (id >= 0 && id < RaceLabels.Length && pgTagTxt != null)
-            pgTagTxt.Text = RaceLabels[id];
+        Ui.pgSaiXuanObj.SetActive(false);
+        if (id >= 0 && id < RaceLabels.Length)
+            Ui.pgTagTxt.Text = RaceLabels[id];
         currentPage2 = 1;
         new HttpUtil(hu_resultHandler).post(ServerAction.urlFor(ServerAction.getShopList),
             QvForm.Encrypted(("type", "gushu"), ("gstype", id.ToString(CultureInfo.InvariantCulture))), false, HttpUtil.Loading.Shown);
     }
 
     /// <summary>The skill-stone title bar's filter button: shows or hides the race panel.</summary>
-    public void ToggleSaiXuan() => pgSaiXuanObj?.SetActive(!(pgSaiXuanObj?.ActiveSelf ?? true));
+    public void ToggleSaiXuan() => Ui.pgSaiXuanObj.SetActive(!Ui.pgSaiXuanObj.ActiveSelf);
 
     public void NextPage()
     {
@@ -289,19 +273,13 @@ public sealed partial class ShopManager : Behaviour
     /// <summary>A row pressed: the information page for it.</summary>
     public void OpenInfo(ShopItemData row)
     {
-        if (wpCountTxt != null)
-        {
-            wpCountTxt.Text = "1";
-            wpCountTxt.Node.SetActive(true);
-        }
-        currentGouMaiTxt = row.goumai;
-        currentZhangfuTxt = row.zhangfu;
-        if (itName != null)
-            itName.Text = row.nameTxt?.Text ?? "";
-        if (itPice != null)
-            itPice.Text = row.goumai?.Text ?? "";
-        if (itCoin != null)
-            itCoin.Color = isZuanshi ? Theme.CoinDiamond : Theme.CoinGold;
+        Ui.wpCountTxt.Text = "1";
+        Ui.wpCountTxt.Node.SetActive(true);
+        currentGouMaiTxt = row.Ui.goumai;
+        currentZhangfuTxt = row.Ui.zhangfu;
+        Ui.itName.Text = row.Ui.nameTxt.Text;
+        Ui.itPice.Text = row.Ui.goumai.Text;
+        Ui.itCoin.Color = isZuanshi ? Theme.CoinDiamond : Theme.CoinGold;
         string des = row.description;
         var skills = row.skils.Split('|');
         if (row.typeId == "gushu" && skills.Length > 1 && skills[1] != "-1")
@@ -311,7 +289,7 @@ public sealed partial class ShopManager : Behaviour
         }
         if (row.typeId == "jiyin" && !row.fromCache)
         {
-            wpCountTxt?.Node.SetActive(false);
+            Ui.wpCountTxt.Node.SetActive(false);
             if (skills.Length > 1)
             {
                 des += "\n<color=#B2B2B2FF>附带技能:</color><color=#00AAFFFF>\n";
@@ -320,43 +298,35 @@ public sealed partial class ShopManager : Behaviour
                 des += "</color>";
             }
         }
-        if (itDesc != null)
-            itDesc.Text = des;
+        Ui.itDesc.Text = des;
         currentShopId = row.shopId;
-        if (itSlot != null)
-            ThemeBuild.SetIcon(itSlot, row.wpIcon ?? QvResUtils.GenericPicture);
-        else if (itImg != null)
-            itImg.Sprite = row.wpIcon ?? QvResUtils.GenericPicture;
-        if (infoPage != null)
-        {
-            var um = UM ?? AppGlobal.UM;
-            if (um != null)
-                um.setActiveForAnim(infoPage, true, 0f, true, true);
-            else
-                infoPage.SetActive(true);
-        }
+        ThemeBuild.SetIcon(Ui.itSlot, row.wpIcon ?? QvResUtils.GenericPicture);
+        var um = UM ?? AppGlobal.UM;
+        if (um != null)
+            um.setActiveForAnim(Ui.infoPage, true, 0f, true, true);
+        else
+            Ui.infoPage.SetActive(true);
     }
 
     /// <summary>The information page's close button.</summary>
-    public void CloseInfo() => (UM ?? AppGlobal.UM)?.setActiveForAnim(infoPage, false, 0f, true, false);
+    public void CloseInfo() => (UM ?? AppGlobal.UM)?.setActiveForAnim(Ui.infoPage, false, 0f, true, false);
 
     /// <summary>The buy button: a count from 1 to 100, then the purchase in the page's currency.</summary>
     public void goumai()
     {
         var um = UM ?? AppGlobal.UM;
-        string text = wpCountTxt?.Text ?? "";
+        string text = Ui.wpCountTxt.Text;
         if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int count) || count < 1 || count > 100)
         {
             um?.messageRect?.showMessage(CountText, 1f);
-            if (wpCountTxt != null)
-                wpCountTxt.Text = "1";
+            Ui.wpCountTxt.Text = "1";
             return;
         }
         // Through the UI manager: the last call for a panel wins over a showing still waiting for its frame.
         if (um != null)
-            um.setActiveForAnim(infoPage, false, 0f, false, false);
+            um.setActiveForAnim(Ui.infoPage, false, 0f, false, false);
         else
-            infoPage?.SetActive(false);
+            Ui.infoPage.SetActive(false);
         buyingForDiamonds = isZuanshi;
         new HttpUtil(goumai_resultHandler).post(ServerAction.urlFor(isZuanshi ? ServerAction.gouMaiForZuanShi : ServerAction.gouMaiForJinBi),
             QvForm.Encrypted(("shopId", currentShopId), ("gmCount", count.ToString(CultureInfo.InvariantCulture))), false, HttpUtil.Loading.Shown);

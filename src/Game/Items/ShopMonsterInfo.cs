@@ -14,7 +14,7 @@ namespace Game.Items;
 /// and the buy, bid, take-back, hire and follow buttons. While it is shown it asks again for the price, the time and
 /// the bids after each wait of 5 seconds times the time scale; hiding it stops that.
 /// </summary>
-public sealed partial class ShopMonsterInfo : Behaviour
+public sealed partial class ShopMonsterInfo : Screen<ShopMonsterInfo.Parts>
 {
     public const string BuyText = "购买";
     public const string BidText = "出价";
@@ -24,35 +24,26 @@ public sealed partial class ShopMonsterInfo : Behaviour
     public const string DirectText = "可直接购买";
     public const float RefreshSeconds = 5f;
 
-    public readonly List<Picture> skils = new();
-    public PKCanMoInfoDown?[] skillDes = new PKCanMoInfoDown?[10];
-    public Node? sksParent;
+    /// <summary>
+    /// The detail panel's parts: the skill slots' icons and tooltips, the price caption, the explanations of the two
+    /// markets, the hire area, the stage's and the values' texts, the picture, the colour-variant mark, the price field,
+    /// the time and bids, the current price, the buy button's caption, the rating letters, race emblem and lettering,
+    /// the follow button with its caption and count, and the shop window whose buy and follow its buttons call.
+    /// </summary>
+    public sealed record Parts(Picture[] skils, PKCanMoInfoDown[] skillDes, Label mosNowTypeBuy, Node shuoMingGm, Node shuoMingMainGm,
+        Node guYongGm, Label xinggeTxt, Label lingqi, Label tegong, Label nameQv, Label level, Label liliang, Label moli, Label minji,
+        Label ack, Label shengMing, Label huJia, Label faKang, Label speed, Label mofa, Label czLv, Label canXunLian, Label canRe,
+        Label pkValueTxt, Label wuxing, Label baoji, Label baoshang, Label desAttUp, Picture modelImage, Node YiXing,
+        InputField currentPriceTxt, Label lostTimeTxt, Label moInfoZuanshiTxt, Label monsterGouMaiBt, Picture showQuality,
+        Picture ShowMosType, Picture ShowMosTypeDes, Node followBt, Label followTxt, Label followCtTxt, ShopManager shop);
+
     public string currentMid = "";
-    public Label? mosNowTypeBuy;
-    public Node? shuoMingGm, shuoMingMainGm;
-    public Node? guYongGm;
-    public Node? mInfo;
     public bool isKuaFu;
-    public Label? xinggeTxt, lingqi, tegong, nameQv, level, liliang, moli, minji, ack, shengMing, huJia, faKang, speed, mofa;
-    public Label? czLv, canXunLian, canRe, pkValueTxt, wuxing, baoji, baoshang, desAttUp;
-    public Picture? modelImage;
-    public Node? YiXing;
-    public InputField? currentPriceTxt;
-    public Label? lostTimeTxt;
-    public Label? moInfoZuanshiTxt;
-    public Label? monsterGouMaiBt;
     public Sprite?[] MosTypeIcon = new Sprite?[7];
     public Sprite?[] MosTypeDes = new Sprite?[7];
-    public Picture? showQuality;
-    public Picture? ShowMosType, ShowMosTypeDes;
-    public Label? followTxt;
-    public Label? followCtTxt;
     /// <summary>The one pending refresh wait, or null.</summary>
     public Routine? refreshTimer;
     public bool isGetMsg = true;
-
-    /// <summary>The shop window whose buy and follow this panel's buttons call.</summary>
-    public ShopManager? shop;
 
     /// <summary>The creature on show, or null.</summary>
     public Monsters? shown;
@@ -72,9 +63,6 @@ public sealed partial class ShopMonsterInfo : Behaviour
         var inv = CultureInfo.InvariantCulture;
         return "剩余时间:" + (cTime > 60 ? (cTime / 60).ToString(inv) + "小时\n出价次数:" : cTime.ToString(inv) + "分钟\n出价次数:") + paiCt;
     }
-
-    /// <summary>Fills the slot list from the skill row's children, in order.</summary>
-    public void CollectSlots() => CanMonsterInfo.CollectSkillSlots(sksParent, skils, skillDes);
 
     /// <summary>The panel is being opened on a listing (a shop window shown again does not bring back an old one).</summary>
     private bool opening;
@@ -107,12 +95,12 @@ public sealed partial class ShopMonsterInfo : Behaviour
     {
         StopTimer();
         isKuaFu = kuaFu;
-        guYongGm?.SetActive(!kuaFu);
-        shuoMingGm?.SetActive(!kuaFu);
-        shuoMingMainGm?.SetActive(kuaFu);
+        Ui.guYongGm.SetActive(!kuaFu);
+        Ui.shuoMingGm.SetActive(!kuaFu);
+        Ui.shuoMingMainGm.SetActive(kuaFu);
         currentMid = umid ?? "";
         var um = AppGlobal.UM;
-        var panel = mInfo ?? Node;
+        var panel = Node;
         opening = !panel.ActiveSelf;
         if (um != null)
             um.setActiveForAnim(panel, true, 0f, true, true);
@@ -135,7 +123,7 @@ public sealed partial class ShopMonsterInfo : Behaviour
     /// <summary>Hides the panel at once (its refresh stops with it).</summary>
     public void Hide()
     {
-        var panel = mInfo ?? Node;
+        var panel = Node;
         var um = AppGlobal.UM;
         if (um != null)
             um.setActiveForAnim(panel, false, 0f, false, false);
@@ -163,53 +151,43 @@ public sealed partial class ShopMonsterInfo : Behaviour
             um?.messageRect?.showMessage(built.Message ?? HttpUtil.ParseFailedText, 1f);
             return;
         }
-        shop?.followBt?.SetActive(true);
-        if (followTxt != null)
-            followTxt.Text = view.String("isFollow", "0") == "1" ? "已关注" : "关注";
-        if (followCtTxt != null)
-            followCtTxt.Text = view.String("followCt", "0");
+        Ui.followBt.SetActive(true);
+        Ui.followTxt.Text = view.String("isFollow", "0") == "1" ? "已关注" : "关注";
+        Ui.followCtTxt.Text = view.String("followCt", "0");
         var m = built.Value;
         shown = m;
-        if (pkValueTxt != null)
-            pkValueTxt.Text = QvDataInfo.getMonPinZhi(QVJsonUtils.optionInt(mos, "maoxianLv"));
+        Ui.pkValueTxt.Text = QvDataInfo.getMonPinZhi(QVJsonUtils.optionInt(mos, "maoxianLv"));
         bool variant = m.isBY == "1";
-        YiXing?.SetActive(variant);
+        Ui.YiXing.SetActive(variant);
         string price = QVJsonUtils.optionString(mos, "price", "0") ?? "0";
-        if (moInfoZuanshiTxt != null)
-            moInfoZuanshiTxt.Text = price;
+        Ui.moInfoZuanshiTxt.Text = price;
         int cTime = QVJsonUtils.optionInt(mos, "cTime");
         string paiCt = QVJsonUtils.optionString(mos, "paiCt", "") ?? "";
         if (cTime <= 0)
         {
-            if (currentPriceTxt != null)
-            {
-                currentPriceTxt.Text = price;
-                currentPriceTxt.Interactable = false;
-            }
-            Set(monsterGouMaiBt, BuyText);
-            Set(lostTimeTxt, DirectText);
-            Set(mosNowTypeBuy, FixedCaption);
+            Ui.currentPriceTxt.Text = price;
+            Ui.currentPriceTxt.Interactable = false;
+            Ui.monsterGouMaiBt.Text = BuyText;
+            Ui.lostTimeTxt.Text = DirectText;
+            Ui.mosNowTypeBuy.Text = FixedCaption;
         }
         else
         {
-            if (currentPriceTxt != null)
-            {
-                currentPriceTxt.Text = QVJsonUtils.TryParseInt(price, out int p) ? StartBid(p).ToString(CultureInfo.InvariantCulture) : "0";
-                currentPriceTxt.Interactable = true;
-            }
-            Set(monsterGouMaiBt, BidText);
-            Set(mosNowTypeBuy, BidCaption);
-            Set(lostTimeTxt, AuctionText(cTime, paiCt));
+            Ui.currentPriceTxt.Text = QVJsonUtils.TryParseInt(price, out int p) ? StartBid(p).ToString(CultureInfo.InvariantCulture) : "0";
+            Ui.currentPriceTxt.Interactable = true;
+            Ui.monsterGouMaiBt.Text = BidText;
+            Ui.mosNowTypeBuy.Text = BidCaption;
+            Ui.lostTimeTxt.Text = AuctionText(cTime, paiCt);
         }
         if (!isKuaFu && (QVJsonUtils.optionString(mos, "csUid", "") ?? "") == AppGlobal.USER_ID)
-            Set(monsterGouMaiBt, TakeBackText);
+            Ui.monsterGouMaiBt.Text = TakeBackText;
         int race = Array.IndexOf(RaceOrder, m.zhongzu ?? "");
         if (race >= 0)
         {
             if (MosTypeIcon[race] == null || MosTypeDes[race] == null)
                 LoadRace(race);
-            SetPicture(ShowMosType, MosTypeIcon[race]);
-            SetPicture(ShowMosTypeDes, MosTypeDes[race]);
+            SetPicture(Ui.ShowMosType, MosTypeIcon[race]);
+            SetPicture(Ui.ShowMosTypeDes, MosTypeDes[race]);
         }
         Fill(m);
         StartTimer();
@@ -219,48 +197,47 @@ public sealed partial class ShopMonsterInfo : Behaviour
     public void Fill(Monsters m)
     {
         var inv = CultureInfo.InvariantCulture;
-        Set(level, "lv:" + m.level.ToString(inv));
-        Set(liliang, "力量:" + Grown(m.liliang, m.liliangAdd));
-        Set(moli, "魔力:" + Grown(m.moli, m.moliAdd));
-        Set(minji, "敏捷:" + Grown(m.minjie, m.minjieAdd));
-        Set(wuxing, "悟性:" + m.akQvValue.ToString(inv));
-        Set(baoji, "暴击:" + m.baoji.ToString(inv));
-        Set(baoshang, "暴伤:" + m.baojish.ToString(inv));
-        Set(lingqi, "灵气:" + m.lingQi.ToString(inv));
-        Set(tegong, "特攻:" + m.teGong.ToString(inv));
+        var ui = Ui;
+        ui.level.Text = "lv:" + m.level.ToString(inv);
+        ui.liliang.Text = "力量:" + Grown(m.liliang, m.liliangAdd);
+        ui.moli.Text = "魔力:" + Grown(m.moli, m.moliAdd);
+        ui.minji.Text = "敏捷:" + Grown(m.minjie, m.minjieAdd);
+        ui.wuxing.Text = "悟性:" + m.akQvValue.ToString(inv);
+        ui.baoji.Text = "暴击:" + m.baoji.ToString(inv);
+        ui.baoshang.Text = "暴伤:" + m.baojish.ToString(inv);
+        ui.lingqi.Text = "灵气:" + m.lingQi.ToString(inv);
+        ui.tegong.Text = "特攻:" + m.teGong.ToString(inv);
         string personality = m.xingGeId != null && UserInfoQV.XingGes.TryGetValue(m.xingGeId, out var xg) && xg.TryGetValue("xname", out var xn) ? xn : "";
-        Set(xinggeTxt, "性格:" + personality);
-        Set(shengMing, "生命:" + m.shengming.ToString(inv));
-        Set(huJia, "护甲:" + m.sHujia.ToString(inv));
-        Set(faKang, "法抗:" + m.sFakang.ToString(inv));
-        Set(mofa, "魔法:" + m.mofa.ToString(inv));
-        Set(ack, "攻击:" + m.sAttack.ToString(inv));
-        Set(speed, "速度:" + m.speed.ToString(inv));
-        Set(czLv, "成长率:" + m.czLv.ToString("0.00", inv));
-        Set(canXunLian, "可训练数:" + m.canJPCount.ToString(inv));
-        Set(canRe, "可刷新数:" + m.canRest);
-        Set(desAttUp, CanMonsterInfo.DestinyText(m.attUp));
-        CanMonsterInfo.ShowModel(modelImage, m, 280f);
-        Set(nameQv, m.name ?? "");
-        SetPicture(showQuality, QvDataInfo.getMosPjImg(m.pingJia));
+        ui.xinggeTxt.Text = "性格:" + personality;
+        ui.shengMing.Text = "生命:" + m.shengming.ToString(inv);
+        ui.huJia.Text = "护甲:" + m.sHujia.ToString(inv);
+        ui.faKang.Text = "法抗:" + m.sFakang.ToString(inv);
+        ui.mofa.Text = "魔法:" + m.mofa.ToString(inv);
+        ui.ack.Text = "攻击:" + m.sAttack.ToString(inv);
+        ui.speed.Text = "速度:" + m.speed.ToString(inv);
+        ui.czLv.Text = "成长率:" + m.czLv.ToString("0.00", inv);
+        ui.canXunLian.Text = "可训练数:" + m.canJPCount.ToString(inv);
+        ui.canRe.Text = "可刷新数:" + m.canRest;
+        ui.desAttUp.Text = CanMonsterInfo.DestinyText(m.attUp);
+        CanMonsterInfo.ShowModel(ui.modelImage, m, 280f);
+        ui.nameQv.Text = m.name ?? "";
+        SetPicture(ui.showQuality, QvDataInfo.getMosPjImg(m.pingJia));
 
-        for (int i = 0; i < skils.Count; i++)
+        for (int i = 0; i < ui.skils.Length; i++)
         {
-            skils[i].Sprite = AppGlobal.UM?.defaultSkIcon;
-            skils[i].Color = Color.White;
-            if (i < skillDes.Length && skillDes[i] is { } tip)
-                tip.skid = null;
+            ui.skils[i].Sprite = AppGlobal.UM?.defaultSkIcon;
+            ui.skils[i].Color = Color.White;
+            ui.skillDes[i].skid = null;
         }
         var parts = (m.Skills ?? "").Split('|');
-        for (int k = 1; k < parts.Length && k - 1 < skils.Count && k - 1 < 10; k++)
+        for (int k = 1; k < parts.Length && k - 1 < ui.skils.Length; k++)
         {
             string id = parts[k];
             // A skill the table lacks keeps the default icon and shows no tooltip.
             if (!UserInfoQV.Skills.TryGetValue(id, out var s))
                 continue;
-            skils[k - 1].Sprite = QvResUtils.getSkillIcon(s.id ?? id) ?? AppGlobal.UM?.defaultSkIcon;
-            if (skillDes[k - 1] is { } tip)
-                tip.skid = id;
+            ui.skils[k - 1].Sprite = QvResUtils.getSkillIcon(s.id ?? id) ?? AppGlobal.UM?.defaultSkIcon;
+            ui.skillDes[k - 1].skid = id;
         }
     }
 
@@ -312,35 +289,34 @@ public sealed partial class ShopMonsterInfo : Behaviour
             return;
         }
         var mos = view.Node("mos");
-        if (moInfoZuanshiTxt != null)
-            moInfoZuanshiTxt.Text = QVJsonUtils.optionString(mos, "price", "0") ?? "0";
+        Ui.moInfoZuanshiTxt.Text = QVJsonUtils.optionString(mos, "price", "0") ?? "0";
         int cTime = QVJsonUtils.optionInt(mos, "cTime");
         if (cTime <= 0)
         {
-            Set(monsterGouMaiBt, BuyText);
-            Set(lostTimeTxt, DirectText);
+            Ui.monsterGouMaiBt.Text = BuyText;
+            Ui.lostTimeTxt.Text = DirectText;
         }
         else
         {
-            Set(monsterGouMaiBt, BidText);
-            Set(lostTimeTxt, AuctionText(cTime, QVJsonUtils.optionString(mos, "paiCt", "") ?? ""));
+            Ui.monsterGouMaiBt.Text = BidText;
+            Ui.lostTimeTxt.Text = AuctionText(cTime, QVJsonUtils.optionString(mos, "paiCt", "") ?? "");
         }
         if (!isKuaFu && (QVJsonUtils.optionString(mos, "uid", "") ?? "") == AppGlobal.USER_ID)
-            Set(monsterGouMaiBt, TakeBackText);
+            Ui.monsterGouMaiBt.Text = TakeBackText;
     }
 
     /// <summary>The buy button: the shop window's confirm and purchase.</summary>
-    public void buy() => shop?.goumaiMon();
+    public void buy() => Ui.shop.goumaiMon();
 
     /// <summary>The follow button: the shop window's follow.</summary>
-    public void followClick() => shop?.follow();
+    public void followClick() => Ui.shop.follow();
 
     /// <summary>The hire button: three fights of this creature for the player, local market only.</summary>
     public void guYong()
     {
-        long price = long.TryParse(moInfoZuanshiTxt?.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out long p) ? p : 0;
+        long price = long.TryParse(Ui.moInfoZuanshiTxt.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out long p) ? p : 0;
         int cost = HireCost(price);
-        AppGlobal.UM?.dialogisOK?.showDialog("是否花费" + cost.ToString(CultureInfo.InvariantCulture) + "钻石，雇佣[" + (nameQv?.Text ?? "")
+        AppGlobal.UM?.dialogisOK?.showDialog("是否花费" + cost.ToString(CultureInfo.InvariantCulture) + "钻石，雇佣[" + Ui.nameQv.Text
             + "]为你作战3次?（食物链和冒险,多次雇佣仅保留最后一次雇佣）", "雇佣", "取消", guYongOk, null, false, 0);
     }
 
@@ -368,18 +344,10 @@ public sealed partial class ShopMonsterInfo : Behaviour
     }
 
     /// <summary>The close button.</summary>
-    public void close() => AppGlobal.UM?.setActiveForAnim(mInfo ?? Node, false, 0f, true, false);
+    public void close() => AppGlobal.UM?.setActiveForAnim(Node, false, 0f, true, false);
 
-    private static void Set(Label? label, string text)
+    private static void SetPicture(Picture picture, Sprite? sprite)
     {
-        if (label != null)
-            label.Text = text;
-    }
-
-    private static void SetPicture(Picture? picture, Sprite? sprite)
-    {
-        if (picture == null)
-            return;
         picture.Sprite = sprite ?? QvResUtils.GenericPicture;
         picture.Color = Color.White;
     }

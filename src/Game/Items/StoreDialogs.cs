@@ -6,77 +6,58 @@ using Game.Core.UI;
 
 namespace Game.Items;
 
-/// <summary>A creature card of the warehouse: the body, name, level, rating, head and the card's button.</summary>
-public sealed class CkswModel : Behaviour
-{
-    public Node? model;
-    public Label? moName;
-    public Label? lv;
-    public Button? modelButtn;
-    public Label? moPinZhi;
-    public Picture? head;
-    /// <summary>The mark of the card chosen last.</summary>
-    public Node? select;
-}
+/// <summary>
+/// A creature card of the warehouse, the parts of one copy of its row template: the card, its body, name, level, the
+/// card's button, the rating, the head and the mark of the card chosen last.
+/// </summary>
+public sealed record CkswModel(Node Root, Node model, Label moName, Label lv, Button modelButtn, Label moPinZhi, Picture head, Node select);
 
 /// <summary>A page button of the warehouse: its face and its lock.</summary>
 public sealed record PageButtonParts(Picture Face, Picture Lock);
 
 /// <summary>The warehouse's quantity dialog: the item's details, the count (always "1" on opening) and the store or take-out button.</summary>
-public sealed class StoreDialog : Behaviour
+public sealed class StoreDialog : Screen<StoreDialog.Parts>
 {
+    /// <summary>
+    /// The dialog's parts: the item's picture, name, description, attributes, the count field, the kind, price and
+    /// grade lines, the store or take-out button's caption and the item block.
+    /// </summary>
+    public sealed record Parts(Picture wpimg, Label wpname, Label wpdes, Label shuxing, InputField inputNum, Label wpType, Label wpGold,
+        Label pingjiaTxt, Label OutRoIn, Node wpbg);
+
     public delegate void storeDialogDelegate(string count);
 
-    public Picture? wpimg;
-    public Label? wpname;
-    public Label? wpdes;
-    public Label? shuxing;
-    public InputField? inputNum;
-    public Label? wpType;
-    public Label? wpGold;
-    public Label? pingjiaTxt;
-    public Label? OutRoIn;
     public storeDialogDelegate? digClick;
     public Action? cenClick;
-    public Node? wpbg;
 
     /// <summary>Opens the dialog at once for an item (the second label, the flag and the creature are not used).</summary>
     public void openDialog(string wpId, string name, string des, string pingjia, string type, string gold, string actionLabel,
         string secondLabel, bool flag, string side, Monsters? creature, storeDialogDelegate? action, Action? cancel)
     {
         Node.SetActive(true);
+        var ui = Ui;
         if (side == StoreHouse.ItemSide)
         {
-            wpbg?.SetActive(true);
-            if (wpimg != null)
-            {
-                wpimg.Sprite = QvResUtils.getWuPiIcon(wpId, false);
-                wpimg.Color = Color.White;
-            }
-            Set(wpname, name);
+            ui.wpbg.SetActive(true);
+            ui.wpimg.Sprite = QvResUtils.getWuPiIcon(wpId, false);
+            ui.wpimg.Color = Color.White;
+            ui.wpname.Text = name;
             var parts = des.Split('|');
-            Set(wpdes, parts[0]);
-            Set(shuxing, parts.Length > 1 ? parts[1] : "");
-            Set(pingjiaTxt, pingjia);
-            Set(wpType, type);
-            Set(wpGold, gold);
-            Set(OutRoIn, actionLabel);
+            ui.wpdes.Text = parts[0];
+            ui.shuxing.Text = parts.Length > 1 ? parts[1] : "";
+            ui.pingjiaTxt.Text = pingjia;
+            ui.wpType.Text = type;
+            ui.wpGold.Text = gold;
+            ui.OutRoIn.Text = actionLabel;
         }
-        if (inputNum != null)
-            inputNum.Text = "1";
+        ui.inputNum.Text = "1";
         digClick = action;
         cenClick = cancel;
     }
 
-    private static void Set(Label? label, string text)
-    {
-        if (label != null)
-            label.Text = text;
-    }
-
     public void okClick()
     {
-        digClick?.Invoke(inputNum?.Text ?? "");
+        digClick?.Invoke(Ui.inputNum.Text);
         Hide();
     }
 
@@ -90,22 +71,20 @@ public sealed class StoreDialog : Behaviour
 }
 
 /// <summary>The warehouse's creature popup: picture, name, level, rating, race, attributes and skills, with the take-out button.</summary>
-public sealed class StoreMonsInfo : Behaviour
+public sealed class StoreMonsInfo : Screen<StoreMonsInfo.Parts>
 {
+    /// <summary>
+    /// The popup's parts: the picture, the skill slots' icons and tooltips, the attributes, name and level, the rating
+    /// letters, the race emblem and lettering, and the colour-variant mark.
+    /// </summary>
+    public sealed record Parts(Picture infoModel, Picture[] skillIcons, PKCanMoInfoDown[] skillTips, Label infoAtt, Label infoName,
+        Label infoLevel, Picture pingjia, Picture zhongzuImg, Picture zhongzuName, Node yixing);
+
     public delegate void storeDialogDelegate(string count);
 
-    public Picture? infoModel;
-    public Node? skPrentGm;
-    public Label? infoAtt;
-    public Label? infoName;
-    public Label? infoLevel;
-    public Picture? pingjia;
-    public Picture? zhongzuImg;
-    public Picture? zhongzuName;
     public Sprite?[] Sp1 = new Sprite?[7];
     public Sprite?[] Sp2 = new Sprite?[7];
     public Sprite? mask;
-    public Node? yixing;
     public storeDialogDelegate? digClick;
 
     /// <summary>The race's place (1 to 7) among the race pictures; 0 for any other text.</summary>
@@ -127,65 +106,40 @@ public sealed class StoreMonsInfo : Behaviour
     {
         digClick = action;
         AppGlobal.UM?.setActiveForAnim(Node, true, 0f, true, true);
-        if (infoModel != null)
-        {
-            infoModel.Sprite = QvResUtils.getMonseterModelForMonster(m);
-            infoModel.Color = Color.White;
-            // Our creature pictures are drawn large: the popup keeps them within its stage.
-            ThemeBuild.FitWithin(infoModel, 240);
-        }
-        if (infoName != null)
-            infoName.Text = m.name ?? "";
-        if (infoLevel != null)
-            infoLevel.Text = "等级:" + m.level.ToString(CultureInfo.InvariantCulture);
-        if (pingjia != null)
-        {
-            pingjia.Sprite = QvDataInfo.getMosPjImg(m.pingJia);
-            pingjia.Color = Color.White;
-        }
+        var ui = Ui;
+        ui.infoModel.Sprite = QvResUtils.getMonseterModelForMonster(m);
+        ui.infoModel.Color = Color.White;
+        // Our creature pictures are drawn large: the popup keeps them within its stage.
+        ThemeBuild.FitWithin(ui.infoModel, 240);
+        ui.infoName.Text = m.name ?? "";
+        ui.infoLevel.Text = "等级:" + m.level.ToString(CultureInfo.InvariantCulture);
+        ui.pingjia.Sprite = QvDataInfo.getMosPjImg(m.pingJia);
+        ui.pingjia.Color = Color.White;
         int race = GetZhongZuIndex(m.zhongzu);
         if (race > 0)
         {
-            if (zhongzuImg != null)
-            {
-                zhongzuImg.Sprite = Sp1[race - 1];
-                zhongzuImg.Color = Color.White;
-            }
-            if (zhongzuName != null)
-            {
-                zhongzuName.Sprite = Sp2[race - 1];
-                zhongzuName.Color = Color.White;
-            }
+            ui.zhongzuImg.Sprite = Sp1[race - 1];
+            ui.zhongzuImg.Color = Color.White;
+            ui.zhongzuName.Sprite = Sp2[race - 1];
+            ui.zhongzuName.Color = Color.White;
         }
-        if (infoAtt != null)
-            infoAtt.Text = AttText(m);
-        if (infoModel != null)
+        ui.infoAtt.Text = AttText(m);
+        bool variant = m.isBY == "1";
+        QvDataInfo.setByColor(variant ? m.byColor ?? "0" : "0", ui.infoModel);
+        ui.yixing.SetActive(variant);
+        for (int i = 0; i < ui.skillIcons.Length; i++)
         {
-            bool variant = m.isBY == "1";
-            QvDataInfo.setByColor(variant ? m.byColor ?? "0" : "0", infoModel);
-            yixing?.SetActive(variant);
-        }
-        if (skPrentGm == null)
-            return;
-        var slots = skPrentGm.Children.ToList();
-        foreach (var slot in slots)
-        {
-            if (slot.GetChild(0)?.GetComponent<Picture>() is { } p)
-                p.Sprite = mask;
-            if (slot.GetComponent<PKCanMoInfoDown>() is { } tip)
-                tip.skid = null;
+            ui.skillIcons[i].Sprite = mask;
+            ui.skillTips[i].skid = null;
         }
         var ids = (m.Skills ?? "").Split('|');
-        for (int i = 1; i < ids.Length && i <= 10 && i - 1 < slots.Count; i++)
+        for (int i = 1; i < ids.Length && i - 1 < ui.skillIcons.Length; i++)
         {
             if (!int.TryParse(ids[i], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int id))
                 continue;
             string skill = Math.Abs(id).ToString(CultureInfo.InvariantCulture);
-            var slot = slots[i - 1];
-            if (slot.GetChild(0)?.GetComponent<Picture>() is { } p)
-                p.Sprite = QvResUtils.getSkillIcon(skill);
-            if (slot.GetComponent<PKCanMoInfoDown>() is { } tip)
-                tip.skid = skill;
+            ui.skillIcons[i - 1].Sprite = QvResUtils.getSkillIcon(skill);
+            ui.skillTips[i - 1].skid = skill;
         }
     }
 

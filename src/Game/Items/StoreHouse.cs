@@ -15,8 +15,18 @@ namespace Game.Items;
 /// stored one to take it out. The creature side shows the stored creatures as cards, a card's popup takes one out and
 /// the store button picks one of the player's creatures. The bag's warehouse button makes it; it is destroyed when left.
 /// </summary>
-public sealed partial class StoreHouse : Behaviour
+public sealed partial class StoreHouse : Screen<StoreHouse.Parts>
 {
+    /// <summary>
+    /// The warehouse's parts: the creature card template, the stored creatures' and items' grids, the two sections,
+    /// the two side marks (creature side, item side), the bag's grid and page line, the quantity dialog, the creature
+    /// popup, the side buttons (items, creatures) with the gold faces they show when their side is shown, and the page
+    /// buttons, page 1 first, each with its face and its lock.
+    /// </summary>
+    public sealed record Parts(RowTemplate<CkswModel> model, Node cangKuParent_sw, Node cangKuParent_wp, Node selectSW, Node selectWP,
+        Node selectBt1, Node selectBt2, Node backPackParent_wp, Label pageText, StoreDialog sDialog, StoreMonsInfo monsInfo,
+        Button[] btnTrs, Picture wPBtImage, Picture monBtImage, PageButtonParts[] pageButtons);
+
     public const string TemplatePath = "dialog/cangku";
     public const string PanelName = "cangku";
     public const string ItemSide = "wupin";
@@ -30,36 +40,18 @@ public sealed partial class StoreHouse : Behaviour
     public const string LastPageText = "已经是背包最后一页了!";
     public const string FirstPageText = "已经是背包第一页了!";
 
-    public WuPinGmselect? wupinItemGm;
-    /// <summary>The creature card: each copy comes with its own <see cref="CkswModel"/>.</summary>
-    public RowTemplate<CkswModel>? model;
     public readonly string[] types = [ItemSide, CreatureSide];
     public string currentType = "";
-    public Node? cangKuParent_sw;
-    public Node? cangKuParent_wp;
-    public Node? selectSW;
-    public Node? selectWP;
-    public Node? selectBt1;
-    public Node? selectBt2;
-    public Node? backPackParent_wp;
     public string currentId = "-1";
     public int currentPage = 1;
     public int _maxckpage = 1;
     public int currentBackPackPage = 1;
-    public Label? pageText;
-    public StoreDialog? sDialog;
-    public StoreMonsInfo? monsInfo;
     public int wpbackPackNum = 20;
     public int wpckNum = 16;
     public int swbackPackNum = 20;
     public int swckNum = 16;
-    public Button[] btnTrs = [];
-    public Picture? wPBtImage;
-    public Picture? monBtImage;
-    /// <summary>The page buttons, page 1 first: each button's face and its lock.</summary>
-    public PageButtonParts[] pageButtons = [];
     /// <summary>The page buttons' faces, page 1 first.</summary>
-    public Picture[] cangKuBtImages => [.. pageButtons.Select(p => p.Face)];
+    public Picture[] cangKuBtImages => [.. Ui.pageButtons.Select(p => p.Face)];
     public int canWpCt;
     public CoMonSelectUI? comSelectUI;
 
@@ -78,14 +70,9 @@ public sealed partial class StoreHouse : Behaviour
 
     protected override void OnEnable()
     {
-        if (btnTrs.Length >= 2)
-        {
-            wPBtImage = btnTrs[0].TargetGraphic as Picture;
-            monBtImage = btnTrs[1].TargetGraphic as Picture;
-        }
         clickWP();
-        selectSW?.SetActive(false);
-        selectWP?.SetActive(false);
+        Ui.selectSW.SetActive(false);
+        Ui.selectWP.SetActive(false);
     }
 
     // ---------------------------------------------------------------- sides and pages
@@ -123,10 +110,10 @@ public sealed partial class StoreHouse : Behaviour
         if (!view.TryInt("maxpage", out int pages, 1) || !view.TryArray("result", out var rows))
             return;
         currentType = ItemSide;
-        selectSW?.SetActive(false);
-        selectWP?.SetActive(true);
-        selectBt1?.SetActive(false);
-        selectBt2?.SetActive(true);
+        Ui.selectSW.SetActive(false);
+        Ui.selectWP.SetActive(true);
+        Ui.selectBt1.SetActive(false);
+        Ui.selectBt2.SetActive(true);
         SetSideImages(true);
         currentBackPackPage = 1;
         _maxckpage = pages;
@@ -144,10 +131,10 @@ public sealed partial class StoreHouse : Behaviour
         if (!view.TryInt("maxpage", out int pages, 1) || !view.TryArray("result", out var rows))
             return;
         currentType = CreatureSide;
-        selectSW?.SetActive(true);
-        selectWP?.SetActive(false);
-        selectBt1?.SetActive(true);
-        selectBt2?.SetActive(false);
+        Ui.selectSW.SetActive(true);
+        Ui.selectWP.SetActive(false);
+        Ui.selectBt1.SetActive(true);
+        Ui.selectBt2.SetActive(false);
         SetSideImages(false);
         currentBackPackPage = 1;
         _maxckpage = pages;
@@ -158,15 +145,14 @@ public sealed partial class StoreHouse : Behaviour
 
     private void SetSideImages(bool items)
     {
-        if (wPBtImage != null)
-            wPBtImage.Enabled = items;
-        if (monBtImage != null)
-            monBtImage.Enabled = !items;
+        Ui.wPBtImage.Enabled = items;
+        Ui.monBtImage.Enabled = !items;
     }
 
     /// <summary>The page buttons: open pages without a lock, the current one raised and white, the others grey.</summary>
     public void initCangKuBtImage(int unlocked, int current)
     {
+        var pageButtons = Ui.pageButtons;
         for (int k = 1; k <= pageButtons.Length; k++)
         {
             var (button, lockPicture) = pageButtons[k - 1];
@@ -252,7 +238,7 @@ public sealed partial class StoreHouse : Behaviour
             Node.Destroy(c.Node);
         storedCells.Clear();
         foreach (var c in cards)
-            Node.Destroy(c.Node);
+            Node.Destroy(c.Root);
         cards.Clear();
     }
 
@@ -275,8 +261,6 @@ public sealed partial class StoreHouse : Behaviour
     public void initWuPinCk(JsonArray rows)
     {
         ClearStored();
-        if (cangKuParent_wp == null)
-            return;
         foreach (var row in rows.Take(wpckNum))
         {
             var converted = QVDataTools.getWuPinObj(row);
@@ -291,26 +275,20 @@ public sealed partial class StoreHouse : Behaviour
             string grade = QvDataInfo.getZhuangBeiPinJi(item.wpLevel);
             string kind = "类型:" + item.type;
             string price = PriceLine(QVJsonUtils.optionString(row, "gouMaiGod", "0") ?? "0");
-            var cell = WuPinGmselect.Build(cangKuParent_wp);
+            var cell = WuPinGmselect.Build(Ui.cangKuParent_wp);
             item.count = count;
             cell.Show(item);
-            if (cell.usWpId != null)
-                cell.usWpId.Text = ckid;
-            if (cell.wpName != null)
-                cell.wpName.Text = name;
-            if (cell.wpNum != null)
-            {
-                cell.wpNum.Text = "x" + count.ToString(CultureInfo.InvariantCulture);
-                cell.wpNum.Node.SetActive(count > 0);
-            }
+            cell.usWpId.Text = ckid;
+            cell.wpName.Text = name;
+            cell.ShowCount(count);
             var self = cell;
-            cell.wpBt!.OnClick += () =>
+            cell.wpBt.OnClick += () =>
             {
                 currentId = ckid;
                 foreach (var c in storedCells)
-                    c.selected?.Node.SetActive(false);
-                self.selected?.Node.SetActive(true);
-                sDialog?.openDialog(wpId, name, detail, grade, kind, price, "取出", "", false, ItemSide, null, getThings, null);
+                    c.selected.Node.SetActive(false);
+                self.selected.Node.SetActive(true);
+                Ui.sDialog.openDialog(wpId, name, detail, grade, kind, price, "取出", "", false, ItemSide, null, getThings, null);
             };
             storedCells.Add(cell);
         }
@@ -320,8 +298,6 @@ public sealed partial class StoreHouse : Behaviour
     public void initMonCk(JsonArray rows)
     {
         ClearStored();
-        if (cangKuParent_sw == null || model == null)
-            return;
         foreach (var row in rows.Take(swckNum))
         {
             if (row is not JsonObject o)
@@ -333,32 +309,24 @@ public sealed partial class StoreHouse : Behaviour
                 continue;
             var m = converted.Value!;
             string ckid = QVJsonUtils.optionString(row, "ckid", "") ?? "";
-            var (cardNode, card) = model.Copy(cangKuParent_sw);
+            var (cardNode, card) = Ui.model.Copy(Ui.cangKuParent_sw);
             cardNode.Name = "card";
-            if (card.moName != null)
-                card.moName.Text = QVJsonUtils.optionString(row, "name", "") ?? "";
-            if (card.lv != null)
-                card.lv.Text = "Lv." + (QVJsonUtils.optionString(row, "level", "") ?? "");
-            if (card.head != null)
-            {
-                card.head.Sprite = QvResUtils.getMonseterIconForMonster(m);
-                card.head.Color = Color.White;
-                QvDataInfo.setByColor(m.isBY == "1" ? m.byColor ?? "0" : "0", card.head);
-            }
-            card.model?.SetActive(true);
-            if (card.moPinZhi != null)
-            {
-                float rating = float.TryParse(QVJsonUtils.optionString(row, "pingJia", "0"), NumberStyles.Float, CultureInfo.InvariantCulture, out float r) ? r : 0;
-                card.moPinZhi.Text = "评分:" + rating.ToString(CultureInfo.InvariantCulture);
-            }
+            card.moName.Text = QVJsonUtils.optionString(row, "name", "") ?? "";
+            card.lv.Text = "Lv." + (QVJsonUtils.optionString(row, "level", "") ?? "");
+            card.head.Sprite = QvResUtils.getMonseterIconForMonster(m);
+            card.head.Color = Color.White;
+            QvDataInfo.setByColor(m.isBY == "1" ? m.byColor ?? "0" : "0", card.head);
+            card.model.SetActive(true);
+            float rating = float.TryParse(QVJsonUtils.optionString(row, "pingJia", "0"), NumberStyles.Float, CultureInfo.InvariantCulture, out float r) ? r : 0;
+            card.moPinZhi.Text = "评分:" + rating.ToString(CultureInfo.InvariantCulture);
             var self = card;
-            card.modelButtn!.OnClick += () =>
+            card.modelButtn.OnClick += () =>
             {
                 currentId = ckid;
-                monsInfo?.showMonsInfo(m, count => getThings(count));
+                Ui.monsInfo.showMonsInfo(m, count => getThings(count));
                 foreach (var c in cards)
-                    c.select?.SetActive(false);
-                self.select?.SetActive(true);
+                    c.select.SetActive(false);
+                self.select.SetActive(true);
             };
             cards.Add(card);
         }
@@ -375,22 +343,18 @@ public sealed partial class StoreHouse : Behaviour
         {
             if (w.guaiWuId != "0")
                 continue;
-            if (i >= wpbackPackNum * (currentBackPackPage - 1) && i < wpbackPackNum * currentBackPackPage && backPackParent_wp != null)
+            if (i >= wpbackPackNum * (currentBackPackPage - 1) && i < wpbackPackNum * currentBackPackPage)
             {
-                var cell = WuPinGmselect.Build(backPackParent_wp);
+                var cell = WuPinGmselect.Build(Ui.backPackParent_wp);
                 cell.Show(w);
-                if (cell.wpNum != null)
-                {
-                    cell.wpNum.Text = "x" + w.count.ToString(CultureInfo.InvariantCulture);
-                    cell.wpNum.Node.SetActive(w.count > 0);
-                }
+                cell.ShowCount(w.count);
                 var self = cell;
                 string id = w.uWpId ?? "";
-                cell.wpBt!.OnClick += () =>
+                cell.wpBt.OnClick += () =>
                 {
                     foreach (var c in bagCells)
-                        c.selected?.Node.SetActive(false);
-                    self.selected?.Node.SetActive(true);
+                        c.selected.Node.SetActive(false);
+                    self.selected.Node.SetActive(true);
                     currentId = id;
                     readyToStore();
                 };
@@ -409,8 +373,7 @@ public sealed partial class StoreHouse : Behaviour
 
     public void reloadBack()
     {
-        if (pageText != null)
-            pageText.Text = "页码:(" + currentBackPackPage.ToString(CultureInfo.InvariantCulture) + "/" + BackPageCount().ToString(CultureInfo.InvariantCulture) + ")";
+        Ui.pageText.Text = "页码:(" + currentBackPackPage.ToString(CultureInfo.InvariantCulture) + "/" + BackPageCount().ToString(CultureInfo.InvariantCulture) + ")";
     }
 
     public void nextBackPack()
@@ -465,7 +428,7 @@ public sealed partial class StoreHouse : Behaviour
             Toast(MissingText);
             return;
         }
-        sDialog?.openDialog(w.wpId ?? "", w.name ?? "", DetailText(w.description ?? "", w), QvDataInfo.getZhuangBeiPinJi(w.wpLevel),
+        Ui.sDialog.openDialog(w.wpId ?? "", w.name ?? "", DetailText(w.description ?? "", w), QvDataInfo.getZhuangBeiPinJi(w.wpLevel),
             "类型:" + w.type, w.gouMaiGod > 0 ? "购价:" + w.gouMaiGod.ToString(CultureInfo.InvariantCulture) : "购价:-", "存入", "", false, ItemSide, null, storeThings, null);
     }
 

@@ -26,10 +26,8 @@ public sealed partial class XiLian
         slot.Frame.Node.Place(Anchor.TopLeft, 24, -22);
         slot.Icon.Sprite = Game.Core.Net.AppGlobal.UM?.defaultSkIcon ?? ThemeArt.DefaultSkillIcon;
         slot.Icon.Color = Color.White;
-        ui.zbImg = slot.Icon;
         var plus = ThemeBuild.Text(slot.Frame.Node, "add", "+", 70, Theme.Highlight);
         plus.Node.Stretch();
-        ui.add = plus.Node;
         var pick = slot.Frame.Node.AddComponent<Button>();
         pick.TargetGraphic = slot.Frame;
         pick.Persistent.Add(ui.selectZb);
@@ -40,14 +38,14 @@ public sealed partial class XiLian
             l.Node.Place(Anchor.TopLeft, x, y, w, h);
             return l;
         }
-        ui.mainNameTxt = Side(main.Node, "mainName", "点击左侧格子选择要洗练的装备", -26, Theme.BodyFontSize + 2, Theme.Highlight);
-        ui.pingjia = Side(main.Node, "pingjia", "", -66, Theme.SmallFontSize + 2, Theme.Text);
-        ui.des = Side(main.Node, "des", "", -104, Theme.SmallFontSize, Theme.MutedText, h: 60);
-        ui.des.Wrap = true;
+        var mainName = Side(main.Node, "mainName", "点击左侧格子选择要洗练的装备", -26, Theme.BodyFontSize + 2, Theme.Highlight);
+        var grade = Side(main.Node, "pingjia", "", -66, Theme.SmallFontSize + 2, Theme.Text);
+        var des = Side(main.Node, "des", "", -104, Theme.SmallFontSize, Theme.MutedText, h: 60);
+        des.Wrap = true;
         var statBg = ThemeBuild.Inset(main.Node, "statBg");
         statBg.Node.Place(Anchor.Bottom, 0, 20, 600, 360);
-        ui.mainDesTxt = ThemeBuild.Text(statBg.Node, "mainDes", "洗练会重新随机装备的全部属性", Theme.SmallFontSize + 1, Theme.MutedText, Alignment.UpperLeft);
-        ui.mainDesTxt.Node.Stretch(16, 10, 16, 10);
+        var mainDes = ThemeBuild.Text(statBg.Node, "mainDes", "洗练会重新随机装备的全部属性", Theme.SmallFontSize + 1, Theme.MutedText, Alignment.UpperLeft);
+        mainDes.Node.Stretch(16, 10, 16, 10);
 
         var side = ThemeBuild.Inset(box, "side");
         side.Node.Place(Anchor.TopRight, -30, -74, 370, 556);
@@ -56,8 +54,8 @@ public sealed partial class XiLian
         ThemeBuild.SetIcon(charm, QvResUtils.getWuPiIcon(CharmId, false));
         var charmName = ThemeBuild.Text(side.Node, "charmName", "洗练符", Theme.BodyFontSize, Theme.Highlight);
         charmName.Node.Place(Anchor.Top, 0, -148, 340, 36);
-        ui.needXiLianTxt = Side(side.Node, "needTxt", "消耗洗练符:-", -210, Theme.BodyFontSize, Theme.Highlight, 40, 300);
-        ui.hasCtTxt = Side(side.Node, "hasCtTxt", "拥有洗练符:0", -254, Theme.BodyFontSize, Theme.Text, 40, 300);
+        var need = Side(side.Node, "needTxt", "消耗洗练符:-", -210, Theme.BodyFontSize, Theme.Highlight, 40, 300);
+        var has = Side(side.Node, "hasCtTxt", "拥有洗练符:0", -254, Theme.BodyFontSize, Theme.Text, 40, 300);
         var rule = ThemeBuild.Text(side.Node, "rule", "消耗数量等于装备等级\n洗练后强化等级归零", Theme.SmallFontSize - 2, Theme.MutedText, Alignment.UpperLeft);
         rule.Node.Place(Anchor.TopLeft, 40, -304, 300, 70);
         var go = ThemeBuild.Button(side.Node, "xlBt", "洗练", ButtonKind.Primary, 240, 62);
@@ -65,26 +63,22 @@ public sealed partial class XiLian
         go.Persistent.Add(ui.xiLian);
         var burst = RewardEffects.Sparks(main.Node, "chuangZao", Theme.CoolAccent, 60, 380, 30, oneShot: false);
         burst.Node.Place(Anchor.TopLeft, 89, -87, pivot: Anchor.Centre);
-        ui.psAnim = burst;
 
-        BuildList(ui, box);
+        var (panel, list) = BuildList(ui, box);
+        ui.Bind(new Parts(list.Content, list.Name, list.Text, list.Grade, mainDes, mainName, need, has, des, panel, plus.Node, grade, burst,
+            slot.Icon));
         return ui;
     }
 
     /// <summary>The equipment list panel over the dialog's box.</summary>
-    private static void BuildList(XiLian ui, Node box)
+    private static (Node Panel, ItemPanels.PickerParts List) BuildList(XiLian ui, Node box)
     {
-        var panel = UiBuild.Picture(box, "seZbGm", Theme.PanelBottom);
-        panel.CornerRadius = 14;
+        var panel = ThemeBuild.Card(box, "seZbGm", Theme.PanelBottom, radius: Theme.Radius.Panel);
         panel.Node.Stretch(12, 12, 12, 64);
-        ui.seZbGm = panel.Node;
         var list = ItemPanels.Picker(panel.Node, new ItemPanels.PickerLayout(18, -12, 560, new Vector2(430, 470),
             "点击左侧装备查看详情", new Vector2(-134, 14)));
-        ui.wuPinParent = list.Content;
-        ui.nameTxt = list.Name;
-        ui.listPingjia = list.Grade;
-        ui.desTxt = list.Text;
         list.Ok.Persistent.Add(ui.enterZb);
         panel.Node.SetActive(false);
+        return (panel.Node, list);
     }
 }

@@ -12,31 +12,23 @@ namespace Game.Items;
 /// server for as many re-roll charms (item "1021") as its item level; its enhancement level goes back to 0. Its
 /// callers make it under their own parent; it destroys itself when closed.
 /// </summary>
-public sealed partial class XiLian : Behaviour
+public sealed partial class XiLian : Screen<XiLian.Parts>
 {
+    /// <summary>
+    /// The dialog's parts: the list's grid, the tapped piece's name, text and grade, the chosen piece's stats, name,
+    /// grade, description and picture with its add mark, the charm lines, the list panel and the re-roll burst.
+    /// </summary>
+    public sealed record Parts(Node wuPinParent, Label nameTxt, Label desTxt, Label listPingjia, Label mainDesTxt, Label mainNameTxt,
+        Label needXiLianTxt, Label hasCtTxt, Label des, Node seZbGm, Node add, Label pingjia, ParticleEmitter psAnim, Picture zbImg);
+
     public const string TemplatePath = "dialog/zhuangBeiXiLian";
     public const string CharmId = "1021";
     public const string NothingChosenText = "还未选择装备";
     public const string ConfirmText = "洗练会重置装备属性和强化等级,是否继续？";
     private const string Blanks = "                ";
 
-    public Node? wuPinParent;
     public string? currentWpId;
-    public Label? nameTxt;
-    public Label? desTxt;
-    public Label? mainDesTxt;
-    public Label? mainNameTxt;
-    public Label? needXiLianTxt;
-    public Label? hasCtTxt;
-    public Label? des;
-    public Node? seZbGm;
-    public Node? add;
-    public Label? pingjia;
-    /// <summary>The list's own grade line (the tapped piece).</summary>
-    public Label? listPingjia;
     public readonly List<Picture> WpList = new();
-    public ParticleEmitter? psAnim;
-    public Picture? zbImg;
     public string ned = "0";
     public string iconWpId = "";
     public string? main_userWpId;
@@ -51,8 +43,7 @@ public sealed partial class XiLian : Behaviour
     public void StartSteps()
     {
         int have = QVDataTools.getWuPinData(CharmId, 1)?.count ?? 0;
-        if (hasCtTxt != null)
-            hasCtTxt.Text = "拥有洗练符:" + have.ToString(CultureInfo.InvariantCulture);
+        Ui.hasCtTxt.Text = "拥有洗练符:" + have.ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>The add button: lists every unworn piece of equipment and shows the list.</summary>
@@ -62,27 +53,25 @@ public sealed partial class XiLian : Behaviour
         foreach (var c in cells)
             Node.Destroy(c.Node);
         cells.Clear();
-        if (wuPinParent != null)
-            foreach (var w in UserInfoQV.userWupinList.Values.ToList())
+        foreach (var w in UserInfoQV.userWupinList.Values.ToList())
+        {
+            if (w.type != "装备" || w.guaiWuId != "0")
+                continue;
+            var cell = WuPinGmselect.Build(Ui.wuPinParent);
+            cell.Show(w);
+            cell.pingjia.Text = QvDataInfo.getZhuangBeiPinJi(Math.Max(1, w.wpLevel));
+            var mark = cell.selected;
+            mark.Node.SetActive(w.uWpId == currentWpId);
+            var data = w;
+            cell.wpBt.OnClick += () =>
             {
-                if (w.type != "装备" || w.guaiWuId != "0")
-                    continue;
-                var cell = WuPinGmselect.Build(wuPinParent);
-                cell.Show(w);
-                if (cell.pingjia != null)
-                    cell.pingjia.Text = QvDataInfo.getZhuangBeiPinJi(Math.Max(1, w.wpLevel));
-                var mark = cell.selected!;
-                mark.Node.SetActive(w.uWpId == currentWpId);
-                var data = w;
-                cell.wpBt!.OnClick += () =>
-                {
-                    ChangeSelect(mark);
-                    showWpInfo(data);
-                };
-                WpList.Add(mark);
-                cells.Add(cell);
-            }
-        seZbGm?.SetActive(true);
+                ChangeSelect(mark);
+                showWpInfo(data);
+            };
+            WpList.Add(mark);
+            cells.Add(cell);
+        }
+        Ui.seZbGm.SetActive(true);
     }
 
     /// <summary>Moves the selection mark to one cell.</summary>
@@ -99,12 +88,9 @@ public sealed partial class XiLian : Behaviour
         currentWpId = wdd.uWpId;
         ned = wdd.wpLevel.ToString(CultureInfo.InvariantCulture);
         iconWpId = wdd.iconId ?? "";
-        if (nameTxt != null)
-            nameTxt.Text = wdd.name ?? "";
-        if (desTxt != null)
-            desTxt.Text = (wdd.description ?? "") + "\n\n<color=#00D993FF>" + (QVDataTools.getZhuangBeiShuXing(wdd, true).Value ?? "") + "</color>";
-        if (listPingjia != null)
-            listPingjia.Text = QvDataInfo.getZhuangBeiPinJi(Math.Max(1, wdd.wpLevel));
+        Ui.nameTxt.Text = wdd.name ?? "";
+        Ui.desTxt.Text = (wdd.description ?? "") + "\n\n<color=#00D993FF>" + (QVDataTools.getZhuangBeiShuXing(wdd, true).Value ?? "") + "</color>";
+        Ui.listPingjia.Text = QvDataInfo.getZhuangBeiPinJi(Math.Max(1, wdd.wpLevel));
     }
 
     private static string StatBlock(WupinData w) =>
@@ -120,23 +106,16 @@ public sealed partial class XiLian : Behaviour
         }
         main_need = ned;
         main_userWpId = currentWpId;
-        seZbGm?.SetActive(false);
-        if (mainNameTxt != null)
-            mainNameTxt.Text = nameTxt?.Text ?? w.name ?? "";
-        if (needXiLianTxt != null)
-            needXiLianTxt.Text = "消耗洗练符:" + ned;
-        if (zbImg != null)
-        {
-            zbImg.Sprite = QvResUtils.getWuPiIcon(iconWpId, true);
-            zbImg.Color = Color.White;
-        }
-        if (pingjia != null)
-            pingjia.Text = QvDataInfo.getZhuangBeiPinJi(Math.Max(1, w.wpLevel));
-        if (des != null)
-            des.Text = w.description ?? "";
-        if (mainDesTxt != null)
-            mainDesTxt.Text = StatBlock(w);
-        add?.SetActive(false);
+        var ui = Ui;
+        ui.seZbGm.SetActive(false);
+        ui.mainNameTxt.Text = ui.nameTxt.Text;
+        ui.needXiLianTxt.Text = "消耗洗练符:" + ned;
+        ui.zbImg.Sprite = QvResUtils.getWuPiIcon(iconWpId, true);
+        ui.zbImg.Color = Color.White;
+        ui.pingjia.Text = QvDataInfo.getZhuangBeiPinJi(Math.Max(1, w.wpLevel));
+        ui.des.Text = w.description ?? "";
+        ui.mainDesTxt.Text = StatBlock(w);
+        ui.add.SetActive(false);
     }
 
     /// <summary>The charms needed for the chosen piece, as a whole number.</summary>
@@ -205,12 +184,10 @@ public sealed partial class XiLian : Behaviour
             return;
         changed.Apply();
         main_userWpId = newId;
-        if (mainDesTxt != null)
-            mainDesTxt.Text = StatBlock(built.Value);
-        if (mainNameTxt != null)
-            mainNameTxt.Text = built.Value.name ?? "";
+        Ui.mainDesTxt.Text = StatBlock(built.Value);
+        Ui.mainNameTxt.Text = built.Value.name ?? "";
         StartSteps();
-        RewardEffects.Play(psAnim);
+        RewardEffects.Play(Ui.psAnim);
         um?.playAudio(um.audioManager?.b_ding, false);
     }
 

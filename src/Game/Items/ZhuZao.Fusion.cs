@@ -28,31 +28,17 @@ public sealed partial class ZhuZao
     public static readonly int[] FusionGold = [500, 5000, 50000, 100000, 150000, 200000, 300000];
 
     public int temp_Index;
-    public Picture[] addZBButtons = [];
-    public Picture[] addJYButtons = [];
-    public Label? needGoldTxtZB;
-    public Label? needGoldTxtJY;
-    public Node? selectZB;
-    public Node? selectJY;
     public Dictionary<int, string> submitDic = new();
     public Dictionary<int, string> tempSubmitDic = new();
+    /// <summary>The picture of an empty slot.</summary>
     public Sprite? defaultWpIcon;
-    public Label? ZBnameTxt;
-    public Label? ZBdesTxt;
-    public Label? JYnameTxt;
-    public Label? JYdesTxt;
     public string currentWpId = "-1";
-    public Label? pingJia;
-    public Picture[] showSkill = [];
-    public Label[] skillText = [];
-    public Node? zhuangBeiParent;
-    public Node? jiYinParent;
 
     /// <summary>The picker's cells now shown.</summary>
     public readonly List<WuPinGmselect> pickerCells = new();
 
     private int Slots => isZhuangBei ? 5 : 2;
-    private Picture[] SlotImages => isZhuangBei ? addZBButtons : addJYButtons;
+    private Picture[] SlotImages => isZhuangBei ? Ui.addZBButtons : Ui.addJYButtons;
 
     /// <summary>The price text of an equipment fusion of pieces of a level (the highest entry beyond the table).</summary>
     public static string EquipPriceText(int level) =>
@@ -70,15 +56,15 @@ public sealed partial class ZhuZao
     /// <summary>Shows the selected tab's picker and lists its items.</summary>
     public void OpenSelectPanel()
     {
-        (isZhuangBei ? selectZB : selectJY)?.SetActive(true);
-        (isZhuangBei ? selectJY : selectZB)?.SetActive(false);
+        (isZhuangBei ? Ui.selectZB : Ui.selectJY).SetActive(true);
+        (isZhuangBei ? Ui.selectJY : Ui.selectZB).SetActive(false);
         initSelectZb();
     }
 
     /// <summary>Hides the picker, drops its cells and resets the area.</summary>
     public void closeSelect()
     {
-        (isZhuangBei ? selectZB : selectJY)?.SetActive(false);
+        (isZhuangBei ? Ui.selectZB : Ui.selectJY).SetActive(false);
         ClearCells();
         reLoad();
     }
@@ -94,8 +80,8 @@ public sealed partial class ZhuZao
         foreach (var c in pickerCells)
             Node.Destroy(c.Node);
         pickerCells.Clear();
-        foreach (var parent in new[] { zhuangBeiParent, jiYinParent })
-            parent?.DestroyChildren();
+        foreach (var parent in new[] { Ui.zhuangBeiParent, Ui.jiYinParent })
+            parent.DestroyChildren();
     }
 
     /// <summary>The items the picker of the selected tab lists now.</summary>
@@ -108,24 +94,18 @@ public sealed partial class ZhuZao
     public void refreshUI()
     {
         ClearCells();
-        var parent = isZhuangBei ? zhuangBeiParent : jiYinParent;
-        if (parent == null)
-            return;
+        var parent = isZhuangBei ? Ui.zhuangBeiParent : Ui.jiYinParent;
         foreach (var w in PickerItems())
         {
             var cell = WuPinGmselect.Build(parent);
             cell.Show(w);
-            if (cell.jYname != null)
-            {
-                cell.jYname.Text = w.name ?? "";
-                cell.jYname.Node.SetActive(true);
-            }
-            if (cell.pingjia != null)
-                cell.pingjia.Text = isZhuangBei ? QvDataInfo.getZhuangBeiPinJi(w.wpLevel) : "";
-            cell.selected?.Node.SetActive(tempSubmitDic.ContainsValue(w.uWpId ?? ""));
+            cell.jYname.Text = w.name ?? "";
+            cell.jYname.Node.SetActive(true);
+            cell.pingjia.Text = isZhuangBei ? QvDataInfo.getZhuangBeiPinJi(w.wpLevel) : "";
+            cell.selected.Node.SetActive(tempSubmitDic.ContainsValue(w.uWpId ?? ""));
             var item = w;
             bool equipment = isZhuangBei;
-            cell.wpBt!.OnClick += () =>
+            cell.wpBt.OnClick += () =>
             {
                 if (!equipment && item.gouMaiGod > 0)
                 {
@@ -144,21 +124,19 @@ public sealed partial class ZhuZao
         currentWpId = wdd.uWpId ?? "-1";
         currentJYId = wdd.wpId ?? "";
         string stats = "\n<color=#00D993FF>" + (QVDataTools.getZhuangBeiShuXing(wdd, false).Value ?? "") + "</color>";
+        var ui = Ui;
         if (isZhuangBei)
         {
-            Set(ZBnameTxt, wdd.name ?? "");
-            Set(ZBdesTxt, stats);
+            ui.ZBnameTxt.Text = wdd.name ?? "";
+            ui.ZBdesTxt.Text = stats;
         }
         else
         {
-            ShowJYSkillImg(wdd, showSkill, skillText);
-            if (pingJia != null)
-            {
-                pingJia.Text = QvDataInfo.getZhuangBeiPinJi(wdd.wpLevel);
-                pingJia.Node.SetActive(true);
-            }
-            Set(JYnameTxt, wdd.name ?? "");
-            Set(JYdesTxt, stats);
+            ShowJYSkillImg(wdd, ui.showSkill, ui.skillText);
+            ui.pingJia.Text = QvDataInfo.getZhuangBeiPinJi(wdd.wpLevel);
+            ui.pingJia.Node.SetActive(true);
+            ui.JYnameTxt.Text = wdd.name ?? "";
+            ui.JYdesTxt.Text = stats;
         }
         if (wdd.uWpId != null && UserInfoQV.userWupinList.TryGetValue(wdd.uWpId, out var cached))
             currentLv = cached.wpLevel;
@@ -195,20 +173,21 @@ public sealed partial class ZhuZao
     /// <summary>A tap on a slot: a placed item leaves it; an empty, unmarked slot takes the next mark.</summary>
     public void addWuPin(int index)
     {
-        Set(resultShuXingTxtZB, "");
-        Set(resultShuXingTxtJY, "");
+        var ui = Ui;
+        ui.resultShuXingTxtZB.Text = "";
+        ui.resultShuXingTxtJY.Text = "";
         if (submitDic.Remove(index))
         {
             tempSubmitDic.Remove(index);
             if (isZhuangBei)
             {
-                Set(ZBnameTxt, "名称");
-                Set(ZBdesTxt, "描述");
+                ui.ZBnameTxt.Text = "名称";
+                ui.ZBdesTxt.Text = "描述";
             }
             else
             {
-                Set(JYnameTxt, "名称");
-                Set(JYdesTxt, "描述");
+                ui.JYnameTxt.Text = "名称";
+                ui.JYdesTxt.Text = "描述";
                 HideGeneSkills();
             }
             if (index < SlotImages.Length)
@@ -217,7 +196,7 @@ public sealed partial class ZhuZao
             {
                 currentLv = -1;
                 currentJYId = "";
-                Set(isZhuangBei ? needGoldTxtZB : needGoldTxtJY, NoPriceText);
+                (isZhuangBei ? ui.needGoldTxtZB : ui.needGoldTxtJY).Text = NoPriceText;
             }
             initSelectZb();
         }
@@ -242,9 +221,9 @@ public sealed partial class ZhuZao
                 SlotImages[slot].Sprite = QvResUtils.getWuPiIcon(w.wpId ?? "", false);
         }
         if (isZhuangBei)
-            Set(needGoldTxtZB, EquipPriceText(currentLv));
+            Ui.needGoldTxtZB.Text = EquipPriceText(currentLv);
         else
-            Set(needGoldTxtJY, GenePriceText);
+            Ui.needGoldTxtJY.Text = GenePriceText;
         refreshUI();
     }
 
@@ -292,63 +271,65 @@ public sealed partial class ZhuZao
     {
         openMutualPanel(true);
         closeSelect();
-        extractAnim?.SetTrigger("extractAnim");
+        Ui.extractAnim.SetTrigger("extractAnim");
         yield return Wait.Seconds(2f);
         Toast(messageStr);
         if (UserInfoQV.userWupinList.TryGetValue(newId, out var w))
         {
             string wpId = QVJsonUtils.optionString(wuPinId, "wupinId", "") ?? "";
+            var ui = Ui;
             if (equipment)
             {
-                GetZhuangBei(zhuangBeiModel, wpId);
-                Set(showFinsihLVZB, QvDataInfo.getZhuangBeiPinJi(w.wpLevel));
-                Set(resultShuXingTxtZB, QVDataTools.getZhuangBeiShuXing(w, true).Value ?? "");
-                Set(showFinishNameZB, w.name ?? "");
-                ShowFinishPanel(ZbFinishPanel);
+                GetZhuangBei(ui.zhuangBeiModel, wpId);
+                ui.showFinsihLVZB.Text = QvDataInfo.getZhuangBeiPinJi(w.wpLevel);
+                ui.resultShuXingTxtZB.Text = QVDataTools.getZhuangBeiShuXing(w, true).Value ?? "";
+                ui.showFinishNameZB.Text = w.name ?? "";
+                ShowFinishPanel(ui.ZbFinishPanel);
             }
             else
             {
-                GetZhuangBei(jiYinModel, wpId);
-                Set(resultShuXingTxtJY, QVDataTools.getZhuangBeiShuXing(w, false).Value ?? "");
-                Set(showFinishNameJY, w.name ?? "");
-                Set(showFinsihLVJY, QvDataInfo.getZhuangBeiPinJi(w.wpLevel));
-                ShowJYSkillImg(w, showFinishSkill, showFinishSkillName);
-                ShowFinishPanel(JyFinishPanel);
+                GetZhuangBei(ui.jiYinModel, wpId);
+                ui.resultShuXingTxtJY.Text = QVDataTools.getZhuangBeiShuXing(w, false).Value ?? "";
+                ui.showFinishNameJY.Text = w.name ?? "";
+                ui.showFinsihLVJY.Text = QvDataInfo.getZhuangBeiPinJi(w.wpLevel);
+                ShowJYSkillImg(w, ui.showFinishSkill, ui.showFinishSkillName);
+                ShowFinishPanel(ui.JyFinishPanel);
             }
             PlayAnimOneExtract(0.8f);
         }
         yield return Wait.Seconds(1.5f);
-        Bind(equipment ? okZB : okJY, () => CloseAnimOneExtract(0.1f));
+        Rebind(equipment ? Ui.okZB : Ui.okJY, () => CloseAnimOneExtract(0.1f));
         openMutualPanel(false);
         reveal = null;
     }
 
     private void HideGeneSkills()
     {
-        pingJia?.Node.SetActive(false);
-        foreach (var p in showSkill)
+        Ui.pingJia.Node.SetActive(false);
+        foreach (var p in Ui.showSkill)
             p.Node.SetActive(false);
-        foreach (var l in skillText)
+        foreach (var l in Ui.skillText)
             l.Node.SetActive(false);
     }
 
     /// <summary>Resets the fusion area of both tabs: no marks, no placed items, empty slots, no price.</summary>
     public void reLoad()
     {
-        Set(needGoldTxtZB, NoPriceText);
-        Set(ZBnameTxt, "名称");
-        Set(ZBdesTxt, "描述");
-        Set(needGoldTxtJY, NoPriceText);
-        Set(JYnameTxt, "名称");
-        Set(JYdesTxt, "描述");
+        var ui = Ui;
+        ui.needGoldTxtZB.Text = NoPriceText;
+        ui.ZBnameTxt.Text = "名称";
+        ui.ZBdesTxt.Text = "描述";
+        ui.needGoldTxtJY.Text = NoPriceText;
+        ui.JYnameTxt.Text = "名称";
+        ui.JYdesTxt.Text = "描述";
         HideGeneSkills();
         currentLv = -1;
         currentJYId = "";
         submitDic.Clear();
-        foreach (var p in addZBButtons.Concat(addJYButtons))
+        foreach (var p in ui.addZBButtons.Concat(ui.addJYButtons))
             p.Sprite = defaultWpIcon;
-        Set(resultShuXingTxtZB, "");
-        Set(resultShuXingTxtJY, "");
+        ui.resultShuXingTxtZB.Text = "";
+        ui.resultShuXingTxtJY.Text = "";
         tempSubmitDic.Clear();
         temp_Index = 0;
         initSelectZb();

@@ -34,31 +34,26 @@ public sealed partial class ZhuZao
         zz.defaultWpIcon = WorkshopArt.EmptySlot;
         zz.JYModel = WorkshopArt.Capsule;
 
-        zz.castingListPanel = BuildView(zz, root, true);
-        zz.fuseListPanel = BuildView(zz, root, false);
-        zz.fuseListPanel.SetActive(false);
+        var equip = BuildView(zz, root, true);
+        var gene = BuildView(zz, root, false);
+        gene.Root.SetActive(false);
 
-        var banner = UiBuild.Picture(root, "ResultTitle", Theme.TitleTop);
-        banner.GradientBottom = Theme.TitleBottom;
-        banner.CornerRadius = 12;
-        banner.BorderColor = Theme.Gold;
-        banner.BorderThickness = 2;
+        var banner = ThemeBuild.Card(root, "ResultTitle", Theme.TitleTop, Theme.TitleBottom, Theme.Gold);
         banner.RaycastTarget = false;
         banner.Node.Place(55, 330, 380, 58);
         var bannerText = ThemeBuild.Text(banner.Node, "Text", "恭喜获得", Theme.TitleFontSize, Theme.TitleText);
         bannerText.Bold = true;
         bannerText.Node.Stretch();
-        zz.ResultTitle = banner.Node;
 
-        BuildTen(zz, root);
-        BuildTitle(zz, root);
+        var ten = BuildTen(root);
+        var title = BuildTitle(zz, root);
 
         // The burst of a draw: a flash that grows and fades over the draw area.
         var burst = UiBuild.Picture(root, "extractAnim", Color.White, WorkshopArt.Burst);
         burst.RaycastTarget = false;
         burst.Node.Place(-225, 80, 420, 420);
         burst.Alpha = 0f;
-        zz.extractAnim = burst.Node.AddComponent<Animator>().AddClip("extractAnim", n =>
+        var extractAnim = burst.Node.AddComponent<Animator>().AddClip("extractAnim", n =>
         {
             var p = n.GetComponent<Picture>()!;
             n.Scale = new Vector2(0.2f);
@@ -73,21 +68,39 @@ public sealed partial class ZhuZao
         var mutual = ThemeBuild.Blocker(root, "MutualPanel");
         mutual.Stretch(-1400, -1400, -1400, -1400);
         mutual.SetActive(false);
-        zz.MutualPanel = mutual;
+        zz.Bind(new Parts(
+            itemGroup: ten.Items, places: ten.Places, castingBt: title.Casting, castingText: ThemeBuild.Caption(title.Casting),
+            fuseBt: title.Fuse, fuseText: ThemeBuild.Caption(title.Fuse), MenuClickAnim: title.Pulse,
+            castingListPanel: equip.Root, fuseListPanel: gene.Root, resultShuXingTxtZB: equip.Stats, resultShuXingTxtJY: gene.Stats,
+            zhuangBeiModel: equip.Model, zhuangBeiGlow: equip.Glow, jiYinModel: gene.Model, jiYinGlow: gene.Glow,
+            jiYinCreature: gene.Creature!, title1: gene.Timer, title2: equip.Timer, zbCt: equip.Counter, jyCt: gene.Counter,
+            tiQuPingBi: equip.DrawBlock, duanZaoPingBi: equip.FuseBlock, geneTiQuPingBi: gene.DrawBlock, geneDuanZaoPingBi: gene.FuseBlock,
+            ZbFinishPanel: equip.Finish, JyFinishPanel: gene.Finish, okZB: equip.Ok, okJY: gene.Ok, showFinsihLVZB: equip.Level,
+            showFinsihLVJY: gene.Level, showFinishNameZB: equip.ResultName, showFinishNameJY: gene.ResultName,
+            showFinishSkill: gene.FinishSkills.Icons, showFinishSkillName: gene.FinishSkills.Names,
+            TenExtractPanel: ten.Panel, TenExtractItemZB: ten.EquipCell, TenExtractItemJY: ten.GeneCell, TenExtractOkBtn: ten.Ok,
+            extractAnim: extractAnim, MutualPanel: mutual, ResultTitle: banner.Node,
+            addZBButtons: equip.Slots, addJYButtons: gene.Slots, needGoldTxtZB: equip.Price, needGoldTxtJY: gene.Price,
+            selectZB: equip.Picker, selectJY: gene.Picker, zhuangBeiParent: equip.PickerContent, jiYinParent: gene.PickerContent,
+            ZBnameTxt: equip.Name, ZBdesTxt: equip.Des, JYnameTxt: gene.Name, JYdesTxt: gene.Des, pingJia: gene.Grade!,
+            showSkill: gene.Skills.Icons, skillText: gene.Skills.Names));
         return zz;
     }
 
-    private static void BuildTitle(ZhuZao zz, Node root)
+    /// <summary>The title bar's parts: the two tab buttons and the tab bar's pulse.</summary>
+    private sealed record TitleParts(Button Casting, Button Fuse, Animator Pulse);
+
+    private static TitleParts BuildTitle(ZhuZao zz, Node root)
     {
         var tip = new Node("TipTitleBG", root).Stretch();
         var bar = new Node("bar", tip).Stretch();
         ThemeBuild.TitleBar(bar, "地精工坊");
         var close = ThemeBuild.CloseButton(tip);
         close.Persistent.Add(zz.close);
-        zz.castingBt = Tab(tip, "castingBt", EquipTabOff, 150);
-        zz.fuseBt = Tab(tip, "fuseBt", GeneTabOff, 0);
+        var casting = Tab(tip, "castingBt", EquipTabOff, 150);
+        var fuse = Tab(tip, "fuseBt", GeneTabOff, 0);
         // The tab bar's press: both tab buttons give a short pulse.
-        zz.MenuClickAnim = tip.AddComponent<Animator>().AddClip("Pressed", n =>
+        var pulse = tip.AddComponent<Animator>().AddClip("Pressed", n =>
         {
             var seq = Tween.Sequence();
             foreach (var tab in new[] { n.FindChild("castingBt"), n.FindChild("fuseBt") })
@@ -95,6 +108,7 @@ public sealed partial class ZhuZao
                     seq.Join(Tween.Sequence().Append(tab.ScaleTo(1.06f, 0.06f)).Append(tab.ScaleTo(1f, 0.08f)));
             return seq.SetTarget(n);
         });
+        return new TitleParts(casting, fuse, pulse);
     }
 
     private static Button Tab(Node tip, string name, string caption, float y)
@@ -116,17 +130,27 @@ public sealed partial class ZhuZao
         return l;
     }
 
-    private static Node BuildView(ZhuZao zz, Node root, bool equipment)
+    /// <summary>A row of skills: the icons and the names under them.</summary>
+    private sealed record SkillRowParts(Picture[] Icons, Label[] Names);
+
+    /// <summary>
+    /// One view's parts: the view, the free timer and the counter, the fusion slots' icons, name, text and price, the
+    /// blockers of its two areas, the result panel with its stats, name, grade and OK button, the model with its glow
+    /// (and, in the gene view, the creature drawn), the picker with its grid, and in the gene view the grade and the
+    /// skills of the gene tapped and of the gene revealed (empty rows in the equipment view).
+    /// </summary>
+    private sealed record ViewParts(Node Root, Label Timer, Label Counter, Picture[] Slots, Label Name, Label Des, Label Price,
+        Node DrawBlock, Node FuseBlock, Picture Finish, Label Stats, Label ResultName, Label Level, Button Ok, Picture Model, Picture Glow,
+        Picture? Creature, Node Picker, Node PickerContent, Label? Grade, SkillRowParts Skills, SkillRowParts FinishSkills);
+
+    private static ViewParts BuildView(ZhuZao zz, Node root, bool equipment)
     {
         var view = new Node(equipment ? "ZhuangBei" : "JiYin", root).Stretch();
         // ---- the draw area
         var draw = ThemeBuild.Inset(view, "draw");
         draw.Node.Place(-225, -25, 530, 630);
         Line(draw.Node, "head", equipment ? "装备提取" : "基因提取", new Vector2(0, 280), new Vector2(400, 44), Theme.BodyFontSize + 2, Theme.Highlight).Bold = true;
-        var stage = UiBuild.Picture(draw.Node, "stage", Theme.RowEven);
-        stage.CornerRadius = 110;
-        stage.BorderColor = Theme.GoldDark;
-        stage.BorderThickness = 2;
+        var stage = ThemeBuild.Card(draw.Node, "stage", Theme.RowEven, rim: Theme.GoldDark, radius: Theme.Radius.Round);
         stage.RaycastTarget = false;
         stage.Node.Place(0, 105, 260, 260);
         var timer = Line(draw.Node, equipment ? "title2" : "title1", "", new Vector2(0, -70), new Vector2(300, 34), Theme.BodyFontSize, Theme.Text);
@@ -174,12 +198,10 @@ public sealed partial class ZhuZao
         var fuse = ThemeBuild.Button(bg.Node, "fightBtn", equipment ? "熔 炼" : "融 合", ButtonKind.Primary, 190, 60);
         fuse.Node.Place(Anchor.Centre, 115, -250);
         fuse.Persistent.Add(zz.goHeCheng);
+        Label? grade = null;
+        var skills = new SkillRowParts([], []);
         if (equipment)
         {
-            zz.addZBButtons = [.. slots];
-            zz.ZBnameTxt = name;
-            zz.ZBdesTxt = des;
-            zz.needGoldTxtZB = price;
             var up = ThemeBuild.Button(bg.Node, "qiangHua", "强化", ButtonKind.Secondary, 92, 44);
             up.Node.Place(Anchor.Centre, -210, 280);
             up.Persistent.Add(zz.openZbQiangHua);
@@ -189,34 +211,18 @@ public sealed partial class ZhuZao
         }
         else
         {
-            zz.addJYButtons = [.. slots];
-            zz.JYnameTxt = name;
-            zz.JYdesTxt = des;
-            zz.needGoldTxtJY = price;
-            var grade = Line(bg.Node, "pingJia", "", new Vector2(200, -40), new Vector2(80, 36), Theme.BodyFontSize, Theme.Warning);
+            grade = Line(bg.Node, "pingJia", "", new Vector2(200, -40), new Vector2(80, 36), Theme.BodyFontSize, Theme.Warning);
             grade.Bold = true;
             grade.Node.SetActive(false);
-            zz.pingJia = grade;
-            (zz.showSkill, zz.skillText) = SkillRow(bg.Node, "skills", new Vector2(0, -136));
+            skills = SkillRow(bg.Node, "skills", new Vector2(0, -136));
         }
 
         // ---- blockers over the two areas (shown below the levels that open them)
         var drawBlock = Blocker(view, "tiQuPingBi", "食物链17级开启提取", new Vector2(-225, -25), new Vector2(530, 630), () => zz.PingBiCtrl(0));
         var fuseBlock = Blocker(view, "duanZaoPingBi", "食物链22级开启熔炼", new Vector2(330, -25), new Vector2(540, 630), () => zz.PingBiCtrl(1));
-        if (equipment)
-        {
-            zz.tiQuPingBi = drawBlock;
-            zz.duanZaoPingBi = fuseBlock;
-        }
-        else
-        {
-            zz.geneTiQuPingBi = drawBlock;
-            zz.geneDuanZaoPingBi = fuseBlock;
-        }
 
         // ---- the result panel, then the model above it
-        var finish = UiBuild.Picture(view, equipment ? "ZbFinishPanel" : "JyFinishPanel", Theme.PanelBottom);
-        finish.CornerRadius = 12;
+        var finish = ThemeBuild.Card(view, equipment ? "ZbFinishPanel" : "JyFinishPanel", Theme.PanelBottom);
         finish.Node.Place(55, -25, 1110, 650);
         var statBox = ThemeBuild.Inset(finish.Node, "shuXing");
         statBox.Node.Place(Anchor.Right, -900, 50, 440, 380, pivot: Anchor.Left);
@@ -228,25 +234,11 @@ public sealed partial class ZhuZao
         level.Bold = true;
         var ok = ThemeBuild.Button(finish.Node, equipment ? "okZB" : "okJY", "确 定", ButtonKind.Primary, 200, 60);
         ok.Node.Place(Anchor.Centre, 275, -250);
-        if (equipment)
+        var finishSkills = new SkillRowParts([], []);
+        if (!equipment)
         {
-            zz.ZbFinishPanel = finish;
-            zz.resultShuXingTxtZB = stats;
-            zz.showFinishNameZB = resultName;
-            zz.resultTitleTxtZB = resultName;
-            zz.showFinsihLVZB = level;
-            zz.okZB = ok;
-        }
-        else
-        {
-            zz.JyFinishPanel = finish;
-            zz.resultShuXingTxtJY = stats;
-            zz.showFinishNameJY = resultName;
-            zz.resultTitleTxtJY = resultName;
-            zz.showFinsihLVJY = level;
-            zz.okJY = ok;
             stats.Node.Stretch(18, 110, 18, 14);
-            (zz.showFinishSkill, zz.showFinishSkillName) = SkillRow(statBox.Node, "skills", new Vector2(0, -130));
+            finishSkills = SkillRow(statBox.Node, "skills", new Vector2(0, -130));
         }
         finish.Node.SetActive(false);
 
@@ -257,26 +249,14 @@ public sealed partial class ZhuZao
         var glow = UiBuild.Picture(model.Node, "glow", Color.White, WorkshopArt.Glow);
         glow.RaycastTarget = false;
         glow.Node.Stretch(-30, -30, -30, -30);
-        if (equipment)
-            zz.zhuangBeiModel = model;
-        else
+        Picture? creature = null;
+        if (!equipment)
         {
-            var creature = UiBuild.Picture(model.Node, "creature", Color.White);
+            creature = UiBuild.Picture(model.Node, "creature", Color.White);
             creature.RaycastTarget = false;
             creature.PreserveAspect = true;
             creature.Node.Place(0, 0, 180, 180);
             creature.Node.SetActive(false);
-            zz.jiYinModel = model;
-        }
-        if (equipment)
-        {
-            zz.title2 = timer;
-            zz.zbCt = counter;
-        }
-        else
-        {
-            zz.title1 = timer;
-            zz.jyCt = counter;
         }
 
         // ---- the picker over the draw area
@@ -292,17 +272,8 @@ public sealed partial class ZhuZao
         pickClose.Node.Place(Anchor.Centre, 105, -280);
         pickClose.Persistent.Add(zz.closeSelect);
         picker.Node.SetActive(false);
-        if (equipment)
-        {
-            zz.selectZB = picker.Node;
-            zz.zhuangBeiParent = grid.Content;
-        }
-        else
-        {
-            zz.selectJY = picker.Node;
-            zz.jiYinParent = grid.Content;
-        }
-        return view;
+        return new ViewParts(view, timer, counter, [.. slots], name, des, price, drawBlock, fuseBlock, finish, stats, resultName, level, ok,
+            model, glow, creature, picker.Node, grid.Content!, grade, skills, finishSkills);
     }
 
     private static void Price(Node parent, string name, string diamonds, Vector2 at)
@@ -325,7 +296,7 @@ public sealed partial class ZhuZao
         return slot.Icon;
     }
 
-    private static (Picture[] Icons, Label[] Names) SkillRow(Node parent, string name, Vector2 at)
+    private static SkillRowParts SkillRow(Node parent, string name, Vector2 at)
     {
         var row = new Node(name, parent).Place(at, new Vector2(420, 90));
         var icons = new Picture[4];
@@ -333,10 +304,7 @@ public sealed partial class ZhuZao
         for (int i = 0; i < 4; i++)
         {
             float x = -150 + i * 100;
-            var icon = UiBuild.Picture(row, "sk" + i, Color.White);
-            icon.CornerRadius = 8;
-            icon.BorderColor = Theme.Gold;
-            icon.BorderThickness = 2;
+            var icon = ThemeBuild.Card(row, "sk" + i, Color.White, rim: Theme.Gold, radius: Theme.Radius.Chip);
             icon.Node.Place(x, 14, 52, 52);
             icon.Node.SetActive(false);
             icons[i] = icon;
@@ -345,13 +313,12 @@ public sealed partial class ZhuZao
             label.Node.SetActive(false);
             names[i] = label;
         }
-        return (icons, names);
+        return new SkillRowParts(icons, names);
     }
 
     private static Node Blocker(Node parent, string name, string text, Vector2 at, Vector2 size, Action tap)
     {
-        var p = UiBuild.Picture(parent, name, Theme.ResultShade);
-        p.CornerRadius = 8;
+        var p = ThemeBuild.Card(parent, name, Theme.ResultShade, radius: Theme.Radius.Chip);
         p.Node.Place(at, size);
         var lockIcon = UiBuild.Picture(p.Node, "lock", Color.White, WorkshopArt.Lock);
         lockIcon.RaycastTarget = false;
@@ -365,33 +332,32 @@ public sealed partial class ZhuZao
         return p.Node;
     }
 
-    private static void BuildTen(ZhuZao zz, Node root)
+    /// <summary>The ten-draw panel's parts: the panel, its ten places, the layer the drawn cells fly into, the two cell templates and the OK button.</summary>
+    private sealed record TenParts(Node Panel, Node[] Places, Node Items, RowTemplate<TenCellParts> EquipCell, RowTemplate<TenCellParts> GeneCell,
+        Button Ok);
+
+    private static TenParts BuildTen(Node root)
     {
-        var panel = UiBuild.Picture(root, "TenExtract", Theme.PanelBottom.Fade(0.96f));
-        panel.CornerRadius = 12;
+        var panel = ThemeBuild.Card(root, "TenExtract", Theme.PanelBottom.Fade(0.96f));
         panel.Node.Place(55, -25, 1110, 650);
         Line(panel.Node, "title", "十连提取", new Vector2(0, 290), new Vector2(400, 50), Theme.TitleFontSize, Theme.Highlight).Bold = true;
-        var places = new Node("imageGroup", panel.Node).Stretch();
+        var placesNode = new Node("imageGroup", panel.Node).Stretch();
+        var places = new Node[10];
         for (int i = 0; i < 10; i++)
         {
-            var place = UiBuild.Picture(places, "place" + i, Theme.RowOdd);
-            place.CornerRadius = 14;
-            place.BorderColor = Theme.GoldDark;
-            place.BorderThickness = 2;
+            var place = ThemeBuild.Card(placesNode, "place" + i, Theme.RowOdd, rim: Theme.GoldDark);
             place.RaycastTarget = false;
             place.Node.Place(-420 + i % 5 * 210, i < 5 ? 130 : -115, 170, 200);
+            places[i] = place.Node;
         }
-        zz.imageGroup = places;
         var items = new Node("itemGroup", panel.Node).Stretch();
-        zz.itemGroup = items;
-        zz.TenExtractItemZB = TenCell(panel.Node, "TenExtractItemZB", false);
-        zz.TenExtractItemJY = TenCell(panel.Node, "TenExtractItemJY", true);
+        var equipCell = TenCell(panel.Node, "TenExtractItemZB", false);
+        var geneCell = TenCell(panel.Node, "TenExtractItemJY", true);
         var ok = ThemeBuild.Button(panel.Node, "ok", "确 定", ButtonKind.Primary, 200, 58);
         ok.Node.Place(Anchor.Centre, 0, -285);
         ok.Node.SetActive(false);
-        zz.TenExtractOkBtn = ok;
         panel.Node.SetActive(false);
-        zz.TenExtractPanel = panel.Node;
+        return new TenParts(panel.Node, places, items, equipCell, geneCell, ok);
     }
 
     /// <summary>A cell of the ten-draw reveal, a row template: the glow, in the gene view the capsule, the picture "img" and the name "zname".</summary>

@@ -18,7 +18,7 @@ namespace Game.Items;
 /// class) turns five pieces of one level or two genes of one type into a new one. It is a panel of the main scene,
 /// shown and hidden, never made by its callers; the draw area needs food-chain level 17, the fusion area 22.
 /// </summary>
-public sealed partial class ZhuZao : Behaviour
+public sealed partial class ZhuZao : Screen<ZhuZao.Parts>
 {
     public const string TemplatePath = "dialog/zhuzao";
     public const string PanelName = "zhuzao";
@@ -43,61 +43,40 @@ public sealed partial class ZhuZao : Behaviour
     /// <summary>Where the red dot sits on a free timer.</summary>
     public static readonly Vector3 DotPosition = new(59.5f, 56.3f, 0);
 
-    public Node? itemGroup;
-    public Node? imageGroup;
+    /// <summary>
+    /// The workshop's parts. The draws: the ten-draw's cells' layer and its ten places, the two tab buttons with their
+    /// captions and the tab bar's pulse, the two views, the result texts, the result models (the equipment's with its
+    /// glow, the gene capsule with its glow and the creature drawn), the free timers and counters, the blockers of both
+    /// views, the result panels with their OK buttons, grades, names and the gene's skills, the ten-draw panel with its
+    /// two cell templates and OK button, the burst, the full-screen blocker and the result banner. The fusion: the
+    /// slots' icons, the prices, the pickers with their grids, the names and texts of the pieces tapped, the gene's
+    /// grade and skills.
+    /// </summary>
+    public sealed record Parts(
+        Node itemGroup, Node[] places, Button castingBt, Label castingText, Button fuseBt, Label fuseText, Animator MenuClickAnim,
+        Node castingListPanel, Node fuseListPanel, Label resultShuXingTxtZB, Label resultShuXingTxtJY,
+        Picture zhuangBeiModel, Picture zhuangBeiGlow, Picture jiYinModel, Picture jiYinGlow, Picture jiYinCreature,
+        Label title1, Label title2, Label zbCt, Label jyCt, Node tiQuPingBi, Node duanZaoPingBi, Node geneTiQuPingBi, Node geneDuanZaoPingBi,
+        Picture ZbFinishPanel, Picture JyFinishPanel, Button okZB, Button okJY, Label showFinsihLVZB, Label showFinsihLVJY,
+        Label showFinishNameZB, Label showFinishNameJY, Picture[] showFinishSkill, Label[] showFinishSkillName,
+        Node TenExtractPanel, RowTemplate<TenCellParts> TenExtractItemZB, RowTemplate<TenCellParts> TenExtractItemJY, Button TenExtractOkBtn,
+        Animator extractAnim, Node MutualPanel, Node ResultTitle,
+        Picture[] addZBButtons, Picture[] addJYButtons, Label needGoldTxtZB, Label needGoldTxtJY, Node selectZB, Node selectJY,
+        Node zhuangBeiParent, Node jiYinParent, Label ZBnameTxt, Label ZBdesTxt, Label JYnameTxt, Label JYdesTxt, Label pingJia,
+        Picture[] showSkill, Label[] skillText);
+
     public AudioClip? audioOk;
     public AudioClip? audioXiaJiang;
     public AudioClip? audioBao;
     public AudioClip? datieAudio;
+    public AudioClip? successAudio;
     public int currentLv = -1;
     public string currentJYId = "";
     public bool isZhuangBei = true;
-    public Button? castingBt;
-    public Button? fuseBt;
-    public Node? castingListPanel;
-    public Node? fuseListPanel;
-    /// <summary>The ten places of the ten-draw reveal, filled from the children of <see cref="imageGroup"/> at the first start.</summary>
-    public static Node?[] Image10List = new Node?[10];
-
-    static ZhuZao() => Game.Core.GameStatics.Resetting += () => Array.Clear(Image10List);
-    public Label? resultTitleTxtJY;
-    public Label? resultTitleTxtZB;
-    public Label? resultShuXingTxtZB;
-    public Label? resultShuXingTxtJY;
-    public Picture? jiYinModel;
-    public Picture? zhuangBeiModel;
-    public Animator? MenuClickAnim;
-    public Label? title1;
-    public Label? title2;
-    public Label? zbCt;
-    public Label? jyCt;
-    public Node? tiQuPingBi;
-    public Node? duanZaoPingBi;
     public string currentType = "";
-    public Button? okJY;
-    public Button? okZB;
-    public Node? TenExtractPanel;
-    public RowTemplate<TenCellParts>? TenExtractItemZB;
-    public RowTemplate<TenCellParts>? TenExtractItemJY;
-    public Button? TenExtractOkBtn;
-    public Animator? extractAnim;
-    public Node? MutualPanel;
+    /// <summary>The capsule shown behind a drawn creature.</summary>
     public Sprite? JYModel;
-    public Node? ResultTitle;
     public JsonNode? expWpData;
-    public AudioClip? successAudio;
-    public Picture? ZbFinishPanel;
-    public Picture? JyFinishPanel;
-    public Label? showFinsihLVZB;
-    public Label? showFinsihLVJY;
-    public Label? showFinishNameZB;
-    public Label? showFinishNameJY;
-    public Picture[] showFinishSkill = [];
-    public Label[] showFinishSkillName = [];
-
-    /// <summary>The gene view's copies of the two blockers, shown and hidden with them.</summary>
-    public Node? geneTiQuPingBi;
-    public Node? geneDuanZaoPingBi;
 
     /// <summary>Where the moving parts of the result panels stand while no result is shown (put back when the panel is hidden mid-way).</summary>
     private readonly List<(Node Node, Vector2 Home)> homes = new();
@@ -118,12 +97,9 @@ public sealed partial class ZhuZao : Behaviour
     protected override void Start()
     {
         started = true;
-        if (imageGroup != null)
-            for (int i = 0; i < Image10List.Length; i++)
-                Image10List[i] = imageGroup.GetChild(i);
-        castingBt?.Node.MoveX(SelectedTabX, 0.1f).SetEase(Ease.Linear).OnComplete(() => SetTabLabel(castingBt, EquipTabOn));
-        castingBt?.Persistent.Add(Casting);
-        fuseBt?.Persistent.Add(Fuse);
+        Ui.castingBt.Node.MoveX(SelectedTabX, 0.1f).SetEase(Ease.Linear).OnComplete(() => Ui.castingText.Text = EquipTabOn);
+        Ui.castingBt.Persistent.Add(Casting);
+        Ui.fuseBt.Persistent.Add(Fuse);
     }
 
     protected override void OnEnable()
@@ -144,10 +120,10 @@ public sealed partial class ZhuZao : Behaviour
         var um = AppGlobal.UM;
         int level = Level;
         bool drawShut = level <= DrawLevel - 1;
-        tiQuPingBi?.SetActive(drawShut);
-        geneTiQuPingBi?.SetActive(drawShut);
-        duanZaoPingBi?.SetActive(level < FusionLevel);
-        geneDuanZaoPingBi?.SetActive(level < FusionLevel);
+        Ui.tiQuPingBi.SetActive(drawShut);
+        Ui.geneTiQuPingBi.SetActive(drawShut);
+        Ui.duanZaoPingBi.SetActive(level < FusionLevel);
+        Ui.geneDuanZaoPingBi.SetActive(level < FusionLevel);
         if (drawShut)
         {
             Toast(DrawGateText);
@@ -187,22 +163,18 @@ public sealed partial class ZhuZao : Behaviour
         if (!d.TryInt("jy", out int jy) || !d.TryInt("zb", out int zb) || !d.TryInt("jyCt", out int jyCount) || !d.TryInt("zbCt", out int zbCount))
             return;
         var um = AppGlobal.UM;
-        ShowTimer(title1, jy);
-        ShowTimer(title2, zb);
-        if (zbCt != null)
-            zbCt.Text = EquipCounterText(zbCount);
-        if (jyCt != null)
-            jyCt.Text = GeneCounterText(jyCount);
+        ShowTimer(Ui.title1, jy);
+        ShowTimer(Ui.title2, zb);
+        Ui.zbCt.Text = EquipCounterText(zbCount);
+        Ui.jyCt.Text = GeneCounterText(jyCount);
         if (um?.newPlayerGuide is { firstTiQu: true } guide)
         {
             guide.jiyinChouQuOver();
             guide.firstTiQu = false;
         }
 
-        void ShowTimer(Label? label, int hours)
+        void ShowTimer(Label label, int hours)
         {
-            if (label == null)
-                return;
             label.Text = TimerText(hours);
             if (hours > 23)
                 um?.ShowTipsHas(label.Node, DotPosition, Vector3.One);
@@ -211,25 +183,17 @@ public sealed partial class ZhuZao : Behaviour
 
     // ---------------------------------------------------------------- tabs
 
-    private static void SetTabLabel(Button? tab, string text)
-    {
-        if (tab != null)
-            ThemeBuild.Caption(tab).Text = text;
-    }
-
     /// <summary>The equipment tab.</summary>
     public void Casting()
     {
         isZhuangBei = true;
-        AppGlobal.UM?.PlayAnim(MenuClickAnim);
-        if (fuseBt != null)
-        {
-            fuseBt.Node.MoveX(OtherTabX, 0.05f).SetEase(Ease.Linear);
-            SetTabLabel(fuseBt, GeneTabOff);
-        }
-        castingBt?.Node.MoveX(SelectedTabX, 0.1f).SetEase(Ease.Linear).OnComplete(() => SetTabLabel(castingBt, EquipTabOn));
-        castingListPanel?.SetActive(true);
-        fuseListPanel?.SetActive(false);
+        var ui = Ui;
+        AppGlobal.UM?.PlayAnim(ui.MenuClickAnim);
+        ui.fuseBt.Node.MoveX(OtherTabX, 0.05f).SetEase(Ease.Linear);
+        ui.fuseText.Text = GeneTabOff;
+        ui.castingBt.Node.MoveX(SelectedTabX, 0.1f).SetEase(Ease.Linear).OnComplete(() => ui.castingText.Text = EquipTabOn);
+        ui.castingListPanel.SetActive(true);
+        ui.fuseListPanel.SetActive(false);
         reLoad();
     }
 
@@ -237,15 +201,13 @@ public sealed partial class ZhuZao : Behaviour
     public void Fuse()
     {
         isZhuangBei = false;
-        castingListPanel?.SetActive(false);
-        fuseListPanel?.SetActive(true);
-        AppGlobal.UM?.PlayAnim(MenuClickAnim);
-        if (castingBt != null)
-        {
-            castingBt.Node.MoveX(OtherTabX, 0.05f).SetEase(Ease.Linear);
-            SetTabLabel(castingBt, EquipTabOff);
-        }
-        fuseBt?.Node.MoveX(SelectedTabX, 0.1f).SetEase(Ease.Linear).OnComplete(() => SetTabLabel(fuseBt, GeneTabOn));
+        var ui = Ui;
+        ui.castingListPanel.SetActive(false);
+        ui.fuseListPanel.SetActive(true);
+        AppGlobal.UM?.PlayAnim(ui.MenuClickAnim);
+        ui.castingBt.Node.MoveX(OtherTabX, 0.05f).SetEase(Ease.Linear);
+        ui.castingText.Text = EquipTabOff;
+        ui.fuseBt.Node.MoveX(SelectedTabX, 0.1f).SetEase(Ease.Linear).OnComplete(() => ui.fuseText.Text = GeneTabOn);
         reLoad();
     }
 
@@ -273,8 +235,8 @@ public sealed partial class ZhuZao : Behaviour
     public void Open1Extract(bool isJiYinExtract)
     {
         var um = AppGlobal.UM;
-        um?.DestoryTipsHas(title2?.Node);
-        um?.DestoryTipsHas(title1?.Node);
+        um?.DestoryTipsHas(Ui.title2.Node);
+        um?.DestoryTipsHas(Ui.title1.Node);
         currentType = isJiYinExtract ? "jiYin1" : "zhuangBei1";
         PostDraw();
         um?.playAudio(audioXiaJiang, false);
@@ -329,24 +291,24 @@ public sealed partial class ZhuZao : Behaviour
         got.Apply();
         expWpData = view.Node("expWpData")?.DeepClone();
         var item = first.Value!;
+        var ui = Ui;
         switch (type)
         {
             case "jiYin1":
-                if (jiYinModel?.Node.GetChild(1)?.GetComponent<Picture>() is { } creature)
-                    SetModelSize(creature, QVJsonUtils.optionString(wps[0], "gwIdQv", "") ?? "");
-                reveal = StartRoutine(Start1Effect(jiYinModel));
-                Set(resultTitleTxtJY, QVJsonUtils.optionString(wps[0], "name", "") ?? "");
-                Set(resultShuXingTxtJY, QVDataTools.getZhuangBeiShuXing(item, false).Value ?? "");
-                Set(showFinsihLVJY, QvDataInfo.getZhuangBeiPinJi(item.wpLevel));
-                ShowJYSkillImg(item, showFinishSkill, showFinishSkillName);
+                SetModelSize(ui.jiYinCreature, QVJsonUtils.optionString(wps[0], "gwIdQv", "") ?? "");
+                reveal = StartRoutine(Start1Effect(false));
+                ui.showFinishNameJY.Text = QVJsonUtils.optionString(wps[0], "name", "") ?? "";
+                ui.resultShuXingTxtJY.Text = QVDataTools.getZhuangBeiShuXing(item, false).Value ?? "";
+                ui.showFinsihLVJY.Text = QvDataInfo.getZhuangBeiPinJi(item.wpLevel);
+                ShowJYSkillImg(item, ui.showFinishSkill, ui.showFinishSkillName);
                 OpenSteps();
                 break;
             case "zhuangBei1":
-                GetZhuangBei(zhuangBeiModel, QVJsonUtils.optionString(wps[0], "wupinId", "") ?? "");
-                reveal = StartRoutine(Start1Effect(zhuangBeiModel));
-                Set(resultShuXingTxtZB, QVDataTools.getZhuangBeiShuXing(item, true).Value ?? "");
-                Set(resultTitleTxtZB, QVJsonUtils.optionString(wps[0], "name", "") ?? "");
-                Set(showFinsihLVZB, QvDataInfo.getZhuangBeiPinJi(item.wpLevel));
+                GetZhuangBei(ui.zhuangBeiModel, QVJsonUtils.optionString(wps[0], "wupinId", "") ?? "");
+                reveal = StartRoutine(Start1Effect(true));
+                ui.resultShuXingTxtZB.Text = QVDataTools.getZhuangBeiShuXing(item, true).Value ?? "";
+                ui.showFinishNameZB.Text = QVJsonUtils.optionString(wps[0], "name", "") ?? "";
+                ui.showFinsihLVZB.Text = QvDataInfo.getZhuangBeiPinJi(item.wpLevel);
                 OpenSteps();
                 break;
             default:
@@ -356,19 +318,11 @@ public sealed partial class ZhuZao : Behaviour
         }
     }
 
-    private static void Set(Label? label, string text)
-    {
-        if (label != null)
-            label.Text = text;
-    }
-
     // ---------------------------------------------------------------- shared steps
 
     /// <summary>Gives the picture the creature picture of the type at 0.9 of its natural size (kept within the stage).</summary>
-    public static void SetModelSize(Picture? model, string modelNum, float stage = ModelStage)
+    public static void SetModelSize(Picture model, string modelNum, float stage = ModelStage)
     {
-        if (model == null)
-            return;
         model.Sprite = QvResUtils.getMonseterModel(modelNum);
         // A picture larger than the stage is brought down to it, keeping its shape.
         ThemeBuild.FitWithin(model, stage, 0.9f);
@@ -378,11 +332,7 @@ public sealed partial class ZhuZao : Behaviour
     public const float ModelStage = 230;
 
     /// <summary>Gives the picture the item icon of the type.</summary>
-    public static void GetZhuangBei(Picture? model, string modelNum)
-    {
-        if (model != null)
-            model.Sprite = QvResUtils.getWuPiIcon(modelNum, false);
-    }
+    public static void GetZhuangBei(Picture model, string modelNum) => model.Sprite = QvResUtils.getWuPiIcon(modelNum, false);
 
     /// <summary>Shows the skills of a gene: the icon and the name of each skill after the first part.</summary>
     public static void ShowJYSkillImg(WupinData d, Picture[] skillImgArray, Label[] skillNameArray)
@@ -412,76 +362,70 @@ public sealed partial class ZhuZao : Behaviour
         }
     }
 
-    private Label? StatText => isZhuangBei ? resultShuXingTxtZB : resultShuXingTxtJY;
-    private Label? NameLabel => isZhuangBei ? showFinishNameZB : showFinishNameJY;
-    private Picture? FinishPanel => isZhuangBei ? ZbFinishPanel : JyFinishPanel;
+    private Label StatText => isZhuangBei ? Ui.resultShuXingTxtZB : Ui.resultShuXingTxtJY;
+    private Label NameLabel => isZhuangBei ? Ui.showFinishNameZB : Ui.showFinishNameJY;
+    private Picture FinishPanel => isZhuangBei ? Ui.ZbFinishPanel : Ui.JyFinishPanel;
 
     /// <summary>Brings the selected tab's result texts in.</summary>
     public void PlayAnimOneExtract(float timer)
     {
-        StatText?.Node.Parent?.MoveX(-500, timer).SetEase(Ease.OutSine);
-        if (ResultTitle != null)
-            ResultTitle.MoveY(ResultTitle.AnchoredPosition.Y - 100, 0.3f).SetEase(Ease.OutSine);
-        if (NameLabel?.Node is { } name)
-            name.MoveY(name.AnchoredPosition.Y + 250, timer).SetEase(Ease.OutSine);
+        StatText.Node.Parent?.MoveX(-500, timer).SetEase(Ease.OutSine);
+        var title = Ui.ResultTitle;
+        title.MoveY(title.AnchoredPosition.Y - 100, 0.3f).SetEase(Ease.OutSine);
+        var name = NameLabel.Node;
+        name.MoveY(name.AnchoredPosition.Y + 250, timer).SetEase(Ease.OutSine);
     }
 
     /// <summary>Takes the selected tab's result texts out and fades its result panel away (hidden once gone).</summary>
     public void CloseAnimOneExtract(float timer)
     {
-        StatText?.Node.Parent?.MoveX(-900, 0.2f).SetEase(Ease.OutSine);
-        if (ResultTitle != null)
-            ResultTitle.MoveY(ResultTitle.AnchoredPosition.Y + 100, timer).SetEase(Ease.OutSine);
-        if (NameLabel?.Node is { } name)
-            name.MoveY(name.AnchoredPosition.Y - 250, timer).SetEase(Ease.OutSine);
-        if (FinishPanel is { } panel)
-            panel.FadeTo(0f, timer).SetEase(Ease.OutSine).OnComplete(() => panel.Node.SetActive(false));
+        StatText.Node.Parent?.MoveX(-900, 0.2f).SetEase(Ease.OutSine);
+        var title = Ui.ResultTitle;
+        title.MoveY(title.AnchoredPosition.Y + 100, timer).SetEase(Ease.OutSine);
+        var name = NameLabel.Node;
+        name.MoveY(name.AnchoredPosition.Y - 250, timer).SetEase(Ease.OutSine);
+        var panel = FinishPanel;
+        panel.FadeTo(0f, timer).SetEase(Ease.OutSine).OnComplete(() => panel.Node.SetActive(false));
     }
 
     /// <summary>Shows or hides the full-screen blocker of the reveals.</summary>
-    public void openMutualPanel(bool isOpen) => MutualPanel?.SetActive(isOpen);
+    public void openMutualPanel(bool isOpen) => Ui.MutualPanel.SetActive(isOpen);
 
-    private static void ShowFinishPanel(Picture? panel)
+    private static void ShowFinishPanel(Picture panel)
     {
-        if (panel == null)
-            return;
         panel.Node.SetActive(true);
         panel.Alpha = 0f;
         panel.FadeTo(0.8f, 0.3f);
     }
 
-    private static void Bind(Button? button, Action action)
+    private static void Rebind(Button button, Action action)
     {
-        if (button == null)
-            return;
         button.Persistent.Clear();
         button.Persistent.Add(action);
     }
 
     // ---------------------------------------------------------------- the single reveal
 
-    private IEnumerator Start1Effect(Picture? resultModel)
+    /// <summary>The single reveal of a draw of equipment (true) or genes (false): the model grows out of the burst.</summary>
+    private IEnumerator Start1Effect(bool equipment)
     {
-        if (resultModel == null)
-            yield break;
-        extractAnim?.SetTrigger("extractAnim");
+        var ui = Ui;
+        var resultModel = equipment ? ui.zhuangBeiModel : ui.jiYinModel;
+        var child0 = equipment ? ui.zhuangBeiGlow : ui.jiYinGlow;
+        var child1 = equipment ? null : ui.jiYinCreature;
+        ui.extractAnim.SetTrigger("extractAnim");
         openMutualPanel(true);
         yield return Wait.Seconds(1.5f);
-        var child0 = resultModel.Node.GetChild(0)?.GetComponent<Picture>();
-        var child1 = resultModel.Node.GetChild(1)?.GetComponent<Picture>();
         if (isZhuangBei)
-            ShowFinishPanel(ZbFinishPanel);
+            ShowFinishPanel(ui.ZbFinishPanel);
         else
         {
-            JyFinishPanel?.Node.SetActive(true);
-            if (jiYinModel != null && JYModel != null)
-                jiYinModel.Sprite = JYModel;
-            if (JyFinishPanel != null)
-            {
-                JyFinishPanel.Alpha = 0f;
-                JyFinishPanel.FadeTo(0.8f, 0.3f);
-            }
-            child0?.Node.SetActive(false);
+            ui.JyFinishPanel.Node.SetActive(true);
+            if (JYModel != null)
+                ui.jiYinModel.Sprite = JYModel;
+            ui.JyFinishPanel.Alpha = 0f;
+            ui.JyFinishPanel.FadeTo(0.8f, 0.3f);
+            child0.Node.SetActive(false);
             if (child1 != null)
             {
                 child1.Node.SetActive(true);
@@ -518,57 +462,45 @@ public sealed partial class ZhuZao : Behaviour
         {
             PlayAnimOneExtract(0.8f);
             resultModel.FadeTo(1f, 0.6f);
-            if (child0 != null)
-            {
-                child0.Node.SetActive(true);
-                child0.FadeTo(1f, 0.6f);
-            }
+            child0.Node.SetActive(true);
+            child0.FadeTo(1f, 0.6f);
         }
         float y = resultModel.Node.AnchoredPosition.Y;
         resultModel.Node.MoveY(y - 50, 2f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
         yield return Wait.Seconds(0.8f);
         openMutualPanel(false);
-        Bind(isZhuangBei ? okZB : okJY, isZhuangBei ? CloseEquipResult : CloseGeneResult);
+        Rebind(isZhuangBei ? ui.okZB : ui.okJY, isZhuangBei ? CloseEquipResult : CloseGeneResult);
         AppGlobal.UM?.playAudio(audioOk, false);
         reveal = null;
     }
 
     private void CloseEquipResult()
     {
-        if (zhuangBeiModel != null)
-        {
-            Tween.Kill(zhuangBeiModel.Node);
-            Tween.Kill(zhuangBeiModel);
-            PutHome(zhuangBeiModel.Node);
-            zhuangBeiModel.Color = Color.White;
-            if (zhuangBeiModel.Node.GetChild(0) is { } c0)
-            {
-                Tween.Kill(c0.GetComponent<Picture>()!);
-                c0.GetComponent<Picture>()!.Alpha = 1f;
-            }
-        }
+        var model = Ui.zhuangBeiModel;
+        Tween.Kill(model.Node);
+        Tween.Kill(model);
+        PutHome(model.Node);
+        model.Color = Color.White;
+        Tween.Kill(Ui.zhuangBeiGlow);
+        Ui.zhuangBeiGlow.Alpha = 1f;
         CloseAnimOneExtract(0.1f);
     }
 
     private void CloseGeneResult()
     {
-        if (jiYinModel != null)
-        {
-            jiYinModel.Node.GetChild(0)?.SetActive(true);
-            if (jiYinModel.Node.GetChild(1)?.GetComponent<Picture>() is { } c1)
-            {
-                c1.Sprite = null;
-                c1.Color = Color.White;
-                c1.Node.SetActive(false);
-                Tween.Kill(c1);
-                Tween.Kill(c1.Node);
-            }
-            Tween.Kill(jiYinModel.Node);
-            Tween.Kill(jiYinModel);
-            PutHome(jiYinModel.Node);
-            jiYinModel.Color = Color.White;
-            jiYinModel.Node.Scale = Vector2.One;
-        }
+        var model = Ui.jiYinModel;
+        Ui.jiYinGlow.Node.SetActive(true);
+        var creature = Ui.jiYinCreature;
+        creature.Sprite = null;
+        creature.Color = Color.White;
+        creature.Node.SetActive(false);
+        Tween.Kill(creature);
+        Tween.Kill(creature.Node);
+        Tween.Kill(model.Node);
+        Tween.Kill(model);
+        PutHome(model.Node);
+        model.Color = Color.White;
+        model.Node.Scale = Vector2.One;
         CloseAnimOneExtract(0.1f);
     }
 
@@ -576,49 +508,44 @@ public sealed partial class ZhuZao : Behaviour
 
     private IEnumerator Start10Effect(bool isJiYin, JsonArray wpData)
     {
-        extractAnim?.SetTrigger("extractAnim");
+        var ui = Ui;
+        ui.extractAnim.SetTrigger("extractAnim");
         openMutualPanel(true);
         yield return Wait.Seconds(1.5f);
-        TenExtractPanel?.SetActive(true);
-        for (int i = 0; i < 10 && i < wpData.Count; i++)
+        ui.TenExtractPanel.SetActive(true);
+        for (int i = 0; i < ui.places.Length && i < wpData.Count; i++)
         {
-            var template = isJiYin ? TenExtractItemJY : TenExtractItemZB;
-            var place = Image10List[i];
-            if (template != null && itemGroup != null && place != null)
+            var template = isJiYin ? ui.TenExtractItemJY : ui.TenExtractItemZB;
+            var place = ui.places[i];
+            var (cell, parts) = template.Copy(ui.itemGroup);
+            parts.Name.Text = QVJsonUtils.optionString(wpData[i], "name", "") ?? "";
+            parts.Name.Node.SetActive(false);
+            var picture = parts.Picture;
+            if (isJiYin)
+                SetModelSize(picture, QVJsonUtils.optionString(wpData[i], "gwIdQv", "") ?? "", 110);
+            else
+                GetZhuangBei(picture, QVJsonUtils.optionString(wpData[i], "wupinId", "") ?? "");
+            picture.Color = Color.White;
+            cell.LocalPosition = new Vector2(0, -140);
+            var to = place.LocalPosition;
+            Tween.Sequence()
+                .Append(cell.MoveLocalY(to.Y + 10, 0.3f).SetEase(Ease.InSine))
+                .Append(cell.MoveLocalY(to.Y, 0.2f).SetEase(Ease.InSine))
+                .SetTarget(cell);
+            cell.MoveLocalX(to.X, 0.5f).OnComplete(() =>
             {
-                var (cell, parts) = template.Copy(itemGroup);
-                parts.Name.Text = QVJsonUtils.optionString(wpData[i], "name", "") ?? "";
-                parts.Name.Node.SetActive(false);
-                var picture = parts.Picture;
-                if (isJiYin)
-                    SetModelSize(picture, QVJsonUtils.optionString(wpData[i], "gwIdQv", "") ?? "", 110);
-                else
-                    GetZhuangBei(picture, QVJsonUtils.optionString(wpData[i], "wupinId", "") ?? "");
-                picture.Color = Color.White;
-                cell.LocalPosition = new Vector2(0, -140);
-                var to = place.LocalPosition;
-                Tween.Sequence()
-                    .Append(cell.MoveLocalY(to.Y + 10, 0.3f).SetEase(Ease.InSine))
-                    .Append(cell.MoveLocalY(to.Y, 0.2f).SetEase(Ease.InSine))
-                    .SetTarget(cell);
-                cell.MoveLocalX(to.X, 0.5f).OnComplete(() =>
-                {
-                    if (cell.IsDestroyed)
-                        return;
-                    float y = cell.LocalPosition.Y;
-                    cell.MoveLocalY(y - 9, 1.2f + Random.Shared.NextSingle() * 0.6f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
-                    parts.Name.Node.SetActive(true);
-                });
-            }
+                if (cell.IsDestroyed)
+                    return;
+                float y = cell.LocalPosition.Y;
+                cell.MoveLocalY(y - 9, 1.2f + Random.Shared.NextSingle() * 0.6f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+                parts.Name.Node.SetActive(true);
+            });
             yield return Wait.Seconds(0.18f);
         }
         yield return Wait.Seconds(0.4f);
         openMutualPanel(false);
-        if (TenExtractOkBtn != null)
-        {
-            TenExtractOkBtn.Node.SetActive(true);
-            Bind(TenExtractOkBtn, Close10);
-        }
+        ui.TenExtractOkBtn.Node.SetActive(true);
+        Rebind(ui.TenExtractOkBtn, Close10);
         AppGlobal.UM?.playAudio(audioOk, false);
         reveal = null;
     }
@@ -626,15 +553,15 @@ public sealed partial class ZhuZao : Behaviour
     /// <summary>The ten-draw's OK: clears the ten places and shows the extra items of the draw.</summary>
     public void Close10()
     {
-        TenExtractPanel?.SetActive(false);
-        TenExtractOkBtn?.Node.SetActive(false);
-        if (itemGroup != null)
-            foreach (var c in itemGroup.Children.Take(10).ToList())
-            {
-                Tween.Kill(c);
-                Node.Destroy(c);
-            }
-        TenExtractOkBtn?.Persistent.Clear();
+        var ui = Ui;
+        ui.TenExtractPanel.SetActive(false);
+        ui.TenExtractOkBtn.Node.SetActive(false);
+        foreach (var c in ui.itemGroup.Children.Take(10).ToList())
+        {
+            Tween.Kill(c);
+            Node.Destroy(c);
+        }
+        ui.TenExtractOkBtn.Persistent.Clear();
         tenPending = false;
         var extra = expWpData;
         expWpData = null;
@@ -650,7 +577,9 @@ public sealed partial class ZhuZao : Behaviour
     {
         if (homes.Count > 0)
             return;
-        foreach (var n in new[] { resultShuXingTxtZB?.Node.Parent, resultShuXingTxtJY?.Node.Parent, ResultTitle, showFinishNameZB?.Node, showFinishNameJY?.Node, zhuangBeiModel?.Node, jiYinModel?.Node })
+        var ui = Ui;
+        foreach (var n in new[] { ui.resultShuXingTxtZB.Node.Parent, ui.resultShuXingTxtJY.Node.Parent, ui.ResultTitle, ui.showFinishNameZB.Node,
+                     ui.showFinishNameJY.Node, ui.zhuangBeiModel.Node, ui.jiYinModel.Node })
             if (n != null)
                 homes.Add((n, n.AnchoredPosition));
     }
@@ -679,23 +608,21 @@ public sealed partial class ZhuZao : Behaviour
             Tween.Kill(n);
             n.AnchoredPosition = home;
         }
-        foreach (var p in new[] { ZbFinishPanel, JyFinishPanel })
-            if (p != null)
-            {
-                Tween.Kill(p);
-                p.Node.SetActive(false);
-            }
-        foreach (var m in new[] { zhuangBeiModel, jiYinModel })
-            if (m != null)
-            {
-                Tween.Kill(m);
-                m.Color = Color.White;
-                m.Node.Scale = Vector2.One;
-            }
-        if (jiYinModel?.Node.GetChild(1) is { } creature)
-            creature.SetActive(false);
-        jiYinModel?.Node.GetChild(0)?.SetActive(true);
-        if (tenPending || (TenExtractPanel?.ActiveSelf ?? false))
+        var ui = Ui;
+        foreach (var p in new[] { ui.ZbFinishPanel, ui.JyFinishPanel })
+        {
+            Tween.Kill(p);
+            p.Node.SetActive(false);
+        }
+        foreach (var m in new[] { ui.zhuangBeiModel, ui.jiYinModel })
+        {
+            Tween.Kill(m);
+            m.Color = Color.White;
+            m.Node.Scale = Vector2.One;
+        }
+        ui.jiYinCreature.Node.SetActive(false);
+        ui.jiYinGlow.Node.SetActive(true);
+        if (tenPending || ui.TenExtractPanel.ActiveSelf)
             Close10();
     }
 }

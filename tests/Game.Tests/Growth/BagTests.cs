@@ -21,11 +21,11 @@ public sealed class BagTests(StandInFixture fixture) : IClassFixture<StandInFixt
         using var rig = new GrowthRig(fixture.Server);
         rig.Empty();
         var bag = Open(rig);
-        Assert.Equal("1/1", bag.showPage!.Text);
+        Assert.Equal("1/1", bag.Ui.showPage.Text);
         Assert.Empty(bag.cells);
         bag.NextPageOnClick();
         bag.LastPageOnClick();
-        Assert.Equal("1/1", bag.showPage.Text);
+        Assert.Equal("1/1", bag.Ui.showPage.Text);
 
         for (int i = 0; i < 20; i++)
             rig.Item(80000 + i, "1001", i == 0 ? 1 : 3);
@@ -33,7 +33,7 @@ public sealed class BagTests(StandInFixture fixture) : IClassFixture<StandInFixt
         rig.Item(80101, "2902", 1, qhLv: 4);
         bag.initBackPacks(false);
         rig.Host.Step(3);
-        Assert.Equal(("1/1", 20), (bag.showPage.Text, bag.cells.Count));
+        Assert.Equal(("1/1", 20), (bag.Ui.showPage.Text, bag.cells.Count));
         Assert.Equal("", bag.cells[0].wpNum!.Text); // a stack of one shows no count
         Assert.False(bag.cells[0].wpNum!.Node.ActiveSelf);
         Assert.Equal("×3", bag.cells[1].wpNum!.Text);
@@ -45,11 +45,11 @@ public sealed class BagTests(StandInFixture fixture) : IClassFixture<StandInFixt
         bag.initBackPacks(false);
         rig.Host.Step(3);
         bag.OpenDaoju();
-        Assert.Equal("1/2", bag.showPage.Text);
+        Assert.Equal("1/2", bag.Ui.showPage.Text);
         bag.NextPageOnClick();
-        Assert.Equal(("2/2", 1), (bag.showPage.Text, bag.cells.Count));
+        Assert.Equal(("2/2", 1), (bag.Ui.showPage.Text, bag.cells.Count));
         bag.NextPageOnClick();
-        Assert.Equal("2/2", bag.showPage.Text);
+        Assert.Equal("2/2", bag.Ui.showPage.Text);
     }
 
     [Fact]
@@ -63,7 +63,7 @@ public sealed class BagTests(StandInFixture fixture) : IClassFixture<StandInFixt
         bag.openZhuangbei();
         var piece = UserInfoQV.userWupinList["81001"];
         bag.wuPinClick(piece, null);
-        Assert.Equal("售价:实价", bag.desGod!.Text);
+        Assert.Equal("售价:实价", bag.Ui.desGod.Text);
         bag.chushou();
         Assert.True(rig.Confirm.Node.ActiveSelf); // level 4 and above asks first
         Assert.StartsWith("该物品极其珍贵", rig.Confirm.titleText);
@@ -75,14 +75,14 @@ public sealed class BagTests(StandInFixture fixture) : IClassFixture<StandInFixt
         bag.OpenDaoju();
         bag.wuPinClick(UserInfoQV.userWupinList["81002"], null);
         bag.chushou();
-        Assert.True(bag.useCtGm!.ActiveSelf);
-        bag.useCtNumTxt!.Text = "9";
+        Assert.True(bag.Ui.useCtGm.ActiveSelf);
+        bag.Ui.useCtNumTxt.Text = "9";
         bag.realChuShou();
         Assert.Equal(Backpacks.TooManyText, rig.Toast);
-        Assert.Equal("6", bag.useCtNumTxt.Text);
-        bag.useCtNumTxt.Text = "4";
+        Assert.Equal("6", bag.Ui.useCtNumTxt.Text);
+        bag.Ui.useCtNumTxt.Text = "4";
         bag.realChuShou();
-        Assert.False(bag.useCtGm.ActiveSelf);
+        Assert.False(bag.Ui.useCtGm.ActiveSelf);
         Assert.Contains("数量:<color=yellow>4</color>", rig.Confirm.titleText);
         rig.Confirm.okClick();
         rig.Idle();
@@ -94,7 +94,7 @@ public sealed class BagTests(StandInFixture fixture) : IClassFixture<StandInFixt
         Assert.Equal("-1", bag.currentUsWpId);
         Assert.Equal("×2", bag.cells.Single(c => c.usWpId!.Text == "81002").wpNum!.Text);
         bag.chushou(); // the details stay, but the sale is done
-        Assert.False(bag.useCtGm.ActiveSelf);
+        Assert.False(bag.Ui.useCtGm.ActiveSelf);
     }
 
     [Fact]
@@ -107,7 +107,7 @@ public sealed class BagTests(StandInFixture fixture) : IClassFixture<StandInFixt
         bag.openZhuangbei();
         bag.wuPinClick(UserInfoQV.userWupinList["82001"], null);
         bag.chushou();
-        Assert.False(bag.useCtGm!.ActiveSelf);
+        Assert.False(bag.Ui.useCtGm.ActiveSelf);
         Assert.Contains("数量:<color=yellow>1</color>", rig.Confirm.titleText);
         rig.Confirm.okClick();
         rig.Idle();

@@ -59,10 +59,10 @@ public sealed class GrowthFlowTests(StandInFixture fixture) : IClassFixture<Stan
         rig.Game(0.2f);
         rig.Click(Bag + "/bg/detail/desDialog/sellBt");
         rig.Game(0.2f);
-        Assert.True(bag.useCtGm!.ActiveSelf);
+        Assert.True(bag.Ui.useCtGm.ActiveSelf);
         rig.Click(Bag + "/useCt/bg/max");
-        Assert.Equal(had.ToString(System.Globalization.CultureInfo.InvariantCulture), bag.useCtNumTxt!.Text);
-        bag.useCtNumTxt.Text = "2";
+        Assert.Equal(had.ToString(System.Globalization.CultureInfo.InvariantCulture), bag.Ui.useCtNumTxt.Text);
+        bag.Ui.useCtNumTxt.Text = "2";
         rig.Click(Bag + "/useCt/bg/okBt");
         rig.Game(0.2f);
         rig.UM.dialogisOK!.okClick();

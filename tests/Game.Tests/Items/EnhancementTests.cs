@@ -87,7 +87,7 @@ public sealed class EnhancementTests(StandInFixture fixture) : IClassFixture<Sta
 
         Pick(rig, ui, true, "91001");
         Assert.Equal(QiangHuaZB.ChooseMaterialText, rig.Toast);
-        Assert.Equal(("消耗强化石:13", "强化等级:0"), (ui.needXiLianTxt!.Text, ui.qhLvTxt!.Text));
+        Assert.Equal(("消耗强化石:13", "强化等级:0"), (ui.Ui.needXiLianTxt.Text, ui.Ui.qhLvTxt.Text));
         ui.openSelectWp(false);
         Assert.Equal(["91002", "91003", "91004"], ui.picker!.cells.Select(c => c.usWpId!.Text));
         ui.picker.showWpInfo(UserInfoQV.userWupinList["91001"]); // the main piece itself is refused and the picker stays
@@ -100,7 +100,7 @@ public sealed class EnhancementTests(StandInFixture fixture) : IClassFixture<Sta
         Pick(rig, ui, true, "91002"); // a new main piece clears the material
         Assert.Null(ui.delectWpData);
         Assert.Equal(QiangHuaZB.ChooseMaterialText, rig.Toast);
-        Assert.Equal("-", ui.rightInfo!.Text);
+        Assert.Equal("-", ui.Ui.rightInfo.Text);
     }
 
     [Fact]
@@ -112,13 +112,13 @@ public sealed class EnhancementTests(StandInFixture fixture) : IClassFixture<Sta
         rig.Item(91102, "2040", wpLevel: 6, qhLv: 8, skils: "|1");
         rig.Item(91103, "2041", wpLevel: 6, qhLv: 8, skils: "|10");
         var ui = OpenEnhancement(rig, "91100");
-        Assert.Equal("拥有强化石:60", ui.hasCtTxt!.Text);
+        Assert.Equal("拥有强化石:60", ui.Ui.hasCtTxt.Text);
         ui.doQh();
         Assert.Equal(QiangHuaZB.NoMainText, rig.Toast);
         ui.picker!.exit();
         Pick(rig, ui, true, "91102");
         Pick(rig, ui, false, "91103");
-        Assert.Equal("消耗强化石:104", ui.needXiLianTxt!.Text);
+        Assert.Equal("消耗强化石:104", ui.Ui.needXiLianTxt.Text);
 
         ui.doQh();
         Assert.True(rig.Growth.Rewards.Asking(QiangHuaZB.ConfirmText));
@@ -146,9 +146,9 @@ public sealed class EnhancementTests(StandInFixture fixture) : IClassFixture<Sta
         Assert.Equal(9, main.qhLv);
         Assert.Same(main, ui.mainWpData);
         Assert.Null(ui.delectWpData);
-        Assert.Equal(("消耗强化石:115", "拥有强化石:60", "强化等级:9"), (ui.needXiLianTxt.Text, ui.hasCtTxt.Text, ui.qhLvTxt!.Text));
-        Assert.Contains("<color=#FF8329>强化结果：\n", ui.mainDesTxt!.Text);
-        Assert.Contains("【" + UserInfoQV.Skills["10"].name + "】", ui.mainDesTxt.Text); // the material's skill is gained
+        Assert.Equal(("消耗强化石:115", "拥有强化石:60", "强化等级:9"), (ui.Ui.needXiLianTxt.Text, ui.Ui.hasCtTxt.Text, ui.Ui.qhLvTxt.Text));
+        Assert.Contains("<color=#FF8329>强化结果：\n", ui.Ui.mainDesTxt.Text);
+        Assert.Contains("【" + UserInfoQV.Skills["10"].name + "】", ui.Ui.mainDesTxt.Text); // the material's skill is gained
         Assert.Equal("|1|10", main.skils);
         Assert.Equal("9", (string?)rig.Role.Items.First(i => (string?)i["id"] == "91102")["qhLv"]);
     }
@@ -177,16 +177,16 @@ public sealed class EnhancementTests(StandInFixture fixture) : IClassFixture<Sta
         rig.Use("91200");
         var ui = rig.Clone("zhuangBeiXiLian")!.GetComponent<XiLian>()!;
         rig.Host.Step(2);
-        Assert.Equal("拥有洗练符:3", ui.hasCtTxt!.Text);
+        Assert.Equal("拥有洗练符:3", ui.Ui.hasCtTxt.Text);
         ui.xiLian();
         Assert.Equal(XiLian.NothingChosenText, rig.Toast);
         ui.selectZb();
-        Assert.True(ui.seZbGm!.ActiveSelf);
+        Assert.True(ui.Ui.seZbGm.ActiveSelf);
         Assert.Equal(["91202", "91203"], ui.cells.Select(c => c.usWpId!.Text)); // no genes, nothing worn
         ui.cells[0].wpBt!.Click();
         ui.enterZb();
-        Assert.False(ui.seZbGm.ActiveSelf);
-        Assert.Equal("消耗洗练符:5", ui.needXiLianTxt!.Text);
+        Assert.False(ui.Ui.seZbGm.ActiveSelf);
+        Assert.Equal("消耗洗练符:5", ui.Ui.needXiLianTxt.Text);
         ui.selectZb();
         Assert.True(ui.cells[0].selected!.Node.ActiveSelf); // the mark stays on the piece tapped last
         Assert.False(ui.cells[1].selected!.Node.ActiveSelf);
@@ -207,9 +207,9 @@ public sealed class EnhancementTests(StandInFixture fixture) : IClassFixture<Sta
         Assert.Equal("91202", rig.Growth.Rewards.LastField("UserInfo", "xiLian", "usWuPinId"));
         var piece = UserInfoQV.userWupinList["91202"];
         Assert.Equal(0, piece.qhLv);
-        Assert.Equal("拥有洗练符:3", ui.hasCtTxt.Text); // the first stack holding one is shown
+        Assert.Equal("拥有洗练符:3", ui.Ui.hasCtTxt.Text); // the first stack holding one is shown
         Assert.Equal(5, UserInfoQV.userWupinList["91206"].count);
-        string stats = ui.mainDesTxt!.Text;
+        string stats = ui.Ui.mainDesTxt.Text;
         Assert.Contains(QVDataTools.getZhuangBeiShuXing(piece, true).Value!, stats);
 
         ui.xiLian(); // the same piece, no new choice

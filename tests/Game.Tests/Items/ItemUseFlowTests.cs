@@ -121,7 +121,7 @@ public sealed class ItemUseFlowTests(StandInFixture fixture) : IClassFixture<Sta
         Assert.Equal(1, UserInfoQV.userWupinList["90330"].count);
 
         rig.Use("90331");
-        Assert.Equal(SelectShuLianDu.TribeTitle, picker.titleTxt!.Text);
+        Assert.Equal(SelectShuLianDu.TribeTitle, picker.Ui.titleTxt.Text);
         picker.click("3");
         Assert.False(picker.Node.ActiveSelf);
         rig.Idle();
@@ -141,7 +141,7 @@ public sealed class ItemUseFlowTests(StandInFixture fixture) : IClassFixture<Sta
         selector.okClick();
         rig.Host.Step(2);
         var races = rig.Bag.zhongZuPicker!;
-        Assert.Equal(Backpacks.LegendTitle, races.titleTxt!.Text);
+        Assert.Equal(Backpacks.LegendTitle, races.Ui.titleTxt.Text);
         races.click(2);
         Assert.Equal("确定要转换传奇生物吗？目标种族:娜迦", rig.Confirm.titleText);
         rig.Confirm.noClick();

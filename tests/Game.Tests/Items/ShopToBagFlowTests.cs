@@ -10,7 +10,7 @@ public sealed class ShopToBagFlowTests(StandInFixture fixture) : IClassFixture<S
 {
     private static void Buy(ItemUseRig rig, ShopManager shop, string name, string count)
     {
-        for (int turns = 0; !shop.rows.Any(r => r.nameTxt!.Text == name); turns++)
+        for (int turns = 0; !shop.rows.Any(r => r.Ui.nameTxt.Text == name); turns++)
         {
             Assert.True(turns <= shop.AllPage, name + " is on no page");
             if (shop.currentPage2 < shop.AllPage)
@@ -20,8 +20,8 @@ public sealed class ShopToBagFlowTests(StandInFixture fixture) : IClassFixture<S
                     shop.LastPage();
             rig.Idle();
         }
-        shop.OpenInfo(shop.rows.First(r => r.nameTxt!.Text == name));
-        shop.wpCountTxt!.Text = count;
+        shop.OpenInfo(shop.rows.First(r => r.Ui.nameTxt.Text == name));
+        shop.Ui.wpCountTxt.Text = count;
         shop.goumai();
         rig.Idle();
     }
@@ -64,9 +64,9 @@ public sealed class ShopToBagFlowTests(StandInFixture fixture) : IClassFixture<S
         var potion = UserInfoQV.userWupinList.Values.Single(w => w.wpId == "1001");
         int stamina = rig.Role.Stamina;
         rig.Use(potion.uWpId!);
-        Assert.True(bag.useCtGm!.ActiveSelf);
+        Assert.True(bag.Ui.useCtGm.ActiveSelf);
         bag.maxCt();
-        bag.useCtButton!.Click();
+        bag.Ui.useCtButton.Click();
         rig.Idle();
         Assert.Equal((stamina + 40).ToString(CultureInfo.InvariantCulture), PlayerValues.Text(PlayerValues.Stamina.Value));
         Assert.Equal(stamina + 40, rig.Role.Stamina);

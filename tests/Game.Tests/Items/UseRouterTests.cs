@@ -107,7 +107,7 @@ public sealed class UseRouterTests(StandInFixture fixture) : IClassFixture<Stand
                 break;
             case 26 or 27:
                 Assert.True(bag.selectShuLianGm!.Node.ActiveSelf);
-                Assert.Equal(rule == 26 ? SelectShuLianDu.ProficiencyTitle : SelectShuLianDu.TribeTitle, bag.selectShuLianGm.titleTxt!.Text);
+                Assert.Equal(rule == 26 ? SelectShuLianDu.ProficiencyTitle : SelectShuLianDu.TribeTitle, bag.selectShuLianGm.Ui.titleTxt.Text);
                 break;
             case 28:
                 Assert.True(hidden);
@@ -141,27 +141,27 @@ public sealed class UseRouterTests(StandInFixture fixture) : IClassFixture<Stand
 
         rig.Use("90011"); // one piece: no prompt, one used
         rig.Idle();
-        Assert.False(bag.useCtGm!.ActiveSelf);
+        Assert.False(bag.Ui.useCtGm.ActiveSelf);
         Assert.Equal(("1", 1), (rig.Field("useCt"), rig.Uses));
         Assert.False(UserInfoQV.userWupinList.ContainsKey("90011"));
 
         rig.OpenBag();
         rig.Use("90010");
-        Assert.True(bag.useCtGm.ActiveSelf);
-        Assert.Equal("请设置要使用<color=yellow>小体力药水</color>的数量", bag.useCtTitle!.Text);
-        Assert.Equal("1", bag.useCtNumTxt!.Text);
+        Assert.True(bag.Ui.useCtGm.ActiveSelf);
+        Assert.Equal("请设置要使用<color=yellow>小体力药水</color>的数量", bag.Ui.useCtTitle.Text);
+        Assert.Equal("1", bag.Ui.useCtNumTxt.Text);
         foreach (var (bad, toast, after) in new[] { ("0", Backpacks.BadCountText, "1"), ("abc", Backpacks.BadCountText, "1"), ("101", Backpacks.NotSoManyText, "100") })
         {
-            bag.useCtNumTxt.Text = bad;
-            bag.useCtButton!.Click();
-            Assert.Equal((toast, after), (rig.Toast, bag.useCtNumTxt.Text));
-            Assert.True(bag.useCtGm.ActiveSelf);
+            bag.Ui.useCtNumTxt.Text = bad;
+            bag.Ui.useCtButton.Click();
+            Assert.Equal((toast, after), (rig.Toast, bag.Ui.useCtNumTxt.Text));
+            Assert.True(bag.Ui.useCtGm.ActiveSelf);
         }
         Assert.Equal(1, rig.Uses);
 
         bag.maxCt();
-        Assert.Equal("100", bag.useCtNumTxt.Text);
-        bag.useCtButton!.Click();
+        Assert.Equal("100", bag.Ui.useCtNumTxt.Text);
+        bag.Ui.useCtButton.Click();
         rig.Idle();
         Assert.Equal(("100", 2), (rig.Field("useCt"), rig.Uses));
         Assert.False(UserInfoQV.userWupinList.ContainsKey("90010"));

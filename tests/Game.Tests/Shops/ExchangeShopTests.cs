@@ -74,18 +74,18 @@ public sealed class ExchangeShopTests(StandInFixture fixture) : IClassFixture<St
             var shop = OpenCrystal(rig);
             rig.Host.Step(2);
             Assert.Equal(["乙", "丙", "丁", "甲", "戊"], shop.cells.Select(Name));
-            Assert.Equal(shop.cells, shop.shopItemParent!.Children.Where(c => c.ActiveSelf));
+            Assert.Equal(shop.cells, shop.Ui.shopItemParent.Children.Where(c => c.ActiveSelf));
             Assert.Equal([false, false, false, true, true], shop.cells.Select(c => c.FindChild("over")!.ActiveSelf));
             Assert.Equal([true, false, false, false, false], shop.cells.Select(c => c.FindChild("discount")!.ActiveSelf));
             Assert.Equal("8折", shop.cells[0].FindChild("discount")!.FindDeep("Text")!.GetComponent<Label>()!.Text);
             Assert.Equal(["日限购:5", "日限购:1", "不限购", "日限购:0", "日限购:0"], shop.cells.Select(c => c.FindChild("xg")!.GetComponent<Label>()!.Text));
-            Assert.Equal("12", shop.keYonJiFenTxt!.Text);
+            Assert.Equal("12", shop.Ui.keYonJiFenTxt.Text);
 
             // A sold-out good can still be looked at.
             shop.cells[3].GetComponent<Button>()!.Click();
             rig.Game(0.4f);
-            Assert.True(shop.infoPanel!.ActiveSelf);
-            Assert.Equal(("甲", "魔晶:3", "1"), (shop.wuPinName!.Text, shop.exchangeIntegral!.Text, shop.currentItem));
+            Assert.True(shop.Ui.infoPanel.ActiveSelf);
+            Assert.Equal(("甲", "魔晶:3", "1"), (shop.Ui.wuPinName.Text, shop.Ui.exchangeIntegral.Text, shop.currentItem));
         }
         finally
         {
@@ -100,19 +100,19 @@ public sealed class ExchangeShopTests(StandInFixture fixture) : IClassFixture<St
         rig.Empty();
         rig.Item(94001, ExchangeShops.CrystalId, 20);
         var shop = OpenCrystal(rig);
-        Assert.Equal("20", shop.keYonJiFenTxt!.Text);
+        Assert.Equal("20", shop.Ui.keYonJiFenTxt.Text);
         Node Potion() => shop.cells.Single(c => Name(c) == "大体力药水"); // 2 crystals, five a day
         Assert.Equal("日限购:5", Potion().FindChild("xg")!.GetComponent<Label>()!.Text);
 
         Potion().GetComponent<Button>()!.Click();
         rig.Game(0.4f);
-        shop.wpCtTxt!.Text = "4";
-        shop.exchangeBt!.Click();
+        shop.Ui.wpCtTxt.Text = "4";
+        shop.Ui.exchangeBt.Click();
         rig.Idle();
         rig.Host.Step(2);
         Assert.Equal(("201", "4"), (rig.Rewards.LastField("MoJingShop", "exchangeMoJing", "id"), rig.Rewards.LastField("MoJingShop", "exchangeMoJing", "ct")));
         Assert.Equal(12, UserInfoQV.userWupinList["94001"].count);
-        Assert.Equal("12", shop.keYonJiFenTxt.Text);
+        Assert.Equal("12", shop.Ui.keYonJiFenTxt.Text);
         Assert.Equal(4, UserInfoQV.userWupinList.Values.Where(w => w.wpId == "1002").Sum(w => w.count));
         Assert.Equal(4, rig.Role.Items.Where(i => (string?)i["wupinId"] == "1002").Sum(i => int.Parse((string)i["count"]!)));
         Assert.Equal("日限购:1", Potion().FindChild("xg")!.GetComponent<Label>()!.Text); // the list came again
@@ -122,8 +122,8 @@ public sealed class ExchangeShopTests(StandInFixture fixture) : IClassFixture<St
         int lists = rig.Count("MoJingShop", "getMoJingShopList");
         Potion().GetComponent<Button>()!.Click();
         rig.Game(0.4f);
-        shop.wpCtTxt.Text = "2";
-        shop.exchangeBt.Click();
+        shop.Ui.wpCtTxt.Text = "2";
+        shop.Ui.exchangeBt.Click();
         rig.Idle();
         Assert.Equal("超出限购数量", rig.Toast);
         Assert.Equal(lists + 1, rig.Count("MoJingShop", "getMoJingShopList"));
@@ -131,7 +131,7 @@ public sealed class ExchangeShopTests(StandInFixture fixture) : IClassFixture<St
 
         Potion().GetComponent<Button>()!.Click();
         rig.Game(0.4f);
-        shop.exchangeBt.Click(); // the count field is back to 1
+        shop.Ui.exchangeBt.Click(); // the count field is back to 1
         rig.Idle();
         rig.Host.Step(2);
         Assert.Equal("日限购:0", Potion().FindChild("xg")!.GetComponent<Label>()!.Text);
@@ -156,15 +156,15 @@ public sealed class ExchangeShopTests(StandInFixture fixture) : IClassFixture<St
         var shop = rig.Host.Get("Window/dialog").GetComponentsInChildren<JiFenShop>().Single();
         rig.RunUntil(() => shop.cells.Count > 0, "the points shop's goods");
         rig.Idle();
-        Assert.Equal("100", shop.keYonJiFenTxt!.Text);
+        Assert.Equal("100", shop.Ui.keYonJiFenTxt.Text);
         int lists = rig.Count("QvActivitys", "getDantiaoShopList");
         var book = shop.cells.Single(c => Name(c) == "经验书"); // 60 tickets
         book.GetComponent<Button>()!.Click();
         rig.Game(0.4f);
-        Assert.Equal("消耗魔票:60", shop.exchangeIntegral!.Text);
-        shop.exchangeBt!.Click();
+        Assert.Equal("消耗魔票:60", shop.Ui.exchangeIntegral.Text);
+        shop.Ui.exchangeBt.Click();
         rig.Idle();
-        Assert.Equal("40", shop.keYonJiFenTxt.Text);
+        Assert.Equal("40", shop.Ui.keYonJiFenTxt.Text);
         Assert.Equal(40, rig.Role.MagicTickets);
         Assert.Equal(lists, rig.Count("QvActivitys", "getDantiaoShopList"));
         Assert.Equal(1, UserInfoQV.userWupinList.Values.Where(w => w.wpId == "1005").Sum(w => w.count));
@@ -172,10 +172,10 @@ public sealed class ExchangeShopTests(StandInFixture fixture) : IClassFixture<St
         // Too few tickets: the server's text and the error, balance unchanged.
         book.GetComponent<Button>()!.Click();
         rig.Game(0.4f);
-        shop.exchangeBt.Click();
+        shop.Ui.exchangeBt.Click();
         rig.Idle();
         Assert.Equal("魔票不足", rig.Toast);
-        Assert.Equal("40", shop.keYonJiFenTxt.Text);
+        Assert.Equal("40", shop.Ui.keYonJiFenTxt.Text);
         shop.exit();
         rig.Host.Step(2);
         Assert.True(shop.Node.IsDestroyed);
@@ -213,11 +213,11 @@ public sealed class ExchangeShopTests(StandInFixture fixture) : IClassFixture<St
             }
             shop.cells[0].GetComponent<Button>()!.Click();
             rig.Game(0.4f);
-            shop.exchangeBt!.Click();
+            shop.Ui.exchangeBt.Click();
             rig.Idle();
             Assert.Equal(HttpUtil.ParseFailedText, rig.Toast);
             Assert.Equal(20, UserInfoQV.userWupinList["94101"].count);
-            Assert.Equal("20", shop.keYonJiFenTxt!.Text);
+            Assert.Equal("20", shop.Ui.keYonJiFenTxt.Text);
             Assert.False(shop.Node.IsDestroyed);
         }
         finally
@@ -248,8 +248,8 @@ public sealed class ExchangeShopTests(StandInFixture fixture) : IClassFixture<St
         rig.Idle();
         shop.cells.Single(c => Name(c) == "小体力药水").GetComponent<Button>()!.Click();
         rig.Game(0.4f);
-        shop.wpCtTxt!.Text = "3";
-        shop.exchangeBt!.Click();
+        shop.Ui.wpCtTxt.Text = "3";
+        shop.Ui.exchangeBt.Click();
         rig.Idle();
         Assert.Equal(440, rig.Role.MagicTickets);
         Assert.Equal(3, UserInfoQV.userWupinList.Values.Where(w => w.wpId == "1001").Sum(w => w.count));

@@ -173,14 +173,14 @@ public sealed class MarketTests(StandInFixture fixture) : IClassFixture<StandInF
         using var rig = new MarketRig(Server, MarketRig.NewPlayer(Server, 30, 500, 7101, 7102));
         var shop = rig.OpenMarket();
         Assert.Equal(("0", "8"), (rig.LastField("Shop", "getShopMonList", "page"), rig.LastField("Shop", "getShopMonList", "orderByType")));
-        Assert.Equal(("monster", "全种族", "第1页"), (shop.currentShopType, shop.saiXuanTagTxt!.Text, shop.ShowPageText!.Text));
+        Assert.Equal(("monster", "全种族", "第1页"), (shop.currentShopType, shop.Ui.saiXuanTagTxt.Text, shop.Ui.ShowPageText.Text));
         Assert.Equal(10, shop.rows.Count);
-        Assert.All(shop.rows, r => Assert.Equal(ShopItemData.DiamondCoin, r.SellType!.Color));
-        Assert.True(shop.title2!.ActiveSelf);
+        Assert.All(shop.rows, r => Assert.Equal(ShopItemData.DiamondCoin, r.Ui.SellType.Color));
+        Assert.True(shop.Ui.title2.ActiveSelf);
 
         shop.saiXuan(16);
         rig.Idle();
-        Assert.Equal(("我关注的", "16", "0"), (shop.saiXuanTagTxt.Text, rig.LastField("Shop", "getShopMonList", "orderByType"), rig.LastField("Shop", "getShopMonList", "page")));
+        Assert.Equal(("我关注的", "16", "0"), (shop.Ui.saiXuanTagTxt.Text, rig.LastField("Shop", "getShopMonList", "orderByType"), rig.LastField("Shop", "getShopMonList", "page")));
         Assert.Empty(shop.rows); // nothing followed yet
         Assert.Equal(ShopManager.NoMoreText, rig.Toast);
 
@@ -189,7 +189,7 @@ public sealed class MarketTests(StandInFixture fixture) : IClassFixture<StandInF
         Assert.Equal(1, shop.canNexMonPg);
         shop.NextPage();
         rig.Idle();
-        Assert.Equal(("1", "第2页"), (rig.LastField("Shop", "getShopMonList", "page"), shop.ShowPageText.Text));
+        Assert.Equal(("1", "第2页"), (rig.LastField("Shop", "getShopMonList", "page"), shop.Ui.ShowPageText.Text));
         Assert.Equal(0, shop.canNexMonPg); // sixteen listings: the second page is the last
         int asked = rig.Count("Shop", "getShopMonList");
         shop.NextPage();
@@ -203,7 +203,7 @@ public sealed class MarketTests(StandInFixture fixture) : IClassFixture<StandInF
 
         shop.select("daoju"); // an item page hides the market's title
         rig.Idle();
-        Assert.False(shop.title2.ActiveSelf);
+        Assert.False(shop.Ui.title2.ActiveSelf);
     }
 
     [Fact]
@@ -223,7 +223,7 @@ public sealed class MarketTests(StandInFixture fixture) : IClassFixture<StandInF
         Assert.Equal(Site.Main, list.Site);
         Assert.Equal(["uid", "sid", "page", "orderByType"], list.Fields.Take(4).Select(f => f.Key));
         Assert.Equal([AppGlobal.USER_ID, "1", "0", "8"], list.Fields.Take(4).Select(f => f.Value));
-        Assert.Equal(("第1页", 10), (shop.ShowPageText!.Text, shop.rows.Count));
+        Assert.Equal(("第1页", 10), (shop.Ui.ShowPageText.Text, shop.rows.Count));
         Assert.True(shop.isKuaFu);
     }
 
@@ -250,12 +250,12 @@ public sealed class MarketTests(StandInFixture fixture) : IClassFixture<StandInF
 
         var stall = ShopManager.BuildMarketRow(host, "stall");
         ShopManager.FillMarketRow(stall, Listing("20001", "1", "-2"), false);
-        Assert.Equal("<size=24><color=#FFCE2FFF>官方商铺</color></size>", stall.zhangfu!.Text);
+        Assert.Equal("<size=24><color=#FFCE2FFF>官方商铺</color></size>", stall.Ui.zhangfu.Text);
         var plain = ShopManager.BuildMarketRow(host, "plain");
         ShopManager.FillMarketRow(plain, Listing("20001", "1", "20001"), false);
-        Assert.Equal(("剩余:1小时", "12", "300", QvDataInfo.getMonPingJiaTxt(19.5f)), (plain.zhangfu!.Text,
-            plain.UpOrDown!.FindChild("Text")!.GetComponent<Label>()!.Text, plain.goumai!.Text, plain.pingjia!.Text));
-        Assert.True(plain.UpOrDown.ActiveSelf && plain.pingjia.Node.ActiveSelf);
+        Assert.Equal(("剩余:1小时", "12", "300", QvDataInfo.getMonPingJiaTxt(19.5f)), (plain.Ui.zhangfu.Text,
+            plain.Ui.UpOrDown.FindChild("Text")!.GetComponent<Label>()!.Text, plain.Ui.goumai.Text, plain.Ui.pingjia.Text));
+        Assert.True(plain.Ui.UpOrDown.ActiveSelf && plain.Ui.pingjia.Node.ActiveSelf);
     }
 
     [Fact]
@@ -263,9 +263,9 @@ public sealed class MarketTests(StandInFixture fixture) : IClassFixture<StandInF
     {
         using var rig = new MarketRig(Server, MarketRig.NewPlayer(Server, 30, 500, 7401, 7402));
         var shop = rig.OpenMarket();
-        shop.rows[0].bt!.Click();
+        shop.rows[0].Ui.bt.Click();
         rig.Idle();
-        var panel = shop.SMI!;
+        var panel = shop.Ui.SMI;
         Assert.True(panel.Node.ActiveSelf);
         Assert.Equal(shop.currentUserMid, panel.currentMid);
         Assert.Equal(1, panel.PendingRefreshes);
@@ -276,7 +276,7 @@ public sealed class MarketTests(StandInFixture fixture) : IClassFixture<StandInF
             rig.Idle();
         }
         Assert.Equal(1, panel.PendingRefreshes);
-        Assert.Equal("已关注", panel.followTxt!.Text); // followed, unfollowed, followed
+        Assert.Equal("已关注", panel.Ui.followTxt.Text); // followed, unfollowed, followed
         int before = rig.Count("Shop", "getShopMonsterInfo2");
         rig.Host.AdvanceGameTime(4.5f);
         Assert.Equal(before, rig.Count("Shop", "getShopMonsterInfo2"));
@@ -289,7 +289,7 @@ public sealed class MarketTests(StandInFixture fixture) : IClassFixture<StandInF
         Time.TimeScale = 2;
         try
         {
-            shop.rows[0].bt!.Click();
+            shop.rows[0].Ui.bt.Click();
             rig.Idle();
             before = rig.Count("Shop", "getShopMonsterInfo2");
             rig.Host.AdvanceGameTime(9.5f);
@@ -311,7 +311,7 @@ public sealed class MarketTests(StandInFixture fixture) : IClassFixture<StandInF
         rig.Idle();
         Assert.Equal(before + 1, rig.Count("Shop", "getShopMonsterInfo2"));
 
-        shop.rows[1].bt!.Click();
+        shop.rows[1].Ui.bt.Click();
         rig.Idle();
         Assert.Equal(1, panel.PendingRefreshes);
         rig.Host.AdvanceGameTime(5.1f);
@@ -325,16 +325,16 @@ public sealed class MarketTests(StandInFixture fixture) : IClassFixture<StandInF
         using var rig = new MarketRig(Server, MarketRig.NewPlayer(Server, 30, 500, 7501, 7502));
         var shop = rig.OpenMarket();
         shop.currentUserMid = "1";
-        shop.SMI!.getMonsterInfo("1", false);
+        shop.Ui.SMI.getMonsterInfo("1", false);
         rig.Idle();
         rig.Host.AdvanceGameTime(0.5f);
-        Assert.Equal((Market.GoneText, false), (rig.Toast, shop.SMI.Node.ActiveSelf));
+        Assert.Equal((Market.GoneText, false), (rig.Toast, shop.Ui.SMI.Node.ActiveSelf));
         shop.currentUserMid = "";
         shop.goGouMaiMonster();
         Assert.Equal(ShopManager.WrongText, rig.Toast);
         shop.follow();
         Assert.Equal(ShopManager.WrongText, rig.Toast);
-        Assert.False(shop.followBt!.ActiveSelf);
+        Assert.False(shop.Ui.SMI.Ui.followBt.ActiveSelf);
     }
 
     /// <summary>Puts a listing of the market's own seller (or of <paramref name="sellerUid"/>) on a market and gives its id.</summary>
@@ -360,7 +360,7 @@ public sealed class MarketTests(StandInFixture fixture) : IClassFixture<StandInF
     private static void Open(MarketRig rig, string id, bool kuaFu)
     {
         rig.Shop.currentUserMid = id;
-        rig.Shop.SMI!.getMonsterInfo(id, kuaFu);
+        rig.Shop.Ui.SMI.getMonsterInfo(id, kuaFu);
         rig.Idle();
     }
 
@@ -371,12 +371,12 @@ public sealed class MarketTests(StandInFixture fixture) : IClassFixture<StandInF
         rig.OpenMarket();
         string id = Listing("s1", 100, auction: false, attUp: "liliang*20&speed*5");
         Open(rig, id, false);
-        var panel = rig.Shop.SMI!;
+        var panel = rig.Shop.Ui.SMI;
         Assert.Equal(("100", false, ShopMonsterInfo.BuyText, ShopMonsterInfo.DirectText, ShopMonsterInfo.FixedCaption),
-            (panel.currentPriceTxt!.Text, panel.currentPriceTxt.Interactable, panel.monsterGouMaiBt!.Text, panel.lostTimeTxt!.Text, panel.mosNowTypeBuy!.Text));
-        Assert.Equal("力量:↑20\n速度:↑5\n", panel.desAttUp!.Text);
-        Assert.Equal(("lv:40", "金龙王"), (panel.level!.Text, panel.nameQv!.Text));
-        Assert.True(panel.guYongGm!.ActiveSelf && panel.shuoMingGm!.ActiveSelf && !panel.shuoMingMainGm!.ActiveSelf);
+            (panel.Ui.currentPriceTxt.Text, panel.Ui.currentPriceTxt.Interactable, panel.Ui.monsterGouMaiBt.Text, panel.Ui.lostTimeTxt.Text, panel.Ui.mosNowTypeBuy.Text));
+        Assert.Equal("力量:↑20\n速度:↑5\n", panel.Ui.desAttUp.Text);
+        Assert.Equal(("lv:40", "金龙王"), (panel.Ui.level.Text, panel.Ui.nameQv.Text));
+        Assert.True(panel.Ui.guYongGm.ActiveSelf && panel.Ui.shuoMingGm.ActiveSelf && !panel.Ui.shuoMingMainGm.ActiveSelf);
 
         panel.guYong();
         rig.Host.Step(2);
@@ -386,7 +386,7 @@ public sealed class MarketTests(StandInFixture fixture) : IClassFixture<StandInF
         Assert.Equal(("444", 444L, id), (rig.UM.zuanShi!.Text, rig.Role.Diamonds, rig.LastField("Monster2", "guYongMons", "userMid")));
 
         Open(rig, Listing("s1", 100, auction: false, creature: 7813), false);
-        Assert.Equal("无", panel.desAttUp.Text);
+        Assert.Equal("无", panel.Ui.desAttUp.Text);
     }
 
     [Fact]
@@ -397,14 +397,14 @@ public sealed class MarketTests(StandInFixture fixture) : IClassFixture<StandInF
         int me = rig.Role.UserId;
         string local = Listing("s1", 100, auction: true, sellerUid: me, creature: 7823);
         Open(rig, local, false);
-        var panel = shop.SMI!;
-        Assert.Equal((ShopMonsterInfo.TakeBackText, "121", true), (panel.monsterGouMaiBt!.Text, panel.currentPriceTxt!.Text, panel.currentPriceTxt.Interactable));
-        Assert.Equal("剩余时间:2小时\n出价次数:0", panel.lostTimeTxt!.Text);
+        var panel = shop.Ui.SMI;
+        Assert.Equal((ShopMonsterInfo.TakeBackText, "121", true), (panel.Ui.monsterGouMaiBt.Text, panel.Ui.currentPriceTxt.Text, panel.Ui.currentPriceTxt.Interactable));
+        Assert.Equal("剩余时间:2小时\n出价次数:0", panel.Ui.lostTimeTxt.Text);
 
         string cross = Listing("kf", 999, auction: true, sellerUid: me, creature: 7824);
         Open(rig, cross, true);
-        Assert.Equal((ShopMonsterInfo.BidText, "1199"), (panel.monsterGouMaiBt.Text, panel.currentPriceTxt.Text));
-        Assert.True(!panel.guYongGm!.ActiveSelf && !panel.shuoMingGm!.ActiveSelf && panel.shuoMingMainGm!.ActiveSelf);
+        Assert.Equal((ShopMonsterInfo.BidText, "1199"), (panel.Ui.monsterGouMaiBt.Text, panel.Ui.currentPriceTxt.Text));
+        Assert.True(!panel.Ui.guYongGm.ActiveSelf && !panel.Ui.shuoMingGm.ActiveSelf && panel.Ui.shuoMingMainGm.ActiveSelf);
         var asked = rig.Last("Shop", "main_getShopMonsterInfo");
         Assert.Equal(["umid", "uid", "sid"], asked.Fields.Take(3).Select(f => f.Key));
         Assert.Equal([cross, AppGlobal.USER_ID, "1"], asked.Fields.Take(3).Select(f => f.Value));
@@ -430,20 +430,20 @@ public sealed class MarketTests(StandInFixture fixture) : IClassFixture<StandInF
         shop.chuShou();
         rig.Host.Step(2);
         var dialog = shop.Node.FindChild("chushouDG(Clone)")!.GetComponent<ShopChuShouMon>()!;
-        Assert.Equal("0", dialog.priceValueTxt!.Text); // the cross-server market proposes no price
-        Assert.True(dialog.shuoMingMainGm!.ActiveSelf && !dialog.shuoMingGm!.ActiveSelf);
+        Assert.Equal("0", dialog.Ui.priceValueTxt.Text); // the cross-server market proposes no price
+        Assert.True(dialog.Ui.shuoMingMainGm.ActiveSelf && !dialog.Ui.shuoMingGm.ActiveSelf);
         foreach (var low in new[] { "0", "9", "299" })
         {
-            dialog.priceValueTxt.Text = low;
+            dialog.Ui.priceValueTxt.Text = low;
             dialog.submit();
             Assert.Equal(ShopChuShouMon.KuaFuMinText, rig.Toast);
         }
-        dialog.priceValueTxt.Text = "900001";
+        dialog.Ui.priceValueTxt.Text = "900001";
         dialog.submit();
-        Assert.Equal((ShopChuShouMon.MaxText, "900000"), (rig.Toast, dialog.priceValueTxt.Text));
-        dialog.priceValueTxt.Text = "abc12";
-        Assert.Equal("12", dialog.priceValueTxt.Text); // digits only
-        dialog.priceValueTxt.Text = "300";
+        Assert.Equal((ShopChuShouMon.MaxText, "900000"), (rig.Toast, dialog.Ui.priceValueTxt.Text));
+        dialog.Ui.priceValueTxt.Text = "abc12";
+        Assert.Equal("12", dialog.Ui.priceValueTxt.Text); // digits only
+        dialog.Ui.priceValueTxt.Text = "300";
         dialog.submit();
         rig.Host.Step(2);
         Assert.Equal(ShopChuShouMon.FeeText + "15", rig.Confirm.titleText);
@@ -454,14 +454,14 @@ public sealed class MarketTests(StandInFixture fixture) : IClassFixture<StandInF
         Assert.Equal(("7831", "300", "1"), (rig.LastField("Shop", "chuShouMons_kuafu", "userMid"), rig.LastField("Shop", "chuShouMons_kuafu", "pic"),
             rig.LastField("Shop", "chuShouMons_kuafu", "sid")));
         Assert.True(dialog.Node.IsDestroyed);
-        Assert.Equal(("985", "我出售的", 1), (rig.UM.zuanShi!.Text, shop.saiXuanTagTxt!.Text, shop.rows.Count));
+        Assert.Equal(("985", "我出售的", 1), (rig.UM.zuanShi!.Text, shop.Ui.saiXuanTagTxt.Text, shop.rows.Count));
 
         PlayerValues.Level.Value = 20; // at level 20 nothing can be listed, whatever the price
         shop.isKuaFu = false;
         shop.chuShou();
         rig.Host.Step(2);
         var local = shop.Node.FindChild("chushouDG(Clone)")!.GetComponent<ShopChuShouMon>()!;
-        local.priceValueTxt!.Text = "500";
+        local.Ui.priceValueTxt.Text = "500";
         local.submit();
         Assert.Equal(ShopChuShouMon.LevelText, rig.Toast);
         local.close();
@@ -472,9 +472,9 @@ public sealed class MarketTests(StandInFixture fixture) : IClassFixture<StandInF
     {
         using var rig = new MarketRig(Server, MarketRig.NewPlayer(Server, 30, 500, 7841, 7842));
         var shop = rig.OpenMarket();
-        shop.canPaiMaiLqGm!.SetActive(true);
+        shop.Ui.canPaiMaiLqGm.SetActive(true);
         shop.lingQuPaiMaiMonsters();
         rig.Idle();
-        Assert.Equal(("没有可以领取的生物或钻石", false), (rig.Toast, shop.canPaiMaiLqGm.ActiveSelf));
+        Assert.Equal(("没有可以领取的生物或钻石", false), (rig.Toast, shop.Ui.canPaiMaiLqGm.ActiveSelf));
     }
 }

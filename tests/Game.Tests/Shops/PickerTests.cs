@@ -17,7 +17,7 @@ public sealed class PickerTests(StandInFixture fixture) : IClassFixture<StandInF
         var picked = new List<int>();
         picker.openZhongZu("请选择一个要转换的目标种族！", picked.Add);
         rig.Game(0.5f); // the opening clip
-        Assert.Equal("请选择一个要转换的目标种族！", picker.titleTxt!.Text);
+        Assert.Equal("请选择一个要转换的目标种族！", picker.Ui.titleTxt.Text);
         for (int i = 0; i < 7; i++)
             rig.Host.Get("Window/dialog/selectZhonZu(Clone)/bg/races/zz" + i.ToString(System.Globalization.CultureInfo.InvariantCulture)).GetComponent<Button>()!.Click();
         Assert.Equal([0, 1, 2, 3, 4, 5, 6], picked);
@@ -46,7 +46,7 @@ public sealed class PickerTests(StandInFixture fixture) : IClassFixture<StandInF
         Assert.Equal(SelectWpIcon.NothingText, rig.Toast);
         Assert.Empty(picked);
         picker.rows[1].GetComponent<Button>()!.Click();
-        Assert.True(picker.selectEff!.ActiveSelf);
+        Assert.True(picker.Ui.selectEff.ActiveSelf);
         picker.click();
         Assert.Equal([("九尾狐", "9")], picked);
         Assert.False(node.IsDestroyed); // the caller closes it

@@ -42,37 +42,37 @@ public sealed class ShopTests(StandInFixture fixture) : IClassFixture<StandInFix
         using var rig = new GrowthRig(fixture.Server);
         var shop = Open(rig);
         Assert.Equal("daoju", rig.Rewards.LastField("Shop", "getShopList", "type"));
-        Assert.Equal(("第1页", 2, 10), (shop.ShowPageText!.Text, shop.AllPage, shop.rows.Count));
-        Assert.Equal("2000", shop.rows[0].goumai!.Text);
-        Assert.EndsWith("%", shop.rows[0].zhangfu!.Text);
+        Assert.Equal(("第1页", 2, 10), (shop.Ui.ShowPageText.Text, shop.AllPage, shop.rows.Count));
+        Assert.Equal("2000", shop.rows[0].Ui.goumai.Text);
+        Assert.EndsWith("%", shop.rows[0].Ui.zhangfu.Text);
         shop.LastPage();
         Assert.Equal(1, shop.currentPage2);
         shop.NextPage();
         rig.Idle();
         rig.Host.Step(2);
-        Assert.Equal(("第2页", 4), (shop.ShowPageText.Text, shop.rows.Count));
+        Assert.Equal(("第2页", 4), (shop.Ui.ShowPageText.Text, shop.rows.Count));
         shop.NextPage();
         Assert.Equal(2, shop.currentPage2);
 
         shop.select("gushu");
         rig.Idle();
-        Assert.Equal(("7", "普通族"), (rig.Rewards.LastField("Shop", "getShopList", "gstype"), shop.pgTagTxt!.Text));
-        Assert.True(shop.pgTitleShowObj!.ActiveSelf);
+        Assert.Equal(("7", "普通族"), (rig.Rewards.LastField("Shop", "getShopList", "gstype"), shop.Ui.pgTagTxt.Text));
+        Assert.True(shop.Ui.pgTitleShowObj.ActiveSelf);
         shop.PGSaiXuan(0);
         rig.Idle();
         rig.Host.Step(2);
-        Assert.Equal(("全种族", 3, 10), (shop.pgTagTxt.Text, shop.AllPage, shop.rows.Count));
+        Assert.Equal(("全种族", 3, 10), (shop.Ui.pgTagTxt.Text, shop.AllPage, shop.rows.Count));
         int asked = rig.Count("Shop", "getShopList");
         shop.NextPage();
         rig.Host.Step(2);
         Assert.Equal(asked, rig.Count("Shop", "getShopList")); // the stones turn pages from the cached list
-        Assert.Equal("第2页", shop.ShowPageText.Text);
+        Assert.Equal("第2页", shop.Ui.ShowPageText.Text);
 
         shop.select("zuanshi");
         rig.Idle();
         rig.Host.Step(2);
         Assert.True(shop.isZuanshi);
-        Assert.Equal(("20", ""), (shop.rows[0].goumai!.Text, shop.rows[0].zhangfu!.Text));
+        Assert.Equal(("20", ""), (shop.rows[0].Ui.goumai.Text, shop.rows[0].Ui.zhangfu.Text));
     }
 
     [Fact]
@@ -81,17 +81,17 @@ public sealed class ShopTests(StandInFixture fixture) : IClassFixture<StandInFix
         using var rig = new GrowthRig(fixture.Server, gold: 10000);
         rig.Empty();
         var shop = Open(rig);
-        var potion = shop.rows.First(r => r.nameTxt!.Text == "小体力药水");
+        var potion = shop.rows.First(r => r.Ui.nameTxt.Text == "小体力药水");
         foreach (var bad in new[] { "0", "101", "abc", "" })
         {
             shop.OpenInfo(potion);
-            shop.wpCountTxt!.Text = bad;
+            shop.Ui.wpCountTxt.Text = bad;
             shop.goumai();
-            Assert.Equal((ShopManager.CountText, "1"), (rig.Toast, shop.wpCountTxt.Text));
+            Assert.Equal((ShopManager.CountText, "1"), (rig.Toast, shop.Ui.wpCountTxt.Text));
         }
         Assert.Equal(0, rig.Count("Shop", "gouMaiForJinBi"));
 
-        shop.wpCountTxt!.Text = "3";
+        shop.Ui.wpCountTxt.Text = "3";
         Assert.NotNull(rig.Host.Get(ShopManager.SubmitPath)); // the path the tutorial presses
         shop.goumai();
         rig.Idle();
@@ -99,7 +99,7 @@ public sealed class ShopTests(StandInFixture fixture) : IClassFixture<StandInFix
         Assert.Equal("3", rig.Rewards.LastField("Shop", "gouMaiForJinBi", "gmCount"));
         Assert.Equal(("4000", 4000L), (rig.UM.jinBi!.Text, rig.Role.Gold));
         Assert.True(QVDataTools.checkWuPin("1001", 3));
-        Assert.False(shop.infoPage!.ActiveSelf);
+        Assert.False(shop.Ui.infoPage.ActiveSelf);
         shop.close();
         ItemsScreens.OpenBag();
         var bag = rig.UM.backpacks!;
@@ -109,10 +109,10 @@ public sealed class ShopTests(StandInFixture fixture) : IClassFixture<StandInFix
         ItemsScreens.OpenShop();
         rig.RunUntil(() => shop.Node.ActiveSelf && shop.rows.Count > 0, "the props page again");
         rig.Idle();
-        potion = shop.rows.First(r => r.nameTxt!.Text == "小体力药水");
+        potion = shop.rows.First(r => r.Ui.nameTxt.Text == "小体力药水");
 
         shop.OpenInfo(potion);
-        shop.wpCountTxt.Text = "3"; // 6000 gold: refused, nothing changes
+        shop.Ui.wpCountTxt.Text = "3"; // 6000 gold: refused, nothing changes
         shop.goumai();
         rig.Idle();
         Assert.Equal("金币不足", rig.Toast);
@@ -129,9 +129,9 @@ public sealed class ShopTests(StandInFixture fixture) : IClassFixture<StandInFix
         shop.select("zuanshi");
         rig.Idle();
         rig.Host.Step(2);
-        var bag = shop.rows.First(r => r.nameTxt!.Text == "钻石袋"); // 100 diamonds each
+        var bag = shop.rows.First(r => r.Ui.nameTxt.Text == "钻石袋"); // 100 diamonds each
         shop.OpenInfo(bag);
-        shop.wpCountTxt!.Text = "2";
+        shop.Ui.wpCountTxt.Text = "2";
         shop.goumai();
         rig.Idle();
         rig.Game(0.5f);

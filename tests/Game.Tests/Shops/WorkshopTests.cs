@@ -80,33 +80,33 @@ public sealed class WorkshopTests(StandInFixture fixture) : IClassFixture<StandI
         rig.UM.Guide().firstTiQu = true; // the tutorial sent the player here
         var zz = Open(rig);
         Assert.Equal((nameof(NewPlayerGuide.jiyinChouQuOver), false), (rig.UM.Guide().lastHook, rig.UM.Guide().firstTiQu));
-        Assert.Equal(("1小时后免费", "24小时后免费"), (zz.title1!.Text, zz.title2!.Text));
-        Assert.Equal(("再提取2次至少获得S级装备", ZhuZao.GeneSureText), (zz.zbCt!.Text, zz.jyCt!.Text));
-        Assert.Null(zz.title1.Node.FindChild(Game.Core.UI.UIUtilManager.TipsHasName));
+        Assert.Equal(("1小时后免费", "24小时后免费"), (zz.Ui.title1.Text, zz.Ui.title2.Text));
+        Assert.Equal(("再提取2次至少获得S级装备", ZhuZao.GeneSureText), (zz.Ui.zbCt.Text, zz.Ui.jyCt.Text));
+        Assert.Null(zz.Ui.title1.Node.FindChild(Game.Core.UI.UIUtilManager.TipsHasName));
         Close(rig, zz);
 
         fixture.Server.State.Clock.Advance(TimeSpan.FromHours(2));
         zz = Open(rig);
-        Assert.Equal(ZhuZao.FreeText, zz.title1!.Text);
-        Assert.NotNull(zz.title1.Node.FindChild(Game.Core.UI.UIUtilManager.TipsHasName));
+        Assert.Equal(ZhuZao.FreeText, zz.Ui.title1.Text);
+        Assert.NotNull(zz.Ui.title1.Node.FindChild(Game.Core.UI.UIUtilManager.TipsHasName));
 
         // The free gene draw: both dots go, the texts refresh while the reveal plays, the guaranteed gene is special.
         zz.Fuse();
         zz.Open1Extract(true);
-        Assert.All(zz.title1.Node.Children.Where(c => c.Name == Game.Core.UI.UIUtilManager.TipsHasName), c => Assert.True(c.IsDestroyPending || c.IsDestroyed));
+        Assert.All(zz.Ui.title1.Node.Children.Where(c => c.Name == Game.Core.UI.UIUtilManager.TipsHasName), c => Assert.True(c.IsDestroyPending || c.IsDestroyed));
         rig.Idle();
         rig.Host.Step(2);
         Assert.Equal(("jiYin1", "100"), (rig.Rewards.LastField("Option2", "chouQuJiYin", "type"), rig.UM.zuanShi!.Text));
-        Assert.Equal(("24小时后免费", "再提取11次必得特殊基因"), (zz.title1.Text, zz.jyCt!.Text));
+        Assert.Equal(("24小时后免费", "再提取11次必得特殊基因"), (zz.Ui.title1.Text, zz.Ui.jyCt.Text));
         var gene = rig.Role.Items.Last();
         Assert.Equal(("基因", "5"), ((string?)gene["zname"], (string?)gene["wpLevel"]));
         Assert.True(UserInfoQV.userWupinList.ContainsKey((string)gene["id"]!));
-        Assert.True(zz.MutualPanel!.ActiveSelf);
+        Assert.True(zz.Ui.MutualPanel.ActiveSelf);
         rig.Game(5f);
-        Assert.False(zz.MutualPanel.ActiveSelf);
-        zz.okJY!.Click();
+        Assert.False(zz.Ui.MutualPanel.ActiveSelf);
+        zz.Ui.okJY.Click();
         rig.Game(0.5f);
-        Assert.False(zz.JyFinishPanel!.Node.ActiveSelf);
+        Assert.False(zz.Ui.JyFinishPanel.Node.ActiveSelf);
     }
 
     [Fact]
@@ -136,7 +136,7 @@ public sealed class WorkshopTests(StandInFixture fixture) : IClassFixture<StandI
         rig.Idle();
         Assert.Equal(nameof(guide.addEvent2), guide.lastHook);
         Assert.Equal("30", rig.UM.zuanShi!.Text);
-        Assert.False(zz.MutualPanel!.ActiveSelf);
+        Assert.False(zz.Ui.MutualPanel.ActiveSelf);
     }
 
     [Theory]
@@ -149,9 +149,9 @@ public sealed class WorkshopTests(StandInFixture fixture) : IClassFixture<StandI
         using var rig = new GrowthRig(fixture.Server, level: level);
         var zz = Open(rig);
         Assert.Equal(open, zz.Node.ActiveSelf);
-        Assert.Equal(!open, zz.tiQuPingBi!.ActiveSelf);
-        Assert.Equal(fusionShut, zz.duanZaoPingBi!.ActiveSelf);
-        Assert.Equal(fusionShut, zz.geneDuanZaoPingBi!.ActiveSelf);
+        Assert.Equal(!open, zz.Ui.tiQuPingBi.ActiveSelf);
+        Assert.Equal(fusionShut, zz.Ui.duanZaoPingBi.ActiveSelf);
+        Assert.Equal(fusionShut, zz.Ui.geneDuanZaoPingBi.ActiveSelf);
         Assert.Equal(1, rig.Count("Option2", "getChouQuInfo")); // asked even when the gate shut the panel
         if (!open)
             Assert.Equal(ZhuZao.DrawGateText, rig.Toast);
@@ -191,7 +191,7 @@ public sealed class WorkshopTests(StandInFixture fixture) : IClassFixture<StandI
         zz.goHeCheng();
         Assert.Equal(ZhuZao.FewPiecesText, rig.Toast);
         zz.enterClick();
-        Assert.Equal("需要:50000金币", zz.needGoldTxtZB!.Text);
+        Assert.Equal("需要:50000金币", zz.Ui.needGoldTxtZB.Text);
         Assert.Empty(zz.pickerCells); // all five placed: nothing of level 3 is left to offer
         zz.OpenSelectPanel();
         zz.selectedWupin("702");
@@ -205,9 +205,9 @@ public sealed class WorkshopTests(StandInFixture fixture) : IClassFixture<StandI
         Assert.True(UserInfoQV.userWupinList.ContainsKey("701"));
 
         zz.addWuPin(2);
-        Assert.Equal((4, "名称"), (zz.submitDic.Count, zz.ZBnameTxt!.Text));
+        Assert.Equal((4, "名称"), (zz.submitDic.Count, zz.Ui.ZBnameTxt.Text));
         zz.Fuse(); // a tab change resets the area
-        Assert.Equal((0, 0, ZhuZao.NoPriceText), (zz.submitDic.Count, zz.tempSubmitDic.Count, zz.needGoldTxtZB.Text));
+        Assert.Equal((0, 0, ZhuZao.NoPriceText), (zz.submitDic.Count, zz.tempSubmitDic.Count, zz.Ui.needGoldTxtZB.Text));
         zz.enterClick();
         Assert.Equal(ZhuZao.NothingMarkedText, rig.Toast);
     }
@@ -232,7 +232,7 @@ public sealed class WorkshopTests(StandInFixture fixture) : IClassFixture<StandI
         zz.pickerCells.Single(c => c.usWpId!.Text == "801").wpBt!.Click();
         Assert.Equal(ZhuZao.BoughtGeneText, rig.Toast);
         zz.enterClick();
-        Assert.Equal(ZhuZao.GenePriceText, zz.needGoldTxtJY!.Text);
+        Assert.Equal(ZhuZao.GenePriceText, zz.Ui.needGoldTxtJY.Text);
         Assert.Equal("需要:50000金币", ZhuZao.GenePriceText);
     }
 
@@ -252,12 +252,12 @@ public sealed class WorkshopTests(StandInFixture fixture) : IClassFixture<StandI
         rig.Idle();
         Assert.Equal(("zhuangBei10", "1550"), (rig.Rewards.LastField("Option2", "chouQuJiYin", "type"), rig.UM.zuanShi!.Text));
         Assert.Equal(1, rig.Count("Option2", "getChouQuInfo")); // no refresh after a ten-draw
-        Assert.Equal("再提取11次至少获得S级装备", zz.zbCt!.Text); // the counter from before the draw
-        rig.RunUntil(() => zz.TenExtractOkBtn!.Node.ActiveSelf, "the ten-draw reveal");
-        Assert.Equal(10, zz.itemGroup!.ChildCount);
-        zz.TenExtractOkBtn!.Click();
+        Assert.Equal("再提取11次至少获得S级装备", zz.Ui.zbCt.Text); // the counter from before the draw
+        rig.RunUntil(() => zz.Ui.TenExtractOkBtn.Node.ActiveSelf, "the ten-draw reveal");
+        Assert.Equal(10, zz.Ui.itemGroup.ChildCount);
+        zz.Ui.TenExtractOkBtn.Click();
         rig.Host.Step(2);
-        Assert.Equal(0, zz.itemGroup.ChildCount - zz.itemGroup.Children.Count(c => c.IsDestroyPending));
+        Assert.Equal(0, zz.Ui.itemGroup.ChildCount - zz.Ui.itemGroup.Children.Count(c => c.IsDestroyPending));
         Assert.True(rig.UM.wuPinJLDig!.Node.ActiveSelf); // the ten-draw's extra ores
         rig.UM.wuPinJLDig.close();
 
@@ -265,7 +265,7 @@ public sealed class WorkshopTests(StandInFixture fixture) : IClassFixture<StandI
         foreach (var id in new[] { "900", "901", "902", "903", "904" })
             zz.showWpInfo(UserInfoQV.userWupinList[id]);
         zz.enterClick();
-        Assert.Equal("需要:5000金币", zz.needGoldTxtZB!.Text);
+        Assert.Equal("需要:5000金币", zz.Ui.needGoldTxtZB.Text);
         zz.goHeCheng();
         rig.Idle();
         Assert.Equal("900|901|902|903|904|", rig.Rewards.LastField("Option2", "rongLian", "wpInfo"));
@@ -275,9 +275,9 @@ public sealed class WorkshopTests(StandInFixture fixture) : IClassFixture<StandI
         Assert.False(rig.Toast.StartsWith("熔炼成功", StringComparison.Ordinal)); // the message waits for the reveal
         rig.Game(1.2f);
         Assert.StartsWith("熔炼成功", rig.Toast, StringComparison.Ordinal);
-        Assert.True(zz.ZbFinishPanel!.Node.ActiveSelf);
+        Assert.True(zz.Ui.ZbFinishPanel.Node.ActiveSelf);
         rig.Game(2f);
-        zz.okZB!.Click();
+        zz.Ui.okZB.Click();
         rig.Game(0.5f);
         Close(rig, zz);
 
@@ -291,17 +291,17 @@ public sealed class WorkshopTests(StandInFixture fixture) : IClassFixture<StandI
         Assert.Equal(("wupin", 1), (store.currentType, store._maxckpage));
         var potion = store.bagCells.Single(c => c.usWpId!.Text == "910");
         potion.wpBt!.Click();
-        Assert.Equal(("1", "存入"), (store.sDialog!.inputNum!.Text, store.sDialog.OutRoIn!.Text));
-        store.sDialog.inputNum.Text = "3";
-        store.sDialog.okClick();
+        Assert.Equal(("1", "存入"), (store.Ui.sDialog.Ui.inputNum.Text, store.Ui.sDialog.Ui.OutRoIn.Text));
+        store.Ui.sDialog.Ui.inputNum.Text = "3";
+        store.Ui.sDialog.okClick();
         rig.Idle();
         Assert.Equal(7, UserInfoQV.userWupinList["910"].count);
         Assert.Single(store.storedCells);
         Assert.Equal("x3", store.storedCells[0].wpNum!.Text);
         store.storedCells[0].wpBt!.Click();
-        Assert.Equal("取出", store.sDialog.OutRoIn.Text);
-        store.sDialog.inputNum.Text = "2";
-        store.sDialog.okClick();
+        Assert.Equal("取出", store.Ui.sDialog.Ui.OutRoIn.Text);
+        store.Ui.sDialog.Ui.inputNum.Text = "2";
+        store.Ui.sDialog.okClick();
         rig.Idle();
         Assert.Equal(9, UserInfoQV.userWupinList["910"].count);
         Assert.Equal("x1", store.storedCells[0].wpNum!.Text);
@@ -322,25 +322,25 @@ public sealed class WorkshopTests(StandInFixture fixture) : IClassFixture<StandI
             rig.Item(600 + i, (1011 + i).ToString(CultureInfo.InvariantCulture), 1);
         var store = Templates.Create(StoreHouse.TemplatePath, rig.Host.Get("Window/dialog")).GetComponent<StoreHouse>()!;
         rig.Idle();
-        Assert.Equal(("页码:(1/2)", 20), (store.pageText!.Text, store.bagCells.Count));
+        Assert.Equal(("页码:(1/2)", 20), (store.Ui.pageText.Text, store.bagCells.Count));
         store.lastBackPack();
         Assert.Equal(StoreHouse.FirstPageText, rig.Toast);
         store.nextBackPack();
-        Assert.Equal(("页码:(2/2)", 1), (store.pageText.Text, store.bagCells.Count));
+        Assert.Equal(("页码:(2/2)", 1), (store.Ui.pageText.Text, store.bagCells.Count));
         store.nextBackPack();
         Assert.Equal(StoreHouse.LastPageText, rig.Toast);
         store.bagCells[0].wpBt!.Click();
-        store.sDialog!.inputNum!.Text = "0";
-        store.sDialog.okClick();
+        store.Ui.sDialog.Ui.inputNum.Text = "0";
+        store.Ui.sDialog.okClick();
         Assert.Equal(StoreHouse.StoreZeroText, rig.Toast);
         store.bagCells[0].wpBt!.Click();
-        store.sDialog.inputNum.Text = "2";
-        store.sDialog.okClick();
+        store.Ui.sDialog.Ui.inputNum.Text = "2";
+        store.Ui.sDialog.okClick();
         Assert.Equal(StoreHouse.StoreTooManyText, rig.Toast);
         store.bagCells[0].wpBt!.Click();
-        store.sDialog.okClick();
+        store.Ui.sDialog.okClick();
         rig.Idle();
-        Assert.Equal(("页码:(1/1)", 20, 1), (store.pageText.Text, store.bagCells.Count, store.storedCells.Count));
+        Assert.Equal(("页码:(1/1)", 20, 1), (store.Ui.pageText.Text, store.bagCells.Count, store.storedCells.Count));
         Assert.False(UserInfoQV.userWupinList.ContainsKey("620"));
     }
 
@@ -377,8 +377,8 @@ public sealed class WorkshopTests(StandInFixture fixture) : IClassFixture<StandI
         Assert.Single(store.cards);
         store.cards[0].modelButtn!.Click();
         rig.Game(0.3f);
-        Assert.Equal("等级:10", store.monsInfo!.infoLevel!.Text);
-        store.monsInfo.Get();
+        Assert.Equal("等级:10", store.Ui.monsInfo.Ui.infoLevel.Text);
+        store.Ui.monsInfo.Get();
         rig.Idle();
         Assert.True(UserInfoQV.userMonsters.ContainsKey(id));
         Assert.Empty(store.cards);

@@ -8,20 +8,21 @@ namespace Game.Core.UI;
 /// <summary>
 /// The item cell the item grids are made of (bag, warehouse, pickers, workshop): the button, the count or
 /// enhancement mark, the two name lines, the selection mark, the icon in its quality frame, the grade and the id of
-/// the owned item it stands for. A screen fills only the parts it uses.
+/// the owned item it stands for. A screen fills only the parts it uses. The parts are set by <see cref="Build"/>, the
+/// one way a cell is made, and are never null.
 /// </summary>
 public sealed class WuPinGmselect : Behaviour
 {
-    public Button? wpBt;
-    public Label? wpNum;
-    public Label? jYname;
-    public Label? wpName;
-    public Picture? selected;
-    public Picture? HeadIcon;
-    public Label? pingjia;
-    public Label? usWpId;
+    public Button wpBt = null!;
+    public Label wpNum = null!;
+    public Label jYname = null!;
+    public Label wpName = null!;
+    public Picture selected = null!;
+    public Picture HeadIcon = null!;
+    public Label pingjia = null!;
+    public Label usWpId = null!;
     /// <summary>The quality frame around the icon.</summary>
-    public IconSlotParts? slot;
+    public IconSlotParts slot = null!;
 
     /// <summary>The cell's size in the grids.</summary>
     public static readonly Vector2 CellSize = new(104, 118);
@@ -55,14 +56,7 @@ public sealed class WuPinGmselect : Behaviour
         label.MaxFontSize = Theme.SmallFontSize - 2;
         cell.wpName = label;
         cell.jYname = label;
-        var mark = UiBuild.Picture(slot.Frame.Node, "selected", Color.Clear);
-        mark.BorderColor = Theme.Highlight;
-        mark.BorderThickness = 4;
-        mark.CornerRadius = 12;
-        mark.RaycastTarget = false;
-        mark.Node.Stretch(-5, -5, -5, -5);
-        mark.Node.SetActive(false);
-        cell.selected = mark;
+        cell.selected = ThemeBuild.SelectionRim(slot.Frame.Node, "selected", 5);
         cell.usWpId = ThemeBuild.Text(root, "usWpId", "", 10);
         cell.usWpId.Node.SetActive(false);
         return cell;
@@ -74,23 +68,21 @@ public sealed class WuPinGmselect : Behaviour
     /// </summary>
     public void Show(WupinData item)
     {
-        if (slot != null)
-        {
-            ThemeBuild.SetIcon(slot, QvResUtils.getWuPiIcon(item.wpId ?? "", false));
-            ThemeBuild.SetQuality(slot, Quality(item));
-        }
-        if (wpName != null)
-            wpName.Text = item.name ?? "";
-        if (pingjia != null)
-            pingjia.Text = item.type is "装备" or "基因" ? Grade(item.wpLevel) : "";
-        if (usWpId != null)
-            usWpId.Text = item.uWpId ?? "";
-        if (wpNum != null)
-        {
-            string mark = CountMark(item);
-            wpNum.Text = mark;
-            wpNum.Node.SetActive(mark.Length > 0);
-        }
+        ThemeBuild.SetIcon(slot, QvResUtils.getWuPiIcon(item.wpId ?? "", false));
+        ThemeBuild.SetQuality(slot, Quality(item));
+        wpName.Text = item.name ?? "";
+        pingjia.Text = item.type is "装备" or "基因" ? Grade(item.wpLevel) : "";
+        usWpId.Text = item.uWpId ?? "";
+        string mark = CountMark(item);
+        wpNum.Text = mark;
+        wpNum.Node.SetActive(mark.Length > 0);
+    }
+
+    /// <summary>Puts the plain count "x" + count in the cell's corner (the warehouse's cells), hidden for none.</summary>
+    public void ShowCount(int count)
+    {
+        wpNum.Text = "x" + count.ToString(CultureInfo.InvariantCulture);
+        wpNum.Node.SetActive(count > 0);
     }
 
     /// <summary>The cell's corner text: the coloured "▲" enhancement level, else "×" + count above 1, else empty.</summary>
