@@ -59,7 +59,7 @@ public sealed partial class InitScenceWindowMain
             ("buzhen", "布阵", "阵", Theme.EmblemRust, 84, 420, -96, () => Formation.BuZhen.Open()),
             ("shiwulian", "食物链", "链", Theme.EmblemMagenta, 96, 420, 100, Pvp.ShiWuLian.Open),
             ("createMonster", "创造生物", "创", Theme.EmblemJade, 110, 200, 10, Creatures.CreaturesScreens.OpenLab),
-            ("tanSuo", "探索", "探", Theme.EmblemBlue, 110, -280, 10, null),
+            ("tanSuo", "探索", "探", Theme.EmblemBlue, 110, -280, 10, Explore.ExploreScreens.OpenChooseUI),
         })
             Feature(root, name, caption, glyph, color, size, open).Node.Place(Anchor.Centre, x, y);
 

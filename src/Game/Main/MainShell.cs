@@ -53,6 +53,7 @@ public static class MainShell
         SocialScreens.Register();
         CreaturesScreens.Register();
         ItemsScreens.Register();
+        Explore.ExploreScreens.Register();
     }
 
     /// <summary>
