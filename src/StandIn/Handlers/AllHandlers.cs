@@ -36,5 +36,6 @@ internal static class AllHandlers
         Warehouse.Map(endpoints);
         Advancement.Map(endpoints);
         Skins.Map(endpoints);
+        ExploreMode.Map(endpoints);
     }
 }
