@@ -150,7 +150,7 @@ public sealed partial class Explore
         }
         var map = Templates.Create(MapInfo.TemplatePath, Node).GetComponent<MapInfo>()!;
         map.Node.Name = "map" + getMapName + "_" + Held.Text(currentLayer);
-        map.Node.SetSiblingIndex(0);
+        map.Node.SetSiblingIndex(Ui.touchArea.Node.SiblingIndex + 1);
         map.setLevelAndLayer(Held.Whole(getMapName), currentLayer);
         _mapInfo = map;
         map.setRowAndCol(QVJsonUtils.optionInt(data, "maprow"), QVJsonUtils.optionInt(data, "mapcol"),

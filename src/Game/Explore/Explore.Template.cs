@@ -18,13 +18,16 @@ public sealed partial class Explore
     public static Explore BuildTemplate(Node parent)
     {
         var root = new Node("ExploreScence", parent).Stretch();
+        root.SortingOrder = RunOrder;
         var back = UiBuild.Picture(root, "touchArea", Color.Black);
         back.Node.Stretch();
         var shady = UiBuild.Picture(root, "shady", Theme.Vignette, ExploreArt.Get("vignette"));
         shady.RaycastTarget = false;
-        shady.Node.Stretch(-200, -200, -200, -200);
+        shady.Node.Stretch();
+        shady.Node.SortingOrder = VignetteOrder;
 
         var ui = new Node("UILayer", root).Stretch();
+        ui.SortingOrder = PanelOrder;
         var status = playerWlcInfo.Build(ui);
 
         var plate = ThemeBuild.Card(ui, "mapName", Theme.MapPlate, rim: Theme.GoldDark, radius: Theme.Radius.Banner, border: Theme.Border.Thin);

@@ -199,8 +199,14 @@ public sealed partial class Explore : Screen<Explore.Parts>
         AppGlobal.UM?.playBackMusic(AppGlobal.UM.audioManager?.bg_smallgame, 0.5f);
     }
 
-    /// <summary>The dialog layer's drawing order during a run, and after it.</summary>
-    public const int DialogsDuringRun = -1500, DialogsAfterRun = -5;
+    /// <summary>
+    /// Drawing orders of the run: the run screen with the map's ground, the cells' objects (plus their "layer"), the
+    /// piece, the vignette, the UI layer, and the main scene's dialog layer during the run (above the run, so that
+    /// its toasts and loading overlay show) and after it. Orders are global in this engine, so the run stands above
+    /// the main scene's screens it leaves shown beneath it.
+    /// </summary>
+    public const int RunOrder = 100, TileOrder = 101, PieceOrder = 140, VignetteOrder = 150, PanelOrder = 160,
+        DialogsDuringRun = 200, DialogsAfterRun = -5;
 
     protected override void OnDestroy()
     {

@@ -26,6 +26,8 @@ public sealed partial class MapInfo
         dust.DestroyWhenDone = false;
         dust.EndScale = 0.6f;
         var game = new Node("gameLayer", root).Stretch();
+        game.SortingOrder = Explore.PieceOrder;
+        dust.Node.SortingOrder = Explore.PieceOrder;
         var touch = root.AddComponent<EXTouchLayer>();
         var map = root.AddComponent<MapInfo>();
         map.Bind(new Parts(ground, bg, game, touch, dust));

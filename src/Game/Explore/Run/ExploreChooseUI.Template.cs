@@ -71,7 +71,7 @@ public sealed partial class ExploreChooseUI
             name.Node.Place(Anchor.TopLeft, 60, -324, 400, 40);
             var des = ThemeBuild.Text(node, "des", "", Theme.SmallFontSize, Theme.Text, Alignment.UpperLeft);
             des.LineSpacing = 1.15f;
-            des.Node.Place(Anchor.TopLeft, 60, -368, 420, 84);
+            des.Node.Place(Anchor.TopLeft, 60, -368, 380, 84);
             var begin = ThemeBuild.Button(node, "begin", "开始探索", ButtonKind.Primary, 170, 64);
             begin.Node.Place(Anchor.BottomRight, -60, 24);
             return (node, new OptionParts(icon, picture, name, des, begin, seal));

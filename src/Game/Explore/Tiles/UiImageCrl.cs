@@ -15,9 +15,6 @@ namespace Game.Explore.Tiles;
 /// </summary>
 public abstract class UiImageCrl : Behaviour
 {
-    /// <summary>The sorting order of a cell object of record layer 0; a higher layer draws above.</summary>
-    public const int SortBase = -1000;
-
     public string monId = "";
     public float scale = 0.7f;
     public bool isBig;
@@ -53,8 +50,11 @@ public abstract class UiImageCrl : Behaviour
     /// <summary>The object's cell: its container's position among the layer's cells (−1 outside a container).</summary>
     public int index => Node.Parent?.SiblingIndex ?? -1;
 
-    /// <summary>The sorting order the object draws with.</summary>
-    public int SortingOrder => SortBase + layer;
+    /// <summary>
+    /// The sorting order the object draws with: its record's "layer" above the run's base order, so that the cells'
+    /// objects draw in their layers' order above the map's ground and below the piece, the vignette and the run's panels.
+    /// </summary>
+    public int SortingOrder => Explore.TileOrder + layer;
 
     /// <summary>The object is shown: it and all its parents are active.</summary>
     public bool Shown => Node.ActiveInHierarchy;
