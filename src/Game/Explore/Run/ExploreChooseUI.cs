@@ -52,7 +52,7 @@ public sealed partial class ExploreChooseUI : Screen<ExploreChooseUI.Parts>
     public int currentIndex = -1;
     public CoMonSelectUI? comSelectUI;
 
-    /// <summary>True once the highest finished chapter has come (the window is choosing).</summary>
+    /// <summary>True once the highest finished chapter has come and the cover has gone (the window is choosing).</summary>
     public bool Ready { get; private set; }
 
     protected override void Awake() => ExploreSave.ReadExploreMap();
@@ -114,8 +114,11 @@ public sealed partial class ExploreChooseUI : Screen<ExploreChooseUI.Parts>
             UserInfoQV.userExploreMapInfo = Held.Text(maxMaps);
         currentOption = Math.Clamp(Held.Whole(UserInfoQV.userExploreMapInfo), 0, sumZhangJie - 1);
         BornOption(currentOption).AnchoredPosition = new Vector2(0, OptionY);
-        Ui.black.FadeTo(0f, 0.3f).OnComplete(() => Ui.black.Node.SetActive(false));
-        Ready = true;
+        Ui.black.FadeTo(0f, 0.3f).OnComplete(() =>
+        {
+            Ui.black.Node.SetActive(false);
+            Ready = true;
+        });
     }
 
     // ---------------------------------------------------------------- the options
@@ -133,26 +136,30 @@ public sealed partial class ExploreChooseUI : Screen<ExploreChooseUI.Parts>
         copy.Node.Name = OptionName;
         copy.Node.SetActive(true);
         var o = copy.Parts;
-        bool open = IsOpen(chapter, maxMaps);
-        o.picture.Sprite = ExploreArt.Chapter(chapter);
+        // A chapter whose data is not in the resources yet shows as sealed and answers every press with the coming-soon toast.
+        bool made = data != null;
+        bool open = made && IsOpen(chapter, maxMaps);
+        o.picture.Sprite = ExploreArt.Chapter(made ? chapter : 0);
         o.seal.Node.SetActive(!open);
         o.ChapterName.Text = chapter.ToString(CultureInfo.InvariantCulture) + "." + (QVJsonUtils.optionString(data, "mapName", "") ?? "");
-        o.des.Text = QVJsonUtils.optionString(data, "mapSummary", "") ?? "";
-        bindBtn(chapter, o.icon);
-        bindBtn(chapter, o.begin);
+        o.des.Text = made ? QVJsonUtils.optionString(data, "mapSummary", "") ?? "" : LastChapterText;
+        bindBtn(chapter, o.icon, made);
+        bindBtn(chapter, o.begin, made);
         ShowArrows(true);
         UserInfoQV.userExploreMapInfo = Held.Text(chapter - 1);
         ExploreSave.Save();
         return copy.Node;
     }
 
-    private void bindBtn(int chapter, Button button)
+    private void bindBtn(int chapter, Button button, bool made)
     {
         button.Persistent.Clear();
         button.Persistent.Add(() =>
         {
             Click();
-            if (IsOpen(chapter, maxMaps))
+            if (!made)
+                Toast(LastChapterText);
+            else if (IsOpen(chapter, maxMaps))
                 chooseIndex(chapter);
             else
                 Toast(LockedPrefix + (maxMaps + 1).ToString(CultureInfo.InvariantCulture) + LockedSuffix);
