@@ -17,7 +17,7 @@ public sealed class MainScreenButtonTests(StandInFixture fixture) : IClassFixtur
 
     public static TheoryData<string> LaterFeatures => new()
     {
-        "tanSuo", "shouChong", "itemScroll/buluo",
+        "shouChong", "itemScroll/buluo",
         "itemScroll/zuzao", "itemScroll/xiaoyouxi", "chatBt",
     };
 
