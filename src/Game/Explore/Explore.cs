@@ -223,7 +223,7 @@ public sealed partial class Explore : Screen<Explore.Parts>
 
     // ---------------------------------------------------------------- the server's chests and monsters
 
-    /// <summary>Files the reply's "boxInfos": claimed ones count, unclaimed ones by layer and cell (the first of a cell wins).</summary>
+    /// <summary>Files the reply's "boxInfos" on cells of the chapter: claimed ones count, unclaimed ones by layer and cell (the first of a cell wins).</summary>
     private void loadServerBoxlBox()
     {
         if (QVJsonUtils.optionJson(SeverData, "boxInfos") is not JsonArray boxes)
@@ -231,9 +231,11 @@ public sealed partial class Explore : Screen<Explore.Parts>
             Ui.boxTips.Text = "0/0";
             return;
         }
-        boxCounts = boxes.Count;
         foreach (var e in boxes)
         {
+            if (!KnownCell(QVJsonUtils.optionInt(e, "layerIndex"), QVJsonUtils.optionInt(e, "index")))
+                continue;
+            boxCounts++;
             if (QVJsonUtils.optionString(e, "uid", "0") != "0")
             {
                 currentNum++;
@@ -263,6 +265,8 @@ public sealed partial class Explore : Screen<Explore.Parts>
         foreach (var e in monsters)
         {
             int layerIndex = QVJsonUtils.optionInt(e, "layerIndex"), index = QVJsonUtils.optionInt(e, "index");
+            if (!KnownCell(layerIndex, index))
+                continue;
             if (!serverMonInfos.TryGetValue(layerIndex, out var layer))
                 serverMonInfos[layerIndex] = layer = [];
             if (layer.ContainsKey(index))
@@ -281,9 +285,14 @@ public sealed partial class Explore : Screen<Explore.Parts>
         }
     }
 
+    /// <summary>Whether a layer and cell of a server entry lie in the chapter: an entry elsewhere is not filed (nor counted).</summary>
+    private bool KnownCell(int layerIndex, int index) =>
+        QVJsonUtils.optionJson(localOriginalMapData, ChapterData.LayerKey(layerIndex)) is JsonObject layer
+        && index >= 0 && index < QVJsonUtils.optionInt(layer, "maprow") * QVJsonUtils.optionInt(layer, "mapcol");
+
     // ---------------------------------------------------------------- chests and monsters on the grid
 
-    /// <summary>Marks the server chest of a cell of a layer picked (only when the server lists one there), once.</summary>
+    /// <summary>Marks the server chest of a cell of a layer picked (only when the server lists one there), once; each new mark raises the counter.</summary>
     public void addBoxIndex(int layerNumber, string cell)
     {
         if (!serverBoxInfos.TryGetValue(layerNumber, out var layer) || !layer.ContainsKey(Held.Whole(cell)))
@@ -293,8 +302,10 @@ public sealed partial class Explore : Screen<Explore.Parts>
             pickBoxIndexs[layerNumber] = picked = [];
             pickedLayers.Add(layerNumber);
         }
-        if (!picked.Contains(cell))
-            picked.Add(cell);
+        // A chest already marked counts once: the counter never shows more chests than were picked.
+        if (picked.Contains(cell))
+            return;
+        picked.Add(cell);
         var claimed = Held.Whole(Ui.boxTips.Text.Split('/')[0]) + 1;
         Ui.boxTips.Text = claimed.ToString(CultureInfo.InvariantCulture) + "/" + boxCounts.ToString(CultureInfo.InvariantCulture);
     }

@@ -16,13 +16,14 @@ public sealed class ExploreRig : IDisposable
 {
     public const string Scene = "explore-test";
 
-    public ExploreRig(JsonObject chapter, float frameSeconds = 1f / 60f)
+    public ExploreRig(JsonObject chapter, float frameSeconds = 1f / 60f, JsonNode? reply = null)
     {
         Flow = new FlowRig(null, frameSeconds);
         Game.Main.MainShell.RegisterScreens();
         Flow.LoadScene(Scene, _ => new Node("Window"));
         Run = Templates.Create(Game.Explore.Explore.TemplatePath, Node.FindPath("Window")!).GetComponent<Game.Explore.Explore>()!;
         Run.localOriginalMapData = chapter;
+        Run.SeverData = reply;
         Run.sumCeng = ((int?)chapter["SumLevel"] ?? 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
         WaitLoaded();
     }
