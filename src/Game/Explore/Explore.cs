@@ -442,20 +442,37 @@ public sealed partial class Explore : Screen<Explore.Parts>
         Ui.playerInfo.ShowPosition(text);
     }
 
-    // The vignette breathes: it swells to a random size between 1 and 1.5 and back, again and again.
+    // The vignette breathes: it swells to a random size between 1 and 1.5 over a random 0.5 to 0.9 s (in-out sine),
+    // and again from there whenever that ends. Stepped here, so that breathing makes nothing new frame after frame.
+    private bool breathing;
+    private float breathFrom = 1f, breathTo = 1f, breathSeconds = 1f, breathTime;
+
     private void Breathe()
     {
-        var shady = Ui.shady.Node;
-        shady.KillTweens();
-        float to = 1f + (float)Random.Shared.NextDouble() * 0.5f, seconds = 0.5f + (float)Random.Shared.NextDouble() * 0.4f;
-        shady.ScaleTo(to, seconds).SetEase(Ease.InOutSine).OnComplete(Breathe);
+        breathing = true;
+        breathFrom = Ui.shady.Node.Scale.X;
+        breathTo = 1f + (float)Random.Shared.NextDouble() * 0.5f;
+        breathSeconds = 0.5f + (float)Random.Shared.NextDouble() * 0.4f;
+        breathTime = 0;
+    }
+
+    protected override void Update()
+    {
+        if (!breathing)
+            return;
+        breathTime += Time.DeltaTime;
+        float k = Easing.Evaluate(Ease.InOutSine, Math.Min(1f, breathTime / breathSeconds));
+        float s = breathFrom + (breathTo - breathFrom) * k;
+        Ui.shady.Node.Scale = new System.Numerics.Vector2(s, s);
+        if (breathTime >= breathSeconds)
+            Breathe();
     }
 
     /// <summary>The vignette flashes red (0.1 s there, 0.1 s back) and breathes again 0.2 s later.</summary>
     public void RedShady()
     {
         var shady = Ui.shady;
-        shady.Node.KillTweens();
+        breathing = false;
         Tween.Kill(shady);
         shady.ColorTo(Theme.HurtFlash, 0.1f).OnComplete(() => shady.ColorTo(Theme.Vignette, 0.1f));
         Invoke(Breathe, 0.2f);
