@@ -14,7 +14,7 @@ namespace Display.Tests;
 /// The exploration as the demo player meets it: the chapter choice opened from the main screen, chapter 1's first
 /// layer with the piece and the status panel after a walk, and the run's leave dialog; drawn by the real window host
 /// against an in-process stand-in. The pictures stay in out/display (explore-choose.png, explore-layer.png,
-/// explore-dialog.png).
+/// explore-dialog.png, explore-settlement.png).
 /// </summary>
 public class ExploreDisplayTests
 {
@@ -51,6 +51,15 @@ public class ExploreDisplayTests
             Explore.Instance!.ExitGameBt();
             var dialog = DemoLogin.Shot(host, "explore-dialog.png", 30);
             Assert.True(Kit.Compare(dialog, layer).meanDiff > 5, "the leave dialog did not open");
+            // The settlement as a pass shows it: the items won (a stack of the bag grown by 2) and the chest bar.
+            Explore.Instance!.getExdialogLayer().Close();
+            var stack = server.State.FindRole(345)!.Items.First(i => (string?)i["isDieJia"] == "1").DeepClone().AsObject();
+            stack["count"] = (int.Parse((string)stack["count"]!, System.Globalization.CultureInfo.InvariantCulture) + 2).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            var won = new System.Text.Json.Nodes.JsonArray(stack);
+            Explore.Instance.Settlement.showWps(won);
+            Explore.Instance.Settlement.ShowBoxTips(1, 0);
+            Explore.Instance.Settlement.SetFame("名望+20");
+            DemoLogin.Shot(host, "explore-settlement.png", 50);
             Assert.DoesNotContain(EngineLog.Messages, m => m.Contains("no glyph", StringComparison.Ordinal));
         }
         finally

@@ -430,7 +430,7 @@ public static class ExploreArt
         {
             float dx = (x - w / 2f) / (w / 2f), dy = (y - h / 2f) / (h / 2f);
             float d = MathF.Sqrt(dx * dx * 0.85f + dy * dy);
-            float a = Math.Clamp((d - 0.55f) / 0.6f, 0, 1);
+            float a = Math.Clamp((d - 0.35f) / 0.5f, 0, 1);
             return new Color(2, 4, 12, (byte)(235 * a * a));
         });
         return p.Png();
