@@ -131,6 +131,28 @@ public sealed class ParticleEmitter : Behaviour
         _startPending = false;
     }
 
+    /// <summary>
+    /// The most particles the emitter can have alive at once: its burst plus what the continuous emission makes within
+    /// the longest lifetime (emission runs at a steady rate).
+    /// </summary>
+    public int MostAlive => Burst + (Duration > 0 && Rate > 0 ? (int)Math.Ceiling(Rate * Math.Max(Lifetime.Min, Lifetime.Max)) + 1 : 0);
+
+    /// <summary>
+    /// Builds the particles of <see cref="MostAlive"/> now, so that emitting makes nothing new later: a steady emitter
+    /// then allocates nothing however its random lifetimes fall.
+    /// </summary>
+    public void Reserve()
+    {
+        if (Node == null || IsDestroyed) return;
+        _particles ??= new NodePool(NewParticle, null, new Node("particles(pool)", Node));
+        int want = MostAlive - _alive.Count - _particles.PooledCount;
+        if (want <= 0) return;
+        var made = new Node[want];
+        for (var i = 0; i < want; i++) made[i] = _particles.Get(Node);
+        foreach (var n in made) _particles.Return(n);
+        while (_spare.Count + _alive.Count < MostAlive) _spare.Add(new Particle());
+    }
+
     /// <summary>Starts (again) from the beginning: the burst now, then the continuous emission.</summary>
     public void Play()
     {

@@ -99,6 +99,30 @@ public class ParticleEmitterTests
     }
 
     [Fact]
+    public void A_reserved_steady_emitter_makes_no_particle_however_its_lifetimes_fall()
+    {
+        using var host = NewHost();
+        var node = new Node("torch");
+        var fx = node.AddComponent<ParticleEmitter>();
+        fx.Sprite = Sprite.Solid("flame", 4, 4, Color.White);
+        fx.Rate = 36;
+        fx.Duration = float.MaxValue;
+        fx.Lifetime = new ValueRange(0.25f, 0.45f);
+        fx.DestroyWhenDone = false;
+        Assert.Equal(18, fx.MostAlive);
+        fx.Reserve();
+        Assert.Equal(18, fx.CreatedCount);
+        var most = 0;
+        for (var i = 0; i < 400; i++)
+        {
+            host.Step();
+            most = Math.Max(most, fx.AliveCount);
+        }
+        Assert.InRange(most, 4, 18);
+        Assert.Equal(18, fx.CreatedCount);
+    }
+
+    [Fact]
     public void Particles_fall_with_gravity_and_an_emitter_that_stays_keeps_its_node()
     {
         using var host = NewHost();

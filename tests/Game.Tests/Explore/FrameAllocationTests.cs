@@ -19,7 +19,7 @@ public sealed class FrameAllocationTests
         SceneRenderer.Shared.Render(backend);
         var wrong = new List<string>();
         int entered = 0;
-        for (int f = 0; f < 300; f++)
+        for (int f = 0; f < 900; f++)
         {
             int cell = rig.Piece.getIndex();
             long before = GC.GetAllocatedBytesForCurrentThread();
@@ -33,7 +33,7 @@ public sealed class FrameAllocationTests
                 wrong.Add($"frame {f}: {bytes} B");
         }
         Assert.True(rig.Piece.tempPaths.Count > 0, "the piece is still walking");
-        Assert.InRange(entered, 7, 9);
+        Assert.InRange(entered, 22, 26);
         Assert.True(wrong.Count == 0, string.Join(", ", wrong.Take(20)));
     }
 }

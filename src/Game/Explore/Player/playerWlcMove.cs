@@ -87,6 +87,8 @@ public sealed partial class playerWlcMove : Screen<playerWlcMove.Parts>
     protected override void Start()
     {
         speed = Speed;
+        // The torch burns for as long as the piece lives: its flames are all made now, so burning makes nothing new.
+        Ui.fireEffect.Reserve();
         // The marker stands beside the piece, on the layer.
         if (Node.Parent is { } layerNode && Ui.clickPos.Parent != layerNode)
             Ui.clickPos.SetParent(layerNode);
