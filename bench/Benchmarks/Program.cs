@@ -10,4 +10,4 @@ if (args is ["standin-wal", ..])
     await Benchmarks.StandInLoadBench.WalAsync(Console.Out, args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 300_000);
     return;
 }
-BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+BenchmarkSwitcher.FromAssembly(typeof(Benchmarks.StandInLoadBench).Assembly).Run(args);
