@@ -96,11 +96,18 @@ public static class ContentPack
             if (!byArchive.TryGetValue(jobs[i].Archive, out var list)) byArchive[jobs[i].Archive] = list = [];
             list.Add(new(jobs[i].Bundle + BundleExtension, bundleBytes[i]));
         }
+        // The exploration chapters, enciphered under the local key the client deciphers them with.
+        var chapters = byArchive[ExploreData.Archive] = [];
+        foreach (var (bundle, bytes) in ExploreData.Bundles(Wire.QVCodeUtil.LocalKey))
+        {
+            bundles.Add(bundle, bytes);
+            chapters.Add(new(bundle + BundleExtension, bytes));
+        }
         var manifest = StoredZip.Write([new(ManifestAsset, ManifestJson(bundles.Keys))]);
         bundles.Add(ManifestBundle, manifest);
 
         var archives = new List<PackedArchive> { Pack("res/base.zip", [new(ManifestBundle + BundleExtension, manifest)]) };
-        foreach (var name in new[] { "res/monsters.zip", "res/items.zip", "res/skills.zip", ScreenArt.Archive })
+        foreach (var name in new[] { "res/monsters.zip", "res/items.zip", "res/skills.zip", ScreenArt.Archive, ExploreData.Archive })
             archives.Add(Pack(name, byArchive[name]));
 
         var files = new StringBuilder();

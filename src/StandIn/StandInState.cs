@@ -172,6 +172,10 @@ public sealed partial class Role
     [JsonInclude]
     internal Handlers.AdventureRewards.Extra Rewards { get; private set; } = new();
 
+    /// <summary>The exploration's record of the player: the highest chapter finished and the chests paid.</summary>
+    [JsonInclude]
+    internal Handlers.ExploreMode.State Explore { get; private set; } = new();
+
     /// <summary>The gift codes the player has used.</summary>
     public HashSet<string> UsedGiftCodes { get; } = new(StringComparer.Ordinal);
 

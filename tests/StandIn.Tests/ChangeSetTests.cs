@@ -99,6 +99,11 @@ public sealed class ChangeSetTests : IDisposable
             await p.Post("test", "Monster/mxFuHuaAgg", ("mapId", "1"));
             await p.Post("test", "TongLing/openBaoXiang");
         }),
+        ["exploration"] = (null, async p =>
+        {
+            await p.Post("test", "Explore/getMapBoxInfo", ("mapLevel", "1"));
+            await p.Post("test", "Explore/sumbitBoxs", ("mapLevel", "1"), ("boxIndexs", "102160"));
+        }),
         ["formation"] = (null, async p =>
         {
             await p.Post("test", "PkInfo/addPkPostion", ("usGuaiWuId", "5003"), ("postion", "3"));

@@ -119,16 +119,7 @@ public static class EngineLoop
         RunSystems(LoopPhase.Early);
         RunStarts();
 
-        _fixedAccumulator += Time.DeltaTime;
-        var fixedSteps = 0;
-        while (_fixedAccumulator >= Time.FixedDeltaTime && fixedSteps < 20)
-        {
-            _fixedAccumulator -= Time.FixedDeltaTime;
-            fixedSteps++;
-            RunSystems(LoopPhase.Fixed);
-            Run(FixedList, static b => b.CallFixedUpdate());
-        }
-        if (fixedSteps == 20) _fixedAccumulator = 0;
+        RunFixedSteps();
 
         Run(UpdateList, static b => b.CallUpdate());
         RunRoutines();
@@ -143,6 +134,29 @@ public static class EngineLoop
             ErrorLog.Clear();
             throw new InvalidOperationException($"error in {where}: {ex.Message}", ex);
         }
+    }
+
+    /// <summary>
+    /// The fixed steps the frame's scaled time owes: one per <see cref="Time.FixedDeltaTime"/>, whatever the frame rate,
+    /// so a slow frame runs several and a fast one may run none. No step is ever dropped: past
+    /// <see cref="Time.MaximumFixedStepsPerFrame"/> in one frame the rest carry over to the next frames. The step's
+    /// whole length is taken from the time owed as a count of steps, so the rounding of a frame's delta never gains
+    /// or loses a step over a long run.
+    /// </summary>
+    private static void RunFixedSteps()
+    {
+        _fixedAccumulator += Time.DeltaTime;
+        double step = Time.FixedDeltaTime;
+        var owed = (long)Math.Floor(_fixedAccumulator / step + 1e-9);
+        var run = Math.Min(Math.Max(0, owed), Time.MaximumFixedStepsPerFrame);
+        _fixedAccumulator = Math.Max(0, _fixedAccumulator - run * step);
+        for (var i = 0; i < run; i++)
+        {
+            Time.FixedStepCount++;
+            RunSystems(LoopPhase.Fixed);
+            Run(FixedList, static b => b.CallFixedUpdate());
+        }
+        Time.FixedStepFraction = (float)Math.Clamp(_fixedAccumulator / step, 0, 1);
     }
 
     private static void DrainPosted()

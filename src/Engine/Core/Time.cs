@@ -40,6 +40,27 @@ public static class Time
         set { if (float.IsFinite(value) && value > 0) _fixedDeltaTime = value; }
     }
 
+    /// <summary>Fixed steps run since the engine started: a clock of the fixed rate, in steps.</summary>
+    public static long FixedStepCount { get; internal set; }
+
+    /// <summary>
+    /// How far the game has gone into the next fixed step when the frame's steps have run, from 0 to 1: what is drawn
+    /// between two steps (a piece that moves on the fixed step) is drawn that far from its last step to its next.
+    /// </summary>
+    public static float FixedStepFraction { get; internal set; }
+
+    private static int _maxFixedSteps = 64;
+
+    /// <summary>
+    /// The most fixed steps one frame runs; the steps a longer frame owes beyond it run in the following frames (none
+    /// is dropped). A value below 1 is ignored.
+    /// </summary>
+    public static int MaximumFixedStepsPerFrame
+    {
+        get => _maxFixedSteps;
+        set { if (value >= 1) _maxFixedSteps = value; }
+    }
+
     private static readonly Stopwatch _sinceReset = Stopwatch.StartNew();
     private static Func<double>? _wallClock;
 
@@ -64,6 +85,9 @@ public static class Time
         FrameCount = 0;
         TargetFrameRate = 60;
         _fixedDeltaTime = 0.02f;
+        FixedStepCount = 0;
+        FixedStepFraction = 0;
+        _maxFixedSteps = 64;
         MaximumDeltaTime = 0.25f;
         _wallClock = null;
         _sinceReset.Restart();

@@ -45,6 +45,12 @@ public sealed class ParticleEmitter : Behaviour
     public Color Color { get; set; } = Color.White;
     public BlendMode Blend { get; set; } = BlendMode.Additive;
 
+    /// <summary>
+    /// The box particles start in, centred on the emitter (width and height in its local units); zero: every
+    /// particle starts at the emitter's origin.
+    /// </summary>
+    public Vector2 Area { get; set; }
+
     /// <summary>Particles sent out at once when playing starts.</summary>
     public int Burst { get; set; }
 
@@ -125,6 +131,28 @@ public sealed class ParticleEmitter : Behaviour
         _startPending = false;
     }
 
+    /// <summary>
+    /// The most particles the emitter can have alive at once: its burst plus what the continuous emission makes within
+    /// the longest lifetime (emission runs at a steady rate).
+    /// </summary>
+    public int MostAlive => Burst + (Duration > 0 && Rate > 0 ? (int)Math.Ceiling(Rate * Math.Max(Lifetime.Min, Lifetime.Max)) + 1 : 0);
+
+    /// <summary>
+    /// Builds the particles of <see cref="MostAlive"/> now, so that emitting makes nothing new later: a steady emitter
+    /// then allocates nothing however its random lifetimes fall.
+    /// </summary>
+    public void Reserve()
+    {
+        if (Node == null || IsDestroyed) return;
+        _particles ??= new NodePool(NewParticle, null, new Node("particles(pool)", Node));
+        int want = MostAlive - _alive.Count - _particles.PooledCount;
+        if (want <= 0) return;
+        var made = new Node[want];
+        for (var i = 0; i < want; i++) made[i] = _particles.Get(Node);
+        foreach (var n in made) _particles.Return(n);
+        while (_spare.Count + _alive.Count < MostAlive) _spare.Add(new Particle());
+    }
+
     /// <summary>Starts (again) from the beginning: the burst now, then the continuous emission.</summary>
     public void Play()
     {
@@ -180,7 +208,8 @@ public sealed class ParticleEmitter : Behaviour
         picture.Blend = Blend;
         var aspect = Sprite is { Width: > 0, Height: > 0 } s ? (float)s.Width / s.Height : 1f;
         node.Size = aspect >= 1 ? new Vector2(p.Size, p.Size / aspect) : new Vector2(p.Size * aspect, p.Size);
-        node.AnchoredPosition = Vector2.Zero;
+        node.AnchoredPosition = Area == Vector2.Zero ? Vector2.Zero
+            : new Vector2(((float)_random.NextDouble() - 0.5f) * Area.X, ((float)_random.NextDouble() - 0.5f) * Area.Y);
         node.SetAsLastSibling();
         _alive.Add(p);
         Move(p, age);

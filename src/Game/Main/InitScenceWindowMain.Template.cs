@@ -75,7 +75,7 @@ public sealed partial class InitScenceWindowMain
         foreach (var (name, caption, glyph, color, size, x, y, open) in new (string, string, string, Color, float, float, float, Action?)[]
         {
             ("createMonster", "创造生物", "创", Theme.EmblemJade, 110, 200, 10, Creatures.CreaturesScreens.OpenLab),
-            ("tanSuo", "探索", "探", Theme.EmblemBlue, 110, -280, 10, null),
+            ("tanSuo", "探索", "探", Theme.EmblemBlue, 110, -280, 10, Explore.ExploreScreens.OpenChooseUI),
         })
             Feature(items, name, caption, glyph, color, size, open).Node.Place(Anchor.Centre, x, y);
 

@@ -54,6 +54,7 @@ public static class MainShell
         CreaturesScreens.Register();
         ItemsScreens.Register();
         Tribe.TribeScreens.Register();
+        Explore.ExploreScreens.Register();
     }
 
     /// <summary>

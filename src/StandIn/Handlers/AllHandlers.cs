@@ -37,5 +37,6 @@ internal static class AllHandlers
         Advancement.Map(endpoints);
         Skins.Map(endpoints);
         Tribes.Map(endpoints);
+        ExploreMode.Map(endpoints);
     }
 }

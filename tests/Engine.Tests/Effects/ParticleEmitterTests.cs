@@ -99,6 +99,30 @@ public class ParticleEmitterTests
     }
 
     [Fact]
+    public void A_reserved_steady_emitter_makes_no_particle_however_its_lifetimes_fall()
+    {
+        using var host = NewHost();
+        var node = new Node("torch");
+        var fx = node.AddComponent<ParticleEmitter>();
+        fx.Sprite = Sprite.Solid("flame", 4, 4, Color.White);
+        fx.Rate = 36;
+        fx.Duration = float.MaxValue;
+        fx.Lifetime = new ValueRange(0.25f, 0.45f);
+        fx.DestroyWhenDone = false;
+        Assert.Equal(18, fx.MostAlive);
+        fx.Reserve();
+        Assert.Equal(18, fx.CreatedCount);
+        var most = 0;
+        for (var i = 0; i < 400; i++)
+        {
+            host.Step();
+            most = Math.Max(most, fx.AliveCount);
+        }
+        Assert.InRange(most, 4, 18);
+        Assert.Equal(18, fx.CreatedCount);
+    }
+
+    [Fact]
     public void Particles_fall_with_gravity_and_an_emitter_that_stays_keeps_its_node()
     {
         using var host = NewHost();
@@ -141,5 +165,25 @@ public class ParticleEmitterTests
         host.Step(8);
         Assert.True(node.IsDestroyed);
         Assert.True(copy.IsDestroyed);
+    }
+
+    [Fact]
+    public void Particles_start_anywhere_in_the_area_round_the_emitter()
+    {
+        using var host = NewHost();
+        var node = new Node("dust");
+        var fx = node.AddComponent<ParticleEmitter>();
+        fx.Sprite = Sprite.Solid("mote", 4, 4, Color.White);
+        fx.Burst = 200;
+        fx.Speed = ValueRange.Of(0f);
+        fx.Lifetime = ValueRange.Of(10f);
+        fx.Area = new Vector2(400, 100);
+        fx.Seed = 3;
+        host.Step();
+        var at = Particles(node).Select(p => p.AnchoredPosition).ToList();
+        Assert.Equal(200, at.Count);
+        Assert.All(at, p => Assert.True(MathF.Abs(p.X) <= 200 && MathF.Abs(p.Y) <= 50));
+        // Spread over the box, not gathered at its middle.
+        Assert.True(at.Max(p => p.X) - at.Min(p => p.X) > 300 && at.Max(p => p.Y) - at.Min(p => p.Y) > 75);
     }
 }

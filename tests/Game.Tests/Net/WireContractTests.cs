@@ -51,4 +51,17 @@ public class WireContractTests
         }
         Assert.True(missing.Count == 0, "the stand-in does not answer:\n" + string.Join("\n", missing));
     }
+
+    [Fact]
+    public async Task every_literal_path_the_exploration_posts_is_answered_by_the_stand_in()
+    {
+        await using var server = await StandInServer.StartAsync(StandInOptions.FromCurrentConfig());
+        using var http = new HttpClient(new SocketsHttpHandler { UseCookies = false, AllowAutoRedirect = false });
+        Assert.NotEmpty(Game.Explore.Run.ExploreNet.Posted);
+        foreach (var path in Game.Explore.Run.ExploreNet.Posted)
+        {
+            using var reply = await http.PostAsync(new Uri(server.GameServerBase, path), new FormUrlEncodedContent([]));
+            Assert.True(reply.StatusCode != HttpStatusCode.NotFound, path + " is not answered");
+        }
+    }
 }

@@ -173,6 +173,26 @@ public sealed class ArtWalkTests : IDisposable
             yield return (path, () => Game.Creatures.TalentArt.Get(path), 128, 128);
         foreach (var path in new[] { "TalentSystem/TianFu_BG", "TalentSystem/TianFu_Green_BG" })
             yield return (path, () => Game.Creatures.TalentArt.Get(path), 64, 96);
+        // The exploration's map, piece, effects and chapter choice.
+        foreach (var (name, w, h) in new[]
+        {
+            ("floor", 128, 128), ("floormoss", 128, 128), ("floorcrack", 128, 128), ("wall", 128, 128 + (int)Game.Explore.ExploreArt.WallBelow),
+            ("stairs", 128, 128), ("gate", 128, 176), ("flame", 32, 32), ("light", 256, 256), ("dust", 16, 16), ("spark", 32, 32),
+            ("vignette", 683, 384), ("choose", 1024, 576), ("chaptersealed", 560, 300), ("brazier", 120, 140), ("fire", 96, 128),
+            ("firecore", 64, 90), ("branch", 180, 240), ("arrow", 72, 110),
+        })
+            yield return ("explore " + name, () => Game.Explore.ExploreArt.Get(name), w, h);
+        for (int i = 1; i <= Game.Explore.ExploreArt.ChapterPictures; i++)
+        {
+            int n = i;
+            yield return ("explore chapter " + n, () => Game.Explore.ExploreArt.Chapter(n), 560, 300);
+        }
+        foreach (var facing in new[] { "down", "up", "side" })
+            for (int f = 0; f < 3; f++)
+            {
+                (string Facing, int Frame) hero = (facing, f);
+                yield return ("explorer " + facing + f, () => Game.Explore.ExploreArt.Hero(hero.Facing, hero.Frame), 128, 128);
+            }
         for (int stars = 1; stars <= 7; stars++)
         {
             int n = stars;

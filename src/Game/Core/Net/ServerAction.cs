@@ -499,6 +499,21 @@ public static class ServerAction
         return baseAddress + endpoint;
     }
 
+    /// <summary>
+    /// The full address on the game server of an endpoint a feature names by its literal path instead of the table
+    /// (the exploration's): <see cref="AppGlobal.SERVER_IP"/> followed by the path, which must be
+    /// "index.php/Controller/action" of letters and digits.
+    /// </summary>
+    /// <exception cref="ArgumentException">The path is not of that form.</exception>
+    public static string urlForPath(string path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        var parts = path.Split('/');
+        if (parts.Length != 3 || parts[0] != "index.php" || !parts.Skip(1).All(p => p.Length > 0 && p.All(char.IsAsciiLetterOrDigit)))
+            throw new ArgumentException($"\"{path}\" is not an endpoint path (index.php/Controller/action).", nameof(path));
+        return AppGlobal.SERVER_IP + path;
+    }
+
     private static Dictionary<string, string>? fieldsByPath;
 
     // Every path is unique in the table, so a path names its field.

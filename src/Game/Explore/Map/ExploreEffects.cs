@@ -1,0 +1,41 @@
+using System.Numerics;
+using Engine;
+using Game.Core.UI;
+
+namespace Game.Explore.Map;
+
+/// <summary>
+/// The map's effects, "effect/" followed by the name the callers give: the sparks that carry the explorer off a layer
+/// ("sendDiff"), the dust of a laid floor ("addTile") and the ring of a teleport ("transEffect"). Each is a burst of
+/// particles that removes itself when its last particle is gone.
+/// </summary>
+public static class ExploreEffects
+{
+    public const string Prefix = "effect/";
+
+    public static void Register()
+    {
+        Templates.Register(Prefix + "sendDiff", p => Burst(p, "sendDiff", "spark", Theme.SendSpark, 36, 60, 220, (24, 44), Vector2.Zero, 90, 360));
+        Templates.Register(Prefix + "addTile", p => Burst(p, "addTile", "dust", Theme.Dust, 24, 40, 120, (18, 30), new Vector2(100, 100), 90, 360));
+        Templates.Register(Prefix + "transEffect", p => Burst(p, "transEffect", "spark", Theme.Highlight, 28, 40, 160, (20, 36), Vector2.Zero, 90, 360));
+    }
+
+    private static Node Burst(Node parent, string name, string sprite, Color color, int count, float minSpeed, float maxSpeed,
+        (float Min, float Max) size, Vector2 area, float direction, float spread)
+    {
+        var node = new Node(name, parent).Place(Anchor.Centre, 0, 0, 0, 0);
+        var fx = node.AddComponent<ParticleEmitter>();
+        fx.Sprite = ExploreArt.Get(sprite);
+        fx.Color = color;
+        fx.Burst = count;
+        fx.Speed = new ValueRange(minSpeed, maxSpeed);
+        fx.Size = new ValueRange(size.Min, size.Max);
+        fx.Lifetime = new ValueRange(0.5f, 0.9f);
+        fx.Area = area;
+        fx.Direction = direction;
+        fx.Spread = spread;
+        fx.EndScale = 0.3f;
+        fx.Spin = new ValueRange(-180, 180);
+        return node;
+    }
+}
