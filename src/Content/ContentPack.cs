@@ -55,6 +55,9 @@ public static class ContentPack
     public static PackedSet Shared => SharedSet.Value;
 
     /// <summary>Builds the set afresh: every picture drawn, every bundle and archive written.</summary>
+    /// <summary>The icon id of the random skill stone the shop lists.</summary>
+    public const string RandomSkillStoneIconId = "6001";
+
     public static PackedSet Create()
     {
         var jobs = new List<(string Archive, string Bundle, string Asset, Func<byte[]> Draw)>();
@@ -69,6 +72,9 @@ public static class ContentPack
             var item = Catalog.Items.First(i => i.IconId == iconId);
             jobs.Add(("res/items.zip", "wupinicon" + iconId, iconId + ".png", () => ItemIconArt.Icon(item)));
         }
+        // The shop's skill stone whose skill is drawn at random shows an icon of its own: the stone on the highest tile.
+        var stone = Catalog.Items.First(i => i.Art == IconArt.SkillStone) with { IconId = RandomSkillStoneIconId, Quality = 5 };
+        jobs.Add(("res/items.zip", "wupinicon" + RandomSkillStoneIconId, RandomSkillStoneIconId + ".png", () => ItemIconArt.Icon(stone)));
         foreach (var iconId in Catalog.SkillIconIds)
         {
             var skill = Catalog.Skills.First(s => s.IconId == iconId);

@@ -7,6 +7,7 @@ public class EngineReadsTests
     [InlineData("monstermodel101", "101", 256)]
     [InlineData("monsterhead3015", "3015", 128)]
     [InlineData("wupinicon7", "7", 96)]
+    [InlineData("wupinicon6001", "6001", 96)] // the shop's random skill stone
     [InlineData("skillicon-1", "-1", 96)]
     [InlineData("skillicon30", "30", 96)]
     public void Engine_bundle_reader_decodes_the_pictures(string bundle, string asset, int size)

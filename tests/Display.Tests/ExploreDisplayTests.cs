@@ -30,7 +30,7 @@ public class ExploreDisplayTests
             Kit.InstallBundles(Content.ExploreData.BundlePrefix);
             DemoLogin.EnterAsDemoPlayer(host, server, Scene);
 
-            Node.FindPath("Window/ScenceWinowMain/tanSuo")!.GetComponentInChildren<Button>()!.Click();
+            Node.FindPath("Window/ScenceWinowMain/itemScroll/tanSuo")!.GetComponentInChildren<Button>()!.Click();
             var choose = () => Node.FindPath("Window/ExploreChooseUI(Clone)")?.GetComponent<ExploreChooseUI>();
             Kit.RunUntil(host, () => choose() is { Ready: true }, "the chapter choice");
             var chooseShot = DemoLogin.Shot(host, "explore-choose.png", 40);

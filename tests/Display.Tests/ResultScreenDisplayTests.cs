@@ -15,7 +15,8 @@ public class ResultScreenDisplayTests
         var player = StandIn.StandInState.CreateDemo(StandIn.StandInOptions.FromCurrentConfig().DemoPassword).FindRole(345)!;
         var formation = player.Creatures.Where(c => int.TryParse(c["pkPostion"]?.ToString(), out int p) && p > 0)
             .Select(c => c.DeepClone().AsObject()).ToList();
-        for (int seed = 1; seed <= 1000; seed++)
+        // Even seeds: the fights these pictures were first taken of.
+        for (int seed = 2; seed <= 2000; seed += 2)
         {
             var record = StandIn.Battle.FightGenerator.Generate(seed, formation,
                 StandIn.Battle.FightGenerator.StageOpponents(StandIn.Battle.FightGenerator.StageOf(seed)));

@@ -45,7 +45,7 @@ public sealed class ExploreFlowTests
         var demo = server.State.FindRole(345)!;
 
         // The main screen's exploration button: the chapter choice asks for the finished chapter and shows chapter 1.
-        rig.Host.Get("Window/ScenceWinowMain/tanSuo").GetComponentInChildren<Button>()!.Click();
+        rig.Host.Get("Window/ScenceWinowMain/itemScroll/tanSuo").GetComponentInChildren<Button>()!.Click();
         rig.RunUntil(() => rig.Host.Find(Choice)?.GetComponent<ExploreChooseUI>() is { Ready: true }, "the chapter choice");
         Assert.False(rig.Host.Get("Window/ScenceWinowMain").ActiveSelf);
         Assert.Equal(1, rig.Count("Explore", "getCurrentLevel"));

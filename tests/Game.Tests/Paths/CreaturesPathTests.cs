@@ -86,7 +86,7 @@ public sealed class CreaturesPathTests(StandInFixture fixture) : IClassFixture<S
         rig.Game(0.5f);
         Assert.False(rig.Host.Get(MonsterSelect.PanelPath).ActiveSelf);
 
-        rig.Click("Window/ScenceWinowMain/createMonster");
+        rig.Click("Window/ScenceWinowMain/itemScroll/createMonster");
         rig.Game(0.5f);
         Assert.True(rig.UM.createMoester!.Node.ActiveSelf);
         Assert.Equal([], LabPaths.Where(p => Node.FindPath(p) == null));
