@@ -12,71 +12,29 @@ public sealed partial class MapInfo
     private static bool IsAlive(UiImageCrl t) => t is ITaskCharacter;
 
     /// <summary>The piece may not enter the cell: no key; a shown obstacle; or an object that is not shown (hidden objects aside).</summary>
-    public bool isBarrier(int index)
-    {
-        if (TilesAt(index) is not { } list)
-            return true;
-        for (int i = 0; i < list.Count; i++)
-        {
-            var t = list[i];
-            if (t.isHide)
-                continue;
-            if (!t.Shown || t.isObstacle)
-                return true;
-        }
-        return false;
-    }
+    public bool isBarrier(int index) => Any(index, static t => !t.isHide && (!t.Shown || t.isObstacle), noKey: true);
 
     /// <summary>As <see cref="isBarrier"/>, except that a cell blocked only by map monsters and task characters is not a dead barrier.</summary>
-    public bool isDeadBarrier(int index)
-    {
-        if (TilesAt(index) is not { } list)
-            return true;
-        for (int i = 0; i < list.Count; i++)
-        {
-            var t = list[i];
-            if (t.isHide)
-                continue;
-            if (!t.Shown)
-                return true;
-            if (t.isObstacle && !t.isMon() && !IsAlive(t))
-                return true;
-        }
-        return false;
-    }
+    public bool isDeadBarrier(int index) =>
+        Any(index, static t => !t.isHide && (!t.Shown || (t.isObstacle && !t.isMon() && !IsAlive(t))), noKey: true);
 
     /// <summary>A shown obstacle of the cell that is not hidden is a map monster or a task character.</summary>
-    public bool isAliveBarrier(int index)
-    {
-        if (TilesAt(index) is not { } list)
-            return false;
-        for (int i = 0; i < list.Count; i++)
-        {
-            var t = list[i];
-            if (!t.isHide && t.isObstacle && t.Shown && (t.isMon() || IsAlive(t)))
-                return true;
-        }
-        return false;
-    }
+    public bool isAliveBarrier(int index) =>
+        Any(index, static t => !t.isHide && t.isObstacle && t.Shown && (t.isMon() || IsAlive(t)), noKey: false);
 
     /// <summary>An object of the cell has its stay trigger set (hidden or not, shown or not).</summary>
-    public bool canTriggerEvent(int index)
-    {
-        if (TilesAt(index) is not { } list)
-            return false;
-        for (int i = 0; i < list.Count; i++)
-            if (list[i].stayTrigger)
-                return true;
-        return false;
-    }
+    public bool canTriggerEvent(int index) => Any(index, static t => t.stayTrigger, noKey: false);
 
     /// <summary>A floor slab may be laid on the cell: no key, or an object of the cell can be changed.</summary>
-    public bool isCanChange(int index)
+    public bool isCanChange(int index) => Any(index, static t => t.canChange, noKey: true);
+
+    // Whether an object of the cell passes the test; a cell without a key answers noKey.
+    private bool Any(int index, Func<UiImageCrl, bool> test, bool noKey)
     {
         if (TilesAt(index) is not { } list)
-            return true;
+            return noKey;
         for (int i = 0; i < list.Count; i++)
-            if (list[i].canChange)
+            if (test(list[i]))
                 return true;
         return false;
     }
