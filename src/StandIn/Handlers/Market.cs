@@ -288,7 +288,10 @@ namespace StandIn.Handlers
                 var c = DemoPlayers.Creature(id, kind.Id, kind.Name, kind.Race, level, rng.Next(1, 13).ToString(Inv),
                     DemoPlayers.Skills(kind.Race, rng.Next(1, 7)), pkPostion: 0, skinId: "-1",
                     attUp: rng.Next(4) == 0 ? "liliang*" + rng.Next(5, 30).ToString(Inv) + "&speed*" + rng.Next(2, 9).ToString(Inv) : "0");
-                double rating = Math.Round(8 + 17 * Math.Pow(rng.NextDouble(), 1.6), 1);
+                // The first two of a stock are starter auctions: modest creatures a new player can bid on in the
+                // first hour, running for more than an hour, whatever else the stock holds.
+                bool starter = n - own < 2;
+                double rating = starter ? Math.Round(8 + 2 * rng.NextDouble(), 1) : Math.Round(8 + 17 * Math.Pow(rng.NextDouble(), 1.6), 1);
                 bool variant = rng.Next(5) == 0;
                 c["pingJia"] = rating.ToString("0.0", Inv);
                 c["isBY"] = variant ? "1" : "0";
@@ -304,7 +307,7 @@ namespace StandIn.Handlers
                     Creature = c, Price = price, ListedAt = now - rng.Next(0, 3600),
                     Official = n == 0,
                 };
-                int kindOfSale = rng.Next(3);
+                int kindOfSale = starter ? 2 : rng.Next(3);
                 if (kindOfSale == 0)
                 {
                     l.Expires = now + FixedSeconds;
@@ -313,7 +316,7 @@ namespace StandIn.Handlers
                 {
                     // Auctions end from three quarters of an hour to ten hours on; some already have bids.
                     l.AuctionEnds = now + (kindOfSale == 1 ? rng.Next(45, 60) : rng.Next(61, 600)) * 60L;
-                    int bids = rng.Next(0, 4);
+                    int bids = starter ? 0 : rng.Next(0, 4);
                     for (int b = 0; b < bids; b++)
                     {
                         var bidder = Sellers[rng.Next(Sellers.Length)];
