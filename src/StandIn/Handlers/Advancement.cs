@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
+using static StandIn.Handlers.Owning;
 
 namespace StandIn.Handlers;
 
@@ -69,8 +70,6 @@ internal static class Advancement
 
     private static float Real(JsonNode? node) =>
         float.TryParse(node?.ToString(), NumberStyles.Float, Inv, out float f) ? f : 0f;
-
-    private static JsonObject? Owned(Role player, string id) => player.Creatures.FirstOrDefault(c => (string?)c["id"] == id);
 
     internal static string[] SkillsOf(JsonObject creature) =>
         ((string?)creature["Skills"] ?? "").Split('|').Skip(1).Where(s => s.Length > 0 && s != "-1").ToArray();

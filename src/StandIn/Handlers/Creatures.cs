@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
+using static StandIn.Handlers.Owning;
 
 namespace StandIn.Handlers;
 
@@ -34,8 +35,6 @@ internal static class Creatures
         reply["mos"] = creature.DeepClone();
         return reply;
     }
-
-    private static JsonObject? Owned(Role player, string id) => player.Creatures.FirstOrDefault(c => (string?)c["id"] == id);
 
     private static string[] SkillsOf(JsonObject creature) => ((string?)creature["Skills"] ?? "").Split('|').Skip(1).Where(s => s.Length > 0).ToArray();
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
+using static StandIn.Handlers.Owning;
 
 namespace StandIn.Handlers;
 
@@ -72,8 +73,6 @@ internal static class Equipment
     }
 
     private static readonly CultureInfo Inv = CultureInfo.InvariantCulture;
-
-    private static JsonObject? Owned(Role player, string id) => player.Creatures.FirstOrDefault(c => (string?)c["id"] == id);
 
     private static JsonObject? Stack(Role player, string id) => player.Items.FirstOrDefault(i => (string?)i["id"] == id);
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
+using static StandIn.Handlers.Owning;
 
 namespace StandIn.Handlers;
 
@@ -50,8 +51,6 @@ internal static class Formation
         int.TryParse(creature["pkPostion"]?.ToString(), NumberStyles.Integer, Inv, out int p) ? p : 0;
 
     private static void SetPosition(JsonObject creature, int position) => creature["pkPostion"] = position.ToString(Inv);
-
-    private static JsonObject? Owned(Role player, string id) => player.Creatures.FirstOrDefault(c => (string?)c["id"] == id);
 
     /// <summary>
     /// Puts a creature on a position. A creature already on the board moves (and the one on the target, if any, takes

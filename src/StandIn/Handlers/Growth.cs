@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
+using static StandIn.Handlers.Owning;
 
 namespace StandIn.Handlers;
 
@@ -49,8 +50,6 @@ internal static class Growth
         reply["breachData"] = list;
         return reply;
     }
-
-    private static JsonObject? Owned(Role player, string id) => player.Creatures.FirstOrDefault(c => (string?)c["id"] == id);
 
     private static int Count(JsonObject item) =>
         int.TryParse((string?)item["count"], NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) ? n : 0;

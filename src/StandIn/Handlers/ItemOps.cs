@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
+using static StandIn.Handlers.Owning;
 using StandIn.World;
 
 namespace StandIn.Handlers;
@@ -49,8 +50,6 @@ internal static class ItemOps
         foreach (var g in GrowthItems)
             role.Items.Add(GrowthItem(id++, g, 3));
     }
-
-    private static JsonObject? Owned(Role player, string id) => player.Creatures.FirstOrDefault(c => (string?)c["id"] == id);
 
     private static int Whole(JsonNode? node) =>
         int.TryParse(node?.ToString(), NumberStyles.Integer, Inv, out int n) ? n : 0;

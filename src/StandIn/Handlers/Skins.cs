@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
+using static StandIn.Handlers.Owning;
 using StandIn.World;
 
 namespace StandIn
@@ -75,8 +76,6 @@ internal static class Skins
             DemoPlayers.AddItem(role, FragmentId, 40);
         }
     }
-
-    private static JsonObject? Owned(Role player, string id) => player.Creatures.FirstOrDefault(c => (string?)c["id"] == id);
 
     private static string Mid(JsonObject creature) => (string?)creature["mid"] ?? "";
 
@@ -155,16 +154,30 @@ internal static class Skins
         }
     }
 
+    /// <summary>
+    /// The creature and the skin a purchase or an exchange names, or the refusal: no such creature, a skin that is not
+    /// its own, or one the player already has.
+    /// </summary>
+    private static JsonObject? NotNew(StandInRequest request, Role player, out JsonObject creature, out SkinType skin)
+    {
+        creature = null!;
+        skin = null!;
+        if (Owned(player, request.Field("usMid")) is not { } owned)
+            return Reply.Fail("该宠物不存在");
+        if (Skin(request.Field("skinId")) is not { } named || !Fits(owned, named))
+            return Reply.Fail("该皮肤不属于这只生物");
+        if (player.OwnedSkins.ContainsKey(named.Id))
+            return Reply.Fail("你已经拥有该皮肤");
+        (creature, skin) = (owned, named);
+        return null;
+    }
+
     private static JsonObject Buy(StandInRequest request, Role player)
     {
         lock (player)
         {
-            if (Owned(player, request.Field("usMid")) is not { } creature)
-                return Reply.Fail("该宠物不存在");
-            if (Skin(request.Field("skinId")) is not { } skin || !Fits(creature, skin))
-                return Reply.Fail("该皮肤不属于这只生物");
-            if (player.OwnedSkins.ContainsKey(skin.Id))
-                return Reply.Fail("你已经拥有该皮肤");
+            if (NotNew(request, player, out var creature, out var skin) is { } refused)
+                return refused;
             if (skin.Zuan == "-1")
                 return Reply.Fail("该皮肤无法用钻石购买");
             int price = int.Parse(skin.Zuan, Inv);
@@ -183,12 +196,8 @@ internal static class Skins
     {
         lock (player)
         {
-            if (Owned(player, request.Field("usMid")) is not { } creature)
-                return Reply.Fail("该宠物不存在");
-            if (Skin(request.Field("skinId")) is not { } skin || !Fits(creature, skin))
-                return Reply.Fail("该皮肤不属于这只生物");
-            if (player.OwnedSkins.ContainsKey(skin.Id))
-                return Reply.Fail("你已经拥有该皮肤");
+            if (NotNew(request, player, out var creature, out var skin) is { } refused)
+                return refused;
             if (skin.Exchange == "-1")
                 return Reply.Fail("该皮肤无法用碎片兑换");
             int price = int.Parse(skin.Exchange, Inv);
