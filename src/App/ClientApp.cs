@@ -31,7 +31,7 @@ public static class ClientApp
         "  --fight FILE         play the fight record in FILE on the battle screen; --fight seed:N plays the\n" +
         "                       stand-in generator's fight N\n" +
         "  --screenshot FILE    run N frames, write the canvas (1366x768) to FILE as PNG and exit\n" +
-        "  --frames N           frames before the screenshot (default 30)\n" +
+        "  --frames N           frames before the screenshot (default 30; a frame waits for the replies in flight)\n" +
         "  --main-service URL   talk to this main service (http or https, ending in /) instead of the configured one;\n" +
         "                       without it, a configured address with port 0 starts the local stand-in service\n" +
         "  --list               print the registered scenes and templates\n" +
@@ -441,7 +441,18 @@ public static class ClientApp
                 while (!host.ShouldClose && !StandInStopping(standIn)) host.Frame();
                 return failed ? ExitFailure : ExitOk;
             }
-            var shot = host.RunAndCapture(options.Frames);
+            // The frames of a screenshot hold while a request is in flight, so the picture shows the same moment of
+            // the game however busy the machine (a loaded machine does not turn a slow reply into a time-out).
+            Sprite shot;
+            try
+            {
+                shot = host.RunAndCaptureSettled(options.Frames, ScreenshotBound);
+            }
+            catch (TimeoutException ex)
+            {
+                stderr.WriteLine("QvClient: no screenshot: " + OneLine(ex.Message));
+                return ExitFailure;
+            }
             try
             {
                 var full = Path.GetFullPath(options.Screenshot);
@@ -458,6 +469,9 @@ public static class ClientApp
         }
         return ExitOk;
     }
+
+    /// <summary>The longest a screenshot run waits on the real clock for the requests in flight before one frame.</summary>
+    internal static readonly TimeSpan ScreenshotBound = TimeSpan.FromMinutes(5);
 
     /// <summary>
     /// Milliseconds from the process's start to: the window's opening, the end of the work beside it (configuration,

@@ -346,6 +346,29 @@ public sealed class RaylibHost : IDisposable
         return shot!;
     }
 
+    /// <summary>
+    /// Runs the frames as <see cref="RunAndCapture"/> does, but each frame first waits on the real clock for the outside
+    /// work in flight (requests, file jobs; <see cref="ExternalWork"/>), but the jobs <paramref name="held"/> counts as
+    /// held back on purpose by their peer, as the headless host does: no clock of the engine moves while a reply can
+    /// still come, so what the picture shows does not depend on how fast the replies came or how busy the machine is.
+    /// Fails with a <see cref="TimeoutException"/> when work is still in flight after <paramref name="bound"/>.
+    /// </summary>
+    public Sprite RunAndCaptureSettled(int frames, TimeSpan bound, Func<int>? held = null)
+    {
+        if (frames < 1) throw new ArgumentOutOfRangeException(nameof(frames), "at least one frame");
+        Sprite? shot = null;
+        for (var i = 1; i <= frames; i++)
+        {
+            if (!ExternalWork.WaitUntilOnlyHeld(held, bound))
+                throw new TimeoutException($"outside work was still in flight after {bound.TotalSeconds:0} s");
+            if (i < frames)
+                Frame();
+            else
+                Frame(s => shot = s);
+        }
+        return shot!;
+    }
+
     /// <summary>One frame: input, engine step, drawing; <paramref name="capture"/> receives the canvas when given.</summary>
     public void Frame(Action<Sprite>? capture = null)
     {

@@ -152,21 +152,8 @@ internal static class Kit
     /// in flight (but those <paramref name="held"/> counts as held back on purpose), so what the picture shows does not
     /// depend on how fast the replies came.
     /// </summary>
-    public static Sprite Capture(RaylibHost host, int frames, Func<int>? held = null)
-    {
-        ArgumentOutOfRangeException.ThrowIfLessThan(frames, 1);
-        Sprite? shot = null;
-        for (var i = 1; i <= frames; i++)
-        {
-            if (!ExternalWork.WaitUntilOnlyHeld(held, OuterBound))
-                throw new TimeoutException($"a request was still in flight after {OuterBound.TotalSeconds:0} s");
-            if (i < frames)
-                host.Frame();
-            else
-                host.Frame(s => shot = s);
-        }
-        return shot!;
-    }
+    public static Sprite Capture(RaylibHost host, int frames, Func<int>? held = null) =>
+        host.RunAndCaptureSettled(frames, OuterBound, held);
 
     /// <summary>Puts the packaged bundles whose names start with one of the prefixes into the host's bundle folder.</summary>
     public static void InstallBundles(params string[] prefixes)
