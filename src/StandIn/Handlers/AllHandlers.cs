@@ -38,5 +38,9 @@ internal static class AllHandlers
         Skins.Map(endpoints);
         Tribes.Map(endpoints);
         ExploreMode.Map(endpoints);
+        Welfare.Map(endpoints);
+        WelfarePanels.Map(endpoints);
+        WelfareWheel.Map(endpoints);
+        WelfareInvites.Map(endpoints);
     }
 }

@@ -1,0 +1,222 @@
+using Engine;
+using Game.Activities;
+using Game.Core.Data;
+using Game.Core.Net;
+using Game.Core.UI;
+using Game.Tests.MainScreen;
+using StandIn;
+
+namespace Game.Tests.Activities;
+
+/// <summary>
+/// The welfare hub against the stand-in: opened from the main screen's welfare button with the server's list, a claim
+/// of each claim panel paid once (a second claim refused), the lucky wheel spun with a ticket, and two players' clients
+/// in one test: one enters the other's invite code and the inviter's box count rises.
+/// </summary>
+public sealed class WelfareFlowTests
+{
+    private const string Hub = "Window/dialog/HuoDongPanel(Clone)";
+
+    private static MainScreenRig Client(StandInServer server, string name, bool first, bool handOver = true)
+    {
+        var rig = new MainScreenRig(server, resetServer: first);
+        rig.LogInAndShow(name);
+        // A player who has seen the opening sign-in today is not shown it again at login.
+        rig.CloseSignIns(handOver);
+        return rig;
+    }
+
+    private static HuoDongCtrl Open(MainScreenRig rig)
+    {
+        rig.Click("Window/ScenceWinowMain/LeftPanel/fuLi");
+        rig.RunUntil(() => rig.Host.Find(Hub)?.GetComponent<HuoDongCtrl>() is { } h && h.huoDongIds.Count > 0 && rig.IsIdle, "the hub's list");
+        return rig.Host.Get(Hub).GetComponent<HuoDongCtrl>()!;
+    }
+
+    private static void Select(MainScreenRig rig, HuoDongCtrl hub, string type)
+    {
+        var button = hub.Buttons.ElementAt(hub.huoDongIds.IndexOf(type));
+        button.Button.Click();
+        rig.RunUntil(() => rig.IsIdle, "the panel of type " + type);
+        Assert.True(button.show.ActiveSelf);
+    }
+
+    private static List<HuoDongCtrl.ClaimRow> Rows(HuoDongCtrl.ListParts list) =>
+        [.. list.content.Children.Where(c => !c.IsDestroyPending).Select(RowTemplate<HuoDongCtrl.ClaimRow>.PartsOf).OfType<HuoDongCtrl.ClaimRow>()];
+
+    private static long Stack(Role role, string id) =>
+        role.Items.Where(i => (string?)i["wupinId"] == id).Sum(i => long.Parse((string)i["count"]!, System.Globalization.CultureInfo.InvariantCulture));
+
+    /// <summary>Claims the first claimable row of a panel, then the same step again straight at the server.</summary>
+    private static void ClaimOnce(MainScreenRig rig, HuoDongCtrl.ListParts list, string endpoint)
+    {
+        var row = Rows(list).First(r => r.ButtonText.Text == HuoDongCtrl.ClaimableLabel);
+        int before = UserInfoQV.userWupinList.Values.Sum(w => w.count);
+        row.Button.Click();
+        rig.RunUntil(() => rig.IsIdle && row.ButtonText.Text == "已领取", "the claim on " + endpoint);
+        Assert.True(UserInfoQV.userWupinList.Values.Sum(w => w.count) > before);
+        Assert.Same(row.Node, list.content.Children.Last(c => !c.IsDestroyPending));
+        // The claimed row's button has no tap left: a second tap sends nothing.
+        int sent = rig.Count("FuLi", endpoint);
+        row.Button.Click();
+        rig.Host.Step(2);
+        Assert.Equal(sent, rig.Count("FuLi", endpoint));
+    }
+
+    [Fact]
+    public async Task The_hub_lists_the_servers_activities_each_claim_pays_once_and_the_wheel_spins_with_a_ticket()
+    {
+        await using var server = await StandInServer.StartAsync(StandInOptions.FromCurrentConfig());
+        var role = server.State.FindAccount("test")!.Roles[0];
+        lock (role)
+            StandIn.Handlers.DemoPlayers.AddItem(role, XinYunZP.Ticket, 2);
+        using var rig = Client(server, "test", true);
+        var hub = Open(rig);
+        Assert.Equal([.. StandIn.Handlers.Welfare.Running.Select(a => a.Type.ToString(System.Globalization.CultureInfo.InvariantCulture))], hub.huoDongIds);
+        Assert.Equal("免费大餐", hub.Buttons.First().Text.Text);
+        Assert.True(hub.Ui.rightLunchUI.Root.ActiveSelf); // the first listed is selected
+
+        // Cumulative recharge: 30.5 yuan reaches the tiers of 6 and 30.
+        Select(rig, hub, "3");
+        Assert.Equal("当前充值:31元", hub.Ui.rightChargeUI.header.Text);
+        Assert.Equal(2, Rows(hub.Ui.rightChargeUI).Count(r => r.ButtonText.Text == HuoDongCtrl.ClaimableLabel));
+        Assert.Equal("还需充值\n67元", Rows(hub.Ui.rightChargeUI)[2].label.Text);
+        ClaimOnce(rig, hub.Ui.rightChargeUI, "getSumChongZhiJl");
+        Select(rig, hub, "3"); // drawn again from the server: the claimed tier stands last, claimed
+        Assert.Equal("已领取", Rows(hub.Ui.rightChargeUI)[^1].ButtonText.Text);
+        Assert.Single(Rows(hub.Ui.rightChargeUI), r => r.ButtonText.Text == HuoDongCtrl.ClaimableLabel);
+
+        // A claim sent again for the same tier is refused and pays nothing.
+        long fruit = Stack(role, "1001");
+        var again = new NetCall(rig, ServerAction.getLqLJCZ, ("hid", "1"));
+        Assert.Equal("0", again.State);
+        Assert.Equal("该奖励已经领取过了", again.Msg);
+        Assert.Equal(fruit, Stack(role, "1001"));
+
+        // The other claim panels: one claim each.
+        Select(rig, hub, "6");
+        Assert.Equal("充值", Rows(hub.Ui.danBiUI)[^1].ButtonText.Text); // 98 not recharged
+        ClaimOnce(rig, hub.Ui.danBiUI, "getDailyCZLq");
+        Select(rig, hub, "9");
+        Assert.Equal("未满足", Rows(hub.Ui.MXUI).Single(r => r.label.Text == "通过冒险20").ButtonText.Text);
+        ClaimOnce(rig, hub.Ui.MXUI, "getMxLq");
+        Select(rig, hub, "8");
+        ClaimOnce(rig, hub.Ui.SWLUI, "getSWLLq");
+        Assert.Equal("0", new NetCall(rig, ServerAction.getMxLq, ("hid", "5")).State);
+
+        // The wheel: one spin spends a ticket, the highlight stops on the server's cell and the items show.
+        Select(rig, hub, "19");
+        var wheel = hub.Ui.zhuanPanPanel;
+        rig.RunUntil(() => rig.IsIdle && wheel.Ui.content[0].Text.Text.Length > 0, "the wheel's prizes");
+        long tickets = Stack(role, XinYunZP.Ticket); // the two given and those the claims paid
+        Assert.Equal("拥有：" + tickets, wheel.Ui.hasCtTxt.Text);
+        rig.UM.wuPinJLDig!.close(); // the claims' items
+        rig.RunUntil(() => !rig.UM.wuPinJLDig.Node.ActiveSelf, "the items dialog to close");
+        wheel.zhuanPan1();
+        rig.RunUntil(() => wheel.turning, "the spin");
+        Assert.Equal("拥有：" + (tickets - 1), wheel.Ui.hasCtTxt.Text); // before the wheel stops
+        Assert.Equal("幸运：1/301", wheel.Ui.xyTxt.Text);
+        Assert.False(rig.UM.wuPinJLDig.Node.ActiveSelf);
+        rig.RunUntil(() => !wheel.turning, "the wheel to stop");
+        Assert.Equal(tickets - 1, Stack(role, XinYunZP.Ticket));
+        rig.RunUntil(() => rig.UM.wuPinJLDig.Node.ActiveSelf, "the items received");
+        Assert.Same(wheel.Ui.content[wheel.current].Slot.Frame.Node, wheel.Ui.selectTf.Parent);
+        Assert.True(wheel.Ui.btHidGm.ActiveSelf);
+
+        // A type the table does not know shows nothing; the hub stays usable.
+        hub.doClick("15");
+        Assert.All(hub.Ui.rightMask.Children, c => Assert.False(c.ActiveSelf));
+        hub.ExitPanel();
+        rig.RunUntil(() => rig.Host.Find(Hub) == null, "the hub to close");
+    }
+
+    [Fact]
+    public async Task A_player_enters_another_players_invite_code_once_and_the_inviters_box_opens()
+    {
+        await using var server = await StandInServer.StartAsync(StandInOptions.FromCurrentConfig());
+        string code;
+        using (var a = Client(server, "test", true))
+        {
+            var invite = OpenInvite(a);
+            code = invite.Ui.invitationCodeText.Text;
+            Assert.Equal("0", invite.Ui.haveInviteNumText.Text);
+            Assert.Equal("未满足", invite.Ui.boxes[0].btText.Text);
+            // Level 22: the code field refuses before asking.
+            invite.Ui.inputCode.Text = "  ";
+            invite.EnterCode();
+            Assert.Equal("邀请码不能为空", a.Toast);
+            invite.Claim(1);
+            Assert.Equal("对不起，你的邀请人数不足，赶紧去邀请好友吧！", a.Toast);
+        }
+        using (var b = Client(server, "zhu", false, handOver: false))
+        {
+            var invite = OpenInvite(b);
+            Assert.NotEqual(code, invite.Ui.invitationCodeText.Text);
+            foreach (var (typed, refusal) in new[] { ("QV999999", "邀请码不存在"), (invite.Ui.invitationCodeText.Text, "不能填写自己的邀请码") })
+            {
+                invite.Ui.inputCode.Text = typed;
+                invite.EnterCode();
+                b.UM.dialogisOK!.okClick();
+                b.RunUntil(() => b.IsIdle && b.Toast == refusal, "the refusal of " + typed);
+                Assert.False(invite.haveInputCode);
+            }
+            invite.Ui.inputCode.Text = " " + code + " ";
+            invite.EnterCode();
+            Assert.Equal("邀请码每人只能填写一次，确定填写？", b.UM.dialogisOK!.titleText);
+            b.UM.dialogisOK.okClick();
+            b.RunUntil(() => b.IsIdle && invite.haveInputCode, "the code entered");
+            Assert.Equal("填写完成", invite.Ui.okBtText.Text);
+            Assert.Equal("<color=yellow>受邀奖励</color>", invite.Ui.enterCodeBox.btText.Text);
+            invite.EnterCode();
+            Assert.Equal("你已填写完成邀请码", b.Toast);
+            // The sixth box pays once.
+            invite.Claim(6);
+            b.RunUntil(() => b.IsIdle && invite.usLvNum[5] != 0, "the sixth box");
+            Assert.Equal("已领取", invite.Ui.enterCodeBox.btText.Text);
+            invite.Claim(6);
+            Assert.Equal("对不起，你已领取该宝箱物品，不能重复领取", b.Toast);
+        }
+        using (var a = Client(server, "test", false, handOver: false))
+        {
+            var invite = OpenInvite(a);
+            Assert.Equal("1", invite.Ui.haveInviteNumText.Text);
+            Assert.Equal(1, invite.maxInviteLv);
+            Assert.Equal(HuoDongCtrl.ClaimableLabel, invite.Ui.boxes[0].btText.Text);
+            Assert.Equal("未满足", invite.Ui.boxes[1].btText.Text);
+            invite.Claim(1);
+            a.RunUntil(() => a.IsIdle && invite.usLvNum[0] != 0, "the first box");
+            Assert.Equal("已领取", invite.Ui.boxes[0].btText.Text);
+            Assert.Equal("0", new NetCall(a, ServerAction.lqInvitePrize, ("lqid", "1")).State);
+            Assert.Equal("0", new NetCall(a, ServerAction.lqInvitePrize, ("lqid", "2")).State);
+        }
+    }
+
+    private static FriendInvitation OpenInvite(MainScreenRig rig)
+    {
+        var hub = Open(rig);
+        hub.Ui.inviteButton.Click();
+        rig.RunUntil(() => rig.IsIdle && hub.Ui.rightMask.FindChild("FriendInvitation(Clone)")?.GetComponent<FriendInvitation>() is { loaded: true },
+            "the invite panel");
+        return hub.Ui.rightMask.FindChild("FriendInvitation(Clone)")!.GetComponent<FriendInvitation>()!;
+    }
+
+    /// <summary>A request posted straight from the client's session, its reply awaited.</summary>
+    private sealed class NetCall
+    {
+        public NetCall(MainScreenRig rig, string endpoint, params (string, string)[] fields)
+        {
+            JsonReply = null;
+            bool done = false;
+            new HttpUtil((_, reply) =>
+            {
+                JsonReply = reply;
+                done = true;
+            }).post(ServerAction.urlFor(endpoint), QvForm.Encrypted(fields), false, HttpUtil.Loading.None);
+            rig.RunUntil(() => done, "the reply of " + endpoint);
+        }
+
+        public System.Text.Json.Nodes.JsonNode? JsonReply { get; private set; }
+        public string? State => QVJsonUtils.optionString(JsonReply, "state", null);
+        public string? Msg => QVJsonUtils.optionString(JsonReply, "msg", null);
+    }
+}
