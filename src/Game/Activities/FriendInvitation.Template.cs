@@ -25,12 +25,12 @@ public sealed partial class FriendInvitation
         code.Node.Stretch();
         code.ReadOnly = true;
         var countCaption = ThemeBuild.Text(up.Node, "countCaption", "已邀请人数", Theme.BodyFontSize, Theme.MutedText, Alignment.MiddleRight);
-        countCaption.Node.Place(Anchor.Right, -120, 0, 200, 40);
+        countCaption.Node.Place(Anchor.Right, -120, 18, 200, 40);
         var count = ThemeBuild.Text(up.Node, "inviteNum", "0", Theme.TitleFontSize + 4, Theme.Highlight);
         count.Bold = true;
-        count.Node.Place(Anchor.Right, -30, 0, 80, 50);
-        var hint = ThemeBuild.Text(up.Node, "hint", "好友达到食物链25级后可填写你的邀请码", Theme.SmallFontSize, Theme.MutedText);
-        hint.Node.Place(80, 0, 300, 60);
+        count.Node.Place(Anchor.Right, -30, 18, 80, 50);
+        var hint = ThemeBuild.Text(up.Node, "hint", "好友达到食物链25级后可填写你的邀请码", Theme.SmallFontSize, Theme.MutedText, Alignment.MiddleRight);
+        hint.Node.Place(Anchor.Right, -30, -26, 460, 34);
 
         var boxParent = new Node("boxParent", root).Place(Anchor.Top, 0, -150, 900, 230);
         string[] needs = ["1人", "3人", "5人", "10人", "30人"];
@@ -79,6 +79,12 @@ public sealed partial class FriendInvitation
         var lid = ThemeBuild.Card(chest.Node, "lid", Theme.Shade(Theme.CoinGold, 0.7f), radius: Theme.Radius.Mark);
         lid.RaycastTarget = false;
         lid.Node.Place(Anchor.Top, 0, 0, 110, 30);
+        var band = ThemeBuild.Card(chest.Node, "band", Theme.GoldDark, radius: Theme.Radius.Square);
+        band.RaycastTarget = false;
+        band.Node.Place(Anchor.Centre, 0, 0, 20, 90);
+        var lockMark = ThemeBuild.Coin(chest.Node, "lock", 30, Theme.Highlight, Theme.GoldDark);
+        lockMark.RaycastTarget = false;
+        lockMark.Node.Place(Anchor.Centre, 0, 6);
         var show = ThemeBuild.Card(chest.Node, "show", Theme.Highlight.Fade(0.25f), radius: Theme.Radius.Button);
         show.RaycastTarget = false;
         show.Node.Stretch(-8, -8, -8, -8);

@@ -99,6 +99,7 @@ public sealed partial class FriendInvitation : Screen<FriendInvitation.Parts>
             else
             {
                 haveInputCode = false;
+                SetButton(enter, "未满足", false);
                 HuoDongCtrl.Normal(Ui.okPicture);
                 Ui.okBtText.Text = "填写邀请码";
             }
