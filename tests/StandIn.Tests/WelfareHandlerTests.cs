@@ -213,5 +213,8 @@ public sealed class WelfareHandlerTests(StandInFixture fixture) : StandInTest(fi
             Assert.Equal("0", (string?)(await Post("InviteFriends/lqInvitePrize", ("lqid", lqid)))["state"]);
         Assert.Equal("1", (string?)(await Post(zhu, "InviteFriends/lqInvitePrize", ("lqid", "6")))["state"]);
         Assert.Equal("0", (string?)(await Post(zhu, "InviteFriends/lqInvitePrize", ("lqid", "6")))["state"]);
+        // The world keeps both sides of the link.
+        Assert.Contains("\"invite:1\"", World.SqliteWorldStore.Document(Player), StringComparison.Ordinal);
+        Assert.Contains("\"InvitedBy\":345", World.SqliteWorldStore.Document(zhuRole), StringComparison.Ordinal);
     }
 }
