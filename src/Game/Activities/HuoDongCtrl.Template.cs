@@ -57,7 +57,8 @@ public sealed partial class HuoDongCtrl
             Lunch(mask), Wish(mask), Exchange(mask), Capture(mask),
             List(mask, "rightChargeUI", "累计充值"), List(mask, "xianShiChonZhiUI", "限时充值"), List(mask, "danBiUI", "单笔充值"),
             List(mask, "LJXHUI", "累计消耗"), List(mask, "SWLUI", "食物链冲级"), List(mask, "MXUI", "冒险冲级"),
-            XinYunZP.Build(mask), row);
+            XinYunZP.Build(mask), row, List(mask, "duiHuanPanel", "材料兑换"), MaterialRowTemplate(mask),
+            List(mask, "xianGouLiHeUI", "限购礼盒"), PackRowTemplate(mask));
         hub.Bind(parts);
         foreach (var c in mask.Children)
             c.SetActive(false);
@@ -95,20 +96,7 @@ public sealed partial class HuoDongCtrl
         label.Node.Stretch(4, 4, 4, 4);
         var slots = new RewardSlot[5];
         for (int i = 0; i < 5; i++)
-        {
-            var holder = new Node((i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), card.Node).Place(Anchor.Left, 184 + i * 100, 0, 88, 88);
-            var slot = ThemeBuild.IconSlot(holder, "Image", 88);
-            slot.Frame.Node.Stretch();
-            var click = slot.Frame.Node.AddComponent<Button>();
-            click.TargetGraphic = slot.Frame;
-            click.Transition = Transition.Scale;
-            var over = ThemeBuild.Card(slot.Frame.Node, "over", Theme.ResultShade, radius: Theme.Radius.Button);
-            over.RaycastTarget = false;
-            over.Node.Stretch();
-            var overTxt = ThemeBuild.Text(over.Node, "txt", "", Theme.SmallFontSize - 2, Theme.Highlight);
-            overTxt.Node.Stretch(2, 2, 2, 2);
-            slots[i] = new RewardSlot(holder, click, slot, over.Node, overTxt);
-        }
+            slots[i] = Slot(card.Node, (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 184 + i * 100, 88);
         var places = ThemeBuild.Chip(card.Node, "num", "", Theme.Inset);
         places.Face.Node.Place(Anchor.Right, -196, -14, 90, 36);
         places.Text.Node.Name = "Text";
@@ -234,4 +222,68 @@ public sealed partial class HuoDongCtrl
         go.Node.Place(Anchor.Bottom, 0, 40);
         return new CaptureParts(root, days, tips, status, left, go);
     }
+
+    private static RewardSlot Slot(Node parent, string name, float x, float size = 84)
+    {
+        var holder = new Node(name, parent).Place(Anchor.Left, x, 0, size, size);
+        var slot = ThemeBuild.IconSlot(holder, "Image", size);
+        slot.Frame.Node.Stretch();
+        var click = slot.Frame.Node.AddComponent<Button>();
+        click.TargetGraphic = slot.Frame;
+        click.Transition = Transition.Scale;
+        var over = ThemeBuild.Card(slot.Frame.Node, "over", Theme.ResultShade, radius: Theme.Radius.Button);
+        over.RaycastTarget = false;
+        over.Node.Stretch();
+        over.Node.SetActive(false);
+        var overTxt = ThemeBuild.Text(over.Node, "txt", "", Theme.SmallFontSize - 2, Theme.Highlight);
+        overTxt.Node.Stretch(2, 2, 2, 2);
+        return new RewardSlot(holder, click, slot, over.Node, overTxt);
+    }
+
+    private static RowTemplate<MaterialRow> MaterialRowTemplate(Node mask) => RowTemplate<MaterialRow>.Build(mask, p =>
+    {
+        var card = ThemeBuild.Card(p, "hd_DuiHuanItem", Theme.RowEven, Theme.RowOdd, Theme.GoldDark, Theme.Radius.Chip);
+        card.Node.Place(0, 0, RightWidth - 40, 118);
+        var demand = new Node("DemandObject", card.Node);
+        demand.Stretch();
+        var slots = new RewardSlot[4];
+        for (int i = 0; i < 4; i++)
+            slots[i] = Slot(demand, (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 20 + i * 100);
+        var arrow = ThemeBuild.Text(card.Node, "arrow", "➜", Theme.TitleFontSize + 8, Theme.Gold);
+        arrow.Node.Place(Anchor.Left, 420, 0, 60, 60);
+        var targetBg = ThemeBuild.Card(card.Node, "TargetBg", Theme.Inset, rim: Theme.Gold, radius: Theme.Radius.Button, border: Theme.Border.Frame);
+        targetBg.Node.Place(Anchor.Left, 500, 0, 100, 100);
+        var target = ThemeBuild.IconSlot(targetBg.Node, "targetIcon", 90, 3);
+        target.Frame.Node.Place(Anchor.Centre, 0, 0);
+        var targetClick = target.Frame.Node.AddComponent<Button>();
+        targetClick.TargetGraphic = target.Frame;
+        var b = ThemeBuild.Button(card.Node, "Button", "兑换", ButtonKind.Primary, 156, 58);
+        b.Node.Place(Anchor.Right, -20, 0);
+        return (card.Node, new MaterialRow(card.Node, targetClick, target, slots, b, (Picture)b.TargetGraphic!, ThemeBuild.Caption(b)));
+    });
+
+    private static RowTemplate<PackRow> PackRowTemplate(Node mask) => RowTemplate<PackRow>.Build(mask, p =>
+    {
+        var card = ThemeBuild.Card(p, "liHeItem", Theme.RowEven, Theme.RowOdd, Theme.GoldDark, Theme.Radius.Chip);
+        card.Node.Place(0, 0, RightWidth - 40, 104);
+        var gift = ThemeBuild.Coin(card.Node, "icon", 72, Theme.EmblemGold, Theme.Shade(Theme.EmblemGold, 0.55f));
+        gift.Node.Place(Anchor.Left, 20, 0);
+        ThemeBuild.Text(gift.Node, "glyph", "礼", 32, Color.White).Node.Stretch();
+        var title = ThemeBuild.Text(card.Node, "titleTxt", "", Theme.BodyFontSize, Theme.Highlight, Alignment.MiddleLeft);
+        title.Bold = true;
+        title.RichText = false;
+        title.Node.Place(Anchor.Left, 110, 18, 300, 40);
+        var left = ThemeBuild.Text(card.Node, "syTx", "", Theme.SmallFontSize + 2, Theme.MutedText, Alignment.MiddleLeft);
+        left.Node.Place(Anchor.Left, 110, -22, 300, 34);
+        var mark = ThemeBuild.Coin(card.Node, "diamond", 32, Theme.CoinDiamond, Theme.Shade(Theme.CoinDiamond, 0.6f));
+        mark.Node.Place(Anchor.Left, 440, 0);
+        ThemeBuild.Text(mark.Node, "glyph", "钻", 14, Color.White).Node.Stretch();
+        var price = ThemeBuild.Text(mark.Node, "Text", "", Theme.BodyFontSize, Theme.Highlight, Alignment.MiddleLeft);
+        price.Node.Place(Anchor.Right, 90, 0, 140, 40);
+        var preview = ThemeBuild.Button(card.Node, "previewBtn", "预览", ButtonKind.Secondary, 120, 52);
+        preview.Node.Place(Anchor.Right, -190, 0);
+        var buy = ThemeBuild.Button(card.Node, "buyBtn", "购买", ButtonKind.Primary, 140, 52);
+        buy.Node.Place(Anchor.Right, -20, 0);
+        return (card.Node, new PackRow(card.Node, title, price, left, preview, buy, (Picture)buy.TargetGraphic!));
+    });
 }

@@ -26,7 +26,8 @@ public sealed partial class HuoDongCtrl : Screen<HuoDongCtrl.Parts>
     public sealed record Parts(Button panelColseButton, Node leftParent, Node rightMask, RowTemplate<LeftButton> hd_leftButton,
         Button inviteButton, LunchParts rightLunchUI, WishParts rightWishUI, ExchangeParts rightExchangeUI, CaptureParts XSBZUI,
         ListParts rightChargeUI, ListParts xianShiChonZhiUI, ListParts danBiUI, ListParts LJXHUI, ListParts SWLUI, ListParts MXUI,
-        XinYunZP zhuanPanPanel, RowTemplate<ClaimRow> hd_rightChargeItem);
+        XinYunZP zhuanPanPanel, RowTemplate<ClaimRow> hd_rightChargeItem, ListParts duiHuanPanel, RowTemplate<MaterialRow> hd_DuiHuanItem,
+        ListParts xianGouLiHeUI, RowTemplate<PackRow> liHeItem);
 
     /// <summary>The welfare activity types of the listed buttons, in list order.</summary>
     public readonly List<string> huoDongIds = [];
@@ -218,6 +219,8 @@ public sealed partial class HuoDongCtrl : Screen<HuoDongCtrl.Parts>
         WelfareRules.PanelKind.Spending => (Ui.LJXHUI.Root, getLJXHResult),
         WelfareRules.PanelKind.LevelRace => (Ui.SWLUI.Root, getSWLResult),
         WelfareRules.PanelKind.AdventureRace => (Ui.MXUI.Root, getMXResult),
+        WelfareRules.PanelKind.Materials => (Ui.duiHuanPanel.Root, getDuiHuanResult),
+        WelfareRules.PanelKind.GiftPacks => (Ui.xianGouLiHeUI.Root, getXSLHResult),
         _ => throw new ArgumentOutOfRangeException(nameof(kind)),
     };
 
@@ -229,6 +232,8 @@ public sealed partial class HuoDongCtrl : Screen<HuoDongCtrl.Parts>
         WelfareRules.PanelKind.Spending => Ui.LJXHUI,
         WelfareRules.PanelKind.LevelRace => Ui.SWLUI,
         WelfareRules.PanelKind.AdventureRace => Ui.MXUI,
+        WelfareRules.PanelKind.Materials => Ui.duiHuanPanel,
+        WelfareRules.PanelKind.GiftPacks => Ui.xianGouLiHeUI,
         _ => null,
     };
 

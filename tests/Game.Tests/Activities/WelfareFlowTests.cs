@@ -69,7 +69,10 @@ public sealed class WelfareFlowTests
         await using var server = await StandInServer.StartAsync(StandInOptions.FromCurrentConfig());
         var role = server.State.FindAccount("test")!.Roles[0];
         lock (role)
+        {
             StandIn.Handlers.DemoPlayers.AddItem(role, XinYunZP.Ticket, 2);
+            StandIn.Handlers.DemoPlayers.AddItem(role, "1040", 3);
+        }
         using var rig = Client(server, "test", true);
         var hub = Open(rig);
         Assert.Equal([.. StandIn.Handlers.Welfare.Running.Select(a => a.Type.ToString(System.Globalization.CultureInfo.InvariantCulture))], hub.huoDongIds);
@@ -103,6 +106,59 @@ public sealed class WelfareFlowTests
         Select(rig, hub, "8");
         ClaimOnce(rig, hub.Ui.SWLUI, "getSWLLq");
         Assert.Equal("0", new NetCall(rig, ServerAction.getMxLq, ("hid", "5")).State);
+
+        // The wish: a free one, its countdown by the server's minutes, a claim too early refused.
+        Select(rig, hub, "2");
+        var wish = hub.Ui.rightWishUI;
+        Assert.Equal("立即许愿", wish.WishButtonText.Text);
+        Assert.Equal("当前可以免费许愿", wish.tip.Text);
+        wish.WishButton.Click();
+        rig.RunUntil(() => rig.IsIdle && wish.WishButtonText.Text == "刷新许愿", "the wish");
+        Assert.Equal("领取愿望倒计时\n<size=30>02时00分</size>", wish.OutTime.Text);
+        rig.Game(60f);
+        Assert.Equal("领取愿望倒计时\n<size=30>01时59分</size>", wish.OutTime.Text);
+        wish.GetWishButton.Click();
+        rig.RunUntil(() => rig.IsIdle && rig.Toast == "愿望还未实现,请耐心等待", "the early claim's refusal");
+        wish.WishButton.Click(); // a running wish asks before it spends
+        Assert.Equal("正在许愿中,刷新许愿需要20钻石!", rig.UM.dialogisOK!.titleText);
+        rig.UM.dialogisOK.noClick();
+
+        // The diamond exchange: a row bought once, then sold out.
+        Select(rig, hub, "4");
+        var exchange = hub.Ui.rightExchangeUI;
+        Assert.Equal("60", exchange.Items[1].diamondNum.Text);
+        long diamonds = PlayerValues.Diamonds.Value;
+        exchange.Items[1].Button.Click();
+        rig.RunUntil(() => rig.IsIdle && exchange.Items[1].diamondNum.Text == "已售完", "the purchase and the reload");
+        Assert.Equal(diamonds - 60, PlayerValues.Diamonds.Value);
+        Assert.Equal(diamonds - 60, role.Diamonds);
+
+        // The material exchange: three welfare tickets for a diamond bag, once.
+        Select(rig, hub, "13");
+        var materials = RowTemplate<HuoDongCtrl.MaterialRow>.PartsOf(hub.Ui.duiHuanPanel.content.Children[0])!;
+        Assert.Equal("<color=yellow>兑换</color>", materials.ButtonText.Text);
+        long tickets1040 = Stack(role, "1040");
+        int cached = UserInfoQV.userWupinList.Values.Where(w => w.wpId == "1040").Sum(w => w.count);
+        materials.Button.Click();
+        rig.UM.dialogisOK.okClick();
+        rig.RunUntil(() => rig.IsIdle && Stack(role, "1040") == tickets1040 - 3, "the exchange");
+        Assert.Equal(cached - 3, UserInfoQV.userWupinList.Values.Where(w => w.wpId == "1040").Sum(w => w.count)); // "dele" applied
+        Assert.Equal(3, hub.Ui.duiHuanPanel.content.Children.Count(c => !c.IsDestroyPending)); // rebuilt from the reply
+
+        // A gift pack with a limit of one, bought once; the diamonds spent open the spending tier.
+        Select(rig, hub, "18");
+        var pack = RowTemplate<HuoDongCtrl.PackRow>.PartsOf(hub.Ui.xianGouLiHeUI.content.Children[0])!;
+        Assert.Equal("剩余购买次数:1", pack.syTx.Text);
+        diamonds = PlayerValues.Diamonds.Value;
+        pack.buyBtn.Click();
+        rig.RunUntil(() => rig.IsIdle && pack.syTx.Text == "剩余购买次数:0", "the pack");
+        Assert.Equal(diamonds - 30, PlayerValues.Diamonds.Value);
+        pack.buyBtn.Click();
+        rig.RunUntil(() => rig.IsIdle && rig.Toast == "该礼盒已达购买上限", "the second purchase's refusal");
+        Assert.Equal(diamonds - 30, role.Diamonds);
+        Select(rig, hub, "7");
+        Assert.Equal("已消耗钻石:90", hub.Ui.LJXHUI.header.Text); // the exchange's 60 and the pack's 30
+        ClaimOnce(rig, hub.Ui.LJXHUI, "getHdXhzsLq");
 
         // The wheel: one spin spends a ticket, the highlight stops on the server's cell and the items show.
         Select(rig, hub, "19");
