@@ -46,6 +46,12 @@ public class WelfareDisplayTests(DemoPlayerSession demo) : IClassFixture<DemoPla
         Assert.Equal("购买任意打折", hub.Ui.rightExchangeUI.Gold.Text);
         Golden.Check(exchange, "welfare-exchange", Tolerance.Lively);
 
+        Select(host, hub, "13");
+        DemoLogin.Shot(host, "welfare-materials.png");
+        Select(host, hub, "18");
+        var packs = DemoLogin.Shot(host, "welfare-packs.png");
+        Golden.Check(packs, "welfare-packs", Tolerance.Still);
+
         Select(host, hub, "19");
         var wheel = hub.Ui.zhuanPanPanel;
         Kit.RunUntil(host, () => wheel.Ui.content[11].Text.Text.Length > 0, "the wheel's prizes");

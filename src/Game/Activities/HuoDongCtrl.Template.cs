@@ -249,8 +249,8 @@ public sealed partial class HuoDongCtrl
         var slots = new RewardSlot[4];
         for (int i = 0; i < 4; i++)
             slots[i] = Slot(demand, (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 20 + i * 100);
-        var arrow = ThemeBuild.Text(card.Node, "arrow", "➜", Theme.TitleFontSize + 8, Theme.Gold);
-        arrow.Node.Place(Anchor.Left, 420, 0, 60, 60);
+        var arrow = ThemeBuild.Chip(card.Node, "arrow", "换", Theme.EmblemGold, Theme.Shade(Theme.EmblemGold, 0.55f));
+        arrow.Face.Node.Place(Anchor.Left, 430, 0, 56, 40);
         var targetBg = ThemeBuild.Card(card.Node, "TargetBg", Theme.Inset, rim: Theme.Gold, radius: Theme.Radius.Button, border: Theme.Border.Frame);
         targetBg.Node.Place(Anchor.Left, 500, 0, 100, 100);
         var target = ThemeBuild.IconSlot(targetBg.Node, "targetIcon", 90, 3);
@@ -278,8 +278,8 @@ public sealed partial class HuoDongCtrl
         var mark = ThemeBuild.Coin(card.Node, "diamond", 32, Theme.CoinDiamond, Theme.Shade(Theme.CoinDiamond, 0.6f));
         mark.Node.Place(Anchor.Left, 440, 0);
         ThemeBuild.Text(mark.Node, "glyph", "钻", 14, Color.White).Node.Stretch();
-        var price = ThemeBuild.Text(mark.Node, "Text", "", Theme.BodyFontSize, Theme.Highlight, Alignment.MiddleLeft);
-        price.Node.Place(Anchor.Right, 90, 0, 140, 40);
+        var price = ThemeBuild.Text(card.Node, "Text", "", Theme.BodyFontSize, Theme.Highlight, Alignment.MiddleLeft);
+        price.Node.Place(Anchor.Left, 480, 0, 140, 40);
         var preview = ThemeBuild.Button(card.Node, "previewBtn", "预览", ButtonKind.Secondary, 120, 52);
         preview.Node.Place(Anchor.Right, -190, 0);
         var buy = ThemeBuild.Button(card.Node, "buyBtn", "购买", ButtonKind.Primary, 140, 52);

@@ -162,6 +162,13 @@ public sealed partial class HuoDongCtrl : Screen<HuoDongCtrl.Parts>
             close();
         }
         selected = type;
+        if (type is "20" or "21")
+        {
+            var board = Templates.Create(type == "20" ? JinJiZhiDian.TemplatePath : XianShiMaoXian.TemplatePath, Ui.rightMask).GetComponent<RewardBoard>()!;
+            board.show();
+            clikcRespone = board.exit;
+            return;
+        }
         getRightInfoMessageByAcName(type);
     }
 
@@ -172,7 +179,7 @@ public sealed partial class HuoDongCtrl : Screen<HuoDongCtrl.Parts>
         {
             if (c.GetComponent<FriendInvitation>() is { } invite)
                 invite.ClosePanel();
-            else
+            else if (c.GetComponent<RewardBoard>() == null)
                 c.SetActive(false);
         }
     }

@@ -42,5 +42,6 @@ internal static class AllHandlers
         WelfarePanels.Map(endpoints);
         WelfareWheel.Map(endpoints);
         WelfareInvites.Map(endpoints);
+        WelfareRankings.Map(endpoints);
     }
 }

@@ -72,6 +72,7 @@ public sealed class WelfareFlowTests
         {
             StandIn.Handlers.DemoPlayers.AddItem(role, XinYunZP.Ticket, 2);
             StandIn.Handlers.DemoPlayers.AddItem(role, "1040", 3);
+            role.ArenaRank = 5;
         }
         using var rig = Client(server, "test", true);
         var hub = Open(rig);
@@ -159,6 +160,36 @@ public sealed class WelfareFlowTests
         Select(rig, hub, "7");
         Assert.Equal("已消耗钻石:90", hub.Ui.LJXHUI.header.Text); // the exchange's 60 and the pack's 30
         ClaimOnce(rig, hub.Ui.LJXHUI, "getHdXhzsLq");
+
+        // The arena peak pays the player's bracket once; the timed adventure pays each tier the stars reach once.
+        Select(rig, hub, "20");
+        var peak = hub.Ui.rightMask.FindChild("jingJiZhiDianGm(Clone)")!.GetComponent<JinJiZhiDian>()!;
+        var brackets = peak.Ui.content.Children.Select(RowTemplate<RewardBoard.Row>.PartsOf).OfType<RewardBoard.Row>().ToList();
+        Assert.Equal(["第<size=35> 1 </size>名", "第2 - 10名", "第11 - 50名", "第51 - 500名"], brackets.Select(b => b.caption.Text));
+        Assert.Equal("上次竞技场排名：5", peak.Ui.standing.Text);
+        peak.Ui.claimAll.Click();
+        rig.RunUntil(() => rig.IsIdle && rig.Toast == "领取成功", "the arena-peak claim");
+        peak.Ui.claimAll.Click();
+        rig.RunUntil(() => rig.IsIdle && rig.Toast == "该奖励已经领取过了", "the second arena-peak claim");
+        int stars = role.Stars.Values.Sum();
+        Select(rig, hub, "21");
+        Assert.True(peak.Node.IsDestroyed || peak.Node.IsDestroyPending);
+        var timed = hub.Ui.rightMask.FindChild("xianShiMX(Clone)")!.GetComponent<XianShiMaoXian>()!;
+        Assert.Equal("×" + stars, timed.Ui.standing.Text);
+        var tiers = timed.Ui.content.Children.Select(RowTemplate<RewardBoard.Row>.PartsOf).OfType<RewardBoard.Row>().ToList();
+        Assert.Equal("星级不足", tiers[^1].lqText.Text);
+        var reached = tiers.FirstOrDefault(t => t.lqText.Text == "领取");
+        Assert.Equal(stars >= 10, reached != null);
+        if (reached != null)
+        {
+            reached.lqBt.Click();
+            rig.RunUntil(() => rig.IsIdle && reached.lqText.Text == "已领取", "the timed-adventure claim");
+            Assert.Same(reached.Node, timed.Ui.content.Children[^1]);
+            reached.lqBt.Click();
+            Assert.Equal("已经领取过啦", rig.Toast);
+        }
+        tiers[^1].lqBt.Click();
+        Assert.Equal("冒险星级未达标，赶紧突破星级来抢奖励吧！", rig.Toast);
 
         // The wheel: one spin spends a ticket, the highlight stops on the server's cell and the items show.
         Select(rig, hub, "19");
