@@ -217,4 +217,19 @@ public sealed class WelfareHandlerTests(StandInFixture fixture) : StandInTest(fi
         Assert.Contains("\"invite:1\"", World.SqliteWorldStore.Document(Player), StringComparison.Ordinal);
         Assert.Contains("\"InvitedBy\":345", World.SqliteWorldStore.Document(zhuRole), StringComparison.Ordinal);
     }
+
+    [Fact]
+    public async Task A_festival_exchange_holds_its_daily_limit()
+    {
+        await Fresh();
+        Player.WelfareState.FestivalDone.Clear();
+        for (int i = 0; i < 5; i++)
+            Assert.Equal("1", (string?)(await Post("FuLi/SureFestivalExchange", ("type", "3")))["state"]);
+        var over = await Post("FuLi/SureFestivalExchange", ("type", "3"));
+        Assert.Equal(("0", "今天兑换次数已经用完!"), ((string?)over["state"], (string?)over["msg"]));
+        var info = await Post("FuLi/GetFestivalExchangeInfo");
+        Assert.Equal(5, (int)info["data"]![2]!["allcount"]!);
+        server.State.Clock.Advance(TimeSpan.FromDays(1));
+        Assert.Equal("1", (string?)(await Post("FuLi/SureFestivalExchange", ("type", "3")))["state"]);
+    }
 }

@@ -11,7 +11,7 @@ public sealed partial class HuoDongCtrl
 {
     /// <summary>A material exchange row: the target with its count, four material slots and the exchange button.</summary>
     public sealed record MaterialRow(Node Node, Button targetIcon, IconSlotParts Target, RewardSlot[] DemandObject, Button Button,
-        Picture ButtonPicture, Label ButtonText);
+        Picture ButtonPicture, Label ButtonText, Label jindu);
 
     /// <summary>A gift pack row: its name, price, purchases left, preview and buy buttons.</summary>
     public sealed record PackRow(Node Node, Label titleTxt, Label price, Label syTx, Button previewBtn, Button buyBtn, Picture buyPicture);
@@ -36,29 +36,8 @@ public sealed partial class HuoDongCtrl
         foreach (var entry in data)
         {
             var r = Ui.hd_DuiHuanItem.Copy(list.content).Parts;
-            var target = (QVJsonUtils.optionString(entry, "tagWpid", "") ?? "").Split('|');
             string id = QVJsonUtils.optionString(entry, "id", "") ?? "";
-            string targetId = target[0];
-            ThemeBuild.SetIcon(r.Target, QvResUtils.getWuPiIcon(targetId, false) ?? QvResUtils.GenericPicture);
-            r.Target.Count.Text = target.Length > 1 ? "×" + target[1] : "";
-            r.targetIcon.RemoveAllListeners();
-            r.targetIcon.OnClick += () => ItemInfo(targetId);
-            bool met = true;
-            for (int k = 0; k < 4; k++)
-            {
-                var slot = r.DemandObject[k];
-                var m = (QVJsonUtils.optionString(entry, "wp" + (k + 1).ToString(Inv), null) ?? "").Split('|');
-                slot.Node.SetActive(m.Length >= 2);
-                if (m.Length < 2)
-                    continue;
-                Fill(slot, new WelfareRules.Reward(m[0], m[1]));
-                slot.Slot.Count.Text = "<color=#F0FF00FF>x" + m[1] + "</color>";
-                int need = int.TryParse(m[1], NumberStyles.None, Inv, out int n) ? n : int.MaxValue;
-                var state = WelfareRules.Material(UserInfoQV.userWupinList.Values, m[0], need);
-                float tint = WelfareRules.Tint(state);
-                slot.Slot.Icon.Color = new Color((byte)(255 * tint), (byte)(255 * tint), (byte)(255 * tint));
-                met &= state == WelfareRules.MaterialState.Met;
-            }
+            bool met = FillMaterials(r, entry, '|', count => "<color=#F0FF00FF>x" + count + "</color>");
             r.Button.RemoveAllListeners();
             if (met)
             {
@@ -73,6 +52,38 @@ public sealed partial class HuoDongCtrl
                 Grey(r.ButtonPicture);
             }
         }
+    }
+
+    /// <summary>
+    /// Fills an exchange row: the target (item and count split by <paramref name="targetSplit"/>) and up to four
+    /// materials "wp1" to "wp4" ("item|count"), each tinted by how the first unworn stack of its type stands; true when
+    /// every listed material is met (also when none is).
+    /// </summary>
+    public static bool FillMaterials(MaterialRow r, JsonNode? entry, char targetSplit, Func<string, string> countText)
+    {
+        var target = (QVJsonUtils.optionString(entry, "tagWpid", "") ?? "").Split(targetSplit);
+        string targetId = target[0];
+        ThemeBuild.SetIcon(r.Target, QvResUtils.getWuPiIcon(targetId, false) ?? QvResUtils.GenericPicture);
+        r.Target.Count.Text = target.Length > 1 ? "×" + target[1] : "";
+        r.targetIcon.RemoveAllListeners();
+        r.targetIcon.OnClick += () => ItemInfo(targetId);
+        bool met = true;
+        for (int k = 0; k < 4; k++)
+        {
+            var slot = r.DemandObject[k];
+            var m = (QVJsonUtils.optionString(entry, "wp" + (k + 1).ToString(Inv), null) ?? "").Split('|');
+            slot.Node.SetActive(m.Length >= 2);
+            if (m.Length < 2)
+                continue;
+            Fill(slot, new WelfareRules.Reward(m[0], m[1]));
+            slot.Slot.Count.Text = countText(m[1]);
+            int need = int.TryParse(m[1], NumberStyles.None, Inv, out int n) ? n : int.MaxValue;
+            var state = WelfareRules.Material(UserInfoQV.userWupinList.Values, m[0], need);
+            byte tint = (byte)(255 * WelfareRules.Tint(state));
+            slot.Slot.Icon.Color = new Color(tint, tint, tint);
+            met &= state == WelfareRules.MaterialState.Met;
+        }
+        return met;
     }
 
     /// <summary>Sends a material exchange.</summary>

@@ -240,7 +240,7 @@ public sealed partial class HuoDongCtrl
         return new RewardSlot(holder, click, slot, over.Node, overTxt);
     }
 
-    private static RowTemplate<MaterialRow> MaterialRowTemplate(Node mask) => RowTemplate<MaterialRow>.Build(mask, p =>
+    internal static RowTemplate<MaterialRow> MaterialRowTemplate(Node mask) => RowTemplate<MaterialRow>.Build(mask, p =>
     {
         var card = ThemeBuild.Card(p, "hd_DuiHuanItem", Theme.RowEven, Theme.RowOdd, Theme.GoldDark, Theme.Radius.Chip);
         card.Node.Place(0, 0, RightWidth - 40, 118);
@@ -259,7 +259,11 @@ public sealed partial class HuoDongCtrl
         targetClick.TargetGraphic = target.Frame;
         var b = ThemeBuild.Button(card.Node, "Button", "兑换", ButtonKind.Primary, 156, 58);
         b.Node.Place(Anchor.Right, -20, 0);
-        return (card.Node, new MaterialRow(card.Node, targetClick, target, slots, b, (Picture)b.TargetGraphic!, ThemeBuild.Caption(b)));
+        var jindu = ThemeBuild.Chip(card.Node, "jindu", "", Theme.Inset);
+        jindu.Face.Node.Place(Anchor.Right, -196, 0, 90, 36);
+        jindu.Text.Node.Name = "Text";
+        jindu.Face.Node.SetActive(false);
+        return (card.Node, new MaterialRow(card.Node, targetClick, target, slots, b, (Picture)b.TargetGraphic!, ThemeBuild.Caption(b), jindu.Text));
     });
 
     private static RowTemplate<PackRow> PackRowTemplate(Node mask) => RowTemplate<PackRow>.Build(mask, p =>

@@ -202,6 +202,10 @@ public sealed partial class HuoDongCtrl : Screen<HuoDongCtrl.Parts>
                 AppGlobal.UM?.loding?.closeLoding();
                 Templates.Create(KaiFuSignSys.TemplatePath, Node.FindPath("Window/dialog")).GetComponent<KaiFuSignSys>()?.openSign(false);
                 return;
+            case WelfareRules.PanelKind.Festival:
+                AppGlobal.UM?.loding?.closeLoding();
+                Templates.Create(FestivalExchange.TemplatePath, Node.FindPath("Window/dialog"));
+                return;
             case WelfareRules.PanelKind.Wheel:
                 AppGlobal.UM?.loding?.closeLoding();
                 Ui.zhuanPanPanel.Node.SetActive(true);

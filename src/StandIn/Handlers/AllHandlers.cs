@@ -43,5 +43,6 @@ internal static class AllHandlers
         WelfareWheel.Map(endpoints);
         WelfareInvites.Map(endpoints);
         WelfareRankings.Map(endpoints);
+        WelfareFestival.Map(endpoints);
     }
 }

@@ -161,6 +161,19 @@ public sealed class WelfareFlowTests
         Assert.Equal("已消耗钻石:90", hub.Ui.LJXHUI.header.Text); // the exchange's 60 and the pack's 30
         ClaimOnce(rig, hub.Ui.LJXHUI, "getHdXhzsLq");
 
+        // The festival exchange opens as its own dialog; an exchange without materials is made and counted for today.
+        hub.Buttons.ElementAt(hub.huoDongIds.IndexOf("17")).Button.Click();
+        rig.RunUntil(() => rig.Host.Find("Window/dialog/FestivalExchange(Clone)")?.GetComponent<FestivalExchange>() is { loaded: true } && rig.IsIdle,
+            "the festival exchange");
+        var festival = rig.Host.Get("Window/dialog/FestivalExchange(Clone)").GetComponent<FestivalExchange>()!;
+        HuoDongCtrl.MaterialRow Festive(int i) => RowTemplate<HuoDongCtrl.MaterialRow>.PartsOf(festival.Ui.content.Children.Where(c => !c.IsDestroyPending).ElementAt(i))!;
+        Assert.Equal("新春兑换", festival.Ui.fes_title.Text);
+        Assert.Equal("0/5", Festive(2).jindu.Text);
+        Festive(2).Button.Click();
+        rig.UM.dialogisOK.okClick();
+        rig.RunUntil(() => rig.IsIdle && Festive(2).jindu.Text == "1/5", "the festival exchange's reply");
+        festival.Close();
+
         // The arena peak pays the player's bracket once; the timed adventure pays each tier the stars reach once.
         Select(rig, hub, "20");
         var peak = hub.Ui.rightMask.FindChild("jingJiZhiDianGm(Clone)")!.GetComponent<JinJiZhiDian>()!;
