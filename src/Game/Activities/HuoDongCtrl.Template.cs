@@ -58,7 +58,7 @@ public sealed partial class HuoDongCtrl
             List(mask, "rightChargeUI", "累计充值"), List(mask, "xianShiChonZhiUI", "限时充值"), List(mask, "danBiUI", "单笔充值"),
             List(mask, "LJXHUI", "累计消耗"), List(mask, "SWLUI", "食物链冲级"), List(mask, "MXUI", "冒险冲级"),
             XinYunZP.Build(mask), row, List(mask, "duiHuanPanel", "材料兑换"), MaterialRowTemplate(mask),
-            List(mask, "xianGouLiHeUI", "限购礼盒"), PackRowTemplate(mask));
+            List(mask, "xianGouLiHeUI", "限购礼盒"), PackRowTemplate(mask), Creation(mask), CreateRowTemplate(mask));
         hub.Bind(parts);
         foreach (var c in mask.Children)
             c.SetActive(false);
@@ -289,5 +289,36 @@ public sealed partial class HuoDongCtrl
         var buy = ThemeBuild.Button(card.Node, "buyBtn", "购买", ButtonKind.Primary, 140, 52);
         buy.Node.Place(Anchor.Right, -20, 0);
         return (card.Node, new PackRow(card.Node, title, price, left, preview, buy, (Picture)buy.TargetGraphic!));
+    });
+
+    private static CreateParts Creation(Node mask)
+    {
+        var list = List(mask, "CreateMonster", "钻石创造");
+        list.Root.FindChild("hdTime")!.Name = "timetext";
+        var yx = ThemeBuild.Text(list.Root, "yxtext", "", Theme.BodyFontSize, Theme.Text);
+        yx.Node.Place(Anchor.Top, 0, -12, 360, 44);
+        return new CreateParts(list.Root, yx, list.hdTime, list.content);
+    }
+
+    private static RowTemplate<CreateRow> CreateRowTemplate(Node mask) => RowTemplate<CreateRow>.Build(mask, p =>
+    {
+        var card = ThemeBuild.Card(p, "hd_CreateMonItem", Theme.RowEven, Theme.RowOdd, Theme.GoldDark, Theme.Radius.Chip);
+        card.Node.Place(0, 0, RightWidth - 40, 100);
+        var itemBg = new Node("ItemBg", card.Node).Place(Anchor.Left, 20, 0, 80, 80);
+        var slot = ThemeBuild.IconSlot(itemBg, "Image", 80, 3);
+        slot.Frame.Node.Stretch();
+        var ex = new Node("Ex", card.Node).Place(Anchor.Left, 120, 0, 420, 90);
+        var des = ThemeBuild.Text(ex, "des", "", Theme.BodyFontSize - 2, Theme.Text, Alignment.MiddleLeft);
+        des.Node.Place(Anchor.Top, 0, -4, 420, 40);
+        var left = ThemeBuild.Text(ex, "leftcountText", "", Theme.SmallFontSize + 2, Theme.MutedText, Alignment.MiddleLeft);
+        left.Node.Place(Anchor.Bottom, 0, 4, 420, 36);
+        var mark = ThemeBuild.Coin(card.Node, "zs", 32, Theme.CoinDiamond, Theme.Shade(Theme.CoinDiamond, 0.6f));
+        mark.Node.Place(Anchor.Left, 560, 0);
+        ThemeBuild.Text(mark.Node, "glyph", "钻", 14, Color.White).Node.Stretch();
+        var price = ThemeBuild.Text(card.Node, "Text", "", Theme.BodyFontSize, Theme.Highlight, Alignment.MiddleLeft);
+        price.Node.Place(Anchor.Left, 600, 0, 100, 40);
+        var b = ThemeBuild.Button(card.Node, "Button", "创造", ButtonKind.Primary, 150, 54);
+        b.Node.Place(Anchor.Right, -20, 0);
+        return (card.Node, new CreateRow(card.Node, slot, des, left, price, b));
     });
 }

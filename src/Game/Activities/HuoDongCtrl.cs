@@ -27,7 +27,7 @@ public sealed partial class HuoDongCtrl : Screen<HuoDongCtrl.Parts>
         Button inviteButton, LunchParts rightLunchUI, WishParts rightWishUI, ExchangeParts rightExchangeUI, CaptureParts XSBZUI,
         ListParts rightChargeUI, ListParts xianShiChonZhiUI, ListParts danBiUI, ListParts LJXHUI, ListParts SWLUI, ListParts MXUI,
         XinYunZP zhuanPanPanel, RowTemplate<ClaimRow> hd_rightChargeItem, ListParts duiHuanPanel, RowTemplate<MaterialRow> hd_DuiHuanItem,
-        ListParts xianGouLiHeUI, RowTemplate<PackRow> liHeItem);
+        ListParts xianGouLiHeUI, RowTemplate<PackRow> liHeItem, CreateParts CreateMonster, RowTemplate<CreateRow> hd_CreateMonItem);
 
     /// <summary>The welfare activity types of the listed buttons, in list order.</summary>
     public readonly List<string> huoDongIds = [];
@@ -211,6 +211,12 @@ public sealed partial class HuoDongCtrl : Screen<HuoDongCtrl.Parts>
                 Ui.zhuanPanPanel.Node.SetActive(true);
                 return;
         }
+        if (route.Panel == WelfareRules.PanelKind.Creation)
+        {
+            foreach (var c in Ui.CreateMonster.content.Children.ToList())
+                Node.Destroy(c);
+            Ui.CreateMonster.yxtext.Text = "";
+        }
         var (panel, handler) = PanelOf(route.Panel);
         if (ListOf(route.Panel) is { } list)
             ClearRows(list);
@@ -232,6 +238,7 @@ public sealed partial class HuoDongCtrl : Screen<HuoDongCtrl.Parts>
         WelfareRules.PanelKind.AdventureRace => (Ui.MXUI.Root, getMXResult),
         WelfareRules.PanelKind.Materials => (Ui.duiHuanPanel.Root, getDuiHuanResult),
         WelfareRules.PanelKind.GiftPacks => (Ui.xianGouLiHeUI.Root, getXSLHResult),
+        WelfareRules.PanelKind.Creation => (Ui.CreateMonster.Root, CreateMon_result),
         _ => throw new ArgumentOutOfRangeException(nameof(kind)),
     };
 

@@ -10,7 +10,7 @@ public static class WelfareRules
     private static readonly CultureInfo Inv = CultureInfo.InvariantCulture;
 
     /// <summary>The panel a welfare activity type opens.</summary>
-    public enum PanelKind { None, Lunch, Wish, Charge, TimedCharge, Exchange, DanBi, Spending, LevelRace, AdventureRace, Capture, DailySign, OpeningSign, Wheel, Materials, GiftPacks, Festival }
+    public enum PanelKind { None, Lunch, Wish, Charge, TimedCharge, Exchange, DanBi, Spending, LevelRace, AdventureRace, Capture, DailySign, OpeningSign, Wheel, Materials, GiftPacks, Festival, Creation }
 
     /// <summary>One line of the dispatch table: the panel and the info request (null when the panel loads itself or has none).</summary>
     public sealed record Route(PanelKind Panel, string? Endpoint);
@@ -31,6 +31,7 @@ public static class WelfareRules
         12 => new(PanelKind.OpeningSign, null),
         13 => new(PanelKind.Materials, Core.Net.ServerAction.getBzdhInfo),
         14 => new(PanelKind.TimedCharge, Core.Net.ServerAction.getXianShiChongZhi),
+        16 => new(PanelKind.Creation, Core.Net.ServerAction.getZSCreateMonsterInfo),
         17 => new(PanelKind.Festival, null),
         18 => new(PanelKind.GiftPacks, Core.Net.ServerAction.getXianGouList),
         19 => new(PanelKind.Wheel, null),

@@ -44,5 +44,6 @@ internal static class AllHandlers
         WelfareInvites.Map(endpoints);
         WelfareRankings.Map(endpoints);
         WelfareFestival.Map(endpoints);
+        WelfareCreation.Map(endpoints);
     }
 }

@@ -37,6 +37,11 @@ internal static class Welfare
         public string? FestivalDay { get; set; }
         public SortedDictionary<string, int> FestivalDone { get; set; } = new(StringComparer.Ordinal);
 
+        /// <summary>The diamond creation's day, the creations made on it by race, and all creations made.</summary>
+        public string? CreationDay { get; set; }
+        public SortedDictionary<int, int> CreationsToday { get; set; } = [];
+        public int Creations { get; set; }
+
         /// <summary>Gift packs bought, by pack id.</summary>
         public SortedDictionary<string, int> PacksBought { get; set; } = new(StringComparer.Ordinal);
 
@@ -54,7 +59,7 @@ internal static class Welfare
     public static readonly (int Type, string Name)[] Running =
     [
         (1, "免费大餐"), (3, "累计充值"), (14, "限时充值"), (6, "单笔充值"), (7, "累计消耗"), (8, "食物链冲级"), (9, "冒险冲级"),
-        (2, "许愿池"), (4, "钻石兑换"), (10, "限时捕捉"), (19, "幸运转盘"), (13, "材料兑换"), (18, "限购礼盒"), (17, "节日兑换"), (20, "竞技之巅"), (21, "限时冒险"), (11, "每日签到"),
+        (2, "许愿池"), (4, "钻石兑换"), (10, "限时捕捉"), (19, "幸运转盘"), (13, "材料兑换"), (16, "钻石创造"), (18, "限购礼盒"), (17, "节日兑换"), (20, "竞技之巅"), (21, "限时冒险"), (11, "每日签到"),
     ];
 
     /// <summary>Cumulative recharge tiers: id, target in yuan, rewards.</summary>

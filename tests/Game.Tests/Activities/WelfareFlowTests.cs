@@ -223,6 +223,23 @@ public sealed class WelfareFlowTests
         Assert.Same(wheel.Ui.content[wheel.current].Slot.Frame.Node, wheel.Ui.selectTf.Parent);
         Assert.True(wheel.Ui.btHidGm.ActiveSelf);
 
+        // The diamond creation: a creature of the first race for its price, the creation result played.
+        Select(rig, hub, "16");
+        var creation = hub.Ui.CreateMonster;
+        var races = creation.content.Children.Select(RowTemplate<HuoDongCtrl.CreateRow>.PartsOf).OfType<HuoDongCtrl.CreateRow>().ToList();
+        Assert.Equal(7, races.Count);
+        Assert.Equal("剩余次数:3", races[0].leftcountText.Text);
+        Assert.Equal("再创造<color=#FF4F4FFF>10</color>次,必出异形", creation.yxtext.Text);
+        int creatures = UserInfoQV.userMonsters.Count;
+        diamonds = PlayerValues.Diamonds.Value;
+        races[0].Button.Click();
+        rig.RunUntil(() => UserInfoQV.userMonsters.Count == creatures + 1, "the creation");
+        Assert.Equal(diamonds - 50, PlayerValues.Diamonds.Value);
+        Assert.Equal(role.Creatures.Count, UserInfoQV.userMonsters.Count);
+        Assert.NotNull(rig.Host.Find("Window/dialog/CreateResult(Clone)"));
+        Assert.Equal("剩余次数:2", creation.content.Children.Where(c => !c.IsDestroyPending)
+            .Select(RowTemplate<HuoDongCtrl.CreateRow>.PartsOf).OfType<HuoDongCtrl.CreateRow>().First().leftcountText.Text);
+
         // A type the table does not know shows nothing; the hub stays usable.
         hub.doClick("15");
         Assert.All(hub.Ui.rightMask.Children, c => Assert.False(c.ActiveSelf));

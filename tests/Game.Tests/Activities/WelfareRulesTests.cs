@@ -24,6 +24,7 @@ public class WelfareRulesTests
     [InlineData(12, Kind.OpeningSign, null)]
     [InlineData(19, Kind.Wheel, null)]
     [InlineData(17, Kind.Festival, null)]
+    [InlineData(16, Kind.Creation, "FuLi/GetZSCreateMonsterInfo")]
     [InlineData(13, Kind.Materials, "FuLi/getBzdhInfo")]
     [InlineData(18, Kind.GiftPacks, "FuLi/getXianGouList")]
     [InlineData(5, Kind.None, null)]
@@ -157,5 +158,16 @@ public class WelfareRulesTests
         Assert.Equal(sep + "00" + sep + "00" + sep + "00", WelfareRules.CaptureClock(Day(14), 12.5f, 14).Countdown);
         Assert.Equal(("活动尚未开始", null), WelfareRules.CaptureClock(Day(11), 12.5f, 14));
         Assert.Equal(("活动尚未开始", null), WelfareRules.CaptureClock(Day(15), 12.5f, 14));
+    }
+
+    [Fact]
+    public void The_creation_names_each_races_alien_form_and_counts_to_the_next()
+    {
+        Assert.Equal("高概率创造出<color=yellow>普通</color>异形", HuoDongCtrl.getOppositiveStr(1));
+        Assert.Equal("高概率创造出<color=yellow>龙族</color>异形", HuoDongCtrl.getOppositiveStr(7));
+        Assert.Equal("高概率创造出异形", HuoDongCtrl.getOppositiveStr(8));
+        Assert.Equal("再创造<color=#FF4F4FFF>7</color>次,必出异形", HuoDongCtrl.AlienText(10, 23));
+        Assert.Equal("再创造<color=#FF4F4FFF>10</color>次,必出异形", HuoDongCtrl.AlienText(10, 20));
+        Assert.Equal("", HuoDongCtrl.AlienText(0, 5));
     }
 }
