@@ -31,7 +31,7 @@ public sealed class WelfareHandlerTests(StandInFixture fixture) : StandInTest(fi
         w.DiamondsSpent = 0;
         w.LastMeal = null;
         w.Wish1 = w.Wish2 = null;
-        w.ExchangeBought.Clear();
+        w.ExchangeToday.Counts.Clear();
         w.PacksBought.Clear();
     }
 
@@ -222,7 +222,7 @@ public sealed class WelfareHandlerTests(StandInFixture fixture) : StandInTest(fi
     public async Task A_festival_exchange_holds_its_daily_limit()
     {
         await Fresh();
-        Player.WelfareState.FestivalDone.Clear();
+        Player.WelfareState.FestivalToday.Counts.Clear();
         for (int i = 0; i < 5; i++)
             Assert.Equal("1", (string?)(await Post("FuLi/SureFestivalExchange", ("type", "3")))["state"]);
         var over = await Post("FuLi/SureFestivalExchange", ("type", "3"));

@@ -29,17 +29,14 @@ internal static class Welfare
         public string? Wish2 { get; set; }
         public long WishSince { get; set; }
 
-        /// <summary>The diamond exchange's day, the rows bought on it.</summary>
-        public string? ExchangeDay { get; set; }
-        public SortedSet<int> ExchangeBought { get; set; } = [];
+        /// <summary>The diamond exchange's rows bought today.</summary>
+        public DailyCounts ExchangeToday { get; set; } = new();
 
-        /// <summary>The festival exchange's day, the exchanges made on it by exchange id.</summary>
-        public string? FestivalDay { get; set; }
-        public SortedDictionary<string, int> FestivalDone { get; set; } = new(StringComparer.Ordinal);
+        /// <summary>The festival's exchanges made today, by exchange id.</summary>
+        public DailyCounts FestivalToday { get; set; } = new();
 
-        /// <summary>The diamond creation's day, the creations made on it by race, and all creations made.</summary>
-        public string? CreationDay { get; set; }
-        public SortedDictionary<int, int> CreationsToday { get; set; } = [];
+        /// <summary>The diamond creation's creations today by race, and all creations made.</summary>
+        public DailyCounts CreationToday { get; set; } = new();
         public int Creations { get; set; }
 
         /// <summary>Gift packs bought, by pack id.</summary>
@@ -53,6 +50,27 @@ internal static class Welfare
 
         /// <summary>The user id of the role whose code this player entered; 0 while none.</summary>
         public int InvitedBy { get; set; }
+    }
+
+    /// <summary>Counts that belong to one day of the player's: a new day starts them at none.</summary>
+    internal sealed class DailyCounts
+    {
+        /// <summary>The day ("yyyy-MM-dd") the counts are of.</summary>
+        public string? Day { get; set; }
+
+        public SortedDictionary<string, int> Counts { get; set; } = new(StringComparer.Ordinal);
+
+        /// <summary>Today's counts on the player's day, which never goes back.</summary>
+        public SortedDictionary<string, int> Of(Role player, StandInClock clock)
+        {
+            string today = WorldRules.Today(player, clock).ToString("yyyy-MM-dd", Inv);
+            if (Day != today)
+            {
+                Day = today;
+                Counts.Clear();
+            }
+            return Counts;
+        }
     }
 
     /// <summary>The activities the world runs, in list order: the type and its name.</summary>

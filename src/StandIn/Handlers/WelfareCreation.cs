@@ -23,24 +23,16 @@ internal static class WelfareCreation
         endpoints.Map("FuLi", "Create_monster", Create);
     }
 
-    private static SortedDictionary<int, int> Today(StandInRequest request, Role player)
-    {
-        var w = player.WelfareState;
-        string today = WorldRules.Today(player, request.State.Clock).ToString("yyyy-MM-dd", Inv);
-        if (w.CreationDay != today)
-        {
-            w.CreationDay = today;
-            w.CreationsToday.Clear();
-        }
-        return w.CreationsToday;
-    }
+    /// <summary>Today's creations, by race number.</summary>
+    private static SortedDictionary<string, int> Today(StandInRequest request, Role player) =>
+        player.WelfareState.CreationToday.Of(player, request.State.Clock);
 
     private static void Fill(JsonObject reply, StandInRequest request, Role player)
     {
         var today = Today(request, player);
         var result = new JsonObject { ["allcount"] = player.WelfareState.Creations };
         for (int race = 1; race <= Prices.Length; race++)
-            result["count" + race.ToString(Inv)] = today.GetValueOrDefault(race);
+            result["count" + race.ToString(Inv)] = today.GetValueOrDefault(race.ToString(Inv));
         reply["maxCount"] = PerDay;
         reply["yxcount"] = AlienEvery;
         reply["result"] = result;
@@ -65,13 +57,14 @@ internal static class WelfareCreation
         lock (player)
         {
             var today = Today(request, player);
-            if (today.GetValueOrDefault(race.Value) >= PerDay)
+            string key = race.Value.ToString(Inv);
+            if (today.GetValueOrDefault(key) >= PerDay)
                 return Reply.Fail("该种族，今天没有创造次数了!");
             if (!player.CanPay(Coin.Diamonds, price))
                 return Reply.Fail("钻石不足");
             player.Pay(Coin.Diamonds, price);
             player.WelfareState.DiamondsSpent += price;
-            today[race.Value] = today.GetValueOrDefault(race.Value) + 1;
+            today[key] = today.GetValueOrDefault(key) + 1;
             var w = player.WelfareState;
             w.Creations++;
             var creature = CreationLab.Grow(request.State, player, [race.Value, race.Value, race.Value]);

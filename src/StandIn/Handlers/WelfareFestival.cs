@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
-using StandIn.World;
 
 namespace StandIn.Handlers;
 
@@ -21,18 +20,9 @@ internal static class WelfareFestival
         endpoints.Map("FuLi", "SureFestivalExchange", Exchange);
     }
 
-    /// <summary>Today's exchanges of the festival by exchange id (a new day starts with none).</summary>
-    private static SortedDictionary<string, int> Today(StandInRequest request, Role player)
-    {
-        var w = player.WelfareState;
-        string today = WorldRules.Today(player, request.State.Clock).ToString("yyyy-MM-dd", Inv);
-        if (w.FestivalDay != today)
-        {
-            w.FestivalDay = today;
-            w.FestivalDone.Clear();
-        }
-        return w.FestivalDone;
-    }
+    /// <summary>Today's exchanges of the festival, by exchange id.</summary>
+    private static SortedDictionary<string, int> Today(StandInRequest request, Role player) =>
+        player.WelfareState.FestivalToday.Of(player, request.State.Clock);
 
     private static void Fill(JsonObject reply, StandInRequest request, Role player)
     {

@@ -154,18 +154,8 @@ internal static class WelfarePanels
         }
     }
 
-    /// <summary>Today's purchases of the diamond exchange (a new day starts with none).</summary>
-    private static SortedSet<int> Bought(Role player, StandInClock clock)
-    {
-        string today = WorldRules.Today(player, clock).ToString("yyyy-MM-dd", Inv);
-        var w = player.WelfareState;
-        if (w.ExchangeDay != today)
-        {
-            w.ExchangeDay = today;
-            w.ExchangeBought.Clear();
-        }
-        return w.ExchangeBought;
-    }
+    /// <summary>Today's purchases of the diamond exchange, by row number.</summary>
+    private static SortedDictionary<string, int> Bought(Role player, StandInClock clock) => player.WelfareState.ExchangeToday.Of(player, clock);
 
     /// <summary>The price of an exchange row after <paramref name="bought"/> purchases: from the third on, d tenths less one.</summary>
     public static int ExchangePrice(int price, int bought)
@@ -185,7 +175,7 @@ internal static class WelfarePanels
             for (int i = 0; i < ExchangeRows.Length; i++)
             {
                 var r = ExchangeRows[i];
-                data["w" + (i + 1).ToString(Inv)] = bought.Contains(i + 1) ? "-1"
+                data["w" + (i + 1).ToString(Inv)] = bought.ContainsKey((i + 1).ToString(Inv)) ? "-1"
                     : string.Join('|', r.Item, r.Price.ToString(Inv), r.Currency, r.Title);
             }
             data["w" + (ExchangeRows.Length + 1).ToString(Inv)] = "0";
@@ -199,22 +189,23 @@ internal static class WelfarePanels
         int? id = Welfare.Whole(request, "id");
         if (id is not (>= 1 and <= 6))
             return Reply.Fail("没有这件商品");
-        var row = ExchangeRows[id.Value - 1];
+        var (item, listed, currency, _) = ExchangeRows[id.Value - 1];
         lock (player)
         {
             var bought = Bought(player, request.State.Clock);
-            if (bought.Contains(id.Value))
+            string row = id.Value.ToString(Inv);
+            if (bought.ContainsKey(row))
                 return Reply.Fail("该商品今天已售完");
-            int price = ExchangePrice(row.Price, bought.Count);
-            var coin = row.Currency == "price" ? Coin.Gold : Coin.Diamonds;
+            int price = ExchangePrice(listed, bought.Count);
+            var coin = currency == "price" ? Coin.Gold : Coin.Diamonds;
             if (!player.CanPay(coin, price))
                 return Reply.Fail(coin == Coin.Gold ? "金币不足" : "钻石不足");
             player.Pay(coin, price);
             if (coin == Coin.Diamonds)
                 player.WelfareState.DiamondsSpent += price;
-            bought.Add(id.Value);
+            bought[row] = 1;
             var reply = Reply.Ok("兑换成功");
-            reply["wuPins"] = Welfare.Pay(player, [(row.Item, 1)]);
+            reply["wuPins"] = Welfare.Pay(player, [(item, 1)]);
             reply["zuanShi"] = player.Diamonds.ToString(Inv);
             reply["jinbi"] = player.Gold.ToString(Inv);
             return reply;
