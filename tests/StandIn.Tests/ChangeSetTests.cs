@@ -81,6 +81,16 @@ public sealed class ChangeSetTests : IDisposable
             await p.Post("test", "FuLi/getQianDaoJiangLi");
             await p.Post("test", "FuLi/getKaiFuQianDaoJiangLi", ("cDay", "2"));
         }),
+        ["welfare hub"] = (null, async p =>
+        {
+            await p.Post("test", "FuLi/getSumChongZhiJl", ("hid", "1"));
+            await p.Post("test", "FuLi/doWish");
+            await p.Post("test", "FuLi/fuli_duiHuan_gouMai", ("id", "2"));
+            await p.Post("test", "FuLi/buyXianGou", ("type", "1"));
+            var code = await p.Post("test", "InviteFriends/getInviteInfo");
+            await p.Post("zhu", "InviteFriends/writeCode", ("code", (string)code["code"]!));
+            await p.Post("test", "InviteFriends/lqInvitePrize", ("lqid", "1"));
+        }),
         ["shop and bag"] = (null, async p =>
         {
             var list = await p.Post("test", "Shop/getShopList", ("type", "daoju"));

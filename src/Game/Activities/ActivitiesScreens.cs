@@ -12,6 +12,11 @@ public static class ActivitiesScreens
         Templates.Register(SignSystem.TemplatePath, p => SignSystem.BuildTemplate(p).Node);
         Templates.Register(KaiFuSignSys.TemplatePath, p => KaiFuSignSys.BuildTemplate(p).Node);
         Templates.Register(ChongZhi.TemplatePath, p => ChongZhi.BuildTemplate(p).Node);
+        Templates.Register(HuoDongCtrl.TemplatePath, p => HuoDongCtrl.BuildTemplate(p).Node);
+        Templates.Register(FriendInvitation.TemplatePath, p => FriendInvitation.BuildTemplate(p).Node);
+        Templates.Register(FestivalExchange.TemplatePath, p => FestivalExchange.BuildTemplate(p).Node);
+        Templates.Register(JinJiZhiDian.TemplatePath, p => RewardBoard.BuildArenaPeak(p).Node);
+        Templates.Register(XianShiMaoXian.TemplatePath, p => RewardBoard.BuildTimedAdventure(p).Node);
         FeatureEntrances.OpenDailySignIn = isLogin => OpenSign<SignSystem>(SignSystem.TemplatePath, isLogin);
         FeatureEntrances.OpenOpeningGift = isLogin => OpenSign<KaiFuSignSys>(KaiFuSignSys.TemplatePath, isLogin);
         FeatureEntrances.OpenWelfare = page =>

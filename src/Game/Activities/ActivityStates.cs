@@ -8,4 +8,7 @@ public static class ActivityStates
 
     /// <summary>The opening sign-in's claim: the gift is a creature ("mos") rather than items.</summary>
     public const string OpeningCreatureGift = "2";
+
+    /// <summary>The wish's state request: no wish runs, a free one can be made.</summary>
+    public const string NoWish = "2";
 }

@@ -22,6 +22,11 @@ public sealed class ShowFuli : Behaviour
         hub = Templates.Create("dialog/HuoDongPanel", parent);
         hub.SetAsFirstSibling();
         preselected = activity;
+        if (hub.GetComponent<HuoDongCtrl>() is { } ctrl)
+        {
+            ctrl.showFuli = this;
+            ctrl.huoDongNum = activity;
+        }
         AppGlobal.UM?.playBtClickAudio("click");
     }
 }

@@ -38,5 +38,12 @@ internal static class AllHandlers
         Skins.Map(endpoints);
         Tribes.Map(endpoints);
         ExploreMode.Map(endpoints);
+        Welfare.Map(endpoints);
+        WelfarePanels.Map(endpoints);
+        WelfareWheel.Map(endpoints);
+        WelfareInvites.Map(endpoints);
+        WelfareRankings.Map(endpoints);
+        WelfareFestival.Map(endpoints);
+        WelfareCreation.Map(endpoints);
     }
 }

@@ -145,7 +145,7 @@ internal static class Items
         return reply;
     }
 
-    private static int Whole(string text) =>
+    internal static int Whole(string text) =>
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n) ? n : -1;
 
     private static JsonObject Buy(StandInRequest request, Role player, bool gold)
