@@ -189,8 +189,8 @@ public sealed partial class InitScenceWindowMain
         foreach (var (name, caption, glyph, color, open) in new (string, string, string, Color, Action?)[]
         {
             ("tujian", "图鉴", "鉴", Theme.EmblemBronze, Social.SocialScreens.OpenHandbook), ("zhuShou", "助手", "助", Theme.EmblemTeal, null),
-            ("gonggao", "公告", "告", Theme.EmblemSlate, null), ("fankui", "反馈", "馈", Theme.EmblemSlate, null),
-            ("gonglv", "攻略", "攻", Theme.EmblemSlate, null), ("kefu", "客服", "客", Theme.EmblemSlate, null),
+            ("gonggao", "公告", "告", Theme.EmblemSlate, null), ("fankui", "反馈", "馈", Theme.EmblemSlate, Social.SocialScreens.OpenFeedback),
+            ("gonglv", "攻略", "攻", Theme.EmblemSlate, Social.SocialScreens.OpenStageGuides), ("kefu", "客服", "客", Theme.EmblemSlate, null),
         })
             Feature(right, name, caption, glyph, color, 86, open);
 

@@ -62,6 +62,14 @@ public sealed partial class HandBook
         var score = ThemeBuild.Text(header.Node, "sumPfTxt", "0", Theme.BodyFontSize, Theme.Highlight, Alignment.MiddleLeft);
         score.Node.Place(Anchor.Right, -20, 0, 120, 44);
 
+        var equipment = ThemeBuild.Button(box, "equipsHandBook", "装备图鉴", ButtonKind.Primary, 146, 56);
+        equipment.Node.Place(Anchor.BottomLeft, 24, 26);
+        equipment.Persistent.Add(() =>
+        {
+            book.close();
+            SocialScreens.OpenEquipmentHandbook();
+        });
+
         // ---- the list
         var listBack = ThemeBuild.Inset(box, "listBack");
         listBack.RaycastTarget = false;
@@ -186,19 +194,7 @@ public sealed partial class HandBook
         sw.Persistent.Add(book.checkDm);
 
         // The flying comments over the sheet, under its buttons' tooltip.
-        var layer = new Node("barrage", box).Stretch();
-        var barrage = layer.AddComponent<MonBarrage>();
-        var comment = ThemeBuild.Chip(layer, "barrageItem", "", Theme.Dim, rim: Theme.GoldDark.Fade(0.6f), fontSize: Theme.BodyFontSize,
-            textColor: Theme.TitleText, radius: Theme.Radius.Round);
-        comment.Text.RichText = false; // a player's words, as written
-        comment.Node.Place(Anchor.Centre, 0, 0, 300, 40);
-        comment.Node.SetActive(false);
-        var item = comment.Node.AddComponent<barrageItem>();
-        item.text = comment.Text;
-        barrage.barrage = comment.Node;
-        barrage.barragePar = layer;
-        barrage.bornPoint = [230, 150, 70];
-        layer.SetActive(false);
+        var barrage = MonBarrage.Build(box);
         tooltip.Root.SetAsLastSibling();
 
         frame.Root.SetActive(false);

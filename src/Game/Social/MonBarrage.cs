@@ -167,6 +167,28 @@ public sealed class MonBarrage : Behaviour
         Array.Clear(items);
     }
 
+    /// <summary>
+    /// The comments layer "barrage" over a sheet (hidden, letting input through): its comment template, a dim pill with
+    /// the player's words drawn as text, and the three lanes' heights.
+    /// </summary>
+    public static MonBarrage Build(Node sheet)
+    {
+        var layer = new Node("barrage", sheet).Stretch();
+        var barrage = layer.AddComponent<MonBarrage>();
+        var comment = ThemeBuild.Chip(layer, "barrageItem", "", Theme.Dim, rim: Theme.GoldDark.Fade(0.6f), fontSize: Theme.BodyFontSize,
+            textColor: Theme.TitleText, radius: Theme.Radius.Round);
+        comment.Text.RichText = false; // a player's words, as written
+        comment.Node.Place(Anchor.Centre, 0, 0, 300, 40);
+        comment.Node.SetActive(false);
+        var item = comment.Node.AddComponent<barrageItem>();
+        item.text = comment.Text;
+        barrage.barrage = comment.Node;
+        barrage.barragePar = layer;
+        barrage.bornPoint = [230, 150, 70];
+        layer.SetActive(false);
+        return barrage;
+    }
+
     /// <summary>The width comments cross: the canvas's.</summary>
     public float Width => Engine.Node.DesignWidth;
 }

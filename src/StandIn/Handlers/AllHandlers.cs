@@ -39,5 +39,7 @@ internal static class AllHandlers
         Tribes.Map(endpoints);
         ExploreMode.Map(endpoints);
         Handbook.Map(endpoints);
+        Guides.Map(endpoints);
+        Feedback.Map(endpoints);
     }
 }

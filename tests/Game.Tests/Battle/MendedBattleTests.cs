@@ -228,14 +228,13 @@ public sealed class MendedBattleTests
         if (!shown)
             return;
         rig.Host.Click(button);
-        rig.Host.Step(2);
+        rig.Host.Step(1);
         var panel = rig.PC.pkView.FindChild("maoXianGongLv(Clone)");
         Assert.NotNull(panel);
         var gl = panel!.GetComponent<Game.Social.MaoXianGongLv>()!;
-        Assert.Equal(mode.ToString(System.Globalization.CultureInfo.InvariantCulture), gl.stage);
+        Assert.Equal(mode, gl.opLv);
         Assert.Equal($"第{mode}关 玩家攻略", gl.Ui.stageTxt.Text);
-        Assert.False(gl.Ui.likeButton.ActiveSelf);
-        Assert.True(gl.Ui.spinner.ActiveSelf);
+        Assert.False(gl.Ui.goodBt.ActiveSelf);
         rig.Host.Click(panel.Find("bg/close")!);
         rig.Host.Step(2);
         Assert.Null(rig.PC.pkView.FindChild("maoXianGongLv(Clone)"));
