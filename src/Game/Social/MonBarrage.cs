@@ -173,7 +173,11 @@ public sealed class MonBarrage : Behaviour
     /// </summary>
     public static MonBarrage Build(Node sheet)
     {
-        var layer = new Node("barrage", sheet).Stretch();
+        // The comments show inside the sheet only: the layer clips them to its rectangle and lets input through.
+        var clip = UiBuild.Picture(sheet, "barrage", Color.Clear);
+        clip.RaycastTarget = false;
+        var layer = clip.Node.Stretch(6, 6, 6, 6);
+        layer.AddComponent<Mask>().ShowMaskGraphic = false;
         var barrage = layer.AddComponent<MonBarrage>();
         var comment = ThemeBuild.Chip(layer, "barrageItem", "", Theme.Dim, rim: Theme.GoldDark.Fade(0.6f), fontSize: Theme.BodyFontSize,
             textColor: Theme.TitleText, radius: Theme.Radius.Round);
@@ -189,8 +193,8 @@ public sealed class MonBarrage : Behaviour
         return barrage;
     }
 
-    /// <summary>The width comments cross: the canvas's.</summary>
-    public float Width => Engine.Node.DesignWidth;
+    /// <summary>The width comments cross: the layer's.</summary>
+    public float Width => Node.LocalRect.Width > 0 ? Node.LocalRect.Width : Engine.Node.DesignWidth;
 }
 
 /// <summary>

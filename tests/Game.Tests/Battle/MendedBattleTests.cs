@@ -227,6 +227,8 @@ public sealed class MendedBattleTests
         Assert.Equal(shown, button.ActiveInHierarchy);
         if (!shown)
             return;
+        // The panel asks for the stage's guides under a session's field key (no server answers here).
+        Game.Core.Net.AppGlobal.MMKey = "0123456789abcdef";
         rig.Host.Click(button);
         rig.Host.Step(1);
         var panel = rig.PC.pkView.FindChild("maoXianGongLv(Clone)");

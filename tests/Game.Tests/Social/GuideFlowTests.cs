@@ -137,7 +137,7 @@ public sealed partial class GuideFlowTests
         await using var server = await StandInServer.StartAsync(StandInOptions.FromCurrentConfig());
         using var rig = Client(server, "test", true);
         rig.Click("Window/ScenceWinowMain/RightPanel/fankui");
-        rig.RunUntil(() => rig.Host.Find("Window/dialog/advice(Clone)") != null && rig.IsIdle, "the feedback panel");
+        rig.RunUntil(() => rig.Host.Find("Window/dialog/advice(Clone)")?.GetComponent<AdvicePanel>() is { resultData: not null } && rig.IsIdle, "the feedback panel");
         var panel = rig.Host.Get("Window/dialog/advice(Clone)").GetComponent<AdvicePanel>()!;
         panel.msgLookClick();
         Assert.Equal(AdvicePanel.NoneText, rig.Toast);
@@ -165,7 +165,8 @@ public sealed partial class GuideFlowTests
         Assert.Empty(Feedback.Waiting(server.State));
 
         rig.Click("Window/ScenceWinowMain/RightPanel/fankui");
-        rig.RunUntil(() => rig.Host.Find("Window/dialog/advice(Clone)") is { } p && !p.IsDestroyPending && rig.IsIdle, "the feedback panel again");
+        rig.RunUntil(() => rig.Host.Find("Window/dialog/advice(Clone)") is { IsDestroyPending: false } p
+            && p.GetComponent<AdvicePanel>() is { resultData: not null } && rig.IsIdle, "the feedback panel again");
         panel = rig.Host.Get("Window/dialog/advice(Clone)").GetComponent<AdvicePanel>()!;
         Assert.True(panel.Ui.redPointImg.ActiveSelf);
         Assert.Equal("1", panel.Ui.redCount.Text);
