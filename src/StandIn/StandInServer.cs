@@ -322,6 +322,9 @@ public sealed class StandInServer : IAsyncDisposable
         app.MapGet(main + "ZtBack/qvdTempFile/mainData/mainData.txt", mainService.MainDataAsync);
         app.MapGet(main + "tempFile/{platform}/tempFile/{**name}", mainService.ResourceFileAsync);
         app.MapGet(Handlers.Pictures.Route, Handlers.Pictures.ServeAsync);
+        var operators = new OperatorPage(this);
+        app.MapGet(main + OperatorPage.Path, operators.ShowAsync);
+        app.MapPost(main + OperatorPage.Path + "/answer", operators.AnswerAsync);
         app.MapPost(main + "ZtBack/index.php/{controller}/{action}",
             (HttpContext c, string controller, string action) => HandleFrameAsync(c, Site.Main, "", controller, action));
         app.MapPost("/game/{server}/index.php/{controller}/{action}", (HttpContext c, string server, string controller, string action) =>

@@ -14,6 +14,7 @@ public static class AdventureScreens
     {
         Templates.Register(Adventure.TemplatePath, p => Adventure.BuildTemplate(p).Node);
         Templates.Register(MapControl.TemplatePath, p => MapControl.BuildTemplate(p).Node);
+        Game.Core.UI.FeatureEntrances.AdventureMapName = n => AdventureRules.MAPS[Math.Clamp(n - 1, 0, AdventureRules.MAPS.Length - 1)];
     }
 
     /// <summary>The two screens under the scene root (made when missing): the chapter screen first, as the world map reads its maps.</summary>

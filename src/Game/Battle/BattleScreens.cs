@@ -1,4 +1,6 @@
 using Engine;
+using Game.Core.Net;
+using Game.Core.UI;
 
 namespace Game.Battle;
 
@@ -19,5 +21,13 @@ public static class BattleScreens
         Templates.Register(PKControl.LosePath, PKControl.BuildLose);
         Effects.EffectTemplates.Register();
         Effects.WeaponTemplates.Register();
+        FeatureEntrances.FightShowing = () => AppGlobal.UM?.PC is { IsDestroyed: false, isPking: true };
+        FeatureEntrances.PlayFight = (reply, mode, names) =>
+        {
+            var pc = PKControl.Open();
+            pc.currentMaoXianLv = mode;
+            pc.startPK(reply, names, null, -1, 0, null);
+            return pc.isPking;
+        };
     }
 }

@@ -186,12 +186,13 @@ public sealed partial class InitScenceWindowMain
         var right = player.rightRT;
         var profile = Emblem(right, "userInfo", "个人信息", "我", Theme.PrimaryTop, 86).Button;
         var settings = Emblem(right, "shezhi", "设置", "设", Theme.SecondaryTop, 86).Button;
-        foreach (var (name, caption, glyph, color) in new[]
+        foreach (var (name, caption, glyph, color, open) in new (string, string, string, Color, Action?)[]
         {
-            ("tujian", "图鉴", "鉴", Theme.EmblemBronze), ("zhuShou", "助手", "助", Theme.EmblemTeal), ("gonggao", "公告", "告", Theme.EmblemSlate),
-            ("fankui", "反馈", "馈", Theme.EmblemSlate), ("gonglv", "攻略", "攻", Theme.EmblemSlate), ("kefu", "客服", "客", Theme.EmblemSlate),
+            ("tujian", "图鉴", "鉴", Theme.EmblemBronze, Social.SocialScreens.OpenHandbook), ("zhuShou", "助手", "助", Theme.EmblemTeal, null),
+            ("gonggao", "公告", "告", Theme.EmblemSlate, null), ("fankui", "反馈", "馈", Theme.EmblemSlate, Social.SocialScreens.OpenFeedback),
+            ("gonglv", "攻略", "攻", Theme.EmblemSlate, Social.SocialScreens.OpenStageGuides), ("kefu", "客服", "客", Theme.EmblemSlate, null),
         })
-            Feature(right, name, caption, glyph, color, 86, null);
+            Feature(right, name, caption, glyph, color, 86, open);
 
         PlacePanels(root);
         EdgeTab(items, "LeftBtn", "活\n动", left: true).Persistent.Add(() => player.OnPlayAnimClick(0));

@@ -130,6 +130,7 @@ public static class MainShell
         CreaturesScreens.BuildPanels(um, dialogLayer);
         ItemsScreens.BuildPanels(um, dialogLayer);
         um.SUI = Hidden<SeeUserInfo>(dialogLayer, "seeUserInfo");
+        SocialScreens.BuildHandbook(dialogLayer);
         var achievements = ChengJiuDg.Build(window);
         um.chengJiuDg = achievements;
         um.achievementsArrived += achievements.addChengJiuDg;

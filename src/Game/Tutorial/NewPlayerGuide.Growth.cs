@@ -63,6 +63,9 @@ public sealed partial class NewPlayerGuide
     /// <summary>Ends the current highlight and goes on to the map.</summary>
     public void mapClick() => lastHook = nameof(mapClick);
 
+    /// <summary>The handbook's first race list at adventure level 8.</summary>
+    public void clickTuJian2() => lastHook = nameof(clickTuJian2);
+
     /// <summary>The talent panel's centre control.</summary>
     public void clickAtkTF1() => lastHook = nameof(clickAtkTF1);
 }

@@ -45,5 +45,8 @@ internal static class AllHandlers
         WelfareRankings.Map(endpoints);
         WelfareFestival.Map(endpoints);
         WelfareCreation.Map(endpoints);
+        Handbook.Map(endpoints);
+        Guides.Map(endpoints);
+        Feedback.Map(endpoints);
     }
 }

@@ -104,6 +104,7 @@ internal static class DemoPlayers
         state.AddAccount(xin);
         Market.AddTrader(state, password);
         Tribes.AddDemo(state, password);
+        Guides.AddDemo(state);
     }
 
     /// <summary>The first skills of a race, as a creature's skill list.</summary>

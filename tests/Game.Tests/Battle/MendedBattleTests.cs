@@ -227,17 +227,18 @@ public sealed class MendedBattleTests
         Assert.Equal(shown, button.ActiveInHierarchy);
         if (!shown)
             return;
-        rig.Host.Click(button);
-        rig.Host.Step(2);
+        // The button opens the panel over the fight view, which asks for the stage's guides under the session's field
+        // key; no server answers here, so the failed request closes it again.
+        Game.Core.Net.AppGlobal.MMKey = "0123456789abcdef";
+        Game.Core.Net.AppGlobal.SERVER_IP = "http://127.0.0.1:9/";
+        rig.PC.openGongLv();
         var panel = rig.PC.pkView.FindChild("maoXianGongLv(Clone)");
         Assert.NotNull(panel);
         var gl = panel!.GetComponent<Game.Social.MaoXianGongLv>()!;
-        Assert.Equal(mode.ToString(System.Globalization.CultureInfo.InvariantCulture), gl.stage);
+        Assert.Equal(mode, gl.opLv);
         Assert.Equal($"第{mode}关 玩家攻略", gl.Ui.stageTxt.Text);
-        Assert.False(gl.Ui.likeButton.ActiveSelf);
-        Assert.True(gl.Ui.spinner.ActiveSelf);
-        rig.Host.Click(panel.Find("bg/close")!);
-        rig.Host.Step(2);
+        Assert.False(gl.Ui.goodBt.ActiveSelf);
+        rig.Host.Step(3);
         Assert.Null(rig.PC.pkView.FindChild("maoXianGongLv(Clone)"));
     }
 }

@@ -222,5 +222,6 @@ public static class QvDataInfo
             Node.Destroy(child);
     }
 
-    private static Sprite? Digit(string digits) => Assets.LoadSprite(VipDigitPath + digits);
+    /// <summary>The digit picture "VIPNumber/" + the digits.</summary>
+    public static Sprite? Digit(string digits) => Assets.LoadSprite(VipDigitPath + digits);
 }

@@ -172,6 +172,8 @@ public static class ServerAction
 
     // MainServer
     public static readonly string submitAdvice = "index.php/MainServer/submitAdvice";
+    public static readonly string getAdviceHistroy = "index.php/MainServer/getAdviceHistroy";
+    public static readonly string readAdviceMsg = "index.php/MainServer/readMsg";
 
     // MapStarJl
     public static readonly string getMapStarJlInfo = "index.php/MapStarJl/getMapStarJlInfo";
@@ -472,6 +474,7 @@ public static class ServerAction
         nameof(getServers), nameof(xingRegister), nameof(changePwd), nameof(checkCarNum), nameof(main_getShopMonList),
         nameof(main_getShopMonsterInfo), nameof(main_getShopMonsterInfo2), nameof(main_initLeiTai), nameof(main_shiJieMoiveJl),
         nameof(mian_GetWorldFirst5Data), nameof(shiJie_SeeMove),
+        nameof(submitAdvice), nameof(getAdviceHistroy), nameof(readAdviceMsg),
     ];
 
     private static readonly HashSet<string> MainServiceSet = new(MainServiceFields, StringComparer.Ordinal);

@@ -26,4 +26,16 @@ public static class FeatureEntrances
     /// dialog is not there.
     /// </summary>
     public static Func<Node, JsonObject, Node?>? OpenCaptureOffer { get; set; }
+
+    /// <summary>True while a fight plays on the battle screen.</summary>
+    public static Func<bool>? FightShowing { get; set; }
+
+    /// <summary>
+    /// Plays a fight reply on the battle screen with the mode code and the two side names (the player's side first), no
+    /// close callback, a random background, no stars and the default music; false when the battle screen refused it.
+    /// </summary>
+    public static Func<JsonNode, int, string[], bool>? PlayFight { get; set; }
+
+    /// <summary>The name of an adventure map by its number (1 is the first).</summary>
+    public static Func<int, string>? AdventureMapName { get; set; }
 }

@@ -77,4 +77,7 @@ public interface ITutorialHooks
 
     /// <summary>Ladder: resumes the battle playback after a lesson's talk.</summary>
     void BeginPK();
+
+    /// <summary>Handbook: the first race list has arrived at adventure level 8.</summary>
+    void clickTuJian2();
 }
