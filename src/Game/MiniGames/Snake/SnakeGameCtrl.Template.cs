@@ -68,6 +68,7 @@ public sealed partial class SnakeGameCtrl
         game.tipsText = start.Tips;
         game.beginButton = start.Button;
         game.beginLabel = start.Caption;
+        start.Button.Persistent.Add(game.Begin);
         game.appleImage = ArcadeArt.Get("arcade_apple");
         game.faecesImage = ArcadeArt.Get("arcade_stone");
         game.bombImage = ArcadeArt.Get("arcade_bomb");

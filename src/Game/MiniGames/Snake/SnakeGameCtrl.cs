@@ -80,8 +80,6 @@ public sealed partial class SnakeGameCtrl : MiniGame
     protected override void Start()
     {
         scoreText.Text = ScorePrefix + "0";
-        beginButton.Persistent.Clear();
-        beginButton.Persistent.Add(Begin);
     }
 
     protected override void OnDestroy()
@@ -93,6 +91,8 @@ public sealed partial class SnakeGameCtrl : MiniGame
     /// <summary>The start button: the start panel goes, the pad comes on, the board is laid and the guide shows.</summary>
     public void Begin()
     {
+        if (snakeHead != null)
+            return;
         startPanel.SetActive(false);
         GameInput.Reset();
         if (js != null) js.joyEnable = true;

@@ -1,0 +1,129 @@
+using Engine;
+using Game.MiniGames.Hub;
+using Game.MiniGames.Snake;
+using Game.Tests.MainScreen;
+using StandIn;
+using Arcade = StandIn.Handlers.MiniGames;
+using DemoPlayers = StandIn.Handlers.DemoPlayers;
+
+namespace Game.Tests.MiniGames;
+
+/// <summary>
+/// The arcade against the stand-in, from the main screen: the mini-game button, a coin paid for the snake game, the
+/// game played by the keys to its end and its score uploaded once and paid once; a score no run could reach refused;
+/// the daily challenge's try, its game, its upload and its top ten.
+/// </summary>
+public sealed class ArcadeFlowTests
+{
+    private const string Hub = "Window/dialog/OtherGames(Clone)";
+
+    private static void Confirm(MainScreenRig rig)
+    {
+        rig.Game(0.6f);
+        rig.Click("Window/dialogisOK/bg/okBt");
+    }
+
+    // Holds the one key of the direction for a frame, as a player taps it.
+    private static void Press(MainScreenRig rig, Key key)
+    {
+        InputQueue.HeldKeys.Clear();
+        InputQueue.HeldKeys.Add(key);
+        rig.Host.Step();
+        InputQueue.HeldKeys.Clear();
+    }
+
+    /// <summary>
+    /// A player that steers towards the apple (never reversing), and after <paramref name="apples"/> apples turns
+    /// into its own body.
+    /// </summary>
+    private static void PlayToTheEnd(MainScreenRig rig, SnakeGameCtrl game, int apples)
+    {
+        var frames = 0;
+        while (game.s_state == SnakeGameState.Normal && frames++ < 60 * 600)
+        {
+            var head = game.snakeHead!;
+            Key key;
+            if (game.snakeBodys.Count >= apples)
+            {
+                // A tight turn: up, left, down (whatever the heading) closes on the body.
+                key = head.s_dir switch { SnakeDir.Right => Key.W, SnakeDir.Up => Key.A, SnakeDir.Left => Key.S, _ => Key.D };
+            }
+            else if (game.food is { } food && food.s_row != head.s_row)
+                key = head.s_dir is SnakeDir.Up or SnakeDir.Down ? (food.s_row < head.s_row ? (head.s_dir == SnakeDir.Down ? Key.D : Key.W) : (head.s_dir == SnakeDir.Up ? Key.D : Key.S))
+                    : food.s_row < head.s_row ? Key.W : Key.S;
+            else if (game.food is { } f2)
+                key = head.s_dir is SnakeDir.Left or SnakeDir.Right ? (head.s_dir == SnakeDir.Right ? Key.D : Key.A) : (f2.s_col > head.s_col ? Key.D : Key.A);
+            else key = Key.D;
+            var steps = game.Steps;
+            Press(rig, key);
+            // Let the step the key asked for run before choosing again.
+            while (game.Steps == steps && game.s_state == SnakeGameState.Normal) rig.Host.Step();
+        }
+        Assert.Equal(SnakeGameState.Dead, game.s_state);
+    }
+
+    [Fact]
+    public async Task A_coin_opens_the_snake_game_its_score_is_uploaded_once_and_paid_and_a_forged_one_is_refused()
+    {
+        await using var server = await StandInServer.StartAsync(StandInOptions.FromCurrentConfig());
+        using var rig = new MainScreenRig(server);
+        rig.LogInAndShow();
+        rig.CloseSignIns();
+        var role = server.State.FindRole(345)!;
+        lock (role)
+            DemoPlayers.AddItem(role, Arcade.CoinId, 2);
+        int coins() { lock (role) return role.Items.Where(i => (string?)i["wupinId"] == Arcade.CoinId).Sum(i => int.Parse((string)i["count"]!, System.Globalization.CultureInfo.InvariantCulture)); }
+        int had = coins();
+
+        // The main screen's button opens the hub; the snake's card asks for a coin; paying opens the game.
+        rig.Host.Get("Window/ScenceWinowMain/itemScroll/xiaoyouxi").GetComponentInChildren<Button>()!.Click();
+        rig.Host.Step();
+        var hub = rig.Host.Get(Hub).GetComponent<OtherGamesPanel>()!;
+        rig.Host.Get(Hub + "/bg/cards/TanChiShe").GetComponent<Button>()!.Click();
+        Assert.Equal(OtherGameManager.CoinQuestion, rig.UM.dialogisOK!.Ui.titleTxt.Text);
+        Confirm(rig);
+        rig.RunUntil(() => SnakeGameCtrl.instance != null && rig.IsIdle, "the snake game");
+        Assert.Equal("TanChiShe", rig.LastField("OtherGames", "doGame", "type"));
+        Assert.Equal(had - 1, coins());
+        var game = SnakeGameCtrl.instance!;
+        Assert.Same(hub.Manager, game.otherGameManager);
+        game.random = new Random(3);
+
+        // Start, the first key closes the guide, then the game is played to its end.
+        rig.Host.Click(game.beginButton.Node);
+        rig.Host.Step();
+        Assert.True(game.guide.Node.ActiveSelf, $"start panel {game.startPanel.ActiveSelf}, state {game.s_state}, guide {game.haveGuide}, top {InputRouter.TopTarget(HeadlessHost.CentreOf(game.beginButton.Node))?.Node.Path}");
+        Press(rig, Key.D);
+        Assert.False(game.guide.Node.ActiveSelf);
+        PlayToTheEnd(rig, game, apples: 4);
+        Assert.True(game.startPanel.ActiveSelf);
+        int score = game.scoreManager.Value;
+        Assert.True(score >= 600, $"score {score}, {game.snakeBodys.Count} segments, {game.Steps} steps, {game.faecesList.Count} stones");
+
+        // The server's clock has seen the run's time; the result button uploads once, the game closes, gold is paid.
+        server.State.Clock.Advance(TimeSpan.FromSeconds(game.gametime + 1));
+        long gold = role.Gold;
+        rig.Host.Click(game.beginButton.Node);
+        rig.RunUntil(() => SnakeGameCtrl.instance == null && rig.IsIdle, "the game closed after the upload");
+        Assert.Equal(1, rig.Count("OtherGames", "updateLoadScore"));
+        Assert.Equal(score.ToString(System.Globalization.CultureInfo.InvariantCulture), rig.LastField("OtherGames", "updateLoadScore", "gameScore"));
+        Assert.Equal(gold + Arcade.Gold(score), role.Gold);
+
+        // A second coin; a score no run could reach in no time is refused, and the game stays at hand.
+        rig.Host.Get(Hub + "/bg/cards/TanChiShe").GetComponent<Button>()!.Click();
+        Confirm(rig);
+        rig.RunUntil(() => SnakeGameCtrl.instance != null && rig.IsIdle, "the second game");
+        var second = SnakeGameCtrl.instance!;
+        gold = role.Gold;
+        second.otherGameManager!.uploadScorce("999999", "TanChiShe", second.GameExit);
+        rig.RunUntil(() => rig.IsIdle && rig.Count("OtherGames", "updateLoadScore") == 2, "the refused upload");
+        Assert.Equal(Arcade.CheatText, rig.Toast);
+        Assert.Equal(gold, role.Gold);
+        Assert.False(second.IsDestroyed);
+        // Nor is the run's score taken twice.
+        second.upLoadScore();
+        rig.RunUntil(() => rig.IsIdle && rig.Count("OtherGames", "updateLoadScore") == 3, "the repeated upload");
+        Assert.Equal(Arcade.NoRunText, rig.Toast);
+        Assert.Equal(gold, role.Gold);
+    }
+}
