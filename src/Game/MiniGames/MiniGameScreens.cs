@@ -1,5 +1,6 @@
 using Engine;
 using Game.MiniGames.Hub;
+using Game.MiniGames.MatchThree;
 using Game.MiniGames.Snake;
 
 namespace Game.MiniGames;
@@ -13,6 +14,7 @@ public static class MiniGameScreens
         Templates.Register(OtherGamesPanel.TemplatePath, p => OtherGamesPanel.BuildTemplate(p).Node);
         Templates.Register(RiskGame.TemplatePath, p => RiskGame.BuildTemplate(p).Node);
         Templates.Register(SnakeGameCtrl.TemplatePath, p => SnakeGameCtrl.BuildTemplate(p).Node);
+        Templates.Register(GameControl.TemplatePath, p => GameControl.BuildTemplate(p).Node);
     }
 
     /// <summary>The main screen's mini-game button: the hub of the coin route under "Window/dialog".</summary>
