@@ -126,4 +126,53 @@ public sealed class ArcadeFlowTests
         Assert.Equal(Arcade.NoRunText, rig.Toast);
         Assert.Equal(gold, role.Gold);
     }
+
+    [Fact]
+    public async Task A_challenge_try_opens_the_game_of_the_day_and_its_score_goes_to_the_top_ten()
+    {
+        await using var server = await StandInServer.StartAsync(StandInOptions.FromCurrentConfig());
+        using var rig = new MainScreenRig(server);
+        rig.LogInAndShow();
+        rig.CloseSignIns();
+        var role = server.State.FindRole(345)!;
+
+        var panel = Templates.Create(RiskGame.TemplatePath, Node.FindPath("Window/dialog")).GetComponent<RiskGame>()!;
+        rig.RunUntil(() => rig.IsIdle && rig.Count("XiaoYouXi", "getYXInfo") == 1, "the challenge's info");
+        Assert.Equal("everyDayGame(Clone)", panel.Name);
+        Assert.Equal(RiskGame.LeftPrefix + "3", panel.Ui.leftTxt.Text);
+        Assert.Equal("<size=30>1.</size>  -", panel.paiItems[0].Text);
+        var kind = MiniGameKinds.ByChallengeId(panel.currentGameId)!;
+        Assert.Same(panel.gameIcons[kind.IconIndex], panel.Ui.showIconImage.Sprite);
+
+        // The start button: a try is granted and the game of the day opens through the panel's own hub.
+        rig.Host.Click(Node.FindPath("Window/dialog/everyDayGame(Clone)/bg/today/start")!);
+        rig.RunUntil(() => rig.IsIdle && panel.managerBtn.OpenedGame != null, "the game of the day");
+        var game = panel.managerBtn.OpenedGame!;
+        Assert.Equal(kind, game.Kind);
+        Assert.Equal(RiskGame.LeftPrefix + "2", panel.Ui.leftTxt.Text);
+        rig.Host.Step();
+        game.scoreManager.addScore("300|");
+        if (game is SnakeGameCtrl snake) snake.GameOver();
+        else ((Game.MiniGames.MatchThree.GameControl)game).GameOver();
+
+        // Its result button: the score goes to the challenge's endpoint, the game closes, the ranking shows the player.
+        server.State.Clock.Advance(TimeSpan.FromSeconds(30));
+        game.upLoadScore();
+        rig.RunUntil(() => rig.IsIdle && game.IsDestroyed, "the game closed after the challenge's upload");
+        Assert.Equal(0, rig.Count("OtherGames", "updateLoadScore"));
+        Assert.Equal("300", rig.LastField("XiaoYouXi", "postYXScore", "gameScore"));
+        Assert.Equal(kind.TypeKey, rig.LastField("XiaoYouXi", "postYXScore", "type"));
+        Assert.Equal("<size=30>1." + role.NickName + "</size><color=#31C3FFFF>300</color>", panel.paiItems[0].Text);
+        Assert.Equal("<size=30>2.</size>  -", panel.paiItems[1].Text);
+
+        // The close button: the panel goes.
+        rig.Host.Click(Node.FindPath("Window/dialog/everyDayGame(Clone)/bg/close")!);
+        rig.Host.Step(2);
+        Assert.True(panel.IsDestroyed || panel.Node.IsDestroyed);
+    }
+
+    [Theory]
+    [InlineData("a<color=red>b</color>", "a＜color=red＞b＜/color＞")]
+    [InlineData("plain", "plain")]
+    public void A_nickname_on_the_ranking_is_shown_as_text(string nick, string shown) => Assert.Equal(shown, RiskGame.PlainText(nick));
 }
