@@ -68,7 +68,7 @@ internal static class MiniGames
     };
 
     /// <summary>The games the daily challenge picks from, by the day.</summary>
-    private static readonly string[] ChallengeOrder = ["TanChiShe", "SanXiao"];
+    private static readonly string[] ChallengeOrder = ["TanChiShe", "SanXiao", "shiZhe"];
 
     public static void Map(StandInServer endpoints)
     {

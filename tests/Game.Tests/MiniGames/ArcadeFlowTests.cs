@@ -151,9 +151,23 @@ public sealed class ArcadeFlowTests
         Assert.Equal(kind, game.Kind);
         Assert.Equal(RiskGame.LeftPrefix + "2", panel.Ui.leftTxt.Text);
         rig.Host.Step();
-        game.scoreManager.addScore("300|");
-        if (game is SnakeGameCtrl snake) snake.GameOver();
-        else ((Game.MiniGames.MatchThree.GameControl)game).GameOver();
+        switch (game)
+        {
+            case SnakeGameCtrl snake:
+                game.scoreManager.addScore("300|");
+                snake.GameOver();
+                break;
+            case Game.MiniGames.MatchThree.GameControl match:
+                game.scoreManager.addScore("300|");
+                match.GameOver();
+                break;
+            case Game.MiniGames.EatEnemy.Eat_Mananger eat:
+                eat.Begin();
+                eat.AddScore("600|");
+                eat.StopGame();
+                break;
+        }
+        Assert.Equal("300", game.scoreManager.getScore());
 
         // Its result button: the score goes to the challenge's endpoint, the game closes, the ranking shows the player.
         server.State.Clock.Advance(TimeSpan.FromSeconds(30));
@@ -169,6 +183,125 @@ public sealed class ArcadeFlowTests
         rig.Host.Click(Node.FindPath("Window/dialog/everyDayGame(Clone)/bg/close")!);
         rig.Host.Step(2);
         Assert.True(panel.IsDestroyed || panel.Node.IsDestroyed);
+    }
+
+    // Opens a game through the hub's coin route and gives its controller.
+    private static T OpenByCoin<T>(MainScreenRig rig, string typeKey) where T : MiniGame
+    {
+        if (rig.Host.Find(Hub) == null)
+        {
+            rig.Host.Get("Window/ScenceWinowMain/itemScroll/xiaoyouxi").GetComponentInChildren<Button>()!.Click();
+            rig.Host.Step();
+        }
+        rig.Host.Get(Hub + "/bg/cards/" + typeKey).GetComponent<Button>()!.Click();
+        Confirm(rig);
+        rig.RunUntil(() => rig.IsIdle && rig.Host.Get(Hub).GetComponent<OtherGamesPanel>()!.Manager.OpenedGame is T, "the game " + typeKey);
+        return (T)rig.Host.Get(Hub).GetComponent<OtherGamesPanel>()!.Manager.OpenedGame!;
+    }
+
+    // The upload of the result panel's button, once the server's clock has seen the run's time.
+    private static void UploadAtTheEnd(MainScreenRig rig, StandInServer server, MiniGame game, Button button, float played, int uploads)
+    {
+        server.State.Clock.Advance(TimeSpan.FromSeconds(played + 1));
+        string score = game.scoreManager.getScore();
+        rig.Host.Click(button.Node);
+        rig.RunUntil(() => rig.IsIdle && game.IsDestroyed, "the game closed after its upload");
+        Assert.Equal(uploads, rig.Count("OtherGames", "updateLoadScore"));
+        Assert.Equal(score, rig.LastField("OtherGames", "updateLoadScore", "gameScore"));
+        Assert.Equal(game.Kind.TypeKey, rig.LastField("OtherGames", "updateLoadScore", "type"));
+    }
+
+    [Fact]
+    public async Task The_eat_or_be_eaten_and_the_match_three_games_are_played_to_their_end_and_upload_once_each()
+    {
+        await using var server = await StandInServer.StartAsync(StandInOptions.FromCurrentConfig());
+        using var rig = new MainScreenRig(server);
+        rig.LogInAndShow();
+        rig.CloseSignIns();
+        var role = server.State.FindRole(345)!;
+        lock (role)
+            DemoPlayers.AddItem(role, Arcade.CoinId, 2);
+
+        // Eat or be eaten: the keys steer the player to the nearest creature it can eat, and after two bites into
+        // the nearest one it cannot: the player is eaten and the run ends.
+        var eat = OpenByCoin<Game.MiniGames.EatEnemy.Eat_Mananger>(rig, "shiZhe");
+        eat.random = new Random(5);
+        rig.Host.Step();
+        rig.Host.Click(eat.btn.Node);
+        rig.Host.Step();
+        Assert.Equal(Game.MiniGames.EatEnemy.GameStates.Run, eat.gameStates);
+        int bites = 0;
+        float played = 0;
+        eat.Player.body.ContactBegan += _ => bites++;
+        while (eat.gameStates != Game.MiniGames.EatEnemy.GameStates.Stop && played < 600)
+        {
+            var me = eat.Player.Node.CanvasPosition;
+            var enemies = eat.mapLayer.GetComponentsInChildren<Game.MiniGames.EatEnemy.Eat_EnemyControl>()
+                .Where(e => !e.isEatingByPlayer && (bites >= 2) == (e.EEA.Grade - 2 >= eat.PKGrade)).ToList();
+            InputQueue.HeldKeys.Clear();
+            if (enemies.Count > 0 && eat.gameStates == Game.MiniGames.EatEnemy.GameStates.Run)
+            {
+                var to = enemies.MinBy(e => System.Numerics.Vector2.Distance(e.Node.CanvasPosition, me))!.Node.CanvasPosition - me;
+                if (to.X > 20) InputQueue.HeldKeys.Add(Key.D);
+                if (to.X < -20) InputQueue.HeldKeys.Add(Key.A);
+                if (to.Y > 20) InputQueue.HeldKeys.Add(Key.S); // canvas y grows downwards
+                if (to.Y < -20) InputQueue.HeldKeys.Add(Key.W);
+            }
+            rig.Host.Step();
+            played += 1f / 60;
+        }
+        InputQueue.HeldKeys.Clear();
+        Assert.Equal(Game.MiniGames.EatEnemy.GameStates.Stop, eat.gameStates);
+        Assert.True(eat.scoreManager.Value > 0, "the bites scored");
+        UploadAtTheEnd(rig, server, eat, eat.btn, played, 1);
+
+        // Match three: a tap on each of the two pieces of a move the board offers, until the time is up.
+        var match = OpenByCoin<Game.MiniGames.MatchThree.GameControl>(rig, "SanXiao");
+        match.random = new Random(8);
+        rig.Host.Step();
+        rig.Host.Click(match.startAndExitBtn.Node);
+        played = 0;
+        while (!match.startUI.ActiveSelf && played < 400)
+        {
+            if (match.canSelect && FindMove(match) is var (a, b))
+            {
+                match.select(a);
+                match.select(b);
+            }
+            rig.Host.Step();
+            played += 1f / 60;
+        }
+        Assert.True(match.startUI.ActiveSelf);
+        Assert.True(match.scoreManager.Value >= 45 * 5, "the swaps scored " + match.scoreManager.Value);
+        UploadAtTheEnd(rig, server, match, match.startAndExitBtn, played, 2);
+    }
+
+    // A swap of neighbours that lines up three of a kind, found as a player would look for it.
+    private static (Game.MiniGames.MatchThree.DiamondItem, Game.MiniGames.MatchThree.DiamondItem)? FindMove(Game.MiniGames.MatchThree.GameControl game)
+    {
+        var d = game.diamonds;
+        if (d.Count < 36 || d.Any(x => x == null)) return null;
+        int Kind(int[] k, int r, int c) => k[r * 6 + c];
+        bool Lines(int[] k)
+        {
+            for (int r = 0; r < 6; r++)
+                for (int c = 0; c < 6; c++)
+                    if ((c + 2 < 6 && Kind(k, r, c) == Kind(k, r, c + 1) && Kind(k, r, c) == Kind(k, r, c + 2))
+                        || (r + 2 < 6 && Kind(k, r, c) == Kind(k, r + 1, c) && Kind(k, r, c) == Kind(k, r + 2, c)))
+                        return true;
+            return false;
+        }
+        var kinds = d.Select(x => x!.diamondId).ToArray();
+        for (int i = 0; i < 36; i++)
+            foreach (var j in new[] { i + 1, i + 6 })
+            {
+                if (j >= 36 || (j == i + 1 && i % 6 == 5)) continue;
+                (kinds[i], kinds[j]) = (kinds[j], kinds[i]);
+                bool ok = Lines(kinds);
+                (kinds[i], kinds[j]) = (kinds[j], kinds[i]);
+                if (ok) return (d[i]!, d[j]!);
+            }
+        return null;
     }
 
     [Theory]
