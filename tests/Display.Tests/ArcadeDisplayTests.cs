@@ -12,7 +12,7 @@ namespace Display.Tests;
 /// The arcade as the demo player meets it: the hub opened from the main screen's mini-game button, a frame of the
 /// snake game under way, a frame of the match-three board after its intro, and the daily challenge with its ranking;
 /// drawn by the real window host against an in-process stand-in. The pictures stay in out/display (arcade-hub.png,
-/// arcade-snake.png, arcade-match.png, arcade-challenge.png).
+/// arcade-snake.png, arcade-match.png, arcade-eat.png, arcade-challenge.png).
 /// </summary>
 public class ArcadeDisplayTests
 {
@@ -59,6 +59,21 @@ public class ArcadeDisplayTests
             var matchShot = DemoLogin.Shot(host, "arcade-match.png", 30);
             Assert.True(Kit.Colours(matchShot, new RectF(400, 60, 700, 640)) > 200, "the board's pieces are not drawn");
             match.GameExit();
+
+            // Eat or be eaten: the sea with creatures of every class swimming in from both sides.
+            var eat = (Game.MiniGames.EatEnemy.Eat_Mananger)hub()!.Manager.Open(MiniGameKinds.ShiZhe)!;
+            eat.random = new Random(6);
+            host.RunAndCapture(2);
+            eat.Begin();
+            for (int k = 0; k < 6; k++)
+            {
+                var e = (k % 2 == 0 ? eat.bornLeft : eat.bornRight).BornEnemy(eat.bornLeft.kinds[k], eat.Grade)!;
+                e.Node.LocalPosition = new System.Numerics.Vector2(k % 2 == 0 ? 420 + k * 60 : -420 - k * 60, -300 + k * 110);
+            }
+            eat.bornLeft.BornProps(Game.MiniGames.EatEnemy.PropsType.Accelerate, 1);
+            var eatShot = DemoLogin.Shot(host, "arcade-eat.png", 20);
+            Assert.True(Kit.Colours(eatShot, new RectF(0, 0, 1280, 720)) > 200, "the sea does not read as a game");
+            eat.GameExit();
             hub()!.close();
 
             Templates.Create(RiskGame.TemplatePath, Node.FindPath("Window/dialog"));

@@ -11,7 +11,7 @@ namespace Game.MiniGames.EatEnemy;
 public sealed partial class Eat_Mananger
 {
     /// <summary>The creature pictures of the grades (picture ids of the roster).</summary>
-    public static readonly string[] ModelIds = ["101", "102", "103", "104", "105", "106", "107", "108", "109", "110"];
+    public static readonly string[] ModelIds = ["29", "35", "30", "14", "17", "15", "16", "19", "20", "22"];
 
     /// <summary>
     /// The game's screen "EatEnemy": the sea "mapLayer" of 1792 × 1120 units with its four walls, the two spawners beyond
