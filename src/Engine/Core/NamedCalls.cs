@@ -34,10 +34,12 @@ public static class NamedCalls
                 action();
                 yield break;
             }
+            // One wait serves every repeat: a steady repeating call allocates nothing.
+            var every = Wait.Seconds(repeat);
             while (true)
             {
                 action();
-                yield return Wait.Seconds(repeat);
+                yield return every;
             }
         }
     }

@@ -42,6 +42,7 @@ public sealed partial class Eat_Mananger : MiniGame
     public Input.Eat_JoyStick joyStick = null!;
     public Sprite[] modelList = [];
     public Node mapLayer = null!;
+    private Node? window;
 
     /// <summary>The game's dice (tests set a seeded one).</summary>
     public Random random = new();
@@ -95,6 +96,7 @@ public sealed partial class Eat_Mananger : MiniGame
     protected override void Start()
     {
         Player.SetHead(QvResUtils.getMonseterModel(AppGlobal.UM?.headId ?? "0") ?? QvResUtils.GenericPicture);
+        window = Node.FindPath("Window") ?? Node;
         AppGlobal.UM?.loding?.closeLoding();
     }
 
@@ -228,14 +230,14 @@ public sealed partial class Eat_Mananger : MiniGame
     protected override void LateUpdate()
     {
         if (Player.isEattingByEnemy) return;
-        var window = Node.FindPath("Window")?.Size ?? Node.Size;
+        var view = (window ?? Node).Size;
         var p = Player.Node.LocalPosition;
-        float Follow(float v, float map, float view)
+        static float Follow(float v, float map, float seen)
         {
-            float edge = (map - view) / 2;
+            float edge = (map - seen) / 2;
             return v >= -edge && v <= edge ? -v : v > 0 ? -edge : edge;
         }
-        var target = new Vector2(Follow(p.X, MapWidth, window.X), Follow(p.Y, MapHeight, window.Y));
+        var target = new Vector2(Follow(p.X, MapWidth, view.X), Follow(p.Y, MapHeight, view.Y));
         mapLayer.LocalPosition += (target - mapLayer.LocalPosition) * 0.3f;
     }
 }
