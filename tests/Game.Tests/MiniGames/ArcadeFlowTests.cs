@@ -2,6 +2,7 @@ using Engine;
 using Game.MiniGames.Hub;
 using Game.MiniGames.Snake;
 using Game.Tests.MainScreen;
+using Game.Tests.Net;
 using StandIn;
 using Arcade = StandIn.Handlers.MiniGames;
 using DemoPlayers = StandIn.Handlers.DemoPlayers;
@@ -13,9 +14,22 @@ namespace Game.Tests.MiniGames;
 /// game played by the keys to its end and its score uploaded once and paid once; a score no run could reach refused;
 /// the daily challenge's try, its game, its upload and its top ten.
 /// </summary>
-public sealed class ArcadeFlowTests
+public sealed class ArcadeFlowTests(StandInFixture fixture) : IClassFixture<StandInFixture>
 {
     private const string Hub = "Window/dialog/OtherGames(Clone)";
+
+    /// <summary>The demo player on the main screen of a fresh world, with two game coins.</summary>
+    private MainScreenRig LoggedIn(out StandInServer server, out Role role)
+    {
+        server = fixture.Server;
+        var rig = new MainScreenRig(server);
+        rig.LogInAndShow();
+        rig.CloseSignIns();
+        role = server.State.FindRole(345)!;
+        lock (role)
+            DemoPlayers.AddItem(role, Arcade.CoinId, 2);
+        return rig;
+    }
 
     private static void Confirm(MainScreenRig rig)
     {
@@ -63,15 +77,9 @@ public sealed class ArcadeFlowTests
     }
 
     [Fact]
-    public async Task A_coin_opens_the_snake_game_its_score_is_uploaded_once_and_paid_and_a_forged_one_is_refused()
+    public void A_coin_opens_the_snake_game_its_score_is_uploaded_once_and_paid_and_a_forged_one_is_refused()
     {
-        await using var server = await StandInServer.StartAsync(StandInOptions.FromCurrentConfig());
-        using var rig = new MainScreenRig(server);
-        rig.LogInAndShow();
-        rig.CloseSignIns();
-        var role = server.State.FindRole(345)!;
-        lock (role)
-            DemoPlayers.AddItem(role, Arcade.CoinId, 2);
+        using var rig = LoggedIn(out var server, out var role);
         int coins() { lock (role) return role.Items.Where(i => (string?)i["wupinId"] == Arcade.CoinId).Sum(i => int.Parse((string)i["count"]!, System.Globalization.CultureInfo.InvariantCulture)); }
         int had = coins();
 
@@ -128,13 +136,9 @@ public sealed class ArcadeFlowTests
     }
 
     [Fact]
-    public async Task A_challenge_try_opens_the_game_of_the_day_and_its_score_goes_to_the_top_ten()
+    public void A_challenge_try_opens_the_game_of_the_day_and_its_score_goes_to_the_top_ten()
     {
-        await using var server = await StandInServer.StartAsync(StandInOptions.FromCurrentConfig());
-        using var rig = new MainScreenRig(server);
-        rig.LogInAndShow();
-        rig.CloseSignIns();
-        var role = server.State.FindRole(345)!;
+        using var rig = LoggedIn(out var server, out var role);
 
         var panel = Templates.Create(RiskGame.TemplatePath, Node.FindPath("Window/dialog")).GetComponent<RiskGame>()!;
         rig.RunUntil(() => rig.IsIdle && rig.Count("XiaoYouXi", "getYXInfo") == 1, "the challenge's info");
@@ -212,15 +216,9 @@ public sealed class ArcadeFlowTests
     }
 
     [Fact]
-    public async Task The_eat_or_be_eaten_and_the_match_three_games_are_played_to_their_end_and_upload_once_each()
+    public void The_eat_or_be_eaten_and_the_match_three_games_are_played_to_their_end_and_upload_once_each()
     {
-        await using var server = await StandInServer.StartAsync(StandInOptions.FromCurrentConfig());
-        using var rig = new MainScreenRig(server);
-        rig.LogInAndShow();
-        rig.CloseSignIns();
-        var role = server.State.FindRole(345)!;
-        lock (role)
-            DemoPlayers.AddItem(role, Arcade.CoinId, 2);
+        using var rig = LoggedIn(out var server, out var role);
 
         // Eat or be eaten: the keys steer the player to the nearest creature it can eat, and after two bites into
         // the nearest one it cannot: the player is eaten and the run ends.
