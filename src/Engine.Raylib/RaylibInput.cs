@@ -35,6 +35,7 @@ public sealed class RaylibInput
         (Key.Z, KeyboardKey.Z), (Key.W, KeyboardKey.W), (Key.S, KeyboardKey.S), (Key.D, KeyboardKey.D),
         (Key.F, KeyboardKey.F), (Key.R, KeyboardKey.R), (Key.P, KeyboardKey.P),
         (Key.F1, KeyboardKey.F1), (Key.F2, KeyboardKey.F2), (Key.F12, KeyboardKey.F12),
+        (Key.J, KeyboardKey.J), (Key.K, KeyboardKey.K),
     };
 
     private Vector2 _lastPointer = new(float.NaN);

@@ -20,6 +20,7 @@ public enum Key
 {
     None, Backspace, Delete, Enter, Escape, Tab, Left, Right, Up, Down, Home, End, Space,
     A, C, V, X, Z, W, S, D, F, R, P, F1, F2, F12,
+    J, K,
 }
 
 /// <summary>One input event, in canvas space (design units, origin top-left, y down).</summary>

@@ -88,7 +88,7 @@ public sealed partial class InitScenceWindowMain
             ("jingjichang", "竞技场", "竞", Theme.EmblemRed, Pvp.JinJiChang.Open, "MarkBG (4)", new Vector2(-44, 26)),
             ("richang", "日常", "日", Theme.EmblemSky, Pvp.RiChang.Open, "MarkBG", new Vector2(-68, 31)),
             ("zuzao", "基因提取", "基", Theme.EmblemGreen, () => Node.FindPath(ToolsPath)?.GetComponent<OpenTools>()?.openZhuZao(), "MarkBG (5)", new Vector2(-66, 27)),
-            ("xiaoyouxi", "小游戏", "游", Theme.EmblemGold, null, null, default),
+            ("xiaoyouxi", "小游戏", "游", Theme.EmblemGold, MiniGames.MiniGameScreens.OpenHub, null, default),
         };
         for (int i = 0; i < bottomRow.Length; i++)
         {

@@ -55,6 +55,7 @@ public static class MainShell
         ItemsScreens.Register();
         Tribe.TribeScreens.Register();
         Explore.ExploreScreens.Register();
+        MiniGames.MiniGameScreens.Register();
     }
 
     /// <summary>

@@ -48,5 +48,6 @@ internal static class AllHandlers
         Handbook.Map(endpoints);
         Guides.Map(endpoints);
         Feedback.Map(endpoints);
+        MiniGames.Map(endpoints);
     }
 }

@@ -29,6 +29,7 @@ public class ArchitectureTests
         ["Adventure"] = ["Battle", "Creatures"],
         ["Battle"] = ["Social"],
         ["Items"] = ["Activities", "Adventure", "Creatures"],
+        ["MiniGames"] = ["Items", "Social"],
         ["Pvp"] = ["Adventure", "Battle", "Formation", "Items", "Social"],
         ["Tribe"] = ["Battle", "Pvp", "Social"],
         ["Tutorial"] = ["Battle", "Creatures"],

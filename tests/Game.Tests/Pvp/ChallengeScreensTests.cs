@@ -62,6 +62,12 @@ public sealed class ChallengeScreensTests
             Assert.Null(hub.Node.FindChild("bg")!.FindChild("content")!.FindChild(entry)!.FindChild("mask"));
 
         hub.OpenEntry(index);
+        // An entry whose panel is part of the game opens it once the gate lets it through.
+        if (refusal == null && e.Template != null && Templates.Exists(e.Template))
+        {
+            Assert.NotNull(Node.FindPath("Window/dialog/" + Templates.CloneName(e.Template)));
+            return;
+        }
         // An entry whose activity is not part of the game yet says so once the gate lets it through.
         Assert.Equal(refusal ?? "敬请期待", rig.UM.messageRect!.shownText);
         Assert.True(hub.Node.ActiveSelf);

@@ -205,6 +205,8 @@ public sealed class ArtWalkTests : IDisposable
         }
         yield return ("tribe hall", () => Game.Tribe.TribePictures.Hall, 640, 360);
         yield return ("tribe boss ground", () => Game.Tribe.TribePictures.BossGround, 480, 360);
+        foreach (var (name, w, h) in Content.Art.MiniGameArt.Sizes)
+            yield return ("arcade " + name, () => Game.MiniGames.Hub.ArcadeArt.Get(name), w, h);
     }
 
     [Fact]
