@@ -27,6 +27,7 @@ public class ArchitectureTests
     {
         ["Adventure"] = ["Battle", "Creatures"],
         ["Battle"] = ["Social"],
+        ["Explore"] = ["Battle"],
         ["Items"] = ["Activities", "Adventure", "Creatures"],
         ["Pvp"] = ["Adventure", "Battle", "Formation", "Items", "Social"],
         ["Tribe"] = ["Battle", "Pvp", "Social"],

@@ -61,7 +61,7 @@ public sealed class ExploreFlowTests
         Assert.Equal("1", rig.LastField("Explore", "getMapBoxInfo", "mapLevel"));
         Assert.False(rig.Host.Get(Choice).ActiveSelf);
         Assert.Equal("1/2层", run.Ui.layerLabel.Text);
-        Assert.Equal("0/1", run.Ui.boxTips.Text);
+        Assert.Equal("0/2", run.Ui.boxTips.Text);
 
         // Taps to the stairs (cell 195): the piece walks, the exit asks, the next layer loads.
         TapCell(run.mapInfo!, 195);
