@@ -25,7 +25,7 @@ public sealed partial class UIWLCPropCtrl
 
         var maskPic = UiBuild.Picture(root, "propMask", Color.White);
         maskPic.RaycastTarget = false;
-        maskPic.Node.Place(Anchor.BottomRight, -110, 0, BarWidth + 30, 4 * RowHeight + 20);
+        maskPic.Node.Place(Anchor.BottomLeft, 0, 0, BarWidth + 30, 4 * RowHeight + 20);
         maskPic.Node.AddComponent<Mask>().ShowMaskGraphic = false;
         var line = new Node("PropLine", maskPic.Node).Place(Anchor.BottomLeft, ClosedX, 0, BarWidth, 4 * RowHeight);
         var touch = ThemeBuild.Card(line, "touchMask", Theme.MapPlate, rim: Theme.GoldDark, radius: Theme.Radius.Panel, border: Theme.Border.Thin);
