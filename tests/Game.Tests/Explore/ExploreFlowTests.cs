@@ -53,10 +53,7 @@ public sealed class ExploreFlowTests
         Assert.StartsWith("1.迷雾洞窟", rig.Host.Get(Choice + "/chapter/bg2/content/ExploreOption/ChapterName").GetComponent<Label>()!.Text, StringComparison.Ordinal);
 
         // Begin, pick the first creature, OK: the entry request and the run.
-        rig.Click(Choice + "/chapter/bg2/content/ExploreOption/begin");
-        var selector = rig.Host.Get(Choice + "/selectMo(Clone)");
-        selector.Find("bg/list/seleParent")!.Children.First(c => c.ActiveSelf).GetComponentInChildren<Button>()!.Click();
-        rig.Click(Choice + "/selectMo(Clone)/bg/okBt");
+        Begin(rig);
         rig.RunUntil(() => Game.Explore.Explore.Instance is { mapInfo: not null, LoadingLayer: false }, "the first layer");
         var run = Game.Explore.Explore.Instance!;
         Assert.Equal("1", rig.LastField("Explore", "getMapBoxInfo", "mapLevel"));
@@ -95,6 +92,14 @@ public sealed class ExploreFlowTests
         Assert.True(rig.Host.Get("Window/ScenceWinowMain").ActiveSelf);
     }
 
+    // The chapter choice's begin button, the first creature of the selector and its OK.
+    private static void Begin(MainScreenRig rig)
+    {
+        rig.Click(Choice + "/chapter/bg2/content/ExploreOption/begin");
+        rig.Host.Get(Choice + "/selectMo(Clone)").Find("bg/list/seleParent")!.Children.First(c => c.ActiveSelf).GetComponentInChildren<Button>()!.Click();
+        rig.Click(Choice + "/selectMo(Clone)/bg/okBt");
+    }
+
     // Runs until the condition holds, tapping through the run's dialogue box meanwhile.
     private static void PastTalk(MainScreenRig rig, Func<bool> condition, string what) => rig.Host.RunUntil(() =>
     {
@@ -122,16 +127,9 @@ public sealed class ExploreFlowTests
         var demo = server.State.FindRole(345)!;
         int fruitBefore = demo.Items.Where(i => (string?)i["wupinId"] == "1004").Sum(i => int.Parse((string)i["count"]!, System.Globalization.CultureInfo.InvariantCulture));
 
-        void Enter()
-        {
-            rig.Host.Get("Window/ScenceWinowMain/itemScroll/tanSuo").GetComponentInChildren<Button>()!.Click();
-            rig.RunUntil(() => rig.Host.Find(Choice)?.GetComponent<ExploreChooseUI>() is { Ready: true }, "the chapter choice");
-            rig.Click(Choice + "/chapter/bg2/content/ExploreOption/begin");
-            var selector = rig.Host.Get(Choice + "/selectMo(Clone)");
-            selector.Find("bg/list/seleParent")!.Children.First(c => c.ActiveSelf).GetComponentInChildren<Button>()!.Click();
-            rig.Click(Choice + "/selectMo(Clone)/bg/okBt");
-        }
-        Enter();
+        rig.Host.Get("Window/ScenceWinowMain/itemScroll/tanSuo").GetComponentInChildren<Button>()!.Click();
+        rig.RunUntil(() => rig.Host.Find(Choice)?.GetComponent<ExploreChooseUI>() is { Ready: true }, "the chapter choice");
+        Begin(rig);
         rig.RunUntil(() => Game.Explore.Explore.Instance is { mapInfo: not null, LoadingLayer: false }, "the first layer");
         var run = Game.Explore.Explore.Instance!;
         Assert.Equal("0/2", run.Ui.boxTips.Text);
@@ -182,9 +180,7 @@ public sealed class ExploreFlowTests
         OpenDialog()!.sure();
         rig.RunUntil(() => Game.Explore.Explore.Instance == null && rig.Host.Get(Choice).ActiveSelf, "the chapter choice after leaving");
         rig.RunUntil(() => rig.Host.Get(Choice).GetComponent<ExploreChooseUI>()!.Ready, "the chapter choice ready");
-        rig.Click(Choice + "/chapter/bg2/content/ExploreOption/begin");
-        rig.Host.Get(Choice + "/selectMo(Clone)").Find("bg/list/seleParent")!.Children.First(c => c.ActiveSelf).GetComponentInChildren<Button>()!.Click();
-        rig.Click(Choice + "/selectMo(Clone)/bg/okBt");
+        Begin(rig);
         rig.RunUntil(() => rig.UM.dialogisOK is { } d && d.Node.ActiveInHierarchy && d.titleText == ExploreChooseUI.ResumeQuestion, "the resume question");
         rig.UM.dialogisOK!.okClick();
         rig.RunUntil(() => Game.Explore.Explore.Instance is { mapInfo: not null, LoadingLayer: false }, "the resumed layer");
