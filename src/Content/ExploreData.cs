@@ -42,9 +42,23 @@ public static class ExploreData
     /// <summary>The chapter enciphered under <paramref name="localKey"/> (the field cipher with the local key as key and IV).</summary>
     public static string Enciphered(int n, string localKey) => Wire.QVCodeUtil.Encrypt(Text(n), localKey, localKey);
 
-    /// <summary>Each chapter's bundle name and bundle bytes (one stored text asset), enciphered under the local key.</summary>
+    /// <summary>Each chapter's bundle name and bundle bytes (one stored text asset), and the item table's, enciphered under the local key.</summary>
     public static IEnumerable<(string Bundle, byte[] Bytes)> Bundles(string localKey) =>
-        Numbers.Select(n => (BundleOf(n), StoredZip.Write([new(AssetName, System.Text.Encoding.UTF8.GetBytes(Enciphered(n, localKey)))])));
+        Numbers.Select(n => (BundleOf(n), StoredZip.Write([new(AssetName, System.Text.Encoding.UTF8.GetBytes(Enciphered(n, localKey)))])))
+            .Append((PropTableBundle, StoredZip.Write([new(PropTableAsset, System.Text.Encoding.UTF8.GetBytes(Wire.QVCodeUtil.Encrypt(PropTableText, localKey, localKey)))])));
+
+    /// <summary>The bundle and asset of the exploration's item table ("propInfoDic/propList").</summary>
+    public const string PropTableBundle = "propinfodic", PropTableAsset = "propList.txt";
+
+    private static readonly Lazy<string> PropTable = new(() =>
+    {
+        using var stream = Assembly.GetExecutingAssembly().GetManifestResourceStream("Content.Explore.propList.json")!;
+        var list = JsonNode.Parse(stream) as JsonArray ?? throw new InvalidDataException("the item table is not a JSON array");
+        return list.ToJsonString(new JsonSerializerOptions { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping });
+    });
+
+    /// <summary>The item table as the game reads it once deciphered: a compact JSON array of records.</summary>
+    public static string PropTableText => PropTable.Value;
 
     private static Dictionary<int, JsonObject> Load()
     {

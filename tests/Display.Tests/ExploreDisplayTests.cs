@@ -13,8 +13,10 @@ namespace Display.Tests;
 /// <summary>
 /// The exploration as the demo player meets it: the chapter choice opened from the main screen, chapter 1's first
 /// layer with the piece and the status panel after a walk, and the run's leave dialog; drawn by the real window host
-/// against an in-process stand-in. The pictures stay in out/display (explore-choose.png, explore-layer.png,
-/// explore-dialog.png, explore-settlement.png).
+/// against an in-process stand-in; then a talk chain of the chapter's story (its dialogue and its choice), the item
+/// bar open with the story items and a dice game. The pictures stay in out/display (explore-choose.png,
+/// explore-layer.png, explore-talk.png, explore-choice.png, explore-items.png, explore-dice.png, explore-dialog.png,
+/// explore-settlement.png).
 /// </summary>
 public class ExploreDisplayTests
 {
@@ -27,7 +29,7 @@ public class ExploreDisplayTests
         try
         {
             using var host = Kit.Host(preload: true);
-            Kit.InstallBundles(Content.ExploreData.BundlePrefix);
+            Kit.InstallBundles(Content.ExploreData.BundlePrefix, Content.ExploreData.PropTableBundle);
             DemoLogin.EnterAsDemoPlayer(host, server, Scene);
 
             Node.FindPath("Window/ScenceWinowMain/itemScroll/tanSuo")!.GetComponentInChildren<Button>()!.Click();
@@ -47,6 +49,34 @@ public class ExploreDisplayTests
             Kit.RunUntil(host, () => piece.getIndex() == start + 2 && piece.isCheckOver, "the walk of two cells");
             var layer = DemoLogin.Shot(host, "explore-layer.png", 30);
             Assert.True(Kit.Colours(layer, new RectF(0, 0, 1280, 720)) > 200, "the layer does not read as a place");
+
+            // A talk chain of the chapter's story: its dialogue, then its choice; the item bar open; a dice game.
+            var run = Explore.Instance!;
+            var key = run.mapInfo!.TilesAt(28)!.OfType<Game.Explore.Tiles.PropEvent>().Single();
+            Maps.instance!.startTalk(1, piece.Node, key.Node, null, true, key);
+            var talk = DemoLogin.Shot(host, "explore-talk.png", 40);
+            Assert.True(Kit.Compare(talk, layer).meanDiff > 2, "the dialogue did not show");
+            Kit.RunUntil(host, () =>
+            {
+                run.DialogBox.nextTk();
+                return run.Ui.UILayer.GetComponentsInChildren<EXDialogLayer>().Any(d => d.Ui.soManyButtonGroup.ActiveSelf);
+            }, "the story's choice");
+            DemoLogin.Shot(host, "explore-choice.png", 30);
+            var choice = run.Ui.UILayer.GetComponentsInChildren<EXDialogLayer>().First(d => d.Ui.soManyButtonGroup.ActiveSelf);
+            choice.Ui.parent.GetComponentsInChildren<Button>()[1].Click();
+            host.RunAndCapture(200);
+            foreach (var (id, n) in new[] { ("1", 2), ("2", 1), ("3", 1), ("4", 3), ("5", 1), ("6", 2), ("7", 1) })
+                run.gainWps(id, n);
+            run.propBar.SetPropLine();
+            var bar = DemoLogin.Shot(host, "explore-items.png", 40);
+            Assert.True(Kit.Colours(bar, new RectF(540, 560, 620, 140)) > 60, "the item bar is not drawn");
+            run.propBar.SetPropLine();
+            host.RunAndCapture(30);
+            int k = 3;
+            GamBling.Next = (a, b) => a + (k++ % (b - a));
+            run.showGamBling(run.mapInfo!.TilesAt(44)!.OfType<Game.Explore.Tiles.TransferEvent>().Single().Node, "1");
+            DemoLogin.Shot(host, "explore-dice.png", 80);
+            host.RunAndCapture(90);
 
             Explore.Instance!.ExitGameBt();
             var dialog = DemoLogin.Shot(host, "explore-dialog.png", 30);

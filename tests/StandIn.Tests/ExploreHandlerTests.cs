@@ -86,4 +86,28 @@ public sealed class ExploreHandlerTests(StandInFixture fixture) : StandInTest(fi
     [InlineData("", "")]
     public void Chest_contents_read_only_whole_pairs(string contents, string expected) =>
         Assert.Equal(expected, string.Join(",", ExploreMode.Contents(contents).Select(p => p.Type + ":" + p.Count)));
+
+    [Fact]
+    public async Task A_map_fight_is_a_generated_record_for_the_chosen_creature_and_refuses_unknown_monsters_low_hp_and_strangers_creatures()
+    {
+        var role = await PlayerAsync();
+        lock (role)
+            role.Creatures.Add(DemoPlayers.Creature(99001, "101", "小火龙", "longzu", 30, "1", DemoPlayers.Skills("longzu", 3), pkPostion: 0, skinId: "-1"));
+        var monster = ExploreData.ServerPart(1).Monsters[0];
+        var id = monster.Id.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        int stamina = role.Stamina;
+
+        var fight = await AsAsync("goPkWithMon", ("id", id), ("umid", "99001"), ("tagHp", "98"), ("tagMp", "100"));
+        Assert.Equal("1", (string?)fight["state"]);
+        var record = fight["result"]!.AsObject();
+        Assert.Contains((string?)record["shengli"], new[] { "0", "1" });
+        int tagHp = int.Parse((string)fight["tagHp"]!, System.Globalization.CultureInfo.InvariantCulture);
+        Assert.True((string?)record["shengli"] == "1" ? tagHp < 0 && tagHp > -100 : tagHp == -100);
+        Assert.True(int.Parse((string)fight["tagMp"]!, System.Globalization.CultureInfo.InvariantCulture) <= -2);
+        Assert.Equal(stamina - 1, role.Stamina);
+
+        foreach (var (mon, umid, hp) in new[] { ("999999", "99001", "98"), ("x", "99001", "98"), (id, "4242", "98"), (id, "99001", "1"), (id, "99001", "x") })
+            Assert.Equal("0", (string?)(await AsAsync("goPkWithMon", ("id", mon), ("umid", umid), ("tagHp", hp), ("tagMp", "50")))["state"]);
+        Assert.Equal(stamina - 1, role.Stamina);
+    }
 }

@@ -59,6 +59,8 @@ public static class ExploreArt
         yield return ("explore_firecore", FlameCore);
         yield return ("explore_branch", Branch);
         yield return ("explore_arrow", Arrow);
+        foreach (var (name, draw) in ObjectPictures())
+            yield return (name, draw);
     }
 
     // ---------------------------------------------------------------- noise
@@ -613,6 +615,176 @@ public static class ExploreArt
         p.Poly(Theme.GoldDark, 14, 8, 64, 55, 14, 102, 6, 90, 44, 55, 6, 20);
         p.Poly(Theme.Gold, 16, 14, 58, 55, 16, 96, 12, 88, 48, 55, 12, 22);
         p.Poly(Theme.TitleText, 16, 14, 58, 55, 52, 55, 12, 22);
+        return p.Png();
+    }
+
+    // ---------------------------------------------------------------- the objects of a run
+
+    /// <summary>The story items by id, the dice faces, the chest (shut and opened), the jar (whole and broken), the spring (fresh and dry) and the teleporter.</summary>
+    internal static IEnumerable<(string Name, Func<byte[]> Draw)> ObjectPictures()
+    {
+        for (int i = 1; i <= StoryItems; i++)
+        {
+            int id = i;
+            yield return ("explore_prop" + id.ToString(CultureInfo.InvariantCulture), () => StoryItem(id));
+        }
+        for (int f = 1; f <= 6; f++)
+        {
+            int face = f;
+            yield return ("explore_dice" + face.ToString(CultureInfo.InvariantCulture), () => Die(face));
+        }
+        yield return ("explore_chest", () => Chest(false));
+        yield return ("explore_chestopen", () => Chest(true));
+        yield return ("explore_jar", () => Jar(false));
+        yield return ("explore_jardebris", () => Jar(true));
+        yield return ("explore_spring", () => Spring(false));
+        yield return ("explore_springdry", () => Spring(true));
+        yield return ("explore_transfer", Transfer);
+    }
+
+    /// <summary>The story items with a picture of their own: 1 red potion, 2 blue potion, 3 dagger, 4 floor slab, 5 key, 6 die, 7 hoe.</summary>
+    public const int StoryItems = 7;
+
+    private static byte[] StoryItem(int id)
+    {
+        using var p = new Painter(96, 96, 200 + id);
+        switch (id)
+        {
+            case 1 or 2:
+                {
+                    var liquid = id == 1 ? new Color(220, 40, 50) : new Color(50, 110, 235);
+                    p.Glow(48, 60, 40, liquid, 1f, 0.4f);
+                    p.FillRoundedRect(40, 12, 16, 22, 4, new Color(180, 190, 210));
+                    p.FillRect(38, 8, 20, 8, new Color(140, 90, 50));
+                    p.FillCircle(48, 60, 28, new Color(210, 225, 240, 220));
+                    p.FillCircle(48, 62, 24, liquid);
+                    p.FillEllipse(40, 52, 7, 10, new Color(255, 255, 255, 150));
+                    break;
+                }
+            case 3:
+                p.Poly(new Color(215, 225, 240), 48, 6, 58, 20, 54, 64, 42, 64, 38, 20);
+                p.Line(48, 10, 48, 60, 2, new Color(255, 255, 255, 180));
+                p.FillRoundedRect(28, 62, 40, 8, 3, Theme.Gold);
+                p.FillRoundedRect(43, 68, 10, 20, 3, new Color(110, 70, 40));
+                p.FillCircle(48, 90, 5, Theme.Gold);
+                break;
+            case 4:
+                p.FillRoundedRect(10, 26, 76, 48, 6, new Color(120, 124, 146));
+                p.FillRoundedRect(14, 30, 68, 40, 4, new Color(150, 154, 178));
+                p.Line(14, 50, 82, 50, 2, new Color(96, 98, 118)).Line(48, 30, 48, 70, 2, new Color(96, 98, 118));
+                break;
+            case 5:
+                p.Ring(32, 34, 18, 8, Theme.Gold);
+                p.FillRect(44, 30, 44, 9, Theme.Gold);
+                p.FillRect(70, 38, 8, 16, Theme.Gold).FillRect(82, 38, 6, 12, Theme.Gold);
+                p.Ring(32, 34, 18, 2, new Color(255, 240, 170));
+                break;
+            case 6:
+                p.FillRoundedRect(10, 30, 50, 50, 10, new Color(236, 226, 204));
+                p.FillCircle(24, 44, 5, new Color(30, 30, 40)).FillCircle(46, 66, 5, new Color(30, 30, 40));
+                p.FillRoundedRect(40, 14, 46, 46, 10, new Color(252, 248, 236));
+                p.FillCircle(63, 37, 7, new Color(210, 30, 40));
+                break;
+            default:
+                p.Line(20, 84, 66, 24, 8, new Color(120, 80, 45));
+                p.Poly(new Color(160, 168, 186), 56, 10, 88, 26, 80, 40, 62, 30);
+                p.Line(58, 14, 84, 28, 2, new Color(220, 228, 240));
+                break;
+        }
+        return p.Png();
+    }
+
+    private static byte[] Die(int face)
+    {
+        using var p = new Painter(96, 96, 300 + face);
+        p.FillRoundedRect(8, 8, 80, 80, 16, new Color(250, 246, 236));
+        p.FillRoundedRect(8, 70, 80, 18, 10, new Color(214, 206, 190));
+        p.FillRoundedRect(8, 8, 80, 72, 16, new Color(252, 250, 244));
+        var pip = face == 1 ? new Color(210, 30, 40) : new Color(30, 30, 40);
+        (float X, float Y)[] at = face switch
+        {
+            1 => [(48, 44)],
+            2 => [(28, 24), (68, 64)],
+            3 => [(28, 24), (48, 44), (68, 64)],
+            4 => [(28, 24), (68, 24), (28, 64), (68, 64)],
+            5 => [(28, 24), (68, 24), (48, 44), (28, 64), (68, 64)],
+            _ => [(28, 22), (68, 22), (28, 44), (68, 44), (28, 66), (68, 66)],
+        };
+        foreach (var (x, y) in at)
+            p.FillCircle(x, y, face == 1 ? 12 : 8, pip);
+        return p.Png();
+    }
+
+    private static byte[] Chest(bool open)
+    {
+        using var p = new Painter(Cell, Cell, open ? 41 : 40);
+        var wood = new Color(140, 84, 40);
+        p.FillEllipse(64, 112, 50, 10, new Color(0, 0, 0, 90));
+        p.FillRoundedRect(16, 54, 96, 56, 6, wood);
+        p.FillRect(16, 54, 96, 6, Shade(wood, 1.3f));
+        if (open)
+        {
+            p.FillRoundedRect(20, 58, 88, 20, 4, new Color(30, 18, 10));
+            p.Poly(Shade(wood, 0.8f), 16, 54, 112, 54, 104, 22, 24, 22);
+        }
+        else
+        {
+            p.Glow(64, 56, 60, Theme.Gold, 0.6f, 0.25f);
+            p.FillRoundedRect(16, 26, 96, 34, 14, Shade(wood, 1.1f));
+            p.FillRect(16, 52, 96, 8, Theme.GoldDark);
+        }
+        p.FillRect(28, 26, 8, 84, Theme.GoldDark).FillRect(92, 26, 8, 84, Theme.GoldDark);
+        p.FillRoundedRect(54, 56, 20, 24, 4, Theme.Gold);
+        p.FillCircle(64, 66, 3, new Color(40, 24, 10));
+        return p.Png();
+    }
+
+    private static byte[] Jar(bool broken)
+    {
+        using var p = new Painter(Cell, Cell, broken ? 51 : 50);
+        var clay = new Color(170, 96, 60);
+        p.FillEllipse(64, 112, 40, 9, new Color(0, 0, 0, 90));
+        if (broken)
+        {
+            p.Poly(clay, 30, 110, 50, 84, 62, 108);
+            p.Poly(Shade(clay, 0.8f), 60, 112, 82, 88, 98, 110);
+            p.Poly(Shade(clay, 1.2f), 40, 100, 56, 96, 48, 112);
+            return p.Png();
+        }
+        p.FillEllipse(64, 76, 36, 34, clay);
+        p.FillRoundedRect(48, 26, 32, 20, 6, Shade(clay, 0.9f));
+        p.FillRoundedRect(44, 22, 40, 8, 4, Shade(clay, 1.2f));
+        p.Line(34, 72, 94, 72, 3, Shade(clay, 0.7f));
+        p.FillEllipse(50, 64, 8, 14, new Color(255, 255, 255, 60));
+        return p.Png();
+    }
+
+    private static byte[] Spring(bool dry)
+    {
+        using var p = new Painter(Cell, Cell, dry ? 61 : 60);
+        p.FillEllipse(64, 72, 54, 40, new Color(90, 94, 112));
+        p.FillEllipse(64, 70, 46, 32, new Color(40, 42, 56));
+        if (!dry)
+        {
+            p.FillEllipse(64, 70, 42, 28, new Color(60, 170, 230));
+            p.Glow(64, 70, 48, new Color(140, 220, 255), 0.7f, 0.5f);
+            p.Ring(64, 70, 16, 2, new Color(220, 245, 255, 200));
+            p.Ring(64, 70, 28, 1.5f, new Color(220, 245, 255, 120));
+        }
+        else
+        {
+            p.Line(44, 66, 60, 76, 2, new Color(24, 24, 30)).Line(60, 76, 80, 64, 2, new Color(24, 24, 30));
+        }
+        return p.Png();
+    }
+
+    private static byte[] Transfer()
+    {
+        using var p = new Painter(Cell, Cell, 70);
+        p.Glow(64, 64, 60, new Color(160, 120, 255), 1f, 0.6f);
+        for (int i = 0; i < 4; i++)
+            p.Ring(64, 64, 14 + i * 11, 3, new Color(210, 190, 255, (byte)(230 - i * 45)));
+        p.FillCircle(64, 64, 10, new Color(250, 240, 255));
         return p.Png();
     }
 }

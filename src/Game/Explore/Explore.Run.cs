@@ -43,6 +43,8 @@ public sealed partial class Explore
         currentLayer = 1;
         currentTask.Clear();
         currentAltarTask.Clear();
+        if (ExploreSave.SetAsideUnreadable(getMapName, isEncode))
+            Toast(BadSaveText);
         var document = ExploreSave.getMapData(getMapName, isEncode);
         if (ExploreSave.Part(document, "player") is { } player)
         {
@@ -52,6 +54,11 @@ public sealed partial class Explore
                 return;
             }
             currentLayer = Math.Max(1, QVJsonUtils.optionInt(player, "currentLayer"));
+            if (currentLayer > Held.Whole(sumCeng))
+            {
+                Discard(BadSaveText);
+                return;
+            }
             foreach (var t in QVJsonUtils.optionJson(player, "tasks") as JsonArray ?? [])
                 if (QVJsonUtils.optionString(t, "taskid", "") is { Length: > 0 } id)
                     currentTask[id] = QVJsonUtils.optionString(t, "count", "") ?? "";
@@ -124,9 +131,11 @@ public sealed partial class Explore
         int playerCell = -1;
         if (saved != null && player != null)
         {
+            int savedCell = QVJsonUtils.optionInt(saved, "playerIndex");
             string? problem = QVJsonUtils.optionInt(saved, "versionNum") < versionNum ? OldSaveText
                 : !Legal(saved) ? BadSaveText
-                : ChapterData.LayerProblem(saved) != null ? BadSaveText : null;
+                : ChapterData.LayerProblem(saved) != null ? BadSaveText
+                : savedCell < -1 || savedCell >= QVJsonUtils.optionInt(saved, "maprow") * QVJsonUtils.optionInt(saved, "mapcol") ? BadSaveText : null;
             if (problem != null)
             {
                 AppGlobal.UM?.loding?.closeLoding();
@@ -156,6 +165,7 @@ public sealed partial class Explore
         map.setRowAndCol(QVJsonUtils.optionInt(data, "maprow"), QVJsonUtils.optionInt(data, "mapcol"),
             QVJsonUtils.optionJson(data, "borns") as JsonArray, QVJsonUtils.optionInt(data, "isUpTODown"));
         map.createMap();
+        map.Node.GetComponent<Maps>()?.InitPraseData();
         map.makeNewMap(QVJsonUtils.optionJson(data, "map") as JsonArray);
         if (playerCell < -1 || playerCell >= map.CellCount)
             playerCell = -1;
@@ -166,6 +176,9 @@ public sealed partial class Explore
         if (player != null && QVJsonUtils.optionInt(player, "Hp") > 0)
             status.initHpAndMp(QVJsonUtils.optionInt(player, "Hp"), QVJsonUtils.optionInt(player, "MaxHp"),
                 QVJsonUtils.optionInt(player, "Mp"), QVJsonUtils.optionInt(player, "MaxMp"));
+        Ui.propBar.clearAllPropItems();
+        if (player != null)
+            Ui.propBar.loadJson(QVJsonUtils.optionString(player, "wps", "[]"));
         map.exTouchLayer.rects = rect;
         Ui.mapNameLabel.Text = currentMapName;
         Ui.layerLabel.Text = Held.Text(currentLayer) + "/" + sumCeng + "层";
@@ -211,7 +224,7 @@ public sealed partial class Explore
             altars.Add(new JsonObject { ["altarid"] = id, ["count"] = count });
         var player = new JsonObject
         {
-            ["Hp"] = status.Hp, ["Mp"] = status.Mp, ["MaxHp"] = status.MaxHp, ["MaxMp"] = status.MaxMp, ["wps"] = "[]",
+            ["Hp"] = status.Hp, ["Mp"] = status.Mp, ["MaxHp"] = status.MaxHp, ["MaxMp"] = status.MaxMp, ["wps"] = Ui.propBar.getWpInfo(),
             ["currentLayer"] = currentLayer, ["tasks"] = tasks, ["altarTasks"] = altars, ["uid"] = uid, ["serveid"] = sid,
         };
         var picked = new JsonArray();

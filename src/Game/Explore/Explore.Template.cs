@@ -53,6 +53,7 @@ public sealed partial class Explore
 
         var tips = new Node("TipsPlace", ui).Place(Anchor.Centre, 0, 160, 0, 0);
         var message = new Node("message", ui).Place(Anchor.Centre, 0, 0, 0, 0);
+        var bar = UIWLCPropCtrl.Build(ui);
         var dialog = DialogWLCBox.BuildTemplate(ui);
         var settlement = SettleMent.Build(ui);
         var cover = UiBuild.Picture(ui, "BlackMask", Color.Black);
@@ -62,7 +63,7 @@ public sealed partial class Explore
         var run = root.AddComponent<Explore>();
         exit.Persistent.Add(run.ExitGameBt);
         run.Bind(new Parts(shady, cover, status, ui, settlement, plate.Node, mapName, layer, dialog, tips, message, boxTips, exit, back,
-            [status.Node, plate.Node, boxPlate.Node, exit.Node]));
+            [status.Node, plate.Node, boxPlate.Node, exit.Node, bar.Ui.beiBaoTf.Node, bar.Ui.touchMask], bar));
         return run;
     }
 }

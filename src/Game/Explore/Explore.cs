@@ -28,7 +28,7 @@ public sealed partial class Explore : Screen<Explore.Parts>
     /// </summary>
     public sealed record Parts(Picture shady, Picture blackMask, playerWlcInfo playerInfo, Node UILayer, SettleMent Settlement,
         Node mapNameT, Label mapNameLabel, Label layerLabel, DialogWLCBox digBox, Node tipsPlace, Node message, Label boxTips,
-        Button exitButton, Picture touchArea, Node[] rect);
+        Button exitButton, Picture touchArea, Node[] rect, UIWLCPropCtrl propBar);
 
     public const string TemplatePath = "dialog/ExploreScence";
     public const string BadChapterText = "地图数据异常,无法进入本章探索!";
@@ -400,6 +400,58 @@ public sealed partial class Explore : Screen<Explore.Parts>
 
     public int getCurrentAltarTaskCount(string id) =>
         currentAltarTask.TryGetValue(id, out var held) ? Held.Whole(Held.Show(held)) : 0;
+
+    // ---------------------------------------------------------------- the item bar
+
+    /// <summary>The run's item bar.</summary>
+    public UIWLCPropCtrl propBar => Ui.propBar;
+
+    /// <summary>Puts <paramref name="count"/> of a story item into the bar; false when it does not fit.</summary>
+    public bool gainWps(string wpid, int count) => Ui.propBar.gainWp(wpid, count) != null;
+
+    /// <summary>The first slot holding a story item, or none.</summary>
+    public PropItem? containWpid(string wpid) => Ui.propBar.containWpid(wpid);
+
+    /// <summary>Uses one piece of a story item.</summary>
+    public void userWp(string wpid) => Ui.propBar.userWp(wpid);
+
+    // The pairs of a requirement text "id*count&id*count"; a pair without a whole count above 0 is left out.
+    private static IEnumerable<(string Id, int Count)> Needs(string? text)
+    {
+        foreach (var pair in (text ?? "").Split('&', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var bits = pair.Split('*');
+            if (bits.Length >= 2 && bits[0].Length > 0 && Held.Whole(bits[1]) > 0)
+                yield return (bits[0], Held.Whole(bits[1]));
+        }
+    }
+
+    /// <summary>Whether the bar holds every item of a requirement text in its count.</summary>
+    public bool containNeedWps(string? text) =>
+        Needs(text).All(n => containWpid(n.Id) is { } slot && Held.Whole(slot.count) >= n.Count);
+
+    /// <summary>Spends the items of a requirement text when the bar holds them all; false (nothing spent) otherwise.</summary>
+    public bool consumeTaskWps(string? text)
+    {
+        if (!containNeedWps(text))
+            return false;
+        foreach (var (id, count) in Needs(text))
+            containWpid(id)?.ExternalUse(count);
+        return true;
+    }
+
+    /// <summary>The aiming arrows of a directional item around the piece.</summary>
+    public void showAtkFw(Action<int> act, string wpid)
+    {
+        if (playerWlcMove.instance is not { } piece)
+            return;
+        var arrows = Templates.Create(AtkFwCtrl.TemplatePath, piece.Node).GetComponent<AtkFwCtrl>()!;
+        arrows.show(act, wpid);
+    }
+
+    /// <summary>The dice game over a monster with a stake.</summary>
+    public void showGamBling(Node mon, string stake) =>
+        Templates.Create(GamBling.TemplatePath, Ui.UILayer).GetComponent<GamBling>()!.Begin(mon, stake);
 
     /// <summary>The item record of an id, or none.</summary>
     public PropInfo? getPropInfo(string id) => localPropsDic.TryGetValue(id ?? "", out var p) ? p : null;

@@ -21,6 +21,8 @@ public static class ExploreScreens
         Templates.Register(ExMsgRect.TemplatePath, p => ExMsgRect.BuildTemplate(p).Node);
         Templates.Register(ExploreTip.TemplatePath, p => ExploreTip.BuildTemplate(p).Node);
         Templates.Register(ExploreGetProp.TemplatePath, p => ExploreGetProp.BuildTemplate(p).Node);
+        Templates.Register(GamBling.TemplatePath, p => GamBling.BuildTemplate(p).Node);
+        Templates.Register(AtkFwCtrl.TemplatePath, p => AtkFwCtrl.BuildTemplate(p).Node);
         TileTemplates.Register();
         ExploreEffects.Register();
     }

@@ -30,6 +30,9 @@ internal static class ExploreMode
 
         /// <summary>The ids of the chests already paid.</summary>
         public SortedSet<int> ClaimedChests { get; } = [];
+
+        /// <summary>The map fights fought (each draws its own fight).</summary>
+        public int Fights { get; set; }
     }
 
     private static string S(long n) => n.ToString(CultureInfo.InvariantCulture);
@@ -39,6 +42,7 @@ internal static class ExploreMode
         endpoints.Map("Explore", "getCurrentLevel", CurrentLevel);
         endpoints.Map("Explore", "getMapBoxInfo", MapBoxInfo);
         endpoints.Map("Explore", "sumbitBoxs", SubmitBoxes);
+        endpoints.Map("Explore", "goPkWithMon", ExploreFights.Fight);
     }
 
     private static JsonObject CurrentLevel(StandInRequest request, Role player)

@@ -28,6 +28,7 @@ public class ArchitectureTests
         ["Activities"] = ["Creatures", "Social"],
         ["Adventure"] = ["Battle", "Creatures"],
         ["Battle"] = ["Social"],
+        ["Explore"] = ["Battle"],
         ["Items"] = ["Activities", "Adventure", "Creatures"],
         ["MiniGames"] = ["Items", "Social"],
         ["Pvp"] = ["Adventure", "Battle", "Formation", "Items", "Social"],

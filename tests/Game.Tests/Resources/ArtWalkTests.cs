@@ -180,6 +180,10 @@ public sealed class ArtWalkTests : IDisposable
             ("stairs", 128, 128), ("gate", 128, 176), ("flame", 32, 32), ("light", 256, 256), ("dust", 16, 16), ("spark", 32, 32),
             ("vignette", 683, 384), ("choose", 1024, 576), ("chaptersealed", 560, 300), ("brazier", 120, 140), ("fire", 96, 128),
             ("firecore", 64, 90), ("branch", 180, 240), ("arrow", 72, 110),
+            ("prop1", 96, 96), ("prop2", 96, 96), ("prop3", 96, 96), ("prop4", 96, 96), ("prop5", 96, 96), ("prop6", 96, 96), ("prop7", 96, 96),
+            ("dice1", 96, 96), ("dice2", 96, 96), ("dice3", 96, 96), ("dice4", 96, 96), ("dice5", 96, 96), ("dice6", 96, 96),
+            ("chest", 128, 128), ("chestopen", 128, 128), ("jar", 128, 128), ("jardebris", 128, 128), ("spring", 128, 128),
+            ("springdry", 128, 128), ("transfer", 128, 128),
         })
             yield return ("explore " + name, () => Game.Explore.ExploreArt.Get(name), w, h);
         for (int i = 1; i <= Game.Explore.ExploreArt.ChapterPictures; i++)

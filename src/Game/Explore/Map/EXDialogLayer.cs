@@ -69,6 +69,12 @@ public sealed partial class EXDialogLayer : Screen<EXDialogLayer.Parts>
         }
     }
 
+    public const string UseText = "使用", DiscardText = "丢弃";
+
+    /// <summary>The item dialog: the item's picture, name and description with "使用" and "丢弃".</summary>
+    public void showDialog(string des, Action? use, Action? discard, string wpid) =>
+        showDialogYesOrNo(des, use, discard, UseText, DiscardText, wpid);
+
     /// <summary>A question with one button per action, labelled in order; a tap beside the choice does nothing.</summary>
     public void showManyChoice(string msg, IReadOnlyList<Action> actions, IReadOnlyList<string> btnNames, bool canClose)
     {

@@ -17,6 +17,12 @@ public static class ExploreEffects
     {
         Templates.Register(Prefix + "sendDiff", p => Burst(p, "sendDiff", "spark", Theme.SendSpark, 36, 60, 220, (24, 44), Vector2.Zero, 90, 360));
         Templates.Register(Prefix + "addTile", p => Burst(p, "addTile", "dust", Theme.Dust, 24, 40, 120, (18, 30), new Vector2(100, 100), 90, 360));
+        Templates.Register(Prefix + "ranshao", p => Burst(p, "ranshao", "flame", Theme.HpChange, 40, 60, 160, (24, 44), new Vector2(60, 20), 90, 60));
+        Templates.Register(Prefix + "vineHit", p => Burst(p, "vineHit", "spark", Theme.HpChange, 24, 80, 220, (18, 32), Vector2.Zero, 90, 360));
+        Templates.Register(Prefix + "bianShen", p => Burst(p, "bianShen", "spark", Theme.Highlight, 36, 60, 200, (20, 36), new Vector2(60, 60), 90, 360));
+        Templates.Register(Prefix + "hpUp", p => Burst(p, "hpUp", "spark", Theme.LifeBarLight, 24, 40, 120, (16, 28), new Vector2(60, 20), 90, 40));
+        Templates.Register(Prefix + "digging", p => Burst(p, "digging", "dust", Theme.Dust, 30, 60, 160, (20, 34), new Vector2(80, 40), 90, 120));
+        Templates.Register(Prefix + "knife", p => Burst(p, "knife", "spark", Color.White, 20, 100, 240, (14, 26), Vector2.Zero, 90, 360));
         Templates.Register(Prefix + "transEffect", p => Burst(p, "transEffect", "spark", Theme.Highlight, 28, 40, 160, (20, 36), Vector2.Zero, 90, 360));
     }
 

@@ -30,6 +30,7 @@ public sealed partial class MapInfo
         dust.Node.SortingOrder = Explore.PieceOrder;
         var touch = root.AddComponent<EXTouchLayer>();
         var map = root.AddComponent<MapInfo>();
+        root.AddComponent<Maps>();
         map.Bind(new Parts(ground, bg, game, touch, dust));
         return map;
     }

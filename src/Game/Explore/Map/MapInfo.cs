@@ -236,6 +236,9 @@ public sealed partial class MapInfo : Screen<MapInfo.Parts>
     }
 
     /// <summary>The registered objects of a cell, or none when the cell never had one.</summary>
+    /// <summary>Every registered object of the layer, cell by cell.</summary>
+    public IEnumerable<UiImageCrl> AllTiles() => bgTiles.Where(l => l != null).SelectMany(l => l!);
+
     public IReadOnlyList<UiImageCrl>? TilesAt(int index) => index >= 0 && index < bgTiles.Length ? bgTiles[index] : null;
 
     /// <summary>Creates an object from "tile/" + <paramref name="objName"/> in a cell, with its template's values.</summary>

@@ -12,6 +12,9 @@ public static class ExploreNet
     /// <summary>The chapter passed with the chests picked in the run ("mapLevel", "boxIndexs").</summary>
     public const string sumbitBoxs = "index.php/Explore/sumbitBoxs";
 
+    /// <summary>A fight with a map monster ("id", "umid", "tagHp", "tagMp"): the fight record and the HP and MP it cost.</summary>
+    public const string goPkWithMon = "index.php/Explore/goPkWithMon";
+
     /// <summary>The paths this client posts.</summary>
-    public static readonly IReadOnlyList<string> Posted = [getCurrentLevel, getMapBoxInfo, sumbitBoxs];
+    public static readonly IReadOnlyList<string> Posted = [getCurrentLevel, getMapBoxInfo, sumbitBoxs, goPkWithMon];
 }

@@ -110,6 +110,27 @@ public static class ExploreSave
         }
     }
 
+    /// <summary>
+    /// A save that is there but cannot be read (cut short, not JSON, not deciphered) is moved aside as "map.json.bad",
+    /// so that the run starts afresh and the file is kept for a look; true when one was moved.
+    /// </summary>
+    public static bool SetAsideUnreadable(string chapter, bool isEncode)
+    {
+        var path = FileOf(chapter);
+        if (!File.Exists(path) || getMapData(chapter, isEncode) != null)
+            return false;
+        try
+        {
+            File.Move(path, path + ".bad", overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            EngineLog.Warn("an unreadable exploration save could not be moved aside: " + e.Message);
+            return false;
+        }
+        return true;
+    }
+
     /// <summary>One member of the saved document ("player", "boxs", or "mapData" + layer), or none.</summary>
     public static JsonObject? Part(JsonObject? document, string key) => QVJsonUtils.optionJson(document, key) as JsonObject;
 

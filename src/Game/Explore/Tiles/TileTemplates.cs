@@ -21,10 +21,28 @@ public static class TileTemplates
         ("wall", "wall", ExploreArt.WallBelow, 0, n => Obstacle(n.AddComponent<mapTile>())),
         ("stairsDown", "stairs", 0, 0, n => n.AddComponent<mapLayerEvent>()),
         ("endGate", "gate", 0, 48, n => n.AddComponent<mapLayerEvent>()),
+        ("SendDiff", "stairs", 0, 0, n => n.AddComponent<mapLayerEvent>()),
+        ("transfer", "transfer", 0, 0, n => Stay(n.AddComponent<TransferEvent>())),
+        ("lockBoxOpen", "chestopen", 0, 0, n => Obstacle(n.AddComponent<UnusedBox>())),
+        ("BoxOpen", "chestopen", 0, 0, n => Obstacle(n.AddComponent<UnusedBox>())),
+    ];
+
+    /// <summary>The objects with more than one picture: chests, jars, springs and monsters.</summary>
+    private static readonly (string Name, Func<Node, Node> Build)[] Composite =
+    [
+        ("lockBox", p => Chest(p, "lockBox", isCans: false)),
+        ("Box", p => Chest(p, "Box", isCans: false)),
+        ("Cans", p => Chest(p, "Cans", isCans: true)),
+        ("spring", Spring),
+        ("monster", Monster),
+        ("potion", p => Item(p, "potion", "prop1", n => n.AddComponent<MedicineEvent>())),
+        ("key", p => Item(p, "key", "prop5", n => n.AddComponent<PropEvent>())),
+        ("dagger", p => Item(p, "dagger", "prop3", n => n.AddComponent<PropEvent>())),
+        ("dice", p => Item(p, "dice", "prop6", n => n.AddComponent<PropEvent>())),
     ];
 
     /// <summary>The names of the tile templates.</summary>
-    public static IEnumerable<string> Names => All.Select(t => t.Name);
+    public static IEnumerable<string> Names => All.Select(t => t.Name).Concat(Composite.Select(t => t.Name));
 
     public static void Register()
     {
@@ -33,13 +51,94 @@ public static class TileTemplates
             var tile = t;
             Templates.Register(Prefix + tile.Name, parent => Build(parent, tile.Name, tile.Picture, tile.Below, tile.Above, tile.Make));
         }
+        foreach (var (name, build) in Composite)
+            Templates.Register(Prefix + name, build);
     }
 
-    private static UiImageCrl Obstacle(UiImageCrl t)
+    private static T Obstacle<T>(T t) where T : UiImageCrl
     {
         t.isObstacle = true;
         t.layer = 1;
         return t;
+    }
+
+    private static T Stay<T>(T t) where T : UiImageCrl
+    {
+        t.stayTrigger = true;
+        t.layer = 1;
+        return t;
+    }
+
+    // A thing lying on a cell: its picture "Image" in the middle, floating when it is an item.
+    private static Node Item(Node parent, string name, string picture, Func<Node, UiImageCrl> make)
+    {
+        var root = Cell(parent, name);
+        var image = Part(root, "Image", picture, 30);
+        var t = make(root);
+        t.layer = 1;
+        if (t is PropEvent)
+            NodeParts.Carry(root, new PropEvent.Looks(image.Node));
+        return root;
+    }
+
+    private static Picture Part(Node parent, string name, string picture, float inset = 0)
+    {
+        var image = UiBuild.Picture(parent, name, Color.White, ExploreArt.Get(picture));
+        image.RaycastTarget = false;
+        image.PreserveAspect = true;
+        image.Node.Stretch(inset, inset, inset, inset);
+        return image;
+    }
+
+    private static Node Cell(Node parent, string name) => new Node(name, parent).Place(Anchor.TopLeft, 0, 0, Map.Config.width, Map.Config.height);
+
+    // A chest or a jar: it stands in the way and answers when the piece stops beside it; a jar shows its debris once broken.
+    private static Node Chest(Node parent, string name, bool isCans)
+    {
+        var root = Cell(parent, name);
+        var image = new Node("Image", root).Stretch();
+        var whole = Part(image, "whole", isCans ? "jar" : "chest");
+        var debris = Part(image, "debris", "jardebris");
+        debris.Node.SetActive(false);
+        var box = Stay(Obstacle(root.AddComponent<LockBoxEvent>()));
+        box.isCans = isCans;
+        box.isRealReward = !isCans;
+        NodeParts.Carry(root, new LockBoxEvent.Looks(whole.Node, debris.Node));
+        return root;
+    }
+
+    private static Node Spring(Node parent)
+    {
+        var root = Cell(parent, "spring");
+        var fresh = Part(root, "fresh", "spring");
+        var dry = Part(root, "dry", "springdry");
+        dry.Node.SetActive(false);
+        var spring = Stay(Obstacle(root.AddComponent<SpringEvent>()));
+        NodeParts.Carry(root, new SpringEvent.Looks(fresh.Node, dry.Node));
+        return root;
+    }
+
+    // A monster: its shadow, the creature's picture "monImage" and its name "Name" above it.
+    private static Node Monster(Node parent)
+    {
+        var root = Cell(parent, "monster");
+        var shadow = UiBuild.Picture(root, "shadow", Theme.PieceShadow);
+        shadow.RaycastTarget = false;
+        shadow.CornerRadius = Theme.Radius.Round;
+        shadow.Node.Place(Anchor.Bottom, 0, 10, 90, 24);
+        var model = UiBuild.Picture(root, "monImage", Color.White);
+        model.RaycastTarget = false;
+        model.PreserveAspect = true;
+        model.Node.Place(Anchor.Bottom, 0, 14, 120, 120, pivot: Anchor.Bottom);
+        var plate = ThemeBuild.Card(root, "namePlate", Theme.MapPlate, rim: Theme.GoldDark, radius: Theme.Radius.Chip, border: Theme.Border.Hairline);
+        plate.RaycastTarget = false;
+        plate.Node.Place(Anchor.Top, 0, 26, 140, 30);
+        var label = ThemeBuild.Text(plate.Node, "Name", "", Theme.SmallFontSize, Theme.Highlight);
+        label.Node.Stretch();
+        var mon = Stay(Obstacle(root.AddComponent<MonEvent>()));
+        mon.canKill = true;
+        NodeParts.Carry(root, new MonEvent.Looks(model, label));
+        return root;
     }
 
     private static Node Build(Node parent, string name, string picture, float below, float above, Func<Node, UiImageCrl> make)

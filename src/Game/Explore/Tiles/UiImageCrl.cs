@@ -13,7 +13,7 @@ namespace Game.Explore.Tiles;
 /// registers itself on its cell, takes its drawing order from <see cref="layer"/> and shows itself unless hidden; when
 /// destroyed it leaves the cell's registry.
 /// </summary>
-public abstract class UiImageCrl : Behaviour
+public abstract partial class UiImageCrl : Behaviour, ITalkObject
 {
     public string monId = "";
     public float scale = 0.7f;
@@ -27,22 +27,22 @@ public abstract class UiImageCrl : Behaviour
     public int BatchOpt;
     public int batchMember;
     public bool isHide;
-    public bool canTalk = true;
+    public bool canTalk { get; set; } = true;
     public bool canChange;
     public bool canKill;
-    protected bool canToDo = true;
-    protected bool carryout;
+    public bool canToDo = true;
+    public bool carryout;
     private bool isStart;
     public EventModel? localEventModel;
     public string? passiveMapJson;
     public bool turnDir;
     public int flag;
     public bool isObstacle;
-    public bool stayTrigger;
+    public bool stayTrigger { get; set; }
     public int actionIndex = -1;
     public int sendOffNum = -1;
     public int layer;
-    public bool runTalk = true;
+    public bool runTalk { get; set; } = true;
 
     /// <summary>True once the set-up has run.</summary>
     public bool IsSetUp => isStart;
@@ -162,16 +162,28 @@ public abstract class UiImageCrl : Behaviour
     }
 
     /// <summary>
-    /// The placed-event pattern of the objects that react to the piece: the object's own effect. (A placed event that
-    /// may still run would go to the chapter's story first; chapters whose objects carry none run the effect at once.)
+    /// The placed-event pattern of the objects that react to the piece: a placed event that may still run goes to the
+    /// layer's story (which decides whether the object's own effect follows) and runs once; otherwise the effect.
     /// </summary>
-    protected void PlacedEventOrNeedToDo() => needToDo();
+    protected void PlacedEventOrNeedToDo()
+    {
+        if (localEventModel != null && canTalk && Maps.instance is { } story)
+        {
+            story.eventTirg(localEventModel, this);
+            canTalk = false;
+            return;
+        }
+        needToDo();
+    }
 
     /// <summary>Ends an action of the object, running the placed event's follow-up first when there is one.</summary>
     public void FinishCrl(Action? act)
     {
         carryout = false;
-        act?.Invoke();
+        if (localEventModel != null && canTalk && Maps.instance is { } story)
+            story.LaterEvent(localEventModel, this, act);
+        else
+            act?.Invoke();
     }
 
     /// <summary>Removes the object with a fade: its texts and pictures fade out over 0.6 s while map taps are off.</summary>
