@@ -42,7 +42,10 @@ public static class MainScreenScreens
         screen.TK = um.TK;
         um.lineupChanged += screen.ShowLineup;
         if (um.CGM is { } chat)
+        {
             chat.chatButton = main.Chat;
+            ChatWindow.Ticker(main.Chat, chat);
+        }
         UIUtilManager.HeadPictures = QvResUtils.getMonseterIcon;
         // The gold shows once, on the main screen beside the stamina with its help button; the top bar gives its strip up.
         if (topBar != null && um.jinBi is { } barGold && barGold.Node.Parent is { } goldStrip && goldStrip.IsDescendantOf(topBar))

@@ -51,6 +51,9 @@ public sealed class HttpGetMsg : Behaviour
     /// <summary>True until the first successful message reply was handled (its notices are dropped).</summary>
     public bool isFirst = true;
 
+    /// <summary>The friends panel the poll delivers into (its template sets it; the UI manager's otherwise).</summary>
+    public FriendsControls? FC;
+
     private readonly HttpUtil huGetMsg = new();
     private readonly HttpUtil huGetRedPointMsg = new();
     private Node? chengJiuBt, jiYinTiQuBt, riChangBt, buLuoBt, huoYueBt, shengWuBt;
@@ -97,6 +100,21 @@ public sealed class HttpGetMsg : Behaviour
         cortine = StartRoutine(getRedPointMsg(wait));
     }
 
+    /// <summary>A poll right away (the friends panel shown), subject to the 4 s guard.</summary>
+    public void reLoadMsg()
+    {
+        currentCor?.Stop();
+        isGetMsg = true;
+        currentCor = StartRoutine(getMsg(0));
+    }
+
+    /// <summary>Empties the sender's unread file (his chat was opened).</summary>
+    public void clearNewMsgByKey(string uid)
+    {
+        if (uid.Length > 0 && uid.All(char.IsAsciiDigit) && NewMsgFolder() is { } folder && File.Exists(Path.Combine(folder, uid)))
+            Game.Core.Account.AccountFiles.WriteText("newMsg/" + uid, "");
+    }
+
     private static long Now() => (long)Math.Round(DateTimeOffset.UtcNow.ToUnixTimeMilliseconds() / 1000.0);
 
     /// <summary>One message round: waits, then polls unless polling is off or the last poll was under 4 s ago.</summary>
@@ -135,6 +153,8 @@ public sealed class HttpGetMsg : Behaviour
             return;
         RefreshTopBar(QVJsonUtils.optionJson(reply, "userInfo"));
         sysMessageId = QVJsonUtils.optionInt(reply, "syslastId");
+        var fc = FC ?? AppGlobal.UM?.FC;
+        bool shown = fc is { isShown: true };
         if (QVJsonUtils.optionJson(reply, "msgs") is JsonArray msgs)
         {
             for (int i = msgs.Count - 1; i >= 0; i--)
@@ -142,19 +162,55 @@ public sealed class HttpGetMsg : Behaviour
                 var m = msgs[i];
                 if (m is not JsonObject)
                     continue;
-                string uid = QVJsonUtils.optionString(m, "uid", "") ?? "";
-                if (QVJsonUtils.optionString(m, "isNotify", "") == "1")
-                    continue; // the banner shows notices once it exists; the first reply's are dropped anyway
-                if (uid is "" or "-1" or "0")
+                if (Text(m, "qvType") == "sys")
                 {
+                    if (Text(m, "isNotify") == "1")
+                        continue; // notices are for the banner; those of the first reply are dropped
+                    if (!shown)
+                        fc?.noftyButGm?.SetActive(true);
                     if (sysMessages.Count > 40)
                         sysMessages.RemoveRange(0, 9);
                     sysMessages.Add([Text(m, "msg"), Text(m, "createTime"), Text(m, "wpInfo"), Text(m, "id")]);
+                    if (fc == null)
+                        continue;
+                    if (fc.currentFid == "-1")
+                    {
+                        var e = sysMessages[^1];
+                        fc.addSysMesg(sysMessages.Count - 1, e[0], e[1], e[2], e[3], false);
+                    }
+                    else
+                        fc.ShowSystemMarker();
+                    continue;
+                }
+                string uid = Text(m, "uid");
+                if (uid.Length == 0)
+                    continue;
+                if (!shown)
+                    fc?.noftyButGm?.SetActive(true);
+                if (fc != null && fc.currentFid == uid)
+                {
+                    var history = fc.readContentWithUid(uid);
+                    history.Add(m.DeepClone());
+                    fc.addMeg(uid, fc.currentNickName, Text(m, "content"), Text(m, "headGid"), Text(m, "createTime"));
+                    fc.saveContentWithUid(uid, history);
                     continue;
                 }
                 if (!msgNewList.TryGetValue(uid, out var list))
                     msgNewList[uid] = list = [];
                 list.Add(m.DeepClone());
+            }
+        }
+        if (fc != null && fc.HasParts)
+        {
+            foreach (var (sender, list) in msgNewList)
+            {
+                if (!fc.hasMsgListGms.ContainsKey(sender) && list.Count > 0)
+                {
+                    var first = list[0];
+                    fc.addFirendView(sender, Text(first, "nickName"), Text(first, "headGid"), QVJsonUtils.optionString(first, "level", null),
+                        Text(first, "vipLevel"), false);
+                }
+                fc.MarkUnread(sender);
             }
         }
         saveNewMessage();
@@ -253,8 +309,13 @@ public sealed class HttpGetMsg : Behaviour
             {
                 continue;
             }
-            if (QVJsonUtils.getJson(text) is not JsonArray records)
+            if (text.Trim().Length == 0)
                 continue;
+            if (QVJsonUtils.getJson(text) is not JsonArray records)
+            {
+                PrivateHistory.SetAside("newMsg/" + sender);
+                continue;
+            }
             foreach (var r in records)
             {
                 if (r is not JsonObject record)

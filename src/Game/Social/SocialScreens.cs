@@ -1,10 +1,51 @@
 using Engine;
+using Game.Core.Net;
+using Game.Core.Data;
+using Game.Core.UI;
 
 namespace Game.Social;
 
-/// <summary>Registers the templates of the social folder.</summary>
+/// <summary>Registers the templates of the social folder and builds its panels of scene "main".</summary>
 public static class SocialScreens
 {
+    public const int FriendsLevel = 20;
+
     public static void Register() =>
         Templates.Register(MaoXianGongLv.TemplatePath, p => MaoXianGongLv.BuildTemplate(p).Node);
+
+    /// <summary>
+    /// Builds the friends panel "Window/firents" and the chat window "Window/Chat" just below the dialog layer (a
+    /// dialog such as the player card opens over them), and the player card under the dialog layer; hands them to the
+    /// UI manager and the pollers.
+    /// </summary>
+    public static void BuildPanels(UIUtilManager um, Node window, Node dialogLayer)
+    {
+        var friends = FriendsControls.BuildTemplate(window);
+        friends.Node.SetSiblingIndex(dialogLayer.SiblingIndex);
+        friends.hgm = um.HGM;
+        um.FC = friends;
+        if (um.HGM is { } hgm)
+            hgm.FC = friends;
+        if (um.CGM is { } chat)
+            ChatWindow.Build(window, chat).Root.SetSiblingIndex(dialogLayer.SiblingIndex);
+        var card = SeeUserInfo.BuildTemplate(dialogLayer);
+        card.af = friends.Ui.af;
+        um.SUI = card;
+    }
+
+    /// <summary>The friends button: the friends panel from food-chain level 20.</summary>
+    public static void OpenFriends()
+    {
+        var um = AppGlobal.UM;
+        if (PlayerValues.Level.Value < FriendsLevel)
+        {
+            um?.messageRect?.showMessage("开启好友功能需要食物链达到20段，快去提升食物链吧！", 1f);
+            return;
+        }
+        if (um?.FC is { } fc)
+            um.showGmScritp?.showGM(fc.Node);
+    }
+
+    /// <summary>The chat bar: the chat window.</summary>
+    public static void OpenChat() => AppGlobal.UM?.CGM?.open();
 }
