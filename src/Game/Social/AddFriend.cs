@@ -87,7 +87,7 @@ public sealed class AddFriend : Behaviour
         {
             if (!HttpUtil.checkReply(request, reply, ReplyCheck.AnyState | ReplyCheck.Quiet))
                 return;
-            AppGlobal.UM?.messageRect?.showMessage(reply);
+            AppGlobal.UM?.messageRect?.showMessage(QVJsonUtils.optionString(reply, "msg", ""), 1f);
             if (new QvReply(reply).State != "1")
                 return;
             if (Node.ActiveInHierarchy)

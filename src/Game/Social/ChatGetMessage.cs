@@ -297,7 +297,7 @@ public sealed class ChatGetMessage : Behaviour
             Toast(why.Length > 1 ? why[1] : "");
         }
         else if (view.State != "1")
-            AppGlobal.UM?.messageRect?.showMessage(reply);
+            AppGlobal.UM?.messageRect?.showMessage(QVJsonUtils.optionString(reply, "msg", ""), 1f);
     }
 
     // ---------------------------------------------------------------- channels

@@ -66,8 +66,12 @@ public sealed partial class FriendsControls : Screen<FriendsControls.Parts>
         made = true;
         currentFid = currentNickName = "";
         hasMsgListGms.Clear();
+        foreach (var row in friendDic.Values)
+            Node.Destroy(row.Row);
+        friendDic.Clear();
         foreach (var f in UserInfoQV.friends.Values.ToList())
-            addFirendView(f.userId ?? "", f.nickName ?? "", f.headId ?? "1", f.level ?? "", f.vipLevel ?? "0", true);
+            addFirendView(f.userId ?? "", f.nickName ?? "", f.headId ?? "1", f.level ?? "", f.vipLevel ?? "0", f.isFriend);
+        hgm?.ShowUnreadRows(this);
         sysMsgClick();
     }
 
@@ -205,7 +209,7 @@ public sealed partial class FriendsControls : Screen<FriendsControls.Parts>
             bubble.btn.Interactable = false;
             bubble.btn.RemoveAllListeners();
             bubble.wpIcon.Node.SetActive(false);
-            AppGlobal.UM?.messageRect?.showMessage(reply);
+            AppGlobal.UM?.messageRect?.showMessage(QVJsonUtils.optionString(reply, "msg", ""), 1f);
             if (position >= 0 && hgm != null && position < hgm.sysMessages.Count)
                 hgm.sysMessages[position][2] = "0";
             if (view.State == "1")
@@ -409,7 +413,7 @@ public sealed partial class FriendsControls : Screen<FriendsControls.Parts>
             if (!HttpUtil.checkReply(request, reply, ReplyCheck.AnyState | ReplyCheck.Quiet) || Node.IsDestroyed)
                 return;
             Ui.addToFriendGm.SetActive(false);
-            AppGlobal.UM?.messageRect?.showMessage(reply);
+            AppGlobal.UM?.messageRect?.showMessage(QVJsonUtils.optionString(reply, "msg", ""), 1f);
             if (new QvReply(reply).State == "1" && UserInfoQV.friends.TryGetValue(Text(reply, "fuid"), out var f))
                 f.isFriend = true;
         }).post(ServerAction.urlFor(ServerAction.addFirend), QvForm.Encrypted(("nickName", currentNickName)), false, HttpUtil.Loading.Shown);
@@ -423,7 +427,7 @@ public sealed partial class FriendsControls : Screen<FriendsControls.Parts>
             {
                 if (!HttpUtil.checkReply(request, reply, ReplyCheck.AnyState | ReplyCheck.Quiet) || Node.IsDestroyed)
                     return;
-                AppGlobal.UM?.messageRect?.showMessage(reply);
+                AppGlobal.UM?.messageRect?.showMessage(QVJsonUtils.optionString(reply, "msg", ""), 1f);
                 if (new QvReply(reply).State != "1")
                     return;
                 if (friendDic.Remove(fid, out var row))

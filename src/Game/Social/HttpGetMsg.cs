@@ -200,21 +200,30 @@ public sealed class HttpGetMsg : Behaviour
                 list.Add(m.DeepClone());
             }
         }
-        if (fc != null && fc.HasParts)
-        {
-            foreach (var (sender, list) in msgNewList)
-            {
-                if (!fc.hasMsgListGms.ContainsKey(sender) && list.Count > 0)
-                {
-                    var first = list[0];
-                    fc.addFirendView(sender, Text(first, "nickName"), Text(first, "headGid"), QVJsonUtils.optionString(first, "level", null),
-                        Text(first, "vipLevel"), false);
-                }
-                fc.MarkUnread(sender);
-            }
-        }
+        if (fc != null)
+            ShowUnreadRows(fc);
         saveNewMessage();
         isFirst = false;
+    }
+
+    /// <summary>
+    /// Gives every sender with unread messages a row in the friends panel (a stranger's from his first message) and
+    /// moves it up with its unread dot; the sender handled last stands first.
+    /// </summary>
+    public void ShowUnreadRows(FriendsControls fc)
+    {
+        if (!fc.HasParts)
+            return;
+        foreach (var (sender, list) in msgNewList)
+        {
+            if (!fc.hasMsgListGms.ContainsKey(sender) && list.Count > 0)
+            {
+                var first = list[0];
+                fc.addFirendView(sender, Text(first, "nickName"), Text(first, "headGid"), QVJsonUtils.optionString(first, "level", null),
+                    Text(first, "vipLevel"), false);
+            }
+            fc.MarkUnread(sender);
+        }
     }
 
     private static string Text(JsonNode? m, string key) => QVJsonUtils.optionString(m, key, "") ?? "";

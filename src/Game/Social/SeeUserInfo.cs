@@ -51,7 +51,7 @@ public sealed partial class SeeUserInfo : Screen<SeeUserInfo.Parts>
         }
         if (new QvReply(reply).State != "1")
         {
-            AppGlobal.UM?.messageRect?.showMessage(reply);
+            AppGlobal.UM?.messageRect?.showMessage(QVJsonUtils.optionString(reply, "msg", ""), 1f);
             Node.SetActive(false);
             return;
         }

@@ -23,6 +23,9 @@ public static class SocialScreens
         var friends = FriendsControls.BuildTemplate(window);
         friends.Node.SetSiblingIndex(dialogLayer.SiblingIndex);
         friends.hgm = um.HGM;
+        // The main screen's friends button carries the new-message marker.
+        if (window.FindChild("NamalTools")?.FindChild("Tools")?.FindChild("firends") is { } button)
+            friends.noftyButGm = ThemeBuild.CornerBadge(button, "noftyBut").Node;
         um.FC = friends;
         if (um.HGM is { } hgm)
             hgm.FC = friends;

@@ -18,7 +18,7 @@ public sealed class MainScreenButtonTests(StandInFixture fixture) : IClassFixtur
     public static TheoryData<string> LaterFeatures => new()
     {
         Main + "shouChong", Main + "itemScroll/xiaoyouxi",
-        "Window/NamalTools/chatBtn/chats/dialogBg", "Window/NamalTools/Tools/firends", Main + "RightPanel/zhuShou", "Window/topBar/email",
+        Main + "RightPanel/zhuShou", "Window/topBar/email",
     };
 
     [Theory]
