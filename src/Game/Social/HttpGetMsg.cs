@@ -65,6 +65,7 @@ public sealed class HttpGetMsg : Behaviour
     protected override void Awake()
     {
         SettingsServices.Current.SetString(OldMsgTimeKey, "1");
+        epochAtStart = DateTimeOffset.UtcNow.ToUnixTimeSeconds() - (long)Math.Round(Time.RealTime);
         huGetMsg.resultHandler += getMsg_resultHandler;
         huGetRedPointMsg.resultHandler += getRedPointMsg_resultHandler;
     }
@@ -115,7 +116,13 @@ public sealed class HttpGetMsg : Behaviour
             Game.Core.Account.AccountFiles.WriteText("newMsg/" + uid, "");
     }
 
-    private static long Now() => (long)Math.Round(DateTimeOffset.UtcNow.ToUnixTimeMilliseconds() / 1000.0);
+    /// <summary>
+    /// Whole seconds since 1970 by the engine's real clock: the system's time when the poller was made, moved on by the
+    /// real seconds the engine has run since (a headless run's manual clock in tests).
+    /// </summary>
+    private long Now() => epochAtStart + (long)Math.Round(Time.RealTime);
+
+    private long epochAtStart;
 
     /// <summary>One message round: waits, then polls unless polling is off or the last poll was under 4 s ago.</summary>
     public IEnumerator getMsg(float wait)
