@@ -69,11 +69,10 @@ public static class MainScreenScreens
             headButton.TargetGraphic = um.headImg;
             headButton.Persistent.Add(() => um.showGmScritp?.showGM(profile.Node));
         }
-        // Until the mail window shows the mails, its button says so and carries no new-mail marker.
+        // The mail button opens the mail box; its marker waits for the red-point poll.
         if (um.emailGm?.Parent?.GetComponent<Button>() is { } mail)
         {
-            mail.Persistent.Add(screen.OpenEmails);
-            mail.Node.GetOrAddComponent<ComesLater>();
+            mail.Persistent.Add(SocialScreens.OpenMail);
             um.emailGm.SetActive(false);
         }
         return new Parts(main, profile, head, settings);

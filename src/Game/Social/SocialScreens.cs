@@ -10,8 +10,20 @@ public static class SocialScreens
 {
     public const int FriendsLevel = 20;
 
-    public static void Register() =>
+    public static void Register()
+    {
         Templates.Register(MaoXianGongLv.TemplatePath, p => MaoXianGongLv.BuildTemplate(p).Node);
+        Templates.Register(Email.TemplatePath, p => Email.BuildTemplate(p).Node);
+    }
+
+    /// <summary>The top bar's mail button: the mail box as the last child of the dialog layer, above food-chain level 2.</summary>
+    public static void OpenMail()
+    {
+        var um = AppGlobal.UM;
+        if (PlayerValues.Level.Value <= 2 || um?.parentGgInsence is not { } dialog)
+            return;
+        Templates.Create(Email.TemplatePath, dialog).SetAsLastSibling();
+    }
 
     /// <summary>
     /// Builds the friends panel "Window/firents" and the chat window "Window/Chat" just below the dialog layer (a

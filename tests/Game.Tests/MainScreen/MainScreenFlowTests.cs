@@ -47,8 +47,8 @@ public sealed class MainScreenFlowTests(StandInFixture fixture) : IClassFixture<
             rig.Host.Get("Window/NamalTools/chatBtn/chats/line").GetComponent<Label>()!.Text);
         // The achievements have news, but their screen is still to come: their button gets no dot.
         Assert.Null(rig.Host.Get("Window/ScenceWinowMain/LeftPanel/chengJiu").FindChild("tipsHas(Clone)"));
-        // Three mails, none read yet; but the mail button leads nowhere yet, so it lights no marker.
-        Assert.False(rig.UM.emailGm!.ActiveSelf);
+        // Three mails, none read yet: the mail marker is lit.
+        Assert.True(rig.UM.emailGm!.ActiveSelf);
         Assert.Equal(2, rig.UM.HGM!.sysMessages.Count);
     }
 
