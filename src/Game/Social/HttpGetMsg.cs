@@ -54,6 +54,9 @@ public sealed class HttpGetMsg : Behaviour
     /// <summary>The friends panel the poll delivers into (its template sets it; the UI manager's otherwise).</summary>
     public FriendsControls? FC;
 
+    /// <summary>The notice banner.</summary>
+    public QVnotify? JF;
+
     private readonly HttpUtil huGetMsg = new();
     private readonly HttpUtil huGetRedPointMsg = new();
     private Node? chengJiuBt, jiYinTiQuBt, riChangBt, buLuoBt, huoYueBt, shengWuBt;
@@ -172,7 +175,12 @@ public sealed class HttpGetMsg : Behaviour
                 if (Text(m, "qvType") == "sys")
                 {
                     if (Text(m, "isNotify") == "1")
-                        continue; // notices are for the banner; those of the first reply are dropped
+                    {
+                        // Notices go to the banner; those of the first reply are dropped.
+                        if (!isFirst && JF != null && IsActiveAndEnabled)
+                            StartRoutine(JF.addMes(Text(m, "msg"), Text(m, "waitTime"), Text(m, "wpInfo") is { Length: > 0 } hb ? hb : "0"));
+                        continue;
+                    }
                     if (!shown)
                         fc?.noftyButGm?.SetActive(true);
                     if (sysMessages.Count > 40)

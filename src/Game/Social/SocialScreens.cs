@@ -14,6 +14,8 @@ public static class SocialScreens
     {
         Templates.Register(MaoXianGongLv.TemplatePath, p => MaoXianGongLv.BuildTemplate(p).Node);
         Templates.Register(Email.TemplatePath, p => Email.BuildTemplate(p).Node);
+        Templates.Register(HongBaoQv.TemplatePath, p => HongBaoQv.BuildTemplate(p).Node);
+        Templates.Register(SendHongBao.TemplatePath, p => SendHongBao.BuildTemplate(p).Node);
     }
 
     /// <summary>The top bar's mail button: the mail box as the last child of the dialog layer, above food-chain level 2.</summary>
@@ -39,8 +41,13 @@ public static class SocialScreens
         if (window.FindChild("NamalTools")?.FindChild("Tools")?.FindChild("firends") is { } button)
             friends.noftyButGm = ThemeBuild.CornerBadge(button, "noftyBut").Node;
         um.FC = friends;
+        var banner = QVnotify.Build(window);
+        banner.Node.SetSiblingIndex(dialogLayer.SiblingIndex);
         if (um.HGM is { } hgm)
+        {
             hgm.FC = friends;
+            hgm.JF = banner;
+        }
         if (um.CGM is { } chat)
             ChatWindow.Build(window, chat).Root.SetSiblingIndex(dialogLayer.SiblingIndex);
         var card = SeeUserInfo.BuildTemplate(dialogLayer);
