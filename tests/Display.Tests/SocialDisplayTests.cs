@@ -58,7 +58,7 @@ public class SocialDisplayTests(DemoPlayerSession demo) : IClassFixture<DemoPlay
     {
         var host = demo.Host;
         SocialScreens.OpenMail();
-        Kit.RunUntil(host, () => Node.FindPath("Window/dialog/Email(Clone)") != null, "the mail box");
+        Kit.RunUntil(host, () => Node.FindPath("Window/dialog/Email(Clone)")?.GetComponent<Email>() is { msgId: not "-1" }, "the mails");
         DemoLogin.Idle(host);
         var box = Node.FindPath("Window/dialog/Email(Clone)")!.GetComponent<Email>()!;
         var first = box.Ui.temParent.Children.Where(c => c.ActiveSelf).Select(c => Game.Core.UI.RowTemplate<Email.Row>.PartsOf(c)!).Last();

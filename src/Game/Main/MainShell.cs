@@ -130,6 +130,11 @@ public static class MainShell
         CreaturesScreens.BuildPanels(um, dialogLayer);
         ItemsScreens.BuildPanels(um, dialogLayer);
         SocialScreens.BuildPanels(um, window, dialogLayer);
+        if (um.backpacks is { gaiMingGm: { } renameNotice } bag)
+        {
+            Node.Destroy(renameNotice);
+            bag.gaiMingGm = SocialScreens.BuildRename(dialogLayer);
+        }
         var achievements = ChengJiuDg.Build(window);
         um.chengJiuDg = achievements;
         um.achievementsArrived += achievements.addChengJiuDg;

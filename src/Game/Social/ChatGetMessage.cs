@@ -228,6 +228,11 @@ public sealed class ChatGetMessage : Behaviour
             return;
         }
         text = ChatText.Typed(text);
+        if (QvResUtils.checkZString(text) is { Length: > 0 } banned)
+        {
+            Toast(banned);
+            return;
+        }
         if (!canSend)
         {
             Toast("你说话太快了，休息5秒吧！");

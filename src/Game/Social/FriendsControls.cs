@@ -328,6 +328,11 @@ public sealed partial class FriendsControls : Screen<FriendsControls.Parts>
             Toast("最大只能输入100个字符噢");
             return;
         }
+        if (QvResUtils.checkZString(trimmed) is { Length: > 0 } banned)
+        {
+            Toast(banned);
+            return;
+        }
         Ui.sendContxt.Text = "";
         Send(ChatText.Typed(typed));
     }

@@ -16,6 +16,8 @@ public static class SocialScreens
         Templates.Register(Email.TemplatePath, p => Email.BuildTemplate(p).Node);
         Templates.Register(HongBaoQv.TemplatePath, p => HongBaoQv.BuildTemplate(p).Node);
         Templates.Register(SendHongBao.TemplatePath, p => SendHongBao.BuildTemplate(p).Node);
+        Templates.Register(GaiMing.TemplatePath, p => GaiMing.BuildTemplate(p).Node);
+        Templates.Register(UserChenHao.TemplatePath, p => UserChenHao.BuildTemplate(p).Node);
     }
 
     /// <summary>The top bar's mail button: the mail box as the last child of the dialog layer, above food-chain level 2.</summary>
@@ -53,6 +55,14 @@ public static class SocialScreens
         var card = SeeUserInfo.BuildTemplate(dialogLayer);
         card.af = friends.Ui.af;
         um.SUI = card;
+    }
+
+    /// <summary>The rename panel the bag's rename stone opens (hidden), under the dialog layer.</summary>
+    public static Node BuildRename(Node dialogLayer)
+    {
+        var node = GaiMing.BuildTemplate(dialogLayer).Node;
+        node.SetActive(false);
+        return node;
     }
 
     /// <summary>The friends button: the friends panel from food-chain level 20.</summary>

@@ -58,6 +58,9 @@ internal static class Chat
         Shared("FuLi", "getHongBao", GrabEnvelope);
         endpoints.Map("FuLi", "getEmailWp", ClaimMail);
         Shared("UserInfo", "updateNickName", (r, p, b) => Rename(r, p));
+        endpoints.Map("ChenHao", "getCHInfo", (r, p) => TitleList(p));
+        endpoints.Map("ChenHao", "useCh", (r, p) => WearTitle(r, p, wear: true));
+        endpoints.Map("ChenHao", "cancelCh", (r, p) => WearTitle(r, p, wear: false));
     }
 
     // ---------------------------------------------------------------- the book
@@ -484,5 +487,71 @@ internal static class Chat
         var reply = Reply.Ok("改名成功");
         reply["removeWpId"] = stack;
         return reply;
+    }
+
+    // ---------------------------------------------------------------- titles
+
+    /// <summary>Every title of the game: id, name, description, how it is won, days it lasts (0: for good).</summary>
+    public static readonly (int Id, string Name, string Des, string Source, int Days)[] TitleBook =
+    [
+        (1, "初出茅庐", "踏上主宰之路的新人。", "创建角色即可获得", 0),
+        (2, "百战勇士", "身经百战，越战越勇。", "竞技场胜利100场", 0),
+        (3, "部落之星", "部落中最闪亮的那颗星。", "部落贡献排名第一", 30),
+        (4, "红包大亨", "出手阔绰，人见人爱。", "累计发送红包10个", 7),
+        (5, "顶端主宰", "站在食物链顶端的王者。", "食物链达到60段", 0),
+    ];
+
+    private static void SeedTitles(Role player)
+    {
+        if (player.OwnedTitles.Count > 0)
+            return;
+        foreach (var worn in player.Titles)
+            if (TitleBook.FirstOrDefault(t => t.Name == worn) is { Id: > 0 } t)
+                player.OwnedTitles.Add(t.Id);
+        player.OwnedTitles.Add(1);
+    }
+
+    private static JsonObject TitleList(Role player)
+    {
+        lock (player)
+        {
+            SeedTitles(player);
+            var reply = Reply.Ok();
+            reply["data"] = new JsonArray([.. TitleBook.Select(t => (JsonNode)new JsonObject
+            {
+                ["id"] = S(t.Id),
+                ["name"] = t.Name,
+                ["des"] = t.Des,
+                ["source"] = t.Source,
+                ["uid"] = player.OwnedTitles.Contains(t.Id) ? S(player.UserId) : "0",
+                ["isUse"] = player.Titles.FirstOrDefault() == t.Name ? 1 : 0,
+                ["outTime"] = t.Days > 0 && player.OwnedTitles.Contains(t.Id) ? "2099-12-31 23:59:59" : null,
+            })]);
+            return reply;
+        }
+    }
+
+    private static JsonObject WearTitle(StandInRequest request, Role player, bool wear)
+    {
+        int id = Number(request, "currentId", -1);
+        lock (player)
+        {
+            SeedTitles(player);
+            var title = TitleBook.FirstOrDefault(t => t.Id == id);
+            if (title.Id == 0 || !player.OwnedTitles.Contains(id))
+                return Reply.Fail("你还没有获得该称号");
+            if (wear)
+            {
+                player.Titles.Clear();
+                player.Titles.Add(title.Name);
+            }
+            else if (player.Titles.FirstOrDefault() == title.Name)
+                player.Titles.Clear();
+            else
+                return Reply.Fail("你没有使用该称号");
+            var reply = TitleList(player);
+            reply["msg"] = wear ? "称号使用成功" : "称号已取消";
+            return reply;
+        }
     }
 }

@@ -8,6 +8,9 @@ namespace StandIn
         /// <summary>System messages whose attachment the player has taken, by message id.</summary>
         public HashSet<int> ClaimedSystemGifts { get; } = [];
 
+        /// <summary>The titles the player owns, by title id (the one worn is the first of <see cref="Titles"/>).</summary>
+        public SortedSet<int> OwnedTitles { get; } = [];
+
         /// <summary>Red envelopes the player has opened, by envelope id.</summary>
         public HashSet<int> GrabbedEnvelopes { get; } = [];
     }
