@@ -50,8 +50,7 @@ public sealed class AddFriend : Behaviour
             {
                 var row = tJFriends[i];
                 row.Row.SetActive(true);
-                var head = (QVJsonUtils.optionString(list[i], "headGid", "1") ?? "1").Split('&');
-                Core.MainScreen.UserScript.ShowHead(row.headImg, head[0], head.Length > 1 && head[1].Length > 0 ? head[1] : "0");
+                CharItem.DrawHead(row.headImg, QVJsonUtils.optionString(list[i], "headGid", "1"));
                 row.nickName.Text = QVJsonUtils.optionString(list[i], "nickName", "") ?? "";
                 row.lv.Text = "Lv." + (QVJsonUtils.optionString(list[i], "level", "") ?? "");
             }

@@ -70,9 +70,12 @@ public sealed record CharItem(Node Row, Picture head, Button headBtn, Label nick
     }
 
     /// <summary>Draws a head value (a creature id, optionally "&" and a colour variant) into the head picture.</summary>
-    public void ShowHead(string? headGid)
+    public void ShowHead(string? headGid) => DrawHead(head, headGid);
+
+    /// <summary>Draws a head value into a picture: the creature's head, with the colour variant when it is given and not "0".</summary>
+    public static void DrawHead(Picture picture, string? headGid)
     {
         var parts = (headGid ?? "").Split('&');
-        UserScript.ShowHead(head, parts[0], parts.Length > 1 && parts[1].Length > 0 ? parts[1] : "0");
+        UserScript.ShowHead(picture, parts[0], parts.Length > 1 && parts[1].Length > 0 ? parts[1] : "0");
     }
 }

@@ -259,12 +259,8 @@ public sealed class ChatGetMessage : Behaviour
         }
         canSend = false;
         um?.StartRoutine(waitTimeSend());
-        var ban = (um?.jinState ?? "0|").Split('|', 2);
-        if (ban[0] == "1")
-        {
-            Toast(ban.Length > 1 ? ban[1] : "");
+        if (Muted())
             return;
-        }
         if (PlayerValues.Level.Value <= SpeakLevel - 1)
         {
             Toast("食物链达到11级才可以发言噢！");
@@ -284,7 +280,11 @@ public sealed class ChatGetMessage : Behaviour
         canSend = true;
     }
 
-    private static void sendHu_resultHandler(QvRequest request, JsonNode? reply)
+    /// <summary>
+    /// A send's reply (the public chat's and the friends chat's): a network failure says so; "state" "2" is a mute, whose
+    /// state replaces the player's and whose reason is shown; the echoed line stays in every case.
+    /// </summary>
+    internal static void sendHu_resultHandler(QvRequest request, JsonNode? reply)
     {
         if (!QvReply.Arrived(request, reply))
         {
@@ -294,15 +294,21 @@ public sealed class ChatGetMessage : Behaviour
         }
         if (!HttpUtil.checkReply(request, reply, ReplyCheck.AnyState | ReplyCheck.Quiet | ReplyCheck.KeepLoding))
             return;
-        var view = new QvReply(reply);
-        if (view.State == "2" && AppGlobal.UM is { } um)
+        if (new QvReply(reply).State == "2" && AppGlobal.UM is { } um)
         {
             um.jinState = Text(reply, "jinState");
-            var why = um.jinState.Split('|', 2);
-            Toast(why.Length > 1 ? why[1] : "");
+            Muted();
         }
-        else if (view.State != "1")
-            AppGlobal.UM?.messageRect?.showMessage(QVJsonUtils.optionString(reply, "msg", ""), 1f);
+    }
+
+    /// <summary>True (with the reason shown) while the player's mute state says "1".</summary>
+    internal static bool Muted()
+    {
+        var ban = (AppGlobal.UM?.jinState ?? "0|").Split('|', 2);
+        if (ban[0] != "1")
+            return false;
+        Toast(ban.Length > 1 ? ban[1] : "");
+        return true;
     }
 
     // ---------------------------------------------------------------- channels

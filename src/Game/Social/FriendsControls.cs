@@ -121,8 +121,7 @@ public sealed partial class FriendsControls : Screen<FriendsControls.Parts>
             UserInfoQV.friends[uid] = new FriendInfo { userId = uid, nickName = nickName, headId = head, vipLevel = vipLevel, isFriend = isFriend };
         var row = Ui.firendItem.Copy(Ui.firendItParent);
         var p = row.Parts;
-        var heads = head.Split('&');
-        Core.MainScreen.UserScript.ShowHead(p.headImg, heads[0], heads.Length > 1 && heads[1].Length > 0 ? heads[1] : "0");
+        CharItem.DrawHead(p.headImg, head);
         p.nickName.Text = nickName;
         p.lv.Text = "Lv." + level;
         p.hasMsg.Node.SetActive(false);
@@ -347,13 +346,8 @@ public sealed partial class FriendsControls : Screen<FriendsControls.Parts>
 
     private bool CanSend()
     {
-        var um = AppGlobal.UM;
-        var ban = (um?.jinState ?? "0|").Split('|', 2);
-        if (ban[0] == "1")
-        {
-            Toast(ban.Length > 1 ? ban[1] : "");
+        if (ChatGetMessage.Muted())
             return false;
-        }
         if (currentFid.Length == 0)
         {
             Toast("您还没有好友噢，快去结交吧！");
@@ -384,23 +378,7 @@ public sealed partial class FriendsControls : Screen<FriendsControls.Parts>
         var history = readContentWithUid(to);
         history.Add(record);
         saveContentWithUid(to, history);
-        new HttpUtil((request, reply) =>
-        {
-            if (!QvReply.Arrived(request, reply))
-            {
-                HttpUtil.checkReply(request, reply, ReplyCheck.Quiet | ReplyCheck.KeepLoding);
-                Toast("消息发送失败,请检查网络");
-                return;
-            }
-            if (!HttpUtil.checkReply(request, reply, ReplyCheck.AnyState | ReplyCheck.Quiet | ReplyCheck.KeepLoding))
-                return;
-            if (new QvReply(reply).State == "2" && AppGlobal.UM is { } manager)
-            {
-                manager.jinState = Text(reply, "jinState");
-                var why = manager.jinState.Split('|', 2);
-                Toast(why.Length > 1 ? why[1] : "");
-            }
-        }).post(ServerAction.urlFor(ServerAction.sendFirendMsg), QvForm.Encrypted(("content", content), ("tuid", to)), false, HttpUtil.Loading.None);
+        new HttpUtil(ChatGetMessage.sendHu_resultHandler).post(ServerAction.urlFor(ServerAction.sendFirendMsg), QvForm.Encrypted(("content", content), ("tuid", to)), false, HttpUtil.Loading.None);
     }
 
     // ---------------------------------------------------------------- friend actions

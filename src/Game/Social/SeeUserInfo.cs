@@ -57,8 +57,7 @@ public sealed partial class SeeUserInfo : Screen<SeeUserInfo.Parts>
         }
         var info = QVJsonUtils.optionJson(reply, "usInfo");
         string T(string key) => QVJsonUtils.optionString(info, key, "") ?? "";
-        var head = T("headGid").Split('&');
-        Core.MainScreen.UserScript.ShowHead(Ui.headImg, head[0], head.Length > 1 && head[1].Length > 0 ? head[1] : "0");
+        CharItem.DrawHead(Ui.headImg, T("headGid"));
         Ui.lvTxt.Text = "Lv." + T("level");
         int position = QVJsonUtils.optionInt(info, "zhiweiLv");
         Ui.buluoTxt.Text = info is JsonObject o && o.ContainsKey("blName")
