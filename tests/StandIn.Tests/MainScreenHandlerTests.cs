@@ -22,7 +22,7 @@ public sealed class MainScreenHandlerTests(StandInFixture fixture) : StandInTest
         var info = first["userInfo"]!;
         Assert.Equal(((string?)login["jinbi"], (string?)login["zuanshi"], (string?)login["tiLi"], (string?)login["vipLevel"]),
             ((string?)info["jinbi"], (string?)info["zuanshi"], (string?)info["tiLi"], (string?)info["vipLevel"]));
-        Assert.Single(first["msgs"]!.AsArray());
+        Assert.Equal(2, first["msgs"]!.AsArray().Count); // the greeting and the gift
         var later = await AsAsync("Chat/getFirendMessage", ("msgId", (string)first["syslastId"]!));
         Assert.Empty(later["msgs"]!.AsArray());
 

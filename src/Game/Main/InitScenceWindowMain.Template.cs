@@ -114,7 +114,7 @@ public sealed partial class InitScenceWindowMain
         {
             ("beibao", "背包", "包", Items.ItemsScreens.OpenBag, null), ("zhuzao", "铸造", "铸", openTools.openZhuZao, null),
             ("huoyue", "活跃", "活", null, null), ("jiaoyi", "商城", "商", Items.ItemsScreens.OpenShop, "shangcheng"),
-            ("buZhen", "布阵", "阵", () => Formation.BuZhen.Open(), "buzhen"), ("firends", "好友", "友", null, null),
+            ("buZhen", "布阵", "阵", () => Formation.BuZhen.Open(), "buzhen"), ("firends", "好友", "友", Social.SocialScreens.OpenFriends, null),
             ("Monster", "生物", "兽", Creatures.MonsterSelect.OpenFromTool, null),
         };
         for (int i = 0; i < toolButtons.Length; i++)
@@ -130,7 +130,7 @@ public sealed partial class InitScenceWindowMain
         chat.Node.Stretch();
         var chatButton = chat.Node.AddComponent<Button>();
         chatButton.TargetGraphic = chat;
-        MainScreenButtons.Later(chatButton);
+        chatButton.Persistent.Add(Social.SocialScreens.OpenChat);
         var chatTag = ThemeBuild.Text(chats, "tag", "[世界]", Theme.SmallFontSize - 2, Theme.Highlight, Alignment.MiddleLeft);
         chatTag.Node.Stretch(12, 0, 390, 0);
         var chatLine = ThemeBuild.Text(chats, "line", "欢迎来到游戏世界！", Theme.SmallFontSize - 2, Theme.Text, Alignment.MiddleLeft);

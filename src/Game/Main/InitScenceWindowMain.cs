@@ -251,14 +251,6 @@ public sealed partial class InitScenceWindowMain : Screen<InitScenceWindowMain.P
         }
     }
 
-    /// <summary>The mail button: from player level 3 the mail window is made (it closes itself below level 20).</summary>
-    public void OpenEmails()
-    {
-        // The mail window does not show the mails yet: until it does, the button says so at every level rather
-        // than open a window that shows nothing.
-        MainScreenButtons.Soon();
-    }
-
     /// <summary>The stamina shown, as text (for tests and the top bar).</summary>
     public string StaminaText => Ui.tiliTxt.Text;
 

@@ -42,7 +42,10 @@ public static class MainScreenScreens
         screen.TK = um.TK;
         um.lineupChanged += screen.ShowLineup;
         if (um.CGM is { } chat)
+        {
             chat.chatButton = main.Chat;
+            ChatWindow.Ticker(main.Chat, chat);
+        }
         UIUtilManager.HeadPictures = QvResUtils.getMonseterIcon;
         // The gold shows once, on the main screen beside the stamina with its help button; the top bar gives its strip up.
         if (topBar != null && um.jinBi is { } barGold && barGold.Node.Parent is { } goldStrip && goldStrip.IsDescendantOf(topBar))
@@ -66,11 +69,10 @@ public static class MainScreenScreens
             headButton.TargetGraphic = um.headImg;
             headButton.Persistent.Add(() => um.showGmScritp?.showGM(profile.Node));
         }
-        // Until the mail window shows the mails, its button says so and carries no new-mail marker.
+        // The mail button opens the mail box; its marker waits for the red-point poll.
         if (um.emailGm?.Parent?.GetComponent<Button>() is { } mail)
         {
-            mail.Persistent.Add(screen.OpenEmails);
-            mail.Node.GetOrAddComponent<ComesLater>();
+            mail.Persistent.Add(SocialScreens.OpenMail);
             um.emailGm.SetActive(false);
         }
         return new Parts(main, profile, head, settings);

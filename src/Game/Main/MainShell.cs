@@ -130,7 +130,12 @@ public static class MainShell
 
         CreaturesScreens.BuildPanels(um, dialogLayer);
         ItemsScreens.BuildPanels(um, dialogLayer);
-        um.SUI = Hidden<SeeUserInfo>(dialogLayer, "seeUserInfo");
+        SocialScreens.BuildPanels(um, window, dialogLayer);
+        if (um.backpacks is { gaiMingGm: { } renameNotice } bag)
+        {
+            Node.Destroy(renameNotice);
+            bag.gaiMingGm = SocialScreens.BuildRename(dialogLayer);
+        }
         SocialScreens.BuildHandbook(dialogLayer);
         var achievements = ChengJiuDg.Build(window);
         um.chengJiuDg = achievements;
@@ -173,14 +178,6 @@ public static class MainShell
     {
         panel.Node.SetActive(false);
         return panel;
-    }
-
-    private static T Hidden<T>(Node parent, string name) where T : Behaviour, new()
-    {
-        var n = new Node(name, parent).Stretch();
-        var c = n.AddComponent<T>();
-        n.SetActive(false);
-        return c;
     }
 
     /// <summary>The top bar's values: head, name, level, VIP digits, diamonds, gold, fights left, the achievements and mail buttons. Hidden until the main screen shows it.</summary>

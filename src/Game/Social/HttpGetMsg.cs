@@ -51,6 +51,12 @@ public sealed class HttpGetMsg : Behaviour
     /// <summary>True until the first successful message reply was handled (its notices are dropped).</summary>
     public bool isFirst = true;
 
+    /// <summary>The friends panel the poll delivers into (its template sets it; the UI manager's otherwise).</summary>
+    public FriendsControls? FC;
+
+    /// <summary>The notice banner.</summary>
+    public QVnotify? JF;
+
     private readonly HttpUtil huGetMsg = new();
     private readonly HttpUtil huGetRedPointMsg = new();
     private Node? chengJiuBt, jiYinTiQuBt, riChangBt, buLuoBt, huoYueBt, shengWuBt;
@@ -62,6 +68,7 @@ public sealed class HttpGetMsg : Behaviour
     protected override void Awake()
     {
         SettingsServices.Current.SetString(OldMsgTimeKey, "1");
+        epochAtStart = DateTimeOffset.UtcNow.ToUnixTimeSeconds() - (long)Math.Round(Time.RealTime);
         huGetMsg.resultHandler += getMsg_resultHandler;
         huGetRedPointMsg.resultHandler += getRedPointMsg_resultHandler;
     }
@@ -97,7 +104,28 @@ public sealed class HttpGetMsg : Behaviour
         cortine = StartRoutine(getRedPointMsg(wait));
     }
 
-    private static long Now() => (long)Math.Round(DateTimeOffset.UtcNow.ToUnixTimeMilliseconds() / 1000.0);
+    /// <summary>A poll right away (the friends panel shown), subject to the 4 s guard.</summary>
+    public void reLoadMsg()
+    {
+        currentCor?.Stop();
+        isGetMsg = true;
+        currentCor = StartRoutine(getMsg(0));
+    }
+
+    /// <summary>Empties the sender's unread file (his chat was opened).</summary>
+    public void clearNewMsgByKey(string uid)
+    {
+        if (uid.Length > 0 && uid.All(char.IsAsciiDigit) && NewMsgFolder() is { } folder && File.Exists(Path.Combine(folder, uid)))
+            Game.Core.Account.AccountFiles.WriteText("newMsg/" + uid, "");
+    }
+
+    /// <summary>
+    /// Whole seconds since 1970 by the engine's real clock: the system's time when the poller was made, moved on by the
+    /// real seconds the engine has run since (a headless run's manual clock in tests).
+    /// </summary>
+    private long Now() => epochAtStart + (long)Math.Round(Time.RealTime);
+
+    private long epochAtStart;
 
     /// <summary>One message round: waits, then polls unless polling is off or the last poll was under 4 s ago.</summary>
     public IEnumerator getMsg(float wait)
@@ -135,6 +163,8 @@ public sealed class HttpGetMsg : Behaviour
             return;
         RefreshTopBar(QVJsonUtils.optionJson(reply, "userInfo"));
         sysMessageId = QVJsonUtils.optionInt(reply, "syslastId");
+        var fc = FC ?? AppGlobal.UM?.FC;
+        bool shown = fc is { isShown: true };
         if (QVJsonUtils.optionJson(reply, "msgs") is JsonArray msgs)
         {
             for (int i = msgs.Count - 1; i >= 0; i--)
@@ -142,14 +172,42 @@ public sealed class HttpGetMsg : Behaviour
                 var m = msgs[i];
                 if (m is not JsonObject)
                     continue;
-                string uid = QVJsonUtils.optionString(m, "uid", "") ?? "";
-                if (QVJsonUtils.optionString(m, "isNotify", "") == "1")
-                    continue; // the banner shows notices once it exists; the first reply's are dropped anyway
-                if (uid is "" or "-1" or "0")
+                if (Text(m, "qvType") == "sys")
                 {
+                    if (Text(m, "isNotify") == "1")
+                    {
+                        // Notices go to the banner; those of the first reply are dropped.
+                        if (!isFirst && JF != null && IsActiveAndEnabled)
+                            StartRoutine(JF.addMes(Text(m, "msg"), Text(m, "waitTime"), Text(m, "wpInfo") is { Length: > 0 } hb ? hb : "0"));
+                        continue;
+                    }
+                    if (!shown)
+                        fc?.noftyButGm?.SetActive(true);
                     if (sysMessages.Count > 40)
                         sysMessages.RemoveRange(0, 9);
                     sysMessages.Add([Text(m, "msg"), Text(m, "createTime"), Text(m, "wpInfo"), Text(m, "id")]);
+                    if (fc == null)
+                        continue;
+                    if (fc.currentFid == "-1")
+                    {
+                        var e = sysMessages[^1];
+                        fc.addSysMesg(sysMessages.Count - 1, e[0], e[1], e[2], e[3], false);
+                    }
+                    else
+                        fc.ShowSystemMarker();
+                    continue;
+                }
+                string uid = Text(m, "uid");
+                if (uid.Length == 0)
+                    continue;
+                if (!shown)
+                    fc?.noftyButGm?.SetActive(true);
+                if (fc != null && fc.currentFid == uid)
+                {
+                    var history = fc.readContentWithUid(uid);
+                    history.Add(m.DeepClone());
+                    fc.addMeg(uid, fc.currentNickName, Text(m, "content"), Text(m, "headGid"), Text(m, "createTime"));
+                    fc.saveContentWithUid(uid, history);
                     continue;
                 }
                 if (!msgNewList.TryGetValue(uid, out var list))
@@ -157,8 +215,30 @@ public sealed class HttpGetMsg : Behaviour
                 list.Add(m.DeepClone());
             }
         }
+        if (fc != null)
+            ShowUnreadRows(fc);
         saveNewMessage();
         isFirst = false;
+    }
+
+    /// <summary>
+    /// Gives every sender with unread messages a row in the friends panel (a stranger's from his first message) and
+    /// moves it up with its unread dot; the sender handled last stands first.
+    /// </summary>
+    public void ShowUnreadRows(FriendsControls fc)
+    {
+        if (!fc.HasParts)
+            return;
+        foreach (var (sender, list) in msgNewList)
+        {
+            if (!fc.hasMsgListGms.ContainsKey(sender) && list.Count > 0)
+            {
+                var first = list[0];
+                fc.addFirendView(sender, Text(first, "nickName"), Text(first, "headGid"), QVJsonUtils.optionString(first, "level", null),
+                    Text(first, "vipLevel"), false);
+            }
+            fc.MarkUnread(sender);
+        }
     }
 
     private static string Text(JsonNode? m, string key) => QVJsonUtils.optionString(m, key, "") ?? "";
@@ -253,8 +333,13 @@ public sealed class HttpGetMsg : Behaviour
             {
                 continue;
             }
-            if (QVJsonUtils.getJson(text) is not JsonArray records)
+            if (text.Trim().Length == 0)
                 continue;
+            if (QVJsonUtils.getJson(text) is not JsonArray records)
+            {
+                PrivateHistory.SetAside("newMsg/" + sender);
+                continue;
+            }
             foreach (var r in records)
             {
                 if (r is not JsonObject record)

@@ -21,6 +21,13 @@ public static class SocialManagerPart
             set => um.SetPart(value);
         }
 
+        /// <summary>The friends panel "Window/firents".</summary>
+        public FriendsControls? FC
+        {
+            get => um.Part<FriendsControls>();
+            set => um.SetPart(value);
+        }
+
         /// <summary>The mail and notice poller.</summary>
         public HttpGetMsg? HGM
         {

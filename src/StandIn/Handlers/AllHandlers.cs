@@ -49,5 +49,6 @@ internal static class AllHandlers
         Guides.Map(endpoints);
         Feedback.Map(endpoints);
         MiniGames.Map(endpoints);
+        Chat.Map(endpoints);
     }
 }

@@ -5,8 +5,7 @@ using StandIn.World;
 namespace StandIn.Handlers;
 
 /// <summary>
-/// The endpoints behind the main screen and its panels: the level-twenty card gift check, the message, red-point and
-/// chat polls, the race proficiency exchange, the head change and the gift codes.
+/// The endpoints behind the main screen and its panels: the level-twenty card gift check, the red-point poll, the race proficiency exchange, the head change and the gift codes.
 /// </summary>
 internal static class MainScreen
 {
@@ -22,20 +21,10 @@ internal static class MainScreen
     /// <summary>The gift codes the stand-in knows (case matters), each with its items (the world's reward table).</summary>
     public static IReadOnlyDictionary<string, Rewards.Grant[]> GiftCodes => Rewards.GiftCodes;
 
-    /// <summary>The public chat: a few world lines every player sees.</summary>
-    private static readonly (int Id, string Uid, string NickName, string Content, string Type)[] ChatLines =
-    [
-        (1, "346", "双子甲", "有人一起打冒险第十关吗？", "世界"),
-        (2, "349", "夜行者", "新版本的龙族太强了！", "世界"),
-        (3, "350", "小蘑菇", "求组队，部落战缺一人~", "世界"),
-    ];
-
     public static void Map(StandInServer endpoints)
     {
         endpoints.Map("FuLi", "checkLv20Wp", CardGift);
-        endpoints.Map("Chat", "getFirendMessage", Messages);
         endpoints.Map("Chat", "getRedPointMsg", RedPoints);
-        endpoints.Map("Chat", "getMessage", Chat);
         endpoints.Map("UserInfo", "jiaoHuanZhongZu", Exchange);
         endpoints.Map("UserInfo", "changeHead", ChangeHead);
         endpoints.Map("Option2", "exchangeCdKey", GiftCode);
@@ -47,40 +36,6 @@ internal static class MainScreen
     {
         lock (player)
             return player.Level >= CardGiftLevel ? Reply.Ok() : Reply.Fail("");
-    }
-
-    private static JsonObject Messages(StandInRequest request, Role player)
-    {
-        int since = int.TryParse(request.Field("msgId"), NumberStyles.Integer, CultureInfo.InvariantCulture, out int v) ? v : 0;
-        var reply = Reply.Ok();
-        lock (player)
-        {
-            reply["userInfo"] = new JsonObject
-            {
-                ["jinbi"] = S(player.Gold),
-                ["zuanshi"] = S(player.Diamonds),
-                ["vipLevel"] = S(player.VipLevel),
-                ["tiLi"] = S(player.Stamina),
-                ["blId"] = player.TribeId,
-                ["mingWang"] = S(player.Fame),
-                ["rechargeRMB"] = player.RechargeRmb.ToString(CultureInfo.InvariantCulture),
-            };
-        }
-        // One system greeting for a player who has seen none yet.
-        var msgs = new JsonArray();
-        if (since < 1)
-            msgs.Add(new JsonObject
-            {
-                ["uid"] = "-1",
-                ["msg"] = "欢迎回来，主宰者！每日签到可领取丰厚奖励。",
-                ["createTime"] = request.State.Clock.Text("yyyy-MM-dd HH:mm"),
-                ["wpInfo"] = "-1",
-                ["id"] = "1",
-                ["isNotify"] = "0",
-            });
-        reply["syslastId"] = "1";
-        reply["msgs"] = msgs;
-        return reply;
     }
 
     private static JsonObject RedPoints(StandInRequest request, Role player)
@@ -108,28 +63,6 @@ internal static class MainScreen
                 ["email"] = new JsonArray([.. player.Mails.Select(m => (JsonNode)new JsonObject { ["typeId"] = m["typeId"]?.DeepClone() })]),
             };
         }
-        return reply;
-    }
-
-    private static JsonObject Chat(StandInRequest request, Role player)
-    {
-        int since = int.TryParse(request.Field("msgId"), NumberStyles.Integer, CultureInfo.InvariantCulture, out int v) ? v : 0;
-        request.Field("type");
-        request.Field("blId");
-        request.Field("roomId");
-        var reply = Reply.Ok();
-        // Newest first, as the chat poll reads them.
-        reply["msgs"] = new JsonArray([.. ChatLines.Where(l => l.Id > since).OrderByDescending(l => l.Id).Select(l => (JsonNode)new JsonObject
-        {
-            ["content"] = l.Content,
-            ["id"] = S(l.Id),
-            ["uid"] = l.Uid,
-            ["nickName"] = l.NickName,
-            ["type"] = l.Type,
-            ["level"] = "12",
-            ["headGid"] = "102",
-            ["time"] = "12:00",
-        })]);
         return reply;
     }
 

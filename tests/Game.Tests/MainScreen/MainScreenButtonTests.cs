@@ -18,7 +18,7 @@ public sealed class MainScreenButtonTests(StandInFixture fixture) : IClassFixtur
     public static TheoryData<string> LaterFeatures => new()
     {
         Main + "shouChong",
-        "Window/NamalTools/chatBtn/chats/dialogBg", "Window/NamalTools/Tools/firends", Main + "RightPanel/zhuShou", "Window/topBar/email",
+        Main + "RightPanel/zhuShou",
     };
 
     [Theory]
@@ -109,18 +109,29 @@ public sealed class MainScreenButtonTests(StandInFixture fixture) : IClassFixtur
         rig.RunUntil(() => !rig.UM.loding!.Ui.ldBg.ActiveSelf && !rig.Host.Get("Window/dialog/zhuzao").ActiveSelf, "the workshop to close");
         Assert.False(rig.Host.Get(Main + "LeftPanel/paihang").ActiveSelf); // the version check's "showAcCode" is 0
 
-        // The mail button answers at every level until the mail window shows the mails.
-        foreach (int level in new[] { 1, 2, 3, 22 })
-        {
-            PlayerValues.Level.Value = level;
-            rig.UM.messageRect!.showMessage("", 1f);
-            rig.Click("Window/topBar/email");
-            Assert.Equal("敬请期待", rig.Toast);
-        }
-        Assert.Null(rig.Host.Find("Window/dialog/Email(Clone)"));
-        // The poll has brought the demo player's unread mails by now: the button that leads nowhere shows no marker.
+        // The poll has brought the demo player's unread mails by now: the marker is lit.
         rig.RunUntil(() => rig.Count("Chat", "getRedPointMsg") >= 1 && rig.IsIdle, "the red-point poll");
-        Assert.False(rig.UM.emailGm!.ActiveSelf, "the mail marker is lit on a button that leads nowhere");
+        Assert.True(rig.UM.emailGm!.ActiveSelf, "the mail marker is not lit for unread mails");
+        // The mail button: nothing at food-chain level 2; from 3 to 19 the mail box says when it opens and goes.
+        PlayerValues.Level.Value = 2;
+        rig.Click("Window/topBar/email");
+        rig.Game(0.1f);
+        Assert.Null(rig.Host.Find("Window/dialog/Email(Clone)"));
+        Assert.True(rig.UM.emailGm.ActiveSelf);
+        PlayerValues.Level.Value = 3;
+        rig.Click("Window/topBar/email");
+        rig.Game(0.1f);
+        Assert.Equal("食物链20级开启邮件系统", rig.Toast);
+        Assert.Null(rig.Host.Find("Window/dialog/Email(Clone)"));
+        // At 22 the mails load; closing the box hides the marker.
+        PlayerValues.Level.Value = 22;
+        rig.Click("Window/topBar/email");
+        rig.RunUntil(() => rig.Host.Find("Window/dialog/Email(Clone)") != null && rig.IsIdle, "the mail box");
+        var box = rig.Host.Get("Window/dialog/Email(Clone)").GetComponent<Game.Social.Email>()!;
+        Assert.Equal("103", box.msgId); // the unread mail latest in the list, on top and opened
+        box.DestoryGm();
+        rig.Game(0.1f);
+        Assert.False(rig.UM.emailGm.ActiveSelf);
 
         // The gene extraction opens the workshop, as the tools bar's button does.
         rig.UM.messageRect!.showMessage("", 1f);

@@ -42,12 +42,14 @@ public sealed class MainScreenFlowTests(StandInFixture fixture) : IClassFixture<
         Assert.Equal("0", rig.LastField("Chat", "getFirendMessage", "msgId"));
         // The first replies: the top bar refreshed, the newest chat line on the chat bar, red dots lit.
         rig.RunUntil(() => rig.UM.HGM!.getRedPointData != null, "the red-point reply");
-        Assert.Equal("小蘑菇：求组队，部落战缺一人~", rig.Host.Get("Window/NamalTools/chatBtn/chats/line").GetComponent<Label>()!.Text);
+        // The ticker: the two newest lines, newest on top, the nicknames in the ticker colour.
+        Assert.Equal("<color=#00F4FFFF>双子乙</color>:求组队，部落战缺一人~.\n<color=#00F4FFFF>收藏家</color>:新版本的龙族太强了！.",
+            rig.Host.Get("Window/NamalTools/chatBtn/chats/line").GetComponent<Label>()!.Text);
         // The achievements have news, but their screen is still to come: their button gets no dot.
         Assert.Null(rig.Host.Get("Window/ScenceWinowMain/LeftPanel/chengJiu").FindChild("tipsHas(Clone)"));
-        // Three mails, none read yet; but the mail button leads nowhere yet, so it lights no marker.
-        Assert.False(rig.UM.emailGm!.ActiveSelf);
-        Assert.Single(rig.UM.HGM!.sysMessages);
+        // Three mails, none read yet: the mail marker is lit.
+        Assert.True(rig.UM.emailGm!.ActiveSelf);
+        Assert.Equal(2, rig.UM.HGM!.sysMessages.Count);
     }
 
     [Fact]
@@ -181,21 +183,22 @@ public sealed class MainScreenFlowTests(StandInFixture fixture) : IClassFixture<
 public sealed class ChatPollTests
 {
     [Fact]
-    public void A_poll_trims_the_chat_list_to_its_last_80_rows_once_it_holds_more_than_100_and_ends_while_one_is_in_flight()
+    public void A_poll_trims_the_chat_list_to_its_last_80_bubbles_once_it_holds_more_than_100_and_ends_while_one_is_in_flight()
     {
         using var rig = new Game.Tests.UI.ShellRig();
         var chat = rig.UM.CGM!;
         for (int i = 0; i < 101; i++)
-            chat.itemList.Add(("n" + i, "c" + i));
+            chat.itemList.Add(new Node("n" + i));
         chat.currentCor = rig.UM.StartRoutine(chat.getMsg(1, 1)); // switched on, no request
         rig.Host.Step(2);
         Assert.Equal(80, chat.itemList.Count);
         Assert.Equal("n21", chat.itemList[0].Name);
+        Assert.True(chat.itemList.All(n => !n.IsDestroyed));
         Assert.True(chat.isGetMsg);
 
         chat.isRuning = true; // a poll in flight: a new round ends at once, before it trims
         for (int i = 0; i < 30; i++)
-            chat.itemList.Add(("m" + i, ""));
+            chat.itemList.Add(new Node("m" + i));
         var r = rig.UM.StartRoutine(chat.getMsg(1, 1));
         rig.Host.Step(2);
         Assert.True(r.IsDone);

@@ -71,6 +71,13 @@ public sealed partial class UserScript
         PlayerValues.Diamonds.Follow(zuanshi.Node, v => zuanshi.Text = PlayerValues.Text(v));
         var mingWangTxt = Row("mingWang", "声望", 4);
         var chenHaoTxt = Row("chenHao", "称号", 5);
+        // The title row opens the title panel, as the last dialog.
+        var titles = chenHaoTxt.Node.Parent!.AddComponent<Button>();
+        titles.Persistent.Add(() =>
+        {
+            if (Templates.Exists(TitlesPath) && Node.FindPath("Window/dialog") is { } dialogs)
+                Templates.Create(TitlesPath, dialogs).SetAsLastSibling();
+        });
 
         // The race proficiencies.
         var races = ThemeBuild.Inset(box, "races");

@@ -16,6 +16,9 @@ namespace Game.Core.MainScreen;
 /// </summary>
 public sealed partial class UserScript : Screen<UserScript.Parts>
 {
+    /// <summary>The title panel the title row opens.</summary>
+    public const string TitlesPath = "dialog/userChenHao";
+
     public const string NoTitleText = "暂无称号";
     public const string FullLevelText = "(已满级)";
     public const string SameRaceText = "交换的2个种族不能相同，请重新选择";

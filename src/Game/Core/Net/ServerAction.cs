@@ -15,6 +15,7 @@ public static class ServerAction
 
     // Chat
     public static readonly string getMoreMessage = "index.php/Chat/getMoreMessage";
+    public static readonly string getTJFriendsTwo = "index.php/Chat/getTJFriendsTwo";
     public static readonly string getMessage = "index.php/Chat/getMessage";
     public static readonly string sendMessage = "index.php/Chat/sendMessage";
     public static readonly string getNotFityMessage = "index.php/Chat/getNotFityMessage";
