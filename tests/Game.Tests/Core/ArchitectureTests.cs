@@ -28,7 +28,7 @@ public class ArchitectureTests
         ["Adventure"] = ["Battle", "Creatures"],
         ["Battle"] = ["Social"],
         ["Items"] = ["Activities", "Adventure", "Creatures"],
-        ["Pvp"] = ["Adventure", "Battle", "Formation", "Items", "Social"],
+        ["Pvp"] = ["Adventure", "Battle", "Creatures", "Formation", "Items", "Social"],
         ["Tribe"] = ["Battle", "Pvp", "Social"],
         ["Tutorial"] = ["Battle", "Creatures"],
     };
