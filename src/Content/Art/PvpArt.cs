@@ -86,10 +86,12 @@ public static class PvpArt
 
     private static byte[] Boss()
     {
-        using var c = new Painter(420, 420, seed: 67);
+        using var c = new Painter(600, 440, seed: 67);
         c.Sky(new Color(40, 10, 10), new Color(120, 30, 20))
-            .Glow(210, 260, 220, new Color(255, 110, 40), 1f, 0.55f)
-            .Shimmer(210, 420, 200, 180, new Color(255, 160, 60, 180), 40);
+            .Glow(300, 270, 300, new Color(255, 110, 40), 1f, 0.55f)
+            .Shimmer(300, 440, 200, 280, new Color(255, 160, 60, 180), 50);
+        // The demon stands in the middle of the burning field.
+        c.Canvas.Translate(90, 20);
         // The demon: horns, a burning head, glowing eyes and broad shoulders.
         c.Poly(new Color(60, 20, 24), 60, 420, 110, 250, 310, 250, 360, 420)
             .Poly(new Color(90, 30, 30), 130, 260, 210, 230, 290, 260, 280, 330, 140, 330)

@@ -45,17 +45,17 @@ public sealed partial class LingDi
             var head = UiBuild.Picture(slot.Node, "head", Color.White);
             head.PreserveAspect = true;
             head.RaycastTarget = false;
-            head.Node.Place(Anchor.Right, -70, 14, 180, 180, pivot: Anchor.Centre);
+            head.Node.Place(Anchor.Right, -68, 34, 110, 110, pivot: Anchor.Centre);
             head.Node.SetActive(false);
             var badge = ThemeBuild.Card(slot.Node, "shiwulian", Theme.DimLight, rim: Theme.GoldDark, radius: Theme.Radius.Chip);
             badge.RaycastTarget = false;
-            badge.Node.Place(Anchor.Bottom, 0, 64, 240, 30, pivot: Anchor.Centre);
+            badge.Node.Place(Anchor.Bottom, 0, 68, 240, 32, pivot: Anchor.Centre);
             var level = ThemeBuild.Text(badge.Node, "level", "", Theme.SmallFontSize, Theme.Highlight, Alignment.MiddleLeft);
-            level.Node.Stretch(10, 0, 190, 0);
-            ThemeBuild.Text(badge.Node, "caption", "段", Theme.SmallFontSize - 2, Theme.MutedText, Alignment.MiddleLeft).Node.Stretch(44, 0, 170, 0);
+            level.Node.Stretch(10, 0, 196, 0);
+            ThemeBuild.Text(badge.Node, "caption", "段", Theme.SmallFontSize - 2, Theme.MutedText, Alignment.MiddleLeft).Node.Stretch(46, 0, 154, 0);
             var name = ThemeBuild.Text(badge.Node, "nickName", "", Theme.SmallFontSize, Theme.Text, Alignment.MiddleLeft);
             name.RichText = false; // the holder's own name
-            name.Node.Stretch(70, 0, 6, 0);
+            name.Node.Stretch(84, 0, 6, 0);
             badge.Node.SetActive(false);
             var attack = ThemeBuild.Button(slot.Node, "attack", "占 领", ButtonKind.Primary, 120, 40);
             attack.Node.Place(Anchor.Bottom, 0, 26, pivot: Anchor.Centre);

@@ -7,8 +7,7 @@ namespace Game.Pvp;
 
 /// <summary>
 /// The creature card of the ranked matches, the tower and the duel (the selector's card with a hint line and a glow):
-/// the creature's picture as the card's button, its
-/// shadow, its name, the level line, the hint line and the selection glow.
+/// the creature's picture as the card's button, its shadow, its name, the level line, the hint line and the glow.
 /// </summary>
 public sealed class ModeCard : Screen<ModeCard.Parts>
 {
@@ -62,7 +61,7 @@ public sealed class ModeCard : Screen<ModeCard.Parts>
         var button = model.Node.AddComponent<Button>();
         button.TargetGraphic = model;
         button.Transition = Transition.None;
-        var namePlate = ThemeBuild.Chip(plate.Node, "namePlate", "", Theme.TitleTop, Theme.TitleBottom, Theme.Gold, Theme.BodyFontSize);
+        var namePlate = ThemeBuild.Chip(plate.Node, "namePlate", "未放入生物", Theme.TitleTop, Theme.TitleBottom, Theme.Gold, Theme.BodyFontSize);
         namePlate.Node.Place(Anchor.Bottom, 0, 112, width - 40, 40, pivot: Anchor.Centre);
         var moName = namePlate.Text;
         moName.RichText = false; // a creature's name, as the player wrote it

@@ -62,10 +62,19 @@ public sealed class ChallengeScreensTests
             Assert.Null(hub.Node.FindChild("bg")!.FindChild("content")!.FindChild(entry)!.FindChild("mask"));
 
         hub.OpenEntry(index);
-        // An entry whose activity is not part of the game yet says so once the gate lets it through.
+        // An entry whose activity is there opens it and the hub hides; one not part of the game yet says so once the
+        // gate lets it through.
+        if (refusal == null && OpenModes.Contains(entry))
+        {
+            Assert.False(hub.Node.ActiveSelf);
+            return;
+        }
         Assert.Equal(refusal ?? "敬请期待", rig.UM.messageRect!.shownText);
         Assert.True(hub.Node.ActiveSelf);
     }
+
+    /// <summary>The hub's entries whose activities are there.</summary>
+    private static readonly HashSet<string> OpenModes = ["qianCengTa", "ransaojuntuan", "lingDi", "danTiao", "paiWei"];
 
     [Fact]
     public void The_hub_puts_one_red_dot_per_flagged_entry_and_none_without_the_key()
