@@ -80,7 +80,7 @@ public sealed partial class LingDi : Screen<LingDi.Parts>
             s.head.Sprite = QvResUtils.getMonseterModel(type);
             s.head.Color = Color.White;
             QvDataInfo.setByColor(colour, s.head);
-            ThemeBuild.FitWithin(s.head, 180);
+            ThemeBuild.FitWithin(s.head, 120);
             s.head.Node.Scale = new Vector2(-1, 1);
             s.head.Node.SetActive(true);
         }
