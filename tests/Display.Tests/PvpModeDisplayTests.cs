@@ -73,7 +73,8 @@ public class PvpModeDisplayTests(DemoPlayerSession demo) : IClassFixture<DemoPla
         AppGlobal.UM!.setParent(Node.FindPath("Window/dialog"));
         var duel = AppGlobal.UM.instenceGm(DanTiao.TemplatePath)!.GetComponent<DanTiao>()!;
         Kit.RunUntil(host, () => duel.Ui.zhongzuTxt.Text.Length > 5 && !AppGlobal.UM.loding!.Ui.ldBg.ActiveSelf, "the duel");
-        Golden.Check(DemoLogin.Shot(host, "pvp-mode-duel.png", 60), "pvp-mode-duel", Tolerance.Moving, Box(duel.Node));
+        // The card only: the day's race changes with the server's day.
+        Golden.Check(DemoLogin.Shot(host, "pvp-mode-duel.png", 60), "pvp-mode-duel", Tolerance.Moving, Box(duel.Ui.modelInfo.Node));
         duel.exit();
 
         var top = AppGlobal.UM.instenceGm(DingDuanShiJie.TemplatePath)!.GetComponent<DingDuanShiJie>()!;
