@@ -20,8 +20,7 @@ public sealed partial class DanTiao : Screen<DanTiao.Parts>
 
     public const string TemplatePath = "dialog/DanTiao";
 
-    public string currentUserMid = "-1";
-    public CoMonSelectUI? comSelectUI;
+    private ModePicker? picker;
 
     public Sprite wenhaoIcon => ModePictures.WenHao;
 
@@ -96,32 +95,16 @@ public sealed partial class DanTiao : Screen<DanTiao.Parts>
         card.Ui.tips.Node.SetActive(false);
     }
 
-    public void modelClick()
-    {
-        currentUserMid = "-1";
-        comSelectUI = ChallengeFrame.PickCreature(Node, enterSelect, modelSelectClose);
-    }
+    /// <summary>The card's creature pick ("topMonsterForDanTiao").</summary>
+    public ModePicker Picker => picker ??= new ModePicker(this, ServerAction.topMonsterForDanTiao, _ => initP(Picker.currentUserMid));
 
-    public void modelSelectClose() => currentUserMid = "-1";
+    public string currentUserMid => Picker.currentUserMid;
 
-    public void enterSelect(string id)
-    {
-        currentUserMid = id;
-        if (!ChallengeFrame.Picked(id))
-            return;
-        new HttpUtil(enterSelect_resultHandler).post(ServerAction.urlFor(ServerAction.topMonsterForDanTiao),
-            QvForm.Encrypted(("userMid", id)), false, HttpUtil.Loading.Shown);
-    }
+    public void modelClick() => Picker.Open();
 
-    public void enterSelect_resultHandler(QvRequest request, JsonNode? reply)
-    {
-        if (!HttpUtil.checkReply(request, reply) || Node.IsDestroyed)
-            return;
-        initP(currentUserMid);
-        if (comSelectUI is { Node.IsDestroyed: false } picker)
-            picker.noClick();
-        comSelectUI = null;
-    }
+    public void modelSelectClose() => Picker.Cancelled();
+
+    public void enterSelect(string id) => Picker.Enter(id);
 
     /// <summary>The duel.</summary>
     public void Fight() =>

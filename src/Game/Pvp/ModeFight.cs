@@ -4,6 +4,7 @@ using Game.Battle;
 using Game.Core.Data;
 using Game.Core.Net;
 using Game.Core.UI;
+using Game.Items;
 
 namespace Game.Pvp;
 
@@ -70,4 +71,47 @@ public static class ModeFight
     /// <summary>The confirm dialog with the mode's question and two actions (either may be none).</summary>
     public static void Ask(string text, string ok, string cancel, Action? onOk, Action? onCancel) =>
         AppGlobal.UM?.dialogisOK?.showDialog(text, ok, cancel, onOk == null ? null : () => onOk(), onCancel == null ? null : () => onCancel(), false, 0);
+}
+
+/// <summary>
+/// The creature pick of a mode's card: the picker made under the mode's screen, the chosen id kept ("-1" refused), the
+/// mode's placing request with "userMid" (and the mode's own fields), and on its success the card redrawn and the
+/// picker closed through its cancel path; on a failure the picker stays open for another choice.
+/// </summary>
+public sealed class ModePicker(Behaviour screen, string endpoint, Action<JsonNode?> placed, Func<(string Name, string Value)[]>? fields = null)
+{
+    /// <summary>The creature chosen in the picker; "-1" when none.</summary>
+    public string currentUserMid = "-1";
+
+    /// <summary>The open picker.</summary>
+    public CoMonSelectUI? comSelectUI;
+
+    /// <summary>Opens the picker.</summary>
+    public void Open()
+    {
+        currentUserMid = "-1";
+        comSelectUI = ChallengeFrame.PickCreature(screen.Node, Enter, Cancelled);
+    }
+
+    /// <summary>The picker's cancel action.</summary>
+    public void Cancelled() => currentUserMid = "-1";
+
+    /// <summary>The picker's OK: keeps the id and sends the placing request with the mode's own fields first.</summary>
+    public void Enter(string id)
+    {
+        currentUserMid = id;
+        if (!ChallengeFrame.Picked(id))
+            return;
+        new HttpUtil(Entered).post(ServerAction.urlFor(endpoint), QvForm.Encrypted([.. fields?.Invoke() ?? [], ("userMid", id)]), false, HttpUtil.Loading.Shown);
+    }
+
+    private void Entered(QvRequest request, JsonNode? reply)
+    {
+        if (!HttpUtil.checkReply(request, reply) || screen.Node.IsDestroyed)
+            return;
+        placed(reply);
+        if (comSelectUI is { Node.IsDestroyed: false } picker)
+            picker.noClick();
+        comSelectUI = null;
+    }
 }

@@ -26,8 +26,7 @@ public sealed partial class PaiWei : Screen<PaiWei.Parts>
     public static IReadOnlyList<string> DUAN_WEIS => Tiers.Names;
 
     public int currentSelectType;
-    public string currentUserMid = "-1";
-    public CoMonSelectUI? comSelectUI;
+    private ModePicker? picker;
 
     private static readonly CurrencyKeys FightMoney = new(Gold: "god");
 
@@ -101,37 +100,30 @@ public sealed partial class PaiWei : Screen<PaiWei.Parts>
 
     // ---------------------------------------------------------------- entering
 
+    /// <summary>The cards' creature pick ("upPaiweMons" with the slot "p"); its reply redraws both cards.</summary>
+    public ModePicker Picker => picker ??= new ModePicker(this, ServerAction.upPaiweMons, Placed,
+        () => [("p", currentSelectType.ToString(CultureInfo.InvariantCulture))]);
+
+    public string currentUserMid => Picker.currentUserMid;
+
     public void modelClick(int index)
     {
-        currentUserMid = "-1";
         currentSelectType = index;
-        comSelectUI = ChallengeFrame.PickCreature(Node, enterSelect, modelSelectClose);
+        Picker.Open();
     }
 
-    public void modelSelectClose() => currentUserMid = "-1";
+    public void modelSelectClose() => Picker.Cancelled();
 
-    public void enterSelect(string id)
-    {
-        currentUserMid = id;
-        if (!ChallengeFrame.Picked(id))
-            return;
-        new HttpUtil(enterSelect_resultHandler).post(ServerAction.urlFor(ServerAction.upPaiweMons),
-            QvForm.Encrypted(("p", currentSelectType.ToString(CultureInfo.InvariantCulture)), ("userMid", id)), false, HttpUtil.Loading.Shown);
-    }
+    public void enterSelect(string id) => Picker.Enter(id);
 
-    public void enterSelect_resultHandler(QvRequest request, JsonNode? reply)
+    private void Placed(JsonNode? reply)
     {
-        if (!HttpUtil.checkReply(request, reply) || Node.IsDestroyed)
-            return;
         var r = new ReplyReader(reply);
         string p1 = r.Id("p1") ?? "0", p2 = r.Id("p2") ?? "0";
         if (!r.Result(0).Took(out _))
             return;
         initP(p1, Ui.pa1);
         initP(p2, Ui.pa2);
-        if (comSelectUI is { Node.IsDestroyed: false } picker)
-            picker.noClick();
-        comSelectUI = null;
     }
 
     // ---------------------------------------------------------------- fighting

@@ -24,8 +24,7 @@ public sealed partial class QianChengTa : Screen<QianChengTa.Parts>
     public const string SideName = "千层塔Lv";
     public const float ChainDelay = 0.35f;
 
-    public string currentUserMid = "-1";
-    public CoMonSelectUI? comSelectUI;
+    private ModePicker? picker;
     public bool isKuaiDu;
     public bool isAutomaticPk;
     public int automaticTime;
@@ -96,32 +95,16 @@ public sealed partial class QianChengTa : Screen<QianChengTa.Parts>
 
     // ---------------------------------------------------------------- entering
 
-    public void modelClick()
-    {
-        currentUserMid = "-1";
-        comSelectUI = ChallengeFrame.PickCreature(Node, enterSelect, modelSelectClose);
-    }
+    /// <summary>The card's creature pick ("topMonsterForQianCeng").</summary>
+    public ModePicker Picker => picker ??= new ModePicker(this, ServerAction.topMonsterForQianCeng, _ => initP(Picker.currentUserMid));
 
-    public void modelSelectClose() => currentUserMid = "-1";
+    public string currentUserMid => Picker.currentUserMid;
 
-    public void enterSelect(string id)
-    {
-        currentUserMid = id;
-        if (!ChallengeFrame.Picked(id))
-            return;
-        new HttpUtil(enterSelect_resultHandler).post(ServerAction.urlFor(ServerAction.topMonsterForQianCeng),
-            QvForm.Encrypted(("userMid", id)), false, HttpUtil.Loading.Shown);
-    }
+    public void modelClick() => Picker.Open();
 
-    public void enterSelect_resultHandler(QvRequest request, JsonNode? reply)
-    {
-        if (!HttpUtil.checkReply(request, reply) || Node.IsDestroyed)
-            return;
-        initP(currentUserMid);
-        if (comSelectUI is { Node.IsDestroyed: false } picker)
-            picker.noClick();
-        comSelectUI = null;
-    }
+    public void modelSelectClose() => Picker.Cancelled();
+
+    public void enterSelect(string id) => Picker.Enter(id);
 
     // ---------------------------------------------------------------- climbing
 
