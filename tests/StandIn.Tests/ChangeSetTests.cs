@@ -214,6 +214,20 @@ public sealed class ChangeSetTests : IDisposable
             await p.Post("duo", "Option/pkBlBoss");
             await p.Post("duo", "Option/lqblgz");
         }),
+        // The territory's slots and the world boss are the modes' own account's: kept with the player's tier and climb.
+        ["daily challenge modes"] = (null, async p =>
+        {
+            await p.Post("test", "QvActivitys/upPaiweMons", ("p", "1"), ("userMid", "5003"));
+            await p.Post("test", "QvActivitys/paiWeiPk");
+            await p.Post("test", "QvActivitys/LqDuanWeiJl");
+            await p.Post("test", "QianCengTa/topMonsterForQianCeng", ("userMid", "5003"));
+            await p.Post("test", "QianCengTa/qianCengPk");
+            await p.Post("test", "QianCengTa/getQianCengJiangLi");
+            await p.Post("test", "LingDi/occupyLingDi", ("index", "1"));
+            await p.Post("test", "QvActivitys/ranShaoJunTuanPk");
+            await p.Post("test", "QvActivitys/topMonsterForDanTiao", ("userMid", "5003"));
+            await p.Post("test", "Option/getPaiHangData", ("type", "paiwei"));
+        }),
     };
 
     public static TheoryData<string> FamilyNames => [.. Families.Keys];

@@ -309,6 +309,40 @@ public sealed class ConcurrencyTests : IDisposable
     }
 
     [Fact]
+    public async Task Players_fighting_the_boss_and_taking_slots_at_once_leave_one_life_and_each_slot_held_once()
+    {
+        List<Bot> bots;
+        var dealt = new Dictionary<int, long>();
+        await using (var server = await StandInServer.StartAsync(Options))
+        {
+            bots = await Players(server, 6, 3300);
+            for (int round = 0; round < 4; round++)
+            {
+                var replies = await Task.WhenAll(bots.Select(async b => (b, Boss: await b.Post("QvActivitys/ranShaoJunTuanPk"),
+                    Slot: await b.Post("LingDi/occupyLingDi", ("index", S(1 + round % 2))))));
+                foreach (var (b, boss, _) in replies)
+                {
+                    Assert.Equal("1", Text(boss!, "state"));
+                    // The damage the reply told the player of.
+                    string msg = Text(boss!, "ymMsg")!;
+                    long damage = long.Parse(new string([.. msg[(msg.IndexOf(':', StringComparison.Ordinal) + 1)..].TakeWhile(char.IsAsciiDigit)]), Inv);
+                    dealt[b.Uid] = dealt.GetValueOrDefault(b.Uid) + damage;
+                }
+            }
+            var book = PvpModes.Book(server.State);
+            Assert.Equal(StandIn.World.PvpTables.BossLife - dealt.Values.Sum(), book.BossLife);
+            Assert.Equal(dealt, bots.ToDictionary(b => b.Uid, b => book.BossDamage[b.Uid]));
+            var held = book.Zones.Values.SelectMany(z => z).Where(x => !x.IsRegular).Select(x => x.Holder).ToList();
+            Assert.Equal(held.Distinct().Count(), held.Count);
+            Assert.Empty(bots.SelectMany(b => b.Failures));
+        }
+        await using var again = await StandInServer.StartAsync(Options);
+        var kept = PvpModes.Book(again.State);
+        Assert.Equal(StandIn.World.PvpTables.BossLife - dealt.Values.Sum(), kept.BossLife);
+        Assert.Equal(dealt, bots.ToDictionary(b => b.Uid, b => kept.BossDamage[b.Uid]));
+    }
+
+    [Fact]
     public async Task Creatures_stored_taken_back_made_and_traded_at_once_are_never_lost_and_never_share_an_id()
     {
         const int players = 12, rounds = 150;

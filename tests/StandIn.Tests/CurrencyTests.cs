@@ -149,6 +149,7 @@ public sealed class CurrencyTests(StandInFixture fixture) : StandInTest(fixture)
         { "FuLi/reMonsterHuiShou", "" },
         { "XunLian/QQJP", "MonId=-1" },
         { "PkInfo/shiWuLianPk", "" },
+        { "DingDuanShiJie/dingDuanPk", "" },
         { "PkInfo/maoxian", "level=1;st=0" },
         { "Option/createBl", "blName=穷部落;zhongzu=longzu" },
         { "Option/jianShe", "jianSheType=0;zhongzu=longzu" },

@@ -304,6 +304,11 @@ public sealed partial class JinJiChang : Screen<JinJiChang.Parts>
         var (name, minimum, refusal, template) = Modes[index];
         if (!ChallengeFrame.Gate(ChallengeFrame.FoodChain, minimum, refusal))
             return;
+        if (name == "paiWei")
+        {
+            Manager?.setActiveForAnim(Node.FindPath(PaiWei.PanelPath), true, 0, true, true);
+            return;
+        }
         if (!Templates.Exists(template))
         {
             ChallengeFrame.Toast(Game.Core.MainScreen.MainScreenButtons.SoonText);

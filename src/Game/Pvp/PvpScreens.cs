@@ -16,6 +16,7 @@ public static class PvpScreens
     {
         Templates.Register(JjDefend.TemplatePath, p => DefendEditor.BuildTemplate<JjDefend>(p, "defendUI", "竞技场防守").Node);
         Templates.Register(ShiJie_JjDefend.TemplatePath, p => DefendEditor.BuildTemplate<ShiJie_JjDefend>(p, "shiJieBiWu_defendUI", "世界比武防守").Node);
+        ModeScreens.Register();
     }
 
     /// <summary>
@@ -34,5 +35,6 @@ public static class PvpScreens
         ladder.UM = um;
         if (um.newPlayerGuide is { } guide)
             guide.shiWuLianGo = ladder.Node;
+        ModeScreens.Build(um, dialogLayer);
     }
 }

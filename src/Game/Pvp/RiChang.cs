@@ -138,6 +138,13 @@ public sealed partial class RiChang : Screen<RiChang.Parts>
             ChallengeFrame.OpenTemplate(Templates.Exists(path) ? Node : null, path);
     }
 
+    /// <summary>The scene panels whose names differ from their entries'.</summary>
+    public static readonly IReadOnlyDictionary<string, string> PanelNames = new Dictionary<string, string>(StringComparer.Ordinal)
+    {
+        ["ransaojuntuan"] = RanShaoJunTuan.PanelName,
+        ["paiWei"] = PaiWei.PanelName,
+    };
+
     /// <summary>The entry's button in the hub: its opener with the hub's own argument.</summary>
     public void OpenEntry(int index)
     {
@@ -148,7 +155,7 @@ public sealed partial class RiChang : Screen<RiChang.Parts>
             OpenTemplate(index, e.Template);
         }
         else
-            OpenPanel(index, Node.FindPath("Window/dialog/" + e.Name));
+            OpenPanel(index, Node.FindPath("Window/dialog/" + PanelNames.GetValueOrDefault(e.Name, e.Name)));
     }
 
     // ---------------------------------------------------------------- closing

@@ -229,7 +229,7 @@ internal static class Adventure
     }
 
     /// <summary>Adds items to the player's stack of the type and returns the stack as a reward record.</summary>
-    private static JsonObject AddItem(Role player, string typeId, int count)
+    internal static JsonObject AddItem(Role player, string typeId, int count)
     {
         var reward = DemoPlayers.AddItem(player, typeId, count).DeepClone().AsObject();
         reward["wpCount"] = count.ToString(Inv);

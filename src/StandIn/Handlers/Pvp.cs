@@ -164,7 +164,7 @@ internal static class Pvp
         900001 + i, Surnames[i % Surnames.Length] + Titles[(i + i / 10) % Titles.Length],
         Math.Max(3, 60 - i * 3 / 2), Math.Max(2, 68 - i * 3 / 2)))];
 
-    private static IReadOnlyList<JsonObject> LineupOf(Regular r) => FightGenerator.StageOpponents(r.Stage);
+    internal static IReadOnlyList<JsonObject> LineupOf(Regular r) => FightGenerator.StageOpponents(r.Stage);
 
     /// <summary>An entrant of the board: a player of the world or a regular.</summary>
     private sealed record Entrant(int Rank, Role? Player, Regular? Regular)
@@ -402,7 +402,7 @@ internal static class Pvp
     /// never gives is looked for against fewer of its creatures (the strongest stay away), so that a decided win is
     /// always played as one; otherwise the seed's own fight.
     /// </summary>
-    private static JsonObject Decided(int seed, IReadOnlyList<JsonObject> left, IReadOnlyList<JsonObject> right, bool win)
+    internal static JsonObject Decided(int seed, IReadOnlyList<JsonObject> left, IReadOnlyList<JsonObject> right, bool win)
     {
         JsonObject? first = null;
         for (int n = right.Count; n >= 1; n--)
@@ -422,7 +422,7 @@ internal static class Pvp
     }
 
     /// <summary>Takes off what only an adventure stage's reply carries (stars, the stage's rewards, the chest and capture offers).</summary>
-    private static void StripStageKeys(JsonObject record)
+    internal static void StripStageKeys(JsonObject record)
     {
         foreach (var key in new[] { "passStar", "shengliData", "showBx", "buzhuo", "addMw", "usJinBi" })
             record.Remove(key);

@@ -31,7 +31,7 @@ public class ArchitectureTests
         ["Explore"] = ["Battle"],
         ["Items"] = ["Activities", "Adventure", "Creatures"],
         ["MiniGames"] = ["Items", "Social"],
-        ["Pvp"] = ["Adventure", "Battle", "Formation", "Items", "Social"],
+        ["Pvp"] = ["Adventure", "Battle", "Creatures", "Formation", "Items", "Social"],
         ["Tribe"] = ["Battle", "Pvp", "Social"],
         ["Tutorial"] = ["Battle", "Creatures"],
     };

@@ -100,8 +100,12 @@ public sealed class MainScreenButtonTests(StandInFixture fixture) : IClassFixtur
         tools.openPaiHang();
         Assert.Equal("冒险等级到18级，才可以查看排行数据", rig.Toast);
         rig.UM.maoxianLevel = 18;
-        tools.openPaiHang(); // the rankings board comes with its own screens
-        Assert.Equal("敬请期待", rig.Toast);
+        tools.openPaiHang();
+        var board = rig.Host.Get(Game.Pvp.PaiHangBang.PanelPath);
+        rig.RunUntil(() => board.ActiveSelf && rig.IsIdle, "the rankings board");
+        board.GetComponent<Game.Pvp.PaiHangBang>()!.close();
+        rig.RunUntil(() => !board.ActiveSelf, "the rankings board to close");
+        rig.Game(0.5f); // the closing's input blocker
         rig.Click("Window/NamalTools/Tools/zhuzao"); // the goblin workshop
         rig.Game(0.1f);
         Assert.True(rig.Host.Get("Window/dialog/zhuzao").ActiveSelf);

@@ -62,16 +62,24 @@ public sealed class ChallengeScreensTests
             Assert.Null(hub.Node.FindChild("bg")!.FindChild("content")!.FindChild(entry)!.FindChild("mask"));
 
         hub.OpenEntry(index);
-        // An entry whose panel is part of the game opens it once the gate lets it through.
+        // An entry whose panel is part of the game opens it once the gate lets it through (a mode of its own: the hub
+        // hides); one not part of the game yet says so.
         if (refusal == null && e.Template != null && Templates.Exists(e.Template))
         {
             Assert.NotNull(Node.FindPath("Window/dialog/" + Templates.CloneName(e.Template)));
             return;
         }
-        // An entry whose activity is not part of the game yet says so once the gate lets it through.
+        if (refusal == null && OpenModes.Contains(entry))
+        {
+            Assert.False(hub.Node.ActiveSelf);
+            return;
+        }
         Assert.Equal(refusal ?? "敬请期待", rig.UM.messageRect!.shownText);
         Assert.True(hub.Node.ActiveSelf);
     }
+
+    /// <summary>The hub's entries whose activities are there.</summary>
+    private static readonly HashSet<string> OpenModes = ["qianCengTa", "ransaojuntuan", "lingDi", "danTiao", "paiWei"];
 
     [Fact]
     public void The_hub_puts_one_red_dot_per_flagged_entry_and_none_without_the_key()

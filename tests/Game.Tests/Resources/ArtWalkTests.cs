@@ -211,6 +211,16 @@ public sealed class ArtWalkTests : IDisposable
         yield return ("tribe boss ground", () => Game.Tribe.TribePictures.BossGround, 480, 360);
         foreach (var (name, w, h) in Content.Art.MiniGameArt.Sizes)
             yield return ("arcade " + name, () => Game.MiniGames.Hub.ArcadeArt.Get(name), w, h);
+        for (int n = 0; n <= 5; n++)
+        {
+            int tier = n;
+            yield return ("ranked tier " + n, () => Game.Pvp.ModePictures.DuanWeiIcon(tier), 160, 160);
+        }
+        yield return ("tower", () => Game.Pvp.ModePictures.Tower, 320, 480);
+        yield return ("world boss", () => Game.Pvp.ModePictures.Boss, 600, 440);
+        yield return ("territory keep", () => Game.Pvp.ModePictures.Territory, 200, 200);
+        yield return ("top world", () => Game.Pvp.ModePictures.TopWorld, 640, 360);
+        yield return ("question mark", () => Game.Pvp.ModePictures.WenHao, 200, 240);
     }
 
     [Fact]
