@@ -23,6 +23,7 @@ internal static class AllHandlers
         Adventure.Map(endpoints);
         Formation.Map(endpoints);
         Pvp.Map(endpoints);
+        PvpMatching.Map(endpoints);
         CreationLab.Map(endpoints);
         ItemOps.Map(endpoints);
         ExchangeShops.Map(endpoints);

@@ -422,7 +422,7 @@ internal static class Pvp
     }
 
     /// <summary>Takes off what only an adventure stage's reply carries (stars, the stage's rewards, the chest and capture offers).</summary>
-    private static void StripStageKeys(JsonObject record)
+    internal static void StripStageKeys(JsonObject record)
     {
         foreach (var key in new[] { "passStar", "shengliData", "showBx", "buzhuo", "addMw", "usJinBi" })
             record.Remove(key);

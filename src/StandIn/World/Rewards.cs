@@ -129,4 +129,15 @@ internal static class Rewards
         ["1016"] = (Gain.Experience, 80000),
         ["1003"] = (Gain.Fights, 5),
     };
+
+    // ---------------------------------------------------------------- the matching modes
+
+    /// <summary>Magic tickets a war trial fight pays the winner and the loser.</summary>
+    public const int WarTrialWinTickets = 30, WarTrialLossTickets = 10;
+
+    /// <summary>Magic tickets a faction war fight pays the winner and the loser, and the points it adds to each camp.</summary>
+    public const int FactionWinTickets = 40, FactionLossTickets = 15, FactionWinPoints = 3, FactionLossPoints = 1;
+
+    /// <summary>The faction war's end reward: stamina fruit for a player of the leading camp, and for the other.</summary>
+    public const int FactionEndLeading = 3, FactionEndTrailing = 1;
 }

@@ -1,0 +1,142 @@
+using System.Text.Json.Nodes;
+using StandIn.Handlers;
+
+namespace StandIn.Tests;
+
+/// <summary>
+/// The war trial's and the faction war's matching over the real HTTP stack: two players who wait at once meet and see
+/// the one fight, both standings move once; a lone player meets a made-up opponent after the mode's wait. Each test
+/// has a stand-in of its own, as the queues are the world's.
+/// </summary>
+public sealed class PvpMatchingHandlerTests
+{
+    private static int nextUser = 9600;
+
+    private static async Task<(TestClient Client, Role Role)> PlayerAsync(StandInServer server, string camp = "")
+    {
+        int uid = Interlocked.Increment(ref nextUser);
+        var account = new Account("mt" + uid, "pw" + uid);
+        var role = new Role(uid) { NickName = "匹" + uid, Level = 50 };
+        for (int i = 0; i < 2; i++)
+            role.Creatures.Add(DemoPlayers.Creature(uid * 10 + i, "101", "小火龙", "longzu", 20, "10", "|1", pkPostion: i == 0 ? 5 : 0, skinId: "-1"));
+        role.Matching.Camp = camp;
+        account.Roles.Add(role);
+        server.State.AddAccount(account);
+        var client = new TestClient(server);
+        Assert.Equal("1", (string?)(await client.LoginAsync(account.Name, account.Password))["state"]);
+        return (client, role);
+    }
+
+    private static Task<JsonObject> Post(TestClient c, string action, params (string Name, string Value)[] fields) =>
+        c.PostAsync(action, [.. fields.Select(f => (f.Name, c.Enc(f.Value)))]);
+
+    private static string? S(JsonNode? o, string key) => o?[key]?.ToString();
+
+    [Fact]
+    public async Task Two_waiting_players_meet_in_the_war_trial_both_get_the_one_fight_and_both_standings_move_once()
+    {
+        await using var server = await StandInServer.StartAsync(StandInOptions.FromCurrentConfig());
+        var (a, ra) = await PlayerAsync(server);
+        var (b, rb) = await PlayerAsync(server);
+        using var _ = a;
+        using var __ = b;
+        Assert.Equal("0", S((await Post(a, "WarTrial/initSL"))["data"], "isMatch"));
+        var joined = await Post(a, "WarTrial/machWT");
+        Assert.Equal(("1", "1", PvpMatching.QueuedText), (S(joined, "state"), S(joined["data"], "isMatch"), S(joined, "msg")));
+        Assert.Equal(PvpMatching.StillQueuedText, S(await Post(a, "WarTrial/machWT"), "msg"));
+        // Alone, a poll only refreshes.
+        Assert.Equal("1", S(await Post(a, "WarTrial/reloadMatchWT"), "state"));
+        await Post(b, "WarTrial/machWT");
+
+        var fa = await Post(b, "WarTrial/reloadMatchWT");
+        Assert.Equal("2", S(fa, "state"));
+        var fb = await Post(a, "WarTrial/reloadMatchWT");
+        Assert.Equal("2", S(fb, "state"));
+        string winner = S(fa["pkData"], "winUid")!;
+        Assert.Equal(winner, S(fb["pkData"], "winUid"));
+        Assert.Equal(fa["pkData"]!["pkLogo"]!.ToJsonString(), fb["pkData"]!["pkLogo"]!.ToJsonString());
+        Assert.Equal((rb.NickName, ra.NickName), (S(fa["pkData"], "p1n"), S(fa["pkData"], "p2n")));
+        Assert.Contains(winner, new[] { ra.UserId.ToString(), rb.UserId.ToString() });
+        var (won, lost) = winner == ra.UserId.ToString() ? (ra, rb) : (rb, ra);
+        Assert.Equal((1, 0, 0, 1), (won.Matching.TrialWins, won.Matching.TrialLosses, lost.Matching.TrialWins, lost.Matching.TrialLosses));
+        Assert.Equal((World.Rewards.WarTrialWinTickets, World.Rewards.WarTrialLossTickets), (won.MagicTickets, lost.MagicTickets));
+
+        // Delivered once: the next polls only refresh, and nobody waits any more.
+        foreach (var c in new[] { a, b })
+        {
+            var again = await Post(c, "WarTrial/reloadMatchWT");
+            Assert.Equal(("1", "0"), (S(again, "state"), S(again["data"], "isMatch")));
+        }
+        Assert.Equal(1, won.Matching.TrialWins + won.Matching.TrialLosses);
+    }
+
+    [Fact]
+    public async Task A_lone_player_meets_a_made_up_opponent_after_the_wait_and_only_their_standing_moves()
+    {
+        await using var server = await StandInServer.StartAsync(StandInOptions.FromCurrentConfig());
+        var (a, ra) = await PlayerAsync(server);
+        using var _ = a;
+        await Post(a, "WarTrial/machWT");
+        for (int i = 1; i < PvpMatching.TrialLonePolls; i++)
+            Assert.Equal("1", S(await Post(a, "WarTrial/reloadMatchWT"), "state"));
+        var fight = await Post(a, "WarTrial/reloadMatchWT");
+        Assert.Equal("2", S(fight, "state"));
+        Assert.False(string.IsNullOrEmpty(S(fight["pkData"], "p2n")));
+        Assert.NotEqual(ra.NickName, S(fight["pkData"], "p2n"));
+        Assert.Equal(1, ra.Matching.TrialWins + ra.Matching.TrialLosses);
+        // The made-up opponent's role, if one of the world, kept no standing.
+        Assert.All(server.State.AllRoles.Where(r => r.UserId != ra.UserId), r => Assert.Equal(0, r.Matching.TrialWins + r.Matching.TrialLosses));
+    }
+
+    [Fact]
+    public async Task The_faction_war_meets_across_the_camps_moves_the_scores_and_pays_the_end_reward_once()
+    {
+        await using var server = await StandInServer.StartAsync(StandInOptions.FromCurrentConfig());
+        var (a, ra) = await PlayerAsync(server, PvpMatching.ScourgeCamp);
+        var (b, rb) = await PlayerAsync(server, PvpMatching.ScourgeCamp);
+        var (c, rc) = await PlayerAsync(server, PvpMatching.GuardCamp);
+        using var _ = a;
+        using var __ = b;
+        using var ___ = c;
+        Assert.Equal(PvpMatching.NotFoughtText, S(await Post(a, "TianZaiPk/lqEndJl"), "msg"));
+        Assert.Equal(PvpMatching.NoCreatureText, S(await Post(a, "TianZaiPk/tzMatch", ("userMid", "-1")), "msg"));
+        foreach (var (client, role) in new[] { (a, ra), (b, rb), (c, rc) })
+        {
+            var entered = await Post(client, "TianZaiPk/changeRole", ("userMid", (string)role.Creatures[1]["id"]!), ("p", "2"));
+            Assert.Equal(("1", "1"), (S(entered, "state"), S(entered, "p")));
+        }
+        Assert.Equal("0", S(await Post(a, "TianZaiPk/changeRole", ("userMid", (string)rc.Creatures[0]["id"]!), ("p", "1")), "state"));
+        Assert.Equal("0", S(await Post(a, "TianZaiPk/changeRole", ("userMid", (string)ra.Creatures[0]["id"]!), ("p", "3")), "state"));
+
+        // The standings survive the role's document as the store keeps it.
+        var kept = World.RoleDocument.Read(World.RoleDocument.Of(ra)).Matching;
+        Assert.Equal(["-1", (string)ra.Creatures[1]["id"]!], kept.FactionMids);
+        Assert.Equal(PvpMatching.ScourgeCamp, kept.Camp);
+        var init = await Post(a, "TianZaiPk/initTianZai");
+        Assert.Equal(("2", "-1", (string)ra.Creatures[1]["id"]!), (S(init["data"], "power"), S(init["data"], "upUsMid1"), S(init["data"], "upUsMid2")));
+        // The two of one camp wait together and do not meet; the guard's player meets the first of them.
+        await Post(a, "TianZaiPk/tzMatch", ("userMid", "-1"));
+        await Post(b, "TianZaiPk/tzMatch", ("userMid", "-1"));
+        Assert.Equal("5", S(await Post(b, "TianZaiPk/tzReloadPk", ("userMid", "-1")), "state"));
+        await Post(c, "TianZaiPk/tzMatch", ("userMid", "-1"));
+        var fc = await Post(c, "TianZaiPk/tzReloadPk", ("userMid", "-1"));
+        var fa = await Post(a, "TianZaiPk/tzReloadPk", ("userMid", "-1"));
+        Assert.Equal(("2", "2"), (S(fc, "state"), S(fa, "state")));
+        Assert.Equal((PvpMatching.GuardCamp, PvpMatching.ScourgeCamp), (S(fc, "power"), S(fa, "power")));
+        string winner = S(fc["pkData"], "wowPower")!;
+        Assert.Equal(winner, S(fa["pkData"], "wowPower"));
+        Assert.Equal("5", S(await Post(b, "TianZaiPk/tzReloadPk", ("userMid", "-1")), "state"));
+        var scores = (await Post(b, "TianZaiPk/initTianZai"))["data"]!["info"]!;
+        bool guardWon = winner == PvpMatching.GuardCamp;
+        Assert.Equal((guardWon ? "1" : "3", guardWon ? "3" : "1"), (S(scores, "tianzai"), S(scores, "jinwei")));
+        Assert.Equal(1, ra.Matching.FactionWins + ra.Matching.FactionLosses);
+        Assert.Equal(1, rc.Matching.FactionWins + rc.Matching.FactionLosses);
+
+        int fruit = ra.Items.Where(i => (string?)i["wupinId"] == World.Rewards.ArenaFruit).Sum(i => int.Parse((string)i["count"]!));
+        var reward = await Post(a, "TianZaiPk/lqEndJl");
+        Assert.Equal("1", S(reward, "state"));
+        Assert.Equal(PvpMatching.RewardTakenText, S(await Post(a, "TianZaiPk/lqEndJl"), "msg"));
+        int after = ra.Items.Where(i => (string?)i["wupinId"] == World.Rewards.ArenaFruit).Sum(i => int.Parse((string)i["count"]!));
+        Assert.Equal(guardWon ? World.Rewards.FactionEndTrailing : World.Rewards.FactionEndLeading, after - fruit);
+    }
+}
