@@ -1,0 +1,141 @@
+using System.Text.Json.Nodes;
+using Engine;
+using Game.Adventure;
+using Game.Battle;
+using Game.Pvp;
+using Game.Tests.MainScreen;
+using StandIn;
+using StandIn.Handlers;
+using StandIn.Tests;
+
+namespace Game.Tests.Pvp;
+
+/// <summary>
+/// The war trial and the faction war against the stand-in: the demo player's client on the real screens, and a
+/// second player ("duo", 346) who waits at the same time through the wire as another client. The two meet and see
+/// the one fight; a lone player meets a made-up opponent after the wait; leaving a screen ends its poll.
+/// </summary>
+public sealed class MatchingFlowTests
+{
+    private static async Task<(StandInServer Server, MainScreenRig Rig, TestClient Other)> Start()
+    {
+        var server = await StandInServer.StartAsync(StandInOptions.FromCurrentConfig());
+        var rig = new MainScreenRig(server);
+        rig.LogInAndShow();
+        rig.CloseSignIns();
+        var other = new TestClient(server);
+        Assert.Equal("1", (string?)(await other.LoginAsync("duo", "123456", "346"))["state"]);
+        return (server, rig, other);
+    }
+
+    private static Task<JsonObject> Post(TestClient c, string action, params (string Name, string Value)[] fields) =>
+        c.PostAsync(action, [.. fields.Select(f => (f.Name, c.Enc(f.Value)))]);
+
+    private static bool Fighting(MainScreenRig rig) => rig.UM.PC is PKControl { isPking: true };
+
+    [Fact]
+    public async Task Two_clients_waiting_in_the_war_trial_meet_see_the_one_fight_and_both_standings_move()
+    {
+        var (server, rig, other) = await Start();
+        await using var _ = server;
+        using var __ = rig;
+        using var ___ = other;
+        var chat = rig.Host.Get(MatchingScreens.ChatButtonPath);
+        var chatParent = chat.Parent;
+
+        // The arena menu's opener, behind the food chain's gate of 21 (the demo player stands at 22).
+        var arena = rig.Host.Get(JinJiChang.PanelPath).GetComponent<JinJiChang>()!;
+        arena.opShiLian();
+        rig.RunUntil(() => rig.Host.Find("Window/dialog/warTrial(Clone)") != null && rig.IsIdle, "the war trial");
+        var trial = rig.Host.Get("Window/dialog/warTrial(Clone)").GetComponent<WarTrial>()!;
+        Assert.Equal(("胜利：0", "战败：0", "开始匹配"), (trial.Ui.winTxt.Text, trial.Ui.failTxt.Text, trial.Ui.matchTxt.Text));
+        Assert.Same(trial.Node, chat.Parent);
+
+        // The second player waits first; the demo player asks to be matched, and the next poll meets them.
+        Assert.Equal("1", (string?)(await Post(other, "WarTrial/machWT"))["state"]);
+        trial.Ui.matchBt.Click();
+        rig.RunUntil(() => rig.IsIdle && trial.Ui.matchTxt.Text == "匹配中...", "the matching");
+        Assert.Equal(PvpMatching.QueuedText, rig.Toast);
+        rig.RunUntil(() => Fighting(rig), "the matched fight");
+        Assert.Equal(WarTrial.IdleInterval, trial.reTime);
+
+        var theirs = await Post(other, "WarTrial/reloadMatchWT");
+        Assert.Equal("2", (string?)theirs["state"]);
+        string winner = (string)theirs["pkData"]!["winUid"]!;
+        var me = server.State.FindRole(345)!;
+        var duo = server.State.FindRole(346)!;
+        Assert.Equal(("测试主宰者", duo.NickName), ((string?)theirs["pkData"]!["p1n"], (string?)theirs["pkData"]!["p2n"]));
+        bool iWon = winner == "345";
+        Assert.Equal((iWon ? 1 : 0, iWon ? 0 : 1), (me.Matching.TrialWins, me.Matching.TrialLosses));
+        Assert.Equal((iWon ? 0 : 1, iWon ? 1 : 0), (duo.Matching.TrialWins, duo.Matching.TrialLosses));
+
+        // The fight plays out; its close opens the three-chest pick and the next poll shows the record.
+        rig.PlayFightToClose();
+        rig.RunUntil(() => rig.UM.baoXiang is { } b && b.Node.ActiveInHierarchy, "the three-chest pick");
+        Assert.Equal(WarTrial.MatchingInterval, trial.reTime);
+        rig.UM.baoXiang!.Node.SetActive(false);
+        rig.RunUntil(() => rig.IsIdle && trial.Ui.winTxt.Text == (iWon ? "胜利：1" : "胜利：0") && trial.Ui.matchTxt.Text == "开始匹配", "the record after the fight");
+        Assert.Equal(iWon ? "战败：0" : "战败：1", trial.Ui.failTxt.Text);
+
+        // Leaving gives the chat button back and ends the poll: no request after the screen closed.
+        trial.exit();
+        rig.Host.Step(2);
+        Assert.Same(chatParent, chat.Parent);
+        int polls = rig.Count("WarTrial", "reloadMatchWT");
+        rig.Game(20f);
+        Assert.Equal(polls, rig.Count("WarTrial", "reloadMatchWT"));
+    }
+
+    [Fact]
+    public async Task Two_clients_of_opposite_camps_meet_in_the_faction_war_and_a_lone_player_meets_a_made_up_opponent_later()
+    {
+        var (server, rig, other) = await Start();
+        await using var _ = server;
+        using var __ = rig;
+        using var ___ = other;
+        var war = Templates.Create(TianZaiVsJinWei.TemplatePath, rig.Host.Get("Window/dialog")).GetComponent<TianZaiVsJinWei>()!;
+        rig.RunUntil(() => rig.IsIdle && war.Ui.powerTxt.Text.Length > 0, "the faction war");
+        rig.UM.dialogisOK!.Node.SetActive(false);
+        // The first to come joins the scourge's camp; the second, the guard's.
+        Assert.Equal(FactionRecord.ScourgeName, war.Ui.powerTxt.Text);
+        Assert.Equal("1", (string?)(await Post(other, "TianZaiPk/initTianZai"))["data"]!["power"]);
+
+        // Entering a creature goes through the picker; the slot shows it.
+        string mine = Game.Core.Data.UserInfoQV.userMonsters.Keys.First();
+        war.changeRole(1);
+        Assert.NotNull(war.comSelectUI);
+        war.enterSelect(mine);
+        rig.RunUntil(() => rig.IsIdle, "the creature entered");
+        Assert.Equal(PvpMatching.EnteredText, rig.Toast);
+        Assert.Equal(mine, server.State.FindRole(345)!.Matching.FactionMids[0]);
+
+        string theirs = (string)server.State.FindRole(346)!.Creatures[0]["id"]!;
+        await Post(other, "TianZaiPk/changeRole", ("userMid", theirs), ("p", "1"));
+        await Post(other, "TianZaiPk/tzMatch", ("userMid", theirs));
+        war.match();
+        rig.RunUntil(() => rig.IsIdle && war.Ui.matchTxt.Text == "匹配中..", "the matching");
+        rig.RunUntil(() => Fighting(rig), "the matched fight");
+        Assert.False(war.Loop.IsPolling);
+        var reply = await Post(other, "TianZaiPk/tzReloadPk", ("userMid", theirs));
+        Assert.Equal(("2", "1"), ((string?)reply["state"], (string?)reply["power"]));
+        Assert.Equal("测试主宰者", (string?)reply["pkData"]!["leftName"]);
+        Assert.Equal(1, server.State.FindRole(345)!.Matching.FactionWins + server.State.FindRole(345)!.Matching.FactionLosses);
+        Assert.Equal(1, server.State.FindRole(346)!.Matching.FactionWins + server.State.FindRole(346)!.Matching.FactionLosses);
+        rig.PlayFightToClose();
+        rig.RunUntil(() => war.Loop.IsPolling && rig.UM.baoXiang is { } b && b.Node.ActiveInHierarchy, "the chest pick and the poll again");
+        rig.UM.baoXiang!.Node.SetActive(false);
+
+        // Alone now: after the wait the demo player meets another role's line-up.
+        war.match();
+        rig.RunUntil(() => rig.IsIdle && war.Ui.matchTxt.Text == "匹配中..", "the matching alone");
+        rig.RunUntil(() => Fighting(rig), "the made-up opponent's fight");
+        Assert.Equal(2, server.State.FindRole(345)!.Matching.FactionWins + server.State.FindRole(345)!.Matching.FactionLosses);
+        Assert.Equal(1, server.State.FindRole(346)!.Matching.FactionWins + server.State.FindRole(346)!.Matching.FactionLosses);
+        rig.PlayFightToClose();
+        war.close();
+        rig.Host.Step(2);
+        int polls = rig.Count("TianZaiPk", "tzReloadPk");
+        rig.Game(20f);
+        Assert.Equal(polls, rig.Count("TianZaiPk", "tzReloadPk"));
+    }
+}
