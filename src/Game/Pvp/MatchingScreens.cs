@@ -64,15 +64,17 @@ public static class MatchingScreens
         return glow;
     }
 
-    /// <summary>A record plate: a caption over a large number on an inset, placed at (x, y) with its width; gives the number.</summary>
-    public static Label RecordPlate(Node parent, string name, string caption, Color color, float x, float y, float width)
+    /// <summary>A record plate: a large text on an inset with a mark in the colour of its kind, placed at (x, y) with its width; gives the text.</summary>
+    public static Label RecordPlate(Node parent, string name, Color color, float x, float y, float width)
     {
         var plate = ThemeBuild.Inset(parent, name);
-        plate.Node.Place(x, y, width, 120);
-        ThemeBuild.Text(plate.Node, "caption", caption, Theme.SmallFontSize + 2, Theme.MutedText).Node.Place(Anchor.Top, 0, -24, width - 20, 30, pivot: Anchor.Centre);
-        var value = ThemeBuild.Text(plate.Node, "value", "", Theme.TitleFontSize + 6, color);
+        plate.Node.Place(x, y, width, 110);
+        var mark = ThemeBuild.Card(plate.Node, "mark", color, rim: Theme.GoldDark, radius: Theme.Radius.Mark);
+        mark.RaycastTarget = false;
+        mark.Node.Place(Anchor.Top, 0, -12, width * 0.6f, 6, pivot: Anchor.Centre);
+        var value = ThemeBuild.Text(plate.Node, "value", "", Theme.TitleFontSize + 4, color);
         value.Bold = true;
-        value.Node.Place(0, -16, width - 20, 60);
+        value.Node.Place(0, -6, width - 20, 60);
         return value;
     }
 

@@ -41,9 +41,6 @@ public sealed partial class TianZaiVsJinWei
         var jw = Camp("jinwei", FactionRecord.GuardName, Theme.GuardTop, Theme.GuardBottom, 300);
         var glow = MatchingScreens.Blades(box, "blades", 0, 330 - 150, 150);
         glow.Node.SetActive(false);
-        var vs = ThemeBuild.Text(box, "vs", "VS", Theme.TitleFontSize + 8, Theme.Highlight);
-        vs.Bold = true;
-        vs.Node.Place(0, 330 - 150 - 4, 120, 60);
 
         // The player's side: the camp, the losses, the two creatures.
         var mine = ThemeBuild.Inset(box, "mine");
@@ -65,7 +62,7 @@ public sealed partial class TianZaiVsJinWei
         {
             int p = i + 1;
             var card = ThemeBuild.Card(mine.Node, "slot" + p, Theme.RowEven, Theme.RowOdd, Theme.GoldDark, Theme.Radius.Card);
-            card.Node.Place(Anchor.Left, 330 + i * 240, 10, 210, 250, pivot: Anchor.Left);
+            card.Node.Place(Anchor.Left, 310 + i * 230, 10, 210, 250, pivot: Anchor.Left);
             var button = card.Node.AddComponent<Button>();
             button.TargetGraphic = card;
             button.Persistent.Add(() => t.changeRole(p));
@@ -81,16 +78,16 @@ public sealed partial class TianZaiVsJinWei
             slots[i] = button;
             pictures[i] = pic;
         }
-        ThemeBuild.Text(mine.Node, "rules", "点击生物位更换出战生物\n与敌对阵营玩家匹配对战\n胜利方阵营获得更多积分与魔票",
-            Theme.SmallFontSize, Theme.Text, Alignment.MiddleLeft).Node.Place(Anchor.Right, -20, 0, 240, 200, pivot: Anchor.Right);
+        ThemeBuild.Text(mine.Node, "rules", "点击生物位更换出战生物\n与敌对阵营的玩家匹配对战\n胜方阵营得分与魔票更多",
+            Theme.SmallFontSize, Theme.Text, Alignment.MiddleLeft).Node.Place(Anchor.Right, -15, 0, 250, 200, pivot: Anchor.Right);
 
         var match = ThemeBuild.Button(box, "match", "准备", ButtonKind.Primary, 280, 80);
-        match.Node.Place(Anchor.Bottom, -150, 40, 280, 80, pivot: Anchor.Bottom);
+        match.Node.Place(Anchor.Bottom, 20, 40, 280, 80, pivot: Anchor.Bottom);
         var matchTxt = ThemeBuild.Caption(match);
         matchTxt.FontSize = Theme.TitleFontSize;
         match.Persistent.Add(t.match);
         var reward = ThemeBuild.Button(box, "lqEndJl", "领取结束奖励", ButtonKind.Secondary, 240, 70);
-        reward.Node.Place(Anchor.Bottom, 190, 45, 240, 70, pivot: Anchor.Bottom);
+        reward.Node.Place(Anchor.Bottom, 330, 45, 240, 70, pivot: Anchor.Bottom);
         reward.Persistent.Add(t.lqEndJl);
 
         t.Bind(new Parts(powerTxt, campBanner, failTxt, tz, jw, matchTxt, pictures, slots, glow));

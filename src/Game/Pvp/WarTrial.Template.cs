@@ -18,15 +18,15 @@ public sealed partial class WarTrial
         frame.Close!.Persistent.Add(w.exit);
 
         var arena = ThemeBuild.Inset(box, "arena");
-        arena.Node.Place(Anchor.Left, 40, -20, 380, 460, pivot: Anchor.Left);
-        var glow = MatchingScreens.Blades(arena.Node, "blades", 0, 40, 260);
+        arena.Node.Place(Anchor.Left, 40, 20, 380, 390, pivot: Anchor.Left);
+        var glow = MatchingScreens.Blades(arena.Node, "blades", 0, 50, 240);
         glow.Node.SetActive(false);
         var ribbon = ThemeBuild.Chip(arena.Node, "ribbon", "试炼之地", Theme.TitleTop, Theme.TitleBottom, Theme.Gold, Theme.BodyFontSize);
-        ribbon.Face.Node.Place(Anchor.Bottom, 0, 70, 220, 48, pivot: Anchor.Centre);
-        ThemeBuild.Text(arena.Node, "hint", "与正在匹配的玩家一决高下", Theme.SmallFontSize, Theme.MutedText).Node.Place(Anchor.Bottom, 0, 26, 340, 30, pivot: Anchor.Centre);
+        ribbon.Face.Node.Place(Anchor.Bottom, 0, 64, 220, 46, pivot: Anchor.Centre);
+        ThemeBuild.Text(arena.Node, "hint", "与正在匹配的玩家一决高下", Theme.SmallFontSize, Theme.MutedText).Node.Place(Anchor.Bottom, 0, 22, 340, 30, pivot: Anchor.Centre);
 
-        var winTxt = MatchingScreens.RecordPlate(box, "win", "胜场", Theme.VictoryEmblem, 80, 120, 230);
-        var failTxt = MatchingScreens.RecordPlate(box, "fail", "败场", Theme.DefeatEmblem, 340, 120, 230);
+        var winTxt = MatchingScreens.RecordPlate(box, "win", Theme.VictoryEmblem, 80, 120, 230);
+        var failTxt = MatchingScreens.RecordPlate(box, "fail", Theme.DefeatEmblem, 340, 120, 230);
         var rules = ThemeBuild.Text(box, "rules",
             "开始匹配后，系统为你寻找另一位正在匹配的玩家。\n胜利或失败均可获得魔票，战斗结束后还可开启宝箱。",
             Theme.SmallFontSize + 1, Theme.Text, Alignment.UpperLeft);

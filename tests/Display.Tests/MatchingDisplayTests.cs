@@ -1,0 +1,48 @@
+using Engine;
+using Game.Core;
+using Game.Core.Net;
+using Game.Pvp;
+
+namespace Display.Tests;
+
+/// <summary>
+/// The war trial and the faction war in the real window against an in-process stand-in, as the demo player sees them:
+/// the record and the match button while waiting, the camps' scores and an entered creature. The pictures stay in
+/// out/display (matching-*.png).
+/// </summary>
+public class MatchingDisplayTests(DemoPlayerSession demo) : IClassFixture<DemoPlayerSession>
+{
+    [DisplayFact]
+    public void The_war_trial_waiting_and_the_faction_war_with_an_entered_creature_are_drawn()
+    {
+        var (host, _) = (demo.Host, demo.Server);
+        var um = AppGlobal.UM!;
+        Kit.Capture(host, 30);
+
+        var trial = Templates.Create(WarTrial.TemplatePath, Node.FindPath("Window/dialog")).GetComponent<WarTrial>()!;
+        Kit.RunUntil(host, () => trial.Ui.winTxt.Text.Length > 0 && !um.loding!.Ui.ldBg.ActiveSelf, "the war trial's record");
+        trial.machWT();
+        Kit.RunUntil(host, () => trial.Ui.matchTxt.Text == "匹配中...", "the matching");
+        Kit.Capture(host, 90); // the toast's second
+        var trialShot = DemoLogin.Shot(host, "matching-war-trial.png");
+        Assert.Equal(("胜利：0", "战败：0"), (trial.Ui.winTxt.Text, trial.Ui.failTxt.Text));
+        Golden.Check(trialShot, "matching-war-trial", Tolerance.Moving, trial.Node.FindChild("bg")!.CanvasRect);
+        trial.exit();
+        Kit.Capture(host, 20);
+
+        var war = Templates.Create(TianZaiVsJinWei.TemplatePath, Node.FindPath("Window/dialog")).GetComponent<TianZaiVsJinWei>()!;
+        Kit.RunUntil(host, () => war.Ui.powerTxt.Text.Length > 0 && !um.loding!.Ui.ldBg.ActiveSelf, "the faction war");
+        Kit.RunUntil(host, () => um.dialogisOK!.Node.ActiveSelf, "the event's message");
+        Kit.Capture(host, 20);
+        um.dialogisOK!.okClick();
+        war.changeRole(1);
+        war.enterSelect(Game.Core.Data.UserInfoQV.userMonsters.Keys.First());
+        DemoLogin.Idle(host);
+        Kit.Capture(host, 90);
+        var warShot = DemoLogin.Shot(host, "matching-faction-war.png");
+        Assert.NotSame(um.defaultSkIcon, war.Ui.modelImgs[0].Sprite);
+        Golden.Check(warShot, "matching-faction-war", Tolerance.Lively, war.Node.FindChild("bg")!.CanvasRect);
+        war.close();
+        Kit.Capture(host, 20);
+    }
+}
