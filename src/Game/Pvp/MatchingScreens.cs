@@ -78,6 +78,23 @@ public static class MatchingScreens
         return value;
     }
 
-    /// <summary>The slow pulse of a waiting screen's glow.</summary>
-    public static Tween Pulse(Node glow) => glow.ScaleTo(1.12f, 0.8f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+    /// <summary>Shows the waiting glow with its slow pulse while the player waits, hides it otherwise; gives the pulse.</summary>
+    public static Tween? Waiting(Picture glow, Tween? pulse, bool matching)
+    {
+        glow.Node.SetActive(matching);
+        if (matching)
+            return pulse ?? glow.Node.ScaleTo(1.12f, 0.8f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+        pulse?.Kill();
+        return null;
+    }
+
+    /// <summary>Leaves a matching screen: the chat button goes back, the screen is destroyed (its poll ends with it).</summary>
+    public static void Leave(Node screen, Node? chat, Node? parent)
+    {
+        ReturnChat(chat, parent);
+        if (Game.Core.Net.AppGlobal.UM is { } um)
+            um.destroyGm(screen);
+        else
+            Node.Destroy(screen);
+    }
 }

@@ -89,14 +89,7 @@ public sealed partial class TianZaiVsJinWei : Screen<TianZaiVsJinWei.Parts>
         ui.scorceJwTxt.Text = Core.Text.PlayerText.Escape(record.GuardScore);
         ui.matchTxt.Text = record.MatchText;
         updateTime = record.Interval;
-        ui.glow.Node.SetActive(record.Matching);
-        if (record.Matching && pulse == null)
-            pulse = MatchingScreens.Pulse(ui.glow.Node);
-        else if (!record.Matching)
-        {
-            pulse?.Kill();
-            pulse = null;
-        }
+        pulse = MatchingScreens.Waiting(ui.glow, pulse, record.Matching);
         DrawSlot(0, record.Mid1);
         DrawSlot(1, record.Mid2);
     }
@@ -205,7 +198,7 @@ public sealed partial class TianZaiVsJinWei : Screen<TianZaiVsJinWei.Parts>
         var offer = view.Node("buZhuaArr") as JsonObject;
         Loop.Stop();
         Ui.matchTxt.Text = "准备";
-        Ui.glow.Node.SetActive(false);
+        pulse = MatchingScreens.Waiting(Ui.glow, pulse, false);
         if (!ChallengeFrame.HandOver(fight.Record, ChallengeFrame.Important, fight.Names, () => FightClosed(offer)))
             Loop.Start(updateTime);
     }
@@ -237,12 +230,5 @@ public sealed partial class TianZaiVsJinWei : Screen<TianZaiVsJinWei.Parts>
     }
 
     /// <summary>Leaves: destroys the screen (its poll ends with it) and gives the chat button back.</summary>
-    public void close()
-    {
-        MatchingScreens.ReturnChat(charsGm, tempChatParent);
-        if (AppGlobal.UM is { } um)
-            um.destroyGm(Node);
-        else
-            Node.Destroy(Node);
-    }
+    public void close() => MatchingScreens.Leave(Node, charsGm, tempChatParent);
 }

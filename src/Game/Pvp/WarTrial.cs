@@ -66,14 +66,7 @@ public sealed partial class WarTrial : Screen<WarTrial.Parts>
         Ui.winTxt.Text = record.WinText;
         Ui.failTxt.Text = record.FailText;
         Ui.matchTxt.Text = record.MatchText;
-        Ui.glow.Node.SetActive(record.Matching);
-        if (record.Matching && pulse == null)
-            pulse = MatchingScreens.Pulse(Ui.glow.Node);
-        else if (!record.Matching)
-        {
-            pulse?.Kill();
-            pulse = null;
-        }
+        pulse = MatchingScreens.Waiting(Ui.glow, pulse, record.Matching);
     }
 
     /// <summary>Asks to be matched.</summary>
@@ -135,7 +128,7 @@ public sealed partial class WarTrial : Screen<WarTrial.Parts>
             jl.SetLine(jl.jinbiTxt, "-");
         }
         Ui.matchTxt.Text = "开始匹配";
-        Ui.glow.Node.SetActive(false);
+        pulse = MatchingScreens.Waiting(Ui.glow, pulse, false);
         ChallengeFrame.HandOver(fight.Record, ChallengeFrame.Important, fight.Names, FightClosed);
     }
 
@@ -148,12 +141,5 @@ public sealed partial class WarTrial : Screen<WarTrial.Parts>
     }
 
     /// <summary>Leaves: destroys the screen (its poll ends with it) and gives the chat button back.</summary>
-    public void exit()
-    {
-        MatchingScreens.ReturnChat(charsGm, tempChatParent);
-        if (AppGlobal.UM is { } um)
-            um.destroyGm(Node);
-        else
-            Node.Destroy(Node);
-    }
+    public void exit() => MatchingScreens.Leave(Node, charsGm, tempChatParent);
 }

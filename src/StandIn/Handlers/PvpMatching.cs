@@ -94,13 +94,16 @@ namespace StandIn.Handlers
             ["isMatch"] = book.IsWaiting(Trial, p.UserId) ? "1" : "0",
         };
 
-        private static JsonObject TrialJoin(StandInRequest r, Role p)
+        private static JsonObject TrialJoin(StandInRequest r, Role p) => Join(r, p, Trial, Team(p), TrialData);
+
+        /// <summary>A player asks to be matched in a mode: with a line-up, at the end of its queue (once).</summary>
+        private static JsonObject Join(StandInRequest r, Role p, string mode, List<JsonObject> team, Func<MatchBook, Role, JsonObject> data)
         {
             var book = MatchQueue.Book(r.State);
-            if (Team(p).Count == 0)
+            if (team.Count == 0)
                 return Reply.Fail(NoCreatureText);
-            bool joined = book.Join(Trial, p.UserId);
-            return Ok(joined ? QueuedText : StillQueuedText, TrialData(book, p));
+            bool joined = book.Join(mode, p.UserId);
+            return Ok(joined ? QueuedText : StillQueuedText, data(book, p));
         }
 
         private static JsonObject TrialPoll(StandInRequest r, Role p)
@@ -223,14 +226,7 @@ namespace StandIn.Handlers
             return team;
         }
 
-        private static JsonObject FactionJoin(StandInRequest r, Role p)
-        {
-            var book = MatchQueue.Book(r.State);
-            if (FactionTeam(p).Count == 0)
-                return Reply.Fail(NoCreatureText);
-            bool joined = book.Join(Faction, p.UserId);
-            return Ok(joined ? QueuedText : StillQueuedText, FactionData(book, p));
-        }
+        private static JsonObject FactionJoin(StandInRequest r, Role p) => Join(r, p, Faction, FactionTeam(p), FactionData);
 
         private static JsonObject FactionPoll(StandInRequest r, Role p)
         {
