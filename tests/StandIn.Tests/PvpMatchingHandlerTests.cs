@@ -139,4 +139,68 @@ public sealed class PvpMatchingHandlerTests
         int after = ra.Items.Where(i => (string?)i["wupinId"] == World.Rewards.ArenaFruit).Sum(i => int.Parse((string)i["count"]!));
         Assert.Equal(guardWon ? World.Rewards.FactionEndTrailing : World.Rewards.FactionEndLeading, after - fruit);
     }
+
+    [Theory]
+    [InlineData(59, 30)]
+    [InlineData(60, 30)]
+    [InlineData(61, 31)]
+    [InlineData(1, 1)]
+    public void The_relay_arena_needs_half_the_creature_level_rounded_up(int level, int need) => Assert.Equal(need, PvpRelay.Need(level));
+
+    [Fact]
+    public async Task Two_relay_line_ups_meet_fight_creature_after_creature_and_both_see_the_same_outcomes()
+    {
+        await using var server = await StandInServer.StartAsync(StandInOptions.FromCurrentConfig());
+        var (a, ra) = await PlayerAsync(server);
+        var (b, rb) = await PlayerAsync(server);
+        using var _ = a;
+        using var __ = b;
+        Assert.Equal(PvpRelay.EmptyText, S(await Post(a, "Kof/startKoftMatch"), "msg"));
+        string a1 = (string)ra.Creatures[0]["id"]!, a2 = (string)ra.Creatures[1]["id"]!;
+        Assert.Equal(PvpRelay.PlacedText, S(await Post(a, "Kof/kofBattle", ("p", "1"), ("mid", a1)), "msg"));
+        Assert.Equal(PvpRelay.FixedText, S(await Post(a, "Kof/kofBattle", ("p", "1"), ("mid", a2)), "msg"));
+        Assert.Equal(PvpRelay.PlacedTwiceText, S(await Post(a, "Kof/kofBattle", ("p", "2"), ("mid", a1)), "msg"));
+        Assert.Equal(PvpRelay.NoSuchPositionText, S(await Post(a, "Kof/kofBattle", ("p", "4"), ("mid", a2)), "msg"));
+        ra.Creatures[1]["level"] = "101";
+        Assert.Equal(PvpRelay.TooHighText + "51", S(await Post(a, "Kof/kofBattle", ("p", "3"), ("mid", a2)), "msg"));
+        ra.Creatures[1]["level"] = "20";
+        Assert.Equal("1", S(await Post(a, "Kof/kofBattle", ("p", "3"), ("mid", a2)), "state"));
+        rb.Creatures[0]["level"] = "26";
+        await Post(b, "Kof/kofBattle", ("p", "2"), ("mid", (string)rb.Creatures[0]["id"]!));
+        var info = await Post(a, "Kof/getKofInfo");
+        Assert.Equal([a1, "0", a2], info["playerMonids"]!.AsArray().Select(n => (string)n!));
+
+        await Post(a, "Kof/startKoftMatch");
+        Assert.Equal(PvpRelay.WaitingState, S(await Post(a, "Kof/kofReLoad"), "state"));
+        await Post(b, "Kof/startKoftMatch");
+        var mine = new List<JsonObject>();
+        var theirs = new List<JsonObject>();
+        do mine.Add(await Post(a, "Kof/kofReLoad")); while (S(mine[^1], "state") == "1");
+        do theirs.Add(await Post(b, "Kof/kofReLoad")); while (S(theirs[^1], "state") == "1");
+        Assert.Equal("2", S(mine[^1], "state"));
+        Assert.Equal(mine.Count, theirs.Count);
+        for (int k = 0; k < mine.Count; k++)
+        {
+            Assert.NotEqual(S(mine[k]["result"], "shengli"), S(theirs[k]["result"], "shengli"));
+            Assert.Equal((S(mine[k]["result"], "pos1"), S(mine[k]["result"], "pos2")), (S(theirs[k]["result"], "pos2"), S(theirs[k]["result"], "pos1")));
+        }
+        Assert.Equal((rb.NickName, ra.NickName), (S(mine[0]["result"], "difang"), S(theirs[0]["result"], "difang")));
+        Assert.Equal("0", S(mine[0]["result"], "pos1"));
+        Assert.Equal("1", S(mine[0]["result"], "pos2"));
+        bool aWon = S(mine[^1]["result"], "shengli") == "1";
+        Assert.Equal((aWon ? 1 : 0, aWon ? 0 : 1), (ra.Matching.RelayWon, ra.Matching.RelayLost));
+        Assert.Equal((aWon ? 0 : 1, aWon ? 1 : 0), (rb.Matching.RelayWon, rb.Matching.RelayLost));
+        Assert.Equal(aWon, mine[^1]["result"]!["wpData"] != null);
+        Assert.Equal(("1", "0"), (S(mine[^1], aWon ? "jlCount" : "failCount"), S(mine[^1], aWon ? "failCount" : "jlCount")));
+        Assert.Equal("0", S(await Post(a, "Kof/kofReLoad"), "state"));
+
+        // A lone player meets a made-up line-up after the wait.
+        await Post(b, "Kof/startKoftMatch");
+        for (int k = 1; k < PvpRelay.LonePolls; k++)
+            Assert.Equal(PvpRelay.WaitingState, S(await Post(b, "Kof/kofReLoad"), "state"));
+        var lone = await Post(b, "Kof/kofReLoad");
+        Assert.Contains(S(lone, "state"), new[] { "1", "2" });
+        Assert.Equal(2, rb.Matching.RelayWon + rb.Matching.RelayLost);
+        Assert.Equal(1, ra.Matching.RelayWon + ra.Matching.RelayLost);
+    }
 }

@@ -24,6 +24,7 @@ internal static class AllHandlers
         Formation.Map(endpoints);
         Pvp.Map(endpoints);
         PvpMatching.Map(endpoints);
+        PvpRelay.Map(endpoints);
         CreationLab.Map(endpoints);
         ItemOps.Map(endpoints);
         ExchangeShops.Map(endpoints);

@@ -31,6 +31,12 @@ namespace StandIn.Handlers
         /// <summary>The day of the last faction fight and of the last end reward collected ("yyyy-MM-dd").</summary>
         public string FactionFoughtOn { get; set; } = "";
         public string FactionRewardOn { get; set; } = "";
+
+        /// <summary>The relay arena's day line-up (positions 1 to 3, "0" for none), its day, and the day's lost and won runs.</summary>
+        public string[] RelayLineup { get; set; } = ["0", "0", "0"];
+        public string RelayDay { get; set; } = "";
+        public int RelayLost { get; set; }
+        public int RelayWon { get; set; }
     }
 
     /// <summary>
@@ -345,6 +351,8 @@ namespace StandIn.Handlers
             long n = book.Add(mode + ".fights");
             var record = FightGenerator.Generate((int)(n % 100_000) * 37 + 610_000, left, right);
             Pvp.StripStageKeys(record);
+            // The creatures after the fight are the left side's only: the other side sees the same record.
+            record.Remove("newMos");
             return record;
         }
 

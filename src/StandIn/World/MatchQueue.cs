@@ -30,8 +30,8 @@ namespace StandIn.World
         /// <summary>Mode -> the roles waiting in it, first come first.</summary>
         public Dictionary<string, List<MatchWaiter>> Waiting { get; set; } = new(StringComparer.Ordinal);
 
-        /// <summary>"mode:uid" -> the fight reply kept for that player until their next poll.</summary>
-        public Dictionary<string, JsonObject> Delivered { get; set; } = new(StringComparer.Ordinal);
+        /// <summary>"mode:uid" -> the fight replies kept for that player, one for each of their next polls.</summary>
+        public Dictionary<string, List<JsonObject>> Delivered { get; set; } = new(StringComparer.Ordinal);
 
         /// <summary>Counters of a mode (fights so far, the camps' members and scores), by name.</summary>
         public Dictionary<string, long> Counters { get; set; } = new(StringComparer.Ordinal);
@@ -62,16 +62,30 @@ namespace StandIn.World
 
         private static string Key(string mode, int uid) => mode + ":" + uid.ToString(CultureInfo.InvariantCulture);
 
-        public void Keep(string mode, int uid, JsonObject reply) => Delivered[Key(mode, uid)] = reply;
+        /// <summary>Keeps a fight reply for the player's next poll after those kept already.</summary>
+        public void Keep(string mode, int uid, JsonObject reply)
+        {
+            string key = Key(mode, uid);
+            if (!Delivered.TryGetValue(key, out var replies))
+                Delivered[key] = replies = [];
+            replies.Add(reply);
+        }
 
-        /// <summary>The fight reply kept for the player, taken off the book (it is answered once).</summary>
+        /// <summary>The first fight reply kept for the player, taken off the book (each is answered once).</summary>
         public JsonObject? Take(string mode, int uid)
         {
             string key = Key(mode, uid);
-            if (!Delivered.Remove(key, out var reply))
+            if (!Delivered.TryGetValue(key, out var replies) || replies.Count == 0)
                 return null;
+            var reply = replies[0];
+            replies.RemoveAt(0);
+            if (replies.Count == 0)
+                Delivered.Remove(key);
             return reply;
         }
+
+        /// <summary>Whether fight replies are kept for the player.</summary>
+        public bool HasKept(string mode, int uid) => Delivered.ContainsKey(Key(mode, uid));
     }
 
     /// <summary>What one poll of a waiting role found in its mode's queue.</summary>

@@ -140,4 +140,8 @@ internal static class Rewards
 
     /// <summary>The faction war's end reward: stamina fruit for a player of the leading camp, and for the other.</summary>
     public const int FactionEndLeading = 3, FactionEndTrailing = 1;
+
+    /// <summary>The relay arena's runs a day, the magic tickets a won and a lost run pay, and the item a won run adds.</summary>
+    public const int RelayRuns = 3, RelayWinTickets = 50, RelayLossTickets = 20;
+    public static readonly Grant RelayWinItem = new("1004", 1);
 }
