@@ -138,4 +138,68 @@ public sealed class MatchingFlowTests
         rig.Game(20f);
         Assert.Equal(polls, rig.Count("TianZaiPk", "tzReloadPk"));
     }
+
+    [Fact]
+    public async Task Two_relay_line_ups_meet_count_down_play_every_fight_and_both_runs_are_counted()
+    {
+        var (server, rig, other) = await Start();
+        await using var _ = server;
+        using var __ = rig;
+        using var ___ = other;
+        var relay = Templates.Create(KofFifger.TemplatePath, rig.Host.Get("Window/dialog")).GetComponent<KofFifger>()!;
+        rig.RunUntil(() => rig.IsIdle && relay.Ui.remainingNumber.Text == "剩余挑战次数:3", "the relay arena");
+        Assert.Equal(KofFifger.EmptyCardText, relay.Ui.cards[0].name.Text);
+        relay.ClickMatch();
+        Assert.Equal(KofFifger.EmptyLineupText, rig.Toast);
+
+        // Placing goes through the picker and a confirm.
+        string mine = Game.Core.Data.UserInfoQV.userMonsters.OrderBy(kv => kv.Value.level).First().Key;
+        relay.modelClick(1);
+        relay.SelectMonOk(mine);
+        rig.RunUntil(() => rig.UM.dialogisOK!.Node.ActiveSelf, "the confirm");
+        rig.Game(0.3f);
+        rig.UM.dialogisOK!.okClick();
+        rig.RunUntil(() => rig.IsIdle && relay.kofFighers.ContainsKey(1), "the placing");
+        Assert.Contains(Game.Core.Data.UserInfoQV.userMonsters[mine].name!, relay.Ui.cards[0].name.Text);
+        // A placed position is fixed for the day: refused before any request.
+        int placings = rig.Count("Kof", "kofBattle");
+        relay.currentP = 1;
+        relay.enterSelect();
+        Assert.Equal(KofFifger.FixedText, rig.Toast);
+        Assert.Equal(placings, rig.Count("Kof", "kofBattle"));
+
+        var duo = server.State.FindRole(346)!;
+        await Post(other, "Kof/kofBattle", ("p", "1"), ("mid", (string)duo.Creatures[0]["id"]!));
+        await Post(other, "Kof/startKoftMatch");
+        relay.ClickMatch();
+        rig.RunUntil(() => relay.Ui.pingBiBtnText.Text == "3", "the countdown");
+        Assert.False(relay.isRelod);
+        Assert.True(relay.Ui.showUI.ActiveSelf);
+        rig.RunUntil(() => Fighting(rig), "the first fight");
+        bool done() => rig.Toast is StandIn.Handlers.PvpRelay.WonText or StandIn.Handlers.PvpRelay.LostText;
+        for (int fights = 0; !done(); fights++)
+        {
+            Assert.True(fights < 6, "the relay does not end");
+            rig.PlayFightToClose();
+            rig.RunUntil(() => Fighting(rig) || done(), "the next fight or the end");
+        }
+        rig.RunUntil(() => rig.IsIdle, "the end");
+        Assert.Equal("剩余挑战次数:2", relay.Ui.remainingNumber.Text);
+        Assert.Same(relay.Node, relay.Ui.showUI.Parent);
+
+        // The other side's polls give the same fights with the outcomes turned.
+        var me = server.State.FindRole(345)!;
+        JsonObject last;
+        do last = await Post(other, "Kof/kofReLoad"); while ((string?)last["state"] == "1");
+        bool iWon = me.Matching.RelayWon == 1;
+        Assert.Equal(iWon ? "0" : "1", (string?)last["result"]!["shengli"]);
+        Assert.Equal((iWon ? 0 : 1, iWon ? 1 : 0), (duo.Matching.RelayWon, duo.Matching.RelayLost));
+        Assert.Equal(rig.Toast, iWon ? StandIn.Handlers.PvpRelay.WonText : StandIn.Handlers.PvpRelay.LostText);
+
+        relay.tuiChu();
+        rig.Host.Step(2);
+        int polls = rig.Count("Kof", "kofReLoad");
+        rig.Game(10f);
+        Assert.Equal(polls, rig.Count("Kof", "kofReLoad"));
+    }
 }
