@@ -44,5 +44,32 @@ public class MatchingDisplayTests(DemoPlayerSession demo) : IClassFixture<DemoPl
         Golden.Check(warShot, "matching-faction-war", Tolerance.Lively, war.Node.FindChild("bg")!.CanvasRect);
         war.close();
         Kit.Capture(host, 20);
+
+        // The relay arena with one placed creature, then its versus banner mid-relay.
+        var relay = Templates.Create(KofFifger.TemplatePath, Node.FindPath("Window/dialog")).GetComponent<KofFifger>()!;
+        Kit.RunUntil(host, () => relay.Ui.remainingNumber.Text.Length > 0 && !um.loding!.Ui.ldBg.ActiveSelf, "the relay arena");
+        string placed = Game.Core.Data.UserInfoQV.userMonsters.OrderBy(kv => kv.Value.level).First().Key;
+        relay.modelClick(2);
+        relay.SelectMonOk(placed);
+        Kit.RunUntil(host, () => um.dialogisOK!.Node.ActiveSelf, "the confirm");
+        Kit.Capture(host, 20);
+        um.dialogisOK!.okClick();
+        Kit.RunUntil(host, () => relay.kofFighers.ContainsKey(2) && !um.loding!.Ui.ldBg.ActiveSelf, "the placing");
+        Kit.Capture(host, 90);
+        var relayShot = DemoLogin.Shot(host, "matching-relay.png");
+        Golden.Check(relayShot, "matching-relay", Tolerance.Moving, relay.Node.FindChild("bg")!.CanvasRect);
+        var mid = Game.Core.Data.UserInfoQV.userMonsters[placed].mid;
+        var reply = System.Text.Json.Nodes.JsonNode.Parse("{\"playerMonids\":[\"0\",\"" + placed + "\",\"0\"],\"monIds\":[\"71\",\"72\",\"0\"],"
+            + "\"imgs\":[{\"id\":\"71\",\"mid\":\"" + mid + "\"},{\"id\":\"72\",\"mid\":\"101\"}],\"result\":{\"pos1\":1,\"pos2\":1}}");
+        relay.updateShowUI(reply);
+        relay.startShowUI(reply);
+        relay.showPinBi("2");
+        Kit.Capture(host, 60);
+        var bannerShot = DemoLogin.Shot(host, "matching-relay-banner.png");
+        Assert.True(relay.Ui.leftImgs[0].Node.FindChild("death")!.ActiveSelf);
+        Golden.Check(bannerShot, "matching-relay-banner", Tolerance.Moving, new RectF(0, 80, 1366, 300));
+        relay.cancelReload();
+        relay.tuiChu();
+        Kit.Capture(host, 20);
     }
 }

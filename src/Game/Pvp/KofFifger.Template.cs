@@ -111,7 +111,7 @@ public sealed partial class KofFifger
         digit.Node.Place(0, 20, 300, 160);
         pingBi.Node.SetActive(false);
 
-        k.Bind(new Parts(cards, remaining, pingBi.Node, digit, show, left.Panel, right.Panel, left.Current, right.Current, left.Heads, right.Heads));
+        k.Bind(new Parts(cards, remaining, pingBi.Node, digit, waiting.Node, show, left.Panel, right.Panel, left.Current, right.Current, left.Heads, right.Heads));
         return k;
     }
 }

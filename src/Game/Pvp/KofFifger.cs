@@ -25,7 +25,7 @@ public sealed partial class KofFifger : Screen<KofFifger.Parts>
     /// The screen's parts: the three cards, the runs left, the waiting overlay and its text, the versus banner with its
     /// two panels, their current-fighter markers and the three heads of each side (each with its "death" mark).
     /// </summary>
-    public sealed record Parts(CardParts[] cards, Label remainingNumber, Node pingBiBtn, Label pingBiBtnText, Node showUI,
+    public sealed record Parts(CardParts[] cards, Label remainingNumber, Node pingBiBtn, Label pingBiBtnText, Node waitingTxt, Node showUI,
         Node leftPanel, Node rightPanel, Node leftCurrent, Node rightCurrent, Picture[] leftImgs, Picture[] rightImgs);
 
     public const string TemplatePath = "dialog/pk3v3";
@@ -436,6 +436,8 @@ public sealed partial class KofFifger : Screen<KofFifger.Parts>
     {
         Ui.pingBiBtn.SetActive(true);
         Ui.pingBiBtnText.Text = text;
+        // The words of the wait show while no countdown digit does.
+        Ui.waitingTxt.SetActive(text.Length == 0);
         var n = Ui.pingBiBtnText.Node;
         n.KillTweens();
         n.Scale = new Vector2(1.6f);
