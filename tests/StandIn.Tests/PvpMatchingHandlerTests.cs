@@ -203,4 +203,42 @@ public sealed class PvpMatchingHandlerTests
         Assert.Equal(2, rb.Matching.RelayWon + rb.Matching.RelayLost);
         Assert.Equal(1, ra.Matching.RelayWon + ra.Matching.RelayLost);
     }
+
+    [Fact]
+    public async Task Two_fair_battle_players_with_six_skills_of_the_pool_meet_and_see_one_fight_from_both_sides()
+    {
+        await using var server = await StandInServer.StartAsync(StandInOptions.FromCurrentConfig());
+        var (a, ra) = await PlayerAsync(server);
+        var (b, rb) = await PlayerAsync(server);
+        using var _ = a;
+        using var __ = b;
+        var enter = await Post(a, "FairFight/EnterFairPanel", ("sid", "1"));
+        var pool = ((string)enter["skillDatas"]!["skill"]!).Split('|');
+        Assert.Equal(PvpFair.PoolSize, pool.Length);
+        (string, string)[] Six(params string[] ids) => [("sid", "1"), .. ids.Select((id, k) => ("skill" + (k + 1), id))];
+        Assert.Equal(PvpFair.NotSixText, S(await Post(a, "FairFight/setMatch", ("sid", "1")), "msg"));
+        Assert.Equal(PvpFair.NotSixText, S(await Post(a, "FairFight/ChooseSkill", Six(pool[0], pool[1], pool[2], pool[3], pool[4], "0")), "msg"));
+        Assert.Equal(PvpFair.TwiceText, S(await Post(a, "FairFight/ChooseSkill", Six(pool[0], pool[0], pool[2], pool[3], pool[4], pool[5])), "msg"));
+        string outside = Enumerable.Range(1, 30).Select(n => n.ToString()).First(n => !pool.Contains(n));
+        Assert.Equal(PvpFair.NotInPoolText, S(await Post(a, "FairFight/ChooseSkill", Six(outside, pool[1], pool[2], pool[3], pool[4], pool[5])), "msg"));
+        var saved = await Post(a, "FairFight/ChooseSkill", Six(pool[..6]));
+        Assert.Equal(pool[5], S(saved["skillDatas"], "skill6"));
+        await Post(b, "FairFight/ChooseSkill", Six(pool[6..12]));
+
+        Assert.Equal("1", S(await Post(a, "FairFight/setMatch", ("sid", "1")), "match"));
+        Assert.Equal("3", S(await Post(a, "FairFight/GoReload", ("sid", "1")), "state"));
+        await Post(b, "FairFight/setMatch", ("sid", "1"));
+        var fb = await Post(b, "FairFight/GoReload", ("sid", "1"));
+        var fa = await Post(a, "FairFight/GoReload", ("sid", "1"));
+        Assert.Equal(("2", "2"), (S(fa, "state"), S(fb, "state")));
+        Assert.NotEqual(S(fa["result"], "shengli"), S(fb["result"], "shengli"));
+        Assert.Equal((ra.NickName, rb.NickName), ((string?)fa["result"]!["names"]![0], (string?)fa["result"]!["names"]![1]));
+        bool aWon = S(fa["result"], "shengli") == "1";
+        Assert.Equal((aWon ? 1 : 0, aWon ? 0 : 1), (ra.Matching.FairWins, ra.Matching.FairLosses));
+        Assert.Equal((aWon ? 0 : 1, aWon ? 1 : 0), (rb.Matching.FairWins, rb.Matching.FairLosses));
+        Assert.Equal(aWon ? World.Rewards.FairWinTickets : World.Rewards.FairLossTickets, int.Parse(S(fa["result"], ra.UserId.ToString())!));
+        Assert.Equal((1, 1), (ra.Matching.FairFights, rb.Matching.FairFights));
+        Assert.Single(fa["paiHangDatas"]!.AsArray());
+        Assert.Equal("0", S(await Post(a, "FairFight/GoReload", ("sid", "1")), "state"));
+    }
 }

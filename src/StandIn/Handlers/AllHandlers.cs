@@ -25,6 +25,7 @@ internal static class AllHandlers
         Pvp.Map(endpoints);
         PvpMatching.Map(endpoints);
         PvpRelay.Map(endpoints);
+        PvpFair.Map(endpoints);
         CreationLab.Map(endpoints);
         ItemOps.Map(endpoints);
         ExchangeShops.Map(endpoints);

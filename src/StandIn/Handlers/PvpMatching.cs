@@ -37,6 +37,14 @@ namespace StandIn.Handlers
         public string RelayDay { get; set; } = "";
         public int RelayLost { get; set; }
         public int RelayWon { get; set; }
+
+        /// <summary>The mushroom fair battle: the six saved skills (0 for none), wins, losses, and the day's fights and wins.</summary>
+        public int[] FairSkills { get; set; } = [0, 0, 0, 0, 0, 0];
+        public int FairWins { get; set; }
+        public int FairLosses { get; set; }
+        public string FairDay { get; set; } = "";
+        public int FairFights { get; set; }
+        public int FairDayWins { get; set; }
     }
 
     /// <summary>

@@ -144,4 +144,7 @@ internal static class Rewards
     /// <summary>The relay arena's runs a day, the magic tickets a won and a lost run pay, and the item a won run adds.</summary>
     public const int RelayRuns = 3, RelayWinTickets = 50, RelayLossTickets = 20;
     public static readonly Grant RelayWinItem = new("1004", 1);
+
+    /// <summary>The mushroom fair battle: fights a day, wins a day that pay tickets, the tickets of a win and of a loss.</summary>
+    public const int FairFights = 10, FairPaidWins = 10, FairWinTickets = 20, FairLossTickets = 5;
 }
