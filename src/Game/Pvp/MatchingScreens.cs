@@ -16,6 +16,7 @@ public static class MatchingScreens
         Templates.Register(WarTrial.TemplatePath, p => WarTrial.BuildTemplate(p).Node);
         Templates.Register(TianZaiVsJinWei.TemplatePath, p => TianZaiVsJinWei.BuildTemplate(p).Node);
         Templates.Register(KofFifger.TemplatePath, p => KofFifger.BuildTemplate(p).Node);
+        Templates.Register(MoGuZhan.TemplatePath, p => MoGuZhan.BuildTemplate(p).Node);
     }
 
     public const string ChatButtonPath = "Window/NamalTools/chatBtn/chats";

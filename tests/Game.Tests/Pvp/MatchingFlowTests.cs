@@ -202,4 +202,70 @@ public sealed class MatchingFlowTests
         rig.Game(10f);
         Assert.Equal(polls, rig.Count("Kof", "kofReLoad"));
     }
+
+    [Fact]
+    public async Task The_fair_battle_edits_six_skills_by_its_rules_and_two_clients_meet_in_one_fight()
+    {
+        var (server, rig, other) = await Start();
+        await using var _ = server;
+        using var __ = rig;
+        using var ___ = other;
+        var fair = Templates.Create(MoGuZhan.TemplatePath, rig.Host.Get("Window/dialog")).GetComponent<MoGuZhan>()!;
+        rig.RunUntil(() => rig.IsIdle && fair.Pool.Length > 0, "the fair battle");
+        Assert.Equal("剩余次数:10", fair.Ui.pkCtTxt.Text);
+        Assert.Equal(Enumerable.Range(1, MoGuZhan.RankingRows).Select(n => n + ".  -"), fair.Ui.paiHangText.Select(t => t.Text));
+        fair.StartMatch();
+        Assert.Equal(MoGuZhan.NotSixText, rig.Toast);
+
+        // Six pool tiles fill the six slots; a seventh is refused; a removed slot 2 is filled first again.
+        fair.changeSkill();
+        MGZItem[] Tiles() => [.. fair.Ui.skillChooseParent.Children.Where(c => !c.IsDestroyPending).Select(c => c.GetComponent<MGZItem>()!)];
+        Assert.Equal(fair.Pool.Length, Tiles().Length);
+        for (int k = 0; k < 6; k++)
+            fair.onClick(Tiles()[0]);
+        Assert.All(fair.tempSelectedDic.Values, v => Assert.NotEqual(0, v));
+        fair.onClick(Tiles()[0]);
+        Assert.Equal(MoGuZhan.FullText, rig.Toast);
+        int second = fair.tempSelectedDic[2];
+        fair.removeClick(fair.Ui.tempSkillList[1]);
+        Assert.Equal(0, fair.tempSelectedDic[2]);
+        Assert.Equal(second, Tiles()[^1].skillId);
+        fair.onClick(Tiles()[0]);
+        Assert.NotEqual(0, fair.tempSelectedDic[2]);
+        fair.saveSkill();
+        rig.RunUntil(() => rig.IsIdle && !fair.Ui.skillChoosePanel.ActiveSelf, "the saved skills");
+        Assert.Equal(fair.tempSelectedDic.Values, fair.currentSkillDic.Values);
+
+        // A held tile shows its skill's information after half a second of game time; a release closes it.
+        fair.changeSkill();
+        var tile = fair.Ui.tempSkillList[0];
+        tile.OnPointerDown(new PointerEvent());
+        rig.Game(0.3f);
+        Assert.False(fair.Ui.info.Panel!.ActiveSelf);
+        rig.Game(0.4f);
+        Assert.True(fair.Ui.info.Panel!.ActiveSelf);
+        tile.OnPointerUp(new PointerEvent());
+        Assert.False(fair.Ui.info.Panel!.ActiveSelf);
+        fair.Ui.skillChoosePanel.SetActive(false);
+
+        var pool = fair.Pool;
+        await Post(other, "FairFight/ChooseSkill", [("sid", "1"), .. pool[6..12].Select((id, k) => ("skill" + (k + 1), id))]);
+        await Post(other, "FairFight/setMatch", ("sid", "1"));
+        fair.StartMatch();
+        rig.RunUntil(() => Fighting(rig), "the matched fight");
+        Assert.False(fair.isMatch);
+        var theirs = await Post(other, "FairFight/GoReload", ("sid", "1"));
+        Assert.Equal("2", (string?)theirs["state"]);
+        var me = server.State.FindRole(345)!;
+        bool iWon = me.Matching.FairWins == 1;
+        Assert.Equal(iWon ? "0" : "1", (string?)theirs["result"]!["shengli"]);
+        rig.PlayFightToClose();
+        rig.RunUntil(() => rig.IsIdle && fair.Ui.pkCtTxt.Text == "剩余次数:9", "the record after the fight");
+        Assert.Equal(iWon ? "0" : "1", fair.Ui.failText.Text);
+        fair.Close();
+        rig.Host.Step(2);
+        int polls = rig.Count("FairFight", "GoReload");
+        rig.Game(10f);
+        Assert.Equal(polls, rig.Count("FairFight", "GoReload"));
+    }
 }
