@@ -71,5 +71,20 @@ public class MatchingDisplayTests(DemoPlayerSession demo) : IClassFixture<DemoPl
         relay.cancelReload();
         relay.tuiChu();
         Kit.Capture(host, 20);
+
+        // The mushroom fair battle, then its choice panel with four skills chosen.
+        var fair = Templates.Create(MoGuZhan.TemplatePath, Node.FindPath("Window/dialog")).GetComponent<MoGuZhan>()!;
+        Kit.RunUntil(host, () => fair.Pool.Length > 0 && !um.loding!.Ui.ldBg.ActiveSelf, "the fair battle");
+        Kit.Capture(host, 60);
+        var fairShot = DemoLogin.Shot(host, "matching-fair.png");
+        Golden.Check(fairShot, "matching-fair", Tolerance.Lively, fair.Node.FindChild("bg")!.CanvasRect);
+        fair.changeSkill();
+        for (int k = 0; k < 4; k++)
+            fair.onClick(fair.Ui.skillChooseParent.Children.First(c => !c.IsDestroyPending).GetComponent<MGZItem>()!);
+        Kit.Capture(host, 40);
+        var chooseShot = DemoLogin.Shot(host, "matching-fair-choose.png");
+        Golden.Check(chooseShot, "matching-fair-choose", Tolerance.Still, fair.Ui.skillChoosePanel.CanvasRect);
+        fair.Close();
+        Kit.Capture(host, 20);
     }
 }

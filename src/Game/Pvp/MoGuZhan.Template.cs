@@ -59,7 +59,7 @@ public sealed partial class MoGuZhan
             var slot = ThemeBuild.IconSlot(saved.Node, "skill" + (i + 1), 96, 2);
             slot.Frame.Node.Place(Anchor.BottomLeft, 70 + i * 112, 70, 96, 96, pivot: Anchor.Centre);
             slot.Icon.Node.Name = "Image";
-            slot.Icon.Sprite = AppGlobal_DefaultIcon();
+            ThemeBuild.SetIcon(slot, AppGlobal_DefaultIcon());
             icons[i] = slot.Icon;
             tips[i] = PKCanMoInfoDown.Attach(slot.Frame.Node, tooltip);
         }
@@ -97,17 +97,17 @@ public sealed partial class MoGuZhan
         {
             var copy = tileTemplate.Copy(choose.Node);
             copy.Node.Name = "slot" + (i + 1);
-            copy.Node.Place(Anchor.Top, -325 + i * 130, -130, 110, 130, pivot: Anchor.Centre);
+            copy.Node.Place(Anchor.Top, -325 + i * 130, -140, 110, 116, pivot: Anchor.Centre);
             slots[i] = copy.Node.GetComponent<MGZItem>()!;
         }
         var pool = ThemeBuild.Inset(choose.Node, "pool");
-        pool.Node.Place(0, -60, 840, 250);
+        pool.Node.Place(0, -78, 840, 250);
         var poolParent = new Node("skillChooseParent", pool.Node).Stretch(16, 12, 16, 12);
         var grid = poolParent.AddComponent<GridLayout>();
         grid.CellSize = new Vector2(110, 116);
         grid.Spacing = new Vector2(12, 6);
         var save = ThemeBuild.Button(choose.Node, "saveSkill", "确定", ButtonKind.Primary, 200, 60);
-        save.Node.Place(Anchor.Bottom, 0, 24, 200, 60, pivot: Anchor.Bottom);
+        save.Node.Place(Anchor.Bottom, 0, 14, 200, 56, pivot: Anchor.Bottom);
         save.Persistent.Add(g.saveSkill);
         choose.Node.SetActive(false);
 
@@ -130,7 +130,7 @@ public sealed partial class MoGuZhan
         var icon = ThemeBuild.IconSlot(root.Node, "icon", 80, 2);
         icon.Frame.RaycastTarget = false;
         icon.Frame.Node.Place(Anchor.Top, 0, -46, 80, 80, pivot: Anchor.Centre);
-        icon.Icon.Sprite = AppGlobal_DefaultIcon();
+        ThemeBuild.SetIcon(icon, AppGlobal_DefaultIcon());
         var label = ThemeBuild.Text(root.Node, "skillName", "", Theme.SmallFontSize - 2, Theme.Text);
         label.Node.Place(Anchor.Bottom, 0, 16, 106, 26, pivot: Anchor.Centre);
         var tile = root.Node.AddComponent<MGZItem>();
