@@ -12,7 +12,7 @@ public sealed class PvpMatchingHandlerTests
 {
     private static int nextUser = 9600;
 
-    private static async Task<(TestClient Client, Role Role)> PlayerAsync(StandInServer server, string camp = "")
+    private static async Task<(TestClient Client, Role Role)> PlayerAsync(StandInServer server, string camp = "", string sid = "1")
     {
         int uid = Interlocked.Increment(ref nextUser);
         var account = new Account("mt" + uid, "pw" + uid);
@@ -22,7 +22,7 @@ public sealed class PvpMatchingHandlerTests
         role.Matching.Camp = camp;
         account.Roles.Add(role);
         server.State.AddAccount(account);
-        var client = new TestClient(server);
+        var client = new TestClient(server) { ServerId = sid };
         Assert.Equal("1", (string?)(await client.LoginAsync(account.Name, account.Password))["state"]);
         return (client, role);
     }
@@ -240,5 +240,85 @@ public sealed class PvpMatchingHandlerTests
         Assert.Equal((1, 1), (ra.Matching.FairFights, rb.Matching.FairFights));
         Assert.Single(fa["paiHangDatas"]!.AsArray());
         Assert.Equal("0", S(await Post(a, "FairFight/GoReload", ("sid", "1")), "state"));
+    }
+
+    [Theory]
+    [InlineData("wangling", 1)]
+    [InlineData("shouzu", 2)]
+    [InlineData("najia", 3)]
+    [InlineData("juyan", 4)]
+    [InlineData("putong", 5)]
+    [InlineData("jingling", 6)]
+    [InlineData("longzu", 7)]
+    [InlineData("-1", 0)]
+    [InlineData("mogu", 0)]
+    public void The_ring_s_race_codes_follow_the_race_picker(string key, int code) => Assert.Equal(code, PvpRing.CodeOf(key));
+
+    [Fact]
+    public async Task Roles_of_two_servers_meet_on_the_ring_board_and_the_bet_is_paid_once_by_the_day_s_result()
+    {
+        await using var server = await StandInServer.StartAsync(StandInOptions.FromCurrentConfig());
+        // Start the day before the result: a bet is placed in the morning.
+        var clock = server.State.Clock;
+        if (clock.Now.TimeOfDay >= new TimeSpan(19, 1, 0))
+            clock.Advance(TimeSpan.FromDays(1) - clock.Now.TimeOfDay + TimeSpan.FromMinutes(5));
+        var (a, ra) = await PlayerAsync(server, sid: "2");
+        var (b, rb) = await PlayerAsync(server);
+        using var _ = a;
+        using var __ = b;
+        async Task<JsonObject> Board(TestClient c)
+        {
+            var (response, body) = await c.PostRawAsync(new Uri(server.MainServiceBase, "ZtBack/index.php/LeiTai/main_initLeiTai"), c.Frame([]));
+            Assert.Equal(System.Net.HttpStatusCode.OK, response.StatusCode);
+            return JsonNode.Parse(body)!.AsObject();
+        }
+        // The role of server 2 takes the free ring 3; the role of server 1 sees it held from server 2 on the main service.
+        var taken = await Post(a, "LeiTai/attackLeiTai", ("type", "3"), ("sid", "1"), ("usMid", (string)ra.Creatures[0]["id"]!));
+        Assert.Equal(("2", PvpRing.TakenText), (S(taken, "state"), S(taken, "msg")));
+        var ring = (await Board(b))["data"]![2]!;
+        string shown = "101&" + ((string?)ra.Creatures[0]["isBY"] == "1" ? (string?)ra.Creatures[0]["byColor"] : "0");
+        Assert.Equal(("2", ra.NickName, ra.UserId.ToString(), "longzu", shown), (S(ring, "sid"), S(ring, "nickName"), S(ring, "uid"), S(ring, "zz"), S(ring, "usMidInfo")));
+        Assert.Equal("-1", S((await Board(b))["data"]![0], "uid"));
+        Assert.Equal(PvpRing.HeldText, S(await Post(a, "LeiTai/attackLeiTai", ("type", "3"), ("sid", "2"), ("usMid", (string)ra.Creatures[0]["id"]!)), "msg"));
+        Assert.Equal(PvpRing.NoSuchRingText, S(await Post(b, "LeiTai/attackLeiTai", ("type", "9"), ("sid", "1"), ("usMid", (string)rb.Creatures[0]["id"]!)), "msg"));
+
+        // The role of server 1 attacks the held ring: a fight against the holder's creature.
+        var fight = await Post(b, "LeiTai/attackLeiTai", ("type", "3"), ("sid", "1"), ("usMid", (string)rb.Creatures[0]["id"]!));
+        Assert.Equal("1", S(fight, "state"));
+        Assert.Equal((rb.NickName, ra.NickName), (S(fight["pkData"], "leftName"), S(fight["pkData"], "rightName")));
+        bool bWon = S(fight["pkData"], "shengli") == "1";
+        Assert.Equal(bWon ? rb.NickName : ra.NickName, S((await Board(a))["data"]![2], "nickName"));
+        Assert.Equal(bWon ? "1" : "0", S((await Post(b, "LeiTai/getLeiTaiUserInfo"))["data"], "score"));
+        rb.Diamonds = 0;
+        Assert.Equal(PvpRing.NoDiamondsText, S(await Post(b, "LeiTai/attackLeiTai", ("type", "1"), ("sid", "1"), ("usMid", (string)rb.Creatures[0]["id"]!)), "msg"));
+        ra.Diamonds = 100;
+        Assert.Equal("2", S(await Post(a, "LeiTai/attackLeiTai", ("type", "1"), ("sid", "2"), ("usMid", (string)ra.Creatures[1]["id"]!)), "state"));
+        Assert.Equal(100 - World.Rewards.RingDiamondCost, ra.Diamonds);
+
+        // Settlement once a day.
+        var settled = await Post(a, "LeiTai/leiTaijieSuanJl", ("sid", "2"));
+        Assert.Equal(("1", ra.Diamonds.ToString()), (S(settled, "state"), S(settled["info"], "zuanshi")));
+        Assert.Equal(PvpRing.SettledText, S(await Post(a, "LeiTai/leiTaijieSuanJl", ("sid", "2")), "msg"));
+
+        // The bet: four races of seven, 200 tickets, paid once by the result at 19:01.
+        ra.MagicTickets = 250;
+        Assert.Equal(PvpRing.UnknownRaceText, S(await Post(a, "LeiTai/jingCaiSet", ("r1", "8"), ("r2", "7"), ("r3", "7"), ("r4", "7")), "msg"));
+        Assert.Equal(PvpRing.NoBetText, S(await Post(a, "LeiTai/jingCaiLQ"), "msg"));
+        Assert.Equal("1", S(await Post(a, "LeiTai/jingCaiSet", ("r1", "7"), ("r2", "1"), ("r3", "7"), ("r4", "1")), "state"));
+        Assert.Equal((50, PvpRing.BetPlacedText), (ra.MagicTickets, S(await Post(a, "LeiTai/jingCaiSet", ("r1", "7"), ("r2", "7"), ("r3", "7"), ("r4", "7")), "msg")));
+        var info = await Post(a, "LeiTai/jingCaiInfo");
+        Assert.Equal(("2", "7"), (S(info, "state"), S(info["userData"], "r1")));
+        Assert.Equal(PvpRing.NotOutText, S(await Post(a, "LeiTai/jingCaiLQ"), "msg"));
+
+        clock.Advance(new TimeSpan(19, 2, 0) - clock.Now.TimeOfDay);
+        info = await Post(a, "LeiTai/jingCaiInfo");
+        Assert.Equal(("1", "longzu", "-1", "longzu"), (S(info, "state"), S(info["mainData"]!["data"]![0], "zz"), S(info["mainData"]!["data"]![1], "zz"), S(info["mainData"]!["data"]![2], "zz")));
+        int fourth = int.Parse(S(info["mainData"], "randomzz")!);
+        int matches = 2 + (fourth == 1 ? 1 : 0);
+        var paid = await Post(a, "LeiTai/jingCaiLQ");
+        Assert.Equal("1", S(paid, "state"));
+        Assert.Equal(ra.Items.Single(i => (string?)i["wupinId"] == World.Rewards.BetPerMatch.WpId)["count"]!.ToString(), S(paid["wps"]![0], "count"));
+        Assert.Equal(matches, ra.Items.Where(i => (string?)i["wupinId"] == World.Rewards.BetPerMatch.WpId).Sum(i => int.Parse((string)i["count"]!)));
+        Assert.Equal(PvpRing.PaidText, S(await Post(a, "LeiTai/jingCaiLQ"), "msg"));
     }
 }

@@ -17,6 +17,7 @@ public static class MatchingScreens
         Templates.Register(TianZaiVsJinWei.TemplatePath, p => TianZaiVsJinWei.BuildTemplate(p).Node);
         Templates.Register(KofFifger.TemplatePath, p => KofFifger.BuildTemplate(p).Node);
         Templates.Register(MoGuZhan.TemplatePath, p => MoGuZhan.BuildTemplate(p).Node);
+        Templates.Register(LeiTai.TemplatePath, p => LeiTai.BuildTemplate(p).Node);
     }
 
     public const string ChatButtonPath = "Window/NamalTools/chatBtn/chats";

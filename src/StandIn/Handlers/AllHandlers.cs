@@ -26,6 +26,7 @@ internal static class AllHandlers
         PvpMatching.Map(endpoints);
         PvpRelay.Map(endpoints);
         PvpFair.Map(endpoints);
+        PvpRing.Map(endpoints);
         CreationLab.Map(endpoints);
         ItemOps.Map(endpoints);
         ExchangeShops.Map(endpoints);

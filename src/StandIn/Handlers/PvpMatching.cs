@@ -45,6 +45,13 @@ namespace StandIn.Handlers
         public string FairDay { get; set; } = "";
         public int FairFights { get; set; }
         public int FairDayWins { get; set; }
+
+        /// <summary>The arena ring: the event's points, the day of the last settlement, and the day's bet (race codes, 0 for none) and its payment.</summary>
+        public int RingScore { get; set; }
+        public string RingSettledOn { get; set; } = "";
+        public string BetDay { get; set; } = "";
+        public int[] Bet { get; set; } = [0, 0, 0, 0];
+        public bool BetPaid { get; set; }
     }
 
     /// <summary>

@@ -36,6 +36,13 @@ namespace StandIn.World
         /// <summary>Counters of a mode (fights so far, the camps' members and scores), by name.</summary>
         public Dictionary<string, long> Counters { get; set; } = new(StringComparer.Ordinal);
 
+        /// <summary>The arena ring's rings, in ring order (a free ring has holder 0).</summary>
+        public List<RingHold> Rings { get; set; } = [];
+
+        /// <summary>The day's published bet result: its day and the four race codes.</summary>
+        public string BetResultDay { get; set; } = "";
+        public int[] BetResult { get; set; } = [0, 0, 0, 0];
+
         public List<MatchWaiter> Queue(string mode)
         {
             if (!Waiting.TryGetValue(mode, out var queue))
@@ -86,6 +93,15 @@ namespace StandIn.World
 
         /// <summary>Whether fight replies are kept for the player.</summary>
         public bool HasKept(string mode, int uid) => Delivered.ContainsKey(Key(mode, uid));
+    }
+
+    /// <summary>One ring of the arena ring's board: its holder (0 for none), the holder's server and name, and the creature holding it.</summary>
+    public sealed class RingHold
+    {
+        public int Uid { get; set; }
+        public string Sid { get; set; } = "";
+        public string NickName { get; set; } = "";
+        public JsonObject? Creature { get; set; }
     }
 
     /// <summary>What one poll of a waiting role found in its mode's queue.</summary>

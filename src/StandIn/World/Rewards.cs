@@ -147,4 +147,10 @@ internal static class Rewards
 
     /// <summary>The mushroom fair battle: fights a day, wins a day that pay tickets, the tickets of a win and of a loss.</summary>
     public const int FairFights = 10, FairPaidWins = 10, FairWinTickets = 20, FairLossTickets = 5;
+
+    /// <summary>The arena ring: the diamonds the diamond ring costs, a bet's magic tickets, the settlement's gold and diamonds a point.</summary>
+    public const int RingDiamondCost = 10, BetTickets = 200, RingGoldPerPoint = 1000, RingDiamondsPerPoint = 5;
+
+    /// <summary>What each matched race of the day's bet pays: diamond bags.</summary>
+    public static readonly Grant BetPerMatch = new("1006", 1);
 }

@@ -62,6 +62,13 @@ public sealed class ChallengeScreensTests
             Assert.Null(hub.Node.FindChild("bg")!.FindChild("content")!.FindChild(entry)!.FindChild("mask"));
 
         hub.OpenEntry(index);
+        if (refusal == null && e.Template is { Length: > 0 } path && Templates.Exists(path))
+        {
+            // A mode made from a template opens its screen, and the hub hides.
+            Assert.NotEqual("敬请期待", rig.UM.messageRect!.shownText);
+            Assert.False(hub.Node.ActiveSelf);
+            return;
+        }
         // An entry whose activity is not part of the game yet says so once the gate lets it through.
         Assert.Equal(refusal ?? "敬请期待", rig.UM.messageRect!.shownText);
         Assert.True(hub.Node.ActiveSelf);

@@ -268,4 +268,66 @@ public sealed class MatchingFlowTests
         rig.Game(10f);
         Assert.Equal(polls, rig.Count("FairFight", "GoReload"));
     }
+
+    [Fact]
+    public async Task A_role_of_server_2_holds_a_ring_the_main_service_s_board_shows_it_to_a_role_of_another_server_who_attacks_it()
+    {
+        var server = await StandInServer.StartAsync(StandInOptions.FromCurrentConfig());
+        await using var _ = server;
+        using var rig = new MainScreenRig(server);
+        rig.LogInAndShow();
+        rig.CloseSignIns();
+        Assert.NotEqual("2", Game.Core.Net.AppGlobal.serverId);
+        using var other = new TestClient(server) { ServerId = "2" };
+        Assert.Equal("1", (string?)(await other.LoginAsync("duo", "123456", "346"))["state"]);
+        var duo = server.State.FindRole(346)!;
+        Assert.Equal("2", (string?)(await Post(other, "LeiTai/attackLeiTai", ("type", "2"), ("sid", "2"), ("usMid", (string)duo.Creatures[0]["id"]!)))["state"]);
+
+        var ring = Templates.Create(LeiTai.TemplatePath, rig.Host.Get("Window/dialog")).GetComponent<LeiTai>()!;
+        rig.RunUntil(() => ring.Ui.rows[1].tip.Text == "2区:" + duo.NickName, "the board from the main service");
+        Assert.Equal("等待占擂", ring.Ui.rows[0].tip.Text);
+        Assert.Equal("0", ring.Ui.scoreTxt.Text);
+        Assert.Contains(server.Received, r => r.Site == Site.Main && r.Action == "main_initLeiTai");
+
+        ring.attack(2);
+        Assert.NotNull(ring.comSelectUI);
+        ring.enterSelect(Game.Core.Data.UserInfoQV.userMonsters.Keys.First());
+        rig.RunUntil(() => Fighting(rig), "the ring fight");
+        var me = server.State.FindRole(345)!;
+        bool won = me.Matching.RingScore == 1;
+        rig.PlayFightToClose();
+        rig.RunUntil(() => rig.IsIdle && ring.Ui.rows[1].tip.Text == (won ? Game.Core.Net.AppGlobal.serverId + "区:测试主宰者" : "2区:" + duo.NickName) && ring.Ui.scoreTxt.Text == (won ? "1" : "0"),
+            "the board after the fight (" + ring.Ui.rows[1].tip.Text + ", " + ring.Ui.scoreTxt.Text + ", " + won + ", " + ring.Node.IsDestroyed + ")");
+
+        // The bet: four slots through the race picker, then the bet costs its tickets.
+        ring.gejingcaiInfo();
+        rig.RunUntil(() => rig.IsIdle && ring.Ui.jingcaiGm.ActiveSelf, "the bet");
+        // Before 19:01 the result is to come; after it, no bet of today matches it yet.
+        bool resultOut = server.State.Clock.Now.TimeOfDay >= new TimeSpan(19, 1, 0);
+        Assert.Equal(resultOut ? "今日匹配\n0个" : LeiTai.ResultTimeText, ring.Ui.jingcaiTip.Text);
+        ring.randomSet();
+        Assert.Equal(LeiTai.BetNotFullText, rig.Toast);
+        for (int k = 0; k < 4; k++)
+        {
+            ring.selectJingCaiZZ(k);
+            ring.Node.Children.Select(c => c.GetComponent<Game.Items.SelectZhongZu>()).First(z => z != null && !z.Node.IsDestroyPending)!.click(6 - k);
+        }
+        Assert.Equal([7, 6, 5, 4], ring.jingcaiData);
+        lock (me)
+            me.MagicTickets = 500;
+        ring.randomSetWWW();
+        rig.RunUntil(() => rig.IsIdle && !ring.Ui.jingcaiGm.ActiveSelf, "the bet placed");
+        Assert.Equal(500 - StandIn.World.Rewards.BetTickets, me.MagicTickets);
+        ring.gejingcaiInfo();
+        rig.RunUntil(() => rig.IsIdle && ring.Ui.jingcaiGm.ActiveSelf, "the bet again");
+        Assert.True(ring.jcSelecd);
+        ring.selectJingCaiZZ(0);
+        Assert.Equal(LeiTai.BetFixedText, rig.Toast);
+
+        ring.close();
+        rig.Host.Step(2);
+        int polls = rig.Count("LeiTai", "main_initLeiTai");
+        rig.Game(10f);
+        Assert.Equal(polls, rig.Count("LeiTai", "main_initLeiTai"));
+    }
 }
