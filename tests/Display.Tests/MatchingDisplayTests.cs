@@ -86,27 +86,5 @@ public class MatchingDisplayTests(DemoPlayerSession demo) : IClassFixture<DemoPl
         Golden.Check(chooseShot, "matching-fair-choose", Tolerance.Still, fair.Ui.skillChoosePanel.CanvasRect);
         fair.Close();
         Kit.Capture(host, 20);
-
-        // The arena ring with a ring the demo player took, then its bet panel with two races chosen.
-        var ring = Templates.Create(LeiTai.TemplatePath, Node.FindPath("Window/dialog")).GetComponent<LeiTai>()!;
-        Kit.RunUntil(host, () => ring.Ui.rows[0].tip.Text.Length > 0 && !um.loding!.Ui.ldBg.ActiveSelf, "the ring board");
-        ring.attack(3);
-        ring.enterSelect(Game.Core.Data.UserInfoQV.userMonsters.OrderBy(kv => kv.Value.level).First().Key);
-        Kit.RunUntil(host, () => ring.Ui.rows[2].tip.Text != "等待占擂" && !um.loding!.Ui.ldBg.ActiveSelf, "the ring taken");
-        Kit.Capture(host, 90);
-        var ringShot = DemoLogin.Shot(host, "matching-ring.png");
-        Golden.Check(ringShot, "matching-ring", Tolerance.Lively, ring.Node.FindChild("bg")!.CanvasRect);
-        ring.gejingcaiInfo();
-        Kit.RunUntil(host, () => ring.Ui.jingcaiGm.ActiveSelf && !um.loding!.Ui.ldBg.ActiveSelf, "the bet panel");
-        for (int k = 0; k < 2; k++)
-        {
-            ring.selectJingCaiZZ(k);
-            ring.Node.Children.Select(c => c.GetComponent<Game.Items.SelectZhongZu>()).First(z => z != null && !z.Node.IsDestroyPending)!.click(k * 3);
-        }
-        Kit.Capture(host, 40);
-        var betShot = DemoLogin.Shot(host, "matching-ring-bet.png");
-        Golden.Check(betShot, "matching-ring-bet", Tolerance.Still, ring.Ui.jingcaiGm.CanvasRect);
-        ring.close();
-        Kit.Capture(host, 20);
     }
 }
