@@ -17,6 +17,7 @@ public static class PvpScreens
         Templates.Register(JjDefend.TemplatePath, p => DefendEditor.BuildTemplate<JjDefend>(p, "defendUI", "竞技场防守").Node);
         Templates.Register(ShiJie_JjDefend.TemplatePath, p => DefendEditor.BuildTemplate<ShiJie_JjDefend>(p, "shiJieBiWu_defendUI", "世界比武防守").Node);
         ModeScreens.Register();
+        MatchingScreens.Register();
     }
 
     /// <summary>

@@ -24,6 +24,10 @@ internal static class AllHandlers
         Formation.Map(endpoints);
         Pvp.Map(endpoints);
         PvpModes.Map(endpoints);
+        PvpMatching.Map(endpoints);
+        PvpRelay.Map(endpoints);
+        PvpFair.Map(endpoints);
+        PvpRing.Map(endpoints);
         CreationLab.Map(endpoints);
         ItemOps.Map(endpoints);
         ExchangeShops.Map(endpoints);

@@ -129,4 +129,28 @@ internal static class Rewards
         ["1016"] = (Gain.Experience, 80000),
         ["1003"] = (Gain.Fights, 5),
     };
+
+    // ---------------------------------------------------------------- the matching modes
+
+    /// <summary>Magic tickets a war trial fight pays the winner and the loser.</summary>
+    public const int WarTrialWinTickets = 30, WarTrialLossTickets = 10;
+
+    /// <summary>Magic tickets a faction war fight pays the winner and the loser, and the points it adds to each camp.</summary>
+    public const int FactionWinTickets = 40, FactionLossTickets = 15, FactionWinPoints = 3, FactionLossPoints = 1;
+
+    /// <summary>The faction war's end reward: stamina fruit for a player of the leading camp, and for the other.</summary>
+    public const int FactionEndLeading = 3, FactionEndTrailing = 1;
+
+    /// <summary>The relay arena's runs a day, the magic tickets a won and a lost run pay, and the item a won run adds.</summary>
+    public const int RelayRuns = 3, RelayWinTickets = 50, RelayLossTickets = 20;
+    public static readonly Grant RelayWinItem = new("1004", 1);
+
+    /// <summary>The mushroom fair battle: fights a day, wins a day that pay tickets, the tickets of a win and of a loss.</summary>
+    public const int FairFights = 10, FairPaidWins = 10, FairWinTickets = 20, FairLossTickets = 5;
+
+    /// <summary>The arena ring: the diamonds the diamond ring costs, a bet's magic tickets, the settlement's gold and diamonds a point.</summary>
+    public const int RingDiamondCost = 10, BetTickets = 200, RingGoldPerPoint = 1000, RingDiamondsPerPoint = 5;
+
+    /// <summary>What each matched race of the day's bet pays: diamond bags.</summary>
+    public static readonly Grant BetPerMatch = new("1006", 1);
 }

@@ -64,9 +64,10 @@ public sealed class ChallengeScreensTests
         hub.OpenEntry(index);
         // An entry whose panel is part of the game opens it once the gate lets it through (a mode of its own: the hub
         // hides); one not part of the game yet says so.
-        if (refusal == null && e.Template != null && Templates.Exists(e.Template))
+        if (refusal == null && e.Template is { Length: > 0 } path && Templates.Exists(path))
         {
-            Assert.NotNull(Node.FindPath("Window/dialog/" + Templates.CloneName(e.Template)));
+            Assert.NotEqual("敬请期待", rig.UM.messageRect!.shownText);
+            Assert.NotNull(Node.FindPath("Window/dialog/" + Templates.CloneName(path)));
             return;
         }
         if (refusal == null && OpenModes.Contains(entry))
