@@ -322,6 +322,7 @@ public sealed class StandInServer : IAsyncDisposable
         app.MapGet(main + "ZtBack/qvdTempFile/mainData/mainData.txt", mainService.MainDataAsync);
         app.MapGet(main + "tempFile/{platform}/tempFile/{**name}", mainService.ResourceFileAsync);
         app.MapGet(Handlers.Pictures.Route, Handlers.Pictures.ServeAsync);
+        Handlers.Recharge.MapPage(app, this);
         app.MapPost(main + "ZtBack/index.php/{controller}/{action}",
             (HttpContext c, string controller, string action) => HandleFrameAsync(c, Site.Main, "", controller, action));
         app.MapPost("/game/{server}/index.php/{controller}/{action}", (HttpContext c, string server, string controller, string action) =>

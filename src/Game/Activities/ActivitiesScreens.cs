@@ -12,6 +12,7 @@ public static class ActivitiesScreens
         Templates.Register(SignSystem.TemplatePath, p => SignSystem.BuildTemplate(p).Node);
         Templates.Register(KaiFuSignSys.TemplatePath, p => KaiFuSignSys.BuildTemplate(p).Node);
         Templates.Register(ChongZhi.TemplatePath, p => ChongZhi.BuildTemplate(p).Node);
+        Templates.Register(VipDescription.TemplatePath, p => VipDescription.BuildTemplate(p).Node);
         FeatureEntrances.OpenDailySignIn = isLogin => OpenSign<SignSystem>(SignSystem.TemplatePath, isLogin);
         FeatureEntrances.OpenOpeningGift = isLogin => OpenSign<KaiFuSignSys>(KaiFuSignSys.TemplatePath, isLogin);
         FeatureEntrances.OpenWelfare = page =>

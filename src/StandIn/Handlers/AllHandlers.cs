@@ -38,5 +38,6 @@ internal static class AllHandlers
         Skins.Map(endpoints);
         Tribes.Map(endpoints);
         ExploreMode.Map(endpoints);
+        Recharge.Map(endpoints);
     }
 }

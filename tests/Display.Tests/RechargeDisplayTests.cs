@@ -1,0 +1,47 @@
+using Engine;
+using Game.Activities;
+using Game.Core.Net;
+
+namespace Display.Tests;
+
+/// <summary>
+/// The recharge screen and the VIP screen as the demo player (VIP 2, 30 yuan recharged) sees them, drawn by the real
+/// window against an in-process stand-in. The pictures stay in out/display (recharge.png, recharge-vip.png).
+/// </summary>
+public class RechargeDisplayTests(DemoPlayerSession demo) : IClassFixture<DemoPlayerSession>
+{
+    [DisplayFact]
+    public void The_recharge_screen_shows_the_vip_progress_the_card_and_the_tiers_and_the_vip_screen_its_bags()
+    {
+        var host = demo.Host;
+        // The VIP table comes with the static data the loading scene reads; the demo session starts past it.
+        var main = Game.Core.Data.QVJsonUtils.getJson(System.Text.Encoding.UTF8.GetString(demo.Server.Resources.MainData));
+        Assert.True(Game.Core.Data.QVDataTools.initVipInfo(main!["vipdes"]).Ok);
+        var recharge = AppGlobal.UM!.chongZhi!;
+        Node.FindPath("Window/ScenceWinowMain/chongzhi")!.GetComponent<Button>()!.Click();
+        DemoLogin.Idle(host);
+        Kit.Capture(host, 30);
+        var shot = DemoLogin.Shot(host, "recharge.png");
+        Assert.True(recharge.Node.ActiveSelf);
+        Assert.Equal(("再充值70元就可以到达", "充值"), (recharge.Ui.titleTxt.Text, recharge.Ui.ttTitleTxt.Text));
+        Assert.True(recharge.Ui.czLockGms[0].ActiveSelf);
+        Assert.Equal(ChongZhi.TierButtons.Length, recharge.Ui.czLockGms[0].ChildCount);
+        Assert.True(recharge.Ui.nextVipLv1.Node.Parent!.ActiveSelf);
+        Golden.Check(shot, "recharge", Tolerance.Lively);
+
+        recharge.openVip();
+        DemoLogin.Idle(host);
+        Kit.Capture(host, 30);
+        var vip = Node.FindPath("Window/dialog")!.Children.Select(c => c.GetComponent<VipDescription>()).First(v => v != null)!;
+        var vipShot = DemoLogin.Shot(host, "recharge-vip.png");
+        // VIP 2 sees its own level and seven beyond it; its own level is selected.
+        Assert.Equal(9, vip.Ui.VIPItem.Count(t => t.Node.ActiveSelf));
+        Assert.Equal(2, vip.current_click_lv);
+        Assert.Equal("您当前VIP等级为VIP2,再充值70元到达VIP3", vip.Ui.titleTxt.Text);
+        Golden.Check(vipShot, "recharge-vip", Tolerance.Still);
+        vip.Close();
+        recharge.close();
+        DemoLogin.Idle(host);
+        Kit.Capture(host, 20);
+    }
+}
