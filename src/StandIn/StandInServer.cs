@@ -253,7 +253,7 @@ public sealed class StandInServer : IAsyncDisposable
         int stamina = player.Stamina;
         var reply = handler(request, player);
         World.WorldRules.AfterRequest(player, stamina, State.Clock);
-        return reply;
+        return Handlers.Achievements.Announce(player, reply, State.Clock);
     }
 
     /// <summary>Adds an asynchronous handler (after the start: replaces it).</summary>

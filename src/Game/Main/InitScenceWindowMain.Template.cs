@@ -178,7 +178,7 @@ public sealed partial class InitScenceWindowMain
                 Templates.Create(Activities.SignSystem.TemplatePath, Node.FindPath("Window/dialog")).GetComponent<Activities.SignSystem>()?.openSign(false)),
             ("kaiFu", "开服活动", "开", Theme.EmblemCoral, () =>
                 Templates.Create(Game.Core.Account.GongGao.TemplatePath, Node.FindPath("Window/dialog")).GetComponent<Game.Core.Account.GongGao>()?.openKaiFuServices()),
-            ("chengJiu", "成就", "成", Theme.EmblemOrchid, null),
+            ("chengJiu", "成就", "成", Theme.EmblemOrchid, Activities.ChengJiu.Open),
             ("paihang", "排行", "排", Theme.EmblemSky, () => Node.FindPath(ToolsPath)?.GetComponent<OpenTools>()?.openPaiHang()),
         })
             Feature(left, name, caption, glyph, color, 86, open);

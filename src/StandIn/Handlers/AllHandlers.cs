@@ -39,5 +39,6 @@ internal static class AllHandlers
         Tribes.Map(endpoints);
         ExploreMode.Map(endpoints);
         Recharge.Map(endpoints);
+        Achievements.Map(endpoints);
     }
 }

@@ -25,6 +25,7 @@ public class ArchitectureTests
     /// </summary>
     internal static readonly IReadOnlyDictionary<string, string[]> AllowedEdges = new Dictionary<string, string[]>(StringComparer.Ordinal)
     {
+        ["Activities"] = ["Social"],
         ["Adventure"] = ["Battle", "Creatures"],
         ["Battle"] = ["Social"],
         ["Items"] = ["Activities", "Adventure", "Creatures"],
