@@ -44,15 +44,15 @@ public sealed partial class ChengJiu
             row.Node.Place(0, 0, 900, 96);
             var name = ThemeBuild.Text(row.Node, "name", "", Theme.BodyFontSize, Theme.TitleText, Alignment.MiddleLeft);
             name.Bold = true;
-            name.Node.Place(Anchor.TopLeft, 110, -10, 360, 34);
+            name.Node.Place(Anchor.TopLeft, 110, -10, 330, 34);
             var des = ThemeBuild.Text(row.Node, "des", "", Theme.SmallFontSize, Theme.MutedText, Alignment.MiddleLeft);
-            des.Node.Place(Anchor.TopLeft, 110, -50, 360, 32);
+            des.Node.Place(Anchor.TopLeft, 110, -50, 330, 32);
             var cj = ThemeBuild.Coin(row.Node, "addCj", 76, Theme.EmblemOrchid, Theme.SecondaryBottom);
             cj.Node.Place(Anchor.Left, 16, 0);
             var cjText = ThemeBuild.Text(cj.Node, "Text", "", Theme.BodyFontSize, Color.White);
             cjText.Node.Stretch();
             var dc = ThemeBuild.Text(row.Node, "dc", "", 20, Theme.Text);
-            dc.Node.Place(Anchor.Left, 480, 0, 200, 70);
+            dc.Node.Place(Anchor.Left, 450, 0, 220, 70);
             var slot = ThemeBuild.IconSlot(row.Node, "wp", 76, 2);
             slot.Frame.Node.Place(Anchor.Right, -200, 0);
             var wp = slot.Frame.Node.AddComponent<Button>();

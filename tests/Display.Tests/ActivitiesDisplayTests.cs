@@ -5,11 +5,33 @@ using Game.Core.Net;
 namespace Display.Tests;
 
 /// <summary>
-/// The recharge screen and the VIP screen as the demo player (VIP 2, 30 yuan recharged) sees them, drawn by the real
-/// window against an in-process stand-in. The pictures stay in out/display (recharge.png, recharge-vip.png).
+/// The activities' screens as the demo player (VIP 2, 30 yuan recharged, food-chain level 22) sees them, drawn by the
+/// real window against an in-process stand-in: the recharge screen, the VIP screen and the achievements. The pictures
+/// stay in out/display (recharge.png, recharge-vip.png, achievements.png).
 /// </summary>
-public class RechargeDisplayTests(DemoPlayerSession demo) : IClassFixture<DemoPlayerSession>
+public class ActivitiesDisplayTests(DemoPlayerSession demo) : IClassFixture<DemoPlayerSession>
 {
+    [DisplayFact]
+    public void The_achievements_list_the_claimable_rows_first_with_the_points_and_the_tab_marks()
+    {
+        var host = demo.Host;
+        var panel = AppGlobal.UM!.Part<ChengJiu>()!;
+        Node.FindPath("Window/ScenceWinowMain/LeftPanel/chengJiu")!.GetComponent<Button>()!.Click();
+        DemoLogin.Idle(host);
+        Kit.Capture(host, 30);
+        var shot = DemoLogin.Shot(host, "achievements.png");
+        Assert.True(panel.Node.ActiveSelf);
+        var rows = panel.Rows.ToList();
+        Assert.Equal(6, rows.Count);
+        Assert.True(rows[0].bt.Node.ActiveSelf);
+        Assert.NotNull(panel.Ui.BtnGroup.FindChild("liCheng")!.FindChild("tipsHas(Clone)"));
+        // The rows' reached times follow the clock: the picture compared is the tabs and the rows' names.
+        Golden.Check(shot, "achievements", Tolerance.Still, new RectF(190, 140, 480, 520));
+        panel.CloseChengJiu();
+        DemoLogin.Idle(host);
+        Kit.Capture(host, 30);
+    }
+
     [DisplayFact]
     public void The_recharge_screen_shows_the_vip_progress_the_card_and_the_tiers_and_the_vip_screen_its_bags()
     {
