@@ -15,6 +15,7 @@ public static class ActivitiesScreens
         Templates.Register(VipDescription.TemplatePath, p => VipDescription.BuildTemplate(p).Node);
         Templates.Register(ChengJiu.TemplatePath, p => ChengJiu.BuildTemplate(p).Node);
         Templates.Register(MainTask.TemplatePath, p => MainTask.BuildTemplate(p).Node);
+        Templates.Register(DaTi.TemplatePath, p => DaTi.BuildTemplate(p).Node);
         FeatureEntrances.OpenDailySignIn = isLogin => OpenSign<SignSystem>(SignSystem.TemplatePath, isLogin);
         FeatureEntrances.OpenOpeningGift = isLogin => OpenSign<KaiFuSignSys>(KaiFuSignSys.TemplatePath, isLogin);
         FeatureEntrances.OpenWelfare = page =>
@@ -25,6 +26,8 @@ public static class ActivitiesScreens
     public static void BuildPanels(UIUtilManager um, Node dialogLayer)
     {
         um.SetPart(SharedPanel.Make<ChengJiu>(ChengJiu.TemplatePath, dialogLayer, ChengJiu.PanelName));
+        // The daily hub opens its quiz at "Window/dialog/dati".
+        um.SetPart(SharedPanel.Make<DaTi>(DaTi.TemplatePath, dialogLayer, DaTi.PanelName));
     }
 
     private static void OpenSign<T>(string path, bool isLogin) where T : SignDialog

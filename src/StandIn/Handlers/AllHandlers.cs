@@ -40,5 +40,6 @@ internal static class AllHandlers
         ExploreMode.Map(endpoints);
         Recharge.Map(endpoints);
         Achievements.Map(endpoints);
+        Quiz.Map(endpoints);
     }
 }
