@@ -16,6 +16,7 @@ public static class ActivitiesScreens
         Templates.Register(ChengJiu.TemplatePath, p => ChengJiu.BuildTemplate(p).Node);
         Templates.Register(MainTask.TemplatePath, p => MainTask.BuildTemplate(p).Node);
         Templates.Register(DaTi.TemplatePath, p => DaTi.BuildTemplate(p).Node);
+        Templates.Register(PumpingCard.TemplatePath, p => PumpingCard.BuildTemplate(p).Node);
         FeatureEntrances.OpenDailySignIn = isLogin => OpenSign<SignSystem>(SignSystem.TemplatePath, isLogin);
         FeatureEntrances.OpenOpeningGift = isLogin => OpenSign<KaiFuSignSys>(KaiFuSignSys.TemplatePath, isLogin);
         FeatureEntrances.OpenWelfare = page =>

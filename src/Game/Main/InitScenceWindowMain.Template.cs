@@ -58,7 +58,8 @@ public sealed partial class InitScenceWindowMain
         // Gifts under the top bar's right end: first recharge, and the level-twenty card gift (hidden until checked).
         Feature(root, "shouChong", "首充", "充", Theme.EmblemScarlet, 74, null)
             .Node.Place(Anchor.TopRight, -60, -124, pivot: Anchor.Centre);
-        var cardLiBao = Feature(root, "cardLiBao", "等级礼包", "礼", Theme.EmblemPurple, 74, null)
+        var cardLiBao = Feature(root, "cardLiBao", "等级礼包", "礼", Theme.EmblemPurple, 74,
+                () => Templates.Create(Activities.PumpingCard.TemplatePath, Node.FindPath("Window/dialog")))
             .Node.Place(Anchor.TopRight, -160, -124, pivot: Anchor.Centre);
         Feature(root, "chongzhi", "充值", "充", Theme.EmblemGold, 74,
                 () => MainScreenButtons.OpenPanelOrSoon(Node.FindPath(DiamondExchangeUICtrl.RechargePath)), art: "shouChong")

@@ -41,5 +41,6 @@ internal static class AllHandlers
         Recharge.Map(endpoints);
         Achievements.Map(endpoints);
         Quiz.Map(endpoints);
+        CardDraw.Map(endpoints);
     }
 }
