@@ -12,6 +12,29 @@ namespace Display.Tests;
 public class ActivitiesDisplayTests(DemoPlayerSession demo) : IClassFixture<DemoPlayerSession>
 {
     [DisplayFact]
+    public void The_card_draw_shows_five_pieces_with_the_s_marker_and_the_level_toward_twenty()
+    {
+        var host = demo.Host;
+        // The main screen's gift button makes it (once the gift check has shown the button).
+        var node = Templates.Create(PumpingCard.TemplatePath, Node.FindPath("Window/dialog"));
+        var card = node.GetComponent<PumpingCard>()!;
+        // A fixed deal, so that the picture is the same every run.
+        card.random = new Random(7);
+        card.rewardIdList = [.. PumpingCard.rewardId];
+        card.randomCard(-1);
+        DemoLogin.Idle(host);
+        Kit.Capture(host, 50);
+        var shot = DemoLogin.Shot(host, "card-draw.png");
+        Assert.Equal(1f, card.Ui.slider.Value); // level 22: full
+        Assert.NotNull(card.Ui.cards[card.originalS_Num].Card.FindChild("Szhuangbei(Clone)"));
+        Assert.Equal(PumpingCard.SGrade, card.Ui.cards[card.originalS_Num].grade.Text);
+        Golden.Check(shot, "card-draw", Tolerance.Still);
+        card.ClosePanel();
+        DemoLogin.Idle(host);
+        Kit.Capture(host, 10);
+    }
+
+    [DisplayFact]
     public void The_achievements_list_the_claimable_rows_first_with_the_points_and_the_tab_marks()
     {
         var host = demo.Host;

@@ -103,6 +103,7 @@ public sealed partial class PumpingCard : Screen<PumpingCard.Parts>
                 continue;
             dealt[c] = id;
             Ui.cards[c].icon.Sprite = QvResUtils.getWuPiIcon(id, false) ?? QvResUtils.GenericPicture;
+            Ui.cards[c].icon.Color = Color.White;
         }
         int s = skip == -1 ? originalS_Num : skip;
         for (int c = 0; c < Ui.cards.Count; c++)
