@@ -13,20 +13,13 @@ namespace Game.Tests.Activities;
 /// </summary>
 public sealed class AchievementFlowTests(StandInFixture fixture) : IClassFixture<StandInFixture>
 {
-    private static void Settle(GrowthRig rig)
-    {
-        rig.Host.Step(2);
-        rig.Idle();
-        rig.Host.Step(2);
-    }
-
     [Fact]
     public void New_achievements_pop_up_with_their_reply_and_the_rows_put_claimable_first_and_claimed_last()
     {
         using var rig = new GrowthRig(fixture.Server, level: 22);
         var panel = rig.UM.Part<ChengJiu>()!;
         ChengJiu.Open();
-        Settle(rig);
+        rig.Settle();
         // Level 22 had reached the first two food-chain levels already: no pop-up, both claimable, the later one on top.
         Assert.False(rig.UM.chengJiuDg!.isGo);
         Assert.Equal(["食物链新星", "初入食物链", "食物链霸主", "冒险起步", "冒险达人", "冒险大师"], panel.Rows.Select(r => r.name.Text));
@@ -35,12 +28,12 @@ public sealed class AchievementFlowTests(StandInFixture fixture) : IClassFixture
         Assert.NotNull(panel.Ui.BtnGroup.FindChild("liCheng")!.FindChild("tipsHas(Clone)"));
 
         panel.Rows.First().bt.Click();
-        Settle(rig);
+        rig.Settle();
         Assert.Equal(["初入食物链", "食物链霸主", "冒险起步", "冒险达人", "冒险大师", "食物链新星"], panel.Rows.Select(r => r.name.Text));
         Assert.NotNull(panel.Ui.BtnGroup.FindChild("liCheng")!.FindChild("tipsHas(Clone)")); // one still to claim
         rig.UM.wuPinJLDig!.Node.SetActive(false);
         panel.Rows.First().bt.Click();
-        Settle(rig);
+        rig.Settle();
         Assert.Null(panel.Ui.BtnGroup.FindChild("liCheng")!.FindChild("tipsHas(Clone)"));
         Assert.Equal(2, rig.Role.AchievementsClaimed.Count);
         rig.UM.wuPinJLDig!.Node.SetActive(false);
@@ -49,7 +42,7 @@ public sealed class AchievementFlowTests(StandInFixture fixture) : IClassFixture
         for (int i = 2; i <= 5; i++)
             rig.Creature(rig.Role.UserId * 100 + i);
         panel.init("shengWu");
-        Settle(rig);
+        rig.Settle();
         var pop = rig.UM.chengJiuDg!;
         Assert.True(pop.isGo);
         Assert.Equal("初次收服", pop.Ui.nameTxt.Text);
@@ -60,12 +53,12 @@ public sealed class AchievementFlowTests(StandInFixture fixture) : IClassFixture
         // A claim of an achievement not reached, or claimed already, is refused and credits nothing.
         int items = rig.Role.Items.Count;
         panel.lingQi("sw4");
-        Settle(rig);
+        rig.Settle();
         panel.lingQi("lc1");
-        Settle(rig);
+        rig.Settle();
         Assert.Equal(items, rig.Role.Items.Count);
         panel.CloseChengJiu();
-        Settle(rig);
+        rig.Settle();
         rig.Game(1f);
         Assert.False(panel.Node.ActiveSelf);
         Assert.Empty(panel.Ui.itemParent.Children);
@@ -76,11 +69,11 @@ public sealed class AchievementFlowTests(StandInFixture fixture) : IClassFixture
     {
         using var rig = new GrowthRig(fixture.Server);
         var card = MainTask.Open()!;
-        Settle(rig);
+        rig.Settle();
         Assert.True(card.Node.ActiveSelf);
         Assert.Equal(("初次冒险", "进度:0/1", "说明"), (card.Ui.title.Text, card.Ui.jindu.Text, card.Ui.sumbitText.Text));
         card.Ui.sumbit.Click();
-        Settle(rig);
+        rig.Settle();
         Assert.True(rig.Rewards.Asking("在冒险中通关第一个关卡"));
         Assert.Equal(0, rig.Count("Option2", "lqMainTaskJl"));
         rig.Confirm.noClick();
@@ -89,10 +82,10 @@ public sealed class AchievementFlowTests(StandInFixture fixture) : IClassFixture
         card.close();
         rig.Host.Step(2);
         card = MainTask.Open()!;
-        Settle(rig);
+        rig.Settle();
         Assert.Equal(("进度:1/1", "可领取"), (card.Ui.jindu.Text, card.Ui.sumbitText.Text));
         card.Ui.sumbit.Click();
-        Settle(rig);
+        rig.Settle();
         Assert.Equal(("冒险之路", "进度:1/3", "说明"), (card.Ui.title.Text, card.Ui.jindu.Text, card.Ui.sumbitText.Text));
         Assert.Equal(1, rig.Role.MainTasksDone);
     }

@@ -9,13 +9,6 @@ namespace Game.Tests.Activities;
 /// <summary>One day's quiz against the stand-in: ten questions from its bank, each paid, then the finished day; an answer to a question not asked is refused.</summary>
 public sealed class QuizFlowTests(StandInFixture fixture) : IClassFixture<StandInFixture>
 {
-    private static void Settle(GrowthRig rig)
-    {
-        rig.Host.Step(2);
-        rig.Idle();
-        rig.Host.Step(2);
-    }
-
     [Fact]
     public void Ten_answers_are_paid_one_by_one_and_the_day_ends_at_ten()
     {
@@ -23,7 +16,7 @@ public sealed class QuizFlowTests(StandInFixture fixture) : IClassFixture<StandI
         var panel = rig.UM.Part<DaTi>()!;
         Assert.Same(panel.Node, Engine.Node.FindPath("Window/dialog/dati"));
         rig.UM.setActiveForAnim(panel.Node, true, 0f, false, true);
-        Settle(rig);
+        rig.Settle();
         Assert.Equal("题目:1/10", panel.Ui.tiCount.Text);
         var first = Quiz.Bank.Single(q => q.Id == panel.currentTid);
         Assert.Equal((first.Content, first.D2), (panel.Ui.timu.Text, panel.Ui.d2.Text));
@@ -32,7 +25,7 @@ public sealed class QuizFlowTests(StandInFixture fixture) : IClassFixture<StandI
         string asked = panel.currentTid;
         panel.currentTid = asked == "1" ? "2" : "1";
         panel.huida("1");
-        Settle(rig);
+        rig.Settle();
         Assert.Equal((1000L, 0), (rig.Role.Gold, rig.Role.QuizAnswered));
         panel.currentTid = asked;
 
@@ -40,7 +33,7 @@ public sealed class QuizFlowTests(StandInFixture fixture) : IClassFixture<StandI
         {
             var q = Quiz.Bank.Single(x => x.Id == panel.currentTid);
             panel.huida(n == 1 ? (q.Right == "1" ? "2" : "1") : q.Right);
-            Settle(rig);
+            rig.Settle();
             if (n < 10)
                 Assert.Equal("题目:" + (n + 1) + "/10", panel.Ui.tiCount.Text);
         }
@@ -54,11 +47,11 @@ public sealed class QuizFlowTests(StandInFixture fixture) : IClassFixture<StandI
         panel.ClosePanel();
         rig.Game(1f);
         rig.UM.setActiveForAnim(panel.Node, true, 0f, false, true);
-        Settle(rig);
+        rig.Settle();
         Assert.True(panel.Ui.datiOver.ActiveSelf);
         int answers = rig.Count("QvActivitys", "daTiMu");
         panel.huida("1");
-        Settle(rig);
+        rig.Settle();
         Assert.Equal(DaTi.ReloadText, rig.Toast);
         Assert.Equal(answers, rig.Count("QvActivitys", "daTiMu"));
     }
