@@ -32,7 +32,7 @@ public sealed partial class PumpingCard
         ThemeBuild.Text(level.Node, "need", "20级开启", Theme.SmallFontSize, Theme.MutedText, Alignment.MiddleRight).Node.Place(Anchor.Right, -16, 0, 110, 40);
 
         var row = new Node("cards", box).Place(Anchor.Centre, 0, 10, 1100, 300);
-        var black = UiBuild.Picture(row, "blackMask", new Color(0, 0, 0, 0));
+        var black = UiBuild.Picture(row, "blackMask", Color.Clear);
         black.RaycastTarget = false;
         black.Node.Place(Anchor.Centre, 0, 0, 2732, 1536);
         var cards = new List<CardParts>();

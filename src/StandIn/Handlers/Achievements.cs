@@ -26,7 +26,7 @@ namespace StandIn.Handlers
     /// <summary>
     /// Achievements and the main-line task, both read from the role's real progress: the food-chain level, the
     /// adventure stages cleared, the creatures owned and the recharge. After every request of a player the newly reached
-    /// achievements are added to its reply as "chengJiuQv"; the role's first reckoning records what it had already
+    /// achievements are added to its (successful) reply as "chengJiuQv"; the role's first reckoning records what it had already
     /// reached without announcing it.
     /// </summary>
     internal static class Achievements
@@ -93,7 +93,8 @@ namespace StandIn.Handlers
         /// <summary>Adds the achievements the request made the player reach to its reply ("chengJiuQv").</summary>
         public static object? Announce(Role player, object? reply, StandInClock clock)
         {
-            if (reply is JsonObject o)
+            // A refused request changes nothing, achievements included.
+            if (reply is JsonObject o && (string?)o["state"] == "1")
                 AddTo(o, Reckon(player, clock));
             return reply;
         }

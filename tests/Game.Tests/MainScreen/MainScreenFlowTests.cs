@@ -43,8 +43,8 @@ public sealed class MainScreenFlowTests(StandInFixture fixture) : IClassFixture<
         // The first replies: the top bar refreshed, the newest chat line on the chat bar, red dots lit.
         rig.RunUntil(() => rig.UM.HGM!.getRedPointData != null, "the red-point reply");
         Assert.Equal("小蘑菇：求组队，部落战缺一人~", rig.Host.Get("Window/NamalTools/chatBtn/chats/line").GetComponent<Label>()!.Text);
-        // The achievements have news, but their screen is still to come: their button gets no dot.
-        Assert.Null(rig.Host.Get("Window/ScenceWinowMain/LeftPanel/chengJiu").FindChild("tipsHas(Clone)"));
+        // The achievements have news: their button gets its dot.
+        Assert.NotNull(rig.Host.Get("Window/ScenceWinowMain/LeftPanel/chengJiu").FindChild("tipsHas(Clone)"));
         // Three mails, none read yet; but the mail button leads nowhere yet, so it lights no marker.
         Assert.False(rig.UM.emailGm!.ActiveSelf);
         Assert.Single(rig.UM.HGM!.sysMessages);
