@@ -2,7 +2,8 @@
 # Builds the solution and runs every test project; the display tests run in a real window under Xvfb.
 # Installs what a fresh machine lacks (Xvfb, Mesa, X libraries, and xdotool and xclip, which send the
 # real-input tests' X events and set the X clipboard; a session bus, the desktop secret service and its
-# lookup tool for the protected-storage tests) through apt when run as root.
+# lookup tool for the protected-storage tests; Chromium, the headless browser that pays on the stand-in's sandbox
+# payment page) through apt when run as root.
 #
 # The tests run in lanes side by side: each lane is one test process with a filter over one project, with its
 # own temporary, data, config, cache and runtime folders, no session bus of the desktop, and (for the display
@@ -40,6 +41,7 @@ command -v xclip >/dev/null 2>&1 || missing+=(xclip)
 command -v dbus-run-session >/dev/null 2>&1 || missing+=(dbus-daemon)
 command -v gnome-keyring-daemon >/dev/null 2>&1 || missing+=(gnome-keyring)
 command -v secret-tool >/dev/null 2>&1 || missing+=(libsecret-tools)
+command -v chromium >/dev/null 2>&1 || missing+=(chromium)
 for lib in libGL.so.1 libX11.so.6 libXrandr.so.2 libXi.so.6 libXcursor.so.1 libXinerama.so.1; do
   ldconfig -p 2>/dev/null | grep -q "$lib" || missing+=("$lib")
 done
@@ -49,7 +51,7 @@ if [ ${#missing[@]} -gt 0 ] && [ "$(id -u)" = 0 ] && command -v apt-get >/dev/nu
   apt-get -o DPkg::Lock::Timeout=600 update -q >/dev/null 2>&1
   apt-get -o DPkg::Lock::Timeout=600 install -y -q xvfb xauth libgl1 libgl1-mesa-dri libglx-mesa0 libx11-6 libxrandr2 libxi6 \
     libxcursor1 libxinerama1 libxext6 libasound2 xdotool xclip \
-    dbus-daemon dbus-x11 gnome-keyring libsecret-tools >/dev/null 2>&1 || echo "warning: apt-get install failed"
+    dbus-daemon dbus-x11 gnome-keyring libsecret-tools chromium >/dev/null 2>&1 || echo "warning: apt-get install failed"
 fi
 
 started=$(date +%s.%N)

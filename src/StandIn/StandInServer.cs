@@ -253,7 +253,7 @@ public sealed class StandInServer : IAsyncDisposable
         int stamina = player.Stamina;
         var reply = handler(request, player);
         World.WorldRules.AfterRequest(player, stamina, State.Clock);
-        return reply;
+        return Handlers.Achievements.Announce(player, reply, State.Clock);
     }
 
     /// <summary>Adds an asynchronous handler (after the start: replaces it).</summary>
@@ -325,6 +325,7 @@ public sealed class StandInServer : IAsyncDisposable
         var operators = new OperatorPage(this);
         app.MapGet(main + OperatorPage.Path, operators.ShowAsync);
         app.MapPost(main + OperatorPage.Path + "/answer", operators.AnswerAsync);
+        Handlers.Recharge.MapPage(app, this);
         app.MapPost(main + "ZtBack/index.php/{controller}/{action}",
             (HttpContext c, string controller, string action) => HandleFrameAsync(c, Site.Main, "", controller, action));
         app.MapPost("/game/{server}/index.php/{controller}/{action}", (HttpContext c, string server, string controller, string action) =>

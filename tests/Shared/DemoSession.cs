@@ -12,6 +12,7 @@ public static class DemoSession
             ?? throw new InvalidOperationException("the static data is not JSON");
         Check(QVDataTools.initSkills(main["skills"]));
         Check(QVDataTools.initXingGe(main["xingGe"]));
+        Check(QVDataTools.initVipInfo(main["vipdes"]));
     }
 
     private static void Check(QvResult result)

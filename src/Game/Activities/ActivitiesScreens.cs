@@ -17,10 +17,23 @@ public static class ActivitiesScreens
         Templates.Register(FestivalExchange.TemplatePath, p => FestivalExchange.BuildTemplate(p).Node);
         Templates.Register(JinJiZhiDian.TemplatePath, p => RewardBoard.BuildArenaPeak(p).Node);
         Templates.Register(XianShiMaoXian.TemplatePath, p => RewardBoard.BuildTimedAdventure(p).Node);
+        Templates.Register(VipDescription.TemplatePath, p => VipDescription.BuildTemplate(p).Node);
+        Templates.Register(ChengJiu.TemplatePath, p => ChengJiu.BuildTemplate(p).Node);
+        Templates.Register(MainTask.TemplatePath, p => MainTask.BuildTemplate(p).Node);
+        Templates.Register(DaTi.TemplatePath, p => DaTi.BuildTemplate(p).Node);
+        Templates.Register(PumpingCard.TemplatePath, p => PumpingCard.BuildTemplate(p).Node);
         FeatureEntrances.OpenDailySignIn = isLogin => OpenSign<SignSystem>(SignSystem.TemplatePath, isLogin);
         FeatureEntrances.OpenOpeningGift = isLogin => OpenSign<KaiFuSignSys>(KaiFuSignSys.TemplatePath, isLogin);
         FeatureEntrances.OpenWelfare = page =>
             Node.FindPath("Window/ScenceWinowMain/LeftPanel/fuLi")?.GetComponent<ShowFuli>()?.showFuliPanel(page);
+    }
+
+    /// <summary>Makes the subsystem's panels of the main scene under the dialog layer, hidden, and hands them to the UI manager.</summary>
+    public static void BuildPanels(UIUtilManager um, Node dialogLayer)
+    {
+        um.SetPart(SharedPanel.Make<ChengJiu>(ChengJiu.TemplatePath, dialogLayer, ChengJiu.PanelName));
+        // The daily hub opens its quiz at "Window/dialog/dati".
+        um.SetPart(SharedPanel.Make<DaTi>(DaTi.TemplatePath, dialogLayer, DaTi.PanelName));
     }
 
     private static void OpenSign<T>(string path, bool isLogin) where T : SignDialog

@@ -58,7 +58,8 @@ public sealed partial class InitScenceWindowMain
         // Gifts under the top bar's right end: first recharge, and the level-twenty card gift (hidden until checked).
         Feature(root, "shouChong", "首充", "充", Theme.EmblemScarlet, 74, null)
             .Node.Place(Anchor.TopRight, -60, -124, pivot: Anchor.Centre);
-        var cardLiBao = Feature(root, "cardLiBao", "等级礼包", "礼", Theme.EmblemPurple, 74, null)
+        var cardLiBao = Feature(root, "cardLiBao", "等级礼包", "礼", Theme.EmblemPurple, 74,
+                () => Templates.Create(Activities.PumpingCard.TemplatePath, Node.FindPath("Window/dialog")))
             .Node.Place(Anchor.TopRight, -160, -124, pivot: Anchor.Centre);
         Feature(root, "chongzhi", "充值", "充", Theme.EmblemGold, 74,
                 () => MainScreenButtons.OpenPanelOrSoon(Node.FindPath(DiamondExchangeUICtrl.RechargePath)), art: "shouChong")
@@ -178,7 +179,7 @@ public sealed partial class InitScenceWindowMain
                 Templates.Create(Activities.SignSystem.TemplatePath, Node.FindPath("Window/dialog")).GetComponent<Activities.SignSystem>()?.openSign(false)),
             ("kaiFu", "开服活动", "开", Theme.EmblemCoral, () =>
                 Templates.Create(Game.Core.Account.GongGao.TemplatePath, Node.FindPath("Window/dialog")).GetComponent<Game.Core.Account.GongGao>()?.openKaiFuServices()),
-            ("chengJiu", "成就", "成", Theme.EmblemOrchid, null),
+            ("chengJiu", "成就", "成", Theme.EmblemOrchid, Activities.ChengJiu.Open),
             ("paihang", "排行", "排", Theme.EmblemSky, () => Node.FindPath(ToolsPath)?.GetComponent<OpenTools>()?.openPaiHang()),
         })
             Feature(left, name, caption, glyph, color, 86, open);

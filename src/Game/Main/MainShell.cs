@@ -130,6 +130,7 @@ public static class MainShell
 
         CreaturesScreens.BuildPanels(um, dialogLayer);
         ItemsScreens.BuildPanels(um, dialogLayer);
+        Activities.ActivitiesScreens.BuildPanels(um, dialogLayer);
         SocialScreens.BuildPanels(um, window, dialogLayer);
         if (um.backpacks is { gaiMingGm: { } renameNotice } bag)
         {
@@ -231,7 +232,7 @@ public static class MainShell
         var chengJiu = ThemeBuild.Button(bar.Node, "chengJiu", "成就", ButtonKind.Secondary, 200, 46);
         chengJiu.Node.Place(Anchor.Right, -16 - 100, -2, pivot: Anchor.Centre);
         um.newChengJiuImg = chengJiu.Node;
-        chengJiu.Persistent.Add(MainScreenButtons.Soon);
+        chengJiu.Persistent.Add(Activities.ChengJiu.Open);
 
         var mail = ThemeBuild.Button(bar.Node, "email", "邮件", ButtonKind.Secondary, 92, 46);
         mail.Node.Place(Anchor.Right, -16 - 200 - 10, -2);

@@ -55,5 +55,9 @@ internal static class AllHandlers
         Feedback.Map(endpoints);
         MiniGames.Map(endpoints);
         Chat.Map(endpoints);
+        Recharge.Map(endpoints);
+        Achievements.Map(endpoints);
+        Quiz.Map(endpoints);
+        CardDraw.Map(endpoints);
     }
 }

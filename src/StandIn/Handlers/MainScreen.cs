@@ -35,7 +35,7 @@ internal static class MainScreen
     private static JsonObject CardGift(StandInRequest request, Role player)
     {
         lock (player)
-            return player.Level >= CardGiftLevel ? Reply.Ok() : Reply.Fail("");
+            return CardDraw.Open(player) ? Reply.Ok() : Reply.Fail("");
     }
 
     private static JsonObject RedPoints(StandInRequest request, Role player)

@@ -45,7 +45,7 @@ public sealed class BuyDialogTests(StandInFixture fixture) : IClassFixture<Stand
         rig.Game(0.5f);
         Assert.False(shop.Node.ActiveSelf);
         Assert.True(rig.UM.chongZhi!.Node.ActiveSelf);
-        Assert.Equal(ChongZhi.NotOfferedText, rig.Host.Get("Window/dialog/chongzhi/bg/tips").GetComponent<Engine.Label>()!.Text);
+        Assert.StartsWith("再充值", rig.Host.Get("Window/dialog/chongzhi/bg/vipJd/titleTxt").GetComponent<Engine.Label>()!.Text);
         Assert.Equal(0, rig.Count("Shop", "gouMaiForZuanShi"));
         Assert.Equal((0, 0), (calls.Sure, calls.Cancel)); // the hand-off calls neither
 

@@ -33,13 +33,14 @@ public sealed class MainScreenButtonTests(StandInFixture fixture) : IClassFixtur
     }
 
     [Fact]
-    public void The_top_bars_achievements_button_says_its_screen_is_still_to_come_and_the_fights_counter_has_its_caption()
+    public void The_top_bars_achievements_button_opens_the_achievements_and_the_fights_counter_has_its_caption()
     {
         using var rig = new MainScreenRig(fixture.Server);
         rig.LogInAndShow();
         rig.CloseSignIns();
         rig.Click("Window/topBar/chengJiu");
-        Assert.Equal("敬请期待", rig.Toast);
+        rig.Game(0.1f);
+        Assert.True(rig.Host.Get("Window/dialog/chengJiu").ActiveSelf);
         Assert.Equal("冒险次数", rig.Host.Get("Window/topBar/values/canFigntTxtBar/caption").GetComponent<Label>()!.Text);
     }
 
@@ -61,7 +62,11 @@ public sealed class MainScreenButtonTests(StandInFixture fixture) : IClassFixtur
         Assert.Equal(-AnimationPlayer.OutX, left.AnchoredPosition.X, 1);
         Assert.True(panels.closeBtn.Node.ActiveSelf);
         rig.Click(Main + "LeftPanel/chengJiu");
-        Assert.Equal("敬请期待", rig.Toast);
+        rig.Game(0.1f);
+        Assert.True(rig.Host.Get("Window/dialog/chengJiu").ActiveSelf);
+        rig.RunUntil(() => !rig.UM.loding!.Ui.ldBg.ActiveSelf, "the achievements");
+        rig.UM.Part<Game.Activities.ChengJiu>()!.CloseChengJiu();
+        rig.Game(0.5f);
         rig.Click(Main + "LeftPanel/qianDao"); // the sign-in asked for by the player: with the overlay
         Assert.True(rig.UM.loding!.Ui.ldBg.ActiveSelf);
         rig.RunUntil(() => !rig.UM.loding.Ui.ldBg.ActiveSelf, "the sign-in list");

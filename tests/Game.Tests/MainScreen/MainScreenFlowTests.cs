@@ -45,8 +45,8 @@ public sealed class MainScreenFlowTests(StandInFixture fixture) : IClassFixture<
         // The ticker: the two newest lines, newest on top, the nicknames in the ticker colour.
         Assert.Equal("<color=#00F4FFFF>双子乙</color>:求组队，部落战缺一人~.\n<color=#00F4FFFF>收藏家</color>:新版本的龙族太强了！.",
             rig.Host.Get("Window/NamalTools/chatBtn/chats/line").GetComponent<Label>()!.Text);
-        // The achievements have news, but their screen is still to come: their button gets no dot.
-        Assert.Null(rig.Host.Get("Window/ScenceWinowMain/LeftPanel/chengJiu").FindChild("tipsHas(Clone)"));
+        // The achievements have news: their button gets its dot.
+        Assert.NotNull(rig.Host.Get("Window/ScenceWinowMain/LeftPanel/chengJiu").FindChild("tipsHas(Clone)"));
         // Three mails, none read yet: the mail marker is lit.
         Assert.True(rig.UM.emailGm!.ActiveSelf);
         Assert.Equal(2, rig.UM.HGM!.sysMessages.Count);

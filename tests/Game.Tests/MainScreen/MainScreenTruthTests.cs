@@ -72,7 +72,7 @@ public sealed class MainScreenTruthTests(StandInFixture fixture) : IClassFixture
     [Theory]
     [InlineData("itemScroll/zuzao/MarkBG (5)", true)]
     [InlineData("itemScroll/buluo", true)]
-    [InlineData("LeftPanel/chengJiu", false)]
+    [InlineData("LeftPanel/chengJiu", true)]
     [InlineData("itemScroll/richang/MarkBG", true)]
     [InlineData("itemScroll/jingjichang/MarkBG (4)", true)]
     public void Red_dots_go_only_on_buttons_that_lead_to_a_screen(string at, bool dotted)

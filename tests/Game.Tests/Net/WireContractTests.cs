@@ -17,9 +17,6 @@ public class WireContractTests
     /// </summary>
     private static readonly Dictionary<string, string> NotAnsweredYet = new(StringComparer.Ordinal)
     {
-        // Not posted by the client: the address the platform's payment bridge is handed for the payment result, and
-        // no screen of the game starts a payment yet.
-        [nameof(ServerAction.qvPlayResult)] = "the payment bridge's result address",
     };
 
     /// <summary>The fields of the endpoint table the game's code reads, by the type that reads them.</summary>

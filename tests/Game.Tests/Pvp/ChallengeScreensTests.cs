@@ -61,6 +61,9 @@ public sealed class ChallengeScreensTests
         else
             Assert.Null(hub.Node.FindChild("bg")!.FindChild("content")!.FindChild(entry)!.FindChild("mask"));
 
+        // An activity whose panel stands under the dialog layer opens once the gate lets it through; one that is not
+        // part of the game yet says so.
+        bool there = e.Template == null && Node.FindPath("Window/dialog/" + entry) != null;
         hub.OpenEntry(index);
         // An entry whose panel is part of the game opens it once the gate lets it through (a mode of its own: the hub
         // hides); one not part of the game yet says so.
@@ -75,8 +78,9 @@ public sealed class ChallengeScreensTests
             Assert.False(hub.Node.ActiveSelf);
             return;
         }
-        Assert.Equal(refusal ?? "敬请期待", rig.UM.messageRect!.shownText);
-        Assert.True(hub.Node.ActiveSelf);
+        Assert.Equal(refusal ?? (there ? "" : "敬请期待"), rig.UM.messageRect!.shownText ?? "");
+        if (!there || refusal != null)
+            Assert.True(hub.Node.ActiveSelf);
     }
 
     /// <summary>The hub's entries whose activities are there.</summary>
