@@ -37,6 +37,8 @@ internal static class AllHandlers
         Advancement.Map(endpoints);
         Skins.Map(endpoints);
         Tribes.Map(endpoints);
+        CoopRooms.Map(endpoints);
+        ResourceWar.Map(endpoints);
         ExploreMode.Map(endpoints);
     }
 }
