@@ -29,7 +29,7 @@ public class ArchitectureTests
         ["Battle"] = ["Social"],
         ["Items"] = ["Activities", "Adventure", "Creatures"],
         ["Pvp"] = ["Adventure", "Battle", "Formation", "Items", "Social"],
-        ["Tribe"] = ["Battle", "Pvp", "Social"],
+        ["Tribe"] = ["Adventure", "Battle", "Formation", "Pvp", "Social"],
         ["Tutorial"] = ["Battle", "Creatures"],
     };
 
