@@ -5,7 +5,7 @@ using Game.Core.UI;
 namespace Game.Tribe;
 
 /// <summary>What the frame's builder made, for a room screen's own builder to add its kind's parts to.</summary>
-public sealed record RoomFrameParts(DialogFrameParts Frame, Node listSide, Node roomSide, Node roomBoard, RoomParts Parts);
+public sealed record RoomFrameParts(DialogFrameParts Frame, Node roomList, Node listSide, Node roomSide, Node roomBoard, RoomParts Parts);
 
 /// <summary>
 /// The template every room screen shares: the framed box "bg" with the title and close button; the room list
@@ -139,6 +139,6 @@ public static class RoomTemplate
         frame.Close!.Persistent.Add(s.CloseScreen);
         var parts = new RoomParts(room, content, item, slotsNode, slots, action.Node, kick.Node, overlayButton, overlayText, owner, countLabel,
             ThemeBuild.Caption(readyButton), zfText);
-        return new RoomFrameParts(frame, listSide.Node, side.Node, board.Node, parts);
+        return new RoomFrameParts(frame, list.Node, listSide.Node, side.Node, board.Node, parts);
     }
 }

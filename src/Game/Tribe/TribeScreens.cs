@@ -12,6 +12,9 @@ public static class TribeScreens
         Templates.Register(BlStore.TemplatePath, p => BlStore.BuildTemplate(p).Node);
         Templates.Register(TribalPeriphery.TemplatePath, p => TribalPeriphery.BuildTemplate(p).Node);
         Templates.Register(TongLing.TemplatePath, p => TongLing.BuildTemplate(p).Node);
+        Templates.Register(OldLegion.TemplatePath, p => OldLegion.BuildTemplate(p).Node);
+        Templates.Register(FightOfFaction.TemplatePath, p => FightOfFaction.BuildTemplate(p).Node);
+        Templates.Register(ZiYuanZhan.TemplatePath, p => ZiYuanZhan.BuildTemplate(p).Node);
     }
 
     /// <summary>The main screen's tribe button.</summary>
