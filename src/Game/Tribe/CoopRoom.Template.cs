@@ -49,6 +49,8 @@ public static class RoomTemplate
             ThemeBuild.Chip(row.Node, "join", "加入", Theme.TitleTop, Theme.TitleBottom, Theme.Gold).Node.Place(Anchor.Right, -14, 0, 86, 40, pivot: Anchor.Right);
             return (row.Node, new RoomRowParts(button, rowName, nandu, count));
         });
+        var empty = ThemeBuild.Text(list.Node, "empty", "还没有队伍，快来创建一支吧！", Theme.BodyFontSize, Theme.MutedText);
+        empty.Node.Stretch(0, 0, 0, 50);
         var listSide = ThemeBuild.Inset(box, "listSide");
         listSide.Node.Place(Anchor.TopRight, -24, -80, 310, 590);
         var refresh = ThemeBuild.Button(listSide.Node, "refresh", "刷新列表", ButtonKind.Secondary, 220, 54);
@@ -61,7 +63,7 @@ public static class RoomTemplate
         back.Node.Stretch();
         ThemeBuild.Shape(back, Theme.Radius.Banner, Theme.GoldDark, Theme.Border.Thin);
         var board = ThemeBuild.Card(room, "board", Theme.BandShade, radius: Theme.Radius.Banner);
-        board.Node.Place(Anchor.Left, 20, -10, 780, 560, pivot: Anchor.Left);
+        board.Node.Place(Anchor.TopLeft, 20, -12, 780, 548);
         var slotsNode = new Node("selectRoom", board.Node).Stretch();
         var slots = new RoomSlotParts[9];
         for (int p = 1; p <= 9; p++)
@@ -69,7 +71,7 @@ public static class RoomTemplate
             // Position 1 stands at the back of the top row, as the board of every fight.
             int row = (p - 1) / 3, col = (p - 1) % 3;
             var slot = ThemeBuild.Card(slotsNode, "slot" + p.ToString(CultureInfo.InvariantCulture), Theme.RowEven, Theme.RowOdd, Theme.GoldDark);
-            slot.Node.Place(-250 + col * 250, 180 - row * 180, 238, 170);
+            slot.Node.Place(-250 + col * 250, 178 - row * 178, 238, 168);
             var button = slot.Node.AddComponent<Button>();
             button.TargetGraphic = slot;
             int index = p;
@@ -91,7 +93,7 @@ public static class RoomTemplate
         }
 
         var side = ThemeBuild.Inset(room, "side");
-        side.Node.Place(Anchor.Right, -20, -10, 360, 560, pivot: Anchor.Right);
+        side.Node.Place(Anchor.TopRight, -20, -12, 360, 600, pivot: Anchor.TopRight);
         var owner = ThemeBuild.Text(side.Node, "roomOwner", "房主：", Theme.BodyFontSize, Theme.TitleText, Alignment.MiddleLeft);
         owner.Node.Place(Anchor.TopLeft, 20, -60, 320, 36);
         var countLabel = ThemeBuild.Text(side.Node, "leftCountTxt", "剩余奖励次数:0", Theme.SmallFontSize + 2, Theme.Highlight, Alignment.MiddleLeft);
@@ -138,7 +140,7 @@ public static class RoomTemplate
 
         frame.Close!.Persistent.Add(s.CloseScreen);
         var parts = new RoomParts(room, content, item, slotsNode, slots, action.Node, kick.Node, overlayButton, overlayText, owner, countLabel,
-            ThemeBuild.Caption(readyButton), zfText);
+            ThemeBuild.Caption(readyButton), zfText, empty.Node);
         return new RoomFrameParts(frame, list.Node, listSide.Node, side.Node, board.Node, parts);
     }
 }

@@ -25,7 +25,7 @@ public sealed record RoomSlotParts(Button Button, Label name, Label title, Label
 /// </summary>
 public sealed record RoomParts(Node roomGm, Node seleltRoomParent, RowTemplate<RoomRowParts> seletRoomTtem, Node selectRoomParent,
     RoomSlotParts[] slots, Node battleOrTR, Node tRBtn, Button bgClose, Label bgCloseText, Label roomOwner, Label leftCountTxt,
-    Label readyText, Label zfText);
+    Label readyText, Label zfText, Node emptyTip);
 
 /// <summary>A room screen's parts: the frame's, and those of the screen's own kind.</summary>
 public sealed record RoomScreenParts<TExtra>(RoomParts Room, TExtra Extra) where TExtra : class;
@@ -98,7 +98,10 @@ public abstract class CoopRoom<TExtra> : Screen<RoomScreenParts<TExtra>> where T
     protected void ReturnChat()
     {
         if (charsGm is { IsDestroyed: false } chat && tempChatParent is { IsDestroyed: false } parent && chat.Parent != parent)
+        {
             chat.SetParent(parent);
+            chat.AnchoredPosition = chatHome;
+        }
     }
 
     protected override void OnDestroy()
@@ -152,6 +155,7 @@ public abstract class CoopRoom<TExtra> : Screen<RoomScreenParts<TExtra>> where T
         foreach (var row in rows)
             Node.Destroy(row.Node);
         rows.Clear();
+        Room.emptyTip.SetActive(true);
     }
 
     public void FillList(JsonArray data)
@@ -164,6 +168,7 @@ public abstract class CoopRoom<TExtra> : Screen<RoomScreenParts<TExtra>> where T
             row.Parts.Button.OnClick += () => inRooming(id);
             rows.Add(row);
         }
+        Room.emptyTip.SetActive(rows.Count == 0);
     }
 
     /// <summary>Writes a row from its list element and gives the room id a tap joins.</summary>
@@ -209,8 +214,12 @@ public abstract class CoopRoom<TExtra> : Screen<RoomScreenParts<TExtra>> where T
         if (joined != null)
             view.ShowMsg();
         Room.roomGm.SetActive(true);
-        if (charsGm is { IsDestroyed: false } chat)
+        if (charsGm is { IsDestroyed: false } chat && chat.Parent != Room.roomGm)
+        {
+            chatHome = chat.AnchoredPosition;
             chat.SetParent(Room.roomGm);
+            chat.AnchoredPosition = ChatInRoom;
+        }
         AppGlobal.duiWuType = Config.ChatKind;
         Poll.Start(PollPeriod);
         reLoad();
@@ -350,8 +359,10 @@ public abstract class CoopRoom<TExtra> : Screen<RoomScreenParts<TExtra>> where T
             slot.title.Node.SetActive(true);
             slot.des.Node.SetActive(c.EmptyDesShown);
             slot.ready.SetActive(false);
+            // The empty-slot picture lies faint under the position's number and bonus.
             slot.model.Sprite = UM?.defaultSkIcon;
             slot.model.HueShift = 0;
+            slot.model.Color = EmptyTint;
             ThemeBuild.FitWithin(slot.model, SlotBox * 0.6f);
         }
         if (monArrs is not JsonArray entries)
@@ -364,6 +375,7 @@ public abstract class CoopRoom<TExtra> : Screen<RoomScreenParts<TExtra>> where T
             slot.title.Node.SetActive(false);
             slot.des.Node.SetActive(true);
             slot.model.Sprite = QvResUtils.getMonseterModel(QVJsonUtils.optionString(e, c.PictureKey, "1") ?? "1");
+            slot.model.Color = Color.White;
             ThemeBuild.FitWithin(slot.model, SlotBox, c.PictureScale);
             string isReady = QVJsonUtils.optionString(e, "isReady", "0") ?? "0";
             slot.ready.SetActive(isReady != "0");
@@ -378,6 +390,13 @@ public abstract class CoopRoom<TExtra> : Screen<RoomScreenParts<TExtra>> where T
 
     /// <summary>The box a placed creature stands in at its full size.</summary>
     public const float SlotBox = 150;
+
+    private static readonly Color EmptyTint = new(255, 255, 255, 60);
+
+    /// <summary>Where the borrowed chat button stands in the room panel: along its bottom, under the board.</summary>
+    public static readonly Vector2 ChatInRoom = new(36, 12);
+
+    private Vector2 chatHome;
 
     // ---------------------------------------------------------------- the formation
 

@@ -67,6 +67,7 @@ public sealed partial class FightOfFaction
         ThemeBuild.Text(room, "zyCaption", "资源", Theme.SmallFontSize, Theme.MutedText, Alignment.MiddleLeft).Node.Place(Anchor.TopLeft, 180, -180, 60, 30);
         var roomResources = ThemeBuild.Text(room, "blzyText", "0", Theme.SmallFontSize + 2, Theme.Highlight, Alignment.MiddleLeft);
         roomResources.Node.Place(Anchor.TopLeft, 240, -180, 100, 30);
+        ThemeBuild.Text(made.roomSide, "roomHint", "全员准备后打开战场地图，\n由队长挑战其他部落的队伍。", Theme.SmallFontSize, Theme.MutedText).Node.Place(Anchor.Top, 0, -330, 330, 80, pivot: Anchor.Centre);
         var open = ThemeBuild.Button(room, "OpenMap", "寻找对手", ButtonKind.Danger, 150, 56);
         open.Node.Place(Anchor.Bottom, 84, 28);
         open.Persistent.Add(screen.OpenMap);
@@ -121,7 +122,7 @@ public sealed partial class factionMap
             return (node, new PartyParts(button, pic, text, busy.Face.Node));
         });
         var leave = ThemeBuild.Button(panel.Node, "closeMap", "离开地图", ButtonKind.Danger, 170, 54);
-        leave.Node.Place(Anchor.BottomRight, -20, 20, pivot: Anchor.BottomRight);
+        leave.Node.Place(Anchor.TopRight, -20, -12, pivot: Anchor.TopRight);
         leave.Persistent.Add(war.goToCloseMap);
         var hint = ThemeBuild.Text(panel.Node, "hint", "点击其他部落的队伍发起挑战（仅队长）", Theme.SmallFontSize, Theme.TitleText, Alignment.MiddleLeft);
         hint.Node.Place(Anchor.TopLeft, 20, -14, 480, 34);

@@ -30,6 +30,8 @@ public sealed partial class FightOfFaction : CoopRoom<WarParts>
     /// <summary>The room the player is in: "-1" until the first room is left, "0" afterwards.</summary>
     public static string currentRoomId = "-1";
 
+    static FightOfFaction() => Game.Core.GameStatics.Resetting += () => currentRoomId = "-1";
+
     public string buluoId = "0";
     public string buluoName = "";
     public int cold;

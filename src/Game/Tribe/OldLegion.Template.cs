@@ -20,6 +20,7 @@ public sealed partial class OldLegion
         hint.Node.Place(Anchor.Top, 0, -170, 280, 70, pivot: Anchor.Top);
         var title = ThemeBuild.Text(made.roomSide, "caption", "上古魔兽副本", Theme.BodyFontSize, Theme.Highlight, Alignment.MiddleLeft);
         title.Node.Place(Anchor.TopLeft, 20, -20, 330, 36);
+        ThemeBuild.Text(made.roomSide, "roomHint", "全员准备后打开魔兽地图，\n由房主选定要讨伐的魔兽。", Theme.SmallFontSize, Theme.MutedText).Node.Place(Anchor.Top, 0, -330, 330, 80, pivot: Anchor.Centre);
         var open = ThemeBuild.Button(made.roomSide, "openMap", "寻找魔兽", ButtonKind.Danger, 150, 56);
         open.Node.Place(Anchor.Bottom, 84, 28);
         open.Persistent.Add(screen.openMap);
@@ -83,7 +84,7 @@ public sealed partial class JtMonMap
             return (node, new BeastParts(button, head, text, marks, first.Face.Node));
         });
         var leave = ThemeBuild.Button(panel.Node, "closeMap", "离开地图", ButtonKind.Danger, 170, 54);
-        leave.Node.Place(Anchor.BottomRight, -20, 20, pivot: Anchor.BottomRight);
+        leave.Node.Place(Anchor.TopRight, -20, -12, pivot: Anchor.TopRight);
         leave.Persistent.Add(legion.goToCloseMap);
         var hint = ThemeBuild.Text(panel.Node, "hint", "点击魔兽发起挑战（仅队长）", Theme.SmallFontSize, Theme.TitleText, Alignment.MiddleLeft);
         hint.Node.Place(Anchor.TopLeft, 20, -14, 400, 34);

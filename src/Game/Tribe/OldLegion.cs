@@ -29,6 +29,8 @@ public sealed partial class OldLegion : CoopRoom<LegionParts>
     /// <summary>The room the player is in: "-1" until the first room is left, "0" afterwards.</summary>
     public static string currentRoomId = "-1";
 
+    static OldLegion() => Game.Core.GameStatics.Resetting += () => currentRoomId = "-1";
+
     public bool isGoToPk;
     private string keptShengli = "0";
 
@@ -252,7 +254,7 @@ public sealed partial class JtMonMap : Screen<JtMonMap.Parts>
             b.Node.SetActive(true);
             var head = b.Parts.monHead;
             head.Sprite = QvResUtils.getMonseterModel(QVJsonUtils.optionString(e, "mid", "1") ?? "1");
-            ThemeBuild.FitWithin(head, 320, 0.5f);
+            ThemeBuild.FitWithin(head, 400, 0.5f);
             int star = QVJsonUtils.optionInt(e, "star");
             b.Parts.text.Text = Game.Core.Text.PlayerText.Escape(QVJsonUtils.optionString(e, "name", "")) + "<color=yellow>(" + star.ToString(CultureInfo.InvariantCulture) + "星)</color>";
             string id = QVJsonUtils.optionString(e, "id", "0") ?? "0";

@@ -28,6 +28,7 @@ public sealed partial class TongLing
 
         var title = ThemeBuild.Text(made.roomSide, "roomTitle", "关卡：第1关(普通)", Theme.BodyFontSize, Theme.Highlight, Alignment.MiddleLeft);
         title.Node.Place(Anchor.TopLeft, 20, -20, 330, 36);
+        ThemeBuild.Text(made.roomSide, "roomHint", "全员放置生物并准备后，\n由房主开始挑战本关守卫。", Theme.SmallFontSize, Theme.MutedText).Node.Place(Anchor.Top, 0, -330, 330, 80, pivot: Anchor.Centre);
         var start = ThemeBuild.Button(made.roomSide, "tlPk", "开始战斗", ButtonKind.Danger, 150, 56);
         start.Node.Place(Anchor.Bottom, 84, 28);
         start.Persistent.Add(screen.gotlPk);

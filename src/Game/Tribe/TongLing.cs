@@ -27,6 +27,8 @@ public sealed partial class TongLing : CoopRoom<TempleParts>
     /// <summary>The room the player is in; "0" for none.</summary>
     public static string currentRoomId = "0";
 
+    static TongLing() => Game.Core.GameStatics.Resetting += () => currentRoomId = "0";
+
     public AudioClip? tongtianAudio;
     public Sprite? defaultBaoxiangIcon;
     private int nandu = 1;

@@ -9,14 +9,14 @@ public sealed partial class ZiYuanZhan
     /// <summary>The spots' places on the valley's map, their names and descriptions, by spot number from 1.</summary>
     private static readonly (float X, float Y, string Name, string Des)[] SpotLayout =
     [
-        (-420, 150, "林间空地", "林间的小片空地，产出少量木材。"),
-        (-230, 40, "河滩", "河水冲来的卵石滩，产出石料。"),
-        (-40, 170, "麦田", "部落的麦田，产出粮食。"),
-        (130, 20, "果园", "果树成林，产出果实与木材。"),
-        (300, 180, "采石场", "开阔的采石场，产出大量石料。"),
-        (-330, -150, "铁矿", "深山里的铁矿，产出矿石。"),
-        (-40, -130, "金矿", "闪闪发光的金矿，产出金币与矿石。"),
-        (270, -150, "水晶矿", "稀有的水晶矿，产出珍贵的水晶。"),
+        (-420, 110, "林间空地", "林间的小片空地，产出少量木材。"),
+        (-200, -10, "河滩", "河水冲来的卵石滩，产出石料。"),
+        (-30, 120, "麦田", "部落的麦田，产出粮食。"),
+        (140, 20, "果园", "果树成林，产出果实与木材。"),
+        (340, 110, "采石场", "开阔的采石场，产出大量石料。"),
+        (-370, -160, "铁矿", "深山里的铁矿，产出矿石。"),
+        (-60, -160, "金矿", "闪闪发光的金矿，产出金币与矿石。"),
+        (300, -160, "水晶矿", "稀有的水晶矿，产出珍贵的水晶。"),
     ];
 
     /// <summary>
@@ -49,9 +49,10 @@ public sealed partial class ZiYuanZhan
         for (int i = 0; i < SpotLayout.Length; i++)
         {
             var (x, y, name, des) = SpotLayout[i];
-            var spot = new Node("spot" + (i + 1).ToString(CultureInfo.InvariantCulture), spotsNode).Place(x + 70, y, 180, 170);
+            var spot = new Node("spot" + (i + 1).ToString(CultureInfo.InvariantCulture), spotsNode).Place(x + 70, y, 190, 200);
             var img = ThemeBuild.Coin(spot, "img", 96, i >= 5 ? new Color(160, 140, 170) : new Color(110, 160, 90), i >= 5 ? new Color(90, 70, 110) : new Color(60, 100, 50));
-            img.Node.Place(0, 10, 96, 80);
+            // The picture grows upward with the spot's bonus, above its plate.
+            img.Node.Place(Anchor.Bottom, 0, 54, 96, 80, pivot: Anchor.Bottom);
             ThemeBuild.Text(img.Node, "name", name, Theme.SmallFontSize, Theme.TitleText).Node.Stretch();
             var plate = ThemeBuild.Card(spot, "Image", Theme.BandShade, radius: Theme.Radius.Chip);
             plate.Node.Place(Anchor.Bottom, 0, 0, 170, 50, pivot: Anchor.Bottom);

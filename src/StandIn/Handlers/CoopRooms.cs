@@ -110,6 +110,25 @@ internal static class CoopRooms
         return role.RoomBook;
     });
 
+    /// <summary>Runs a change of the book outside a request (a test's set-up) and keeps it.</summary>
+    internal static void Change(StandInState state, Action<RoomBook> change) => state.InScopeOrAlone(() =>
+    {
+        change(Book(state));
+        return 0;
+    });
+
+    /// <summary>Seats a player with a placed creature in a room (a test's set-up).</summary>
+    internal static void Seat(CoopRoom room, Role role, string creatureId, int position, bool ready)
+    {
+        var c = Owning.Owned(role, creatureId)!;
+        room.Seats.Add(new RoomSeat
+        {
+            Uid = role.UserId, NickName = role.NickName ?? "", Position = position, Mid = creatureId, Picture = (string?)c["mid"] ?? "1",
+            Level = c["level"]?.ToString() ?? "1", IsBY = (string?)c["isBY"] ?? "0", ByColor = c["byColor"]?.ToString() ?? "0", Ready = ready,
+            SeenFight = room.FightNo,
+        });
+    }
+
     private static string Today(StandInRequest request, Role player) => WorldRules.Today(player, request.State.Clock).ToString("yyyy-MM-dd", Inv);
 
     private static string Code(Kind kind) => "room|" + kind.Code;
