@@ -248,11 +248,7 @@ public abstract class CoopRoom<TExtra> : Screen<RoomScreenParts<TExtra>> where T
 
     private void LeaveReply(QvRequest request, JsonNode? reply)
     {
-        if (!HttpUtil.checkReply(request, reply, ReplyCheck.AnyState) || Node.IsDestroyed)
-            return;
-        var view = new QvReply(reply);
-        view.ShowMsg();
-        if (!view.IsOk)
+        if (TribeKit.Said(Node, request, reply) is not { IsOk: true })
             return;
         LeftRoom();
         Left();
@@ -302,10 +298,8 @@ public abstract class CoopRoom<TExtra> : Screen<RoomScreenParts<TExtra>> where T
 
     private void PlaceReply(QvRequest request, JsonNode? reply)
     {
-        if (!HttpUtil.checkReply(request, reply, ReplyCheck.AnyState) || Node.IsDestroyed)
+        if (TribeKit.Said(Node, request, reply) is not { } view)
             return;
-        var view = new QvReply(reply);
-        view.ShowMsg();
         if (comSelectUI is { Node.IsDestroyed: false } picker)
             picker.noClick();
         comSelectUI = null;
@@ -329,10 +323,8 @@ public abstract class CoopRoom<TExtra> : Screen<RoomScreenParts<TExtra>> where T
 
     private void KickReply(QvRequest request, JsonNode? reply)
     {
-        if (!HttpUtil.checkReply(request, reply, ReplyCheck.AnyState) || Node.IsDestroyed)
+        if (TribeKit.Said(Node, request, reply) is not { } view)
             return;
-        var view = new QvReply(reply);
-        view.ShowMsg();
         if (view.Node("monArrs") is JsonArray)
             initMons(view.Node("monArrs"));
     }
@@ -341,10 +333,8 @@ public abstract class CoopRoom<TExtra> : Screen<RoomScreenParts<TExtra>> where T
 
     private void ReadyReply(QvRequest request, JsonNode? reply)
     {
-        if (!HttpUtil.checkReply(request, reply, ReplyCheck.AnyState) || Node.IsDestroyed)
+        if (TribeKit.Said(Node, request, reply) is not { } view)
             return;
-        var view = new QvReply(reply);
-        view.ShowMsg();
         if (view.State is "1" or "2")
             initMons(view.Node("monArrs"));
     }
@@ -547,4 +537,73 @@ public abstract class CoopRoom<TExtra> : Screen<RoomScreenParts<TExtra>> where T
         if (Node.FindPath("Window/firents") is { } friends)
             UM?.setActiveForAnim(friends, true, 0, true, true);
     }
+}
+
+/// <summary>
+/// A room whose leader picks the fight on a map (the legion's beasts, the war's rivals): opening the map, closing it
+/// (the leader) or leaving the party through it (the others, after a question), and the leader test.
+/// </summary>
+public abstract class MapRoom<TExtra> : CoopRoom<TExtra> where TExtra : class
+{
+    /// <summary>The map panel.</summary>
+    protected abstract Node MapNode { get; }
+
+    /// <summary>The open and close endpoints of the kind's map.</summary>
+    protected abstract (string Open, string Close) MapEndpoints { get; }
+
+    /// <summary>What a member who is not the leader is asked before leaving through the map.</summary>
+    protected abstract string LeaveMapQuestion { get; }
+
+    /// <summary>Draws the map from a reply.</summary>
+    protected abstract void DrawMap(JsonNode reply);
+
+    /// <summary>Whether the map may be left now; false has told the player why.</summary>
+    protected virtual bool MayLeaveMap() => true;
+
+    protected void HideMap()
+    {
+        if (MapNode.ActiveSelf)
+            MapNode.SetActive(false);
+    }
+
+    /// <summary>Asks the server to open the map; any member may, the server decides.</summary>
+    protected void OpenRoomMap() => TribeKit.Post(MapEndpoints.Open, OpenMapReply, true, ("roomId", RoomId));
+
+    private void OpenMapReply(QvRequest request, JsonNode? reply)
+    {
+        if (TribeKit.Said(Node, request, reply) is not { IsOk: true })
+            return;
+        DrawMap(reply!);
+        MapNode.SetActive(true);
+    }
+
+    public void goToCloseMap()
+    {
+        if (isFangZhu())
+            closeMap();
+        else
+            UM?.dialogisOK?.showDialog(LeaveMapQuestion, "确定", "取消", closeMap, null, false, 0);
+    }
+
+    public void closeMap()
+    {
+        if (MayLeaveMap())
+            TribeKit.Post(MapEndpoints.Close, CloseMapReply, true, ("roomId", RoomId));
+    }
+
+    private void CloseMapReply(QvRequest request, JsonNode? reply)
+    {
+        var view = TribeKit.Said(Node, request, reply);
+        if (view?.State == "1")
+            HideMap();
+        else if (view?.State == "2")
+        {
+            // The player has left the party.
+            HideMap();
+            LeftRoom();
+        }
+    }
+
+    /// <summary>The leader: in a room, and the top bar's nickname is the owner's.</summary>
+    public bool isFangZhu() => QVJsonUtils.TryParseInt(RoomId, out int id) && id > 0 && IsOwner;
 }

@@ -20,11 +20,11 @@ public sealed record WarParts(factionMap facMap, Node selectRoomGm, Label leftTi
 /// its captain challenges a party of another tribe, and the next poll of both parties starts the fight. A cool-down
 /// follows each fight; the poll runs every 4 s while the party waits and every 8 s while its map is open.
 /// </summary>
-public sealed partial class FightOfFaction : CoopRoom<WarParts>
+public sealed partial class FightOfFaction : MapRoom<WarParts>
 {
     public const string TemplatePath = "dialog/banpaiFight";
     public const string CaptainChangedText = "队长更换为：";
-    public const string LeaveMapQuestion = "队长正在寻找对手,你要退出队伍吗？";
+    public const string LeaveWarQuestion = "队长正在寻找对手,你要退出队伍吗？";
     public const float MapPollSeconds = 8;
 
     /// <summary>The room the player is in: "-1" until the first room is left, "0" afterwards.</summary>
@@ -239,50 +239,15 @@ public sealed partial class FightOfFaction : CoopRoom<WarParts>
 
     // ---------------------------------------------------------------- the map
 
-    private void HideMap()
-    {
-        if (facMap.Node.ActiveSelf)
-            facMap.Node.SetActive(false);
-    }
+    protected override Node MapNode => facMap.Node;
 
-    public void OpenMap() => TribeKit.Post(ServerAction.blOpenMap, OpenMapReply, true, ("roomId", RoomId));
+    protected override (string Open, string Close) MapEndpoints => (ServerAction.blOpenMap, ServerAction.blCloseMap);
 
-    private void OpenMapReply(QvRequest request, JsonNode? reply)
-    {
-        if (!HttpUtil.checkReply(request, reply, ReplyCheck.AnyState) || Node.IsDestroyed)
-            return;
-        var view = new QvReply(reply);
-        view.ShowMsg();
-        if (!view.IsOk)
-            return;
-        facMap.updateUI(reply!);
-        facMap.Node.SetActive(true);
-    }
+    protected override string LeaveMapQuestion => LeaveWarQuestion;
 
-    public void goToCloseMap()
-    {
-        if (isFangZhu())
-            closeMap();
-        else
-            UM?.dialogisOK?.showDialog(LeaveMapQuestion, "确定", "取消", closeMap, null, false, 0);
-    }
+    protected override void DrawMap(JsonNode reply) => facMap.updateUI(reply);
 
-    public void closeMap() => TribeKit.Post(ServerAction.blCloseMap, CloseMapReply, true, ("roomId", RoomId));
-
-    private void CloseMapReply(QvRequest request, JsonNode? reply)
-    {
-        if (!HttpUtil.checkReply(request, reply, ReplyCheck.AnyState) || Node.IsDestroyed)
-            return;
-        var view = new QvReply(reply);
-        view.ShowMsg();
-        if (view.State == "1")
-            HideMap();
-        else if (view.State == "2")
-        {
-            HideMap();
-            LeftRoom();
-        }
-    }
+    public void OpenMap() => OpenRoomMap();
 
     public void goReload()
     {
@@ -295,9 +260,6 @@ public sealed partial class FightOfFaction : CoopRoom<WarParts>
         foreach (var img in Ui.Extra.aniImgs)
             img.Node.Move(Vector2.Zero, 1f).SetSnapping(true);
     }
-
-    /// <summary>The captain: in a room, and the top bar's nickname is the captain's.</summary>
-    public bool isFangZhu() => QVJsonUtils.TryParseInt(RoomId, out int id) && id > 0 && IsOwner;
 
     /// <summary>The overlay with a text and no tap action.</summary>
     public void showBtnMsg(string text) => showMsg(text);
@@ -411,28 +373,8 @@ public sealed partial class factionMap : Screen<factionMap.Parts>
 
     public void goPk(string roomId)
     {
-        if (fac == null)
-            return;
-        if (!fac.isFangZhu())
-        {
-            TribeKit.Toast(OldLegion.NotLeaderText);
-            return;
-        }
-        TribeKit.Post(ServerAction.goBlPK, ChallengeReply, true, ("roomId", FightOfFaction.currentRoomId), ("otherRoomId", roomId));
-    }
-
-    private void ChallengeReply(QvRequest request, JsonNode? reply)
-    {
-        if (!HttpUtil.checkReply(request, reply, ReplyCheck.AnyState) || Node.IsDestroyed)
-            return;
-        var view = new QvReply(reply);
-        view.ShowMsg();
-        if (view.State == "2")
-            updateUI(reply!);
-        else if (view.IsOk)
-        {
-            Node.SetActive(false);
-            fac?.showBtnMsg(view.Msg);
-        }
+        if (fac is { } war)
+            TribeKit.PickOnMap(Node, war.isFangZhu(), ServerAction.goBlPK, updateUI, view => war.showBtnMsg(view.Msg),
+                ("roomId", FightOfFaction.currentRoomId), ("otherRoomId", roomId));
     }
 }

@@ -17,11 +17,11 @@ public sealed record LegionParts(JtMonMap monMap);
 /// The ancient-beast legion "dialog/sgjuntuan": a co-op room without stages or a start button; once the room's map
 /// is open its leader picks a beast, and the next poll starts the fight for every member.
 /// </summary>
-public sealed partial class OldLegion : CoopRoom<LegionParts>
+public sealed partial class OldLegion : MapRoom<LegionParts>
 {
     public const string TemplatePath = "dialog/sgjuntuan";
-    public const string NotLeaderText = "你不是队长,无法进行该操作!";
-    public const string LeaveMapQuestion = "队伍正在寻找魔兽,你要退出队伍吗？";
+    public const string NotLeaderText = TribeKit.NotLeaderText;
+    public const string LeaveLegionQuestion = "队伍正在寻找魔兽,你要退出队伍吗？";
     public const string FightComingText = "队伍马上开始战斗,无法退出队伍!";
     public const string TargetChosenText = "队长选定目标,即将开始战斗!";
     public const string NoTriesText = "今天没有挑战次数,无法再获得奖励!人品+1";
@@ -120,8 +120,7 @@ public sealed partial class OldLegion : CoopRoom<LegionParts>
         var r = Mine(result);
         jl.SetLine(jl.expTxt, "魔票+" + (QVJsonUtils.optionString(r, "jifen", "0") ?? "0"));
         jl.SetLine(jl.jinbiTxt, "金币+" + (QVJsonUtils.optionString(r, "jinbi", "0") ?? "0"));
-        if (long.TryParse(QVJsonUtils.optionString(r, "usJinBi", ""), NumberStyles.Integer, CultureInfo.InvariantCulture, out long gold) && gold >= 0)
-            PlayerValues.Gold.Value = gold;
+        TribeKit.GoldAfter(r, "usJinBi");
     }
 
     protected override void AfterFight(JsonNode reply)
@@ -143,58 +142,24 @@ public sealed partial class OldLegion : CoopRoom<LegionParts>
 
     // ---------------------------------------------------------------- the map
 
-    private void HideMap()
+    protected override Node MapNode => monMap.Node;
+
+    protected override (string Open, string Close) MapEndpoints => (ServerAction.jtOpenMap, ServerAction.jtCloseMap);
+
+    protected override string LeaveMapQuestion => LeaveLegionQuestion;
+
+    protected override void DrawMap(JsonNode reply) => monMap.updateUI(reply);
+
+    /// <summary>No leaving while the room's fight is starting or shown.</summary>
+    protected override bool MayLeaveMap()
     {
-        if (monMap.Node.ActiveSelf)
-            monMap.Node.SetActive(false);
+        if (!isGoToPk)
+            return true;
+        TribeKit.Toast(FightComingText);
+        return false;
     }
 
-    public void openMap() => TribeKit.Post(ServerAction.jtOpenMap, OpenMapReply, true, ("roomId", RoomId));
-
-    private void OpenMapReply(QvRequest request, JsonNode? reply)
-    {
-        if (!HttpUtil.checkReply(request, reply, ReplyCheck.AnyState) || Node.IsDestroyed)
-            return;
-        var view = new QvReply(reply);
-        view.ShowMsg();
-        if (!view.IsOk)
-            return;
-        monMap.updateUI(reply!);
-        monMap.Node.SetActive(true);
-    }
-
-    public void goToCloseMap()
-    {
-        if (isFangZhu())
-            closeMap();
-        else
-            UM?.dialogisOK?.showDialog(LeaveMapQuestion, "确定", "取消", closeMap, null, false, 0);
-    }
-
-    public void closeMap()
-    {
-        if (isGoToPk)
-        {
-            TribeKit.Toast(FightComingText);
-            return;
-        }
-        TribeKit.Post(ServerAction.jtCloseMap, CloseMapReply, true, ("roomId", RoomId));
-    }
-
-    private void CloseMapReply(QvRequest request, JsonNode? reply)
-    {
-        if (!HttpUtil.checkReply(request, reply, ReplyCheck.AnyState) || Node.IsDestroyed)
-            return;
-        var view = new QvReply(reply);
-        view.ShowMsg();
-        if (view.State == "1")
-            HideMap();
-        else if (view.State == "2")
-            LeftRoom();
-    }
-
-    /// <summary>The leader: in a room, and the top bar's nickname is the owner's.</summary>
-    public bool isFangZhu() => QVJsonUtils.TryParseInt(RoomId, out int id) && id > 0 && IsOwner;
+    public void openMap() => OpenRoomMap();
 
     /// <summary>The overlay with a text and no tap action; polling untouched.</summary>
     public void zheZhao(string text) => showMsg(text);
@@ -273,28 +238,8 @@ public sealed partial class JtMonMap : Screen<JtMonMap.Parts>
 
     public void goPk(string id)
     {
-        if (oldLegion == null)
-            return;
-        if (!oldLegion.isFangZhu())
-        {
-            TribeKit.Toast(OldLegion.NotLeaderText);
-            return;
-        }
-        TribeKit.Post(ServerAction.goJTPK, FightReply, true, ("roomId", OldLegion.currentRoomId), ("gwId", id));
-    }
-
-    private void FightReply(QvRequest request, JsonNode? reply)
-    {
-        if (!HttpUtil.checkReply(request, reply, ReplyCheck.AnyState) || Node.IsDestroyed)
-            return;
-        var view = new QvReply(reply);
-        view.ShowMsg();
-        if (view.State == "2")
-            updateUI(reply!);
-        else if (view.IsOk)
-        {
-            Node.SetActive(false);
-            oldLegion?.zheZhao(OldLegion.TargetChosenText);
-        }
+        if (oldLegion is { } legion)
+            TribeKit.PickOnMap(Node, legion.isFangZhu(), ServerAction.goJTPK, updateUI, _ => legion.zheZhao(OldLegion.TargetChosenText),
+                ("roomId", OldLegion.currentRoomId), ("gwId", id));
     }
 }

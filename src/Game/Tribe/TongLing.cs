@@ -130,8 +130,7 @@ public sealed partial class TongLing : CoopRoom<TempleParts>
         if (AppGlobal.UM is { } um)
             um.mingWang = QVJsonUtils.optionString(r, "mingWang", um.mingWang) ?? um.mingWang;
         jl.SetLine(jl.jinbiTxt, "金币+" + (QVJsonUtils.optionString(r, "jbJiangLi", "0") ?? "0"));
-        if (long.TryParse(QVJsonUtils.optionString(r, "usJinBi", ""), NumberStyles.Integer, CultureInfo.InvariantCulture, out long gold) && gold >= 0)
-            PlayerValues.Gold.Value = gold;
+        TribeKit.GoldAfter(r, "usJinBi");
         if (QVJsonUtils.optionJson(r, "wpData") is JsonObject wp && QVDataTools.addUserWuPin(wp).Ok)
             jl.setWp(QVJsonUtils.optionString(wp, "wupinId", "") ?? "", QVJsonUtils.optionString(wp, "name", "") ?? "", QVJsonUtils.optionString(wp, "wpCount", "1") ?? "1");
         else
@@ -198,11 +197,7 @@ public sealed partial class TongLing : CoopRoom<TempleParts>
 
     private void StartReply(QvRequest request, JsonNode? reply)
     {
-        if (!HttpUtil.checkReply(request, reply, ReplyCheck.AnyState) || Node.IsDestroyed)
-            return;
-        var view = new QvReply(reply);
-        view.ShowMsg();
-        if (view.IsOk)
+        if (TribeKit.Said(Node, request, reply) is { IsOk: true } view)
             showMsg(view.Msg);
     }
 

@@ -261,11 +261,7 @@ public sealed partial class ZiYuanZhan : Screen<ZiYuanZhan.Parts>
 
     private void CollectReply(QvRequest request, JsonNode? reply)
     {
-        if (!HttpUtil.checkReply(request, reply, ReplyCheck.AnyState) || Node.IsDestroyed)
-            return;
-        var view = new QvReply(reply);
-        view.ShowMsg();
-        if (!view.IsOk)
+        if (TribeKit.Said(Node, request, reply) is not { IsOk: true } view)
             return;
         if (AppGlobal.UM is { } um)
         {
