@@ -175,6 +175,20 @@ public sealed class RoomFlowTests
         rig.RunUntil(() => rig.IsIdle && temple.Room.roomGm.ActiveSelf, "the new room");
         string id = TongLing.currentRoomId;
 
+        // A poll that gets no answer arms the next one first: the room goes on polling.
+        server.Faults.SetEndpoint("TongLing", "tlReLoad", EndpointFault.DropConnection, times: 2);
+        rig.Game(4.2f);
+        rig.RunUntil(() => rig.IsIdle, "the failed poll");
+        Assert.Equal("服务器连接失败,请检查网络", rig.Toast);
+        Assert.True(temple.isRelod);
+        rig.Game(4.2f);
+        rig.RunUntil(() => rig.IsIdle, "the second failed poll");
+        int answered = server.Received.Count(r => r.Action == "tlReLoad");
+        rig.Game(4.2f);
+        rig.RunUntil(() => rig.IsIdle, "the poll again");
+        Assert.True(server.Received.Count(r => r.Action == "tlReLoad") > answered);
+        Assert.Single(Room(server, id).Seats);
+
         using var b = await Member(server, "buluo1");
         Assert.Equal("1", (string?)(await Post(b, "inTLRoom", ("roomId", id)))["state"]);
         Assert.Equal("1", (string?)(await Post(b, "tlBattle", ("p", "1"), ("roomId", id), ("mid", "3810")))["state"]);
