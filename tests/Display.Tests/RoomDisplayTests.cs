@@ -102,5 +102,35 @@ public class RoomDisplayTests(DemoPlayerSession demo) : IClassFixture<DemoPlayer
         DemoLogin.Shot(host, "room-resource-spot.png");
         war.exit();
         Kit.Capture(host, 10);
+
+        // The fire tribe's war: the party on its board, then the map with the party of the world's own that waits.
+        // As the hall makes it: the tribe is set before the screen's first frame.
+        var fight = Templates.Create(FightOfFaction.TemplatePath, Node.FindPath("Window/dialog")).GetComponent<FightOfFaction>()!;
+        fight.buluoId = "1001";
+        fight.buluoName = "烈焰部落";
+        Kit.Capture(host, 70);
+        DemoLogin.Idle(host);
+        fight.createRoom();
+        DemoLogin.Idle(host);
+        fight.battle(5);
+        fight.Room.battleOrTR.SetActive(false);
+        fight.battleEnter("5001");
+        DemoLogin.Idle(host);
+        fight.ready();
+        DemoLogin.Idle(host);
+        Quiet(host);
+        Assert.Equal("部落：烈焰部落", fight.Ui.Extra.buluoNameText.Text);
+        DemoLogin.Shot(host, "room-war-party.png");
+        fight.facMap.random = new Random(3);
+        fight.OpenMap();
+        DemoLogin.Idle(host);
+        Quiet(host);
+        Assert.Single(fight.facMap.parties);
+        var field = DemoLogin.Shot(host, "room-war-map.png");
+        Golden.Check(field, "room-war-map", Tolerance.Moving, new RectF(80, 110, 1200, 600));
+        fight.closeRoom();
+        DemoLogin.Idle(host);
+        fight.exitFaction();
+        Kit.Capture(host, 10);
     }
 }

@@ -20,6 +20,7 @@ public sealed partial class FightOfFaction
         var race = UiBuild.Picture(side, "zhongZuIcon", Color.White);
         race.PreserveAspect = true;
         race.Node.Place(Anchor.TopLeft, 20, -20, 64, 64);
+        race.Node.SetActive(false);
         var tribeName = TribeKit.PlayerText(side, "buluoNameText", Theme.BodyFontSize, Theme.TitleText);
         tribeName.Text = "部落：";
         tribeName.Node.Place(Anchor.TopLeft, 96, -22, 200, 30);
@@ -72,6 +73,8 @@ public sealed partial class FightOfFaction
         open.Node.Place(Anchor.Bottom, 84, 28);
         open.Persistent.Add(screen.OpenMap);
 
+        // The war counts lost challenges, not rewards.
+        made.Parts.leftCountTxt.Node.SetActive(false);
         var map = factionMap.Build(made.Frame.Box, screen);
         screen.Bind(new RoomScreenParts<WarParts>(made.Parts,
             new WarParts(map, list, cold, lost, roomResources, points, resources, race, tribeName, banners)));

@@ -78,7 +78,9 @@ public sealed partial class FightOfFaction : MapRoom<WarParts>
             return;
         if (!new QvReply(reply).TryObject("data", out var d) || d == null)
             return;
-        Ui.Extra.zhongZuIcon.Sprite = TribeKit.RaceIcon(QVJsonUtils.optionString(d, "zhongzu", ""));
+        var icon = Ui.Extra.zhongZuIcon;
+        icon.Sprite = TribeKit.RaceIcon(QVJsonUtils.optionString(d, "zhongzu", ""));
+        icon.Node.SetActive(icon.Sprite != null);
         Ui.Extra.buluoZiYuan_Main.Text = "资源：" + (QVJsonUtils.optionString(d, "ziyuan", "0") ?? "0");
     }
 
