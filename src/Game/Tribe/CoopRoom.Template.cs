@@ -129,7 +129,7 @@ public static class RoomTemplate
         action.Node.SetActive(false);
 
         // The message overlay over the whole screen.
-        var overlay = ThemeBuild.Card(frame.Root, "bgClose", new Color(0, 0, 0, 170), radius: Theme.Radius.Square);
+        var overlay = ThemeBuild.Card(frame.Root, "bgClose", Theme.RoomVeil, radius: Theme.Radius.Square);
         overlay.Node.Stretch();
         var overlayButton = overlay.Node.AddComponent<Button>();
         overlayButton.TargetGraphic = overlay;

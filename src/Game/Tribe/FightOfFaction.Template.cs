@@ -30,7 +30,7 @@ public sealed partial class FightOfFaction
         for (int i = 0; i < 2; i++)
         {
             var slot = new Node("banner" + i, side).Place(Anchor.Top, -70 + i * 140, -150, 110, 120);
-            var banner = ThemeBuild.Card(slot, "flag", i == 0 ? new Color(200, 60, 50) : new Color(60, 110, 210), i == 0 ? new Color(120, 30, 26) : new Color(30, 60, 130), Theme.Gold, Theme.Radius.Chip);
+            var banner = ThemeBuild.Card(slot, "flag", i == 0 ? Theme.WarRed : Theme.WarBlue, i == 0 ? Theme.WarRedShade : Theme.WarBlueShade, Theme.Gold, Theme.Radius.Chip);
             banner.Node.Place(0, 0, 100, 110);
             banner.Node.AnchoredPosition = new Vector2(0, 60);
             ThemeBuild.Text(banner.Node, "Text", i == 0 ? "战" : "荣", Theme.BodyFontSize + 16, Theme.TitleText).Node.Stretch();
@@ -106,7 +106,7 @@ public sealed partial class factionMap
         var template = RowTemplate<PartyParts>.Build(content, p =>
         {
             var node = new Node("facMonBtn", p).Place(0, 0, 260, 280);
-            var hit = UiBuild.Picture(node, "hit", new Color(0, 0, 0, 0));
+            var hit = UiBuild.Picture(node, "hit", Theme.HitArea);
             hit.Node.Stretch();
             var button = node.AddComponent<Button>();
             button.TargetGraphic = hit;

@@ -58,7 +58,7 @@ public sealed partial class JtMonMap
         var template = RowTemplate<BeastParts>.Build(content, p =>
         {
             var node = new Node("monBtn", p).Place(0, 0, 240, 260);
-            var hit = UiBuild.Picture(node, "hit", new Color(0, 0, 0, 0));
+            var hit = UiBuild.Picture(node, "hit", Theme.HitArea);
             hit.Node.Stretch();
             var button = node.AddComponent<Button>();
             button.TargetGraphic = hit;

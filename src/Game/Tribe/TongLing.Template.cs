@@ -35,7 +35,7 @@ public sealed partial class TongLing
 
         var chest = ThemeBuild.Card(made.roomBoard, "baoxiang", Theme.Inset, rim: Theme.Gold, radius: Theme.Radius.Card);
         chest.Node.Place(Anchor.BottomRight, -10, 10, 120, 120, pivot: Anchor.BottomRight);
-        var border = ThemeBuild.Card(chest.Node, "border", new Color(255, 214, 92, 90), rim: Theme.Highlight, radius: Theme.Radius.Card);
+        var border = ThemeBuild.Card(chest.Node, "border", Theme.ChestGlow, rim: Theme.Highlight, radius: Theme.Radius.Card);
         border.RaycastTarget = false;
         border.Node.Stretch(-6, -6, -6, -6);
         var box = UiBuild.Picture(chest.Node, "box", Color.White, TribePictures.Chest);

@@ -36,7 +36,7 @@ public sealed partial class ZiYuanZhan
         var map = UiBuild.Picture(box, "map", Color.White, TribePictures.ResourceMap);
         map.Node.Place(Anchor.TopLeft, 24, -80, 1192, 520);
         ThemeBuild.Shape(map, Theme.Radius.Banner, Theme.GoldDark, Theme.Border.Thin);
-        var home = ThemeBuild.Card(map.Node, "home", new Color(120, 70, 40, 200), rim: Theme.Gold, radius: Theme.Radius.Card);
+        var home = ThemeBuild.Card(map.Node, "home", Theme.CampWood, rim: Theme.Gold, radius: Theme.Radius.Card);
         home.Node.Place(Anchor.BottomLeft, 24, 24, 130, 120);
         ThemeBuild.Text(home.Node, "caption", "营地", Theme.SmallFontSize, Theme.TitleText).Node.Place(Anchor.Bottom, 0, 4, 120, 26, pivot: Anchor.Bottom);
         var marker = UiBuild.Picture(home.Node, "roleImg", Color.White);
@@ -50,7 +50,7 @@ public sealed partial class ZiYuanZhan
         {
             var (x, y, name, des) = SpotLayout[i];
             var spot = new Node("spot" + (i + 1).ToString(CultureInfo.InvariantCulture), spotsNode).Place(x + 70, y, 190, 200);
-            var img = ThemeBuild.Coin(spot, "img", 96, i >= 5 ? new Color(160, 140, 170) : new Color(110, 160, 90), i >= 5 ? new Color(90, 70, 110) : new Color(60, 100, 50));
+            var img = ThemeBuild.Coin(spot, "img", 96, i >= 5 ? Theme.MineViolet : Theme.FieldGreen, i >= 5 ? Theme.MineVioletShade : Theme.FieldGreenShade);
             // The picture grows upward with the spot's bonus, above its plate.
             img.Node.Place(Anchor.Bottom, 0, 54, 96, 80, pivot: Anchor.Bottom);
             ThemeBuild.Text(img.Node, "name", name, Theme.SmallFontSize, Theme.TitleText).Node.Stretch();
@@ -63,7 +63,7 @@ public sealed partial class ZiYuanZhan
             var p = new Node("p", spot);
             p.SetActive(false);
             var pTxt = ThemeBuild.Text(new Node("bg", p), "pTxt", des, Theme.SmallFontSize, Theme.Text);
-            var hit = UiBuild.Picture(spot, "Button", new Color(0, 0, 0, 0));
+            var hit = UiBuild.Picture(spot, "Button", Theme.HitArea);
             hit.Node.Stretch();
             var button = hit.Node.AddComponent<Button>();
             button.TargetGraphic = hit;
@@ -117,7 +117,7 @@ public sealed partial class ZiYuanZhan
         full.Node.Place(Anchor.BottomLeft, 30, 58, 420, 30);
         var full20 = ThemeBuild.Text(info.Node, "fullTip20", "该地点已满员，无法再移动到此处。", Theme.SmallFontSize, Theme.Warning, Alignment.MiddleLeft);
         full20.Node.Place(Anchor.BottomLeft, 30, 26, 420, 30);
-        var other = ThemeBuild.Text(info.Node, "otherTip", "有其他部落的成员在此，可以驱逐他们！", Theme.SmallFontSize, new Color(255, 0, 99), Alignment.MiddleLeft);
+        var other = ThemeBuild.Text(info.Node, "otherTip", "有其他部落的成员在此，可以驱逐他们！", Theme.SmallFontSize, Theme.OtherTribe, Alignment.MiddleLeft);
         other.Node.Place(Anchor.BottomLeft, 30, 90, 420, 30);
         foreach (var tip in new[] { full, full20, other })
             tip.Node.SetActive(false);

@@ -62,6 +62,13 @@ public sealed class ChallengeScreensTests
             Assert.Null(hub.Node.FindChild("bg")!.FindChild("content")!.FindChild(entry)!.FindChild("mask"));
 
         hub.OpenEntry(index);
+        if (refusal == null && e.Template != null && Engine.Templates.Exists(e.Template))
+        {
+            // An entry whose screen is part of the game opens it in place of the hub.
+            Assert.NotNull(rig.Host.Find("Window/dialog/" + e.Template["dialog/".Length..] + "(Clone)"));
+            Assert.False(hub.Node.ActiveSelf);
+            return;
+        }
         // An entry whose activity is not part of the game yet says so once the gate lets it through.
         Assert.Equal(refusal ?? "敬请期待", rig.UM.messageRect!.shownText);
         Assert.True(hub.Node.ActiveSelf);
