@@ -228,6 +228,20 @@ public sealed class ChangeSetTests : IDisposable
             await p.Post("test", "QvActivitys/topMonsterForDanTiao", ("userMid", "5003"));
             await p.Post("test", "Option/getPaiHangData", ("type", "paiwei"));
         }),
+        ["rooms and the resource war"] = (null, async p =>
+        {
+            string room = (string)(await p.Post("buluo1", "TongLing/createTLRoom", ("nandu", "1")))["roomId"]!;
+            await p.Post("buluo5", "TongLing/inTLRoom", ("roomId", room));
+            await p.Post("buluo1", "TongLing/tlBattle", ("p", "1"), ("roomId", room), ("mid", "3810"));
+            await p.Post("buluo5", "TongLing/tlBattle", ("p", "2"), ("roomId", room), ("mid", "3850"));
+            await p.Post("buluo1", "TongLing/tlReady", ("roomId", room));
+            await p.Post("buluo5", "TongLing/tlReady", ("roomId", room));
+            await p.Post("buluo1", "TongLing/tlPk", ("roomId", room));
+            await p.Post("buluo5", "TongLing/tlReLoad", ("roomId", room));
+            await p.Post("buluo1", "Option/ZyMove", ("tagIndex", "3"));
+            await p.Post("buluo1", "Option/buyMove");
+            await p.Post("buluo1", "Option/ZyLingQuJl");
+        }),
     };
 
     public static TheoryData<string> FamilyNames => [.. Families.Keys];

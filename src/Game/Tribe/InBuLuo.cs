@@ -127,7 +127,7 @@ public sealed partial class InBuLuo : Screen<InBuLuo.Parts>
                 OpenScreen("dialog/ziYuanZhan");
                 break;
             case 6:
-                OpenScreen("dialog/banpaiFight");
+                OpenWar();
                 break;
             case 7:
                 if (Templates.Exists(TribalPeriphery.TemplatePath))
@@ -145,6 +145,16 @@ public sealed partial class InBuLuo : Screen<InBuLuo.Parts>
             return;
         }
         Templates.Create(path, Node.FindPath("Window/dialog"));
+    }
+
+    /// <summary>The tribe war: made with the tribe's id and name; the tribe screen goes.</summary>
+    private void OpenWar()
+    {
+        var war = Templates.Create(FightOfFaction.TemplatePath, Node.FindPath("Window/dialog")).GetComponent<FightOfFaction>()!;
+        war.buluoId = UM?.blId ?? "0";
+        war.buluoName = Ui.blNameTxt.Text;
+        var screen = Node.Parent?.Parent;
+        Node.Destroy(screen?.GetComponent<BuLuo>() != null ? screen : Node);
     }
 
     private void Open(Node panel, int tab)

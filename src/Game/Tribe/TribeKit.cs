@@ -32,6 +32,54 @@ public static class TribeKit
         new HttpUtil(handler).post(ServerAction.urlFor(endpoint), QvForm.Encrypted(fields), false,
             loading ? HttpUtil.Loading.Shown : HttpUtil.Loading.None);
 
+    /// <summary>
+    /// The reply of a request whose message shows whatever its state: null when none came or the screen has gone.
+    /// </summary>
+    public static QvReply? Said(Node owner, QvRequest request, JsonNode? reply)
+    {
+        if (!HttpUtil.checkReply(request, reply, ReplyCheck.AnyState) || owner.IsDestroyed)
+            return null;
+        var view = new QvReply(reply);
+        view.ShowMsg();
+        return view;
+    }
+
+    /// <summary>
+    /// The leader's pick on a room's map: a member who is not the leader is told so and nothing is sent; the reply
+    /// redraws the map in state "2", or hides it and tells the room when the pick is taken.
+    /// </summary>
+    public static void PickOnMap(Node map, bool leader, string endpoint, Action<JsonNode> redraw, Action<QvReply> taken,
+        params (string Name, string Value)[] fields)
+    {
+        if (!leader)
+        {
+            Toast(NotLeaderText);
+            return;
+        }
+        Post(endpoint, (request, reply) =>
+        {
+            if (Said(map, request, reply) is not { } view)
+                return;
+            if (view.State == "2")
+                redraw(reply!);
+            else if (view.IsOk)
+            {
+                map.SetActive(false);
+                taken(view);
+            }
+        }, true, fields);
+    }
+
+    public const string NotLeaderText = "你不是队长,无法进行该操作!";
+
+    /// <summary>The top bar's gold becomes a reply's total, when the reply gives one.</summary>
+    public static void GoldAfter(JsonNode? mine, string key)
+    {
+        if (long.TryParse(QVJsonUtils.optionString(mine, key, ""), System.Globalization.NumberStyles.Integer,
+                System.Globalization.CultureInfo.InvariantCulture, out long gold) && gold >= 0)
+            PlayerValues.Gold.Value = gold;
+    }
+
     /// <summary>The Chinese name of a race key.</summary>
     public static string RaceName(string? key) => QvDataInfo.getZhongzu(key ?? "");
 

@@ -2,7 +2,7 @@ using Engine;
 
 namespace Game.Tribe;
 
-/// <summary>The tribe's templates: the tribe screen, the warehouse and the boss.</summary>
+/// <summary>The tribe's templates: the tribe screen, the warehouse, the boss and the rooms.</summary>
 public static class TribeScreens
 {
     /// <summary>Registers the templates; safe to call again.</summary>
@@ -11,6 +11,10 @@ public static class TribeScreens
         Templates.Register(BuLuo.TemplatePath, p => BuLuo.BuildTemplate(p).Node);
         Templates.Register(BlStore.TemplatePath, p => BlStore.BuildTemplate(p).Node);
         Templates.Register(TribalPeriphery.TemplatePath, p => TribalPeriphery.BuildTemplate(p).Node);
+        Templates.Register(TongLing.TemplatePath, p => TongLing.BuildTemplate(p).Node);
+        Templates.Register(OldLegion.TemplatePath, p => OldLegion.BuildTemplate(p).Node);
+        Templates.Register(FightOfFaction.TemplatePath, p => FightOfFaction.BuildTemplate(p).Node);
+        Templates.Register(ZiYuanZhan.TemplatePath, p => ZiYuanZhan.BuildTemplate(p).Node);
     }
 
     /// <summary>The main screen's tribe button.</summary>

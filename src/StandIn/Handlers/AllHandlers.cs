@@ -42,6 +42,8 @@ internal static class AllHandlers
         Advancement.Map(endpoints);
         Skins.Map(endpoints);
         Tribes.Map(endpoints);
+        CoopRooms.Map(endpoints);
+        ResourceWar.Map(endpoints);
         ExploreMode.Map(endpoints);
         Welfare.Map(endpoints);
         WelfarePanels.Map(endpoints);

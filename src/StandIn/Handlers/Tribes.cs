@@ -26,7 +26,7 @@ internal static class Tribes
     private static readonly CultureInfo Inv = CultureInfo.InvariantCulture;
 
     /// <summary>What only an adventure stage's fight reply carries.</summary>
-    private static readonly string[] StageKeys = ["passStar", "shengliData", "showBx", "buzhuo", "addMw", "usJinBi"];
+    internal static readonly string[] StageKeys = ["passStar", "shengliData", "showBx", "buzhuo", "addMw", "usJinBi"];
 
     /// <summary>The founding chest of a new tribe's warehouse, and the fire tribe's stock.</summary>
     private static readonly string[] FoundingChest = ["1001", "1005", "2901", "1010"], FireStore = ["2003", "1001", "2904", "1021", "2001", "1010"];

@@ -32,7 +32,7 @@ public class ArchitectureTests
         ["Items"] = ["Activities", "Adventure", "Creatures"],
         ["MiniGames"] = ["Items", "Social"],
         ["Pvp"] = ["Adventure", "Battle", "Creatures", "Formation", "Items", "Social"],
-        ["Tribe"] = ["Battle", "Pvp", "Social"],
+        ["Tribe"] = ["Adventure", "Battle", "Formation", "Pvp", "Social"],
         ["Tutorial"] = ["Battle", "Creatures"],
     };
 
