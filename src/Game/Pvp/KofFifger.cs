@@ -399,7 +399,7 @@ public sealed partial class KofFifger : Screen<KofFifger.Parts>
 
     private static void Fallen(Picture head, bool fallen)
     {
-        head.Color = fallen ? new Color(128, 128, 128) : Color.White;
+        head.Color = fallen ? Theme.FallenTint : Color.White;
         head.Node.FindChild("death")?.SetActive(fallen);
     }
 

@@ -94,7 +94,8 @@ namespace StandIn.Handlers
         public static object? Announce(Role player, object? reply, StandInClock clock)
         {
             // A refused request changes nothing, achievements included.
-            if (reply is JsonObject o && (string?)o["state"] == "1")
+            // The state is a text in most replies and a number in a few (the capture's).
+            if (reply is JsonObject o && o["state"] is JsonValue state && state.ToString() == "1")
                 AddTo(o, Reckon(player, clock));
             return reply;
         }

@@ -15,7 +15,7 @@ namespace StandIn.Handlers;
 /// </summary>
 internal static class CoopRooms
 {
-    public const int BookUid = 902;
+    public const int BookUid = 904;
     public const string BookAccount = "#rooms";
     public const int Capacity = 5;
 

@@ -14,15 +14,15 @@ public class ServerActionTests
     private static string Path(string field) => ServerAction.PathsByField[field];
 
     [Fact]
-    public void The_table_holds_385_read_only_paths_in_36_controllers()
+    public void The_table_holds_388_read_only_paths_in_36_controllers()
     {
-        Assert.Equal(385, Fields.Length);
+        Assert.Equal(388, Fields.Length);
         Assert.All(Fields, f => Assert.True(f.IsInitOnly, f.Name));
         var rule = new Regex(@"^index\.php/[A-Za-z0-9_]+/[A-Za-z0-9_]+$");
         var paths = Fields.Select(f => (string)f.GetValue(null)!).ToArray();
         Assert.All(paths, p => Assert.Matches(rule, p));
         Assert.Equal(36, paths.Select(p => p.Split('/')[1]).Distinct(StringComparer.Ordinal).Count());
-        Assert.Equal(385, ServerAction.PathsByField.Count);
+        Assert.Equal(388, ServerAction.PathsByField.Count);
     }
 
     [Fact]
@@ -57,7 +57,7 @@ public class ServerActionTests
         {
             AppGlobal.ResetForTests();
             AppGlobal.SERVER_IP = "http://game.example:8080/s1/";
-            Assert.Equal(11, ServerAction.MainServiceFields.Count);
+            Assert.Equal(14, ServerAction.MainServiceFields.Count);
             Assert.All(ServerAction.MainServiceFields, f => Assert.True(ServerAction.PathsByField.ContainsKey(f), f));
 
             Assert.Equal(AppGlobal.MAIN_SERVER_IP + "index.php/Command/getServers", ServerAction.urlFor(ServerAction.getServers));

@@ -224,6 +224,8 @@ public sealed class ArcadeFlowTests(StandInFixture fixture) : IClassFixture<Stan
         // the nearest one it cannot: the player is eaten and the run ends.
         var eat = OpenByCoin<Game.MiniGames.EatEnemy.Eat_Mananger>(rig, "shiZhe");
         eat.random = new Random(5);
+        // The achievements the login reached show their pop-ups first, over the game.
+        rig.RunUntil(() => !rig.Host.Get("Window/chengJiuDg").ActiveSelf && !rig.Host.Get("Window/animPingBi").ActiveSelf, "the achievements' pop-ups");
         rig.Host.Step();
         rig.Host.Click(eat.btn.Node);
         rig.Host.Step();

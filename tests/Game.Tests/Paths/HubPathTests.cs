@@ -88,10 +88,9 @@ public sealed class HubPathTests : IDisposable
     }
 
     [Theory]
-    // Labels that show only what a player wrote: the top bar's and the profile's name, the chat bar's newest line,
-    // the arena's own name and a challenger's.
+    // Labels that show only what a player wrote: the top bar's and the profile's name, the arena's own name and a
+    // challenger's. (The chat bar's ticker colours the nicknames and escapes what the players wrote.)
     [InlineData("Window/topBar/nickName")]
-    [InlineData("Window/NamalTools/chatBtn/chats/line")]
     [InlineData("Window/dialog/userInfo")]
     [InlineData("Window/dialog/jingjichang/bg/jingJiObj/info/nickName")]
     [InlineData("Window/dialog/jingjichang/bg/jingJiObj/tiaoZhan/card0/nameTxt")]

@@ -209,6 +209,11 @@ public sealed class ArtWalkTests : IDisposable
         }
         yield return ("tribe hall", () => Game.Tribe.TribePictures.Hall, 640, 360);
         yield return ("tribe boss ground", () => Game.Tribe.TribePictures.BossGround, 480, 360);
+        yield return ("spirit temple", () => Game.Tribe.TribePictures.Temple, 640, 360);
+        yield return ("temple chest", () => Game.Tribe.TribePictures.Chest, 128, 128);
+        yield return ("beast map", () => Game.Tribe.TribePictures.BeastMap, 800, 450);
+        yield return ("tribe war map", () => Game.Tribe.TribePictures.WarMap, 800, 450);
+        yield return ("resource war map", () => Game.Tribe.TribePictures.ResourceMap, 800, 450);
         foreach (var (name, w, h) in Content.Art.MiniGameArt.Sizes)
             yield return ("arcade " + name, () => Game.MiniGames.Hub.ArcadeArt.Get(name), w, h);
         for (int n = 0; n <= 5; n++)
