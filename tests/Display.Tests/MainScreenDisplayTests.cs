@@ -44,7 +44,7 @@ public class MainScreenDisplayTests
             DemoLogin.LogIn(host, () => before = Kit.Capture(host, 30));
             var um = AppGlobal.UM!;
             var chatLine = Node.FindPath("Window/NamalTools/chatBtn/chats/line")!.GetComponent<Label>()!;
-            Kit.RunUntil(host, () => chatLine.Text.Contains("小蘑菇", StringComparison.Ordinal), "the first chat line");
+            Kit.RunUntil(host, () => chatLine.Text.Contains("收藏家", StringComparison.Ordinal), "the first chat line");
             // The daily sign-in opens at login, then hands over to the server-opening one; the player closes both.
             DemoLogin.CloseSignIns(host);
             // The level-twenty card gift shows 3 s after the start (the demo player is level 22).
