@@ -55,7 +55,9 @@ public class ExploreDisplayTests
             var key = run.mapInfo!.TilesAt(28)!.OfType<Game.Explore.Tiles.PropEvent>().Single();
             Maps.instance!.startTalk(1, piece.Node, key.Node, null, true, key);
             var talk = DemoLogin.Shot(host, "explore-talk.png", 40);
-            Assert.True(Kit.Compare(talk, layer).meanDiff > 2, "the dialogue did not show");
+            // The dialogue box stands in the lower middle of the canvas: there the picture changes.
+            var box = new RectF(300, 500, 400, 200);
+            Assert.True(Kit.Compare(Crop(talk, box), Crop(layer, box)).meanDiff > 8, "the dialogue did not show");
             Kit.RunUntil(host, () =>
             {
                 run.DialogBox.nextTk();
@@ -97,5 +99,14 @@ public class ExploreDisplayTests
             server.DisposeAsync().AsTask().GetAwaiter().GetResult();
             GameStatics.ResetAll();
         }
+    }
+
+    private static Sprite Crop(Sprite s, RectF r)
+    {
+        int x0 = (int)r.X, y0 = (int)r.Y, w = (int)r.Width, h = (int)r.Height;
+        var pixels = new byte[w * h * 4];
+        for (int y = 0; y < h; y++)
+            Array.Copy(s.Pixels, ((y0 + y) * s.Width + x0) * 4, pixels, y * w * 4, w * 4);
+        return new Sprite("crop", w, h, pixels);
     }
 }
