@@ -18,6 +18,8 @@ public static class MatchingScreens
         Templates.Register(KofFifger.TemplatePath, p => KofFifger.BuildTemplate(p).Node);
         Templates.Register(MoGuZhan.TemplatePath, p => MoGuZhan.BuildTemplate(p).Node);
         Templates.Register(LeiTai.TemplatePath, p => LeiTai.BuildTemplate(p).Node);
+        Templates.Register(ShiJieBiWu.TemplatePath, p => ShiJieBiWu.BuildTemplate(p).Node);
+        Templates.Register(KuaFuZhan.TemplatePath, p => KuaFuZhan.BuildTemplate(p).Node);
     }
 
     public const string ChatButtonPath = "Window/NamalTools/chatBtn/chats";

@@ -28,6 +28,7 @@ internal static class AllHandlers
         PvpRelay.Map(endpoints);
         PvpFair.Map(endpoints);
         PvpRing.Map(endpoints);
+        PvpCross.Map(endpoints);
         CreationLab.Map(endpoints);
         ItemOps.Map(endpoints);
         ExchangeShops.Map(endpoints);

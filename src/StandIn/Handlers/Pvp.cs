@@ -314,10 +314,10 @@ internal static class Pvp
         return slots;
     }
 
-    /// <summary>A player's arena defence as fighters: the placed creatures, each on its slot.</summary>
-    internal static List<JsonObject> DefenceTeam(Role player)
+    /// <summary>A player's defence of a kind ("jj" the arena's) as fighters: the placed creatures, each on its slot.</summary>
+    internal static List<JsonObject> DefenceTeam(Role player, string kind = "jj")
     {
-        var slots = DefenceOf(player, "jj");
+        var slots = DefenceOf(player, kind);
         var team = new List<JsonObject>();
         for (int p = 1; p <= 9; p++)
             if (player.Creatures.FirstOrDefault(c => c["id"]?.ToString() == slots[p - 1]) is { } c)

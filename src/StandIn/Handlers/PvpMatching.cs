@@ -330,7 +330,7 @@ namespace StandIn.Handlers
         // ---------------------------------------------------------------- shared
 
         /// <summary>The player's formation as fighters, or the first creature when the formation is empty.</summary>
-        private static List<JsonObject> Team(Role p)
+        internal static List<JsonObject> Team(Role p)
         {
             var team = Battle.Formation(p);
             if (team.Count == 0 && p.Creatures.FirstOrDefault() is { } first)
@@ -346,7 +346,7 @@ namespace StandIn.Handlers
         /// The made-up opponent of a lone player: the line-up of another role of the world (by turns), or of one of the
         /// servers' regulars when the world has no other role with creatures. Only the player's standings move.
         /// </summary>
-        private static (List<JsonObject> Team, string Name) MadeUp(StandInState state, MatchBook book, Role p)
+        internal static (List<JsonObject> Team, string Name) MadeUp(StandInState state, MatchBook book, Role p)
         {
             var others = state.AllRoles.Where(o => o.NickName != null && o.UserId != p.UserId && o.Creatures.Count > 0)
                 .OrderBy(o => o.UserId).ToList();

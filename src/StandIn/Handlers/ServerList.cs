@@ -24,6 +24,9 @@ internal static class ServerList
     /// <summary>Whether the server of the id is closed for maintenance.</summary>
     public static bool InMaintenance(string serverId) => Servers.Any(s => s.Id == serverId && s.MinNum == Maintenance);
 
+    /// <summary>The name of a server of the list ("" for an id not in it).</summary>
+    public static string NameOf(string serverId) => Servers.FirstOrDefault(s => s.Id == serverId).Name ?? "";
+
     public static JsonObject Build(StandInServer server, bool newerVersion)
     {
         JsonNode version = JsonNode.Parse(server.Options.ResourceVersion)!;

@@ -43,6 +43,11 @@ namespace StandIn.World
         public string BetResultDay { get; set; } = "";
         public int[] BetResult { get; set; } = [0, 0, 0, 0];
 
+        /// <summary>The world contest's bracket, the day it was drawn, and the replays of its matches by id (that day's only).</summary>
+        public string ContestDay { get; set; } = "";
+        public List<BracketEntry> Bracket { get; set; } = [];
+        public Dictionary<string, JsonObject> Replays { get; set; } = new(StringComparer.Ordinal);
+
         public List<MatchWaiter> Queue(string mode)
         {
             if (!Waiting.TryGetValue(mode, out var queue))

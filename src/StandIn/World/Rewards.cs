@@ -153,4 +153,16 @@ internal static class Rewards
 
     /// <summary>What each matched race of the day's bet pays: diamond bags.</summary>
     public static readonly Grant BetPerMatch = new("1006", 1);
+
+    // ---------------------------------------------------------------- the cross-server modes
+
+    /// <summary>The world contest: the sign-up's diamonds, fights a day, the points of a won and a lost fight, of a held and a lost defence.</summary>
+    public const int ContestSignUp = 150, ContestFights = 10, ContestWinPoints = 3, ContestLossPoints = 1, ContestDefencePoints = 2;
+
+    /// <summary>What watching a bracket replay pays once, and the day's participation reward.</summary>
+    public static readonly Grant ContestWatch = new("1004", 1);
+    public static readonly Grant ContestParticipation = new("1006", 1);
+
+    /// <summary>The cross-server war: challenges a day, the myth fight's diamonds, the victory points of a won fight, a won myth fight and a held defence.</summary>
+    public const int WarChallenges = 5, WarMythDiamonds = 1000, WarWinPoints = 1, WarMythPoints = 3, WarDefencePoints = 1;
 }
