@@ -6,7 +6,7 @@ namespace Game.Pvp;
 
 public sealed partial class LeiTai
 {
-    /// <summary>The box a ring holder's creature fits in.</summary>
+    /// <summary>The box a ring holder's creature fits in. A ring never held shows the question mark in its place and for its race.</summary>
     public static readonly Vector2 MosBox = new(130, 130);
 
     /// <summary>
@@ -52,7 +52,7 @@ public sealed partial class LeiTai
             race[i] = UiBuild.Picture(disc.Node, "race", Color.White);
             race[i].RaycastTarget = false;
             race[i].PreserveAspect = true;
-            race[i].Sprite = ThemeArt.DefaultSkillIcon;
+            race[i].Sprite = ModePictures.WenHao;
             race[i].Node.Place(0, 0, 46, 46);
             var stage = ThemeBuild.Card(card.Node, "stage", Theme.Dim, radius: Theme.Radius.Round);
             stage.RaycastTarget = false;
@@ -60,12 +60,12 @@ public sealed partial class LeiTai
             var mos = UiBuild.Picture(card.Node, "mos", Color.White);
             mos.RaycastTarget = false;
             mos.PreserveAspect = true;
-            mos.Sprite = ThemeArt.DefaultSkillIcon;
+            mos.Sprite = ModePictures.WenHao;
             mos.Node.Place(Anchor.Left, 110, 4, 110, 110, pivot: Anchor.Centre);
             race2[i] = UiBuild.Picture(card.Node, "race2", Color.White);
             race2[i].RaycastTarget = false;
             race2[i].PreserveAspect = true;
-            race2[i].Sprite = ThemeArt.DefaultSkillIcon;
+            race2[i].Sprite = ModePictures.WenHao;
             race2[i].Node.Place(Anchor.TopRight, -34, -34, 40, 40, pivot: Anchor.Centre);
             var tip = ThemeBuild.Text(card.Node, "tip", "等待占擂", Theme.SmallFontSize, Theme.Text);
             tip.Node.Place(Anchor.Right, -90, 22, 170, 60, pivot: Anchor.Centre);
