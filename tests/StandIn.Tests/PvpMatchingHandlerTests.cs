@@ -12,7 +12,7 @@ public sealed class PvpMatchingHandlerTests
 {
     private static int nextUser = 9600;
 
-    private static async Task<(TestClient Client, Role Role)> PlayerAsync(StandInServer server, string camp = "", string sid = "1")
+    internal static async Task<(TestClient Client, Role Role)> PlayerAsync(StandInServer server, string camp = "", string sid = "1")
     {
         int uid = Interlocked.Increment(ref nextUser);
         var account = new Account("mt" + uid, "pw" + uid);
@@ -27,7 +27,7 @@ public sealed class PvpMatchingHandlerTests
         return (client, role);
     }
 
-    private static Task<JsonObject> Post(TestClient c, string action, params (string Name, string Value)[] fields) =>
+    internal static Task<JsonObject> Post(TestClient c, string action, params (string Name, string Value)[] fields) =>
         c.PostAsync(action, [.. fields.Select(f => (f.Name, c.Enc(f.Value)))]);
 
     private static string? S(JsonNode? o, string key) => o?[key]?.ToString();
