@@ -228,6 +228,16 @@ public sealed class ChangeSetTests : IDisposable
             await p.Post("test", "QvActivitys/topMonsterForDanTiao", ("userMid", "5003"));
             await p.Post("test", "Option/getPaiHangData", ("type", "paiwei"));
         }),
+        // The contest's sign-up, points and day counts, the war's points and challenges: kept with both fighters' roles.
+        ["cross-server modes"] = (null, async p =>
+        {
+            await p.Post("shang", "ShiJieBiWu/shiJie_baoMing", ("sid", "1"));
+            await p.Post("shang", "ShiJieBiWu/getShiJiePkInfo", ("sid", "1"));
+            await p.Post("shang", "ShiJieBiWu/startShiJiePk", ("sid", "1"));
+            await p.Post("shang", "ShiJieBiWu/shiJie_cansaiJL", ("sid", "1"));
+            await p.Post("shang", "WorldSynPk/getWorldPkInfo", ("sid", "1"));
+            await p.Post("shang", "WorldSynPk/startWorldPk", ("sid", "1"), ("type", "1"));
+        }),
         ["rooms and the resource war"] = (null, async p =>
         {
             string room = (string)(await p.Post("buluo1", "TongLing/createTLRoom", ("nandu", "1")))["roomId"]!;

@@ -150,6 +150,8 @@ public sealed class CurrencyTests(StandInFixture fixture) : StandInTest(fixture)
         { "XunLian/QQJP", "MonId=-1" },
         { "PkInfo/shiWuLianPk", "" },
         { "DingDuanShiJie/dingDuanPk", "" },
+        { "ShiJieBiWu/shiJie_baoMing", "sid=1" },
+        { "WorldSynPk/startWorldPk", "sid=1;type=2" },
         { "PkInfo/maoxian", "level=1;st=0" },
         { "Option/createBl", "blName=穷部落;zhongzu=longzu" },
         { "Option/jianShe", "jianSheType=0;zhongzu=longzu" },

@@ -112,6 +112,20 @@ public sealed class CrossServerFlowTests
         Assert.Equal(PvpCross.WatchPaidOkText, rig.Toast);
         Assert.Single(me.Cross.Paid);
 
+        // A bracket of three places leaves the others hidden; a coloured head is tinted, a plain one is not; names are text.
+        server.Register("ShiJieBiWu", "getShiJiePkInfo", r => JsonNode.Parse("{\"state\":\"1\",\"maxSkCt\":\"4\",\"slct\":\"7\",\"top8Data\":["
+            + "{\"sid\":\"3\",\"nickName\":\"<color=red>x</color>\",\"redu\":\"9\",\"hid\":\"101&40\",\"uid\":\"1\",\"type\":\"1\",\"moveId\":\"-1\"},"
+            + "{\"sid\":\"4\",\"nickName\":\"y\",\"redu\":\"0\",\"hid\":\"101&0\",\"uid\":\"2\",\"type\":\"1\",\"moveId\":\"-1\"},"
+            + "{\"sid\":\"4\",\"nickName\":\"z\",\"redu\":\"0\",\"hid\":\"101\",\"uid\":\"3\",\"type\":\"4\",\"moveId\":\"sj1\"}]}"));
+        contest.init();
+        rig.RunUntil(() => rig.IsIdle && contest.Ui.skMaxCtTxt.Text == "今日技能数:4", "a bracket of three");
+        Assert.Equal([true, true, true], contest.Ui.places.Take(3).Select(p => p.head.Node.ActiveSelf));
+        Assert.All(contest.Ui.places.Skip(3), p => Assert.False(p.head.Node.ActiveSelf));
+        Assert.Equal(("积分：7", "热度:9"), (contest.Ui.jifenTxt.Text, contest.Ui.places[0].hold.Text));
+        Assert.NotEqual(0f, contest.Ui.places[0].head.HueShift);
+        Assert.Equal((0f, 0f), (contest.Ui.places[1].head.HueShift, contest.Ui.places[2].head.HueShift));
+        Assert.DoesNotContain("<color=red>", contest.Ui.places[0].text.Text, StringComparison.Ordinal);
+
         contest.exit();
         rig.Host.Step(2);
         Assert.Null(rig.Host.Find("Window/dialog/shiJieBiWu(Clone)"));
