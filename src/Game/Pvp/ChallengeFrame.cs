@@ -88,6 +88,15 @@ public static class ChallengeFrame
         return screen;
     }
 
+    /// <summary>Destroys a mode's screen made from a template (its requests and polls end with it), through the manager when there is one.</summary>
+    public static void Destroy(Node screen)
+    {
+        if (AppGlobal.UM is { } um)
+            um.destroyGm(screen);
+        else
+            Node.Destroy(screen);
+    }
+
     /// <summary>The battle screen, made on first use.</summary>
     public static PKControl Battle => AppGlobal.UM?.PC as PKControl ?? PKControl.Open();
 

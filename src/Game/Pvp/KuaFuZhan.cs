@@ -180,13 +180,7 @@ public sealed partial class KuaFuZhan : Screen<KuaFuZhan.Parts>
         AppGlobal.UM?.playBtClickAudio("click");
     }
 
-    public void ClosePanel()
-    {
-        if (AppGlobal.UM is { } um)
-            um.destroyGm(Node);
-        else
-            Node.Destroy(Node);
-    }
+    public void ClosePanel() => ChallengeFrame.Destroy(Node);
 }
 
 /// <summary>The cross-server war's reply states beside success and refusal.</summary>

@@ -336,11 +336,5 @@ public sealed partial class LeiTai : Screen<LeiTai.Parts>
             items.Show();
     }
 
-    public void close()
-    {
-        if (AppGlobal.UM is { } um)
-            um.destroyGm(Node);
-        else
-            Node.Destroy(Node);
-    }
+    public void close() => ChallengeFrame.Destroy(Node);
 }

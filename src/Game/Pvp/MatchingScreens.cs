@@ -97,9 +97,6 @@ public static class MatchingScreens
     public static void Leave(Node screen, Node? chat, Node? parent)
     {
         ReturnChat(chat, parent);
-        if (Game.Core.Net.AppGlobal.UM is { } um)
-            um.destroyGm(screen);
-        else
-            Node.Destroy(screen);
+        ChallengeFrame.Destroy(screen);
     }
 }

@@ -343,11 +343,5 @@ public sealed partial class MoGuZhan : Screen<MoGuZhan.Parts>
 
     public void CloseClick() => Ui.info.Panel?.SetActive(false);
 
-    public void Close()
-    {
-        if (AppGlobal.UM is { } um)
-            um.destroyGm(Node);
-        else
-            Node.Destroy(Node);
-    }
+    public void Close() => ChallengeFrame.Destroy(Node);
 }

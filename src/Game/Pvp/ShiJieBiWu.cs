@@ -205,13 +205,7 @@ public sealed partial class ShiJieBiWu : Screen<ShiJieBiWu.Parts>
         um.instenceGm(ShiJie_JjDefend.TemplatePath);
     }
 
-    public void exit()
-    {
-        if (AppGlobal.UM is { } um)
-            um.destroyGm(Node);
-        else
-            Node.Destroy(Node);
-    }
+    public void exit() => ChallengeFrame.Destroy(Node);
 }
 
 /// <summary>The world contest's reply states beside success.</summary>

@@ -9,6 +9,7 @@ using Game.Tests.MainScreen;
 using StandIn;
 using StandIn.Handlers;
 using StandIn.Tests;
+using static Game.Tests.Pvp.MatchingFlowTests;
 
 namespace Game.Tests.Pvp;
 
@@ -21,13 +22,8 @@ public sealed class CrossServerFlowTests
 {
     private static async Task<(StandInServer Server, MainScreenRig Rig, TestClient Other)> Start()
     {
-        var server = await StandInServer.StartAsync(StandInOptions.FromCurrentConfig());
-        var rig = new MainScreenRig(server);
-        rig.LogInAndShow();
-        rig.CloseSignIns();
+        var (server, rig, other) = await MatchingFlowTests.Start(otherServer: "2");
         Assert.NotEqual("2", AppGlobal.serverId);
-        var other = new TestClient(server) { ServerId = "2" };
-        Assert.Equal("1", (string?)(await other.LoginAsync("duo", "123456", "346"))["state"]);
         foreach (int uid in new[] { 345, 346 })
         {
             var role = server.State.FindRole(uid)!;
@@ -40,11 +36,6 @@ public sealed class CrossServerFlowTests
         PlayerValues.Level.Value = 60;
         return (server, rig, other);
     }
-
-    private static Task<JsonObject> Post(TestClient c, string action, params (string Name, string Value)[] fields) =>
-        c.PostAsync(action, [.. fields.Select(f => (f.Name, c.Enc(f.Value)))]);
-
-    private static bool Fighting(MainScreenRig rig) => rig.UM.PC is PKControl { isPking: true };
 
     private static int OnMain(MainScreenRig rig, string action) => rig.Server.Received.Count(r => r.Site == Site.Main && r.Action == action);
 

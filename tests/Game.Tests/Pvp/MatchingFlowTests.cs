@@ -17,21 +17,22 @@ namespace Game.Tests.Pvp;
 /// </summary>
 public sealed class MatchingFlowTests
 {
-    private static async Task<(StandInServer Server, MainScreenRig Rig, TestClient Other)> Start()
+    /// <summary>A stand-in, the demo player's client on the main screen, and "duo" logged in on a server of its own as the other client.</summary>
+    internal static async Task<(StandInServer Server, MainScreenRig Rig, TestClient Other)> Start(string otherServer = "1")
     {
         var server = await StandInServer.StartAsync(StandInOptions.FromCurrentConfig());
         var rig = new MainScreenRig(server);
         rig.LogInAndShow();
         rig.CloseSignIns();
-        var other = new TestClient(server);
+        var other = new TestClient(server) { ServerId = otherServer };
         Assert.Equal("1", (string?)(await other.LoginAsync("duo", "123456", "346"))["state"]);
         return (server, rig, other);
     }
 
-    private static Task<JsonObject> Post(TestClient c, string action, params (string Name, string Value)[] fields) =>
+    internal static Task<JsonObject> Post(TestClient c, string action, params (string Name, string Value)[] fields) =>
         c.PostAsync(action, [.. fields.Select(f => (f.Name, c.Enc(f.Value)))]);
 
-    private static bool Fighting(MainScreenRig rig) => rig.UM.PC is PKControl { isPking: true };
+    internal static bool Fighting(MainScreenRig rig) => rig.UM.PC is PKControl { isPking: true };
 
     [Fact]
     public async Task Two_clients_waiting_in_the_war_trial_meet_see_the_one_fight_and_both_standings_move()
