@@ -103,6 +103,12 @@ public sealed class CrossServerFlowTests
         Assert.Equal(PvpCross.WatchPaidOkText, rig.Toast);
         Assert.Single(me.Cross.Paid);
 
+        // The contest's own defence line-up, made under the panel: it shows itself once its line-up came.
+        contest.openBuZhen();
+        rig.RunUntil(() => rig.IsIdle && rig.Count("ShiJieBiWu", "getSJDefendInfo") == 1 && contest.Node.Children.Any(c => c.GetComponent<ShiJie_JjDefend>() is { } d && d.Node.ActiveSelf), "the contest's defence");
+        Assert.Equal(1, rig.Count("ShiJieBiWu", "getSJDefendInfo"));
+        contest.Node.Children.First(c => c.GetComponent<ShiJie_JjDefend>() != null).GetComponent<ShiJie_JjDefend>()!.exit();
+
         // A bracket of three places leaves the others hidden; a coloured head is tinted, a plain one is not; names are text.
         server.Register("ShiJieBiWu", "getShiJiePkInfo", r => JsonNode.Parse("{\"state\":\"1\",\"maxSkCt\":\"4\",\"slct\":\"7\",\"top8Data\":["
             + "{\"sid\":\"3\",\"nickName\":\"<color=red>x</color>\",\"redu\":\"9\",\"hid\":\"101&40\",\"uid\":\"1\",\"type\":\"1\",\"moveId\":\"-1\"},"
@@ -166,6 +172,13 @@ public sealed class CrossServerFlowTests
         Assert.False(rig.UM.dialogisOK.Node.ActiveSelf);
         rig.Host.Step(2);
         Assert.Equal(fights, rig.Count("WorldSynPk", "startWorldPk"));
+
+        // The war's defence line-up: the editor of the cross-server kind, titled for the war, under the panel.
+        war.showDefendUI();
+        rig.RunUntil(() => rig.IsIdle && rig.Count("WorldSynPk", "getDefendInfoKF") == 1, "the war's defence");
+        var defence = war.Node.Children.Select(c => c.GetComponent<JjDefend>()).First(d => d != null)!;
+        Assert.Equal((Game.Formation.ComZfChoose.CrossServerType, KuaFuZhan.DefenceTitle), (defence.fsType, defence.Ui.titleTxt.Text));
+        defence.exit();
 
         // A spar with the first of the five: asked first, a practice fight, nothing on the panel changes.
         string points = war.Ui.shengDianTxt.Text, left = war.Ui.ctTxt.Text;
