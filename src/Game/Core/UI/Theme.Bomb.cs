@@ -25,5 +25,5 @@ public static partial class Theme
 
     /// <summary>The bomb game's mask between stages and its warning's backing.</summary>
     public static readonly Color BombMask = new(8, 10, 20);
-    public static readonly Color BombWarningBack = new(20, 10, 10, 150);
+    public static readonly Color BombWarningBack = new(16, 12, 24, 210);
 }

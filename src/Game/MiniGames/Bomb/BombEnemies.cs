@@ -88,7 +88,7 @@ public class BombEnemyBase : Behaviour
             _height = sprite.Height * w / sprite.Width;
         }
         size = new Vector2(_width, _height);
-        float drawn = isBoss ? 1.35f : 1f;
+        float drawn = isBoss ? 1.6f : 1f;
         showImg.Node.Size = size * drawn;
         shadow.Size = new Vector2(0.7f * _width, 0.2f * _height) * drawn;
         SetPos(new Vector2((col + 0.5f) * w, H - (row + 1) * h + 2 + 0.18f * _height));

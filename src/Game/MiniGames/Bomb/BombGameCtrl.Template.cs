@@ -12,7 +12,7 @@ public sealed partial class BombGameCtrl
     public const string StartTips = "W A S D（或方向键按钮）行走，J（或炸弹按钮）放炸弹。\n炸开石块寻找道具，消灭所有怪物进入下一关！";
 
     /// <summary>The creatures the enemies wear, by the picture index of the spawn table (0, 4, 5, 6, 7 and 8 are used).</summary>
-    public static readonly string[] EnemyModelIds = ["29", "", "", "", "35", "30", "14", "17", "15"];
+    public static readonly string[] EnemyModelIds = ["20", "", "", "", "35", "19", "14", "17", "22"];
 
     public const float CellWidth = 80, CellHeight = 80;
 
@@ -125,8 +125,12 @@ public sealed partial class BombGameCtrl
         var mask = UiBuild.Picture(ui, "ResetMask", Theme.BombMask.WithAlpha(0));
         mask.RaycastTarget = false;
         mask.Node.Stretch();
+        var warningBack = ThemeBuild.Card(mask.Node, "WarnimgBack", Theme.BombWarningBack, Theme.BombWarningBack, Theme.Gold, Theme.Radius.Panel);
+        warningBack.RaycastTarget = false;
+        warningBack.Node.Place(Anchor.Centre, 0, 90, 760, 200);
+        warningBack.Node.SetActive(false);
         var warning = ThemeBuild.Text(mask.Node, "Warnimg", "", Theme.TitleFontSize + 6, Theme.Highlight);
-        warning.Node.Place(Anchor.Centre, 0, 80, 900, 220);
+        warning.Node.Place(Anchor.Centre, 0, 90, 900, 200);
         warning.Node.SetActive(false);
 
         var start = ResultPanel.Build(root, "startUI", "炸弹人", StartTips, "开始游戏", ArcadeArt.Icon(MiniGameKinds.Bomb.IconIndex));
@@ -167,6 +171,7 @@ public sealed partial class BombGameCtrl
         game.tipsRoot = tips;
         game.resetMask = mask;
         game.warningText = warning;
+        game.warningBack = warningBack.Node;
         game.warningTween = warning.ColorTo(Theme.BombWarningLow, 0.3f).SetLoops(-1, LoopType.Yoyo).Pause();
         game.dirBt = dirs;
         game.InitSizes();
@@ -274,7 +279,7 @@ public sealed partial class BombGameCtrl
             _ => node.AddComponent<BombEnemyBase>(),
         };
         var bar = ThemeBuild.ReadOnlyBar(body, "slider", Theme.PanelBottom, Theme.DangerTop, Theme.DangerBottom);
-        bar.Slider.Node.Place(Anchor.Centre, 0, ctrl.gird_height * 0.85f + (slot == 4 ? 26 : 0), 70, 10);
+        bar.Slider.Node.Place(Anchor.Centre, 0, ctrl.gird_height * 0.85f + (slot == 4 ? 48 : 0), 70, 10);
         var label = ThemeBuild.Text(bar.Slider.Node, "Text", "", Theme.SmallFontSize - 2, Theme.Text);
         label.Node.Place(Anchor.Centre, 0, 14, 90, 20);
         enemy.slider = bar.Slider.Node;

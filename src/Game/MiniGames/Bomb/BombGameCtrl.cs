@@ -53,6 +53,7 @@ public sealed partial class BombGameCtrl : MiniGame
     public bool isGameStart;
     public int stageLv = 1;
     public Label warningText = null!;
+    public Node warningBack = null!;
     public Tween? warningTween;
     public Picture resetMask = null!;
     public Node prowTips = null!, CountTips = null!;
@@ -167,7 +168,7 @@ public sealed partial class BombGameCtrl : MiniGame
     {
         emptyPos.Clear();
         var pillars = new List<(int, int)>();
-        Map.LocalPosition = new Vector2(0, screenInfo.Y - mapHeight);
+        Map.AnchoredPosition = new Vector2(0, screenInfo.Y - mapHeight);
         for (int i = 0; i < totalRow; i++)
             for (int j = 0; j < totalcol; j++)
             {
@@ -524,8 +525,8 @@ public sealed partial class BombGameCtrl : MiniGame
         var p = player.Pos;
         float tx = -Math.Min(Math.Max(p.X - screenInfo.X / 2, 0), mapWidth - screenInfo.X);
         float ty = -Math.Min(Math.Max(p.Y - screenInfo.Y / 2, 0), mapHeight - screenInfo.Y);
-        var at = Map.LocalPosition;
-        Map.LocalPosition = at + (new Vector2(tx, ty) - at) * 0.3f;
+        var at = Map.AnchoredPosition;
+        Map.AnchoredPosition = at + (new Vector2(tx, ty) - at) * 0.3f;
     }
 
     /// <summary>The player's contacts: power-ups, one enemy, one bullet, every live blast cell.</summary>
@@ -737,6 +738,7 @@ public sealed partial class BombGameCtrl : MiniGame
     {
         warningText.Text = text;
         warningText.Node.SetActive(true);
+        warningBack.SetActive(true);
         warningTween?.Play();
         this.CancelNamed("CloseWarning");
         this.InvokeNamed("CloseWarning", CloseWarning, 3);
@@ -745,6 +747,7 @@ public sealed partial class BombGameCtrl : MiniGame
     public void CloseWarning()
     {
         warningText.Node.SetActive(false);
+        warningBack.SetActive(false);
         warningTween?.Pause();
     }
 
