@@ -19,6 +19,7 @@ public static class MiniGameScreens
         Templates.Register(GameControl.TemplatePath, p => GameControl.BuildTemplate(p).Node);
         Templates.Register(Eat_Mananger.TemplatePath, p => Eat_Mananger.BuildTemplate(p).Node);
         Templates.Register(BombGameCtrl.TemplatePath, p => BombGameCtrl.BuildTemplate(p).Node);
+        Game.Core.UI.FeatureEntrances.OpenArcade = OpenHub;
     }
 
     /// <summary>The main screen's mini-game button: the hub of the coin route under "Window/dialog".</summary>

@@ -177,7 +177,7 @@ public sealed partial class SnakeGameCtrl : MiniGame
         BombCheck();
         ChangeCheck();
         UnknownCheck();
-        if (snakeBodys.Exists(b => Same(b, snakeHead)) || faecesList.Exists(f => Same(f, snakeHead)))
+        if (IndexAtHead(snakeBodys) >= 0 || IndexAtHead(faecesList) >= 0)
         {
             GameOver();
             return;
@@ -193,6 +193,14 @@ public sealed partial class SnakeGameCtrl : MiniGame
     private static bool Same(SnakeItem a, SnakeItem b) => a.s_row == b.s_row && a.s_col == b.s_col;
 
     private bool AtHead(SnakeItem item) => snakeHead != null && Same(item, snakeHead);
+
+    // The index of the list's item on the head's cell, or -1.
+    private int IndexAtHead(List<SnakeItem> list)
+    {
+        for (int i = 0; i < list.Count; i++)
+            if (AtHead(list[i])) return i;
+        return -1;
+    }
 
     /// <summary>One step of an item in its direction, wrapping at the edges (a wrap jumps, a step glides).</summary>
     public void GoWithDir(SnakeItem item)
@@ -225,7 +233,7 @@ public sealed partial class SnakeGameCtrl : MiniGame
         }
         if (isStoneToFood)
         {
-            int i = stoneChangeList.FindIndex(AtHead);
+            int i = IndexAtHead(stoneChangeList);
             if (i >= 0)
             {
                 var stone = stoneChangeList[i];
@@ -344,7 +352,12 @@ public sealed partial class SnakeGameCtrl : MiniGame
 
     private bool Taken(int r, int c)
     {
-        static bool On(List<SnakeItem> list, int r, int c) => list.Exists(i => i.s_row == r && i.s_col == c);
+        static bool On(List<SnakeItem> list, int r, int c)
+        {
+            foreach (var i in list)
+                if (i.s_row == r && i.s_col == c) return true;
+            return false;
+        }
         return On(snakeBodys, r, c) || On(faecesList, r, c) || On(bombList, r, c) || On(changeList, r, c) || On(unKnownList, r, c);
     }
 
@@ -352,7 +365,7 @@ public sealed partial class SnakeGameCtrl : MiniGame
 
     private void BombCheck()
     {
-        int i = bombList.FindIndex(AtHead);
+        int i = IndexAtHead(bombList);
         if (i < 0) return;
         var bomb = bombList[i];
         for (int s = faecesList.Count - 1; s >= 0; s--)
@@ -371,7 +384,7 @@ public sealed partial class SnakeGameCtrl : MiniGame
 
     private void ChangeCheck()
     {
-        int i = changeList.FindIndex(AtHead);
+        int i = IndexAtHead(changeList);
         if (i < 0) return;
         Node.Destroy(changeList[i].Node);
         changeList.RemoveAt(i);
@@ -401,7 +414,7 @@ public sealed partial class SnakeGameCtrl : MiniGame
 
     private void UnknownCheck()
     {
-        int i = unKnownList.FindIndex(AtHead);
+        int i = IndexAtHead(unKnownList);
         if (i < 0 || snakeHead == null) return;
         Node.Destroy(unKnownList[i].Node);
         unKnownList.RemoveAt(i);
