@@ -2,6 +2,7 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Engine;
 using Game.MiniGames.Bomb;
+using Game.MiniGames.Hub;
 using Game.MiniGames.MatchThree;
 using Game.MiniGames.Snake;
 
@@ -18,6 +19,7 @@ public class ArcadeFrameBench
 {
     private HeadlessHost? _host;
     private readonly NullRenderBackend _backend = new();
+    private GameControl? _match;
 
     [Params("bomb", "snake", "match")]
     public string Case { get; set; } = "bomb";
@@ -113,11 +115,16 @@ public class ArcadeFrameBench
         _host!.Step();
         game.startGame();
         _host.AdvanceGameTime(8);
-        game.leftTime = "100000|";
+        _match = game;
     }
 
     [Benchmark]
-    public int Frame() => EngineFrameBench.StepAndDraw(_backend);
+    public int Frame()
+    {
+        // The match-three clock is held within its 90 seconds, so the run never ends.
+        if (_match != null && ScoreText.Read(_match.leftTime) < 10) _match.leftTime = "90|";
+        return EngineFrameBench.StepAndDraw(_backend);
+    }
 
     [GlobalCleanup]
     public void Cleanup() => _host?.Dispose();

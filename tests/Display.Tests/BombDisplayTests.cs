@@ -71,7 +71,7 @@ public class BombDisplayTests
             Golden.Check(chain, "bomb-chain", Tolerance.Moving);
 
             host.RunAndCapture(60);
-            var boss = Enemy(game, 4, bombEnemyType.Boss2, 8, 5, 5, 4, true);
+            var boss = Enemy(game, 4, bombEnemyType.Boss2, 8, 7, 9, 4, true);
             boss.Hide(false);
             game.ShowWarning(BombGameCtrl.BossWarning);
             var bossShot = DemoLogin.Shot(host, "bomb-boss.png", 20);

@@ -113,6 +113,18 @@ public static class BombDefine
     public static bool SparedByEnemyBlast(bombEnemyType t) =>
         t is bombEnemyType.Bomb or bombEnemyType.Shoot or bombEnemyType.Boss1 or bombEnemyType.Boss2 or bombEnemyType.Accelerate;
 
+    /// <summary>
+    /// An actor's collision size from its picture: the fallback without one; otherwise the picture's shape with its
+    /// longer side on the cell's (the height when it is as tall as wide or taller).
+    /// </summary>
+    public static Vector2 FitSize(Engine.Sprite? sprite, float w, float h, Vector2 fallback)
+    {
+        if (sprite == null || sprite.Width <= 0 || sprite.Height <= 0) return fallback;
+        return sprite.Width <= sprite.Height
+            ? new Vector2(sprite.Width * h / sprite.Height, h)
+            : new Vector2(w, sprite.Height * w / sprite.Width);
+    }
+
     /// <summary>Whether cell (r, c) lies within 6 rows and 8 columns of (pr, pc), both inclusive.</summary>
     public static bool Near(int r, int c, int pr, int pc) => Math.Abs(r - pr) <= 6 && Math.Abs(c - pc) <= 8;
 }

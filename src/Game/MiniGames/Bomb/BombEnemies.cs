@@ -71,23 +71,8 @@ public class BombEnemyBase : Behaviour
         _girdHeight = h;
         _mapHeight = H;
         stageLv = L;
-        var sprite = showImg.Sprite;
-        if (sprite == null || sprite.Width <= 0 || sprite.Height <= 0)
-        {
-            _width = w;
-            _height = h;
-        }
-        else if (sprite.Width <= sprite.Height)
-        {
-            _height = h;
-            _width = sprite.Width * h / sprite.Height;
-        }
-        else
-        {
-            _width = w;
-            _height = sprite.Height * w / sprite.Width;
-        }
-        size = new Vector2(_width, _height);
+        size = BombDefine.FitSize(showImg.Sprite, w, h, new Vector2(w, h));
+        (_width, _height) = (size.X, size.Y);
         float drawn = isBoss ? 1.6f : 1f;
         showImg.Node.Size = size * drawn;
         shadow.Size = new Vector2(0.7f * _width, 0.2f * _height) * drawn;

@@ -9,7 +9,7 @@ namespace Game.MiniGames.Bomb;
 
 public sealed partial class BombGameCtrl
 {
-    public const string StartTips = "W A S D（或方向键按钮）行走，J（或炸弹按钮）放炸弹。\n炸开石块寻找道具，消灭所有怪物进入下一关！";
+    public const string StartTips = "W A S D 或方向按钮行走，J 或炸弹按钮放炸弹。\n炸开木箱寻找道具，消灭所有怪物进入下一关！";
 
     /// <summary>The creatures the enemies wear, by the picture index of the spawn table (0, 4, 5, 6, 7 and 8 are used).</summary>
     public static readonly string[] EnemyModelIds = ["20", "", "", "", "35", "19", "14", "17", "22"];

@@ -70,23 +70,8 @@ public sealed class BombPlayerCtrl : Behaviour
         _girdWidth = w;
         _girdHeight = h;
         _mapHeight = H;
-        var sprite = showImg.Sprite;
-        if (sprite == null || sprite.Width <= 0 || sprite.Height <= 0)
-        {
-            _width = 0.8f * w;
-            _height = 0.9f * h;
-        }
-        else if (sprite.Width <= sprite.Height)
-        {
-            _height = h;
-            _width = sprite.Width * h / sprite.Height;
-        }
-        else
-        {
-            _width = w;
-            _height = sprite.Height * w / sprite.Width;
-        }
-        size = new Vector2(_width, _height);
+        size = BombDefine.FitSize(showImg.Sprite, w, h, new Vector2(0.8f * w, 0.9f * h));
+        (_width, _height) = (size.X, size.Y);
         // The creature stands a little taller than its cell so it reads at a glance; its feet on the rectangle's bottom.
         showImg.Node.Size = size * 1.15f;
         shadow.Size = new Vector2(0.7f * _width, 0.22f * _height);

@@ -216,10 +216,8 @@ public sealed partial class SnakeGameCtrl : MiniGame
         item.s_row = r;
         item.s_col = c;
         item.des = CellPosition(r, c);
-        item.move?.Kill();
-        item.move = null;
-        if (wrapped) item.Node.LocalPosition = item.des;
-        else item.move = item.Node.MoveLocal(item.des, Math.Max(0.01f, updateTime - 0.07f)).SetEase(Ease.Flash);
+        if (wrapped) item.JumpTo(item.des);
+        else item.GlideTo(item.des, Math.Max(0.01f, updateTime - 0.07f));
     }
 
     private void FoodCheck()
@@ -471,7 +469,7 @@ public sealed partial class SnakeGameCtrl : MiniGame
     private void Place(SnakeItem item)
     {
         item.des = CellPosition(item.s_row, item.s_col);
-        item.Node.LocalPosition = item.des;
+        item.JumpTo(item.des);
     }
 
     private SnakeItem NewItem(Node layer, Sprite picture, bool first)
