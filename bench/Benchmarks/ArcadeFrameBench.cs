@@ -38,11 +38,17 @@ public class ArcadeFrameBench
         _host.Step(30);
     }
 
-    private void Bomb(Node window)
+    private void Bomb(Node window) => BuildBusyBombGame(window, () => _host!.Step());
+
+    /// <summary>
+    /// The bomb game at its busiest, held there: a chain of blasts over the field (44 live blast cells kept live, bombs
+    /// that keep their fuses) and sixteen enemies of every kind walking on screen, their skills and the spawn clock held.
+    /// </summary>
+    internal static BombGameCtrl BuildBusyBombGame(Node window, Action frame)
     {
         var game = BombGameCtrl.BuildTemplate(window);
         game.random = new Random(3);
-        _host!.Step();
+        frame();
         game.startGame();
         game.addEnemyCounter = float.MinValue;
         var p = game.player!;
@@ -73,7 +79,7 @@ public class ArcadeFrameBench
         // A chain: bombs down the start corridor and along row 3 go off one from the other.
         for (int r = 3; r <= 9; r += 2) game.NewBomb(r, 1, true, 2, 1).readyBomb(true);
         game.bombPos(game._bombs[0]);
-        _host.Step(10);
+        for (int i = 0; i < 10; i++) frame();
         // Bombs that keep their fuses, and the blast cells held live.
         for (int c = 5; c <= 13; c += 4) game.NewBomb(9, c, true, 2, 1).readyBomb(true);
         foreach (var b in game._bombs) b.waitTime = float.MaxValue;
@@ -82,6 +88,7 @@ public class ArcadeFrameBench
         for (int c = 1; c < game.totalcol - 1 && game.runningEffs.Count < 44; c++)
             if (!game.isInTieKuai(7, c)) game.addBombEffAtRowAndCol(7, c, true, 1);
         foreach (var e in game.runningEffs) e.life = float.MaxValue;
+        return game;
     }
 
     private void Snake(Node window)
