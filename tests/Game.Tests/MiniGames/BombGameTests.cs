@@ -62,22 +62,18 @@ public sealed class BombGameTests : IDisposable
         _game.isGameStart = false; // the tests step the rules by hand
     }
 
-    private BombGird Wall(int r, int c)
-    {
-        var w = _game.NewBlock(_game.bgLayer, _game.wallSp[0]);
-        w.gird_type = BombGirdType.Wall;
-        w.setWHRC(_game.gird_width, _game.gird_height, r, c, _game.mapHeight);
-        _game._walls.Add(w);
-        return w;
-    }
+    private BombGird Wall(int r, int c) => Block(r, c, BombGirdType.Wall);
 
-    private BombGird Soft(int r, int c)
+    private BombGird Soft(int r, int c) => Block(r, c, BombGirdType.Gird);
+
+    private BombGird Block(int r, int c, BombGirdType type)
     {
-        var g = _game.NewBlock(_game.bgLayer, _game.girdSp[0]);
-        g.gird_type = BombGirdType.Gird;
-        g.setWHRC(_game.gird_width, _game.gird_height, r, c, _game.mapHeight);
-        _game._girds.Add(g);
-        return g;
+        bool iron = type == BombGirdType.Wall;
+        var block = _game.NewBlock(_game.bgLayer, iron ? _game.wallSp[0] : _game.girdSp[0]);
+        block.gird_type = type;
+        block.setWHRC(_game.gird_width, _game.gird_height, r, c, _game.mapHeight);
+        (iron ? _game._walls : _game._girds).Add(block);
+        return block;
     }
 
     private void PutPlayer(int r, int c)
