@@ -32,6 +32,10 @@ public static class ScreenSpace
     public static Vector2 CanvasToScreen(Vector2 canvas) =>
         new(Viewport.X + canvas.X * PixelsPerUnit, Viewport.Y + canvas.Y * PixelsPerUnit);
 
+    /// <summary>A canvas point as fractions of the canvas the camera shows: (0, 0) bottom-left, (1, 1) top-right.</summary>
+    public static Vector2 CanvasToViewport(Vector2 canvas) =>
+        new(canvas.X / Node.DesignWidth, 1f - canvas.Y / Node.DesignHeight);
+
     internal static void Reset()
     {
         Viewport = DesignViewport;
@@ -82,4 +86,10 @@ public sealed class WorldCamera : Behaviour
     public Vector2 WorldToScreen(Vector2 world) => ScreenSpace.CanvasToScreen(WorldToCanvas(world));
 
     public Vector2 ScreenToWorld(Vector2 screen) => CanvasToWorld(ScreenSpace.ScreenToCanvas(screen));
+
+    /// <summary>
+    /// Where a world point shows in the camera's view, as fractions of the view (origin bottom-left, (1, 1) top-right);
+    /// points outside the view fall outside 0 to 1.
+    /// </summary>
+    public Vector2 WorldToViewport(Vector2 world) => ScreenSpace.CanvasToViewport(WorldToCanvas(world));
 }

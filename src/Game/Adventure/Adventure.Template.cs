@@ -103,9 +103,17 @@ public sealed partial class Adventure
         Node? cleared = null;
         if (index < 3)
         {
-            var gm = ThemeBuild.Chip(map, "gm", "本章已通关", Theme.TitleTop, Theme.TitleBottom, Theme.Gold, radius: Theme.Radius.Card);
+            // The chapter's mini-game entry: the arcade of the coin route, shown once the chapter is cleared.
+            var gm = ThemeBuild.Chip(map, "gm", "小游戏", Theme.TitleTop, Theme.TitleBottom, Theme.Gold, radius: Theme.Radius.Card);
             ThemeBuild.Shape(gm.Face, Theme.Radius.Card, Theme.Gold, Theme.Border.Thin);
             gm.Node.Place(Anchor.TopRight, -180, -30, 150, 36, pivot: Anchor.Centre);
+            var gmIcon = UiBuild.Picture(gm.Node, "icon", Color.White, BundledArt.Get("arcade_icon5"));
+            gmIcon.RaycastTarget = false;
+            gmIcon.Node.Place(Anchor.Left, -26, 0, 52, 52);
+            var gmButton = gm.Node.AddComponent<Button>();
+            gmButton.TargetGraphic = gm.Face;
+            gmButton.Transition = Transition.Scale;
+            gmButton.Persistent.Add(() => FeatureEntrances.OpenArcade?.Invoke());
             gm.Node.SetActive(false);
             cleared = gm.Node;
         }

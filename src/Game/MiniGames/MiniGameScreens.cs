@@ -1,4 +1,5 @@
 using Engine;
+using Game.MiniGames.Bomb;
 using Game.MiniGames.EatEnemy;
 using Game.MiniGames.Hub;
 using Game.MiniGames.MatchThree;
@@ -17,6 +18,8 @@ public static class MiniGameScreens
         Templates.Register(SnakeGameCtrl.TemplatePath, p => SnakeGameCtrl.BuildTemplate(p).Node);
         Templates.Register(GameControl.TemplatePath, p => GameControl.BuildTemplate(p).Node);
         Templates.Register(Eat_Mananger.TemplatePath, p => Eat_Mananger.BuildTemplate(p).Node);
+        Templates.Register(BombGameCtrl.TemplatePath, p => BombGameCtrl.BuildTemplate(p).Node);
+        Game.Core.UI.FeatureEntrances.OpenArcade = OpenHub;
     }
 
     /// <summary>The main screen's mini-game button: the hub of the coin route under "Window/dialog".</summary>

@@ -65,6 +65,9 @@ internal static class MiniGames
         ["SanXiao"] = ("5", "细胞消消乐", s => { double passes = s / 0.2 + 2; return passes * 36 * 15 * Math.Min(passes, 60) + passes * 36 * 120; }),
         // Half of what is eaten: at most twelve classes a second from the two spawners at 400 points, and the props.
         ["shiZhe"] = ("2", "适者生存", s => (s + 2) * 12 * 200 + (s / 15 + 2) * 250),
+        // A stage spawns 17 enemies at least 2 s apart (a boss at most 600, the others 300, each 20 more a stage) and
+        // has at most 290 soft blocks at 10 points; a stage lasts at least its 16 spawn intervals.
+        ["Bomb"] = ("7", "炸弹人", s => { double stages = s / 32 + 2; return stages * (17 * (600 + 20 * stages) + 2900); }),
     };
 
     /// <summary>The games the daily challenge picks from, by the day.</summary>

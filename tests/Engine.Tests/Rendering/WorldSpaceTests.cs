@@ -46,6 +46,24 @@ public class WorldSpaceTests
     }
 
     [Fact]
+    public void The_viewport_position_is_the_share_of_the_view_from_its_bottom_left_and_falls_outside_0_to_1_off_view()
+    {
+        using var host = new HeadlessHost();
+        var cam = new Node("Stage").AddComponent<WorldCamera>();
+        host.Step();
+        // The design view is 13.66 by 7.68 world units around the camera.
+        Near(new Vector2(0.5f, 0.5f), cam.WorldToViewport(Vector2.Zero));
+        Near(new Vector2(0, 0), cam.WorldToViewport(new Vector2(-6.83f, -3.84f)));
+        Near(new Vector2(1, 1), cam.WorldToViewport(new Vector2(6.83f, 3.84f)));
+        cam.Position = new Vector2(10, 0);
+        Near(new Vector2(0.5f - 10 / 13.66f, 0.5f), cam.WorldToViewport(Vector2.Zero));
+        Assert.True(cam.WorldToViewport(new Vector2(10, 5)).Y > 1);
+        // The window's letterbox does not change it: it is a share of the canvas the camera shows.
+        ScreenSpace.Viewport = new RectF(100, 0, 2732, 1536);
+        Near(new Vector2(0.5f, 0.5f), cam.WorldToViewport(new Vector2(10, 0)));
+    }
+
+    [Fact]
     public void Sorting_layers_order_drawing_and_taps_across_world_and_canvas_and_group_alpha_fades_the_world()
     {
         using var host = new HeadlessHost();

@@ -91,6 +91,10 @@ public sealed class AdventureFlowTests
         Assert.True(chapter.levelList[0].FindChild("Egg")!.ActiveSelf);
         Assert.True(chapter.levelList[0].FindChild("gm")!.ActiveSelf);
         Assert.False(chapter.levelList[1].FindChild("gm")!.ActiveSelf);
+        // The "gm" is the chapter's mini-game entry: it opens the arcade of the coin route.
+        chapter.levelList[0].FindChild("gm")!.GetComponent<Button>()!.Click();
+        rig.Host.Step();
+        Assert.NotNull(rig.Host.Get("Window/dialog/OtherGames(Clone)").GetComponent<Game.MiniGames.Hub.OtherGamesPanel>());
     }
 
     [Fact]

@@ -36,6 +36,9 @@ public static class FeatureEntrances
     /// </summary>
     public static Func<JsonNode, int, string[], bool>? PlayFight { get; set; }
 
+    /// <summary>Opens the arcade of the coin route (the mini-game hub) under the dialog layer.</summary>
+    public static Action? OpenArcade { get; set; }
+
     /// <summary>The name of an adventure map by its number (1 is the first).</summary>
     public static Func<int, string>? AdventureMapName { get; set; }
 }

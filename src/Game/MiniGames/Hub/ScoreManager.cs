@@ -35,13 +35,22 @@ public static class ScoreText
     {
         text ??= "";
         int bar = text.IndexOf('|', StringComparison.Ordinal);
-        return bar < 0 ? text : text[..bar];
+        if (bar < 0) return text;
+        // The small counters (time left, hit points) read without a new string each time.
+        if (bar <= 3 && int.TryParse(text.AsSpan(0, bar), NumberStyles.None, CultureInfo.InvariantCulture, out int n)
+            && n < Small && Heads[n] is { } head && head.Length == bar)
+            return head;
+        return text[..bar];
     }
+
+    private const int Small = 1000;
+    private static readonly string[] Heads = [.. Enumerable.Range(0, Small).Select(i => i.ToString(CultureInfo.InvariantCulture))];
+    private static readonly string[] Texts = [.. Heads.Select(h => h + "|")];
 
     /// <summary>The whole number before the first "|"; 0 when it is not one.</summary>
     public static int Read(string? text) =>
         int.TryParse(Head(text), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n) ? n : 0;
 
     /// <summary>The number followed by "|".</summary>
-    public static string Write(int n) => n.ToString(CultureInfo.InvariantCulture) + "|";
+    public static string Write(int n) => n >= 0 && n < Small ? Texts[n] : n.ToString(CultureInfo.InvariantCulture) + "|";
 }

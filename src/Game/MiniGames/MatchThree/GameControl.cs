@@ -335,9 +335,10 @@ public sealed partial class GameControl : MiniGame
     {
         int fromIndex = moveFromPos.Row < 0 ? -7 : moveFromPos.Row * Col + moveFromPos.Col;
         int toIndex = moveToPos.Row < 0 ? -7 : moveToPos.Row * Col + moveToPos.Col;
-        var list = new List<DiamondItem>();
+        var list = _clearing;
+        list.Clear();
         bool met = false;
-        var run = new List<DiamondItem>();
+        var run = _run;
         for (int pass = 0; pass < 2; pass++)
         {
             bool rows = pass == 0;
@@ -357,7 +358,7 @@ public sealed partial class GameControl : MiniGame
                     j += n;
                     if (n < clearNum) continue;
                     met = true;
-                    if (run.Exists(d => d.IsLine))
+                    if (AnyLine(run))
                     {
                         foreach (var d in run) if (!d.IsLine && !list.Contains(d)) list.Add(d);
                         foreach (var d in run) if (d.IsLine) clearHOrVByDiamond(d, list);
@@ -368,7 +369,8 @@ public sealed partial class GameControl : MiniGame
                     }
                     else
                     {
-                        bool swapped = run.Exists(d => Index(d) == fromIndex || Index(d) == toIndex);
+                        bool swapped = false;
+                        foreach (var d in run) swapped |= Index(d) == fromIndex || Index(d) == toIndex;
                         for (int k = 0; k < n; k++)
                         {
                             var d = run[k];
@@ -395,6 +397,18 @@ public sealed partial class GameControl : MiniGame
     }
 
     private static int Index(DiamondItem d) => d.rowIndex * Col + d.colIndex;
+
+    // The check's lists, kept from one check to the next (the clearing reads its list before the next check).
+    private readonly List<DiamondItem> _clearing = new(36), _run = new(8);
+
+    private static bool AnyLine(List<DiamondItem> run)
+    {
+        foreach (var d in run)
+            if (d.IsLine) return true;
+        return false;
+    }
+
+    private static readonly (int dr, int dc)[] Neighbours = [(1, 0), (-1, 0), (0, -1), (0, 1)];
 
     private DiamondItem? At(bool rows, int line, int k)
     {
@@ -528,7 +542,7 @@ public sealed partial class GameControl : MiniGame
         }
         for (int r = 0; r < Row; r++)
             for (int c = 0; c < Col; c++)
-                foreach (var (dr, dc) in new[] { (1, 0), (-1, 0), (0, -1), (0, 1) })
+                foreach (var (dr, dc) in Neighbours)
                 {
                     int r2 = r + dr, c2 = c + dc;
                     if (r2 < 0 || r2 >= Row || c2 < 0 || c2 >= Col) continue;

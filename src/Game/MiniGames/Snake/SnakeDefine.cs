@@ -56,8 +56,38 @@ public sealed class SnakeItem : Behaviour
     public int s_row, s_col;
     public int timer = 5;
 
-    internal Tween? move;
     private Routine? countdown;
+
+    // The glide to the next cell: from, to, seconds gone and seconds in all (a step glides, a wrap jumps).
+    private Vector2 _from, _to;
+    private float _glideTime, _glideLength;
+
+    /// <summary>Whether the item is still gliding to its cell.</summary>
+    public bool Gliding => _glideTime < _glideLength;
+
+    /// <summary>Glides from where the item stands to the point in the seconds given.</summary>
+    public void GlideTo(Vector2 to, float seconds)
+    {
+        _from = Node.LocalPosition;
+        _to = to;
+        _glideTime = 0;
+        _glideLength = seconds;
+    }
+
+    /// <summary>Stands at the point at once.</summary>
+    public void JumpTo(Vector2 to)
+    {
+        _glideTime = _glideLength = 0;
+        Node.LocalPosition = to;
+    }
+
+    protected override void Update()
+    {
+        if (!Gliding) return;
+        _glideTime += Time.DeltaTime;
+        float t = _glideLength <= 0 ? 1 : Math.Min(1, _glideTime / _glideLength);
+        Node.LocalPosition = Vector2.Lerp(_from, _to, t);
+    }
 
     /// <summary>The countdown of 5 seconds shown on the item (a stone turned to food, the confused head).</summary>
     public void Reciprocal()

@@ -177,7 +177,7 @@ public sealed partial class SnakeGameCtrl : MiniGame
         BombCheck();
         ChangeCheck();
         UnknownCheck();
-        if (snakeBodys.Exists(b => Same(b, snakeHead)) || faecesList.Exists(f => Same(f, snakeHead)))
+        if (IndexAtHead(snakeBodys) >= 0 || IndexAtHead(faecesList) >= 0)
         {
             GameOver();
             return;
@@ -194,6 +194,14 @@ public sealed partial class SnakeGameCtrl : MiniGame
 
     private bool AtHead(SnakeItem item) => snakeHead != null && Same(item, snakeHead);
 
+    // The index of the list's item on the head's cell, or -1.
+    private int IndexAtHead(List<SnakeItem> list)
+    {
+        for (int i = 0; i < list.Count; i++)
+            if (AtHead(list[i])) return i;
+        return -1;
+    }
+
     /// <summary>One step of an item in its direction, wrapping at the edges (a wrap jumps, a step glides).</summary>
     public void GoWithDir(SnakeItem item)
     {
@@ -208,10 +216,8 @@ public sealed partial class SnakeGameCtrl : MiniGame
         item.s_row = r;
         item.s_col = c;
         item.des = CellPosition(r, c);
-        item.move?.Kill();
-        item.move = null;
-        if (wrapped) item.Node.LocalPosition = item.des;
-        else item.move = item.Node.MoveLocal(item.des, Math.Max(0.01f, updateTime - 0.07f)).SetEase(Ease.Flash);
+        if (wrapped) item.JumpTo(item.des);
+        else item.GlideTo(item.des, Math.Max(0.01f, updateTime - 0.07f));
     }
 
     private void FoodCheck()
@@ -225,7 +231,7 @@ public sealed partial class SnakeGameCtrl : MiniGame
         }
         if (isStoneToFood)
         {
-            int i = stoneChangeList.FindIndex(AtHead);
+            int i = IndexAtHead(stoneChangeList);
             if (i >= 0)
             {
                 var stone = stoneChangeList[i];
@@ -344,7 +350,12 @@ public sealed partial class SnakeGameCtrl : MiniGame
 
     private bool Taken(int r, int c)
     {
-        static bool On(List<SnakeItem> list, int r, int c) => list.Exists(i => i.s_row == r && i.s_col == c);
+        static bool On(List<SnakeItem> list, int r, int c)
+        {
+            foreach (var i in list)
+                if (i.s_row == r && i.s_col == c) return true;
+            return false;
+        }
         return On(snakeBodys, r, c) || On(faecesList, r, c) || On(bombList, r, c) || On(changeList, r, c) || On(unKnownList, r, c);
     }
 
@@ -352,7 +363,7 @@ public sealed partial class SnakeGameCtrl : MiniGame
 
     private void BombCheck()
     {
-        int i = bombList.FindIndex(AtHead);
+        int i = IndexAtHead(bombList);
         if (i < 0) return;
         var bomb = bombList[i];
         for (int s = faecesList.Count - 1; s >= 0; s--)
@@ -371,7 +382,7 @@ public sealed partial class SnakeGameCtrl : MiniGame
 
     private void ChangeCheck()
     {
-        int i = changeList.FindIndex(AtHead);
+        int i = IndexAtHead(changeList);
         if (i < 0) return;
         Node.Destroy(changeList[i].Node);
         changeList.RemoveAt(i);
@@ -401,7 +412,7 @@ public sealed partial class SnakeGameCtrl : MiniGame
 
     private void UnknownCheck()
     {
-        int i = unKnownList.FindIndex(AtHead);
+        int i = IndexAtHead(unKnownList);
         if (i < 0 || snakeHead == null) return;
         Node.Destroy(unKnownList[i].Node);
         unKnownList.RemoveAt(i);
@@ -458,7 +469,7 @@ public sealed partial class SnakeGameCtrl : MiniGame
     private void Place(SnakeItem item)
     {
         item.des = CellPosition(item.s_row, item.s_col);
-        item.Node.LocalPosition = item.des;
+        item.JumpTo(item.des);
     }
 
     private SnakeItem NewItem(Node layer, Sprite picture, bool first)
