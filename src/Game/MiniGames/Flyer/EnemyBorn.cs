@@ -255,10 +255,10 @@ public sealed class EnemyBorn : Behaviour
         var node = new Node("warning", Node).Place(Anchor.Centre, -808, enemy.Node.LocalPosition.Y, 1400, 44);
         var w = node.AddComponent<FlyWarning>();
         w.enemy = enemy;
-        w.line = UiBuild.Picture(node, "line", new Color(255, 60, 40, 140));
+        w.line = UiBuild.Picture(node, "line", Theme.FlyWarningLine);
         w.line.RaycastTarget = false;
         w.line.Node.Place(Anchor.Centre, 0, 0, 1400, 10);
-        var mark = ThemeBuild.Text(node, "mark", "！", 40, new Color(255, 80, 60));
+        var mark = ThemeBuild.Text(node, "mark", "！", 40, Theme.FlyWarningMark);
         mark.Bold = true;
         mark.Node.Place(Anchor.Right, -10, 0, 44, 44);
         return w;

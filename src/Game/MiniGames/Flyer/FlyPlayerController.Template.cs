@@ -61,7 +61,7 @@ public sealed partial class FlyPlayerController
         Body2D.Circle(shield, 165, trigger: true, tag: ShieldName);
         shield.AddComponent<FlyFangHuZhao>().Player = body;
         var hit = Effect(playerNode, "Hit", "arcade_flash", 170);
-        hit.GetComponent<Picture>()!.Color = new Color(255, 90, 90, 230);
+        hit.GetComponent<Picture>()!.Color = Theme.ArcadeHitFlash;
         var glow = Effect(playerNode, "eatPropEffect", "arcade_blast", 160);
 
         // The score along the top.
@@ -71,7 +71,7 @@ public sealed partial class FlyPlayerController
         caption.Node.Place(Anchor.Left, 0, 0, 80, 40);
         var scoreText = ThemeBuild.Text(panel.Node, "scoreText", "0", Theme.TitleFontSize, Theme.Highlight, Alignment.MiddleLeft);
         scoreText.Node.Place(Anchor.Left, 92, 0, 200, 44);
-        var add = ThemeBuild.Text(root, "addScoreText", "", Theme.TitleFontSize, new Color(255, 250, 77, 0), Alignment.MiddleLeft);
+        var add = ThemeBuild.Text(root, "addScoreText", "", Theme.TitleFontSize, Theme.FlyGainHidden, Alignment.MiddleLeft);
         add.Bold = true;
         add.Node.Place(Anchor.TopLeft, 120, -66, 200, 44);
 
@@ -99,9 +99,9 @@ public sealed partial class FlyPlayerController
             tips[i] = UiBuild.Picture(start.Root, "tips" + i, Color.White);
             tips[i].RaycastTarget = false;
             tips[i].PreserveAspect = true;
-            tips[i].Node.Place(Anchor.Centre, -90 + i * 90, 100, 52, 52);
+            tips[i].Node.Place(Anchor.Centre, 135 + i * 68, 110, 50, 50);
             var word = ThemeBuild.Text(start.Root, "tipsWord" + i, words[i], Theme.SmallFontSize, Theme.TitleText);
-            word.Node.Place(Anchor.Centre, -90 + i * 90, 62, 90, 24);
+            word.Node.Place(Anchor.Centre, 135 + i * 68, 72, 68, 24);
         }
 
         game.startPanel = start.Root;
@@ -205,17 +205,16 @@ public sealed partial class FlyPlayerController
 
     private static (Button, Picture, Label) RoundButton(Node root, string name, string caption, float x, float y, Color top, Color bottom)
     {
-        var face = ThemeBuild.Card(root, name, top, bottom, Theme.Gold, Theme.Radius.Round);
+        var face = ThemeBuild.Card(root, name, top, bottom, Theme.Gold, 16);
         face.Node.Place(Anchor.BottomRight, x, y, 120, 120);
         var button = face.Node.AddComponent<Button>();
         button.TargetGraphic = face;
         var word = ThemeBuild.Text(face.Node, "caption", caption, Theme.BodyFontSize, Theme.TitleText);
         word.Node.Stretch();
-        var mask = UiBuild.Picture(face.Node, "mask", new Color(0, 0, 0, 150));
+        var mask = UiBuild.Picture(face.Node, "mask", Theme.ArcadeCoolDown);
         mask.RaycastTarget = false;
         mask.Type = PictureType.Filled;
         mask.FillMethod = FillMethod.Radial360;
-        mask.CornerRadius = 60;
         mask.FillAmount = 0;
         mask.Node.Stretch();
         var count = ThemeBuild.Text(face.Node, "Text", " ", Theme.TitleFontSize + 6, Theme.Highlight);

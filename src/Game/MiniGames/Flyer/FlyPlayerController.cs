@@ -222,7 +222,7 @@ public sealed partial class FlyPlayerController : MiniGame
         protectBt.Persistent.Clear();
         protectBt.Persistent.Add(UseProtect);
         protectMask.FillAmount = 0;
-        PropEffect(new Color(255, 100, 0, 180));
+        PropEffect(Theme.FlyShieldGlow);
         Sound(audioGetProtect);
     }
 
@@ -259,10 +259,10 @@ public sealed partial class FlyPlayerController : MiniGame
         addScoreText.Text = "+" + (scoreRate * v).ToString(Inv);
         Sound(audioGetScore);
         Tween.Kill(addScoreText);
-        addScoreText.Color = new Color(255, 250, 77, 0);
-        addScoreText.ColorTo(new Color(255, 250, 77, 204), 0.2f);
-        addScoreText.ColorTo(new Color(255, 250, 77, 0), 0.5f).SetDelay(1f);
-        PropEffect(new Color(230, 220, 170, 180));
+        addScoreText.Color = Theme.FlyGainHidden;
+        addScoreText.ColorTo(Theme.FlyGainShown, 0.2f);
+        addScoreText.ColorTo(Theme.FlyGainHidden, 0.5f).SetDelay(1f);
+        PropEffect(Theme.FlyPointsGlow);
     }
 
     /// <summary>An acceleration prop: the scene speeds up, points are tripled and the strike ring shows meanwhile.</summary>
@@ -278,7 +278,7 @@ public sealed partial class FlyPlayerController : MiniGame
         attackObject.SetActive(true);
         this.InvokeNamed("accelerateAttackEnd", _hideAccelerateAttack, 5);
         isAccIng = true;
-        PropEffect(new Color(75, 200, 150, 180));
+        PropEffect(Theme.FlySpeedGlow);
         Sound(audioGetAccelerate);
         Sound(audioCloud);
     }
