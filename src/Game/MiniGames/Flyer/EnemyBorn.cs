@@ -43,6 +43,9 @@ public sealed class EnemyBorn : Behaviour
     /// <summary>The speed of a new prop before the level's extra.</summary>
     public float propSpeed = 3;
 
+    /// <summary>The births of each enemy kind (index kind − 1) and of each prop (index by its object type), for the run's counts.</summary>
+    public readonly int[] Spawned = new int[4], PropsSpawned = new int[4];
+
     private float[]? _recorded;
     private readonly Action _born1, _born2, _born3, _born4, _reward, _protect, _accelerate, _slowDown;
 
@@ -93,6 +96,8 @@ public sealed class EnemyBorn : Behaviour
         (rewardIntervalTime, protectIntervalTime, accelerateIntervalTime) = (r[4], r[5], r[6]);
         addSpeedReal = 0;
         difficultyLevel = 1;
+        Array.Clear(Spawned);
+        Array.Clear(PropsSpawned);
         isAcceler = false;
     }
 
@@ -208,6 +213,7 @@ public sealed class EnemyBorn : Behaviour
         e.Node.SetActive(true);
         e.img.Color = Color.White;
         e.Init();
+        Spawned[kind - 1]++;
         return e;
     }
 
@@ -232,6 +238,7 @@ public sealed class EnemyBorn : Behaviour
         prop.Node.LocalPosition = new Vector2(0, -315 + random.NextSingle() * 630);
         prop.Speed = propSpeed + Extra;
         prop.Init();
+        PropsSpawned[(int)type]++;
         return prop;
     }
 

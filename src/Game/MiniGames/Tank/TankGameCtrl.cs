@@ -84,6 +84,7 @@ public sealed partial class TankGameCtrl : MiniGame
     public readonly int[] Spawned = new int[4];
 
     private int _shownDeath = -1;
+    private bool _over;
     private readonly Action _hideWarning, _stopDoubleHit;
 
     public TankGameCtrl()
@@ -153,7 +154,7 @@ public sealed partial class TankGameCtrl : MiniGame
     /// <summary>The start button: a match begins.</summary>
     public void GameAgain()
     {
-        if (gameStates != GameStates.Stop || player == null) return;
+        if (gameStates != GameStates.Stop || player == null || _over) return;
         scoreManager = new ScoreManager();
         BaseHp = initialBaseHp;
         startPanel.SetActive(false);
@@ -355,6 +356,7 @@ public sealed partial class TankGameCtrl : MiniGame
     /// <summary>The camp has fallen: the score and the upload button.</summary>
     public void GameOver()
     {
+        _over = true;
         startPanel.SetActive(true);
         startPanel.SetAsLastSibling();
         startTipsText.Alignment = Alignment.MiddleCenter;
