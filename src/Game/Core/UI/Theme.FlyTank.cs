@@ -39,7 +39,7 @@ public static partial class Theme
         ArcadeFaded = new(255, 255, 255, 0), ArcadeShadowGone = new(0, 0, 0, 0);
 
     /// <summary>The warning zone's flash, a prop's late flash, the leaf hold mark and the dragged obstacle's ring.</summary>
-    public static readonly Color TankZoneFlash = new(255, 90, 0, 26), TankPropFlash = new(102, 102, 102), TankLeafHold = new(255, 255, 255, 200),
+    public static readonly Color TankZoneFlash = new(255, 90, 0, 26), TankPropFlash = new(102, 102, 102), TankLeafHold = new(255, 255, 255, 170),
         TankDragRing = new(51, 51, 51, 38);
 
     /// <summary>The tint of an enemy tank's chassis.</summary>

@@ -239,7 +239,7 @@ public sealed class ObstacleControl : Behaviour
         {
             var fx = UiBuild.Picture(enemy.Node, "LeafEffect(Clone)", Theme.TankLeafHold, Hub.ArcadeArt.Get("arcade_tank_leaf"));
             fx.RaycastTarget = false;
-            fx.Node.Place(Anchor.Bottom, 0, -6, 70, 70);
+            fx.Node.Place(Anchor.Bottom, 34, -4, 46, 46);
         }
     }
 
