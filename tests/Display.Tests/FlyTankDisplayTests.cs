@@ -32,6 +32,11 @@ public class FlyTankDisplayTests
             Game.MiniGames.MiniGameScreens.OpenHub();
             var hub = () => Node.FindPath("Window/dialog/OtherGames(Clone)")?.GetComponent<OtherGamesPanel>();
             Kit.RunUntil(host, () => hub() != null, "the hub");
+            // Both games' cards open them for a coin: neither wears the "coming soon" ribbon.
+            DemoLogin.Shot(host, "arcade-flytank-hub.png", 30);
+            Assert.Null(Node.FindPath("Window/dialog/OtherGames(Clone)/bg/cards/congLin/soon"));
+            Assert.NotNull(Node.FindPath("Window/dialog/OtherGames(Clone)/bg/cards/congLin"));
+            Assert.Null(Node.FindPath("Window/dialog/OtherGames(Clone)/bg/cards/shouHu/soon"));
 
             var fly = (FlyPlayerController)hub()!.Manager.Open(MiniGameKinds.CongLin)!;
             fly.enemyBorn.random = new Random(3);

@@ -276,8 +276,6 @@ public sealed class DragObstacleLeaf : Behaviour, IBeginDragHandler, IDragHandle
         var icon = ThemeBuild.Card(layer, "icon", Theme.TankDragRing, radius: Theme.Radius.Round);
         icon.RaycastTarget = false;
         icon.Node.Place(Anchor.Centre, 0, 0, 280, 280);
-        icon.Node.AddComponent<Body2D>().Tag = TankConstDefine.StoneTag;
-        icon.Node.GetComponent<Body2D>()!.IsTrigger = true;
         drag_icon = icon.Node;
         OnDrag(e);
     }

@@ -110,18 +110,7 @@ public sealed partial class TankGameCtrl
         exit.Node.Place(Anchor.TopRight, -16, -10);
         exit.Persistent.Add(game.exitShouWeiClick);
 
-        var stickBase = ThemeBuild.Card(ui, "joyStick", Theme.CloudTint, rim: Theme.Gold, radius: Theme.Radius.Round);
-        stickBase.RaycastTarget = false;
-        stickBase.Node.Place(Anchor.BottomLeft, 200, 200, 160, 160, Anchor.Centre);
-        var knob = ThemeBuild.Coin(stickBase.Node, "knob", 70, Theme.PrimaryTop, Theme.PrimaryBottom);
-        knob.Node.Place(Anchor.Centre, 0, 0, 70, 70);
-        knob.Node.SetAsFirstSibling();
-        stickBase.Node.AddComponent<CanvasGroup>().Alpha = 0;
-        var stick = stickBase.Node.AddComponent<Eat_JoyStick>();
-        stick.rects.Add(exit.Node);
-        stick.rects.Add(attack);
-        stick.rects.Add(stoneBt);
-        stick.rects.Add(leafBt);
+        var stick = FloatingStick.Build(ui, exit.Node, attack, stoneBt, leafBt);
 
         var start = ResultPanel.Build(root, "startPanel", "守护家园", Introduction, "开始游戏", ArcadeArt.Icon(MiniGameKinds.ShouHu.IconIndex));
         var hpTip = UiBuild.Picture(start.Root, "hpTips", Color.White);
