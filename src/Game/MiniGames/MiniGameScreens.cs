@@ -20,6 +20,8 @@ public static class MiniGameScreens
         Templates.Register(Eat_Mananger.TemplatePath, p => Eat_Mananger.BuildTemplate(p).Node);
         Templates.Register(BombGameCtrl.TemplatePath, p => BombGameCtrl.BuildTemplate(p).Node);
         Game.Core.UI.FeatureEntrances.OpenArcade = OpenHub;
+        Templates.Register(Flyer.FlyPlayerController.TemplatePath, p => Flyer.FlyPlayerController.BuildTemplate(p).Node);
+        Templates.Register(Tank.TankGameCtrl.TemplatePath, p => Tank.TankGameCtrl.BuildTemplate(p).Node);
     }
 
     /// <summary>The main screen's mini-game button: the hub of the coin route under "Window/dialog".</summary>

@@ -68,10 +68,16 @@ internal static class MiniGames
         // A stage spawns 17 enemies at least 2 s apart (a boss at most 600, the others 300, each 20 more a stage) and
         // has at most 290 soft blocks at 10 points; a stage lasts at least its 16 spawn intervals.
         ["Bomb"] = ("7", "炸弹人", s => { double stages = s / 32 + 2; return stages * (17 * (600 + 20 * stages) + 2900); }),
+        // Enemies struck at most every 0.9, 2.5 and 3.5 s, tripled during an acceleration (60), props every 5 and 6 s
+        // (240 and 150), and the score lines (120 every 2.4 s): under 300 a second.
+        ["congLin"] = ("3", "丛林飞行", s => (s + 5) * 300),
+        // A kill at most once per spawn: kinds 1, 2 and 4 every 1.5, 4 and 5 s (10, 20, 30 points), a boss every 50 s
+        // (100), each also once at the start.
+        ["shouHu"] = ("1", "守护家园", s => (s / 1.5 + 2) * 10 + (s / 4 + 2) * 20 + (s / 5 + 2) * 30 + (s / 50 + 2) * 100),
     };
 
     /// <summary>The games the daily challenge picks from, by the day.</summary>
-    private static readonly string[] ChallengeOrder = ["TanChiShe", "SanXiao", "shiZhe"];
+    private static readonly string[] ChallengeOrder = ["TanChiShe", "SanXiao", "shiZhe", "congLin", "shouHu"];
 
     public static void Map(StandInServer endpoints)
     {

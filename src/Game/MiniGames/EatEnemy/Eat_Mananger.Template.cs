@@ -81,15 +81,7 @@ public sealed partial class Eat_Mananger
         exit.Node.Place(Anchor.TopRight, -16, -10);
         exit.Persistent.Add(game.ExitEatClick);
 
-        var stickBase = ThemeBuild.Card(root, "joyStick", Theme.CloudTint, rim: Theme.Gold, radius: Theme.Radius.Round);
-        stickBase.RaycastTarget = false;
-        stickBase.Node.Place(Anchor.BottomLeft, 200, 200, 160, 160, Anchor.Centre);
-        var knob = ThemeBuild.Coin(stickBase.Node, "knob", 70, Theme.PrimaryTop, Theme.PrimaryBottom);
-        knob.Node.Place(Anchor.Centre, 0, 0, 70, 70);
-        knob.Node.SetAsFirstSibling();
-        stickBase.Node.AddComponent<CanvasGroup>().Alpha = 0;
-        var stick = stickBase.Node.AddComponent<Eat_JoyStick>();
-        stick.rects.Add(exit.Node);
+        var stick = FloatingStick.Build(root, exit.Node);
 
         var evolution = new Node("evolutionEffect", root).Place(Anchor.Centre, 0, 80, 400, 200);
         var burst = UiBuild.Picture(evolution, "glow", Color.White, ArcadeArt.Get("arcade_blast"));
