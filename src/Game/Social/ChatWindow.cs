@@ -75,7 +75,7 @@ public static class ChatWindow
         {
             line.RichText = true; // the ticker escapes what players wrote
             line.Wrap = false;
-            line.Node.Stretch(14, 0, 10, 0);
+            line.Node.Stretch(14, 0, ChatGetMessage.TabWidth + 4, 0);
             ticker.scrollText = line;
         }
         chats.FindChild("tag")?.SetActive(false);

@@ -87,6 +87,9 @@ public static class SocialScreens
     /// <summary>The creature handbook, which stands under the dialog layer from the start (hidden).</summary>
     public static HandBook BuildHandbook(Node dialogLayer) => HandBook.Build(dialogLayer);
 
+    /// <summary>Opens the red-envelope send panel under the dialog layer (the liveness panel's envelope task).</summary>
+    public static Node? OpenSendEnvelope() => Open(SendHongBao.TemplatePath);
+
     /// <summary>Opens the equipment handbook over the dialog layer.</summary>
     public static void OpenEquipmentHandbook() => Open(EquipsHandBook.TemplatePath);
 
