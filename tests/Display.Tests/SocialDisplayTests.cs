@@ -69,4 +69,31 @@ public class SocialDisplayTests(DemoPlayerSession demo) : IClassFixture<DemoPlay
         box.DestoryGm();
         Kit.Capture(host, 20);
     }
+
+    [DisplayFact]
+    public void The_share_selector_shows_a_creature_sheet_and_the_item_grid()
+    {
+        var host = demo.Host;
+        var chat = AppGlobal.UM!.CGM!;
+        chat.open();
+        DemoLogin.Idle(host);
+        Kit.Capture(host, 20);
+        chat.openMonster(chat.window!.Root);
+        var sel = chat.window.Root.FindChild("chatSelectMos(Clone)")!.GetComponent<ChatSelectMos>()!;
+        DemoLogin.Idle(host);
+        Assert.True(sel.isShowMon);
+        Assert.NotEqual("-1", sel.currentMid);
+        var shot = DemoLogin.Shot(host, "social-share-creature.png");
+        Golden.Check(shot, "social-share-creature", Tolerance.Still, new RectF(70, 20, 1230, 730));
+
+        sel.ShowWP();
+        var first = sel.Ui.wpItemParent.Children.First(c => c.ActiveSelf && Game.Core.UI.RowTemplate<ChatSelectMos.WpCell>.PartsOf(c) != null);
+        Game.Core.UI.RowTemplate<ChatSelectMos.WpCell>.PartsOf(first)!.button.Click();
+        DemoLogin.Idle(host);
+        var itemShot = DemoLogin.Shot(host, "social-share-item.png");
+        Golden.Check(itemShot, "social-share-item", Tolerance.Still, new RectF(70, 20, 1230, 730));
+        sel.closeSel();
+        chat.close();
+        Kit.Capture(host, 20);
+    }
 }

@@ -280,6 +280,17 @@ public sealed class ChatGetMessage : Behaviour
             QvForm.Encrypted(("content", contentTxt), ("type", type)), false, HttpUtil.Loading.None);
     }
 
+    /// <summary>The share button: the share selector under the parent, sending to the current channel.</summary>
+    public void openMonster(Node parent)
+    {
+        if (currentMsgType == "系统")
+        {
+            Toast("当前频道不能发送任何消息噢！");
+            return;
+        }
+        ChatSelectMos.Open(parent, worldChat: true);
+    }
+
     private IEnumerator waitTimeSend()
     {
         yield return Wait.Seconds(5 * Time.TimeScale);

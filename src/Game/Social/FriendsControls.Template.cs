@@ -95,7 +95,7 @@ public sealed partial class FriendsControls
         send.Persistent.Add(panel.sendMsg);
         var share = ThemeBuild.Button(box, "share", "分享", ButtonKind.Secondary, 140, 54);
         share.Node.Place(Anchor.BottomRight, -24, 20);
-        share.Persistent.Add(() => AppGlobal.UM?.messageRect?.showMessage(panel.currentFid == "-1" ? "系统好像并不想搭理你，快去添加好友吧！" : "敬请期待", 1f));
+        share.Persistent.Add(() => panel.openMonster(root));
 
         // The action pop-up on one player.
         var info = ThemeBuild.DialogFrame(root, "itemInfo", "", 420, 420, closeButton: true);

@@ -344,6 +344,17 @@ public sealed partial class FriendsControls : Screen<FriendsControls.Parts>
         Send(content);
     }
 
+    /// <summary>The share button: the share selector under the parent, sending to the open conversation.</summary>
+    public void openMonster(Node parent)
+    {
+        if (currentFid == "-1")
+        {
+            Toast("系统好像并不想搭理你，快去添加好友吧！");
+            return;
+        }
+        ChatSelectMos.Open(parent, worldChat: false);
+    }
+
     private bool CanSend()
     {
         if (ChatGetMessage.Muted())

@@ -21,6 +21,7 @@ public static class SocialScreens
         Templates.Register(MonGongLve.TemplatePath, p => MonGongLve.BuildTemplate(p).Node);
         Templates.Register(AdvicePanel.TemplatePath, p => AdvicePanel.BuildTemplate(p).Node);
         Templates.Register(EquipsHandBook.TemplatePath, p => EquipsHandBook.BuildTemplate(p).Node);
+        Templates.Register(ChatSelectMos.TemplatePath, p => ChatSelectMos.BuildTemplate(p).Node);
     }
 
     /// <summary>The top bar's mail button: the mail box as the last child of the dialog layer, above food-chain level 2.</summary>
