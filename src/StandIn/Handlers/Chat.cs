@@ -134,7 +134,7 @@ internal static class Chat
     private static int Number(StandInRequest request, string name, int fallback = 0) =>
         int.TryParse(request.OptionalField(name), NumberStyles.Integer, Inv, out int v) ? v : fallback;
 
-    private static Role? Player(StandInRequest request, string uidText) =>
+    internal static Role? Player(StandInRequest request, string uidText) =>
         int.TryParse(uidText, NumberStyles.None, Inv, out int uid) && uid != BookUid && uid != Tribes.BookUid && uid != Market.BookUid
             ? request.State.FindRole(uid) is { NickName: not null } r ? r : null
             : null;
@@ -327,7 +327,7 @@ internal static class Chat
         ["id"] = S(r.UserId), ["nickName"] = r.NickName, ["headGid"] = r.HeadGid, ["level"] = S(r.Level), ["vipLevel"] = S(r.VipLevel),
     };
 
-    private static bool IsFriend(Role a, Role b) => a.Friends.Any(f => (string?)f["id"] == S(b.UserId));
+    internal static bool IsFriend(Role a, Role b) => a.Friends.Any(f => (string?)f["id"] == S(b.UserId));
 
     private static JsonObject AddFriend(StandInRequest request, Role player)
     {
