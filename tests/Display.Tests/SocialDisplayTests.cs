@@ -40,6 +40,12 @@ public class SocialDisplayTests(DemoPlayerSession demo) : IClassFixture<DemoPlay
         var shot = DemoLogin.Shot(host, "social-friends.png");
         // The list and the conversation below the time of the player's own line (the clock's).
         Golden.Check(shot, "social-friends", Tolerance.Still, [new RectF(86, 100, 380, 560), new RectF(480, 180, 800, 470)]);
+        // The actions on the collector: his card, delete, attack and challenge.
+        fc.friendDic["349"].clickBG.Click();
+        Kit.Capture(host, 20);
+        var actions = DemoLogin.Shot(host, "social-friend-actions.png");
+        Golden.Check(actions, "social-friend-actions", Tolerance.Still, new RectF(460, 140, 446, 490));
+        fc.Ui.itemInfo.SetActive(false);
         um.closeGmScritp?.closeGM(fc.Node);
         Kit.Capture(host, 20);
 
@@ -94,6 +100,15 @@ public class SocialDisplayTests(DemoPlayerSession demo) : IClassFixture<DemoPlay
         Golden.Check(itemShot, "social-share-item", Tolerance.Still, new RectF(70, 20, 1230, 730));
         sel.closeSel();
         chat.close();
+        Kit.Capture(host, 20);
+
+        // The chat bar slid in: only its toggle stays, pointing the way back out.
+        chat.chatAnimCtrl();
+        Kit.Capture(host, 20);
+        Assert.Equal("▶", chat.toggleArrow!.Text);
+        var barShot = DemoLogin.Shot(host, "social-chat-bar-in.png");
+        Golden.Check(barShot, "social-chat-bar-in", Tolerance.Still, new RectF(0, 540, 560, 90));
+        chat.chatAnimCtrl();
         Kit.Capture(host, 20);
     }
 }

@@ -141,7 +141,7 @@ public sealed partial class InitScenceWindowMain
         // The toggle at the bar's right end slides the bar in (only the toggle showing) and out again.
         var chatToggle = ThemeBuild.Button(chats, "toggle", "", ButtonKind.Secondary, ChatGetMessage.TabWidth - 4, 34);
         chatToggle.Node.Place(Anchor.Right, -2, 0);
-        ThemeBuild.Text(chatToggle.Node, "arrow", "◀", Theme.SmallFontSize - 4, Color.White).Node.Stretch();
+        ThemeBuild.Text(chatToggle.Node, "arrow", "◀", Theme.SmallFontSize + 2, Color.White).Node.Stretch();
         chatToggle.Persistent.Add(() => AppGlobal.UM?.CGM?.chatAnimCtrl());
 
         screen.needOpenGM = [namal];
