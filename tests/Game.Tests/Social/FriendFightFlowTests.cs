@@ -8,6 +8,7 @@ using Game.Social;
 using Game.Tests.MainScreen;
 using StandIn;
 using StandIn.Handlers;
+using static Game.Tests.Social.SocialClients;
 
 namespace Game.Tests.Social;
 
@@ -19,26 +20,6 @@ namespace Game.Tests.Social;
 /// </summary>
 public sealed class FriendFightFlowTests
 {
-    private const string Friends = "Window/firents";
-
-    private static MainScreenRig Client(StandInServer server, string name, bool first)
-    {
-        var rig = new MainScreenRig(server, resetServer: first);
-        rig.LogInAndShow(name);
-        rig.CloseSignIns(handOver: name == "test");
-        return rig;
-    }
-
-    private static void Idle(MainScreenRig rig) => rig.RunUntil(() => rig.IsIdle, "the replies");
-
-    private static FriendsControls OpenFriends(MainScreenRig rig)
-    {
-        rig.Click("Window/NamalTools/Tools/firends");
-        rig.RunUntil(() => rig.Host.Find(Friends) is { ActiveSelf: true } && rig.IsIdle, "the friends panel");
-        rig.Game(0.6f);
-        return rig.UM.FC!;
-    }
-
     /// <summary>Opens the friend's pop-up from his row and taps one of its actions.</summary>
     private static void Action(MainScreenRig rig, FriendsControls fc, string uid, string action)
     {
@@ -73,7 +54,6 @@ public sealed class FriendFightFlowTests
             var fc = OpenFriends(a);
             fc.Ui.af.addFriendForNcikName("收藏家");
             Idle(a);
-
 
             // While a co-op room is open a friend fight is refused.
             UserInfoQV.canFirendPk = false;

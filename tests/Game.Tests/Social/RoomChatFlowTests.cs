@@ -7,6 +7,7 @@ using Game.Tests.MainScreen;
 using Game.Tribe;
 using StandIn;
 using StandIn.Tests;
+using static Game.Tests.Social.SocialClients;
 
 namespace Game.Tests.Social;
 
@@ -26,10 +27,6 @@ public sealed class RoomChatFlowTests
 
     private static async Task<JsonObject> Post(TestClient c, string action, params (string, string)[] fields) =>
         (await c.PostFieldsAsync(action, fields)).Reply!;
-
-    private static List<string> Bubbles(Node content) =>
-        [.. content.Children.Where(c => c.ActiveSelf && !c.IsDestroyed && !c.IsDestroyPending && RowTemplate<CharItem>.PartsOf(c) != null)
-            .Select(c => RowTemplate<CharItem>.PartsOf(c)!.content.Text)];
 
     private static string[] Lines(JsonObject poll) => [.. poll["msgs"]!.AsArray().Select(m => (string?)m!["content"] ?? "")];
 

@@ -6,6 +6,7 @@ using Game.Creatures;
 using Game.Social;
 using Game.Tests.MainScreen;
 using StandIn;
+using static Game.Tests.Social.SocialClients;
 
 namespace Game.Tests.Social;
 
@@ -16,30 +17,6 @@ namespace Game.Tests.Social;
 /// </summary>
 public sealed class ShareFlowTests
 {
-    private static MainScreenRig Client(StandInServer server, string name, bool first)
-    {
-        var rig = new MainScreenRig(server, resetServer: first);
-        rig.LogInAndShow(name);
-        rig.CloseSignIns(handOver: name == "test");
-        return rig;
-    }
-
-    private static void Idle(MainScreenRig rig) => rig.RunUntil(() => rig.IsIdle, "the replies");
-
-    private static ChatGetMessage OpenChat(MainScreenRig rig)
-    {
-        var chat = rig.UM.CGM!;
-        rig.RunUntil(() => !chat.isFirst && rig.IsIdle, "the chat poll's start");
-        rig.Click("Window/NamalTools/chatBtn/chats/dialogBg");
-        rig.RunUntil(() => rig.Host.Find("Window/Chat") is { ActiveSelf: true } && chat.finish && rig.IsIdle, "the chat window");
-        rig.Game(0.6f);
-        return chat;
-    }
-
-    private static List<CharItem> Bubbles(Node content) =>
-        [.. content.Children.Where(c => c.ActiveSelf && !c.IsDestroyed && !c.IsDestroyPending && RowTemplate<CharItem>.PartsOf(c) != null)
-            .Select(c => RowTemplate<CharItem>.PartsOf(c)!)];
-
     private static ChatSelectMos Selector(MainScreenRig rig, string sharePath, string under)
     {
         rig.Click(sharePath);
@@ -80,7 +57,7 @@ public sealed class ShareFlowTests
             a.Game(0.1f);
             Idle(a);
             Assert.True(sel.Node.IsDestroyed || sel.Node.IsDestroyPending);
-            Assert.Equal(ChatText.Bubble(sel.ShareText()), Bubbles(chat.window!.content)[0].content.Text);
+            Assert.Equal(ChatText.Bubble(sel.ShareText()), BubbleParts(chat.window!.content)[0].content.Text);
             chat.close();
             a.Game(0.6f);
 
@@ -113,7 +90,7 @@ public sealed class ShareFlowTests
         var bchat = OpenChat(b);
         bchat.leftClick(1);
         b.RunUntil(() => bchat.finish && b.IsIdle, "the world channel");
-        var shared = Bubbles(bchat.window!.content).First(x => x.content.Text.Contains("【", StringComparison.Ordinal));
+        var shared = BubbleParts(bchat.window!.content).First(x => x.content.Text.Contains("【", StringComparison.Ordinal));
         Assert.Equal(ChatText.ShareOpen + Game.Core.Text.PlayerText.Escape("【" + creatureName + "】") + ChatText.ShareClose, shared.content.Text);
         shared.contentBtn.Click();
         Idle(b);
@@ -132,7 +109,7 @@ public sealed class ShareFlowTests
         b.Game(0.6f);
         var bfc = b.UM.FC!;
         bfc.firendItemClick("345", "测试主宰者");
-        var letter = Bubbles(bfc.Ui.contentParent).Single();
+        var letter = BubbleParts(bfc.Ui.contentParent).Single();
         Assert.Equal(ChatText.ShareOpen + Game.Core.Text.PlayerText.Escape("【" + itemName + "】") + ChatText.ShareClose, letter.content.Text);
         letter.contentBtn.Click();
         Idle(b);
