@@ -40,6 +40,12 @@ public class SocialDisplayTests(DemoPlayerSession demo) : IClassFixture<DemoPlay
         var shot = DemoLogin.Shot(host, "social-friends.png");
         // The list and the conversation below the time of the player's own line (the clock's).
         Golden.Check(shot, "social-friends", Tolerance.Still, [new RectF(86, 100, 380, 560), new RectF(480, 180, 800, 470)]);
+        // The actions on the collector: his card, delete, attack and challenge.
+        fc.friendDic["349"].clickBG.Click();
+        Kit.Capture(host, 20);
+        var actions = DemoLogin.Shot(host, "social-friend-actions.png");
+        Golden.Check(actions, "social-friend-actions", Tolerance.Still, new RectF(460, 140, 446, 490));
+        fc.Ui.itemInfo.SetActive(false);
         um.closeGmScritp?.closeGM(fc.Node);
         Kit.Capture(host, 20);
 
@@ -67,6 +73,42 @@ public class SocialDisplayTests(DemoPlayerSession demo) : IClassFixture<DemoPlay
         var shot = DemoLogin.Shot(host, "social-mail.png");
         Golden.Check(shot, "social-mail", Tolerance.Still, new RectF(160, 70, 1040, 620));
         box.DestoryGm();
+        Kit.Capture(host, 20);
+    }
+
+    [DisplayFact]
+    public void The_share_selector_shows_a_creature_sheet_and_the_item_grid()
+    {
+        var host = demo.Host;
+        var chat = AppGlobal.UM!.CGM!;
+        chat.open();
+        DemoLogin.Idle(host);
+        Kit.Capture(host, 20);
+        chat.openMonster(chat.window!.Root);
+        var sel = chat.window.Root.FindChild("chatSelectMos(Clone)")!.GetComponent<ChatSelectMos>()!;
+        DemoLogin.Idle(host);
+        Assert.True(sel.isShowMon);
+        Assert.NotEqual("-1", sel.currentMid);
+        var shot = DemoLogin.Shot(host, "social-share-creature.png");
+        Golden.Check(shot, "social-share-creature", Tolerance.Still, new RectF(70, 20, 1230, 730));
+
+        sel.ShowWP();
+        var first = sel.Ui.wpItemParent.Children.First(c => c.ActiveSelf && Game.Core.UI.RowTemplate<ChatSelectMos.WpCell>.PartsOf(c) != null);
+        Game.Core.UI.RowTemplate<ChatSelectMos.WpCell>.PartsOf(first)!.button.Click();
+        DemoLogin.Idle(host);
+        var itemShot = DemoLogin.Shot(host, "social-share-item.png");
+        Golden.Check(itemShot, "social-share-item", Tolerance.Still, new RectF(70, 20, 1230, 730));
+        sel.closeSel();
+        chat.close();
+        Kit.Capture(host, 20);
+
+        // The chat bar slid in: only its toggle stays, pointing the way back out.
+        chat.chatAnimCtrl();
+        Kit.Capture(host, 20);
+        Assert.Equal("▶", chat.toggleArrow!.Text);
+        var barShot = DemoLogin.Shot(host, "social-chat-bar-in.png");
+        Golden.Check(barShot, "social-chat-bar-in", Tolerance.Still, new RectF(0, 540, 560, 90));
+        chat.chatAnimCtrl();
         Kit.Capture(host, 20);
     }
 }

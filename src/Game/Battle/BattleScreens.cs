@@ -29,5 +29,21 @@ public static class BattleScreens
             pc.startPK(reply, names, null, -1, 0, null);
             return pc.isPking;
         };
+        FeatureEntrances.PlayRewardedFight = (reply, mode, names, reward) =>
+        {
+            var pc = PKControl.Open();
+            if (reward.NewCreatures != null)
+                pc.updateMonExp(reward.NewCreatures);
+            pc.JL.Show();
+            pc.JL.HideExtraLines();
+            pc.JL.setJinBi(reward.Gold);
+            if (reward.Exp != null)
+                pc.JL.setExp(reward.Exp);
+            else
+                JiangLi.LineOf(pc.JL.expTxt).SetActive(false);
+            pc.currentMaoXianLv = mode;
+            pc.startPK(reply, names, null, -1, 0, null);
+            return pc.isPking;
+        };
     }
 }

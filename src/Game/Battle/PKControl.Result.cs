@@ -293,6 +293,7 @@ public sealed partial class PKControl
         isPking = false;
         pkOvering = false;
         script = null;
+        UM?.CGM?.openChatAnim();
 
         if (isClose != 0 || lostJd == null)
         {

@@ -138,6 +138,11 @@ public sealed partial class InitScenceWindowMain
         chatLine.Wrap = false;
         chatLine.RichText = false; // a player wrote it
         chatLine.Node.Stretch(70, 0, 10, 0);
+        // The toggle at the bar's right end slides the bar in (only the toggle showing) and out again.
+        var chatToggle = ThemeBuild.Button(chats, "toggle", "", ButtonKind.Secondary, ChatGetMessage.TabWidth - 4, 34);
+        chatToggle.Node.Place(Anchor.Right, -2, 0);
+        ThemeBuild.Text(chatToggle.Node, "arrow", "◀", Theme.SmallFontSize + 2, Color.White).Node.Stretch();
+        chatToggle.Persistent.Add(() => AppGlobal.UM?.CGM?.chatAnimCtrl());
 
         screen.needOpenGM = [namal];
         screen.Bind(new Parts(stamina, adventureLevel, lineup, cardLiBao));

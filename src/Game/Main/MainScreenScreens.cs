@@ -43,7 +43,7 @@ public static class MainScreenScreens
         um.lineupChanged += screen.ShowLineup;
         if (um.CGM is { } chat)
         {
-            chat.chatButton = main.Chat;
+            chat.SetChatBar(main.Chat, main.Chat.FindChild("toggle")?.FindChild("arrow")?.GetComponent<Label>());
             ChatWindow.Ticker(main.Chat, chat);
         }
         UIUtilManager.HeadPictures = QvResUtils.getMonseterIcon;

@@ -132,6 +132,7 @@ public static class MainShell
         ItemsScreens.BuildPanels(um, dialogLayer);
         Activities.ActivitiesScreens.BuildPanels(um, dialogLayer);
         SocialScreens.BuildPanels(um, window, dialogLayer);
+        ChatGetMessage.ShowCreature = id => Game.Core.Net.AppGlobal.UM?.canMonsterInfo?.showMonsterInfo(id);
         if (um.backpacks is { gaiMingGm: { } renameNotice } bag)
         {
             Node.Destroy(renameNotice);

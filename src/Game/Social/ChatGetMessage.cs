@@ -20,8 +20,8 @@ namespace Game.Social;
 /// </summary>
 public sealed class ChatGetMessage : Behaviour
 {
-    /// <summary>X of the chat button when slid out and when slid in.</summary>
-    public const float OutX = 242f, InX = -158.5f;
+    /// <summary>How much of the chat bar stays on screen when slid in: its toggle.</summary>
+    public const float TabWidth = 44f;
 
     /// <summary>Bubbles the chat list keeps: trimmed to 80 once it holds more than 100.</summary>
     public const int MaxRows = 100, KeptRows = 80;
@@ -42,6 +42,12 @@ public sealed class ChatGetMessage : Behaviour
 
     /// <summary>The chat button that slides (the main screen's chat bar).</summary>
     public Node? chatButton;
+
+    /// <summary>The chat bar's anchored x when slid out and when slid in (only its toggle showing).</summary>
+    public float OutX, InX;
+
+    /// <summary>The toggle's arrow: it points the way the bar will go.</summary>
+    public Label? toggleArrow;
 
     /// <summary>The ticker on the chat bar.</summary>
     public ScrollDialog? scrollDialog;
@@ -274,6 +280,17 @@ public sealed class ChatGetMessage : Behaviour
             QvForm.Encrypted(("content", contentTxt), ("type", type)), false, HttpUtil.Loading.None);
     }
 
+    /// <summary>The share button: the share selector under the parent, sending to the current channel.</summary>
+    public void openMonster(Node parent)
+    {
+        if (currentMsgType == "系统")
+        {
+            Toast("当前频道不能发送任何消息噢！");
+            return;
+        }
+        ChatSelectMos.Open(parent, worldChat: true);
+    }
+
     private IEnumerator waitTimeSend()
     {
         yield return Wait.Seconds(5 * Time.TimeScale);
@@ -442,19 +459,41 @@ public sealed class ChatGetMessage : Behaviour
             waitTime = Adventure < 26 ? 30 : 8;
     }
 
-    /// <summary>Slides the chat bar in or out (0.2 s, ease-in sine).</summary>
-    public void chatAnimCtrl()
+    /// <summary>
+    /// Hands the chat bar to the chat: it slides between where it stands (out) and its width less the toggle further
+    /// left (in).
+    /// </summary>
+    public void SetChatBar(Node bar, Label? arrow)
     {
-        chatButton?.MoveLocalX(isOpen ? InX : OutX, 0.2f).SetEase(Ease.InSine);
-        isOpen = !isOpen;
+        chatButton = bar;
+        toggleArrow = arrow;
+        OutX = bar.AnchoredPosition.X;
+        InX = OutX - bar.SizeDelta.X + TabWidth;
+        isOpen = true;
+        ShowArrow();
     }
 
-    /// <summary>Slides the chat button out (to x 242) unless it is out already.</summary>
+    /// <summary>The chat bar's toggle: slides the bar in or out (0.2 s, ease-in sine).</summary>
+    public void chatAnimCtrl()
+    {
+        chatButton?.MoveX(isOpen ? InX : OutX, 0.2f).SetEase(Ease.InSine);
+        isOpen = !isOpen;
+        ShowArrow();
+    }
+
+    /// <summary>A fight closed: slides the chat bar out unless it is out already.</summary>
     public void openChatAnim()
     {
         if (isOpen)
             return;
         isOpen = true;
-        chatButton?.MoveLocalX(OutX, 0.2f).SetEase(Ease.InSine);
+        chatButton?.MoveX(OutX, 0.2f).SetEase(Ease.InSine);
+        ShowArrow();
+    }
+
+    private void ShowArrow()
+    {
+        if (toggleArrow != null)
+            toggleArrow.Text = isOpen ? "◀" : "▶";
     }
 }

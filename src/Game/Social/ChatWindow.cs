@@ -54,7 +54,7 @@ public static class ChatWindow
         send.Persistent.Add(chat.sendMessageQV);
         var share = ThemeBuild.Button(bg, "share", "分享", ButtonKind.Secondary, 140, 58);
         share.Node.Place(Anchor.BottomRight, -24, 22);
-        share.Persistent.Add(() => AppGlobal.UM?.messageRect?.showMessage(chat.currentMsgType == "系统" ? "当前频道不能发送任何消息噢！" : "敬请期待", 1f));
+        share.Persistent.Add(() => chat.openMonster(root));
 
         root.SetActive(false);
         var window = new ChatGetMessage.Window(root, buttons, select.Node, content, me, other, input);
@@ -75,7 +75,7 @@ public static class ChatWindow
         {
             line.RichText = true; // the ticker escapes what players wrote
             line.Wrap = false;
-            line.Node.Stretch(14, 0, 10, 0);
+            line.Node.Stretch(14, 0, ChatGetMessage.TabWidth + 4, 0);
             ticker.scrollText = line;
         }
         chats.FindChild("tag")?.SetActive(false);

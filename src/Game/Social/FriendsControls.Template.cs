@@ -95,15 +95,17 @@ public sealed partial class FriendsControls
         send.Persistent.Add(panel.sendMsg);
         var share = ThemeBuild.Button(box, "share", "分享", ButtonKind.Secondary, 140, 54);
         share.Node.Place(Anchor.BottomRight, -24, 20);
-        share.Persistent.Add(() => AppGlobal.UM?.messageRect?.showMessage(panel.currentFid == "-1" ? "系统好像并不想搭理你，快去添加好友吧！" : "敬请期待", 1f));
+        share.Persistent.Add(() => panel.openMonster(root));
 
         // The action pop-up on one player.
-        var info = ThemeBuild.DialogFrame(root, "itemInfo", "", 420, 420, closeButton: true);
+        var info = ThemeBuild.DialogFrame(root, "itemInfo", "", 420, 460, closeButton: true);
         info.Close!.Persistent.Add(() => info.Root.SetActive(false));
         var actions = new (string Name, string Caption, ButtonKind Kind, Action Act)[]
         {
             ("card", "查看资料", ButtonKind.Primary, panel.canFiInfoClick),
             ("delete", "删除好友", ButtonKind.Danger, panel.deleteFirend),
+            ("attack", "攻击", ButtonKind.Danger, panel.attackFirend),
+            ("challenge", "切磋", ButtonKind.Primary, panel.friendPk),
         };
         for (int i = 0; i < actions.Length; i++)
         {

@@ -30,6 +30,14 @@ public sealed partial class FriendsControls : Screen<FriendsControls.Parts>
 
     public const string SystemTitle = "系统消息";
 
+    public const string AttackQuestion = "你确定要攻击该玩家？成功攻击后，他将会损失惨重！";
+    public const string AttackFightingText = "你正在战斗中，无法攻击好友", ChallengeFightingText = "你正在战斗中，无法挑战好友";
+    public const string InRoomText = "当前场景无法挑战好友，请退出该场景再试！";
+    public const string NoTokenText = "PK对方需要【仇恨令】";
+
+    /// <summary>The item an attack spends.</summary>
+    public const string HateToken = "1010";
+
     public sealed record Parts(RowTemplate<FriendItem> firendItem, Node firendItParent, Picture sysTishi, Button sysRow, Label firendName,
         Node addToFriendGm, Node itemInfo, Label itemTitle, InputField sendContxt, RowTemplate<CharItem> firendSayItem,
         RowTemplate<CharItem> meSayItem, RowTemplate<CharItem> SystemSayItem, Node contentParent, Node moreItem, AddFriend af);
@@ -344,6 +352,17 @@ public sealed partial class FriendsControls : Screen<FriendsControls.Parts>
         Send(content);
     }
 
+    /// <summary>The share button: the share selector under the parent, sending to the open conversation.</summary>
+    public void openMonster(Node parent)
+    {
+        if (currentFid == "-1")
+        {
+            Toast("系统好像并不想搭理你，快去添加好友吧！");
+            return;
+        }
+        ChatSelectMos.Open(parent, worldChat: false);
+    }
+
     private bool CanSend()
     {
         if (ChatGetMessage.Muted())
@@ -427,5 +446,75 @@ public sealed partial class FriendsControls : Screen<FriendsControls.Parts>
     {
         Ui.itemInfo.SetActive(false);
         AppGlobal.UM?.SUI?.showUsInfo(currentFid);
+    }
+
+    // ---------------------------------------------------------------- fights
+
+    /// <summary>The pop-up's attack: after the question, the open friend is attacked with a hate token.</summary>
+    public void attackFirend()
+    {
+        string fid = currentFid, name = currentNickName;
+        AppGlobal.UM?.dialogisOK?.showDialog(AttackQuestion, "攻击", "饶了他!", () =>
+        {
+            if (!MayFight(AttackFightingText))
+                return;
+            if (!QVDataTools.checkWuPin(HateToken, 1))
+            {
+                Toast(NoTokenText);
+                AppGlobal.UM?.diamondExchangeUICtrl?.openDialog(HateToken, null, null);
+                return;
+            }
+            new HttpUtil((request, reply) => FightReply(request, reply, name, challenge: false))
+                .post(ServerAction.urlFor(ServerAction.attackFriend), QvForm.Encrypted(("bid", fid)), false, HttpUtil.Loading.Shown);
+        }, null, false, 0);
+    }
+
+    /// <summary>The pop-up's challenge: the open friend is challenged at once.</summary>
+    public void friendPk()
+    {
+        if (!MayFight(ChallengeFightingText))
+            return;
+        string name = currentNickName;
+        new HttpUtil((request, reply) => FightReply(request, reply, name, challenge: true))
+            .post(ServerAction.urlFor(ServerAction.friendPk), QvForm.Encrypted(("bid", currentFid)), false, HttpUtil.Loading.Shown);
+    }
+
+    /// <summary>No friend fight while a fight is showing or while a co-op room is open.</summary>
+    private static bool MayFight(string fightingText)
+    {
+        if (FeatureEntrances.FightShowing?.Invoke() == true)
+        {
+            Toast(fightingText);
+            return false;
+        }
+        if (!UserInfoQV.canFirendPk)
+        {
+            Toast(InRoomText);
+            return false;
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// A friend fight's reply: the panel goes, the gold after the fight shows, and the fight plays with the gold won
+    /// (and, for a challenge, the experience and the creatures after it); an attack's token leaves the bag.
+    /// </summary>
+    private void FightReply(QvRequest request, JsonNode? reply, string friendName, bool challenge)
+    {
+        if (!HttpUtil.checkReply(request, reply) || reply == null)
+            return;
+        if (!CurrencyReply.Parse(reply, new CurrencyKeys(Gold: "usJinBi")).Took(out var money))
+            return;
+        JsonArray? newMos = null;
+        if (challenge && !new QvReply(reply).TryArray("newMos", out newMos))
+            return;
+        Ui.itemInfo.SetActive(false);
+        if (!Node.IsDestroyed)
+            AppGlobal.UM?.closeGmScritp?.closeGM(Node);
+        money!.Apply();
+        var lines = new FightRewardLines(Text(reply, "jinbi"), challenge ? Text(reply, "exp") : null, newMos);
+        FeatureEntrances.PlayRewardedFight?.Invoke(reply, challenge ? 1 : -1, [AppGlobal.UM?.nickName?.Text ?? "", friendName], lines);
+        if (!challenge && Text(reply, "usWpId") is { Length: > 0 } token)
+            QVDataTools.removeUserWuPin(token, 1);
     }
 }

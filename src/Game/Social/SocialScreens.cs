@@ -21,6 +21,7 @@ public static class SocialScreens
         Templates.Register(MonGongLve.TemplatePath, p => MonGongLve.BuildTemplate(p).Node);
         Templates.Register(AdvicePanel.TemplatePath, p => AdvicePanel.BuildTemplate(p).Node);
         Templates.Register(EquipsHandBook.TemplatePath, p => EquipsHandBook.BuildTemplate(p).Node);
+        Templates.Register(ChatSelectMos.TemplatePath, p => ChatSelectMos.BuildTemplate(p).Node);
     }
 
     /// <summary>The top bar's mail button: the mail box as the last child of the dialog layer, above food-chain level 2.</summary>
@@ -86,6 +87,9 @@ public static class SocialScreens
 
     /// <summary>The creature handbook, which stands under the dialog layer from the start (hidden).</summary>
     public static HandBook BuildHandbook(Node dialogLayer) => HandBook.Build(dialogLayer);
+
+    /// <summary>Opens the red-envelope send panel under the dialog layer (the liveness panel's envelope task).</summary>
+    public static Node? OpenSendEnvelope() => Open(SendHongBao.TemplatePath);
 
     /// <summary>Opens the equipment handbook over the dialog layer.</summary>
     public static void OpenEquipmentHandbook() => Open(EquipsHandBook.TemplatePath);

@@ -15,6 +15,10 @@ public static class TribeScreens
         Templates.Register(OldLegion.TemplatePath, p => OldLegion.BuildTemplate(p).Node);
         Templates.Register(FightOfFaction.TemplatePath, p => FightOfFaction.BuildTemplate(p).Node);
         Templates.Register(ZiYuanZhan.TemplatePath, p => ZiYuanZhan.BuildTemplate(p).Node);
+        // The chat's room channel: each room kind's current room id.
+        Social.ChatGetMessage.RoomIds[RoomConfig.Temple.ChatKind] = () => TongLing.currentRoomId;
+        Social.ChatGetMessage.RoomIds[RoomConfig.Legion.ChatKind] = () => OldLegion.currentRoomId;
+        Social.ChatGetMessage.RoomIds[RoomConfig.War.ChatKind] = () => FightOfFaction.currentRoomId;
     }
 
     /// <summary>The main screen's tribe button.</summary>

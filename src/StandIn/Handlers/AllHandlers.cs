@@ -58,6 +58,7 @@ internal static class AllHandlers
         Feedback.Map(endpoints);
         MiniGames.Map(endpoints);
         Chat.Map(endpoints);
+        FriendFights.Map(endpoints);
         Recharge.Map(endpoints);
         Achievements.Map(endpoints);
         Quiz.Map(endpoints);

@@ -134,7 +134,7 @@ internal static class Chat
     private static int Number(StandInRequest request, string name, int fallback = 0) =>
         int.TryParse(request.OptionalField(name), NumberStyles.Integer, Inv, out int v) ? v : fallback;
 
-    private static Role? Player(StandInRequest request, string uidText) =>
+    internal static Role? Player(StandInRequest request, string uidText) =>
         int.TryParse(uidText, NumberStyles.None, Inv, out int uid) && uid != BookUid && uid != Tribes.BookUid && uid != Market.BookUid
             ? request.State.FindRole(uid) is { NickName: not null } r ? r : null
             : null;
@@ -245,8 +245,14 @@ internal static class Chat
 
     // ---------------------------------------------------------------- the public chat
 
-    /// <summary>The channels a player may read under a poll's key: "全部" is the world and the player's tribe.</summary>
-    private static Func<ChatLine, bool>? Channel(string key, Role player)
+    /// <summary>The co-op room kinds of the room channel's key, by the room book's kind code.</summary>
+    private static readonly (string Key, string Code)[] RoomKinds = [("通灵", "tl"), ("魔兽", "ms"), ("部争", "bl")];
+
+    /// <summary>
+    /// The channels a player may read and write under a poll's key: "全部" is the world and the player's tribe, a room
+    /// key (the room kind and its id) only while the player sits in that room.
+    /// </summary>
+    private static Func<ChatLine, bool>? Channel(string key, Role player, StandInState state)
     {
         string tribe = "部落" + player.TribeId;
         if (key == "全部")
@@ -255,8 +261,9 @@ internal static class Chat
             return l => l.Channel == "世界";
         if (key.StartsWith("部落", StringComparison.Ordinal))
             return key == tribe && player.TribeId != "0" ? l => l.Channel == tribe : null;
-        if (key.Length > 2 && key != "-1")
-            return l => l.Channel == key;
+        foreach (var (kind, code) in RoomKinds)
+            if (key.Length > kind.Length && key.StartsWith(kind, StringComparison.Ordinal))
+                return CoopRooms.Book(state).RoomOf(code, player.UserId)?.Id == key[kind.Length..] ? l => l.Channel == key : null;
         return null;
     }
 
@@ -266,7 +273,7 @@ internal static class Chat
         request.OptionalField("blId");
         request.OptionalField("roomId");
         var reply = Reply.Ok();
-        var filter = Channel(request.Field("type"), player);
+        var filter = Channel(request.Field("type"), player, request.State);
         reply["msgs"] = filter == null ? new JsonArray() : new JsonArray([.. book.Lines.Where(l => l.Id > since).Where(filter)
             .OrderByDescending(l => l.Id).Take(PollLines).Select(l => (JsonNode)new JsonObject
             {
@@ -291,7 +298,7 @@ internal static class Chat
             return muted;
         if (player.Level < SpeakLevel)
             return Reply.Fail("食物链达到11级才可以发言噢！");
-        if (type is "系统" or "全部" || type.Length < 2 || Channel(type, player) == null)
+        if (type is "系统" or "全部" || type.Length < 2 || Channel(type, player, request.State) == null)
             return Reply.Fail("该频道是无法发言的噢！");
         if (Refusal(content, ShareLength) is { } why)
             return Reply.Fail(why);
@@ -320,7 +327,7 @@ internal static class Chat
         ["id"] = S(r.UserId), ["nickName"] = r.NickName, ["headGid"] = r.HeadGid, ["level"] = S(r.Level), ["vipLevel"] = S(r.VipLevel),
     };
 
-    private static bool IsFriend(Role a, Role b) => a.Friends.Any(f => (string?)f["id"] == S(b.UserId));
+    internal static bool IsFriend(Role a, Role b) => a.Friends.Any(f => (string?)f["id"] == S(b.UserId));
 
     private static JsonObject AddFriend(StandInRequest request, Role player)
     {

@@ -8,7 +8,8 @@ internal static class ItemInfo
     public static void Map(StandInServer endpoints)
     {
         endpoints.Map("Shop", "getZhuangBeiInfo", TypeInfo);
-        endpoints.Map("Shop", "getRealZhuangBeiInfo", StackInfo);
+        // A stack shared in chat is looked at by other players too: the request reads every player's bag.
+        endpoints.MapShared("Shop", "getRealZhuangBeiInfo", StackInfo);
     }
 
     /// <summary>The item kind the pop-up tells apart, from the kind's Chinese name.</summary>
@@ -32,11 +33,12 @@ internal static class ItemInfo
         return WithData(data, type.Kind);
     }
 
-    // A stack the player no longer has answers without "data".
+    // The player's own stack, or one another player shared; a stack no player has answers without "data".
     private static JsonObject StackInfo(StandInRequest request, Role player)
     {
         string id = request.Field("uwpid");
-        var stack = player.Items.FirstOrDefault(i => (string?)i["id"] == id);
+        var stack = player.Items.FirstOrDefault(i => (string?)i["id"] == id)
+            ?? request.State.AllRoles.Where(r => r != player).SelectMany(r => r.Items).FirstOrDefault(i => (string?)i["id"] == id);
         if (stack is null)
             return Reply.Ok();
         return WithData((JsonObject)stack.DeepClone(), (string?)stack["zname"] ?? "");

@@ -6,6 +6,7 @@ using Game.Core.UI;
 using Game.Social;
 using Game.Tests.MainScreen;
 using StandIn;
+using static Game.Tests.Social.SocialClients;
 
 namespace Game.Tests.Social;
 
@@ -17,40 +18,6 @@ namespace Game.Tests.Social;
 /// </summary>
 public sealed class SocialFlowTests
 {
-    private const string Friends = "Window/firents";
-
-    private static MainScreenRig Client(StandInServer server, string name, bool first)
-    {
-        var rig = new MainScreenRig(server, resetServer: first);
-        rig.LogInAndShow(name);
-        rig.CloseSignIns(handOver: name == "test");
-        return rig;
-    }
-
-    private static void Idle(MainScreenRig rig) => rig.RunUntil(() => rig.IsIdle, "the replies");
-
-    private static FriendsControls OpenFriends(MainScreenRig rig)
-    {
-        rig.Click("Window/NamalTools/Tools/firends");
-        rig.RunUntil(() => rig.Host.Find(Friends) is { ActiveSelf: true } && rig.IsIdle, "the friends panel");
-        rig.Game(0.6f); // its opening clip
-        return rig.UM.FC!;
-    }
-
-    private static ChatGetMessage OpenChat(MainScreenRig rig)
-    {
-        var chat = rig.UM.CGM!;
-        rig.RunUntil(() => !chat.isFirst && rig.IsIdle, "the chat poll's start");
-        rig.Click("Window/NamalTools/chatBtn/chats/dialogBg");
-        rig.RunUntil(() => rig.Host.Find("Window/Chat") is { ActiveSelf: true } && chat.finish && rig.IsIdle, "the chat window");
-        rig.Game(0.6f);
-        return chat;
-    }
-
-    private static List<string> Bubbles(Node content) =>
-        [.. content.Children.Where(c => c.ActiveSelf && !c.IsDestroyed && !c.IsDestroyPending && RowTemplate<CharItem>.PartsOf(c) != null)
-            .Select(c => RowTemplate<CharItem>.PartsOf(c)!.content.Text)];
-
     [Fact]
     public async Task A_adds_B_writes_to_him_and_in_world_chat_B_reads_both_and_after_blocking_A_sees_none_of_his_lines()
     {

@@ -38,7 +38,16 @@ public static class FeatureEntrances
 
     /// <summary>Opens the arcade of the coin route (the mini-game hub) under the dialog layer.</summary>
     public static Action? OpenArcade { get; set; }
+    /// <summary>
+    /// Plays a fight reply as <see cref="PlayFight"/> does, the result's reward block showing the gold won and, when
+    /// given, the experience and the creatures after the fight (their rows, the cache updated first); false when the
+    /// battle screen refused it.
+    /// </summary>
+    public static Func<JsonNode, int, string[], FightRewardLines, bool>? PlayRewardedFight { get; set; }
 
     /// <summary>The name of an adventure map by its number (1 is the first).</summary>
     public static Func<int, string>? AdventureMapName { get; set; }
 }
+
+/// <summary>The reward block's lines of a fight: the gold won, and the experience and creatures after the fight when it gives them.</summary>
+public sealed record FightRewardLines(string Gold, string? Exp = null, JsonArray? NewCreatures = null);
