@@ -53,7 +53,7 @@ public sealed partial class HuoYue : Screen<HuoYue.Parts>
     private bool checkedIdle;
 
     /// <summary>The task rows as drawn, top to bottom.</summary>
-    public IEnumerable<TaskRowParts> Rows => Ui.itemParent.Children.Select(RowTemplate<TaskRowParts>.PartsOf).OfType<TaskRowParts>();
+    public IEnumerable<TaskRowParts> Rows => Ui.itemParent.Children.Where(c => !c.IsDestroyPending).Select(RowTemplate<TaskRowParts>.PartsOf).OfType<TaskRowParts>();
 
     /// <summary>The rows' names in drawing order (the year card is "nianKa").</summary>
     public IEnumerable<string> RowNames => Rows.Select(r => rowNames.GetValueOrDefault(r.Row, ""));

@@ -124,7 +124,7 @@ public sealed partial class SmallAssistant : Screen<SmallAssistant.Parts>
     }
 
     /// <summary>The rows shown now (entries or races), top to bottom.</summary>
-    public IEnumerable<Node> Rows => Ui.itemGrid.Children;
+    public IEnumerable<Node> Rows => Ui.itemGrid.Children.Where(c => !c.IsDestroyPending);
 
     /// <summary>Shows a tab's rows when its toggle turns on.</summary>
     public void RefreshItem(bool isOn, List<AssistantItemInfo> list)
