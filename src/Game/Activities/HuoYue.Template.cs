@@ -9,6 +9,9 @@ public sealed partial class HuoYue
     /// <summary>The bar's top value: the score of the fifth box.</summary>
     public const int BarTop = LivenessRules.Boxes * LivenessRules.PointsPerBox;
 
+    /// <summary>The bar's length; each box stands over its score on it.</summary>
+    private const float BarWidth = 700;
+
     /// <summary>
     /// The liveness screen "huoyue": the box "bg" titled "活跃度" with its close button. On the left the score medal with
     /// its three-digit display, the egg button "fuHua", the idle button "guaJiTips" (red dot "RedPoint"), the main-line
@@ -61,20 +64,20 @@ public sealed partial class HuoYue
         coin.Node.Place(Anchor.TopLeft, 360, -118);
         var digits = DigitRow(coin.Node, "ShowLiveness", [-26, 0, 26, -13, 13], 24, 36, 0);
         var bar = ThemeBuild.ReadOnlyBar(box, "sl", Theme.Inset, Theme.EmblemGreen, Theme.EmblemGreen, Theme.GoldDark);
-        bar.Slider.Node.Place(Anchor.TopLeft, 470, -156, 740, 22);
+        bar.Slider.Node.Place(Anchor.TopLeft, 470, -156, BarWidth, 22);
         bar.Slider.MinValue = 0;
         bar.Slider.MaxValue = BarTop;
-        var row = new Node("heshuo", box).Place(Anchor.TopLeft, 470, -62, 740, 96);
+        var row = new Node("heshuo", box).Place(Anchor.TopLeft, 470, -62, BarWidth + 40, 96);
         var effect = UiBuild.Picture(row, "canGetEffect", Theme.Highlight with { A = 200 }, RewardArt.Rays);
         effect.RaycastTarget = false;
         var boxes = new Button[LivenessRules.Boxes];
         var pictures = new Picture[LivenessRules.Boxes];
         for (int i = 0; i < boxes.Length; i++)
         {
-            float x = 740f * (i + 1) / LivenessRules.Boxes;
+            float x = BarWidth * (i + 1f) / LivenessRules.Boxes;
             var chest = UiBuild.Picture(row, "box" + i, Color.White, RewardArt.ChestClosed);
             chest.PreserveAspect = true;
-            chest.Node.Place(Anchor.BottomLeft, x - 44, 0, 80, 80);
+            chest.Node.Place(Anchor.BottomLeft, x - 40, 0, 80, 80);
             var marker = UiBuild.Picture(chest.Node, "mark", Color.White, RewardArt.Spark);
             marker.RaycastTarget = false;
             marker.Node.Place(Anchor.TopRight, 4, 4, 30, 30);
@@ -187,9 +190,9 @@ public sealed partial class HuoYue
         var jindu = ThemeBuild.Text(row.Node, "jindu", "", Theme.BodyFontSize, Theme.Text);
         jindu.Node.Place(Anchor.Left, 524, 0, 90, 40);
         var points = ThemeBuild.Chip(row.Node, "points", "", Theme.TitleTop, Theme.TitleBottom, Theme.Gold);
-        points.Node.Place(Anchor.Left, 620, 0, 40, 40);
+        points.Node.Place(Anchor.Left, 620, -8, 40, 34);
         points.Text.Node.SetActive(false);
-        ThemeBuild.Text(row.Node, "pointsCaption", "活跃", Theme.SmallFontSize - 4, Theme.MutedText).Node.Place(Anchor.Left, 616, 26, 48, 20);
+        ThemeBuild.Text(row.Node, "pointsCaption", "活跃", Theme.SmallFontSize - 4, Theme.MutedText).Node.Place(Anchor.Left, 616, 22, 48, 18);
         var add = ThemeBuild.Text(points.Node, "addHuoYue", "", Theme.SmallFontSize, Theme.Highlight);
         add.Node.Stretch();
         var bt = ThemeBuild.Button(row.Node, "bt", "前往", ButtonKind.Primary, 130, 52);

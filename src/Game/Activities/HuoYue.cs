@@ -263,7 +263,7 @@ public sealed partial class HuoYue : Screen<HuoYue.Parts>
             foreach (var (id, count) in content)
             {
                 var cell = Ui.wpItem.Copy(Ui.rewardParent).Parts;
-                cell.wpCanGetItem.Sprite = QvResUtils.getWuPiIcon(id, true) ?? QvResUtils.GenericPicture;
+                cell.wpCanGetItem.Sprite = QvResUtils.getWuPiIcon(id, false) ?? QvResUtils.GenericPicture;
                 cell.wpCanGetItem.Color = Color.White;
                 cell.Num.Text = QVJsonUtils.textOf(count) ?? "";
                 string item = id;

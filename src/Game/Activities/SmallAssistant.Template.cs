@@ -65,7 +65,7 @@ public sealed partial class SmallAssistant
             glyph.Node.Stretch();
             var name = ThemeBuild.Text(row.Node, "Name", "", Theme.BodyFontSize + 2, Theme.TitleText, Alignment.MiddleLeft);
             name.Node.Place(Anchor.Left, 100, 14, 440, 40);
-            var grade = new Node("Grade", row.Node).Place(Anchor.Left, 100, -20, 200, 30);
+            var grade = new Node("Grade", row.Node).Place(Anchor.Left, 156, -20, 160, 30);
             var stars = new Node[5];
             for (int s = 0; s < stars.Length; s++)
             {
@@ -73,7 +73,7 @@ public sealed partial class SmallAssistant
                 star.Node.Place(Anchor.Left, s * 30, 0, 30, 30);
                 stars[s] = star.Node;
             }
-            ThemeBuild.Text(row.Node, "tuiJian", "推荐", Theme.SmallFontSize, Theme.MutedText, Alignment.MiddleRight).Node.Place(Anchor.Left, 310, -20, 60, 30);
+            ThemeBuild.Text(row.Node, "tuiJian", "推荐:", Theme.SmallFontSize, Theme.MutedText, Alignment.MiddleLeft).Node.Place(Anchor.Left, 100, -20, 56, 30);
             var go = ThemeBuild.Button(row.Node, "Button", "前往", ButtonKind.Primary, 140, 54);
             go.Node.Place(Anchor.Right, -20, 0);
             return (row.Node, new ItemParts(row.Node, icon, glyph, name, stars, go));

@@ -172,6 +172,8 @@ public sealed partial class SmallAssistant : Screen<SmallAssistant.Parts>
         {
             if (info.openGo[0] is { IsDestroyed: false } panel)
                 OpenGm(panel);
+            else if (MadeOnFirstOpening.TryGetValue(info.Entry.Panel, out var open))
+                open();
             Special(info);
             if (info.special != 8)
                 exit();
@@ -227,6 +229,13 @@ public sealed partial class SmallAssistant : Screen<SmallAssistant.Parts>
         box.startTk([new TalkContentModel { headId = AssistantTables.SpeakerHead, nickName = AssistantTables.Speaker, content = text, isLeft = false }],
             talkId == 8 && friends != null ? () => friends.SortingOrder = sorting ?? FriendsAbove : null);
     }
+
+    /// <summary>The panels the scene makes on their first opening (not there when the hub starts): their openers make and show them.</summary>
+    private static readonly Dictionary<string, Action> MadeOnFirstOpening = new(StringComparer.Ordinal)
+    {
+        ["maoXianPanel"] = Adventure.AdventureScreens.OpenWorldMap,
+        ["buZhenPanel"] = () => Formation.BuZhen.Open(),
+    };
 
     /// <summary>The sorting the friends panel takes back after line 8, above the dialogues it shares the layer with.</summary>
     public const int FriendsAbove = 1;

@@ -22,6 +22,9 @@ public sealed partial class WLC_GuaJi
         income.Node.Place(Anchor.Top, 0, -128, 400, 140);
         var coin = ThemeBuild.Coin(income.Node, "coin", 70, Theme.EmblemGold, Theme.PrimaryBottom);
         coin.Node.Place(Anchor.Left, 24, 0);
+        var glyph = ThemeBuild.Text(coin.Node, "glyph", "挂", Theme.TitleFontSize - 4, Color.White);
+        glyph.Bold = true;
+        glyph.Node.Stretch();
         var reward = ThemeBuild.Text(income.Node, "SpecificIncome", "", Theme.BodyFontSize, Theme.Highlight, Alignment.MiddleLeft);
         reward.Node.Stretch(112, 8, 10, 8);
         var free = ThemeBuild.Button(box, "lingQu", "免费领取", ButtonKind.Secondary, 180, 58);

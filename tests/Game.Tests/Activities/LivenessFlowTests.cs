@@ -108,6 +108,11 @@ public sealed class LivenessFlowTests(StandInFixture fixture) : IClassFixture<St
         Assert.Equal(0, liveness.usLvNum);
         Assert.Equal(LivenessRules.ClaimableLabel, liveness.Rows.First().btLabel.Text);
         Assert.True(liveness.Ui.canGetEffect.ActiveSelf);
+
+        // The screen's main-line button opens the task card.
+        liveness.Ui.main.Click();
+        rig.Settle();
+        Assert.NotNull(Engine.Node.FindPath("Window/dialog/mainTask(Clone)"));
     }
 
     [Fact]
@@ -128,6 +133,8 @@ public sealed class LivenessFlowTests(StandInFixture fixture) : IClassFixture<St
             rig.Settle();
             var idle = liveness.Node.Children.Select(c => c.GetComponent<WLC_GuaJi>()).Single(p => p != null)!;
             Assert.Equal("距离上次挂机你一共累计1小时30分钟收益：", idle.Ui.timeTips.Text);
+            // The panel stands over the screen, whose dot stays until a claim.
+            Assert.True(liveness.Ui.guaJiTipImage.ActiveInHierarchy);
             var (gold, fame, exp) = Liveness.IdlePay(90, 22, doubled: true);
             Assert.Equal("金币*" + Liveness.IdlePay(90, 22, false).Gold + "\n名望*" + Liveness.IdlePay(90, 22, false).Fame + "\n经验*" + Liveness.IdlePay(90, 22, false).Exp,
                 idle.Ui.rewardTips.Text);

@@ -132,6 +132,10 @@ public sealed class LivenessRouterTests(StandInFixture fixture) : IClassFixture<
         var hubNode = rig.Host.Get("Window/dialog/assistant(Clone)");
         var hub = hubNode.GetComponent<SmallAssistant>()!;
         Assert.NotNull(rig.Host.Find("Window/dialog/assistant(Clone)/bg/LeftButtonScrollView/LeftToggleGroup/all4"));
+        Assert.Same(rig.Host.Get("Window/dialog/Monsters/items/gaiMing/xianji"), hub.xianJiItem);
+        Assert.Same(rig.Host.Get("Window/dialog/riChang"), hub.riChangHuoDong);
+        // The world map and the formation board are made on their first opening; the escort is not in the game yet.
+        Assert.Equal(["buZhenPanel", "caiBaoPanel", "maoXianPanel"], hub.Panels.Where(p => p.Value == null).Select(p => p.Key).Order());
         string[] Names() => [.. hub.Rows.Select(r => RowName(r))];
         string RowName(Node r) => Engine.Node.FindPath("Window/dialog/assistant(Clone)") == null ? "" : r.FindChild("Name")!.GetComponent<Label>()!.Text;
         Assert.Equal(["挑战冒险关卡升级", "创造新生物", "调整生物站位", "天赋加点", "查看熟练度提高指引", "穿戴装备", "完成每日任务"], Names());
@@ -182,5 +186,14 @@ public sealed class LivenessRouterTests(StandInFixture fixture) : IClassFixture<
         Assert.True(rig.Host.Get("Window/firents").ActiveSelf);
         Assert.Equal(AssistantTables.TalkInfo(8), rig.UM.TK!.Ui.rightModel.content.Text);
         Assert.Null(rig.Host.Find("Window/dialog/assistant(Clone)"));
+
+        // The formation board, made by its opener on this first opening.
+        rig.Host.Get("Window/firents").SetActive(false);
+        SmallAssistant.Open();
+        rig.Game(0.3f);
+        hub = rig.Host.Get("Window/dialog/assistant(Clone)").GetComponent<SmallAssistant>()!;
+        hub.Tap(hub.Lists[0][2]);
+        rig.Game(0.5f);
+        Assert.True(rig.Host.Get("Window/dialog/buZhens").ActiveSelf);
     }
 }
