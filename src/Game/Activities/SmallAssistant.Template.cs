@@ -28,21 +28,7 @@ public sealed partial class SmallAssistant
         Toggle? races = null;
         for (int i = 0; i < AssistantTables.Captions.Length; i++)
         {
-            var n = new Node(i < toggles.Length ? "all" + i : "zhongZu", group).Place(0, 0, 180, 44);
-            var face = ThemeBuild.Card(n, "Background", Theme.SecondaryTop, Theme.SecondaryBottom, Theme.GoldDark, Theme.Radius.Button);
-            face.Node.Stretch();
-            var on = ThemeBuild.Card(n, "Checkmark", Theme.PrimaryTop, Theme.PrimaryBottom, Theme.Gold, Theme.Radius.Button);
-            on.RaycastTarget = false;
-            on.Node.Stretch();
-            var label = ThemeBuild.Text(n, "Label", AssistantTables.Captions[i], Theme.SmallFontSize + 2, Color.White);
-            label.Bold = true;
-            label.Node.Stretch();
-            var toggle = n.AddComponent<Toggle>();
-            toggle.TargetGraphic = face;
-            toggle.Checkmark = on;
-            toggle.Group = toggleGroup;
-            toggle.SetIsOnWithoutNotify(i == 0);
-            on.Enabled = i == 0;
+            var toggle = ThemeBuild.Tab(group, i < toggles.Length ? "all" + i : "zhongZu", AssistantTables.Captions[i], toggleGroup, i == 0, 180, 44).Toggle;
             if (i < toggles.Length)
                 toggles[i] = toggle;
             else
