@@ -51,6 +51,9 @@ public class LivenessDisplayTests(DemoPlayerSession demo) : IClassFixture<DemoPl
         Game.Core.Net.AppGlobal.UM!.closeGmScritp!.closeGM(liveness.Ui.rewardTipsPanel);
         Kit.Capture(host, 30);
 
+        // The idle time counts whole minutes of the server's clock: set just before the read, half a minute into the
+        // 151st, so the read within that half minute finds 150.
+        role.IdleSince = demo.Server.State.Clock.UnixSeconds - 150 * 60 - 30;
         liveness.Ui.guaJiTips.Click();
         DemoLogin.Idle(host);
         Kit.Capture(host, 30);

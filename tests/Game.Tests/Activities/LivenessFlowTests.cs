@@ -129,6 +129,8 @@ public sealed class LivenessFlowTests(StandInFixture fixture) : IClassFixture<St
             Assert.True(liveness.GuaJiRedOn);
             Assert.True(liveness.Ui.guaJiTipImage.ActiveSelf);
 
+            // Whole minutes of the server's clock: half a minute into the 91st when the panel reads it.
+            rig.Role.IdleSince = fixture.Server.State.Clock.UnixSeconds - 90 * 60 - 30;
             liveness.Ui.guaJiTips.Click();
             rig.Settle();
             var idle = liveness.Node.Children.Select(c => c.GetComponent<WLC_GuaJi>()).Single(p => p != null)!;
