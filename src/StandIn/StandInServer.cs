@@ -253,6 +253,7 @@ public sealed class StandInServer : IAsyncDisposable
         int stamina = player.Stamina;
         var reply = handler(request, player);
         World.WorldRules.AfterRequest(player, stamina, State.Clock);
+        Handlers.Liveness.Count(player, request, reply, State.Clock);
         return Handlers.Achievements.Announce(player, reply, State.Clock);
     }
 

@@ -91,6 +91,13 @@ public sealed class ChangeSetTests : IDisposable
             await p.Post("zhu", "InviteFriends/writeCode", ("code", (string)code["code"]!));
             await p.Post("test", "InviteFriends/lqInvitePrize", ("lqid", "1"));
         }),
+        ["liveness"] = (null, async p =>
+        {
+            await p.Post("test", "PkInfo/maoxian", ("level", "1"), ("st", "0"));
+            await p.Post("test", "Option2/getHuoYueList");
+            await p.Post("test", "FuLi/fuHuaAgg");
+            await p.Post("test", "FuLi/getGuaJiData");
+        }),
         ["shop and bag"] = (null, async p =>
         {
             var list = await p.Post("test", "Shop/getShopList", ("type", "daoju"));

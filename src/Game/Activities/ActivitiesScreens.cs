@@ -22,6 +22,9 @@ public static class ActivitiesScreens
         Templates.Register(MainTask.TemplatePath, p => MainTask.BuildTemplate(p).Node);
         Templates.Register(DaTi.TemplatePath, p => DaTi.BuildTemplate(p).Node);
         Templates.Register(PumpingCard.TemplatePath, p => PumpingCard.BuildTemplate(p).Node);
+        Templates.Register(HuoYue.TemplatePath, p => HuoYue.BuildTemplate(p).Node);
+        Templates.Register(WLC_GuaJi.TemplatePath, p => WLC_GuaJi.BuildTemplate(p).Node);
+        Templates.Register(SmallAssistant.TemplatePath, p => SmallAssistant.BuildTemplate(p).Node);
         FeatureEntrances.OpenDailySignIn = isLogin => OpenSign<SignSystem>(SignSystem.TemplatePath, isLogin);
         FeatureEntrances.OpenOpeningGift = isLogin => OpenSign<KaiFuSignSys>(KaiFuSignSys.TemplatePath, isLogin);
         FeatureEntrances.OpenWelfare = page =>
@@ -34,6 +37,8 @@ public static class ActivitiesScreens
         um.SetPart(SharedPanel.Make<ChengJiu>(ChengJiu.TemplatePath, dialogLayer, ChengJiu.PanelName));
         // The daily hub opens its quiz at "Window/dialog/dati".
         um.SetPart(SharedPanel.Make<DaTi>(DaTi.TemplatePath, dialogLayer, DaTi.PanelName));
+        // The liveness screen stands at "Window/dialog/huoyue", where the ladder and the help hub find it.
+        um.SetPart(SharedPanel.Make<HuoYue>(HuoYue.TemplatePath, dialogLayer, HuoYue.PanelName));
     }
 
     private static void OpenSign<T>(string path, bool isLogin) where T : SignDialog

@@ -63,6 +63,8 @@ public sealed partial class MonsterSelect
                      equipment.Ui.sureRefreshObj, reset })
             over.SetAsLastSibling();
         ops.Ui.gaiMing.Node.SetAsLastSibling();
+        // The sacrifice entry's place that the help hub holds ("items/gaiMing/xianji"): a hidden marker, it draws nothing.
+        new Node("xianji", new Node("gaiMing", new Node("items", root))).Parent!.Parent!.SetActive(false);
 
         ui.Bind(new Parts(counter, list.Content, pane, empty.Node, pages.Root,
             creature.Model, creature.ByMark, creature.Name, creature.LockMark, creature.Level, creature.RaceIcon, creature.Race,

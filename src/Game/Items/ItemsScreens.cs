@@ -28,6 +28,7 @@ public static class ItemsScreens
         Templates.Register(ZhuZao.TemplatePath, p => ZhuZao.BuildTemplate(p).Node);
         Templates.Register(StoreHouse.TemplatePath, p => StoreHouse.BuildTemplate(p).Node);
         FeatureEntrances.OpenShop = isZuanshi => Game.Core.Net.AppGlobal.UM?.shopManager?.showShop(isZuanshi);
+        FeatureEntrances.RunShopAction = page => Game.Core.Net.AppGlobal.UM?.shopManager?.TurnTo(page);
     }
 
     /// <summary>Makes the subsystem's panels under the dialog layer, hidden, and hands them to the UI manager.</summary>

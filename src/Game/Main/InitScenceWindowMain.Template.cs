@@ -114,7 +114,7 @@ public sealed partial class InitScenceWindowMain
         var toolButtons = new (string, string, string, Action?, string?)[]
         {
             ("beibao", "背包", "包", Items.ItemsScreens.OpenBag, null), ("zhuzao", "铸造", "铸", openTools.openZhuZao, null),
-            ("huoyue", "活跃", "活", null, null), ("jiaoyi", "商城", "商", Items.ItemsScreens.OpenShop, "shangcheng"),
+            ("huoyue", "活跃", "活", Activities.HuoYue.Open, null), ("jiaoyi", "商城", "商", Items.ItemsScreens.OpenShop, "shangcheng"),
             ("buZhen", "布阵", "阵", () => Formation.BuZhen.Open(), "buzhen"), ("firends", "好友", "友", Social.SocialScreens.OpenFriends, null),
             ("Monster", "生物", "兽", Creatures.MonsterSelect.OpenFromTool, null),
         };
@@ -194,7 +194,7 @@ public sealed partial class InitScenceWindowMain
         var settings = Emblem(right, "shezhi", "设置", "设", Theme.SecondaryTop, 86).Button;
         foreach (var (name, caption, glyph, color, open) in new (string, string, string, Color, Action?)[]
         {
-            ("tujian", "图鉴", "鉴", Theme.EmblemBronze, Social.SocialScreens.OpenHandbook), ("zhuShou", "助手", "助", Theme.EmblemTeal, null),
+            ("tujian", "图鉴", "鉴", Theme.EmblemBronze, Social.SocialScreens.OpenHandbook), ("zhuShou", "助手", "助", Theme.EmblemTeal, Activities.SmallAssistant.Open),
             ("gonggao", "公告", "告", Theme.EmblemSlate, null), ("fankui", "反馈", "馈", Theme.EmblemSlate, Social.SocialScreens.OpenFeedback),
             ("gonglv", "攻略", "攻", Theme.EmblemSlate, Social.SocialScreens.OpenStageGuides), ("kefu", "客服", "客", Theme.EmblemSlate, null),
         })

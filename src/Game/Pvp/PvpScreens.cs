@@ -18,6 +18,8 @@ public static class PvpScreens
         Templates.Register(ShiJie_JjDefend.TemplatePath, p => DefendEditor.BuildTemplate<ShiJie_JjDefend>(p, "shiJieBiWu_defendUI", "世界比武防守").Node);
         ModeScreens.Register();
         MatchingScreens.Register();
+        FeatureEntrances.RunDailyOpener = RiChang.RunOpener;
+        FeatureEntrances.RunArenaOpener = JinJiChang.RunOpener;
     }
 
     /// <summary>

@@ -63,5 +63,6 @@ internal static class AllHandlers
         Achievements.Map(endpoints);
         Quiz.Map(endpoints);
         CardDraw.Map(endpoints);
+        Liveness.Map(endpoints);
     }
 }

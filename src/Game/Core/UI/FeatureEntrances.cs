@@ -47,6 +47,18 @@ public static class FeatureEntrances
 
     /// <summary>The name of an adventure map by its number (1 is the first).</summary>
     public static Func<int, string>? AdventureMapName { get; set; }
+
+    /// <summary>
+    /// Runs an opener of the daily challenge hub by its name ("openDaTi", "opeTongLing"...) with the panel it opens; an
+    /// opener that makes a template makes its own. The opener keeps its gate and refusal toast.
+    /// </summary>
+    public static Action<string, Node?>? RunDailyOpener { get; set; }
+
+    /// <summary>Shows the arena hub, then runs its opener by name ("jingJiClick", "moGuAndJingJiClick0"...), which keeps its gate.</summary>
+    public static Action<string>? RunArenaOpener { get; set; }
+
+    /// <summary>Turns the trade centre (already shown) to a page: "zuanshi" (diamond goods), "monsters" (the creature market) or "jiFen" (the points shop).</summary>
+    public static Action<string>? RunShopAction { get; set; }
 }
 
 /// <summary>The reward block's lines of a fight: the gold won, and the experience and creatures after the fight when it gives them.</summary>

@@ -258,25 +258,32 @@ public static partial class ThemeBuild
         var group = row.AddComponent<ToggleGroup>();
         var tabs = new List<TabParts>(captions.Count);
         for (var i = 0; i < captions.Count; i++)
-        {
-            var n = new Node("tab" + i, row).Place(0, 0, tabWidth, tabHeight);
-            var face = Card(n, "Background", Theme.SecondaryTop, Theme.SecondaryBottom, Theme.GoldDark, Theme.Radius.Button);
-            face.Node.Stretch();
-            var on = Card(n, "Checkmark", Theme.PrimaryTop, Theme.PrimaryBottom, Theme.Gold, Theme.Radius.Button);
-            on.RaycastTarget = false;
-            on.Node.Stretch();
-            var label = Text(n, "Label", captions[i], Theme.SmallFontSize + 2, Color.White);
-            label.Bold = true;
-            label.Node.Stretch();
-            var toggle = n.AddComponent<Toggle>();
-            toggle.TargetGraphic = face;
-            toggle.Checkmark = on;
-            toggle.Group = group;
-            toggle.SetIsOnWithoutNotify(i == 0);
-            on.Enabled = i == 0;
-            tabs.Add(new TabParts(toggle, label));
-        }
+            tabs.Add(Tab(row, "tab" + i, captions[i], group, i == 0, tabWidth, tabHeight));
         return new TabsParts(row, group, tabs);
+    }
+
+    /// <summary>
+    /// One tab of a group: the toggle <paramref name="name"/> with its secondary face "Background", its gold face
+    /// "Checkmark" shown while it is on, and its caption "Label".
+    /// </summary>
+    public static TabParts Tab(Node parent, string name, string caption, ToggleGroup group, bool isOn, float tabWidth, float tabHeight)
+    {
+        var n = new Node(name, parent).Place(0, 0, tabWidth, tabHeight);
+        var face = Card(n, "Background", Theme.SecondaryTop, Theme.SecondaryBottom, Theme.GoldDark, Theme.Radius.Button);
+        face.Node.Stretch();
+        var on = Card(n, "Checkmark", Theme.PrimaryTop, Theme.PrimaryBottom, Theme.Gold, Theme.Radius.Button);
+        on.RaycastTarget = false;
+        on.Node.Stretch();
+        var label = Text(n, "Label", caption, Theme.SmallFontSize + 2, Color.White);
+        label.Bold = true;
+        label.Node.Stretch();
+        var toggle = n.AddComponent<Toggle>();
+        toggle.TargetGraphic = face;
+        toggle.Checkmark = on;
+        toggle.Group = group;
+        toggle.SetIsOnWithoutNotify(isOn);
+        on.Enabled = isOn;
+        return new TabParts(toggle, label);
     }
 
     /// <summary>
