@@ -17,6 +17,7 @@ public static class MiniGameScreens
         Templates.Register(SnakeGameCtrl.TemplatePath, p => SnakeGameCtrl.BuildTemplate(p).Node);
         Templates.Register(GameControl.TemplatePath, p => GameControl.BuildTemplate(p).Node);
         Templates.Register(Eat_Mananger.TemplatePath, p => Eat_Mananger.BuildTemplate(p).Node);
+        Templates.Register(Shooter.MonsterGameCtrl.TemplatePath, p => Shooter.MonsterGameCtrl.BuildTemplate(p).Node);
     }
 
     /// <summary>The main screen's mini-game button: the hub of the coin route under "Window/dialog".</summary>

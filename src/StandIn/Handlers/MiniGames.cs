@@ -65,6 +65,8 @@ internal static class MiniGames
         ["SanXiao"] = ("5", "细胞消消乐", s => { double passes = s / 0.2 + 2; return passes * 36 * 15 * Math.Min(passes, 60) + passes * 36 * 120; }),
         // Half of what is eaten: at most twelve classes a second from the two spawners at 400 points, and the props.
         ["shiZhe"] = ("2", "适者生存", s => (s + 2) * 12 * 200 + (s / 15 + 2) * 250),
+        // One enemy a second at the fastest, none while a boss lives; the boss is the best kill at 150.
+        ["bingQi"] = ("4", "英雄无敌", s => (s + 2) * 150),
     };
 
     /// <summary>The games the daily challenge picks from, by the day.</summary>
