@@ -41,11 +41,7 @@ public sealed class ShooterGameTests
     /// <summary>An enemy of the kind made as the spawner makes it, at a point, walking (or still in its first seconds).</summary>
     private static MEnemyCtrl Enemy(MonsterGameCtrl game, MMonster kind, Vector2 at, bool active = true, int level = 1)
     {
-        var e = game.parts.NewEnemy(kind, game.gameLayer);
-        game.enemys.Add(e);
-        e.playerTrs = game.m_playerMove!.Node;
-        e.bossTimes = level;
-        e.Created();
+        var e = game.MakeEnemy(kind, level);
         if (e is MEnemyBoss boss) boss.setPro(true, true);
         e.Shown();
         e.Node.LocalPosition = at;

@@ -87,7 +87,7 @@ public sealed partial class MonsterGameCtrl
         stick.rects.Add(exit.Node);
 
         var start = ResultPanel.Build(root, "startUI", MiniGameKinds.BingQi.Name,
-            "摇杆或 W A S D 改变方向，角色会一直前进并穿越边界。\n拾取道具获得武器与螺旋守护，消灭怪物得分，每第 30 只是首领！", "开始游戏",
+            "摇杆或 W A S D 改变方向，角色会一直前进。\n拾取道具获得武器，每第 30 只怪物是首领！", "开始游戏",
             ArcadeArt.Icon(MiniGameKinds.BingQi.IconIndex));
         start.Button.Persistent.Add(game.StartGame);
         game.startUI = start.Root;
@@ -133,7 +133,7 @@ public sealed partial class MonsterGameCtrl
         public Node Board { get; }
 
         /// <summary>Bullet sizes by kind − 1.</summary>
-        private static readonly Vector2[] BulletSizes = [new(30, 30), new(44, 44), new(24, 24), new(56, 24), new(28, 28)];
+        private static readonly Vector2[] BulletSizes = [new(38, 38), new(50, 50), new(32, 32), new(64, 30), new(36, 36)];
 
         private static readonly string[] EffectArt = ["arcade_flash", "arcade_blast", "arcade_blast", "arcade_match_burst", "shooter_spawn"];
         private static readonly float[] EffectSizes = [56, 90, 80, 70, 120];

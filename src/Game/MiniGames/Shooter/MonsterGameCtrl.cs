@@ -151,11 +151,7 @@ public sealed partial class MonsterGameCtrl : MiniGame
             isInboss = true;
         }
         yield return null;
-        var enemy = parts.NewEnemy(kind, gameLayer);
-        enemys.Add(enemy);
-        enemy.playerTrs = m_playerMove?.Node;
-        enemy.bossTimes = bossTimes;
-        enemy.Created();
+        var enemy = MakeEnemy(kind, bossTimes);
         int r = random.Next(3, row - 3), c = random.Next(3, col - 3);
         if (enemy is MShootEnemy shooter) shooter.setMbType(random.Next(1, 101) > 70 ? MBulletType.Circle : MBulletType.Normal);
         if (enemy is MEnemyBoss boss)
@@ -172,6 +168,17 @@ public sealed partial class MonsterGameCtrl : MiniGame
         if (enemy.IsDestroyed || enemy.Node.IsDestroyPending) yield break;
         group.Alpha = 1;
         enemy.Shown();
+    }
+
+    /// <summary>An enemy of the kind made under the game layer for the level, knowing the player, still in its first seconds.</summary>
+    internal MEnemyCtrl MakeEnemy(MMonster kind, int level)
+    {
+        var enemy = parts.NewEnemy(kind, gameLayer);
+        enemys.Add(enemy);
+        enemy.playerTrs = m_playerMove?.Node;
+        enemy.bossTimes = level;
+        enemy.Created();
+        return enemy;
     }
 
     /// <summary>The next level; from level 2 on its prompt shows.</summary>
