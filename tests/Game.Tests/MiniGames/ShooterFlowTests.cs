@@ -26,7 +26,7 @@ public sealed class ShooterFlowTests(StandInFixture fixture) : IClassFixture<Sta
         rig.CloseSignIns();
         var role = server.State.FindRole(345)!;
         lock (role)
-            DemoPlayers.AddItem(role, Arcade.CoinId, 1);
+            DemoPlayers.AddItem(role, Arcade.CoinId, 2);
 
         // The hub's card wears no "soon" ribbon; paying the coin opens the game.
         rig.Host.Get("Window/ScenceWinowMain/itemScroll/xiaoyouxi").GetComponentInChildren<Button>()!.Click();
@@ -100,5 +100,19 @@ public sealed class ShooterFlowTests(StandInFixture fixture) : IClassFixture<Sta
         Assert.Equal(score, rig.LastField("OtherGames", "updateLoadScore", "gameScore"));
         Assert.Equal("bingQi", rig.LastField("OtherGames", "updateLoadScore", "type"));
         Assert.Equal(gold + Arcade.Gold(int.Parse(score, System.Globalization.CultureInfo.InvariantCulture)), role.Gold);
+
+        // A second run: a score beyond one boss of a second is refused and pays nothing.
+        rig.Host.Get(Hub + "/bg/cards/bingQi").GetComponent<Button>()!.Click();
+        rig.Game(0.6f);
+        rig.Click("Window/dialogisOK/bg/okBt");
+        rig.RunUntil(() => rig.IsIdle && MonsterGameCtrl.instance != null, "the second run");
+        var second = MonsterGameCtrl.instance!;
+        gold = role.Gold;
+        server.State.Clock.Advance(TimeSpan.FromSeconds(10));
+        second.otherGameManager!.uploadScorce("2000", "bingQi", second.GameExit);
+        rig.RunUntil(() => rig.IsIdle && rig.Count("OtherGames", "updateLoadScore") == uploads + 2, "the refused upload");
+        Assert.Equal(Arcade.CheatText, rig.Toast);
+        Assert.Equal(gold, role.Gold);
+        Assert.False(second.IsDestroyed);
     }
 }

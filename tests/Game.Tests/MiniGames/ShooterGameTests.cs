@@ -341,6 +341,39 @@ public sealed class ShooterGameTests
     }
 
     [Fact]
+    public void A_shooter_fires_first_4_s_after_it_is_shown_and_the_boss_2_s_after_then_every_3_s()
+    {
+        using var host = new HeadlessHost();
+        var game = Started(host, new Dice(1));
+        game.m_playerMove!.Node.LocalPosition = new Vector2(100, 100);
+        var shooter = game.MakeEnemy(MMonster.MonShoot, 1);
+        shooter.Node.LocalPosition = new Vector2(600, 500);
+        var boss = game.MakeEnemy(MMonster.MonBoss, 1);
+        ((MEnemyBoss)boss).setPro(true, true);
+        boss.setLocalPosByRowAndCol(3, 13);
+        // Hidden for its first second, as the spawner leaves it: its timers do not run yet.
+        host.AdvanceGameTime(1);
+        shooter.Shown();
+        boss.Shown();
+        var shots = new List<float>();
+        float t = 0;
+        int seen = 0;
+        while (t < 8.05f)
+        {
+            host.Step();
+            t += 1f / 60;
+            var now = Bullets(game, false).Count;
+            if (now > seen) shots.Add(t);
+            seen = now;
+        }
+        // The boss's draw of 1 is a single aimed bullet; the shooter's next interval is max(3 - 0.5, 1).
+        float[] expected = [2, 4, 5, 6.5f, 8];
+        Assert.Equal(expected.Length, shots.Count);
+        // Within a few frames of where the timers fall: each restart from 0 drops the overshoot of its last frame.
+        for (int i = 0; i < expected.Length; i++) Assert.InRange(shots[i], expected[i] - 0.01f, expected[i] + 0.07f);
+    }
+
+    [Fact]
     public void The_boss_ring_and_its_missiles_by_level()
     {
         using var host = new HeadlessHost();

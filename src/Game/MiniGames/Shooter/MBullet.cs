@@ -136,7 +136,7 @@ public sealed class CheckTrigger : Behaviour
             }
             return;
         }
-        if (PlayerOf(other) is { } player && !player.isWhoseYourDaddy && !player.IsDead)
+        if (PlayerOf(other) is { } player && !player.isWhoseYourDaddy)
         {
             player.doHurt(self.Damage);
             if (!Pierces(self.m_bType)) self.Despawn();

@@ -30,8 +30,6 @@ public sealed class MEnemyBoss : MEnemyCtrl
     /// <summary>The attack the last timer fired (its draw's row), for the screens and the tests.</summary>
     public MBulletType LastAttack { get; private set; } = MBulletType.None;
 
-    private bool _started;
-
     public override void Created()
     {
         base.Created();
@@ -70,7 +68,6 @@ public sealed class MEnemyBoss : MEnemyCtrl
             hpSlider.MaxValue = hp;
             hpSlider.Value = hp;
         }
-        _started = true;
         updateSliderAndText();
     }
 
@@ -100,7 +97,7 @@ public sealed class MEnemyBoss : MEnemyCtrl
     {
         if (m_state == MMoveState.Walk && canMove) Walk(dt);
         if (isJumpBoss) JumpLogic(dt);
-        if (isShootBoss && _started && m_state != MMoveState.Skill) AttackTimer(dt);
+        if (isShootBoss && m_state != MMoveState.Skill) AttackTimer(dt);
     }
 
     private void Walk(float dt)
@@ -282,7 +279,6 @@ public sealed class MFollowMissle : Behaviour
         {
             if (CheckTrigger.PlayerOf(other) is { } player)
             {
-                if (player.IsDead) return;
                 player.doHurt(atk);
                 Despawn();
                 return;

@@ -153,10 +153,11 @@ public class MEnemyCtrl : Behaviour
 
     protected void Mirror(bool mirrored) => rectTrs.RotationY = mirrored ? 180 : 0;
 
+    // Hidden by the spawner until it is shown, the enemy does nothing of its own but fade in.
     protected override void Update()
     {
         Appearance();
-        Frame(Time.DeltaTime);
+        if (_shown) Frame(Time.DeltaTime);
     }
 
     // The fade-in after setId and the blink, drawn from their clocks (no tweens: a frame allocates nothing).
