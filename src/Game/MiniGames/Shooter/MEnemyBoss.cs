@@ -100,24 +100,10 @@ public sealed class MEnemyBoss : MEnemyCtrl
         if (isShootBoss && m_state != MMoveState.Skill) AttackTimer(dt);
     }
 
+    // Only left and right: the bounce of the ordinary enemy; other directions do not move it.
     private void Walk(float dt)
     {
-        float step = speed * 60 * dt;
-        var p = Node.LocalPosition;
-        var s = rectTrs.Size;
-        if (m_dir == MonDir.Left)
-        {
-            p.X -= step;
-            Mirror(true);
-            if (p.X < s.X / 2 + 20) m_dir = MonDir.Right;
-        }
-        else if (m_dir == MonDir.Right)
-        {
-            p.X += step;
-            Mirror(false);
-            if (p.X > W - 20 - s.X / 2) m_dir = MonDir.Left;
-        }
-        Node.LocalPosition = p;
+        if (m_dir is MonDir.Left or MonDir.Right) Bounce(dt, false);
     }
 
     private void JumpLogic(float dt)
