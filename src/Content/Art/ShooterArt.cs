@@ -5,7 +5,7 @@ using Color = SkiaSharp.SKColor;
 namespace Content.Art;
 
 /// <summary>
-/// The monster shooter's pictures: the frame around the board and the board itself (a stone arena of 50-pixel tiles),
+/// The monster shooter's pictures: the screen with its board (a stone arena of 50-pixel tiles in a dark frame),
 /// the seven monsters (the slime, the bat, the cannon, the charger, the ghost, the puffer and the horned boss), the
 /// five bullets, the homing missile, a part of the spiral shield, the prop orb with the six prop pictures and the
 /// spawn ring.
@@ -17,7 +17,7 @@ public static class ShooterArt
     /// <summary>Each picture's name and size.</summary>
     public static readonly IReadOnlyList<(string Name, int W, int H)> Sizes =
     [
-        ("shooter_frame", 1366, 768), ("shooter_bg", 1350, 750),
+        ("shooter_bg", 1366, 768),
         ("shooter_mon1", 128, 128), ("shooter_mon4", 128, 128), ("shooter_mon5", 128, 128), ("shooter_mon6", 128, 128),
         ("shooter_mon7", 128, 128), ("shooter_mon8", 128, 128), ("shooter_mon9", 200, 200),
         .. Enumerable.Range(1, 5).Select(i => ("shooter_bullet" + N(i), 64, 64)),
@@ -28,7 +28,6 @@ public static class ShooterArt
 
     internal static IEnumerable<(string Name, Func<byte[]> Draw)> Pictures()
     {
-        yield return ("shooter_frame", Frame);
         yield return ("shooter_bg", Board);
         yield return ("shooter_mon1", Slime);
         yield return ("shooter_mon4", Bat);
@@ -70,17 +69,12 @@ public static class ShooterArt
 
     // ---------------------------------------------------------------- the board
 
-    private static byte[] Frame()
-    {
-        using var p = new Painter(1366, 768, 40);
-        p.Sky(new Color(26, 18, 40), new Color(12, 10, 22));
-        for (int i = 0; i < 30; i++) p.Glow(p.R(0, 1366), p.R(0, 768), p.R(40, 120), new Color(120, 60, 160), 1, 0.18f);
-        return p.Png();
-    }
-
+    // The screen: a dark frame of 8 and 9 pixels around the arena of 27 × 15 tiles of 50 pixels.
     private static byte[] Board()
     {
-        using var p = new Painter(1350, 750, 41);
+        using var p = new Painter(1366, 768, 41);
+        p.Sky(new Color(26, 18, 40), new Color(12, 10, 22));
+        p.Canvas.Translate(8, 9);
         var a = new Color(70, 64, 86);
         var b = new Color(62, 56, 78);
         for (int r = 0; r < 15; r++)

@@ -12,8 +12,8 @@ public sealed partial class MonsterGameCtrl
     public static readonly string?[] EnemyArt = ["shooter_mon1", null, null, "shooter_mon4", "shooter_mon5", "shooter_mon6", "shooter_mon7", "shooter_mon8", "shooter_mon9"];
 
     /// <summary>
-    /// The game's screen "MonsterFight": the backdrop, the board "Window" of 27 × 15 cells with its four layers
-    /// ("bgLayer" with the board's picture, "bgEffLayer" for props and after-images, "gameLayer" for the player and
+    /// The game's screen "MonsterFight": the board's picture "BGimg", the board "Window" of 27 × 15 cells with its four
+    /// layers ("bgLayer" for the board's tiles, "bgEffLayer" for props and after-images, "gameLayer" for the player and
     /// the enemies, "bulletLayer" for bullets and effects), the values along the top (score, level, the hit-point
     /// gauge with its text, the weapon and shield countdowns), the exit button, the boss warning, the level-up
     /// prompt, the joystick and the start and end panel "startUI".
@@ -21,17 +21,15 @@ public sealed partial class MonsterGameCtrl
     public static MonsterGameCtrl BuildTemplate(Node parent)
     {
         var root = new Node("MonsterFight", parent).Stretch();
-        var back = UiBuild.Picture(root, "deep", Color.White, ArcadeArt.Get("shooter_frame"));
-        back.RaycastTarget = false;
-        back.Node.Stretch();
+        // The board's picture fills the screen, its frame around the board: one picture under everything.
+        var bgImg = UiBuild.Picture(root, "BGimg", Color.White, ArcadeArt.Get("shooter_bg"));
+        bgImg.RaycastTarget = false;
+        bgImg.Node.Stretch();
         var board = new Node("Window", root).Place(Anchor.Centre, -MonsterRules.Cols * 25, -MonsterRules.Rows * 25,
             MonsterRules.Cols * MonsterRules.Cell, MonsterRules.Rows * MonsterRules.Cell, Anchor.BottomLeft);
         Node Layer(string name) => new Node(name, board).Stretch().SetPivot(0, 0);
         var bg = Layer("bgLayer");
         var game = root.AddComponent<MonsterGameCtrl>();
-        var bgImg = UiBuild.Picture(bg, "BGimg", Color.White, ArcadeArt.Get("shooter_bg"));
-        bgImg.RaycastTarget = false;
-        bgImg.Node.Stretch();
         game.bgLayer = bg;
         game.bgEffLayer = Layer("bgEffLayer");
         game.gameLayer = Layer("gameLayer");
