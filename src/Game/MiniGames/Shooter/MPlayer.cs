@@ -174,12 +174,12 @@ public sealed class MPlayerInfo : Behaviour
     /// <summary>Arms weapon t: its interval, time and damage; the first shot comes next frame and the countdown starts again.</summary>
     public void SetPlBulletType(MBulletType t)
     {
-        var spec = MonsterRules.Weapon(t);
+        var weapon = MonsterRules.Weapon(t);
         m_pType = t;
         canShoot = true;
-        AtkInteval = spec.Interval;
-        shootTime = spec.ShootTime;
-        playerAtk = spec.Damage;
+        AtkInteval = weapon.Interval;
+        shootTime = weapon.ShootTime;
+        playerAtk = weapon.Damage;
         timeCounter = AtkInteval;
         if (t == MBulletType.Circle) degree = 180;
         this.CancelNamed("countdown");

@@ -40,7 +40,7 @@ public static class ConstMonDefine
 }
 
 /// <summary>One weapon: its countdown name, fire interval, countdown start and damage per bullet.</summary>
-public readonly record struct WeaponSpec(string Name, float Interval, int ShootTime, float Damage);
+public readonly record struct WeaponStats(string Name, float Interval, int ShootTime, float Damage);
 
 /// <summary>The game's tables and formulas (b is a level, counted from 1).</summary>
 public static class MonsterRules
@@ -126,7 +126,7 @@ public static class MonsterRules
     public static float MissileSpeed(int b) => MathF.Min(0.5f * b + 3, 5) * 0.4f;
 
     /// <summary>The weapon table.</summary>
-    public static WeaponSpec Weapon(MBulletType t) => t switch
+    public static WeaponStats Weapon(MBulletType t) => t switch
     {
         MBulletType.Moon => new("月光斩：", 0.8f, 6, 2),
         MBulletType.Shot => new("散华幕：", 0.5f, 7, 2),
