@@ -122,6 +122,7 @@ public static class ClientApp
         StressScene.Register();
         Game.Battle.DevTools.BattleStress.Register();
         Game.Main.DevScene.Register(() => FightRun.Load("seed:1", out _)?.Text);
+        Game.MiniGames.Shooter.ShooterBusiest.Register();
     }
 
     /// <summary>Runs the program; returns the exit code.</summary>

@@ -22,6 +22,7 @@ public static class MiniGameScreens
         Game.Core.UI.FeatureEntrances.OpenArcade = OpenHub;
         Templates.Register(Flyer.FlyPlayerController.TemplatePath, p => Flyer.FlyPlayerController.BuildTemplate(p).Node);
         Templates.Register(Tank.TankGameCtrl.TemplatePath, p => Tank.TankGameCtrl.BuildTemplate(p).Node);
+        Templates.Register(Shooter.MonsterGameCtrl.TemplatePath, p => Shooter.MonsterGameCtrl.BuildTemplate(p).Node);
     }
 
     /// <summary>The main screen's mini-game button: the hub of the coin route under "Window/dialog".</summary>

@@ -74,6 +74,8 @@ internal static class MiniGames
         // A kill at most once per spawn: kinds 1, 2 and 4 every 1.5, 4 and 5 s (10, 20, 30 points), a boss every 50 s
         // (100), each also once at the start.
         ["shouHu"] = ("1", "守护家园", s => (s / 1.5 + 2) * 10 + (s / 4 + 2) * 20 + (s / 5 + 2) * 30 + (s / 50 + 2) * 100),
+        // One enemy a second at the fastest, none while a boss lives; the boss is the best kill at 150.
+        ["bingQi"] = ("4", "英雄无敌", s => (s + 2) * 150),
     };
 
     /// <summary>The games the daily challenge picks from, by the day.</summary>

@@ -220,6 +220,8 @@ public sealed class ArtWalkTests : IDisposable
             yield return ("bomb game " + name, () => Game.MiniGames.Hub.ArcadeArt.Get(name), w, h);
         foreach (var (name, w, h) in Content.Art.FlyTankArt.Sizes)
             yield return ("arcade " + name, () => Game.MiniGames.Hub.ArcadeArt.Get(name), w, h);
+        foreach (var (name, w, h) in Content.Art.ShooterArt.Sizes)
+            yield return ("shooter " + name, () => Game.MiniGames.Hub.ArcadeArt.Get(name), w, h);
         for (int n = 0; n <= 5; n++)
         {
             int tier = n;
