@@ -51,11 +51,14 @@ public class LivenessDisplayTests(DemoPlayerSession demo) : IClassFixture<DemoPl
         Game.Core.Net.AppGlobal.UM!.closeGmScritp!.closeGM(liveness.Ui.rewardTipsPanel);
         Kit.Capture(host, 30);
 
-        // The idle time counts whole minutes of the server's clock: set just before the read, half a minute into the
-        // 151st, so the read within that half minute finds 150.
-        role.IdleSince = demo.Server.State.Clock.UnixSeconds - 150 * 60 - 30;
-        liveness.Ui.guaJiTips.Click();
-        DemoLogin.Idle(host);
+        // The idle time counts whole minutes of the server's clock, held half a minute into the 151st while the panel
+        // reads it, however long the machine takes.
+        using (demo.Server.State.Clock.Hold())
+        {
+            role.IdleSince = demo.Server.State.Clock.UnixSeconds - 150 * 60 - 30;
+            liveness.Ui.guaJiTips.Click();
+            DemoLogin.Idle(host);
+        }
         Kit.Capture(host, 30);
         var idleShot = DemoLogin.Shot(host, "liveness-idle.png");
         var idle = liveness.Node.Children.Select(c => c.GetComponent<WLC_GuaJi>()).Single(p => p != null)!;

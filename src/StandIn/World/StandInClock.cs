@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Globalization;
 
 namespace StandIn.World;
@@ -13,8 +14,10 @@ public sealed class StandInClock
 
     public StandInClock(TimeProvider? system = null) => this.system = system ?? TimeProvider.System;
 
+    private volatile StrongBox<DateTimeOffset>? held;
+
     /// <summary>The server's time now, with its zone's offset.</summary>
-    public DateTimeOffset Now => system.GetLocalNow() + TimeSpan.FromTicks(Interlocked.Read(ref offsetTicks));
+    public DateTimeOffset Now => held?.Value ?? system.GetLocalNow() + TimeSpan.FromTicks(Interlocked.Read(ref offsetTicks));
 
     /// <summary>
     /// Milliseconds of a clock that only goes forward (the machine's time since it started, plus what tests advanced):
@@ -30,6 +33,21 @@ public sealed class StandInClock
 
     /// <summary>"yyyy-MM-dd HH:mm:ss" of now, the form the replies carry.</summary>
     public string Text(string format = "yyyy-MM-dd HH:mm:ss") => Now.ToString(format, CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// Holds the date where it is until the returned handle is disposed (the test hook for reads that count whole
+    /// minutes, however long the machine takes to answer them); then it goes on from the machine's time.
+    /// </summary>
+    public IDisposable Hold()
+    {
+        held = new StrongBox<DateTimeOffset>(Now);
+        return new Release(this);
+    }
+
+    private sealed class Release(StandInClock clock) : IDisposable
+    {
+        public void Dispose() => clock.held = null;
+    }
 
     /// <summary>Moves the clock forward (the test hook).</summary>
     public void Advance(TimeSpan by)

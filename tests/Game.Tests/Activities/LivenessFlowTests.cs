@@ -129,37 +129,42 @@ public sealed class LivenessFlowTests(StandInFixture fixture) : IClassFixture<St
             Assert.True(liveness.GuaJiRedOn);
             Assert.True(liveness.Ui.guaJiTipImage.ActiveSelf);
 
-            // Whole minutes of the server's clock: half a minute into the 91st when the panel reads it.
-            rig.Role.IdleSince = fixture.Server.State.Clock.UnixSeconds - 90 * 60 - 30;
-            liveness.Ui.guaJiTips.Click();
-            rig.Settle();
-            var idle = liveness.Node.Children.Select(c => c.GetComponent<WLC_GuaJi>()).Single(p => p != null)!;
-            Assert.Equal("距离上次挂机你一共累计1小时30分钟收益：", idle.Ui.timeTips.Text);
-            // The panel stands over the screen, whose dot stays until a claim.
-            Assert.True(liveness.Ui.guaJiTipImage.ActiveInHierarchy);
+            // Whole minutes of the server's clock, held half a minute into the 91st while the panel reads it and
+            // until the claim's second read, however long the machine takes.
             var (gold, fame, exp) = Liveness.IdlePay(90, 22, doubled: true);
-            Assert.Equal("金币*" + Liveness.IdlePay(90, 22, false).Gold + "\n名望*" + Liveness.IdlePay(90, 22, false).Fame + "\n经验*" + Liveness.IdlePay(90, 22, false).Exp,
-                idle.Ui.rewardTips.Text);
+            WLC_GuaJi idle;
+            using (fixture.Server.State.Clock.Hold())
+            {
+                rig.Role.IdleSince = fixture.Server.State.Clock.UnixSeconds - 90 * 60 - 30;
+                liveness.Ui.guaJiTips.Click();
+                rig.Settle();
+                idle = liveness.Node.Children.Select(c => c.GetComponent<WLC_GuaJi>()).Single(p => p != null)!;
+                Assert.Equal("距离上次挂机你一共累计1小时30分钟收益：", idle.Ui.timeTips.Text);
+                // The panel stands over the screen, whose dot stays until a claim.
+                Assert.True(liveness.Ui.guaJiTipImage.ActiveInHierarchy);
+                Assert.Equal("金币*" + Liveness.IdlePay(90, 22, false).Gold + "\n名望*" + Liveness.IdlePay(90, 22, false).Fame + "\n经验*" + Liveness.IdlePay(90, 22, false).Exp,
+                    idle.Ui.rewardTips.Text);
 
-            // 19 diamonds on the top bar: refused before any request.
-            PlayerValues.Diamonds.Value = 19;
-            int claims = rig.Count("FuLi", "getGuaJiJl");
-            idle.GetReward(1);
-            Assert.Equal(LivenessRules.TooFewDiamonds, rig.Toast);
-            Assert.Equal(claims, rig.Count("FuLi", "getGuaJiJl"));
+                // 19 diamonds on the top bar: refused before any request.
+                PlayerValues.Diamonds.Value = 19;
+                int claims = rig.Count("FuLi", "getGuaJiJl");
+                idle.GetReward(1);
+                Assert.Equal(LivenessRules.TooFewDiamonds, rig.Toast);
+                Assert.Equal(claims, rig.Count("FuLi", "getGuaJiJl"));
 
-            PlayerValues.Diamonds.Value = 100;
-            idle.GetReward(1);
-            rig.Settle();
-            Assert.Equal((80L, 1000 + gold), (rig.Role.Diamonds, rig.Role.Gold));
-            Assert.Equal((80L, 1000 + gold), (PlayerValues.Diamonds.Value, PlayerValues.Gold.Value));
-            Assert.False(liveness.GuaJiRedOn);
-            Assert.Equal([10, 5], liveness.oldGetGuaJiRewardTime);
-            // Read again at once: nothing accrued, and the free claim says so without a request.
-            Assert.Equal("距离上次挂机你一共累计0分钟收益：", idle.Ui.timeTips.Text);
-            idle.GetReward(0);
-            Assert.Equal(LivenessRules.AlreadyIdleClaimed, rig.Toast);
-            Assert.Equal(claims + 1, rig.Count("FuLi", "getGuaJiJl"));
+                PlayerValues.Diamonds.Value = 100;
+                idle.GetReward(1);
+                rig.Settle();
+                Assert.Equal((80L, 1000 + gold), (rig.Role.Diamonds, rig.Role.Gold));
+                Assert.Equal((80L, 1000 + gold), (PlayerValues.Diamonds.Value, PlayerValues.Gold.Value));
+                Assert.False(liveness.GuaJiRedOn);
+                Assert.Equal([10, 5], liveness.oldGetGuaJiRewardTime);
+                // Read again at once: nothing accrued, and the free claim says so without a request.
+                Assert.Equal("距离上次挂机你一共累计0分钟收益：", idle.Ui.timeTips.Text);
+                idle.GetReward(0);
+                Assert.Equal(LivenessRules.AlreadyIdleClaimed, rig.Toast);
+                Assert.Equal(claims + 1, rig.Count("FuLi", "getGuaJiJl"));
+            }
             _ = (fame, exp);
 
             // The clock check after a showing: the hour and the minute past the claim light the dot again.
