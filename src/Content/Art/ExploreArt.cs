@@ -13,7 +13,7 @@ namespace Content.Art;
 /// and their flames, the hanging branches and the arrows. Cells are 128 pixels, drawn seamless so that a layer reads
 /// as one floor and one rock mass.
 /// </summary>
-public static class ExploreArt
+public static partial class ExploreArt
 {
     public const int Cell = 128;
 
@@ -640,6 +640,8 @@ public static class ExploreArt
         yield return ("explore_spring", () => Spring(false));
         yield return ("explore_springdry", () => Spring(true));
         yield return ("explore_transfer", Transfer);
+        foreach (var picture in PuzzlePictures())
+            yield return picture;
     }
 
     /// <summary>The story items with a picture of their own: 1 red potion, 2 blue potion, 3 dagger, 4 floor slab, 5 key, 6 die, 7 hoe.</summary>
