@@ -46,6 +46,8 @@ public static class TileTemplates
         ("dagger", p => Item(p, "dagger", "prop3", n => n.AddComponent<PropEvent>())),
         ("dice", p => Item(p, "dice", "prop6", n => n.AddComponent<PropEvent>())),
         ("slab", p => Item(p, "slab", "prop4", n => n.AddComponent<PropEvent>())),
+        ("hpPotion", p => Item(p, "hpPotion", "prop1", n => n.AddComponent<PropEvent>())),
+        ("mpPotion", p => Item(p, "mpPotion", "prop2", n => n.AddComponent<PropEvent>())),
         ("hoe", p => Item(p, "hoe", "prop7", n => n.AddComponent<PropEvent>())),
         ("npc", Npc),
         ("altar", Altar),
