@@ -78,18 +78,19 @@ public sealed class GuideTests
     [Fact]
     public void Taking_the_dagger_highlights_the_chest_left_of_the_piece_and_ends_at_once_when_that_jar_is_broken()
     {
-        var jar = ExploreRig.Tile("Cans", "LockBoxEvent", JsonNode.Parse("""{"layer":2,"isObstacle":1,"stayTrigger":1,"isCans":1,"_wpid":"3*1"}""")!.AsObject());
+        var jar = ExploreRig.Tile("Cans", "LockBoxEvent", JsonNode.Parse("""{"layer":2,"isObstacle":1,"stayTrigger":1,"isCans":1,"_wpid":"3"}""")!.AsObject());
         using var rig = Rig(ExploreRig.Layer(3, 6, 8, extra: new Dictionary<int, JsonObject> { [7] = jar }));
         rig.Run.showPlot(2);
         var plot = PlotEvent.Current!;
         Until(rig, () => rig.Piece.MandatoryPos == 7, "the chest's highlight");
         Assert.True(Over(plot, rig.Map.TilesAt(7)!.OfType<LockBoxEvent>().Single().Node));
+        // The frame's tap is the tap on the jar: the step ends and the piece breaks it.
         Frame(plot);
         Assert.Null(PlotEvent.Current);
         Assert.Equal(-1, rig.Piece.MandatoryPos);
+        rig.Host.RunUntil(() => rig.Map.TilesAt(7)!.OfType<LockBoxEvent>().Single().IsBroken, FlowRig.Budget, "the jar broken");
+        Assert.Equal("3", rig.Run.propBar.propItems[0].wpid);
 
-        rig.Map.TilesAt(7)!.OfType<LockBoxEvent>().Single().TriggerEvent();
-        rig.Flow.Game(1f);
         rig.Run.showPlot(2);
         Until(rig, () => PlotEvent.Current == null, "the lesson's end");
         Assert.Equal(-1, rig.Piece.MandatoryPos);

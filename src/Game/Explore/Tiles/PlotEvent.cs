@@ -128,15 +128,27 @@ public sealed partial class PlotEvent : Screen<PlotEvent.Parts>
         frame.CanvasPosition = rect.Center;
     }
 
-    /// <summary>The cell highlight: the frame over a map object; its tap runs the next step.</summary>
-    public void AddGuideBtEvent(Node target, Action next)
+    /// <summary>
+    /// The cell highlight: the frame over a map object on <paramref name="cell"/>; its tap runs the next step and is then
+    /// the tap on that cell (the piece walks there, or pushes the stone), as a tap through the map would be.
+    /// </summary>
+    public void AddGuideBtEvent(Node target, Action next, int cell)
     {
         Ui.guidePanel.SetActive(true);
         Ui.blocker.Node.SetActive(false);
         Ui.guideBt.Node.SetActive(true);
         Ui.guideBt.Interactable = true;
         SetGuidePos(target);
-        frameTap = next;
+        frameTap = () =>
+        {
+            frameTap = null;
+            next();
+            if (playerWlcMove.instance is { } piece)
+            {
+                piece.click(cell, EXTouchLayer.Down);
+                piece.click(cell, EXTouchLayer.Lifted);
+            }
+        };
     }
 
     /// <summary>
@@ -295,7 +307,7 @@ public sealed partial class PlotEvent : Screen<PlotEvent.Parts>
             return;
         }
         piece.MandatoryPos = FirstMoveCell;
-        AddGuideBtEvent(floor.Node, EndClick);
+        AddGuideBtEvent(floor.Node, EndClick, FirstMoveCell);
     }
 
     // ---------------------------------------------------------------- lessons 2 and 4: a chest and a stone beside the piece
@@ -312,7 +324,7 @@ public sealed partial class PlotEvent : Screen<PlotEvent.Parts>
             return;
         }
         piece.MandatoryPos = cell;
-        AddGuideBtEvent(box.Node, EndClick);
+        AddGuideBtEvent(box.Node, EndClick, cell);
     }
 
     private void ToFirstMoveStone() => Talk(14, MoveStone);
@@ -326,7 +338,7 @@ public sealed partial class PlotEvent : Screen<PlotEvent.Parts>
             return;
         }
         piece.MandatoryPos = cell;
-        AddGuideBtEvent(stone.Node, EndClick);
+        AddGuideBtEvent(stone.Node, EndClick, cell);
     }
 
     // ---------------------------------------------------------------- lesson 6: the hidden passage
@@ -349,7 +361,7 @@ public sealed partial class PlotEvent : Screen<PlotEvent.Parts>
         piece.MandatoryPos = HiddenCell;
         SetPlot(false);
         playerWlcMove.startAllTtigger();
-        AddGuideBtEvent(hidden.Node, EndClick);
+        AddGuideBtEvent(hidden.Node, EndClick, HiddenCell);
     }
 
     // ---------------------------------------------------------------- the item lessons: dagger, potion, slab and hoe
