@@ -22,6 +22,11 @@ public sealed class ChapterContentTests
             Assert.True((int)c["SumLevel"]! >= 2, "chapter " + n + " has a single layer");
             Assert.NotEmpty(c["map" + n]!.AsArray());
             Assert.Contains((string)c["ambient"]!, Ambient.Names);
+            // Every object is made from a template the game has (an unknown one would be left out of the layer).
+            for (int l = 1; l <= (int)c["SumLevel"]!; l++)
+                foreach (var cell in c["mapData" + l]!["map"]!.AsArray())
+                    foreach (var tile in cell!["tiles"]!.AsArray())
+                        Assert.Contains((string)tile!["name"]!, Game.Explore.Tiles.TileTemplates.Names);
         }
     }
 

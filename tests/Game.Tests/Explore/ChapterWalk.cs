@@ -204,6 +204,26 @@ public sealed class ChapterWalk
                         if (o.Type == "mapTile")
                             o.Gone = true;
                         break;
+                    case "MagicOrganEvent":
+                        // Turned to each direction in turn, its ball burns the first monster that can be killed in its way.
+                        act = false;
+                        foreach (var step in new[] { 1, cols, -1, -cols })
+                        {
+                            for (int k = 1, at = o.Cell + step; k <= 10 && at >= 0 && at < cells.Length && (step is 1 or -1 ? at / cols == o.Cell / cols : true); k++, at += step)
+                            {
+                                if (cells[at]?.FirstOrDefault(m => !m.Gone && !m.Hidden && m.Flag("canKill")) is { } burnt)
+                                {
+                                    burnt.Gone = true;
+                                    act = true;
+                                    break;
+                                }
+                                if (Barrier(at))
+                                    break;
+                            }
+                        }
+                        if (!act)
+                            continue;
+                        break;
                     case "TriggerTile" when o.Int("doActionNum") == 5:
                         if (!reach.Contains(o.Cell))
                             continue;

@@ -189,6 +189,9 @@ public sealed class ArtWalkTests : IDisposable
             ("organmuzzle", 128, 128), ("organauto", 128, 128), ("fireball", 84, 84), ("magicball", 150, 150), ("guidehand", 90, 90),
         })
             yield return ("explore " + name, () => Game.Explore.ExploreArt.Get(name), w, h);
+        foreach (var look in Game.Explore.Tiles.TileTemplates.Looks.Select(l => l.ToLowerInvariant()))
+            foreach (var (name, h) in new[] { ("floor" + look, 128), ("floor" + look + "crack", 128), ("wall" + look, 128 + (int)Game.Explore.ExploreArt.WallBelow) })
+                yield return ("explore " + name, () => Game.Explore.ExploreArt.Get(name), 128, h);
         for (int i = 1; i <= Game.Explore.ExploreArt.ChapterPictures; i++)
         {
             int n = i;

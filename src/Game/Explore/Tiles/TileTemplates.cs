@@ -56,11 +56,27 @@ public static class TileTemplates
         ("organ", Organ),
     ];
 
+    /// <summary>The chapters' looks beside the cave's own: each has its floor, cracked floor and wall ("floorSand", "floorSandCrack", "wallSand").</summary>
+    public static readonly string[] Looks = ["Sand", "Ice", "Lava", "Grove", "Crypt"];
+
+    private static IEnumerable<(string Name, string Picture, float Below, float Above, Func<Node, UiImageCrl> Make)> LookTiles() =>
+        Looks.SelectMany(look => new (string, string, float, float, Func<Node, UiImageCrl>)[]
+        {
+            ("floor" + look, "floor" + look.ToLowerInvariant(), 0, 0, n => n.AddComponent<mapTile>()),
+            ("floor" + look + "Crack", "floor" + look.ToLowerInvariant() + "crack", 0, 0, n => n.AddComponent<mapTile>()),
+            ("wall" + look, "wall" + look.ToLowerInvariant(), ExploreArt.WallBelow, 0, n => Obstacle(n.AddComponent<mapTile>())),
+        });
+
     /// <summary>The names of the tile templates.</summary>
-    public static IEnumerable<string> Names => All.Select(t => t.Name).Concat(Composite.Select(t => t.Name));
+    public static IEnumerable<string> Names => All.Concat(LookTiles()).Select(t => t.Name).Concat(Composite.Select(t => t.Name));
 
     public static void Register()
     {
+        foreach (var t in LookTiles())
+        {
+            var tile = t;
+            Templates.Register(Prefix + tile.Name, parent => Build(parent, tile.Name, tile.Picture, tile.Below, tile.Above, tile.Make));
+        }
         foreach (var t in All)
         {
             var tile = t;
