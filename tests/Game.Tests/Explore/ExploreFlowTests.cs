@@ -100,9 +100,9 @@ public sealed class ExploreFlowTests
         PastTalk(rig, () => Lesson!.Ui.magBall.Node.ActiveSelf, "the magic ball");
         Lesson!.Ui.magBall.Click();
         PastTalk(rig, () => playerWlcMove.instance!.MandatoryPos == 115, "the first walk's highlight");
-        TapCell(run.mapInfo!, 112);
+        TapCell(run.mapInfo!, 110);
         rig.Host.Step(3);
-        Assert.Equal(38, playerWlcMove.instance!.getIndex());
+        Assert.Equal(111, playerWlcMove.instance!.getIndex());
         WalkTo(rig, run, 115);
         Assert.Null(Lesson);
 
