@@ -49,6 +49,22 @@ public class ExplorePuzzleDisplayTests
         Kit.RunUntil(host, () => piece.getIndex() == cell && piece.lastIndex == -1 && piece.tempPaths.Count == 0, "the walk to " + cell);
     }
 
+    // The mean colour of a part of a picture.
+    private static (int R, int G, int B) Mean(Sprite s, RectF at)
+    {
+        long r = 0, g = 0, b = 0, n = 0;
+        for (int y = (int)at.Y; y < (int)(at.Y + at.Height); y++)
+            for (int x = (int)at.X; x < (int)(at.X + at.Width); x++)
+            {
+                int i = (y * s.Width + x) * 4;
+                r += s.Pixels[i];
+                g += s.Pixels[i + 1];
+                b += s.Pixels[i + 2];
+                n++;
+            }
+        return n == 0 ? (0, 0, 0) : ((int)(r / n), (int)(g / n), (int)(b / n));
+    }
+
     [DisplayFact]
     public void The_guide_a_pushed_stone_a_trap_and_a_fire_ball_are_drawn()
     {
@@ -82,8 +98,11 @@ public class ExplorePuzzleDisplayTests
                 return playerWlcMove.instance!.MandatoryPos == PlotEvent.FirstMoveCell && !run.DialogBox.Node.ActiveSelf;
             }, "the first walk's highlight");
             var lesson = DemoLogin.Shot(host, "explore-guide-lesson.png", 60);
+            // The frame's top edge, in the picture's pixels: the highlight's gold.
             var frame = PlotEvent.Current!.Ui.guideBt.Node.CanvasRect;
-            Assert.True(Kit.Colours(lesson, new RectF(frame.X, frame.Y, frame.Width, frame.Height)) > 30, "the highlight frame is not drawn");
+            float k = lesson.Width / Node.DesignSize.X;
+            var (r, g, b) = Mean(lesson, new RectF((frame.X + 20) * k, (frame.Y + 1) * k, (frame.Width - 40) * k, 3 * k));
+            Assert.True(r > 170 && g > 140 && b < 130, $"the highlight frame is not drawn ({r}, {g}, {b})");
             Walk(host, PlotEvent.FirstMoveCell);
             Leave(host);
 
