@@ -116,11 +116,7 @@ public sealed class TaskNPC : UiImageCrl, ITaskCharacter
             Give(run);
             return;
         }
-        if (localEventModel != null && canTalk && Maps.instance is { } story)
-        {
-            story.eventTirg(localEventModel, this);
-            canTalk = false;
-        }
+        PlacedEvent();
     }
 
     // The receiving side: true when it acted.
@@ -280,14 +276,7 @@ public sealed class TkEvent : UiImageCrl
     {
     }
 
-    public override void TriggerEvent()
-    {
-        if (localEventModel != null && canTalk && Maps.instance is { } story)
-        {
-            story.eventTirg(localEventModel, this);
-            canTalk = false;
-        }
-    }
+    public override void TriggerEvent() => PlacedEvent();
 
     public void startTalk()
     {
