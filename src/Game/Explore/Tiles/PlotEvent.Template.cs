@@ -56,11 +56,11 @@ public sealed partial class PlotEvent
         tips.Node.SetActive(false);
 
         var panel = new Node("GuidePanel", root).Stretch();
-        var blocker = UiBuild.Picture(panel, "blocker", new Color(0, 0, 0, 90));
+        var blocker = UiBuild.Picture(panel, "blocker", Theme.GuideShade);
         blocker.Node.Stretch();
-        var frame = UiBuild.Picture(panel, "GuideBt", new Color(255, 214, 92, 40));
+        var frame = UiBuild.Picture(panel, "GuideBt", Theme.GuideFrameFill);
         frame.BorderColor = Theme.Highlight;
-        frame.BorderThickness = 6;
+        frame.BorderThickness = Theme.Border.Heavy;
         frame.CornerRadius = Theme.Radius.Chip;
         frame.Node.Place(Anchor.Centre, 0, 0, 128, 128);
         var frameButton = frame.Node.AddComponent<Button>();
