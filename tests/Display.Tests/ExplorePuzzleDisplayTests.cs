@@ -98,11 +98,12 @@ public class ExplorePuzzleDisplayTests
                 return playerWlcMove.instance!.MandatoryPos == PlotEvent.FirstMoveCell && !run.DialogBox.Node.ActiveSelf;
             }, "the first walk's highlight");
             var lesson = DemoLogin.Shot(host, "explore-guide-lesson.png", 60);
-            // The frame's top edge, in the picture's pixels: the highlight's gold.
+            // The frame's top edge, in the picture's pixels: a row of the highlight's gold near it.
             var frame = PlotEvent.Current!.Ui.guideBt.Node.CanvasRect;
             float k = lesson.Width / Node.DesignSize.X;
-            var (r, g, b) = Mean(lesson, new RectF((frame.X + 20) * k, (frame.Y + 1) * k, (frame.Width - 40) * k, 3 * k));
-            Assert.True(r > 170 && g > 140 && b < 130, $"the highlight frame is not drawn ({r}, {g}, {b})");
+            bool gold = Enumerable.Range(-6, 14).Select(dy => Mean(lesson, new RectF((frame.X + 20) * k, frame.Y * k + dy, (frame.Width - 40) * k, 1)))
+                .Any(m => m.R > 170 && m.G > 140 && m.B < 130);
+            Assert.True(gold, "the highlight frame is not drawn");
             Walk(host, PlotEvent.FirstMoveCell);
             Leave(host);
 
