@@ -11,7 +11,7 @@ using StandIn;
 namespace Display.Tests;
 
 /// <summary>
-/// The exploration as the demo player meets it: the chapter choice opened from the main screen, chapter 1's first
+/// The exploration as the demo player meets it: the chapter choice opened from the main screen, chapter 2's first
 /// layer with the piece and the status panel after a walk, and the run's leave dialog; drawn by the real window host
 /// against an in-process stand-in; then a talk chain of the chapter's story (its dialogue and its choice), the item
 /// bar open with the story items and a dice game. The pictures stay in out/display (explore-choose.png,
@@ -31,6 +31,10 @@ public class ExploreDisplayTests
             using var host = Kit.Host(preload: true);
             Kit.InstallBundles(Content.ExploreData.BundlePrefix, Content.ExploreData.PropTableBundle);
             DemoLogin.EnterAsDemoPlayer(host, server, Scene);
+            // Chapter 1 opens with its guide; the story's objects met here are chapter 2's, open once chapter 1 is passed.
+            var demo = server.State.FindRole(345)!;
+            lock (demo)
+                demo.Explore.Finished = 1;
 
             Node.FindPath("Window/ScenceWinowMain/itemScroll/tanSuo")!.GetComponentInChildren<Button>()!.Click();
             var choose = () => Node.FindPath("Window/ExploreChooseUI(Clone)")?.GetComponent<ExploreChooseUI>();
@@ -38,7 +42,7 @@ public class ExploreDisplayTests
             var chooseShot = DemoLogin.Shot(host, "explore-choose.png", 40);
             Assert.True(Kit.Colours(chooseShot, new RectF(560, 200, 480, 280)) > 40, "the chapter's picture is not drawn");
 
-            choose()!.chooseIndex(1);
+            choose()!.chooseIndex(2);
             host.RunAndCapture(10);
             choose()!.enterSelect(UserInfoQV.userMonsters.Keys.First());
             Kit.RunUntil(host, () => Explore.Instance is { mapInfo: not null, LoadingLayer: false }, "the first layer");

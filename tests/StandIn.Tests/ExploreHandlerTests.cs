@@ -75,8 +75,9 @@ public sealed class ExploreHandlerTests(StandInFixture fixture) : StandInTest(fi
                 (string?)role.Items.Single(i => (string?)i["wupinId"] == type)["count"]);
         Assert.Equal(fame + ExploreMode.FamePerChapter, role.Fame);
 
-        // Chapter 2 is open now, but not authored yet: refused, nothing changes.
-        Assert.Equal("0", (string?)(await AsAsync("sumbitBoxs", ("mapLevel", "2"), ("boxIndexs", "")))["state"]);
+        // Chapter 2 is open now; chapter 3 is not: refused, nothing changes.
+        Assert.Equal("1", (string?)(await AsAsync("getMapBoxInfo", ("mapLevel", "2")))["state"]);
+        Assert.Equal("0", (string?)(await AsAsync("sumbitBoxs", ("mapLevel", "3"), ("boxIndexs", "")))["state"]);
         Assert.Equal(1, role.Explore.Finished);
     }
 

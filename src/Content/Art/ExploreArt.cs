@@ -13,7 +13,7 @@ namespace Content.Art;
 /// and their flames, the hanging branches and the arrows. Cells are 128 pixels, drawn seamless so that a layer reads
 /// as one floor and one rock mass.
 /// </summary>
-public static class ExploreArt
+public static partial class ExploreArt
 {
     public const int Cell = 128;
 
@@ -21,7 +21,23 @@ public static class ExploreArt
     public const int WallFace = 40, WallShadow = 18;
 
     /// <summary>The chapters with a picture of their own; the others show the sealed picture.</summary>
-    public const int ChapterPictures = 1;
+    public const int ChapterPictures = 11;
+
+    /// <summary>Each chapter's picture colours: the sky's top and foot, the rock, its lit side, and the glow in the cave's mouth.</summary>
+    private static readonly (Color SkyTop, Color SkyFoot, Color Rock, Color RockLit, Color Glow)[] ChapterColours =
+    [
+        (new(24, 30, 60), new(54, 60, 96), new(52, 54, 76), new(68, 70, 96), new(120, 210, 255)),
+        (new(16, 26, 40), new(40, 60, 80), new(46, 56, 70), new(62, 76, 92), new(110, 255, 220)),
+        (new(90, 60, 40), new(200, 150, 90), new(140, 100, 60), new(180, 136, 86), new(255, 210, 120)),
+        (new(40, 70, 110), new(150, 190, 230), new(120, 150, 190), new(190, 220, 245), new(200, 240, 255)),
+        (new(30, 10, 10), new(110, 30, 20), new(50, 36, 36), new(80, 50, 46), new(255, 120, 40)),
+        (new(20, 40, 30), new(50, 90, 60), new(40, 62, 42), new(60, 90, 58), new(170, 255, 140)),
+        (new(20, 16, 30), new(60, 50, 80), new(60, 54, 76), new(84, 76, 104), new(200, 170, 255)),
+        (new(60, 40, 20), new(150, 110, 60), new(110, 80, 50), new(150, 112, 70), new(255, 180, 80)),
+        (new(20, 40, 70), new(90, 130, 180), new(90, 120, 160), new(150, 180, 220), new(160, 220, 255)),
+        (new(40, 10, 16), new(130, 40, 30), new(60, 40, 44), new(90, 56, 56), new(255, 90, 60)),
+        (new(10, 10, 24), new(50, 40, 90), new(50, 44, 70), new(80, 70, 110), new(255, 220, 140)),
+    ];
 
     /// <summary>The facings of the explorer and the frames of each (0 stands, 1 and 2 step).</summary>
     public static readonly string[] Facings = ["down", "up", "side"];
@@ -32,7 +48,14 @@ public static class ExploreArt
         yield return ("explore_floor", () => Floor(0));
         yield return ("explore_floormoss", () => Floor(1));
         yield return ("explore_floorcrack", () => Floor(2));
-        yield return ("explore_wall", Wall);
+        yield return ("explore_wall", () => Wall());
+        foreach (var (look, palette) in Looks)
+        {
+            var pal = palette;
+            yield return ("explore_floor" + look, () => Floor(0, pal));
+            yield return ("explore_floor" + look + "crack", () => Floor(2, pal));
+            yield return ("explore_wall" + look, () => Wall(pal));
+        }
         yield return ("explore_stairs", Stairs);
         yield return ("explore_gate", Gate);
         foreach (var facing in Facings)
@@ -97,15 +120,29 @@ public static class ExploreArt
 
     // ---------------------------------------------------------------- floors
 
-    private static readonly Color Stone = new(74, 80, 102);
-    private static readonly Color Grout = new(26, 28, 40);
+    /// <summary>The colours of a chapter's look: the floor's stone and grout, the wall's top, face and lit rim.</summary>
+    internal sealed record Palette(Color Stone, Color Grout, Color Top, Color Face, Color Rim);
+
+    private static readonly Palette Cave = new(new(74, 80, 102), new(26, 28, 40), new(52, 56, 76), new(50, 52, 72), new(140, 148, 180));
+
+    /// <summary>The looks beside the cave's own: sandstone, ice, basalt over lava, a mossy grove and a crypt.</summary>
+    internal static readonly (string Look, Palette Palette)[] Looks =
+    [
+        ("sand", new(new(150, 120, 78), new(60, 44, 26), new(120, 90, 56), new(106, 78, 48), new(214, 178, 120))),
+        ("ice", new(new(120, 160, 190), new(40, 60, 84), new(150, 190, 220), new(96, 130, 166), new(220, 240, 255))),
+        ("lava", new(new(64, 54, 56), new(120, 36, 16), new(48, 38, 40), new(60, 40, 38), new(230, 110, 50))),
+        ("grove", new(new(70, 96, 70), new(26, 40, 26), new(52, 80, 50), new(44, 64, 42), new(130, 180, 110))),
+        ("crypt", new(new(92, 84, 104), new(30, 24, 40), new(70, 60, 84), new(58, 50, 72), new(170, 150, 200))),
+    ];
 
     /// <summary>
     /// A flagstone floor: four slabs of grained stone split off the middle, bevelled, with grout round the tile's edge so
     /// that neighbouring tiles meet in one joint. Kind 1 grows moss in the joints, kind 2 is cracked.
     /// </summary>
-    private static byte[] Floor(int kind)
+    private static byte[] Floor(int kind, Palette? palette = null)
     {
+        var Stone = (palette ?? Cave).Stone;
+        var Grout = (palette ?? Cave).Grout;
         using var p = new Painter(Cell, Cell, 40 + kind);
         int seed = 11 + kind * 5;
         // Slab layout: the vertical joint wanders off the middle; each half has its own horizontal joint.
@@ -177,11 +214,12 @@ public static class ExploreArt
     /// cell its face of two courses of blocks, darker towards the foot; below that the shadow it throws on the floor.
     /// The top is seamless, so a mass of walls reads as one rock.
     /// </summary>
-    private static byte[] Wall()
+    private static byte[] Wall(Palette? palette = null)
     {
+        var pal = palette ?? Cave;
         int h = Cell + WallFace + WallShadow;
         using var p = new Painter(Cell, h, 7);
-        var top = new Color(52, 56, 76);
+        var top = pal.Top;
         p.PerPixel((x, y) =>
         {
             if (y >= Cell + WallFace)
@@ -194,7 +232,7 @@ public static class ExploreArt
             {
                 float t = (y - Cell) / (float)WallFace;
                 float g = Noise(x / 6f, y / 5f, Cell / 6 + 1, 5);
-                return Shade(new Color(50, 52, 72), (0.95f - t * 0.35f) * (0.85f + g * 0.25f));
+                return Shade(pal.Face, (0.95f - t * 0.35f) * (0.85f + g * 0.25f));
             }
             float n = Grain(x, y, 3);
             float r = Noise(x / 32f, y / 32f, Cell / 32, 9);
@@ -210,7 +248,7 @@ public static class ExploreArt
             p.FillCircle(p.R(4, Cell - 4), p.R(4, Cell - 4), p.R(0.8f, 2.2f), new Color(20, 22, 30, 130));
         // The rim where the top breaks over into the face: a lit edge and a dark lip.
         p.FillGradient(0, Cell - 10, Cell, 10, new Color(52, 56, 76, 0), new Color(96, 104, 134, 200));
-        p.FillRect(0, Cell - 2, Cell, 2, new Color(140, 148, 180, 220));
+        p.FillRect(0, Cell - 2, Cell, 2, pal.Rim.WithAlpha(220));
         // The face: two courses of blocks with mortar, the joints staggered.
         var mortar = new Color(18, 18, 28);
         int course = WallFace / 2;
@@ -474,20 +512,21 @@ public static class ExploreArt
     /// <summary>Chapter 1's picture: a cave mouth in the mist with crystals glowing within.</summary>
     private static byte[] Chapter(int n)
     {
+        var (skyTop, skyFoot, rock, rockLit, glow) = ChapterColours[(n - 1) % ChapterColours.Length];
         using var p = new Painter(ChapterW, ChapterH, 200 + n);
-        p.Sky(new Color(24, 30, 60), new Color(54, 60, 96));
+        p.Sky(skyTop, skyFoot);
         p.Stars(40, 120, new Color(220, 230, 255));
-        p.Ridge(150, 60, 4, new Color(40, 46, 80));
+        p.Ridge(150, 60, 3 + n % 4, Shade(skyFoot, 0.7f));
         // The rock face with the cave's mouth.
-        p.Poly(new Color(52, 54, 76), 40, 300, 120, 110, 230, 70, 330, 60, 440, 110, 520, 300);
-        p.Poly(new Color(68, 70, 96), 120, 110, 230, 70, 330, 60, 300, 90, 200, 100);
+        p.Poly(rock, 40, 300, 120, 110, 230, 70, 330, 60, 440, 110, 520, 300);
+        p.Poly(rockLit, 120, 110, 230, 70, 330, 60, 300, 90, 200, 100);
         p.FillEllipse(280, 220, 96, 90, new Color(8, 10, 18));
         p.FillRect(184, 220, 192, 80, new Color(8, 10, 18));
         for (int i = 0; i < 7; i++)
         {
             float x = 220 + i * 20 + p.R(-6, 6), y = 230 + p.R(-30, 40);
-            p.Glow(x, y, 18, new Color(120, 210, 255), 1f, 0.6f);
-            p.Poly(new Color(150, 230, 255), x, y - 10, x + 5, y, x, y + 8, x - 5, y);
+            p.Glow(x, y, 18, glow, 1f, 0.6f);
+            p.Poly(Shade(glow, 1.15f), x, y - 10, x + 5, y, x, y + 8, x - 5, y);
         }
         // Mist drifting out of the mouth and over the ground.
         for (int i = 0; i < 10; i++)
@@ -640,6 +679,8 @@ public static class ExploreArt
         yield return ("explore_spring", () => Spring(false));
         yield return ("explore_springdry", () => Spring(true));
         yield return ("explore_transfer", Transfer);
+        foreach (var picture in PuzzlePictures())
+            yield return picture;
     }
 
     /// <summary>The story items with a picture of their own: 1 red potion, 2 blue potion, 3 dagger, 4 floor slab, 5 key, 6 die, 7 hoe.</summary>

@@ -314,7 +314,7 @@ public sealed partial class Explore
     public void OutExplore()
     {
         if (charsGm is { IsDestroyed: false } badge && tempChatParent is { IsDestroyed: false } home)
-            badge.SetParent(home);
+            badge.SetParent(home, tempChatIndex);
         if (Node.FindPath("Window/dialog") is { } dialogs)
             dialogs.SortingOrder = DialogsAfterRun;
         AppGlobal.UM?.playBackMusic(AppGlobal.UM.audioManager?.bg_Default, 0.5f);

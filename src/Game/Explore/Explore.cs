@@ -51,6 +51,7 @@ public sealed partial class Explore : Screen<Explore.Parts>
     private MapInfo? _mapInfo;
     public string currentMapName = "";
     public Node? tempChatParent;
+    private int tempChatIndex = -1;
     public Node? charsGm;
     private HeldText _sumCeng;
     private HeldText _mapName = HeldText.Of("1");
@@ -194,7 +195,10 @@ public sealed partial class Explore : Screen<Explore.Parts>
         if (charsGm is { } badge)
         {
             tempChatParent = badge.Parent;
+            tempChatIndex = badge.SiblingIndex;
             badge.SetParent(Ui.UILayer);
+            // Under the run's own panels: the dialogue box and the dialogs draw over the chat ticker.
+            badge.SetAsFirstSibling();
         }
         AppGlobal.UM?.playBackMusic(AppGlobal.UM.audioManager?.bg_smallgame, 0.5f);
     }

@@ -11,7 +11,7 @@ public static class ExploreArt
     public static Sprite Get(string name) => BundledArt.Get("explore_" + name);
 
     /// <summary>The chapters that have a picture of their own; the others show the sealed one.</summary>
-    public const int ChapterPictures = 1;
+    public const int ChapterPictures = 11;
 
     /// <summary>The picture of chapter <paramref name="n"/> ("mapImage/" + n): its own, or the sealed picture.</summary>
     public static Sprite Chapter(int n) =>

@@ -23,6 +23,7 @@ public static class ExploreScreens
         Templates.Register(ExploreGetProp.TemplatePath, p => ExploreGetProp.BuildTemplate(p).Node);
         Templates.Register(GamBling.TemplatePath, p => GamBling.BuildTemplate(p).Node);
         Templates.Register(AtkFwCtrl.TemplatePath, p => AtkFwCtrl.BuildTemplate(p).Node);
+        Templates.Register(PlotEvent.TemplatePath, p => PlotEvent.BuildTemplate(p).Node);
         TileTemplates.Register();
         ExploreEffects.Register();
     }

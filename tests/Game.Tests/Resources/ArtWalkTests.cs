@@ -184,8 +184,14 @@ public sealed class ArtWalkTests : IDisposable
             ("dice1", 96, 96), ("dice2", 96, 96), ("dice3", 96, 96), ("dice4", 96, 96), ("dice5", 96, 96), ("dice6", 96, 96),
             ("chest", 128, 128), ("chestopen", 128, 128), ("jar", 128, 128), ("jardebris", 128, 128), ("spring", 128, 128),
             ("springdry", 128, 128), ("transfer", 128, 128),
+            ("pit", 128, 128), ("stele", 128, 148), ("plate", 128, 128), ("rock", 128, 144), ("altar", 128, 128), ("altarflame", 96, 96),
+            ("stone", 128, 128), ("stoneglow", 128, 128), ("trap", 128, 128), ("trapstrong", 128, 128), ("organ", 128, 128),
+            ("organmuzzle", 128, 128), ("organauto", 128, 128), ("fireball", 84, 84), ("magicball", 150, 150), ("guidehand", 90, 90),
         })
             yield return ("explore " + name, () => Game.Explore.ExploreArt.Get(name), w, h);
+        foreach (var look in Game.Explore.Tiles.TileTemplates.Looks.Select(l => l.ToLowerInvariant()))
+            foreach (var (name, h) in new[] { ("floor" + look, 128), ("floor" + look + "crack", 128), ("wall" + look, 128 + (int)Game.Explore.ExploreArt.WallBelow) })
+                yield return ("explore " + name, () => Game.Explore.ExploreArt.Get(name), 128, h);
         for (int i = 1; i <= Game.Explore.ExploreArt.ChapterPictures; i++)
         {
             int n = i;

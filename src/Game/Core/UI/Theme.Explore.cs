@@ -26,6 +26,10 @@ public static partial class Theme
     /// <summary>The dark plate behind a line over the map (the position, the chest count).</summary>
     public static readonly Color MapPlate = new(10, 12, 24, 190);
 
+    /// <summary>The guide's shade over what its lesson does not point at, and the tint inside its highlight frame.</summary>
+    public static readonly Color GuideShade = new(0, 0, 0, 90);
+    public static readonly Color GuideFrameFill = new(255, 214, 92, 40);
+
     /// <summary>The explorer's shadow on the floor.</summary>
     public static readonly Color PieceShadow = new(0, 0, 0, 110);
 }

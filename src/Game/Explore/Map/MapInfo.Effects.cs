@@ -222,8 +222,7 @@ public sealed partial class MapInfo
     {
         var size = new Vector2(Config.width * map_Col, Config.height * map_Row);
         var dust = Ui.pS;
-        dust.Area = size;
+        Ambient.Apply(dust, Ambient.OfRun(), size, (int)((map_Row + map_Col) * DustPerCell));
         dust.Node.Place(Anchor.TopLeft, size.X / 2, -size.Y / 2, 0, 0);
-        dust.Rate = (map_Row + map_Col) * DustPerCell;
     }
 }

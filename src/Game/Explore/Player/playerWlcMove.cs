@@ -147,10 +147,17 @@ public sealed partial class playerWlcMove : Screen<playerWlcMove.Parts>
     {
         if (isAni)
             return;
-        if (MandatoryPos != -1 && index != MandatoryPos)
-            return;
+        if (MandatoryPos != -1)
+        {
+            if (index != MandatoryPos)
+                return;
+            if (type == EXTouchLayer.Lifted)
+                Game.Explore.Tiles.PlotEvent.Current?.EndClick();
+        }
         ShowClikcPos(index, type);
         if (index < 0 || index == lastIndex)
+            return;
+        if (type == EXTouchLayer.Down && lastIndex == -1 && TryPush(index))
             return;
         currentIndex = lastIndex = index;
     }

@@ -156,6 +156,9 @@ public sealed class LockBoxEvent : UiImageCrl, IServerChest
         Node.Destroy(Node);
     }
 
+    /// <summary>A jar that has been broken (its whole picture is gone).</summary>
+    public bool IsBroken => Game.Core.UI.NodeParts.Find<Looks>(Node) is { } looks && !looks.whole.ActiveSelf;
+
     private void ShowBroken()
     {
         if (Game.Core.UI.NodeParts.Find<Looks>(Node) is { } looks)

@@ -198,18 +198,6 @@ public sealed class MonEvent : UiImageCrl, IServerMonster
         DisappearMon();
     }
 
-    /// <summary>One story item into the bar, with its pop-up; a full bar says so.</summary>
-    public void SendProp(string id)
-    {
-        var run = Explore.Instance;
-        if (run == null)
-            return;
-        if (run.gainWps(id, 1))
-            run.mapInfo?.ShowGetProp(false, id, Node.Parent ?? Node, "1");
-        else
-            AppGlobal.UM?.messageRect?.showMessage(BagFullPrefix + (run.getPropInfo(id)?.name ?? id), 1f);
-    }
-
     /// <summary>A jar holding the reward takes the monster's place.</summary>
     public void BornCans()
     {

@@ -25,6 +25,12 @@ public static class TileTemplates
         ("transfer", "transfer", 0, 0, n => Stay(n.AddComponent<TransferEvent>())),
         ("lockBoxOpen", "chestopen", 0, 0, n => Obstacle(n.AddComponent<UnusedBox>())),
         ("BoxOpen", "chestopen", 0, 0, n => Obstacle(n.AddComponent<UnusedBox>())),
+        ("deepPit", "pit", 0, 0, n => Changeable(Obstacle(n.AddComponent<mapTile>()))),
+        ("talker", "stele", 0, 20, n => Stay(Obstacle(n.AddComponent<TkEvent>()))),
+        ("trigger", "spark", 0, 0, n => Layer(n.AddComponent<TriggerTile>(), 1)),
+        ("agency", "plate", 0, 0, n => Layer(n.AddComponent<AgencyEvent>(), 1)),
+        ("desStone", "rock", 0, 16, n => Stay(Obstacle(n.AddComponent<DesStone>()))),
+        ("autoOrgan", "organauto", 0, 0, n => Obstacle(n.AddComponent<MutlMagicOrganEvent>())),
     ];
 
     /// <summary>The objects with more than one picture: chests, jars, springs and monsters.</summary>
@@ -39,13 +45,38 @@ public static class TileTemplates
         ("key", p => Item(p, "key", "prop5", n => n.AddComponent<PropEvent>())),
         ("dagger", p => Item(p, "dagger", "prop3", n => n.AddComponent<PropEvent>())),
         ("dice", p => Item(p, "dice", "prop6", n => n.AddComponent<PropEvent>())),
+        ("slab", p => Item(p, "slab", "prop4", n => n.AddComponent<PropEvent>())),
+        ("hpPotion", p => Item(p, "hpPotion", "prop1", n => n.AddComponent<PropEvent>())),
+        ("mpPotion", p => Item(p, "mpPotion", "prop2", n => n.AddComponent<PropEvent>())),
+        ("hoe", p => Item(p, "hoe", "prop7", n => n.AddComponent<PropEvent>())),
+        ("npc", Npc),
+        ("altar", Altar),
+        ("stone", Stone),
+        ("trap", Trap),
+        ("organ", Organ),
     ];
 
+    /// <summary>The chapters' looks beside the cave's own: each has its floor, cracked floor and wall ("floorSand", "floorSandCrack", "wallSand").</summary>
+    public static readonly string[] Looks = ["Sand", "Ice", "Lava", "Grove", "Crypt"];
+
+    private static IEnumerable<(string Name, string Picture, float Below, float Above, Func<Node, UiImageCrl> Make)> LookTiles() =>
+        Looks.SelectMany(look => new (string, string, float, float, Func<Node, UiImageCrl>)[]
+        {
+            ("floor" + look, "floor" + look.ToLowerInvariant(), 0, 0, n => n.AddComponent<mapTile>()),
+            ("floor" + look + "Crack", "floor" + look.ToLowerInvariant() + "crack", 0, 0, n => n.AddComponent<mapTile>()),
+            ("wall" + look, "wall" + look.ToLowerInvariant(), ExploreArt.WallBelow, 0, n => Obstacle(n.AddComponent<mapTile>())),
+        });
+
     /// <summary>The names of the tile templates.</summary>
-    public static IEnumerable<string> Names => All.Select(t => t.Name).Concat(Composite.Select(t => t.Name));
+    public static IEnumerable<string> Names => All.Concat(LookTiles()).Select(t => t.Name).Concat(Composite.Select(t => t.Name));
 
     public static void Register()
     {
+        foreach (var t in LookTiles())
+        {
+            var tile = t;
+            Templates.Register(Prefix + tile.Name, parent => Build(parent, tile.Name, tile.Picture, tile.Below, tile.Above, tile.Make));
+        }
         foreach (var t in All)
         {
             var tile = t;
@@ -59,6 +90,18 @@ public static class TileTemplates
     {
         t.isObstacle = true;
         t.layer = 1;
+        return t;
+    }
+
+    private static T Changeable<T>(T t) where T : UiImageCrl
+    {
+        t.canChange = true;
+        return t;
+    }
+
+    private static T Layer<T>(T t, int layer) where T : UiImageCrl
+    {
+        t.layer = layer;
         return t;
     }
 
@@ -118,10 +161,10 @@ public static class TileTemplates
         return root;
     }
 
-    // A monster: its shadow, the creature's picture "monImage" and its name "Name" above it.
-    private static Node Monster(Node parent)
+    // A creature standing on a cell: its shadow, its picture "monImage" and its name "Name" above it.
+    private static (Node Root, Picture Model, Label Name) Creature(Node parent, string name)
     {
-        var root = Cell(parent, "monster");
+        var root = Cell(parent, name);
         var shadow = UiBuild.Picture(root, "shadow", Theme.PieceShadow);
         shadow.RaycastTarget = false;
         shadow.CornerRadius = Theme.Radius.Round;
@@ -135,9 +178,86 @@ public static class TileTemplates
         plate.Node.Place(Anchor.Top, 0, 26, 140, 30);
         var label = ThemeBuild.Text(plate.Node, "Name", "", Theme.SmallFontSize, Theme.Highlight);
         label.Node.Stretch();
+        return (root, model, label);
+    }
+
+    // A monster: a creature that can be killed.
+    private static Node Monster(Node parent)
+    {
+        var (root, model, label) = Creature(parent, "monster");
         var mon = Stay(Obstacle(root.AddComponent<MonEvent>()));
         mon.canKill = true;
         NodeParts.Carry(root, new MonEvent.Looks(model, label));
+        return root;
+    }
+
+    // A story character who gives and receives tasks; a gold rim on its name plate tells it from a monster.
+    private static Node Npc(Node parent)
+    {
+        var (root, model, label) = Creature(parent, "npc");
+        if (root.FindChild("namePlate")?.GetComponent<Picture>() is { } plate)
+            plate.BorderColor = Theme.Highlight;
+        Stay(Obstacle(root.AddComponent<TaskNPC>()));
+        NodeParts.Carry(root, new TaskNPC.Looks(model, label));
+        return root;
+    }
+
+    // An altar: its cold stone "genClose" and, over it, the flame "gen" that floats once it is lit, with a flare.
+    private static Node Altar(Node parent)
+    {
+        var root = Cell(parent, "altar");
+        var cold = Part(root, "genClose", "altar");
+        var gen = Part(root, "gen", "altarflame", 24);
+        gen.Node.Place(Anchor.Top, 0, 10, 80, 80);
+        var flare = new Node("effect", root).Place(Anchor.Top, 0, -30, 0, 0).AddComponent<ParticleEmitter>();
+        flare.Sprite = ExploreArt.Get("spark");
+        flare.Color = Theme.Highlight;
+        flare.Burst = 24;
+        flare.Speed = new ValueRange(40, 160);
+        flare.Size = new ValueRange(14, 28);
+        flare.Lifetime = new ValueRange(0.5f, 0.9f);
+        flare.Spread = 360;
+        flare.DestroyWhenDone = false;
+        flare.Node.SetActive(false);
+        Stay(Obstacle(root.AddComponent<AltarEvent>()));
+        NodeParts.Carry(root, new AltarEvent.Looks(gen, cold, flare));
+        return root;
+    }
+
+    // A pushable stone with the glow "agencyEffect" it shows while it presses a plate.
+    private static Node Stone(Node parent)
+    {
+        var root = Cell(parent, "stone");
+        var glow = Part(root, "agencyEffect", "stoneglow");
+        glow.Node.SetActive(false);
+        Part(root, "Image", "stone");
+        var stone = Obstacle(root.AddComponent<StoneFallEvent>());
+        stone.layer = 2;
+        NodeParts.Carry(root, new StoneFallEvent.Looks(glow.Node));
+        return root;
+    }
+
+    // A trap: its spikes, and the stronger look "strongTrap" shown for a strong one.
+    private static Node Trap(Node parent)
+    {
+        var root = Cell(parent, "trap");
+        Part(root, "Image", "trap");
+        var strong = Part(root, "strongTrap", "trapstrong");
+        strong.Node.SetActive(false);
+        Layer(root.AddComponent<InTrapEvent>(), 1);
+        NodeParts.Carry(root, new InTrapEvent.Looks(strong.Node));
+        return root;
+    }
+
+    // A fire device the player works: its base and the turning muzzle "image".
+    private static Node Organ(Node parent)
+    {
+        var root = Cell(parent, "organ");
+        Part(root, "base", "organ");
+        var muzzle = Part(root, "image", "organmuzzle");
+        var organ = Stay(Obstacle(root.AddComponent<MagicOrganEvent>()));
+        organ.layer = 2;
+        NodeParts.Carry(root, new MagicOrganEvent.Looks(muzzle.Node));
         return root;
     }
 

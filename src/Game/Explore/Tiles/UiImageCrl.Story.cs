@@ -308,6 +308,18 @@ public abstract partial class UiImageCrl
         }
     }
 
+    /// <summary>One story item into the bar, with its pop-up; a full bar says so.</summary>
+    public void SendProp(string id)
+    {
+        var run = Explore.Instance;
+        if (run == null)
+            return;
+        if (run.gainWps(id, 1))
+            run.mapInfo?.ShowGetProp(false, id, Node.Parent ?? Node, "1");
+        else
+            AppGlobal.UM?.messageRect?.showMessage(BagFullPrefix + (run.getPropInfo(id)?.name ?? id), 1f);
+    }
+
     // ---------------------------------------------------------------- fights with map monsters
 
     /// <summary>Starts a fight on this object: its own monster id, or the server's monster of its cell; <paramref name="ac"/> runs after a win.</summary>

@@ -167,13 +167,18 @@ public abstract partial class UiImageCrl : Behaviour, ITalkObject
     /// </summary>
     protected void PlacedEventOrNeedToDo()
     {
-        if (localEventModel != null && canTalk && Maps.instance is { } story)
-        {
-            story.eventTirg(localEventModel, this);
-            canTalk = false;
-            return;
-        }
-        needToDo();
+        if (!PlacedEvent())
+            needToDo();
+    }
+
+    /// <summary>Hands a placed event that may still run to the layer's story, once; false when there is none to run.</summary>
+    protected bool PlacedEvent()
+    {
+        if (localEventModel == null || !canTalk || Maps.instance is not { } story)
+            return false;
+        story.eventTirg(localEventModel, this);
+        canTalk = false;
+        return true;
     }
 
     /// <summary>Ends an action of the object, running the placed event's follow-up first when there is one.</summary>
