@@ -56,6 +56,9 @@ public static class EngineLoop
     /// <summary>Number of posted actions that have not run yet.</summary>
     public static int PendingPostCount => Posted.Count;
 
+    /// <summary>Number of posted actions run since the engine started (work from outside the frame's own code).</summary>
+    public static long PostedRunCount { get; private set; }
+
     /// <summary>Queues work from any thread to run on the logic thread at the start of the next frame.</summary>
     public static void Post(Action action) => Posted.Enqueue(action);
 
@@ -165,6 +168,7 @@ public static class EngineLoop
         var n = Posted.Count;
         for (var i = 0; i < n && Posted.TryDequeue(out var a); i++)
         {
+            PostedRunCount++;
             try { a(); }
             catch (Exception ex) { ReportError("posted work", ex); }
         }

@@ -4,7 +4,8 @@ namespace Game.Tests.Explore;
 
 /// <summary>
 /// A frame of a layer with the piece walking allocates nothing but on the frames where the piece enters a cell (the
-/// position line's new text is laid out then); the benchmark measures the cost.
+/// position line's new text is laid out then); the benchmark measures the cost. Work posted from outside the frame (a
+/// late reply of an earlier test's request, on a busy machine) is not the walk's and is told apart.
 /// </summary>
 public sealed class FrameAllocationTests
 {
@@ -22,6 +23,7 @@ public sealed class FrameAllocationTests
         for (int f = 0; f < 900; f++)
         {
             int cell = rig.Piece.getIndex();
+            long posted = EngineLoop.PostedRunCount;
             long before = GC.GetAllocatedBytesForCurrentThread();
             EngineLoop.Step(1f / 60f);
             backend.Clear();
@@ -29,7 +31,7 @@ public sealed class FrameAllocationTests
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             bool newCell = rig.Piece.getIndex() != cell;
             entered += newCell ? 1 : 0;
-            if (bytes > 0 && !newCell)
+            if (bytes > 0 && !newCell && EngineLoop.PostedRunCount == posted)
                 wrong.Add($"frame {f}: {bytes} B");
         }
         Assert.True(rig.Piece.tempPaths.Count > 0, "the piece is still walking");
