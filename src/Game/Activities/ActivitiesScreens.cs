@@ -22,6 +22,8 @@ public static class ActivitiesScreens
         Templates.Register(MainTask.TemplatePath, p => MainTask.BuildTemplate(p).Node);
         Templates.Register(DaTi.TemplatePath, p => DaTi.BuildTemplate(p).Node);
         Templates.Register(PumpingCard.TemplatePath, p => PumpingCard.BuildTemplate(p).Node);
+        Templates.Register(ShouChongGm.TemplatePath, p => ShouChongGm.BuildTemplate(p).Node);
+        Templates.Register(JiJinPanel.TemplatePath, p => JiJinPanel.BuildTemplate(p).Node);
         FeatureEntrances.OpenDailySignIn = isLogin => OpenSign<SignSystem>(SignSystem.TemplatePath, isLogin);
         FeatureEntrances.OpenOpeningGift = isLogin => OpenSign<KaiFuSignSys>(KaiFuSignSys.TemplatePath, isLogin);
         FeatureEntrances.OpenWelfare = page =>

@@ -61,5 +61,6 @@ internal static class AllHandlers
         Achievements.Map(endpoints);
         Quiz.Map(endpoints);
         CardDraw.Map(endpoints);
+        FirstRecharge.Map(endpoints);
     }
 }
