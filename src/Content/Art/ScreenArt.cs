@@ -11,7 +11,7 @@ public static class ScreenArt
     public const string Archive = "res/screens.zip";
 
     private static readonly Lazy<IReadOnlyList<(string Name, Func<byte[]> Draw)>> List = new(() =>
-        [.. BattleSceneArt.Pictures(), .. AdventureSceneArt.Pictures(), .. PanelArt.Pictures(), .. MarkArt.Pictures(), .. TribeArt.Pictures(), .. ExploreArt.Pictures(), .. MiniGameArt.Pictures(), .. PvpArt.Pictures()]);
+        [.. BattleSceneArt.Pictures(), .. AdventureSceneArt.Pictures(), .. PanelArt.Pictures(), .. MarkArt.Pictures(), .. TribeArt.Pictures(), .. ExploreArt.Pictures(), .. MiniGameArt.Pictures(), .. PvpArt.Pictures(), .. ActivityArt.Pictures()]);
 
     /// <summary>Each picture's name and its drawing (PNG bytes).</summary>
     public static IReadOnlyList<(string Name, Func<byte[]> Draw)> All => List.Value;

@@ -24,6 +24,7 @@ public static class ActivitiesScreens
         Templates.Register(PumpingCard.TemplatePath, p => PumpingCard.BuildTemplate(p).Node);
         Templates.Register(ShouChongGm.TemplatePath, p => ShouChongGm.BuildTemplate(p).Node);
         Templates.Register(JiJinPanel.TemplatePath, p => JiJinPanel.BuildTemplate(p).Node);
+        Templates.Register(Escort.TemplatePath, p => Escort.BuildTemplate(p).Node);
         FeatureEntrances.OpenDailySignIn = isLogin => OpenSign<SignSystem>(SignSystem.TemplatePath, isLogin);
         FeatureEntrances.OpenOpeningGift = isLogin => OpenSign<KaiFuSignSys>(KaiFuSignSys.TemplatePath, isLogin);
         FeatureEntrances.OpenWelfare = page =>
@@ -36,6 +37,7 @@ public static class ActivitiesScreens
         um.SetPart(SharedPanel.Make<ChengJiu>(ChengJiu.TemplatePath, dialogLayer, ChengJiu.PanelName));
         // The daily hub opens its quiz at "Window/dialog/dati".
         um.SetPart(SharedPanel.Make<DaTi>(DaTi.TemplatePath, dialogLayer, DaTi.PanelName));
+        um.SetPart(SharedPanel.Make<Escort>(Escort.TemplatePath, dialogLayer, Escort.PanelName));
     }
 
     private static void OpenSign<T>(string path, bool isLogin) where T : SignDialog

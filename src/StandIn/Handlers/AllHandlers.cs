@@ -62,5 +62,6 @@ internal static class AllHandlers
         Quiz.Map(endpoints);
         CardDraw.Map(endpoints);
         FirstRecharge.Map(endpoints);
+        Escort.Map(endpoints);
     }
 }
