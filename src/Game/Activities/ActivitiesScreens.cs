@@ -25,6 +25,7 @@ public static class ActivitiesScreens
         Templates.Register(ShouChongGm.TemplatePath, p => ShouChongGm.BuildTemplate(p).Node);
         Templates.Register(JiJinPanel.TemplatePath, p => JiJinPanel.BuildTemplate(p).Node);
         Templates.Register(Escort.TemplatePath, p => Escort.BuildTemplate(p).Node);
+        Templates.Register(KaoGu.TemplatePath, p => KaoGu.BuildTemplate(p).Node);
         FeatureEntrances.OpenDailySignIn = isLogin => OpenSign<SignSystem>(SignSystem.TemplatePath, isLogin);
         FeatureEntrances.OpenOpeningGift = isLogin => OpenSign<KaiFuSignSys>(KaiFuSignSys.TemplatePath, isLogin);
         FeatureEntrances.OpenWelfare = page =>
@@ -38,6 +39,9 @@ public static class ActivitiesScreens
         // The daily hub opens its quiz at "Window/dialog/dati".
         um.SetPart(SharedPanel.Make<DaTi>(DaTi.TemplatePath, dialogLayer, DaTi.PanelName));
         um.SetPart(SharedPanel.Make<Escort>(Escort.TemplatePath, dialogLayer, Escort.PanelName));
+        // The bag's treasure map may have made the archaeology panel already.
+        if (um.Part<KaoGu>() == null)
+            um.SetPart(SharedPanel.Make<KaoGu>(KaoGu.TemplatePath, dialogLayer, KaoGu.PanelName));
     }
 
     private static void OpenSign<T>(string path, bool isLogin) where T : SignDialog

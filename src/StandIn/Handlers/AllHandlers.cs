@@ -63,5 +63,6 @@ internal static class AllHandlers
         CardDraw.Map(endpoints);
         FirstRecharge.Map(endpoints);
         Escort.Map(endpoints);
+        Archaeology.Map(endpoints);
     }
 }
