@@ -26,6 +26,7 @@ public static class ActivitiesScreens
         Templates.Register(JiJinPanel.TemplatePath, p => JiJinPanel.BuildTemplate(p).Node);
         Templates.Register(Escort.TemplatePath, p => Escort.BuildTemplate(p).Node);
         Templates.Register(KaoGu.TemplatePath, p => KaoGu.BuildTemplate(p).Node);
+        Templates.Register(ResearchXiBao.TemplatePath, p => ResearchXiBao.BuildTemplate(p).Node);
         FeatureEntrances.OpenDailySignIn = isLogin => OpenSign<SignSystem>(SignSystem.TemplatePath, isLogin);
         FeatureEntrances.OpenOpeningGift = isLogin => OpenSign<KaiFuSignSys>(KaiFuSignSys.TemplatePath, isLogin);
         FeatureEntrances.OpenWelfare = page =>

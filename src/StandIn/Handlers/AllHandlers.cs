@@ -64,5 +64,6 @@ internal static class AllHandlers
         FirstRecharge.Map(endpoints);
         Escort.Map(endpoints);
         Archaeology.Map(endpoints);
+        Research.Map(endpoints);
     }
 }
