@@ -25,7 +25,7 @@ public sealed partial class KaoGu
 
         var ground = ThemeBuild.Card(box, "BGpanelAnim", Theme.Shade(Theme.EmblemBronze, 0.5f), Theme.Shade(Theme.EmblemBronze, 0.25f), Theme.GoldDark);
         ground.RaycastTarget = false;
-        ground.Node.Place(Anchor.Centre, 0, -20, 900, 680);
+        ground.Node.Place(Anchor.Centre, 0, -8, 880, 640);
         ground.Node.SetAsFirstSibling();
 
         Sprite covered = BundledArt.Get("kaogu_tomb"), dug = BundledArt.Get("kaogu_open"), gold = BundledArt.Get("kaogu_gold");
@@ -76,7 +76,6 @@ public sealed partial class KaoGu
         var mapSlot = ThemeBuild.IconSlot(mapCard.Node, "icon", 76, 2);
         mapSlot.Frame.Node.Place(Anchor.Left, 12, 0);
         mapSlot.Frame.RaycastTarget = false;
-        ThemeBuild.SetIcon(mapSlot, QvResUtils.getWuPiIcon(MapItem, false));
         ThemeBuild.Text(mapCard.Node, "caption", "藏宝图", Theme.BodyFontSize, Theme.TitleText, Alignment.MiddleLeft).Node.Place(Anchor.Left, 100, 16, 180, 34);
         var count = ThemeBuild.Text(mapCard.Node, "num", " × 0", Theme.BodyFontSize + 2, Theme.Highlight, Alignment.MiddleLeft);
         count.Node.Place(Anchor.Left, 100, -18, 180, 34);
@@ -100,7 +99,7 @@ public sealed partial class KaoGu
             return (fx.Node, fx.Node);
         });
 
-        panel.Bind(new Parts(anim, ground, msg, covered, dug, gold, dug, count, tombs, icons, luck.Text, effect));
+        panel.Bind(new Parts(anim, ground, msg, covered, dug, gold, dug, count, tombs, icons, luck.Text, effect, mapSlot));
         return panel;
     }
 }

@@ -31,7 +31,7 @@ public sealed partial class KaoGu : Screen<KaoGu.Parts>
 
     /// <summary>The panel's parts.</summary>
     public sealed record Parts(Animator anim, Picture BGpanelAnim, Label daomuMsgTxt, Sprite defaultImg, Sprite openEdImg, Sprite notNullImg, Sprite spNull,
-        Label baoTuTxt, Picture[] muImgs, Picture[] icons, Label xinYunTxt, RowTemplate<Node> waEffect);
+        Label baoTuTxt, Picture[] muImgs, Picture[] icons, Label xinYunTxt, RowTemplate<Node> waEffect, IconSlotParts mapIcon);
 
     public bool isDaoMu;
     public bool[] isOpened = new bool[Tombs];
@@ -101,6 +101,7 @@ public sealed partial class KaoGu : Screen<KaoGu.Parts>
         if (Node.IsDestroyed)
             return;
         var view = new QvReply(reply);
+        ThemeBuild.SetIcon(Ui.mapIcon, QvResUtils.getWuPiIcon(MapItem, false));
         Ui.baoTuTxt.Text = "×" + view.String("BTcount", "0");
         Ui.xinYunTxt.Text = "幸运值:" + view.String("xinYun", "0");
         ShowAll(QVJsonUtils.optionJson(reply, "dmdata") as JsonArray);

@@ -31,9 +31,9 @@ public sealed partial class ResearchXiBao
         bench.RaycastTarget = false;
         bench.Node.Place(Anchor.Top, 0, -70, 1060, 600);
 
-        var zhen = ThemeBuild.Coin(box, "zhen", 220, Theme.EmblemTeal.Fade(0.25f), Theme.EmblemGreen.Fade(0.15f));
+        var zhen = ThemeBuild.Card(box, "zhen", Theme.EmblemGreen.Fade(0.12f), Theme.EmblemTeal.Fade(0.06f), radius: Theme.Radius.Round);
         zhen.RaycastTarget = false;
-        zhen.Node.Place(Anchor.Top, 0, -60);
+        zhen.Node.Place(Anchor.Top, 0, -100, 1010, 150);
         var row = new Node("xibaoPanel", box).Place(Anchor.Top, 0, -110, 980, 130);
         var cells = new Button[Cells];
         var icons = new Picture[Cells];
@@ -56,9 +56,11 @@ public sealed partial class ResearchXiBao
         var bubble = ThemeBuild.Chip(box, "qipao", "细胞已放入试验瓶，看好它哦！", Theme.PanelTop, Theme.PanelBottom, Theme.Gold, Theme.BodyFontSize, Theme.TitleText);
         bubble.Node.Place(Anchor.Top, 0, -130, 460, 56);
 
-        var shady = ThemeBuild.Coin(box, "shady", 120, Theme.Shade(Theme.EmblemTeal, 0.6f).Fade(0.35f));
+        var shady = ThemeBuild.Card(box, "shady", Theme.Shade(Theme.EmblemTeal, 0.3f).Fade(0.5f), radius: Theme.Radius.Round);
         shady.RaycastTarget = false;
-        shady.Node.Place(Anchor.Centre, 0, -100);
+        // The shade pulses between 2.5 and 2.8 times its own size.
+        shady.Node.Place(Anchor.Centre, 0, -196, 130, 16);
+        shady.Node.Scale = new Vector2(2.5f);
         var stand = new Node("beakers", box).Place(Anchor.Centre, 0, -100, 900, 260);
         var selectPos = new Node("selectPos", stand).Place(Anchor.Centre, 0, 0, 10, 10);
         Sprite glassArt = BundledArt.Get("research_beaker");

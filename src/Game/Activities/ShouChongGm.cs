@@ -25,6 +25,9 @@ public sealed partial class ShouChongGm : Screen<ShouChongGm.Parts>
         Node monInfoGm, Picture infoModel, Picture[] skills, PKCanMoInfoDown[] skillTips, Label infoAtt, Label infoName, Label infoLevel,
         Picture pingjia, Picture zhongzuImg, Label zhongzuName, Sprite?[] Sp1);
 
+    /// <summary>The creature type of the fire dragon the gift shows (and its first pack brings).</summary>
+    public const string DragonType = "44";
+
     /// <summary>The showcase creature's record.</summary>
     public JsonObject yanLongData = new();
 
@@ -35,14 +38,14 @@ public sealed partial class ShouChongGm : Screen<ShouChongGm.Parts>
     {
         yanLongData = new JsonObject
         {
-            ["id"] = "40", ["name"] = "炎龙", ["level"] = "1", ["zhongzu"] = "龙族",
+            ["id"] = DragonType, ["name"] = "炎龙", ["level"] = "1", ["zhongzu"] = "龙族",
             ["liliang"] = "67", ["minjie"] = "53", ["moli"] = "41",
             ["liliangAdd"] = "3-5", ["minjieAdd"] = "0.5-1", ["moliAdd"] = "4-5",
             ["Skills"] = "|34|18|182|49|65",
         };
         foreach (var s in Ui.sections)
         {
-            s.yanLongImage.Sprite = QvResUtils.getMonseterModel("40");
+            s.yanLongImage.Sprite = QvResUtils.getMonseterModel(DragonType);
             s.yanLongImage.Node.MoveLocalY(-90, 1f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
         }
         init(AppGlobal.shouChongLv);

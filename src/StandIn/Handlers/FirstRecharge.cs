@@ -32,7 +32,7 @@ namespace StandIn.Handlers
         ];
 
         /// <summary>The showcase creature the first pack brings.</summary>
-        public const string DragonType = "40", DragonName = "炎龙";
+        public const string DragonType = "44", DragonName = "炎龙";
 
         /// <summary>One fund row: its id, the food-chain level it needs and its diamonds.</summary>
         public sealed record FundRow(int Id, int Level, int Diamonds);
