@@ -114,19 +114,27 @@ public sealed partial class KaoGu : Screen<KaoGu.Parts>
         for (int i = 0; i < Tombs; i++)
         {
             string v = values != null && i < values.Count ? values[i]?.ToString() ?? "-1" : "-1";
-            switch (LookOf(v))
-            {
-                case Look.Empty:
-                    isOpened[i] = true;
-                    Show(i, Ui.openEdImg, null);
-                    break;
-                case Look.Gold:
-                    Show(i, Ui.notNullImg, null);
-                    break;
-                default:
-                    Show(i, Ui.spNull, v);
-                    break;
-            }
+            var look = LookOf(v);
+            if (look == Look.Empty)
+                isOpened[i] = true;
+            Show(i, look, v);
+        }
+    }
+
+    // A tomb as a value shows it: open and empty, gold, or the item's icon over its backdrop.
+    private void Show(int i, Look look, string item)
+    {
+        switch (look)
+        {
+            case Look.Empty:
+                Show(i, Ui.openEdImg, null);
+                break;
+            case Look.Gold:
+                Show(i, Ui.notNullImg, null);
+                break;
+            default:
+                Show(i, Ui.spNull, item);
+                break;
         }
     }
 
@@ -219,18 +227,7 @@ public sealed partial class KaoGu : Screen<KaoGu.Parts>
         yield return Wait.Seconds(RevealWait);
         var um = AppGlobal.UM;
         um?.playAudio(um.audioManager?.b_Hint, false);
-        switch (ResultLook(wpId))
-        {
-            case Look.Item:
-                Show(index, Ui.spNull, string.IsNullOrEmpty(item) ? wpId.ToString(System.Globalization.CultureInfo.InvariantCulture) : item);
-                break;
-            case Look.Gold:
-                Show(index, Ui.notNullImg, null);
-                break;
-            default:
-                Show(index, Ui.openEdImg, null);
-                break;
-        }
+        Show(index, ResultLook(wpId), string.IsNullOrEmpty(item) ? wpId.ToString(System.Globalization.CultureInfo.InvariantCulture) : item);
         yield return Wait.Seconds(RevealStand);
         if (!effect.IsDestroyed)
             Node.Destroy(effect);

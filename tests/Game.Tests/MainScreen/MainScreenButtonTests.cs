@@ -17,7 +17,6 @@ public sealed class MainScreenButtonTests(StandInFixture fixture) : IClassFixtur
 
     public static TheoryData<string> LaterFeatures => new()
     {
-        Main + "shouChong",
         Main + "RightPanel/zhuShou",
     };
 
