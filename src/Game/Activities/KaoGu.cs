@@ -66,6 +66,9 @@ public sealed partial class KaoGu : Screen<KaoGu.Parts>
             return;
         Ui.BGpanelAnim.Node.KillTweens();
         Ui.BGpanelAnim.Node.SizeDelta = bgSize;
+        // Hidden before the opening ended: its loading overlay would stay.
+        if (!isDaoMu)
+            AppGlobal.UM?.loding?.closeLoding();
         isDaoMu = false;
         AppGlobal.UM?.pingBi?.SetActive(false);
     }
@@ -98,8 +101,12 @@ public sealed partial class KaoGu : Screen<KaoGu.Parts>
                 Hide();
             return;
         }
-        if (Node.IsDestroyed)
+        // A panel hidden meanwhile loads again when it shows.
+        if (Node.IsDestroyed || !Node.ActiveInHierarchy)
+        {
+            AppGlobal.UM?.loding?.closeLoding();
             return;
+        }
         var view = new QvReply(reply);
         ThemeBuild.SetIcon(Ui.mapIcon, QvResUtils.getWuPiIcon(MapItem, false));
         Ui.baoTuTxt.Text = "×" + view.String("BTcount", "0");

@@ -81,6 +81,24 @@ public sealed class ArchaeologyTests(StandInFixture fixture) : IClassFixture<Sta
     }
 
     [Fact]
+    public void Hidden_during_its_opening_the_panel_leaves_no_loading_overlay_and_opens_whole_again()
+    {
+        var (rig, panel) = Open(fixture, 1);
+        using (rig)
+        {
+            Assert.True(rig.UM.loding!.Ui.ldBg.ActiveSelf); // the opening holds the overlay
+            rig.UM.setActiveForAnim(panel.Node, false, 0f, false, false);
+            rig.Game(0.3f); // the closing clip, well inside the opening
+            Assert.False(panel.Node.ActiveSelf);
+            Assert.False(rig.UM.loding.Ui.ldBg.ActiveSelf);
+            Assert.False(rig.UM.pingBi!.ActiveSelf);
+            rig.UM.setActiveForAnim(panel.Node, true, 0f, false, false);
+            rig.RunUntil(() => panel.isDaoMu, "the tombs again");
+            Assert.False(rig.UM.loding.Ui.ldBg.ActiveSelf);
+        }
+    }
+
+    [Fact]
     public void The_last_tomb_loads_a_new_set_no_maps_offer_the_shop_and_a_reload_costs_one()
     {
         var (rig, panel) = Open(fixture, 3, "-1", "-1", "-1", "-1", "0", "-1", "-1", "-1", "-1");
