@@ -96,7 +96,14 @@ public class DailyGamesDisplayTests(DemoPlayerSession demo) : IClassFixture<Demo
         var research = Templates.Create(ResearchXiBao.TemplatePath, Node.FindPath("Window/dialog")).GetComponent<ResearchXiBao>()!;
         Settle();
         Assert.Equal(ResearchXiBao.ChooseCellText, research.Ui.beakerTip.Text);
-        // The cells breathe and the shade pulses: the picture compared is the title and the cell row.
+        // At rest for the picture: the cells stop breathing at their own size.
+        foreach (var cell in research.Ui.xibaoBts)
+        {
+            cell.Node.KillTweens();
+            cell.Node.Scale = System.Numerics.Vector2.One;
+        }
+        Settle(10);
+        // The shade pulses: the picture compared is the title and the cell row.
         Golden.Check(DemoLogin.Shot(demo.Host, "cell-research.png"), "cell-research", Tolerance.Lively, new RectF(130, 40, 1100, 200));
         research.Close();
         Settle(20);
