@@ -259,6 +259,18 @@ public sealed class ChangeSetTests : IDisposable
             await p.Post("buluo1", "Option/buyMove");
             await p.Post("buluo1", "Option/ZyLingQuJl");
         }),
+        // The first-recharge stage, the fund's rows, a caravan and its robbery, the tombs and the day's research.
+        ["daily games"] = (s => s.FindRole(345)!.YearCardUntil = s.Clock.Today.AddDays(30), async p =>
+        {
+            await p.Post("test", "Option2/drawLiBao");
+            await p.Post("test", "FuLi/LQJiJin", ("jjid", "1"));
+            await p.Post("test", "QvActivitys/huSong", ("level", "2"));
+            await p.As("duo", enterUid: "346");
+            await p.Post("duo", "QvActivitys/qiangDuoHuSong", ("quid", "345"));
+            await p.Post("test", "Option/DaoMuing");
+            await p.Post("test", "Option/reloadDaoMu");
+            await p.Post("test", "FuLi/everyDayResearch", ("type", "1"), ("xbId", "2"));
+        }),
     };
 
     public static TheoryData<string> FamilyNames => [.. Families.Keys];

@@ -79,6 +79,9 @@ public sealed class CurrencyTests(StandInFixture fixture) : StandInTest(fixture)
         { "UserInfo/upTianFu", "index", "" },
         { "Option/buyGoods", "num", "type=1" },
         { "Option/jianShe", "jianSheType", "zhongzu=longzu" },
+        { "QvActivitys/huSong", "level", "" },
+        { "FuLi/LQJiJin", "jjid", "" },
+        { "FuLi/everyDayResearch", "xbId", "type=1" },
     };
 
     /// <summary>For a tribe's endpoint: the player in a tribe of its own, as its chief (or, to take the chief's place, a villager).</summary>
@@ -159,6 +162,9 @@ public sealed class CurrencyTests(StandInFixture fixture) : StandInTest(fixture)
         { "Option/changeBlName", "blName=新名字" },
         { "Option/dingTiQZ", "" },
         { "Option/buyGoods", "type=1;num=1" },
+        { "QvActivitys/huSong", "level=3" },
+        { "Option/DaoMuing", "" },
+        { "Option/reloadDaoMu", "" },
     };
 
     [Theory]

@@ -12,7 +12,7 @@ public static class ScreenArt
 
     private static readonly Lazy<IReadOnlyList<(string Name, Func<byte[]> Draw)>> List = new(() =>
         [.. BattleSceneArt.Pictures(), .. AdventureSceneArt.Pictures(), .. PanelArt.Pictures(), .. MarkArt.Pictures(), .. TribeArt.Pictures(), .. ExploreArt.Pictures(), .. MiniGameArt.Pictures(), .. PvpArt.Pictures(),
-         .. BombGameArt.Pictures(), .. FlyTankArt.Pictures(), .. ShooterArt.Pictures()]);
+         .. BombGameArt.Pictures(), .. FlyTankArt.Pictures(), .. ShooterArt.Pictures(), .. ActivityArt.Pictures()]);
 
     /// <summary>Each picture's name and its drawing (PNG bytes).</summary>
     public static IReadOnlyList<(string Name, Func<byte[]> Draw)> All => List.Value;

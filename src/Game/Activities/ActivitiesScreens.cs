@@ -25,6 +25,11 @@ public static class ActivitiesScreens
         Templates.Register(HuoYue.TemplatePath, p => HuoYue.BuildTemplate(p).Node);
         Templates.Register(WLC_GuaJi.TemplatePath, p => WLC_GuaJi.BuildTemplate(p).Node);
         Templates.Register(SmallAssistant.TemplatePath, p => SmallAssistant.BuildTemplate(p).Node);
+        Templates.Register(ShouChongGm.TemplatePath, p => ShouChongGm.BuildTemplate(p).Node);
+        Templates.Register(JiJinPanel.TemplatePath, p => JiJinPanel.BuildTemplate(p).Node);
+        Templates.Register(Escort.TemplatePath, p => Escort.BuildTemplate(p).Node);
+        Templates.Register(KaoGu.TemplatePath, p => KaoGu.BuildTemplate(p).Node);
+        Templates.Register(ResearchXiBao.TemplatePath, p => ResearchXiBao.BuildTemplate(p).Node);
         FeatureEntrances.OpenDailySignIn = isLogin => OpenSign<SignSystem>(SignSystem.TemplatePath, isLogin);
         FeatureEntrances.OpenOpeningGift = isLogin => OpenSign<KaiFuSignSys>(KaiFuSignSys.TemplatePath, isLogin);
         FeatureEntrances.OpenWelfare = page =>
@@ -39,6 +44,10 @@ public static class ActivitiesScreens
         um.SetPart(SharedPanel.Make<DaTi>(DaTi.TemplatePath, dialogLayer, DaTi.PanelName));
         // The liveness screen stands at "Window/dialog/huoyue", where the ladder and the help hub find it.
         um.SetPart(SharedPanel.Make<HuoYue>(HuoYue.TemplatePath, dialogLayer, HuoYue.PanelName));
+        um.SetPart(SharedPanel.Make<Escort>(Escort.TemplatePath, dialogLayer, Escort.PanelName));
+        // The bag's treasure map may have made the archaeology panel already.
+        if (um.Part<KaoGu>() == null)
+            um.SetPart(SharedPanel.Make<KaoGu>(KaoGu.TemplatePath, dialogLayer, KaoGu.PanelName));
     }
 
     private static void OpenSign<T>(string path, bool isLogin) where T : SignDialog

@@ -283,8 +283,3 @@ public sealed partial class ChongZhi : Screen<ChongZhi.Parts>
     /// <summary>The close button: hides the screen with its animation.</summary>
     public void close() => UM?.setActiveForAnim(Node, false, 0f, true, false);
 }
-
-/// <summary>The archaeology panel of the main scene, shown by the bag's item use; its contents come with the activities.</summary>
-public sealed class KaoGu : Behaviour
-{
-}

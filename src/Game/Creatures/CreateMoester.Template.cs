@@ -208,7 +208,7 @@ public sealed partial class CreateMoester
 
         var yanjiu = ThemeBuild.Button(panel, "yanjiu", "细胞研究", ButtonKind.Secondary, 180, 58);
         yanjiu.Node.Place(Anchor.Centre, StageAt.X + 250, StageAt.Y - 200);
-        yanjiu.Persistent.Add(Game.Core.MainScreen.MainScreenButtons.Soon);
+        yanjiu.Persistent.Add(OpenResearch);
         var tip = ThemeBuild.Text(stage, "tip", "不同种族的细胞搭配，可能创造出稀有的异形生物", Theme.SmallFontSize, Theme.MutedText);
         tip.Node.Place(0, -268, 700, 30);
         return (makeIcons, full.Node);
@@ -246,5 +246,13 @@ public sealed partial class CreateMoester
             lab.addYs(0);
             lab.addYs(3);
         });
+    }
+
+    /// <summary>The research button: the daily cell research, made under the dialog layer.</summary>
+    private static void OpenResearch()
+    {
+        const string path = "dialog/xiBaoResearch";
+        if (Game.Core.MainScreen.MainScreenButtons.TemplateOrSoon(path))
+            Templates.Create(path, Node.FindPath("Window/dialog"));
     }
 }

@@ -55,9 +55,10 @@ public static class ItemsScreens
         bag.selectShuLianGm = picker;
         bag.gaiMingGm = ItemUseNotice.Build(dialogLayer, "gaiMing", "角色改名", "9",
             "使用角色改名卡可以修改你的角色名称一次：输入新的名字并确认后，角色改名卡会被消耗。").Node;
-        bag.daomuGM = ItemUseNotice.Build(dialogLayer, "kaoGu", "考古", "19",
-            "带上考古铲进入远古遗迹，每次挖掘消耗一把考古铲，可以挖出金币、道具和珍稀的远古基因。").Node;
-        bag.daomuGM.AddComponent<KaoGu>();
+        // The treasure map opens the archaeology panel, the one the daily hub opens.
+        var kaoGu = um.Part<KaoGu>() ?? SharedPanel.Make<KaoGu>(KaoGu.TemplatePath, dialogLayer, KaoGu.PanelName);
+        um.SetPart(kaoGu);
+        bag.daomuGM = kaoGu.Node;
         bag.fuLiGm = ItemUseNotice.Build(dialogLayer, "fuLiNotice", "福利中心", "1040",
             "福利礼券、月卡福利券和成长基金券可以在福利中心兑换对应的奖励：打开福利中心，选择对应的活动即可领取。").Node;
         bag.moJingGm = ItemUseNotice.Build(dialogLayer, "moJingNotice", "魔晶商店", "1038",

@@ -56,7 +56,8 @@ public sealed partial class InitScenceWindowMain
         TopButton(head, "huaSheng", "主角", ButtonKind.Primary, 96, 620, Creatures.CreaturesScreens.OpenHuaSheng);
 
         // Gifts under the top bar's right end: first recharge, and the level-twenty card gift (hidden until checked).
-        Feature(root, "shouChong", "首充", "充", Theme.EmblemScarlet, 74, null)
+        Feature(root, "shouChong", "首充", "充", Theme.EmblemScarlet, 74,
+                () => Templates.Create(Activities.ShouChongGm.TemplatePath, Node.FindPath("Window/dialog")))
             .Node.Place(Anchor.TopRight, -60, -124, pivot: Anchor.Centre);
         var cardLiBao = Feature(root, "cardLiBao", "等级礼包", "礼", Theme.EmblemPurple, 74,
                 () => Templates.Create(Activities.PumpingCard.TemplatePath, Node.FindPath("Window/dialog")))

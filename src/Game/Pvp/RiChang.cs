@@ -143,6 +143,8 @@ public sealed partial class RiChang : Screen<RiChang.Parts>
     {
         ["ransaojuntuan"] = RanShaoJunTuan.PanelName,
         ["paiWei"] = PaiWei.PanelName,
+        ["husong"] = "escort",
+        ["daomu"] = "kaoGu",
     };
 
     /// <summary>The entry's button in the hub: its opener with the hub's own argument.</summary>

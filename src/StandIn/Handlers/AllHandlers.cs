@@ -64,5 +64,9 @@ internal static class AllHandlers
         Quiz.Map(endpoints);
         CardDraw.Map(endpoints);
         Liveness.Map(endpoints);
+        FirstRecharge.Map(endpoints);
+        Escort.Map(endpoints);
+        Archaeology.Map(endpoints);
+        Research.Map(endpoints);
     }
 }

@@ -134,8 +134,8 @@ public sealed class LivenessRouterTests(StandInFixture fixture) : IClassFixture<
         Assert.NotNull(rig.Host.Find("Window/dialog/assistant(Clone)/bg/LeftButtonScrollView/LeftToggleGroup/all4"));
         Assert.Same(rig.Host.Get("Window/dialog/Monsters/items/gaiMing/xianji"), hub.xianJiItem);
         Assert.Same(rig.Host.Get("Window/dialog/riChang"), hub.riChangHuoDong);
-        // The world map and the formation board are made on their first opening; the escort is not in the game yet.
-        Assert.Equal(["buZhenPanel", "caiBaoPanel", "maoXianPanel"], hub.Panels.Where(p => p.Value == null).Select(p => p.Key).Order());
+        // The world map and the formation board are made on their first opening.
+        Assert.Equal(["buZhenPanel", "maoXianPanel"], hub.Panels.Where(p => p.Value == null).Select(p => p.Key).Order());
         string[] Names() => [.. hub.Rows.Select(r => RowName(r))];
         string RowName(Node r) => Engine.Node.FindPath("Window/dialog/assistant(Clone)") == null ? "" : r.FindChild("Name")!.GetComponent<Label>()!.Text;
         Assert.Equal(["挑战冒险关卡升级", "创造新生物", "调整生物站位", "天赋加点", "查看熟练度提高指引", "穿戴装备", "完成每日任务"], Names());

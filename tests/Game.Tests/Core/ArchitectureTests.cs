@@ -25,7 +25,7 @@ public class ArchitectureTests
     /// </summary>
     internal static readonly IReadOnlyDictionary<string, string[]> AllowedEdges = new Dictionary<string, string[]>(StringComparer.Ordinal)
     {
-        ["Activities"] = ["Adventure", "Creatures", "Formation", "Social"],
+        ["Activities"] = ["Adventure", "Battle", "Creatures", "Formation", "Social"],
         ["Adventure"] = ["Battle", "Creatures"],
         ["Battle"] = ["Social"],
         ["Explore"] = ["Battle"],

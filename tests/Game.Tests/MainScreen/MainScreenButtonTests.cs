@@ -17,7 +17,8 @@ public sealed class MainScreenButtonTests(StandInFixture fixture) : IClassFixtur
 
     public static TheoryData<string> LaterFeatures => new()
     {
-        Main + "shouChong",
+        Main + "RightPanel/gonggao",
+        Main + "RightPanel/kefu",
     };
 
     [Theory]

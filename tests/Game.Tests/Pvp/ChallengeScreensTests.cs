@@ -84,7 +84,7 @@ public sealed class ChallengeScreensTests
     }
 
     /// <summary>The hub's entries whose activities are there.</summary>
-    private static readonly HashSet<string> OpenModes = ["qianCengTa", "ransaojuntuan", "lingDi", "danTiao", "paiWei"];
+    private static readonly HashSet<string> OpenModes = ["qianCengTa", "ransaojuntuan", "lingDi", "danTiao", "paiWei", "husong", "daomu"];
 
     [Fact]
     public void The_hub_puts_one_red_dot_per_flagged_entry_and_none_without_the_key()

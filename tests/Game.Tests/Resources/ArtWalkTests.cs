@@ -238,6 +238,13 @@ public sealed class ArtWalkTests : IDisposable
         yield return ("territory keep", () => Game.Pvp.ModePictures.Territory, 200, 200);
         yield return ("top world", () => Game.Pvp.ModePictures.TopWorld, 640, 360);
         yield return ("question mark", () => Game.Pvp.ModePictures.WenHao, 200, 240);
+        // The daily games: the escort's chests and road, the tombs, the research's beaker and star.
+        foreach (var (name, w, h) in new[]
+        {
+            ("escort_chest1", 160, 140), ("escort_chest2", 160, 140), ("escort_chest3", 160, 140), ("escort_road", 960, 360),
+            ("kaogu_tomb", 160, 140), ("kaogu_open", 160, 140), ("kaogu_gold", 160, 140), ("research_beaker", 140, 200), ("research_star", 96, 96),
+        })
+            yield return (name, () => BundledArt.Get(name), w, h);
     }
 
     [Fact]
