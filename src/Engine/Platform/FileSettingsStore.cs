@@ -358,6 +358,9 @@ public sealed class FileSettingsStore : ISettingsStore
     /// <summary>
     /// An exclusive lock shared by every client on this folder (held for the few milliseconds of a
     /// write). Re-entrant within this store; null when it cannot be had in time (the write goes on).
+    /// Only a live writer holds it (the system lets go of a dead process's lock), and a write that flushes to disk
+    /// can take seconds on a busy machine, so the wait is long: a write that goes on without the lock can lose
+    /// another client's change.
     /// </summary>
     private LockHandle? AcquireLock()
     {
@@ -373,7 +376,7 @@ public sealed class FileSettingsStore : ISettingsStore
                 _lockDepth = 1;
                 return new LockHandle(this, fs);
             }
-            catch (IOException) when (sw.ElapsedMilliseconds < 3000)
+            catch (IOException) when (sw.ElapsedMilliseconds < LockWaitMs)
             {
                 Thread.Sleep(2);
             }
@@ -385,6 +388,7 @@ public sealed class FileSettingsStore : ISettingsStore
         }
     }
 
+    private const int LockWaitMs = 60_000;
     private int _lockDepth;
 
     private sealed class LockHandle(FileSettingsStore owner, FileStream? stream) : IDisposable

@@ -115,6 +115,32 @@ public class FileSettingsStoreTests
     }
 
     [Fact]
+    public void A_write_waits_for_another_clients_lock_held_for_seconds_rather_than_write_past_it()
+    {
+        using var dir = new TempFolder();
+        var store = new FileSettingsStore(dir.Path);
+        store.SetInt("a", 1);
+        var released = false;
+        using var taken = new ManualResetEventSlim();
+        // Another client's slow write (a flush to disk on a busy machine) holds the lock four seconds.
+        var holder = new Thread(() =>
+        {
+            using (new FileStream(store.FilePath + ".lock", FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None))
+            {
+                taken.Set();
+                Thread.Sleep(4000);
+                Volatile.Write(ref released, true);
+            }
+        });
+        holder.Start();
+        taken.Wait();
+        store.SetInt("b", 2);
+        Assert.True(Volatile.Read(ref released), "the write went on while another client held the lock");
+        holder.Join();
+        Assert.Equal(2, new FileSettingsStore(dir.Path).GetInt("b"));
+    }
+
+    [Fact]
     public void A_crash_between_writing_the_temp_file_and_replacing_keeps_the_last_good_file()
     {
         using var dir = new TempFolder();
