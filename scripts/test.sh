@@ -74,10 +74,10 @@ none_of() { local f="" c; for c in "$@"; do f="${f:+$f&}FullyQualifiedName!~$c."
 fuzz=Game.Tests.Battle.PlaybackFuzzTests
 # The display classes of the first four display lanes, by their last measured times; every other display class
 # (a new one too) runs in the fifth.
-display_1=(ItemOpsDisplayTests SporesDisplayTests DesktopPlayTests ExchangeShopDisplayTests BattlePanelDisplayTests ShutdownTests SkillEffectDisplayTests HandbookDisplayTests WelfareDisplayTests)
-display_2=(WorkshopDisplayTests CreatureAndBagDisplayTests PvpDisplayTests FormationDisplayTests DefeatPanelDisplayTests RoleCreationDisplayTests SampleGoldenTests DevSceneDisplayTests MatchingDisplayTests SocialDisplayTests)
-display_3=(AdvancementDisplayTests MainSceneTests RewardDisplayTests MainScreenDisplayTests GrowthDisplayTests SignInDisplayTests StartupWindowTests RenderBackendTests RoomDisplayTests ArcadeDisplayTests)
-display_4=(EquipmentDisplayTests EnhancementDisplayTests ShopDisplayTests FightPictureTests AdventureDisplayTests BuffedFightPictureTests BatchingTests LetterboxWindowTests FontTests PvpModeDisplayTests ActivitiesDisplayTests)
+display_1=(SocialDisplayTests CreatureAndBagDisplayTests EquipmentDisplayTests TribeDisplayTests FusionDisplayTests ShopDisplayTests FightPictureTests DefeatPanelDisplayTests SignInDisplayTests SkillEffectDisplayTests SampleGoldenTests)
+display_2=(WorkshopDisplayTests MarketDisplayTests EnhancementDisplayTests PvpModeDisplayTests PvpDisplayTests MainScreenDisplayTests ExchangeShopDisplayTests ShooterDisplayTests BombDisplayTests ShutdownTests RenderBackendTests RealInputTests)
+display_3=(ItemOpsDisplayTests ActivitiesDisplayTests ExplorePuzzleDisplayTests WelfareDisplayTests DesktopPlayTests SporesDisplayTests LoginScreenTests BuffedFightPictureTests FlyTankDisplayTests DevSceneDisplayTests CommandLineTests FontTests)
+display_4=(RoomDisplayTests CreationLabDisplayTests HandbookDisplayTests MatchingDisplayTests ExploreDisplayTests CrossServerDisplayTests GrowthDisplayTests ArcadeDisplayTests LoadingScreenTests RoleCreationDisplayTests StartupWindowTests)
 prefixed() { local c; for c in "$@"; do echo "Display.Tests.$c"; done; }
 
 for proj in tests/*/*.csproj; do
