@@ -72,12 +72,13 @@ any_of() { local f="" c; for c in "$@"; do f="${f:+$f|}FullyQualifiedName~$c."; 
 none_of() { local f="" c; for c in "$@"; do f="${f:+$f&}FullyQualifiedName!~$c."; done; echo "$f"; }
 
 fuzz=Game.Tests.Battle.PlaybackFuzzTests
-# The display classes of the first four display lanes, by their last measured times; every other display class
-# (a new one too) runs in the fifth.
-display_1=(SocialDisplayTests CreatureAndBagDisplayTests EquipmentDisplayTests TribeDisplayTests FusionDisplayTests ShopDisplayTests FightPictureTests DefeatPanelDisplayTests SignInDisplayTests SkillEffectDisplayTests SampleGoldenTests)
-display_2=(WorkshopDisplayTests MarketDisplayTests EnhancementDisplayTests PvpModeDisplayTests PvpDisplayTests MainScreenDisplayTests ExchangeShopDisplayTests ShooterDisplayTests BombDisplayTests ShutdownTests RenderBackendTests RealInputTests)
-display_3=(ItemOpsDisplayTests ActivitiesDisplayTests ExplorePuzzleDisplayTests WelfareDisplayTests DesktopPlayTests SporesDisplayTests LoginScreenTests BuffedFightPictureTests FlyTankDisplayTests DevSceneDisplayTests CommandLineTests FontTests)
-display_4=(RoomDisplayTests CreationLabDisplayTests HandbookDisplayTests MatchingDisplayTests ExploreDisplayTests CrossServerDisplayTests GrowthDisplayTests ArcadeDisplayTests LoadingScreenTests RoleCreationDisplayTests StartupWindowTests)
+# The display classes of the first five display lanes, by their last measured times; every other display class
+# (a new one too) runs in the sixth.
+display_1=(SocialDisplayTests CreationLabDisplayTests CreatureAndBagDisplayTests DesktopPlayTests FightPictureTests LoginScreenTests DefeatPanelDisplayTests DevSceneDisplayTests SampleGoldenTests)
+display_2=(RoomDisplayTests MarketDisplayTests WelfareDisplayTests PvpDisplayTests SporesDisplayTests AdventureDisplayTests FlyTankDisplayTests RoleCreationDisplayTests StartupWindowTests LetterboxWindowTests)
+display_3=(WorkshopDisplayTests HandbookDisplayTests LivenessDisplayTests ExploreDisplayTests ActivitiesDisplayTests ExchangeShopDisplayTests GrowthDisplayTests ShutdownTests RealInputTests)
+display_4=(ItemOpsDisplayTests MatchingDisplayTests EquipmentDisplayTests TribeDisplayTests CrossServerDisplayTests SignInDisplayTests FormationDisplayTests SkillEffectDisplayTests BatchingTests)
+display_5=(ExplorePuzzleDisplayTests DailyGamesDisplayTests EnhancementDisplayTests PvpModeDisplayTests MainSceneTests BombDisplayTests ShooterDisplayTests BattlePanelDisplayTests RenderBackendTests FontTests)
 prefixed() { local c; for c in "$@"; do echo "Display.Tests.$c"; done; }
 
 for proj in tests/*/*.csproj; do
@@ -88,7 +89,8 @@ for proj in tests/*/*.csproj; do
       lane display-2 "$proj" "$(any_of $(prefixed "${display_2[@]}"))" 1
       lane display-3 "$proj" "$(any_of $(prefixed "${display_3[@]}"))" 1
       lane display-4 "$proj" "$(any_of $(prefixed "${display_4[@]}"))" 1
-      lane display-5 "$proj" "$(none_of $(prefixed "${display_1[@]}" "${display_2[@]}" "${display_3[@]}" "${display_4[@]}"))" 1
+      lane display-5 "$proj" "$(any_of $(prefixed "${display_5[@]}"))" 1
+      lane display-6 "$proj" "$(none_of $(prefixed "${display_1[@]}" "${display_2[@]}" "${display_3[@]}" "${display_4[@]}" "${display_5[@]}"))" 1
       ;;
     Game.Tests)
       [ "$only_display" = 1 ] && continue
