@@ -253,6 +253,8 @@ public static class ClientApp
             Game.Core.GameStatics.ResetAll();
             UseMainService(config);
             RegisterAll();
+            // A player's client leads a new player through the chapters; a template or a fight opened on its own does not.
+            Game.Tutorial.NewPlayerGuide.ChaptersOn = options.Template == null && options.Fight == null;
             if (options.List) return;
             if (options.Template != null)
             {

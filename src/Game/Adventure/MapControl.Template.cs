@@ -79,8 +79,13 @@ public sealed partial class MapControl
         locked.SetActive(false);
 
         // A region reached: a gold name plate with the range of stages.
-        var reached = new Node("FinishBtn", land.Node).Stretch();
+        var reached = new Node("Finish", land.Node).Stretch();
         var pin = Plate(reached, name, range, Theme.TitleTop, Theme.TitleBottom, Theme.TitleText);
+        // The name plate opens the region too: the tutorial lifts it on its own as "<region>/Finish/title".
+        pin.Parent!.GetComponent<Picture>()!.RaycastTarget = true;
+        var plate = pin.Parent.AddComponent<Button>();
+        plate.Transition = Transition.Scale;
+        plate.Persistent.Add(() => map.openRegion(n));
         reached.SetActive(false);
         return (land, locked, reached, pin);
     }
