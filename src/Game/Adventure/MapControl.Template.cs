@@ -33,9 +33,11 @@ public sealed partial class MapControl
         title.Text.Bold = true;
         title.Node.Place(Anchor.Top, 0, -74, 300, 60);
 
-        var back = ThemeBuild.Button(root, "backBt", "返回", ButtonKind.Secondary, 130, 50);
+        // The back button "close"; the mark "close/close" at its middle is where the tutorial's frame stands.
+        var back = ThemeBuild.Button(root, "close", "返回", ButtonKind.Secondary, 130, 50);
         back.Node.Place(Anchor.TopLeft, 24, -80);
         back.Persistent.Add(map.close);
+        new Node("close", back.Node).Place(Anchor.Centre, 0, 0, 1, 1);
 
         var envoy = UiBuild.Picture(root, "exoticImage", Color.White);
         AdventureArt.Lazy(envoy.Node, "envoy");
