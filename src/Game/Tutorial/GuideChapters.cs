@@ -84,8 +84,42 @@ public static class GuideChapters
         },
     ];
 
+    /// <summary>The first creation, after the first clear of stage 1: three cells into the first slot, then the ladder.</summary>
+    public static readonly GuideStep[] FirstCreation =
+    [
+        new("FirstOpenChuangZhao", StepEnd.Clear, StepMark.Clone, CreateMonster, 0),
+        new("UpXiBao", StepEnd.Destroy, StepMark.Lift, CellSlot)
+        {
+            Check = _ => CellsInFirstSlot() >= 3,
+            CheckFails = "你的细胞数量不足，请去购买细胞后进行创造操作",
+        },
+        new("Up3XiBao", StepEnd.Clear, StepMark.Clone, CreateSubmit, 0.15f)
+        {
+            // The slot takes three taps; the first two keep it highlighted.
+            Hold = g => ++g.count2 <= 2,
+            Before = g => g.count2 = 0,
+        },
+        new("ChuangZhaoNormalShengWu", StepEnd.Destroy) { Before = _ => NewPlayerGuide.HideFrame(), Last = true },
+        new("OverFirstChuangZhao", StepEnd.None, StepMark.Clone, ResultOk),
+        new("overFirstCreateMoester", StepEnd.Destroy)
+        {
+            Lines = Lines(
+                L("恭喜你成功创造出了你第一只生物！除了使用细胞创造，在野外还有可能捕抓到稀有生物噢。有许多野生的生物，是无法使用细胞创造的！", "vo_ly10"),
+                L("不过，这只新生物暂时还不能和你的伙伴一起上场。", "vo_ly11"),
+                new TalkContentModel { content = "为什么呢？", isLeft = true },
+                L("因为必须达到指定的<color=yellow>食物链等级</color>才能同时召唤2只生物上场", "vo_ly12"),
+                L("想让第二只伙伴上场，先去挑战<color=yellow>食物链</color>吧！", "vo_ly13")),
+        },
+        new("ReadyToShiWuLian", StepEnd.Clear, StepMark.Lift, ResultOk),
+        new("closeCreateResult", StepEnd.Clear, StepMark.Lift, CreationClose) { Then = g => g.FirstToShiWuLian() },
+    ];
+
+    private static int CellsInFirstSlot() =>
+        int.TryParse(Engine.Node.FindPath(CellCount)?.GetComponent<Engine.Label>()?.Text, System.Globalization.NumberStyles.None,
+            System.Globalization.CultureInfo.InvariantCulture, out var n) ? n : 0;
+
     /// <summary>Every chapter table, for the runner and for the path checks.</summary>
-    public static readonly GuideStep[][] All = [FirstStart, StageOne];
+    public static readonly GuideStep[][] All = [FirstStart, StageOne, FirstCreation];
 
     /// <summary>The chapter a stage's fight starts and its delay; none for most stages.</summary>
     public static (string? Entry, float Delay) StageStart(int stage) => stage switch
@@ -97,6 +131,7 @@ public static class GuideChapters
     /// <summary>The chapter that follows a first clear raising the adventure level to the given one; none for most levels.</summary>
     public static Action<NewPlayerGuide>? FirstClear(int level) => level switch
     {
+        2 => g => g.CloseLuoSenDe(g.StepAction("FirstOpenChuangZhao")),
         _ => null,
     };
 }

@@ -33,6 +33,10 @@ public static class GuidePaths
     public const string CreateMonster = "Window/ScenceWinowMain/itemScroll/createMonster";
     public const string Research = "Window/dialog/createMoester/xibaoMons/yanjiu";
     public const string CreationClose = "Window/dialog/createMoester/xibaoMons/Global/Top_BG (1)/close (1)";
+    public const string CellSlot = "Window/dialog/createMoester/xibaoMons/source/0";
+    public const string CellCount = "Window/dialog/createMoester/xibaoMons/source/0/Text";
+    public const string CreateSubmit = "Window/dialog/createMoester/xibaoMons/submit";
+    public const string ResultOk = "Window/dialog/createMoester/CreateResult(Clone)/ok/ok";
     public const string ResearchCell = "Window/dialog/xiBaoResearch(Clone)/bg/xibaoPanel/1";
     public const string ResearchClose = "Window/dialog/xiBaoResearch(Clone)/bg/close";
 

@@ -42,6 +42,9 @@ public enum StepMark
 /// </summary>
 public sealed record GuideStep(string Name, StepEnd End, StepMark Mark = StepMark.None, string? Path = null, float Wait = 0.13f)
 {
+    /// <summary>True: the step does nothing more this time (its highlight stays for another tap).</summary>
+    public Func<NewPlayerGuide, bool>? Hold { get; init; }
+
     /// <summary>The lines played before the highlight.</summary>
     public List<TalkContentModel>? Lines { get; init; }
 

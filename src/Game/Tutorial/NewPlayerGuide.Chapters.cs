@@ -18,6 +18,9 @@ public sealed partial class NewPlayerGuide
     /// <summary>The step that ran last, by name (for the screens and tests that follow a chapter).</summary>
     public string lastStep = "";
 
+    /// <summary>Taps on the first cell slot of the creation panel; the third moves on (and starts the count again).</summary>
+    public int count2;
+
     /// <summary>Set while the first chapter waits for the cell research; the research calls back and clears it.</summary>
     public bool isFirstToYanJiu { get; set; }
 
@@ -46,6 +49,8 @@ public sealed partial class NewPlayerGuide
             return;
         var (step, chapter, row) = entry;
         lastStep = name;
+        if (step.Hold?.Invoke(this) == true)
+            return;
         var self = stepActions[name];
         switch (step.End)
         {
@@ -201,6 +206,13 @@ public sealed partial class NewPlayerGuide
     /// <summary>The player's second creature on the battle stage.</summary>
     public Engine.Node? SecondOwnCreature() =>
         UM?.PC is { } pc && pc.MC.Ui.leftSlots is { Length: > 1 } slots ? slots[1].Node : null;
+
+    /// <summary>Creation result: after a creation while the player may field one creature.</summary>
+    public void OverFirstChuangZhao()
+    {
+        lastHook = nameof(OverFirstChuangZhao);
+        RunStep(nameof(OverFirstChuangZhao));
+    }
 
     /// <summary>Cell research: its cell animation ended on the first visit of the day.</summary>
     public void InYanJiu1()

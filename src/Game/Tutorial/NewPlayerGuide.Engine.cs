@@ -245,6 +245,9 @@ public sealed partial class NewPlayerGuide
     /// <summary>The usual last step of a chain: ends its own lift.</summary>
     public void CleanEvent2() => clearClick(CleanEvent2, false);
 
+    /// <summary>Hides the highlight frame alone.</summary>
+    public static void HideFrame() => Frame?.SetActive(false);
+
     private static void HideOverlay()
     {
         Frame?.SetActive(false);

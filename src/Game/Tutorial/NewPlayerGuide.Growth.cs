@@ -28,8 +28,6 @@ public sealed partial class NewPlayerGuide
             page.isFirstBaoZi = true;
     }
 
-    /// <summary>After the first creation's result.</summary>
-    public void OverFirstChuangZhao() => lastHook = nameof(OverFirstChuangZhao);
 
     /// <summary>After the second creation's result.</summary>
     public void OverSecendChuangZhao() => lastHook = nameof(OverSecendChuangZhao);

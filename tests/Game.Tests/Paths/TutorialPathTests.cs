@@ -26,6 +26,7 @@ public sealed class TutorialPathTests : IDisposable
     private static readonly Dictionary<string, string> MadeOnOpen = new(StringComparer.Ordinal)
     {
         ["Window/dialog/xiBaoResearch(Clone)"] = Game.Activities.ResearchXiBao.TemplatePath,
+        ["Window/dialog/createMoester/CreateResult(Clone)"] = Game.Creatures.CreatResult.TemplatePath,
         ["Window/ExploreChooseUI(Clone)"] = Game.Explore.Run.ExploreChooseUI.TemplatePath,
     };
 
@@ -45,7 +46,7 @@ public sealed class TutorialPathTests : IDisposable
             .Concat(typeof(GuidePaths).GetFields().Where(f => f.IsLiteral && f.FieldType == typeof(string)).Select(f => (string)f.GetRawConstantValue()!)
                 .Where(p => !p.EndsWith('/') && p != GuidePaths.Gold && !p.EndsWith("ScenceWinowMain", StringComparison.Ordinal)
                     && !p.EndsWith("itemScroll", StringComparison.Ordinal) && !p.EndsWith("LeftPanel", StringComparison.Ordinal)
-                    && p != GuidePaths.Adventure && p != GuidePaths.MapCloseMark))
+                    && p != GuidePaths.Adventure && p != GuidePaths.MapCloseMark && p != GuidePaths.CellCount))
             .Append(GuidePaths.Stage(1))
             .Distinct();
         var data = new TheoryData<string>();
@@ -73,7 +74,7 @@ public sealed class TutorialPathTests : IDisposable
     public void The_containers_the_guide_reads_are_there()
     {
         Game.Adventure.AdventureScreens.Ensure();
-        foreach (var path in new[] { GuidePaths.Gold, GuidePaths.Adventure, GuidePaths.MapCloseMark, GuidePaths.LeftPanel })
+        foreach (var path in new[] { GuidePaths.Gold, GuidePaths.Adventure, GuidePaths.MapCloseMark, GuidePaths.LeftPanel, GuidePaths.CellCount })
             Assert.True(Node.FindPath(path) != null, $"nothing at '{path}'");
     }
 }

@@ -1,4 +1,5 @@
 using Engine;
+using Game.Adventure;
 using Game.Battle;
 using Game.Tests.MainScreen;
 using Game.Tests.Net;
@@ -19,7 +20,14 @@ public sealed class FirstStartFlowTests(StandInFixture fixture) : IClassFixture<
     {
         var guide = rig.UM.Guide();
         var tapped = new List<string>();
-        rig.RunUntil(() =>
+        try { Run(); }
+        catch (TimeoutException e)
+        {
+            throw new TimeoutException($"{e.Message}; tapped {string.Join(", ", tapped)}; at step '{guide.lastStep}', hook '{guide.lastHook}', toast '{rig.Toast}'", e);
+        }
+        return tapped;
+
+        void Run() => rig.RunUntil(() =>
         {
             if (done())
                 return true;
@@ -42,7 +50,6 @@ public sealed class FirstStartFlowTests(StandInFixture fixture) : IClassFixture<
                 rig.Game(0.25f);
             return done();
         }, what);
-        return tapped;
     }
 
     [Fact]
@@ -83,6 +90,24 @@ public sealed class FirstStartFlowTests(StandInFixture fixture) : IClassFixture<
             Assert.Empty(guide.handGoInScence);
             Assert.True(pc.isGoPkAnim);
             rig.Host.RunUntil(() => pc.pkOvering, 900, "the result after the lesson");
+
+            // The first clear: out of the chapter screen and the world map, then the creation button.
+            pc.CloseResult();
+            var chest = (BaoXiang)rig.UM.baoXiang!;
+            tapped = Follow(rig, () => chest.Node.ActiveSelf || guide.lastStep == "FirstOpenChuangZhao", "the chest pick or the first creation");
+            if (chest.Node.ActiveSelf)
+            {
+                chest.openBaoXiang(0);
+                rig.RunUntil(() => chest.isLq && rig.IsIdle, "the chest's contents");
+                chest.closeBaoXiang();
+            }
+            // A new role has too few cells of the first kind: the chapter ends there with the toast and nothing on screen.
+            tapped.AddRange(Follow(rig, () => guide.lastStep == "UpXiBao" && rig.IsIdle, "the cell slot"));
+            Assert.Equal(["maps(Clone)", "close", "createMonster(Clone)"], tapped);
+            Assert.Equal("你的细胞数量不足，请去购买细胞后进行创造操作", rig.Toast);
+            rig.Game(0.5f);
+            Assert.False(rig.UM.newPlayerView!.ActiveSelf);
+            Assert.True(rig.Host.Get("Window/dialog/createMoester").ActiveInHierarchy);
         }
         finally
         {

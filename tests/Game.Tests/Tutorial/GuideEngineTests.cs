@@ -150,6 +150,27 @@ public sealed class GuideEngineTests : IDisposable
         Assert.Equal(["mask", "b", "selectTf"], overlay.Children.Where(n => !n.IsDestroyed).Select(n => n.Name));
     }
 
+    [Fact]
+    public void The_first_cell_slot_keeps_its_highlight_for_two_taps_and_the_third_moves_it_to_the_submit_button()
+    {
+        Node.FindPath("Window/dialog/createMoester")!.SetActive(true);
+        Node.FindPath(GuidePaths.CellCount)!.GetComponent<Label>()!.Text = "3";
+        var slot = NewPlayerGuide.Find(GuidePaths.CellSlot)!;
+        slot.Persistent.Clear(); // without a session the slot's own action (a request) has nothing to talk to
+        guide.RunStep("UpXiBao");
+        rig.Game(0.2f);
+        for (int tap = 1; tap <= 2; tap++)
+        {
+            slot.Click();
+            rig.Game(0.2f);
+            Assert.Equal((overlay, tap), (slot.Node.Parent, guide.count2));
+        }
+        slot.Click();
+        rig.Game(0.2f);
+        Assert.Equal(("submit(Clone)", 0), (guide.tempButton!.Node.Name, guide.count2));
+        Assert.NotEqual(overlay, slot.Node.Parent);
+    }
+
     [Theory]
     [InlineData(1, "ShowJinHuaZhi", 11f)]
     [InlineData(2, null, 0f)]
