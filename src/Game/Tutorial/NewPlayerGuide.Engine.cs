@@ -91,34 +91,17 @@ public sealed partial class NewPlayerGuide
 
     private void Clone(Button? button, Action? nextStep, float wait, Vector2? framePoint, string picturePath, Sprite? picture)
     {
-        if (button == null || button.Node.IsDestroyed || Overlay is not { } overlay)
-        {
-            EndChapter();
+        if (Shown(button) is not { } overlay)
             return;
-        }
-        overlay.SetActive(true);
-        Request(Run());
-
-        IEnumerator Run()
+        Request(Highlight(button!, wait, () =>
         {
-            yield return Wait.Seconds(wait);
-            if (button.Node.IsDestroyed)
-            {
-                EndChapter();
-                yield break;
-            }
-            var copy = button.Node.Clone(overlay);
+            var copy = button!.Node.Clone(overlay);
             copy.CanvasPosition = button.Node.CanvasPosition;
             copy.SetActive(true);
             if (picture != null)
                 PictureOf(copy, button.Node.Name, picturePath)?.Sprite = picture;
-            tempButton = copy.GetComponent<Button>();
-            tempParent = overlay;
-            ShowFrame(button.Node, framePoint);
-            if (tempButton != null && nextStep != null)
-                tempButton.OnClick += nextStep;
-            tempListener = nextStep;
-        }
+            Mark(copy.GetComponent<Button>(), overlay, button.Node, framePoint, nextStep);
+        }));
     }
 
     private static Picture? PictureOf(Node copy, string controlName, string picturePath) =>
@@ -126,56 +109,64 @@ public sealed partial class NewPlayerGuide
 
     private void Lift(Button? button, Action? nextStep, float wait, Vector2? framePoint)
     {
-        if (button == null || button.Node.IsDestroyed || Overlay is not { } overlay)
-        {
-            EndChapter();
+        if (Shown(button) is not { } overlay)
             return;
-        }
-        overlay.SetActive(true);
-        HierarchyNum = button.Node.SiblingIndex;
-        Request(Run());
-
-        IEnumerator Run()
+        HierarchyNum = button!.Node.SiblingIndex;
+        Request(Highlight(button, wait, () =>
         {
-            yield return Wait.Seconds(wait);
-            if (button.Node.IsDestroyed)
-            {
-                EndChapter();
-                yield break;
-            }
-            tempButton = button;
-            tempParent = button.Node.Parent;
+            var parent = button.Node.Parent;
             button.Node.SetParent(overlay, keepWorld: true);
-            ShowFrame(button.Node, framePoint);
-            if (nextStep != null)
-                button.OnClick += nextStep;
-            tempListener = nextStep;
-        }
+            Mark(button, parent, button.Node, framePoint, nextStep);
+        }));
     }
 
     /// <summary>The lift without index, as a routine the steps start directly.</summary>
     public IEnumerator addEvent3Go(Button? button, Action? nextStep, float time)
     {
+        if (Shown(button) is not { } overlay)
+            return Enumerable.Empty<object>().GetEnumerator();
+        return Highlight(button!, time, () =>
+        {
+            overlay.SetActive(true);
+            var parent = button!.Node.Parent;
+            button.Node.SetParent(overlay, keepWorld: true);
+            Mark(button, parent, button.Node, null, nextStep);
+        });
+    }
+
+    /// <summary>Shows the overlay for a highlight of the button; with no button the chapter ends instead.</summary>
+    private Node? Shown(Button? button)
+    {
         if (button == null || button.Node.IsDestroyed || Overlay is not { } overlay)
         {
             EndChapter();
-            yield break;
+            return null;
         }
         overlay.SetActive(true);
-        yield return Wait.Seconds(time);
+        return overlay;
+    }
+
+    /// <summary>The highlight's wait, then the highlight itself (unless the control went meanwhile: the chapter ends).</summary>
+    private IEnumerator Highlight(Button button, float wait, Action show)
+    {
+        yield return Wait.Seconds(wait);
         if (button.Node.IsDestroyed)
         {
             EndChapter();
             yield break;
         }
-        overlay.SetActive(true);
-        tempButton = button;
-        tempParent = button.Node.Parent;
-        ShowFrame(button.Node, null);
-        if (nextStep != null)
-            button.OnClick += nextStep;
+        show();
+    }
+
+    /// <summary>Records the highlighted button and where it goes back, frames the control and adds the step to the button's taps.</summary>
+    private void Mark(Button? highlighted, Node? parent, Node control, Vector2? framePoint, Action? nextStep)
+    {
+        tempButton = highlighted;
+        tempParent = parent;
+        ShowFrame(control, framePoint);
+        if (highlighted != null && nextStep != null)
+            highlighted.OnClick += nextStep;
         tempListener = nextStep;
-        button.Node.SetParent(overlay, keepWorld: true);
     }
 
     private void Request(IEnumerator highlight)
