@@ -7,19 +7,20 @@ namespace Game.Tutorial;
 public static class GuideArt
 {
     /// <summary>
-    /// The pointing hand "HandShow": a gold fist with the index finger out, its tip at the node's origin, turned a
-    /// quarter so that it points sideways as it bobs on the control. It takes no touches.
+    /// The pointing hand "HandShow": a gold fist with the index finger out, its tip at the node's origin, pointing
+    /// down onto the control it bobs over. It takes no touches.
     /// </summary>
     public static Node Hand(Node parent)
     {
-        var hand = new Node("HandShow", parent).Place(Anchor.Centre, 0, 0, 56, 96, pivot: Anchor.Top);
+        // Drawn pointing right, its tip at the origin; the quarter turn makes it point down onto the control.
+        var hand = new Node("HandShow", parent).Place(Anchor.Centre, 0, 0, 96, 56, pivot: Anchor.Right);
         hand.Rotation = -90;
         var finger = ThemeBuild.Card(hand, "finger", Theme.Highlight, Theme.Gold, Theme.GoldDark, Theme.Radius.Round);
-        finger.Node.Place(Anchor.Top, -8, 0, 18, 52, pivot: Anchor.Top);
+        finger.Node.Place(Anchor.Right, 0, 8, 52, 18, pivot: Anchor.Right);
         var fist = ThemeBuild.Card(hand, "fist", Theme.Highlight, Theme.Gold, Theme.GoldDark, Theme.Radius.Banner);
-        fist.Node.Place(Anchor.Bottom, 0, 0, 56, 52, pivot: Anchor.Bottom);
+        fist.Node.Place(Anchor.Left, 0, 0, 52, 56, pivot: Anchor.Left);
         var thumb = ThemeBuild.Card(fist.Node, "thumb", Theme.Highlight, Theme.Gold, Theme.GoldDark, Theme.Radius.Round);
-        thumb.Node.Place(Anchor.Left, 4, 6, 16, 30, pivot: Anchor.Centre);
+        thumb.Node.Place(Anchor.Bottom, 6, 4, 30, 16, pivot: Anchor.Centre);
         foreach (var p in hand.GetComponentsInChildren<Picture>(true))
             p.RaycastTarget = false;
         return hand;
