@@ -325,18 +325,19 @@ public sealed partial class NewPlayerGuide
                 node.SetActive(false);
     }
 
+    /// <summary>The action of a copy the finders make: the copy goes, then the step runs.</summary>
+    private Action EndCopyThen(Action? evt) => () =>
+    {
+        clearClick(null, true);
+        evt?.Invoke();
+    };
+
     /// <summary>A button of the main screen's list (or under the given path), clone-highlighted at once after the lines.</summary>
     public void goitemScrollBtn(string itemName, List<TalkContentModel>? talk = null, Action? evt = null, string? path = null)
     {
         HideLadderPanels();
         var full = (path ?? GuidePaths.ItemScroll) + "/" + itemName;
-        Action? done = null;
-        done = () =>
-        {
-            clearClick(null, true);
-            evt?.Invoke();
-        };
-        Say(talk, () => addEvent(Find(full), done, 0, "", null));
+        Say(talk, () => addEvent(Find(full), EndCopyThen(evt), 0, "", null));
     }
 
     /// <summary>A button of the main screen (or under the given path), lifted after the lines.</summary>
@@ -358,12 +359,7 @@ public sealed partial class NewPlayerGuide
     {
         yield return Wait.Frame;
         var full = (path ?? GuidePaths.LeftPanel) + "/" + btnName;
-        Action done = () =>
-        {
-            clearClick(null, true);
-            evt?.Invoke();
-        };
-        Say(talk, () => addEvent(Find(full), done, 0.13f, "", null));
+        Say(talk, () => addEvent(Find(full), EndCopyThen(evt), 0.13f, "", null));
     }
 
     /// <summary>An entry of the daily list: the daily button, then the entry's go button.</summary>
