@@ -158,6 +158,8 @@ public static class ClientApp
         }
         finally
         {
+            // The program's run is over: a host that runs another scene in this process starts without the chapters.
+            Game.Tutorial.NewPlayerGuide.ChaptersOn = false;
             var standIn = start.StandIn;
             if (standIn is { IsCompletedSuccessfully: true }) standIn.Result.DisposeAsync().AsTask().GetAwaiter().GetResult();
             else if (standIn is { IsCompleted: false }) _ = standIn.ContinueWith(t => t.Result.DisposeAsync(), TaskContinuationOptions.OnlyOnRanToCompletion);
@@ -253,6 +255,8 @@ public static class ClientApp
             Game.Core.GameStatics.ResetAll();
             UseMainService(config);
             RegisterAll();
+            // A player's client leads a new player through the chapters; a template or a fight opened on its own does not.
+            Game.Tutorial.NewPlayerGuide.ChaptersOn = options.Template == null && options.Fight == null;
             if (options.List) return;
             if (options.Template != null)
             {

@@ -100,12 +100,12 @@ public class DesktopPlayTests
             var chapter = Get("Window/Adventure");
             float Alpha() => chapter.GetComponent<CanvasGroup>()?.Alpha ?? 1f;
             ClickUntil(x, Get("Window/maps/luoSenDe"), () => chapter.ActiveSelf && !maps.ActiveSelf, "chapter 1");
-            ClickUntil(x, Get("Window/Adventure/backBt"), () => !chapter.ActiveSelf && maps.ActiveSelf && Settled(maps), "the world map again");
+            ClickUntil(x, Get("Window/Adventure/maps"), () => !chapter.ActiveSelf && maps.ActiveSelf && Settled(maps), "the world map again");
             ClickUntil(x, Get("Window/maps/daLaRan"), () => chapter.ActiveSelf && !maps.ActiveSelf, "chapter 2");
             Assert.Equal(1f, Alpha());
 
-            ClickUntil(x, Get("Window/Adventure/backBt"), () => !chapter.ActiveSelf && maps.ActiveSelf && Settled(maps), "the world map a third time");
-            ClickUntil(x, Get("Window/maps/backBt"), () => !maps.ActiveSelf, "the main screen");
+            ClickUntil(x, Get("Window/Adventure/maps"), () => !chapter.ActiveSelf && maps.ActiveSelf && Settled(maps), "the world map a third time");
+            ClickUntil(x, Get("Window/maps/close"), () => !maps.ActiveSelf, "the main screen");
             var role = server.State.FindRole(345)!;
             var stamina = role.Stamina;
             var fights = server.Received.Count(r => r.Action == "maoxian");

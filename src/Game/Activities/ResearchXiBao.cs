@@ -119,6 +119,9 @@ public sealed partial class ResearchXiBao : Screen<ResearchXiBao.Parts>
             view.ShowRefusal();
             havenResearch = true;
             Tip(DoneText);
+            // Today's research is done: the first chapter goes on from the close button.
+            if (AppGlobal.UM?.newPlayerGuide is { isFirstToYanJiu: true } guide)
+                guide.addEvent2(Ui.closeBtn, guide.OverYanJiu, 0.13f);
         }
         moveXiBao();
     }
@@ -140,6 +143,11 @@ public sealed partial class ResearchXiBao : Screen<ResearchXiBao.Parts>
         Ui.mask.SetActive(false);
         if (!havenResearch)
             Tip(ChooseCellText);
+        if (!havenResearch && AppGlobal.UM?.newPlayerGuide is { isFirstToYanJiu: true } guide)
+        {
+            isNewPlayer = true;
+            guide.InYanJiu1();
+        }
     }
 
     /// <summary>A cell was picked.</summary>
@@ -215,6 +223,16 @@ public sealed partial class ResearchXiBao : Screen<ResearchXiBao.Parts>
         Ui.mask.SetActive(false);
         Tip(ChooseBeakerText);
         Ui.closeBtn.Interactable = true;
+        if (isNewPlayer && AppGlobal.UM?.newPlayerGuide is { } guide)
+        {
+            // A new player is shown the right beaker; the copy's tap opens it.
+            var beaker = correctBeaker;
+            guide.addEvent(Ui.beakers[beaker].Button, () =>
+            {
+                guide.clearClick(null, true);
+                ClickBeaker(beaker);
+            }, 0.13f, "", null);
+        }
     }
 
     /// <summary>Shakes a beaker: to -15 degrees, twice to +15 and back, then upright.</summary>
@@ -307,6 +325,8 @@ public sealed partial class ResearchXiBao : Screen<ResearchXiBao.Parts>
         Tip("恭喜你研究出了【" + propName + "】×" + wpNumTxt);
         right.Button.Node.SetActive(false);
         Ui.mask.SetActive(false);
+        if (isNewPlayer && AppGlobal.UM?.newPlayerGuide is { } guide)
+            guide.addEvent2(Ui.closeBtn, guide.OverYanJiu, 0.13f);
     }
 
     /// <summary>The close button.</summary>

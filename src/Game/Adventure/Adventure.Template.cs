@@ -159,7 +159,8 @@ public sealed partial class Adventure
 
     private static (Label TitleName, Label AllStar, Label TiLi) TopStrip(Node root, Adventure screen)
     {
-        var backBt = ThemeBuild.Button(root, "backBt", "世界地图", ButtonKind.Secondary, 150, 50);
+        // The way back to the world map, "maps" (the tutorial finds it there).
+        var backBt = ThemeBuild.Button(root, "maps", "世界地图", ButtonKind.Secondary, 150, 50);
         backBt.Node.Place(Anchor.TopLeft, 24, -88);
         backBt.Persistent.Add(screen.openMaps);
 

@@ -33,9 +33,11 @@ public sealed partial class MapControl
         title.Text.Bold = true;
         title.Node.Place(Anchor.Top, 0, -74, 300, 60);
 
-        var back = ThemeBuild.Button(root, "backBt", "返回", ButtonKind.Secondary, 130, 50);
+        // The back button "close"; the mark "close/close" at its middle is where the tutorial's frame stands.
+        var back = ThemeBuild.Button(root, "close", "返回", ButtonKind.Secondary, 130, 50);
         back.Node.Place(Anchor.TopLeft, 24, -80);
         back.Persistent.Add(map.close);
+        new Node("close", back.Node).Place(Anchor.Centre, 0, 0, 1, 1);
 
         var envoy = UiBuild.Picture(root, "exoticImage", Color.White);
         AdventureArt.Lazy(envoy.Node, "envoy");
@@ -79,8 +81,13 @@ public sealed partial class MapControl
         locked.SetActive(false);
 
         // A region reached: a gold name plate with the range of stages.
-        var reached = new Node("FinishBtn", land.Node).Stretch();
+        var reached = new Node("Finish", land.Node).Stretch();
         var pin = Plate(reached, name, range, Theme.TitleTop, Theme.TitleBottom, Theme.TitleText);
+        // The name plate opens the region too: the tutorial lifts it on its own as "<region>/Finish/title".
+        pin.Parent!.GetComponent<Picture>()!.RaycastTarget = true;
+        var plate = pin.Parent.AddComponent<Button>();
+        plate.Transition = Transition.Scale;
+        plate.Persistent.Add(() => map.openRegion(n));
         reached.SetActive(false);
         return (land, locked, reached, pin);
     }

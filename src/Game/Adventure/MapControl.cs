@@ -14,7 +14,7 @@ public sealed partial class MapControl : Screen<MapControl.Parts>
 {
     /// <summary>
     /// The map's parts: the seven regions' lands (their buttons), their not-reached looks "noFinish" and reached looks
-    /// "FinishBtn", the pin "title/Image" on each reached look's name plate, and the envoy marker "exoticImage".
+    /// "Finish" (whose name plate "title" is a button too), the pin "title/Image" on each reached look's name plate, and the envoy marker "exoticImage".
     /// </summary>
     public sealed record Parts(Picture[] lands, Node[] noFinish, Node[] FinishBtn, Node[] pins, Node exoticImage);
 

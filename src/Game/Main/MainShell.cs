@@ -154,6 +154,8 @@ public static class MainShell
         um.newPlayerGuide = guidePart;
         um.voiceAudioSource = guidePart.audioSource = new Node("voice", guide).AddComponent<AudioChannel>();
         um.newPlayerView = new Node("newPlayerView", guide).Stretch();
+        // The overlay takes every touch outside the control a step puts on it.
+        ThemeBuild.Blocker(um.newPlayerView, "mask");
         um.selectTf = new Node("selectTf", um.newPlayerView);
         // The shared selection frame a screen borrows to frame what the player tapped: a gold ring, clear inside.
         var selectFrame = um.selectTf.AddComponent<Picture>();

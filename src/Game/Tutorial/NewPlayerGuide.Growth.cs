@@ -14,11 +14,7 @@ public sealed partial class NewPlayerGuide
     /// <summary>Set by the food-chain-17 chapter when it sends the player to the workshop; the workshop clears it.</summary>
     public bool firstTiQu { get; set; }
 
-    /// <summary>Highlights a button so that a tap on it runs the next step, after the wait.</summary>
-    public void addEvent(Button? button, Action? nextStep, float wait, string picturePath, Sprite? picture) => lastHook = nameof(addEvent);
 
-    /// <summary>Lifts a button above the overlay, frames it and adds the next step to its press, after the wait.</summary>
-    public void addEvent2(Button? button, Action? nextStep, float wait) => lastHook = nameof(addEvent2);
 
     /// <summary>The guide lines on equipping spores.</summary>
     public void TalkInFirstBaoZi() => lastHook = nameof(TalkInFirstBaoZi);
@@ -32,8 +28,6 @@ public sealed partial class NewPlayerGuide
             page.isFirstBaoZi = true;
     }
 
-    /// <summary>After the first creation's result.</summary>
-    public void OverFirstChuangZhao() => lastHook = nameof(OverFirstChuangZhao);
 
     /// <summary>After the second creation's result.</summary>
     public void OverSecendChuangZhao() => lastHook = nameof(OverSecendChuangZhao);
@@ -60,8 +54,6 @@ public sealed partial class NewPlayerGuide
     /// <summary>After the first gene extraction in the workshop.</summary>
     public void jiyinChouQuOver() => lastHook = nameof(jiyinChouQuOver);
 
-    /// <summary>Ends the current highlight and goes on to the map.</summary>
-    public void mapClick() => lastHook = nameof(mapClick);
 
     /// <summary>The handbook's first race list at adventure level 8.</summary>
     public void clickTuJian2() => lastHook = nameof(clickTuJian2);

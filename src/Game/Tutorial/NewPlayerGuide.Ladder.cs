@@ -5,14 +5,6 @@ namespace Game.Tutorial;
 
 public sealed partial class NewPlayerGuide
 {
-    /// <summary>Resumes the battle playback after a lesson's talk (at once when it had stopped at a pause point).</summary>
-    public void BeginPK()
-    {
-        lastHook = nameof(BeginPK);
-        if (AppGlobal.UM?.PC is Game.Battle.PKControl pc)
-            pc.isGoPkAnim = true;
-    }
-
     // The in-fight lessons of food-chain levels 2 to 5.
     public void TalkInShiWuLian2Begin() => lastHook = nameof(TalkInShiWuLian2Begin);
     public void TalkInShiWuLian3Begin() => lastHook = nameof(TalkInShiWuLian3Begin);

@@ -21,14 +21,8 @@ public sealed partial class NewPlayerGuide : Behaviour, ITutorialHooks
     /// <summary>The last hook called, for the screens that wait on it.</summary>
     public string lastHook = "";
 
-    /// <summary>Starts the first chain for a new player.</summary>
-    public void FirstToYanJiu() => lastHook = nameof(FirstToYanJiu);
 
-    /// <summary>The stage-start hook.</summary>
-    public void BeginLev(int stage) => lastHook = nameof(BeginLev);
 
-    /// <summary>The first-clear hook.</summary>
-    public void maoXianOverTalk(int newAdventureLevel) => lastHook = nameof(maoXianOverTalk);
 
     /// <summary>Opens the formation lesson; with fewer than two creatures it tells the player and stops.</summary>
     public void ShowBuZhenNewPlayer()

@@ -107,7 +107,7 @@ public sealed class AdventureFlowTests
         float Alpha() => chapter.Node.GetComponent<CanvasGroup>()?.Alpha ?? 1f;
 
         // To the world map and, once the chapter has faded out, into another chapter: it shows whole.
-        rig.Click(Chapter + "/backBt");
+        rig.Click(Chapter + "/maps");
         rig.Game(1f);
         Assert.False(chapter.Node.ActiveSelf);
         rig.Click(Maps + "/daLaRan");
@@ -119,7 +119,7 @@ public sealed class AdventureFlowTests
 
         // Opened again (as the guide opens a chapter) while the fade-out still waits: the waiting hide does not take
         // the chapter away later.
-        rig.Click(Chapter + "/backBt");
+        rig.Click(Chapter + "/maps");
         rig.Game(0.1f);
         rig.Host.Get(Maps).GetComponent<MapControl>()!.openRegion(1);
         rig.Game(1f);
@@ -127,9 +127,9 @@ public sealed class AdventureFlowTests
         Assert.Equal(1f, Alpha());
 
         // Back to the main screen: "冒险" opens the world map, starts no fight and spends no stamina.
-        rig.Click(Chapter + "/backBt");
+        rig.Click(Chapter + "/maps");
         rig.Game(1f);
-        rig.Click(Maps + "/backBt");
+        rig.Click(Maps + "/close");
         rig.Game(1f);
         Assert.False(chapter.Node.ActiveSelf);
         Assert.False(rig.Host.Get(Maps).ActiveSelf);

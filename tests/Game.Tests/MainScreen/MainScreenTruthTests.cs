@@ -58,9 +58,9 @@ public sealed class MainScreenTruthTests(StandInFixture fixture) : IClassFixture
         rig.RunUntilPastTalk(() => !chest.Node.ActiveSelf, "the chest pick to close");
 
         // Back through the chapter and the world map to the main screen.
-        rig.Click("Window/Adventure/backBt");
+        rig.Click("Window/Adventure/maps");
         rig.Game(0.5f);
-        rig.Click("Window/maps/backBt");
+        rig.Click("Window/maps/close");
         rig.RunUntilPastTalk(() => rig.IsIdle, "the main screen again");
         rig.Game(0.5f);
         Assert.Equal(2, rig.UM.maoxianLevel);

@@ -20,6 +20,9 @@ public interface ITutorialHooks
     /// <summary>Set when a chapter sends the player to the workshop's first extraction; the workshop clears it.</summary>
     bool firstTiQu { get; set; }
 
+    /// <summary>Set while the first chapter waits for the cell research; the research clears it when it calls back.</summary>
+    bool isFirstToYanJiu { get; set; }
+
     // ---------------------------------------------------------------- highlight operations
 
     /// <summary>Highlights a copy of the button so that a tap on it runs the next step, after the wait.</summary>
@@ -28,7 +31,16 @@ public interface ITutorialHooks
     /// <summary>Lifts a button above the overlay, frames it and adds the next step to its press, after the wait.</summary>
     void addEvent2(Button? button, Action? nextStep, float wait);
 
+    /// <summary>Ends the highlight: the copy destroyed, or the lifted button back in its place without the listener.</summary>
+    void clearClick(Action? listener, bool destroy);
+
     // ---------------------------------------------------------------- hooks, by the screen that calls them
+
+    /// <summary>Cell research: the end of its cell animation on the first chapter's visit.</summary>
+    void InYanJiu1();
+
+    /// <summary>Cell research: the step after its close button's highlight (on to the gene).</summary>
+    void OverYanJiu();
 
     /// <summary>Main screen: created at adventure level 1.</summary>
     void FirstToYanJiu();

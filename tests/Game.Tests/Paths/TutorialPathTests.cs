@@ -1,0 +1,80 @@
+using Engine;
+using Engine.Platform;
+using Game.Main;
+using Game.Tutorial;
+using Tests.Shared;
+
+namespace Game.Tests.Paths;
+
+/// <summary>
+/// Every control the guide's chapters and shared sequences lead to is a button at its path in the composed client,
+/// with the panel it belongs to opened from its template where the game makes one.
+/// </summary>
+public sealed class TutorialPathTests : IDisposable
+{
+    private readonly FlowRig rig;
+
+    public TutorialPathTests()
+    {
+        rig = new FlowRig(settings: new MemorySettingsStore());
+        rig.LoadScene("tutorial-paths-main", _ => MainShell.BuildScene());
+    }
+
+    public void Dispose() => rig.Dispose();
+
+    // Panels the game makes from a template when they open: the path of the copy, its template.
+    private static readonly Dictionary<string, string> MadeOnOpen = new(StringComparer.Ordinal)
+    {
+        ["Window/dialog/xiBaoResearch(Clone)"] = Game.Activities.ResearchXiBao.TemplatePath,
+        ["Window/dialog/createMoester/CreateResult(Clone)"] = Game.Creatures.CreatResult.TemplatePath,
+        ["Window/ExploreChooseUI(Clone)"] = Game.Explore.Run.ExploreChooseUI.TemplatePath,
+    };
+
+    // Paths whose screens are laid out otherwise today; each is on its way to the screen (the list only shrinks).
+    private static readonly HashSet<string> NotYet = new(StringComparer.Ordinal)
+    {
+        // The chapter maps sit under "levels" as "Level1".. rather than under the chapter screen by region name.
+        GuidePaths.Stage(1),
+        // The chooser of exploration names its rows otherwise.
+        GuidePaths.ExploreBegin, GuidePaths.ExploreCreature, GuidePaths.ExploreOk,
+    };
+
+    /// <summary>Every path of every chapter table and of the shared sequences, once.</summary>
+    public static TheoryData<string> Paths()
+    {
+        var all = GuideChapters.All.SelectMany(c => c).Select(s => s.Path).OfType<string>()
+            .Concat(typeof(GuidePaths).GetFields().Where(f => f.IsLiteral && f.FieldType == typeof(string)).Select(f => (string)f.GetRawConstantValue()!)
+                .Where(p => !p.EndsWith('/') && p != GuidePaths.Gold && !p.EndsWith("ScenceWinowMain", StringComparison.Ordinal)
+                    && !p.EndsWith("itemScroll", StringComparison.Ordinal) && !p.EndsWith("LeftPanel", StringComparison.Ordinal)
+                    && p != GuidePaths.Adventure && p != GuidePaths.MapCloseMark && p != GuidePaths.CellCount))
+            .Append(GuidePaths.Stage(1))
+            .Distinct();
+        var data = new TheoryData<string>();
+        foreach (var p in all)
+            data.Add(p);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Paths))]
+    public void Each_control_the_guide_leads_to_is_a_button_at_its_path(string path)
+    {
+        Game.Adventure.AdventureScreens.Ensure();
+        foreach (var (made, template) in MadeOnOpen)
+            if (path.StartsWith(made + "/", StringComparison.Ordinal) && Node.FindPath(made) == null)
+                Templates.Create(template, Node.FindPath(made[..made.LastIndexOf('/')]));
+        var found = Node.FindPath(path)?.GetComponent<Button>();
+        if (NotYet.Contains(path))
+            Assert.True(found == null, $"'{path}' is there now: take it off the list of paths not there yet");
+        else
+            Assert.True(found != null, $"no button at '{path}'");
+    }
+
+    [Fact]
+    public void The_containers_the_guide_reads_are_there()
+    {
+        Game.Adventure.AdventureScreens.Ensure();
+        foreach (var path in new[] { GuidePaths.Gold, GuidePaths.Adventure, GuidePaths.MapCloseMark, GuidePaths.LeftPanel, GuidePaths.CellCount })
+            Assert.True(Node.FindPath(path) != null, $"nothing at '{path}'");
+    }
+}
