@@ -4,11 +4,11 @@ using static Game.Tutorial.GuidePaths;
 namespace Game.Tutorial;
 
 /// <summary>The chapters as tables of steps, and which chapter a trigger starts.</summary>
-public static class GuideChapters
+public static partial class GuideChapters
 {
-    private static List<TalkContentModel> Lines(params TalkContentModel[] lines) => [.. lines];
+    internal static List<TalkContentModel> Lines(params TalkContentModel[] lines) => [.. lines];
 
-    private static TalkContentModel L(string text, string? voice = null) => NewPlayerGuide.Line(text, voice);
+    internal static TalkContentModel L(string text, string? voice = null) => NewPlayerGuide.Line(text, voice);
 
     /// <summary>
     /// The first start: the cell research, then the gene the research gave, then the current stage. The research
@@ -119,7 +119,11 @@ public static class GuideChapters
             System.Globalization.CultureInfo.InvariantCulture, out var n) ? n : 0;
 
     /// <summary>Every chapter table, for the runner and for the path checks.</summary>
-    public static readonly GuideStep[][] All = [FirstStart, StageOne, FirstCreation];
+    public static GuideStep[][] All => all ??=
+        [FirstStart, StageOne, FirstCreation, .. EarlyChapters, .. LaterChapters, .. LadderChapters, .. LadderLateChapters];
+
+    // Built at first use: the parts' tables live in other files, whose initialisers may run after this one's.
+    private static GuideStep[][]? all;
 
     /// <summary>The chapter a stage's fight starts and its delay; none for most stages.</summary>
     public static (string? Entry, float Delay) StageStart(int stage) => stage switch
@@ -132,6 +136,6 @@ public static class GuideChapters
     public static Action<NewPlayerGuide>? FirstClear(int level) => level switch
     {
         2 => g => g.CloseLuoSenDe(g.StepAction("FirstOpenChuangZhao")),
-        _ => null,
+        _ => EarlyFirstClear(level) ?? LaterFirstClear(level),
     };
 }

@@ -1,7 +1,7 @@
 namespace Game.Tutorial;
 
 /// <summary>The object paths of the controls the guide leads to, under the UI root "Window".</summary>
-public static class GuidePaths
+public static partial class GuidePaths
 {
     public const string MainScreen = "Window/ScenceWinowMain";
     public const string ItemScroll = "Window/ScenceWinowMain/itemScroll";

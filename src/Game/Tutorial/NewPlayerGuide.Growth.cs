@@ -11,24 +11,6 @@ public sealed partial class NewPlayerGuide
     /// <summary>The creation result dialog's template; result dialogs made after the cell-shop lesson carry its flag.</summary>
     public Node? creatResult;
 
-    /// <summary>Set by the food-chain-17 chapter when it sends the player to the workshop; the workshop clears it.</summary>
-    public bool firstTiQu { get; set; }
-
-
-
-    /// <summary>The guide lines on equipping spores.</summary>
-    public void TalkInFirstBaoZi() => lastHook = nameof(TalkInFirstBaoZi);
-
-    /// <summary>The spore step of the creature panel's operations menu.</summary>
-    public void BaoZiInChaoZuoClick()
-    {
-        lastHook = nameof(BaoZiInChaoZuoClick);
-        // The spore page plays the first-spore lines when it next shows the second slot empty.
-        if (Node.FindPath(Game.Creatures.BaoZi.PagePath)?.GetComponent<Game.Creatures.BaoZi>() is { } page)
-            page.isFirstBaoZi = true;
-    }
-
-
     /// <summary>After the second creation's result.</summary>
     public void OverSecendChuangZhao() => lastHook = nameof(OverSecendChuangZhao);
 
@@ -50,10 +32,6 @@ public sealed partial class NewPlayerGuide
 
     /// <summary>Leads the player to the trade button for the third shop lesson.</summary>
     public void goShop3() => lastHook = nameof(goShop3);
-
-    /// <summary>After the first gene extraction in the workshop.</summary>
-    public void jiyinChouQuOver() => lastHook = nameof(jiyinChouQuOver);
-
 
     /// <summary>The handbook's first race list at adventure level 8.</summary>
     public void clickTuJian2() => lastHook = nameof(clickTuJian2);

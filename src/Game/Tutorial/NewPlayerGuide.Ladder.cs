@@ -1,3 +1,5 @@
+using Game.Core.Data;
+using Game.Core.UI;
 using Game.Battle;
 using Game.Core.Net;
 
@@ -24,19 +26,20 @@ public sealed partial class NewPlayerGuide
     public void Over8ToShiWuLian9() => lastHook = nameof(Over8ToShiWuLian9);
     public void DaTi() => lastHook = nameof(DaTi);
     public void WordTalk() => lastHook = nameof(WordTalk);
-    public void FirstTiQu() => lastHook = nameof(FirstTiQu);
-    public void tongLing() => lastHook = nameof(tongLing);
-    public void ChallengeGoodFreind() => lastHook = nameof(ChallengeGoodFreind);
-    public void qianCengTa() => lastHook = nameof(qianCengTa);
-    public void lingdiZhiZheng() => lastHook = nameof(lingdiZhiZheng);
-    public void FirstToRongHe() => lastHook = nameof(FirstToRongHe);
-    public void zhanDouDaoDi() => lastHook = nameof(zhanDouDaoDi);
-    public void paiWei() => lastHook = nameof(paiWei);
-    public void ranShaoJunTuan() => lastHook = nameof(ranShaoJunTuan);
-    public void ShangGuMoShou() => lastHook = nameof(ShangGuMoShou);
-    public void shiLiZhan() => lastHook = nameof(shiLiZhan);
-    public void DanTiaoZhiWang() => lastHook = nameof(DanTiaoZhiWang);
-    public void kuaFu() => lastHook = nameof(kuaFu);
+
+    /// <summary>Opens the formation lesson; with fewer than two creatures it tells the player and stops.</summary>
+    public void ShowBuZhenNewPlayer()
+    {
+        lastHook = nameof(ShowBuZhenNewPlayer);
+        if (UserInfoQV.userMonsters.Count < 2)
+            AppGlobal.UM?.messageRect?.showMessage("你的生物数量不足，请去创造生物后再来进行布阵操作", 1f);
+    }
+
+    /// <summary>Ends the formation highlight.</summary>
+    public void CloseBuZhenNewPlayer() => lastHook = nameof(CloseBuZhenNewPlayer);
+
+    /// <summary>The front-column lesson.</summary>
+    public void toFirstMaoLv3() => lastHook = nameof(toFirstMaoLv3);
 
     /// <summary>Starts the chapter of a name from the ladder's table.</summary>
     public void StartChapter(string name)

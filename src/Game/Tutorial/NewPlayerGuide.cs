@@ -20,21 +20,4 @@ public sealed partial class NewPlayerGuide : Behaviour, ITutorialHooks
 
     /// <summary>The last hook called, for the screens that wait on it.</summary>
     public string lastHook = "";
-
-
-
-
-    /// <summary>Opens the formation lesson; with fewer than two creatures it tells the player and stops.</summary>
-    public void ShowBuZhenNewPlayer()
-    {
-        lastHook = nameof(ShowBuZhenNewPlayer);
-        if (UserInfoQV.userMonsters.Count < 2)
-            AppGlobal.UM?.messageRect?.showMessage("你的生物数量不足，请去创造生物后再来进行布阵操作", 1f);
-    }
-
-    /// <summary>Ends the formation highlight.</summary>
-    public void CloseBuZhenNewPlayer() => lastHook = nameof(CloseBuZhenNewPlayer);
-
-    /// <summary>The front-column lesson.</summary>
-    public void toFirstMaoLv3() => lastHook = nameof(toFirstMaoLv3);
 }

@@ -139,7 +139,7 @@ public class ArchitectureTests
     {
         var types = SourceFiles.Of(typeof(Game.Core.GameStatics).Assembly.Location);
         // Types of every kind are seen with their files: a class, a partial one in several, an interface, an enum.
-        Assert.Contains(types, t => t.Type == "Game.Core.UI.ITutorialHooks" && t.Files.SequenceEqual(["Core/UI/ITutorialHooks.cs"]));
+        Assert.Contains(types, t => t.Type == "Game.Core.UI.ITutorialHooks" && t.Files.Contains("Core/UI/ITutorialHooks.cs") && t.Files.Count == 5);
         Assert.Contains(types, t => t.Type == "Game.Battle.Record.PlayStepKind" && t.Files.SequenceEqual(["Battle/Record/PlayOrder.cs"]));
         Assert.Contains(types, t => t.Type == "Game.Battle.PKControl" && t.Files.Count > 1);
         var faults = new List<string>();

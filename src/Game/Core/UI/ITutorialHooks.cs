@@ -10,7 +10,7 @@ namespace Game.Core.UI;
 /// it; the tutorial in turn may set the flags of the screens it leads through. A new hook of a chapter is a new member
 /// here, called by its screen and implemented by the tutorial.
 /// </summary>
-public interface ITutorialHooks
+public partial interface ITutorialHooks
 {
     // ---------------------------------------------------------------- flags the screens test
 
