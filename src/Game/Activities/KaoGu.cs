@@ -71,6 +71,7 @@ public sealed partial class KaoGu : Screen<KaoGu.Parts>
             AppGlobal.UM?.loding?.closeLoding();
         isDaoMu = false;
         AppGlobal.UM?.pingBi?.SetActive(false);
+        AppGlobal.UM?.newPlayerGuide?.isKaoGuGoing = false;
     }
 
     private void Hide() => AppGlobal.UM?.setActiveForAnim(Node, false, 0f, false, false);
@@ -163,7 +164,16 @@ public sealed partial class KaoGu : Screen<KaoGu.Parts>
         isDaoMu = true;
         AppGlobal.UM?.loding?.closeLoding();
         Blocker(false);
+        if (AppGlobal.UM is { newPlayerGuide: { isKaoGuGoing: true } guide } um)
+            um.TK?.startTk(GuideLines(), () => guide.addEvent(Ui.muImgs[0].Node.GetComponent<Button>(), () => guide.clearClick(null, true), 0.13f, "", null));
     }
+
+    /// <summary>The guide's two lines on the tombs, before the first tomb is shown to the player.</summary>
+    public static List<TalkContentModel> GuideLines() =>
+    [
+        new() { headId = "145", nickName = "洛怡", isLeft = false, content = "每挖一座古墓要消耗一张<color=yellow>藏宝图</color>，古墓里可能是金币，也可能是珍贵的宝藏。" },
+        new() { headId = "145", nickName = "洛怡", isLeft = false, content = "点一座古墓，挖开它看看吧！" },
+    ];
 
     /// <summary>The cover's moment: every tomb not dug shows covered.</summary>
     public void hideWp()
@@ -185,8 +195,10 @@ public sealed partial class KaoGu : Screen<KaoGu.Parts>
 
     private void dig_resultHandler(QvRequest request, JsonNode? reply)
     {
+        var guide = AppGlobal.UM?.newPlayerGuide;
         if (!HttpUtil.checkReply(request, reply, ReplyCheck.AnyState))
         {
+            guide?.isKaoGuGoing = false;
             Blocker(false);
             if (!Node.IsDestroyed)
                 Hide();
@@ -195,6 +207,11 @@ public sealed partial class KaoGu : Screen<KaoGu.Parts>
         if (Node.IsDestroyed)
             return;
         var view = new QvReply(reply);
+        if (view.State != KaoGuStates.Refused && guide is { isKaoGuGoing: true })
+        {
+            guide.isKaoGuGoing = false;
+            guide.KaoGuClick();
+        }
         if (view.State == KaoGuStates.Refused)
         {
             view.ShowRefusal();

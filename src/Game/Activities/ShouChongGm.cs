@@ -184,8 +184,13 @@ public sealed partial class ShouChongGm : Screen<ShouChongGm.Parts>
         }
     }
 
-    /// <summary>The close button.</summary>
-    public void close() => AppGlobal.UM?.destroyGm(Node);
+    /// <summary>The close button; the guide's first-recharge line is over with it.</summary>
+    public void close()
+    {
+        if (AppGlobal.UM?.newPlayerGuide is { } guide)
+            guide.isFirstRedLoong = false;
+        AppGlobal.UM?.destroyGm(Node);
+    }
 
     /// <summary>The showcase's own close button.</summary>
     public void closeShowcase() => AppGlobal.UM?.setActiveForAnim(Ui.monInfoGm, false, 0f, true, false);

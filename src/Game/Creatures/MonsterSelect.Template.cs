@@ -129,9 +129,8 @@ public sealed partial class MonsterSelect
         // Equipment, genes and spores; then the growth dialogs.
         var ops = new Node("ops", col).Place(0, -210, 440, 140);
         // The equipment and gene buttons stand right in the box (the tutorial finds them there), where the first two
-        // places of the operations' row are.
-        var below = new Node("Below_Left_BG", box).Place(-255, -208, 104, 50);
-        SmallButton(below, "zhuangBei", "装备", Vector2.Zero, ui.openZhuangBei);
+        // places of the operations' row are; the equipment button is "Below_Left_BG" itself.
+        SmallButton(box, "Below_Left_BG", "装备", new Vector2(-255, -208), ui.openZhuangBei);
         var middle = new Node("Below_Middle_BG", box).Place(-145, -208, 104, 50);
         SmallButton(middle, "jiyin", "基因", Vector2.Zero, ui.openJiYin);
         SmallButton(ops, "baozi", "孢子", new Vector2(55, 30), ui.openBaoZi);

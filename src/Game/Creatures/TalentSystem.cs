@@ -43,7 +43,8 @@ public sealed partial class TalentSystem : Screen<TalentSystem.Parts>
     public int TemporaryNum = -1;
     public int num;
     public bool same;
-    public bool isFirstToTalent = true;
+    /// <summary>Set by the new-player guide's talents lesson; the first data reply at adventure level 9 plays it and clears it.</summary>
+    public bool isFirstToTalent;
 
     private static UIUtilManager? UM => AppGlobal.UM;
 

@@ -32,7 +32,9 @@ public sealed partial class ShopManager
         {
             string type = Pages[i].Type;
             tabs.Tabs[i].Toggle.Persistent.Add(on => { if (on) shop.select(type); });
+            tabs.Tabs[i].Toggle.Node.Name = type;
         }
+        StoneTabHolder(box, tabs);
 
         var jinBi = Mark(box, "jinBiMark", "金币结算", Theme.CoinGold);
         var zuanShi = Mark(box, "zuanShiMark", "钻石结算", Theme.CoinDiamond);
@@ -81,6 +83,23 @@ public sealed partial class ShopManager
             info.Count, jinBi, zuanShi, pgTag, pgTitle, saiXuan.Node, market.Collect, market.Title, market.Filters, market.FilterLabel,
             market.Detail, [.. tabs.Tabs.Select(t => t.Toggle)], pressed));
         return shop;
+    }
+
+    /// <summary>
+    /// The skill-stone tab stands in a holder of its own, "bg/pangushiBG/pangushi", over its place in the row, which
+    /// an empty slot keeps; the new-player guide finds it there beside the row's "xibao".
+    /// </summary>
+    private static void StoneTabHolder(Node box, TabsParts tabs)
+    {
+        const int stone = 2;
+        var tab = tabs.Tabs[stone].Toggle.Node;
+        var size = tab.SizeDelta;
+        var slot = new Node("pangushiSlot", tabs.Root).Place(0, 0, size.X, size.Y);
+        slot.SetSiblingIndex(stone);
+        var holder = new Node("pangushiBG", box).Place(Anchor.TopLeft, 40 + stone * (size.X + 8), -72, size.X, size.Y);
+        tab.SetParent(holder, keepWorld: false);
+        tab.Name = "pangushi";
+        tab.Stretch();
     }
 
     /// <summary>A currency mark in the box's top-right corner: a coin and its caption.</summary>

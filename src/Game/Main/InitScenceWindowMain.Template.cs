@@ -52,6 +52,8 @@ public sealed partial class InitScenceWindowMain
         var talentMark = ThemeBuild.Coin(talents.Node, "Image", 26, Theme.EmblemGold, border: Theme.Border.Thin);
         talentMark.Node.Place(Anchor.Left, 8, 0);
         ThemeBuild.Text(talentMark.Node, "glyph", "天", Theme.SmallFontSize - 4, Color.White).Node.Stretch();
+        // The mark opens the talents as the button does, so that a copy of it does too.
+        talentMark.Node.AddComponent<Button>().Persistent.Add(Creatures.CreaturesScreens.OpenTalents);
         ThemeBuild.Caption(talents).Node.Stretch(30, 0, 0, 0);
         TopButton(head, "huaSheng", "主角", ButtonKind.Primary, 96, 620, Creatures.CreaturesScreens.OpenHuaSheng);
 

@@ -3,39 +3,67 @@ using Engine;
 namespace Game.Tutorial;
 
 /// <summary>
-/// The tutorial's hooks that the creature, item, shop and workshop screens call, and the flags they test. Each hook
-/// returns at once; what it plays is the tutorial's own matter, filled in with the tutorial's chains.
+/// The tutorial's hooks that the creature, item, shop and handbook screens call when the early chapters wait on them.
 /// </summary>
 public sealed partial class NewPlayerGuide
 {
     /// <summary>The creation result dialog's template; result dialogs made after the cell-shop lesson carry its flag.</summary>
     public Node? creatResult;
 
-    /// <summary>After the second creation's result.</summary>
-    public void OverSecendChuangZhao() => lastHook = nameof(OverSecendChuangZhao);
+    /// <summary>Creation result: the second creation's result at adventure level 10; its OK, then the dragon.</summary>
+    public void OverSecendChuangZhao()
+    {
+        lastHook = nameof(OverSecendChuangZhao);
+        Game.Creatures.CreatResult.isNewPlayer10Armed = false;
+        RunStep(nameof(OverSecendChuangZhao));
+    }
 
     /// <summary>Leads the player out of the cell shop; creation results made from now on carry the second-creation flag.</summary>
     public void CloseXiBaoShop()
     {
         lastHook = nameof(CloseXiBaoShop);
-        Game.Creatures.CreatResult.isNewPlayer10Armed = true;
+        RunStep(nameof(CloseXiBaoShop));
     }
 
-    /// <summary>The cells lesson of the item shop.</summary>
-    public void ChoiceNormalXiBao() => lastHook = nameof(ChoiceNormalXiBao);
+    /// <summary>Item shop: the cells lesson, on the cell list at adventure level 10.</summary>
+    public void ChoiceNormalXiBao()
+    {
+        lastHook = nameof(ChoiceNormalXiBao);
+        RunStep(nameof(ChoiceNormalXiBao));
+    }
 
-    /// <summary>The skill-stone lesson of the item shop.</summary>
-    public void ShowPanGuPanel() => lastHook = nameof(ShowPanGuPanel);
+    /// <summary>Item shop: the skill-stone lesson, on the skill-stone list at food-chain level 4.</summary>
+    public void ShowPanGuPanel()
+    {
+        lastHook = nameof(ShowPanGuPanel);
+        RunStep(nameof(ShowPanGuPanel));
+    }
 
     /// <summary>Leads the player to the trade button after adventure level 9.</summary>
-    public void FirstToShopOverMaoXian9() => lastHook = nameof(FirstToShopOverMaoXian9);
+    public void FirstToShopOverMaoXian9()
+    {
+        lastHook = nameof(FirstToShopOverMaoXian9);
+        RunStep(nameof(FirstToShopOverMaoXian9));
+    }
 
-    /// <summary>Leads the player to the trade button for the third shop lesson.</summary>
-    public void goShop3() => lastHook = nameof(goShop3);
+    /// <summary>Leads the player to the trade button for the skill-stone lesson.</summary>
+    public void goShop3()
+    {
+        lastHook = nameof(goShop3);
+        RunStep(nameof(goShop3));
+    }
 
-    /// <summary>The handbook's first race list at adventure level 8.</summary>
-    public void clickTuJian2() => lastHook = nameof(clickTuJian2);
+    /// <summary>Handbook: the first creature list has arrived at adventure level 8.</summary>
+    public void clickTuJian2()
+    {
+        lastHook = nameof(clickTuJian2);
+        RunStep(nameof(clickTuJian2));
+    }
 
-    /// <summary>The talent panel's centre control.</summary>
-    public void clickAtkTF1() => lastHook = nameof(clickAtkTF1);
+    /// <summary>Talents: the attack talent's copy was tapped; on to the centre, then the close.</summary>
+    public void clickAtkTF1()
+    {
+        lastHook = nameof(clickAtkTF1);
+        RunStep(nameof(clickAtkTF1));
+    }
 }

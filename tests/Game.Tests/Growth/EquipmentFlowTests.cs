@@ -31,7 +31,7 @@ public sealed class EquipmentFlowTests(StandInFixture fixture) : IClassFixture<S
         JsonObject Stored() => role.Creatures.Single(c => (string?)c["id"] == id);
         Monsters Converted() => QVDataTools.getMonster(Stored().DeepClone()).Value!;
 
-        rig.Click(Panel + "/bg/Below_Left_BG/zhuangBei");
+        rig.Click(Panel + "/bg/Below_Left_BG");
         rig.Game(0.3f);
         Assert.Equal("1/2", side.Ui.pageTxt.Text);
         string piece = side.wupinIds[0];

@@ -108,6 +108,7 @@ public sealed class TalentTests(StandInFixture fixture) : IClassFixture<StandInF
         using var rig = new GrowthRig(fixture.Server);
         var panel = Panel(rig);
         rig.UM.maoxianLevel = 9;
+        panel.isFirstToTalent = true; // as the guide's talents lesson sets it
         panel.OpenTalentSystem();
         rig.Idle();
         var talk = rig.UM.TK!;

@@ -46,7 +46,8 @@ public sealed class TutorialPathTests : IDisposable
             .Concat(typeof(GuidePaths).GetFields().Where(f => f.IsLiteral && f.FieldType == typeof(string)).Select(f => (string)f.GetRawConstantValue()!)
                 .Where(p => !p.EndsWith('/') && p != GuidePaths.Gold && !p.EndsWith("ScenceWinowMain", StringComparison.Ordinal)
                     && !p.EndsWith("itemScroll", StringComparison.Ordinal) && !p.EndsWith("LeftPanel", StringComparison.Ordinal)
-                    && p != GuidePaths.Adventure && p != GuidePaths.MapCloseMark && p != GuidePaths.CellCount))
+                    && p != GuidePaths.Adventure && p != GuidePaths.MapCloseMark && p != GuidePaths.CellCount
+                    && !GuidePaths.EarlyContainers.Contains(p)))
             .Append(GuidePaths.Stage(1))
             .Distinct();
         var data = new TheoryData<string>();
@@ -63,18 +64,21 @@ public sealed class TutorialPathTests : IDisposable
         foreach (var (made, template) in MadeOnOpen)
             if (path.StartsWith(made + "/", StringComparison.Ordinal) && Node.FindPath(made) == null)
                 Templates.Create(template, Node.FindPath(made[..made.LastIndexOf('/')]));
-        var found = Node.FindPath(path)?.GetComponent<Button>();
+        // A tab is a toggle; the lesson that lifts it gives it a button while it holds it.
+        var found = GuidePaths.EarlyTabs.Contains(path) ? Node.FindPath(path)?.GetComponent<Toggle>() != null
+            : Node.FindPath(path)?.GetComponent<Button>() != null;
         if (NotYet.Contains(path))
-            Assert.True(found == null, $"'{path}' is there now: take it off the list of paths not there yet");
+            Assert.False(found, $"'{path}' is there now: take it off the list of paths not there yet");
         else
-            Assert.True(found != null, $"no button at '{path}'");
+            Assert.True(found, $"no button at '{path}'");
     }
 
     [Fact]
     public void The_containers_the_guide_reads_are_there()
     {
         Game.Adventure.AdventureScreens.Ensure();
-        foreach (var path in new[] { GuidePaths.Gold, GuidePaths.Adventure, GuidePaths.MapCloseMark, GuidePaths.LeftPanel, GuidePaths.CellCount })
+        foreach (var path in new[] { GuidePaths.Gold, GuidePaths.Adventure, GuidePaths.MapCloseMark, GuidePaths.LeftPanel, GuidePaths.CellCount }
+            .Concat(GuidePaths.EarlyContainers.Select(p => p.EndsWith('/') ? p + "0" : p)))
             Assert.True(Node.FindPath(path) != null, $"nothing at '{path}'");
     }
 }
