@@ -53,7 +53,10 @@ public sealed partial class InitScenceWindowMain
         talentMark.Node.Place(Anchor.Left, 8, 0);
         ThemeBuild.Text(talentMark.Node, "glyph", "天", Theme.SmallFontSize - 4, Color.White).Node.Stretch();
         // The mark opens the talents as the button does, so that a copy of it does too.
-        talentMark.Node.AddComponent<Button>().Persistent.Add(Creatures.CreaturesScreens.OpenTalents);
+        talentMark.RaycastTarget = true;
+        var markButton = talentMark.Node.AddComponent<Button>();
+        markButton.TargetGraphic = talentMark;
+        markButton.Persistent.Add(Creatures.CreaturesScreens.OpenTalents);
         ThemeBuild.Caption(talents).Node.Stretch(30, 0, 0, 0);
         TopButton(head, "huaSheng", "主角", ButtonKind.Primary, 96, 620, Creatures.CreaturesScreens.OpenHuaSheng);
 

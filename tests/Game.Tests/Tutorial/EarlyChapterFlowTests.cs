@@ -38,7 +38,7 @@ public sealed class EarlyChapterFlowTests(StandInFixture fixture) : IClassFixtur
                     rig.Game(0.25f);
                 }
                 else if (rig.UM.newPlayerView!.ActiveSelf && guide.tempButton is { Node: { ActiveInHierarchy: true } control }
-                    && control.Parent?.Path == Overlay && rig.IsIdle)
+                    && control.Parent?.Path == Overlay && rig.IsIdle && Takes(control))
                 {
                     tapped.Add(control.Name);
                     rig.Host.Click(control);
@@ -55,18 +55,26 @@ public sealed class EarlyChapterFlowTests(StandInFixture fixture) : IClassFixtur
         return tapped;
     }
 
+    /// <summary>True when a tap on the control's centre reaches it (a blocker a screen shows for its animation takes it meanwhile).</summary>
+    private static bool Takes(Node control) =>
+        InputRouter.TopTarget(HeadlessHost.CentreOf(control))?.Node is { } hit && (hit == control || hit.Path.StartsWith(control.Path + "/", StringComparison.Ordinal));
+
     /// <summary>Logs role 双子甲 in at the given adventure and food-chain level and opens the chapter screen, where a first clear leaves the player.</summary>
-    private MainScreenRig AtChapterScreen(int adventureLevel, int level, int vip = 0, int cells = 0)
+    private MainScreenRig AtChapterScreen(int adventureLevel, int level, int vip = 0, int cells = 0, string[]? items = null,
+        Action<MainScreenRig>? first = null)
     {
         var role = fixture.Server.State.FindRole(346)!;
         (role.AdventureLevel, role.Level, role.VipLevel, role.Gold) = (adventureLevel, level, vip, 8000);
-        // Cells of the first kind, which the first cell slot of the creation panel shows.
-        role.Items.RemoveAll(i => (string?)i["wupinId"] == "1");
+        // Cells of the first kind, which the first cell slot of the creation panel shows, and what the stage gave.
+        role.Items.RemoveAll(i => (string?)i["wupinId"] == "1" || (int.TryParse((string?)i["id"], out var id) && id >= 99000));
         if (cells > 0)
             role.Items.Add(StandIn.Handlers.DemoPlayers.Item(99001, "1", cells));
+        for (int i = 0; i < (items?.Length ?? 0); i++)
+            role.Items.Add(StandIn.Handlers.DemoPlayers.Item(99100 + i, items![i], 1));
         var rig = new MainScreenRig(fixture.Server);
         rig.LogInAndShow("duo", "346");
         rig.WaitForLoginGone();
+        first?.Invoke(rig);
         rig.Click(GuidePaths.MapsButton);
         rig.RunUntil(() => rig.IsIdle && rig.Host.Find(GuidePaths.Region) is { ActiveInHierarchy: true }, "the world map");
         rig.Game(0.5f);
@@ -120,4 +128,108 @@ public sealed class EarlyChapterFlowTests(StandInFixture fixture) : IClassFixtur
             NewPlayerGuide.ChaptersOn = false;
         }
     }
+
+    /// <summary>Plays the first-clear chapter of the adventure level from the chapter screen until it has ended with nothing on screen.</summary>
+    private static List<string> PlayToEnd(MainScreenRig rig, int adventureLevel, string lastStep, List<string>? heard = null)
+    {
+        var guide = rig.UM.Guide();
+        guide.maoXianOverTalk(adventureLevel);
+        var tapped = Follow(rig, () => guide.lastStep == lastStep && !rig.UM.newPlayerView!.ActiveSelf && !rig.UM.TK!.Node.ActiveSelf && rig.IsIdle,
+            "the chapter's end", heard);
+        rig.Game(0.5f);
+        Assert.False(rig.UM.newPlayerView!.ActiveSelf);
+        Assert.Equal(["mask", "selectTf"], rig.Host.Get(Overlay).Children.Where(c => !c.IsDestroyed).Select(c => c.Name));
+        Assert.Empty(guide.handGoInScence);
+        return tapped;
+    }
+
+    private static void On(Action play)
+    {
+        NewPlayerGuide.ChaptersOn = true;
+        try { play(); }
+        finally { NewPlayerGuide.ChaptersOn = false; }
+    }
+
+    [Fact]
+    public void Level_3_spends_the_attribute_points_with_the_suggestion() => On(() =>
+    {
+        using var rig = AtChapterScreen(3, 9);
+        var heard = new List<string>();
+        var tapped = PlayToEnd(rig, 3, "CloseMonster", heard);
+        Assert.Equal(["Monster", "huigen", "tuiJian", "ok", "close"], tapped);
+        Assert.Contains("洛怡:vo_ly20", heard);
+    });
+
+    [Fact]
+    public void Level_4_puts_on_the_equipment_piece_the_stage_gave() => On(() =>
+    {
+        using var rig = AtChapterScreen(4, 9, items: ["2902"]);
+        var tapped = PlayToEnd(rig, 4, "zhuangBeiClick2");
+        Assert.Equal(["Monster", "Below_Left_BG", "0", "yes(Clone)"], tapped);
+        Assert.Equal(1, rig.Count("Monster", "zhuangBei"));
+        Assert.False(rig.Host.Get(GuidePaths.CreaturePanel).ActiveSelf);
+    });
+
+    [Fact]
+    public void Level_5_shows_the_skills_of_the_first_creature() => On(() =>
+    {
+        using var rig = AtChapterScreen(5, 9);
+        var tapped = PlayToEnd(rig, 5, "SkillClickTalk");
+        Assert.Equal(["Monster(Clone)", "In", "BG", "close"], tapped);
+        var tab = rig.Host.Get(GuidePaths.SkillsTab);
+        Assert.True(tab.GetComponent<Toggle>() is { Enabled: true, IsOn: true });
+        Assert.Null(tab.GetComponent<Button>());
+    });
+
+    [Theory]
+    [InlineData(4, true)]
+    [InlineData(9, false)]
+    public void Level_6_teaches_a_skill_stone_only_at_food_chain_level_4(int level, bool taught) => On(() =>
+    {
+        // The creature panel seen once before (as the earlier chapters showed it): its rows carry the skill count of
+        // the creature it showed, which the lesson reads to find the first free skill slot.
+        using var rig = AtChapterScreen(6, level, first: r =>
+        {
+            r.Click(GuidePaths.Monster);
+            r.RunUntil(() => r.IsIdle && r.Host.Get(GuidePaths.CreaturePanel).ActiveSelf, "the creature panel");
+            r.Game(0.5f);
+            r.Click(GuidePaths.MonsterClose);
+            r.Game(0.5f);
+        });
+        var guide = rig.UM.Guide();
+        var tapped = PlayToEnd(rig, 6, taught ? "openMonsterStudySk6" : "OverPanGuClick");
+        if (!taught)
+        {
+            // The shop's list came without the lesson: the chapter stopped after the tab, the shop stays open.
+            Assert.Equal(["jiaoyi(Clone)", "pangushi"], tapped);
+            Assert.NotEqual("ShowPanGuPanel", guide.lastHook);
+            Assert.True(rig.Host.Get(GuidePaths.Shop).ActiveSelf);
+            return;
+        }
+        Assert.Equal(["jiaoyi(Clone)", "pangushi", "shopItem0", "submit", "Monster", "In", "BG", "0", "yes(Clone)", "close"], tapped);
+        Assert.Equal(1, rig.Count("Shop", "gouMaiForJinBi"));
+    });
+
+    [Fact]
+    public void Level_8_opens_the_handbook_and_shows_how_a_creature_is_got() => On(() =>
+    {
+        using var rig = AtChapterScreen(8, 9);
+        var tapped = PlayToEnd(rig, 8, "removeClickTujian3");
+        Assert.Equal(["maps(Clone)", "close", "RightBtn", "tujian", tapped[4]], tapped);
+        Assert.Equal(tapped[4], rig.Host.Get(GuidePaths.HandBookList).GetChild(0)!.Name);
+        Assert.True(rig.Host.Get(GuidePaths.HandBookPanel).ActiveSelf);
+    });
+
+    [Fact]
+    public void Level_9_digs_the_first_tomb_and_shows_the_talents() => On(() =>
+    {
+        using var rig = AtChapterScreen(9, 9, items: ["19"]);
+        var guide = rig.UM.Guide();
+        var tapped = PlayToEnd(rig, 9, "clickAtkTF3");
+        Assert.Equal(["maps(Clone)", "close", "richang", "go", "mu0(Clone)", "close(Clone)", "Image(Clone)", "Background(Clone)",
+            "Center_Btn(Clone)", "close(Clone)"], tapped);
+        Assert.False(guide.isKaoGuGoing);
+        Assert.Equal(1, rig.Count("Option", "DaoMuing"));
+        Assert.False(rig.Host.Get(GuidePaths.TalentPanel).ActiveSelf);
+    });
 }
