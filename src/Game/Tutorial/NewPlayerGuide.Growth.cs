@@ -10,11 +10,13 @@ public sealed partial class NewPlayerGuide
     /// <summary>The creation result dialog's template; result dialogs made after the cell-shop lesson carry its flag.</summary>
     public Node? creatResult;
 
-    /// <summary>Creation result: the second creation's result at adventure level 10; its OK, then the dragon.</summary>
+    /// <summary>
+    /// Creation result: the second creation's result at adventure level 10; its OK, then the dragon. The result clears
+    /// its own flag; results made later at adventure level 10 carry it again, as copies of the armed template do.
+    /// </summary>
     public void OverSecendChuangZhao()
     {
         lastHook = nameof(OverSecendChuangZhao);
-        Game.Creatures.CreatResult.isNewPlayer10Armed = false;
         RunStep(nameof(OverSecendChuangZhao));
     }
 
@@ -22,6 +24,7 @@ public sealed partial class NewPlayerGuide
     public void CloseXiBaoShop()
     {
         lastHook = nameof(CloseXiBaoShop);
+        ArmSecondCreation();
         RunStep(nameof(CloseXiBaoShop));
     }
 

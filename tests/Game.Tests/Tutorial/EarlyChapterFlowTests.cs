@@ -108,7 +108,6 @@ public sealed class EarlyChapterFlowTests(StandInFixture fixture) : IClassFixtur
             Assert.Equal("洛怡:vo_ly42", heard[0]);
             Assert.Equal("炎龙:vo_yl01", heard[^1]);
             Assert.True(guide.isFirstRedLoong);
-            Assert.False(Game.Creatures.CreatResult.isNewPlayer10Armed);
             Assert.False(rig.Host.Get(GuidePaths.Shop).ActiveSelf);
             rig.Game(1f);
             Assert.False(rig.Host.Get(GuidePaths.CreationPanel).ActiveSelf);
