@@ -164,7 +164,8 @@ public sealed class EarlyChapterFlowTests(StandInFixture fixture) : IClassFixtur
     {
         using var rig = AtChapterScreen(4, 9, items: ["2902"]);
         var tapped = PlayToEnd(rig, 4, "zhuangBeiClick2");
-        Assert.Equal(["Monster", "Below_Left_BG", "0", "yes(Clone)"], tapped);
+        // Worn, then on to the ladder's challenge.
+        Assert.Equal(["Monster", "Below_Left_BG", "0", "yes(Clone)", "shiwulian(Clone)", "tiaozhan"], tapped);
         Assert.Equal(1, rig.Count("Monster", "zhuangBei"));
         Assert.False(rig.Host.Get(GuidePaths.CreaturePanel).ActiveSelf);
     });
