@@ -232,4 +232,19 @@ public sealed class EarlyChapterFlowTests(StandInFixture fixture) : IClassFixtur
         Assert.Equal(1, rig.Count("Option", "DaoMuing"));
         Assert.False(rig.Host.Get(GuidePaths.TalentPanel).ActiveSelf);
     });
+
+    [Fact]
+    public void A_failed_first_dig_ends_the_archaeology_lesson_with_the_panel_gone_and_nothing_on_screen() => On(() =>
+    {
+        using var rig = AtChapterScreen(9, 9, items: ["19"]);
+        var guide = rig.UM.Guide();
+        fixture.Server.Faults.SetEndpoint("Option", "DaoMuing", StandIn.EndpointFault.Http500);
+        guide.maoXianOverTalk(9);
+        var tapped = Follow(rig, () => guide.lastStep == "FirstKaoGu" && !guide.isKaoGuGoing && rig.IsIdle, "the failed dig");
+        rig.Game(1f);
+        Assert.Equal(["maps(Clone)", "close", "richang", "go", "mu0(Clone)"], tapped);
+        Assert.NotEqual(nameof(guide.KaoGuClick), guide.lastHook);
+        Assert.False(rig.Host.Get("Window/dialog/kaoGu").ActiveSelf);
+        Assert.False(rig.UM.newPlayerView!.ActiveSelf);
+    });
 }
