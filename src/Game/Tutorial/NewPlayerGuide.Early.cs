@@ -154,11 +154,7 @@ public sealed partial class NewPlayerGuide
     // ---------------------------------------------------------------- hooks
 
     /// <summary>Archaeology: the first dig's reply came; its close, then the talents.</summary>
-    public void KaoGuClick()
-    {
-        lastHook = nameof(KaoGuClick);
-        RunStep(nameof(KaoGuClick));
-    }
+    public void KaoGuClick() => HookStep(nameof(KaoGuClick));
 
     /// <summary>
     /// The end of the second creation: for a player who never recharged, the dragon's line and the first-recharge

@@ -14,59 +14,37 @@ public sealed partial class NewPlayerGuide
     /// Creation result: the second creation's result at adventure level 10; its OK, then the dragon. The result clears
     /// its own flag; results made later at adventure level 10 carry it again, as copies of the armed template do.
     /// </summary>
-    public void OverSecendChuangZhao()
-    {
-        lastHook = nameof(OverSecendChuangZhao);
-        RunStep(nameof(OverSecendChuangZhao));
-    }
+    public void OverSecendChuangZhao() => HookStep(nameof(OverSecendChuangZhao));
 
     /// <summary>Leads the player out of the cell shop; creation results made from now on carry the second-creation flag.</summary>
     public void CloseXiBaoShop()
     {
-        lastHook = nameof(CloseXiBaoShop);
         ArmSecondCreation();
-        RunStep(nameof(CloseXiBaoShop));
+        HookStep(nameof(CloseXiBaoShop));
     }
 
     /// <summary>Item shop: the cells lesson, on the cell list at adventure level 10.</summary>
-    public void ChoiceNormalXiBao()
-    {
-        lastHook = nameof(ChoiceNormalXiBao);
-        RunStep(nameof(ChoiceNormalXiBao));
-    }
+    public void ChoiceNormalXiBao() => HookStep(nameof(ChoiceNormalXiBao));
 
     /// <summary>Item shop: the skill-stone lesson, on the skill-stone list at food-chain level 4.</summary>
-    public void ShowPanGuPanel()
-    {
-        lastHook = nameof(ShowPanGuPanel);
-        RunStep(nameof(ShowPanGuPanel));
-    }
+    public void ShowPanGuPanel() => HookStep(nameof(ShowPanGuPanel));
 
     /// <summary>Leads the player to the trade button after adventure level 9.</summary>
-    public void FirstToShopOverMaoXian9()
-    {
-        lastHook = nameof(FirstToShopOverMaoXian9);
-        RunStep(nameof(FirstToShopOverMaoXian9));
-    }
+    public void FirstToShopOverMaoXian9() => HookStep(nameof(FirstToShopOverMaoXian9));
 
     /// <summary>Leads the player to the trade button for the skill-stone lesson.</summary>
-    public void goShop3()
-    {
-        lastHook = nameof(goShop3);
-        RunStep(nameof(goShop3));
-    }
+    public void goShop3() => HookStep(nameof(goShop3));
 
     /// <summary>Handbook: the first creature list has arrived at adventure level 8.</summary>
-    public void clickTuJian2()
-    {
-        lastHook = nameof(clickTuJian2);
-        RunStep(nameof(clickTuJian2));
-    }
+    public void clickTuJian2() => HookStep(nameof(clickTuJian2));
 
     /// <summary>Talents: the attack talent's copy was tapped; on to the centre, then the close.</summary>
-    public void clickAtkTF1()
+    public void clickAtkTF1() => HookStep(nameof(clickAtkTF1));
+
+    /// <summary>A hook that starts a step of the chapter tables of the same name.</summary>
+    private void HookStep(string name)
     {
-        lastHook = nameof(clickAtkTF1);
-        RunStep(nameof(clickAtkTF1));
+        lastHook = name;
+        RunStep(name);
     }
 }
