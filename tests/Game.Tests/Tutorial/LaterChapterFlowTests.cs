@@ -41,7 +41,9 @@ public sealed class LaterChapterFlowTests(StandInFixture fixture) : IClassFixtur
                 return true;
             if (rig.UM.TK is { Node.ActiveSelf: true, talks: { } lines, tkIndex: > 0 and var i } talk)
             {
-                Heard.Add(lines[i - 1]);
+                // A tap within the box's gate is not taken: the line is heard once.
+                if (Heard.Count == 0 || !ReferenceEquals(Heard[^1], lines[i - 1]))
+                    Heard.Add(lines[i - 1]);
                 talk.nextTk();
                 rig.Game(0.25f);
             }
@@ -264,6 +266,71 @@ public sealed class LaterChapterFlowTests(StandInFixture fixture) : IClassFixtur
             Assert.NotEqual(Overlay, head.Node.Parent?.Path);
             Assert.False(rig.UM.newPlayerView!.ActiveSelf);
             Assert.Equal(1, rig.Count("PkInfo", "jinJiChangPk"));
+        });
+    }
+    /// <summary>From the chapter screen (where a first clear leaves the player), the first clear's chapter led to its last step.</summary>
+    private static void LeadFromTheChapterScreen(MainScreenRig rig, NewPlayerGuide guide, Player player, int level, string last)
+    {
+        AdventureScreens.Ensure().Chapter.openLevel(1);
+        player.Follow(() => rig.IsIdle, "the chapter screen");
+        guide.maoXianOverTalk(level);
+        player.Follow(() => guide.lastStep == last && Done(rig), "the chapter's last step");
+        Assert.Equal(["mask", "selectTf"], rig.Host.Get(Overlay).Children.Where(c => !c.IsDestroyed).Select(c => c.Name));
+    }
+
+    [Fact]
+    public void At_level_13_the_assistant_lesson_opens_the_assistant_on_its_creatures_tab_through_a_button_of_its_own()
+    {
+        On(13, (rig, guide, player) =>
+        {
+            LeadFromTheChapterScreen(rig, guide, player, 13, "SmallAssistantTalkShengWu");
+            Assert.Equal(["maps(Clone)", "close", "RightBtn", "zhuShou", "select"], player.Tapped);
+            Assert.Contains("vo_ly52", player.Voices);
+            var tab = rig.Host.Get(GuidePaths.AssistantCreaturesTab);
+            Assert.True(tab.GetComponent<Toggle>()!.IsOn);
+            // The button the lesson put on the tab's cover is gone again; the cover is back on its tab.
+            var cover = rig.Host.Get(GuidePaths.AssistantCreatures);
+            Assert.Equal((tab, null), (cover.Parent, cover.GetComponent<Button>()));
+        });
+    }
+
+    [Fact]
+    public void At_level_20_the_spore_lesson_leads_to_the_spore_page_whose_empty_second_slot_calls_the_lines()
+    {
+        On(20, (rig, guide, player) =>
+        {
+            guide.maoXianOverTalk(20);
+            player.Follow(() => guide.lastStep == "TalkInFirstBaoZi" && Done(rig), "the spore lines");
+            Assert.Equal(["Monster(Clone)", "CaoZuoButton", "baozi"], player.Tapped);
+            Assert.Contains("vo_ly71", player.Voices);
+            Assert.Equal("现在装上你的第一个孢子吧", player.Heard[^1].content);
+            Assert.False(rig.Host.Get(Game.Creatures.BaoZi.PagePath).GetComponent<Game.Creatures.BaoZi>()!.isFirstBaoZi);
+        });
+    }
+
+    [Fact]
+    public void At_level_22_the_welfare_lesson_opens_the_hub_on_the_free_meal()
+    {
+        On(22, (rig, guide, player) =>
+        {
+            LeadFromTheChapterScreen(rig, guide, player, 22, "TalkInFistFuLi");
+            Assert.Equal(["maps(Clone)", "close", "LeftBtn", "fuLi"], player.Tapped);
+            Assert.Equal(["vo_ly75", "vo_ly76"], player.Voices.TakeLast(2));
+            var hub = rig.Host.Get("Window/dialog").Children.Select(c => c.GetComponent<HuoDongCtrl>()).Single(h => h != null)!;
+            Assert.Equal(HuoDongCtrl.FreeMeal, hub.selected);
+            Assert.False(guide.newToEat);
+        });
+    }
+
+    [Fact]
+    public void At_level_23_the_training_lesson_leads_to_the_creation_panels_training_tab()
+    {
+        On(23, (rig, guide, player) =>
+        {
+            LeadFromTheChapterScreen(rig, guide, player, 23, "TalkInXunLian");
+            Assert.Equal(["maps(Clone)", "close", "createMonster(Clone)", "jiaoPei"], player.Tapped);
+            Assert.Contains("vo_ly77", player.Voices);
+            Assert.Equal("每只生物一共可以训练3次，这是重要的生物强化途径！", player.Heard[^1].content);
         });
     }
 }
