@@ -21,46 +21,32 @@ public sealed partial class NewPlayerGuide
     // ---------------------------------------------------------------- hooks
 
     /// <summary>Liveness: the task list at adventure level 12.</summary>
-    public void huoYueStart()
-    {
-        lastHook = nameof(huoYueStart);
-        RunStep(nameof(huoYueStart));
-    }
+    public void huoYueStart() => Hook(nameof(huoYueStart));
 
     /// <summary>Liveness or the task card at adventure level 14: one line, then the main-line tasks.</summary>
-    public void RenWu2Nd()
-    {
-        lastHook = nameof(RenWu2Nd);
-        RunStep(nameof(RenWu2Nd));
-    }
+    public void RenWu2Nd() => Hook(nameof(RenWu2Nd));
 
     /// <summary>Liveness or the task card at adventure level 15: one line, then the main-line tasks.</summary>
-    public void RenWu3rd()
-    {
-        lastHook = nameof(RenWu3rd);
-        RunStep(nameof(RenWu3rd));
-    }
+    public void RenWu3rd() => Hook(nameof(RenWu3rd));
 
     /// <summary>Welfare hub: the free meal's activity is selected.</summary>
-    public void TalkInFistFuLi()
-    {
-        lastHook = nameof(TalkInFistFuLi);
-        RunStep(nameof(TalkInFistFuLi));
-    }
+    public void TalkInFistFuLi() => Hook(nameof(TalkInFistFuLi));
 
     /// <summary>The guide lines on equipping spores.</summary>
-    public void TalkInFirstBaoZi()
-    {
-        lastHook = nameof(TalkInFirstBaoZi);
-        RunStep(nameof(TalkInFirstBaoZi));
-    }
+    public void TalkInFirstBaoZi() => Hook(nameof(TalkInFirstBaoZi));
 
     /// <summary>The spore step of the creature panel's operations menu: the spore page plays its lines when it next shows the second slot empty.</summary>
     public void BaoZiInChaoZuoClick()
     {
-        lastHook = nameof(BaoZiInChaoZuoClick);
         ArmFirstBaoZi();
-        RunStep(nameof(BaoZiInChaoZuoClick));
+        Hook(nameof(BaoZiInChaoZuoClick));
+    }
+
+    /// <summary>A screen's call: noted, then the step of the same name runs.</summary>
+    private void Hook(string step)
+    {
+        lastHook = step;
+        RunStep(step);
     }
 
     // ---------------------------------------------------------------- the flags set on other screens

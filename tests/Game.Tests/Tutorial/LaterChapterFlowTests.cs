@@ -291,6 +291,10 @@ public sealed class LaterChapterFlowTests(StandInFixture fixture) : IClassFixtur
             // The button the lesson put on the tab's cover is gone again; the cover is back on its tab.
             var cover = rig.Host.Get(GuidePaths.AssistantCreatures);
             Assert.Equal((tab, null), (cover.Parent, cover.GetComponent<Button>()));
+            // A tab takes the player's tap through its cover.
+            var gold = rig.Host.Get(GuidePaths.AssistantCreaturesTab.Replace("all4", "all1", StringComparison.Ordinal));
+            rig.Host.Click(gold.FindChild("select")!);
+            Assert.True(gold.GetComponent<Toggle>()!.IsOn);
         });
     }
 
