@@ -8,9 +8,8 @@ public sealed partial class SmallAssistant
     /// <summary>
     /// The help hub "assistant": the box "bg" titled "小助手" with its close button; on the left the tab toggles
     /// "bg/LeftButtonScrollView/LeftToggleGroup/all0" to "all10" (each with its clear cover "select") and the race tab
-    /// "zhongZu" in one group; on the right
-    /// the rows. An entry row has its emblem "icon", the text "Name", five stars under "Grade" and the button "Button";
-    /// a race row its picture "icon" and text "Info".
+    /// "zhongZu" in one group; on the right the rows. An entry row has its emblem "icon", the text "Name", five stars
+    /// under "Grade" and the button "Button"; a race row its picture "icon" and text "Info".
     /// </summary>
     public static SmallAssistant BuildTemplate(Node parent)
     {
