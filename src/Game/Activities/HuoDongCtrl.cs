@@ -32,6 +32,9 @@ public sealed partial class HuoDongCtrl : Screen<HuoDongCtrl.Parts>
     /// <summary>The welfare activity types of the listed buttons, in list order.</summary>
     public readonly List<string> huoDongIds = [];
 
+    /// <summary>The activity type of the free meal, where the welfare lesson starts.</summary>
+    public const string FreeMeal = "1";
+
     /// <summary>The activity to show first (0: the first listed).</summary>
     public int huoDongNum;
 
@@ -93,7 +96,7 @@ public sealed partial class HuoDongCtrl : Screen<HuoDongCtrl.Parts>
         listBuilt = true;
         deleLeftPanels();
         var red = AppGlobal.UM?.HGM?.getRedPointData?["hDResult"] as JsonArray;
-        LeftButton? first = null;
+        LeftButton? first = null, meal = null;
         foreach (var record in data)
         {
             if (QVJsonUtils.optionString(record, "isOpen", "") != "1")
@@ -101,6 +104,8 @@ public sealed partial class HuoDongCtrl : Screen<HuoDongCtrl.Parts>
             string type = QVJsonUtils.optionString(record, "type", "") ?? "";
             var b = Ui.hd_leftButton.Copy(Ui.leftParent).Parts;
             first ??= b;
+            if (type == FreeMeal)
+                meal = b;
             b.Text.Text = QVJsonUtils.optionString(record, "huodong", "") ?? "";
             b.Text.RichText = false;
             WelfareArt.Paint(type, b.Image, b.Glyph);
@@ -118,7 +123,14 @@ public sealed partial class HuoDongCtrl : Screen<HuoDongCtrl.Parts>
                 b.Button.OnClick += () => AppGlobal.UM?.DestoryTipsHas(b.Node);
             }
         }
-        if (huoDongNum != 0)
+        if (AppGlobal.UM is { maoxianLevel: 22, newPlayerGuide: { newToEat: true } guide })
+        {
+            // The welfare lesson starts on the free meal.
+            doClick(FreeMeal);
+            ReshLeftBtImage(meal);
+            guide.TalkInFistFuLi();
+        }
+        else if (huoDongNum != 0)
             doClick(huoDongNum.ToString(Inv));
         else if (first != null)
         {

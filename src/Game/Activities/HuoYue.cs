@@ -52,6 +52,9 @@ public sealed partial class HuoYue : Screen<HuoYue.Parts>
 
     private bool checkedIdle;
 
+    /// <summary>Set by the tutorial's liveness lesson; the next task list at adventure level 12, 14 or 15 calls the lesson and clears it.</summary>
+    public bool haveYinDao;
+
     /// <summary>The task rows as drawn, top to bottom.</summary>
     public IEnumerable<TaskRowParts> Rows => Ui.itemParent.Children.Where(c => !c.IsDestroyPending).Select(RowTemplate<TaskRowParts>.PartsOf).OfType<TaskRowParts>();
 
@@ -144,6 +147,16 @@ public sealed partial class HuoYue : Screen<HuoYue.Parts>
         OpenedUpTo(usLvNum);
         maxBoxNum = LivenessRules.BoxesReached(list.Score);
         refreshEffect(usLvNum, maxBoxNum);
+        if (haveYinDao && AppGlobal.UM is { newPlayerGuide: { } guide } um && um.maoxianLevel is 12 or 14 or 15)
+        {
+            haveYinDao = false;
+            if (um.maoxianLevel == 12)
+                guide.huoYueStart();
+            else if (um.maoxianLevel == 14)
+                guide.RenWu2Nd();
+            else
+                guide.RenWu3rd();
+        }
     }
 
     private void AddRow(TaskRow row, int nianKaLq)

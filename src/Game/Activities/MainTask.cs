@@ -49,6 +49,13 @@ public sealed partial class MainTask : Screen<MainTask.Parts>
             return;
         }
         initMask(QVJsonUtils.optionJson(reply, "taskData"));
+        if (AppGlobal.UM is { newPlayerGuide: { zhuXianYinDao: true } guide } um)
+        {
+            if (um.maoxianLevel == 14)
+                guide.RenWu2Nd();
+            else if (um.maoxianLevel == 15)
+                guide.RenWu3rd();
+        }
     }
 
     /// <summary>Shows a task, or ends the card when there is none.</summary>

@@ -7,9 +7,9 @@ public sealed partial class SmallAssistant
 {
     /// <summary>
     /// The help hub "assistant": the box "bg" titled "小助手" with its close button; on the left the tab toggles
-    /// "bg/LeftButtonScrollView/LeftToggleGroup/all0" to "all10" and the race tab "zhongZu" in one group; on the right
-    /// the rows. An entry row has its emblem "icon", the text "Name", five stars under "Grade" and the button "Button";
-    /// a race row its picture "icon" and text "Info".
+    /// "bg/LeftButtonScrollView/LeftToggleGroup/all0" to "all10" (each with its clear cover "select") and the race tab
+    /// "zhongZu" in one group; on the right the rows. An entry row has its emblem "icon", the text "Name", five stars
+    /// under "Grade" and the button "Button"; a race row its picture "icon" and text "Info".
     /// </summary>
     public static SmallAssistant BuildTemplate(Node parent)
     {
@@ -29,6 +29,8 @@ public sealed partial class SmallAssistant
         for (int i = 0; i < AssistantTables.Captions.Length; i++)
         {
             var toggle = ThemeBuild.Tab(group, i < toggles.Length ? "all" + i : "zhongZu", AssistantTables.Captions[i], toggleGroup, i == 0, 180, 44).Toggle;
+            // A clear cover "select" over the tab, where a lesson puts a button of its own.
+            UiBuild.Picture(toggle.Node, "select", Color.Clear).Node.Stretch();
             if (i < toggles.Length)
                 toggles[i] = toggle;
             else

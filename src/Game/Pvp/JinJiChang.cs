@@ -200,7 +200,9 @@ public sealed partial class JinJiChang : Screen<JinJiChang.Parts>
             "接下来我们挑战一下其他支配者",
         ];
         var talk = lines.Select(l => new TalkContentModel { headId = LadderRules.GuideHead, nickName = LadderRules.GuideName, content = l, isLeft = false }).ToList();
-        um?.TK?.startTk(talk, () => um.newPlayerGuide?.addEvent2(Ui.Direns[0].Ui.headBt, () => { }, 0.13f));
+        Action? done = null;
+        done = () => um?.newPlayerGuide?.clearClick(done, false);
+        um?.TK?.startTk(talk, () => um.newPlayerGuide?.addEvent2(Ui.Direns[0].Ui.headBt, done, 0.13f));
     }
 
     /// <summary>Challenges a challenger by user id and the rank the card shows.</summary>

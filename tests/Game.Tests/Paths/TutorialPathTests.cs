@@ -28,6 +28,7 @@ public sealed class TutorialPathTests : IDisposable
         ["Window/dialog/xiBaoResearch(Clone)"] = Game.Activities.ResearchXiBao.TemplatePath,
         ["Window/dialog/createMoester/CreateResult(Clone)"] = Game.Creatures.CreatResult.TemplatePath,
         ["Window/ExploreChooseUI(Clone)"] = Game.Explore.Run.ExploreChooseUI.TemplatePath,
+        ["Window/dialog/mainTask(Clone)"] = Game.Activities.MainTask.TemplatePath,
     };
 
     // Paths whose screens are laid out otherwise today; each is on its way to the screen (the list only shrinks).
@@ -37,6 +38,8 @@ public sealed class TutorialPathTests : IDisposable
         GuidePaths.Stage(1),
         // The chooser of exploration names its rows otherwise.
         GuidePaths.ExploreBegin, GuidePaths.ExploreCreature, GuidePaths.ExploreOk,
+        // The first stages of the regions after the first, on the chapter screen by region name.
+        GuidePaths.FirstStage("dalaran"), GuidePaths.FirstStage("chaoxitantu"), GuidePaths.FirstStage("bianyuan"),
     };
 
     /// <summary>Every path of every chapter table and of the shared sequences, once.</summary>
