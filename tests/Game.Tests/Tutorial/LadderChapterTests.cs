@@ -153,6 +153,62 @@ public sealed class LadderChapterTests(StandInFixture fixture) : IClassFixture<S
     }
 
     [Fact]
+    public void A_new_player_wins_the_ladder_fight_to_level_2_fields_the_second_creature_and_is_led_to_the_current_stage()
+    {
+        // A second creature waits in the roster until the food chain lets two stand in the formation.
+        using var rig = Player(1, 2, out var role, 3, 3);
+        var guide = rig.UM.Guide();
+        var ladder = OpenLadder(rig);
+        rig.Click(GuidePaths.LadderChallenge);
+        rig.RunUntil(() => rig.UM.PC is PKControl { isPking: true }, "the guardian fight");
+        Assert.Equal(2, PlayerValues.Level.Value);
+        rig.PlayFightToClose("the guardian fight's end");
+        rig.RunUntil(() => ladder.pkOverAnimObj != null, "the level-up banner");
+
+        // The lines, the ladder's close, the formation button; the formation screen lifts the second creature.
+        var tapped = Follow(rig, () => guide.lastStep == "ShowBuZhenNewPlayer" && Highlighted(rig) != null && rig.IsIdle, "the formation lesson");
+        Assert.Equal(["close", "buZhen"], tapped);
+        Assert.False(ladder.Node.ActiveSelf);
+        var cell = Highlighted(rig)!;
+        Assert.Equal(GuidePaths.FormationSecond, guide.tempParent!.Path + "/1");
+        Assert.NotNull(rig.Host.Find(GuidePaths.FormationPanel + "/newPlayer"));
+
+        // The player drags it onto the board and closes the screen.
+        rig.Host.Drag(cell, rig.Host.Get(GuidePaths.FormationPanel + "/bg/board/4"), steps: 8);
+        rig.Game(0.05f);
+        rig.RunUntil(() => rig.IsIdle && role.Creatures.Count(c => StandIn.Handlers.Formation.PositionOf(c) > 0) == 2, "the placement");
+        Assert.False(rig.UM.newPlayerView!.ActiveSelf);
+        rig.Click(GuidePaths.FormationPanel + "/bg/close");
+
+        // The front-row lesson, then the way to the current stage.
+        tapped = Follow(rig, () => rig.Host.Find("Window/Adventure") is { ActiveInHierarchy: true } && !rig.UM.newPlayerView!.ActiveSelf && rig.IsIdle,
+            "the chapter screen");
+        Assert.Equal(["maps", "title"], tapped.Take(2));
+        Assert.Equal("toFirstMaoLv3", guide.lastStep);
+        Assert.Null(rig.Host.Find(GuidePaths.FormationPanel + "/newPlayer"));
+        Assert.False(rig.Host.Get(GuidePaths.FormationPanel).ActiveSelf);
+        Assert.Equal(["mask", "selectTf"], rig.Host.Get(Overlay).Children.Where(c => !c.IsDestroyed).Select(c => c.Name));
+    }
+
+    [Fact]
+    public void At_level_11_the_chat_window_gets_the_greeting_with_the_players_name_and_the_send_button_sends_it()
+    {
+        using var rig = Player(11, 5, out var role, 30);
+        var guide = rig.UM.Guide();
+        OpenLadder(rig);
+        guide.StartChapter(LadderRules.ChapterOf(11)!);
+        var tapped = Follow(rig, () => Highlighted(rig)?.Name == "send" && rig.IsIdle, "the send button");
+        Assert.Equal(["close", "dialogBg"], tapped);
+        var input = rig.Host.Get(GuidePaths.ChatInput).GetComponent<InputField>()!;
+        Assert.Equal(NewPlayerGuide.GreetingText + role.NickName + "】", input.Text);
+        int sent = rig.Count("Chat", "sendMessage");
+        Follow(rig, () => rig.Count("Chat", "sendMessage") > sent && rig.IsIdle, "the greeting sent");
+        Assert.Equal("OpenChatReturn", guide.lastStep);
+        Assert.False(rig.UM.newPlayerView!.ActiveSelf);
+        Assert.NotNull(rig.Host.Find(GuidePaths.ChatSend));
+    }
+
+    [Fact]
     public void At_level_4_the_chapter_closes_the_ladder_and_leads_to_the_current_stage()
     {
         using var rig = Player(4, 5, out _, 30);
