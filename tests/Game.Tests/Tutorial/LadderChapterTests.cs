@@ -208,18 +208,49 @@ public sealed class LadderChapterTests(StandInFixture fixture) : IClassFixture<S
         Assert.NotNull(rig.Host.Find(GuidePaths.ChatSend));
     }
 
+    [Theory]
+    [InlineData(7, "husonClickOver", new[] { "close", "richang", "go", "husong1(Clone)" })]
+    [InlineData(10, "daTiClick", new[] { "close", "richang", "go" })]
+    public void The_escort_and_quiz_chapters_lead_through_the_daily_list(int level, string last, string[] taps)
+    {
+        using var rig = Player(level, 5, out _, 30);
+        var guide = rig.UM.Guide();
+        OpenLadder(rig);
+        guide.StartChapter(LadderRules.ChapterOf(level)!);
+        var tapped = Follow(rig, () => guide.lastStep == last && !rig.UM.TK!.Node.ActiveSelf && !rig.UM.newPlayerView!.ActiveSelf && rig.IsIdle,
+            "the chapter's end");
+        Assert.Equal(taps, tapped);
+        // Every control the chapter lifted is back in its place.
+        foreach (var path in new[] { GuidePaths.LadderClose, GuidePaths.DailyButton, GuidePaths.DailyList + (level == 7 ? "husong" : "dati") + "/go" })
+            Assert.NotNull(rig.Host.Find(path));
+        // and keeps none of the guide's steps: the daily button tapped again only opens the list.
+        guide.lastStep = "";
+        rig.Click(GuidePaths.DailyButton);
+        rig.Game(0.5f);
+        Assert.Equal(("", false), (guide.lastStep, rig.UM.newPlayerView!.ActiveSelf));
+    }
+
     [Fact]
     public void At_level_4_the_chapter_closes_the_ladder_and_leads_to_the_current_stage()
     {
         using var rig = Player(4, 5, out _, 30);
+        var guide = rig.UM.Guide();
         var ladder = OpenLadder(rig);
-        rig.UM.Guide().StartChapter(LadderRules.ChapterOf(4)!);
+        guide.StartChapter(LadderRules.ChapterOf(4)!);
         var tapped = Follow(rig, () => rig.Host.Find("Window/Adventure") is { ActiveInHierarchy: true } && !rig.UM.newPlayerView!.ActiveSelf && rig.IsIdle,
             "the chapter screen");
         Assert.Equal(["close", "maps", "title"], tapped.Take(3));
         Assert.False(ladder.Node.ActiveSelf);
         // The ladder's close button is back in its panel without the guide's step.
         Assert.NotNull(rig.Host.Find(GuidePaths.LadderClose));
+        ShiWuLian.Open();
+        rig.RunUntil(() => ladder.Node.ActiveSelf && rig.IsIdle, "the ladder again");
+        rig.Game(0.5f);
+        guide.lastStep = "";
+        rig.Click(GuidePaths.LadderClose);
+        rig.Game(0.5f);
+        Assert.Equal(("", false), (guide.lastStep, rig.UM.newPlayerView!.ActiveSelf));
+        Assert.False(ladder.Node.ActiveSelf);
     }
 
     [Fact]
