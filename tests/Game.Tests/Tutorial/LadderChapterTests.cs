@@ -254,7 +254,7 @@ public sealed class LadderChapterTests(StandInFixture fixture) : IClassFixture<S
     }
 
     [Fact]
-    public void Losing_the_level_3_fight_and_fighting_again_plays_its_talk_again()
+    public void The_level_3_chapter_starts_the_next_fight_and_losing_it_and_fighting_again_plays_its_talk_again()
     {
         // One creature of level 1 cannot beat the guardian of level 3.
         using var rig = Player(3, 5, out var role, 1);
@@ -263,10 +263,19 @@ public sealed class LadderChapterTests(StandInFixture fixture) : IClassFixture<S
         for (int fight = 1; fight <= 2; fight++)
         {
             guide.lastStep = "";
-            rig.Click(GuidePaths.LadderChallenge);
+            if (fight == 1)
+            {
+                // The chapter of the level just reached: the guardian's mockery, then the challenge button's copy.
+                guide.StartChapter(LadderRules.ChapterOf(3)!);
+                var tapped = Follow(rig, () => rig.UM.PC is PKControl { isPking: true }, "the fight from the chapter");
+                Assert.Equal(["tiaozhan(Clone)"], tapped);
+                Assert.False(rig.UM.newPlayerView!.ActiveSelf);
+            }
+            else
+                rig.Click(GuidePaths.LadderChallenge);
             rig.RunUntil(() => rig.UM.PC is PKControl { isPking: true }, "fight " + fight + " (toast " + rig.Toast + ")");
             var pc = (PKControl)rig.UM.PC!;
-            rig.RunUntil(() => rig.UM.TK!.Node.ActiveSelf, "the talk of fight " + fight);
+            rig.RunUntil(() => rig.UM.TK!.Node.ActiveSelf && guide.lastStep != "IntoShiWuLian3", "the talk of fight " + fight);
             Assert.True("TalkInSW3Begin" == guide.lastStep, "fight " + fight + " shows " + Shown(rig).nickName + ": " + Shown(rig).content);
             Assert.False(pc.isGoPkAnim);
             Assert.Equal("憎恶屠夫", Shown(rig).nickName);
