@@ -22,9 +22,10 @@ public sealed class LadderChapterTests(StandInFixture fixture) : IClassFixture<S
     private const string Overlay = "Window/newPlayerGuide/newPlayerView";
     private static int nextUser = 9300;
 
-    private readonly bool on = NewPlayerGuide.ChaptersOn = true;
+    // The chapters run for each test of the class and are off again after it.
+    private readonly bool chaptersOn = NewPlayerGuide.ChaptersOn = true;
 
-    public void Dispose() => NewPlayerGuide.ChaptersOn = !on;
+    public void Dispose() => NewPlayerGuide.ChaptersOn = false;
 
     /// <summary>A role of its own: the food-chain and adventure levels, and creatures of the given levels (the first fielded).</summary>
     private MainScreenRig Player(int level, int adventure, out Role role, params int[] creatureLevels)
@@ -368,9 +369,10 @@ public sealed class FormationLessonTests(StandInFixture fixture) : IClassFixture
 {
     private const string Overlay = "Window/newPlayerGuide/newPlayerView";
 
-    private readonly bool on = NewPlayerGuide.ChaptersOn = true;
+    // The chapters run for each test of the class and are off again after it.
+    private readonly bool chaptersOn = NewPlayerGuide.ChaptersOn = true;
 
-    public void Dispose() => NewPlayerGuide.ChaptersOn = !on;
+    public void Dispose() => NewPlayerGuide.ChaptersOn = false;
 
     /// <summary>The lesson from its formation button: the screen opens and the second creature is lifted.</summary>
     private static void StartLesson(FormationRig rig)
