@@ -37,13 +37,13 @@ public static partial class GuideChapters
     internal static TalkContentModel Butcher(string text, string voice) => new() { nickName = "憎恶屠夫", headId = "36", content = text, isLeft = false, Dubbing = voice };
 
     /// <summary>A chapter's first row: its lines, then the ladder panel's close button; the next row ends that highlight.</summary>
-    private static GuideStep CloseLadder(string name, params TalkContentModel[] lines) =>
-        new(name, StepEnd.None, StepMark.Lift, LadderClose) { Lines = lines.Length == 0 ? null : Lines(lines) };
+    private static GuideStep CloseLadder(string name, string next, params TalkContentModel[] lines) =>
+        new(name, StepEnd.None) { Lines = lines.Length == 0 ? null : Lines(lines), Then = g => g.CloseLadderThen(next) };
 
     /// <summary>Food-chain level 2: two creatures on the formation, then the front row.</summary>
     public static readonly GuideStep[] LadderFormation =
     [
-        CloseLadder("firstOverShiWuLian", L("你已经达到了食物链2级，可以同时上阵2只生物了，赶紧试一试吧", "vo_ly14")),
+        CloseLadder("firstOverShiWuLian", "CloseSWLToBuZhen", L("你已经达到了食物链2级，可以同时上阵2只生物了，赶紧试一试吧", "vo_ly14")),
         new("CloseSWLToBuZhen", StepEnd.Clear, StepMark.Lift, FormationButton),
         new("ShowBuZhenNewPlayer", StepEnd.Clear, StepMark.Lift, FormationSecond)
         {
@@ -84,14 +84,14 @@ public static partial class GuideChapters
     /// <summary>Food-chain level 4: out of the ladder, on to the current stage.</summary>
     public static readonly GuideStep[] LadderToStage =
     [
-        CloseLadder("NormalOverShiWuLian"),
+        CloseLadder("NormalOverShiWuLian", "OverShiWuLianToMap"),
         new("OverShiWuLianToMap", StepEnd.Clear) { Then = g => g.mapClick() },
     ];
 
     /// <summary>Food-chain level 7: the escort caravan.</summary>
     public static readonly GuideStep[] LadderEscort =
     [
-        CloseLadder("huSongCaiBao"),
+        CloseLadder("huSongCaiBao", "CloseSWLToCaiBao"),
         new("CloseSWLToCaiBao", StepEnd.Clear)
         {
             Lines = Lines(L("食物链达到7级了！现在可以参加<color=yellow>【护送财宝】</color>的试炼，这可是支配者们一项重要的收入噢！", "vo_ly82")),
@@ -111,7 +111,7 @@ public static partial class GuideChapters
     /// <summary>Food-chain level 8: the tribe; the tribe list continues it once it shows tribes.</summary>
     public static readonly GuideStep[] LadderTribe =
     [
-        CloseLadder("ReadyToBuLuo"),
+        CloseLadder("ReadyToBuLuo", "CloseSWLToBuLuo"),
         new("CloseSWLToBuLuo", StepEnd.Clear)
         {
             Lines = Lines(
@@ -138,10 +138,11 @@ public static partial class GuideChapters
                 L("面对拥有不同技能的敌人，要学会<color=yellow>调整站位</color>，才能发挥出生物全部的实力", "vo_ly78"),
                 L("你的生物等级上限已经提升了。", "vo_ly79")),
         },
-        new("ScendToExplore", StepEnd.None, StepMark.Lift, LadderClose)
+        new("ScendToExplore", StepEnd.None)
         {
             Lines = Lines(Elder("年轻的支配者，请到我这里来一趟，我有要事相托。", "vo_zz01")),
             Before = g => g.isSecondExplore = true,
+            Then = g => g.CloseLadderThen("GoSecondToExplore"),
         },
         new("GoSecondToExplore", StepEnd.Clear) { Then = g => g.goitemScrollBtn("tanSuo") },
         new("ScendInExplore", StepEnd.None)
@@ -154,7 +155,7 @@ public static partial class GuideChapters
     /// <summary>Food-chain level 10: the quiz.</summary>
     public static readonly GuideStep[] LadderQuiz =
     [
-        CloseLadder("DaTi"),
+        CloseLadder("DaTi", "OverSWLToDaTi"),
         new("OverSWLToDaTi", StepEnd.Clear)
         {
             Lines = Lines(L("食物链10级，你可以参加<color=yellow>【麦迪文考验】</color>了！答对题目就能赢得丰厚的奖品噢！", "vo_ly85")),
@@ -173,7 +174,7 @@ public static partial class GuideChapters
     /// <summary>Food-chain level 11: a greeting in the world chat.</summary>
     public static readonly GuideStep[] LadderWorldChat =
     [
-        CloseLadder("WordTalk", L("你已经是一名真正的支配者了，去世界频道和其他支配者们打个招呼吧！", "vo_ly88")),
+        CloseLadder("WordTalk", "CloseSWLToWordTalk", L("你已经是一名真正的支配者了，去世界频道和其他支配者们打个招呼吧！", "vo_ly88")),
         new("CloseSWLToWordTalk", StepEnd.Clear, StepMark.Lift, ChatBar),
         new("FirstOpenChat", StepEnd.Clear, StepMark.Lift, ChatSend) { Before = _ => NewPlayerGuide.WriteGreeting() },
         new("OpenChatReturn", StepEnd.Clear) { Last = true },

@@ -81,6 +81,18 @@ public sealed partial class NewPlayerGuide
         }
     }
 
+    /// <summary>
+    /// Closes the ladder panel through its close button, then runs the step; when the player has closed the panel
+    /// already, the chapter goes straight on.
+    /// </summary>
+    internal void CloseLadderThen(string next)
+    {
+        if (Node.FindPath(GuidePaths.LadderClose) is { ActiveInHierarchy: true })
+            NormalOverShiWuLian(StepAction(next));
+        else
+            RunStep(next);
+    }
+
     // ---------------------------------------------------------------- the formation lesson
 
     /// <summary>

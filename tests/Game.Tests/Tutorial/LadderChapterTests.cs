@@ -232,6 +232,20 @@ public sealed class LadderChapterTests(StandInFixture fixture) : IClassFixture<S
     }
 
     [Fact]
+    public void A_chapter_whose_ladder_panel_the_player_closed_already_goes_straight_on()
+    {
+        using var rig = Player(7, 5, out _, 30);
+        var guide = rig.UM.Guide();
+        var ladder = OpenLadder(rig);
+        ladder.close();
+        rig.Game(0.5f);
+        guide.StartChapter(LadderRules.ChapterOf(7)!);
+        rig.Game(NewPlayerGuide.LevelChapterDelay);
+        Assert.Equal("richang", FirstHighlight(rig, "the daily button").Name);
+        Assert.False(rig.Host.Get(GuidePaths.LadderClose).ActiveInHierarchy);
+    }
+
+    [Fact]
     public void At_level_4_the_chapter_closes_the_ladder_and_leads_to_the_current_stage()
     {
         using var rig = Player(4, 5, out _, 30);
