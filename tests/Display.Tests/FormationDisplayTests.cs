@@ -89,7 +89,7 @@ public class FormationDisplayTests
             var board = Shot(host, "formation-board.png", 30);
 
             // A roster creature dragged over position 7 and held there.
-            var cell = panel.Find("bg/roster/parentGw/item2/2")!;
+            var cell = panel.Find("bg/leftSelect/selectMonsters/0 (2)/2")!;
             var target = panel.Find("bg/board/7")!;
             var tile = target.GetComponent<Picture>()!;
             var normal = tile.Color;
@@ -134,7 +134,7 @@ public class FormationDisplayTests
             x.Barrier(resting);
             x.PumpUntil(() => pk.currentId == 3 && !AppGlobal.UM!.loding!.Ui.ldBg.ActiveSelf, "the switch");
             Shot(host, "formation-bonus.png", 30);
-            x.Run([.. x.MoveTo(Centre(panel.Find("bg/roster/parentGw/item0/0")!)), "click", "1"]);
+            x.Run([.. x.MoveTo(Centre(panel.Find("bg/leftSelect/selectMonsters/0/0")!)), "click", "1"]);
             x.Barrier(resting);
             Assert.True(panel.FindChild("monsterInfo")!.ActiveSelf);
             Shot(host, "formation-info.png", 20);

@@ -13,7 +13,7 @@ public sealed partial class BuZhen
 
     /// <summary>
     /// The formation screen "buZhens": a dimmed root (the drag layer) with the framed box "bg". In the box: the
-    /// roster on the left (eight cells "parentGw/item{k}/{k}" with their fielded marks, the page buttons), the board
+    /// roster "leftSelect" on the left (eight cells "selectMonsters/0 (k)/{k}", the first "0/0", with their fielded marks, the page buttons), the board
     /// in the middle (positions "board/1" to "board/9": column 1, the front, on the right; each position holds its
     /// creature picture "mo", the name "NameBG/name" and the bonus "des"), the formation list on the right, the
     /// fielded count and a hint below the board, and the creature information dialog over it all.
@@ -48,18 +48,18 @@ public sealed partial class BuZhen
 
     private static (Node Cells, RosterCell[] RosterCells, Label PageTxt) BuildRoster(Node box, BuZhen screen)
     {
-        var inset = ThemeBuild.Inset(box, "roster");
+        var inset = ThemeBuild.Inset(box, "leftSelect");
         inset.Node.Place(-415, -4, 430, 560);
         Heading(inset.Node, "我的生物", -12);
 
-        var cells = new Node("parentGw", inset.Node).Place(0, 40, 410, 380);
+        var cells = new Node("selectMonsters", inset.Node).Place(0, 40, 410, 380);
         // Until the UI manager's default icon takes its place, an empty cell shows the empty position's picture.
         var emptyCell = EmptyPosition();
         var rosterCells = new RosterCell[PageSize];
         for (int k = 0; k < PageSize; k++)
         {
             int cellIndex = k;
-            var item = new Node("item" + k, cells).Place(-153 + k % 4 * 102, k < 4 ? 80 : -80, 96, 118);
+            var item = new Node(CellHolderName(k), cells).Place(-153 + k % 4 * 102, k < 4 ? 80 : -80, 96, 118);
 
             var back = Plate(item, "frame", Theme.PanelTop, Theme.PanelBottom, Theme.Gold, Theme.Radius.Card, new Vector2(96, 96), Theme.Border.Thin);
             back.Node.Place(Anchor.Top, 0, 0);
@@ -95,6 +95,9 @@ public sealed partial class BuZhen
         hint.Node.Place(Anchor.Bottom, 0, 18, 410, 30);
         return (cells, rosterCells, pageTxt);
     }
+
+    /// <summary>The holder of roster cell k: "0", then "0 (1)", "0 (2)", ... (the tutorial finds the second cell so).</summary>
+    public static string CellHolderName(int k) => k == 0 ? "0" : "0 (" + k.ToString(CultureInfo.InvariantCulture) + ")";
 
     /// <summary>Where a position stands inside the board: columns from the front (right) to the back, rows from the top.</summary>
     internal static Vector2 PositionLocal(int position)

@@ -15,7 +15,7 @@ namespace Game.Formation;
 public sealed partial class BuZhen : Screen<BuZhen.Parts>
 {
     /// <summary>
-    /// The screen's parts: the page text, the roster's cells "parentGw" (each cell's button, picture, drag and
+    /// The screen's parts: the page text, the roster's cells "selectMonsters" (each cell's button, picture, drag and
     /// fielded mark), and the creature information dialog "monsterInfo" with the head, the name line, the race, the
     /// level, the eleven values and the skills.
     /// </summary>

@@ -109,6 +109,8 @@ public sealed class NotBuluo : Screen<NotBuluo.Parts>
             rows.Add(row);
         }
         Ui.emptyText.Node.SetActive(rows.Count == 0);
+        if (rows.Count > 0 && UM?.levelTxt?.Text == TribeRules.GateLevelText)
+            UM.newPlayerGuide?.shenQingBuLuo();
     }
 
     /// <summary>Applies to one tribe; the row's button hides until the list reloads.</summary>

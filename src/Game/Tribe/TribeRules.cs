@@ -21,6 +21,9 @@ public sealed record ChengYuanInfo(int level, string? nickName, int zhiweiLv, in
 public static class TribeRules
 {
     public const int Gate = 8;
+
+    /// <summary>The level text at which the tribe list teaches how to apply.</summary>
+    public const string GateLevelText = "8";
     public const string GateText = "食物链到达8段后开启部落！";
     public const string NameLengthText = "部落的名字应该大于1个字符小于6位";
     public const string NoRaceText = "请选择你部落的种族";

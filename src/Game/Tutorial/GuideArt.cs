@@ -25,4 +25,25 @@ public static class GuideArt
             p.RaycastTarget = false;
         return hand;
     }
+
+    /// <summary>
+    /// The formation lesson's drag hint "newPlayer": a plate under the roster's cells that says to drag the creature
+    /// over, with the hand pointing on towards the board. Tapping it runs the action.
+    /// </summary>
+    public static Node DragHint(Node panel, Action tap)
+    {
+        var hint = ThemeBuild.Chip(panel, "newPlayer", "按住生物，拖到右侧的阵位上", Theme.PrimaryTop, Theme.PrimaryBottom, Theme.Gold, Theme.BodyFontSize - 4,
+            Color.White, Theme.Radius.Chip);
+        hint.Text.Bold = true;
+        hint.Node.Place(Anchor.Centre, -430, -126, 340, 48);
+        hint.Face.RaycastTarget = true;
+        var button = hint.Node.AddComponent<Button>();
+        button.TargetGraphic = hint.Face;
+        button.OnClick += tap;
+        var hand = Hand(hint.Node);
+        hand.Rotation = 0;
+        hand.Place(Anchor.Right, 110, 0, 80, 46, pivot: Anchor.Right);
+        hand.MoveX(hand.LocalPosition.X + 30, 0.6f).SetLoops(-1, LoopType.Yoyo);
+        return hint.Node;
+    }
 }

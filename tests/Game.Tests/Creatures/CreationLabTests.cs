@@ -358,7 +358,7 @@ public sealed class CreationJourneyTests(StandInFixture fixture) : IClassFixture
         rig.Click("Window/NamalTools/Tools/buZhen");
         rig.RunUntil(() => rig.Host.Find(BuZhen.PanelPath) is { ActiveSelf: true } && rig.IsIdle, "the formation screen");
         rig.Game(0.5f);
-        var cell = rig.Host.Get(BuZhen.PanelPath + "/bg/roster/parentGw").Children
+        var cell = rig.Host.Get(BuZhen.PanelPath + "/bg/leftSelect/selectMonsters").Children
             .First(c => c.GetComponentInChildren<BuZhenDragMe>()?.userMid == made);
         rig.Host.Drag(cell, rig.Host.Get(BuZhen.PanelPath + "/bg/board/5"), steps: 8);
         rig.Game(0.05f);

@@ -174,8 +174,8 @@ public sealed class ExploreFlowTests
     private static void Begin(MainScreenRig rig)
     {
         rig.Click(Choice + "/chapter/bg2/content/ExploreOption/begin");
-        rig.Host.Get(Choice + "/selectMo(Clone)").Find("bg/list/seleParent")!.Children.First(c => c.ActiveSelf).GetComponentInChildren<Button>()!.Click();
-        rig.Click(Choice + "/selectMo(Clone)/bg/okBt");
+        rig.Host.Get(Choice + "/selectMo(Clone)").Find("selectMo/mask/content")!.Children.First(c => c.ActiveSelf).GetComponentInChildren<Button>()!.Click();
+        rig.Click(Choice + "/selectMo(Clone)/selectMo/ok");
     }
 
     // Runs until the condition holds, tapping through the run's dialogue box meanwhile.

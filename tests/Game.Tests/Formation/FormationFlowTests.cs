@@ -20,8 +20,8 @@ public sealed class FormationFlowTests(StandInFixture fixture) : IClassFixture<S
         rig.Open();
         Assert.Equal("1/1", rig.Screen.Ui.pageTxt.Text);
         Assert.Equal(new[] { a, b, c }, rig.Screen.mosIdLists);
-        Assert.True(rig.Host.Get(FormationRig.Panel + "/bg/roster/parentGw/item0/shangZhen").ActiveSelf);
-        Assert.False(rig.Host.Get(FormationRig.Panel + "/bg/roster/parentGw/item1/shangZhen").ActiveSelf);
+        Assert.True(rig.Host.Get(FormationRig.Panel + "/bg/leftSelect/selectMonsters/0/shangZhen").ActiveSelf);
+        Assert.False(rig.Host.Get(FormationRig.Panel + "/bg/leftSelect/selectMonsters/0 (1)/shangZhen").ActiveSelf);
         Assert.Equal("小火龙", rig.SlotName(2));
         Assert.Equal("出阵数：1/3", rig.Pk.Ui.shangzhenTxt.Text);
 
@@ -44,7 +44,7 @@ public sealed class FormationFlowTests(StandInFixture fixture) : IClassFixture<S
         Assert.Null(rig.Host.Find(FormationRig.Panel + "/icon"));
         Assert.Equal(4, rig.CachedPosition(b));
         Assert.Equal("岩石巨人", rig.SlotName(4));
-        Assert.True(rig.Host.Get(FormationRig.Panel + "/bg/roster/parentGw/item1/shangZhen").ActiveSelf);
+        Assert.True(rig.Host.Get(FormationRig.Panel + "/bg/leftSelect/selectMonsters/0 (1)/shangZhen").ActiveSelf);
         Assert.Equal("出阵数：2/3", rig.Pk.Ui.shangzhenTxt.Text);
         Assert.Equal(StandIn.Handlers.Formation.PlacedText, rig.Main.Toast);
 
@@ -56,7 +56,7 @@ public sealed class FormationFlowTests(StandInFixture fixture) : IClassFixture<S
         // A roster creature dropped on an occupied position takes it; the one there leaves the board.
         rig.DragAndDrop(rig.Cell(2), rig.Position(2));
         Assert.Equal((2, 0, 4), (rig.CachedPosition(c), rig.CachedPosition(b), rig.CachedPosition(a)));
-        Assert.False(rig.Host.Get(FormationRig.Panel + "/bg/roster/parentGw/item1/shangZhen").ActiveSelf);
+        Assert.False(rig.Host.Get(FormationRig.Panel + "/bg/leftSelect/selectMonsters/0 (1)/shangZhen").ActiveSelf);
         Assert.Equal("出阵数：2/3", rig.Pk.Ui.shangzhenTxt.Text);
 
         // The stand-in keeps the positions: the fights read them.
@@ -187,9 +187,9 @@ public sealed class FormationFlowTests(StandInFixture fixture) : IClassFixture<S
         Assert.Equal(rig.Main.UM.defaultSkIcon, rig.Cell(2).GetComponent<Picture>()!.Sprite);
 
         // Tapping an empty cell shows nothing; a creature's cell shows its card.
-        rig.Main.Click(FormationRig.Panel + "/bg/roster/parentGw/item5/5");
+        rig.Main.Click(FormationRig.Panel + "/bg/leftSelect/selectMonsters/0 (5)/5");
         Assert.False(screen.Ui.monsterInfoDialog.ActiveSelf);
-        rig.Main.Click(FormationRig.Panel + "/bg/roster/parentGw/item1/1");
+        rig.Main.Click(FormationRig.Panel + "/bg/leftSelect/selectMonsters/0 (1)/1");
         Assert.True(screen.Ui.monsterInfoDialog.ActiveSelf);
         Assert.StartsWith(UserInfoQV.userMonsters[rig.Ids[9]].name + "  <color=red>", screen.Ui.nameJh.Text);
         Assert.Equal(BuZhen.SkillNames(UserInfoQV.userMonsters[rig.Ids[9]].Skills), screen.Ui.skills.Text);

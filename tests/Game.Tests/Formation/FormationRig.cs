@@ -72,7 +72,7 @@ public sealed class FormationRig : IDisposable
 
     public static Vector2 Centre(Node n) => HeadlessHost.CentreOf(n);
 
-    public Node Cell(int k) => Host.Get(Panel + "/bg/roster/parentGw/item" + k + "/" + k);
+    public Node Cell(int k) => Host.Get(Panel + "/bg/leftSelect/selectMonsters/" + BuZhen.CellHolderName(k) + "/" + k);
 
     public Node Position(int p) => Host.Get(Board + "/" + p);
 

@@ -36,10 +36,15 @@ public sealed class TutorialPathTests : IDisposable
     {
         // The chapter maps sit under "levels" as "Level1".. rather than under the chapter screen by region name.
         GuidePaths.Stage(1),
-        // The chooser of exploration names its rows otherwise.
-        GuidePaths.ExploreBegin, GuidePaths.ExploreCreature, GuidePaths.ExploreOk,
         // The first stages of the regions after the first, on the chapter screen by region name.
         GuidePaths.FirstStage("dalaran"), GuidePaths.FirstStage("chaoxitantu"), GuidePaths.FirstStage("bianyuan"),
+    };
+
+    // Paths that stand only once their screen has answered its request or been opened by its button; the flow tests of
+    // their chapters check them there.
+    private static readonly HashSet<string> InFlows = new(StringComparer.Ordinal)
+    {
+        GuidePaths.ExploreBegin, GuidePaths.ExploreCreature, GuidePaths.ExploreOk, GuidePaths.FormationSecond,
     };
 
     /// <summary>Every path of every chapter table and of the shared sequences, once.</summary>
@@ -52,6 +57,7 @@ public sealed class TutorialPathTests : IDisposable
                     && p != GuidePaths.Adventure && p != GuidePaths.MapCloseMark && p != GuidePaths.CellCount
                     && !GuidePaths.EarlyContainers.Contains(p)))
             .Append(GuidePaths.Stage(1))
+            .Where(p => !InFlows.Contains(p))
             .Distinct();
         var data = new TheoryData<string>();
         foreach (var p in all)

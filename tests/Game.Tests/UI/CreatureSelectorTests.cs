@@ -64,13 +64,13 @@ public sealed class CreatureSelectorTests : IDisposable
     {
         Fill(count);
         var (ui, _, _) = Open();
-        rig.Host.Click("Window/dialog/selectMo(Clone)/bg/lastPage"); // already on page 1
+        rig.Host.Click("Window/dialog/selectMo(Clone)/selectMo/lastPage"); // already on page 1
         for (int page = 1; page <= rowsPerPage.Length; page++)
         {
             Assert.Equal(page + "/" + rowsPerPage.Length, ui.Ui.showPageTxt.Text);
             Assert.Equal(rowsPerPage[page - 1], Rows(ui).Count);
             Assert.Equal("生物" + ((page - 1) * 10 + 1), Rows(ui)[0].moName!.Text.Split('\n')[0]);
-            rig.Host.Click("Window/dialog/selectMo(Clone)/bg/nextPage");
+            rig.Host.Click("Window/dialog/selectMo(Clone)/selectMo/nextPage");
             rig.Host.Step(1);
         }
         Assert.Equal(rowsPerPage.Length + "/" + rowsPerPage.Length, ui.Ui.showPageTxt.Text); // no page past the last
@@ -84,7 +84,7 @@ public sealed class CreatureSelectorTests : IDisposable
         var (ui, chosen, _) = Open();
         Assert.Equal("1/0", ui.Ui.showPageTxt.Text);
         Assert.Empty(Rows(ui));
-        rig.Host.Click("Window/dialog/selectMo(Clone)/bg/okBt");
+        rig.Host.Click("Window/dialog/selectMo(Clone)/selectMo/ok");
         Assert.Equal(CoMonSelectUI.NoChoiceText, rig.UM.messageRect!.shownText);
         Assert.Empty(chosen);
     }
@@ -123,17 +123,17 @@ public sealed class CreatureSelectorTests : IDisposable
         Assert.Equal(new[] { "7", "1", "2", "3", "4", "5", "6", "8", "9", "10", "" }, ui.skillIds);
 
         // Another page keeps the choice; the marker moves with the next tap.
-        rig.Host.Click("Window/dialog/selectMo(Clone)/bg/nextPage");
+        rig.Host.Click("Window/dialog/selectMo(Clone)/selectMo/nextPage");
         rig.Host.Step(1);
         Assert.Equal("1002", ui.selectId);
         rig.Host.Click(Rows(ui)[0].Node);
         Assert.Equal("1011", ui.selectId);
 
-        rig.Host.Click("Window/dialog/selectMo(Clone)/bg/okBt");
+        rig.Host.Click("Window/dialog/selectMo(Clone)/selectMo/ok");
         Assert.Equal(["1011"], chosen);
         Assert.False(ui.Node.IsDestroyed || ui.Node.IsDestroyPending);
 
-        rig.Host.Click("Window/dialog/selectMo(Clone)/bg/noBt");
+        rig.Host.Click("Window/dialog/selectMo(Clone)/selectMo/noBt");
         rig.Host.Step(1);
         Assert.Equal(1, cancelled[0]);
         Assert.True(ui.Node.IsDestroyed);

@@ -16,10 +16,12 @@ public sealed partial class CoMonSelectUI
         var frame = ThemeBuild.DialogFrame(parent, "selectMo", "选择生物", 1220, 700);
         var ui = frame.Root.AddComponent<CoMonSelectUI>();
         var box = frame.Box;
+        // The tutorial finds the list's rows and the OK button by these names.
+        box.Name = "selectMo";
 
-        var list = ThemeBuild.Inset(box, "list");
+        var list = ThemeBuild.Inset(box, "mask");
         list.Node.Place(-282, 18, 612, 536);
-        var seleParent = new Node("seleParent", list.Node).Place(0, 0, 600, 520);
+        var seleParent = new Node("content", list.Node).Place(0, 0, 600, 520);
         var seleItem = BuildCard(box);
 
         var last = ThemeBuild.Button(box, "lastPage", "上一页", ButtonKind.Secondary, 150, 52);
@@ -39,7 +41,7 @@ public sealed partial class CoMonSelectUI
         hint.Node.Stretch();
         var details = BuildDetails(detailArea.Node, ui);
 
-        var ok = ThemeBuild.Button(box, "okBt", "确定", ButtonKind.Primary, 180, 56);
+        var ok = ThemeBuild.Button(box, "ok", "确定", ButtonKind.Primary, 180, 56);
         ok.Node.Place(Anchor.Centre, 190, -296);
         ok.Persistent.Add(ui.okClick);
         var no = ThemeBuild.Button(box, "noBt", "取消", ButtonKind.Secondary, 180, 56);
@@ -60,7 +62,7 @@ public sealed partial class CoMonSelectUI
     /// <summary>The hidden card that the rows copy: head, name with rating, level, and the gold selection mark.</summary>
     private static PaiWeiModel BuildCard(Node parent)
     {
-        var card = ThemeBuild.Card(parent, "seleItem", Theme.RowEven, rim: Theme.GoldDark);
+        var card = ThemeBuild.Card(parent, "item", Theme.RowEven, rim: Theme.GoldDark);
         card.Node.Place(0, 0, 286, 94);
         var view = card.Node.AddComponent<PaiWeiModel>();
 
@@ -69,15 +71,16 @@ public sealed partial class CoMonSelectUI
         shadow.Node.Stretch(-3, -3, -3, -3);
         shadow.Node.SetActive(false);
 
-        var headBack = ThemeBuild.IconSlot(card.Node, "headBack", 76);
+        // The head's slot "bt" takes the tap on the head.
+        var headBack = ThemeBuild.IconSlot(card.Node, "bt", 76);
         headBack.Frame.BorderColor = Theme.Gold;
-        headBack.Frame.RaycastTarget = false;
+        headBack.Frame.RaycastTarget = true;
         headBack.Frame.Node.Place(Anchor.Left, 9, 0);
         var head = headBack.Icon;
         head.Color = Color.White;
-        head.RaycastTarget = true;
+        head.RaycastTarget = false;
         head.Node.Stretch(4, 4, 4, 4);
-        var button = head.Node.AddComponent<Button>();
+        var button = headBack.Frame.Node.AddComponent<Button>();
         button.TargetGraphic = head;
         button.Transition = Transition.Scale;
 

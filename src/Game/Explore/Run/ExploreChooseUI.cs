@@ -114,6 +114,8 @@ public sealed partial class ExploreChooseUI : Screen<ExploreChooseUI.Parts>
             UserInfoQV.userExploreMapInfo = Held.Text(maxMaps);
         currentOption = Math.Clamp(Held.Whole(UserInfoQV.userExploreMapInfo), 0, sumZhangJie - 1);
         BornOption(currentOption).AnchoredPosition = new Vector2(0, OptionY);
+        if (AppGlobal.UM?.newPlayerGuide is { isSecondExplore: true } guide)
+            guide.ToExplore2();
         Ui.black.FadeTo(0f, 0.3f).OnComplete(() =>
         {
             Ui.black.Node.SetActive(false);
