@@ -33,7 +33,7 @@ public class ArchitectureTests
         ["MiniGames"] = ["Items", "Social"],
         ["Pvp"] = ["Adventure", "Battle", "Creatures", "Formation", "Items", "Social"],
         ["Tribe"] = ["Adventure", "Battle", "Formation", "Pvp", "Social"],
-        ["Tutorial"] = ["Adventure", "Battle", "Creatures"],
+        ["Tutorial"] = ["Adventure", "Battle", "Creatures", "Social"],
     };
 
     private static readonly Lazy<List<TypeReference>> GameReferences =

@@ -1,0 +1,166 @@
+using System.Reflection;
+using Engine;
+using Game.Battle;
+using Game.Core.Data;
+using Game.Pvp;
+using Game.Social;
+using Game.Tests.MainScreen;
+using Game.Tests.Net;
+using Game.Tutorial;
+using StandIn;
+
+namespace Game.Tests.Tutorial;
+
+/// <summary>
+/// The food-chain chapters of levels 17 to 60 with the chapters on, against the stand-in: the ladder's won fight
+/// starts its level's chapter, every line is tapped and every highlighted control tapped as the player does, the
+/// screens that take part call back, and each highlighted control is left without the tutorial's click action.
+/// </summary>
+public sealed class LadderLateFlowTests(StandInFixture fixture) : IClassFixture<StandInFixture>
+{
+    private const string Overlay = "Window/newPlayerGuide/newPlayerView";
+    private const int Demo = 345;
+
+    private static readonly FieldInfo ClickListeners = typeof(Button).GetField(nameof(Button.OnClick), BindingFlags.Instance | BindingFlags.NonPublic)!;
+
+    private static int Listeners(Button b) => (ClickListeners.GetValue(b) as Delegate)?.GetInvocationList().Length ?? 0;
+
+    /// <summary>What the player tapped: the control's name, the button and its click listeners at the tap.</summary>
+    private sealed record Tap(string Name, Button Button, int ListenersAtTap);
+
+    /// <summary>Taps through the guide until the condition holds: the line the box shows, else the highlighted control once its wait has passed.</summary>
+    private static List<Tap> Follow(MainScreenRig rig, Func<bool> done, string what)
+    {
+        var guide = rig.UM.Guide();
+        var tapped = new List<Tap>();
+        try
+        {
+            rig.RunUntil(() =>
+            {
+                if (done())
+                    return true;
+                if (rig.UM.TK is { } talk && talk.Node.ActiveSelf)
+                {
+                    talk.nextTk();
+                    rig.Game(0.25f);
+                }
+                else if (rig.UM.newPlayerView!.ActiveSelf && guide.tempButton is { Node: { ActiveInHierarchy: true } control } button
+                    && control.Parent?.Path == Overlay && rig.IsIdle)
+                {
+                    tapped.Add(new Tap(control.Name, button, Listeners(button)));
+                    rig.Host.Click(control);
+                }
+                else
+                    rig.Game(0.25f);
+                return done();
+            }, what);
+        }
+        catch (TimeoutException e)
+        {
+            throw new TimeoutException($"{e.Message}; tapped {string.Join(", ", tapped.Select(t => t.Name))}; at step '{guide.lastStep}', hook '{guide.lastHook}', toast '{rig.Toast}'", e);
+        }
+        return tapped;
+    }
+
+    /// <summary>Every real control the chapter lifted is back off the overlay with exactly the tutorial's listener gone; every copy is gone.</summary>
+    private static void NothingOfTheTutorialLeft(MainScreenRig rig, IEnumerable<Tap> taps)
+    {
+        foreach (var tap in taps)
+        {
+            if (tap.Button.Node.IsDestroyed || tap.Name.EndsWith("(Clone)", StringComparison.Ordinal))
+            {
+                Assert.True(tap.Button.Node.IsDestroyed || tap.Button.Node.IsDestroyPending, $"the copy '{tap.Name}' is still there");
+                continue;
+            }
+            Assert.NotEqual(Overlay, tap.Button.Node.Parent?.Path);
+            Assert.True(Listeners(tap.Button) == tap.ListenersAtTap - 1, $"'{tap.Name}' keeps {Listeners(tap.Button)} click listeners, had {tap.ListenersAtTap} with the tutorial's");
+        }
+        Assert.False(rig.UM.newPlayerView!.ActiveSelf);
+        Assert.Equal(["mask", "selectTf"], rig.Host.Get(Overlay).Children.Where(c => !c.IsDestroyed && !c.IsDestroyPending).Select(c => c.Name));
+    }
+
+    private static string[] Names(IEnumerable<Tap> taps) => [.. taps.Select(t => t.Name)];
+
+    /// <summary>The demo player's client at a food-chain level, with fame and stamina for the ladder; the change runs before the login.</summary>
+    private MainScreenRig Client(string account, int level, Action<Role>? change = null)
+    {
+        var rig = new MainScreenRig(fixture.Server);
+        fixture.Server.State.InScopeOrAlone(() =>
+        {
+            var role = fixture.Server.State.FindRole(Demo)!;
+            role.Level = level;
+            role.Fame = 1_000_000;
+            role.Stamina = 200;
+            change?.Invoke(role);
+            return role;
+        });
+        rig.LogInAndShow(account);
+        rig.CloseSignIns(handOver: account == "test");
+        return rig;
+    }
+
+    private static ShiWuLian OpenLadder(MainScreenRig rig)
+    {
+        rig.Click("Window/ScenceWinowMain/shiwulian");
+        var ladder = rig.Host.Get(ShiWuLian.PanelPath).GetComponent<ShiWuLian>()!;
+        rig.RunUntil(() => ladder.Node.ActiveSelf && rig.IsIdle, "the ladder");
+        rig.Game(0.5f);
+        return ladder;
+    }
+
+    /// <summary>The ladder's fight won, its battle closed: the level-up banner comes and the level's chapter starts.</summary>
+    private static void WinLadderFight(MainScreenRig rig, ShiWuLian ladder)
+    {
+        rig.Click(ShiWuLian.PanelPath + "/tiaozhan");
+        rig.RunUntil(() => rig.UM.PC is PKControl { isPking: true }, "the guardian fight (toast " + rig.Toast + ")");
+        Assert.True(ladder.isSl, "the guardian fight was lost");
+        // The ladder's own hint may stop the fight for a line.
+        var pc = (PKControl)rig.UM.PC!;
+        rig.Host.RunUntil(() =>
+        {
+            if (rig.UM.TK is { } talk && talk.Node.ActiveSelf)
+                talk.nextTk();
+            if (pc is { pkOvering: true, isPking: true })
+                pc.CloseResult();
+            return !pc.isPking;
+        }, 900, "the guardian fight's end");
+        rig.RunUntil(() => ladder.pkOverAnimObj != null, "the level-up banner");
+    }
+
+    private static void WithChapters(Action run)
+    {
+        NewPlayerGuide.ChaptersOn = true;
+        try { run(); }
+        finally { NewPlayerGuide.ChaptersOn = false; }
+    }
+
+    [Fact]
+    public void Level_17_leads_to_the_workshop_whose_next_extraction_info_ends_the_wait_and_leads_to_its_fuse_button() => WithChapters(() =>
+    {
+        using var rig = Client("test", 16);
+        var guide = rig.UM.Guide();
+        var ladder = OpenLadder(rig);
+        WinLadderFight(rig, ladder);
+        Assert.Equal(17, PlayerValues.Level.Value);
+        Assert.Equal("FirstTiQu", guide.lastStep);
+
+        // The ladder's close, then the list's gene button: the flag is armed until the workshop's info comes.
+        var taps = Follow(rig, () => guide.lastStep == "OverTiQuClick", "the workshop's button");
+        Assert.True(guide.firstTiQu);
+        taps.AddRange(Follow(rig, () => guide.lastStep == "jiyinChouBtOver" && rig.IsIdle, "the workshop's fuse button"));
+        Assert.Equal(["close", "zuzao", "fightBtn"], Names(taps));
+        Assert.False(guide.firstTiQu);
+        Assert.False(ladder.Node.ActiveSelf);
+        NothingOfTheTutorialLeft(rig, taps);
+
+        // The workshop's later info replies find nothing armed.
+        guide.lastHook = "";
+        rig.Host.Get("Window/dialog/zhuzao").SetActive(false);
+        rig.Game(0.3f);
+        rig.Click(GuidePaths.WorkshopButton);
+        rig.RunUntil(() => rig.IsIdle, "the workshop again");
+        rig.Game(0.5f);
+        Assert.Equal("", guide.lastHook);
+        Assert.False(rig.UM.newPlayerView!.ActiveSelf);
+    });
+}
