@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Globalization;
 using System.Text.Json.Nodes;
 using Engine;
@@ -190,6 +191,14 @@ public sealed partial class FriendsControls : Screen<FriendsControls.Parts>
             || Node.Find("bg/findFirend")?.GetComponent<Button>() is not { } find)
             return;
         haveYinDao = false;
+        StartRoutine(LiftFindFriend(guide, find));
+    }
+
+    private static IEnumerator LiftFindFriend(ITutorialHooks guide, Button find)
+    {
+        // The panel opens from the tap on the guide's copy of the tools button, whose end clears the highlights:
+        // ask after that tap is over.
+        yield return null;
         int at = find.Node.SiblingIndex;
         Action? back = null;
         back = () =>

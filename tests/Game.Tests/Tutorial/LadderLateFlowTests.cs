@@ -91,6 +91,9 @@ public sealed class LadderLateFlowTests(StandInFixture fixture) : IClassFixture<
             role.Level = level;
             role.Fame = 1_000_000;
             role.Stamina = 200;
+            // Strong enough for the guardian of any level here.
+            foreach (var c in role.Creatures)
+                c["level"] = "40";
             change?.Invoke(role);
             return role;
         });
@@ -162,5 +165,59 @@ public sealed class LadderLateFlowTests(StandInFixture fixture) : IClassFixture<
         rig.Game(0.5f);
         Assert.Equal("", guide.lastHook);
         Assert.False(rig.UM.newPlayerView!.ActiveSelf);
+    });
+
+    [Fact]
+    public void Level_20_leads_A_to_add_B_from_the_recommendations_and_to_challenge_him_and_B_finds_A_among_his_friends() => WithChapters(() =>
+    {
+        const int collector = 349;
+        using (var a = Client("test", 19, role =>
+        {
+            role.Friends.Clear();
+            // The collector at A's level heads the recommendations.
+            var b = fixture.Server.State.FindRole(collector)!;
+            b.Level = 20;
+            b.Friends.RemoveAll(f => (string?)f["id"] == "345");
+        }))
+        {
+            var guide = a.UM.Guide();
+            var ladder = OpenLadder(a);
+            WinLadderFight(a, ladder);
+            Assert.Equal(("20", "ChallengeGoodFreind"), (a.UM.levelTxt!.Text, guide.lastStep));
+            var friends = a.Host.Get(GuidePaths.FriendsPanel).GetComponent<FriendsControls>()!;
+            var add = a.Host.Get(GuidePaths.AddFriendWindow).GetComponent<AddFriend>()!;
+            var find = a.Host.Get(GuidePaths.FindFriend);
+            int findAt = find.SiblingIndex;
+
+            // The ladder's close, the tool bar's friends button (a copy), the find-friend button, the first
+            // recommendation, the new friend's row, the challenge of his pop-up: the fight with him starts.
+            var taps = Follow(a, () => a.UM.PC is PKControl { isPking: true } && a.IsIdle, "the challenge of the new friend");
+            Assert.Equal(["close", "firends(Clone)", "findFirend", "Button", "clickBG", "pk"], Names(taps));
+            Assert.Equal((false, false), (friends.haveYinDao, add.haveYinDao));
+            var theirs = fixture.Server.State.InScopeOrAlone(() => fixture.Server.State.FindRole(Demo)!.Friends.Select(f => (string?)f["nickName"]).ToList());
+            Assert.Equal(["收藏家"], theirs);
+            Assert.Equal("收藏家", friends.currentNickName);
+            Assert.Equal("ChallengeClicked", guide.lastStep);
+            NothingOfTheTutorialLeft(a, taps);
+            Assert.Equal((GuidePaths.FindFriend, findAt), (find.Path, find.SiblingIndex));
+            // The challenge button went back into the pop-up at its own size (it was lifted as the pop-up opened).
+            Assert.Equal((GuidePaths.FriendChallenge, 1f), (taps[^1].Button.Node.Path, MathF.Round(taps[^1].Button.Node.Scale.X, 2)));
+            a.PlayFightToClose();
+
+            // Shown again, the panels lead nowhere: their flags went with the chapter.
+            a.Click(GuidePaths.FindFriend);
+            a.RunUntil(() => a.IsIdle, "the recommendations again");
+            a.Game(0.5f);
+            Assert.False(a.UM.newPlayerView!.ActiveSelf);
+        }
+
+        // The collector's client: the new friend is in his list.
+        using var b = new MainScreenRig(fixture.Server, resetServer: false);
+        b.LogInAndShow("zhu");
+        b.CloseSignIns(handOver: false);
+        b.Click(GuidePaths.FriendsTool);
+        b.RunUntil(() => b.Host.Find(GuidePaths.FriendsPanel) is { ActiveSelf: true } && b.IsIdle, "the collector's friends panel");
+        Assert.True(b.UM.FC!.friendDic.ContainsKey("345"));
+        Assert.False(b.UM.newPlayerView!.ActiveSelf);
     });
 }
