@@ -220,4 +220,68 @@ public sealed class LadderLateFlowTests(StandInFixture fixture) : IClassFixture<
         Assert.True(b.UM.FC!.friendDic.ContainsKey("345"));
         Assert.False(b.UM.newPlayerView!.ActiveSelf);
     });
+
+    /// <summary>Closes what the chapter opened under the dialog layer, top first, by each panel's own close button.</summary>
+    private static void CloseDialogs(MainScreenRig rig)
+    {
+        for (int round = 0; round < 8; round++)
+        {
+            // A mode's notice first (the faction war tells a player without a faction).
+            if (rig.UM.dialogisOK is { Node.ActiveInHierarchy: true } notice)
+            {
+                notice.okClick();
+                rig.Game(0.5f);
+            }
+            var open = rig.Host.Get("Window/dialog").Children
+                .LastOrDefault(c => c.ActiveSelf && !c.IsDestroyPending && !c.IsDestroyed && Close(c) != null);
+            if (open == null)
+                return;
+            rig.Host.Click(Close(open)!.Node);
+            rig.RunUntil(() => rig.IsIdle, "the close of " + open.Name);
+            rig.Game(0.5f);
+        }
+    }
+
+    // The creation panel closes from its own corner.
+    private static Button? Close(Node panel) =>
+        (panel.Find("bg/close") ?? (panel.Name == "createMoester" ? Node.FindPath(GuidePaths.CreationClose) : null))?.GetComponent<Button>();
+
+    /// <summary>Each chapter: its entry, its last step, the controls tapped and the screen it leaves open (under the dialog layer).</summary>
+    public static TheoryData<string, string, string[], string> LaterChapters() => new()
+    {
+        { "tongLing", "tongLing_Click", ["close", "richang", "go"], "tongling(Clone)" },
+        { "qianCengTa", "qianCengTa_Click", ["close", "richang", "go"], "qianCengTa" },
+        { "lingdiZhiZheng", "lingdiZhiZheng_Click", ["close", "richang", "go"], "lingDi" },
+        { "FirstToRongHe", "InRongHe", ["close", "createMonster(Clone)", "fanzhi"], "createMoester" },
+        { "zhanDouDaoDi", "zhanDouDaoDi_Click", ["close", "richang", "go"], "pk3v3(Clone)" },
+        { "paiWei", "paiWei_Click", ["close", "jingjichang", "Button"], "paiwei" },
+        { "ranShaoJunTuan", "ranShaoJunTuan_Click", ["close", "richang", "go"], "ranShaoJunTuan" },
+        { "ShangGuMoShou", "shangGuMoShou_Click", ["close", "richang", "go"], "sgjuntuan(Clone)" },
+        { "shiLiZhan", "shiLiZhan_Click", ["close", "jingjichang", "Button"], "TianZaiVSJinWei(Clone)" },
+        { "kuaFu", "kuaFu_Click", ["close", "jingjichang", "Button"], "jingjichang/kuaFuZhan(Clone)" },
+    };
+
+    [Fact]
+    public void Each_later_chapter_leads_from_the_ladder_to_its_mode_and_leaves_nothing_of_the_tutorial_on_its_controls() => WithChapters(() =>
+    {
+        using var rig = Client("test", 60);
+        var guide = rig.UM.Guide();
+        var faults = new List<string>();
+        foreach (var row in LaterChapters())
+        {
+            var (entry, last, expected, opened) = ((string)row[0], (string)row[1], (string[])row[2], (string)row[3]);
+            OpenLadder(rig);
+            guide.StartChapter(entry);
+            Assert.Equal(entry, guide.lastStep);
+            var taps = Follow(rig, () => guide.lastStep == last && !rig.UM.TK!.Node.ActiveSelf && rig.IsIdle, "the end of " + entry);
+            rig.Game(0.3f);
+            if (!Names(taps).SequenceEqual(expected))
+                faults.Add(entry + ": " + string.Join(", ", Names(taps)));
+            if (rig.Host.Find("Window/dialog/" + opened) is not { ActiveInHierarchy: true })
+                faults.Add(entry + ": no " + opened);
+            NothingOfTheTutorialLeft(rig, taps);
+            CloseDialogs(rig);
+        }
+        Assert.True(faults.Count == 0, string.Join(" | ", faults));
+    });
 }
