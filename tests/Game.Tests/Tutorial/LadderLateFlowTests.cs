@@ -284,4 +284,39 @@ public sealed class LadderLateFlowTests(StandInFixture fixture) : IClassFixture<
         }
         Assert.True(faults.Count == 0, string.Join(" | ", faults));
     });
+
+    [Fact]
+    public void Level_50_arms_the_duel_lesson_which_plays_once_when_the_duel_panel_fills_its_slot() => WithChapters(() =>
+    {
+        using var rig = Client("test", 50);
+        var guide = rig.UM.Guide();
+        OpenLadder(rig);
+        guide.StartChapter("DanTiaoZhiWang");
+        var taps = Follow(rig, () => guide.lastStep == "OverSWLToDanTiao", "the way to the daily list");
+        Assert.True(guide.isNewDanTiao);
+
+        // The daily button, the duel's entry; the duel panel fills its slot and the lesson plays: its lines, then a
+        // copy of the slot showing the slot's picture.
+        taps.AddRange(Follow(rig, () => guide.tempButton is { Node.Name: "model(Clone)" } && !rig.UM.TK!.Node.ActiveSelf && rig.IsIdle, "the slot's copy"));
+        Assert.False(guide.isNewDanTiao);
+        var duel = rig.Host.Get("Window/dialog").Children.Select(c => c.GetComponent<DanTiao>()).Single(d => d != null)!;
+        var copy = guide.tempButton!.Node;
+        Assert.Same(duel.Ui.modelInfo.Ui.model.Sprite, copy.GetComponent<Picture>()!.Sprite);
+        Assert.Equal(duel.Ui.modelInfo.Ui.model.Node.CanvasPosition, copy.CanvasPosition);
+
+        // The copy opens the creature pick as the slot does, and the last line invites a creature of the day's race.
+        taps.AddRange(Follow(rig, () => guide.lastStep == "DantiaoClick_Click" && !rig.UM.TK!.Node.ActiveSelf && rig.IsIdle, "the lesson's end"));
+        Assert.Equal(["close", "richang", "go", "model(Clone)"], Names(taps));
+        Assert.True(duel.Picker.comSelectUI is { Node.ActiveInHierarchy: true }, "the creature pick did not open");
+        NothingOfTheTutorialLeft(rig, taps);
+        Assert.Equal(0, Listeners(duel.Ui.modelInfo.Ui.modelButtn));
+
+        // The slot filled again: the lesson has played, nothing follows.
+        duel.init();
+        rig.RunUntil(() => rig.IsIdle, "the duel's data again");
+        rig.Game(0.5f);
+        Assert.Equal(("DantiaoClick_Click1", "DantiaoClick_Click"), (guide.lastHook, guide.lastStep));
+        Assert.False(rig.UM.TK!.Node.ActiveSelf);
+        Assert.False(rig.UM.newPlayerView!.ActiveSelf);
+    });
 }
