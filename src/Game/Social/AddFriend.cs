@@ -52,9 +52,6 @@ public sealed class AddFriend : Behaviour
             int n = Math.Min(tJFriends.Count, list.Count);
             if (tJTitle != null)
                 tJTitle.Text = n == 0 ? "暂无合适推荐的好友！" : "推荐好友";
-            var guide = Guiding();
-            if (n == 0 && AppGlobal.UM?.levelTxt?.Text == GuideLevel)
-                AppGlobal.UM?.newPlayerGuide?.clearClick3(null);
             for (int i = 0; i < n; i++)
             {
                 var row = tJFriends[i];
@@ -63,7 +60,8 @@ public sealed class AddFriend : Behaviour
                 row.nickName.Text = QVJsonUtils.optionString(list[i], "nickName", "") ?? "";
                 row.lv.Text = "Lv." + (QVJsonUtils.optionString(list[i], "level", "") ?? "");
             }
-            if (n > 0 && guide != null)
+            // During the tutorial's friends chapter the first recommendation is lifted; its tap adds him.
+            if (n > 0 && Guiding() is { } guide)
             {
                 var first = tJFriends[0].clickBG;
                 Action? done = null;
