@@ -319,4 +319,20 @@ public sealed class LadderLateFlowTests(StandInFixture fixture) : IClassFixture<
         Assert.False(rig.UM.TK!.Node.ActiveSelf);
         Assert.False(rig.UM.newPlayerView!.ActiveSelf);
     });
+
+    [Fact]
+    public void At_another_level_the_friends_panels_lead_nowhere_and_keep_their_flags_armed() => WithChapters(() =>
+    {
+        using var rig = Client("test", 21);
+        NewPlayerGuide.ArmFriends();
+        rig.Click(GuidePaths.FriendsTool);
+        rig.RunUntil(() => rig.Host.Find(GuidePaths.FriendsPanel) is { ActiveSelf: true } && rig.IsIdle, "the friends panel");
+        rig.Click(GuidePaths.FindFriend);
+        rig.RunUntil(() => rig.IsIdle, "the recommendations");
+        rig.Game(0.5f);
+        Assert.False(rig.UM.newPlayerView!.ActiveSelf);
+        var friends = rig.Host.Get(GuidePaths.FriendsPanel).GetComponent<FriendsControls>()!;
+        var add = rig.Host.Get(GuidePaths.AddFriendWindow).GetComponent<AddFriend>()!;
+        Assert.Equal((true, true, true), (friends.haveYinDao, add.haveYinDao, add.tJFriends[0].Row.ActiveSelf));
+    });
 }
