@@ -82,7 +82,7 @@ public sealed class LadderLateFlowTests(StandInFixture fixture) : IClassFixture<
     private static string[] Names(IEnumerable<Tap> taps) => [.. taps.Select(t => t.Name)];
 
     /// <summary>The demo player's client at a food-chain level, with fame and stamina for the ladder; the change runs before the login.</summary>
-    private MainScreenRig Client(string account, int level, Action<Role>? change = null)
+    private MainScreenRig Client(int level, Action<Role>? change = null)
     {
         var rig = new MainScreenRig(fixture.Server);
         fixture.Server.State.InScopeOrAlone(() =>
@@ -97,8 +97,8 @@ public sealed class LadderLateFlowTests(StandInFixture fixture) : IClassFixture<
             change?.Invoke(role);
             return role;
         });
-        rig.LogInAndShow(account);
-        rig.CloseSignIns(handOver: account == "test");
+        rig.LogInAndShow("test");
+        rig.CloseSignIns();
         return rig;
     }
 
@@ -140,7 +140,7 @@ public sealed class LadderLateFlowTests(StandInFixture fixture) : IClassFixture<
     [Fact]
     public void Level_17_leads_to_the_workshop_whose_next_extraction_info_ends_the_wait_and_leads_to_its_fuse_button() => WithChapters(() =>
     {
-        using var rig = Client("test", 16);
+        using var rig = Client(16);
         var guide = rig.UM.Guide();
         var ladder = OpenLadder(rig);
         WinLadderFight(rig, ladder);
@@ -171,7 +171,7 @@ public sealed class LadderLateFlowTests(StandInFixture fixture) : IClassFixture<
     public void Level_20_leads_A_to_add_B_from_the_recommendations_and_to_challenge_him_and_B_finds_A_among_his_friends() => WithChapters(() =>
     {
         const int collector = 349;
-        using (var a = Client("test", 19, role =>
+        using (var a = Client(19, role =>
         {
             role.Friends.Clear();
             // The collector at A's level heads the recommendations.
@@ -264,7 +264,7 @@ public sealed class LadderLateFlowTests(StandInFixture fixture) : IClassFixture<
     [Fact]
     public void Each_later_chapter_leads_from_the_ladder_to_its_mode_and_leaves_nothing_of_the_tutorial_on_its_controls() => WithChapters(() =>
     {
-        using var rig = Client("test", 60);
+        using var rig = Client(60);
         var guide = rig.UM.Guide();
         var faults = new List<string>();
         foreach (var row in LaterChapters())
@@ -288,7 +288,7 @@ public sealed class LadderLateFlowTests(StandInFixture fixture) : IClassFixture<
     [Fact]
     public void Level_50_arms_the_duel_lesson_which_plays_once_when_the_duel_panel_fills_its_slot() => WithChapters(() =>
     {
-        using var rig = Client("test", 50);
+        using var rig = Client(50);
         var guide = rig.UM.Guide();
         OpenLadder(rig);
         guide.StartChapter("DanTiaoZhiWang");
@@ -323,7 +323,7 @@ public sealed class LadderLateFlowTests(StandInFixture fixture) : IClassFixture<
     [Fact]
     public void At_another_level_the_friends_panels_lead_nowhere_and_keep_their_flags_armed() => WithChapters(() =>
     {
-        using var rig = Client("test", 21);
+        using var rig = Client(21);
         NewPlayerGuide.ArmFriends();
         rig.Click(GuidePaths.FriendsTool);
         rig.RunUntil(() => rig.Host.Find(GuidePaths.FriendsPanel) is { ActiveSelf: true } && rig.IsIdle, "the friends panel");
