@@ -84,6 +84,7 @@ public sealed partial class DanTiao : Screen<DanTiao.Parts>
         {
             card.ShowPicture(wenhaoIcon);
             card.Ui.shadow.Node.SetActive(false);
+            SlotFilled();
             return;
         }
         card.ShowCreature(m);
@@ -93,7 +94,11 @@ public sealed partial class DanTiao : Screen<DanTiao.Parts>
         string personality = m.xingGeId != null && UserInfoQV.XingGes.TryGetValue(m.xingGeId, out var row) ? row.GetValueOrDefault("xname", "") : "";
         card.Ui.lv.Text = "性格:" + personality + " 评分:" + ModeCard.Rating(m);
         card.Ui.tips.Node.SetActive(false);
+        SlotFilled();
     }
+
+    /// <summary>The tutorial's duel lesson, while its chapter waits for the slot.</summary>
+    private void SlotFilled() => AppGlobal.UM?.newPlayerGuide?.DantiaoClick_Click1(Ui.modelInfo.Ui.modelButtn, Ui.modelInfo.Ui.model.Sprite);
 
     /// <summary>The card's creature pick ("topMonsterForDanTiao").</summary>
     public ModePicker Picker => picker ??= new ModePicker(this, ServerAction.topMonsterForDanTiao, _ => initP(Picker.currentUserMid));

@@ -15,6 +15,12 @@ public sealed class AddFriend : Behaviour
 {
     public const int OpenLevel = 20;
 
+    /// <summary>The food-chain level text at which the tutorial's friends chapter runs through this window.</summary>
+    public const string GuideLevel = "20";
+
+    /// <summary>Set by the tutorial's friends chapter: the window leads to its first recommendation, then to the new friend's row.</summary>
+    public bool haveYinDao;
+
     public InputField? nickNameTxt;
     public FriendsControls? FC;
     public Label? tJTitle;
@@ -54,6 +60,14 @@ public sealed class AddFriend : Behaviour
                 row.nickName.Text = QVJsonUtils.optionString(list[i], "nickName", "") ?? "";
                 row.lv.Text = "Lv." + (QVJsonUtils.optionString(list[i], "level", "") ?? "");
             }
+            // During the tutorial's friends chapter the first recommendation is lifted; its tap adds him.
+            if (n > 0 && Guiding() is { } guide)
+            {
+                var first = tJFriends[0].clickBG;
+                Action? done = null;
+                done = () => guide.clearClick3(done);
+                guide.addEvent3(first, done, 0.32f);
+            }
         }).post(ServerAction.urlFor(ServerAction.getTJFriendsTwo), new QvForm(), false, HttpUtil.Loading.Shown);
     }
 
@@ -69,6 +83,29 @@ public sealed class AddFriend : Behaviour
     {
         if (index < tJFriends.Count)
             addFriendForNcikName(tJFriends[index].nickName.Text);
+    }
+
+    /// <summary>The tutorial while its friends chapter runs through this window at level 20; otherwise none.</summary>
+    private ITutorialHooks? Guiding() =>
+        haveYinDao && AppGlobal.UM is { newPlayerGuide: { } guide } um && um.levelTxt?.Text == GuideLevel ? guide : null;
+
+    /// <summary>During the tutorial's friends chapter: the window goes, and the new friend's row leads to the challenge.</summary>
+    private void LeadToChallenge()
+    {
+        if (Guiding() is not { } guide)
+            return;
+        Node.SetActive(false);
+        if (UserInfoQV.friends.Count == 0 || FC?.FirstFriendRow() is not { } row)
+            return;
+        haveYinDao = false;
+        var panel = FC.Node;
+        Action? done = null;
+        done = () =>
+        {
+            guide.clearClick3(done);
+            guide.goTochallengeClick(panel);
+        };
+        guide.addEvent3(row.clickBG, done, 0);
     }
 
     /// <summary>Sends the friend request; on success the friend's row joins the friends panel.</summary>
@@ -96,6 +133,7 @@ public sealed class AddFriend : Behaviour
                 known.isFriend = true;
             FC?.addFirendView(fuid, nickName, QVJsonUtils.optionString(reply, "headGid", "1") ?? "1",
                 QVJsonUtils.optionString(reply, "level", "") ?? "", QVJsonUtils.optionString(reply, "vipLevel", "0") ?? "0", true);
+            LeadToChallenge();
         }).post(ServerAction.urlFor(ServerAction.addFirend), QvForm.Encrypted(("nickName", nickName)), false, HttpUtil.Loading.Shown);
     }
 }

@@ -13,7 +13,7 @@ public sealed partial class FriendsControls
     /// list "list" (the system conversation's row "sysRow" with its marker "sysTishi", then the friends' rows) and the
     /// find-friend button "findFirend"; on the right the conversation's title "firendName", the bubbles under
     /// "talk/content", the input line "InputField" with "send", the share button "share" and "addToFriend"; the action
-    /// pop-up "itemInfo" and the find-friend panel "selectFirendWindow".
+    /// pop-up "item" (its buttons under "content", the challenge "pk") and the find-friend panel "selectFirendWindow".
     /// </summary>
     public static FriendsControls BuildTemplate(Node parent)
     {
@@ -98,14 +98,15 @@ public sealed partial class FriendsControls
         share.Persistent.Add(() => panel.openMonster(root));
 
         // The action pop-up on one player.
-        var info = ThemeBuild.DialogFrame(root, "itemInfo", "", 420, 460, closeButton: true);
+        var info = ThemeBuild.DialogFrame(root, "item", "", 420, 460, closeButton: true);
+        info.Box.Name = "content";
         info.Close!.Persistent.Add(() => info.Root.SetActive(false));
         var actions = new (string Name, string Caption, ButtonKind Kind, Action Act)[]
         {
             ("card", "查看资料", ButtonKind.Primary, panel.canFiInfoClick),
             ("delete", "删除好友", ButtonKind.Danger, panel.deleteFirend),
             ("attack", "攻击", ButtonKind.Danger, panel.attackFirend),
-            ("challenge", "切磋", ButtonKind.Primary, panel.friendPk),
+            ("pk", "切磋", ButtonKind.Primary, panel.friendPk),
         };
         for (int i = 0; i < actions.Length; i++)
         {

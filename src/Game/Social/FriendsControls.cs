@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Globalization;
 using System.Text.Json.Nodes;
 using Engine;
@@ -65,6 +66,9 @@ public sealed partial class FriendsControls : Screen<FriendsControls.Parts>
     public Node? moreItemGm;
 
     private bool made;
+
+    /// <summary>Set by the tutorial's friends chapter: the panel leads to its find-friend button once, at food-chain level 20.</summary>
+    public bool haveYinDao;
 
     /// <summary>Builds the list from the friend cache and opens the system conversation, the first time only.</summary>
     public void init()
@@ -177,6 +181,42 @@ public sealed partial class FriendsControls : Screen<FriendsControls.Parts>
         itemList.Add(more);
         if (more.FindChild("bt")?.GetComponent<Button>() is { } bt)
             bt.OnClick += moreClick;
+        LeadToFindFriend();
+    }
+
+    /// <summary>During the tutorial's friends chapter: the find-friend button lifted, back in its place once tapped.</summary>
+    private void LeadToFindFriend()
+    {
+        if (!haveYinDao || AppGlobal.UM is not { newPlayerGuide: { } guide } um || um.levelTxt?.Text != AddFriend.GuideLevel
+            || Node.Find("bg/findFirend")?.GetComponent<Button>() is not { } find)
+            return;
+        haveYinDao = false;
+        StartRoutine(LiftFindFriend(guide, find));
+    }
+
+    private static IEnumerator LiftFindFriend(ITutorialHooks guide, Button find)
+    {
+        // The panel opens from the tap on the guide's copy of the tools button, whose end clears the highlights:
+        // ask after that tap is over.
+        yield return null;
+        int at = find.Node.SiblingIndex;
+        Action? back = null;
+        back = () =>
+        {
+            guide.clearClick3(back);
+            find.Node.SetSiblingIndex(at);
+        };
+        guide.addEvent3(find, back, 0.2f);
+    }
+
+    /// <summary>The first row of the friends list after the system conversation's, if any.</summary>
+    public FriendItem? FirstFriendRow()
+    {
+        FriendItem? first = null;
+        foreach (var row in friendDic.Values)
+            if (!row.Row.IsDestroyed && (first == null || row.Row.SiblingIndex < first.Row.SiblingIndex))
+                first = row;
+        return first;
     }
 
     /// <summary>Shows the system conversation's marker in the list (a system message came while another conversation is open).</summary>

@@ -1,3 +1,6 @@
+using Engine;
+using Game.Social;
+
 namespace Game.Tutorial;
 
 /// <summary>The chapters of food-chain levels 17 to 60, and the hooks the workshop, friends, duel and arena call.</summary>
@@ -6,21 +9,78 @@ public sealed partial class NewPlayerGuide
     /// <summary>Set by the food-chain-17 chapter when it sends the player to the workshop; the workshop clears it.</summary>
     public bool firstTiQu { get; set; }
 
-    /// <summary>After the first gene extraction in the workshop.</summary>
-    public void jiyinChouQuOver() => lastHook = nameof(jiyinChouQuOver);
+    /// <summary>Set by the duel chapter on its way to the duel; cleared when the duel's lesson plays.</summary>
+    public bool isNewDanTiao;
+
+    /// <summary>Workshop: its extraction info arrived while the extraction chapter waited for it.</summary>
+    public void jiyinChouQuOver() => Enter(nameof(jiyinChouQuOver));
 
     // The chapters a new food-chain level starts.
-    public void FirstTiQu() => lastHook = nameof(FirstTiQu);
-    public void tongLing() => lastHook = nameof(tongLing);
-    public void ChallengeGoodFreind() => lastHook = nameof(ChallengeGoodFreind);
-    public void qianCengTa() => lastHook = nameof(qianCengTa);
-    public void lingdiZhiZheng() => lastHook = nameof(lingdiZhiZheng);
-    public void FirstToRongHe() => lastHook = nameof(FirstToRongHe);
-    public void zhanDouDaoDi() => lastHook = nameof(zhanDouDaoDi);
-    public void paiWei() => lastHook = nameof(paiWei);
-    public void ranShaoJunTuan() => lastHook = nameof(ranShaoJunTuan);
-    public void ShangGuMoShou() => lastHook = nameof(ShangGuMoShou);
-    public void shiLiZhan() => lastHook = nameof(shiLiZhan);
-    public void DanTiaoZhiWang() => lastHook = nameof(DanTiaoZhiWang);
-    public void kuaFu() => lastHook = nameof(kuaFu);
+    public void FirstTiQu() => Enter(nameof(FirstTiQu));
+    public void tongLing() => Enter(nameof(tongLing));
+    public void ChallengeGoodFreind() => Enter(nameof(ChallengeGoodFreind));
+    public void qianCengTa() => Enter(nameof(qianCengTa));
+    public void lingdiZhiZheng() => Enter(nameof(lingdiZhiZheng));
+    public void FirstToRongHe() => Enter(nameof(FirstToRongHe));
+    public void zhanDouDaoDi() => Enter(nameof(zhanDouDaoDi));
+    public void paiWei() => Enter(nameof(paiWei));
+    public void ranShaoJunTuan() => Enter(nameof(ranShaoJunTuan));
+    public void ShangGuMoShou() => Enter(nameof(ShangGuMoShou));
+    public void shiLiZhan() => Enter(nameof(shiLiZhan));
+    public void DanTiaoZhiWang() => Enter(nameof(DanTiaoZhiWang));
+    public void kuaFu() => Enter(nameof(kuaFu));
+
+    private void Enter(string step)
+    {
+        lastHook = step;
+        RunStep(step);
+    }
+
+    /// <summary>The daily finder to an entry of the daily list, from the main screen's daily button.</summary>
+    internal void LeadToDaily(string entry, Action? then)
+    {
+        if (huodongBt == null || huodongBt.Node.IsDestroyed)
+            huodongBt = Find(GuidePaths.DailyButton);
+        goHuoDong(entry, null, then);
+    }
+
+    /// <summary>The friends chapter: the friends panel and its add-friend window lead on by themselves while their flags are set.</summary>
+    internal static void ArmFriends()
+    {
+        if (Node.FindPath(GuidePaths.FriendsPanel)?.GetComponent<FriendsControls>() is { } friends)
+            friends.haveYinDao = true;
+        if (Node.FindPath(GuidePaths.AddFriendWindow)?.GetComponent<AddFriend>() is { } add)
+            add.haveYinDao = true;
+    }
+
+    /// <summary>Add-friend window: the friend is added; on to the challenge button of the friend's pop-up.</summary>
+    public void goTochallengeClick(Node? friendsPanel)
+    {
+        lastHook = nameof(goTochallengeClick);
+        if (!ChaptersOn)
+            return;
+        var pk = friendsPanel?.Find("item/content/pk")?.GetComponent<Button>();
+        tempButton = pk;
+        addEvent3(pk, ChallengeClicked, 0.2f);
+    }
+
+    private void ChallengeClicked()
+    {
+        lastStep = nameof(ChallengeClicked);
+        clearClick3(ChallengeClicked);
+    }
+
+    /// <summary>
+    /// Duel panel: its creature slot was filled. While the duel chapter is armed the lesson plays once: its lines,
+    /// then a copy of the slot showing the slot's picture; a tap on the copy picks a creature and says which.
+    /// </summary>
+    public void DantiaoClick_Click1(Button? slot, Sprite? model)
+    {
+        lastHook = nameof(DantiaoClick_Click1);
+        if (!ChaptersOn || !isNewDanTiao)
+            return;
+        isNewDanTiao = false;
+        lastStep = nameof(DantiaoClick_Click1);
+        Say(GuideChapters.DuelLines(), () => addEvent(slot, StepAction("DantiaoClick_Click"), 0.13f, "model", model));
+    }
 }

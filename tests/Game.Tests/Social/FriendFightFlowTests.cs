@@ -25,7 +25,7 @@ public sealed class FriendFightFlowTests
     {
         fc.friendDic[uid].clickBG.Click();
         rig.Game(0.4f);
-        rig.Click(Friends + "/itemInfo/bg/" + action);
+        rig.Click(Friends + "/item/content/" + action);
     }
 
     private static PKControl Fight(MainScreenRig rig)
@@ -57,11 +57,11 @@ public sealed class FriendFightFlowTests
 
             // While a co-op room is open a friend fight is refused.
             UserInfoQV.canFirendPk = false;
-            Action(a, fc, "349", "challenge");
+            Action(a, fc, "349", "pk");
             Assert.Equal(FriendsControls.InRoomText, a.Toast);
             UserInfoQV.canFirendPk = true;
 
-            Action(a, fc, "349", "challenge");
+            Action(a, fc, "349", "pk");
             var pc = Fight(a);
             Assert.Equal(1, pc.currentMaoXianLv);
             a.Game(0.3f); // the panel's closing clip
@@ -123,7 +123,7 @@ public sealed class FriendFightFlowTests
         var bfc = OpenFriends(b);
         Assert.True(bfc.friendDic.ContainsKey("345"));
         Assert.Equal(GoldOf(server, 349), PlayerValues.Gold.Value);
-        Action(b, bfc, "345", "challenge");
+        Action(b, bfc, "345", "pk");
         var bpc = Fight(b);
         Assert.Equal(["收藏家", "测试主宰者"], new[] { b.UM.nickName!.Text, bfc.currentNickName });
         bpc.ClosePk(1);
