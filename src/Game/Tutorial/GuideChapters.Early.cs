@@ -20,7 +20,6 @@ public static partial class GuidePaths
 
     // The item shop.
     public const string Trade = "Window/NamalTools/Tools/jiaoyi";
-    public const string Tools = "Window/NamalTools/Tools";
     public const string Shop = "Window/dialog/shops";
     public const string ShopCellTab = "Window/dialog/shops/bg/tabs/xibao";
     public const string ShopStoneTab = "Window/dialog/shops/bg/pangushiBG/pangushi";
@@ -36,7 +35,6 @@ public static partial class GuidePaths
     public const string HandBookWays = "Window/dialog/handbook/monsterInfo/monsterInofo/att/Text";
 
     // Archaeology and the talents.
-    public const string DailyButton = "Window/ScenceWinowMain/itemScroll/richang";
     public const string ArchaeologyClose = "Window/dialog/kaoGu/bg/close";
     public const string PlayerHead = "Window/ScenceWinowMain/info/head";
     public const string TalentMark = "Window/ScenceWinowMain/info/head/tianfu/Image";
@@ -51,7 +49,7 @@ public static partial class GuidePaths
     /// <summary>The paths of the early chapters that hold no button of their own: containers the guide reads or sets, and tabs it lifts as buttons.</summary>
     public static readonly string[] EarlyContainers =
     [
-        PointsPanel, CreaturePanel, SkillSlots, CreatureList, Tools, Shop, ShopList, HandBookPanel, HandBookList, HandBookWays,
+        PointsPanel, CreaturePanel, SkillSlots, CreatureList, Shop, ShopList, HandBookPanel, HandBookList, HandBookWays,
         PlayerHead, TalentPanel, CreationPanel, Dialogs,
     ];
 
@@ -211,7 +209,6 @@ public static partial class GuideChapters
         {
             Before = g =>
             {
-                g.huodongBt ??= NewPlayerGuide.Find(DailyButton);
                 g.goHuoDong("daomu");
                 g.isKaoGuGoing = true;
             },

@@ -11,7 +11,6 @@ public static partial class GuidePaths
     public const string FormationSecond = "Window/dialog/buZhens/bg/leftSelect/selectMonsters/0 (1)/1";
     public const string TribeButton = "Window/ScenceWinowMain/itemScroll/buluo";
     public const string ExploreButton = "Window/ScenceWinowMain/itemScroll/tanSuo";
-    public const string DailyButton = "Window/ScenceWinowMain/itemScroll/richang";
     public const string EscortFirst = "Window/dialog/escort/bg/husong1";
     public const string ChatBar = "Window/NamalTools/chatBtn/chats/dialogBg";
     public const string ChatSend = "Window/Chat/Winodow/bg/send";
@@ -95,7 +94,7 @@ public static partial class GuideChapters
         new("CloseSWLToCaiBao", StepEnd.Clear)
         {
             Lines = Lines(L("食物链达到7级了！现在可以参加<color=yellow>【护送财宝】</color>的试炼，这可是支配者们一项重要的收入噢！", "vo_ly82")),
-            Then = g => g.DailyEntry("husong", g.StepAction("husonClick")),
+            Then = g => g.goHuoDong("husong", null, g.StepAction("husonClick")),
         },
         new("husonClick", StepEnd.None, StepMark.Clone, EscortFirst)
         {
@@ -159,7 +158,7 @@ public static partial class GuideChapters
         new("OverSWLToDaTi", StepEnd.Clear)
         {
             Lines = Lines(L("食物链10级，你可以参加<color=yellow>【麦迪文考验】</color>了！答对题目就能赢得丰厚的奖品噢！", "vo_ly85")),
-            Then = g => g.DailyEntry("dati", g.StepAction("daTiClick")),
+            Then = g => g.goHuoDong("dati", null, g.StepAction("daTiClick")),
         },
         new("daTiClick", StepEnd.None)
         {

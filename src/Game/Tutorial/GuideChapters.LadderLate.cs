@@ -12,7 +12,6 @@ public static partial class GuidePaths
 
     // The friends panel, its add-friend window and the challenge of a friend's pop-up (the tool bar and the two
     // panels are containers, not controls).
-    public static readonly string ToolBar = "Window/NamalTools/Tools";
     public const string FriendsTool = "Window/NamalTools/Tools/firends";
     public static readonly string FriendsPanel = "Window/firents";
     public const string FindFriend = "Window/firents/bg/findFirend";
@@ -24,13 +23,10 @@ public static partial class GuidePaths
     public const string FusionTab = "Window/dialog/createMoester/LeftBtn/fanzhi";
 
     // The arena menu and its modes.
-    public const string ArenaButton = "Window/ScenceWinowMain/itemScroll/jingjichang";
     public const string RankedButton = "Window/dialog/jingjichang/Menu/MenuBtnList/PaiWeiSai/Button";
     public const string FactionWarButton = "Window/dialog/jingjichang/Menu/MenuBtnList/tianZai/Button";
     public const string CrossServerButton = "Window/dialog/jingjichang/Menu/MenuBtnList/KuaFuZhan/Button";
 
-    /// <summary>The main screen's button that opens the daily list.</summary>
-    public const string DailyButton = "Window/ScenceWinowMain/itemScroll/richang";
 }
 
 /// <summary>The tables of the food-chain chapters of levels 17 to 60.</summary>
@@ -72,7 +68,7 @@ public static partial class GuideChapters
             Before = _ => NewPlayerGuide.ArmFriends(),
             Then = g => g.StartRoutine(g.goToNormalToolBtn("firends", Lines(
                 L("果然是不凡的冒险者，食物链已经达到20级了。现在你可以去尝试挑战好友，每日前10次挑战可是有<color=yellow>金币</color>和<color=yellow>经验</color>奖励的哟！", "vo_ly89"),
-                L("先去添加一位好友吧，我来带你去！")), ToolBar)),
+                L("先去添加一位好友吧，我来带你去！")), Tools)),
         },
     ];
 
@@ -140,7 +136,7 @@ public static partial class GuideChapters
             Then = g =>
             {
                 g.isNewDanTiao = true;
-                g.LeadToDaily("danTiao", null);
+                g.goHuoDong("danTiao");
             },
         },
         new("DantiaoClick_Click", StepEnd.Destroy)
@@ -168,7 +164,7 @@ public static partial class GuideChapters
     private static GuideStep[] DailyEntryChapter(string entry, string second, string dailyEntry, string last, params TalkContentModel[] lines) =>
     [
         new(entry, StepEnd.None, StepMark.Lift, LadderClose),
-        new(second, StepEnd.Clear) { Then = g => g.LeadToDaily(dailyEntry, g.StepAction(last)) },
+        new(second, StepEnd.Clear) { Then = g => g.goHuoDong(dailyEntry, null, g.StepAction(last)) },
         new(last, StepEnd.None) { Lines = Lines(lines), Last = true },
     ];
 

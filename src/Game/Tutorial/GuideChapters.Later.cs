@@ -252,14 +252,12 @@ public static partial class GuidePaths
     public static string FirstStage(string chapter) => "Window/Adventure/" + chapter + "/1";
 
     // The tool bar and the main screen's side panels.
-    public static readonly string Tools = "Window/NamalTools/Tools";
     public static readonly string RightPanel = "Window/ScenceWinowMain/RightPanel";
     public const string LivenessTool = "Window/NamalTools/Tools/huoyue";
     public const string MoreButton = "Window/ScenceWinowMain/itemScroll/RightBtn";
     public const string ActivitiesButton = "Window/ScenceWinowMain/itemScroll/LeftBtn";
     public const string AssistantButton = "Window/ScenceWinowMain/RightPanel/zhuShou";
     public const string WelfareButton = "Window/ScenceWinowMain/LeftPanel/fuLi";
-    public const string ArenaButton = "Window/ScenceWinowMain/itemScroll/jingjichang";
 
     // The screens the later chapters lead through.
     public const string LivenessMainTask = "Window/dialog/huoyue/bg/main";

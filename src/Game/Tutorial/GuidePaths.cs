@@ -8,6 +8,9 @@ public static partial class GuidePaths
     public const string LeftPanel = "Window/ScenceWinowMain/LeftPanel";
     public const string DailyList = "Window/dialog/riChang/bg/content/";
     public const string Gold = "Window/ScenceWinowMain/info/jinbi/jinbi";
+    public static readonly string Tools = "Window/NamalTools/Tools";
+    public const string DailyButton = "Window/ScenceWinowMain/itemScroll/richang";
+    public const string ArenaButton = "Window/ScenceWinowMain/itemScroll/jingjichang";
 
     // The way to the current stage and back.
     public const string Adventure = "Window/Adventure";

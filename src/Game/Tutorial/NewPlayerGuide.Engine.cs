@@ -362,9 +362,14 @@ public sealed partial class NewPlayerGuide
         Say(talk, () => addEvent(Find(full), EndCopyThen(evt), 0.13f, "", null));
     }
 
-    /// <summary>An entry of the daily list: the daily button, then the entry's go button.</summary>
+    /// <summary>
+    /// An entry of the daily list: the daily button, then the entry's go button (the daily button is the main
+    /// screen's when the guide has none yet).
+    /// </summary>
     public void goHuoDong(string huoDongName, List<TalkContentModel>? talk = null, Action? evt = null)
     {
+        if (huodongBt is not { Node.IsDestroyed: false })
+            huodongBt = Find(GuidePaths.DailyButton);
         huodong_name = huoDongName;
         m_talk = talk;
         m_action = evt;

@@ -171,15 +171,4 @@ public sealed partial class NewPlayerGuide
         if (Node.FindPath(GuidePaths.ChatInput)?.GetComponent<InputField>() is { } input)
             input.Text = GreetingText + (UM?.nickName?.Text ?? "") + "】";
     }
-
-    /// <summary>
-    /// An entry of the daily list: the main screen's daily button, then the entry's go button, then the step (the
-    /// daily button is found on the main screen when the guide has none yet).
-    /// </summary>
-    public void DailyEntry(string name, Action? next)
-    {
-        if (huodongBt is not { Node.IsDestroyed: false })
-            huodongBt = Find(GuidePaths.DailyButton);
-        goHuoDong(name, null, next);
-    }
 }

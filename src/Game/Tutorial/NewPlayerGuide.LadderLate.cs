@@ -36,14 +36,6 @@ public sealed partial class NewPlayerGuide
         RunStep(step);
     }
 
-    /// <summary>The daily finder to an entry of the daily list, from the main screen's daily button.</summary>
-    internal void LeadToDaily(string entry, Action? then)
-    {
-        if (huodongBt == null || huodongBt.Node.IsDestroyed)
-            huodongBt = Find(GuidePaths.DailyButton);
-        goHuoDong(entry, null, then);
-    }
-
     /// <summary>The friends chapter: the friends panel and its add-friend window lead on by themselves while their flags are set.</summary>
     internal static void ArmFriends()
     {

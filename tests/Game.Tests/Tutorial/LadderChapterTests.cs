@@ -54,7 +54,7 @@ public sealed class LadderChapterTests(StandInFixture fixture) : IClassFixture<S
 
     private static ShiWuLian OpenLadder(MainScreenRig rig)
     {
-        rig.Click("Window/ScenceWinowMain/shiwulian");
+        rig.Click("Window/ScenceWinowMain/itemScroll/shiwulian");
         var ladder = rig.Host.Get(ShiWuLian.PanelPath).GetComponent<ShiWuLian>()!;
         rig.RunUntil(() => ladder.Node.ActiveSelf && rig.IsIdle, "the ladder");
         rig.Game(0.5f);

@@ -67,7 +67,7 @@ public sealed class LadderLateTriggerTests : IDisposable
     [Fact]
     public void The_containers_of_the_friends_chapter_are_there_and_every_daily_entry_it_leads_to_has_its_go_button()
     {
-        foreach (var path in new[] { GuidePaths.ToolBar, GuidePaths.FriendsPanel, GuidePaths.AddFriendWindow })
+        foreach (var path in new[] { GuidePaths.Tools, GuidePaths.FriendsPanel, GuidePaths.AddFriendWindow })
             Assert.True(Node.FindPath(path) != null, $"nothing at '{path}'");
         foreach (var entry in new[] { "tongling", "qianCengTa", "lingDi", "pk3v3", "ransaojuntuan", "moShou", "danTiao" })
             Assert.True(Node.FindPath(GuidePaths.DailyList + entry)?.GetChild(1)?.GetComponent<Button>() != null, $"no go button of the daily entry '{entry}'");
