@@ -30,6 +30,9 @@ public sealed record CharItem(Node Row, Picture head, Button headBtn, Label nick
             var head = UiBuild.Picture(headFace.Node, "head", Color.White);
             head.PreserveAspect = true;
             head.Node.Stretch(6, 6, 6, 6);
+            // The system speaks under its own mark, not a creature's head.
+            if (kind == Kind.System)
+                ThemeBuild.Text(headFace.Node, "glyph", "系", Theme.TitleFontSize, Color.White).Node.Stretch();
             var headBtn = headFace.Node.AddComponent<Button>();
             headBtn.TargetGraphic = headFace;
             headFace.RaycastTarget = true;

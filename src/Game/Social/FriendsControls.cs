@@ -232,8 +232,7 @@ public sealed partial class FriendsControls : Screen<FriendsControls.Parts>
         p.nickName.Text = SystemTitle;
         p.content.RichText = false;
         p.content.Text = text;
-        p.head.Sprite = null;
-        p.head.Color = Theme.Highlight;
+        p.head.Node.SetActive(false);
         p.level.Text = "";
         if (wpInfo != "0")
         {
