@@ -96,6 +96,9 @@ public sealed partial class NewPlayerGuide
         Request(Highlight(button!, wait, () =>
         {
             var copy = button!.Node.Clone(overlay);
+            // The copy keeps the control's size and facing on screen (a creature of the mirrored enemy board too).
+            var scale = overlay.LossyScale;
+            copy.Scale = button.Node.LossyScale / new Vector2(scale.X == 0 ? 1 : scale.X, scale.Y == 0 ? 1 : scale.Y);
             copy.CanvasPosition = button.Node.CanvasPosition;
             copy.SetActive(true);
             if (picture != null)
@@ -142,6 +145,7 @@ public sealed partial class NewPlayerGuide
             EndChapter();
             return null;
         }
+        RiseOverTheFight();
         overlay.SetActive(true);
         return overlay;
     }
@@ -262,10 +266,51 @@ public sealed partial class NewPlayerGuide
     /// <summary>Plays the lines in the dialogue box, then the end step; no lines (or no box) run it at once.</summary>
     public void Say(List<TalkContentModel>? lines, Action? end)
     {
-        if (UM?.TK is { } box && !box.Node.IsDestroyed)
-            box.startTk(lines, end == null ? null : () => end());
-        else
+        if (UM?.TK is not { } box || box.Node.IsDestroyed)
+        {
             end?.Invoke();
+            return;
+        }
+        var back = OverTheFight(box.Node);
+        box.startTk(lines, end == null && back == null ? null : () =>
+        {
+            back?.Invoke();
+            end?.Invoke();
+        });
+    }
+
+    /// <summary>
+    /// While a fight shows, the guide's layer goes over the battle screen and its front layer (the screen comes last
+    /// under the UI root when it opens); false when no fight shows.
+    /// </summary>
+    private bool RiseOverTheFight()
+    {
+        if (Battle is not { isPking: true } pc || Node.Parent is not { } window)
+            return false;
+        var top = pc.front is { IsDestroyed: false } front && front.Parent == window ? front : pc.Node;
+        if (top.Parent == window && Node.SiblingIndex < top.SiblingIndex)
+            Node.SetSiblingIndex(top.SiblingIndex);
+        return true;
+    }
+
+    /// <summary>
+    /// While a fight shows, the dialogue box goes over it (on the guide's layer, which the battle screen stays
+    /// under) for the lines; gives what puts it back, or null when no fight shows.
+    /// </summary>
+    private Action? OverTheFight(Node box)
+    {
+        if (!RiseOverTheFight() || box.Parent is not { } parent || parent == Node)
+            return null;
+        int index = box.SiblingIndex;
+        box.SetParent(Node);
+        box.SetAsLastSibling();
+        return () =>
+        {
+            if (box.IsDestroyed || parent.IsDestroyed)
+                return;
+            box.SetParent(parent);
+            box.SetSiblingIndex(index);
+        };
     }
 
     /// <summary>Shows the pointing hand on the control, at the local height, bobbing 30 units up and down.</summary>

@@ -75,7 +75,7 @@ public sealed class NewPlayerJourneyTests(StandInFixture fixture) : IClassFixtur
         var chapter = rig.Host.Get(Chapter).GetComponent<Game.Adventure.Adventure>()!;
         rig.RunUntil(() => rig.IsIdle, "the chapter");
         Assert.Equal("0", chapter.Ui.allStar.Text);
-        rig.Click(Chapter + "/levels/Level1/" + AdventureRules.ButtonNameOf(1));
+        rig.Click(Chapter + "/luosende/" + AdventureRules.ButtonNameOf(1));
         rig.RunUntilPastTalk(() => rig.UM.PC is PKControl { isPking: true }, "the fight of stage 1");
         var pc = (PKControl)rig.UM.PC!;
         rig.Host.RunUntil(() => pc.pkOvering, 900, "the result");

@@ -33,11 +33,15 @@ public sealed class TutorialPathTests : IDisposable
     // Paths whose screens are laid out otherwise today; each is on its way to the screen (the list only shrinks).
     private static readonly HashSet<string> NotYet = new(StringComparer.Ordinal)
     {
-        // The chapter maps sit under "levels" as "Level1".. rather than under the chapter screen by region name.
-        GuidePaths.Stage(1),
         // The chooser of exploration names its rows otherwise.
         GuidePaths.ExploreBegin, GuidePaths.ExploreCreature, GuidePaths.ExploreOk,
     };
+
+    // Controls a lesson gives a button of its own while it runs: they need only be there.
+    private static readonly HashSet<string> GivenAButton = new(StringComparer.Ordinal) { GuidePaths.FirstSkillSlot };
+
+    /// <summary>The battle screen with its front layer and the creature panel on it, as a fight that had a creature pressed.</summary>
+    private static void OpenBattle() => Game.Battle.PKControl.Open().InfoPanel();
 
     /// <summary>Every path of every chapter table and of the shared sequences, once.</summary>
     public static TheoryData<string> Paths()
@@ -48,6 +52,7 @@ public sealed class TutorialPathTests : IDisposable
                     && !p.EndsWith("itemScroll", StringComparison.Ordinal) && !p.EndsWith("LeftPanel", StringComparison.Ordinal)
                     && p != GuidePaths.Adventure && p != GuidePaths.MapCloseMark && p != GuidePaths.CellCount))
             .Append(GuidePaths.Stage(1))
+            .Concat(Enumerable.Range(2, 3).Select(r => GuidePaths.RegionStage(r, 1)))
             .Distinct();
         var data = new TheoryData<string>();
         foreach (var p in all)
@@ -63,8 +68,12 @@ public sealed class TutorialPathTests : IDisposable
         foreach (var (made, template) in MadeOnOpen)
             if (path.StartsWith(made + "/", StringComparison.Ordinal) && Node.FindPath(made) == null)
                 Templates.Create(template, Node.FindPath(made[..made.LastIndexOf('/')]));
+        if (path.StartsWith("Window/PK/", StringComparison.Ordinal))
+            OpenBattle();
         var found = Node.FindPath(path)?.GetComponent<Button>();
-        if (NotYet.Contains(path))
+        if (GivenAButton.Contains(path))
+            Assert.True(Node.FindPath(path) != null, $"nothing at '{path}'");
+        else if (NotYet.Contains(path))
             Assert.True(found == null, $"'{path}' is there now: take it off the list of paths not there yet");
         else
             Assert.True(found != null, $"no button at '{path}'");
@@ -74,7 +83,9 @@ public sealed class TutorialPathTests : IDisposable
     public void The_containers_the_guide_reads_are_there()
     {
         Game.Adventure.AdventureScreens.Ensure();
-        foreach (var path in new[] { GuidePaths.Gold, GuidePaths.Adventure, GuidePaths.MapCloseMark, GuidePaths.LeftPanel, GuidePaths.CellCount })
+        OpenBattle();
+        foreach (var path in new[] { GuidePaths.Gold, GuidePaths.Adventure, GuidePaths.MapCloseMark, GuidePaths.LeftPanel, GuidePaths.CellCount }
+            .Concat(Enumerable.Range(1, 9).Select(GuidePaths.EnemySlot)))
             Assert.True(Node.FindPath(path) != null, $"nothing at '{path}'");
     }
 }

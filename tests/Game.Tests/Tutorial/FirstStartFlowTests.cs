@@ -64,10 +64,11 @@ public sealed class FirstStartFlowTests(StandInFixture fixture) : IClassFixture<
             Assert.Equal(nameof(guide.FirstToYanJiu), guide.lastStep);
 
             // The list's creation button, the research button, a cell, the right beaker, the research's and the
-            // creation panel's close; the research gave no gene, so the gene lesson is skipped for the map.
+            // creation panel's close; the research gave no gene, so the gene lesson is skipped for the map, the
+            // region and stage 1.
             var tapped = Follow(rig, () => rig.Host.Find("Window/Adventure") is { ActiveInHierarchy: true } && !rig.UM.newPlayerView!.ActiveSelf,
                 "the chapter screen");
-            Assert.Equal(["createMonster(Clone)", "yanjiu", "1", tapped[3], "close", "close (1)", "maps", "title"], tapped);
+            Assert.Equal(["createMonster(Clone)", "yanjiu", "1", tapped[3], "close", "close (1)", "maps", "title", "1"], tapped);
             Assert.Matches(@"^\d\(Clone\)$", tapped[3]);
             Assert.Equal(2, rig.Count("FuLi", "everyDayResearch")); // the inquiry and the research
             Assert.False(guide.isFirstToYanJiu);
@@ -76,8 +77,7 @@ public sealed class FirstStartFlowTests(StandInFixture fixture) : IClassFixture<
             Assert.NotNull(rig.Host.Find(GuidePaths.MapsButton));
             Assert.Equal(["mask", "selectTf"], rig.Host.Get(Overlay).Children.Where(c => !c.IsDestroyed).Select(c => c.Name));
 
-            // The player takes stage 1; 11 s into the fight the guide stops it for the evolution lines.
-            rig.Click("Window/Adventure/levels/Level1/1");
+            // Stage 1 is on; 11 s into the fight the guide stops it for the evolution lines.
             rig.RunUntilPastTalk(() => rig.UM.PC is PKControl { isPking: true }, "the fight of stage 1");
             var pc = (PKControl)rig.UM.PC!;
             rig.RunUntil(() => rig.UM.TK!.Node.ActiveSelf || pc.pkOvering, "the evolution lines");
