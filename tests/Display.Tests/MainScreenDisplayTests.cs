@@ -57,7 +57,7 @@ public class MainScreenDisplayTests
             Assert.True(Warm(Kit.Pixel(main, 683 - 40, 384 - 40 + 60)), "the adventure emblem is not drawn in its gold");
             Assert.DoesNotContain(EngineLog.Messages, m => m.Contains("no glyph", StringComparison.Ordinal));
             // Every button shows a picture of its feature on its disc and keeps its label.
-            foreach (var button in new[] { "itemScroll/maps", "itemScroll/tanSuo", "itemScroll/createMonster", "shiwulian", "itemScroll/buluo", "itemScroll/jingjichang",
+            foreach (var button in new[] { "itemScroll/maps", "itemScroll/tanSuo", "itemScroll/createMonster", "itemScroll/shiwulian", "itemScroll/buluo", "itemScroll/jingjichang",
                          "itemScroll/richang", "itemScroll/zuzao", "itemScroll/xiaoyouxi", "shouChong", "chongzhi", "cardLiBao" })
                 CheckPictured("Window/ScenceWinowMain/" + button);
             foreach (var tool in new[] { "beibao", "zhuzao", "huoyue", "jiaoyi", "buZhen", "Monster" })

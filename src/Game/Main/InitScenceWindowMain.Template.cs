@@ -73,7 +73,7 @@ public sealed partial class InitScenceWindowMain
         adventure.Node.Place(Anchor.Centre, -40, 40);
         adventure.Persistent.Add(Adventure.AdventureScreens.OpenWorldMap);
         var lineup = Lineup(root);
-        Feature(root, "shiwulian", "食物链", "链", Theme.EmblemMagenta, 96, Pvp.ShiWuLian.Open).Node.Place(Anchor.Centre, 420, 100);
+        Feature(items, "shiwulian", "食物链", "链", Theme.EmblemMagenta, 96, Pvp.ShiWuLian.Open).Node.Place(Anchor.Centre, 420, 100);
         foreach (var (name, caption, glyph, color, size, x, y, open) in new (string, string, string, Color, float, float, float, Action?)[]
         {
             ("createMonster", "创造生物", "创", Theme.EmblemJade, 110, 200, 10, Creatures.CreaturesScreens.OpenLab),

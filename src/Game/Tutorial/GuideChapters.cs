@@ -55,7 +55,7 @@ public static partial class GuideChapters
             Before = g => g.tempButton = NewPlayerGuide.Find(FirstPick),
         },
         new("monWpClick3", StepEnd.Clear, StepMark.Clone, PickYes),
-        new("monWpClick3Over", StepEnd.Destroy, StepMark.Lift, MonsterClose) { Then = g => g.mapClick() },
+        new("monWpClick3Over", StepEnd.Destroy, StepMark.Lift, MonsterClose) { Then = g => EndLiftThen(g, g.mapClick) },
     ];
 
     /// <summary>Stage 1: the evolution value, 11 s into the fight.</summary>
@@ -179,8 +179,15 @@ public static partial class GuideChapters
                 L("想让第二只伙伴上场，先去挑战<color=yellow>食物链</color>吧！", "vo_ly13")),
         },
         new("ReadyToShiWuLian", StepEnd.Clear, StepMark.Lift, ResultOk),
-        new("closeCreateResult", StepEnd.Clear, StepMark.Lift, CreationClose) { Then = g => g.FirstToShiWuLian() },
+        new("closeCreateResult", StepEnd.Clear, StepMark.Lift, CreationClose) { Then = g => EndLiftThen(g, g.FirstToShiWuLian) },
     ];
+
+    // A shared sequence after a lift: the lifted control goes back first (the sequence starts a highlight of its own).
+    private static void EndLiftThen(NewPlayerGuide g, Action sequence)
+    {
+        g.clearClick(null, false);
+        sequence();
+    }
 
     private static int CellsInFirstSlot() =>
         int.TryParse(Engine.Node.FindPath(CellCount)?.GetComponent<Engine.Label>()?.Text, System.Globalization.NumberStyles.None,

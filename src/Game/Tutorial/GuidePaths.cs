@@ -29,6 +29,7 @@ public static partial class GuidePaths
     public const string FirstSkillSlot = "Window/PK/info/skills/1";
 
     // The ladder.
+    public const string LadderButton = "Window/ScenceWinowMain/itemScroll/shiwulian";
     public const string LadderClose = "Window/dialog/shiWuLian/close";
     public const string LadderChallenge = "Window/dialog/shiWuLian/tiaozhan";
 

@@ -145,7 +145,7 @@ public sealed partial class NewPlayerGuide
             EndChapter();
             return null;
         }
-        RiseOverTheFight();
+        RiseOverTheFight(Node);
         overlay.SetActive(true);
         return overlay;
     }
@@ -266,51 +266,23 @@ public sealed partial class NewPlayerGuide
     /// <summary>Plays the lines in the dialogue box, then the end step; no lines (or no box) run it at once.</summary>
     public void Say(List<TalkContentModel>? lines, Action? end)
     {
-        if (UM?.TK is not { } box || box.Node.IsDestroyed)
-        {
+        if (UM?.TK is { } box && !box.Node.IsDestroyed)
+            box.startTk(lines, end == null ? null : () => end());
+        else
             end?.Invoke();
-            return;
-        }
-        var back = OverTheFight(box.Node);
-        box.startTk(lines, end == null && back == null ? null : () =>
-        {
-            back?.Invoke();
-            end?.Invoke();
-        });
     }
 
     /// <summary>
     /// While a fight shows, the guide's layer goes over the battle screen and its front layer (the screen comes last
-    /// under the UI root when it opens); false when no fight shows.
+    /// under the UI root when it opens).
     /// </summary>
-    private bool RiseOverTheFight()
+    private static void RiseOverTheFight(Node guide)
     {
-        if (Battle is not { isPking: true } pc || Node.Parent is not { } window)
-            return false;
+        if (Battle is not { isPking: true } pc || guide.Parent is not { } window)
+            return;
         var top = pc.front is { IsDestroyed: false } front && front.Parent == window ? front : pc.Node;
-        if (top.Parent == window && Node.SiblingIndex < top.SiblingIndex)
-            Node.SetSiblingIndex(top.SiblingIndex);
-        return true;
-    }
-
-    /// <summary>
-    /// While a fight shows, the dialogue box goes over it (on the guide's layer, which the battle screen stays
-    /// under) for the lines; gives what puts it back, or null when no fight shows.
-    /// </summary>
-    private Action? OverTheFight(Node box)
-    {
-        if (!RiseOverTheFight() || box.Parent is not { } parent || parent == Node)
-            return null;
-        int index = box.SiblingIndex;
-        box.SetParent(Node);
-        box.SetAsLastSibling();
-        return () =>
-        {
-            if (box.IsDestroyed || parent.IsDestroyed)
-                return;
-            box.SetParent(parent);
-            box.SetSiblingIndex(index);
-        };
+        if (top.Parent == window && guide.SiblingIndex < top.SiblingIndex)
+            guide.SetSiblingIndex(top.SiblingIndex);
     }
 
     /// <summary>Shows the pointing hand on the control, at the local height, bobbing 30 units up and down.</summary>

@@ -69,7 +69,7 @@ public sealed class ArenaFlowTests
         var role = server.State.FindRole(345)!;
         lock (role)
             role.Fame = 0;
-        rig.Click("Window/ScenceWinowMain/shiwulian");
+        rig.Click("Window/ScenceWinowMain/itemScroll/shiwulian");
         var ladder = rig.Host.Get(ShiWuLian.PanelPath).GetComponent<ShiWuLian>()!;
         rig.RunUntil(() => ladder.Node.ActiveSelf && rig.IsIdle, "the ladder");
         ladder.tiaoZhan();

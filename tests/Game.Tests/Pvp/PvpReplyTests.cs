@@ -74,7 +74,7 @@ public sealed class PvpReplyTests(StandInFixture fixture) : IClassFixture<StandI
         {
             case "ladder opening":
             case "ladder fight":
-                rig.Click("Window/ScenceWinowMain/shiwulian");
+                rig.Click("Window/ScenceWinowMain/itemScroll/shiwulian");
                 rig.RunUntil(() => ladder.Node.ActiveSelf && rig.IsIdle, "the ladder");
                 if (family == "ladder fight")
                 {
@@ -162,7 +162,7 @@ public sealed class LadderBuyTests(StandInFixture fixture) : IClassFixture<Stand
         using var rig = new MainScreenRig(fixture.Server);
         rig.LogInAndShow();
         rig.CloseSignIns();
-        rig.Click("Window/ScenceWinowMain/shiwulian");
+        rig.Click("Window/ScenceWinowMain/itemScroll/shiwulian");
         var ladder = rig.Host.Get(ShiWuLian.PanelPath).GetComponent<ShiWuLian>()!;
         rig.RunUntil(() => ladder.Node.ActiveSelf && rig.IsIdle, "the ladder");
         rig.Game(0.5f);
