@@ -9,7 +9,8 @@ public sealed partial class PKControl
 
     /// <summary>
     /// The battle screen's front layer "Window/PK", drawn over the battle view while the screen shows: the enemy
-    /// slots' marks "right/1".."right/9" (by board position, each kept on its creature's feet, taking no touches)
+    /// slots' marks "right/1".."right/9" (by board position, each kept on its creature's feet at the stage's scale,
+    /// taking no touches)
     /// and the creature information panel "info", made there the first time a creature is pressed.
     /// </summary>
     public Node? front;
@@ -47,7 +48,14 @@ public sealed partial class PKControl
         if (front is not { ActiveSelf: true })
             return;
         var rights = MC.Slots.rights;
+        var layer = front.LossyScale;
         for (int i = 0; i < rightMarks.Length && i < rights.Count; i++)
-            rightMarks[i].CanvasPosition = rights[i].Node.CanvasPosition;
+        {
+            // On the creature's feet, at the stage's scale (what hangs on a mark sizes as on the creature), unmirrored.
+            var creature = rights[i].Node;
+            var scale = creature.LossyScale;
+            rightMarks[i].Scale = new System.Numerics.Vector2(Math.Abs(scale.X / layer.X), Math.Abs(scale.Y / layer.Y));
+            rightMarks[i].CanvasPosition = creature.CanvasPosition;
+        }
     }
 }
