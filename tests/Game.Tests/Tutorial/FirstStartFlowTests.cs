@@ -13,43 +13,19 @@ public sealed class FirstStartFlowTests(StandInFixture fixture) : IClassFixture<
     private const string Overlay = "Window/newPlayerGuide/newPlayerView";
 
     /// <summary>
-    /// Taps through the guide until the condition holds: the line the box shows, the items-received dialog a reward
-    /// opens over everything, else the highlighted control once its wait has passed. Gives the controls tapped.
+    /// Follows the guide until the condition holds; the player closes the items-received dialog a reward opens over
+    /// everything. Gives the controls tapped for the guide.
     /// </summary>
     private static List<string> Follow(MainScreenRig rig, Func<bool> done, string what)
     {
-        var guide = rig.UM.Guide();
-        var tapped = new List<string>();
-        try { Run(); }
-        catch (TimeoutException e)
+        var follower = new GuideFollower(rig);
+        follower.Follow(done, what, () =>
         {
-            throw new TimeoutException($"{e.Message}; tapped {string.Join(", ", tapped)}; at step '{guide.lastStep}', hook '{guide.lastHook}', toast '{rig.Toast}'", e);
-        }
-        return tapped;
-
-        void Run() => rig.RunUntil(() =>
-        {
-            if (done())
-                return true;
-            if (rig.UM.TK is { } talk && talk.Node.ActiveSelf)
-            {
-                talk.nextTk();
-                rig.Game(0.25f);
-            }
-            else if (rig.Host.Find("Window/dialog/WPJiangLi") is { ActiveInHierarchy: true })
+            if (rig.Host.Find("Window/dialog/WPJiangLi") is { ActiveInHierarchy: true })
                 rig.Click("Window/dialog/WPJiangLi/bg/close");
-            else if (rig.UM.newPlayerView!.ActiveSelf && guide.tempButton is { Node: { ActiveInHierarchy: true } control }
-                && control.Parent?.Path == Overlay && rig.IsIdle)
-            {
-                tapped.Add(control.Name);
-                // The player taps what the frame shows; the overlay takes every other touch.
-                Assert.Equal(control.Path, InputRouter.TopTarget(HeadlessHost.CentreOf(control))?.Node.Path.Split('/').Take(4).Aggregate((a, b) => a + "/" + b));
-                rig.Host.Click(control);
-            }
-            else
-                rig.Game(0.25f);
-            return done();
-        }, what);
+            rig.Game(0.25f);
+        });
+        return follower.Tapped;
     }
 
     [Fact]

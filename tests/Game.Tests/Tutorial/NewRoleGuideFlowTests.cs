@@ -1,7 +1,6 @@
 using Engine;
 using Game.Adventure;
 using Game.Battle;
-using Game.Core.Account;
 using Game.Tests.MainScreen;
 using Game.Tests.Net;
 using Game.Tutorial;
@@ -18,7 +17,6 @@ public sealed class NewRoleGuideFlowTests(StandInFixture fixture) : IClassFixtur
 {
     private static int nextUser = 8700;
 
-    private const string Story = MainScreenRig.LoginRoot + "/firstAnim(Clone)";
     private const string Overlay = "Window/newPlayerGuide/newPlayerView";
 
     /// <summary>Logs a fresh account in, plays through the opening story and names the role; the main screen follows.</summary>
@@ -29,21 +27,7 @@ public sealed class NewRoleGuideFlowTests(StandInFixture fixture) : IClassFixtur
         var role = new Role(uid) { NickName = null };
         account.Roles.Add(role);
         server.State.AddAccount(account);
-        rig.SubmitLogin(account.Name, account.Password);
-        rig.RunUntil(() => rig.Host.Find(Story) != null, "the opening story");
-        var story = rig.Host.Get(Story).GetComponent<WLC_FirstAnim>()!;
-        while (story.scene < 11)
-        {
-            rig.RunUntil(() => story.waitingForTap, "the tap hint of scene " + story.scene);
-            rig.Click(Story + "/diaLogBt");
-        }
-        rig.RunUntil(() => story.Ui.skipBtn.Node.ActiveSelf, "the skip button");
-        story.SkipStartAni();
-        var panel = rig.Host.Get(MainScreenRig.LoginRoot + "/" + FirstLogin.PanelName).GetComponent<FirstLogin>()!;
-        rig.RunUntil(() => panel.Node.ActiveInHierarchy && panel.nowMon >= 0 && !panel.isMoving, "the role creation panel");
-        panel.Ui.nickNameTxt.Text = "向导" + uid % 1000;
-        rig.Click(MainScreenRig.LoginRoot + "/" + FirstLogin.PanelName + "/okBt");
-        rig.RunUntil(() => rig.Screen.Node.ActiveInHierarchy, "the main screen");
+        rig.CreateRoleAfterStory(account, "向导" + uid % 1000);
         return role;
     }
 
