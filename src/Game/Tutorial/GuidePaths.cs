@@ -20,10 +20,6 @@ public static partial class GuidePaths
     /// <summary>The button of stage n on the adventure screen.</summary>
     public static string Stage(int n) => "Window/Adventure/luosende/" + n;
 
-    /// <summary>The button n (1 to 10) of a region's chapter map (regions from 1).</summary>
-    public static string RegionStage(int region, int n) =>
-        "Window/Adventure/" + Game.Adventure.Adventure.MapNames[region - 1] + "/" + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
-
     // The battle screen's front layer: the enemy slots by board position, the information panel's first skill slot.
     public static string EnemySlot(int n) => "Window/PK/right/" + n;
     public const string FirstSkillSlot = "Window/PK/info/skills/1";

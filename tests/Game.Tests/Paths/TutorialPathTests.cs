@@ -52,7 +52,7 @@ public sealed class TutorialPathTests : IDisposable
                     && !p.EndsWith("itemScroll", StringComparison.Ordinal) && !p.EndsWith("LeftPanel", StringComparison.Ordinal)
                     && p != GuidePaths.Adventure && p != GuidePaths.MapCloseMark && p != GuidePaths.CellCount))
             .Append(GuidePaths.Stage(1))
-            .Concat(Enumerable.Range(2, 3).Select(r => GuidePaths.RegionStage(r, 1)))
+            .Concat(Game.Adventure.Adventure.MapNames.Skip(1).Take(3).Select(region => "Window/Adventure/" + region + "/1"))
             .Distinct();
         var data = new TheoryData<string>();
         foreach (var p in all)
