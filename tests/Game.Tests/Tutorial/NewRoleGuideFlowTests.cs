@@ -1,6 +1,7 @@
 using Engine;
 using Game.Adventure;
 using Game.Battle;
+using Game.Formation;
 using Game.Tests.MainScreen;
 using Game.Tests.Net;
 using Game.Tutorial;
@@ -37,7 +38,10 @@ public sealed class NewRoleGuideFlowTests(StandInFixture fixture) : IClassFixtur
     /// What the player does while the guide leads nowhere: closes what a reward or a fight left open, picks a chest,
     /// and goes to the current stage until stage <paramref name="lastStage"/> is cleared, then back to the main screen.
     /// </summary>
-    private static Action Player(MainScreenRig rig, int lastStage) => () =>
+    private static Action Player(MainScreenRig rig, Role role, int lastStage)
+    {
+        bool placed = false;
+        return () =>
     {
         var chest = (BaoXiang)rig.UM.baoXiang!;
         if (Shows(rig, "Window/dialog/WPJiangLi"))
@@ -62,6 +66,21 @@ public sealed class NewRoleGuideFlowTests(StandInFixture fixture) : IClassFixtur
             rig.Click(GuidePaths.CreationClose);
         else if (Shows(rig, "Window/dialog/shiWuLian"))
             rig.Click(GuidePaths.LadderClose);
+        else if (Shows(rig, BuZhen.PanelPath))
+        {
+            // Once the ladder lets a second creature fight: the one the roster shows second goes to the board's
+            // empty front cell, then the formation screen closes.
+            int fielded = role.Creatures.Count(c => StandIn.Handlers.Formation.PositionOf(c) > 0);
+            if (fielded < Math.Min(role.MaxShangZhen, role.Creatures.Count) && !placed)
+            {
+                placed = true;
+                rig.Host.Drag(rig.Host.Get(BuZhen.PanelPath + "/bg/leftSelect/selectMonsters/0 (1)/1"), rig.Host.Get(BuZhen.PanelPath + "/bg/board/1"), steps: 8);
+                rig.Game(0.05f);
+                rig.RunUntil(() => rig.IsIdle, "the placement");
+            }
+            else
+                rig.Click(BuZhen.PanelPath + "/bg/close");
+        }
         else if (rig.UM.maoxianLevel <= lastStage)
         {
             if (Shows(rig, GuidePaths.Adventure))
@@ -80,6 +99,7 @@ public sealed class NewRoleGuideFlowTests(StandInFixture fixture) : IClassFixtur
             rig.Click(GuidePaths.MapClose);
         rig.Game(0.5f);
     };
+    }
 
     [Fact]
     public void A_new_role_follows_the_guide_from_the_first_start_through_stage_3_and_reaches_the_main_screen_with_the_guide_done()
@@ -111,7 +131,7 @@ public sealed class NewRoleGuideFlowTests(StandInFixture fixture) : IClassFixtur
 
             follower.Follow(() => role.AdventureLevel >= 4 && !Shows(rig, GuidePaths.Adventure) && !Shows(rig, "Window/maps")
                 && !((BaoXiang)rig.UM.baoXiang!).Node.ActiveSelf && follower.Idle, "stage 3 cleared and the main screen",
-                Player(rig, 3), engineSeconds: 3000);
+                Player(rig, role, 3), engineSeconds: 3000);
 
             // The chapters ran in order, each to its end: the first start, stage 1's lesson, the first creation with
             // its ladder, stage 3's lesson.
@@ -121,7 +141,7 @@ public sealed class NewRoleGuideFlowTests(StandInFixture fixture) : IClassFixtur
             Assert.Equal(landmarks, follower.Steps.Where(landmarks.Contains).Distinct());
             Assert.Contains("shiwulian(Clone)", follower.Tapped);
             Assert.Contains("tiaozhan", follower.Tapped);
-            Assert.Equal(2, role.Level); // the first ladder fight was won
+            Assert.True(role.Level >= 2, "the first ladder fight was not won"); // (and more, where the ladder chapters lead on)
             Assert.True(role.Creatures.Count >= 2, "the first creation made nothing");
             Assert.Equal(["Window/PK/right/2", "Window/PK/right/1", "Window/PK/right/5"], hands.Where(h => h.StartsWith("Window/PK/", StringComparison.Ordinal)));
             Assert.True(panelOpenForItsSkills, "the tap on the second enemy's copy did not open its panel");
