@@ -36,7 +36,7 @@ public class AdventureDisplayTests(DemoPlayerSession demo) : IClassFixture<DemoP
         // The way to stage 18 is blocked by foreign envoys: the panel to pick one.
         Node.FindPath("Window/Adventure")!.GetComponent<Game.Adventure.Adventure>()!.openLevel(2);
         Kit.Capture(host, 20);
-        Node.FindPath("Window/Adventure/levels/Level2/8")!.GetComponent<Button>()!.Click();
+        Node.FindPath("Window/Adventure/dalaran/8")!.GetComponent<Button>()!.Click();
         // The newest stage opens with its conversation; the player taps through it.
         Kit.RunUntil(host, () =>
         {

@@ -18,6 +18,8 @@ public sealed class RoleCreationTests(StandInFixture fixture) : StandInTest(fixt
         var login = await client.LoginAsync(account.Name, account.Password);
         Assert.Equal("1", (string?)login["state"]);
         Assert.Null(login["nickName"]);
+        // A new player fields one creature until the ladder raises it.
+        Assert.Equal("1", (string?)login["maxShangZhen"]);
         return role;
     }
 
@@ -53,6 +55,7 @@ public sealed class RoleCreationTests(StandInFixture fixture) : StandInTest(fixt
         var again = await client.LoginAsync("rc" + role.UserId, "pw" + role.UserId);
         Assert.Equal("小白龙", (string?)again["nickName"]);
         Assert.Equal(mid, (string?)again["headGid"]);
+        Assert.Equal((1, "1"), (role.MaxShangZhen, (string?)again["maxShangZhen"]));
         Assert.Equal((string?)mo["id"], (string?)again["mos"]!.AsArray().Single()!["id"]);
         Assert.NotNull(server.State.FindCreature((string)mo["id"]!));
     }

@@ -32,18 +32,18 @@ public sealed partial class Adventure
 
         ThemeBuild.Card(root, "background", Theme.ScreenTop, Theme.ScreenBottom, radius: Theme.Radius.Square).Node.Stretch();
 
-        // The chapter maps.
-        var holder = new Node("levels", root).Place(Anchor.BottomLeft, MapOrigin, MapSize);
+        // The chapter maps, each on the screen itself under its region's name (the guide finds stage n of the
+        // first region as "luosende/n"), then the layer of the maps' glows and flashes and the current-stage marker.
+        var maps = new ChapterMapParts[ChapterMaps];
+        for (int i = 0; i < ChapterMaps; i++)
+            maps[i] = StageMap(root, i);
+        var effectParent = new Node("effectParent", root).Place(Anchor.BottomLeft, MapOrigin, MapSize);
         var marker = UiBuild.Picture(root, "selectEff", Color.White);
         AdventureArt.Lazy(marker.Node, "ring");
         marker.RaycastTarget = false;
         marker.Node.Place(0, 0, 136, 136);
         marker.Node.AddComponent<Pulse>();
-        var maps = new ChapterMapParts[ChapterMaps];
-        for (int i = 0; i < ChapterMaps; i++)
-            maps[i] = StageMap(holder, i);
         mxc.Bind(new MaoXianControl.Parts(maps, lc));
-        var effectParent = new Node("effectParent", holder).Stretch();
         screen.mapEffects = [.. Enumerable.Range(0, ChapterMaps).Select(i => (Func<Node, Node>)(p => ChapterGlow(p, i)))];
 
         var (titleName, allStar, tiLi) = TopStrip(root, screen);
@@ -70,9 +70,12 @@ public sealed partial class Adventure
     /// <summary>A stage button's parts: the button, its row of stars "Grade" and the stars in order.</summary>
     public sealed record StageParts(Button Button, Node Grade, Picture[] Stars);
 
-    private static ChapterMapParts StageMap(Node holder, int index)
+    /// <summary>The chapter maps' names on the screen, by region (chapter 1 first).</summary>
+    public static readonly string[] MapNames = ["luosende", "dalaran", "chaoxitantu", "bianyuan", "wenyi", "baiyanggu", "hanyu"];
+
+    private static ChapterMapParts StageMap(Node root, int index)
     {
-        var map = new Node("Level" + (index + 1).ToString(CultureInfo.InvariantCulture), holder).Stretch();
+        var map = new Node(MapNames[index], root).Place(Anchor.BottomLeft, MapOrigin, MapSize);
         map.SetActive(false);
         var bg = ThemeBuild.Card(map, "BG", Color.White, radius: Theme.Radius.Banner);
         bg.RaycastTarget = false;

@@ -8,11 +8,14 @@ public sealed partial class PKControl
 {
     // ---------------------------------------------------------------- the in-battle creature panel
 
-    /// <summary>The creature panel, made under the battle screen the first time a creature is pressed.</summary>
+    /// <summary>The creature panel "info", made on the screen's front layer the first time a creature is pressed.</summary>
     public PKMonsterDescript? moInfoGm;
 
     /// <summary>The skill tooltip card of that panel.</summary>
     public Node? skDesGm;
+
+    /// <summary>The creature panel's name.</summary>
+    public const string InfoName = "info";
 
     // Whether opening the panel paused a playback that was going on (closing resumes only that).
     private bool panelPaused;
@@ -29,7 +32,7 @@ public sealed partial class PKControl
         var table = index < 9 ? monsterLeftList : monsterRightList;
         if (!table.TryGetValue(index % 9 + 1, out var unit))
             return;
-        var panel = Panel();
+        var panel = InfoPanel();
         panel.setData(unit);
         if (!panel.Node.ActiveSelf)
         {
@@ -79,11 +82,13 @@ public sealed partial class PKControl
         }
     }
 
-    private PKMonsterDescript Panel()
+    /// <summary>The creature panel, made (hidden) on first use.</summary>
+    public PKMonsterDescript InfoPanel()
     {
         if (moInfoGm is { IsDestroyed: false } panel)
             return panel;
-        var node = Templates.Create(PKMonsterDescript.TemplatePath, Node);
+        var node = Templates.Create(PKMonsterDescript.TemplatePath, front is { IsDestroyed: false } ? front : Node);
+        node.Name = InfoName;
         node.SetActive(false);
         moInfoGm = node.GetComponent<PKMonsterDescript>()!;
         skDesGm = moInfoGm.Ui.tooltip;
@@ -91,7 +96,7 @@ public sealed partial class PKControl
         return moInfoGm;
     }
 
-    /// <summary>Puts the press on every creature picture of the stage (index = slot − 1, plus 9 on the right).</summary>
+    /// <summary>Puts the press on every creature picture of the stage (index = slot − 1, plus 9 on the right), and a button.</summary>
     private static void WireCreaturePresses(PKControl pc, MoveControl stage)
     {
         foreach (var slot in stage.Slots.All)
@@ -99,6 +104,11 @@ public sealed partial class PKControl
             var press = slot.Node.AddComponent<CreaturePress>();
             press.pc = pc;
             press.index = (slot.IsRight ? 9 : 0) + slot.Slot - 1;
+            // A button too, after the press (which takes the pointer's down), so that the guide can point the player
+            // at a creature: its tap runs the guide's step.
+            var tap = slot.Node.AddComponent<Button>();
+            tap.TargetGraphic = slot.Creature;
+            tap.Transition = Transition.None;
         }
     }
 }

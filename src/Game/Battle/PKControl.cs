@@ -89,6 +89,8 @@ public sealed partial class PKControl : Screen<PKControl.Parts>, IStageHost
         var screen = Templates.Create(TemplatePath, window);
         screen.Name = ScreenName;
         var control = screen.GetComponent<PKControl>()!;
+        if (window != null)
+            control.BuildFront(window);
         if (AppGlobal.UM != null)
             AppGlobal.UM.PC = control;
         return control;
@@ -110,6 +112,8 @@ public sealed partial class PKControl : Screen<PKControl.Parts>, IStageHost
     protected override void OnDestroy()
     {
         MC.animOver -= animOver;
+        if (front is { IsDestroyed: false })
+            Node.Destroy(front);
         if (ReferenceEquals(AppGlobal.UM?.PC, this))
             AppGlobal.UM!.PC = null;
     }

@@ -85,11 +85,14 @@ public sealed partial class PKMonsterDescript
         var bonusText = ThemeBuild.Text(bonus.Node, "desAttUp", "无", Theme.SmallFontSize, Theme.Highlight, Alignment.UpperLeft);
         bonusText.Node.Stretch(120, 8, 14, 10);
 
-        // ---- the skills and their tooltip
-        var skillStrip = ThemeBuild.Inset(box, "skills");
-        skillStrip.Node.Place(Anchor.Bottom, 0, 24, Width - 52, 116);
-        var sksParent = new Node("sksParent", skillStrip.Node);
-        sksParent.Stretch();
+        // ---- the skills and their tooltip: the strip "skills" sits on the panel itself, over the frame's bottom
+        // (the guide finds the first slot as "skills/1"); it fades in as the frame opens.
+        var skillStrip = ThemeBuild.Inset(dialog.Root, "skills");
+        skillStrip.Node.Place(Anchor.Centre, 0, -Height / 2 + 24 + 58, Width - 52, 116);
+        skillStrip.Node.AddComponent<CanvasGroup>();
+        dialog.Root.GetComponent<Animator>()!
+            .AddClip("open", static n => StripWith(n, 1f, AnimatorClips.PanelOpen(PanelOfDialog.Of(n))))
+            .AddClip("close", static n => StripWith(n, 0f, AnimatorClips.PanelClose(PanelOfDialog.Of(n))), hides: true);
         var skViews = new Picture[SkillSlots];
         var pkDwons = new PKCanMoInfoDown[SkillSlots];
         var tooltip = PKCanMoInfoDown.BuildPanel(dialog.Root, "skDesGm");
@@ -98,7 +101,8 @@ public sealed partial class PKMonsterDescript
         float left = -(SkillSlots * slot + (SkillSlots - 1) * gap) / 2 + slot / 2;
         for (int k = 0; k < SkillSlots; k++)
         {
-            var frame = ThemeBuild.IconSlot(sksParent, "sk" + k, slot);
+            // The slots are named by their place, from 1.
+            var frame = ThemeBuild.IconSlot(skillStrip.Node, (k + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), slot);
             frame.Frame.BorderColor = Theme.GoldDark;
             frame.Frame.RaycastTarget = true;
             frame.Frame.Node.Place(Anchor.Centre, left + k * (slot + gap), 0);
@@ -120,6 +124,14 @@ public sealed partial class PKMonsterDescript
             dialog.Close!));
         dialog.Root.SetActive(false);
         return panel;
+    }
+
+    // The skill strip fades with the frame's own opening or closing.
+    private static T StripWith<T>(Node root, float alpha, T frameClip)
+    {
+        if (root.FindChild("skills")?.GetComponent<CanvasGroup>() is { } strip)
+            strip.FadeTo(alpha, 0.25f).From(1f - alpha);
+        return frameClip;
     }
 
     /// <summary>A labelled bar with its value: the caption on the left, the bar, the value over it.</summary>

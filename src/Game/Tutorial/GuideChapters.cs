@@ -55,7 +55,7 @@ public static partial class GuideChapters
             Before = g => g.tempButton = NewPlayerGuide.Find(FirstPick),
         },
         new("monWpClick3", StepEnd.Clear, StepMark.Clone, PickYes),
-        new("monWpClick3Over", StepEnd.Destroy, StepMark.Lift, MonsterClose) { Then = g => g.mapClick() },
+        new("monWpClick3Over", StepEnd.Destroy, StepMark.Lift, MonsterClose) { Then = g => EndLiftThen(g, g.mapClick) },
     ];
 
     /// <summary>Stage 1: the evolution value, 11 s into the fight.</summary>
@@ -84,6 +84,74 @@ public static partial class GuideChapters
         },
     ];
 
+    /// <summary>
+    /// Stage 3, 1.5 s into the fight: which enemy a creature strikes (the hand on three enemy slots), two enemies'
+    /// boasts, then the information panel of the second enemy and its first skill.
+    /// </summary>
+    public static readonly GuideStep[] StageThree =
+    [
+        new("IntoMaoXian3", StepEnd.None)
+        {
+            Before = _ => NewPlayerGuide.PauseBattle(),
+            Lines = Lines(L("接下来，我来告诉你生物的攻击规则，以及怎样查看敌方生物的情报。", "vo_ly21")),
+        },
+        HandOnEnemy("IntoMaoXian3Talk2", 2, 200, "生物的普通攻击会优先针对位于<color=yellow>前排</color>，<color=yellow>同一行</color>的敌人"),
+        HandOnEnemy("IntoMaoXian3Talk3", 1, 150, "当敌人死亡或者前排同一行没有敌人时会优先攻击<color=yellow>前排</color>，<color=yellow>相近一行</color>的敌人"),
+        HandOnEnemy("IntoMaoXian3Talk4", 5, 200, "只有敌方前排没有生物存在时，才会对<color=yellow>下一排</color>的敌人进行普通攻击。有一些技能可以直接对后排敌人进行输出"),
+        new("InMaoXian3Talk", StepEnd.None)
+        {
+            Before = g => g.RemoveHands(),
+            Lines = Lines(
+                new TalkContentModel { nickName = "怪娃", headId = "47", content = " <color=yellow>魔法攻击</color>对我来说就是挠痒痒~", isLeft = false },
+                new TalkContentModel { nickName = "恶犬", headId = "6", content = "<color=yellow>护甲</color>低可是会被我消灭的哟~", isLeft = false }),
+        },
+        new("InMaoXian3Click", StepEnd.None, StepMark.Clone)
+        {
+            // A tap on the copy presses the creature (its panel opens) and goes on.
+            Target = g => g.SecondEnemy()?.GetComponent<Engine.Button>(),
+            After = g => g.SecondEnemy()?.SetActive(true),
+        },
+        new("IntoMaoXian3Massage", StepEnd.Destroy, StepMark.Lift, FirstSkillSlot)
+        {
+            Before = g => g.AddButton(FirstSkillSlot, () =>
+            {
+                if (NewPlayerGuide.FirstSkillTip() is { } tip)
+                {
+                    tip.skillClick();
+                    tip.Panel?.SetActive(true);
+                }
+            }),
+            Lines = Lines(
+                L("你可以在战斗中查看生物的战斗属性、技能。如果战斗吃力，可以根据敌人的属性进行<color=yellow>克制</color>布阵"),
+                L("<color=yellow>魔法伤害</color>克制<color=red>护甲</color>高的敌人，良好的<color=yellow>魔抗</color>阵容能克制<color=red>特攻</color>高(魔法伤害)的敌人。还有更多克制方式需要你自己寻找发现")),
+        },
+        new("MaoXian3LookSkill", StepEnd.Clear)
+        {
+            Lines = Lines(
+                L("这是生物所拥有的技能，每次使用技能都消耗对应的<color=yellow>魔法值</color>，当魔法值不足时将无法触发技能"),
+                L("技能也能相互<color=yellow>克制</color>，当然，这需要你在此生存一段时间之后才能学会")),
+            Then = g =>
+            {
+                g.BeginPK();
+                NewPlayerGuide.FirstSkillTip()?.Panel?.SetActive(false);
+                g.RemoveAddedButtons();
+                NewPlayerGuide.Battle?.closeMosInfoGm();
+                g.EndChapter();
+            },
+        },
+    ];
+
+    // A line of the targeting lesson with the hand on an enemy slot; the hand of the line before goes first.
+    private static GuideStep HandOnEnemy(string name, int slot, float place, string line) => new(name, StepEnd.None)
+    {
+        Before = g =>
+        {
+            g.RemoveHands();
+            g.ShowHand(Engine.Node.FindPath(EnemySlot(slot)), place);
+        },
+        Lines = Lines(L(line)),
+    };
+
     /// <summary>The first creation, after the first clear of stage 1: three cells into the first slot, then the ladder.</summary>
     public static readonly GuideStep[] FirstCreation =
     [
@@ -111,8 +179,15 @@ public static partial class GuideChapters
                 L("想让第二只伙伴上场，先去挑战<color=yellow>食物链</color>吧！", "vo_ly13")),
         },
         new("ReadyToShiWuLian", StepEnd.Clear, StepMark.Lift, ResultOk),
-        new("closeCreateResult", StepEnd.Clear, StepMark.Lift, CreationClose) { Then = g => g.FirstToShiWuLian() },
+        new("closeCreateResult", StepEnd.Clear, StepMark.Lift, CreationClose) { Then = g => EndLiftThen(g, g.FirstToShiWuLian) },
     ];
+
+    // A shared sequence after a lift: the lifted control goes back first (the sequence starts a highlight of its own).
+    private static void EndLiftThen(NewPlayerGuide g, Action sequence)
+    {
+        g.clearClick(null, false);
+        sequence();
+    }
 
     private static int CellsInFirstSlot() =>
         int.TryParse(Engine.Node.FindPath(CellCount)?.GetComponent<Engine.Label>()?.Text, System.Globalization.NumberStyles.None,
@@ -120,7 +195,7 @@ public static partial class GuideChapters
 
     /// <summary>Every chapter table, for the runner and for the path checks.</summary>
     public static GuideStep[][] All => all ??=
-        [FirstStart, StageOne, FirstCreation, .. EarlyChapters, .. LaterChapters, .. LadderChapters, .. LadderLateChapters];
+        [FirstStart, StageOne, StageThree, FirstCreation, .. EarlyChapters, .. LaterChapters, .. LadderChapters, .. LadderLateChapters];
 
     // Built at first use: the parts' tables live in other files, whose initialisers may run after this one's.
     private static GuideStep[][]? all;
@@ -129,6 +204,7 @@ public static partial class GuideChapters
     public static (string? Entry, float Delay) StageStart(int stage) => stage switch
     {
         1 => ("ShowJinHuaZhi", 11f),
+        3 => ("IntoMaoXian3", 1.5f),
         _ => (null, 0f),
     };
 

@@ -23,7 +23,12 @@ public static partial class GuidePaths
     /// <summary>The button of stage n on the adventure screen.</summary>
     public static string Stage(int n) => "Window/Adventure/luosende/" + n;
 
+    // The battle screen's front layer: the enemy slots by board position, the information panel's first skill slot.
+    public static string EnemySlot(int n) => "Window/PK/right/" + n;
+    public const string FirstSkillSlot = "Window/PK/info/skills/1";
+
     // The ladder.
+    public const string LadderButton = "Window/ScenceWinowMain/itemScroll/shiwulian";
     public const string LadderClose = "Window/dialog/shiWuLian/close";
     public const string LadderChallenge = "Window/dialog/shiWuLian/tiaozhan";
 

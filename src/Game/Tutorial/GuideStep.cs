@@ -1,3 +1,4 @@
+using Engine;
 using Game.Core.UI;
 
 namespace Game.Tutorial;
@@ -37,13 +38,16 @@ public enum StepMark
 /// <summary>
 /// One step of a chapter: it ends the previous highlight, runs its own action, tests its check (a failed check ends
 /// the chapter with the failure's toast), plays its lines and highlights the control at its path so that a tap on it
-/// runs the next step (the following row, or the step named by <see cref="Next"/>). A step without a path runs the
-/// next one after its lines.
+/// runs the next step (the following row, or the step named by <see cref="Next"/>). A step without a path (or
+/// <see cref="Target"/>) runs the next one after its lines.
 /// </summary>
 public sealed record GuideStep(string Name, StepEnd End, StepMark Mark = StepMark.None, string? Path = null, float Wait = 0.13f)
 {
     /// <summary>True: the step does nothing more this time (its highlight stays for another tap).</summary>
     public Func<NewPlayerGuide, bool>? Hold { get; init; }
+
+    /// <summary>The control to highlight when it has no path of its own (a creature of the battle stage); read after the lines.</summary>
+    public Func<NewPlayerGuide, Button?>? Target { get; init; }
 
     /// <summary>The lines played before the highlight.</summary>
     public List<TalkContentModel>? Lines { get; init; }

@@ -73,12 +73,12 @@ public sealed partial class NewPlayerGuide
             : row + 1 < chapter.Length ? StepAction(chapter[row + 1].Name) : null;
         Say(step.Lines, () =>
         {
-            if (step.Path == null)
+            if (step.Path == null && step.Target == null)
             {
                 next?.Invoke();
                 return;
             }
-            var control = Find(step.Path);
+            var control = step.Path != null ? Find(step.Path) : step.Target!(this);
             switch (step.Mark)
             {
                 case StepMark.Clone: addEvent(control, next, step.Wait, "", null); break;
@@ -206,6 +206,15 @@ public sealed partial class NewPlayerGuide
     /// <summary>The player's second creature on the battle stage.</summary>
     public Engine.Node? SecondOwnCreature() =>
         UM?.PC is { } pc && pc.MC.Ui.leftSlots is { Length: > 1 } slots ? slots[1].Node : null;
+
+    /// <summary>The battle screen, while it exists.</summary>
+    public static PKControl? Battle => UM?.PC is PKControl { IsDestroyed: false } pc ? pc : null;
+
+    /// <summary>The enemy's second creature on the battle stage.</summary>
+    public Engine.Node? SecondEnemy() => Battle?.MC.Slots.rights is { Count: > 1 } rights ? rights[1].Node : null;
+
+    /// <summary>The skill tooltip of the information panel's first skill slot.</summary>
+    public static PKCanMoInfoDown? FirstSkillTip() => Battle?.moInfoGm?.Ui.pkDwons is { Length: > 0 } tips ? tips[0] : null;
 
     /// <summary>Creation result: after a creation while the player may field one creature.</summary>
     public void OverFirstChuangZhao()

@@ -96,6 +96,9 @@ public sealed partial class NewPlayerGuide
         Request(Highlight(button!, wait, () =>
         {
             var copy = button!.Node.Clone(overlay);
+            // The copy keeps the control's size and facing on screen (a creature of the mirrored enemy board too).
+            var scale = overlay.LossyScale;
+            copy.Scale = button.Node.LossyScale / new Vector2(scale.X == 0 ? 1 : scale.X, scale.Y == 0 ? 1 : scale.Y);
             copy.CanvasPosition = button.Node.CanvasPosition;
             copy.SetActive(true);
             if (picture != null)
@@ -142,6 +145,7 @@ public sealed partial class NewPlayerGuide
             EndChapter();
             return null;
         }
+        RiseOverTheFight(Node);
         overlay.SetActive(true);
         return overlay;
     }
@@ -266,6 +270,19 @@ public sealed partial class NewPlayerGuide
             box.startTk(lines, end == null ? null : () => end());
         else
             end?.Invoke();
+    }
+
+    /// <summary>
+    /// While a fight shows, the guide's layer goes over the battle screen and its front layer (the screen comes last
+    /// under the UI root when it opens).
+    /// </summary>
+    private static void RiseOverTheFight(Node guide)
+    {
+        if (Battle is not { isPking: true } pc || guide.Parent is not { } window)
+            return;
+        var top = pc.front is { IsDestroyed: false } front && front.Parent == window ? front : pc.Node;
+        if (top.Parent == window && guide.SiblingIndex < top.SiblingIndex)
+            guide.SetSiblingIndex(top.SiblingIndex);
     }
 
     /// <summary>Shows the pointing hand on the control, at the local height, bobbing 30 units up and down.</summary>

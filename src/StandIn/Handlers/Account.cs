@@ -164,7 +164,8 @@ internal static class Accounts
         reply["jinbi"] = role.Gold.ToString(inv);
         reply["zuanshi"] = role.Diamonds.ToString(inv);
         reply["headGid"] = role.HeadGid;
-        reply["maxShangZhen"] = role.MaxShangZhen.ToString(inv);
+        // A role still to be created fields what its creation gives it (one creature at first).
+        reply["maxShangZhen"] = (role.NickName == null ? Pvp.FieldedAt(role.Level) : role.MaxShangZhen).ToString(inv);
         reply["blId"] = role.TribeId;
         reply["userWupin"] = new JsonArray([.. role.Items.Select(i => i.DeepClone())]);
         reply["firends"] = new JsonArray([.. role.Friends.Select(f => f.DeepClone())]);

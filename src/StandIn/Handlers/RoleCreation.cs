@@ -40,6 +40,9 @@ internal static class RoleCreation
             StarterSkills(starter.Race), pkPostion: 2, skinId: "-1"));
         player.NickName = name;
         player.HeadGid = starter.Mid;
+        // A new role fields what its food-chain level allows (one creature at first), so that its first creation
+        // is the one the guide leads to and the ladder raises the number.
+        player.MaxShangZhen = Pvp.FieldedAt(player.Level);
         var cells = CreationLab.StockCells(player, starter: true);
 
         var reply = Reply.Ok("创建成功");

@@ -160,7 +160,7 @@ public sealed class AdventureFlowTests
 
         var chapter = OpenChapter(rig, "daLaRan");
         Assert.Equal("0", chapter.Ui.allStar.Text);
-        rig.Click(Chapter + "/levels/Level2/" + AdventureRules.ButtonNameOf(stage));
+        rig.Click(Chapter + "/dalaran/" + AdventureRules.ButtonNameOf(stage));
         rig.RunUntilPastTalk(() => (rig.UM.PC as PKControl) is { isPking: true }, "the fight");
         var pc = (PKControl)rig.UM.PC!;
         Assert.Equal(stage.ToString(CultureInfo.InvariantCulture), rig.LastField("PkInfo", "maoxian", "level"));
@@ -410,7 +410,7 @@ public sealed class AdventureFlowTests
         using var __ = rig;
         var chapter = OpenChapter(rig, "daLaRan");
         var lc = chapter.Ui.LC;
-        rig.Click(Chapter + "/levels/Level2/8");
+        rig.Click(Chapter + "/dalaran/8");
         rig.RunUntilPastTalk(() => rig.Count("PkInfo", "getYiYuInfo") == 1, "the envoy list");
         rig.RunUntil(() => lc.Ui.yiYuPanel.ActiveSelf && lc.Ui.yiYuParent.ChildCount == 3, "the envoy panel");
         Assert.Equal(LevelControl.EnvoyAppearsText, rig.Toast);

@@ -20,7 +20,6 @@ public sealed class NewPlayerJourneyTests(StandInFixture fixture) : IClassFixtur
 {
     private static int nextUser = 8600;
 
-    private const string Story = MainScreenRig.LoginRoot + "/firstAnim(Clone)";
     private const string Chapter = "Window/Adventure";
 
     [Fact]
@@ -33,24 +32,9 @@ public sealed class NewPlayerJourneyTests(StandInFixture fixture) : IClassFixtur
         fixture.Server.State.AddAccount(account);
         using var rig = new MainScreenRig(fixture.Server);
 
-        // The login of an unnamed role plays the opening story; the player taps on and skips from scene 11.
-        rig.SubmitLogin(account.Name, account.Password);
-        rig.RunUntil(() => rig.Host.Find(Story) != null, "the opening story");
-        var story = rig.Host.Get(Story).GetComponent<WLC_FirstAnim>()!;
-        while (story.scene < 11)
-        {
-            rig.RunUntil(() => story.waitingForTap, "the tap hint of scene " + story.scene);
-            rig.Click(Story + "/diaLogBt");
-        }
-        rig.RunUntil(() => story.Ui.skipBtn.Node.ActiveSelf, "the skip button");
-        story.SkipStartAni();
-
-        // Role creation: a race, a name, the confirmation; the main screen follows with the starter creature.
-        var panel = rig.Host.Get(MainScreenRig.LoginRoot + "/" + FirstLogin.PanelName).GetComponent<FirstLogin>()!;
-        rig.RunUntil(() => panel.Node.ActiveInHierarchy && panel.nowMon >= 0 && !panel.isMoving, "the role creation panel");
-        panel.Ui.nickNameTxt.Text = "新手" + uid % 1000;
-        rig.Click(MainScreenRig.LoginRoot + "/" + FirstLogin.PanelName + "/okBt");
-        rig.RunUntil(() => rig.Screen.Node.ActiveInHierarchy, "the main screen");
+        // The login of an unnamed role plays the opening story; the player taps on and skips from scene 11. Role
+        // creation: a race, a name, the confirmation; the main screen follows with the starter creature.
+        rig.CreateRoleAfterStory(account, "新手" + uid % 1000);
         rig.WaitForLoginGone();
         var starter = Assert.Single(UserInfoQV.userMonsters.Values);
         Assert.Equal("新手" + uid % 1000, role.NickName);
@@ -75,7 +59,7 @@ public sealed class NewPlayerJourneyTests(StandInFixture fixture) : IClassFixtur
         var chapter = rig.Host.Get(Chapter).GetComponent<Game.Adventure.Adventure>()!;
         rig.RunUntil(() => rig.IsIdle, "the chapter");
         Assert.Equal("0", chapter.Ui.allStar.Text);
-        rig.Click(Chapter + "/levels/Level1/" + AdventureRules.ButtonNameOf(1));
+        rig.Click(Chapter + "/luosende/" + AdventureRules.ButtonNameOf(1));
         rig.RunUntilPastTalk(() => rig.UM.PC is PKControl { isPking: true }, "the fight of stage 1");
         var pc = (PKControl)rig.UM.PC!;
         rig.Host.RunUntil(() => pc.pkOvering, 900, "the result");

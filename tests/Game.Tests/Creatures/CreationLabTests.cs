@@ -372,7 +372,7 @@ public sealed class CreationJourneyTests(StandInFixture fixture) : IClassFixture
         rig.Click("Window/maps/luoSenDe");
         rig.Game(0.5f);
         rig.RunUntil(() => rig.IsIdle, "the chapter");
-        rig.Click("Window/Adventure/levels/Level1/" + Game.Adventure.AdventureRules.ButtonNameOf(1));
+        rig.Click("Window/Adventure/luosende/" + Game.Adventure.AdventureRules.ButtonNameOf(1));
         rig.RunUntilPastTalk(() => rig.UM.PC is PKControl { isPking: true }, "the fight of stage 1");
         var pc = (PKControl)rig.UM.PC!;
         rig.Host.RunUntil(() => pc.pkOvering, 900, "the result");

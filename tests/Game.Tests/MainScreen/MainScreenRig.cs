@@ -108,6 +108,30 @@ public sealed class MainScreenRig : IDisposable
         return login;
     }
 
+    /// <summary>
+    /// Logs in the account of a role not created yet, as a new player does: the opening story tapped on and skipped
+    /// from scene 11, then the role named on the creation panel (the race left as it is); waits for the main screen.
+    /// </summary>
+    public void CreateRoleAfterStory(StandIn.Account account, string nickName)
+    {
+        const string story = LoginRoot + "/firstAnim(Clone)";
+        SubmitLogin(account.Name, account.Password);
+        RunUntil(() => Host.Find(story) != null, "the opening story");
+        var anim = Host.Get(story).GetComponent<WLC_FirstAnim>()!;
+        while (anim.scene < 11)
+        {
+            RunUntil(() => anim.waitingForTap, "the tap hint of scene " + anim.scene);
+            Click(story + "/diaLogBt");
+        }
+        RunUntil(() => anim.Ui.skipBtn.Node.ActiveSelf, "the skip button");
+        anim.SkipStartAni();
+        var panel = Host.Get(LoginRoot + "/" + FirstLogin.PanelName).GetComponent<FirstLogin>()!;
+        RunUntil(() => panel.Node.ActiveInHierarchy && panel.nowMon >= 0 && !panel.isMoving, "the role creation panel");
+        panel.Ui.nickNameTxt.Text = nickName;
+        Click(LoginRoot + "/" + FirstLogin.PanelName + "/okBt");
+        RunUntil(() => Screen.Node.ActiveInHierarchy, "the main screen");
+    }
+
     /// <summary>Waits until the login screen is gone (2 s after the login), as it covers the main screen until then.</summary>
     public void WaitForLoginGone()
     {

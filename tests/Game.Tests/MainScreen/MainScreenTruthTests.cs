@@ -46,7 +46,7 @@ public sealed class MainScreenTruthTests(StandInFixture fixture) : IClassFixture
         rig.Game(0.5f);
         rig.RunUntil(() => rig.IsIdle, "the chapter");
         rig.Game(2.1f); // the stage buttons' cool-down
-        rig.Click("Window/Adventure/levels/Level1/" + AdventureRules.ButtonNameOf(1));
+        rig.Click("Window/Adventure/luosende/" + AdventureRules.ButtonNameOf(1));
         rig.RunUntilPastTalk(() => rig.UM.PC is PKControl { isPking: true }, "the fight of stage 1 (toast " + rig.Toast + ")");
         var pc = (PKControl)rig.UM.PC!;
         rig.Host.RunUntil(() => pc.pkOvering, 900, "the result of stage 1");

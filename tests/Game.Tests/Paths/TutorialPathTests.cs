@@ -31,21 +31,18 @@ public sealed class TutorialPathTests : IDisposable
         ["Window/dialog/mainTask(Clone)"] = Game.Activities.MainTask.TemplatePath,
     };
 
-    // Paths whose screens are laid out otherwise today; each is on its way to the screen (the list only shrinks).
-    private static readonly HashSet<string> NotYet = new(StringComparer.Ordinal)
-    {
-        // The chapter maps sit under "levels" as "Level1".. rather than under the chapter screen by region name.
-        GuidePaths.Stage(1),
-        // The first stages of the regions after the first, on the chapter screen by region name.
-        GuidePaths.FirstStage("dalaran"), GuidePaths.FirstStage("chaoxitantu"), GuidePaths.FirstStage("bianyuan"),
-    };
-
     // Paths that stand only once their screen has answered its request or been opened by its button; the flow tests of
     // their chapters check them there.
     private static readonly HashSet<string> InFlows = new(StringComparer.Ordinal)
     {
         GuidePaths.ExploreBegin, GuidePaths.ExploreCreature, GuidePaths.ExploreOk, GuidePaths.FormationSecond,
     };
+
+    // Controls a lesson gives a button of its own while it runs: they need only be there.
+    private static readonly HashSet<string> GivenAButton = new(StringComparer.Ordinal) { GuidePaths.FirstSkillSlot };
+
+    /// <summary>The battle screen with its front layer and the creature panel on it, as a fight that had a creature pressed.</summary>
+    private static void OpenBattle() => Game.Battle.PKControl.Open().InfoPanel();
 
     /// <summary>Every path of every chapter table and of the shared sequences, once.</summary>
     public static TheoryData<string> Paths()
@@ -57,6 +54,7 @@ public sealed class TutorialPathTests : IDisposable
                     && p != GuidePaths.Adventure && p != GuidePaths.MapCloseMark && p != GuidePaths.CellCount
                     && !GuidePaths.EarlyContainers.Contains(p)))
             .Append(GuidePaths.Stage(1))
+            .Concat(Game.Adventure.Adventure.MapNames.Skip(1).Take(3).Select(region => "Window/Adventure/" + region + "/1"))
             .Where(p => !InFlows.Contains(p))
             .Distinct();
         var data = new TheoryData<string>();
@@ -73,11 +71,13 @@ public sealed class TutorialPathTests : IDisposable
         foreach (var (made, template) in MadeOnOpen)
             if (path.StartsWith(made + "/", StringComparison.Ordinal) && Node.FindPath(made) == null)
                 Templates.Create(template, Node.FindPath(made[..made.LastIndexOf('/')]));
+        if (path.StartsWith("Window/PK/", StringComparison.Ordinal))
+            OpenBattle();
         // A tab is a toggle; the lesson that lifts it gives it a button while it holds it.
         var found = GuidePaths.EarlyTabs.Contains(path) ? Node.FindPath(path)?.GetComponent<Toggle>() != null
             : Node.FindPath(path)?.GetComponent<Button>() != null;
-        if (NotYet.Contains(path))
-            Assert.False(found, $"'{path}' is there now: take it off the list of paths not there yet");
+        if (GivenAButton.Contains(path))
+            Assert.True(Node.FindPath(path) != null, $"nothing at '{path}'");
         else
             Assert.True(found, $"no button at '{path}'");
     }
@@ -86,8 +86,10 @@ public sealed class TutorialPathTests : IDisposable
     public void The_containers_the_guide_reads_are_there()
     {
         Game.Adventure.AdventureScreens.Ensure();
+        OpenBattle();
         foreach (var path in new[] { GuidePaths.Gold, GuidePaths.Adventure, GuidePaths.MapCloseMark, GuidePaths.LeftPanel, GuidePaths.CellCount }
-            .Concat(GuidePaths.EarlyContainers.Select(p => p.EndsWith('/') ? p + "0" : p)))
+            .Concat(GuidePaths.EarlyContainers.Select(p => p.EndsWith('/') ? p + "0" : p))
+            .Concat(Enumerable.Range(1, 9).Select(GuidePaths.EnemySlot)))
             Assert.True(Node.FindPath(path) != null, $"nothing at '{path}'");
     }
 }

@@ -23,7 +23,7 @@ public sealed class LadderJourneyTests(StandInFixture fixture) : IClassFixture<S
     private static void WinStage(MainScreenRig rig, int stage)
     {
         rig.Game(2.1f); // the stage buttons' cool-down
-        rig.Click(Chapter + "/levels/Level1/" + AdventureRules.ButtonNameOf(stage));
+        rig.Click(Chapter + "/luosende/" + AdventureRules.ButtonNameOf(stage));
         rig.RunUntilPastTalk(() => rig.UM.PC is PKControl { isPking: true }, "the fight of stage " + stage + " (toast " + rig.Toast + ", chapter " + rig.Host.Get(Chapter).ActiveInHierarchy + ")");
         var pc = (PKControl)rig.UM.PC!;
         rig.Host.RunUntil(() => pc.pkOvering, 900, "the result of stage " + stage);
@@ -67,7 +67,7 @@ public sealed class LadderJourneyTests(StandInFixture fixture) : IClassFixture<S
         // Stage 3 waits for the food chain.
         rig.Game(2.1f);
         int stagesBefore = rig.Count("PkInfo", "maoxian");
-        rig.Click(Chapter + "/levels/Level1/" + AdventureRules.ButtonNameOf(3));
+        rig.Click(Chapter + "/luosende/" + AdventureRules.ButtonNameOf(3));
         Assert.Equal(LevelControl.FoodChainText, rig.Toast);
         Assert.Equal(stagesBefore, rig.Count("PkInfo", "maoxian"));
 

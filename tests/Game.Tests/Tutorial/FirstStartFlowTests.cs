@@ -13,43 +13,19 @@ public sealed class FirstStartFlowTests(StandInFixture fixture) : IClassFixture<
     private const string Overlay = "Window/newPlayerGuide/newPlayerView";
 
     /// <summary>
-    /// Taps through the guide until the condition holds: the line the box shows, the items-received dialog a reward
-    /// opens over everything, else the highlighted control once its wait has passed. Gives the controls tapped.
+    /// Follows the guide until the condition holds; the player closes the items-received dialog a reward opens over
+    /// everything. Gives the controls tapped for the guide.
     /// </summary>
     private static List<string> Follow(MainScreenRig rig, Func<bool> done, string what)
     {
-        var guide = rig.UM.Guide();
-        var tapped = new List<string>();
-        try { Run(); }
-        catch (TimeoutException e)
+        var follower = new GuideFollower(rig);
+        follower.Follow(done, what, () =>
         {
-            throw new TimeoutException($"{e.Message}; tapped {string.Join(", ", tapped)}; at step '{guide.lastStep}', hook '{guide.lastHook}', toast '{rig.Toast}'", e);
-        }
-        return tapped;
-
-        void Run() => rig.RunUntil(() =>
-        {
-            if (done())
-                return true;
-            if (rig.UM.TK is { } talk && talk.Node.ActiveSelf)
-            {
-                talk.nextTk();
-                rig.Game(0.25f);
-            }
-            else if (rig.Host.Find("Window/dialog/WPJiangLi") is { ActiveInHierarchy: true })
+            if (rig.Host.Find("Window/dialog/WPJiangLi") is { ActiveInHierarchy: true })
                 rig.Click("Window/dialog/WPJiangLi/bg/close");
-            else if (rig.UM.newPlayerView!.ActiveSelf && guide.tempButton is { Node: { ActiveInHierarchy: true } control }
-                && control.Parent?.Path == Overlay && rig.IsIdle)
-            {
-                tapped.Add(control.Name);
-                // The player taps what the frame shows; the overlay takes every other touch.
-                Assert.Equal(control.Path, InputRouter.TopTarget(HeadlessHost.CentreOf(control))?.Node.Path.Split('/').Take(4).Aggregate((a, b) => a + "/" + b));
-                rig.Host.Click(control);
-            }
-            else
-                rig.Game(0.25f);
-            return done();
-        }, what);
+            rig.Game(0.25f);
+        });
+        return follower.Tapped;
     }
 
     [Fact]
@@ -64,10 +40,11 @@ public sealed class FirstStartFlowTests(StandInFixture fixture) : IClassFixture<
             Assert.Equal(nameof(guide.FirstToYanJiu), guide.lastStep);
 
             // The list's creation button, the research button, a cell, the right beaker, the research's and the
-            // creation panel's close; the research gave no gene, so the gene lesson is skipped for the map.
+            // creation panel's close; the research gave no gene, so the gene lesson is skipped for the map, the
+            // region and stage 1.
             var tapped = Follow(rig, () => rig.Host.Find("Window/Adventure") is { ActiveInHierarchy: true } && !rig.UM.newPlayerView!.ActiveSelf,
                 "the chapter screen");
-            Assert.Equal(["createMonster(Clone)", "yanjiu", "1", tapped[3], "close", "close (1)", "maps", "title"], tapped);
+            Assert.Equal(["createMonster(Clone)", "yanjiu", "1", tapped[3], "close", "close (1)", "maps", "title", "1"], tapped);
             Assert.Matches(@"^\d\(Clone\)$", tapped[3]);
             Assert.Equal(2, rig.Count("FuLi", "everyDayResearch")); // the inquiry and the research
             Assert.False(guide.isFirstToYanJiu);
@@ -76,8 +53,7 @@ public sealed class FirstStartFlowTests(StandInFixture fixture) : IClassFixture<
             Assert.NotNull(rig.Host.Find(GuidePaths.MapsButton));
             Assert.Equal(["mask", "selectTf"], rig.Host.Get(Overlay).Children.Where(c => !c.IsDestroyed).Select(c => c.Name));
 
-            // The player takes stage 1; 11 s into the fight the guide stops it for the evolution lines.
-            rig.Click("Window/Adventure/levels/Level1/1");
+            // Stage 1 is on; 11 s into the fight the guide stops it for the evolution lines.
             rig.RunUntilPastTalk(() => rig.UM.PC is PKControl { isPking: true }, "the fight of stage 1");
             var pc = (PKControl)rig.UM.PC!;
             rig.RunUntil(() => rig.UM.TK!.Node.ActiveSelf || pc.pkOvering, "the evolution lines");
