@@ -155,7 +155,7 @@ public sealed class EarlyChapterFlowTests(StandInFixture fixture) : IClassFixtur
         using var rig = AtChapterScreen(3, 9);
         var heard = new List<string>();
         var tapped = PlayToEnd(rig, 3, "CloseMonster", heard);
-        Assert.Equal(["Monster", "huigen", "tuiJian", "ok", "close"], tapped);
+        Assert.Equal(["Monster", "huigen", "tuiJian", "ok", "close", "3"], tapped);
         Assert.Contains("洛怡:vo_ly20", heard);
     });
 
@@ -175,7 +175,7 @@ public sealed class EarlyChapterFlowTests(StandInFixture fixture) : IClassFixtur
     {
         using var rig = AtChapterScreen(5, 9);
         var tapped = PlayToEnd(rig, 5, "SkillClickTalk");
-        Assert.Equal(["Monster(Clone)", "In", "BG", "close"], tapped);
+        Assert.Equal(["Monster(Clone)", "In", "BG", "close", "5"], tapped);
         var tab = rig.Host.Get(GuidePaths.SkillsTab);
         Assert.True(tab.GetComponent<Toggle>() is { Enabled: true, IsOn: true });
         Assert.Null(tab.GetComponent<Button>());
@@ -206,7 +206,7 @@ public sealed class EarlyChapterFlowTests(StandInFixture fixture) : IClassFixtur
             Assert.True(rig.Host.Get(GuidePaths.Shop).ActiveSelf);
             return;
         }
-        Assert.Equal(["jiaoyi(Clone)", "pangushi", "shopItem0", "submit", "Monster", "In", "BG", "0", "yes(Clone)", "close"], tapped);
+        Assert.Equal(["jiaoyi(Clone)", "pangushi", "shopItem0", "submit", "Monster", "In", "BG", "0", "yes(Clone)", "close", "6"], tapped);
         Assert.Equal(1, rig.Count("Shop", "gouMaiForJinBi"));
     });
 

@@ -252,9 +252,13 @@ public sealed class LadderChapterTests(StandInFixture fixture) : IClassFixture<S
         var guide = rig.UM.Guide();
         var ladder = OpenLadder(rig);
         guide.StartChapter(LadderRules.ChapterOf(4)!);
-        var tapped = Follow(rig, () => rig.Host.Find("Window/Adventure") is { ActiveInHierarchy: true } && !rig.UM.newPlayerView!.ActiveSelf && rig.IsIdle,
-            "the chapter screen");
-        Assert.Equal(["close", "maps", "title"], tapped.Take(3));
+        // The lead ends on the current stage's button of the chapter screen; the player's tap there is his own.
+        var tapped = Follow(rig, () => rig.Host.Find("Window/Adventure") is { ActiveInHierarchy: true } && rig.IsIdle
+            && Highlighted(rig) != null && guide.tempParent?.Path == "Window/Adventure/luosende", "the current stage's button");
+        Assert.Equal(["close", "maps", "title"], tapped);
+        Assert.Equal("5", guide.tempButton!.Node.Name);
+        guide.EndChapter();
+        rig.Game(0.5f);
         Assert.False(ladder.Node.ActiveSelf);
         // The ladder's close button is back in its panel without the guide's step.
         Assert.NotNull(rig.Host.Find(GuidePaths.LadderClose));
