@@ -17,47 +17,11 @@ public sealed class EarlyChapterFlowTests(StandInFixture fixture) : IClassFixtur
     /// </summary>
     private static List<string> Follow(MainScreenRig rig, Func<bool> done, string what, List<string>? heard = null)
     {
-        var guide = rig.UM.Guide();
-        var tapped = new List<string>();
-        (object?, int) shown = (null, 0);
-        try
-        {
-            rig.RunUntil(() =>
-            {
-                if (done())
-                    return true;
-                if (rig.UM.TK is { } talk && talk.Node.ActiveSelf)
-                {
-                    // The line shown is the one before the box's next.
-                    if (talk.talks is { } lines && talk.tkIndex is > 0 and var next && next <= lines.Count && (lines, next) != shown)
-                    {
-                        shown = (lines, next);
-                        heard?.Add(lines[next - 1].nickName + ":" + lines[next - 1].Dubbing);
-                    }
-                    talk.nextTk();
-                    rig.Game(0.25f);
-                }
-                else if (rig.UM.newPlayerView!.ActiveSelf && guide.tempButton is { Node: { ActiveInHierarchy: true } control }
-                    && control.Parent?.Path == Overlay && rig.IsIdle && Takes(control))
-                {
-                    tapped.Add(control.Name);
-                    rig.Host.Click(control);
-                }
-                else
-                    rig.Game(0.25f);
-                return done();
-            }, what);
-        }
-        catch (TimeoutException e)
-        {
-            throw new TimeoutException($"{e.Message}; tapped {string.Join(", ", tapped)}; at step '{guide.lastStep}', hook '{guide.lastHook}', toast '{rig.Toast}'", e);
-        }
-        return tapped;
+        var follower = new GuideFollower(rig);
+        follower.Follow(done, what);
+        heard?.AddRange(follower.Heard);
+        return follower.Tapped;
     }
-
-    /// <summary>True when a tap on the control's centre reaches it (a blocker a screen shows for its animation takes it meanwhile).</summary>
-    private static bool Takes(Node control) =>
-        InputRouter.TopTarget(HeadlessHost.CentreOf(control))?.Node is { } hit && (hit == control || hit.Path.StartsWith(control.Path + "/", StringComparison.Ordinal));
 
     /// <summary>Logs role 双子甲 in at the given adventure and food-chain level and opens the chapter screen, where a first clear leaves the player.</summary>
     private MainScreenRig AtChapterScreen(int adventureLevel, int level, int vip = 0, int cells = 0, string[]? items = null,

@@ -23,6 +23,11 @@ internal sealed class GuideFollower(MainScreenRig rig)
     /// <summary>Lines of the dialogue box tapped on, in order (the text of each line as it showed).</summary>
     public List<string> Lines { get; } = [];
 
+    /// <summary>The speaker and voice clip of each line as it showed ("洛怡:vo_ly20"; a silent line has no clip).</summary>
+    public List<string> Heard { get; } = [];
+
+    private object? lastHeard;
+
     /// <summary>The guide's steps as they ran, in order (each once per run of it).</summary>
     public List<string> Steps { get; } = [];
 
@@ -43,7 +48,11 @@ internal sealed class GuideFollower(MainScreenRig rig)
         if (Talking)
         {
             var talk = rig.UM.TK!;
-            Lines.Add(talk.talks is { } lines && talk.tkIndex > 0 && talk.tkIndex <= lines.Count ? lines[talk.tkIndex - 1].content ?? "" : "");
+            var shown = talk.talks is { } lines && talk.tkIndex > 0 && talk.tkIndex <= lines.Count ? lines[talk.tkIndex - 1] : null;
+            Lines.Add(shown?.content ?? "");
+            if (shown != null && !ReferenceEquals(shown, lastHeard))
+                Heard.Add(shown.nickName + ":" + shown.Dubbing);
+            lastHeard = shown;
             talk.nextTk();
             rig.Game(0.25f);
             return true;

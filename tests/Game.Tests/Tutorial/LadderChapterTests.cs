@@ -72,36 +72,9 @@ public sealed class LadderChapterTests(StandInFixture fixture) : IClassFixture<S
     /// </summary>
     private static List<string> Follow(MainScreenRig rig, Func<bool> done, string what)
     {
-        var guide = rig.UM.Guide();
-        var tapped = new List<string>();
-        try
-        {
-            rig.RunUntil(() =>
-            {
-                if (done())
-                    return true;
-                if (rig.UM.TK is { } talk && talk.Node.ActiveSelf)
-                {
-                    talk.nextTk();
-                    rig.Game(0.25f);
-                }
-                else if (Highlighted(rig) is { } control && rig.IsIdle)
-                {
-                    tapped.Add(control.Name);
-                    var top = InputRouter.TopTarget(HeadlessHost.CentreOf(control))?.Node;
-                    Assert.True(top != null && (top == control || top.Path.StartsWith(control.Path + "/", StringComparison.Ordinal)), "the tap on " + control.Path + " lands on " + top?.Path);
-                    rig.Host.Click(control);
-                }
-                else
-                    rig.Game(0.25f);
-                return done();
-            }, what);
-        }
-        catch (TimeoutException e)
-        {
-            throw new TimeoutException($"{e.Message}; tapped {string.Join(", ", tapped)}; at step '{guide.lastStep}', hook '{guide.lastHook}', toast '{rig.Toast}'", e);
-        }
-        return tapped;
+        var follower = new GuideFollower(rig);
+        follower.Follow(done, what);
+        return follower.Tapped;
     }
 
     /// <summary>The line the dialogue box shows.</summary>
