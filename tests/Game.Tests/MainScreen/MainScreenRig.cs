@@ -10,6 +10,7 @@ using Game.Core.Net;
 using Game.Core.UI;
 using Game.Creatures;
 using Game.Main;
+using Game.Pvp;
 using StandIn;
 using Tests.Shared;
 using Wire;
@@ -137,6 +138,16 @@ public sealed class MainScreenRig : IDisposable
     {
         RunUntil(() => Host.Find(LoginRoot) == null, "the login screen to go");
         Host.Step(2);
+    }
+
+    /// <summary>Opens the food-chain ladder from the main screen's list and gives it once its reply is in.</summary>
+    public ShiWuLian OpenLadder()
+    {
+        Click("Window/ScenceWinowMain/itemScroll/shiwulian");
+        var ladder = Host.Get(ShiWuLian.PanelPath).GetComponent<ShiWuLian>()!;
+        RunUntil(() => ladder.Node.ActiveSelf && IsIdle, "the ladder");
+        Game(0.5f);
+        return ladder;
     }
 
     /// <summary>

@@ -21,12 +21,7 @@ public sealed class EarlyChapterTests : IDisposable
 
     public EarlyChapterTests()
     {
-        NewPlayerGuide.ChaptersOn = true;
-        rig = new FlowRig(settings: new MemorySettingsStore());
-        rig.LoadScene("early-chapters-main", _ => MainShell.BuildScene());
-        guide = AppGlobal.UM!.Guide();
-        rig.Host.Step(2);
-        AppGlobal.UM!.loding!.closeLoding();
+        (rig, guide) = GuideScene.Open("early-chapters-main");
         overlay = AppGlobal.UM!.newPlayerView!;
     }
 

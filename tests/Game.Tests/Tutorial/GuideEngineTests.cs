@@ -21,13 +21,7 @@ public sealed class GuideEngineTests : IDisposable
 
     public GuideEngineTests()
     {
-        NewPlayerGuide.ChaptersOn = true;
-        rig = new FlowRig(settings: new MemorySettingsStore());
-        rig.LoadScene("guide-engine-main", _ => MainShell.BuildScene());
-        guide = AppGlobal.UM!.Guide();
-        // No login here: the loading overlay the scene starts with goes.
-        rig.Host.Step(2);
-        AppGlobal.UM!.loding!.closeLoding();
+        (rig, guide) = GuideScene.Open("guide-engine-main");
         overlay = AppGlobal.UM!.newPlayerView!;
         panel = new Node("fake", Node.FindPath("Window/dialog")).Place(Anchor.Centre, 0, 0, 600, 300);
         a = Make("a", -150);

@@ -52,14 +52,7 @@ public sealed class LadderChapterTests(StandInFixture fixture) : IClassFixture<S
         return rig;
     }
 
-    private static ShiWuLian OpenLadder(MainScreenRig rig)
-    {
-        rig.Click("Window/ScenceWinowMain/itemScroll/shiwulian");
-        var ladder = rig.Host.Get(ShiWuLian.PanelPath).GetComponent<ShiWuLian>()!;
-        rig.RunUntil(() => ladder.Node.ActiveSelf && rig.IsIdle, "the ladder");
-        rig.Game(0.5f);
-        return ladder;
-    }
+    private static ShiWuLian OpenLadder(MainScreenRig rig) => rig.OpenLadder();
 
     /// <summary>The highlighted control once its wait has passed, or null.</summary>
     private static Node? Highlighted(MainScreenRig rig) =>

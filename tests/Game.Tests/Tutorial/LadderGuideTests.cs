@@ -18,12 +18,7 @@ public sealed class LadderGuideTests : IDisposable
 
     public LadderGuideTests()
     {
-        NewPlayerGuide.ChaptersOn = true;
-        rig = new FlowRig(settings: new MemorySettingsStore());
-        rig.LoadScene("ladder-guide-main", _ => MainShell.BuildScene());
-        guide = AppGlobal.UM!.Guide();
-        rig.Host.Step(2);
-        AppGlobal.UM!.loding!.closeLoding();
+        (rig, guide) = GuideScene.Open("ladder-guide-main");
     }
 
     public void Dispose()

@@ -102,14 +102,7 @@ public sealed class LadderLateFlowTests(StandInFixture fixture) : IClassFixture<
         return rig;
     }
 
-    private static ShiWuLian OpenLadder(MainScreenRig rig)
-    {
-        rig.Click("Window/ScenceWinowMain/itemScroll/shiwulian");
-        var ladder = rig.Host.Get(ShiWuLian.PanelPath).GetComponent<ShiWuLian>()!;
-        rig.RunUntil(() => ladder.Node.ActiveSelf && rig.IsIdle, "the ladder");
-        rig.Game(0.5f);
-        return ladder;
-    }
+    private static ShiWuLian OpenLadder(MainScreenRig rig) => rig.OpenLadder();
 
     /// <summary>The ladder's fight won, its battle closed: the level-up banner comes and the level's chapter starts.</summary>
     private static void WinLadderFight(MainScreenRig rig, ShiWuLian ladder)

@@ -19,12 +19,7 @@ public sealed class LadderLateTriggerTests : IDisposable
 
     public LadderLateTriggerTests()
     {
-        NewPlayerGuide.ChaptersOn = true;
-        rig = new FlowRig(settings: new MemorySettingsStore());
-        rig.LoadScene("ladder-late-triggers-main", _ => MainShell.BuildScene());
-        guide = AppGlobal.UM!.Guide();
-        rig.Host.Step(2);
-        AppGlobal.UM!.loding!.closeLoding();
+        (rig, guide) = GuideScene.Open("ladder-late-triggers-main");
     }
 
     public void Dispose()

@@ -19,12 +19,7 @@ public sealed class LaterChapterTests : IDisposable
 
     public LaterChapterTests()
     {
-        NewPlayerGuide.ChaptersOn = true;
-        rig = new FlowRig(settings: new MemorySettingsStore());
-        rig.LoadScene("later-chapters-main", _ => MainShell.BuildScene());
-        guide = AppGlobal.UM!.Guide();
-        rig.Host.Step(2);
-        AppGlobal.UM!.loding!.closeLoding();
+        (rig, guide) = GuideScene.Open("later-chapters-main");
         overlay = AppGlobal.UM!.newPlayerView!;
         AdventureScreens.Ensure();
     }
