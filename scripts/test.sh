@@ -74,11 +74,11 @@ none_of() { local f="" c; for c in "$@"; do f="${f:+$f&}FullyQualifiedName!~$c."
 fuzz=Game.Tests.Battle.PlaybackFuzzTests
 # The display classes of the first five display lanes, by their last measured times; every other display class
 # (a new one too) runs in the sixth.
-display_1=(SocialDisplayTests CreationLabDisplayTests CreatureAndBagDisplayTests DesktopPlayTests FightPictureTests LoginScreenTests DefeatPanelDisplayTests DevSceneDisplayTests SampleGoldenTests)
+display_1=(SocialDisplayTests CreationLabDisplayTests CreatureAndBagDisplayTests DesktopPlayTests FightPictureTests LoginScreenTests DevSceneDisplayTests SampleGoldenTests)
 display_2=(RoomDisplayTests MarketDisplayTests WelfareDisplayTests PvpDisplayTests SporesDisplayTests AdventureDisplayTests FlyTankDisplayTests RoleCreationDisplayTests StartupWindowTests LetterboxWindowTests)
 display_3=(WorkshopDisplayTests HandbookDisplayTests LivenessDisplayTests ExploreDisplayTests ActivitiesDisplayTests ExchangeShopDisplayTests GrowthDisplayTests ShutdownTests RealInputTests)
 display_4=(ItemOpsDisplayTests MatchingDisplayTests EquipmentDisplayTests TribeDisplayTests CrossServerDisplayTests SignInDisplayTests FormationDisplayTests SkillEffectDisplayTests BatchingTests)
-display_5=(ExplorePuzzleDisplayTests DailyGamesDisplayTests EnhancementDisplayTests PvpModeDisplayTests MainSceneTests BombDisplayTests ShooterDisplayTests BattlePanelDisplayTests RenderBackendTests FontTests)
+display_5=(ExplorePuzzleDisplayTests DailyGamesDisplayTests EnhancementDisplayTests PvpModeDisplayTests MainSceneTests BombDisplayTests ShooterDisplayTests BattlePanelDisplayTests DefeatPanelDisplayTests RenderBackendTests FontTests)
 prefixed() { local c; for c in "$@"; do echo "Display.Tests.$c"; done; }
 
 for proj in tests/*/*.csproj; do
