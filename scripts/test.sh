@@ -72,13 +72,15 @@ any_of() { local f="" c; for c in "$@"; do f="${f:+$f|}FullyQualifiedName~$c."; 
 none_of() { local f="" c; for c in "$@"; do f="${f:+$f&}FullyQualifiedName!~$c."; done; echo "$f"; }
 
 fuzz=Game.Tests.Battle.PlaybackFuzzTests
-# The display classes of the first five display lanes, by their last measured times; every other display class
-# (a new one too) runs in the sixth.
-display_1=(SocialDisplayTests CreationLabDisplayTests CreatureAndBagDisplayTests DesktopPlayTests FightPictureTests LoginScreenTests DevSceneDisplayTests SampleGoldenTests)
-display_2=(RoomDisplayTests MarketDisplayTests WelfareDisplayTests PvpDisplayTests SporesDisplayTests AdventureDisplayTests FlyTankDisplayTests RoleCreationDisplayTests StartupWindowTests LetterboxWindowTests)
-display_3=(WorkshopDisplayTests HandbookDisplayTests LivenessDisplayTests ExploreDisplayTests ActivitiesDisplayTests ExchangeShopDisplayTests GrowthDisplayTests ShutdownTests RealInputTests)
-display_4=(ItemOpsDisplayTests MatchingDisplayTests EquipmentDisplayTests TribeDisplayTests CrossServerDisplayTests SignInDisplayTests FormationDisplayTests SkillEffectDisplayTests BatchingTests)
-display_5=(ExplorePuzzleDisplayTests DailyGamesDisplayTests EnhancementDisplayTests PvpModeDisplayTests MainSceneTests BombDisplayTests ShooterDisplayTests BattlePanelDisplayTests DefeatPanelDisplayTests RenderBackendTests FontTests)
+# The display classes of the first seven display lanes, by their last measured times; every other display class
+# (a new one too) runs in the eighth.
+display_1=(RoomDisplayTests LivenessDisplayTests PvpDisplayTests MainScreenDisplayTests ShooterDisplayTests BatchingTests CommandLineTests)
+display_2=(WorkshopDisplayTests EnhancementDisplayTests TribeDisplayTests LoginScreenTests FormationDisplayTests RoleCreationDisplayTests)
+display_3=(AdvancementDisplayTests CreationLabDisplayTests WelfareDisplayTests ShopDisplayTests ExchangeShopDisplayTests FlyTankDisplayTests RealInputTests LetterboxWindowTests)
+display_4=(ResultScreenDisplayTests DailyGamesDisplayTests ActivitiesDisplayTests MainSceneTests GrowthDisplayTests BombDisplayTests BuffedFightPictureTests RenderBackendTests)
+display_5=(SocialDisplayTests CreatureAndBagDisplayTests SporesDisplayTests FightPictureTests GuideDisplayTests SampleGoldenTests)
+display_6=(MatchingDisplayTests MarketDisplayTests CrossServerDisplayTests RewardDisplayTests DefeatPanelDisplayTests BattleGuideDisplayTests LoadingScreenTests DevSceneDisplayTests)
+display_7=(ExplorePuzzleDisplayTests PvpModeDisplayTests EquipmentDisplayTests ExploreDisplayTests AdventureDisplayTests SignInDisplayTests SkillEffectDisplayTests ShutdownTests)
 prefixed() { local c; for c in "$@"; do echo "Display.Tests.$c"; done; }
 
 for proj in tests/*/*.csproj; do
@@ -90,7 +92,10 @@ for proj in tests/*/*.csproj; do
       lane display-3 "$proj" "$(any_of $(prefixed "${display_3[@]}"))" 1
       lane display-4 "$proj" "$(any_of $(prefixed "${display_4[@]}"))" 1
       lane display-5 "$proj" "$(any_of $(prefixed "${display_5[@]}"))" 1
-      lane display-6 "$proj" "$(none_of $(prefixed "${display_1[@]}" "${display_2[@]}" "${display_3[@]}" "${display_4[@]}" "${display_5[@]}"))" 1
+      lane display-6 "$proj" "$(any_of $(prefixed "${display_6[@]}"))" 1
+      lane display-7 "$proj" "$(any_of $(prefixed "${display_7[@]}"))" 1
+      lane display-8 "$proj" "$(none_of $(prefixed "${display_1[@]}" "${display_2[@]}" "${display_3[@]}" "${display_4[@]}" "${display_5[@]}" \
+        "${display_6[@]}" "${display_7[@]}"))" 1
       ;;
     Game.Tests)
       [ "$only_display" = 1 ] && continue
