@@ -140,6 +140,21 @@ public sealed class MainScreenRig : IDisposable
         Host.Step(2);
     }
 
+    /// <summary>The arcade hub as the main screen's mini-game button opens it.</summary>
+    public const string ArcadeHub = "Window/dialog/OtherGames(Clone)";
+
+    /// <summary>Opens the arcade hub from the main screen's mini-game button, unless it is open already.</summary>
+    public void OpenArcadeHub()
+    {
+        if (Host.Find(ArcadeHub) != null)
+            return;
+        Host.Get("Window/ScenceWinowMain/itemScroll/xiaoyouxi").GetComponentInChildren<Button>()!.Click();
+        Host.Step();
+    }
+
+    /// <summary>Presses a game's card in the arcade hub (the coin question follows).</summary>
+    public void PressArcadeCard(string typeKey) => Host.Get(ArcadeHub + "/bg/cards/" + typeKey).GetComponent<Button>()!.Click();
+
     /// <summary>Opens the food-chain ladder from the main screen's list and gives it once its reply is in.</summary>
     public ShiWuLian OpenLadder()
     {

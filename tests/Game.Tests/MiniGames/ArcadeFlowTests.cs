@@ -16,7 +16,7 @@ namespace Game.Tests.MiniGames;
 /// </summary>
 public sealed partial class ArcadeFlowTests(StandInFixture fixture) : IClassFixture<StandInFixture>
 {
-    private const string Hub = "Window/dialog/OtherGames(Clone)";
+    private const string Hub = MainScreenRig.ArcadeHub;
 
     /// <summary>The demo player on the main screen of a fresh world, with two game coins.</summary>
     private MainScreenRig LoggedIn(out StandInServer server, out Role role)
@@ -84,10 +84,9 @@ public sealed partial class ArcadeFlowTests(StandInFixture fixture) : IClassFixt
         int had = coins();
 
         // The main screen's button opens the hub; the snake's card asks for a coin; paying opens the game.
-        rig.Host.Get("Window/ScenceWinowMain/itemScroll/xiaoyouxi").GetComponentInChildren<Button>()!.Click();
-        rig.Host.Step();
+        rig.OpenArcadeHub();
         var hub = rig.Host.Get(Hub).GetComponent<OtherGamesPanel>()!;
-        rig.Host.Get(Hub + "/bg/cards/TanChiShe").GetComponent<Button>()!.Click();
+        rig.PressArcadeCard("TanChiShe");
         Assert.Equal(OtherGameManager.CoinQuestion, rig.UM.dialogisOK!.Ui.titleTxt.Text);
         Confirm(rig);
         rig.RunUntil(() => SnakeGameCtrl.instance != null && rig.IsIdle, "the snake game");
@@ -118,7 +117,7 @@ public sealed partial class ArcadeFlowTests(StandInFixture fixture) : IClassFixt
         Assert.Equal(gold + Arcade.Gold(score), role.Gold);
 
         // A second coin; a score no run could reach in no time is refused, and the game stays at hand.
-        rig.Host.Get(Hub + "/bg/cards/TanChiShe").GetComponent<Button>()!.Click();
+        rig.PressArcadeCard("TanChiShe");
         Confirm(rig);
         rig.RunUntil(() => SnakeGameCtrl.instance != null && rig.IsIdle, "the second game");
         var second = SnakeGameCtrl.instance!;
@@ -195,12 +194,8 @@ public sealed partial class ArcadeFlowTests(StandInFixture fixture) : IClassFixt
     // Opens a game through the hub's coin route and gives its controller.
     private static T OpenByCoin<T>(MainScreenRig rig, string typeKey) where T : MiniGame
     {
-        if (rig.Host.Find(Hub) == null)
-        {
-            rig.Host.Get("Window/ScenceWinowMain/itemScroll/xiaoyouxi").GetComponentInChildren<Button>()!.Click();
-            rig.Host.Step();
-        }
-        rig.Host.Get(Hub + "/bg/cards/" + typeKey).GetComponent<Button>()!.Click();
+        rig.OpenArcadeHub();
+        rig.PressArcadeCard(typeKey);
         Confirm(rig);
         rig.RunUntil(() => rig.IsIdle && rig.Host.Get(Hub).GetComponent<OtherGamesPanel>()!.Manager.OpenedGame is T, "the game " + typeKey);
         return (T)rig.Host.Get(Hub).GetComponent<OtherGamesPanel>()!.Manager.OpenedGame!;

@@ -16,7 +16,7 @@ namespace Game.Tests.MiniGames;
 /// </summary>
 public sealed class BombFlowTests(StandInFixture fixture) : IClassFixture<StandInFixture>
 {
-    private const string Hub = "Window/dialog/OtherGames(Clone)";
+    private const string Hub = MainScreenRig.ArcadeHub;
 
     // Every enemy that shows and can be hurt gets a blast of the player's on its cell, as a player's bomb would.
     private static void BlastTheEnemies(BombGameCtrl game)
@@ -40,9 +40,8 @@ public sealed class BombFlowTests(StandInFixture fixture) : IClassFixture<StandI
         lock (role)
             DemoPlayers.AddItem(role, Arcade.CoinId, 1);
 
-        rig.Host.Get("Window/ScenceWinowMain/itemScroll/xiaoyouxi").GetComponentInChildren<Button>()!.Click();
-        rig.Host.Step();
-        rig.Host.Get(Hub + "/bg/cards/Bomb").GetComponent<Button>()!.Click();
+        rig.OpenArcadeHub();
+        rig.PressArcadeCard("Bomb");
         Assert.Equal(OtherGameManager.CoinQuestion, rig.UM.dialogisOK!.Ui.titleTxt.Text);
         rig.Game(0.6f);
         rig.Click("Window/dialogisOK/bg/okBt");

@@ -15,7 +15,7 @@ namespace Game.Tests.MiniGames;
 /// </summary>
 public sealed class ShooterFlowTests(StandInFixture fixture) : IClassFixture<StandInFixture>
 {
-    private const string Hub = "Window/dialog/OtherGames(Clone)";
+    private const string Hub = MainScreenRig.ArcadeHub;
 
     [Fact]
     public void A_coin_opens_the_shooter_a_scripted_run_kills_the_boss_and_dies_and_the_score_is_uploaded_once()
@@ -29,10 +29,9 @@ public sealed class ShooterFlowTests(StandInFixture fixture) : IClassFixture<Sta
             DemoPlayers.AddItem(role, Arcade.CoinId, 2);
 
         // The hub's card wears no "soon" ribbon; paying the coin opens the game.
-        rig.Host.Get("Window/ScenceWinowMain/itemScroll/xiaoyouxi").GetComponentInChildren<Button>()!.Click();
-        rig.Host.Step();
+        rig.OpenArcadeHub();
         Assert.Null(rig.Host.Find(Hub + "/bg/cards/bingQi/soon"));
-        rig.Host.Get(Hub + "/bg/cards/bingQi").GetComponent<Button>()!.Click();
+        rig.PressArcadeCard("bingQi");
         rig.Game(0.6f);
         rig.Click("Window/dialogisOK/bg/okBt");
         rig.RunUntil(() => rig.IsIdle && MonsterGameCtrl.instance != null, "the shooter");
@@ -102,7 +101,7 @@ public sealed class ShooterFlowTests(StandInFixture fixture) : IClassFixture<Sta
         Assert.Equal(gold + Arcade.Gold(int.Parse(score, System.Globalization.CultureInfo.InvariantCulture)), role.Gold);
 
         // A second run: a score beyond one boss of a second is refused and pays nothing.
-        rig.Host.Get(Hub + "/bg/cards/bingQi").GetComponent<Button>()!.Click();
+        rig.PressArcadeCard("bingQi");
         rig.Game(0.6f);
         rig.Click("Window/dialogisOK/bg/okBt");
         rig.RunUntil(() => rig.IsIdle && MonsterGameCtrl.instance != null, "the second run");
